@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Microsoft.Extensions.Logging;
 using Okey.LocalServer.Model;
 
@@ -7,7 +8,7 @@ namespace Okey.LocalServer;
 /// <summary>
 /// Runs the local server as its own process: <c>--port 9933</c> (default 9933) and
 /// <c>--zone NAME</c>. Serves the "default" room group with the room "lobby" and answers the
-/// keep-alive command; logs each request on one line; stops on Ctrl+C.
+/// keep-alive command; logs each request on one line; stops on Ctrl+C or SIGTERM.
 /// </summary>
 internal static class Program
 {
@@ -52,11 +53,14 @@ internal static class Program
         server.Zone.Extensions.Add("$CT", _ => { });
 
         var stop = new TaskCompletionSource();
-        Console.CancelKeyPress += (_, e) =>
+        void OnSignal(PosixSignalContext context)
         {
-            e.Cancel = true;
+            context.Cancel = true;
             stop.TrySetResult();
-        };
+        }
+
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
 
         server.Start();
         await stop.Task.ConfigureAwait(false);
