@@ -415,6 +415,11 @@ public sealed partial class ServerZone
 
     private void SetRoomVariablesLocked(ServerRoom room, IReadOnlyList<ServerVariable> variables)
     {
+        if (room.IsRemoved)
+        {
+            return;
+        }
+
         var changed = new List<ServerVariable>();
         foreach (var variable in variables)
         {

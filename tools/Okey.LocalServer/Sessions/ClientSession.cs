@@ -22,6 +22,7 @@ internal sealed class ClientSession : IDisposable
     private readonly ILogger _logger;
     private readonly FrameReader _frames;
     private readonly Channel<byte[]> _outbox = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
+    // never disposed: Abort may still be called (by the server stopping, or a test hook) after the session ended
     private readonly CancellationTokenSource _abort = new();
 
     public ClientSession(int id, Socket socket, ServerZone zone, int maxMessageSize, ILogger logger)
@@ -80,7 +81,6 @@ internal sealed class ClientSession : IDisposable
     {
         _stream.Dispose();
         _socket.Dispose();
-        _abort.Dispose();
     }
 
     private async Task ReadLoopAsync()
