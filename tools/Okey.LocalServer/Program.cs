@@ -1,10 +1,69 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Microsoft.Extensions.Logging;
+using Okey.LocalServer.Model;
+
 namespace Okey.LocalServer;
 
+/// <summary>
+/// Runs the local server as its own process: <c>--port 9933</c> (default 9933) and
+/// <c>--zone NAME</c>. Serves the "default" room group with the room "lobby" and answers the
+/// keep-alive command; logs each request on one line; stops on Ctrl+C or SIGTERM.
+/// </summary>
 internal static class Program
 {
-    private static int Main()
+    private static async Task<int> Main(string[] args)
     {
-        Console.WriteLine("okey local server: not built yet");
+        var port = 9933;
+        var zone = "Okey";
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--port" when i + 1 < args.Length
+                    && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var parsed)
+                    && parsed is >= 0 and <= 65535:
+                    port = parsed;
+                    i++;
+                    break;
+                case "--zone" when i + 1 < args.Length && args[i + 1].Length > 0:
+                    zone = args[++i];
+                    break;
+                default:
+                    await Console.Error.WriteLineAsync("usage: Okey.LocalServer [--port 9933] [--zone NAME]").ConfigureAwait(false);
+                    return 2;
+            }
+        }
+
+        using var loggerFactory = LoggerFactory.Create(logging => logging
+            .AddSimpleConsole(console =>
+            {
+                console.SingleLine = true;
+                console.TimestampFormat = "HH:mm:ss.fff ";
+            })
+            .SetMinimumLevel(LogLevel.Information));
+
+        await using var server = new LocalGameServer(new LocalServerOptions
+        {
+            Port = port,
+            ZoneName = zone,
+            LoggerFactory = loggerFactory,
+        });
+        server.Zone.CreateRoom(new RoomSettings { Name = "lobby", GroupId = "default", MaxUsers = 1000 });
+        server.Zone.Extensions.Add("$CT", _ => { });
+
+        var stop = new TaskCompletionSource();
+        void OnSignal(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stop.TrySetResult();
+        }
+
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+
+        server.Start();
+        await stop.Task.ConfigureAwait(false);
         return 0;
     }
 }

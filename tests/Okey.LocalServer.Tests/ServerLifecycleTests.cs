@@ -1,0 +1,146 @@
+using System.Net.Sockets;
+using Microsoft.Extensions.Logging;
+using Okey.LocalServer.Model;
+using Okey.LocalServer.Tests.Support;
+using Okey.Net.Data;
+using Okey.Net.Protocol;
+
+namespace Okey.LocalServer.Tests;
+
+public sealed class ServerLifecycleTests
+{
+    [Fact]
+    public async Task Two_servers_on_port_0_get_different_ephemeral_ports()
+    {
+        await using var first = TestServer.Start();
+        await using var second = TestServer.Start();
+
+        Assert.NotEqual(0, first.Port);
+        Assert.NotEqual(first.Port, second.Port);
+    }
+
+    [Fact]
+    public async Task Stopping_closes_every_connection_and_frees_the_port()
+    {
+        var server = TestServer.Start();
+        var port = server.Port;
+        await using var client = await RawClient.LoginAsync(server.Port, "ayse");
+        await using var idle = await RawClient.ConnectAsync(server.Port);
+        await Eventually.TrueAsync(() => server.ConnectionCount == 2);
+
+        await server.StopAsync();
+
+        Assert.True(await client.WaitForCloseAsync());
+        Assert.True(await idle.WaitForCloseAsync());
+        Assert.Equal(0, server.ConnectionCount);
+        using var probe = new TcpListener(System.Net.IPAddress.Loopback, port);
+        probe.Start();
+        probe.Stop();
+        await server.StopAsync();
+    }
+
+    [Fact]
+    public async Task A_closed_connection_leaves_the_zone()
+    {
+        await using var server = TestServer.Start();
+        var client = await RawClient.LoginAsync(server.Port, "ayse");
+
+        await client.DisposeAsync();
+
+        await Eventually.TrueAsync(() => server.Zone.Users.Count == 0 && server.ConnectionCount == 0);
+    }
+
+    [Theory]
+    [InlineData(DisconnectionReason.Idle)]
+    [InlineData(DisconnectionReason.Kick)]
+    [InlineData(DisconnectionReason.Ban)]
+    public async Task Disconnecting_a_user_sends_the_reason_before_the_socket_closes(DisconnectionReason reason)
+    {
+        await using var server = TestServer.Start();
+        await using var client = await RawClient.LoginAsync(server.Port, "ayse");
+
+        server.Disconnect(server.Zone.FindUser("ayse")!, reason);
+
+        Assert.True(await client.WaitForCloseAsync());
+        var last = client.Drain().Last();
+        Assert.Equal(ActionId.ClientDisconnection, last.Action);
+        Assert.Equal((byte)reason, last.Parameters.GetByte("dr"));
+        await Eventually.TrueAsync(() => server.Zone.Users.Count == 0);
+    }
+
+    [Fact]
+    public async Task Raw_bytes_sent_through_the_test_hook_arrive_as_they_are()
+    {
+        await using var server = TestServer.Start();
+        await using var client = await RawClient.LoginAsync(server.Port, "ayse");
+        var ping = FrameEncoder.Encode(new WireMessage(ControllerId.System, ActionId.PingPong, new SFSObject()));
+
+        server.SendRawBytes(server.Zone.FindUser("ayse")!, ping);
+
+        Assert.Equal(ping, await client.ReceiveFrameBytesAsync());
+    }
+
+    [Fact]
+    public async Task Replies_longer_than_the_threshold_are_sent_compressed()
+    {
+        await using var server = TestServer.Start(new LocalServerOptions { CompressionThreshold = 200 });
+        var big = new string('x', 1000);
+        server.Zone.Extensions.Add("big", call => call.Reply(new SFSObject().PutUtfString("text", big)));
+        server.Zone.Extensions.Add("small", call => call.Reply(new SFSObject()));
+        await using var client = await RawClient.LoginAsync(server.Port, "ayse");
+
+        await client.CallAsync("big", new SFSObject());
+        var bigFrame = await client.ReceiveFrameBytesAsync();
+        await client.CallAsync("small", new SFSObject());
+        var smallFrame = await client.ReceiveFrameBytesAsync();
+
+        Assert.Equal(FrameFlags.Binary | FrameFlags.Compressed, bigFrame[0]);
+        Assert.True(bigFrame.Length < 200);
+        var decoded = new List<SFSObject>();
+        new FrameReader().Feed(bigFrame, decoded);
+        Assert.Equal(big, decoded[0].GetSFSObject("p")!.GetSFSObject("p")!.GetUtfString("text"));
+        Assert.Equal(FrameFlags.Binary, smallFrame[0]);
+    }
+
+    [Fact]
+    public async Task Each_request_is_logged_on_one_line_with_secrets_hidden()
+    {
+        var log = new RecordingLoggerProvider();
+        await using var server = TestServer.Start(new LocalServerOptions { Users = [new ConfiguredUser("alice", "secret")] }, log);
+        await using var client = await RawClient.ConnectAsync(server.Port);
+        await client.HandshakeAsync();
+
+        await client.SendLoginAsync("alice", "secret", data: new SFSObject().PutUtfString("token", "jwt-value").PutUtfString("language", "tr"));
+
+        var requests = log.Lines.Where(l => l.Level == LogLevel.Information && l.Text.Contains("Login", StringComparison.Ordinal)).ToList();
+        var line = Assert.Single(requests).Text;
+        Assert.DoesNotContain('\n', line);
+        Assert.Contains("alice", line, StringComparison.Ordinal);
+        Assert.Contains("tr", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("jwt-value", line, StringComparison.Ordinal);
+        Assert.DoesNotContain(RawClient.Hash(client.Token + "secret"), line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task Many_clients_at_once_are_all_served()
+    {
+        await using var server = TestServer.Start();
+        var lobby = server.Zone.CreateRoom(new RoomSettings { Name = "lobby", MaxUsers = 100 });
+
+        var clients = await Task.WhenAll(Enumerable.Range(0, 20).Select(async i =>
+        {
+            var client = await RawClient.LoginAsync(server.Port, $"user{i}");
+            await client.SendAsync(ActionId.JoinRoom, new SFSObject().PutInt("i", lobby.Id).PutInt("rl", -1));
+            await client.ReceiveAsync(ActionId.JoinRoom);
+            return client;
+        }));
+
+        Assert.Equal(20, lobby.UserCount);
+        foreach (var client in clients)
+        {
+            await client.DisposeAsync();
+        }
+
+        await Eventually.TrueAsync(() => lobby.UserCount == 0);
+    }
+}

@@ -1,0 +1,191 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using Microsoft.Extensions.Logging;
+using Okey.LocalServer.Model;
+using Okey.LocalServer.Protocol;
+using Okey.LocalServer.Sessions;
+
+namespace Okey.LocalServer;
+
+/// <summary>
+/// A game server on the binary wire format, listening on 127.0.0.1. Embedded in tests it starts on
+/// port 0 and reports the ephemeral port it got; <see cref="StopAsync"/> (or disposing) closes the
+/// listener and every connection and waits for their loops to end.
+/// </summary>
+public sealed class LocalGameServer : IAsyncDisposable, IDisposable
+{
+    private readonly LocalServerOptions _options;
+    private readonly ILogger _logger;
+    private readonly ConcurrentDictionary<int, ClientSession> _sessions = new();
+    private readonly List<Task> _runs = [];
+    private readonly CancellationTokenSource _stopping = new();
+    private readonly object _lifecycle = new();
+    private TcpListener? _listener;
+    private Task _acceptLoop = Task.CompletedTask;
+    private int _lastSessionId;
+    private bool _started;
+    private bool _stopped;
+
+    public LocalGameServer(LocalServerOptions? options = null)
+    {
+        _options = options ?? new LocalServerOptions();
+        _logger = _options.LoggerFactory.CreateLogger<LocalGameServer>();
+        Zone = new ServerZone(
+            _options,
+            new FrameWriter(_options.CompressionThreshold),
+            _options.LoggerFactory.CreateLogger<ServerZone>());
+    }
+
+    public ServerZone Zone { get; }
+
+    /// <summary>The port listened on; 0 before <see cref="Start"/>.</summary>
+    public int Port { get; private set; }
+
+    /// <summary>Open client connections, logged in or not.</summary>
+    public int ConnectionCount => _sessions.Count;
+
+    /// <summary>Binds 127.0.0.1 on the configured port (0: a free one) and starts accepting; returns the port.</summary>
+    public int Start()
+    {
+        lock (_lifecycle)
+        {
+            ObjectDisposedException.ThrowIf(_stopped, this);
+            if (_started)
+            {
+                return Port;
+            }
+
+            var listener = new TcpListener(IPAddress.Loopback, _options.Port);
+            listener.Start();
+            _listener = listener;
+            Port = ((IPEndPoint)listener.LocalEndpoint).Port;
+            _started = true;
+            _acceptLoop = AcceptLoopAsync(listener);
+        }
+
+        _logger.LogInformation("Listening on 127.0.0.1:{Port}, zone {Zone}", Port, Zone.Name);
+        return Port;
+    }
+
+    /// <summary>Stops listening, closes every connection and waits until all of them are done.</summary>
+    public async Task StopAsync()
+    {
+        lock (_lifecycle)
+        {
+            if (_stopped)
+            {
+                return;
+            }
+
+            _stopped = true;
+            if (!_stopping.IsCancellationRequested)
+            {
+                _stopping.Cancel();
+            }
+
+            _listener?.Stop();
+        }
+
+        await _acceptLoop.ConfigureAwait(false);
+        foreach (var session in _sessions.Values)
+        {
+            session.Abort();
+        }
+
+        Task[] runs;
+        lock (_runs)
+        {
+            runs = [.. _runs];
+        }
+
+        await Task.WhenAll(runs).ConfigureAwait(false);
+        Zone.Shutdown();
+        _listener?.Dispose();
+        _stopping.Dispose();
+        _logger.LogInformation("Stopped");
+    }
+
+    public ValueTask DisposeAsync() => new(StopAsync());
+
+    public void Dispose() => StopAsync().GetAwaiter().GetResult();
+
+    /// <summary>Announces the reason to the user's client, then closes its connection once that is sent.</summary>
+    public void Disconnect(ServerUser user, DisconnectionReason reason)
+    {
+        ArgumentNullException.ThrowIfNull(user);
+        Zone.Disconnect(user, reason);
+    }
+
+    /// <summary>Closes the user's connection without a word.</summary>
+    public void CloseConnection(ServerUser user)
+    {
+        ArgumentNullException.ThrowIfNull(user);
+        user.Session.Abort();
+    }
+
+    /// <summary>Test hook: sends the bytes to the user's client as they are, framed or not.</summary>
+    public void SendRawBytes(ServerUser user, ReadOnlySpan<byte> bytes)
+    {
+        ArgumentNullException.ThrowIfNull(user);
+        user.Session.SendFrame(bytes.ToArray());
+    }
+
+    private async Task AcceptLoopAsync(TcpListener listener)
+    {
+        while (!_stopping.IsCancellationRequested)
+        {
+            Socket socket;
+            try
+            {
+                socket = await listener.AcceptSocketAsync(_stopping.Token).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+            catch (ObjectDisposedException)
+            {
+                return;
+            }
+            catch (SocketException error)
+            {
+                if (_stopping.IsCancellationRequested)
+                {
+                    return;
+                }
+
+                _logger.LogWarning("Accepting a connection failed: {Error}", error.SocketErrorCode);
+                continue;
+            }
+
+            var id = Interlocked.Increment(ref _lastSessionId);
+            var session = new ClientSession(id, socket, Zone, _options.MaxMessageSize, _options.LoggerFactory.CreateLogger<ClientSession>());
+            _sessions[id] = session;
+            lock (_runs)
+            {
+                _runs.RemoveAll(run => run.IsCompleted);
+                _runs.Add(RunSessionAsync(session));
+            }
+
+            if (_stopping.IsCancellationRequested)
+            {
+                session.Abort();
+            }
+        }
+    }
+
+    private async Task RunSessionAsync(ClientSession session)
+    {
+        await Task.Yield();
+        try
+        {
+            await session.RunAsync().ConfigureAwait(false);
+        }
+        finally
+        {
+            _sessions.TryRemove(session.Id, out _);
+            session.Dispose();
+        }
+    }
+}

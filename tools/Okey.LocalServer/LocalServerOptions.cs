@@ -1,0 +1,40 @@
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Okey.LocalServer;
+
+/// <summary>How a <see cref="LocalGameServer"/> is set up. The defaults suit a test or an offline run.</summary>
+public sealed class LocalServerOptions
+{
+    /// <summary>TCP port on 127.0.0.1; 0 takes a free ephemeral port.</summary>
+    public int Port { get; init; }
+
+    public string ZoneName { get; init; } = "Okey";
+
+    public bool AllowGuests { get; init; } = true;
+
+    /// <summary>Accounts with a password and a privilege id.</summary>
+    public IReadOnlyList<ConfiguredUser> Users { get; init; } = [];
+
+    /// <summary>When true, a name that is not a configured account logs in as a standard user with any password.</summary>
+    public bool AcceptUnknownUsers { get; init; } = true;
+
+    /// <summary>Room groups every user is subscribed to at login.</summary>
+    public IReadOnlyList<string> DefaultGroups { get; init; } = ["default"];
+
+    /// <summary>Payloads longer than this are sent compressed; announced in the handshake.</summary>
+    public int CompressionThreshold { get; init; } = 1024;
+
+    /// <summary>Largest frame payload accepted from a client; announced in the handshake.</summary>
+    public int MaxMessageSize { get; init; } = 64 * 1024;
+
+    /// <summary>Shortest and longest answer time of an invitation, in seconds.</summary>
+    public int MinInvitationSeconds { get; init; } = 5;
+
+    public int MaxInvitationSeconds { get; init; } = 300;
+
+    public ILoggerFactory LoggerFactory { get; init; } = NullLoggerFactory.Instance;
+
+    /// <summary>Drives invitation expiry; tests give a manual one.</summary>
+    public TimeProvider TimeProvider { get; init; } = TimeProvider.System;
+}

@@ -1,0 +1,174 @@
+using System.Net.Sockets;
+using System.Threading.Channels;
+using Microsoft.Extensions.Logging;
+using Okey.LocalServer.Model;
+using Okey.Net.Data;
+using Okey.Net.Protocol;
+
+namespace Okey.LocalServer.Sessions;
+
+/// <summary>
+/// One client connection: a read loop that reassembles frames and hands each request to the
+/// zone, and a write loop that sends queued frames in order. Malformed input drops the client;
+/// nothing a client sends can stop the server.
+/// </summary>
+internal sealed class ClientSession : IDisposable
+{
+    private const int ReadBufferSize = 16 * 1024;
+
+    private readonly Socket _socket;
+    private readonly NetworkStream _stream;
+    private readonly ServerZone _zone;
+    private readonly ILogger _logger;
+    private readonly FrameReader _frames;
+    private readonly Channel<byte[]> _outbox = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
+    // never disposed: Abort may still be called (by the server stopping, or a test hook) after the session ended
+    private readonly CancellationTokenSource _abort = new();
+
+    public ClientSession(int id, Socket socket, ServerZone zone, int maxMessageSize, ILogger logger)
+    {
+        Id = id;
+        _socket = socket;
+        _socket.NoDelay = true;
+        _stream = new NetworkStream(socket, ownsSocket: false);
+        _zone = zone;
+        _logger = logger;
+        _frames = new FrameReader(maxMessageSize);
+        RemoteEndPoint = socket.RemoteEndPoint?.ToString() ?? "?";
+    }
+
+    public int Id { get; }
+
+    public string RemoteEndPoint { get; }
+
+    /// <summary>Session token given in the handshake; null before it.</summary>
+    public string? Token { get; set; }
+
+    /// <summary>The logged-in user; null before login and after logout.</summary>
+    public ServerUser? User { get; set; }
+
+    /// <summary>Queues a complete frame; dropped silently once the session is closing.</summary>
+    public void SendFrame(byte[] frame) => _outbox.Writer.TryWrite(frame);
+
+    /// <summary>Sends what is queued, then closes the connection.</summary>
+    public void Close() => _outbox.Writer.TryComplete();
+
+    /// <summary>Closes the connection at once; queued frames are not sent.</summary>
+    public void Abort()
+    {
+        _outbox.Writer.TryComplete();
+        if (!_abort.IsCancellationRequested)
+        {
+            _abort.Cancel();
+        }
+    }
+
+    /// <summary>Runs both loops until the connection ends, then takes the user out of the zone.</summary>
+    public async Task RunAsync()
+    {
+        _logger.LogInformation("#{Session} connected from {Remote}", Id, RemoteEndPoint);
+        var reading = ReadLoopAsync();
+        var writing = WriteLoopAsync();
+        await Task.WhenAny(reading, writing).ConfigureAwait(false);
+        Abort();
+        CloseSocket();
+        await Task.WhenAll(reading, writing).ConfigureAwait(false);
+        _zone.Disconnected(this);
+        _logger.LogInformation("#{Session} closed", Id);
+    }
+
+    public void Dispose()
+    {
+        _stream.Dispose();
+        _socket.Dispose();
+    }
+
+    private async Task ReadLoopAsync()
+    {
+        var buffer = new byte[ReadBufferSize];
+        var messages = new List<SFSObject>();
+        try
+        {
+            while (!_abort.IsCancellationRequested)
+            {
+                var read = await _stream.ReadAsync(buffer, _abort.Token).ConfigureAwait(false);
+                if (read == 0)
+                {
+                    _frames.Complete();
+                    return;
+                }
+
+                messages.Clear();
+                _frames.Feed(buffer.AsSpan(0, read), messages);
+                foreach (var message in messages)
+                {
+                    if (_abort.IsCancellationRequested)
+                    {
+                        return;
+                    }
+
+                    _zone.Process(this, WireMessage.FromSFSObject(message));
+                }
+            }
+        }
+        catch (WireFormatException error)
+        {
+            _logger.LogWarning("#{Session} dropped: malformed frame ({Error}: {Message})", Id, error.Error, error.Message);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        catch (IOException)
+        {
+        }
+        catch (ObjectDisposedException)
+        {
+        }
+        catch (SocketException)
+        {
+        }
+#pragma warning disable CA1031 // whatever a client sends, only its own connection may end because of it
+        catch (Exception error)
+#pragma warning restore CA1031
+        {
+            _logger.LogError(error, "#{Session} dropped: its request could not be handled", Id);
+        }
+    }
+
+    private async Task WriteLoopAsync()
+    {
+        try
+        {
+            await foreach (var frame in _outbox.Reader.ReadAllAsync(_abort.Token).ConfigureAwait(false))
+            {
+                await _stream.WriteAsync(frame, _abort.Token).ConfigureAwait(false);
+            }
+
+            // Close() was called and everything queued is sent: end the connection gracefully.
+            _socket.Shutdown(SocketShutdown.Both);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        catch (IOException)
+        {
+        }
+        catch (ObjectDisposedException)
+        {
+        }
+        catch (SocketException)
+        {
+        }
+    }
+
+    private void CloseSocket()
+    {
+        try
+        {
+            _socket.Close();
+        }
+        catch (SocketException)
+        {
+        }
+    }
+}
