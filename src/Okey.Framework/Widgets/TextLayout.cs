@@ -100,6 +100,7 @@ public sealed class TextLayout
             var runSize = run.Style.Size ?? size;
             var font = Variant(settings.Font, run.Style);
             var color = ColorOf(run.Style, settings.Color);
+            var ownColor = run.Style.Color is not null;
             switch (run.Kind)
             {
                 case RichTextRunKind.LineBreak:
@@ -119,11 +120,11 @@ public sealed class TextLayout
                     }
 
                     var spriteLineHeight = measurer.LineHeight(font, runSize);
-                    _items.Add(new TextLayoutItem(TextLayoutItemKind.Sprite, run.Start, 0, font, runSize, color, new Vector2(line.X, (spriteLineHeight - runSize) * 0.5f), spriteWidth, runSize, sprite));
+                    _items.Add(new TextLayoutItem(TextLayoutItemKind.Sprite, run.Start, 0, font, runSize, color, new Vector2(line.X, (spriteLineHeight - runSize) * 0.5f), spriteWidth, runSize, sprite, ownColor));
                     line.Add(spriteWidth, spriteWidth, spriteLineHeight);
                     break;
                 default:
-                    PlaceText(document.TextOf(run), run.Start, font, runSize, color, settings.Wrap, measurer, box.X, ref line);
+                    PlaceText(document.TextOf(run), run.Start, font, runSize, color, ownColor, settings.Wrap, measurer, box.X, ref line);
                     break;
             }
         }
@@ -134,13 +135,13 @@ public sealed class TextLayout
         }
     }
 
-    private void PlaceText(ReadOnlySpan<char> text, int offset, Font font, float size, Color color, bool wrap, ITextMeasurer measurer, float maxWidth, ref LineBuilder line)
+    private void PlaceText(ReadOnlySpan<char> text, int offset, Font font, float size, Color color, bool ownColor, bool wrap, ITextMeasurer measurer, float maxWidth, ref LineBuilder line)
     {
         var lineHeight = measurer.LineHeight(font, size);
         if (!wrap)
         {
             var width = measurer.MeasureWidth(text, font, size);
-            AddText(offset, text.Length, font, size, color, width, lineHeight, ref line);
+            AddText(offset, text.Length, font, size, color, ownColor, width, lineHeight, ref line);
             line.Add(width, width, lineHeight);
             return;
         }
@@ -175,7 +176,7 @@ public sealed class TextLayout
                 }
 
                 var pieceWidth = measurer.MeasureWidth(text.Slice(i, fit), font, size);
-                AddText(offset + i, fit, font, size, color, pieceWidth, lineHeight, ref line);
+                AddText(offset + i, fit, font, size, color, ownColor, pieceWidth, lineHeight, ref line);
                 line.Add(pieceWidth, pieceWidth, lineHeight);
                 HasBrokenWords = true;
                 i += fit;
@@ -188,14 +189,14 @@ public sealed class TextLayout
             }
 
             var tokenWidth = tokenEnd > wordEnd ? measurer.MeasureWidth(text[i..tokenEnd], font, size) : wordWidth;
-            AddText(offset + i, tokenEnd - i, font, size, color, tokenWidth, lineHeight, ref line);
+            AddText(offset + i, tokenEnd - i, font, size, color, ownColor, tokenWidth, lineHeight, ref line);
             line.Add(tokenWidth, wordWidth, lineHeight);
             i = tokenEnd;
         }
     }
 
     /// <summary>Adds characters to the line, joining them to the previous piece when it continues it.</summary>
-    private void AddText(int start, int length, Font font, float size, Color color, float width, float lineHeight, ref LineBuilder line)
+    private void AddText(int start, int length, Font font, float size, Color color, bool ownColor, float width, float lineHeight, ref LineBuilder line)
     {
         if (length == 0)
         {
@@ -212,7 +213,7 @@ public sealed class TextLayout
             }
         }
 
-        _items.Add(new TextLayoutItem(TextLayoutItemKind.Text, start, length, font, size, color, new Vector2(line.X, 0f), width, lineHeight));
+        _items.Add(new TextLayoutItem(TextLayoutItemKind.Text, start, length, font, size, color, new Vector2(line.X, 0f), width, lineHeight, null, ownColor));
     }
 
     private void EndLine(ref LineBuilder line)
@@ -284,6 +285,7 @@ public sealed class TextLayout
         var styleFont = LastFont(line, settings.Font);
         var styleSize = LastSize(line);
         var styleColor = count > 0 ? _items[line.FirstItem + count - 1].Color : settings.Color;
+        var styleOwnColor = count > 0 && _items[line.FirstItem + count - 1].HasOwnColor;
         var document = _document!.Text;
         while (count > 0)
         {
@@ -323,7 +325,7 @@ public sealed class TextLayout
         if (ellipsis)
         {
             var lineHeight = measurer.LineHeight(styleFont, styleSize);
-            _items.Insert(line.FirstItem + count, new TextLayoutItem(TextLayoutItemKind.Ellipsis, 0, 0, styleFont, styleSize, styleColor, new Vector2(lineWidth, 0f), ellipsisWidth, lineHeight));
+            _items.Insert(line.FirstItem + count, new TextLayoutItem(TextLayoutItemKind.Ellipsis, 0, 0, styleFont, styleSize, styleColor, new Vector2(lineWidth, 0f), ellipsisWidth, lineHeight, null, styleOwnColor));
             ShiftLinesAfter(index, 1);
             count++;
             lineWidth += ellipsisWidth;
