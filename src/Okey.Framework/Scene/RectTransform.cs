@@ -412,8 +412,14 @@ public sealed class RectTransform
         }
     }
 
-    internal void SetSizeDrivenByFitter(Vector2 sizeDelta)
+    /// <summary>Sets the size delta so that the rectangle gets the given width and / or height.</summary>
+    internal void SetSizeDrivenByFitter(float? width, float? height)
     {
+        var parentSize = _node.Parent?.RectTransform._rect.Size ?? Vector2.Zero;
+        var span = (_anchorMax - _anchorMin) * parentSize;
+        var sizeDelta = new Vector2(
+            width is { } w ? w - span.X : _sizeDelta.X,
+            height is { } h ? h - span.Y : _sizeDelta.Y);
         if (_sizeDelta != sizeDelta)
         {
             _sizeDelta = sizeDelta;
