@@ -1,0 +1,10 @@
+namespace Okey.Framework.Drawing;
+
+public enum DrawCallKind
+{
+    Quad,
+    Triangle,
+    Text,
+    PushClip,
+    PopClip,
+}

@@ -1,0 +1,9 @@
+namespace Okey.Framework.Drawing;
+
+[Flags]
+public enum FontStyle
+{
+    Normal = 0,
+    Bold = 1,
+    Italic = 2,
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Okey.Framework.Drawing;
+
+/// <summary>
+/// A part of a texture that is drawn as one picture: its source rectangle in texture pixels
+/// (origin top left), nine-slice borders in pixels and how many pixels make one canvas unit.
+/// </summary>
+public sealed class Sprite
+{
+    public Sprite(ITexture texture, Rect? source = null, SpriteBorder border = default, float pixelsPerUnit = 100f, string name = "")
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        Texture = texture;
+        Source = source ?? new Rect(0f, 0f, texture.Width, texture.Height);
+        Border = border;
+        PixelsPerUnit = pixelsPerUnit > 0f ? pixelsPerUnit : 100f;
+        Name = name;
+    }
+
+    public ITexture Texture { get; }
+
+    public Rect Source { get; }
+
+    public SpriteBorder Border { get; }
+
+    public float PixelsPerUnit { get; }
+
+    public string Name { get; }
+
+    /// <summary>Size of the source in canvas units at the reference 100 pixels per unit.</summary>
+    public Vector2 NativeSize => Source.Size * (100f / PixelsPerUnit);
+
+    public bool HasBorder => Border.Left > 0f || Border.Right > 0f || Border.Top > 0f || Border.Bottom > 0f;
+
+    public override string ToString() => Name;
+}

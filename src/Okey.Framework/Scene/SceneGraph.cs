@@ -1,0 +1,341 @@
+using System.Numerics;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+using Okey.Framework.Drawing;
+using Okey.Framework.Time;
+
+namespace Okey.Framework.Scene;
+
+/// <summary>
+/// The retained scene: a <see cref="Root"/> node whose subtree is updated, laid out and drawn
+/// once per frame. Canvases go under the root (directly or deeper). The per-frame entry points
+/// are <see cref="Update"/>, <see cref="Layout"/>, <see cref="Draw"/> and <see cref="EndOfFrame"/>;
+/// <see cref="AttachTo"/> plugs them into a <see cref="FrameLoop"/>.
+/// </summary>
+public sealed class SceneGraph
+{
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Node> _pendingDestroy = [];
+    private readonly ILogger _logger;
+    private Vector2 _screenSize;
+    private bool _layoutRequested = true;
+    private DrawContext? _drawContext;
+    private Action? _updateStep;
+    private Action? _layoutStep;
+    private Action? _drawStep;
+    private Action? _endOfFrameStep;
+
+    public SceneGraph(IClock clock, ITextMeasurer textMeasurer, Vector2 screenSize, ILogger<SceneGraph>? logger = null)
+    {
+        ArgumentNullException.ThrowIfNull(clock);
+        ArgumentNullException.ThrowIfNull(textMeasurer);
+        Clock = clock;
+        TextMeasurer = textMeasurer;
+        _logger = logger ?? (ILogger)NullLogger.Instance;
+        Root = new Node("Root");
+        Root.RectTransform.Pivot = Vector2.Zero;
+        Root.AttachToScene(this);
+        ScreenSize = screenSize;
+    }
+
+    public IClock Clock { get; }
+
+    public ITextMeasurer TextMeasurer { get; }
+
+    public Node Root { get; }
+
+    /// <summary>The window's size in pixels; root canvases fill it.</summary>
+    public Vector2 ScreenSize
+    {
+        get => _screenSize;
+        set
+        {
+            if (_screenSize == value)
+            {
+                return;
+            }
+
+            _screenSize = value;
+            Root.RectTransform.SizeDelta = value;
+        }
+    }
+
+    /// <summary>
+    /// The canvases drawn on their own, in draw order (lowest sorting order first), as of the last
+    /// <see cref="RefreshCanvasOrder"/>; hit tests walk it backwards.
+    /// </summary>
+    public IReadOnlyList<Canvas> CanvasesInDrawOrder => _canvases;
+
+    public int PendingDestroyCount => _pendingDestroy.Count;
+
+    /// <summary>Places <paramref name="node"/> as the last child of the root, keeping its local layout.</summary>
+    public Node Add(Node node) => Root.AddChild(node);
+
+    /// <summary>Runs <c>Start</c> (once) and <c>Update</c> of every enabled component on an active node, depth first.</summary>
+    public void Update() => UpdateNode(Root);
+
+    /// <summary>Resolves every rectangle and layout group that changed since the last layout.</summary>
+    public void Layout()
+    {
+        if (!_layoutRequested)
+        {
+            return;
+        }
+
+        _layoutRequested = false;
+        ResolveNode(Root);
+    }
+
+    /// <summary>Lays out what changed, then draws every canvas in draw order through <paramref name="renderer"/>.</summary>
+    public void Draw(IRenderer renderer)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        Layout();
+        RefreshCanvasOrder();
+        var context = _drawContext ??= new DrawContext(renderer, TextMeasurer);
+        context.Renderer = renderer;
+        renderer.BeginFrame(_screenSize);
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            var parent = canvas.Node.Parent;
+            var alpha = parent is null ? 1f : CanvasGroup.EffectiveAlpha(parent);
+            DrawNode(context, canvas.Node, alpha, canvas.CurrentScaleFactor, hasClip: false, default);
+        }
+
+        renderer.EndFrame();
+    }
+
+    /// <summary>Destroys the nodes whose destruction was asked for during the frame.</summary>
+    public void EndOfFrame()
+    {
+        for (var i = 0; i < _pendingDestroy.Count; i++)
+        {
+            _pendingDestroy[i].DestroyImmediate();
+        }
+
+        _pendingDestroy.Clear();
+    }
+
+    /// <summary>Adds the scene's update, layout, draw and end-of-frame steps to <paramref name="loop"/>.</summary>
+    public void AttachTo(FrameLoop loop, IRenderer renderer)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        ArgumentNullException.ThrowIfNull(renderer);
+        DetachFrom(loop);
+        _updateStep = Update;
+        _layoutStep = Layout;
+        _drawStep = () => Draw(renderer);
+        _endOfFrameStep = EndOfFrame;
+        loop.Add(FramePhase.Update, _updateStep);
+        loop.Add(FramePhase.Layout, _layoutStep);
+        loop.Add(FramePhase.Draw, _drawStep);
+        loop.Add(FramePhase.EndOfFrame, _endOfFrameStep);
+    }
+
+    public void DetachFrom(FrameLoop loop)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        if (_updateStep is null)
+        {
+            return;
+        }
+
+        loop.Remove(FramePhase.Update, _updateStep);
+        loop.Remove(FramePhase.Layout, _layoutStep!);
+        loop.Remove(FramePhase.Draw, _drawStep!);
+        loop.Remove(FramePhase.EndOfFrame, _endOfFrameStep!);
+        _updateStep = null;
+    }
+
+    /// <summary>Collects the root canvases and the nested ones that override sorting, in draw order.</summary>
+    public void RefreshCanvasOrder()
+    {
+        _canvases.Clear();
+        CollectCanvases(Root, insideCanvas: false);
+
+        // stable insertion sort: equal sorting orders keep their tree order
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var item = _canvases[i];
+            var j = i - 1;
+            while (j >= 0 && _canvases[j].SortingOrder > item.SortingOrder)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+
+            _canvases[j + 1] = item;
+        }
+    }
+
+    internal void RequestLayout() => _layoutRequested = true;
+
+    internal void QueueDestroy(Node node) => _pendingDestroy.Add(node);
+
+    private static bool IsSeparateCanvas(Node node, bool insideCanvas) =>
+        node.Canvas is { Enabled: true } canvas && (!insideCanvas || canvas.OverrideSorting);
+
+    private void CollectCanvases(Node node, bool insideCanvas)
+    {
+        if (IsSeparateCanvas(node, insideCanvas))
+        {
+            _canvases.Add(node.Canvas!);
+        }
+
+        var inside = insideCanvas || node.Canvas is { Enabled: true };
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].ActiveSelf)
+            {
+                CollectCanvases(children[i], inside);
+            }
+        }
+    }
+
+    private void UpdateNode(Node node)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.Enabled || component.IsDestroyed || !node.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            try
+            {
+                if (!component.HasStarted)
+                {
+                    component.RunStart();
+                }
+
+                if (component.Enabled && !component.IsDestroyed)
+                {
+                    component.RunUpdate();
+                }
+            }
+#pragma warning disable CA1031 // one faulty component must not stop the others
+            catch (Exception ex)
+#pragma warning restore CA1031
+            {
+                _logger.LogError(ex, "Update of {Component} on {Node} failed", component.GetType().Name, node.Name);
+            }
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            UpdateNode(children[i]);
+        }
+    }
+
+    private void ResolveNode(Node node)
+    {
+        node.RectTransform.Resolve();
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].ActiveSelf)
+            {
+                ResolveNode(children[i]);
+            }
+        }
+    }
+
+    private void DrawNode(DrawContext context, Node node, float alpha, float scaleFactor, bool hasClip, Rect clip)
+    {
+        var components = node.Components;
+        Mask? mask = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup { Enabled: true } group:
+                    alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+                    break;
+                case Mask { Enabled: true } m:
+                    mask = m;
+                    break;
+            }
+        }
+
+        if (alpha <= 0f)
+        {
+            return;
+        }
+
+        var transform = node.RectTransform;
+        ref readonly var drawTransform = ref transform.DrawTransform;
+        var size = transform.Rect.Size;
+        var bounds = default(Rect);
+        var boundsKnown = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic { Enabled: true, IsDestroyed: false } graphic)
+            {
+                continue;
+            }
+
+            if (hasClip)
+            {
+                if (!boundsKnown)
+                {
+                    bounds = ScreenTransform.Bounds(drawTransform, new Rect(Vector2.Zero, size));
+                    boundsKnown = true;
+                }
+
+                if (!bounds.Overlaps(clip))
+                {
+                    continue;
+                }
+            }
+
+            context.Set(drawTransform, size, alpha, scaleFactor);
+            try
+            {
+                graphic.Draw(context);
+            }
+#pragma warning disable CA1031 // one faulty graphic must not blank the frame
+            catch (Exception ex)
+#pragma warning restore CA1031
+            {
+                _logger.LogError(ex, "Drawing {Graphic} on {Node} failed", graphic.GetType().Name, node.Name);
+            }
+        }
+
+        if (mask is not null)
+        {
+            if (!boundsKnown)
+            {
+                bounds = ScreenTransform.Bounds(drawTransform, new Rect(Vector2.Zero, size));
+            }
+
+            clip = hasClip ? bounds.Intersect(clip) : bounds;
+            hasClip = true;
+            context.Renderer.PushClip(clip);
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.ActiveSelf && !(child.Canvas is { Enabled: true, OverrideSorting: true }))
+            {
+                DrawNode(context, child, alpha, scaleFactor, hasClip, clip);
+            }
+        }
+
+        if (mask is not null)
+        {
+            context.Renderer.PopClip();
+        }
+    }
+}
