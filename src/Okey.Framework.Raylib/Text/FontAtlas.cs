@@ -46,6 +46,8 @@ internal sealed class FontAtlas : IDisposable
 
         Rectangle* recs = null;
         _image = GenImageFontAtlas(glyphs, &recs, count, pixelHeight, Padding, 0);
+        AtlasWidth = _image.Width;
+        AtlasHeight = _image.Height;
 
         _sources = new Rectangle[count];
         _offsets = new Vector2[count];
@@ -70,9 +72,13 @@ internal sealed class FontAtlas : IDisposable
     /// <summary>Glyphs with a non-empty place in the atlas.</summary>
     public int DrawnGlyphCount { get; }
 
-    public int AtlasWidth => _image.Width;
+    public int AtlasWidth { get; }
 
-    public int AtlasHeight => _image.Height;
+    public int AtlasHeight { get; }
+
+    public int TextureWidth => AtlasWidth;
+
+    public int TextureHeight => AtlasHeight;
 
     /// <summary>How much the atlas pixels are scaled so that its em is exactly <see cref="EmSize"/>.</summary>
     private float Scale { get; }

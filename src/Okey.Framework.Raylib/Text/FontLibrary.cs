@@ -1,4 +1,5 @@
 using System.Text;
+using Okey.Framework.Drawing;
 
 namespace Okey.Framework.Raylib.Text;
 
@@ -8,7 +9,7 @@ namespace Okey.Framework.Raylib.Text;
 /// it stays sharp. Sizes are em sizes in pixels; measuring uses the same glyph advances drawing
 /// does, so a measured width is the drawn width.
 /// </summary>
-public sealed class FontLibrary : IDisposable
+public sealed class FontLibrary : ITextMeasurer, IDisposable
 {
     public const string RegularFile = "DejaVuSans.ttf";
     public const string BoldFile = "DejaVuSans-Bold.ttf";
@@ -25,10 +26,10 @@ public sealed class FontLibrary : IDisposable
     public FontLibrary(byte[] regular, byte[]? bold = null, byte[]? italic = null, byte[]? boldItalic = null)
     {
         ArgumentNullException.ThrowIfNull(regular);
-        Set(FontStyle.Regular, regular);
+        Set(FontStyle.Normal, regular);
         Set(FontStyle.Bold, bold ?? regular);
         Set(FontStyle.Italic, italic ?? regular);
-        Set(FontStyle.BoldItalic, boldItalic ?? bold ?? regular);
+        Set(FontStyle.Bold | FontStyle.Italic, boldItalic ?? bold ?? regular);
     }
 
     /// <summary>Metrics of the regular face, which set line heights for all faces.</summary>
@@ -46,6 +47,15 @@ public sealed class FontLibrary : IDisposable
         var regular = Read(RegularFile) ?? throw new FileNotFoundException("The regular font face is missing.", Path.Combine(folder, RegularFile));
         return new FontLibrary(regular, Read(BoldFile), Read(ItalicFile), Read(BoldItalicFile));
     }
+
+    /// <summary>Width of one line in a font of the family (every family name maps to the shipped one).</summary>
+    public float MeasureWidth(ReadOnlySpan<char> text, Font font, float size)
+    {
+        ArgumentNullException.ThrowIfNull(font);
+        return MeasureWidth(text, font.Style, size);
+    }
+
+    public float LineHeight(Font font, float size) => LineHeight(size);
 
     /// <summary>Distance between the baselines of two lines.</summary>
     public float LineHeight(float size)
@@ -90,7 +100,7 @@ public sealed class FontLibrary : IDisposable
             }
         }
 
-        var face = (int)style is >= 0 and < 4 ? (int)style : 0;
+        var face = (int)(style & (FontStyle.Bold | FontStyle.Italic));
         var atlas = _atlases[face, rung];
         if (atlas is null)
         {

@@ -1,3 +1,4 @@
+using Okey.Framework.Drawing;
 using Okey.Framework.Raylib.Text;
 
 namespace Okey.Framework.Raylib.Tests.Text;
@@ -40,7 +41,7 @@ public sealed class FontLibraryTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Hoş geldin! Çift, ğüşıöç İĞÜŞÖÇ ₺ •", FontStyle.Regular)]
+    [InlineData("Hoş geldin! Çift, ğüşıöç İĞÜŞÖÇ ₺ •", FontStyle.Normal)]
     [InlineData("İĞÜŞÖÇ", FontStyle.Bold)]
     [InlineData("101 Okey", FontStyle.Italic)]
     public void Width_is_the_sum_of_the_character_widths(string text, FontStyle style)
@@ -63,9 +64,9 @@ public sealed class FontLibraryTests : IDisposable
     public void Width_grows_with_the_size_in_proportion(float size)
     {
         const string text = "Çift ğüşıöç İĞÜŞÖÇ";
-        var atSixteen = _fonts.MeasureWidth(text, FontStyle.Regular, 16f);
+        var atSixteen = _fonts.MeasureWidth(text, FontStyle.Normal, 16f);
 
-        var width = _fonts.MeasureWidth(text, FontStyle.Regular, size);
+        var width = _fonts.MeasureWidth(text, FontStyle.Normal, size);
 
         Assert.InRange(width / atSixteen, size / 16f * 0.95f, size / 16f * 1.05f);
     }
@@ -73,7 +74,7 @@ public sealed class FontLibraryTests : IDisposable
     [Fact]
     public void Widths_follow_the_real_glyph_shapes()
     {
-        float W(string s, FontStyle style = FontStyle.Regular) => _fonts.MeasureWidth(s, style, 32f);
+        float W(string s, FontStyle style = FontStyle.Normal) => _fonts.MeasureWidth(s, style, 32f);
 
         Assert.True(W("ııııı") < W("iiiii") * 1.01f);
         Assert.True(W("mmmmm") > W("ııııı") * 2f);
@@ -85,8 +86,8 @@ public sealed class FontLibraryTests : IDisposable
     [Fact]
     public void Character_outside_the_set_measures_as_the_fallback_and_surrogate_pairs_as_one()
     {
-        Assert.Equal(_fonts.MeasureWidth("?", FontStyle.Regular, 20f), _fonts.MeasureWidth("中", FontStyle.Regular, 20f), 3);
-        Assert.Equal(_fonts.MeasureWidth("?", FontStyle.Regular, 20f), _fonts.MeasureWidth("😀", FontStyle.Regular, 20f), 3);
+        Assert.Equal(_fonts.MeasureWidth("?", FontStyle.Normal, 20f), _fonts.MeasureWidth("中", FontStyle.Normal, 20f), 3);
+        Assert.Equal(_fonts.MeasureWidth("?", FontStyle.Normal, 20f), _fonts.MeasureWidth("😀", FontStyle.Normal, 20f), 3);
     }
 
     [Theory]
@@ -96,13 +97,13 @@ public sealed class FontLibraryTests : IDisposable
     [InlineData("abc", float.NaN)]
     public void Nothing_to_draw_measures_zero(string text, float size)
     {
-        Assert.Equal(0f, _fonts.MeasureWidth(text, FontStyle.Regular, size));
+        Assert.Equal(0f, _fonts.MeasureWidth(text, FontStyle.Normal, size));
     }
 
     [Fact]
     public void Atlas_bakes_ink_for_every_visible_glyph()
     {
-        var atlas = _fonts.AtlasFor(FontStyle.Regular, 24f, out var scale);
+        var atlas = _fonts.AtlasFor(FontStyle.Normal, 24f, out var scale);
 
         Assert.Equal(1f, scale, 3);
         Assert.True(atlas.AtlasWidth > 0 && atlas.AtlasHeight > 0);
