@@ -1,0 +1,118 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Okey.Framework.Injection;
+
+/// <summary>
+/// How to build and inject one type: a compiled constructor, compiled setters for its injected
+/// members (base class members first, each class in declaration order) and its post-construct
+/// hooks. Made once per type and cached, so building an object costs no reflection.
+/// </summary>
+internal sealed class TypeInjector
+{
+    private const BindingFlags Members =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static readonly ConcurrentDictionary<Type, TypeInjector> Cache = new();
+
+    private readonly Func<object>? _create;
+
+    private TypeInjector(Type type)
+    {
+        Type = type;
+        _create = MakeCreator(type);
+        var points = new List<InjectionPoint>();
+        var hooks = new List<Action<object>>();
+        var chain = new Stack<Type>();
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            chain.Push(t);
+        }
+
+        foreach (var t in chain)
+        {
+            foreach (var member in t.GetMembers(Members).OrderBy(m => m.MetadataToken))
+            {
+                if (member.IsDefined(typeof(InjectAttribute), inherit: false))
+                {
+                    points.Add(MakePoint(type, member));
+                }
+                else if (member is MethodInfo method && method.IsDefined(typeof(PostConstructAttribute), inherit: false))
+                {
+                    hooks.Add(MakeHook(method));
+                }
+            }
+        }
+
+        Points = [.. points];
+        PostConstructs = [.. hooks];
+    }
+
+    public Type Type { get; }
+
+    public InjectionPoint[] Points { get; }
+
+    public Action<object>[] PostConstructs { get; }
+
+    public static TypeInjector For(Type type) => Cache.GetOrAdd(type, static t => new TypeInjector(t));
+
+    public object Create() => _create is null
+        ? throw new InjectionException($"{Type.Name} cannot be built: it needs a concrete class with a constructor without parameters.")
+        : _create();
+
+    private static Func<object>? MakeCreator(Type type)
+    {
+        if (type.IsAbstract || type.IsInterface || type.ContainsGenericParameters)
+        {
+            return null;
+        }
+
+        var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (ctor is null)
+        {
+            return null;
+        }
+
+        var body = Expression.Convert(Expression.New(ctor), typeof(object));
+        return Expression.Lambda<Func<object>>(body).Compile();
+    }
+
+    private static InjectionPoint MakePoint(Type owner, MemberInfo member)
+    {
+        var target = Expression.Parameter(typeof(object), "target");
+        var value = Expression.Parameter(typeof(object), "value");
+        var declaring = member.DeclaringType!;
+        Type memberType;
+        Expression access;
+        switch (member)
+        {
+            case PropertyInfo property when property.SetMethod is not null:
+                memberType = property.PropertyType;
+                access = Expression.Property(Expression.Convert(target, declaring), property);
+                break;
+            case FieldInfo field when !field.IsInitOnly:
+                memberType = field.FieldType;
+                access = Expression.Field(Expression.Convert(target, declaring), field);
+                break;
+            default:
+                throw new InjectionException($"{owner.Name}.{member.Name} is marked for injection but cannot be set.");
+        }
+
+        var assign = Expression.Assign(access, Expression.Convert(value, memberType));
+        var setter = Expression.Lambda<Action<object, object?>>(assign, target, value).Compile();
+        return new InjectionPoint(memberType, member.Name, setter);
+    }
+
+    private static Action<object> MakeHook(MethodInfo method)
+    {
+        if (method.GetParameters().Length != 0)
+        {
+            throw new InjectionException($"{method.DeclaringType!.Name}.{method.Name} is a post-construct hook and must take no parameters.");
+        }
+
+        var target = Expression.Parameter(typeof(object), "target");
+        var call = Expression.Call(Expression.Convert(target, method.DeclaringType!), method);
+        return Expression.Lambda<Action<object>>(call, target).Compile();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Okey.Framework.Promises;
+
+public enum PromiseState
+{
+    Pending,
+    Resolved,
+    Failed,
+}
