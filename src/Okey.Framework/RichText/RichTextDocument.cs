@@ -26,6 +26,9 @@ public sealed class RichTextDocument
     /// <summary>Parses <paramref name="source"/> into this document (see <see cref="RichTextParser"/>).</summary>
     public void Parse(string? source) => RichTextParser.ParseInto(source ?? string.Empty, this);
 
+    /// <summary>Takes <paramref name="source"/> as plain text: tags stay text, new-lines still break.</summary>
+    public void SetPlain(string? source) => RichTextParser.ParsePlainInto(source ?? string.Empty, this);
+
     internal void Reset(string source)
     {
         Source = source;

@@ -60,6 +60,29 @@ public static class RichTextParser
         state.Flush();
     }
 
+    /// <summary>Fills <paramref name="document"/> with <paramref name="source"/> as it is: no tags, only line breaks.</summary>
+    internal static void ParsePlainInto(string source, RichTextDocument document)
+    {
+        document.Reset(source);
+        var state = new State(document);
+        foreach (var c in source)
+        {
+            switch (c)
+            {
+                case '\n':
+                    state.LineBreak();
+                    break;
+                case '\r':
+                    break;
+                default:
+                    state.Append(c);
+                    break;
+            }
+        }
+
+        state.Flush();
+    }
+
     private static bool TryEntity(string source, int at, out char decoded, out int length)
     {
         var rest = source.AsSpan(at);
