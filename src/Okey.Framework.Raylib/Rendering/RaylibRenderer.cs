@@ -99,14 +99,19 @@ public sealed class RaylibRenderer : IRenderer
         var tc = Normalize(texture, uvC);
         var tint = color.ToRaylib();
 
-        Rlgl.CheckRenderBatchLimit(3);
+        // raylib batches one primitive kind at a time and drops a texture bound across a change of
+        // kind, so triangles go in as quads whose last corner repeats
+        Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
         Rlgl.TexCoord2f(ta.X, ta.Y);
         Rlgl.Vertex2f(sa.X, sa.Y);
         Rlgl.TexCoord2f(tb.X, tb.Y);
         Rlgl.Vertex2f(sb.X, sb.Y);
+        Rlgl.TexCoord2f(tc.X, tc.Y);
+        Rlgl.Vertex2f(sc.X, sc.Y);
         Rlgl.TexCoord2f(tc.X, tc.Y);
         Rlgl.Vertex2f(sc.X, sc.Y);
         Rlgl.End();

@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging;
 using Okey.Framework.Drawing;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using Image = Raylib_cs.Image;
 
 namespace Okey.Framework.Raylib.Rendering;
 
