@@ -1,0 +1,176 @@
+using System.Numerics;
+using Okey.Framework.Audio;
+using Okey.Framework.Drawing;
+using Okey.Framework.Input;
+using Okey.Framework.Scene;
+using Okey.Framework.Widgets;
+
+namespace Okey.Desktop.TestScene;
+
+/// <summary>
+/// What the executable shows until the system's own screens exist: Turkish text with an inline
+/// sprite, nine-slice buttons, fill bars and a table tilted in perspective with stones on it.
+/// </summary>
+internal static class StartScene
+{
+    public const string Greeting = "Hoş geldin! Çift, ğüşıöç İĞÜŞÖÇ ₺ •";
+
+    public static readonly Color Background = Color.FromBytes(18, 28, 48);
+
+    private static readonly Color Gold = Color.FromBytes(255, 213, 74);
+
+    private static readonly (string Number, Color Color)[] Stones =
+    [
+        ("1", Color.FromBytes(200, 30, 40)),
+        ("7", Color.FromBytes(20, 20, 24)),
+        ("10", Color.FromBytes(30, 80, 200)),
+        ("12", Color.FromBytes(220, 150, 0)),
+        ("13", Color.FromBytes(200, 30, 40)),
+        ("5", Color.FromBytes(30, 80, 200)),
+    ];
+
+    /// <summary>Builds the scene under a new root canvas at the 1280×720 reference resolution.</summary>
+    public static Node Build(SceneGraph scene, TestSceneArt art, IAudioSource? clickSource, AudioClip? click)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(art);
+
+        var root = scene.Add(new Node("StartScene"));
+        var canvas = root.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(1280f, 720f);
+        canvas.MatchWidthOrHeight = 0.5f;
+        canvas.FieldOfView = 40f;
+
+        var background = Stretch(root, "Background").AddComponent<Image>();
+        background.Color = Background;
+
+        var title = Place(root, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(1200f, 64f)).AddComponent<Text>();
+        title.Value = Greeting;
+        title.FontSize = 46f;
+        title.Alignment = TextAlignment.Center;
+        title.Color = Color.White;
+
+        var sprites = new InlineSpriteSheet();
+        sprites.Add(new InlineSprite("coin", art.Coin));
+        var rich = Place(root, "Rich", new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(1200f, 48f)).AddComponent<Text>();
+        rich.Value = $"<b>Kalın</b>, <i>eğik</i>, <color=#FFD54A>sarı</color> ve <sprite=0> 1.250 ₺ <size=24>küçük</size>";
+        rich.Sprites = sprites;
+        rich.FontSize = 32f;
+        rich.Alignment = TextAlignment.Center;
+        rich.Color = Color.FromBytes(220, 228, 240);
+
+        var play = AddButton(root, art, "Play", "Masaya Otur", new Vector2(-400f, 90f), new Vector2(340f, 88f), 34f);
+        AddButton(root, art, "Settings", "Ayarlar", new Vector2(-400f, -20f), new Vector2(200f, 64f), 26f);
+        if (clickSource is not null && click is not null)
+        {
+            play.AddComponent(new ClickSound(clickSource, click));
+        }
+
+        AddTimerBar(root, new Vector2(-400f, -110f));
+
+        var radial = Place(root, "Countdown", new Vector2(0.5f, 0.5f), new Vector2(-400f, -210f), new Vector2(96f, 96f)).AddComponent<Image>();
+        radial.Sprite = art.Coin;
+        radial.Type = ImageType.Filled;
+        radial.FillMethod = FillMethod.Radial360;
+        radial.FillOrigin = FillOrigin.Top;
+        radial.FillAmount = 0.7f;
+
+        AddTable(root, art, new Vector2(200f, -90f));
+        return root;
+    }
+
+    private static Node AddButton(Node parent, TestSceneArt art, string name, string label, Vector2 position, Vector2 size, float fontSize)
+    {
+        var node = Place(parent, name, new Vector2(0.5f, 0.5f), position, size);
+        var face = node.AddComponent<Image>();
+        face.Sprite = art.Button;
+        face.Type = ImageType.Sliced;
+
+        var text = Stretch(node, "Label").AddComponent<Text>();
+        text.Value = label;
+        text.FontSize = fontSize;
+        text.Font = new Font("Default", FontStyle.Bold);
+        text.Alignment = TextAlignment.Center;
+        text.Color = Color.White;
+        text.RaycastTarget = false;
+        return node;
+    }
+
+    private static void AddTimerBar(Node parent, Vector2 position)
+    {
+        var frame = Place(parent, "TimerBar", new Vector2(0.5f, 0.5f), position, new Vector2(340f, 26f)).AddComponent<Image>();
+        frame.Color = Color.FromBytes(8, 12, 22);
+        var fill = Stretch(frame.Node, "Fill", inset: 4f).AddComponent<Image>();
+        fill.Color = Gold;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = FillOrigin.Left;
+        fill.FillAmount = 0.65f;
+    }
+
+    private static void AddTable(Node parent, TestSceneArt art, Vector2 position)
+    {
+        var table = Place(parent, "Table", new Vector2(0.5f, 0.5f), position, new Vector2(700f, 360f));
+        table.RectTransform.LocalEulerAngles = new Vector3(40f, 0f, 0f);
+        var felt = table.AddComponent<Image>();
+        felt.Sprite = art.Felt;
+
+        const float stoneWidth = 72f;
+        const float gap = 14f;
+        var start = -((Stones.Length * stoneWidth) + ((Stones.Length - 1) * gap)) / 2f + (stoneWidth / 2f);
+        for (var i = 0; i < Stones.Length; i++)
+        {
+            var (number, color) = Stones[i];
+            var stone = Place(table, "Stone" + number, new Vector2(0.5f, 0.5f), new Vector2(start + (i * (stoneWidth + gap)), 10f), new Vector2(stoneWidth, 96f));
+            stone.AddComponent<Image>().Sprite = art.Stone;
+            var text = Place(stone, "Number", new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(stoneWidth, 44f)).AddComponent<Text>();
+            text.Value = number;
+            text.FontSize = 38f;
+            text.Font = new Font("Default", FontStyle.Bold);
+            text.Alignment = TextAlignment.Center;
+            text.Color = color;
+        }
+
+        var caption = Place(table, "Caption", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(600f, 40f)).AddComponent<Text>();
+        caption.Value = "Açılmış per: 10 • 11 • 12 • 13";
+        caption.FontSize = 28f;
+        caption.Alignment = TextAlignment.Center;
+        caption.Color = Color.FromBytes(235, 245, 235);
+    }
+
+    /// <summary>A child placed by one anchor point (pivot at its centre, or at its top for top anchors).</summary>
+    private static Node Place(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var node = parent.AddChild(new Node(name));
+        var rt = node.RectTransform;
+        rt.AnchorMin = anchor;
+        rt.AnchorMax = anchor;
+        rt.Pivot = new Vector2(0.5f, anchor.Y >= 1f ? 1f : anchor.Y <= 0f ? 0f : 0.5f);
+        rt.AnchoredPosition = position;
+        rt.SizeDelta = size;
+        return node;
+    }
+
+    /// <summary>A child that fills its parent, less <paramref name="inset"/> on every side.</summary>
+    private static Node Stretch(Node parent, string name, float inset = 0f)
+    {
+        var node = parent.AddChild(new Node(name));
+        var rt = node.RectTransform;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.OffsetMin = new Vector2(inset, inset);
+        rt.OffsetMax = new Vector2(-inset, -inset);
+        return node;
+    }
+
+    /// <summary>Plays the click sound when its node is clicked.</summary>
+    private sealed class ClickSound(IAudioSource source, AudioClip clip) : Component, IPointerClickHandler
+    {
+        public bool OnPointerClick(PointerEvent pointer)
+        {
+            source.PlayOneShot(clip);
+            return true;
+        }
+    }
+}

@@ -1,0 +1,129 @@
+using Microsoft.Extensions.Logging;
+using Okey.Desktop.TestScene;
+using Okey.Framework.Input;
+using Okey.Framework.Raylib;
+using Okey.Framework.Raylib.Audio;
+using Okey.Framework.Raylib.Input;
+using Okey.Framework.Raylib.Rendering;
+using Okey.Framework.Raylib.Text;
+using Okey.Framework.Scene;
+using Okey.Framework.Time;
+
+namespace Okey.Desktop;
+
+/// <summary>Runs the system in the native window: one frame of the frame loop per shown frame.</summary>
+internal static class WindowHost
+{
+    public static int Run(DesktopOptions options, ILoggerFactory logs)
+    {
+        var logger = logs.CreateLogger("Okey.Desktop");
+        RaylibWindow window;
+        try
+        {
+            window = new RaylibWindow(new RaylibWindowOptions { Title = "Okey 101" });
+        }
+        catch (InvalidOperationException ex)
+        {
+            logger.LogError("{Reason}", ex.Message);
+            return 1;
+        }
+
+        // everything on the GPU or in the mixer is freed before the window closes
+        using (window)
+        {
+            FontLibrary fonts;
+            try
+            {
+                fonts = FontLibrary.LoadFolder(AssetPaths.Fonts);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                logger.LogError("The shipped font could not be loaded from {Folder}: {Reason}", AssetPaths.Fonts, ex.Message);
+                return 1;
+            }
+
+            using (fonts)
+            using (var audio = RaylibAudioDevice.Open(logs.CreateLogger("Okey.Audio")))
+            {
+                return RunLoop(options, logs, logger, window, fonts, audio);
+            }
+        }
+    }
+
+    private static int RunLoop(
+        DesktopOptions options,
+        ILoggerFactory logs,
+        ILogger logger,
+        RaylibWindow window,
+        FontLibrary fonts,
+        Framework.Audio.IAudioDevice audio)
+    {
+        var clock = new FrameClock();
+        var loop = new FrameLoop(clock, logs.CreateLogger<FrameLoop>());
+        var scene = new SceneGraph(clock, fonts, window.Size, logs.CreateLogger<SceneGraph>());
+        var renderer = new RaylibRenderer(fonts);
+        var snapshot = new InputSnapshot();
+        var poller = new RaylibInputPoller(snapshot);
+        var input = new InputSystem(scene, clock, new RaylibClipboard());
+        var textures = new RaylibTextureFactory(logger);
+
+        using var art = TestSceneArt.Create((image, name) => textures.FromPixels(image.Width, image.Height, image.Rgba, name));
+        var clickSource = audio.CreateSource();
+        var click = audio.CreateClip("Click", StartSceneSounds.Click());
+        StartScene.Build(scene, art, clickSource, click);
+
+        var limit = options.FrameLimit;
+        var frame = 0;
+        var screenshotFailed = false;
+
+        loop.Add(FramePhase.Input, () =>
+        {
+            scene.ScreenSize = window.Size;
+            poller.Poll();
+            input.Process(snapshot);
+        });
+        loop.Add(FramePhase.Update, () => audio.Update(clock.UnscaledDeltaTime));
+        loop.Add(FramePhase.Draw, () => window.BeginDraw(StartScene.Background));
+        scene.AttachTo(loop, renderer);
+        loop.Add(FramePhase.Draw, () =>
+        {
+            if (options.ScreenshotPath is { } path && frame + 1 == limit)
+            {
+                screenshotFailed = !WriteScreenshot(window, path, logger);
+            }
+
+            window.EndDraw();
+        });
+
+        while (!window.CloseRequested && (limit is null || frame < limit))
+        {
+            loop.RunFrame(window.FrameTime);
+            frame++;
+        }
+
+        return screenshotFailed ? 1 : 0;
+    }
+
+    private static bool WriteScreenshot(RaylibWindow window, string path, ILogger logger)
+    {
+        var png = window.CaptureDrawnPng();
+        if (png is null)
+        {
+            logger.LogError("The frame could not be captured");
+            return false;
+        }
+
+        try
+        {
+            var full = Path.GetFullPath(path);
+            File.WriteAllBytes(full, png);
+            logger.LogInformation("Screenshot written to {Path} ({Bytes} bytes)", full, png.Length);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            logger.LogError("The screenshot could not be written to {Path}: {Reason}", path, ex.Message);
+            return false;
+        }
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Okey.Framework.Raylib.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Color = Okey.Framework.Drawing.Color;
+
+namespace Okey.Framework.Raylib;
+
+/// <summary>
+/// The one native window: opening and closing it, its size, the frame time, and the frame's
+/// drawing bracket. Escape does not close it (it is the back key); closing is the window's
+/// close button. Only one can be open at a time.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    private bool _open;
+
+    public RaylibWindow(RaylibWindowOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.Msaa4xHint;
+        if (options.Resizable)
+        {
+            flags |= ConfigFlags.ResizableWindow;
+        }
+
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (no display or no OpenGL).");
+        }
+
+        _open = true;
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(options.MinWidth, options.MinHeight);
+        SetTargetFPS(options.TargetFps);
+    }
+
+    /// <summary>The drawable size in pixels.</summary>
+    public Vector2 Size => new(GetScreenWidth(), GetScreenHeight());
+
+    /// <summary>The player asked to close the window.</summary>
+    public bool CloseRequested => WindowShouldClose();
+
+    /// <summary>Seconds the last frame took.</summary>
+    public float FrameTime => GetFrameTime();
+
+    /// <summary>Between <see cref="BeginDraw"/> and <see cref="EndDraw"/>.</summary>
+    public bool IsDrawing { get; private set; }
+
+    /// <summary>Starts the frame's drawing on a cleared screen.</summary>
+    public void BeginDraw(Color clear)
+    {
+        BeginDrawing();
+        ClearBackground(clear.ToRaylib());
+        IsDrawing = true;
+    }
+
+    /// <summary>Shows the frame, then waits for the frame rate and polls the devices for the next frame.</summary>
+    public void EndDraw()
+    {
+        if (!IsDrawing)
+        {
+            return;
+        }
+
+        IsDrawing = false;
+        EndDrawing();
+    }
+
+    /// <summary>PNG bytes of what has been drawn so far this frame; call it before <see cref="EndDraw"/>.</summary>
+    public byte[]? CaptureDrawnPng()
+    {
+        if (!IsDrawing)
+        {
+            return null;
+        }
+
+        var image = LoadImageFromScreen();
+        try
+        {
+            return PngEncoding.Encode(image);
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_open)
+        {
+            _open = false;
+            CloseWindow();
+        }
+    }
+}

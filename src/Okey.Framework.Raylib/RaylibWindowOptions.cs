@@ -1,0 +1,20 @@
+namespace Okey.Framework.Raylib;
+
+/// <summary>How the window opens: landscape 1280×720 at 60 frames a second by default.</summary>
+public sealed record RaylibWindowOptions
+{
+    public string Title { get; init; } = "Okey";
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public int TargetFps { get; init; } = 60;
+
+    public bool Resizable { get; init; } = true;
+
+    /// <summary>Smallest size the player can drag the window to.</summary>
+    public int MinWidth { get; init; } = 640;
+
+    public int MinHeight { get; init; } = 360;
+}

@@ -1,0 +1,88 @@
+using Microsoft.Extensions.Logging;
+using Okey.Framework.Drawing;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Image = Raylib_cs.Image;
+
+namespace Okey.Framework.Raylib.Rendering;
+
+/// <summary>Uploads pictures to the GPU: PNG or JPEG files, or pixels made in code.</summary>
+public sealed class RaylibTextureFactory : ITextureFactory
+{
+    private readonly ILogger _logger;
+
+    public RaylibTextureFactory(ILogger logger) => _logger = logger;
+
+    public ITexture? FromImageBytes(ReadOnlySpan<byte> encoded) => Load(encoded, "picture");
+
+    /// <summary>A texture from encoded bytes, named for logs and debugging; null when they are no PNG or JPEG.</summary>
+    public unsafe RaylibTexture? Load(ReadOnlySpan<byte> encoded, string name)
+    {
+        if (!PngEncoding.TryDetectType(encoded, out var fileType))
+        {
+            _logger.LogWarning("Picture {Name} is neither PNG nor JPEG", name);
+            return null;
+        }
+
+        var typeText = PngEncoding.AllocUtf8(fileType);
+        Image image;
+        try
+        {
+            fixed (byte* data = encoded)
+            {
+                image = LoadImageFromMemory((sbyte*)typeText, data, encoded.Length);
+            }
+        }
+        finally
+        {
+            System.Runtime.InteropServices.Marshal.FreeCoTaskMem(typeText);
+        }
+
+        if (!IsImageValid(image))
+        {
+            _logger.LogWarning("Picture {Name} could not be decoded", name);
+            return null;
+        }
+
+        try
+        {
+            return Upload(image, name);
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    /// <summary>A texture from RGBA pixels, 4 bytes each, rows top first.</summary>
+    public unsafe RaylibTexture FromPixels(int width, int height, ReadOnlySpan<byte> rgba, string name)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        if (rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"{width}x{height} RGBA pixels need {width * height * 4} bytes, not {rgba.Length}.", nameof(rgba));
+        }
+
+        fixed (byte* data = rgba)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            return Upload(image, name);
+        }
+    }
+
+    private static RaylibTexture Upload(Image image, string name)
+    {
+        var texture = LoadTextureFromImage(image);
+        SetTextureFilter(texture, TextureFilter.Bilinear);
+        SetTextureWrap(texture, TextureWrap.Clamp);
+        return new RaylibTexture(texture, name);
+    }
+}

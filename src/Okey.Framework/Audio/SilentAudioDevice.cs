@@ -1,0 +1,67 @@
+namespace Okey.Framework.Audio;
+
+/// <summary>
+/// The audio device when there is no sound output (headless runs, machines without a sound card):
+/// every call works and sources keep their playing state, but nothing is heard.
+/// </summary>
+public sealed class SilentAudioDevice : IAudioDevice
+{
+    private readonly List<HeadlessAudioSource> _sources = [];
+    private readonly Action<AudioPlayback>? _onPlay;
+    private float _masterVolume = 1f;
+
+    public SilentAudioDevice()
+    {
+    }
+
+    internal SilentAudioDevice(Action<AudioPlayback> onPlay) => _onPlay = onPlay;
+
+    public bool IsAvailable => false;
+
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set => _masterVolume = AudioVolume.Clamp(value);
+    }
+
+    public AudioClip CreateClip(string name, PcmSound sound)
+    {
+        ArgumentNullException.ThrowIfNull(sound);
+        return new HeadlessAudioClip(name, sound.Duration);
+    }
+
+    public AudioClip? LoadClip(string name, ReadOnlySpan<byte> encoded, string fileExtension) =>
+        encoded.IsEmpty ? null : new HeadlessAudioClip(name, 0f);
+
+    public IAudioSource CreateSource()
+    {
+        var source = new HeadlessAudioSource(this);
+        _sources.Add(source);
+        return source;
+    }
+
+    public void Update(float deltaSeconds)
+    {
+        if (!(deltaSeconds > 0f))
+        {
+            return;
+        }
+
+        for (var i = 0; i < _sources.Count; i++)
+        {
+            _sources[i].Advance(deltaSeconds);
+        }
+    }
+
+    public void Dispose()
+    {
+        for (var i = _sources.Count - 1; i >= 0; i--)
+        {
+            _sources[i].Dispose();
+        }
+    }
+
+    internal void Report(AudioPlayback playback) => _onPlay?.Invoke(playback);
+
+    internal void Forget(HeadlessAudioSource source) => _sources.Remove(source);
+}
