@@ -261,6 +261,9 @@ public sealed partial class SFSClient : IDisposable
 
     internal void Enqueue(Inbound item) => _inbox.Enqueue(item);
 
+    /// <summary>Items waiting for the next drain (for tests).</summary>
+    internal int PendingCount => _inbox.Count;
+
     [LoggerMessage("{Message}")]
     private static partial void LogLine(ILogger logger, LogLevel level, string message);
 
