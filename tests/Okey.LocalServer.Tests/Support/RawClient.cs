@@ -114,8 +114,10 @@ public sealed class RawClient : IAsyncDisposable
     public Task<WireMessage> ReceiveExtensionAsync() => ReceiveAsync(ActionId.CallExtension, ControllerId.Extension);
 
     /// <summary>
-    /// Proves that nothing of this action arrives before the server has answered a ping sent now
-    /// (the server handles one connection's requests in order).
+    /// Everything that arrives before the answer to a ping sent now. The server handles one
+    /// connection's requests in order, so this proves what this connection's earlier requests
+    /// caused; for what another connection's request causes, let that connection pass its own
+    /// ping first.
     /// </summary>
     public async Task<List<WireMessage>> ReceiveUntilPongAsync()
     {
