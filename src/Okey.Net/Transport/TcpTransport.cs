@@ -1,0 +1,187 @@
+using System.Collections.Concurrent;
+using System.Net.Sockets;
+
+namespace Okey.Net.Transport;
+
+/// <summary>TCP link: one thread connects and reads, one thread writes queued frames.</summary>
+public sealed class TcpTransport : ITransport
+{
+    private const int ReceiveBufferSize = 16 * 1024;
+
+    private readonly string _host;
+    private readonly int _port;
+    private readonly bool _noDelay;
+    private readonly int _connectTimeoutMs;
+    private readonly BlockingCollection<byte[]> _outgoing = [];
+    private readonly CancellationTokenSource _closing = new();
+    private Socket? _socket;
+    private int _closed;
+
+    public TcpTransport(string host, int port, bool noDelay, int connectTimeoutMs = 10_000)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(host);
+        _host = host;
+        _port = port;
+        _noDelay = noDelay;
+        _connectTimeoutMs = connectTimeoutMs;
+    }
+
+    public string ConnectionMode => "socket";
+
+    public void Connect(ITransportListener listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        var thread = new Thread(() => Run(listener)) { IsBackground = true, Name = "Okey.Net TCP reader" };
+        thread.Start();
+    }
+
+    public void Send(byte[] frame)
+    {
+        if (Volatile.Read(ref _closed) == 0)
+        {
+            try
+            {
+                _outgoing.Add(frame);
+            }
+            catch (InvalidOperationException)
+            {
+                // closed while adding: the frame is dropped with the link
+            }
+        }
+    }
+
+    public void Close()
+    {
+        if (Interlocked.Exchange(ref _closed, 1) != 0)
+        {
+            return;
+        }
+
+        _outgoing.CompleteAdding();
+        _closing.Cancel();
+        var socket = _socket;
+        if (socket is not null)
+        {
+            try
+            {
+                socket.Shutdown(SocketShutdown.Both);
+            }
+            catch (SocketException)
+            {
+                // already reset by the peer
+            }
+            catch (ObjectDisposedException)
+            {
+                // already closed
+            }
+
+            socket.Dispose();
+        }
+    }
+
+    public void Dispose()
+    {
+        Close();
+        _closing.Dispose();
+        _outgoing.Dispose();
+    }
+
+    private bool IsClosed => Volatile.Read(ref _closed) != 0;
+
+    private void Run(ITransportListener listener)
+    {
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = _noDelay };
+        _socket = socket;
+        try
+        {
+            using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_closing.Token);
+            timeout.CancelAfter(_connectTimeoutMs);
+            socket.ConnectAsync(_host, _port, timeout.Token).AsTask().GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is SocketException or OperationCanceledException or ObjectDisposedException)
+        {
+            socket.Dispose();
+            if (!IsClosed)
+            {
+                listener.OnConnectFailed(e is OperationCanceledException
+                    ? $"connecting to {_host}:{_port} timed out"
+                    : $"connecting to {_host}:{_port} failed: {e.Message}");
+            }
+
+            return;
+        }
+
+        if (IsClosed)
+        {
+            socket.Dispose();
+            return;
+        }
+
+        var writer = new Thread(() => WriteLoop(socket, listener)) { IsBackground = true, Name = "Okey.Net TCP writer" };
+        writer.Start();
+        listener.OnConnected();
+        ReadLoop(socket, listener);
+    }
+
+    private void ReadLoop(Socket socket, ITransportListener listener)
+    {
+        var buffer = new byte[ReceiveBufferSize];
+        string detail;
+        try
+        {
+            while (true)
+            {
+                var read = socket.Receive(buffer);
+                if (read == 0)
+                {
+                    detail = "the server closed the connection";
+                    break;
+                }
+
+                listener.OnData(buffer.AsSpan(0, read));
+                if (IsClosed)
+                {
+                    return;
+                }
+            }
+        }
+        catch (SocketException e)
+        {
+            detail = $"socket error: {e.SocketErrorCode}";
+        }
+        catch (ObjectDisposedException)
+        {
+            detail = "socket closed";
+        }
+
+        if (Interlocked.Exchange(ref _closed, 1) == 0)
+        {
+            _outgoing.CompleteAdding();
+            socket.Dispose();
+            listener.OnClosed(detail);
+        }
+    }
+
+    private void WriteLoop(Socket socket, ITransportListener listener)
+    {
+        try
+        {
+            foreach (var frame in _outgoing.GetConsumingEnumerable())
+            {
+                var sent = 0;
+                while (sent < frame.Length)
+                {
+                    sent += socket.Send(frame, sent, frame.Length - sent, SocketFlags.None);
+                }
+            }
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            if (Interlocked.Exchange(ref _closed, 1) == 0)
+            {
+                socket.Dispose();
+                listener.OnClosed($"sending failed: {e.Message}");
+            }
+        }
+    }
+}
