@@ -103,6 +103,7 @@ public sealed class MessageTests
         await using var player = await RawClient.LoginAsync(server.Port, "player");
 
         await staff.SendAsync(ActionId.GenericMessage, Message(type, "Bakım 5 dakika sonra").PutInt("rm", 3));
+        await staff.ReceiveUntilPongAsync();
 
         var messages = (await player.ReceiveUntilPongAsync()).Where(m => m.Action == ActionId.GenericMessage).ToList();
         Assert.Equal(delivered ? 1 : 0, messages.Count);
@@ -140,6 +141,7 @@ public sealed class MessageTests
         foreach (var name in new[] { "target", "roommate", "subscriber" })
         {
             await clients[name].SendAsync(ActionId.SubscribeRoomGroup, new SFSObject().PutUtfString("g", "salon"));
+            await clients[name].ReceiveAsync(ActionId.SubscribeRoomGroup);
         }
 
         server.Zone.JoinRoom(server.Zone.FindUser("target")!, room);
@@ -159,11 +161,13 @@ public sealed class MessageTests
         }
 
         await clients["admin"].SendAsync(ActionId.GenericMessage, request);
+        var seenByAdmin = await clients["admin"].ReceiveUntilPongAsync();
 
         var reached = new List<string>();
         foreach (var (name, client) in clients)
         {
-            if ((await client.ReceiveUntilPongAsync()).Any(m => m.Action == ActionId.GenericMessage))
+            var seen = name == "admin" ? seenByAdmin : await client.ReceiveUntilPongAsync();
+            if (seen.Any(m => m.Action == ActionId.GenericMessage))
             {
                 reached.Add(name);
             }

@@ -4,6 +4,7 @@ using Okey.LocalServer.Model;
 using Okey.LocalServer.Tests.Support;
 using Okey.Net.Data;
 using Okey.Net.Protocol;
+using Okey.Net.Requests;
 
 namespace Okey.LocalServer.Tests;
 
@@ -118,7 +119,7 @@ public sealed class ServerLifecycleTests
         Assert.Contains("alice", line, StringComparison.Ordinal);
         Assert.Contains("tr", line, StringComparison.Ordinal);
         Assert.DoesNotContain("jwt-value", line, StringComparison.Ordinal);
-        Assert.DoesNotContain(RawClient.Hash(client.Token + "secret"), line, StringComparison.Ordinal);
+        Assert.DoesNotContain(LoginRequest.HashPassword(client.Token, "secret"), line, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Net.Sockets;
 using Okey.Net.Data;
 using Okey.Net.Protocol;
+using Okey.Net.Requests;
 
 namespace Okey.LocalServer.Tests.Support;
 
@@ -68,7 +69,7 @@ public sealed class RawClient : IAsyncDisposable
         var parameters = new SFSObject()
             .PutUtfString("zn", zone)
             .PutUtfString("un", name)
-            .PutUtfString("pw", password.Length == 0 ? "" : Hash(Token + password));
+            .PutUtfString("pw", LoginRequest.HashPassword(Token, password));
         if (data is not null)
         {
             parameters.PutSFSObject("p", data);
@@ -114,8 +115,10 @@ public sealed class RawClient : IAsyncDisposable
     public Task<WireMessage> ReceiveExtensionAsync() => ReceiveAsync(ActionId.CallExtension, ControllerId.Extension);
 
     /// <summary>
-    /// Proves that nothing of this action arrives before the server has answered a ping sent now
-    /// (the server handles one connection's requests in order).
+    /// Everything that arrives before the answer to a ping sent now. The server handles one
+    /// connection's requests in order, so this proves what this connection's earlier requests
+    /// caused; for what another connection's request causes, let that connection pass its own
+    /// ping first.
     /// </summary>
     public async Task<List<WireMessage>> ReceiveUntilPongAsync()
     {
@@ -171,13 +174,6 @@ public sealed class RawClient : IAsyncDisposable
     {
         _tcp.Dispose();
         return ValueTask.CompletedTask;
-    }
-
-    public static string Hash(string text)
-    {
-#pragma warning disable CA5351 // the login hash of the wire format
-        return Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(System.Text.Encoding.UTF8.GetBytes(text)));
-#pragma warning restore CA5351
     }
 
     /// <summary>Reads exactly one frame, undecoded; only valid when nothing else is pending.</summary>
