@@ -11,8 +11,26 @@ public sealed class Image : Graphic, ILayoutElement
 {
     private const float FullTurn = 360f;
     private float _fillAmount = 1f;
+    private Sprite? _sprite;
 
-    public Sprite? Sprite { get; set; }
+    /// <summary>The picture; none draws a plain rectangle of <see cref="Graphic.Color"/>.</summary>
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (_sprite == value)
+            {
+                return;
+            }
+
+            _sprite = value;
+            if (Node is not null)
+            {
+                RectTransform.MarkLayoutDirty();
+            }
+        }
+    }
 
     public ImageType Type { get; set; }
 

@@ -53,15 +53,6 @@ public abstract class Component
 
     internal bool IsEnableNotified { get; private set; }
 
-    /// <summary>Removes this component from its node at once.</summary>
-    public void Destroy()
-    {
-        if (!IsDestroyed && Node is not null)
-        {
-            Node.RemoveComponent(this);
-        }
-    }
-
     internal void Attach(Node node) => Node = node;
 
     internal void RunAwake()

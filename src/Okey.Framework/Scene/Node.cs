@@ -75,7 +75,7 @@ public sealed class Node
 
     /// <summary>
     /// Moves this node to the end of <paramref name="parent"/>'s children (or out of every parent
-    /// when null). With <paramref name="worldPositionStays"/> the pivot keeps its place on screen
+    /// when null); under its present parent it stays where it is. With <paramref name="worldPositionStays"/> the pivot keeps its place on screen
     /// (the anchored position and depth are recomputed); otherwise the local layout is kept.
     /// </summary>
     public void SetParent(Node? parent, bool worldPositionStays = true)
@@ -95,11 +95,6 @@ public sealed class Node
 
         if (parent == Parent)
         {
-            if (parent is not null)
-            {
-                SetAsLastSibling();
-            }
-
             return;
         }
 

@@ -86,7 +86,7 @@ public sealed class RectTransform
         set
         {
             var offset = value - OffsetMin;
-            _sizeDelta -= offset;
+            SizeDelta = _sizeDelta - offset;
             AnchoredPosition += offset * (Vector2.One - _pivot);
         }
     }
@@ -98,7 +98,7 @@ public sealed class RectTransform
         set
         {
             var offset = value - OffsetMax;
-            _sizeDelta += offset;
+            SizeDelta = _sizeDelta + offset;
             AnchoredPosition += offset * _pivot;
         }
     }
@@ -412,8 +412,14 @@ public sealed class RectTransform
         }
     }
 
-    internal void SetSizeDrivenByFitter(Vector2 sizeDelta)
+    /// <summary>Sets the size delta so that the rectangle gets the given width and / or height.</summary>
+    internal void SetSizeDrivenByFitter(float? width, float? height)
     {
+        var parentSize = _node.Parent?.RectTransform._rect.Size ?? Vector2.Zero;
+        var span = (_anchorMax - _anchorMin) * parentSize;
+        var sizeDelta = new Vector2(
+            width is { } w ? w - span.X : _sizeDelta.X,
+            height is { } h ? h - span.Y : _sizeDelta.Y);
         if (_sizeDelta != sizeDelta)
         {
             _sizeDelta = sizeDelta;

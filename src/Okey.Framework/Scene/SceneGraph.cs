@@ -2,6 +2,7 @@ using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using Okey.Framework.Drawing;
+using Okey.Framework.Mediation;
 using Okey.Framework.Time;
 
 namespace Okey.Framework.Scene;
@@ -37,6 +38,9 @@ public sealed class SceneGraph
         Root.AttachToScene(this);
         ScreenSize = screenSize;
     }
+
+    /// <summary>Raised when a view first starts; the context attaches its mediator then.</summary>
+    public event Action<IView>? ViewStarted;
 
     public IClock Clock { get; }
 
@@ -170,6 +174,8 @@ public sealed class SceneGraph
     }
 
     internal void RequestLayout() => _layoutRequested = true;
+
+    internal void OnViewStarted(IView view) => ViewStarted?.Invoke(view);
 
     internal void QueueDestroy(Node node) => _pendingDestroy.Add(node);
 

@@ -46,4 +46,36 @@ public sealed class RectTransformLayoutTests
         Assert.Equal(expectedW, bounds.Width, Tolerance);
         Assert.Equal(expectedH, bounds.Height, Tolerance);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void Offsets_set_the_corners_from_the_anchors_whatever_the_pivot(float pivot)
+    {
+        var fixture = new SceneFixture();
+        var node = fixture.Add("Panel", anchorMin: Vector2.Zero, anchorMax: Vector2.One, pivot: new Vector2(pivot, pivot), size: Vector2.Zero);
+        var rt = node.RectTransform;
+        _ = rt.Rect;
+
+        rt.OffsetMin = new Vector2(10f, 20f);
+        rt.OffsetMax = new Vector2(-30f, -40f);
+
+        Assert.Equal(new Vector2(10f, 20f), rt.OffsetMin);
+        Assert.Equal(new Vector2(-30f, -40f), rt.OffsetMax);
+        Assert.Equal(new Rect(10f, 40f, 1240f, 660f), rt.WorldBounds);
+    }
+
+    [Fact]
+    public void A_stretched_child_follows_its_parent_when_the_parent_is_resized()
+    {
+        var fixture = new SceneFixture();
+        var parent = fixture.Add("Parent", size: new Vector2(200f, 100f));
+        var child = fixture.Add("Child", parent, anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: new Vector2(-10f, -10f));
+        Assert.Equal(new Vector2(190f, 90f), child.RectTransform.Size);
+
+        parent.RectTransform.SizeDelta = new Vector2(400f, 50f);
+
+        Assert.Equal(new Vector2(390f, 40f), child.RectTransform.Size);
+    }
 }

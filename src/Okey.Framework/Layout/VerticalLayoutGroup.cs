@@ -1,0 +1,7 @@
+namespace Okey.Framework.Layout;
+
+/// <summary>Places children top to bottom.</summary>
+public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    protected override int MainAxis => 1;
+}
