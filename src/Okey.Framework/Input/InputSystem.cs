@@ -121,6 +121,7 @@ public sealed class InputSystem
 
         var hit = HitTest(position);
         Prepare(position, delta, hit);
+        _event.IsShiftDown = input.IsShiftDown;
         UpdateHover(hit);
 
         if (input.WasButtonPressed(PointerButton.Left))

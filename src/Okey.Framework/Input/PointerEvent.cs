@@ -38,6 +38,9 @@ public sealed class PointerEvent
     /// <summary>Clicks on the same node in quick succession: 1 for a single click, 2 for a double click.</summary>
     public int ClickCount { get; internal set; }
 
+    /// <summary>A Shift key is held (for selecting up to the pointer).</summary>
+    public bool IsShiftDown { get; internal set; }
+
     /// <summary>The input system sending the event, for handlers that take focus or read the clipboard.</summary>
     public InputSystem Input { get; internal set; } = null!;
 }

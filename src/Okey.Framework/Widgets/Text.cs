@@ -1,5 +1,6 @@
 using System.Numerics;
 using Okey.Framework.Drawing;
+using Okey.Framework.Layout;
 using Okey.Framework.RichText;
 
 namespace Okey.Framework.Widgets;
@@ -11,10 +12,14 @@ namespace Okey.Framework.Widgets;
 /// playing on the scene clock. The text is parsed only when it changes and laid out only when
 /// it, a setting or the rectangle's size changes; an unchanged text only issues its draw calls.
 /// </summary>
-public sealed class Text : Graphic
+public sealed class Text : Graphic, ILayoutElement
 {
     private readonly RichTextDocument _document = new();
     private readonly TextLayout _layout = new();
+    private readonly TextLayout _probe = new();
+    private float _preferredWidth = -1f;
+    private float _preferredHeight = -1f;
+    private float _preferredHeightWidth = float.NaN;
     private string _value = string.Empty;
     private Font _font = Font.Default;
     private float _fontSize = 24f;
@@ -43,7 +48,7 @@ public sealed class Text : Graphic
             {
                 _value = value;
                 _parseDirty = true;
-                _layoutDirty = true;
+                Invalidate();
             }
         }
     }
@@ -108,7 +113,7 @@ public sealed class Text : Graphic
             {
                 _richText = value;
                 _parseDirty = true;
-                _layoutDirty = true;
+                Invalidate();
             }
         }
     }
@@ -129,7 +134,7 @@ public sealed class Text : Graphic
             if (!ReferenceEquals(_sprites, value))
             {
                 _sprites = value;
-                _layoutDirty = true;
+                Invalidate();
             }
         }
     }
@@ -164,9 +169,38 @@ public sealed class Text : Graphic
     public Vector2 GetPreferredSize(float maxWidth = float.PositiveInfinity)
     {
         EnsureParsed();
-        var probe = new TextLayout();
-        probe.Build(_document, Settings() with { BestFit = false, Overflow = TextOverflow.Overflow }, MeasurerOrDefault(), new Vector2(maxWidth, float.PositiveInfinity));
-        return probe.PreferredSize;
+        _probe.Build(_document, Settings() with { BestFit = false, Overflow = TextOverflow.Overflow }, MeasurerOrDefault(), new Vector2(maxWidth, float.PositiveInfinity));
+        return _probe.PreferredSize;
+    }
+
+    /// <summary>The width of the longest line, unwrapped.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            if (_preferredWidth < 0f)
+            {
+                _preferredWidth = GetPreferredSize().X;
+            }
+
+            return _preferredWidth;
+        }
+    }
+
+    /// <summary>The height of all lines, wrapped at the rectangle's present width when wrapping.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var width = _wrap && Node is not null ? LayoutUtility.GetCurrentSize(Node, 0) : float.PositiveInfinity;
+            if (_preferredHeight < 0f || width != _preferredHeightWidth)
+            {
+                _preferredHeight = GetPreferredSize(width).Y;
+                _preferredHeightWidth = width;
+            }
+
+            return _preferredHeight;
+        }
     }
 
     protected internal override void Draw(DrawContext context)
@@ -202,7 +236,18 @@ public sealed class Text : Graphic
         if (!EqualityComparer<T>.Default.Equals(field, value))
         {
             field = value;
-            _layoutDirty = true;
+            Invalidate();
+        }
+    }
+
+    private void Invalidate()
+    {
+        _layoutDirty = true;
+        _preferredWidth = -1f;
+        _preferredHeight = -1f;
+        if (Node is not null)
+        {
+            RectTransform.MarkLayoutDirty();
         }
     }
 
