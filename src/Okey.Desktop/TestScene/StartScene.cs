@@ -1,7 +1,6 @@
 using System.Numerics;
 using Okey.Framework.Audio;
 using Okey.Framework.Drawing;
-using Okey.Framework.Input;
 using Okey.Framework.Scene;
 using Okey.Framework.Widgets;
 
@@ -60,10 +59,11 @@ internal static class StartScene
         rich.Color = Color.FromBytes(220, 228, 240);
 
         var play = AddButton(root, art, "Play", "Masaya Otur", new Vector2(-400f, 90f), new Vector2(340f, 88f), 34f);
-        AddButton(root, art, "Settings", "Ayarlar", new Vector2(-400f, -20f), new Vector2(200f, 64f), 26f);
+        var settings = AddButton(root, art, "Settings", "Ayarlar", new Vector2(-400f, -20f), new Vector2(200f, 64f), 26f);
         if (clickSource is not null && click is not null)
         {
-            play.AddComponent(new ClickSound(clickSource, click));
+            play.Clicked += () => clickSource.PlayOneShot(click);
+            settings.Clicked += () => clickSource.PlayOneShot(click, 0.6f);
         }
 
         AddTimerBar(root, new Vector2(-400f, -110f));
@@ -79,7 +79,7 @@ internal static class StartScene
         return root;
     }
 
-    private static Node AddButton(Node parent, TestSceneArt art, string name, string label, Vector2 position, Vector2 size, float fontSize)
+    private static Button AddButton(Node parent, TestSceneArt art, string name, string label, Vector2 position, Vector2 size, float fontSize)
     {
         var node = Place(parent, name, new Vector2(0.5f, 0.5f), position, size);
         var face = node.AddComponent<Image>();
@@ -93,7 +93,10 @@ internal static class StartScene
         text.Alignment = TextAlignment.Center;
         text.Color = Color.White;
         text.RaycastTarget = false;
-        return node;
+
+        var button = node.AddComponent<Button>();
+        button.TargetGraphic = face;
+        return button;
     }
 
     private static void AddTimerBar(Node parent, Vector2 position)
@@ -162,15 +165,5 @@ internal static class StartScene
         rt.OffsetMin = new Vector2(inset, inset);
         rt.OffsetMax = new Vector2(-inset, -inset);
         return node;
-    }
-
-    /// <summary>Plays the click sound when its node is clicked.</summary>
-    private sealed class ClickSound(IAudioSource source, AudioClip clip) : Component, IPointerClickHandler
-    {
-        public bool OnPointerClick(PointerEvent pointer)
-        {
-            source.PlayOneShot(clip);
-            return true;
-        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Microsoft.Extensions.Logging;
 using Okey.Framework.Audio;
 using Raylib_cs;
@@ -71,7 +70,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
             return null;
         }
 
-        using var type = new Utf8Text(fileExtension);
+        using var type = new NativeText(fileExtension);
         Wave wave;
         fixed (byte* data = encoded)
         {
@@ -137,17 +136,5 @@ public sealed class RaylibAudioDevice : IAudioDevice
     {
         _clips.Add(clip);
         return clip;
-    }
-
-    /// <summary>A zero-terminated UTF-8 copy of a short string for one native call.</summary>
-    private readonly unsafe struct Utf8Text : IDisposable
-    {
-        private readonly IntPtr _memory;
-
-        public Utf8Text(string text) => _memory = Marshal.StringToCoTaskMemUTF8(text);
-
-        public sbyte* Pointer => (sbyte*)_memory;
-
-        public void Dispose() => Marshal.FreeCoTaskMem(_memory);
     }
 }

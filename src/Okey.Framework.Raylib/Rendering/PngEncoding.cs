@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -56,6 +55,4 @@ internal static class PngEncoding
         fileType = string.Empty;
         return false;
     }
-
-    internal static IntPtr AllocUtf8(string text) => Marshal.StringToCoTaskMemUTF8(text);
 }

@@ -24,18 +24,13 @@ public sealed class RaylibTextureFactory : ITextureFactory
             return null;
         }
 
-        var typeText = PngEncoding.AllocUtf8(fileType);
         Image image;
-        try
+        using (var type = new NativeText(fileType))
         {
             fixed (byte* data = encoded)
             {
-                image = LoadImageFromMemory((sbyte*)typeText, data, encoded.Length);
+                image = LoadImageFromMemory(type.Pointer, data, encoded.Length);
             }
-        }
-        finally
-        {
-            System.Runtime.InteropServices.Marshal.FreeCoTaskMem(typeText);
         }
 
         if (!IsImageValid(image))
