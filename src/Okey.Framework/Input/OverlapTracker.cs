@@ -62,6 +62,18 @@ public sealed class OverlapTracker(OverlapSpace space)
         }
     }
 
+    /// <summary>Tests a node's rectangle on screen, resized to <paramref name="size"/> canvas units about its centre when given.</summary>
+    public void Update(Okey.Framework.Scene.RectTransform mover, Vector2? size = null)
+    {
+        ArgumentNullException.ThrowIfNull(mover);
+        var rect = mover.Rect;
+        var half = (size ?? rect.Size) * 0.5f;
+        var center = rect.Center;
+        var a = mover.LocalPointToScreenPoint(center - half);
+        var b = mover.LocalPointToScreenPoint(center + half);
+        Update(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
     /// <summary>Tests the mover given by its centre and size.</summary>
     public void UpdateCentered(Vector2 center, Vector2 size)
     {

@@ -253,7 +253,8 @@ public sealed class TextEditModel
             var c = typed[i];
             if (char.IsHighSurrogate(c))
             {
-                if (i + 1 < typed.Length && char.IsLowSurrogate(typed[i + 1]) && Accepts(c) && _scratch.Length + 2 <= room)
+                var takesPairs = _contentType is InputContentType.Standard or InputContentType.Password;
+                if (takesPairs && i + 1 < typed.Length && char.IsLowSurrogate(typed[i + 1]) && _scratch.Length + 2 <= room)
                 {
                     _scratch.Append(c).Append(typed[i + 1]);
                 }

@@ -229,6 +229,26 @@ public class InputSystemTests
         Assert.Equal(["gained", "lost"], field.Log);
     }
 
+    [Fact]
+    public void A_tilted_subtree_is_hit_where_it_is_seen_not_where_it_lay_flat()
+    {
+        _scene.Canvas.FieldOfView = 60f;
+        var table = _scene.Add("Table", Vector2.Zero, new Vector2(400, 200));
+        var (stone, _) = Box("Stone", Vector2.Zero, new Vector2(400, 200), table);
+        table.RectTransform.LocalEulerAngles = new Vector3(45f, 0f, 0f);
+        _scene.Frame();
+        Span<Vector2> corners = stackalloc Vector2[4];
+        stone.RectTransform.GetWorldCorners(corners);
+
+        // the near bottom-left corner reaches past the flat rectangle's left edge (x 440)
+        var nearCorner = corners[0] + new Vector2(2, -2);
+        Assert.True(nearCorner.X < 440f);
+        Assert.Same(stone, _scene.HitTest(nearCorner));
+
+        // the flat top-left corner is no longer covered: the far edge shrank and dropped
+        Assert.Null(_scene.HitTest(new Vector2(442, 262)));
+    }
+
     private sealed class FocusProbe : Component, IFocusable, IRaycastTarget
     {
         public List<string> Log { get; } = [];

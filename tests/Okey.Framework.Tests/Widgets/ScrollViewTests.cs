@@ -1,4 +1,5 @@
 using System.Numerics;
+using Okey.Framework.Layout;
 using Okey.Framework.Scene;
 using Okey.Framework.Testing;
 using Okey.Framework.Widgets;
@@ -127,5 +128,31 @@ public class ScrollViewTests
         Assert.Equal(120f, _scroll.ScrollOffset.X, 0.5f);
         Assert.Equal(-120f, _content.AnchoredPosition.X, 0.5f);
         Assert.Equal(0f, _scroll.ScrollOffset.Y);
+    }
+
+    [Fact]
+    public void A_content_sized_by_its_layout_grows_the_range_as_children_are_added()
+    {
+        _content.Node.AddComponent<VerticalLayoutGroup>().Spacing = 10f;
+        _content.Node.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        void AddRow() => _scene.Add("Row", Vector2.Zero, new Vector2(300, 90), _content.Node).AddComponent<LayoutElement>().PreferredHeight = 90f;
+        for (var i = 0; i < 4; i++)
+        {
+            AddRow();
+        }
+
+        _scene.Frame();
+        Assert.Equal(390f, _content.Size.Y, 0.01f);
+        _scroll.NormalizedPosition = new Vector2(0, 1);
+        Assert.Equal(0f, _scroll.ScrollOffset.Y);
+
+        for (var i = 0; i < 6; i++)
+        {
+            AddRow();
+        }
+
+        _scene.Frame();
+        _scroll.NormalizedPosition = new Vector2(0, 1);
+        Assert.Equal(990f - 400f, _scroll.ScrollOffset.Y, 0.01f);
     }
 }

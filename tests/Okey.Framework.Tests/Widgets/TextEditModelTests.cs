@@ -255,4 +255,49 @@ public class TextEditModelTests
         Assert.Equal(["ç", "ça"], changes);
         Assert.Equal("sessiz", submitted);
     }
+
+    [Theory]
+    [InlineData(InputContentType.Standard)]
+    [InlineData(InputContentType.Integer)]
+    [InlineData(InputContentType.Email)]
+    [InlineData(InputContentType.Password)]
+    public void Random_edits_keep_the_caret_inside_the_text_and_the_text_within_its_rules(InputContentType type)
+    {
+        var random = new Random(99);
+        string[] typed = ["a", "ğ", "-", "@", "1", "😀", " ", "x@y", "-12", "\n", "İş"];
+        _model.ContentType = type;
+        _model.CharacterLimit = 8;
+        for (var step = 0; step < 3000; step++)
+        {
+            var extend = random.Next(2) == 0;
+            switch (random.Next(9))
+            {
+                case 0: _model.Insert(typed[random.Next(typed.Length)]); break;
+                case 1: _model.Backspace(); break;
+                case 2: _model.Delete(); break;
+                case 3: _model.MoveLeft(extend); break;
+                case 4: _model.MoveRight(extend); break;
+                case 5: _model.MoveCaret(random.Next(-2, 12), extend); break;
+                case 6: _model.Cut(_clipboard); break;
+                case 7: _model.Paste(_clipboard); break;
+                default: _model.SelectAll(); _model.Copy(_clipboard); break;
+            }
+
+            var text = _model.Text;
+            Assert.InRange(_model.Caret, 0, text.Length);
+            Assert.InRange(_model.Anchor, 0, text.Length);
+            Assert.True(text.Length <= 8, text);
+            Assert.False(_model.Caret > 0 && _model.Caret < text.Length && char.IsLowSurrogate(text[_model.Caret]), text);
+            if (type == InputContentType.Integer)
+            {
+                Assert.Matches("^-?[0-9]*$", text);
+            }
+
+            if (type == InputContentType.Email)
+            {
+                Assert.True(text.Count(c => c == '@') <= 1, text);
+                Assert.DoesNotContain(' ', text);
+            }
+        }
+    }
 }
