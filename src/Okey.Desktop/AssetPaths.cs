@@ -4,6 +4,4 @@ namespace Okey.Desktop;
 internal static class AssetPaths
 {
     public static string Root { get; } = Path.Combine(AppContext.BaseDirectory, "assets");
-
-    public static string Fonts { get; } = Path.Combine(Root, "Fonts");
 }

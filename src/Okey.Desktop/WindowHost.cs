@@ -6,6 +6,7 @@ using Okey.Framework.Raylib.Audio;
 using Okey.Framework.Raylib.Input;
 using Okey.Framework.Raylib.Rendering;
 using Okey.Framework.Raylib.Text;
+using Okey.Framework.Resources;
 using Okey.Framework.Scene;
 using Okey.Framework.Time;
 
@@ -34,11 +35,11 @@ internal static class WindowHost
             FontLibrary fonts;
             try
             {
-                fonts = FontLibrary.LoadFolder(AssetPaths.Fonts);
+                fonts = FontLibrary.Load(new ResourceStore(AssetPaths.Root, logs.CreateLogger<ResourceStore>()));
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
             {
-                logger.LogError("The shipped font could not be loaded from {Folder}: {Reason}", AssetPaths.Fonts, ex.Message);
+                logger.LogError("The shipped font could not be loaded from {Folder}: {Reason}", AssetPaths.Root, ex.Message);
                 return 1;
             }
 

@@ -20,8 +20,18 @@ public sealed class RaylibAudioDevice : IAudioDevice
     private RaylibAudioDevice(ILogger logger)
     {
         _logger = logger;
-        InitAudioDevice();
-        _open = IsAudioDeviceReady();
+
+        // a missing sound card is reported once, by the caller's log, not by raylib's own
+        SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            InitAudioDevice();
+            _open = IsAudioDeviceReady();
+        }
+        finally
+        {
+            SetTraceLogLevel(TraceLogLevel.Warning);
+        }
     }
 
     public bool IsAvailable => _open;

@@ -31,7 +31,23 @@ public sealed class RaylibInputPoller
         snapshot.Wheel = GetMouseWheelMoveV();
         foreach (var (button, raylib) in Buttons)
         {
-            snapshot.SetButton(button, IsMouseButtonDown(raylib));
+            // a click shorter than a frame is both pressed and released in it: keep both
+            var pressed = IsMouseButtonPressed(raylib);
+            var released = IsMouseButtonReleased(raylib);
+            if (pressed)
+            {
+                snapshot.PressButton(button);
+            }
+
+            if (released)
+            {
+                snapshot.ReleaseButton(button);
+            }
+
+            if (!pressed && !released)
+            {
+                snapshot.SetButton(button, IsMouseButtonDown(raylib));
+            }
         }
 
         foreach (var (key, raylib) in RaylibKeyMap.All)

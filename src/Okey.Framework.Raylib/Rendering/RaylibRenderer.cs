@@ -30,14 +30,8 @@ public sealed class RaylibRenderer : IRenderer
         _fonts = fonts;
     }
 
-    public FontLibrary Fonts => _fonts;
-
-    /// <summary>Size of the screen given to the last <see cref="BeginFrame"/>, in pixels.</summary>
-    public Vector2 ScreenSize { get; private set; }
-
     public void BeginFrame(Vector2 screenSize)
     {
-        ScreenSize = screenSize;
         _clips.Clear();
 
         // mirrored and tilted pictures turn their quads around; none of them may be culled
@@ -143,7 +137,7 @@ public sealed class RaylibRenderer : IRenderer
         // on a flat canvas the line starts on a whole pixel, which keeps small text crisp
         var snap = flat ? new Vector2(MathF.Round(top.X), MathF.Round(top.Y)) - top : Vector2.Zero;
         var tint = color.ToRaylib();
-        var atlasSize = new Vector2(atlas.TextureWidth, atlas.TextureHeight);
+        var atlasSize = new Vector2(atlas.AtlasWidth, atlas.AtlasHeight);
         var pen = position.X;
 
         Span<Vector2> corners = stackalloc Vector2[4];

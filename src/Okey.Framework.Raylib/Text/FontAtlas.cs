@@ -76,10 +76,6 @@ internal sealed class FontAtlas : IDisposable
 
     public int AtlasHeight { get; }
 
-    public int TextureWidth => AtlasWidth;
-
-    public int TextureHeight => AtlasHeight;
-
     /// <summary>How much the atlas pixels are scaled so that its em is exactly <see cref="EmSize"/>.</summary>
     private float Scale { get; }
 

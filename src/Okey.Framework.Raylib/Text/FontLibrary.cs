@@ -1,5 +1,6 @@
 using System.Text;
 using Okey.Framework.Drawing;
+using Okey.Framework.Resources;
 
 namespace Okey.Framework.Raylib.Text;
 
@@ -35,16 +36,16 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     /// <summary>Metrics of the regular face, which set line heights for all faces.</summary>
     public TrueTypeMetrics Metrics => _metrics[0];
 
-    /// <summary>Loads the family from a folder holding the shipped files; faces other than regular may be missing.</summary>
-    public static FontLibrary LoadFolder(string folder)
-    {
-        byte[]? Read(string file)
-        {
-            var path = Path.Combine(folder, file);
-            return File.Exists(path) ? File.ReadAllBytes(path) : null;
-        }
+    /// <summary>The folder of the resource store that holds the font files.</summary>
+    public const string ResourceFolder = "Fonts/";
 
-        var regular = Read(RegularFile) ?? throw new FileNotFoundException("The regular font face is missing.", Path.Combine(folder, RegularFile));
+    /// <summary>Loads the family from the resources' font folder; faces other than regular may be missing.</summary>
+    public static FontLibrary Load(IResourceStore resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        byte[]? Read(string file) => resources.Exists(ResourceFolder + file) ? resources.LoadBytes(ResourceFolder + file) : null;
+
+        var regular = Read(RegularFile) ?? throw new FileNotFoundException("The regular font face is missing.", ResourceFolder + RegularFile);
         return new FontLibrary(regular, Read(BoldFile), Read(ItalicFile), Read(BoldItalicFile));
     }
 

@@ -30,6 +30,7 @@ public sealed class SilentAudioDevice : IAudioDevice
         return new HeadlessAudioClip(name, sound.Duration);
     }
 
+    /// <summary>Takes any non-empty file as a clip of no length: nothing is decoded where nothing is heard.</summary>
     public AudioClip? LoadClip(string name, ReadOnlySpan<byte> encoded, string fileExtension) =>
         encoded.IsEmpty ? null : new HeadlessAudioClip(name, 0f);
 

@@ -9,6 +9,7 @@ public sealed class InjectionBinder : IInjectionBinder
     private readonly List<(object Target, TypeInjector Injector)> _pendingHooks = [];
     private int _depth;
     private bool _runningHooks;
+    private bool _buildFailed;
 
     public InjectionBinder(CrossContextBindings? shared = null)
     {
@@ -96,6 +97,11 @@ public sealed class InjectionBinder : IInjectionBinder
             Fill(target, injector, ref values);
             _pendingHooks.Add((target, injector));
         }
+        catch
+        {
+            _buildFailed = true;
+            throw;
+        }
         finally
         {
             Leave();
@@ -148,6 +154,11 @@ public sealed class InjectionBinder : IInjectionBinder
 
             return target;
         }
+        catch
+        {
+            _buildFailed = true;
+            throw;
+        }
         finally
         {
             Leave();
@@ -174,8 +185,8 @@ public sealed class InjectionBinder : IInjectionBinder
     {
         if (++_depth > MaxDepth)
         {
-            _depth = 0;
-            _pendingHooks.Clear();
+            _depth--;
+            _buildFailed = true;
             throw new InjectionException($"Building {type.Name} never ends: its bindings need each other without a singleton between them.");
         }
     }
@@ -184,6 +195,14 @@ public sealed class InjectionBinder : IInjectionBinder
     {
         if (--_depth > 0 || _runningHooks)
         {
+            return;
+        }
+
+        if (_buildFailed)
+        {
+            // the objects of a graph that failed half-way never get their hooks
+            _buildFailed = false;
+            _pendingHooks.Clear();
             return;
         }
 

@@ -18,6 +18,9 @@ public sealed class Routine
 
     internal IEnumerator Steps { get; }
 
+    /// <summary>True while one of its steps runs (it must not be disposed from inside).</summary>
+    internal bool IsStepping { get; set; }
+
     internal RoutineWaitKind Wait { get; set; }
 
     internal long WaitFrame { get; set; }

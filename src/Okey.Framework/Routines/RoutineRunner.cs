@@ -51,7 +51,11 @@ public sealed partial class RoutineRunner
         ArgumentNullException.ThrowIfNull(routine);
         if (routine.IsRunning)
         {
-            (routine.Steps as IDisposable)?.Dispose();
+            if (!routine.IsStepping)
+            {
+                (routine.Steps as IDisposable)?.Dispose();
+            }
+
             End(routine);
         }
     }
@@ -146,6 +150,7 @@ public sealed partial class RoutineRunner
             bool more;
             try
             {
+                routine.IsStepping = true;
                 more = routine.Steps.MoveNext();
             }
 #pragma warning disable CA1031 // a broken routine ends; the frame goes on
@@ -154,6 +159,10 @@ public sealed partial class RoutineRunner
             {
                 LogRoutineFailed(_logger, ex, routine.Steps.GetType().Name);
                 more = false;
+            }
+            finally
+            {
+                routine.IsStepping = false;
             }
 
             if (!routine.IsRunning)

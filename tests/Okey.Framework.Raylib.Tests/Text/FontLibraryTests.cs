@@ -1,11 +1,12 @@
 using Okey.Framework.Drawing;
 using Okey.Framework.Raylib.Text;
+using Okey.Framework.Resources;
 
 namespace Okey.Framework.Raylib.Tests.Text;
 
 public sealed class FontLibraryTests : IDisposable
 {
-    private readonly FontLibrary _fonts = FontLibrary.LoadFolder(ShippedFont.Folder);
+    private readonly FontLibrary _fonts = FontLibrary.Load(new ResourceStore(ShippedFont.AssetFolder));
 
     public void Dispose() => _fonts.Dispose();
 
@@ -29,6 +30,27 @@ public sealed class FontLibraryTests : IDisposable
         Assert.Null(TrueTypeMetrics.Read(bytes));
         Assert.Equal(0, TrueTypeTables.GlyphId(bytes, 'a'));
         Assert.Equal(-1, TrueTypeTables.AdvanceWidth(bytes, 1));
+    }
+
+    [Fact]
+    public void Missing_regular_face_is_refused_and_missing_other_faces_fall_back_to_it()
+    {
+        var empty = Directory.CreateTempSubdirectory();
+        try
+        {
+            Assert.Throws<FileNotFoundException>(() => FontLibrary.Load(new ResourceStore(empty.FullName)));
+
+            Directory.CreateDirectory(Path.Combine(empty.FullName, "Fonts"));
+            File.Copy(Path.Combine(ShippedFont.Folder, FontLibrary.RegularFile), Path.Combine(empty.FullName, "Fonts", FontLibrary.RegularFile));
+            using var regularOnly = FontLibrary.Load(new ResourceStore(empty.FullName));
+            Assert.Equal(
+                regularOnly.MeasureWidth("Kalın", FontStyle.Normal, 20f),
+                regularOnly.MeasureWidth("Kalın", FontStyle.Bold, 20f));
+        }
+        finally
+        {
+            empty.Delete(recursive: true);
+        }
     }
 
     [Fact]

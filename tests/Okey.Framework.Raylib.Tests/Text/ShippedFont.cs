@@ -5,7 +5,9 @@ namespace Okey.Framework.Raylib.Tests.Text;
 /// <summary>The font files shipped in the assets, as copied next to the tests.</summary>
 internal static class ShippedFont
 {
-    public static string Folder { get; } = Path.Combine(AppContext.BaseDirectory, "assets", "Fonts");
+    public static string AssetFolder { get; } = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public static string Folder { get; } = Path.Combine(AssetFolder, "Fonts");
 
     public static string[] FaceFiles { get; } =
         [FontLibrary.RegularFile, FontLibrary.BoldFile, FontLibrary.ItalicFile, FontLibrary.BoldItalicFile];

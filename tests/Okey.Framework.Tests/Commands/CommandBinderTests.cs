@@ -33,6 +33,22 @@ public class CommandBinderTests
     }
 
     [Fact]
+    public void A_sequence_with_a_retaining_a_failing_and_a_throwing_command_runs_each_dispatch_on_its_own()
+    {
+        _commands.Bind<ReplySignal>().To<Ignores>().To<Holds>().To<HandlesA>().To<Throws>().To<Ignores>().InSequence();
+
+        Reply.Dispatch("A", 0);
+        Reply.Dispatch("B", 0);
+        _journal.Held[1].Finish();
+        _journal.Held[0].Finish();
+
+        Assert.Equal(
+            ["Ignores A", "Holds A", "Ignores B", "Holds B", "HandlesA B", "Throws B", "HandlesA A"],
+            _journal.Lines);
+        Assert.Single(_logs.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void A_retained_command_holds_the_sequence_until_it_releases()
     {
         _commands.Bind<ReplySignal>().To<Holds>().To<Ignores>().InSequence();

@@ -88,6 +88,19 @@ public class InjectionBinderTests
     }
 
     [Fact]
+    public void Plain_bindings_that_need_each_other_fail_clearly_and_the_binder_stays_usable()
+    {
+        _binder.Bind<Left>();
+        _binder.Bind<Right>();
+        _binder.Bind<Counter>();
+
+        var error = Assert.Throws<InjectionException>(() => _binder.GetInstance<Left>());
+
+        Assert.Contains("singleton", error.Message, StringComparison.Ordinal);
+        Assert.NotNull(_binder.GetInstance<Counter>());
+    }
+
+    [Fact]
     public void A_context_binding_wins_over_a_shared_one_of_the_same_key()
     {
         var shared = new CrossContextBindings();

@@ -112,6 +112,19 @@ public class RoutineRunnerTests
     }
 
     [Fact]
+    public void A_routine_may_stop_itself_and_is_not_resumed()
+    {
+        Routine? self = null;
+        self = _runner.Start(StopsItself(() => self!));
+
+        _loop.RunFrame(0.1f);
+        _loop.RunFrame(0.1f);
+
+        Assert.Equal(["before stop", "update 1", "update 2"], _log);
+        Assert.False(self.IsRunning);
+    }
+
+    [Fact]
     public void A_routine_that_throws_is_logged_and_ends_without_stopping_the_others()
     {
         var broken = _runner.Start(Broken());
@@ -170,6 +183,15 @@ public class RoutineRunnerTests
         _log.Add("outer");
         yield return Named("inner", (object?)null);
         _log.Add("outer after inner");
+    }
+
+    private IEnumerator StopsItself(Func<Routine> self)
+    {
+        yield return null;
+        _log.Add("before stop");
+        _runner.Stop(self());
+        yield return null;
+        _log.Add("after stop");
     }
 
     private IEnumerator Broken()
