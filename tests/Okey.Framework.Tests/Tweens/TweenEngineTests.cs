@@ -225,6 +225,7 @@ public class TweenEngineTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
         {
+            _tweens.KillById("nothing by this id");
             _loop.RunFrame(0.016f);
         }
 
