@@ -34,9 +34,10 @@ public sealed class SignalCommandBinder : ICommandBinder
             throw new ArgumentException($"{signalType.Name} is not a signal.", nameof(signalType));
         }
 
-        if (!_injection.HasBinding(signalType))
+        var injected = _injection.Find(signalType) ?? (InjectionBinding)_injection.Bind(signalType).ToSingleton();
+        if (!injected.IsSingleton)
         {
-            _injection.Bind(signalType).ToSingleton();
+            throw new InjectionException($"{signalType.Name} has commands, so it must be bound as a singleton or a value.");
         }
 
         var signal = (SignalBase)_injection.GetInstance(signalType);

@@ -31,7 +31,7 @@ public abstract class Context
     }
 #pragma warning restore CA2214
 
-    /// <summary>The object this context hangs off; bound as a value of its own type when given.</summary>
+    /// <summary>The object this context hangs off; bound as a value of its own class and each base class.</summary>
     public object? ContextView { get; }
 
     public IInjectionBinder InjectionBinder => _injection;
@@ -74,9 +74,9 @@ public abstract class Context
         _injection.Bind<ICommandBinder>().ToValue(CommandBinder);
         _injection.Bind<IMediationBinder>().ToValue(MediationBinder);
         _injection.Bind<ILoggerFactory>().ToValue(LoggerFactory);
-        if (ContextView is not null)
+        for (var type = ContextView?.GetType(); type is not null && type != typeof(object); type = type.BaseType)
         {
-            _injection.Bind(ContextView.GetType()).ToValue(ContextView);
+            _injection.Bind(type).ToValue(ContextView!);
         }
     }
 }

@@ -20,7 +20,7 @@ public sealed partial class MediationBinder : IMediationBinder
     private readonly Action<IView, bool> _onActiveChanged;
 
     /// <param name="injection">Builds and injects the mediators.</param>
-    /// <param name="loop">When given, the queue is drained at the start of every update phase.</param>
+    /// <param name="loop">When given, the queue is drained first in every update phase.</param>
     /// <param name="logger">Logs mediators that throw.</param>
     public MediationBinder(InjectionBinder injection, FrameLoop? loop = null, ILogger<MediationBinder>? logger = null)
     {
@@ -28,7 +28,7 @@ public sealed partial class MediationBinder : IMediationBinder
         _logger = logger ?? (ILogger)NullLogger.Instance;
         _onDestroyed = OnViewDestroyed;
         _onActiveChanged = OnViewActiveChanged;
-        loop?.Add(FramePhase.Update, () => RegisterPending());
+        loop?.AddFirst(FramePhase.Update, () => RegisterPending());
     }
 
     public IMediationBinding Bind<TView>()

@@ -43,6 +43,9 @@ public sealed class FrameLoop
     /// <summary>Adds a step to a phase; it runs every frame after the steps added before it.</summary>
     public void Add(FramePhase phase, Action step) => _steps[(int)phase].Add(step);
 
+    /// <summary>Adds a step that runs before every step already in the phase.</summary>
+    public void AddFirst(FramePhase phase, Action step) => _steps[(int)phase].Insert(0, step);
+
     public bool Remove(FramePhase phase, Action step) => _steps[(int)phase].Remove(step);
 
     /// <summary>Runs one whole frame that lasts <paramref name="unscaledSeconds"/> of real time.</summary>

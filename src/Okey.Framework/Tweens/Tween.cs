@@ -13,6 +13,7 @@ namespace Okey.Framework.Tweens;
 public abstract class Tween : IRoutineWait
 {
     private const double EndTolerance = 1e-5;
+    private const int MaxLoopsPerStep = 1000;
 
     private double _position;
     private int _completedLoops;
@@ -186,6 +187,12 @@ public abstract class Tween : IRoutineWait
         {
             _completedLoops = loopsDone;
             IsComplete = false;
+        }
+
+        if (loopsDone - _completedLoops > MaxLoopsPerStep)
+        {
+            // a frame far too long (a stalled process) does not replay thousands of loops
+            _completedLoops = loopsDone - MaxLoopsPerStep;
         }
 
         while (_completedLoops < loopsDone && IsActive)

@@ -18,6 +18,7 @@ public sealed partial class TweenEngine
     private readonly List<Tween> _active = [];
     private readonly List<Tween> _added = [];
     private readonly Random _random;
+    private List<Tween>? _killBuffer = [];
 
     /// <param name="loop">The frame loop whose tweens phase advances the tweens.</param>
     /// <param name="logger">Logs tweens that throw.</param>
@@ -91,18 +92,17 @@ public sealed partial class TweenEngine
     }
 
     /// <summary>Kills every top-level tween of <paramref name="target"/>; returns how many.</summary>
-    public int Kill(object target, bool complete = false) => KillWhere(t => Equals(t.Target, target), complete);
+    public int Kill(object target, bool complete = false) => KillWhere(static (t, target) => Equals(t.Target, target), target, complete);
 
     /// <summary>Kills every top-level tween with this id; returns how many.</summary>
-    public int KillById(object id, bool complete = false) => KillWhere(t => Equals(t.Id, id), complete);
+    public int KillById(object id, bool complete = false) => KillWhere(static (t, id) => Equals(t.Id, id), id, complete);
 
     /// <summary>Completes (and so removes) every top-level tween of <paramref name="target"/>.</summary>
     public int Complete(object target) => Kill(target, complete: true);
 
-    public int KillAll(bool complete = false) => KillWhere(static _ => true, complete);
+    public int KillAll(bool complete = false) => KillWhere(static (_, _) => true, null, complete);
 
-    public bool IsTweening(object target) =>
-        _active.Exists(t => IsLive(t) && Equals(t.Target, target)) || _added.Exists(t => IsLive(t) && Equals(t.Target, target));
+    public bool IsTweening(object target) => HasLive(_active, target) || HasLive(_added, target);
 
     /// <summary>A tween moved into a sequence; the sequence plays it from now on.</summary>
     internal void Adopted(Tween tween)
@@ -113,6 +113,19 @@ public sealed partial class TweenEngine
 
     private static bool IsLive(Tween tween) => tween.IsActive && tween.Parent is null;
 
+    private static bool HasLive(List<Tween> tweens, object target)
+    {
+        foreach (var tween in tweens)
+        {
+            if (IsLive(tween) && Equals(tween.Target, target))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private T Track<T>(T tween)
         where T : Tween
     {
@@ -120,17 +133,38 @@ public sealed partial class TweenEngine
         return tween;
     }
 
-    private int KillWhere(Predicate<Tween> match, bool complete)
+    private int KillWhere(Func<Tween, object?, bool> match, object? argument, bool complete)
     {
-        var matches = new List<Tween>();
-        matches.AddRange(_active.FindAll(t => IsLive(t) && match(t)));
-        matches.AddRange(_added.FindAll(t => IsLive(t) && match(t)));
-        foreach (var tween in matches)
+        // a kill callback may kill again: the nested call then uses a list of its own
+        var matches = _killBuffer ?? [];
+        _killBuffer = null;
+        try
         {
-            Guard(tween, t => t.Kill(complete));
-        }
+            Collect(_active, match, argument, matches);
+            Collect(_added, match, argument, matches);
+            foreach (var tween in matches)
+            {
+                Guard(tween, static (t, c) => t.Kill(c), complete);
+            }
 
-        return matches.Count;
+            return matches.Count;
+        }
+        finally
+        {
+            matches.Clear();
+            _killBuffer = matches;
+        }
+    }
+
+    private static void Collect(List<Tween> tweens, Func<Tween, object?, bool> match, object? argument, List<Tween> matches)
+    {
+        foreach (var tween in tweens)
+        {
+            if (IsLive(tween) && match(tween, argument))
+            {
+                matches.Add(tween);
+            }
+        }
     }
 
     private void Update()
@@ -163,8 +197,6 @@ public sealed partial class TweenEngine
 
         _active.RemoveAll(static t => !IsLive(t));
     }
-
-    private void Guard(Tween tween, Action<Tween> action) => Guard(tween, static (t, a) => a(t), action);
 
     private void Guard<TArg>(Tween tween, Action<Tween, TArg> action, TArg arg)
     {

@@ -178,6 +178,16 @@ public class CommandBinderTests
         Assert.Contains(_logs.Lines, l => l.Message.Contains(nameof(NeedsUnbound), StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_signal_bound_to_a_new_instance_per_injection_cannot_have_commands()
+    {
+        _injection.Bind<OtherSignal>();
+
+        var error = Assert.Throws<InjectionException>(() => _commands.Bind<OtherSignal>());
+
+        Assert.Contains(nameof(OtherSignal), error.Message, StringComparison.Ordinal);
+    }
+
     internal sealed class Journal
     {
         public List<string> Lines { get; } = [];

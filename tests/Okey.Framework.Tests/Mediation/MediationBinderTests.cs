@@ -19,6 +19,7 @@ public class MediationBinderTests
 
     public MediationBinderTests()
     {
+        _loop.Add(FramePhase.Update, () => _log.Lines.Add("earlier update step"));
         _mediation = new MediationBinder(_injection, _loop, _logs.CreateLogger<MediationBinder>());
         _commands = new SignalCommandBinder(_injection);
         _injection.Bind<Log>().ToValue(_log);
@@ -39,7 +40,7 @@ public class MediationBinderTests
 
         var mediator = Assert.IsType<AlertViewMediator>(_mediation.GetMediator(view));
         Assert.Same(view, mediator.View);
-        Assert.Equal(["register Kapat"], _log.Lines);
+        Assert.Equal(["register Kapat", "earlier update step"], _log.Lines);
     }
 
     [Fact]
@@ -51,7 +52,7 @@ public class MediationBinderTests
 
         _loop.RunFrame(0.016f);
 
-        Assert.Equal(["created", "register from server", "update step"], _log.Lines);
+        Assert.Equal(["created", "register from server", "earlier update step", "update step"], _log.Lines);
     }
 
     [Fact]
@@ -67,7 +68,7 @@ public class MediationBinderTests
         news.Dispatch("after");
         other.Dispatch();
 
-        Assert.Equal(["register x", "news before", "remove"], _log.Lines);
+        Assert.Equal(["register x", "earlier update step", "news before", "remove"], _log.Lines);
         Assert.Null(_mediation.GetMediator(view));
     }
 
@@ -79,7 +80,7 @@ public class MediationBinderTests
 
         _loop.RunFrame(0.016f);
 
-        Assert.Empty(_log.Lines);
+        Assert.Equal(["earlier update step"], _log.Lines);
     }
 
     [Fact]
@@ -104,7 +105,7 @@ public class MediationBinderTests
 
         _loop.RunFrame(0.016f);
 
-        Assert.Equal(["register ok"], _log.Lines);
+        Assert.Equal(["register ok", "earlier update step"], _log.Lines);
         Assert.Contains(_logs.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(nameof(BrokenViewMediator), StringComparison.Ordinal));
     }
 

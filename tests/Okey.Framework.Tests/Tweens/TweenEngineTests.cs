@@ -212,6 +212,27 @@ public class TweenEngineTests
     }
 
     [Fact]
+    public void Frames_that_advance_running_tweens_and_waiting_routines_allocate_nothing()
+    {
+        var runner = new RoutineRunner(_loop);
+        _tweens.To(() => _x, v => _x = v, 10f, 100f).SetLoops(-1, LoopType.Yoyo);
+        _tweens.To(() => new Vector2(_y), v => _y = v.X, Vector2.One, 100f);
+        _tweens.Sequence().Append(_tweens.To(() => _y, v => _y = v, 3f, 50f)).AppendInterval(60f);
+        runner.Start(WaitFor(_tweens.DelayedCall(1000f, () => { })));
+        _loop.RunFrame(0.016f);
+        _loop.RunFrame(0.016f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            _tweens.KillById("nothing by this id");
+            _loop.RunFrame(0.016f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_routine_waiting_for_a_tween_goes_on_when_it_is_killed()
     {
         var runner = new RoutineRunner(_loop);
