@@ -1,0 +1,8 @@
+namespace Okey.Framework.Input;
+
+public enum PointerButton
+{
+    Left,
+    Right,
+    Middle,
+}

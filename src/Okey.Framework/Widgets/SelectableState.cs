@@ -1,0 +1,9 @@
+namespace Okey.Framework.Widgets;
+
+public enum SelectableState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}
