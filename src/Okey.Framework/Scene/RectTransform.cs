@@ -469,7 +469,9 @@ public sealed class RectTransform
 
     private void Recompute(RectTransform? parent)
     {
+        var oldRect = _rect;
         var oldSize = _rect.Size;
+        var oldMatrix = _localToWorld;
         var canvas = _node.Canvas;
         if (canvas is not null && canvas.Enabled && canvas.IsRootCanvas)
         {
@@ -497,7 +499,12 @@ public sealed class RectTransform
         _drawTransform.M23 = 0f;
         _drawTransform.M33 = 0f;
         _drawTransform.M43 = 0f;
-        _version++;
+
+        // children only recompute when something they depend on really moved
+        if (oldRect != _rect || oldMatrix != _localToWorld || _version == 0)
+        {
+            _version++;
+        }
 
         if (oldSize != _rect.Size)
         {
