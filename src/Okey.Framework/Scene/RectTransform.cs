@@ -151,9 +151,6 @@ public sealed class RectTransform
         }
     }
 
-    /// <summary>Set while a layout group or fitter drives this rectangle.</summary>
-    internal bool IsLayoutDirty => _layoutDirty;
-
     /// <summary>
     /// Writes the screen corners of the rectangle: bottom left, top left, top right, bottom right.
     /// </summary>
