@@ -151,9 +151,6 @@ public sealed class RectTransform
         }
     }
 
-    /// <summary>Set while a layout group or fitter drives this rectangle.</summary>
-    internal bool IsLayoutDirty => _layoutDirty;
-
     /// <summary>
     /// Writes the screen corners of the rectangle: bottom left, top left, top right, bottom right.
     /// </summary>
@@ -227,6 +224,27 @@ public sealed class RectTransform
         local = new Vector2(u / w, v / w);
         var depth = (local.X * g) + (local.Y * h) + i;
         return depth > 0f;
+    }
+
+    /// <summary>
+    /// Moves the anchored position so that the pivot shows at a screen point, in the parent's
+    /// plane; the depth is kept, so under perspective it is exact only at depth 0.
+    /// </summary>
+    public void MovePivotToScreenPoint(Vector2 screen)
+    {
+        var parent = _node.Parent?.RectTransform;
+        if (parent is null)
+        {
+            AnchoredPosition = screen;
+            return;
+        }
+
+        if (!parent.ScreenPointToLocalPoint(screen, out var local))
+        {
+            return;
+        }
+
+        AnchoredPosition = local - AnchorReference(parent._rect);
     }
 
     /// <summary>True when the screen point falls inside the rectangle.</summary>
@@ -448,7 +466,9 @@ public sealed class RectTransform
 
     private void Recompute(RectTransform? parent)
     {
+        var oldRect = _rect;
         var oldSize = _rect.Size;
+        var oldMatrix = _localToWorld;
         var canvas = _node.Canvas;
         if (canvas is not null && canvas.Enabled && canvas.IsRootCanvas)
         {
@@ -476,7 +496,12 @@ public sealed class RectTransform
         _drawTransform.M23 = 0f;
         _drawTransform.M33 = 0f;
         _drawTransform.M43 = 0f;
-        _version++;
+
+        // children only recompute when something they depend on really moved
+        if (oldRect != _rect || oldMatrix != _localToWorld || _version == 0)
+        {
+            _version++;
+        }
 
         if (oldSize != _rect.Size)
         {

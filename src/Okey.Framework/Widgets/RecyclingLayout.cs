@@ -87,6 +87,36 @@ public sealed class RecyclingLayout
         _topsDirty = true;
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> new items before item <paramref name="at"/>: the
+    /// count grows and, in a one-column list, rows' own heights move down with their items (the
+    /// new rows take <see cref="ItemHeight"/>).
+    /// </summary>
+    public void InsertItems(int at, int count)
+    {
+        at = Math.Clamp(at, 0, _itemCount);
+        count = Math.Max(0, count);
+        if (_columns == 1 && at < _rowHeights.Count)
+        {
+            _rowHeights.InsertRange(at, Enumerable.Repeat(-1f, count));
+        }
+
+        ItemCount = _itemCount + count;
+    }
+
+    /// <summary>Removes <paramref name="count"/> items from item <paramref name="at"/>, with their rows' own heights in a one-column list.</summary>
+    public void RemoveItems(int at, int count)
+    {
+        at = Math.Clamp(at, 0, _itemCount);
+        count = Math.Clamp(count, 0, _itemCount - at);
+        if (_columns == 1 && at < _rowHeights.Count)
+        {
+            _rowHeights.RemoveRange(at, Math.Min(count, _rowHeights.Count - at));
+        }
+
+        ItemCount = _itemCount - count;
+    }
+
     /// <summary>Forgets every row's own height.</summary>
     public void ClearRowHeights()
     {

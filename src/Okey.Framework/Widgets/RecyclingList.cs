@@ -70,6 +70,36 @@ public sealed class RecyclingList : Component
         return null;
     }
 
+    /// <summary>
+    /// Adds <paramref name="count"/> items before item <paramref name="at"/> (older messages at
+    /// the top, new ones at the end). With <paramref name="keepInView"/> the items on screen stay
+    /// where they are when the new ones go in above them.
+    /// </summary>
+    public void InsertItems(int at, int count, bool keepInView = true)
+    {
+        var before = Layout.ContentHeight;
+        var shownAbove = keepInView && _count > 0 && at <= _first;
+        Layout.InsertItems(at, count);
+        if (shownAbove)
+        {
+            Shift(Layout.ContentHeight - before);
+        }
+
+        _rebindAll = true;
+    }
+
+    /// <summary>Removes <paramref name="count"/> items from item <paramref name="at"/>; with <paramref name="keepInView"/> the items on screen stay put when items above them go.</summary>
+    public void RemoveItems(int at, int count, bool keepInView = true)
+    {
+        var removedAbove = keepInView && _count > 0 && at < _first
+            ? Layout.RowTop(Layout.RowOf(Math.Min(at + count, _first))) - Layout.RowTop(Layout.RowOf(at))
+            : 0f;
+        Layout.RemoveItems(at, count);
+        Shift(-removedAbove);
+
+        _rebindAll = true;
+    }
+
     /// <summary>Binds every visible row again at the next update (the items' data changed).</summary>
     public void Refresh() => _rebindAll = true;
 
@@ -143,6 +173,17 @@ public sealed class RecyclingList : Component
             BindRow?.Invoke(row, index);
             InsertSorted(new VisibleRow(index, row));
         }
+    }
+
+    private void Shift(float by)
+    {
+        if (ScrollView is not { } scroll || by == 0f)
+        {
+            return;
+        }
+
+        UpdateContentSize(scroll);
+        scroll.ScrollOffset += new Vector2(0f, by);
     }
 
     private void InsertSorted(VisibleRow row)

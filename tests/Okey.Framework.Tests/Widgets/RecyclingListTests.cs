@@ -115,4 +115,50 @@ public class RecyclingListTests
         Assert.Equal(new Vector2(0, -120), _list.RowOf(1)!.RectTransform.AnchoredPosition);
         Assert.Equal([0, 1, 2], ShownIndices());
     }
+
+    [Fact]
+    public void Items_inserted_above_the_view_leave_the_shown_items_where_they_are()
+    {
+        _scroll.ScrollOffset = new Vector2(0, 500);
+        _scene.Frame();
+        var rowOfTen = _list.RowOf(10)!;
+        var screenY = rowOfTen.RectTransform.WorldBounds.Y;
+
+        _list.InsertItems(0, 5);
+        _scene.Frame();
+
+        Assert.Equal(750f, _scroll.ScrollOffset.Y, 0.01f);
+        Assert.Equal([15, 16, 17, 18], ShownIndices());
+        Assert.Equal(screenY, _list.RowOf(15)!.RectTransform.WorldBounds.Y, 0.01f);
+        Assert.Equal(5250f, _scroll.Content!.SizeDelta.Y);
+    }
+
+    [Fact]
+    public void Items_added_at_the_end_or_removed_above_keep_the_view_steady()
+    {
+        _scroll.ScrollOffset = new Vector2(0, 500);
+        _scene.Frame();
+
+        _list.InsertItems(100, 3);
+        _scene.Frame();
+        Assert.Equal(500f, _scroll.ScrollOffset.Y);
+
+        _list.RemoveItems(0, 2);
+        _scene.Frame();
+        Assert.Equal(400f, _scroll.ScrollOffset.Y, 0.01f);
+        Assert.Equal([8, 9, 10, 11], ShownIndices());
+    }
+
+    [Fact]
+    public void Own_row_heights_move_with_their_items_when_items_are_inserted()
+    {
+        _list.SetRowHeight(1, 120f);
+
+        _list.InsertItems(0, 1, keepInView: false);
+        _scene.Frame();
+
+        Assert.Equal(120f, _list.Layout.RowHeight(2));
+        Assert.Equal(50f, _list.Layout.RowHeight(1));
+        Assert.Equal(new Vector2(0, -100), _list.RowOf(2)!.RectTransform.AnchoredPosition);
+    }
 }
