@@ -110,13 +110,46 @@ public sealed class RecyclingList : Component
         _rebindAll = true;
     }
 
-    /// <summary>Scrolls so that item <paramref name="index"/> is at the top (as far as the range allows).</summary>
-    public void ScrollTo(int index)
+    /// <summary>
+    /// Scrolls so that item <paramref name="index"/> is at the top (as far as the range allows),
+    /// at once or gliding over <paramref name="seconds"/>.
+    /// </summary>
+    public void ScrollTo(int index, float seconds = 0f)
     {
-        if (ScrollView is { } scroll)
+        if (ScrollView is not { } scroll)
         {
-            UpdateContentSize(scroll);
-            scroll.ScrollOffset = new Vector2(scroll.ScrollOffset.X, Layout.OffsetOf(index));
+            return;
+        }
+
+        UpdateContentSize(scroll);
+        var target = new Vector2(scroll.ScrollOffset.X, Layout.OffsetOf(index));
+        if (seconds > 0f)
+        {
+            scroll.GlideTo(target, seconds);
+            return;
+        }
+
+        scroll.ScrollOffset = target;
+        Sync();
+    }
+
+    /// <summary>Scrolls so that the last item is in view, at once or gliding over <paramref name="seconds"/>.</summary>
+    public void ScrollToEnd(float seconds = 0f)
+    {
+        if (ScrollView is not { } scroll)
+        {
+            return;
+        }
+
+        UpdateContentSize(scroll);
+        var end = new Vector2(scroll.ScrollOffset.X, MathF.Max(0f, Layout.ContentHeight - scroll.ViewportSize.Y));
+        if (seconds > 0f)
+        {
+            scroll.GlideTo(end, seconds);
+        }
+        else
+        {
+            scroll.ScrollOffset = end;
             Sync();
         }
     }

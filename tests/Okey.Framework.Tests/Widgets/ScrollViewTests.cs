@@ -155,4 +155,35 @@ public class ScrollViewTests
         _scroll.NormalizedPosition = new Vector2(0, 1);
         Assert.Equal(990f - 400f, _scroll.ScrollOffset.Y, 0.01f);
     }
+
+    [Fact]
+    public void A_glide_eases_to_its_target_and_a_drag_stops_it()
+    {
+        _scroll.GlideTo(new Vector2(0, 300), 0.5f);
+
+        _scene.Advance(0.25f);
+        var halfway = _scroll.ScrollOffset.Y;
+        _scene.Advance(0.3f);
+
+        Assert.InRange(halfway, 200f, 299f);
+        Assert.Equal(300f, _scroll.ScrollOffset.Y, 0.01f);
+        Assert.False(_scroll.IsGliding);
+
+        _scroll.GlideTo(new Vector2(0, 5000), 1f);
+        _scene.Advance(0.1f);
+        _scene.Press(Middle);
+        _scene.DragTo(Middle + new Vector2(0, 30), steps: 2);
+        Assert.False(_scroll.IsGliding);
+    }
+
+    [Fact]
+    public void The_pull_past_the_top_is_readable_when_the_drag_ends()
+    {
+        var pulled = 0f;
+        _scroll.DragEnded += () => pulled = -_scroll.Overshoot.Y;
+
+        _scene.Drag(Middle, Middle + new Vector2(0, 150), steps: 3);
+
+        Assert.True(pulled > 30f, pulled.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
 }
