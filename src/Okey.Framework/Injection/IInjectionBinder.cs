@@ -17,6 +17,9 @@ public interface IInjectionBinder
 
     bool HasBinding(Type key);
 
+    /// <summary>Every key this context can inject: its own and the shared ones (a test can resolve them all).</summary>
+    IReadOnlyCollection<Type> Keys { get; }
+
     /// <summary>Removes this context's binding of the key.</summary>
     void Unbind<TKey>();
 

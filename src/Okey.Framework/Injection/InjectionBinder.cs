@@ -41,6 +41,8 @@ public sealed class InjectionBinder : IInjectionBinder
         }
     }
 
+    public IReadOnlyCollection<Type> Keys => [.. _bindings.Keys.Union(Shared.All.Select(b => b.Key))];
+
     public IInjectionBinding<TKey> Bind<TKey>()
     {
         var binding = new InjectionBinding<TKey>(this);

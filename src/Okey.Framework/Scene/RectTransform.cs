@@ -229,6 +229,27 @@ public sealed class RectTransform
         return depth > 0f;
     }
 
+    /// <summary>
+    /// Moves the anchored position so that the pivot shows at a screen point, in the parent's
+    /// plane; the depth is kept, so under perspective it is exact only at depth 0.
+    /// </summary>
+    public void MovePivotToScreenPoint(Vector2 screen)
+    {
+        var parent = _node.Parent?.RectTransform;
+        if (parent is null)
+        {
+            AnchoredPosition = screen;
+            return;
+        }
+
+        if (!parent.ScreenPointToLocalPoint(screen, out var local))
+        {
+            return;
+        }
+
+        AnchoredPosition = local - AnchorReference(parent._rect);
+    }
+
     /// <summary>True when the screen point falls inside the rectangle.</summary>
     public bool ContainsScreenPoint(Vector2 screen) =>
         ScreenPointToLocalPoint(screen, out var local) && _rect.Contains(local);

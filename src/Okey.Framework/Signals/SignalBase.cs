@@ -6,6 +6,8 @@ namespace Okey.Framework.Signals;
 /// them), untyped listeners (the commands bound to the signal run through this slot), untyped
 /// one-shot listeners (then forgets them). Every slot is read as a snapshot taken when the
 /// dispatch starts: listeners added or removed during a dispatch take effect from the next one.
+/// A listener that throws ends the dispatch and the exception reaches the dispatcher (the bound
+/// commands catch and log their own faults).
 /// </summary>
 public abstract class SignalBase
 {

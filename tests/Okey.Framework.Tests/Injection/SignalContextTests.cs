@@ -56,6 +56,22 @@ public class SignalContextTests
         Assert.Equal(["main $END", "table $END with table service"], _root.Log);
     }
 
+    [Fact]
+    public void Every_binding_of_both_contexts_resolves()
+    {
+        var main = new MainContext(_root);
+        var child = new TableContext(_root, main.CrossContext);
+
+        foreach (var context in new Context[] { main, child })
+        {
+            Assert.Contains(typeof(IScoreService), context.InjectionBinder.Keys);
+            foreach (var key in context.InjectionBinder.Keys)
+            {
+                Assert.NotNull(context.InjectionBinder.GetInstance(key));
+            }
+        }
+    }
+
     internal sealed class Root
     {
         public List<string> Log { get; } = [];

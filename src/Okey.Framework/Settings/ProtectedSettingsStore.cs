@@ -1,0 +1,219 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Okey.Framework.Settings;
+
+/// <summary>
+/// The protected store: secrets encrypted with AES-GCM in "secrets.bin", under a random 256-bit
+/// key kept in a separate file, "secrets.key"; both files are owner-only (0600) and replaced
+/// atomically. A key missing here but present in the plain store is migrated on first read:
+/// stored here, saved, then deleted from the plain store. Values are never logged.
+/// </summary>
+public sealed partial class ProtectedSettingsStore : IProtectedSettingsStore
+{
+    public const string DataFileName = "secrets.bin";
+    public const string KeyFileName = "secrets.key";
+
+    private const int KeySize = 32;
+    private const int NonceSize = 12;
+    private const int TagSize = 16;
+    private static readonly byte[] Header = "OKP1"u8.ToArray();
+
+    private readonly ISettingsStore _plain;
+    private readonly ILogger _logger;
+    private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private byte[]? _key;
+    private bool _dirty;
+
+    public ProtectedSettingsStore(string folder, ISettingsStore plain, ILogger<ProtectedSettingsStore>? logger = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        ArgumentNullException.ThrowIfNull(plain);
+        Folder = folder;
+        _plain = plain;
+        _logger = logger ?? (ILogger)NullLogger.Instance;
+        Load();
+    }
+
+    public string Folder { get; }
+
+    private string DataPath => Path.Combine(Folder, DataFileName);
+
+    private string KeyPath => Path.Combine(Folder, KeyFileName);
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out var value) || TryMigrate(key, out value) ? value : defaultValue;
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        _values[key] = value;
+        _dirty = true;
+        DropPlainCopy(key);
+    }
+
+    public bool HasKey(string key) => _values.ContainsKey(key) || TryMigrate(key, out _);
+
+    public void DeleteKey(string key)
+    {
+        _dirty |= _values.Remove(key);
+        DropPlainCopy(key);
+    }
+
+    public void DeleteAll()
+    {
+        _dirty |= _values.Count > 0;
+        _values.Clear();
+    }
+
+    public void Save()
+    {
+        if (!_dirty)
+        {
+            return;
+        }
+
+        try
+        {
+            var key = _key ??= LoadOrCreateKey();
+            OwnerOnlyFile.WriteAtomically(DataPath, Encrypt(key));
+            _dirty = false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or CryptographicException)
+        {
+            LogSaveFailed(_logger, ex, DataPath);
+        }
+    }
+
+    private bool TryMigrate(string key, out string value)
+    {
+        value = "";
+        if (!_plain.HasKey(key))
+        {
+            return false;
+        }
+
+        const string Missing = "\0";
+        var old = _plain.GetString(key, Missing);
+        if (ReferenceEquals(old, Missing))
+        {
+            return false;
+        }
+
+        _values[key] = old;
+        _dirty = true;
+        Save();
+        if (!_dirty)
+        {
+            _plain.DeleteKey(key);
+            _plain.Save();
+        }
+
+        value = old;
+        return true;
+    }
+
+    private void DropPlainCopy(string key)
+    {
+        if (_plain.HasKey(key))
+        {
+            _plain.DeleteKey(key);
+            _plain.Save();
+        }
+    }
+
+    private byte[] LoadOrCreateKey()
+    {
+        if (File.Exists(KeyPath))
+        {
+            var existing = File.ReadAllBytes(KeyPath);
+            if (existing.Length == KeySize)
+            {
+                return existing;
+            }
+        }
+
+        var key = RandomNumberGenerator.GetBytes(KeySize);
+        OwnerOnlyFile.WriteAtomically(KeyPath, key);
+        return key;
+    }
+
+    private byte[] Encrypt(byte[] key)
+    {
+        var plain = JsonSerializer.SerializeToUtf8Bytes(_values, ProtectedSettingsJson.Default.DictionaryStringString);
+        var output = new byte[Header.Length + NonceSize + TagSize + plain.Length];
+        Header.CopyTo(output, 0);
+        var nonce = output.AsSpan(Header.Length, NonceSize);
+        RandomNumberGenerator.Fill(nonce);
+        var tag = output.AsSpan(Header.Length + NonceSize, TagSize);
+        var cipher = output.AsSpan(Header.Length + NonceSize + TagSize);
+        using (var aes = new AesGcm(key, TagSize))
+        {
+            aes.Encrypt(nonce, plain, cipher, tag, Header);
+        }
+
+        CryptographicOperations.ZeroMemory(plain);
+        return output;
+    }
+
+    private void Load()
+    {
+        try
+        {
+            OwnerOnlyFile.DropStaleTemporary(DataPath);
+            OwnerOnlyFile.DropStaleTemporary(KeyPath);
+            if (!File.Exists(DataPath))
+            {
+                return;
+            }
+
+            if (!File.Exists(KeyPath))
+            {
+                LogUnreadable(_logger, DataPath);
+                return;
+            }
+
+            _key = LoadOrCreateKey();
+            var data = File.ReadAllBytes(DataPath);
+            var bodyStart = Header.Length + NonceSize + TagSize;
+            if (data.Length < bodyStart || !data.AsSpan(0, Header.Length).SequenceEqual(Header))
+            {
+                LogUnreadable(_logger, DataPath);
+                return;
+            }
+
+            var plain = new byte[data.Length - bodyStart];
+            using (var aes = new AesGcm(_key, TagSize))
+            {
+                aes.Decrypt(data.AsSpan(Header.Length, NonceSize), data.AsSpan(bodyStart), data.AsSpan(Header.Length + NonceSize, TagSize), plain, Header);
+            }
+
+            var values = JsonSerializer.Deserialize(plain, ProtectedSettingsJson.Default.DictionaryStringString);
+            CryptographicOperations.ZeroMemory(plain);
+            foreach (var (key, value) in values ?? [])
+            {
+                _values[key] = value;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or CryptographicException or JsonException)
+        {
+            _values.Clear();
+            LogLoadFailed(_logger, ex, DataPath);
+        }
+    }
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Protected settings could not be saved to {Path}; they stay in memory")]
+    private static partial void LogSaveFailed(ILogger logger, Exception exception, string path);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Protected settings in {Path} could not be read; starting empty")]
+    private static partial void LogLoadFailed(ILogger logger, Exception exception, string path);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Protected settings in {Path} cannot be read without their key file; starting empty")]
+    private static partial void LogUnreadable(ILogger logger, string path);
+}

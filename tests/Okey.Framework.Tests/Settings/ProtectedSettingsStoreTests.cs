@@ -1,0 +1,115 @@
+using System.Text;
+using Microsoft.Extensions.Logging;
+using Okey.Framework.Settings;
+using Okey.Framework.Tests.Logging;
+
+namespace Okey.Framework.Tests.Settings;
+
+public sealed class ProtectedSettingsStoreTests : IDisposable
+{
+    private const string Password = "s3cret-Pässword-42";
+
+    private readonly TemporaryFolder _folder = new();
+    private readonly RecordingLoggerFactory _logs = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void A_secret_survives_a_new_store_and_its_bytes_appear_in_no_file()
+    {
+        var plain = NewPlain();
+        var secrets = NewProtected(plain);
+        secrets.SetString("login_velmaris", Password);
+        secrets.Save();
+        plain.SetInt("music", 1);
+        plain.Save();
+
+        Assert.Equal(Password, NewProtected(NewPlain()).GetString("login_velmaris", ""));
+        foreach (var file in Directory.GetFiles(_folder.Path))
+        {
+            var bytes = File.ReadAllBytes(file);
+            Assert.False(Contains(bytes, Encoding.UTF8.GetBytes(Password)), $"{Path.GetFileName(file)} holds the secret");
+            Assert.False(Contains(bytes, Encoding.Unicode.GetBytes(Password)), $"{Path.GetFileName(file)} holds the secret");
+        }
+    }
+
+    [Fact]
+    public void The_data_and_its_key_are_separate_owner_only_files()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return; // file modes are a Unix matter
+        }
+
+        var secrets = NewProtected(NewPlain());
+        secrets.SetString("login_jwt", "token");
+        secrets.Save();
+
+        foreach (var name in new[] { ProtectedSettingsStore.DataFileName, ProtectedSettingsStore.KeyFileName })
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(_folder.File(name)));
+        }
+    }
+
+    [Fact]
+    public void A_plain_value_stored_by_an_earlier_version_is_read_moved_and_removed_from_the_plain_store()
+    {
+        var old = NewPlain();
+        old.SetString("login_guest", Password);
+        old.SetInt("music", 0);
+        old.Save();
+
+        var plain = NewPlain();
+        var secrets = NewProtected(plain);
+
+        Assert.True(secrets.HasKey("login_guest"));
+        Assert.Equal(Password, secrets.GetString("login_guest", ""));
+        Assert.False(plain.HasKey("login_guest"));
+        Assert.False(NewPlain().HasKey("login_guest"));
+        Assert.Equal(0, NewPlain().GetInt("music", 1));
+        Assert.Equal(Password, NewProtected(NewPlain()).GetString("login_guest", ""));
+        Assert.False(Contains(File.ReadAllBytes(_folder.File(SettingsStore.FileName)), Encoding.UTF8.GetBytes(Password)));
+    }
+
+    [Fact]
+    public void Writing_or_deleting_a_secret_drops_a_plain_copy_of_the_same_key()
+    {
+        var plain = NewPlain();
+        plain.SetString("login_jwt", "old");
+        plain.SetString("login_apple", "old");
+        plain.Save();
+        var secrets = new ProtectedSettingsStore(_folder.Path, plain);
+
+        secrets.SetString("login_jwt", "new");
+        secrets.DeleteKey("login_apple");
+        secrets.Save();
+
+        Assert.False(NewPlain().HasKey("login_jwt"));
+        Assert.False(NewPlain().HasKey("login_apple"));
+        Assert.Equal("new", NewProtected(NewPlain()).GetString("login_jwt", ""));
+        Assert.Equal("none", NewProtected(NewPlain()).GetString("login_apple", "none"));
+    }
+
+    [Fact]
+    public void A_tampered_file_gives_an_empty_store_and_a_warning()
+    {
+        var secrets = NewProtected(NewPlain());
+        secrets.SetString("login_jwt", "token");
+        secrets.Save();
+        var data = File.ReadAllBytes(_folder.File(ProtectedSettingsStore.DataFileName));
+        data[^1] ^= 0x55;
+        File.WriteAllBytes(_folder.File(ProtectedSettingsStore.DataFileName), data);
+
+        var again = NewProtected(NewPlain());
+
+        Assert.False(again.HasKey("login_jwt"));
+        Assert.Contains(_logs.Lines, l => l.Level == LogLevel.Warning);
+    }
+
+    private static bool Contains(byte[] haystack, byte[] needle) => haystack.AsSpan().IndexOf(needle) >= 0;
+
+    private SettingsStore NewPlain() => new(_folder.Path, _logs.CreateLogger<SettingsStore>());
+
+    private ProtectedSettingsStore NewProtected(ISettingsStore plain) =>
+        new(_folder.Path, plain, _logs.CreateLogger<ProtectedSettingsStore>());
+}
