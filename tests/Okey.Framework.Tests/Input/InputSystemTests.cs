@@ -80,6 +80,20 @@ public class InputSystemTests
     }
 
     [Fact]
+    public void A_picture_over_a_button_catches_its_clicks_unless_it_is_no_raycast_target()
+    {
+        Box("Button", Vector2.Zero, new Vector2(100, 100));
+        var cover = _scene.Add("Cover", Vector2.Zero, new Vector2(1280, 720)).AddComponent<Okey.Framework.Drawing.Image>();
+
+        _scene.Click(new Vector2(640, 360));
+        Assert.Empty(_log);
+
+        cover.RaycastTarget = false;
+        _scene.Click(new Vector2(640, 360));
+        Assert.Equal(["Button down", "Button up", "Button click"], _log);
+    }
+
+    [Fact]
     public void A_press_bubbles_from_the_deepest_node_until_one_claims_it()
     {
         var (outer, _) = Box("Outer", Vector2.Zero, new Vector2(300, 300));
