@@ -48,9 +48,12 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
             _content = value;
             if (value is not null)
             {
-                value.AnchorMin = new Vector2(value.AnchorMin.X, 1f);
-                value.AnchorMax = new Vector2(value.AnchorMax.X, 1f);
+                // a content stretched across the viewport stays stretched; otherwise it hangs from the top-left corner
+                var stretched = value.AnchorMin.X != value.AnchorMax.X;
+                value.AnchorMin = new Vector2(stretched ? value.AnchorMin.X : 0f, 1f);
+                value.AnchorMax = new Vector2(stretched ? value.AnchorMax.X : 0f, 1f);
                 value.Pivot = new Vector2(0f, 1f);
+                value.AnchoredPosition = Vector2.Zero;
             }
         }
     }

@@ -25,6 +25,15 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void The_content_hangs_from_the_viewport_top_left_corner()
+    {
+        var content = _content.WorldBounds;
+
+        Assert.Equal(new Vector2(490, 160), content.Position);
+        Assert.Equal(new Vector2(300, 1000), content.Size);
+    }
+
+    [Fact]
     public void Dragging_up_scrolls_the_content_up_by_the_pointer_travel()
     {
         _scroll.Inertia = false;
