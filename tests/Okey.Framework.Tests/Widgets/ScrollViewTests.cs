@@ -195,4 +195,27 @@ public class ScrollViewTests
 
         Assert.True(pulled > 30f, pulled.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
+
+    [Fact]
+    public void A_horizontal_strip_inside_a_vertical_list_takes_sideways_drags_and_leaves_the_rest_to_the_list()
+    {
+        _scroll.Inertia = false;
+        var stripNode = _scene.Add("Strip", new Vector2(0, 400), new Vector2(300, 100), _content.Node);
+        var stripContent = _scene.Add("StripContent", Vector2.Zero, new Vector2(900, 100), stripNode).RectTransform;
+        var strip = stripNode.AddComponent<ScrollView>();
+        strip.Vertical = false;
+        strip.Horizontal = true;
+        strip.Inertia = false;
+        strip.Content = stripContent;
+        _scene.Frame();
+        var onStrip = SceneHarness.CenterOf(stripNode);
+
+        _scene.Drag(onStrip, onStrip - new Vector2(100, 5), steps: 4);
+        Assert.Equal(100f, strip.ScrollOffset.X, 0.5f);
+        Assert.Equal(0f, _scroll.ScrollOffset.Y, 0.5f);
+
+        _scene.Drag(onStrip, onStrip - new Vector2(5, 100), steps: 4);
+        Assert.Equal(100f, strip.ScrollOffset.X, 0.5f);
+        Assert.Equal(100f, _scroll.ScrollOffset.Y, 0.5f);
+    }
 }
