@@ -5,6 +5,7 @@ using Okey.Framework.Drawing;
 using Okey.Framework.Layout;
 using Okey.Framework.Scene;
 using Okey.Framework.Time;
+using Okey.Framework.Widgets;
 
 namespace Okey.Benchmarks.Scene;
 
@@ -19,7 +20,7 @@ public class SceneFrameBenchmark
     private const int RowsPerPanel = 14;
     private const int ChangesPerFrame = 20;
 
-    private readonly List<BenchText> _texts = [];
+    private readonly List<Text> _texts = [];
     private string[] _values = [];
     private SceneGraph _scene = null!;
     private CountingRenderer _renderer = null!;
@@ -74,7 +75,7 @@ public class SceneFrameBenchmark
         var start = (_frame * ChangesPerFrame) % _texts.Count;
         for (var i = 0; i < ChangesPerFrame; i++)
         {
-            _texts[(start + i) % _texts.Count].Text = _values[(_frame + i) % _values.Length];
+            _texts[(start + i) % _texts.Count].Value = _values[(_frame + i) % _values.Length];
         }
 
         _frame++;
@@ -102,8 +103,9 @@ public class SceneFrameBenchmark
         node.RectTransform.AnchorMin = Vector2.Zero;
         node.RectTransform.AnchorMax = Vector2.One;
         node.RectTransform.SizeDelta = Vector2.Zero;
-        var text = node.AddComponent<BenchText>();
-        text.Text = value;
+        var text = node.AddComponent<Text>();
+        text.FontSize = 20f;
+        text.Value = value;
         _texts.Add(text);
     }
 }

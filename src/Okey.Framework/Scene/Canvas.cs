@@ -96,7 +96,25 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>The canvas's pixels per unit on the current screen.</summary>
+    /// <summary>The topmost enabled canvas at or above this one; it maps the units to the screen.</summary>
+    public Canvas RootCanvas
+    {
+        get
+        {
+            var root = this;
+            for (var node = Node.Parent; node is not null; node = node.Parent)
+            {
+                if (node.Canvas is { Enabled: true } canvas)
+                {
+                    root = canvas;
+                }
+            }
+
+            return root;
+        }
+    }
+
+    /// <summary>Pixels per unit of this canvas's own scaler on the current screen (see <see cref="RootCanvas"/> for nested ones).</summary>
     public float CurrentScaleFactor => ComputeScaleFactor(Scene?.ScreenSize ?? _referenceResolution);
 
     /// <summary>Pixels per canvas unit for a screen of the given size.</summary>

@@ -151,9 +151,6 @@ public sealed class RectTransform
         }
     }
 
-    /// <summary>Set while a layout group or fitter drives this rectangle.</summary>
-    internal bool IsLayoutDirty => _layoutDirty;
-
     /// <summary>
     /// Writes the screen corners of the rectangle: bottom left, top left, top right, bottom right.
     /// </summary>
@@ -469,7 +466,9 @@ public sealed class RectTransform
 
     private void Recompute(RectTransform? parent)
     {
+        var oldRect = _rect;
         var oldSize = _rect.Size;
+        var oldMatrix = _localToWorld;
         var canvas = _node.Canvas;
         if (canvas is not null && canvas.Enabled && canvas.IsRootCanvas)
         {
@@ -497,7 +496,12 @@ public sealed class RectTransform
         _drawTransform.M23 = 0f;
         _drawTransform.M33 = 0f;
         _drawTransform.M43 = 0f;
-        _version++;
+
+        // children only recompute when something they depend on really moved
+        if (oldRect != _rect || oldMatrix != _localToWorld || _version == 0)
+        {
+            _version++;
+        }
 
         if (oldSize != _rect.Size)
         {

@@ -104,7 +104,7 @@ public sealed class SceneGraph
             var canvas = _canvases[i];
             var parent = canvas.Node.Parent;
             var alpha = parent is null ? 1f : CanvasGroup.EffectiveAlpha(parent);
-            DrawNode(context, canvas.Node, alpha, canvas.CurrentScaleFactor, hasClip: false, default);
+            DrawNode(context, canvas.Node, alpha, canvas.RootCanvas.CurrentScaleFactor, hasClip: false, default);
         }
 
         renderer.EndFrame();
