@@ -455,19 +455,15 @@ public sealed class InputSystem
             return null;
         }
 
-        var inside = node.RectTransform.ContainsScreenPoint(screen);
         var components = node.Components;
         for (var c = 0; c < components.Count; c++)
         {
-            var component = components[c];
-            if (component is CanvasGroup { Enabled: true, BlocksPointer: false })
+            switch (components[c])
             {
-                return null;
-            }
-
-            if (component is Mask { Enabled: true } && !inside)
-            {
-                return null;
+                case CanvasGroup { Enabled: true, BlocksPointer: false }:
+                    return null;
+                case Mask { Enabled: true } when !node.RectTransform.ContainsScreenPoint(screen):
+                    return null;
             }
         }
 
@@ -481,6 +477,6 @@ public sealed class InputSystem
             }
         }
 
-        return inside && IsHitTarget(node) ? node : null;
+        return IsHitTarget(node) && node.RectTransform.ContainsScreenPoint(screen) ? node : null;
     }
 }

@@ -105,6 +105,15 @@ public sealed class SceneHarness
         return node;
     }
 
+    /// <summary>The node at <paramref name="path"/> ("Panel/Button") below the canvas; fails the test when missing.</summary>
+    public Node Find(string path) =>
+        CanvasNode.Find(path) ?? throw new InvalidOperationException($"No node at \"{path}\" under the canvas.");
+
+    /// <summary>The first component of type <typeparamref name="T"/> at <paramref name="path"/>; fails the test when missing.</summary>
+    public T Find<T>(string path)
+        where T : class =>
+        Find(path).GetComponent<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} on \"{path}\".");
+
     /// <summary>Runs one frame with the input set up so far.</summary>
     public void Frame(float seconds = FrameSeconds)
     {

@@ -13,7 +13,7 @@ namespace Okey.Framework.Widgets;
 /// </summary>
 public sealed class RecyclingList : Component
 {
-    private readonly List<VisibleRow> _visible = [];
+    private readonly List<RecyclingListRow> _visible = [];
     private readonly RowPool<Node> _pool;
     private ScrollView? _scrollView;
     private int _first = -1;
@@ -54,7 +54,7 @@ public sealed class RecyclingList : Component
     public int RowsCreated => _pool.Created;
 
     /// <summary>The items shown now, in order, with their rows.</summary>
-    public IReadOnlyList<VisibleRow> VisibleRows => _visible;
+    public IReadOnlyList<RecyclingListRow> VisibleRows => _visible;
 
     /// <summary>The row showing <paramref name="index"/>, or null when it is not in view.</summary>
     public Node? RowOf(int index)
@@ -110,13 +110,46 @@ public sealed class RecyclingList : Component
         _rebindAll = true;
     }
 
-    /// <summary>Scrolls so that item <paramref name="index"/> is at the top (as far as the range allows).</summary>
-    public void ScrollTo(int index)
+    /// <summary>
+    /// Scrolls so that item <paramref name="index"/> is at the top (as far as the range allows),
+    /// at once or gliding over <paramref name="seconds"/>.
+    /// </summary>
+    public void ScrollTo(int index, float seconds = 0f)
     {
-        if (ScrollView is { } scroll)
+        if (ScrollView is not { } scroll)
         {
-            UpdateContentSize(scroll);
-            scroll.ScrollOffset = new Vector2(scroll.ScrollOffset.X, Layout.OffsetOf(index));
+            return;
+        }
+
+        UpdateContentSize(scroll);
+        var target = new Vector2(scroll.ScrollOffset.X, Layout.OffsetOf(index));
+        if (seconds > 0f)
+        {
+            scroll.GlideTo(target, seconds);
+            return;
+        }
+
+        scroll.ScrollOffset = target;
+        Sync();
+    }
+
+    /// <summary>Scrolls so that the last item is in view, at once or gliding over <paramref name="seconds"/>.</summary>
+    public void ScrollToEnd(float seconds = 0f)
+    {
+        if (ScrollView is not { } scroll)
+        {
+            return;
+        }
+
+        UpdateContentSize(scroll);
+        var end = new Vector2(scroll.ScrollOffset.X, MathF.Max(0f, Layout.ContentHeight - scroll.ViewportSize.Y));
+        if (seconds > 0f)
+        {
+            scroll.GlideTo(end, seconds);
+        }
+        else
+        {
+            scroll.ScrollOffset = end;
             Sync();
         }
     }
@@ -171,7 +204,7 @@ public sealed class RecyclingList : Component
             Place(row, index);
             row.SetActive(true);
             BindRow?.Invoke(row, index);
-            InsertSorted(new VisibleRow(index, row));
+            InsertSorted(new RecyclingListRow(index, row));
         }
     }
 
@@ -186,7 +219,7 @@ public sealed class RecyclingList : Component
         scroll.ScrollOffset += new Vector2(0f, by);
     }
 
-    private void InsertSorted(VisibleRow row)
+    private void InsertSorted(RecyclingListRow row)
     {
         var at = _visible.Count;
         while (at > 0 && _visible[at - 1].Index > row.Index)
@@ -224,7 +257,4 @@ public sealed class RecyclingList : Component
         row.SetParent(ScrollView!.Content!.Node, worldPositionStays: false);
         return row;
     }
-
-    /// <summary>An item in view and the row showing it.</summary>
-    public readonly record struct VisibleRow(int Index, Node Row);
 }

@@ -22,9 +22,16 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     private Scrollbar? _horizontalScrollbar;
     private Vector2 _lastPointer;
     private bool _dragging;
+    private Vector2 _glideFrom;
+    private Vector2 _glideTo;
+    private float _glideTime;
+    private float _glideDuration;
 
     /// <summary>Told whenever the scroll position changes, with the new <see cref="NormalizedPosition"/>.</summary>
     public event Action<Vector2>? Scrolled;
+
+    /// <summary>Told when the player lets go of a drag (a pull-to-refresh reads <see cref="Overshoot"/> here).</summary>
+    public event Action? DragEnded;
 
     /// <summary>The visible window; the scroll view's own rectangle when not set.</summary>
     public RectTransform Viewport
@@ -41,9 +48,12 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
             _content = value;
             if (value is not null)
             {
-                value.AnchorMin = new Vector2(value.AnchorMin.X, 1f);
-                value.AnchorMax = new Vector2(value.AnchorMax.X, 1f);
+                // a content stretched across the viewport stays stretched; otherwise it hangs from the top-left corner
+                var stretched = value.AnchorMin.X != value.AnchorMax.X;
+                value.AnchorMin = new Vector2(stretched ? value.AnchorMin.X : 0f, 1f);
+                value.AnchorMax = new Vector2(stretched ? value.AnchorMax.X : 0f, 1f);
                 value.Pivot = new Vector2(0f, 1f);
+                value.AnchoredPosition = Vector2.Zero;
             }
         }
     }
@@ -155,16 +165,43 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     public Vector2 Velocity => new(_x.Velocity, _y.Velocity);
 
+    /// <summary>How far the content is pulled past its ends (negative before the start), in canvas units.</summary>
+    public Vector2 Overshoot => new(_x.Overshoot, _y.Overshoot);
+
+    /// <summary>True while <see cref="GlideTo"/> moves the content.</summary>
+    public bool IsGliding => _glideDuration > 0f;
+
     public bool IsDragging => _dragging;
 
     /// <summary>The viewport's size in canvas units.</summary>
     public Vector2 ViewportSize => Viewport.Size;
 
-    /// <summary>Stops coasting at once.</summary>
+    /// <summary>Stops coasting and gliding at once.</summary>
     public void StopMovement()
     {
         _x.Velocity = 0f;
         _y.Velocity = 0f;
+        _glideDuration = 0f;
+    }
+
+    /// <summary>
+    /// Moves smoothly (easing out) to <paramref name="offset"/> (clamped to the range) over
+    /// <paramref name="seconds"/>; at once when the time is not positive. A drag stops it.
+    /// </summary>
+    public void GlideTo(Vector2 offset, float seconds)
+    {
+        if (seconds <= 0f || float.IsNaN(seconds))
+        {
+            ScrollOffset = offset;
+            return;
+        }
+
+        Measure();
+        StopMovement();
+        _glideFrom = ScrollOffset;
+        _glideTo = new Vector2(Math.Clamp(offset.X, 0f, _x.MaxPosition), Math.Clamp(offset.Y, 0f, _y.MaxPosition));
+        _glideTime = 0f;
+        _glideDuration = seconds;
     }
 
     public bool OnBeginDrag(PointerEvent pointer)
@@ -188,6 +225,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         }
 
         Measure();
+        _glideDuration = 0f;
         _dragging = true;
         _lastPointer = ToLocal(pointer.PressPosition, out var pressLocal) ? pressLocal : local;
         _x.BeginDrag();
@@ -223,6 +261,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         _dragging = false;
         _x.EndDrag();
         _y.EndDrag();
+        DragEnded?.Invoke();
     }
 
     public bool OnScroll(PointerEvent pointer)
@@ -258,14 +297,21 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         Measure();
         var dt = Clock?.UnscaledDeltaTime ?? 0f;
         var before = ScrollOffset;
-        if (Horizontal)
+        if (_glideDuration > 0f)
         {
-            _x.Step(dt);
+            Glide(dt);
         }
-
-        if (Vertical)
+        else
         {
-            _y.Step(dt);
+            if (Horizontal)
+            {
+                _x.Step(dt);
+            }
+
+            if (Vertical)
+            {
+                _y.Step(dt);
+            }
         }
 
         if (!Horizontal)
@@ -288,6 +334,20 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     {
         _dragging = false;
         StopMovement();
+    }
+
+    private void Glide(float dt)
+    {
+        _glideTime += dt;
+        var t = Math.Clamp(_glideTime / _glideDuration, 0f, 1f);
+        var eased = 1f - ((1f - t) * (1f - t) * (1f - t));
+        var at = Vector2.Lerp(_glideFrom, _glideTo, eased);
+        _x.Position = at.X;
+        _y.Position = at.Y;
+        if (t >= 1f)
+        {
+            _glideDuration = 0f;
+        }
     }
 
     private bool ToLocal(Vector2 screen, out Vector2 local) => Viewport.ScreenPointToLocalPoint(screen, out local);

@@ -22,6 +22,7 @@ public sealed class TextLayout
     private readonly Font?[] _variants = new Font?[4];
     private Font? _variantBase;
     private RichTextDocument? _document;
+    private bool _brokeWords;
 
     public IReadOnlyList<TextLayoutItem> Items => _items;
 
@@ -69,7 +70,7 @@ public sealed class TextLayout
             var mid = (lo + hi) / 2;
             Place(document, settings, measurer, box, mid);
             var needed = Measure();
-            var fits = needed.Y <= box.Y + 0.01f && (settings.Wrap ? !HasBrokenWords : needed.X <= box.X + 0.01f);
+            var fits = needed.Y <= box.Y + 0.01f && (settings.Wrap ? !_brokeWords : needed.X <= box.X + 0.01f);
             if (fits)
             {
                 best = mid;
@@ -84,13 +85,11 @@ public sealed class TextLayout
         return best;
     }
 
-    private bool HasBrokenWords { get; set; }
-
     private void Place(RichTextDocument document, in TextLayoutSettings settings, ITextMeasurer measurer, Vector2 box, float size)
     {
         _items.Clear();
         _lines.Clear();
-        HasBrokenWords = false;
+        _brokeWords = false;
         AppliedFontSize = size;
         var line = new LineBuilder(settings.LineSpacing, measurer.LineHeight(settings.Font, size));
         var runs = document.Runs;
@@ -178,7 +177,7 @@ public sealed class TextLayout
                 var pieceWidth = measurer.MeasureWidth(text.Slice(i, fit), font, size);
                 AddText(offset + i, fit, font, size, color, ownColor, pieceWidth, lineHeight, ref line);
                 line.Add(pieceWidth, pieceWidth, lineHeight);
-                HasBrokenWords = true;
+                _brokeWords = true;
                 i += fit;
                 if (i < text.Length)
                 {

@@ -49,6 +49,22 @@ public class InputSystemTests
     }
 
     [Fact]
+    public void A_nested_canvas_that_overrides_sorting_is_hit_by_its_own_order()
+    {
+        var (carried, _) = Box("Carried", Vector2.Zero, new Vector2(100, 100));
+        var canvas = carried.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = 50;
+        var (table, _) = Box("Table", Vector2.Zero, new Vector2(300, 300));
+        _scene.Frame();
+
+        Assert.Same(carried, _scene.HitTest(new Vector2(640, 360)));
+
+        canvas.OverrideSorting = false;
+        Assert.Same(table, _scene.HitTest(new Vector2(640, 360)));
+    }
+
+    [Fact]
     public void Hidden_nodes_blocking_groups_and_masks_take_no_hits()
     {
         var (hidden, _) = Box("Hidden", Vector2.Zero, new Vector2(100, 100));
@@ -77,6 +93,20 @@ public class InputSystemTests
 
         Assert.Same(panel, _scene.HitTest(new Vector2(640, 360)));
         Assert.Same(blocker, _scene.HitTest(new Vector2(760, 360)));
+    }
+
+    [Fact]
+    public void A_picture_over_a_button_catches_its_clicks_unless_it_is_no_raycast_target()
+    {
+        Box("Button", Vector2.Zero, new Vector2(100, 100));
+        var cover = _scene.Add("Cover", Vector2.Zero, new Vector2(1280, 720)).AddComponent<Okey.Framework.Drawing.Image>();
+
+        _scene.Click(new Vector2(640, 360));
+        Assert.Empty(_log);
+
+        cover.RaycastTarget = false;
+        _scene.Click(new Vector2(640, 360));
+        Assert.Equal(["Button down", "Button up", "Button click"], _log);
     }
 
     [Fact]

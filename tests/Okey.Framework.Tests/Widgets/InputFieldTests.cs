@@ -209,4 +209,23 @@ public class InputFieldTests
         Assert.False(_field.IsFocused);
         Assert.Equal(string.Empty, _field.Value);
     }
+
+    [Fact]
+    public void The_caret_blinks_on_the_clock_and_typing_shows_it_again()
+    {
+        ClickAt(0);
+        bool CaretShown() => _scene.Draws.Any(d => d.Kind == DrawCallKind.Quad && d.Color == Color.Black);
+        Assert.True(CaretShown());
+
+        _scene.Advance(0.6f);
+        Assert.False(CaretShown());
+
+        _scene.Advance(0.5f);
+        Assert.True(CaretShown());
+
+        _scene.Advance(0.45f);
+        Assert.False(CaretShown());
+        _scene.Type("a");
+        Assert.True(CaretShown());
+    }
 }

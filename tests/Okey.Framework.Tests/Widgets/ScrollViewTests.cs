@@ -25,6 +25,15 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void The_content_hangs_from_the_viewport_top_left_corner()
+    {
+        var content = _content.WorldBounds;
+
+        Assert.Equal(new Vector2(490, 160), content.Position);
+        Assert.Equal(new Vector2(300, 1000), content.Size);
+    }
+
+    [Fact]
     public void Dragging_up_scrolls_the_content_up_by_the_pointer_travel()
     {
         _scroll.Inertia = false;
@@ -154,5 +163,59 @@ public class ScrollViewTests
         _scene.Frame();
         _scroll.NormalizedPosition = new Vector2(0, 1);
         Assert.Equal(990f - 400f, _scroll.ScrollOffset.Y, 0.01f);
+    }
+
+    [Fact]
+    public void A_glide_eases_to_its_target_and_a_drag_stops_it()
+    {
+        _scroll.GlideTo(new Vector2(0, 300), 0.5f);
+
+        _scene.Advance(0.25f);
+        var halfway = _scroll.ScrollOffset.Y;
+        _scene.Advance(0.3f);
+
+        Assert.InRange(halfway, 200f, 299f);
+        Assert.Equal(300f, _scroll.ScrollOffset.Y, 0.01f);
+        Assert.False(_scroll.IsGliding);
+
+        _scroll.GlideTo(new Vector2(0, 5000), 1f);
+        _scene.Advance(0.1f);
+        _scene.Press(Middle);
+        _scene.DragTo(Middle + new Vector2(0, 30), steps: 2);
+        Assert.False(_scroll.IsGliding);
+    }
+
+    [Fact]
+    public void The_pull_past_the_top_is_readable_when_the_drag_ends()
+    {
+        var pulled = 0f;
+        _scroll.DragEnded += () => pulled = -_scroll.Overshoot.Y;
+
+        _scene.Drag(Middle, Middle + new Vector2(0, 150), steps: 3);
+
+        Assert.True(pulled > 30f, pulled.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
+    public void A_horizontal_strip_inside_a_vertical_list_takes_sideways_drags_and_leaves_the_rest_to_the_list()
+    {
+        _scroll.Inertia = false;
+        var stripNode = _scene.Add("Strip", new Vector2(0, 400), new Vector2(300, 100), _content.Node);
+        var stripContent = _scene.Add("StripContent", Vector2.Zero, new Vector2(900, 100), stripNode).RectTransform;
+        var strip = stripNode.AddComponent<ScrollView>();
+        strip.Vertical = false;
+        strip.Horizontal = true;
+        strip.Inertia = false;
+        strip.Content = stripContent;
+        _scene.Frame();
+        var onStrip = SceneHarness.CenterOf(stripNode);
+
+        _scene.Drag(onStrip, onStrip - new Vector2(100, 5), steps: 4);
+        Assert.Equal(100f, strip.ScrollOffset.X, 0.5f);
+        Assert.Equal(0f, _scroll.ScrollOffset.Y, 0.5f);
+
+        _scene.Drag(onStrip, onStrip - new Vector2(5, 100), steps: 4);
+        Assert.Equal(100f, strip.ScrollOffset.X, 0.5f);
+        Assert.Equal(100f, _scroll.ScrollOffset.Y, 0.5f);
     }
 }
