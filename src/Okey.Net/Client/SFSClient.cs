@@ -183,6 +183,11 @@ public sealed partial class SFSClient : IDisposable
     /// </summary>
     public int ProcessEvents()
     {
+        if (_inbox.IsEmpty)
+        {
+            return 0;
+        }
+
         var pending = _inbox.Count;
         var delivered = 0;
         for (var i = 0; i < pending && _inbox.TryDequeue(out var item); i++)

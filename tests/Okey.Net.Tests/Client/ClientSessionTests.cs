@@ -295,4 +295,20 @@ public class ClientSessionTests
 
         Assert.Empty(harness.Events);
     }
+
+    [Fact]
+    public void Draining_an_empty_queue_allocates_nothing()
+    {
+        using var harness = new ClientHarness().LoggedIn();
+        harness.Client.AddEventListener(SFSEvent.ExtensionResponse, _ => { });
+        harness.Client.ProcessEvents();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            harness.Client.ProcessEvents();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
