@@ -68,6 +68,6 @@ public class TableReplyCodecBenchmarks
     [Benchmark(Description = "System.Text.Json record: parse only")]
     public TableReply? JsonRecordParse() => JsonSerializer.Deserialize(_json, TableReplyJsonContext.Default.TableReply);
 
-    [Benchmark(Description = "System.Text.Json JsonNode (untyped, like the wire object): serialise + parse")]
+    [Benchmark(Description = "System.Text.Json: serialise record + parse to untyped JsonNode")]
     public JsonNode? JsonNodeRoundTrip() => JsonNode.Parse(JsonSerializer.SerializeToUtf8Bytes(_record, TableReplyJsonContext.Default.TableReply));
 }
