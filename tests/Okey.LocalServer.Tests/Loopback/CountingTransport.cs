@@ -4,13 +4,17 @@ namespace Okey.LocalServer.Tests.Loopback;
 
 /// <summary>
 /// The real TCP transport with a count of the bytes that have arrived from the server, taken on the
-/// network thread; lets a test know that events are waiting in the client's queue without draining it.
+/// network thread, and whether the server closed the link; lets a test know that events are waiting in the client's queue without draining it.
 /// </summary>
 public sealed class CountingTransport(ITransport inner) : ITransport
 {
     private long _bytesReceived;
+    private volatile bool _closedByPeer;
 
     public long BytesReceived => Interlocked.Read(ref _bytesReceived);
+
+    /// <summary>True once the transport has reported that the server closed the link.</summary>
+    public bool ClosedByPeer => _closedByPeer;
 
     public string ConnectionMode => inner.ConnectionMode;
 
@@ -34,6 +38,10 @@ public sealed class CountingTransport(ITransport inner) : ITransport
             Interlocked.Add(ref owner._bytesReceived, data.Length);
         }
 
-        public void OnClosed(string detail) => listener.OnClosed(detail);
+        public void OnClosed(string detail)
+        {
+            listener.OnClosed(detail);
+            owner._closedByPeer = true;
+        }
     }
 }
