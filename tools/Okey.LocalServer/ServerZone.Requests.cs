@@ -26,7 +26,7 @@ public sealed partial class ServerZone
             _logger.LogInformation(
                 "#{Session} {User} {Request} {Parameters}",
                 session.Id,
-                session.User?.Name ?? "-",
+                session.User?.ToString() ?? "-",
                 RequestNames.NameOf(controller, action),
                 RequestLogFormat.Describe(parameters));
 
@@ -482,7 +482,7 @@ public sealed partial class ServerZone
             room = _rooms.GetValueOrDefault(roomId);
             if (room is null)
             {
-                _logger.LogWarning("{User} called {Command} on unknown room {Room}; ignored", user, command, roomId);
+                _logger.LogWarning("{User} called {Command} on unknown room {Room}; ignored", user, RequestLogFormat.Clean(command), roomId);
                 return;
             }
 
@@ -491,7 +491,7 @@ public sealed partial class ServerZone
 
         if (handler is null)
         {
-            _logger.LogWarning("{User} called {Command}, which has no handler; ignored", user, command);
+            _logger.LogWarning("{User} called {Command}, which has no handler; ignored", user, RequestLogFormat.Clean(command));
             return;
         }
 

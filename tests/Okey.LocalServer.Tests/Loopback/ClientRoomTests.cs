@@ -97,6 +97,26 @@ public sealed class ClientRoomTests
     }
 
     [Fact]
+    public async Task A_table_joined_by_an_extension_handler_arrives_as_a_room_join_on_the_asked_seat()
+    {
+        await using var server = TestServer.Start();
+        var table = server.Zone.CreateRoom(new RoomSettings { Name = "Masa3", IsGame = true, MaxUsers = 4, MaxSpectators = 4 });
+        server.Zone.Extensions.Add("$JR", call =>
+        {
+            var room = call.Zone.FindRoom(call.Parameters.GetUtfString("roomId")!)!;
+            call.Zone.JoinRoom(call.Sender, room, call.Parameters.GetBool("isSpectator"), (short)call.Parameters.GetInt("slotId"));
+        });
+        using var client = await LoopbackClient.LoginAsync(server, "ayse");
+
+        client.Client.Send(new ExtensionRequest("$JR", new SFSObject().PutUtfString("roomId", "Masa3").PutBool("isSpectator", false).PutInt("slotId", 3)));
+        var joined = (await client.WaitForAsync(SFSEvent.RoomJoin)).Get<Room>("room")!;
+
+        Assert.Equal(table.Id, joined.Id);
+        Assert.Equal(3, client.Client.MySelf!.GetPlayerId(joined));
+        Assert.True(client.Client.MySelf.IsPlayer);
+    }
+
+    [Fact]
     public async Task A_join_refused_by_the_server_arrives_as_a_join_error()
     {
         await using var server = TestServer.Start();
