@@ -70,9 +70,18 @@ internal sealed class ServerConnection : ITransportListener
 
         var arrived = Stopwatch.GetTimestamp();
         _decoded.Clear();
+        WireFormatException? error = null;
         try
         {
             _reader.Feed(data, _decoded);
+        }
+        catch (WireFormatException e)
+        {
+            error = e; // the messages decoded before the bad frame still go out, in order
+        }
+
+        try
+        {
             foreach (var root in _decoded)
             {
                 var message = WireMessage.FromSFSObject(root);
@@ -86,9 +95,13 @@ internal sealed class ServerConnection : ITransportListener
         }
         catch (WireFormatException e)
         {
-            // messages decoded before the bad frame are already queued and keep their order
-            _client.Log(LogLevel.Error, $"Unreadable data from the server ({e.Error}): {e.Message}");
-            End(ClientDisconnectionReason.Unknown, $"unreadable data from the server: {e.Message}");
+            error ??= e;
+        }
+
+        if (error is not null)
+        {
+            _client.Log(LogLevel.Error, $"Unreadable data from the server ({error.Error}): {error.Message}");
+            End(ClientDisconnectionReason.Unknown, $"unreadable data from the server: {error.Message}");
         }
     }
 

@@ -31,7 +31,7 @@ public sealed class TcpTransport : ITransport
     public void Connect(ITransportListener listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        var thread = new Thread(() => Run(listener)) { IsBackground = true, Name = "Okey.Net TCP reader" };
+        var thread = new Thread(() => Guarded(listener, () => Run(listener))) { IsBackground = true, Name = "Okey.Net TCP reader" };
         thread.Start();
     }
 
@@ -43,7 +43,7 @@ public sealed class TcpTransport : ITransport
             {
                 _outgoing.Add(frame);
             }
-            catch (InvalidOperationException)
+            catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException)
             {
                 // closed while adding: the frame is dropped with the link
             }
@@ -88,6 +88,25 @@ public sealed class TcpTransport : ITransport
 
     private bool IsClosed => Volatile.Read(ref _closed) != 0;
 
+    /// <summary>Runs a thread body; an unexpected failure closes the link instead of ending the process.</summary>
+    private void Guarded(ITransportListener listener, Action body)
+    {
+        try
+        {
+            body();
+        }
+#pragma warning disable CA1031 // a network thread must never take the process down
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            if (Interlocked.Exchange(ref _closed, 1) == 0)
+            {
+                _socket?.Dispose();
+                listener.OnClosed($"transport failed: {e.Message}");
+            }
+        }
+    }
+
     private void Run(ITransportListener listener)
     {
         var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = _noDelay };
@@ -117,7 +136,7 @@ public sealed class TcpTransport : ITransport
             return;
         }
 
-        var writer = new Thread(() => WriteLoop(socket, listener)) { IsBackground = true, Name = "Okey.Net TCP writer" };
+        var writer = new Thread(() => Guarded(listener, () => WriteLoop(socket, listener))) { IsBackground = true, Name = "Okey.Net TCP writer" };
         writer.Start();
         listener.OnConnected();
         ReadLoop(socket, listener);
