@@ -75,6 +75,19 @@ public sealed class ClientMessagingTests
     }
 
     [Fact]
+    public async Task A_large_request_travels_compressed_and_the_server_reads_it_whole()
+    {
+        await using var server = TestServer.Start(new LocalServerOptions { CompressionThreshold = 300 });
+        server.Zone.Extensions.Add("$SUS", call => call.Reply(new SFSObject().PutInt("length", call.Parameters.GetUtfString("blob")!.Length)));
+        using var client = await LoopbackClient.LoginAsync(server, "ayse");
+
+        client.Client.Send(new ExtensionRequest("$SUS", new SFSObject().PutUtfString("blob", new string('ş', 4000))));
+        var reply = await client.WaitForAsync(SFSEvent.ExtensionResponse);
+
+        Assert.Equal(4000, reply.Get<ISFSObject>("params")!.GetInt("length"));
+    }
+
+    [Fact]
     public async Task Public_messages_reach_the_room_with_sender_text_and_data()
     {
         await using var server = TestServer.Start();

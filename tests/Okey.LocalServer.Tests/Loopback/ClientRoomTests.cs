@@ -85,6 +85,10 @@ public sealed class ClientRoomTests
         var update = await second.WaitForAsync(SFSEvent.RoomVariablesUpdate);
         Assert.Equal(["GameState", "rosi"], update.Get<List<string>>("changedVars")!);
         Assert.Equal(2, update.Get<Room>("room")!.GetVariable("GameState")!.GetIntValue());
+        server.Zone.SetRoomVariables(table, [ServerVariable.Null("rosi")]);
+        var deletion = await second.WaitForAsync(SFSEvent.RoomVariablesUpdate);
+        Assert.Equal(["rosi"], deletion.Get<List<string>>("changedVars")!);
+        Assert.Null(deletion.Get<Room>("room")!.GetVariable("rosi"));
 
         second.Client.Send(new LeaveRoomRequest(second.Client.RoomManager.GetRoomById(table.Id)));
         var exit = await first.WaitForAsync(SFSEvent.UserExitRoom);
