@@ -481,9 +481,9 @@ public sealed partial class ServerZone
         else
         {
             room = _rooms.GetValueOrDefault(roomId);
-            if (room is null)
+            if (room is null || !room.Members.ContainsKey(user))
             {
-                _logger.LogWarning("{User} called {Command} on unknown room {Room}; ignored", user, RequestLogFormat.Clean(command), roomId);
+                _logger.LogWarning("{User} called {Command} on room {Room}, which it is not in; ignored", user, RequestLogFormat.Clean(command), roomId);
                 return;
             }
 
