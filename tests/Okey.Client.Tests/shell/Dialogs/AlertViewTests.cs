@@ -1,9 +1,11 @@
 using Okey.Client.Shell.Dialogs;
 using Okey.Client.Shell.Dialogs.Views;
+using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Framework.Scene;
 
 namespace Okey.Client.Tests.Shell.Dialogs;
 
+[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class AlertViewTests
 {
     private readonly DialogFixture _fixture = new();
