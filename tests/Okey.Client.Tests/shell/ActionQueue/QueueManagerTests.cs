@@ -73,10 +73,11 @@ public sealed class QueueManagerTests : IDisposable
     }
 
     [Fact]
-    public void Synchronous_releases_run_the_chain_in_order_within_the_first_add()
+    public void Synchronous_releases_run_the_waiting_chain_as_nested_calls_in_order()
     {
         var depth = 0;
         var depths = new List<int>();
+        QueueManager.Add(ticket => _tickets["hold"] = ticket);
         for (var i = 0; i < 3; i++)
         {
             QueueManager.Add(() =>
@@ -87,6 +88,9 @@ public sealed class QueueManagerTests : IDisposable
                 depth--;
             });
         }
+
+        Assert.Empty(depths);
+        _tickets["hold"].Release();
 
         Assert.Equal([1, 2, 3], depths);
         Assert.False(QueueManager.IsRunning());
