@@ -8,6 +8,7 @@ using Okey.Client.Core.RoutineRunner;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Server.Login;
 using Okey.Client.Server.SmartFox;
+using Okey.Client.Server.SmartFox.Commands;
 using Okey.Client.Shell.Dialogs;
 using Okey.Client.Shell.GlobalState;
 using Okey.Client.Tests.Core;
@@ -87,6 +88,10 @@ internal sealed class ConnectionFixture : IDisposable
 
         LoginConfig.Configure(Binders.Commands, injection, Binders.Mediation);
         SmartFoxServiceConfig.Configure(Binders.Commands, injection, Binders.Mediation);
+
+        // the main context's own rows that reach the connection's commands
+        Binders.Commands.Bind<Okey.Client.Server.SmartFox.Signals.SmartFoxConnectionResultSignal>().To<SmartFoxConnectionResultCommand>();
+        Binders.Commands.Bind<Okey.Client.Server.SmartFox.Signals.SmartFoxConnectionLostSignal>().To<SmartFoxConnectionLostCommand>();
 
         Alerts = [];
         Get<ShowAlertSignal>().AddListener(Alerts.Add);
