@@ -215,7 +215,9 @@ public sealed partial class Service : ISmartFoxService, IZoneRequests
             old.Dispose();
         }
 
-        Client = new SFSClient(_injected ? LoggerFactory.CreateLogger<SFSClient>() : null) { Debug = Logging };
+        // the library's traffic dump stays off: it shows inbound values (tokens inside replies, the
+        // login's user name, the e-mail) that this service's own traffic lines hide
+        Client = new SFSClient(_injected ? new RedactingLogger(LoggerFactory.CreateLogger<SFSClient>(), CurrentSecrets) : null);
         SOManager.Client = Client;
         if (_injected)
         {
@@ -259,7 +261,6 @@ public sealed partial class Service : ISmartFoxService, IZoneRequests
             HttpsPort = entry.port_https,
             TcpNoDelay = entry.tcp_no_delay,
             Zone = config.zone,
-            Debug = Logging,
             BlueBox = new BlueBoxConfig
             {
                 IsActive = entry.bb_is_active,
@@ -462,6 +463,12 @@ public sealed partial class Service : ISmartFoxService, IZoneRequests
         return p;
     }
 
+    private IReadOnlyList<string?> CurrentSecrets()
+    {
+        var info = LoginService?.Info;
+        return info is null ? [] : [info.Password, info.token, info.IsFacebook ? info.Id : null];
+    }
+
     private string Stored(string key) => PersistenceService.HasKey(key) ? PersistenceService.GetString(key, string.Empty) : string.Empty;
 
     private void Flush(Queue<Request> queue)
@@ -489,7 +496,7 @@ public sealed partial class Service : ISmartFoxService, IZoneRequests
         var message = e.Get<string>("message");
         if (Logging && !string.IsNullOrEmpty(message))
         {
-            LogInfo(_logger, "OnLog => " + message);
+            LogInfo(_logger, "OnLog => " + RedactingLogger.Redact(message, CurrentSecrets()));
         }
     }
 
