@@ -1,6 +1,8 @@
+using Okey.Client.Core.Audio;
 using Okey.Client.Shell.Dialogs;
 using Okey.Client.Shell.Dialogs.Views;
 using Okey.Client.Tests.Core.SpriteLibrary;
+using Okey.Framework.Audio;
 using Okey.Framework.Scene;
 
 namespace Okey.Client.Tests.Shell.Dialogs;
@@ -115,6 +117,24 @@ public sealed class AlertViewTests
         _fixture.Harness.Advance(0.3f);
 
         Assert.Equal(["yes, destroyed True", "complete 1"], _log);
+    }
+
+    [Fact]
+    public void A_press_plays_the_click_of_the_sound_set_at_full_volume_once()
+    {
+        var device = new RecordingAudioDevice();
+        _fixture.Harness.Add(new Node("Sounds")).AddComponent<Sounds>().UseGeneratedTones(device);
+        var played = new List<(AudioClip Clip, float Volume)>();
+        _fixture.Context.Injection.GetInstance<PlayAudioSignal>().AddListener((clip, volume) => played.Add((clip, volume)));
+        var alert = _fixture.Show(new AlertVO { Text = "t", Buttons = [new AlertButtonVO(), new AlertButtonVO()] });
+        var buttons = DialogFixture.MadeButtons(alert);
+
+        buttons[0].Click();
+        buttons[1].Click();
+
+        var (clip, volume) = Assert.Single(played);
+        Assert.Equal("Click", clip.Name);
+        Assert.Equal(1f, volume);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Okey.Client.Core.Audio;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.ViewManager;
 using Okey.Framework.Injection;
@@ -9,9 +10,9 @@ namespace Okey.Client.Shell.Dialogs.Views;
 
 /// <summary>
 /// Fills an alert from its <see cref="AlertVO"/> when it registers, picks the layout, makes the
-/// buttons and fades the alert in. A press fades it out and then runs the button's action; the
-/// first press (or close by id) wins and later taps during the fade do nothing, so an action never
-/// runs twice.
+/// buttons and fades the alert in. A press plays the click, fades the alert out and then runs the
+/// button's action; the first press (or close by id) wins and later taps during the fade do
+/// nothing, so an action never runs twice.
 /// </summary>
 public sealed class AlertViewMediator : Mediator
 {
@@ -32,6 +33,9 @@ public sealed class AlertViewMediator : Mediator
 
     [Inject]
     public DestroyAlertViewWithIdSignal DestroyAlertViewWithId { get; set; } = null!;
+
+    [Inject]
+    public PlayAudioSignal PlayAudio { get; set; } = null!;
 
     [Inject]
     public ILocalizationService Localization { get; set; } = null!;
@@ -157,6 +161,16 @@ public sealed class AlertViewMediator : Mediator
 
     private void Press(int index)
     {
+        if (_closing)
+        {
+            return;
+        }
+
+        if (Sounds.Instance?.Click is { } click)
+        {
+            PlayAudio.Dispatch(click, 1f);
+        }
+
         var vo = View.VO!;
         FadeOutThen(() =>
         {
