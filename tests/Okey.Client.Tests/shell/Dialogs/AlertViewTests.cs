@@ -66,7 +66,7 @@ public sealed class AlertViewTests
     }
 
     [Fact]
-    public void One_button_with_empty_text_reads_KAPAT_and_a_tap_on_the_overlay_presses_it()
+    public void One_button_with_empty_text_reads_the_translated_KAPAT_and_a_tap_on_the_overlay_presses_it()
     {
         var alert = _fixture.Show(new AlertVO
         {
@@ -77,7 +77,7 @@ public sealed class AlertViewTests
         _fixture.Harness.Advance(0.5f);
 
         var button = Assert.Single(DialogFixture.MadeButtons(alert));
-        Assert.Equal("KAPAT", DialogFixture.LabelOf(button));
+        Assert.Equal("[KAPAT]", DialogFixture.LabelOf(button));
         Assert.Equal("GreenButton", button.Node.Name);
         Assert.True(DialogFixture.Shown(alert.Overlay.Node));
 
@@ -232,6 +232,7 @@ public sealed class AlertViewTests
         Assert.Equal([false, false, true, false], store.Icon.Select(i => DialogFixture.Shown(i.Node)));
         Assert.Equal("buy", store.TextStore.Value);
         Assert.Equal("[MAĞAZA]", store.TitleStore.Value);
+        Assert.Equal("[TAMAM]", DialogFixture.LabelOf(store.StoreButton));
 
         store.CloseButton.Click();
         _fixture.Harness.Advance(0.6f);

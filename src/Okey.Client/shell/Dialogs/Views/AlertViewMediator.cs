@@ -16,7 +16,7 @@ namespace Okey.Client.Shell.Dialogs.Views;
 /// </summary>
 public sealed class AlertViewMediator : Mediator
 {
-    /// <summary>The text of a button whose own text is empty.</summary>
+    /// <summary>The text (a message id) of a button whose own text is empty.</summary>
     public const string DefaultButtonText = "KAPAT";
 
     /// <summary>Length of the fade in and of the fade out, in seconds.</summary>
@@ -85,7 +85,8 @@ public sealed class AlertViewMediator : Mediator
         View.Background.SetActive(false);
         View.BackgroundPermission.SetActive(false);
         View.BackgroundStore.SetActive(true);
-        View.TitleStore.Value = Localization._(View.TitleStore.Value);
+        Translate(View.TitleStore);
+        Translate(View.StoreButton);
         for (var i = 0; i < View.Icon.Length; i++)
         {
             View.Icon[i].Node.SetActive(i + 1 == vo.Store);
@@ -102,7 +103,9 @@ public sealed class AlertViewMediator : Mediator
         View.Background.SetActive(false);
         View.BackgroundStore.SetActive(false);
         View.BackgroundPermission.SetActive(true);
-        View.TitlePermission.Value = Localization._(View.TitlePermission.Value);
+        Translate(View.TitlePermission);
+        Translate(View.PermissionButton);
+        Translate(View.ClosePermissionButton);
         View.Overlay.Node.SetActive(true);
         View.PermissionButton.Clicked += Accept;
         View.ClosePermissionButton.Clicked += Decline;
@@ -151,13 +154,24 @@ public sealed class AlertViewMediator : Mediator
             var button = node.GetComponent<Button>()!;
             if (DialogWidgets.LabelOf(button) is { } label)
             {
-                label.Value = string.IsNullOrEmpty(buttons[i].Text) ? DefaultButtonText : buttons[i].Text;
+                label.Value = string.IsNullOrEmpty(buttons[i].Text) ? Localization._(DefaultButtonText) : buttons[i].Text;
             }
 
             var index = i;
             button.Clicked += () => Press(index);
         }
     }
+
+    /// <summary>Replaces a fixed text of the template by its translation.</summary>
+    private void Translate(Text? text)
+    {
+        if (text is not null && text.Value.Length > 0)
+        {
+            text.Value = Localization._(text.Value);
+        }
+    }
+
+    private void Translate(Button button) => Translate(DialogWidgets.LabelOf(button));
 
     private void Press(int index)
     {
