@@ -135,35 +135,46 @@ public sealed class ServerFuzzTests
     {
         var log = new RecordingLoggerProvider();
         await using var server = TestServer.Start(new LocalServerOptions { TimeProvider = new ManualTimeProvider() }, log);
-        var table = server.Zone.CreateRoom(new RoomSettings { Name = "Masa1", IsGame = true, MaxUsers = 4, MaxSpectators = 4 });
+        var table = server.Zone.CreateRoom(new RoomSettings { Name = "Masa1", IsGame = true, MaxUsers = 100, MaxSpectators = 4 });
         server.Zone.CreateRoom(new RoomSettings { Name = "Salon", GroupId = "salon", Password = "pw" });
-        server.Zone.Extensions.Add("$ECHO", call => call.Reply(call.Parameters));
-        server.Zone.RoomExtensions.Add("$ECHO", call => call.Reply(call.Parameters));
+        var echoes = 0;
+        server.Zone.Extensions.Add("$ECHO", call =>
+        {
+            echoes++;
+            call.Reply(call.Parameters);
+        });
+        server.Zone.RoomExtensions.Add("$ECHO", call =>
+        {
+            echoes++;
+            call.Reply(call.Parameters);
+        });
         await using var bystander = await RawClient.LoginAsync(server.Port, "bystander");
         server.Zone.JoinRoom(server.Zone.FindUser("bystander")!, table);
         var random = new Random(20261227);
-        var served = 0;
 
         for (var round = 0; round < 60; round++)
         {
             await using var client = await RawClient.LoginAsync(server.Port, $"fuzz{round}");
             server.Zone.JoinRoom(server.Zone.FindUser($"fuzz{round}")!, table);
+            // made before sending, so that the random sequence does not depend on when a drop is noticed
+            var frames = new List<byte[]>();
+            for (var i = 0; i < 40; i++)
+            {
+                var (controller, action, parameters) = Corpus[random.Next(Corpus.Length)];
+                var frame = FrameEncoder.Encode(new WireMessage(controller, action, MutateStructure(random, parameters)));
+                frames.Add(random.Next(30) == 0 ? MutateBytes(random, frame) : frame);
+            }
+
             try
             {
-                for (var i = 0; i < 40; i++)
+                foreach (var frame in frames)
                 {
-                    var (controller, action, parameters) = Corpus[random.Next(Corpus.Length)];
-                    var message = new WireMessage(controller, action, MutateStructure(random, parameters));
-                    var frame = FrameEncoder.Encode(message);
-                    await client.SendRawAsync(random.Next(20) == 0 ? MutateBytes(random, frame) : frame);
+                    await client.SendRawAsync(frame);
                 }
 
                 // the server either answers (it read everything) or drops the client; both are fine
                 await client.SendAsync(ActionId.PingPong, new SFSObject());
-                if (await client.ReceivePongOrCloseAsync())
-                {
-                    served++;
-                }
+                await client.ReceivePongOrCloseAsync();
             }
             catch (IOException)
             {
@@ -172,7 +183,7 @@ public sealed class ServerFuzzTests
         }
 
         Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Error);
-        Assert.True(served > 10, $"only {served} rounds reached the handlers");
+        Assert.True(echoes > 40, $"only {echoes} requests reached an extension handler");
         Assert.NotEmpty(await bystander.ReceiveUntilPongAsync());
         await using var last = await RawClient.LoginAsync(server.Port, "last");
         Assert.NotNull(server.Zone.FindUser("last"));

@@ -70,6 +70,22 @@ public sealed class ServerLifecycleTests
     }
 
     [Fact]
+    public async Task Requests_that_arrive_after_the_disconnection_notice_are_not_handled()
+    {
+        await using var server = TestServer.Start();
+        var called = false;
+        server.Zone.Extensions.Add("$LATE", _ => called = true);
+        await using var client = await RawClient.LoginAsync(server.Port, "ayse");
+
+        server.Disconnect(server.Zone.FindUser("ayse")!, DisconnectionReason.Kick);
+        await client.CallAsync("$LATE", new SFSObject());
+
+        Assert.True(await client.WaitForCloseAsync());
+        await Eventually.TrueAsync(() => server.ConnectionCount == 0);
+        Assert.False(called);
+    }
+
+    [Fact]
     public async Task Raw_bytes_sent_through_the_test_hook_arrive_as_they_are()
     {
         await using var server = TestServer.Start();

@@ -207,14 +207,31 @@ public sealed partial class ServerZone
         }
 
         var call = new LoginCall(Name, name, isGuest, privilegeId, session.Token!, hash, p.GetSFSObject("p") ?? new SFSObject());
-        LoginHandler?.Invoke(call);
+        try
+        {
+            LoginHandler?.Invoke(call);
+        }
+#pragma warning disable CA1031 // a faulty login handler refuses the login instead of leaving the client waiting
+        catch (Exception error)
+#pragma warning restore CA1031
+        {
+            _logger.LogError(error, "#{Session} the login handler failed", session.Id);
+            call.Refuse("login failed");
+        }
+
         if (call.RefusalCode is { } refusal)
         {
             LoginError(session, refusal, [.. call.RefusalParameters]);
             return;
         }
 
-        if (string.IsNullOrEmpty(call.UserName) || _usersByName.ContainsKey(call.UserName))
+        if (string.IsNullOrEmpty(call.UserName))
+        {
+            LoginError(session, ServerErrorCode.UserNameUnknown, "");
+            return;
+        }
+
+        if (_usersByName.ContainsKey(call.UserName))
         {
             LoginError(session, ServerErrorCode.AlreadyLoggedIn, call.UserName, Name);
             return;

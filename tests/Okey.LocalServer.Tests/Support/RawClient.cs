@@ -155,6 +155,7 @@ public sealed class RawClient : IAsyncDisposable
                 var read = await _stream.ReadAsync(_buffer, timeout.Token);
                 if (read == 0)
                 {
+                    _tcp.Close();
                     return false;
                 }
 
@@ -178,6 +179,8 @@ public sealed class RawClient : IAsyncDisposable
                 var read = await _stream.ReadAsync(_buffer, timeout.Token);
                 if (read == 0)
                 {
+                    // as a real client does: the server ended its side, so end ours
+                    _tcp.Close();
                     return true;
                 }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Okey.Client.Core.Audio;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.ViewManager;
 using Okey.Framework.Injection;
@@ -9,14 +11,20 @@ namespace Okey.Client.Shell.Dialogs.Views;
 
 /// <summary>
 /// Fills an alert from its <see cref="AlertVO"/> when it registers, picks the layout, makes the
-/// buttons and fades the alert in. A press fades it out and then runs the button's action; the
-/// first press (or close by id) wins and later taps during the fade do nothing, so an action never
-/// runs twice.
+/// buttons and fades the alert in. A press plays the click, fades the alert out and then runs the
+/// button's action; the first press (or close by id) wins and later taps during the fade do
+/// nothing, so an action never runs twice.
 /// </summary>
 public sealed class AlertViewMediator : Mediator
 {
-    /// <summary>The text of a button whose own text is empty.</summary>
+    /// <summary>The text (a message id) of a button whose own text is empty.</summary>
     public const string DefaultButtonText = "KAPAT";
+
+    /// <summary>How far each alert is moved from the one below it, so a stack shows its edges.</summary>
+    public static readonly Vector2 StackStep = new(28f, -28f);
+
+    /// <summary>After this many steps the offset starts again from the centre.</summary>
+    public const int StackSteps = 4;
 
     /// <summary>Length of the fade in and of the fade out, in seconds.</summary>
     public const float FadeSeconds = 0.5f;
@@ -32,6 +40,9 @@ public sealed class AlertViewMediator : Mediator
 
     [Inject]
     public DestroyAlertViewWithIdSignal DestroyAlertViewWithId { get; set; } = null!;
+
+    [Inject]
+    public PlayAudioSignal PlayAudio { get; set; } = null!;
 
     [Inject]
     public ILocalizationService Localization { get; set; } = null!;
@@ -66,6 +77,7 @@ public sealed class AlertViewMediator : Mediator
             ShowPlainLayout(vo);
         }
 
+        View.Dialog.RectTransform.AnchoredPosition = StackStep * (OpenAlertsBelow() % StackSteps);
         View.Group.Alpha = 0f;
         _fade = Tweens.To(() => View.Group.Alpha, a => View.Group.Alpha = a, 1f, FadeSeconds).SetTarget(View);
     }
@@ -81,7 +93,8 @@ public sealed class AlertViewMediator : Mediator
         View.Background.SetActive(false);
         View.BackgroundPermission.SetActive(false);
         View.BackgroundStore.SetActive(true);
-        View.TitleStore.Value = Localization._(View.TitleStore.Value);
+        Translate(View.TitleStore);
+        Translate(View.StoreButton);
         for (var i = 0; i < View.Icon.Length; i++)
         {
             View.Icon[i].Node.SetActive(i + 1 == vo.Store);
@@ -98,7 +111,9 @@ public sealed class AlertViewMediator : Mediator
         View.Background.SetActive(false);
         View.BackgroundStore.SetActive(false);
         View.BackgroundPermission.SetActive(true);
-        View.TitlePermission.Value = Localization._(View.TitlePermission.Value);
+        Translate(View.TitlePermission);
+        Translate(View.PermissionButton);
+        Translate(View.ClosePermissionButton);
         View.Overlay.Node.SetActive(true);
         View.PermissionButton.Clicked += Accept;
         View.ClosePermissionButton.Clicked += Decline;
@@ -147,7 +162,7 @@ public sealed class AlertViewMediator : Mediator
             var button = node.GetComponent<Button>()!;
             if (DialogWidgets.LabelOf(button) is { } label)
             {
-                label.Value = string.IsNullOrEmpty(buttons[i].Text) ? DefaultButtonText : buttons[i].Text;
+                label.Value = string.IsNullOrEmpty(buttons[i].Text) ? Localization._(DefaultButtonText) : buttons[i].Text;
             }
 
             var index = i;
@@ -155,8 +170,56 @@ public sealed class AlertViewMediator : Mediator
         }
     }
 
+    /// <summary>How many open alerts lie below this one among its siblings.</summary>
+    private int OpenAlertsBelow()
+    {
+        var parent = View.Node.Parent;
+        if (parent is null)
+        {
+            return 0;
+        }
+
+        var below = 0;
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var sibling = parent.GetChild(i);
+            if (sibling == View.Node)
+            {
+                break;
+            }
+
+            if (sibling.ActiveSelf && sibling.GetComponent<AlertView>() is { IsDestroyed: false, VO.Text.Length: > 0 })
+            {
+                below++;
+            }
+        }
+
+        return below;
+    }
+
+    /// <summary>Replaces a fixed text of the template by its translation.</summary>
+    private void Translate(Text? text)
+    {
+        if (text is not null && text.Value.Length > 0)
+        {
+            text.Value = Localization._(text.Value);
+        }
+    }
+
+    private void Translate(Button button) => Translate(DialogWidgets.LabelOf(button));
+
     private void Press(int index)
     {
+        if (_closing)
+        {
+            return;
+        }
+
+        if (Sounds.Instance?.Click is { } click)
+        {
+            PlayAudio.Dispatch(click, 1f);
+        }
+
         var vo = View.VO!;
         FadeOutThen(() =>
         {
