@@ -11,7 +11,10 @@ public interface IInternetStatusService
 {
     InternetStatus Status { get; }
 
-    /// <summary>Starts the periodic test once: first after 1 s, then every 60 s while reachable, every 5 s while not.</summary>
+    /// <summary>
+    /// Starts the periodic test once: first after 1 s, then every 60 s while reachable, every 5 s
+    /// while not. A test that finds the network unreachable starts it too.
+    /// </summary>
     void InitService();
 
     void KillService();

@@ -12,7 +12,9 @@ namespace Okey.Client.Core.InternetStatus;
 /// configured host) without blocking the frame: the probe's work is asynchronous I/O and the test
 /// routine waits for it, so the result, the status signal and the waiting promises are all handled
 /// in the routines phase of a frame on the main thread. One test runs at a time; callers of
-/// <see cref="Check"/> during a test get its result.
+/// <see cref="Check"/> during a test get its result. A test that finds the network unreachable
+/// starts the periodic test (when it is not running yet), so a return of the network is noticed
+/// and announced without anyone asking again.
 /// </summary>
 public sealed partial class Service : IInternetStatusService
 {
@@ -106,6 +108,14 @@ public sealed partial class Service : IInternetStatusService
         {
             yield return new WaitForSeconds(_currentDelay);
             yield return Test();
+
+            // the wait follows the status found, also when the test did not change it
+            _currentDelay = Status switch
+            {
+                InternetStatus.Reachable => IntervalTestReachable,
+                InternetStatus.NotReachable => IntervalTestNotReachable,
+                _ => _currentDelay,
+            };
         }
     }
 
@@ -128,6 +138,12 @@ public sealed partial class Service : IInternetStatusService
             foreach (var promise in waiting)
             {
                 promise.Resolve(status);
+            }
+
+            // the connection alert has no button: keep testing so that it closes once the network is back
+            if (status == InternetStatus.NotReachable)
+            {
+                InitService();
             }
         }
         finally

@@ -123,6 +123,27 @@ public sealed class InternetStatusServiceTests : IDisposable
     }
 
     [Fact]
+    public void After_an_unreachable_result_the_network_is_tested_again_until_it_is_back()
+    {
+        var fake = new FakeProbe { Result = false };
+        var service = Start(fake);
+        service.Check();
+        _binders.RunFrames(1);
+        Assert.Equal(Status.NotReachable, service.Status);
+
+        _binders.RunFrames(1, 1f);
+        Assert.Equal(2, _probe.Calls);
+        _binders.RunFrames(5, 1f);
+        Assert.Equal(2, _probe.Calls);
+        _binders.RunFrames(1, 1f);
+        Assert.Equal(3, _probe.Calls);
+
+        fake.Result = true;
+        _binders.RunFrames(8, 1f);
+        Assert.Equal([Status.NotReachable, Status.Reachable], _changes.Select(c => c.Status));
+    }
+
+    [Fact]
     public void A_probe_that_throws_counts_as_not_reachable()
     {
         var service = Start(new FakeProbe { Throws = true });

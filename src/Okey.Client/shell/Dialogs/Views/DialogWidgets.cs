@@ -35,13 +35,13 @@ internal static class DialogWidgets
         return node;
     }
 
-    /// <summary>A nine-sliced picture from the sprite library (a plain tinted rectangle until the library has it).</summary>
+    /// <summary>A nine-sliced picture from the sprite library, or a plain rectangle of <paramref name="color"/> when the library has none.</summary>
     public static Image Picture(Node node, string spriteName, Color color)
     {
         var image = node.AddComponent<Image>();
         image.Sprite = SpriteHelper.ToSprite(spriteName);
         image.Type = ImageType.Sliced;
-        image.Color = color;
+        image.Color = image.Sprite is null ? color : Color.White;
         return image;
     }
 
