@@ -3,10 +3,13 @@ using Okey.Client.Core.ViewManager;
 using Okey.Client.Shell.Dialogs;
 using Okey.Client.Shell.Dialogs.Views;
 using Okey.Client.Shell.Signals;
+using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Framework.Injection;
 
 namespace Okey.Client.Tests.Shell;
 
+/// <summary>Start-up sets the application's one sprite library and sound set, so these run apart from other tests.</summary>
+[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class ContextBindingTests
 {
     [Fact]

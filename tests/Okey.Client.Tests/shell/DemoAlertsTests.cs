@@ -1,10 +1,13 @@
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Shell;
 using Okey.Client.Shell.Dialogs.Views;
+using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Client.Tests.Shell.Dialogs;
 
 namespace Okey.Client.Tests.Shell;
 
+/// <summary>Start-up sets the application's one sprite library and sound set, so these run apart from other tests.</summary>
+[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class DemoAlertsTests
 {
     [Fact]
