@@ -36,7 +36,7 @@ public sealed class DemoAlertsTests
         Assert.Equal(AlertViewMediator.DefaultButtonText, DialogFixture.LabelOf(newerButton));
         Assert.Equal(AlertViewMediator.DefaultButtonText, DialogFixture.LabelOf(olderButton));
 
-        // both buttons sit at the same place: the tap reaches the alert on top
+        // the newer alert and its overlay cover the older one: a tap on the older button reaches the alert on top
         harness.Click(olderButton.Node);
         Assert.False(newer.IsDestroyed, "the alert waits for its fade");
         harness.Advance(AlertViewMediator.FadeSeconds + 0.1f);
