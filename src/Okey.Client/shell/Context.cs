@@ -77,7 +77,7 @@ public sealed class Context : SignalContext
 
         // 4. command bindings
         commands.GetBinding<ContextStartedSignal>()!.To<InitCommand>();
-        // the internet-status command is added with the internet alert
+        commands.Bind<InternetStatusChangedSignal>().To<InternetStatusChangedCommand>();
         // the room join and join-error rows are added with the room service
         commands.Bind<ShowAlertSignal>().To<ShowAlertCommand>();
         // the disconnect, connection-result and connection-lost rows are added with the connection

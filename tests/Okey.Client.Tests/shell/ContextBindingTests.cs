@@ -1,3 +1,4 @@
+using Okey.Client.Core.InternetStatus;
 using Okey.Client.Core.RoutineRunner;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Shell.Dialogs;
@@ -55,6 +56,23 @@ public sealed class ContextBindingTests
         Assert.NotNull(alert);
         Assert.Same(fixture.App.Main.GameCanvas, alert.Node.Parent);
         Assert.False(fixture.Table<IViewManagerService>().Has<AlertView>());
+    }
+
+    [Fact]
+    public void A_lost_network_shows_the_internet_alert_and_its_return_closes_it()
+    {
+        using var fixture = new ClientFixture();
+        var views = fixture.Main<IViewManagerService>();
+        var status = fixture.Table<InternetStatusChangedSignal>();
+
+        status.Dispatch(InternetStatus.NotReachable);
+        var alert = views.GetOnly<AlertView>();
+        Assert.Equal(InternetStatusChangedCommand.AlertId, alert?.VO?.Id);
+        fixture.Harness.Advance(AlertViewMediator.FadeSeconds);
+
+        status.Dispatch(InternetStatus.Reachable);
+        fixture.Harness.Advance(AlertViewMediator.FadeSeconds + 0.1f);
+        Assert.False(views.Has<AlertView>());
     }
 
     [Fact]
