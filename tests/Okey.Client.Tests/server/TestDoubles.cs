@@ -103,11 +103,7 @@ internal sealed class ManualLifecycle : IApplicationLifecycle
 {
     public event Action<bool>? PauseChanged;
 
-    public event Action? Quitting;
-
     public void Pause(bool paused) => PauseChanged?.Invoke(paused);
-
-    public void Quit() => Quitting?.Invoke();
 }
 
 /// <summary>A view manager that makes no views and records what it was asked, with the frame and time.</summary>

@@ -213,6 +213,21 @@ public sealed class ConnectionServiceTests
         Assert.Same(me, SOManager.Me);
     }
 
+    [Fact]
+    public void Quitting_the_application_closes_the_link_once()
+    {
+        using var f = new ConnectionFixture();
+        Assert.True(f.Connect());
+        var lost = 0;
+        f.Get<SmartFoxConnectionLostSignal>().AddListener((_, _) => lost++);
+
+        f.Bootstrap.OnApplicationQuited();
+        f.Bootstrap.OnApplicationQuited();
+
+        Assert.True(f.FramesUntil(() => lost == 1));
+        Assert.False(f.Service.Client.IsConnected);
+    }
+
     internal static int ClosedPort()
     {
         var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
