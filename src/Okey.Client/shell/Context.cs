@@ -4,6 +4,10 @@ using Okey.Client.Core.Localization;
 using Okey.Client.Core.Persistence;
 using Okey.Client.Core.RoutineRunner;
 using Okey.Client.Core.ViewManager;
+using Okey.Client.Server.Login;
+using Okey.Client.Server.SmartFox;
+using Okey.Client.Server.SmartFox.Commands;
+using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Shell.Dialogs;
 using Okey.Client.Shell.Dialogs.Views;
 using Okey.Client.Shell.Settings;
@@ -53,9 +57,10 @@ public sealed class Context : SignalContext
         PersistenceServiceConfig.Configure(commands, injection, mediation);
         RoutineRunnerServiceConfig.Configure(commands, injection, mediation);
         ViewManagerConfig.Configure(commands, injection, mediation);
-        // the login configuration is added with the login service
+        LoginConfig.Configure(commands, injection, mediation);
         // the configuration loader's row is added with the remote configuration
-        // the game-server connection's row and the three picture and report rows are added with the connection
+        SmartFoxServiceConfig.Configure(commands, injection, mediation);
+        // the three picture and report rows are added with their services
         // the in-game models' row is added with the table's models
         AudioServiceConfig.Configure(commands, injection, mediation);
         // the lazy-loading row is added with the lazy-loading service
@@ -80,7 +85,9 @@ public sealed class Context : SignalContext
         commands.Bind<InternetStatusChangedSignal>().To<InternetStatusChangedCommand>();
         // the room join and join-error rows are added with the room service
         commands.Bind<ShowAlertSignal>().To<ShowAlertCommand>();
-        // the disconnect, connection-result and connection-lost rows are added with the connection
+        commands.Bind<DisconnectSignal>().To<DisconnectCommand>();
+        commands.Bind<SmartFoxConnectionResultSignal>().To<SmartFoxConnectionResultCommand>();
+        commands.Bind<SmartFoxConnectionLostSignal>().To<SmartFoxConnectionLostCommand>();
         // the room-group subscribe and unsubscribe rows are added with the room service
         // the friend-request, user-exit, play-now, invitation and join-started rows are added with their commands
         // the main reply chain (commands 9–43) is added with the connection's reply chain

@@ -76,7 +76,6 @@ internal sealed class ConnectionFixture : IDisposable
         Localization = new PlainLocalization();
         Audio = new VolumeOnlyAudio();
         Views = new RecordingViewManager(Binders.Clock);
-        Lifecycle = new ManualLifecycle();
         injection.Bind<Bootstrap>().ToValue(Bootstrap);
         injection.Bind<LoginSettings>().ToValue(new LoginSettings { DefaultPassword = "qzv" });
         injection.Bind<TweenEngine>().ToValue(Tweens);
@@ -84,7 +83,6 @@ internal sealed class ConnectionFixture : IDisposable
         injection.Bind<ILocalizationService>().ToValue(Localization);
         injection.Bind<IAudioModel>().ToValue(Audio);
         injection.Bind<IViewManagerService>().ToValue(Views);
-        injection.Bind<IApplicationLifecycle>().ToValue(Lifecycle);
         injection.Bind<ShowAlertSignal>().ToSingleton().CrossContext();
         injection.Bind<DestroyAlertViewWithIdSignal>().ToSingleton().CrossContext();
         bindPlatform?.Invoke(injection);
@@ -132,8 +130,6 @@ internal sealed class ConnectionFixture : IDisposable
     public VolumeOnlyAudio Audio { get; }
 
     public RecordingViewManager Views { get; }
-
-    public ManualLifecycle Lifecycle { get; }
 
     public List<AlertVO> Alerts { get; }
 

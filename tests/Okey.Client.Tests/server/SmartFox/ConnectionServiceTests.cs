@@ -154,11 +154,11 @@ public sealed class ConnectionServiceTests
     {
         using var f = new ConnectionFixture();
         var pauses = f.Serve(SmartFoxExtensionCommands.OnApplicationPause);
-        f.Lifecycle.Pause(true);
+        f.Get<ApplicationPauseSignal>().Dispatch(true);
         Assert.True(f.Connect());
         f.SignInAndWait(() => f.Get<GuestLoginSignal>().Dispatch());
-        f.Lifecycle.Pause(false);
-        f.Lifecycle.Pause(true);
+        f.Get<ApplicationPauseSignal>().Dispatch(false);
+        f.Get<ApplicationPauseSignal>().Dispatch(true);
 
         Assert.True(f.FramesUntil(() => pauses.Count == 2));
         Assert.Equal([false, true], pauses.Select(p => p.GetBool("ps")));
