@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Net;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using Okey.Client.Core.RoutineRunner;
 using Okey.Framework.Injection;
 using Okey.Framework.Promises;
 using Okey.Framework.Routines;
@@ -22,7 +23,7 @@ public sealed partial class Service : IConfigLoaderService, IDisposable
     private ILogger _logger = NullLogger.Instance;
 
     [Inject]
-    public RoutineRunner Routines { get; set; } = null!;
+    public IRoutineRunnerService Routines { get; set; } = null!;
 
     [Inject]
     public ConfigSource Source { get; set; } = null!;
@@ -78,7 +79,7 @@ public sealed partial class Service : IConfigLoaderService, IDisposable
             return promise;
         }
 
-        Routines.Start(Fetch(url, promise), this);
+        Routines.StartCoroutine(Fetch(url, promise));
         return promise;
     }
 
@@ -88,7 +89,6 @@ public sealed partial class Service : IConfigLoaderService, IDisposable
 
     public void Dispose()
     {
-        Routines?.StopAll(this);
         _http?.Dispose();
         _http = null;
     }

@@ -12,8 +12,9 @@ public sealed class Service : ILazyLoadingService
 
     private bool _isInited;
 
+    /// <summary>The context view: the rows are searched under its node.</summary>
     [Inject]
-    public Node ContextView { get; set; } = null!;
+    public Component ContextView { get; set; } = null!;
 
     [Inject]
     public IMediationBinder Mediation { get; set; } = null!;
@@ -28,7 +29,7 @@ public sealed class Service : ILazyLoadingService
         _isInited = true;
         var node = new Node(ObserverName);
         var view = node.AddComponent<LazyLoadingObserverView>();
-        node.SetParent(ContextView, worldPositionStays: false);
+        node.SetParent(ContextView.Node, worldPositionStays: false);
         Mediation.Register(view);
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using Okey.Client.Core.Persistence;
+using Okey.Client.Core.RoutineRunner;
 using Okey.Client.Shell.GlobalState;
 using Okey.Framework.Routines;
 using Okey.Net.Data;
@@ -27,7 +28,8 @@ public sealed partial class FirebaseManager : IDisposable
 
     private readonly IPushPlatform _platform;
     private readonly IPersistenceService _settings;
-    private readonly RoutineRunner _routines;
+    private readonly IRoutineRunnerService _routines;
+    private readonly List<Routine> _started = [];
     private readonly ILogger _logger;
     private readonly Action<string> _onDeepLink;
     private readonly Action<IReadOnlyDictionary<string, string>> _onMessage;
@@ -35,7 +37,7 @@ public sealed partial class FirebaseManager : IDisposable
     private readonly System.Collections.Concurrent.ConcurrentQueue<Action> _handOff = new();
     private bool _registered;
 
-    public FirebaseManager(IPushPlatform platform, IPersistenceService settings, RoutineRunner routines, ILogger? logger = null)
+    public FirebaseManager(IPushPlatform platform, IPersistenceService settings, IRoutineRunnerService routines, ILogger? logger = null)
     {
         _platform = platform ?? throw new ArgumentNullException(nameof(platform));
         _settings = settings ?? throw new ArgumentNullException(nameof(settings));
@@ -56,8 +58,8 @@ public sealed partial class FirebaseManager : IDisposable
     public void Start()
     {
         _current = this;
-        _routines.Start(StartUp(), this);
-        _routines.Start(DrainHandOffs(), this);
+        _started.Add(_routines.StartCoroutine(StartUp()));
+        _started.Add(_routines.StartCoroutine(DrainHandOffs()));
     }
 
     /// <summary>An opened link: an invite link's code becomes the invite code of the next login; other links change nothing.</summary>
@@ -133,7 +135,12 @@ public sealed partial class FirebaseManager : IDisposable
 
     public void Dispose()
     {
-        _routines.StopAll(this);
+        foreach (var routine in _started)
+        {
+            _routines.StopCoroutine(routine);
+        }
+
+        _started.Clear();
         if (_registered)
         {
             _platform.DeepLinkReceived -= _onDeepLink;

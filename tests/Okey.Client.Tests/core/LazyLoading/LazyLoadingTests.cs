@@ -1,7 +1,7 @@
 using System.Numerics;
 using Okey.Client.Core.LazyLoading;
 using Okey.Client.Core.LazyLoading.Views;
-using Okey.Framework.Routines;
+using Okey.Client.Core.RoutineRunner;
 using Okey.Framework.Scene;
 using Okey.Framework.Testing;
 using Okey.Framework.Widgets;
@@ -34,7 +34,8 @@ public sealed class LazyLoadingTests
         }
 
         _scene.Frame();
-        _observer = new LazyLoadingObserverViewMediator { ContextView = _scene.CanvasNode, Routines = new RoutineRunner(_scene.Loop) };
+        var observerView = _scene.Add(new Node("TestObserver")).AddComponent<LazyLoadingObserverView>();
+        _observer = new LazyLoadingObserverViewMediator { View = observerView, Routines = FrameRoutines.On(_scene.Loop) };
     }
 
     [Fact]
@@ -133,8 +134,8 @@ public sealed class LazyLoadingTests
     public void The_service_places_one_observer_under_the_context_view()
     {
         var binders = new ServiceBinders();
-        binders.Injection.Bind<Node>().ToValue(_scene.CanvasNode);
-        binders.Injection.Bind<RoutineRunner>().ToValue(new RoutineRunner(_scene.Loop));
+        binders.Injection.Bind<Component>().ToValue(_scene.Canvas);
+        binders.Injection.Bind<IRoutineRunnerService>().ToValue(FrameRoutines.On(_scene.Loop));
         LazyLoadingConfig.Configure(binders.Commands, binders.Injection, binders.Mediation);
         var service = binders.Get<ILazyLoadingService>();
 
@@ -143,7 +144,7 @@ public sealed class LazyLoadingTests
         binders.Mediation.RegisterPending();
         _scene.Advance(1f);
 
-        var observer = Assert.Single(_scene.CanvasNode.Children, n => n.Name == Service.ObserverName);
+        var observer = Assert.Single(_scene.CanvasNode.Children, n => n.Name == Okey.Client.Core.LazyLoading.Service.ObserverName);
         Assert.NotNull(binders.Mediation.GetMediator(observer.GetComponent<LazyLoadingObserverView>()!));
         Assert.All(_rows.Take(8), r => Assert.Equal("shown first", Assert.Single(r.Calls)));
     }

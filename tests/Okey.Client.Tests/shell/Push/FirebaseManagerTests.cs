@@ -1,6 +1,6 @@
 using Okey.Client.Shell.GlobalState;
 using Okey.Client.Shell.Push;
-using Okey.Framework.Routines;
+using Okey.Client.Tests.Core;
 using Okey.Framework.Time;
 
 namespace Okey.Client.Tests.Shell.Push;
@@ -44,7 +44,7 @@ public sealed class FirebaseManagerTests : IDisposable
     {
         SOManager.InviteCode = "42";
         _settings.SetString(FirebaseManager.InviteCodeKey, "42");
-        using var manager = new FirebaseManager(new DesktopPushPlatform(), _settings, new RoutineRunner(_loop));
+        using var manager = new FirebaseManager(new DesktopPushPlatform(), _settings, FrameRoutines.On(_loop));
 
         manager.OnDeepLink(link);
 
@@ -56,7 +56,7 @@ public sealed class FirebaseManagerTests : IDisposable
     [Fact]
     public void On_the_desktop_the_start_up_check_says_not_available_here_after_half_a_second()
     {
-        using var manager = new FirebaseManager(new DesktopPushPlatform(), _settings, new RoutineRunner(_loop));
+        using var manager = new FirebaseManager(new DesktopPushPlatform(), _settings, FrameRoutines.On(_loop));
         manager.Start();
 
         RunFor(0.4f);
@@ -73,7 +73,7 @@ public sealed class FirebaseManagerTests : IDisposable
     public void Platform_events_from_another_thread_are_handled_in_a_frame_on_the_main_thread()
     {
         var platform = new ThreadedPlatform();
-        using var manager = new FirebaseManager(platform, _settings, new RoutineRunner(_loop));
+        using var manager = new FirebaseManager(platform, _settings, FrameRoutines.On(_loop));
         manager.Start();
         RunFor(0.6f);
         Assert.True(manager.Availability!.IsAvailable);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Okey.Client.Core.RoutineRunner;
 using Okey.Framework.Injection;
 using Okey.Framework.Routines;
 using Okey.Framework.Scene;
@@ -23,22 +24,23 @@ public sealed class LazyLoadingObserverViewMediator : Framework.Mediation.Mediat
     private readonly WaitForUnscaledSeconds _pause = new(PauseSeconds);
     private Routine? _routine;
 
+    /// <summary>The observer's view; it sits on a child of the context view, under which the rows are searched.</summary>
     [Inject]
-    public Node ContextView { get; set; } = null!;
+    public LazyLoadingObserverView View { get; set; } = null!;
 
     [Inject]
-    public RoutineRunner Routines { get; set; } = null!;
+    public IRoutineRunnerService Routines { get; set; } = null!;
 
     /// <summary>How many rows the observer remembers.</summary>
     public int KnownRows => _uiElements.Count;
 
-    public override void OnRegister() => _routine = Routines.Start(Watch(), this);
+    public override void OnRegister() => _routine = Routines.StartCoroutine(Watch());
 
     public override void OnRemove()
     {
         if (_routine is not null)
         {
-            Routines.Stop(_routine);
+            Routines.StopCoroutine(_routine);
             _routine = null;
         }
 
@@ -50,7 +52,7 @@ public sealed class LazyLoadingObserverViewMediator : Framework.Mediation.Mediat
     {
         while (true)
         {
-            Collect();
+            Collect(View.Node.Parent ?? View.Node);
             foreach (var row in _rows)
             {
                 if (row is not Component component || component.IsDestroyed || component.Node is null || component.Node.IsDestroyed)
@@ -83,10 +85,10 @@ public sealed class LazyLoadingObserverViewMediator : Framework.Mediation.Mediat
     }
 
     /// <summary>The active lazy rows under the context view in hierarchy order; destroyed rows are dropped from the memory.</summary>
-    private void Collect()
+    private void Collect(Node root)
     {
         _rows.Clear();
-        Walk(ContextView);
+        Walk(root);
         _forgotten.Clear();
         foreach (var row in _uiElements.Keys)
         {
