@@ -4,11 +4,13 @@ namespace Okey.Desktop;
 
 /// <summary>
 /// The command line: <c>--screenshot FILE</c> writes a PNG of the last frame and exits,
-/// <c>--frames N</c> stops after N frames, <c>--headless</c> runs the frame loop without a window.
+/// <c>--frames N</c> stops after N frames, <c>--headless</c> runs the frame loop without a window,
+/// <c>--config-url URL</c> loads the remote configuration from URL instead of the local one,
+/// <c>--link URL</c> opens a deep link (an invite link stores its code for the next login).
 /// </summary>
-internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool Headless)
+internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool Headless, string? ConfigUrl = null, string? Link = null)
 {
-    public const string Usage = "usage: okey [--headless] [--frames N] [--screenshot FILE.png]";
+    public const string Usage = "usage: okey [--headless] [--frames N] [--screenshot FILE.png] [--config-url URL] [--link URL]";
 
     /// <summary>The frame count a screenshot run uses when none is given.</summary>
     public const int DefaultScreenshotFrames = 1;
@@ -22,6 +24,8 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         string? screenshot = null;
         int? frames = null;
         var headless = false;
+        string? configUrl = null;
+        string? link = null;
         error = null;
 
         for (var i = 0; i < args.Count && error is null; i++)
@@ -57,6 +61,22 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                     }
 
                     break;
+                case "--config-url":
+                case "--link":
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+                    {
+                        error = $"{args[i]} needs an address";
+                    }
+                    else if (args[i] == "--config-url")
+                    {
+                        configUrl = args[++i];
+                    }
+                    else
+                    {
+                        link = args[++i];
+                    }
+
+                    break;
                 default:
                     error = $"unknown option \"{args[i]}\"";
                     break;
@@ -68,6 +88,6 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
             error = "--screenshot needs the window and cannot be used with --headless";
         }
 
-        return new DesktopOptions(screenshot, frames, headless);
+        return new DesktopOptions(screenshot, frames, headless, configUrl, link);
     }
 }

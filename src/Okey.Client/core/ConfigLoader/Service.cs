@@ -171,10 +171,10 @@ public sealed partial class Service : IConfigLoaderService, IDisposable
             ? code.ToString()
             : ex.HttpRequestError.ToString();
 
-    [LoggerMessage(Level = LogLevel.Warning, Message = "Configuration load refused: {Reason}")]
+    [LoggerMessage(Level = LogLevel.Debug, Message = "Configuration load refused: {Reason}")]
     private static partial void LogRefused(ILogger logger, string reason);
 
-    [LoggerMessage(Level = LogLevel.Warning, Message = "Configuration load failed: {Reason}")]
+    [LoggerMessage(Level = LogLevel.Debug, Message = "Configuration load failed: {Reason}")]
     private static partial void LogFailed(ILogger logger, string reason);
 
     /// <summary>Lets a routine wait, frame by frame, for a task to end.</summary>
