@@ -61,13 +61,13 @@ public sealed class LazyLoadingTests
         _scene.Advance(1.5f);
 
         var told = _rows.Where(r => r.Calls.Count > 0).ToDictionary(r => r.Index, r => string.Join(",", r.Calls));
-        Assert.Equal(
-            new Dictionary<int, string>
-            {
-                [0] = "hidden first", [1] = "hidden first", [2] = "hidden first", [3] = "hidden first", [4] = "hidden first", [5] = "hidden first", [6] = "hidden first", [7] = "hidden first",
-                [9] = "shown first", [10] = "shown first", [11] = "shown first", [12] = "shown first", [13] = "shown first", [14] = "shown first", [15] = "shown first", [16] = "shown first", [17] = "shown first",
-            },
-            told);
+        var expected = Enumerable.Range(0, 8).ToDictionary(i => i, _ => "hidden first");
+        foreach (var i in Enumerable.Range(9, 9))
+        {
+            expected[i] = "shown first";
+        }
+
+        Assert.Equal(expected, told);
         Assert.Empty(_rows[8].Calls);
 
         Clear();
