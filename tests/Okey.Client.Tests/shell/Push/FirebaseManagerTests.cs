@@ -89,8 +89,43 @@ public sealed class FirebaseManagerTests : IDisposable
         Assert.Equal("9", SOManager.InviteCode);
     }
 
+    [Fact]
+    public void A_notification_id_received_while_logged_out_waits_for_the_next_login()
+    {
+        var platform = new ThreadedPlatform();
+        using var manager = new FirebaseManager(platform, _settings, FrameRoutines.On(_loop));
+        manager.Start();
+        RunFor(0.6f);
+
+        platform.RaiseMessage(new Dictionary<string, string> { ["nid"] = "n-77", ["other"] = "x" });
+        platform.RaiseMessage(new Dictionary<string, string>());
+        _loop.RunFrame(1f / 60f);
+
+        Assert.Equal("n-77", SOManager.NotificationId);
+        FirebaseManager.SendNotificationId("test");
+        Assert.Equal("n-77", SOManager.NotificationId);
+    }
+
+    [Fact]
+    public void Topics_are_followed_in_order_once_the_check_has_answered()
+    {
+        var platform = new ThreadedPlatform();
+        using var manager = new FirebaseManager(platform, _settings, FrameRoutines.On(_loop));
+        var data = new Okey.Net.Data.SFSObject();
+        data.PutUtfStringArray("t", ["a", "b"]);
+        manager.Start();
+
+        FirebaseManager.Subscribe(data);
+        Assert.Empty(platform.Topics);
+        RunFor(0.6f);
+        FirebaseManager.Subscribe(data);
+
+        Assert.Equal(["a", "b"], platform.Topics);
+    }
+
     public void Dispose()
     {
+        SOManager.NotificationId = string.Empty;
         SOManager.InviteCode = string.Empty;
         SOManager.DeviceToken = string.Empty;
     }
@@ -120,7 +155,13 @@ public sealed class FirebaseManagerTests : IDisposable
 
         public Task<PushAvailability> CheckDependenciesAsync() => Task.FromResult(PushAvailability.Available);
 
-        public bool Subscribe(string topic) => true;
+        public List<string> Topics { get; } = [];
+
+        public bool Subscribe(string topic)
+        {
+            Topics.Add(topic);
+            return true;
+        }
 
         public void RaiseToken(string token) => TokenReceived?.Invoke(token);
 
