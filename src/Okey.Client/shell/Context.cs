@@ -1,5 +1,7 @@
 using Okey.Client.Core.Audio;
+using Okey.Client.Core.ConfigLoader;
 using Okey.Client.Core.InternetStatus;
+using Okey.Client.Core.LazyLoading;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.Persistence;
 using Okey.Client.Core.RoutineRunner;
@@ -58,12 +60,12 @@ public sealed class Context : SignalContext
         RoutineRunnerServiceConfig.Configure(commands, injection, mediation);
         ViewManagerConfig.Configure(commands, injection, mediation);
         LoginConfig.Configure(commands, injection, mediation);
-        // the configuration loader's row is added with the remote configuration
+        ConfigLoaderConfig.Configure(commands, injection, mediation);
         SmartFoxServiceConfig.Configure(commands, injection, mediation);
         // the three picture and report rows are added with their services
         // the in-game models' row is added with the table's models
         AudioServiceConfig.Configure(commands, injection, mediation);
-        // the lazy-loading row is added with the lazy-loading service
+        LazyLoadingConfig.Configure(commands, injection, mediation);
 
         // 3. the shell's signal singletons
         injection.Bind<DestroyAlertViewWithIdSignal>().ToSingleton().CrossContext();
@@ -153,6 +155,11 @@ public sealed class Context : SignalContext
     {
         // a view of this context gets its mediator when it first starts
         Bootstrap.Host.Scene.ViewStarted += MediationBinder.Register;
+
+        // the login service hears every sign-in result and the connection service owns the
+        // connection view, so both are made by this context as it starts
+        InjectionBinder.GetInstance<ILoginService>();
+        InjectionBinder.GetInstance<ISmartFoxService>();
     }
 
     private void BindHost(ClientHost host, LanguagePreference language)
@@ -175,5 +182,6 @@ public sealed class Context : SignalContext
         injection.Bind<IApplicationDisplay>().ToValue(host.Display).CrossContext();
         injection.Bind<IReachabilityProbe>().ToValue(host.Reachability).CrossContext();
         injection.Bind<LanguagePreference>().ToValue(language).CrossContext();
+        injection.Bind<ConfigSource>().ToValue(ConfigSource.ForSettings(host.Settings.ConfigUrl, host.Settings.UseCustomConfig, host.Settings.GameServerHost, host.Settings.GameServerPort)).CrossContext();
     }
 }
