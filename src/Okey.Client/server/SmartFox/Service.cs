@@ -303,7 +303,8 @@ public sealed partial class Service : ISmartFoxService, IZoneRequests
 
     public void Logout()
     {
-        if (!Client.IsConnected)
+        // without a login there is nothing to leave and no answer would come
+        if (!Client.IsConnected || Client.MySelf is null)
         {
             LogoutResult.Dispatch(null);
             return;
