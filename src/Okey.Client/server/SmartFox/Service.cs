@@ -178,9 +178,10 @@ public sealed partial class Service : ISmartFoxService, IZoneRequests
     {
         _logger = LoggerFactory.CreateLogger<Service>();
         SOManager.SmartFoxService = this;
-        SOManager.Client = Client;
         _injected = true;
-        LogInfo(_logger, "Smartfox Version : " + Client.Version);
+
+        // the client made before injection had no logger; nothing has used it yet
+        Reset();
         _view = new Node("SmartFoxView");
         ContextView.Node.AddChild(_view);
         var view = _view.AddComponent<SmartFoxView>();
