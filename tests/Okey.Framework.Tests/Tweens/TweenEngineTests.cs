@@ -198,6 +198,31 @@ public class TweenEngineTests
         Assert.Equal(start, position);
     }
 
+    [Theory]
+    [InlineData("start", false, 0f)]
+    [InlineData("start", true, 10f)]
+    [InlineData("step", false, 10f)]
+    [InlineData("step", true, 10f)]
+    public void A_tween_killed_from_its_own_callback_stays_where_the_kill_left_it(string callback, bool complete, float expected)
+    {
+        var tween = MoveX(10f, 1f).SetEase(Ease.Linear).SetLoops(3).OnUpdate(() => _events.Add("update"));
+        if (callback == "start")
+        {
+            tween.OnStart(() => tween.Kill(complete));
+        }
+        else
+        {
+            tween.OnStepComplete(() => tween.Kill(complete));
+        }
+
+        var seen = Frames(3, 0.5f, () => _x);
+
+        Assert.Equal(expected, seen[^1]);
+        Assert.Equal(callback == "start" ? expected : 5f, seen[0]);
+        Assert.Equal(complete ? ["complete", "kill"] : ["kill"], _events.Where(e => e != "update"));
+        Assert.Equal(callback == "start" ? 0 : 1, _events.Count(e => e == "update"));
+    }
+
     [Fact]
     public void A_tween_whose_callback_throws_is_logged_and_killed_and_the_others_go_on()
     {
