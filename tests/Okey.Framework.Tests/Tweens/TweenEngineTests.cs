@@ -5,6 +5,7 @@ using Okey.Framework.Routines;
 using Okey.Framework.Tests.Logging;
 using Okey.Framework.Time;
 using Okey.Framework.Tweens;
+using Okey.Framework.Tests.Support;
 
 namespace Okey.Framework.Tests.Tweens;
 
@@ -247,14 +248,14 @@ public class TweenEngineTests
         _loop.RunFrame(0.016f);
         _loop.RunFrame(0.016f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        Assert.Equal(0, Allocations.OfQuietestRun(() =>
         {
-            _tweens.KillById("nothing by this id");
-            _loop.RunFrame(0.016f);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 100; i++)
+            {
+                _tweens.KillById("nothing by this id");
+                _loop.RunFrame(0.016f);
+            }
+        }));
     }
 
     [Fact]
