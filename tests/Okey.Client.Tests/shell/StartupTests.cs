@@ -57,8 +57,7 @@ public sealed class StartupTests
 
         var loading = main.GetOnly<LoadingView>();
         Assert.NotNull(loading);
-        fixture.Harness.Frame(); // the view starts
-        fixture.Harness.Frame(); // its mediator registers, the frame draws it
+        fixture.Harness.Frame(); // the view starts, its mediator registers, the frame draws it
         Assert.True(loading.Node.ActiveInHierarchy);
         Assert.Equal("Lütfen Bekleyiniz...", loading.Text.Value);
         Assert.Contains("Lütfen Bekleyiniz...", fixture.Harness.DrawnTexts);
