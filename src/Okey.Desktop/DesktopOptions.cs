@@ -10,14 +10,15 @@ namespace Okey.Desktop;
 /// <c>--test-scene</c> shows the framework's start scene instead of the client, <c>--demo-alerts</c>
 /// stacks two alerts over the client's first screen; <c>--settings FILE</c>, <c>--language</c>,
 /// <c>--config-url</c>, <c>--custom-config</c>, <c>--custom-login</c> and <c>--texture-format</c>
-/// override the settings files.
+/// override the settings files; <c>--link URL</c> opens a deep link (an invite link stores its
+/// code for the next login).
 /// </summary>
 internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool Headless)
 {
     public const string Usage =
         "usage: okey [--headless] [--frames N] [--screenshot FILE.png] [--test-scene] [--demo-alerts]\n"
         + "            [--settings FILE.json] [--language auto|tr|en] [--config-url URL] [--custom-config]\n"
-        + "            [--custom-login] [--texture-format NAME]";
+        + "            [--custom-login] [--texture-format NAME] [--link URL]";
 
     /// <summary>The frame count a screenshot run uses when none is given.</summary>
     public const int DefaultScreenshotFrames = 1;
@@ -40,6 +41,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
     public bool CustomLogin { get; init; }
 
     public string? TextureFormat { get; init; }
+
+    /// <summary>A deep link to open at start.</summary>
+    public string? Link { get; init; }
 
     /// <summary>How many frames to run; null runs until the window closes (or forever headless).</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
@@ -72,6 +76,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         var customConfig = false;
         var customLogin = false;
         string? textureFormat = null;
+        string? link = null;
         error = null;
 
         for (var i = 0; i < args.Count && error is null; i++)
@@ -134,6 +139,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                     }
 
                     break;
+                case "--link":
+                    link = Value(args, ref i, "--link needs an address", ref error);
+                    break;
                 default:
                     error = $"unknown option \"{args[i]}\"";
                     break;
@@ -160,6 +168,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
             CustomConfig = customConfig,
             CustomLogin = customLogin,
             TextureFormat = textureFormat,
+            Link = link,
         };
     }
 

@@ -1,5 +1,7 @@
 using Okey.Client.Core.Audio;
+using Okey.Client.Core.ConfigLoader;
 using Okey.Client.Core.InternetStatus;
+using Okey.Client.Core.LazyLoading;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.Persistence;
 using Okey.Client.Core.RoutineRunner;
@@ -54,11 +56,11 @@ public sealed class Context : SignalContext
         RoutineRunnerServiceConfig.Configure(commands, injection, mediation);
         ViewManagerConfig.Configure(commands, injection, mediation);
         // the login configuration is added with the login service
-        // the configuration loader's row is added with the remote configuration
+        ConfigLoaderConfig.Configure(commands, injection, mediation);
         // the game-server connection's row and the three picture and report rows are added with the connection
         // the in-game models' row is added with the table's models
         AudioServiceConfig.Configure(commands, injection, mediation);
-        // the lazy-loading row is added with the lazy-loading service
+        LazyLoadingConfig.Configure(commands, injection, mediation);
 
         // 3. the shell's signal singletons
         injection.Bind<DestroyAlertViewWithIdSignal>().ToSingleton().CrossContext();
@@ -168,5 +170,6 @@ public sealed class Context : SignalContext
         injection.Bind<IApplicationDisplay>().ToValue(host.Display).CrossContext();
         injection.Bind<IReachabilityProbe>().ToValue(host.Reachability).CrossContext();
         injection.Bind<LanguagePreference>().ToValue(language).CrossContext();
+        injection.Bind<ConfigSource>().ToValue(ConfigSource.ForSettings(host.Settings.ConfigUrl, host.Settings.UseCustomConfig, host.Settings.GameServerHost, host.Settings.GameServerPort)).CrossContext();
     }
 }
