@@ -15,7 +15,11 @@ public sealed partial class SFSClient
         var p = message.Parameters;
         if (_debug)
         {
-            Log(LogLevel.Debug, $"IN c={message.Controller} a={message.Action} {p.GetDump()}");
+            // a login answer carries the login name, which can be an access token
+            var hidden = message.Controller == ControllerId.System && message.Action == ActionId.Login
+                ? LoginSecretKeys
+                : SFSObject.DefaultSecretKeys;
+            Log(LogLevel.Debug, $"IN c={message.Controller} a={message.Action} {p.GetDump(hidden)}");
         }
 
         if (message.Controller == ControllerId.Extension)
@@ -155,7 +159,7 @@ public sealed partial class SFSClient
             RoomManager.AddGroup(room.GroupId);
         }
 
-        Log(LogLevel.Information, $"Logged in to zone {CurrentZone} as {name}");
+        Log(LogLevel.Information, $"Logged in to zone {CurrentZone} as user {me.Id}");
         return Dispatch(NewEvent(
             SFSEvent.Login,
             ("user", MySelf),

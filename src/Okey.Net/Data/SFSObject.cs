@@ -27,7 +27,7 @@ public sealed class SFSObject : ISFSObject
     /// <summary>Keys whose values <see cref="GetDump()"/> hides.</summary>
     public static IReadOnlySet<string> DefaultSecretKeys { get; } = new HashSet<string>(StringComparer.Ordinal)
     {
-        "pw", "password", "token", "tk", "rt",
+        "pw", "password", "token", "tk", "rt", "refreshToken", "email",
         "appleIdToken", "googleAuthCode", "googleIdToken", "googleToken",
     };
 

@@ -201,6 +201,18 @@ public class ClientSessionTests
         Assert.DoesNotContain(debug, m => m.Contains("jwt-secret", StringComparison.Ordinal) || m.Contains("fb-access-token", StringComparison.Ordinal) || m.Contains("900150983cd24fb0", StringComparison.Ordinal));
         Assert.DoesNotContain(info, m => m.StartsWith("OUT", StringComparison.Ordinal));
         Assert.Contains(info, m => m.Contains("Handshake done", StringComparison.Ordinal));
+
+        // the login answer names the user by the login name, which can itself be an access token
+        var answer = ClientHarness.LoginAnswer(7, "fb-access-token");
+        answer.PutSFSObject("p", new SFSObject().PutUtfString("refreshToken", "refresh-secret").PutUtfString("email", "ali@example.org"));
+        harness.Transport.Push(Okey.Net.Protocol.ActionId.Login, answer);
+        harness.Client.ProcessEvents();
+        harness.Client.ProcessEvents(); // log lines written during a drain arrive at the next
+
+        Assert.Contains(info, m => m.Contains("Logged in", StringComparison.Ordinal));
+        Assert.DoesNotContain(debug.Concat(info), m => m.Contains("fb-access-token", StringComparison.Ordinal)
+            || m.Contains("refresh-secret", StringComparison.Ordinal)
+            || m.Contains("ali@example.org", StringComparison.Ordinal));
     }
 
     [Fact]
