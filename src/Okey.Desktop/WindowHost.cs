@@ -92,6 +92,7 @@ internal static class WindowHost
 
         loop.Add(FramePhase.Input, () =>
         {
+            app?.SetPaused(window.IsMinimized);
             scene.ScreenSize = window.Size;
             poller.Poll();
             input.Process(snapshot);

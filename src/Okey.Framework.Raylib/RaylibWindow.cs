@@ -47,6 +47,9 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Seconds the last frame took.</summary>
     public float FrameTime => GetFrameTime();
 
+    /// <summary>Whether the window is minimised (the desktop's form of an application in the background).</summary>
+    public bool IsMinimized => IsWindowMinimized();
+
     /// <summary>Between <see cref="BeginDraw"/> and <see cref="EndDraw"/>.</summary>
     public bool IsDrawing { get; private set; }
 

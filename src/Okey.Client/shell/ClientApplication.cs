@@ -1,3 +1,4 @@
+using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Shell.Table;
 
 namespace Okey.Client.Shell;
@@ -18,6 +19,24 @@ public sealed class ClientApplication
     public Context MainContext => Main.Context!;
 
     public OkeyContext TableContext => Table.Context!;
+
+    /// <summary>Whether the application was last told it is in the background.</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>
+    /// Tells the client that the application went to the background (the window was minimised) or
+    /// came back; only a change is announced, by <see cref="ApplicationPauseSignal"/>.
+    /// </summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused == IsPaused)
+        {
+            return;
+        }
+
+        IsPaused = paused;
+        MainContext.InjectionBinder.GetInstance<ApplicationPauseSignal>().Dispatch(paused);
+    }
 
     /// <summary>
     /// Runs the quit actions, then writes what the device's stores still hold unsaved (as a
