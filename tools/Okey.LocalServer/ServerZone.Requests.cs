@@ -264,6 +264,12 @@ public sealed partial class ServerZone
         }
 
         Reply(session, Envelope.System(ActionId.Login, reply));
+
+        // the login reply carries no variables: the ones the login handler set follow as an update
+        if (user.VariableMap.Count > 0)
+        {
+            Deliver(user, UserVariablesUpdate(user, [.. user.VariableMap.Values], includePrivate: true));
+        }
     }
 
     private void LoginError(ClientSession session, short errorCode, params string[] messageParameters) =>

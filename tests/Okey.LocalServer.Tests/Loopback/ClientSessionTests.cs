@@ -53,6 +53,27 @@ public sealed class ClientSessionTests
         Assert.Equal(server.Zone.FindUser("alice")!.Id, me.Id);
     }
 
+    [Fact]
+    public async Task Variables_the_login_handler_sets_reach_the_new_user_right_after_the_login()
+    {
+        await using var server = TestServer.Start();
+        server.Zone.LoginHandler = call =>
+        {
+            call.Variables.Add(ServerVariable.Of("sn", "Misafir_42"));
+            call.Variables.Add(ServerVariable.Of("p", 1250));
+        };
+        using var client = await LoopbackClient.ConnectAsync(server);
+
+        client.Client.Send(new LoginRequest("guest-7", "", "Okey"));
+        await client.WaitForAsync(SFSEvent.Login);
+        var update = await client.WaitForAsync(SFSEvent.UserVariablesUpdate);
+
+        var me = client.Client.MySelf!;
+        Assert.Same(me, update.Get<User>("user"));
+        Assert.Equal("Misafir_42", me.GetVariable("sn")!.GetStringValue());
+        Assert.Equal(1250, me.GetVariable("p")!.GetIntValue());
+    }
+
     [Theory]
     [InlineData("alice", "wrong", ServerErrorCode.WrongPassword)]
     [InlineData("refused", "x", (short)77)]
