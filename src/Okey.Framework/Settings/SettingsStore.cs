@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
@@ -110,7 +111,8 @@ public sealed partial class SettingsStore : ISettingsStore
                 switch (value)
                 {
                     case int number: writer.WriteNumber("int", number); break;
-                    case float number: writer.WriteNumber("float", number); break;
+                    case float number when float.IsFinite(number): writer.WriteNumber("float", number); break;
+                    case float number: writer.WriteString("float", number.ToString(CultureInfo.InvariantCulture)); break;
                     case string text: writer.WriteString("string", text); break;
                 }
 
@@ -141,7 +143,8 @@ public sealed partial class SettingsStore : ISettingsStore
                     object? value = typed.Name switch
                     {
                         "int" when typed.Value.TryGetInt32(out var number) => number,
-                        "float" when typed.Value.TryGetSingle(out var number) => number,
+                        "float" when typed.Value.ValueKind == JsonValueKind.Number && typed.Value.TryGetSingle(out var number) => number,
+                        "float" when typed.Value.ValueKind == JsonValueKind.String && TryParseNonFinite(typed.Value.GetString(), out var number) => number,
                         "string" when typed.Value.ValueKind == JsonValueKind.String => typed.Value.GetString()!,
                         _ => null,
                     };
@@ -159,6 +162,10 @@ public sealed partial class SettingsStore : ISettingsStore
             _unreadableFileInPlace = !OwnerOnlyFile.SetAside(FilePath);
         }
     }
+
+    /// <summary>NaN and the infinities, which JSON has no number for, are stored as their invariant text.</summary>
+    private static bool TryParseNonFinite(string? text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && !float.IsFinite(value);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "Settings could not be saved to {Path}; they stay in memory")]
     private static partial void LogSaveFailed(ILogger logger, Exception exception, string path);

@@ -89,6 +89,23 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(0, NewStore().GetInt("sound", 1));
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_float_that_is_not_a_number_is_kept_and_does_not_stop_the_other_settings_from_saving(float odd)
+    {
+        var store = NewStore();
+        store.SetFloat("volume", odd);
+        store.SetInt("music", 1);
+
+        store.Save();
+
+        var again = NewStore();
+        Assert.Equal(1, again.GetInt("music", 0));
+        Assert.Equal(odd, again.GetFloat("volume", 0.5f));
+    }
+
     [Fact]
     public void The_settings_file_is_readable_by_its_owner_only()
     {
