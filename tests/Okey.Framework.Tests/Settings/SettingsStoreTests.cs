@@ -89,6 +89,24 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(0, NewStore().GetInt("sound", 1));
     }
 
+    [Fact]
+    public void An_entry_of_an_unexpected_shape_is_skipped_and_the_others_are_read()
+    {
+        File.WriteAllText(
+            _folder.File(SettingsStore.FileName),
+            """{"music": {"int": 1}, "count": {"int": "seven"}, "flat": 3, "rate": {"float": true}, "name": {"string": "Ayşe"}}""");
+
+        var store = NewStore();
+
+        Assert.Equal(1, store.GetInt("music", 0));
+        Assert.Equal("Ayşe", store.GetString("name", ""));
+        Assert.False(store.HasKey("count"));
+        Assert.False(store.HasKey("flat"));
+        Assert.False(store.HasKey("rate"));
+        Assert.False(File.Exists(_folder.File(SettingsStore.FileName + ".unreadable")));
+        Assert.Equal(3, _logs.Lines.Count(l => l.Level == LogLevel.Warning));
+    }
+
     [Theory]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
