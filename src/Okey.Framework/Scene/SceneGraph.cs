@@ -121,7 +121,16 @@ public sealed class SceneGraph
     {
         for (var i = 0; i < _pendingDestroy.Count; i++)
         {
-            _pendingDestroy[i].DestroyImmediate();
+            try
+            {
+                _pendingDestroy[i].DestroyImmediate();
+            }
+#pragma warning disable CA1031 // one faulty component must not keep the other nodes alive
+            catch (Exception ex)
+#pragma warning restore CA1031
+            {
+                _logger.LogError(ex, "Destroying {Node} failed in a component; the node is destroyed", _pendingDestroy[i].Name);
+            }
         }
 
         _pendingDestroy.Clear();
