@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+
 namespace Okey.Framework.Injection;
 
 /// <summary>The injection table of one context, reading shared bindings after its own.</summary>
@@ -207,15 +209,24 @@ public sealed class InjectionBinder : IInjectionBinder
         }
 
         _runningHooks = true;
+        ExceptionDispatchInfo? first = null;
         try
         {
-            // hooks added while running (objects a hook builds) run in the same pass
+            // hooks added while running (objects a hook builds) run in the same pass; a hook that
+            // throws does not keep the other objects (singletons stay cached) from theirs
             for (var i = 0; i < _pendingHooks.Count; i++)
             {
                 var (target, injector) = _pendingHooks[i];
                 foreach (var hook in injector.PostConstructs)
                 {
-                    hook(target);
+                    try
+                    {
+                        hook(target);
+                    }
+                    catch (Exception ex)
+                    {
+                        first ??= ExceptionDispatchInfo.Capture(ex);
+                    }
                 }
             }
         }
@@ -224,6 +235,8 @@ public sealed class InjectionBinder : IInjectionBinder
             _pendingHooks.Clear();
             _runningHooks = false;
         }
+
+        first?.Throw();
     }
 
     private void Replace(InjectionBinding binding)

@@ -275,8 +275,8 @@ public static class RichTextParser
         private readonly RichTextDocument _document = document;
         private int _bold;
         private int _italic;
-        private ColorStack _colors;
-        private SizeStack _sizes;
+        private ValueStack<uint> _colors;
+        private ValueStack<float> _sizes;
         private int _runStart;
 
         public void Append(char c) => _document.AppendChar(c);
@@ -384,18 +384,19 @@ public static class RichTextParser
     }
 
     /// <summary>
-    /// A stack of colours that allocates nothing for the usual nesting depth; deeper tags still
-    /// count, so their closing tags match, and re-use the deepest colour kept.
+    /// A stack of tag values (colours, sizes) that allocates nothing for the usual nesting depth;
+    /// deeper tags still count, so their closing tags match, and re-use the deepest value kept.
     /// </summary>
-    private struct ColorStack
+    private struct ValueStack<T>
+        where T : unmanaged
     {
         private Values _values;
 
         public int Count { get; private set; }
 
-        public readonly uint Top => _values[Math.Min(Count, Values.Depth) - 1];
+        public readonly T Top => _values[Math.Min(Count, Values.Depth) - 1];
 
-        public void Push(uint value)
+        public void Push(T value)
         {
             if (Count < Values.Depth)
             {
@@ -411,36 +412,7 @@ public static class RichTextParser
         private struct Values
         {
             public const int Depth = 8;
-            private uint _element;
-        }
-    }
-
-    /// <summary>The size counterpart of <see cref="ColorStack"/>.</summary>
-    private struct SizeStack
-    {
-        private Values _values;
-
-        public int Count { get; private set; }
-
-        public readonly float Top => _values[Math.Min(Count, Values.Depth) - 1];
-
-        public void Push(float value)
-        {
-            if (Count < Values.Depth)
-            {
-                _values[Count] = value;
-            }
-
-            Count++;
-        }
-
-        public void Pop() => Count--;
-
-        [System.Runtime.CompilerServices.InlineArray(Depth)]
-        private struct Values
-        {
-            public const int Depth = 8;
-            private float _element;
+            private T _element;
         }
     }
 }

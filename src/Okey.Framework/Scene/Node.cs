@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 
 namespace Okey.Framework.Scene;
 
@@ -368,16 +369,23 @@ public sealed class Node
             return;
         }
 
-        DestroyRecursive();
-        var parent = Parent;
-        if (parent is not null)
+        try
         {
-            parent._children.Remove(this);
-            Parent = null;
-            parent.RectTransform.OnChildrenChanged();
+            DestroyRecursive();
         }
+        finally
+        {
+            // a component that threw in its destruction still leaves the node gone
+            var parent = Parent;
+            if (parent is not null)
+            {
+                parent._children.Remove(this);
+                Parent = null;
+                parent.RectTransform.OnChildrenChanged();
+            }
 
-        Scene = null;
+            Scene = null;
+        }
     }
 
     public override string ToString() => Name;
@@ -400,26 +408,53 @@ public sealed class Node
         }
     }
 
+    /// <summary>
+    /// Destroys the subtree; a component that throws does not stop the others: the whole subtree
+    /// is destroyed and the first exception is rethrown at the end.
+    /// </summary>
     private void DestroyRecursive()
     {
+        ExceptionDispatchInfo? first = null;
         if (ActiveInHierarchy)
         {
             ActiveInHierarchy = false;
-            NotifyActiveChanged(false);
+            try
+            {
+                NotifyActiveChanged(false);
+            }
+            catch (Exception ex)
+            {
+                first ??= ExceptionDispatchInfo.Capture(ex);
+            }
         }
 
         for (var i = _children.Count - 1; i >= 0; i--)
         {
-            _children[i].DestroyRecursive();
+            try
+            {
+                _children[i].DestroyRecursive();
+            }
+            catch (Exception ex)
+            {
+                first ??= ExceptionDispatchInfo.Capture(ex);
+            }
         }
 
         for (var i = _components.Count - 1; i >= 0; i--)
         {
-            _components[i].RunDestroy();
+            try
+            {
+                _components[i].RunDestroy();
+            }
+            catch (Exception ex)
+            {
+                first ??= ExceptionDispatchInfo.Capture(ex);
+            }
         }
 
         IsDestroyed = true;
         IsDestroyPending = false;
+        first?.Throw();
     }
 
     private void SetSceneRecursive(SceneGraph? scene)

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
@@ -18,10 +17,12 @@ public sealed class SceneGraph
 {
     private readonly List<Canvas> _canvases = [];
     private readonly List<Node> _pendingDestroy = [];
+    private readonly List<Node[]> _childBuffers = [];
     private readonly ILogger _logger;
     private Vector2 _screenSize;
     private bool _layoutRequested = true;
     private long _updatePass;
+    private int _updateDepth;
     private DrawContext? _drawContext;
     private Action? _updateStep;
     private Action? _layoutStep;
@@ -121,7 +122,16 @@ public sealed class SceneGraph
     {
         for (var i = 0; i < _pendingDestroy.Count; i++)
         {
-            _pendingDestroy[i].DestroyImmediate();
+            try
+            {
+                _pendingDestroy[i].DestroyImmediate();
+            }
+#pragma warning disable CA1031 // one faulty component must not keep the other nodes alive
+            catch (Exception ex)
+#pragma warning restore CA1031
+            {
+                _logger.LogError(ex, "Destroying {Node} failed in a component; the node is destroyed", _pendingDestroy[i].Name);
+            }
         }
 
         _pendingDestroy.Clear();
@@ -252,14 +262,15 @@ public sealed class SceneGraph
             return;
         }
 
-        var children = ArrayPool<Node>.Shared.Rent(count);
+        var children = ChildBuffer(count);
+        for (var i = 0; i < count; i++)
+        {
+            children[i] = node.Children[i];
+        }
+
+        _updateDepth++;
         try
         {
-            for (var i = 0; i < count; i++)
-            {
-                children[i] = node.Children[i];
-            }
-
             for (var i = 0; i < count; i++)
             {
                 var child = children[i];
@@ -271,8 +282,27 @@ public sealed class SceneGraph
         }
         finally
         {
-            ArrayPool<Node>.Shared.Return(children, clearArray: true);
+            _updateDepth--;
+            Array.Clear(children, 0, count);
         }
+    }
+
+    /// <summary>The copy buffer of the current update depth, grown when too small and kept for later frames.</summary>
+    private Node[] ChildBuffer(int count)
+    {
+        if (_updateDepth == _childBuffers.Count)
+        {
+            _childBuffers.Add(new Node[Math.Max(8, count)]);
+        }
+
+        var buffer = _childBuffers[_updateDepth];
+        if (buffer.Length < count)
+        {
+            buffer = new Node[Math.Max(count, buffer.Length * 2)];
+            _childBuffers[_updateDepth] = buffer;
+        }
+
+        return buffer;
     }
 
     private void ResolveNode(Node node)

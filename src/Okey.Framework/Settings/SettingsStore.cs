@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
@@ -110,7 +111,8 @@ public sealed partial class SettingsStore : ISettingsStore
                 switch (value)
                 {
                     case int number: writer.WriteNumber("int", number); break;
-                    case float number: writer.WriteNumber("float", number); break;
+                    case float number when float.IsFinite(number): writer.WriteNumber("float", number); break;
+                    case float number: writer.WriteString("float", number.ToString(CultureInfo.InvariantCulture)); break;
                     case string text: writer.WriteString("string", text); break;
                 }
 
@@ -136,19 +138,33 @@ public sealed partial class SettingsStore : ISettingsStore
             using var document = JsonDocument.Parse(File.ReadAllBytes(FilePath));
             foreach (var entry in document.RootElement.EnumerateObject())
             {
+                if (entry.Value.ValueKind != JsonValueKind.Object)
+                {
+                    LogEntrySkipped(_logger, entry.Name, FilePath); // the others still count
+                    continue;
+                }
+
+                var known = false;
                 foreach (var typed in entry.Value.EnumerateObject())
                 {
                     object? value = typed.Name switch
                     {
-                        "int" when typed.Value.TryGetInt32(out var number) => number,
-                        "float" when typed.Value.TryGetSingle(out var number) => number,
+                        "int" when typed.Value.ValueKind == JsonValueKind.Number && typed.Value.TryGetInt32(out var number) => number,
+                        "float" when typed.Value.ValueKind == JsonValueKind.Number && typed.Value.TryGetSingle(out var number) => number,
+                        "float" when typed.Value.ValueKind == JsonValueKind.String && TryParseNonFinite(typed.Value.GetString(), out var number) => number,
                         "string" when typed.Value.ValueKind == JsonValueKind.String => typed.Value.GetString()!,
                         _ => null,
                     };
                     if (value is not null)
                     {
                         _values[entry.Name] = value;
+                        known = true;
                     }
+                }
+
+                if (!known)
+                {
+                    LogEntrySkipped(_logger, entry.Name, FilePath);
                 }
             }
         }
@@ -159,6 +175,13 @@ public sealed partial class SettingsStore : ISettingsStore
             _unreadableFileInPlace = !OwnerOnlyFile.SetAside(FilePath);
         }
     }
+
+    /// <summary>NaN and the infinities, which JSON has no number for, are stored as their invariant text.</summary>
+    private static bool TryParseNonFinite(string? text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && !float.IsFinite(value);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Setting {Key} in {Path} has no value this store can read; it is skipped")]
+    private static partial void LogEntrySkipped(ILogger logger, string key, string path);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "Settings could not be saved to {Path}; they stay in memory")]
     private static partial void LogSaveFailed(ILogger logger, Exception exception, string path);

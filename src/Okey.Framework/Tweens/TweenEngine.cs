@@ -107,8 +107,9 @@ public sealed partial class TweenEngine
     /// <summary>A tween moved into a sequence; the sequence plays it from now on.</summary>
     internal void Adopted(Tween tween)
     {
+        // not taken out of the active list here: a callback may adopt while that list is being
+        // walked; a tween with a parent is no longer live and leaves it at the end of the update
         _added.Remove(tween);
-        _active.Remove(tween);
     }
 
     private static bool IsLive(Tween tween) => tween.IsActive && tween.Parent is null;

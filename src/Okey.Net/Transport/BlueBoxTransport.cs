@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Threading.Channels;
 using Okey.Net.Client;
+using Okey.Net.Protocol;
 
 namespace Okey.Net.Transport;
 
@@ -15,6 +16,9 @@ public sealed class BlueBoxTransport : ITransport
     private const string Path = "/BlueBox/BlueBox.do";
     private const string NullField = "null";
     private const string InvalidSession = "err01";
+
+    /// <summary>Largest tunnel answer read: a largest incoming frame in base64, twice over.</summary>
+    private const int MaxAnswerBytes = 2 * (WireLimits.DefaultMaxIncomingFrameSize / 3 + 1) * 4;
 
     private readonly Uri _endpoint;
     private readonly int _pollingRate;
@@ -36,6 +40,9 @@ public sealed class BlueBoxTransport : ITransport
         // the server holds a poll open for up to about half a minute
         _http = handler is null ? new HttpClient() : new HttpClient(handler);
         _http.Timeout = TimeSpan.FromSeconds(45);
+
+        // an answer carries base64 frames, each bounded: a larger one is refused, not read whole
+        _http.MaxResponseContentBufferSize = MaxAnswerBytes;
     }
 
     public string ConnectionMode => "http";

@@ -43,6 +43,20 @@ public class InjectionBinderTests
     }
 
     [Fact]
+    public void A_hook_that_throws_does_not_keep_the_other_singletons_of_the_graph_from_their_hooks()
+    {
+        _binder.Bind<NeedsFaulty>().ToSingleton();
+        _binder.Bind<FaultyHook>().ToSingleton();
+        _binder.Bind<SoundHook>().ToSingleton();
+
+        var error = Assert.Throws<InvalidOperationException>(() => _binder.GetInstance<NeedsFaulty>());
+
+        Assert.Equal("broken hook", error.Message);
+        Assert.True(_binder.GetInstance<SoundHook>().IsReady);
+        Assert.True(_binder.GetInstance<NeedsFaulty>().IsReady);
+    }
+
+    [Fact]
     public void Members_of_base_classes_and_private_members_are_injected_base_first()
     {
         _binder.Bind<IClockFace>().To<ClockFace>().ToSingleton();
@@ -188,6 +202,34 @@ public class InjectionBinderTests
     internal static class Hooks
     {
         public static List<string> Order(Left left) => left.Log;
+    }
+
+    internal sealed class NeedsFaulty
+    {
+        [Inject]
+        public FaultyHook Faulty { get; set; } = null!;
+
+        [Inject]
+        public SoundHook Sound { get; set; } = null!;
+
+        public bool IsReady { get; private set; }
+
+        [PostConstruct]
+        public void Ready() => IsReady = true;
+    }
+
+    internal sealed class SoundHook
+    {
+        public bool IsReady { get; private set; }
+
+        [PostConstruct]
+        public void Ready() => IsReady = true;
+    }
+
+    internal sealed class FaultyHook
+    {
+        [PostConstruct]
+        public void Ready() => throw new InvalidOperationException("broken hook");
     }
 
     internal sealed class Left

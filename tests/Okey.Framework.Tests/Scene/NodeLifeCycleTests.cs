@@ -108,6 +108,33 @@ public sealed class NodeLifeCycleTests
     }
 
     [Fact]
+    public void A_component_that_throws_while_being_destroyed_still_leaves_its_node_and_the_others_destroyed()
+    {
+        var faulty = _fixture.Add("Faulty");
+        var child = _fixture.Add("Child", faulty);
+        faulty.AddComponent<ThrowsOnDestroy>();
+        faulty.AddComponent(new LifeCycleProbe("f", _log));
+        child.AddComponent(new LifeCycleProbe("c", _log));
+        var other = _fixture.Add("Other");
+        other.AddComponent(new LifeCycleProbe("o", _log));
+        _fixture.Frame();
+        _log.Clear();
+
+        faulty.Destroy();
+        other.Destroy();
+        _fixture.Frame();
+
+        Assert.True(faulty.IsDestroyed);
+        Assert.True(child.IsDestroyed);
+        Assert.Null(faulty.Parent);
+        Assert.True(other.IsDestroyed);
+        Assert.Contains("f:destroy", _log);
+        Assert.Contains("c:destroy", _log);
+        Assert.Contains("o:destroy", _log);
+        Assert.Equal(0, _fixture.Scene.PendingDestroyCount);
+    }
+
+    [Fact]
     public void DestroyImmediate_removes_the_node_within_the_call()
     {
         var node = _fixture.Add("A");
@@ -206,6 +233,11 @@ public sealed class NodeLifeCycleTests
                 action();
             }
         }
+    }
+
+    private sealed class ThrowsOnDestroy : Component
+    {
+        protected override void OnDestroy() => throw new InvalidOperationException("broken");
     }
 
     private sealed class ThrowingComponent : Component

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Okey.Framework.Drawing;
+using Okey.Framework.Tests.Drawing;
 using Okey.Framework.Layout;
 using Okey.Framework.Scene;
 using Okey.Framework.Tests.Support;
@@ -12,7 +13,7 @@ public sealed class SteadyFrameAllocationTests
     public void A_steady_frame_with_moving_nodes_layout_groups_masks_and_fills_allocates_nothing()
     {
         var fixture = new SceneFixture();
-        var renderer = new NullRenderer();
+        var renderer = new CountingRenderer();
         var list = fixture.Add("List", size: new Vector2(300f, 400f));
         list.AddComponent<Mask>();
         list.AddComponent<VerticalLayoutGroup>().Spacing = 2f;
@@ -51,26 +52,5 @@ public sealed class SteadyFrameAllocationTests
             }
         }));
         Assert.True(renderer.Calls > 20);
-    }
-
-    private sealed class NullRenderer : IRenderer
-    {
-        public int Calls { get; private set; }
-
-        public void BeginFrame(Vector2 screenSize) => Calls = 0;
-
-        public void DrawQuad(in Matrix4x4 transform, Rect rect, ITexture? texture, Rect source, Color color) => Calls++;
-
-        public void DrawTriangle(in Matrix4x4 transform, Vector2 a, Vector2 b, Vector2 c, ITexture? texture, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color color) => Calls++;
-
-        public void DrawText(in Matrix4x4 transform, ReadOnlySpan<char> text, Font font, float size, Vector2 position, Color color) => Calls++;
-
-        public void PushClip(Rect screenRect) => Calls++;
-
-        public void PopClip() => Calls++;
-
-        public void EndFrame()
-        {
-        }
     }
 }

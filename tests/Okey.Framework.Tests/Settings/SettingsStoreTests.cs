@@ -90,6 +90,41 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void An_entry_of_an_unexpected_shape_is_skipped_and_the_others_are_read()
+    {
+        File.WriteAllText(
+            _folder.File(SettingsStore.FileName),
+            """{"music": {"int": 1}, "count": {"int": "seven"}, "flat": 3, "rate": {"float": true}, "name": {"string": "Ayşe"}}""");
+
+        var store = NewStore();
+
+        Assert.Equal(1, store.GetInt("music", 0));
+        Assert.Equal("Ayşe", store.GetString("name", ""));
+        Assert.False(store.HasKey("count"));
+        Assert.False(store.HasKey("flat"));
+        Assert.False(store.HasKey("rate"));
+        Assert.False(File.Exists(_folder.File(SettingsStore.FileName + ".unreadable")));
+        Assert.Equal(3, _logs.Lines.Count(l => l.Level == LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_float_that_is_not_a_number_is_kept_and_does_not_stop_the_other_settings_from_saving(float odd)
+    {
+        var store = NewStore();
+        store.SetFloat("volume", odd);
+        store.SetInt("music", 1);
+
+        store.Save();
+
+        var again = NewStore();
+        Assert.Equal(1, again.GetInt("music", 0));
+        Assert.Equal(odd, again.GetFloat("volume", 0.5f));
+    }
+
+    [Fact]
     public void The_settings_file_is_readable_by_its_owner_only()
     {
         if (OperatingSystem.IsWindows())

@@ -225,6 +225,20 @@ public class TweenEngineTests
     }
 
     [Fact]
+    public void A_waiting_tween_moved_into_a_sequence_by_a_callback_leaves_the_other_tweens_of_the_frame_playing()
+    {
+        var waiting = _tweens.To(() => _y, v => _y = v, 4f, 1f).SetEase(Ease.Linear).SetDelay(5f);
+        var third = 0f;
+        MoveX(10f, 0.5f).SetEase(Ease.Linear).OnComplete(() => _tweens.Sequence().Append(waiting));
+        _tweens.To(() => third, v => third = v, 8f, 1f).SetEase(Ease.Linear);
+
+        Frames(2, 0.5f, () => 0);
+
+        Assert.Equal(8f, third);
+        Assert.Empty(_logs.Lines);
+    }
+
+    [Fact]
     public void A_tween_whose_callback_throws_is_logged_and_killed_and_the_others_go_on()
     {
         MoveX(10f, 1f).OnUpdate(() => throw new InvalidOperationException("broken"));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Okey.Framework.Drawing;
+using Okey.Framework.Tests.Drawing;
 using Okey.Framework.Testing;
 using Okey.Framework.Widgets;
 using Okey.Framework.Tests.Support;
@@ -12,7 +13,7 @@ public sealed class WidgetFrameAllocationTests
     public void Frames_with_changing_rich_texts_buttons_and_pointer_input_allocate_nothing_once_warm()
     {
         var scene = new SceneHarness();
-        var renderer = new NullRenderer();
+        var renderer = new CountingRenderer();
         var texts = new List<Text>();
         for (var i = 0; i < 150; i++)
         {
@@ -59,26 +60,5 @@ public sealed class WidgetFrameAllocationTests
             }
         }));
         Assert.True(renderer.Calls > 300);
-    }
-
-    private sealed class NullRenderer : IRenderer
-    {
-        public int Calls { get; private set; }
-
-        public void BeginFrame(Vector2 screenSize) => Calls = 0;
-
-        public void DrawQuad(in Matrix4x4 transform, Rect rect, ITexture? texture, Rect source, Color color) => Calls++;
-
-        public void DrawTriangle(in Matrix4x4 transform, Vector2 a, Vector2 b, Vector2 c, ITexture? texture, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color color) => Calls++;
-
-        public void DrawText(in Matrix4x4 transform, ReadOnlySpan<char> text, Font font, float size, Vector2 position, Color color) => Calls++;
-
-        public void PushClip(Rect screenRect) => Calls++;
-
-        public void PopClip() => Calls++;
-
-        public void EndFrame()
-        {
-        }
     }
 }

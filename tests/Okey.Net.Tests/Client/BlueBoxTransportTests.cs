@@ -41,6 +41,25 @@ public class BlueBoxTransportTests
     }
 
     [Fact]
+    public void A_poll_answer_larger_than_any_frame_ends_the_tunnel_instead_of_being_read_whole()
+    {
+        using var tunnel = new TunnelHandler();
+        var config = new ConfigData { Host = "game.example", BlueBox = { IsActive = true, PollingRate = 50 } };
+        using var client = new SFSClient(null, _ => new RefusingTransport(), c => new BlueBoxTransport(c, tunnel));
+        var events = new List<SFSEvent>();
+        client.AddEventListener(SFSEvent.Connection, events.Add);
+        client.AddEventListener(SFSEvent.ConnectionLost, events.Add);
+        client.Connect(config);
+        RawFrameServer.DrainUntil(client, () => events.Count > 0);
+
+        tunnel.ToClient.Enqueue(new byte[3 * WireLimits.DefaultMaxIncomingFrameSize]);
+        RawFrameServer.DrainUntil(client, () => events.Count > 1);
+
+        Assert.Equal(SFSEvent.ConnectionLost, events[1].Type);
+        Assert.Contains("poll failed", events[1].Get<string>("detail"), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Commands_are_session_command_and_data_joined_by_bars()
     {
         Assert.Equal("null|connect|null", BlueBoxTransport.Compose(null, "connect", null));

@@ -30,6 +30,7 @@ internal sealed class ClientSession : IDisposable
     private readonly int _maxQueuedBytes;
     private volatile bool _closing;
     private long _queuedBytes;
+    private int _overflowed;
 
     public ClientSession(int id, Socket socket, ServerZone zone, int maxMessageSize, int maxQueuedBytes, ILogger logger)
     {
@@ -62,12 +63,15 @@ internal sealed class ClientSession : IDisposable
     {
         if (Interlocked.Add(ref _queuedBytes, frame.Length) > _maxQueuedBytes)
         {
-            if (!_abort.IsCancellationRequested)
+            if (Interlocked.Exchange(ref _overflowed, 1) == 0)
             {
                 _logger.LogWarning("#{Session} dropped: it reads nothing and more than {Bytes} bytes wait for it", Id, _maxQueuedBytes);
+
+                // senders hold the zone's lock: the connection is ended from another thread
+                _outbox.Writer.TryComplete();
+                _ = Task.Run(Abort);
             }
 
-            Abort();
             return;
         }
 
