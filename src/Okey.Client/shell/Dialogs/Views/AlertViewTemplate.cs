@@ -1,0 +1,118 @@
+using System.Numerics;
+using Okey.Framework.Drawing;
+using Okey.Framework.Layout;
+using Okey.Framework.Scene;
+using Okey.Framework.Templates;
+using Okey.Framework.Widgets;
+using static Okey.Client.Shell.Dialogs.Views.DialogWidgets;
+
+namespace Okey.Client.Shell.Dialogs.Views;
+
+/// <summary>
+/// The alert drawn in code: a dim full-screen overlay, four panel layouts centred on the screen
+/// (all hidden until the mediator picks one), a row for the made buttons, and red and green
+/// button builders.
+/// </summary>
+public sealed class AlertViewTemplate : Template<AlertView>
+{
+    /// <summary>How many store icons the store layout has.</summary>
+    public const int StoreIconCount = 4;
+
+    private static readonly Vector2 PanelSize = new(640f, 360f);
+    private static readonly Vector2 ButtonSize = new(220f, 64f);
+    private static readonly Color RedTint = new(0.86f, 0.24f, 0.2f);
+    private static readonly Color GreenTint = new(0.26f, 0.7f, 0.3f);
+    private static readonly Color[] IconTints =
+    [
+        new(0.98f, 0.78f, 0.2f),
+        new(0.4f, 0.75f, 0.98f),
+        new(0.75f, 0.45f, 0.95f),
+        new(0.95f, 0.45f, 0.35f),
+    ];
+
+    protected override void Compose(Node root, AlertView view)
+    {
+        root.RectTransform.AnchorMin = Vector2.Zero;
+        root.RectTransform.AnchorMax = Vector2.One;
+        root.RectTransform.SizeDelta = Vector2.Zero;
+        view.Group = root.AddComponent<CanvasGroup>();
+        view.Canvas = root.AddComponent<Canvas>();
+        view.Canvas.OverrideSorting = true;
+        view.Canvas.SortingOrder = AlertView.SortingOrder;
+
+        var overlay = Stretch(root, "Overlay");
+        var dim = overlay.AddComponent<Image>();
+        dim.Color = Dim;
+        view.Overlay = overlay.AddComponent<Button>();
+        view.Overlay.Transition = SelectableTransition.None;
+        overlay.SetActive(false);
+
+        view.Background = Panel(root, "Background", "HowTo-Background", Paper, Vector2.Zero, PanelSize);
+        view.Text = Message(view.Background, 0f);
+
+        view.BackgroundTitle = Panel(root, "BackgroundTitle", "InviteRequest-Background", Paper, Vector2.Zero, PanelSize + new Vector2(0f, 60f));
+        view.TitleTitle = Title(view.BackgroundTitle);
+        view.TextTitle = Message(view.BackgroundTitle, 60f);
+
+        view.BackgroundStore = Panel(root, "BackgroundStore", "HowTo-Background", Paper, Vector2.Zero, PanelSize + new Vector2(0f, 60f));
+        view.TitleStore = Title(view.BackgroundStore);
+        view.TitleStore.Value = "MAĞAZA";
+        view.TextStore = Message(view.BackgroundStore, 60f);
+        var icons = new Image[StoreIconCount];
+        for (var i = 0; i < icons.Length; i++)
+        {
+            var icon = Centered(view.BackgroundStore, "Icon" + (i + 1), new Vector2(-230f, 40f), new Vector2(96f, 96f));
+            icons[i] = Picture(icon, "Alert-StoreIcon-" + (i + 1), IconTints[i]);
+            icon.SetActive(false);
+        }
+
+        view.Icon = icons;
+        view.StoreButton = MakeButton(Centered(view.BackgroundStore, "StoreButton", new Vector2(0f, -140f), ButtonSize), "ChatPanelBarGreenSliced", GreenTint, "TAMAM");
+        view.CloseButton = MakeButton(Centered(view.BackgroundStore, "CloseButton", new Vector2(290f, 180f), new Vector2(56f, 56f)), "ButtonRed", RedTint, "X");
+
+        view.BackgroundPermission = Panel(root, "BackgroundPermission", "HowTo-Background", Paper, Vector2.Zero, PanelSize + new Vector2(0f, 60f));
+        view.TitlePermission = Title(view.BackgroundPermission);
+        view.TitlePermission.Value = "İZİN";
+        view.TextPermission = Message(view.BackgroundPermission, 60f);
+        view.PermissionButton = MakeButton(Centered(view.BackgroundPermission, "PermissionButton", new Vector2(130f, -140f), ButtonSize), "ChatPanelBarGreenSliced", GreenTint, "TAMAM");
+        view.ClosePermissionButton = MakeButton(Centered(view.BackgroundPermission, "ClosePermissionButton", new Vector2(-130f, -140f), ButtonSize), "ButtonRed", RedTint, "KAPAT");
+
+        view.Background.SetActive(false);
+        view.BackgroundTitle.SetActive(false);
+        view.BackgroundStore.SetActive(false);
+        view.BackgroundPermission.SetActive(false);
+
+        view.ButtonContainer = Centered(root, "ButtonContainer", new Vector2(0f, -130f), new Vector2(PanelSize.X - 40f, ButtonSize.Y));
+        var row = view.ButtonContainer.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 24f;
+        row.ChildAlignment = ChildAlignment.MiddleCenter;
+        row.ChildControlWidth = false;
+        row.ChildControlHeight = false;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+
+        view.RedButton = () => Button("RedButton", "ButtonRed", RedTint);
+        view.GreenButton = () => Button("GreenButton", "ChatPanelBarGreenSliced", GreenTint);
+    }
+
+    private static Node Button(string name, string spriteName, Color tint)
+    {
+        var node = new Node(name);
+        node.RectTransform.SizeDelta = ButtonSize;
+        MakeButton(node, spriteName, tint, "");
+        return node;
+    }
+
+    private static Text Title(Node panel)
+    {
+        var node = Centered(panel, "Title", new Vector2(0f, (panel.RectTransform.SizeDelta.Y / 2f) - 40f), new Vector2(panel.RectTransform.SizeDelta.X - 60f, 60f));
+        return Label(node, 32f, Color.White);
+    }
+
+    private static Text Message(Node panel, float titleSpace)
+    {
+        var size = panel.RectTransform.SizeDelta;
+        var node = Centered(panel, "Text", new Vector2(0f, 30f - (titleSpace / 2f)), new Vector2(size.X - 80f, size.Y - 160f - titleSpace));
+        return Label(node, 28f, Ink);
+    }
+}
