@@ -22,7 +22,7 @@ public sealed partial class Service : IConfigLoaderService, IDisposable
     private ILogger _logger = NullLogger.Instance;
 
     [Inject]
-    public RoutineRunner Routines { get; set; } = null!;
+    public Okey.Framework.Routines.RoutineRunner Routines { get; set; } = null!;
 
     [Inject]
     public ConfigSource Source { get; set; } = null!;

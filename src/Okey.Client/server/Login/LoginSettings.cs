@@ -21,6 +21,15 @@ public sealed record LoginSettings
     /// </summary>
     public string Platform { get; init; } = "android";
 
+    /// <summary>The web client id the Google sign-in asks its codes for.</summary>
+    public string GoogleWebClientId { get; init; } = string.Empty;
+
+    /// <summary>Start-up switch: log in with <see cref="CustomLoginInfo"/> instead of a flow.</summary>
+    public bool UseCustomLogin { get; init; }
+
+    /// <summary>A ready login record for <see cref="UseCustomLogin"/>.</summary>
+    public VO.LoginInfoVO? CustomLoginInfo { get; init; }
+
     /// <summary>Seconds a social sign-in may take before its flow ends with a failure.</summary>
     public float SignInTimeoutSeconds { get; init; } = 60f;
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Okey.Client.Shell.GlobalState;
 using Okey.Net.Client;
 using Okey.Net.Data;
 using Okey.Net.Entities;
@@ -72,7 +73,7 @@ public sealed partial class Service
         var user = e.Get<User>("user");
         Diagnostic("OnLogin: " + UserHelper(user));
         Me = user;
-        Globals.Me = user;
+        SOManager.Me = user;
         UpdateSettings();
         Data = e.Get<ISFSObject>("data");
         LoginResult.Dispatch(Me!, Data!, e);
@@ -135,7 +136,7 @@ public sealed partial class Service
         RoomJoin.Dispatch(room!, e);
         if (room is not null && !room.IsGame && room.Name != "lobby")
         {
-            Globals.Next();
+            SOManager.next();
         }
     }
 
@@ -164,14 +165,14 @@ public sealed partial class Service
         var group = e.Get<string>("groupId") ?? string.Empty;
         var rooms = e.Get<IEnumerable<Room>>("newRooms")?.ToArray() ?? [];
         Diagnostic("OnRoomGroupSubscribe: " + group + ", " + rooms.Length.ToString(CultureInfo.InvariantCulture));
-        Globals.JoinedGroup = group;
+        SOManager.joinedGroup = group;
         RoomGroupSubscribe.Dispatch(group, rooms, e);
     }
 
     private void OnRoomGroupSubscribeError(SFSEvent e)
     {
         DiagnosticError("OnRoomGroupSubscribeError: ", e);
-        Globals.JoinedGroup = string.Empty;
+        SOManager.joinedGroup = string.Empty;
         RoomGroupSubscribeError.Dispatch(e.Get<short>("errorCode"), e.Get<string>("errorMessage") ?? string.Empty, e);
     }
 
@@ -179,7 +180,7 @@ public sealed partial class Service
     {
         var group = e.Get<string>("groupId") ?? string.Empty;
         Diagnostic("OnRoomGroupUnsubscribe: " + group);
-        Globals.JoinedGroup = string.Empty;
+        SOManager.joinedGroup = string.Empty;
         RoomGroupUnsubscribe.Dispatch(group, e);
     }
 

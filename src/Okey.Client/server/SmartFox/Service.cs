@@ -1,5 +1,8 @@
+using System.Globalization;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using Okey.Client.Core.Audio;
+using Okey.Client.Core.ConfigLoader;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.Persistence;
 using Okey.Client.Server.Login;
@@ -7,6 +10,7 @@ using Okey.Client.Server.Login.VO;
 using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Server.SmartFox.Views;
 using Okey.Client.Server.UserVariables;
+using Okey.Client.Shell.GlobalState;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
 using Okey.Framework.Scene;
@@ -22,7 +26,7 @@ namespace Okey.Client.Server.SmartFox;
 /// The connection service. Everything here runs on the main thread: the client keeps its events
 /// until the connection view's mediator drains it once per frame.
 /// </summary>
-public sealed partial class Service : ISmartFoxService
+public sealed partial class Service : ISmartFoxService, IZoneRequests
 {
     private readonly Queue<Request> _immediateQueue = new();
     private readonly Queue<Request> _loginQueue = new();
@@ -30,6 +34,7 @@ public sealed partial class Service : ISmartFoxService
     private Node? _view;
     private double _connectionStartTime;
     private bool _loginInFlight;
+    private bool _injected;
 
     public Service()
     {
@@ -42,7 +47,7 @@ public sealed partial class Service : ISmartFoxService
     public Node ContextView { get; set; } = null!;
 
     [Inject]
-    public IGameServerConfig ConfigLoaderService { get; set; } = null!;
+    public IConfigLoaderService ConfigLoaderService { get; set; } = null!;
 
     [Inject]
     public ILoginService LoginService { get; set; } = null!;
@@ -123,13 +128,13 @@ public sealed partial class Service : ISmartFoxService
     public SmartFoxUserVariablesUpdateSignal UserVariablesUpdate { get; set; } = null!;
 
     [Inject]
+    public IAudioModel AudioModel { get; set; } = null!;
+
+    [Inject]
     public ILocalizationService LocalizationService { get; set; } = null!;
 
     [Inject]
     public IPersistenceService PersistenceService { get; set; } = null!;
-
-    [Inject]
-    public ISessionGlobals Globals { get; set; } = null!;
 
     [Inject]
     public LoginSettings LoginSettings { get; set; } = null!;
@@ -168,12 +173,15 @@ public sealed partial class Service : ISmartFoxService
 
     private bool Logging => Log || LogFull;
 
+    private string Zone => ConfigLoaderService.Config?.zone ?? string.Empty;
+
     [PostConstruct]
     public void PostConstruct()
     {
         _logger = LoggerFactory.CreateLogger<Service>();
-        Globals.SmartFoxService = this;
-        Globals.Client = Client;
+        SOManager.SmartFoxService = this;
+        SOManager.Client = Client;
+        _injected = true;
         LogInfo(_logger, "Smartfox Version : " + Client.Version);
         _view = new Node("SmartFoxView");
         ContextView.AddChild(_view);
@@ -189,10 +197,7 @@ public sealed partial class Service : ISmartFoxService
         Data = null;
         Email = null;
         _loginInFlight = false;
-        if (Globals is not null)
-        {
-            Globals.Me = null;
-        }
+        SOManager.Me = null;
 
         if (Client is { } old)
         {
@@ -210,10 +215,10 @@ public sealed partial class Service : ISmartFoxService
             old.Dispose();
         }
 
-        Client = new SFSClient(LoggerFactory?.CreateLogger<SFSClient>()) { Debug = Logging };
-        if (Globals is not null)
+        Client = new SFSClient(_injected ? LoggerFactory.CreateLogger<SFSClient>() : null) { Debug = Logging };
+        SOManager.Client = Client;
+        if (_injected)
         {
-            Globals.Client = Client;
             LogInfo(_logger, "Smartfox Version : " + Client.Version);
         }
 
@@ -235,38 +240,39 @@ public sealed partial class Service : ISmartFoxService
             return;
         }
 
-        var servers = ConfigLoaderService.Servers;
-        if (servers.Count == 0)
+        var config = ConfigLoaderService.Config;
+        var servers = config?.servers;
+        if (config is null || servers is null || servers.Count == 0)
         {
             LogWarning(_logger, "No game server is configured; nothing to connect to");
             return;
         }
 
         _connectionStartTime = FrameLoop.Clock.Time;
-        var index = Globals.ServerId;
+        var index = SOManager.ServerId;
         var entry = servers[index >= 0 && index < servers.Count ? index : 0];
-        var config = new ConfigData
+        var settings = new ConfigData
         {
-            Host = entry.Host,
-            Port = entry.Port,
-            HttpPort = entry.PortHttp,
-            HttpsPort = entry.PortHttps,
-            TcpNoDelay = entry.TcpNoDelay,
-            Zone = ConfigLoaderService.Zone,
+            Host = entry.host,
+            Port = entry.port,
+            HttpPort = entry.port_http,
+            HttpsPort = entry.port_https,
+            TcpNoDelay = entry.tcp_no_delay,
+            Zone = config.zone,
             Debug = Logging,
             BlueBox = new BlueBoxConfig
             {
-                IsActive = entry.BbIsActive,
-                PollingRate = Math.Clamp(entry.BbPollingRate, BlueBoxConfig.MinPollingRate, BlueBoxConfig.MaxPollingRate),
-                UseHttps = entry.BbUseHttps,
+                IsActive = entry.bb_is_active,
+                PollingRate = Math.Clamp(entry.bb_polling_rate, BlueBoxConfig.MinPollingRate, BlueBoxConfig.MaxPollingRate),
+                UseHttps = entry.bb_use_https,
             },
         };
         if (Logging)
         {
-            LogInfo(_logger, "SmartFox Connecting to => " + entry.Host + ":" + entry.Port + ", Zone:" + config.Zone);
+            LogInfo(_logger, "SmartFox Connecting to => " + entry.host + ":" + entry.port.ToString(CultureInfo.InvariantCulture) + ", Zone:" + config.zone);
         }
 
-        Client.Connect(config);
+        Client.Connect(settings);
     }
 
     public void Login()
@@ -290,10 +296,10 @@ public sealed partial class Service : ISmartFoxService
 
         if (Logging)
         {
-            LogWarning(_logger, "Trying to login SmartFox with: " + ConfigLoaderService.Zone);
+            LogWarning(_logger, "Trying to login SmartFox with: " + Zone);
         }
 
-        Send(new LoginRequest(info.Id, info.Password, ConfigLoaderService.Zone, parameters), SmartFoxQueueType.IMMEDIATE);
+        Send(new LoginRequest(info.Id, info.Password, Zone, parameters), SmartFoxQueueType.IMMEDIATE);
     }
 
     public void Logout()
@@ -315,6 +321,7 @@ public sealed partial class Service : ISmartFoxService
     public void UpdateSettings()
     {
         Settings = new UserSettingsHelper(Me);
+        AudioModel.MasterVolume = Settings.Sound != 0 ? 1f : 0f;
     }
 
     public void SaveSettings()
@@ -337,6 +344,9 @@ public sealed partial class Service : ISmartFoxService
     public bool IsItMe(string? name) => Me is not null && string.Equals(name, Me.Name, StringComparison.Ordinal);
 
     public bool IsItMe(int id) => Me is not null && id == Me.Id;
+
+    public void SendZoneRequest(string command, ISFSObject parameters) =>
+        Send(new ExtensionRequest(command, parameters), SmartFoxQueueType.NONE);
 
     public void PurchaseCompleted(string id, string transactionId, string? receipt, string? forWhom)
     {
@@ -370,7 +380,7 @@ public sealed partial class Service : ISmartFoxService
             return;
         }
 
-        LogError(_logger, string.Format(System.Globalization.CultureInfo.InvariantCulture, "Queued: {0}", queue));
+        LogError(_logger, string.Format(CultureInfo.InvariantCulture, "Queued: {0}", queue));
         switch (queue)
         {
             case SmartFoxQueueType.IMMEDIATE:
@@ -410,10 +420,10 @@ public sealed partial class Service : ISmartFoxService
         if (info.IsJwt)
         {
             p.PutUtfString("token", info.token);
-            if (Globals.ConvertGuestToFacebookUser || Globals.ConvertGuestToUser)
+            if (SOManager.convertGuestToFacebookUser || SOManager.convertGuestToUser)
             {
-                Globals.ConvertGuestToFacebookUser = false;
-                Globals.ConvertGuestToUser = false;
+                SOManager.convertGuestToFacebookUser = false;
+                SOManager.convertGuestToUser = false;
                 var key = ConfigLoaderService.IsCustomConfigEnabled() ? "login_guest_custom" : "login_guest";
                 p.PutUtfString("guest4u", Stored(key));
             }
@@ -443,7 +453,7 @@ public sealed partial class Service : ISmartFoxService
         p.PutUtfString("language", LocalizationService.GetCurrentLanguage() == SystemLanguage.Turkish ? "tr" : "en");
         p.PutBool("kivrano", true);
         var inviteCode = Stored("inviteCode");
-        Globals.InviteCode = inviteCode;
+        SOManager.InviteCode = inviteCode;
         p.PutUtfString("ic", inviteCode);
         p.PutUtfString("ai", LoginSettings.ApplicationId);
         p.PutUtfString("platform", LoginSettings.Platform);
