@@ -28,6 +28,7 @@ internal static class SpriteArt
         ("Alert-StoreIcon-2", 96, 96, (x, y) => Coin(x, y, 96, Rgb(96, 184, 244))),
         ("Alert-StoreIcon-3", 96, 96, (x, y) => Coin(x, y, 96, Rgb(184, 112, 236))),
         ("Alert-StoreIcon-4", 96, 96, (x, y) => Coin(x, y, 96, Rgb(236, 112, 88))),
+        ("Alert-CloseButton", 56, 56, (x, y) => Cross(x, y, 56)),
         ("Logo", 220, 220, (x, y) => Logo(x, y, 220)),
     ];
 
@@ -133,6 +134,19 @@ internal static class SpriteArt
         var outer = Cover(p.Length() - (r - 2f));
         var inner = Cover(p.Length() - (r - 10f));
         return Over(WithAlpha(face, inner), WithAlpha(rim, outer));
+    }
+
+    /// <summary>A red round button with a white cross.</summary>
+    private static Vector4 Cross(int x, int y, int size)
+    {
+        var coin = Coin(x, y, size, Rgb(214, 64, 52));
+        var p = new Vector2(x + 0.5f, y + 0.5f) - new Vector2(size / 2f);
+        var arm = size * 0.22f;
+        var d1 = MathF.Abs(p.X - p.Y) / MathF.Sqrt(2f);
+        var d2 = MathF.Abs(p.X + p.Y) / MathF.Sqrt(2f);
+        var inReach = MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y)) <= arm ? 1f : 0f;
+        var stroke = Cover(MathF.Min(d1, d2) - 3f) * inReach;
+        return Over(WithAlpha(Vector4.One, stroke), coin);
     }
 
     /// <summary>An okey tile: cream with a brown rim and a red dot.</summary>

@@ -63,6 +63,26 @@ public sealed class SpriteComponentTests : IDisposable
     }
 
     [Fact]
+    public void An_animator_set_up_before_it_wakes_loads_its_frames_on_its_first_frame_and_plays()
+    {
+        var node = new Node("Anim");
+        node.SetActive(false);
+        var image = node.AddComponent<Image>();
+        var animator = node.AddComponent<SpriteAnimator>();
+        animator.Image = image;
+        animator.Configure("X", 2, 4);
+        _harness.Add(node);
+        node.SetActive(true);
+
+        _harness.Frame(0.01f);
+        Assert.Equal(["X2", "X3"], animator.Frames.Select(f => f.Name));
+        Assert.Equal("X2", image.Sprite!.Name);
+        _harness.Frame(SpriteAnimator.FrameSeconds);
+        _harness.Frame(0.01f);
+        Assert.Equal("X3", image.Sprite!.Name);
+    }
+
+    [Fact]
     public void An_animator_without_frames_shows_nothing_and_does_not_fail()
     {
         var node = _harness.Add(new Node("Anim"));

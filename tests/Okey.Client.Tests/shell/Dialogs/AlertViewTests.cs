@@ -1,6 +1,8 @@
+using Okey.Client.Core.Audio;
 using Okey.Client.Shell.Dialogs;
 using Okey.Client.Shell.Dialogs.Views;
 using Okey.Client.Tests.Core.SpriteLibrary;
+using Okey.Framework.Audio;
 using Okey.Framework.Scene;
 
 namespace Okey.Client.Tests.Shell.Dialogs;
@@ -64,7 +66,7 @@ public sealed class AlertViewTests
     }
 
     [Fact]
-    public void One_button_with_empty_text_reads_KAPAT_and_a_tap_on_the_overlay_presses_it()
+    public void One_button_with_empty_text_reads_the_translated_KAPAT_and_a_tap_on_the_overlay_presses_it()
     {
         var alert = _fixture.Show(new AlertVO
         {
@@ -75,7 +77,7 @@ public sealed class AlertViewTests
         _fixture.Harness.Advance(0.5f);
 
         var button = Assert.Single(DialogFixture.MadeButtons(alert));
-        Assert.Equal("KAPAT", DialogFixture.LabelOf(button));
+        Assert.Equal("[KAPAT]", DialogFixture.LabelOf(button));
         Assert.Equal("GreenButton", button.Node.Name);
         Assert.True(DialogFixture.Shown(alert.Overlay.Node));
 
@@ -115,6 +117,24 @@ public sealed class AlertViewTests
         _fixture.Harness.Advance(0.3f);
 
         Assert.Equal(["yes, destroyed True", "complete 1"], _log);
+    }
+
+    [Fact]
+    public void A_press_plays_the_click_of_the_sound_set_at_full_volume_once()
+    {
+        var device = new RecordingAudioDevice();
+        _fixture.Harness.Add(new Node("Sounds")).AddComponent<Sounds>().UseGeneratedTones(device);
+        var played = new List<(AudioClip Clip, float Volume)>();
+        _fixture.Context.Injection.GetInstance<PlayAudioSignal>().AddListener((clip, volume) => played.Add((clip, volume)));
+        var alert = _fixture.Show(new AlertVO { Text = "t", Buttons = [new AlertButtonVO(), new AlertButtonVO()] });
+        var buttons = DialogFixture.MadeButtons(alert);
+
+        buttons[0].Click();
+        buttons[1].Click();
+
+        var (clip, volume) = Assert.Single(played);
+        Assert.Equal("Click", clip.Name);
+        Assert.Equal(1f, volume);
     }
 
     [Fact]
@@ -212,6 +232,7 @@ public sealed class AlertViewTests
         Assert.Equal([false, false, true, false], store.Icon.Select(i => DialogFixture.Shown(i.Node)));
         Assert.Equal("buy", store.TextStore.Value);
         Assert.Equal("[MAĞAZA]", store.TitleStore.Value);
+        Assert.Equal("[TAMAM]", DialogFixture.LabelOf(store.StoreButton));
 
         store.CloseButton.Click();
         _fixture.Harness.Advance(0.6f);

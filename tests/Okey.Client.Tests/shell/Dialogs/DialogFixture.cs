@@ -1,4 +1,5 @@
 using System.Numerics;
+using Okey.Client.Core.Audio;
 using Okey.Client.Core.Localization;
 using Okey.Client.Shell.Dialogs;
 using Okey.Client.Shell.Dialogs.Views;
@@ -20,6 +21,7 @@ internal sealed class DialogFixture
         DialogTemplates.Register(Context.Templates);
         var injection = Context.Injection;
         injection.Bind<ILocalizationService>().ToValue(new MarkingLocalization());
+        injection.Bind<PlayAudioSignal>().ToSingleton();
         injection.Bind<DestroyAlertViewWithIdSignal>().ToSingleton();
         injection.Bind<ShowAlertSignal>().ToSingleton();
         Context.Commands.Bind<ShowAlertSignal>().To<ShowAlertCommand>();

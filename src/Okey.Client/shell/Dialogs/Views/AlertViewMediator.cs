@@ -1,3 +1,4 @@
+using Okey.Client.Core.Audio;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.ViewManager;
 using Okey.Framework.Injection;
@@ -9,13 +10,13 @@ namespace Okey.Client.Shell.Dialogs.Views;
 
 /// <summary>
 /// Fills an alert from its <see cref="AlertVO"/> when it registers, picks the layout, makes the
-/// buttons and fades the alert in. A press fades it out and then runs the button's action; the
-/// first press (or close by id) wins and later taps during the fade do nothing, so an action never
-/// runs twice.
+/// buttons and fades the alert in. A press plays the click, fades the alert out and then runs the
+/// button's action; the first press (or close by id) wins and later taps during the fade do
+/// nothing, so an action never runs twice.
 /// </summary>
 public sealed class AlertViewMediator : Mediator
 {
-    /// <summary>The text of a button whose own text is empty.</summary>
+    /// <summary>The text (a message id) of a button whose own text is empty.</summary>
     public const string DefaultButtonText = "KAPAT";
 
     /// <summary>Length of the fade in and of the fade out, in seconds.</summary>
@@ -32,6 +33,9 @@ public sealed class AlertViewMediator : Mediator
 
     [Inject]
     public DestroyAlertViewWithIdSignal DestroyAlertViewWithId { get; set; } = null!;
+
+    [Inject]
+    public PlayAudioSignal PlayAudio { get; set; } = null!;
 
     [Inject]
     public ILocalizationService Localization { get; set; } = null!;
@@ -81,7 +85,8 @@ public sealed class AlertViewMediator : Mediator
         View.Background.SetActive(false);
         View.BackgroundPermission.SetActive(false);
         View.BackgroundStore.SetActive(true);
-        View.TitleStore.Value = Localization._(View.TitleStore.Value);
+        Translate(View.TitleStore);
+        Translate(View.StoreButton);
         for (var i = 0; i < View.Icon.Length; i++)
         {
             View.Icon[i].Node.SetActive(i + 1 == vo.Store);
@@ -98,7 +103,9 @@ public sealed class AlertViewMediator : Mediator
         View.Background.SetActive(false);
         View.BackgroundStore.SetActive(false);
         View.BackgroundPermission.SetActive(true);
-        View.TitlePermission.Value = Localization._(View.TitlePermission.Value);
+        Translate(View.TitlePermission);
+        Translate(View.PermissionButton);
+        Translate(View.ClosePermissionButton);
         View.Overlay.Node.SetActive(true);
         View.PermissionButton.Clicked += Accept;
         View.ClosePermissionButton.Clicked += Decline;
@@ -147,7 +154,7 @@ public sealed class AlertViewMediator : Mediator
             var button = node.GetComponent<Button>()!;
             if (DialogWidgets.LabelOf(button) is { } label)
             {
-                label.Value = string.IsNullOrEmpty(buttons[i].Text) ? DefaultButtonText : buttons[i].Text;
+                label.Value = string.IsNullOrEmpty(buttons[i].Text) ? Localization._(DefaultButtonText) : buttons[i].Text;
             }
 
             var index = i;
@@ -155,8 +162,29 @@ public sealed class AlertViewMediator : Mediator
         }
     }
 
+    /// <summary>Replaces a fixed text of the template by its translation.</summary>
+    private void Translate(Text? text)
+    {
+        if (text is not null && text.Value.Length > 0)
+        {
+            text.Value = Localization._(text.Value);
+        }
+    }
+
+    private void Translate(Button button) => Translate(DialogWidgets.LabelOf(button));
+
     private void Press(int index)
     {
+        if (_closing)
+        {
+            return;
+        }
+
+        if (Sounds.Instance?.Click is { } click)
+        {
+            PlayAudio.Dispatch(click, 1f);
+        }
+
         var vo = View.VO!;
         FadeOutThen(() =>
         {

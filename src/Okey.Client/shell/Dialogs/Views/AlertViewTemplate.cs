@@ -48,41 +48,42 @@ public sealed class AlertViewTemplate : Template<AlertView>
         overlay.SetActive(false);
 
         view.Background = Panel(root, "Background", "HowTo-Background", Paper, Vector2.Zero, PanelSize);
-        view.Text = Message(view.Background, 0f);
+        view.Text = Message(view.Background, 30f, 200f);
 
-        view.BackgroundTitle = Panel(root, "BackgroundTitle", "InviteRequest-Background", Paper, Vector2.Zero, PanelSize + new Vector2(0f, 60f));
+        var tall = PanelSize + new Vector2(0f, 60f);
+        view.BackgroundTitle = Panel(root, "BackgroundTitle", "InviteRequest-Background", Paper, Vector2.Zero, tall);
         view.TitleTitle = Title(view.BackgroundTitle);
-        view.TextTitle = Message(view.BackgroundTitle, 60f);
+        view.TextTitle = Message(view.BackgroundTitle, 0f, 160f);
 
-        view.BackgroundStore = Panel(root, "BackgroundStore", "HowTo-Background", Paper, Vector2.Zero, PanelSize + new Vector2(0f, 60f));
+        view.BackgroundStore = Panel(root, "BackgroundStore", "InviteRequest-Background", Paper, Vector2.Zero, tall);
         view.TitleStore = Title(view.BackgroundStore);
         view.TitleStore.Value = "MAĞAZA";
-        view.TextStore = Message(view.BackgroundStore, 60f);
+        view.TextStore = Message(view.BackgroundStore, -65f, 70f);
         var icons = new Image[StoreIconCount];
         for (var i = 0; i < icons.Length; i++)
         {
-            var icon = Centered(view.BackgroundStore, "Icon" + (i + 1), new Vector2(-230f, 40f), new Vector2(96f, 96f));
+            var icon = Centered(view.BackgroundStore, "Icon" + (i + 1), new Vector2(0f, 22f), new Vector2(96f, 96f));
             icons[i] = Picture(icon, "Alert-StoreIcon-" + (i + 1), IconTints[i]);
             icon.SetActive(false);
         }
 
         view.Icon = icons;
-        view.StoreButton = MakeButton(Centered(view.BackgroundStore, "StoreButton", new Vector2(0f, -140f), ButtonSize), "ChatPanelBarGreenSliced", GreenTint, "TAMAM");
-        view.CloseButton = MakeButton(Centered(view.BackgroundStore, "CloseButton", new Vector2(290f, 180f), new Vector2(56f, 56f)), "ButtonRed", RedTint, "X");
+        view.StoreButton = MakeButton(Centered(view.BackgroundStore, "StoreButton", new Vector2(0f, -150f), ButtonSize), "ChatPanelBarGreenSliced", GreenTint, "TAMAM");
+        view.CloseButton = MakeButton(Centered(view.BackgroundStore, "CloseButton", new Vector2(270f, 160f), new Vector2(56f, 56f)), "Alert-CloseButton", RedTint, "");
 
-        view.BackgroundPermission = Panel(root, "BackgroundPermission", "HowTo-Background", Paper, Vector2.Zero, PanelSize + new Vector2(0f, 60f));
+        view.BackgroundPermission = Panel(root, "BackgroundPermission", "InviteRequest-Background", Paper, Vector2.Zero, tall);
         view.TitlePermission = Title(view.BackgroundPermission);
         view.TitlePermission.Value = "İZİN";
-        view.TextPermission = Message(view.BackgroundPermission, 60f);
-        view.PermissionButton = MakeButton(Centered(view.BackgroundPermission, "PermissionButton", new Vector2(130f, -140f), ButtonSize), "ChatPanelBarGreenSliced", GreenTint, "TAMAM");
-        view.ClosePermissionButton = MakeButton(Centered(view.BackgroundPermission, "ClosePermissionButton", new Vector2(-130f, -140f), ButtonSize), "ButtonRed", RedTint, "KAPAT");
+        view.TextPermission = Message(view.BackgroundPermission, 0f, 160f);
+        view.PermissionButton = MakeButton(Centered(view.BackgroundPermission, "PermissionButton", new Vector2(130f, -150f), ButtonSize), "ChatPanelBarGreenSliced", GreenTint, "TAMAM");
+        view.ClosePermissionButton = MakeButton(Centered(view.BackgroundPermission, "ClosePermissionButton", new Vector2(-130f, -150f), ButtonSize), "ButtonRed", RedTint, "KAPAT");
 
         view.Background.SetActive(false);
         view.BackgroundTitle.SetActive(false);
         view.BackgroundStore.SetActive(false);
         view.BackgroundPermission.SetActive(false);
 
-        view.ButtonContainer = Centered(root, "ButtonContainer", new Vector2(0f, -130f), new Vector2(PanelSize.X - 40f, ButtonSize.Y));
+        view.ButtonContainer = Centered(root, "ButtonContainer", new Vector2(0f, -140f), new Vector2(PanelSize.X - 40f, ButtonSize.Y));
         var row = view.ButtonContainer.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 24f;
         row.ChildAlignment = ChildAlignment.MiddleCenter;
@@ -109,10 +110,10 @@ public sealed class AlertViewTemplate : Template<AlertView>
         return Label(node, 32f, Color.White);
     }
 
-    private static Text Message(Node panel, float titleSpace)
+    /// <summary>The message label of a panel, centred at height <paramref name="y"/> above the panel's centre.</summary>
+    private static Text Message(Node panel, float y, float height)
     {
-        var size = panel.RectTransform.SizeDelta;
-        var node = Centered(panel, "Text", new Vector2(0f, 30f - (titleSpace / 2f)), new Vector2(size.X - 80f, size.Y - 160f - titleSpace));
+        var node = Centered(panel, "Text", new Vector2(0f, y), new Vector2(panel.RectTransform.SizeDelta.X - 80f, height));
         return Label(node, 28f, Ink);
     }
 }
