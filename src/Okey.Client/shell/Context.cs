@@ -4,6 +4,11 @@ using Okey.Client.Core.Localization;
 using Okey.Client.Core.Persistence;
 using Okey.Client.Core.RoutineRunner;
 using Okey.Client.Core.ViewManager;
+using Okey.Client.Server.SmartFox.Signals;
+using Okey.Client.Server.UserVariables.Commands;
+using Okey.Client.Server.WebServices.ProfilePicture;
+using Okey.Client.Server.WebServices.ProfilePictureUpload;
+using Okey.Client.Server.WebServices.Report;
 using Okey.Client.Shell.Dialogs;
 using Okey.Client.Shell.Dialogs.Views;
 using Okey.Client.Shell.Settings;
@@ -55,7 +60,10 @@ public sealed class Context : SignalContext
         ViewManagerConfig.Configure(commands, injection, mediation);
         // the login configuration is added with the login service
         // the configuration loader's row is added with the remote configuration
-        // the game-server connection's row and the three picture and report rows are added with the connection
+        // the game-server connection's row is added with the connection
+        ProfilePictureConfig.Configure(commands, injection, mediation);
+        ProfilePictureUploadConfig.Configure(commands, injection, mediation);
+        ReportConfig.Configure(commands, injection, mediation);
         // the in-game models' row is added with the table's models
         AudioServiceConfig.Configure(commands, injection, mediation);
         // the lazy-loading row is added with the lazy-loading service
@@ -83,7 +91,11 @@ public sealed class Context : SignalContext
         // the disconnect, connection-result and connection-lost rows are added with the connection
         // the room-group subscribe and unsubscribe rows are added with the room service
         // the friend-request, user-exit, play-now, invitation and join-started rows are added with their commands
-        // the main reply chain (commands 9–43) is added with the connection's reply chain
+        // the main reply chain (commands 9–43) is appended to the connection's reply chain; the
+        // user-variable links (11 and 36) are here, the others take their places with their commands
+        commands.GetBinding<SmartFoxExtensionResponseSignal>()?
+            .To<UpdateUserVariablesCommand>()
+            .To<CheckPrivilegeIdUpdateCommand>();
         // the chat-result row is added with the chat service
         // the background-shadow row is added with the background-shadow command
 

@@ -160,7 +160,7 @@ public sealed class ConfigLoaderTests
 
     private Service MakeLoader(ConfigSource source)
     {
-        var loader = new Service { Routines = new RoutineRunner(_loop), Source = source, Timeout = TimeSpan.FromSeconds(10) };
+        var loader = new Service { Routines = new Okey.Framework.Routines.RoutineRunner(_loop), Source = source, Timeout = TimeSpan.FromSeconds(10) };
         loader.Init();
         return loader;
     }
