@@ -1,5 +1,6 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
+using Okey.Client.Shell;
 using Okey.Desktop.TestScene;
 using Okey.Framework.Audio;
 using Okey.Framework.Drawing;
@@ -30,8 +31,15 @@ internal static class HeadlessHost
         var input = new InputSystem(scene, clock);
         using var audio = new SilentAudioDevice();
 
-        var clickSource = audio.CreateSource();
-        StartScene.Build(scene, TestSceneArt.Headless(), clickSource, audio.CreateClip("Click", StartSceneSounds.Click()));
+        ClientApplication? app = null;
+        if (options.TestScene)
+        {
+            StartScene.Build(scene, TestSceneArt.Headless(), audio.CreateSource(), audio.CreateClip("Click", StartSceneSounds.Click()));
+        }
+        else
+        {
+            app = ClientLauncher.Start(options, loop, scene, snapshot, audio, new HeadlessTextureFactory(), new HeadlessDisplay(), logs);
+        }
 
         loop.Add(FramePhase.Input, () =>
         {
@@ -40,6 +48,7 @@ internal static class HeadlessHost
         });
         loop.Add(FramePhase.Update, () => audio.Update(clock.UnscaledDeltaTime));
         scene.AttachTo(loop, renderer);
+        using var client = ClientStartupChecks.Start(options, loop, logs);
 
         using var stop = new CancellationTokenSource();
         void OnCancel(object? sender, ConsoleCancelEventArgs e)
@@ -69,12 +78,23 @@ internal static class HeadlessHost
                 }
             }
 
+            // the start-up load may still be on its way when the frame limit is reached
+            using (var pace = new PeriodicTimer(TimeSpan.FromSeconds(FrameSeconds)))
+            {
+                for (; client.IsPending && !stop.IsCancellationRequested; frames++)
+                {
+                    loop.RunFrame(FrameSeconds);
+                    WaitForTick(pace, stop.Token);
+                }
+            }
+
             logger.LogInformation("Ran {Frames} frames headless; the last drew {Calls} calls", frames, renderer.Calls.Count);
             return renderer.Calls.Count > 0 ? 0 : 1;
         }
         finally
         {
             Console.CancelKeyPress -= OnCancel;
+            app?.Quit();
         }
     }
 

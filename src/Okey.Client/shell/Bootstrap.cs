@@ -77,13 +77,13 @@ public sealed class Bootstrap : Component
         // 2. the backgrounds
         if (BackgroundImage is not null)
         {
-            BackgroundImage.Sprite = SpriteHelper.ToSprite(BackgroundSprite);
+            ShowSprite(BackgroundImage, BackgroundSprite);
             BackgroundImage.Node.SetActive(true);
         }
 
         if (ShadowImage is not null)
         {
-            ShadowImage.Sprite = SpriteHelper.ToSprite(BackgroundShadowSprite);
+            ShowSprite(ShadowImage, BackgroundShadowSprite);
         }
 
         // 3. the canvas and the radio player go into the global state when it exists
@@ -120,6 +120,17 @@ public sealed class Bootstrap : Component
 
     /// <summary>Runs <see cref="OnApplicationQuited"/>; the host calls it once when the application ends.</summary>
     public void ApplicationQuit() => OnApplicationQuited();
+
+    /// <summary>Puts the named sprite on the image, drawn as it is; without it the image keeps its plain colour.</summary>
+    private static void ShowSprite(Image image, string name)
+    {
+        var sprite = SpriteHelper.ToSprite(name);
+        image.Sprite = sprite;
+        if (sprite is not null)
+        {
+            image.Color = Color.White;
+        }
+    }
 
     protected override void Update()
     {

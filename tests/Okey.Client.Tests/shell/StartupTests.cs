@@ -8,12 +8,15 @@ using Okey.Client.Shell.Settings;
 using Okey.Client.Shell.Signals;
 using Okey.Client.Shell.Table;
 using Okey.Client.Tests.Core.Localization;
+using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Framework.Injection;
 using Okey.Framework.Input;
 using Okey.Framework.Scene;
 
 namespace Okey.Client.Tests.Shell;
 
+/// <summary>Start-up sets the application's one sprite library and sound set, so these run apart from other tests.</summary>
+[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class StartupTests
 {
     [Fact]

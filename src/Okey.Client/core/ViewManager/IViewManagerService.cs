@@ -37,7 +37,10 @@ public interface IViewManagerService
     T? GetOnly<T>(string? folder = null)
         where T : View;
 
-    /// <summary>The oldest live instance (made when asked), brought to the front and shown.</summary>
+    /// <summary>
+    /// The oldest live instance (made when asked), brought to the front and shown; the
+    /// always-on-top views are raised again afterwards, so it never covers them.
+    /// </summary>
     View? Get(Type type, bool createIfNotExists = false, string? folder = null);
 
     T? Get<T>(bool createIfNotExists = false, string? folder = null)

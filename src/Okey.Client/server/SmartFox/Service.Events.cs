@@ -275,5 +275,6 @@ public sealed partial class Service
         ExtensionResponse.Dispatch(command, parameters, e);
     }
 
-    private static string? UserHelper(User? user) => UserVariables.UserHelper.ScreenName(user) ?? user?.Name;
+    // the screen name only: a server name can be the sign-in's access token
+    private static string? UserHelper(User? user) => UserVariables.UserHelper.ScreenName(user);
 }

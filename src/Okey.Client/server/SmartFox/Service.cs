@@ -10,6 +10,7 @@ using Okey.Client.Server.Login.VO;
 using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Server.SmartFox.Views;
 using Okey.Client.Server.UserVariables;
+using Okey.Client.Shell;
 using Okey.Client.Shell.GlobalState;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
@@ -44,7 +45,7 @@ public sealed partial class Service : ISmartFoxService, IZoneRequests
     }
 
     [Inject]
-    public Node ContextView { get; set; } = null!;
+    public Bootstrap ContextView { get; set; } = null!;
 
     [Inject]
     public IConfigLoaderService ConfigLoaderService { get; set; } = null!;
@@ -146,9 +147,6 @@ public sealed partial class Service : ISmartFoxService, IZoneRequests
     public IMediationBinder MediationBinder { get; set; } = null!;
 
     [Inject]
-    public IApplicationLifecycle Lifecycle { get; set; } = null!;
-
-    [Inject]
     public ILoggerFactory LoggerFactory { get; set; } = null!;
 
     public bool Log { get; set; }
@@ -180,14 +178,15 @@ public sealed partial class Service : ISmartFoxService, IZoneRequests
     {
         _logger = LoggerFactory.CreateLogger<Service>();
         SOManager.SmartFoxService = this;
-        SOManager.Client = Client;
         _injected = true;
-        LogInfo(_logger, "Smartfox Version : " + Client.Version);
+
+        // the client made before injection had no logger; nothing has used it yet
+        Reset();
         _view = new Node("SmartFoxView");
-        ContextView.AddChild(_view);
+        ContextView.Node.AddChild(_view);
         var view = _view.AddComponent<SmartFoxView>();
         MediationBinder.Register(view);
-        Lifecycle.Quitting += OnApplicationQuit;
+        ContextView.OnApplicationQuited += OnApplicationQuit;
     }
 
     public void Reset()
@@ -215,7 +214,9 @@ public sealed partial class Service : ISmartFoxService, IZoneRequests
             old.Dispose();
         }
 
-        Client = new SFSClient(_injected ? LoggerFactory.CreateLogger<SFSClient>() : null) { Debug = Logging };
+        // the library's traffic dump stays off: it shows inbound values (tokens inside replies, the
+        // login's user name, the e-mail) that this service's own traffic lines hide
+        Client = new SFSClient(_injected ? new RedactingLogger(LoggerFactory.CreateLogger<SFSClient>(), CurrentSecrets) : null);
         SOManager.Client = Client;
         if (_injected)
         {
@@ -259,7 +260,6 @@ public sealed partial class Service : ISmartFoxService, IZoneRequests
             HttpsPort = entry.port_https,
             TcpNoDelay = entry.tcp_no_delay,
             Zone = config.zone,
-            Debug = Logging,
             BlueBox = new BlueBoxConfig
             {
                 IsActive = entry.bb_is_active,
@@ -304,7 +304,8 @@ public sealed partial class Service : ISmartFoxService, IZoneRequests
 
     public void Logout()
     {
-        if (!Client.IsConnected)
+        // without a login there is nothing to leave and no answer would come
+        if (!Client.IsConnected || Client.MySelf is null)
         {
             LogoutResult.Dispatch(null);
             return;
@@ -462,6 +463,12 @@ public sealed partial class Service : ISmartFoxService, IZoneRequests
         return p;
     }
 
+    private IReadOnlyList<string?> CurrentSecrets()
+    {
+        var info = LoginService?.Info;
+        return info is null ? [] : [info.Password, info.token, info.IsFacebook ? info.Id : null];
+    }
+
     private string Stored(string key) => PersistenceService.HasKey(key) ? PersistenceService.GetString(key, string.Empty) : string.Empty;
 
     private void Flush(Queue<Request> queue)
@@ -480,7 +487,7 @@ public sealed partial class Service : ISmartFoxService, IZoneRequests
 
     private void OnApplicationQuit()
     {
-        Lifecycle.Quitting -= OnApplicationQuit;
+        ContextView.OnApplicationQuited = (ContextView.OnApplicationQuited - OnApplicationQuit) ?? (static () => { });
         Client.Disconnect();
     }
 
@@ -489,7 +496,7 @@ public sealed partial class Service : ISmartFoxService, IZoneRequests
         var message = e.Get<string>("message");
         if (Logging && !string.IsNullOrEmpty(message))
         {
-            LogInfo(_logger, "OnLog => " + message);
+            LogInfo(_logger, "OnLog => " + RedactingLogger.Redact(message, CurrentSecrets()));
         }
     }
 

@@ -57,14 +57,17 @@ public static class SmartFoxServiceConfig
         Shared<SmartFoxUserVariablesUpdateSignal>(injectionBinder);
 
         // the feature signals of the rooms, leaderboard, friends, fortune wheel, profiles, chat and
-        // VIP services are bound here, in the design's order, with those services
+        // VIP services are bound here, in their order, with those services
         Shared<SmartFoxRoomsUpdatedSignal>(injectionBinder);
         Shared<SmartFoxJoinRoomStartedSignal>(injectionBinder);
         Shared<UserBlockedSignal>(injectionBinder);
-        Shared<FriendStatusInformationSignal>(injectionBinder);
+        Shared<Okey.Client.Social.Friends.FriendStatusInformationSignal>(injectionBinder);
         Shared<FriendRequestSignal>(injectionBinder);
         Shared<VIPStatusReceivedSignal>(injectionBinder);
         Shared<VIPGoldStatusReceivedSignal>(injectionBinder);
+
+        // the window's pause notice the connection view passes on to the server
+        Shared<ApplicationPauseSignal>(injectionBinder);
 
         injectionBinder.Bind<ISmartFoxService>().To<Service>().ToSingleton().CrossContext();
         injectionBinder.Bind<IRoomService>().To<RoomService>().ToSingleton().CrossContext();

@@ -94,47 +94,7 @@ public sealed class InternetStatusChangedCommandTests
         client.Disconnect();
     }
 
-    private sealed class ConnectedService(SFSClient client) : ISmartFoxService
-    {
-        public SFSClient Client => client;
-
-        // the rest of the connection service is not read by the command under test
-        public bool Log { get; set; }
-
-        public bool LogFull { get; set; }
-
-        public Okey.Net.Entities.User? Me => null;
-
-        public Okey.Client.Server.UserVariables.UserSettingsHelper? Settings => null;
-
-        public Okey.Net.Data.ISFSObject? Data => null;
-
-        public string? Email { get; set; }
-
-        public void Reset() => throw new NotSupportedException();
-
-        public void Connect() => throw new NotSupportedException();
-
-        public void Login() => throw new NotSupportedException();
-
-        public void Logout() => throw new NotSupportedException();
-
-        public void UpdateSettings() => throw new NotSupportedException();
-
-        public void SaveSettings() => throw new NotSupportedException();
-
-        public void RequestEmail() => throw new NotSupportedException();
-
-        public bool IsItMe(Okey.Net.Entities.User? user) => false;
-
-        public bool IsItMe(string? name) => false;
-
-        public bool IsItMe(int id) => false;
-
-        public void PurchaseCompleted(string id, string transactionId, string? receipt, string? forWhom) => throw new NotSupportedException();
-
-        public void Send(Okey.Net.Requests.Request request, SmartFoxQueueType queue) => throw new NotSupportedException();
-    }
+    private sealed class ConnectedService(SFSClient client) : Okey.Client.Tests.Server.ClientOnlySmartFoxService(client);
 
     private sealed class NeverAskedProbe : IReachabilityProbe
     {

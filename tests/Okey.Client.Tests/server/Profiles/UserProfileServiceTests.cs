@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Okey.Client.Server.Profiles;
 using Okey.Client.Server.Profiles.Signals;
+using Okey.Client.Social.Friends;
 using Okey.Client.Server.Profiles.VO;
 using Okey.Client.Shell.GlobalState;
 using Okey.Client.Tests.Server.Loopback;

@@ -28,6 +28,7 @@ public sealed class AlertViewTests
         var drawOrder = _fixture.Harness.Scene.CanvasesInDrawOrder.ToList();
         Assert.True(drawOrder.IndexOf(newer.Canvas) > drawOrder.IndexOf(older.Canvas));
         Assert.True(drawOrder.IndexOf(older.Canvas) > drawOrder.IndexOf(_fixture.Harness.Canvas));
+        Assert.Equal(AlertViewMediator.StackStep, newer.Dialog.RectTransform.AnchoredPosition - older.Dialog.RectTransform.AnchoredPosition);
     }
 
     [Fact]

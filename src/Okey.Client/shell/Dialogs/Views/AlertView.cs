@@ -26,6 +26,9 @@ public sealed class AlertView : View
 
     public Canvas Canvas { get; set; } = null!;
 
+    /// <summary>Holds the layouts and the button row; the overlay stays outside it.</summary>
+    public Node Dialog { get; set; } = null!;
+
     public Text Text { get; set; } = null!;
 
     public Text TextStore { get; set; } = null!;

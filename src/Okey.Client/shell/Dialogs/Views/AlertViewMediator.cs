@@ -1,3 +1,4 @@
+using System.Numerics;
 using Okey.Client.Core.Audio;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.ViewManager;
@@ -18,6 +19,12 @@ public sealed class AlertViewMediator : Mediator
 {
     /// <summary>The text (a message id) of a button whose own text is empty.</summary>
     public const string DefaultButtonText = "KAPAT";
+
+    /// <summary>How far each alert is moved from the one below it, so a stack shows its edges.</summary>
+    public static readonly Vector2 StackStep = new(28f, -28f);
+
+    /// <summary>After this many steps the offset starts again from the centre.</summary>
+    public const int StackSteps = 4;
 
     /// <summary>Length of the fade in and of the fade out, in seconds.</summary>
     public const float FadeSeconds = 0.5f;
@@ -70,6 +77,7 @@ public sealed class AlertViewMediator : Mediator
             ShowPlainLayout(vo);
         }
 
+        View.Dialog.RectTransform.AnchoredPosition = StackStep * (OpenAlertsBelow() % StackSteps);
         View.Group.Alpha = 0f;
         _fade = Tweens.To(() => View.Group.Alpha, a => View.Group.Alpha = a, 1f, FadeSeconds).SetTarget(View);
     }
@@ -160,6 +168,33 @@ public sealed class AlertViewMediator : Mediator
             var index = i;
             button.Clicked += () => Press(index);
         }
+    }
+
+    /// <summary>How many open alerts lie below this one among its siblings.</summary>
+    private int OpenAlertsBelow()
+    {
+        var parent = View.Node.Parent;
+        if (parent is null)
+        {
+            return 0;
+        }
+
+        var below = 0;
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var sibling = parent.GetChild(i);
+            if (sibling == View.Node)
+            {
+                break;
+            }
+
+            if (sibling.ActiveSelf && sibling.GetComponent<AlertView>() is { IsDestroyed: false, VO.Text.Length: > 0 })
+            {
+                below++;
+            }
+        }
+
+        return below;
     }
 
     /// <summary>Replaces a fixed text of the template by its translation.</summary>

@@ -9,9 +9,9 @@ using static Okey.Client.Shell.Dialogs.Views.DialogWidgets;
 namespace Okey.Client.Shell.Dialogs.Views;
 
 /// <summary>
-/// The alert drawn in code: a dim full-screen overlay, four panel layouts centred on the screen
-/// (all hidden until the mediator picks one), a row for the made buttons, and red and green
-/// button builders.
+/// The alert drawn in code: a dim full-screen overlay and, centred on the screen, the dialog with
+/// four panel layouts (all hidden until the mediator picks one) and a row for the made buttons;
+/// and red and green button builders.
 /// </summary>
 public sealed class AlertViewTemplate : Template<AlertView>
 {
@@ -47,15 +47,17 @@ public sealed class AlertViewTemplate : Template<AlertView>
         view.Overlay.Transition = SelectableTransition.None;
         overlay.SetActive(false);
 
-        view.Background = Panel(root, "Background", "HowTo-Background", Paper, Vector2.Zero, PanelSize);
+        var dialog = Centered(root, "Dialog", Vector2.Zero, Vector2.Zero);
+        view.Dialog = dialog;
+        view.Background = Panel(dialog, "Background", "HowTo-Background", Paper, Vector2.Zero, PanelSize);
         view.Text = Message(view.Background, 30f, 200f);
 
         var tall = PanelSize + new Vector2(0f, 60f);
-        view.BackgroundTitle = Panel(root, "BackgroundTitle", "InviteRequest-Background", Paper, Vector2.Zero, tall);
+        view.BackgroundTitle = Panel(dialog, "BackgroundTitle", "InviteRequest-Background", Paper, Vector2.Zero, tall);
         view.TitleTitle = Title(view.BackgroundTitle);
         view.TextTitle = Message(view.BackgroundTitle, 0f, 160f);
 
-        view.BackgroundStore = Panel(root, "BackgroundStore", "InviteRequest-Background", Paper, Vector2.Zero, tall);
+        view.BackgroundStore = Panel(dialog, "BackgroundStore", "InviteRequest-Background", Paper, Vector2.Zero, tall);
         view.TitleStore = Title(view.BackgroundStore);
         view.TitleStore.Value = "MAĞAZA";
         view.TextStore = Message(view.BackgroundStore, -65f, 70f);
@@ -71,7 +73,7 @@ public sealed class AlertViewTemplate : Template<AlertView>
         view.StoreButton = MakeButton(Centered(view.BackgroundStore, "StoreButton", new Vector2(0f, -150f), ButtonSize), "ChatPanelBarGreenSliced", GreenTint, "TAMAM");
         view.CloseButton = MakeButton(Centered(view.BackgroundStore, "CloseButton", new Vector2(270f, 160f), new Vector2(56f, 56f)), "Alert-CloseButton", RedTint, "");
 
-        view.BackgroundPermission = Panel(root, "BackgroundPermission", "InviteRequest-Background", Paper, Vector2.Zero, tall);
+        view.BackgroundPermission = Panel(dialog, "BackgroundPermission", "InviteRequest-Background", Paper, Vector2.Zero, tall);
         view.TitlePermission = Title(view.BackgroundPermission);
         view.TitlePermission.Value = "İZİN";
         view.TextPermission = Message(view.BackgroundPermission, 0f, 160f);
@@ -83,7 +85,7 @@ public sealed class AlertViewTemplate : Template<AlertView>
         view.BackgroundStore.SetActive(false);
         view.BackgroundPermission.SetActive(false);
 
-        view.ButtonContainer = Centered(root, "ButtonContainer", new Vector2(0f, -140f), new Vector2(PanelSize.X - 40f, ButtonSize.Y));
+        view.ButtonContainer = Centered(dialog, "ButtonContainer", new Vector2(0f, -140f), new Vector2(PanelSize.X - 40f, ButtonSize.Y));
         var row = view.ButtonContainer.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 24f;
         row.ChildAlignment = ChildAlignment.MiddleCenter;
