@@ -412,7 +412,7 @@ public sealed class RoomService : IRoomService, IRoomSteps
             return;
         }
 
-        for (var slot = 1; slot <= game.MaxUsers; slot++)
+        for (var slot = 1; slot <= Math.Min(game.MaxUsers, 4); slot++)
         {
             if (GameRoomHelper.Seat(game, slot)?.UserId is { } name && name == me.Name)
             {
