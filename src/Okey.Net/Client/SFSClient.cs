@@ -24,6 +24,8 @@ public sealed partial class SFSClient : IDisposable
     /// <summary>Client type announced in the handshake.</summary>
     public const string ClientType = ".Net";
 
+    private static readonly IReadOnlySet<string> LoginSecretKeys = new HashSet<string>(SFSObject.DefaultSecretKeys) { "un" };
+
     private readonly ILogger _logger;
     private readonly Func<ConfigData, ITransport> _transportFactory;
     private readonly Func<ConfigData, ITransport>? _fallbackFactory;
@@ -181,6 +183,11 @@ public sealed partial class SFSClient : IDisposable
     /// </summary>
     public int ProcessEvents()
     {
+        if (_inbox.IsEmpty)
+        {
+            return 0;
+        }
+
         var pending = _inbox.Count;
         var delivered = 0;
         for (var i = 0; i < pending && _inbox.TryDequeue(out var item); i++)
@@ -298,7 +305,9 @@ public sealed partial class SFSClient : IDisposable
 
         if (_debug)
         {
-            Log(LogLevel.Debug, $"OUT c={message.Controller} a={message.Action} ({frame.Length} bytes) {message.Parameters.GetDump()}");
+            // a login's user name can be a sign-in token, so it stays out of the log too
+            var hidden = request is LoginRequest ? LoginSecretKeys : SFSObject.DefaultSecretKeys;
+            Log(LogLevel.Debug, $"OUT c={message.Controller} a={message.Action} ({frame.Length} bytes) {message.Parameters.GetDump(hidden)}");
         }
 
         connection.Send(frame);

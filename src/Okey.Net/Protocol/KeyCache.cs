@@ -11,9 +11,17 @@ internal static class KeyCache
 
     private static readonly string?[] Slots = new string?[SlotCount];
 
+    // one-letter keys are the most common ones on the wire ("c", "a", "p", "r", "u", ...)
+    private static readonly string[] OneLetter = [.. Enumerable.Range(0, 128).Select(c => ((char)c).ToString())];
+
     public static string? TryGet(ReadOnlySpan<byte> bytes, out int slot)
     {
         slot = -1;
+        if (bytes.Length == 1 && bytes[0] < 0x80)
+        {
+            return OneLetter[bytes[0]];
+        }
+
         if (bytes.Length > MaxCachedLength)
         {
             return null;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using Okey.Net.Data;
 
@@ -335,6 +336,30 @@ public static class SFSDataCodec
             case SFSDataType.Text:
                 return SFSDataWrapper.FromReference(SFSDataType.Text, ReadString(ref reader, true));
             case SFSDataType.BoolArray:
+            case SFSDataType.ByteArray:
+            case SFSDataType.ShortArray:
+            case SFSDataType.IntArray:
+            case SFSDataType.LongArray:
+            case SFSDataType.FloatArray:
+            case SFSDataType.DoubleArray:
+            case SFSDataType.UtfStringArray:
+                return ReadPlainArray(ref reader, (SFSDataType)type);
+            case SFSDataType.SFSArray:
+                return SFSDataWrapper.FromReference(SFSDataType.SFSArray, ReadArray(ref reader, depth + 1));
+            case SFSDataType.SFSObject:
+                return SFSDataWrapper.FromReference(SFSDataType.SFSObject, ReadObject(ref reader, depth + 1));
+            default:
+                throw new WireFormatException(WireError.UnknownType, $"Unknown type byte 0x{type:X2} at offset {offset}.");
+        }
+    }
+
+    // kept apart from ReadValue so that the common scalar path stays small
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static SFSDataWrapper ReadPlainArray(ref WireReader reader, SFSDataType type)
+    {
+        switch (type)
+        {
+            case SFSDataType.BoolArray:
             {
                 var count = reader.ReadShortCount(1, "BOOL_ARRAY");
                 var values = new bool[count];
@@ -424,12 +449,8 @@ public static class SFSDataCodec
                 return SFSDataWrapper.FromReference(SFSDataType.UtfStringArray, values);
             }
 
-            case SFSDataType.SFSArray:
-                return SFSDataWrapper.FromReference(SFSDataType.SFSArray, ReadArray(ref reader, depth + 1));
-            case SFSDataType.SFSObject:
-                return SFSDataWrapper.FromReference(SFSDataType.SFSObject, ReadObject(ref reader, depth + 1));
             default:
-                throw new WireFormatException(WireError.UnknownType, $"Unknown type byte 0x{type:X2} at offset {offset}.");
+                throw new WireFormatException(WireError.UnknownType, $"Type {type} is not a plain array.");
         }
     }
 }

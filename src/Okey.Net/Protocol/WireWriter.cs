@@ -69,18 +69,23 @@ internal sealed class WireWriter : IDisposable
         _length += bytes.Length;
     }
 
-    /// <summary>Writes a UTF-8 string with a 2-byte (short) or 4-byte (text) byte-count prefix.</summary>
+    /// <summary>Writes a UTF-8 string with a 2-byte (short) or 4-byte (text) byte-count prefix, in one pass.</summary>
     public void WriteString(string value, bool longPrefix, int maxBytes, string what)
     {
-        var byteCount = Encoding.UTF8.GetByteCount(value);
-        if (byteCount > maxBytes)
+        // every char takes at least one byte, so a longer string can be refused before encoding it
+        if (value.Length > maxBytes)
         {
-            throw new WireFormatException(
-                WireError.Unencodable, $"{what} of {byteCount} UTF-8 bytes exceeds the limit of {maxBytes}.");
+            throw TooLong(what, value.Length, maxBytes);
         }
 
         var prefix = longPrefix ? 4 : 2;
-        Ensure(prefix + byteCount);
+        Ensure(prefix + Encoding.UTF8.GetMaxByteCount(value.Length));
+        var byteCount = Encoding.UTF8.GetBytes(value, _buffer.AsSpan(_length + prefix));
+        if (byteCount > maxBytes)
+        {
+            throw TooLong(what, byteCount, maxBytes);
+        }
+
         if (longPrefix)
         {
             BinaryPrimitives.WriteInt32BigEndian(_buffer.AsSpan(_length), byteCount);
@@ -90,9 +95,11 @@ internal sealed class WireWriter : IDisposable
             BinaryPrimitives.WriteInt16BigEndian(_buffer.AsSpan(_length), (short)byteCount);
         }
 
-        _length += prefix;
-        _length += Encoding.UTF8.GetBytes(value, _buffer.AsSpan(_length));
+        _length += prefix + byteCount;
     }
+
+    private static WireFormatException TooLong(string what, int length, int maxBytes) =>
+        new(WireError.Unencodable, $"{what} of at least {length} UTF-8 bytes exceeds the limit of {maxBytes}.");
 
     public byte[] ToArray() => WrittenSpan.ToArray();
 

@@ -67,22 +67,29 @@ public sealed class BlueBoxTransport : ITransport
         _outgoing.Writer.TryComplete();
         var session = _sessionId;
         _closing.Cancel();
-        if (session is not null)
+        if (session is null)
         {
-            // best effort: tell the server the session is over
-            _ = Task.Run(async () =>
-            {
-                try
-                {
-                    using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(2));
-                    await PostAsync(session, "disconnect", NullField, timeout.Token).ConfigureAwait(false);
-                }
-                catch (Exception e) when (e is HttpRequestException or OperationCanceledException or ObjectDisposedException)
-                {
-                    // the session ends on the server's side anyway
-                }
-            });
+            _http.Dispose();
+            return;
         }
+
+        // best effort: tell the server the session is over, then let the HTTP client go
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+                await PostAsync(session, "disconnect", NullField, timeout.Token).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is HttpRequestException or OperationCanceledException or ObjectDisposedException)
+            {
+                // the session ends on the server's side anyway
+            }
+            finally
+            {
+                _http.Dispose();
+            }
+        });
     }
 
     public void Dispose()
@@ -192,6 +199,7 @@ public sealed class BlueBoxTransport : ITransport
             _outgoing.Writer.TryComplete();
             _closing.Cancel();
             _listener?.OnClosed(detail);
+            _http.Dispose();
         }
     }
 

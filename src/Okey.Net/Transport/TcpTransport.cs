@@ -7,6 +7,7 @@ namespace Okey.Net.Transport;
 public sealed class TcpTransport : ITransport
 {
     private const int ReceiveBufferSize = 16 * 1024;
+    private const int FlushTimeoutMs = 1000;
 
     private readonly string _host;
     private readonly int _port;
@@ -16,6 +17,7 @@ public sealed class TcpTransport : ITransport
     private readonly CancellationTokenSource _closing = new();
     private Socket? _socket;
     private int _closed;
+    private int _writerStarted;
 
     public TcpTransport(string host, int port, bool noDelay, int connectTimeoutMs = 10_000)
     {
@@ -31,7 +33,7 @@ public sealed class TcpTransport : ITransport
     public void Connect(ITransportListener listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        var thread = new Thread(() => Run(listener)) { IsBackground = true, Name = "Okey.Net TCP reader" };
+        var thread = new Thread(() => Guarded(listener, () => Run(listener))) { IsBackground = true, Name = "Okey.Net TCP reader" };
         thread.Start();
     }
 
@@ -43,13 +45,17 @@ public sealed class TcpTransport : ITransport
             {
                 _outgoing.Add(frame);
             }
-            catch (InvalidOperationException)
+            catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException)
             {
                 // closed while adding: the frame is dropped with the link
             }
         }
     }
 
+    /// <summary>
+    /// Closes the link. Frames already queued are still written (within a second), so a last
+    /// message such as a deliberate-disconnection notice reaches the server before the close.
+    /// </summary>
     public void Close()
     {
         if (Interlocked.Exchange(ref _closed, 1) != 0)
@@ -60,33 +66,38 @@ public sealed class TcpTransport : ITransport
         _outgoing.CompleteAdding();
         _closing.Cancel();
         var socket = _socket;
-        if (socket is not null)
+        if (socket is null || Volatile.Read(ref _writerStarted) == 0)
         {
-            try
-            {
-                socket.Shutdown(SocketShutdown.Both);
-            }
-            catch (SocketException)
-            {
-                // already reset by the peer
-            }
-            catch (ObjectDisposedException)
-            {
-                // already closed
-            }
-
-            socket.Dispose();
+            socket?.Dispose();
+            return;
         }
+
+        // the writer closes the socket after the last frame; a peer that reads nothing gets a second
+        _ = Task.Delay(FlushTimeoutMs).ContinueWith(_ => socket.Dispose(), TaskScheduler.Default);
     }
 
-    public void Dispose()
-    {
-        Close();
-        _closing.Dispose();
-        _outgoing.Dispose();
-    }
+    public void Dispose() => Close();
 
     private bool IsClosed => Volatile.Read(ref _closed) != 0;
+
+    /// <summary>Runs a thread body; an unexpected failure closes the link instead of ending the process.</summary>
+    private void Guarded(ITransportListener listener, Action body)
+    {
+        try
+        {
+            body();
+        }
+#pragma warning disable CA1031 // a network thread must never take the process down
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            if (Interlocked.Exchange(ref _closed, 1) == 0)
+            {
+                _socket?.Dispose();
+                listener.OnClosed($"transport failed: {e.Message}");
+            }
+        }
+    }
 
     private void Run(ITransportListener listener)
     {
@@ -117,7 +128,8 @@ public sealed class TcpTransport : ITransport
             return;
         }
 
-        var writer = new Thread(() => WriteLoop(socket, listener)) { IsBackground = true, Name = "Okey.Net TCP writer" };
+        Volatile.Write(ref _writerStarted, 1);
+        var writer = new Thread(() => Guarded(listener, () => WriteLoop(socket, listener))) { IsBackground = true, Name = "Okey.Net TCP writer" };
         writer.Start();
         listener.OnConnected();
         ReadLoop(socket, listener);
@@ -173,6 +185,12 @@ public sealed class TcpTransport : ITransport
                 {
                     sent += socket.Send(frame, sent, frame.Length - sent, SocketFlags.None);
                 }
+            }
+
+            if (IsClosed)
+            {
+                socket.Shutdown(SocketShutdown.Both);
+                socket.Dispose();
             }
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException)

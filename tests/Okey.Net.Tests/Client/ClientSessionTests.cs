@@ -194,11 +194,11 @@ public class ClientSessionTests
         harness.Client.Debug = true;
 
         harness.Connect();
-        harness.Client.Send(new LoginRequest("ali", "c", parameters: new SFSObject().PutUtfString("token", "jwt-secret")));
+        harness.Client.Send(new LoginRequest("fb-access-token", "c", parameters: new SFSObject().PutUtfString("token", "jwt-secret")));
         harness.Client.ProcessEvents();
 
         Assert.Contains(debug, m => m.StartsWith("OUT c=0 a=1", StringComparison.Ordinal));
-        Assert.DoesNotContain(debug, m => m.Contains("jwt-secret", StringComparison.Ordinal) || m.Contains("900150983cd24fb0", StringComparison.Ordinal));
+        Assert.DoesNotContain(debug, m => m.Contains("jwt-secret", StringComparison.Ordinal) || m.Contains("fb-access-token", StringComparison.Ordinal) || m.Contains("900150983cd24fb0", StringComparison.Ordinal));
         Assert.DoesNotContain(info, m => m.StartsWith("OUT", StringComparison.Ordinal));
         Assert.Contains(info, m => m.Contains("Handshake done", StringComparison.Ordinal));
     }
@@ -294,5 +294,21 @@ public class ClientSessionTests
         harness.Client.ProcessEvents();
 
         Assert.Empty(harness.Events);
+    }
+
+    [Fact]
+    public void Draining_an_empty_queue_allocates_nothing()
+    {
+        using var harness = new ClientHarness().LoggedIn();
+        harness.Client.AddEventListener(SFSEvent.ExtensionResponse, _ => { });
+        harness.Client.ProcessEvents();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            harness.Client.ProcessEvents();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -124,4 +124,25 @@ public class TcpClientTests
         Assert.False(Assert.Single(results).Get<bool>("success"));
         Assert.Equal(ClientState.Disconnected, client.State);
     }
+
+    [Fact]
+    public void Deliberate_disconnect_with_reconnection_on_tells_the_server_first_and_flushes_queued_requests()
+    {
+        using var server = new RawFrameServer();
+        using var client = new SFSClient();
+        client.Connect(server.Config);
+        server.Handshake();
+        RawFrameServer.DrainUntil(client, () => client.IsConnected);
+        client.Send(new LoginRequest("ali"));
+        server.Receive();
+        server.Send(ActionId.Login, ClientHarness.LoginAnswer(3, "ali").PutShort("rs", 30));
+        RawFrameServer.DrainUntil(client, () => client.State == ClientState.LoggedIn);
+
+        client.Send(new ExtensionRequest("$bye"));
+        client.Disconnect();
+
+        Assert.Equal(ActionId.CallExtension, server.Receive().Action);
+        Assert.Equal(ActionId.ManualDisconnection, server.Receive().Action);
+        Assert.True(Record.Exception(() => server.Receive()) is InvalidOperationException or System.Net.Sockets.SocketException); // then the socket closes
+    }
 }
