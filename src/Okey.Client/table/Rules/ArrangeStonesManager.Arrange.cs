@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Okey.Client.Table.VO;
 
 namespace Okey.Client.Table.Rules;
@@ -7,6 +8,15 @@ public static partial class ArrangeStonesManager
 {
     private const int PassCount = 3;
     private const int CascadeLimit = 64;
+
+    [ThreadStatic]
+    private static List<StoneVO>? _scoreCopies;
+
+    [ThreadStatic]
+    private static List<StoneVO>? _scorePool;
+
+    [ThreadStatic]
+    private static IsPerVO? _scoreVerdict;
 
     /// <summary>
     /// Arranges the stones into valid sets with as many points as the search finds, best of three
@@ -29,9 +39,20 @@ public static partial class ArrangeStonesManager
 
         FindPerReturn? best = null;
         var bestTotal = 0;
+        List<PC>? previousOrder = null;
         for (var pass = 0; pass < PassCount; pass++)
         {
             PerControlList.arrangeSortType(pass);
+
+            // With the pattern order of the pass before, a pass repeats it stone for stone; its
+            // equal total would replace that pass with the same sets.
+            var order = PerControlList.controlList[0].list;
+            if (ReferenceEquals(order, previousOrder))
+            {
+                continue;
+            }
+
+            previousOrder = order;
             var result = findPer([.. ordered]);
             var sets = result.series.OrderByDescending(set => set.Count).ToList();
             var last = OrderLooseForCascade(result.unusedStones);
@@ -126,7 +147,7 @@ public static partial class ArrangeStonesManager
         var subList = Math.Max(0, limit);
         while (stones.Count >= 3 && subList < controlList.Count)
         {
-            var pattern = FirstAvailable(controlList[subList].list, counts, jokersNeeded);
+            var pattern = controlList[subList].FirstAvailable(Available(counts), counts[0][0], jokersNeeded);
             if (pattern is null)
             {
                 subList++;
@@ -180,7 +201,7 @@ public static partial class ArrangeStonesManager
         {
             var a = set[i].VOControl ?? (set[i].VO is { } x ? Normalise(x) : null);
             var b = set[i + 1].VOControl ?? (set[i + 1].VO is { } y ? Normalise(y) : null);
-            if (a is null || b is null || a.Number == Joker || b.Number == Joker)
+            if (a is null || b is null || a.Number == Joker || b.Number == Joker || a.IsOkey || b.IsOkey)
             {
                 continue;
             }
@@ -194,18 +215,41 @@ public static partial class ArrangeStonesManager
         return true;
     }
 
-    /// <summary>The set's points with its jokers at the values they stand for; 0 for an invalid set.</summary>
+    /// <summary>
+    /// The set's points with its jokers at the values they stand for; 0 for an invalid set.
+    /// Validates normalised copies and leaves the stones' own copies as they are.
+    /// </summary>
     public static int calculatePerScore(IReadOnlyList<RackStone> set)
     {
         ArgumentNullException.ThrowIfNull(set);
-        var verdict = IsPer(set);
-        if (!verdict.status || verdict.stones.Count != set.Count)
+        var copies = _scoreCopies ??= [];
+        var pool = _scorePool ??= [];
+        copies.Clear();
+        foreach (var view in set)
+        {
+            if (view.VO is null)
+            {
+                return 0;
+            }
+
+            if (pool.Count <= copies.Count)
+            {
+                pool.Add(new StoneVO());
+            }
+
+            var copy = pool[copies.Count];
+            NormaliseInto(view.VO, copy);
+            copies.Add(copy);
+        }
+
+        var verdict = Validate(copies, _scoreVerdict ??= new IsPerVO());
+        if (!verdict.status)
         {
             return 0;
         }
 
         var score = 0;
-        foreach (var stone in verdict.stones)
+        foreach (var stone in copies)
         {
             score += stone.Number;
         }
@@ -222,6 +266,9 @@ public static partial class ArrangeStonesManager
     {
         ArgumentNullException.ThrowIfNull(fullSeriesStones);
         ArgumentNullException.ThrowIfNull(lastStones);
+        // A set and a loose stone that did not fit keep not fitting while neither changes; sets
+        // are replaced, never changed, here, so they are remembered by reference.
+        var misfits = new HashSet<(List<RackStone> Set, RackStone Loose)>(MisfitComparer.Instance);
         var changed = true;
         while (changed)
         {
@@ -231,8 +278,16 @@ public static partial class ArrangeStonesManager
                 var set = fullSeriesStones[s];
                 foreach (var loose in lastStones)
                 {
-                    if (!useOkey && IsTheOkey(loose))
+                    if ((!useOkey && IsTheOkey(loose)) || misfits.Contains((set, loose)))
                     {
+                        continue;
+                    }
+
+                    // Only a first pattern longer than the set can lengthen it, so the search
+                    // runs only when the first pattern it would form is that long.
+                    if (FirstPatternLength(set, loose, controlList) <= set.Count)
+                    {
+                        misfits.Add((set, loose));
                         continue;
                     }
 
@@ -245,6 +300,8 @@ public static partial class ArrangeStonesManager
                         changed = true;
                         break;
                     }
+
+                    misfits.Add((set, loose));
                 }
             }
         }
@@ -499,27 +556,97 @@ public static partial class ArrangeStonesManager
         }
     }
 
-    private static PC? FirstAvailable(List<PC> patterns, int[][] counts, int jokersNeeded)
+    /// <summary>Stone count of the first pattern a search over the set and the loose stone would form; 0 for none.</summary>
+    private static int FirstPatternLength(List<RackStone> set, RackStone loose, List<PCSubList> controlList)
     {
-        foreach (var pattern in patterns)
+        if (set.Count + 1 < 3)
         {
-            var available = true;
-            foreach (var check in pattern.Checks)
-            {
-                if (check < 0 ? counts[0][0] < jokersNeeded : counts[check / 14][check % 14] < 1)
-                {
-                    available = false;
-                    break;
-                }
-            }
+            return 0;
+        }
 
-            if (available)
+        // A pattern longer than the set takes every candidate, so a real loose stone that shares
+        // neither colour nor number with a real stone of the set can be part of none.
+        if (RealFace(loose) is { } looseFace)
+        {
+            foreach (var stone in set)
             {
-                return pattern;
+                if (RealFace(stone) is { } face && face.Color != looseFace.Color && face.Number != looseFace.Number)
+                {
+                    return 0;
+                }
             }
         }
 
-        return null;
+        var available = 0UL;
+        var jokers = 0;
+        AddFace(loose, ref available, ref jokers);
+        foreach (var stone in set)
+        {
+            AddFace(stone, ref available, ref jokers);
+        }
+
+        foreach (var subList in controlList)
+        {
+            if (subList.FirstAvailable(available, jokers, 1) is { } pattern)
+            {
+                return pattern.stones.Count;
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>The face a stone fills in a set: null for the okey itself, the okey's face for the fake okey.</summary>
+    private static StoneVO? RealFace(RackStone view)
+    {
+        var stone = view.VO;
+        var current = okey;
+        if (stone is null || (current is not null && stone.Equals(current)))
+        {
+            return null;
+        }
+
+        return stone.Color == StoneColor.None ? current : stone;
+    }
+
+    private static void AddFace(RackStone view, ref ulong available, ref int jokers)
+    {
+        var stone = view.VO;
+        var current = okey;
+        if (stone is null)
+        {
+            return;
+        }
+
+        if (current is not null && stone.Equals(current))
+        {
+            jokers++;
+            return;
+        }
+
+        var face = stone.Color == StoneColor.None ? current : stone;
+        if (face is not null && IsCountable(face.Color, face.Number))
+        {
+            available |= 1UL << PC.Face((int)face.Color, face.Number);
+        }
+    }
+
+    private static ulong Available(int[][] counts)
+    {
+        var mask = 0UL;
+        for (var color = 1; color <= 4; color++)
+        {
+            var row = counts[color];
+            for (var number = 1; number <= 13; number++)
+            {
+                if (row[number] >= 1)
+                {
+                    mask |= 1UL << PC.Face(color, number);
+                }
+            }
+        }
+
+        return mask;
     }
 
     private static List<RackStone> Form(PC pattern, List<RackStone> stones, int[][] counts)
@@ -585,5 +712,16 @@ public static partial class ArrangeStonesManager
         }
 
         return found;
+    }
+
+    private sealed class MisfitComparer : IEqualityComparer<(List<RackStone> Set, RackStone Loose)>
+    {
+        public static readonly MisfitComparer Instance = new();
+
+        public bool Equals((List<RackStone> Set, RackStone Loose) x, (List<RackStone> Set, RackStone Loose) y) =>
+            ReferenceEquals(x.Set, y.Set) && ReferenceEquals(x.Loose, y.Loose);
+
+        public int GetHashCode((List<RackStone> Set, RackStone Loose) obj) =>
+            HashCode.Combine(RuntimeHelpers.GetHashCode(obj.Set), RuntimeHelpers.GetHashCode(obj.Loose));
     }
 }

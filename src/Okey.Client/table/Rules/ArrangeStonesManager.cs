@@ -20,6 +20,31 @@ public static partial class ArrangeStonesManager
     /// </summary>
     public static StoneVO? okey { get; set; }
 
+    /// <summary>Writes the normalised face of <paramref name="stone"/> into <paramref name="copy"/>.</summary>
+    private static void NormaliseInto(StoneVO stone, StoneVO copy)
+    {
+        copy.Color = stone.Color;
+        copy.Number = stone.Number;
+        copy.IsOkey = false;
+        copy.ContainerId = -1;
+        var current = okey;
+        if (current is null)
+        {
+            return;
+        }
+
+        if (copy.Equals(current))
+        {
+            copy.Number = Joker;
+        }
+
+        if (copy.Color == StoneColor.None || copy.Number == 0)
+        {
+            copy.Color = current.Color;
+            copy.Number = current.Number;
+        }
+    }
+
     /// <summary>Sets the stone's normalised copy; a stone without a face is left as it is.</summary>
     public static void SetVOControl(RackStone stone)
     {
@@ -76,7 +101,14 @@ public static partial class ArrangeStonesManager
     public static IsPerVO IsPer(List<StoneVO> stones)
     {
         ArgumentNullException.ThrowIfNull(stones);
-        var result = new IsPerVO { stones = stones, stoneCount = stones.Count };
+        return Validate(stones, new IsPerVO());
+    }
+
+    /// <summary>The validation itself, into a verdict that may be reused.</summary>
+    private static IsPerVO Validate(List<StoneVO> stones, IsPerVO result)
+    {
+        result.Reset(stones);
+        result.stoneCount = stones.Count;
         Span<int> colors = stones.Count <= 32 ? stackalloc int[stones.Count] : new int[stones.Count];
         Span<int> numbers = stones.Count <= 32 ? stackalloc int[stones.Count] : new int[stones.Count];
         var real = 0;

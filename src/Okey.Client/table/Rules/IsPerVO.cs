@@ -27,5 +27,20 @@ public sealed class IsPerVO
 
     public void ReverseStones() => stones.Reverse();
 
+    /// <summary>Back to a new verdict's state, for a validation that reuses this instance.</summary>
+    internal void Reset(List<StoneVO> validated)
+    {
+        status = false;
+        allStonesSameColor = false;
+        smallToBig = false;
+        allStonesDifferentColor = false;
+        allStonesSameNumber = false;
+        stoneCount = 0;
+        okeyCount = 0;
+        stones = validated;
+        usableColors.Clear();
+        usableColors.AddRange([StoneColor.Black, StoneColor.Yellow, StoneColor.Red, StoneColor.Blue]);
+    }
+
     public override string ToString() => string.Join(" | ", stones.Select(stone => stone.ToString())).Trim();
 }

@@ -5,7 +5,9 @@ namespace Okey.Client.Table.Rules;
 /// <summary>One set pattern: its stones in set order; point and sort only order the patterns.</summary>
 public sealed class PC
 {
-    private int[]? _checks;
+    private bool _compiled;
+    private ulong _mask;
+    private int _jokers;
 
     public int point { get; set; }
 
@@ -13,10 +15,49 @@ public sealed class PC
 
     public List<PCS> stones { get; set; } = [];
 
-    /// <summary>
-    /// The pattern's stones as count indices (colour × 14 + number, jokers -1), jokers first:
-    /// jokers are the rarest stones, so an unavailable pattern is usually refused at once.
-    /// </summary>
+    /// <summary>The real faces the pattern asks for, one bit each (colour − 1) × 13 + (number − 1).</summary>
     [JsonIgnore]
-    internal int[] Checks => _checks ??= [.. stones.Select(s => s.c == PCS.AnyJoker ? -1 : (s.c * 14) + s.n).OrderBy(i => i >= 0 ? 1 : 0)];
+    internal ulong Mask
+    {
+        get
+        {
+            Compile();
+            return _mask;
+        }
+    }
+
+    /// <summary>How many of the pattern's stones are jokers.</summary>
+    [JsonIgnore]
+    internal int Jokers
+    {
+        get
+        {
+            Compile();
+            return _jokers;
+        }
+    }
+
+    internal static int Face(int color, int number) => ((color - 1) * 13) + (number - 1);
+
+    private void Compile()
+    {
+        if (_compiled)
+        {
+            return;
+        }
+
+        foreach (var stone in stones)
+        {
+            if (stone.c == PCS.AnyJoker)
+            {
+                _jokers++;
+            }
+            else
+            {
+                _mask |= 1UL << Face(stone.c, stone.n);
+            }
+        }
+
+        _compiled = true;
+    }
 }

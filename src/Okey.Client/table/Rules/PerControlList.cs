@@ -99,12 +99,7 @@ public static partial class PerControlList
         Reorder(controlListThreeDoubleOkey[0], false);
     }
 
-    private static void Reorder(PCSubList subList, bool bySort)
-    {
-        subList.list = bySort
-            ? [.. subList.list.OrderBy(p => p.sort).ThenByDescending(p => p.point)]
-            : [.. subList.list.OrderByDescending(p => p.point).ThenBy(p => p.sort)];
-    }
+    private static void Reorder(PCSubList subList, bool bySort) => subList.Reorder(bySort);
 
     private static void Use(PCList table)
     {
