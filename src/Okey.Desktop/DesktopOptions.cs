@@ -1,20 +1,62 @@
 using System.Globalization;
+using Okey.Client.Shell;
+using Okey.Client.Shell.Settings;
 
 namespace Okey.Desktop;
 
 /// <summary>
 /// The command line: <c>--screenshot FILE</c> writes a PNG of the last frame and exits,
-/// <c>--frames N</c> stops after N frames, <c>--headless</c> runs the frame loop without a window.
+/// <c>--frames N</c> stops after N frames, <c>--headless</c> runs the frame loop without a window,
+/// <c>--test-scene</c> shows the framework's start scene instead of the client, <c>--demo-alerts</c>
+/// stacks two alerts over the client's first screen; <c>--settings FILE</c>, <c>--language</c>,
+/// <c>--config-url</c>, <c>--custom-config</c>, <c>--custom-login</c> and <c>--texture-format</c>
+/// override the settings files.
 /// </summary>
 internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool Headless)
 {
-    public const string Usage = "usage: okey [--headless] [--frames N] [--screenshot FILE.png]";
+    public const string Usage =
+        "usage: okey [--headless] [--frames N] [--screenshot FILE.png] [--test-scene] [--demo-alerts]\n"
+        + "            [--settings FILE.json] [--language auto|tr|en] [--config-url URL] [--custom-config]\n"
+        + "            [--custom-login] [--texture-format NAME]";
 
     /// <summary>The frame count a screenshot run uses when none is given.</summary>
     public const int DefaultScreenshotFrames = 1;
 
+    /// <summary>Show the framework's start scene instead of the client.</summary>
+    public bool TestScene { get; init; }
+
+    /// <summary>Stack two alerts over the client's first screen.</summary>
+    public bool DemoAlerts { get; init; }
+
+    /// <summary>A settings file laid over the shipped one and the player's own.</summary>
+    public string? SettingsFile { get; init; }
+
+    public VelmarisLanguage? Language { get; init; }
+
+    public string? ConfigUrl { get; init; }
+
+    public bool CustomConfig { get; init; }
+
+    public bool CustomLogin { get; init; }
+
+    public string? TextureFormat { get; init; }
+
     /// <summary>How many frames to run; null runs until the window closes (or forever headless).</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
+
+    /// <summary>The settings with this command line's overrides laid over them.</summary>
+    public ClientSettings ApplyTo(ClientSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        return settings with
+        {
+            Language = Language ?? settings.Language,
+            ConfigUrl = ConfigUrl ?? settings.ConfigUrl,
+            UseCustomConfig = CustomConfig || settings.UseCustomConfig,
+            UseCustomLogin = CustomLogin || settings.UseCustomLogin,
+            LibraryTextureFormat = TextureFormat ?? settings.LibraryTextureFormat,
+        };
+    }
 
     public static DesktopOptions Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -22,6 +64,14 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         string? screenshot = null;
         int? frames = null;
         var headless = false;
+        var testScene = false;
+        var demoAlerts = false;
+        string? settingsFile = null;
+        VelmarisLanguage? language = null;
+        string? configUrl = null;
+        var customConfig = false;
+        var customLogin = false;
+        string? textureFormat = null;
         error = null;
 
         for (var i = 0; i < args.Count && error is null; i++)
@@ -30,6 +80,18 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
             {
                 case "--headless":
                     headless = true;
+                    break;
+                case "--test-scene":
+                    testScene = true;
+                    break;
+                case "--demo-alerts":
+                    demoAlerts = true;
+                    break;
+                case "--custom-config":
+                    customConfig = true;
+                    break;
+                case "--custom-login":
+                    customLogin = true;
                     break;
                 case "--frames":
                     if (i + 1 >= args.Count)
@@ -47,13 +109,28 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
 
                     break;
                 case "--screenshot":
-                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+                    screenshot = Value(args, ref i, "--screenshot needs a file name", ref error);
+                    break;
+                case "--settings":
+                    settingsFile = Value(args, ref i, "--settings needs a file name", ref error);
+                    break;
+                case "--config-url":
+                    configUrl = Value(args, ref i, "--config-url needs an address", ref error);
+                    break;
+                case "--texture-format":
+                    textureFormat = Value(args, ref i, "--texture-format needs a format name", ref error);
+                    break;
+                case "--language":
+                    if (Value(args, ref i, "--language needs auto, tr or en", ref error) is { } name)
                     {
-                        error = "--screenshot needs a file name";
-                    }
-                    else
-                    {
-                        screenshot = args[++i];
+                        if (ClientSettingsReader.TryParseLanguage(name, out var parsed))
+                        {
+                            language = parsed;
+                        }
+                        else
+                        {
+                            error = $"--language needs auto, tr or en, not \"{name}\"";
+                        }
                     }
 
                     break;
@@ -68,6 +145,33 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
             error = "--screenshot needs the window and cannot be used with --headless";
         }
 
-        return new DesktopOptions(screenshot, frames, headless);
+        if (error is null && testScene && demoAlerts)
+        {
+            error = "--demo-alerts shows the client and cannot be used with --test-scene";
+        }
+
+        return new DesktopOptions(screenshot, frames, headless)
+        {
+            TestScene = testScene,
+            DemoAlerts = demoAlerts,
+            SettingsFile = settingsFile,
+            Language = language,
+            ConfigUrl = configUrl,
+            CustomConfig = customConfig,
+            CustomLogin = customLogin,
+            TextureFormat = textureFormat,
+        };
+    }
+
+    /// <summary>The value after an option; an error when it is missing or looks like another option.</summary>
+    private static string? Value(IReadOnlyList<string> args, ref int i, string missing, ref string? error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+        {
+            error = missing;
+            return null;
+        }
+
+        return args[++i];
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
+using Okey.Client.Shell;
 using Okey.Desktop.TestScene;
 using Okey.Framework.Audio;
 using Okey.Framework.Drawing;
@@ -30,8 +31,15 @@ internal static class HeadlessHost
         var input = new InputSystem(scene, clock);
         using var audio = new SilentAudioDevice();
 
-        var clickSource = audio.CreateSource();
-        StartScene.Build(scene, TestSceneArt.Headless(), clickSource, audio.CreateClip("Click", StartSceneSounds.Click()));
+        ClientApplication? app = null;
+        if (options.TestScene)
+        {
+            StartScene.Build(scene, TestSceneArt.Headless(), audio.CreateSource(), audio.CreateClip("Click", StartSceneSounds.Click()));
+        }
+        else
+        {
+            app = ClientLauncher.Start(options, loop, scene, snapshot, audio, new HeadlessTextureFactory(), new HeadlessDisplay(), logs);
+        }
 
         loop.Add(FramePhase.Input, () =>
         {
@@ -75,6 +83,7 @@ internal static class HeadlessHost
         finally
         {
             Console.CancelKeyPress -= OnCancel;
+            app?.Quit();
         }
     }
 

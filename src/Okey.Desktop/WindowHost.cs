@@ -1,5 +1,7 @@
 using Microsoft.Extensions.Logging;
+using Okey.Client.Shell;
 using Okey.Desktop.TestScene;
+using Okey.Framework.Drawing;
 using Okey.Framework.Input;
 using Okey.Framework.Raylib;
 using Okey.Framework.Raylib.Audio;
@@ -68,11 +70,22 @@ internal static class WindowHost
         var input = new InputSystem(scene, clock, new RaylibClipboard());
         var textures = new RaylibTextureFactory(logger);
 
-        using var art = TestSceneArt.Create((image, name) => textures.FromPixels(image.Width, image.Height, image.Rgba, name));
-        var clickSource = audio.CreateSource();
-        var click = audio.CreateClip("Click", StartSceneSounds.Click());
-        StartScene.Build(scene, art, clickSource, click);
+        TestSceneArt? art = null;
+        ClientApplication? app = null;
+        Color background;
+        if (options.TestScene)
+        {
+            art = TestSceneArt.Create((image, name) => textures.FromPixels(image.Width, image.Height, image.Rgba, name));
+            StartScene.Build(scene, art, audio.CreateSource(), audio.CreateClip("Click", StartSceneSounds.Click()));
+            background = StartScene.Background;
+        }
+        else
+        {
+            app = ClientLauncher.Start(options, loop, scene, snapshot, audio, textures, new RaylibDisplay(), logs);
+            background = ClientStartup.BackgroundColor;
+        }
 
+        using var ownedArt = art;
         var limit = options.FrameLimit;
         var frame = 0;
         var screenshotFailed = false;
@@ -84,7 +97,7 @@ internal static class WindowHost
             input.Process(snapshot);
         });
         loop.Add(FramePhase.Update, () => audio.Update(clock.UnscaledDeltaTime));
-        loop.Add(FramePhase.Draw, () => window.BeginDraw(StartScene.Background));
+        loop.Add(FramePhase.Draw, () => window.BeginDraw(background));
         scene.AttachTo(loop, renderer);
         loop.Add(FramePhase.Draw, () =>
         {
@@ -102,6 +115,7 @@ internal static class WindowHost
             frame++;
         }
 
+        app?.Quit();
         return screenshotFailed ? 1 : 0;
     }
 

@@ -42,6 +42,8 @@ public sealed class ExtensionTests
         server.Zone.RoomExtensions.Add("$SG", call => call.Reply(new SFSObject().PutUtfString("by", "zone")));
         server.Zone.Extensions.Add("$SG", call => call.Reply(new SFSObject().PutUtfString("by", "zone level")));
         await using var client = await RawClient.LoginAsync(server.Port, "ayse");
+        server.Zone.JoinRoom(server.Zone.FindUser("ayse")!, table);
+        server.Zone.JoinRoom(server.Zone.FindUser("ayse")!, other);
 
         await client.CallAsync("$SG", new SFSObject(), table.Id);
         var fromTable = (await client.ReceiveExtensionAsync()).Parameters;
@@ -58,17 +60,20 @@ public sealed class ExtensionTests
     }
 
     [Theory]
-    [InlineData("nothing-registered", -1)]
-    [InlineData("$GL", 999)]
-    public async Task A_request_without_a_handler_or_room_is_ignored_and_the_session_goes_on(string command, int roomId)
+    [InlineData("nothing-registered", false)]
+    [InlineData("$SG", true)]
+    public async Task A_request_without_a_handler_or_to_a_room_the_sender_is_not_in_is_ignored(string command, bool toTheRoom)
     {
         await using var server = TestServer.Start();
-        server.Zone.Extensions.Add("$GL", call => call.Reply(new SFSObject()));
+        var table = server.Zone.CreateRoom(new RoomSettings { Name = "Masa1", IsGame = true, MaxUsers = 4 });
+        var called = false;
+        server.Zone.RoomExtensions.Add("$SG", _ => called = true);
         await using var client = await RawClient.LoginAsync(server.Port, "ayse");
 
-        await client.CallAsync(command, new SFSObject(), roomId);
+        await client.CallAsync(command, new SFSObject(), toTheRoom ? table.Id : -1);
 
         Assert.Empty(await client.ReceiveUntilPongAsync());
+        Assert.False(called);
     }
 
     [Fact]

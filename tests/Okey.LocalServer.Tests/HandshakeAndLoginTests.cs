@@ -163,6 +163,20 @@ public sealed class HandshakeAndLoginTests
     }
 
     [Fact]
+    public async Task A_failing_login_handler_refuses_the_login_instead_of_leaving_the_client_waiting()
+    {
+        await using var server = TestServer.Start();
+        server.Zone.LoginHandler = _ => throw new InvalidOperationException("database down");
+        await using var client = await RawClient.ConnectAsync(server.Port);
+        await client.HandshakeAsync();
+
+        var reply = (await client.SendLoginAsync("mehmet")).Parameters;
+
+        Assert.Equal(ServerErrorCode.Generic, reply.GetShort("ec"));
+        Assert.Empty(server.Zone.Users);
+    }
+
+    [Fact]
     public async Task The_login_handler_sees_the_parameters_and_shapes_the_user_and_the_reply()
     {
         await using var server = TestServer.Start();

@@ -96,9 +96,9 @@ public sealed class MalformedInputTests
         var ping = FrameEncoder.Encode(new WireMessage(ControllerId.System, ActionId.PingPong, new SFSObject()));
         byte[] two = [.. ping, .. ping];
 
-        foreach (var piece in two.Chunk(1))
+        foreach (var oneByte in two.Chunk(1))
         {
-            await client.SendRawAsync(piece);
+            await client.SendRawAsync(oneByte);
         }
 
         Assert.Equal(ActionId.PingPong, (await client.ReceiveAsync()).Action);

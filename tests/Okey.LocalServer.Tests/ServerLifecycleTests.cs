@@ -70,6 +70,22 @@ public sealed class ServerLifecycleTests
     }
 
     [Fact]
+    public async Task Requests_that_arrive_after_the_disconnection_notice_are_not_handled()
+    {
+        await using var server = TestServer.Start();
+        var called = false;
+        server.Zone.Extensions.Add("$LATE", _ => called = true);
+        await using var client = await RawClient.LoginAsync(server.Port, "ayse");
+
+        server.Disconnect(server.Zone.FindUser("ayse")!, DisconnectionReason.Kick);
+        await client.CallAsync("$LATE", new SFSObject());
+
+        Assert.True(await client.WaitForCloseAsync());
+        await Eventually.TrueAsync(() => server.ConnectionCount == 0);
+        Assert.False(called);
+    }
+
+    [Fact]
     public async Task Raw_bytes_sent_through_the_test_hook_arrive_as_they_are()
     {
         await using var server = TestServer.Start();
@@ -120,6 +136,36 @@ public sealed class ServerLifecycleTests
         Assert.Contains("tr", line, StringComparison.Ordinal);
         Assert.DoesNotContain("jwt-value", line, StringComparison.Ordinal);
         Assert.DoesNotContain(LoginRequest.HashPassword(client.Token, "secret"), line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task Line_breaks_sent_by_a_client_cannot_forge_log_lines()
+    {
+        var log = new RecordingLoggerProvider();
+        await using var server = TestServer.Start(log: log);
+        await using var client = await RawClient.LoginAsync(server.Port, "evil\ninfo: forged");
+
+        await client.CallAsync("x\r\ny", new SFSObject().PutUtfString("m", "a\nb"));
+        await client.ReceiveUntilPongAsync();
+
+        Assert.All(log.Lines, l => Assert.DoesNotContain('\n', l.Text));
+        Assert.All(log.Lines, l => Assert.DoesNotContain('\r', l.Text));
+    }
+
+    [Theory]
+    [InlineData(ControllerId.System, ActionId.CreateRoom)]
+    [InlineData(ControllerId.System, (short)999)]
+    [InlineData(ControllerId.Extension, (short)5)]
+    [InlineData((byte)7, ActionId.Login)]
+    public async Task Requests_the_server_does_not_serve_are_ignored_and_the_session_goes_on(byte controller, short action)
+    {
+        await using var server = TestServer.Start();
+        await using var client = await RawClient.LoginAsync(server.Port, "ayse");
+
+        await client.SendAsync(controller, action, new SFSObject().PutUtfString("n", "x"));
+
+        Assert.Empty(await client.ReceiveUntilPongAsync());
+        Assert.NotNull(server.Zone.FindUser("ayse"));
     }
 
     [Fact]

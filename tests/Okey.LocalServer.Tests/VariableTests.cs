@@ -1,15 +1,16 @@
 using Okey.LocalServer.Model;
 using Okey.LocalServer.Tests.Support;
 using Okey.Net.Data;
+using Okey.Net.Entities;
 using Okey.Net.Protocol;
 
 namespace Okey.LocalServer.Tests;
 
 public sealed class VariableTests
 {
-    private static ISFSArray Variable(string name, byte type, Action<ISFSArray> value, bool isPrivate = false)
+    private static ISFSArray Variable(string name, VariableType type, Action<ISFSArray> value, bool isPrivate = false)
     {
-        var array = new SFSArray().AddUtfString(name).AddByte(type);
+        var array = new SFSArray().AddUtfString(name).AddByte((byte)type);
         value(array);
         return array.AddBool(isPrivate);
     }
@@ -179,7 +180,7 @@ public sealed class VariableTests
     {
         await using var f = await LobbyWithOutsider.StartAsync();
 
-        var list = new SFSArray().AddSFSArray(new SFSArray().AddUtfString("topic").AddByte(VariableType.String).AddUtfString("okey").AddBool(false).AddBool(true));
+        var list = new SFSArray().AddSFSArray(new SFSArray().AddUtfString("topic").AddByte((byte)VariableType.String).AddUtfString("okey").AddBool(false).AddBool(true));
         await f.Owner.SendAsync(ActionId.SetRoomVariables, new SFSObject().PutInt("r", f.Lobby.Id).PutSFSArray("vl", list));
 
         var update = (await f.Mate.ReceiveAsync(ActionId.SetRoomVariables)).Parameters.GetSFSArray("vl")!;
@@ -193,7 +194,7 @@ public sealed class VariableTests
     {
         await using var f = await LobbyWithOutsider.StartAsync();
 
-        var list = new SFSArray().AddSFSArray(new SFSArray().AddUtfString("topic").AddByte(VariableType.String).AddUtfString("x"));
+        var list = new SFSArray().AddSFSArray(new SFSArray().AddUtfString("topic").AddByte((byte)VariableType.String).AddUtfString("x"));
         await f.Outsider.SendAsync(ActionId.SetRoomVariables, new SFSObject().PutInt("r", f.Lobby.Id).PutSFSArray("vl", list));
 
         Assert.Empty(await f.Outsider.ReceiveUntilPongAsync());

@@ -13,6 +13,14 @@ namespace Okey.LocalServer;
 /// port 0 and reports the ephemeral port it got; <see cref="StopAsync"/> (or disposing) closes the
 /// listener and every connection and waits for their loops to end.
 /// </summary>
+/// <example>
+/// <code>
+/// await using var server = new LocalGameServer(new LocalServerOptions { Users = [new("alice", "pw", 3)] });
+/// server.Zone.CreateRoom(new RoomSettings { Name = "Masa1", IsGame = true, MaxUsers = 4, MaxSpectators = 8 });
+/// server.Zone.Extensions.Add("$GL", call => call.Reply(new SFSObject().PutInt("count", 1)));
+/// var port = server.Start();
+/// </code>
+/// </example>
 public sealed class LocalGameServer : IAsyncDisposable, IDisposable
 {
     private readonly LocalServerOptions _options;

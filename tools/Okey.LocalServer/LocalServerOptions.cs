@@ -4,7 +4,7 @@ using Microsoft.Extensions.Logging.Abstractions;
 namespace Okey.LocalServer;
 
 /// <summary>How a <see cref="LocalGameServer"/> is set up. The defaults suit a test or an offline run.</summary>
-public sealed class LocalServerOptions
+public sealed record LocalServerOptions
 {
     /// <summary>TCP port on 127.0.0.1; 0 takes a free ephemeral port.</summary>
     public int Port { get; init; }

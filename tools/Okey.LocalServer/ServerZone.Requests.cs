@@ -6,6 +6,7 @@ using Okey.LocalServer.Protocol;
 using Okey.LocalServer.Sessions;
 using Okey.Net.Data;
 using Okey.Net.Protocol;
+using Okey.Net.Requests;
 
 namespace Okey.LocalServer;
 
@@ -26,7 +27,7 @@ public sealed partial class ServerZone
             _logger.LogInformation(
                 "#{Session} {User} {Request} {Parameters}",
                 session.Id,
-                session.User?.Name ?? "-",
+                session.User?.ToString() ?? "-",
                 RequestNames.NameOf(controller, action),
                 RequestLogFormat.Describe(parameters));
 
@@ -206,14 +207,31 @@ public sealed partial class ServerZone
         }
 
         var call = new LoginCall(Name, name, isGuest, privilegeId, session.Token!, hash, p.GetSFSObject("p") ?? new SFSObject());
-        LoginHandler?.Invoke(call);
+        try
+        {
+            LoginHandler?.Invoke(call);
+        }
+#pragma warning disable CA1031 // a faulty login handler refuses the login instead of leaving the client waiting
+        catch (Exception error)
+#pragma warning restore CA1031
+        {
+            _logger.LogError(error, "#{Session} the login handler failed", session.Id);
+            call.Refuse("login failed");
+        }
+
         if (call.RefusalCode is { } refusal)
         {
             LoginError(session, refusal, [.. call.RefusalParameters]);
             return;
         }
 
-        if (string.IsNullOrEmpty(call.UserName) || _usersByName.ContainsKey(call.UserName))
+        if (string.IsNullOrEmpty(call.UserName))
+        {
+            LoginError(session, ServerErrorCode.UserNameUnknown, "");
+            return;
+        }
+
+        if (_usersByName.ContainsKey(call.UserName))
         {
             LoginError(session, ServerErrorCode.AlreadyLoggedIn, call.UserName, Name);
             return;
@@ -335,7 +353,7 @@ public sealed partial class ServerZone
 
     private void MessageRequest(ServerUser user, ISFSObject p)
     {
-        var type = p.GetByte("t", byte.MaxValue);
+        var type = (MessageType)p.GetByte("t", byte.MaxValue);
         var text = p.GetUtfString("m") ?? "";
         var data = p.GetSFSObject("p");
         switch (type)
@@ -364,7 +382,7 @@ public sealed partial class ServerZone
         }
 
         var message = new SFSObject()
-            .PutByte("t", MessageType.Public)
+            .PutByte("t", (byte)MessageType.Public)
             .PutInt("r", room.Id)
             .PutInt("u", sender.Id)
             .PutUtfString("m", text);
@@ -385,7 +403,7 @@ public sealed partial class ServerZone
         }
 
         var message = new SFSObject()
-            .PutByte("t", MessageType.Private)
+            .PutByte("t", (byte)MessageType.Private)
             .PutInt("u", sender.Id)
             .PutUtfString("m", text);
         if (data is not null)
@@ -406,7 +424,7 @@ public sealed partial class ServerZone
     }
 
     /// <summary>Moderator (privilege 2 and up) and administrator (privilege 3) messages to a user, a room, a group or the zone.</summary>
-    private void SupervisorMessage(ServerUser sender, byte type, ISFSObject p, string text, ISFSObject? data)
+    private void SupervisorMessage(ServerUser sender, MessageType type, ISFSObject p, string text, ISFSObject? data)
     {
         var required = type == MessageType.Admin ? 3 : 2;
         if (sender.PrivilegeId < required)
@@ -425,7 +443,7 @@ public sealed partial class ServerZone
         };
 
         var message = new SFSObject()
-            .PutByte("t", type)
+            .PutByte("t", (byte)type)
             .PutSFSArray("sd", EntityArrays.User(sender, null, null))
             .PutUtfString("m", text);
         if (data is not null)
@@ -480,9 +498,9 @@ public sealed partial class ServerZone
         else
         {
             room = _rooms.GetValueOrDefault(roomId);
-            if (room is null)
+            if (room is null || !room.Members.ContainsKey(user))
             {
-                _logger.LogWarning("{User} called {Command} on unknown room {Room}; ignored", user, command, roomId);
+                _logger.LogWarning("{User} called {Command} on room {Room}, which it is not in; ignored", user, RequestLogFormat.Clean(command), roomId);
                 return;
             }
 
@@ -491,7 +509,7 @@ public sealed partial class ServerZone
 
         if (handler is null)
         {
-            _logger.LogWarning("{User} called {Command}, which has no handler; ignored", user, command);
+            _logger.LogWarning("{User} called {Command}, which has no handler; ignored", user, RequestLogFormat.Clean(command));
             return;
         }
 

@@ -20,7 +20,11 @@ public sealed partial class MediationBinder : IMediationBinder
     private readonly Action<IView, bool> _onActiveChanged;
 
     /// <param name="injection">Builds and injects the mediators.</param>
-    /// <param name="loop">When given, the queue is drained first in every update phase.</param>
+    /// <param name="loop">
+    /// When given, the queue is drained first in every update phase (views made while events,
+    /// input, routines or tweens ran) and again first in every layout phase (views that started
+    /// during the updates), so a new view is drawn with its mediator already registered.
+    /// </param>
     /// <param name="logger">Logs mediators that throw.</param>
     public MediationBinder(InjectionBinder injection, FrameLoop? loop = null, ILogger<MediationBinder>? logger = null)
     {
@@ -28,7 +32,11 @@ public sealed partial class MediationBinder : IMediationBinder
         _logger = logger ?? (ILogger)NullLogger.Instance;
         _onDestroyed = OnViewDestroyed;
         _onActiveChanged = OnViewActiveChanged;
-        loop?.AddFirst(FramePhase.Update, () => RegisterPending());
+        if (loop is not null)
+        {
+            loop.AddFirst(FramePhase.Update, () => RegisterPending());
+            loop.AddFirst(FramePhase.Layout, () => RegisterPending());
+        }
     }
 
     public IMediationBinding Bind<TView>()

@@ -140,6 +140,9 @@ public sealed partial class SFSClient
             return ErrorEvent(SFSEvent.LoginError, p);
         }
 
+        // a login starts the zone session afresh
+        UserManager.Clear();
+        RoomManager.Clear();
         var name = p.GetUtfString("un") ?? string.Empty;
         var me = new User(p.GetInt("id"), name, isItMe: true) { PrivilegeId = p.GetShort("pi") };
         me.AttachRooms(RoomManager);

@@ -351,7 +351,17 @@ public sealed partial class SFSClient : IDisposable
                     ? NewEvent(SFSEvent.Connection, ("success", false), ("errorMessage", item.Detail))
                     : NewEvent(SFSEvent.ConnectionLost, ("reason", item.Text), ("detail", item.Detail)));
             default:
-                return HandleMessage(item.Message!, item.Timestamp);
+                try
+                {
+                    return HandleMessage(item.Message!, item.Timestamp);
+                }
+#pragma warning disable CA1031 // a message the client cannot make sense of must not stop the frame
+                catch (Exception e)
+#pragma warning restore CA1031
+                {
+                    Log(LogLevel.Error, $"Message c={item.Message!.Controller} a={item.Message.Action} could not be handled: {e.Message}");
+                    return 0;
+                }
         }
     }
 

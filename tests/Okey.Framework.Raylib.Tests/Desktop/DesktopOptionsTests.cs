@@ -1,3 +1,5 @@
+using Okey.Client.Shell;
+using Okey.Client.Shell.Settings;
 using Okey.Desktop;
 
 namespace Okey.Framework.Raylib.Tests.Desktop;
@@ -37,12 +39,39 @@ public class DesktopOptionsTests
     [InlineData("--headless --screenshot a.png", "--headless")]
     [InlineData("--fullscreen", "--fullscreen")]
     [InlineData("shot.png", "shot.png")]
+    [InlineData("--test-scene --demo-alerts", "--demo-alerts")]
+    [InlineData("--language fr", "fr")]
+    [InlineData("--language", "--language")]
+    [InlineData("--settings", "--settings")]
+    [InlineData("--config-url --custom-config", "--config-url")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string mentioned)
     {
         DesktopOptions.Parse(Split(line), out var error);
 
         Assert.NotNull(error);
         Assert.Contains(mentioned, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Client_options_are_read_and_laid_over_the_settings_files()
+    {
+        var options = DesktopOptions.Parse(
+            Split("--demo-alerts --language tr --config-url https://example.test/c --custom-login --texture-format RGB24 --settings my.json"),
+            out var error);
+        var file = new ClientSettings { ConfigUrl = "from-file", UseCustomConfig = true, LibraryTextureFormat = "RGBA32" };
+
+        var settings = options.ApplyTo(file);
+
+        Assert.Null(error);
+        Assert.True(options.DemoAlerts);
+        Assert.False(options.TestScene);
+        Assert.Equal("my.json", options.SettingsFile);
+        Assert.Equal(VelmarisLanguage.Turkish, settings.Language);
+        Assert.Equal("https://example.test/c", settings.ConfigUrl);
+        Assert.True(settings.UseCustomConfig);
+        Assert.True(settings.UseCustomLogin);
+        Assert.Equal("RGB24", settings.LibraryTextureFormat);
+        Assert.Equal(file with { Language = VelmarisLanguage.Turkish }, DesktopOptions.Parse(Split("--language tr"), out _).ApplyTo(file));
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

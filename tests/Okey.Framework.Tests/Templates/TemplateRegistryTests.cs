@@ -4,7 +4,9 @@ using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
 using Okey.Framework.Scene;
 using Okey.Framework.Templates;
+using Okey.Framework.Testing;
 using Okey.Framework.Tests.Scene;
+using Okey.Framework.Time;
 
 namespace Okey.Framework.Tests.Templates;
 
@@ -87,6 +89,27 @@ public sealed class TemplateRegistryTests
         Assert.Equal(["register set after create", "disabled", "enabled", "disabled", "remove"], mediator.Lines);
         Assert.True(view.IsDestroyed);
         Assert.Null(mediation.GetMediator(view));
+    }
+
+    [Fact]
+    public void On_a_frame_loop_a_view_that_starts_during_the_updates_has_its_mediator_before_it_is_drawn()
+    {
+        var harness = new SceneHarness();
+        var mediation = new MediationBinder(new InjectionBinder(), harness.Loop);
+        mediation.Bind<SampleView>().To<SampleMediator>();
+        harness.Scene.ViewStarted += mediation.Register;
+        _registry.Register(new SampleTemplate());
+        var node = _registry.Instantiate("Views/Okey/SampleView")!;
+        var view = node.GetComponent<SampleView>()!;
+        SampleMediator? seenAtDraw = null;
+        harness.Loop.Add(FramePhase.Draw, () => seenAtDraw ??= mediation.GetMediator(view) as SampleMediator);
+
+        harness.CanvasNode.AddChild(node);
+        view.Data = "set after create";
+        harness.Frame();
+
+        Assert.NotNull(seenAtDraw);
+        Assert.Equal(["register set after create"], seenAtDraw.Lines);
     }
 
     internal sealed class SampleView : View

@@ -136,6 +136,38 @@ public sealed class RawClient : IAsyncDisposable
         }
     }
 
+    /// <summary>True when a ping answer arrives, false when the server closes the connection first.</summary>
+    public async Task<bool> ReceivePongOrCloseAsync()
+    {
+        using var timeout = new CancellationTokenSource(Timeout);
+        try
+        {
+            while (true)
+            {
+                while (_received.TryDequeue(out var message))
+                {
+                    if (message.Controller == ControllerId.System && message.Action == ActionId.PingPong)
+                    {
+                        return true;
+                    }
+                }
+
+                var read = await _stream.ReadAsync(_buffer, timeout.Token);
+                if (read == 0)
+                {
+                    _tcp.Close();
+                    return false;
+                }
+
+                Feed(read);
+            }
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>True when the server closes the connection within the timeout; messages before that are kept.</summary>
     public async Task<bool> WaitForCloseAsync()
     {
@@ -147,6 +179,8 @@ public sealed class RawClient : IAsyncDisposable
                 var read = await _stream.ReadAsync(_buffer, timeout.Token);
                 if (read == 0)
                 {
+                    // as a real client does: the server ended its side, so end ours
+                    _tcp.Close();
                     return true;
                 }
 

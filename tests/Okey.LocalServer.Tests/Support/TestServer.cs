@@ -2,12 +2,11 @@ using Microsoft.Extensions.Logging;
 
 namespace Okey.LocalServer.Tests.Support;
 
-/// <summary>A started server on an ephemeral port, with its log recorded.</summary>
+/// <summary>A started server on an ephemeral port, with its log recorded when asked.</summary>
 public static class TestServer
 {
     public static LocalGameServer Start(LocalServerOptions? options = null, RecordingLoggerProvider? log = null)
     {
-        options ??= new LocalServerOptions();
         var loggerFactory = LoggerFactory.Create(builder =>
         {
             builder.SetMinimumLevel(LogLevel.Trace);
@@ -16,21 +15,7 @@ public static class TestServer
                 builder.AddProvider(log);
             }
         });
-        var server = new LocalGameServer(new LocalServerOptions
-        {
-            Port = 0,
-            ZoneName = options.ZoneName,
-            AllowGuests = options.AllowGuests,
-            Users = options.Users,
-            AcceptUnknownUsers = options.AcceptUnknownUsers,
-            DefaultGroups = options.DefaultGroups,
-            CompressionThreshold = options.CompressionThreshold,
-            MaxMessageSize = options.MaxMessageSize,
-            MinInvitationSeconds = options.MinInvitationSeconds,
-            MaxInvitationSeconds = options.MaxInvitationSeconds,
-            TimeProvider = options.TimeProvider,
-            LoggerFactory = loggerFactory,
-        });
+        var server = new LocalGameServer((options ?? new LocalServerOptions()) with { Port = 0, LoggerFactory = loggerFactory });
         server.Start();
         return server;
     }

@@ -1,3 +1,4 @@
+using Okey.LocalServer.Protocol;
 using Okey.LocalServer.Sessions;
 
 namespace Okey.LocalServer.Model;
@@ -80,5 +81,5 @@ public sealed class ServerUser
         }
     }
 
-    public override string ToString() => $"{Name}({Id})";
+    public override string ToString() => $"{RequestLogFormat.Clean(Name)}({Id})";
 }

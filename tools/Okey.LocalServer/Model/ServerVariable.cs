@@ -1,4 +1,5 @@
 using Okey.Net.Data;
+using Okey.Net.Entities;
 
 namespace Okey.LocalServer.Model;
 
@@ -11,7 +12,7 @@ namespace Okey.LocalServer.Model;
 /// </summary>
 public sealed record ServerVariable
 {
-    private ServerVariable(string name, byte type, object? value)
+    private ServerVariable(string name, VariableType type, object? value)
     {
         Name = name;
         Type = type;
@@ -20,7 +21,7 @@ public sealed record ServerVariable
 
     public string Name { get; }
 
-    public byte Type { get; }
+    public VariableType Type { get; }
 
     /// <summary>bool, int, double, string, <see cref="ISFSObject"/>, <see cref="ISFSArray"/> or null.</summary>
     public object? Value { get; }

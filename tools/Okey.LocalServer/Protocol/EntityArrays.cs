@@ -1,5 +1,6 @@
 using Okey.LocalServer.Model;
 using Okey.Net.Data;
+using Okey.Net.Entities;
 
 namespace Okey.LocalServer.Protocol;
 
@@ -107,12 +108,12 @@ internal static class EntityArrays
 
     /// <summary>[name, type, value, isPrivate].</summary>
     public static ISFSArray UserVariable(ServerVariable variable) =>
-        AddValue(new SFSArray().AddUtfString(variable.Name).AddByte(variable.Type), variable)
+        AddValue(new SFSArray().AddUtfString(variable.Name).AddByte((byte)variable.Type), variable)
             .AddBool(variable.IsPrivate);
 
     /// <summary>[name, type, value, isPrivate, isPersistent].</summary>
     public static ISFSArray RoomVariable(ServerVariable variable) =>
-        AddValue(new SFSArray().AddUtfString(variable.Name).AddByte(variable.Type), variable)
+        AddValue(new SFSArray().AddUtfString(variable.Name).AddByte((byte)variable.Type), variable)
             .AddBool(variable.IsPrivate)
             .AddBool(variable.IsPersistent);
 
@@ -134,7 +135,7 @@ internal static class EntityArrays
         }
 
         var value = array.GetWrappedElementAt(2);
-        ServerVariable? variable = (array.GetByte(1), value.Type) switch
+        ServerVariable? variable = ((VariableType)array.GetByte(1), value.Type) switch
         {
             (VariableType.Null, SFSDataType.Null) => ServerVariable.Null(name),
             (VariableType.Bool, SFSDataType.Bool) => ServerVariable.Of(name, array.GetBool(2)),

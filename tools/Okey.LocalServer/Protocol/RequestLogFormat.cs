@@ -18,6 +18,26 @@ internal static class RequestLogFormat
         "pw", "password", "token", "tk", "rt", "appleIdToken", "googleAuthCode", "googleIdToken", "googleToken",
     };
 
+    /// <summary>Text from a client made safe for one log line: control characters become '?'.</summary>
+    public static string Clean(string text)
+    {
+        foreach (var c in text)
+        {
+            if (char.IsControl(c))
+            {
+                return string.Create(text.Length, text, static (span, source) =>
+                {
+                    for (var i = 0; i < source.Length; i++)
+                    {
+                        span[i] = char.IsControl(source[i]) ? '?' : source[i];
+                    }
+                });
+            }
+        }
+
+        return text;
+    }
+
     public static string Describe(ISFSObject parameters)
     {
         var text = new StringBuilder();
@@ -42,7 +62,7 @@ internal static class RequestLogFormat
             }
 
             first = false;
-            text.Append(key).Append(':');
+            text.Append(Clean(key)).Append(':');
             obj.TryGetData(key, out var value);
             if (SecretKeys.Contains(key) || (key == "p" && value.Type == SFSDataType.UtfString))
             {
@@ -82,7 +102,7 @@ internal static class RequestLogFormat
                 text.Append('…');
                 break;
             case string s:
-                text.Append('"').Append(s.ReplaceLineEndings(" ")).Append('"');
+                text.Append('"').Append(Clean(s)).Append('"');
                 break;
             case null:
                 text.Append("null");

@@ -16,6 +16,9 @@ internal sealed class ClientSession : IDisposable
 {
     private const int ReadBufferSize = 16 * 1024;
 
+    /// <summary>How long a closing connection waits for the client to close its side.</summary>
+    private static readonly TimeSpan CloseGrace = TimeSpan.FromSeconds(2);
+
     private readonly Socket _socket;
     private readonly NetworkStream _stream;
     private readonly ServerZone _zone;
@@ -24,6 +27,7 @@ internal sealed class ClientSession : IDisposable
     private readonly Channel<byte[]> _outbox = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
     // never disposed: Abort may still be called (by the server stopping, or a test hook) after the session ended
     private readonly CancellationTokenSource _abort = new();
+    private volatile bool _closing;
 
     public ClientSession(int id, Socket socket, ServerZone zone, int maxMessageSize, ILogger logger)
     {
@@ -50,8 +54,16 @@ internal sealed class ClientSession : IDisposable
     /// <summary>Queues a complete frame; dropped silently once the session is closing.</summary>
     public void SendFrame(byte[] frame) => _outbox.Writer.TryWrite(frame);
 
-    /// <summary>Sends what is queued, then closes the connection.</summary>
-    public void Close() => _outbox.Writer.TryComplete();
+    /// <summary>
+    /// Sends what is queued, then closes the connection; requests that still arrive are not
+    /// handled. The socket is closed once the client has closed its side (or after a short
+    /// grace), so that unread input does not reset the link before the client read the last frames.
+    /// </summary>
+    public void Close()
+    {
+        _closing = true;
+        _outbox.Writer.TryComplete();
+    }
 
     /// <summary>Closes the connection at once; queued frames are not sent.</summary>
     public void Abort()
@@ -69,7 +81,11 @@ internal sealed class ClientSession : IDisposable
         _logger.LogInformation("#{Session} connected from {Remote}", Id, RemoteEndPoint);
         var reading = ReadLoopAsync();
         var writing = WriteLoopAsync();
-        await Task.WhenAny(reading, writing).ConfigureAwait(false);
+        if (await Task.WhenAny(reading, writing).ConfigureAwait(false) == writing && _closing)
+        {
+            await Task.WhenAny(reading, Task.Delay(CloseGrace, _abort.Token)).ConfigureAwait(false);
+        }
+
         Abort();
         CloseSocket();
         await Task.WhenAll(reading, writing).ConfigureAwait(false);
@@ -105,6 +121,11 @@ internal sealed class ClientSession : IDisposable
                     if (_abort.IsCancellationRequested)
                     {
                         return;
+                    }
+
+                    if (_closing)
+                    {
+                        break;
                     }
 
                     _zone.Process(this, WireMessage.FromSFSObject(message));
@@ -144,8 +165,9 @@ internal sealed class ClientSession : IDisposable
                 await _stream.WriteAsync(frame, _abort.Token).ConfigureAwait(false);
             }
 
-            // Close() was called and everything queued is sent: end the connection gracefully.
-            _socket.Shutdown(SocketShutdown.Both);
+            // Close() was called and everything queued is sent: end our side; the read loop
+            // waits for the client to end its side
+            _socket.Shutdown(SocketShutdown.Send);
         }
         catch (OperationCanceledException)
         {

@@ -1,0 +1,50 @@
+namespace Okey.Client.Core.ConfigLoader;
+
+/// <summary>
+/// Where the configuration comes from: the remote address, or a local configuration used instead
+/// (tests and offline runs). The executable fills it from its options; a fresh checkout runs on
+/// <see cref="LocalServer"/>.
+/// </summary>
+public sealed class ConfigSource
+{
+    /// <summary>The port the local game server listens on unless told otherwise.</summary>
+    public const int LocalServerPort = 9933;
+
+    /// <summary>The zone the local game server serves unless told otherwise.</summary>
+    public const string LocalServerZone = "Okey";
+
+    /// <summary>Address of the remote configuration document.</summary>
+    public string ConfigURL { get; init; } = string.Empty;
+
+    /// <summary>When true, <see cref="CustomConfig"/> is the configuration and nothing is fetched.</summary>
+    public bool UseCustomConfig { get; init; }
+
+    public ConfigVO CustomConfig { get; init; } = new();
+
+    /// <summary>Where the local configuration came from, for the logs ("built-in" or a file path).</summary>
+    public string CustomConfigOrigin { get; init; } = "built-in";
+
+    /// <summary>The local game server on 127.0.0.1 (socket only: it has no HTTP tunnel).</summary>
+    public static ConfigSource LocalServer() => new()
+    {
+        UseCustomConfig = true,
+        CustomConfig = new ConfigVO
+        {
+            zone = LocalServerZone,
+            servers = [new ConfigServer { host = "127.0.0.1", port = LocalServerPort, bb_is_active = false }],
+        },
+    };
+
+    public static ConfigSource Remote(string configUrl)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(configUrl);
+        return new ConfigSource { ConfigURL = configUrl };
+    }
+
+    /// <summary>A local override file: a configuration document on disk used instead of the remote one.</summary>
+    public static ConfigSource FromFile(string path)
+    {
+        var config = ConfigDocument.Parse(File.ReadAllText(path));
+        return new ConfigSource { UseCustomConfig = true, CustomConfig = config, CustomConfigOrigin = path };
+    }
+}

@@ -1,0 +1,45 @@
+using System.Text.Json.Serialization;
+
+namespace Okey.Client.Core.ConfigLoader;
+
+/// <summary>
+/// The remote configuration: the game servers in order of preference, the zone, the web root of
+/// the upload scripts and the maintenance switches. An absent key keeps the value below; unknown
+/// keys are ignored.
+/// </summary>
+public sealed class ConfigVO
+{
+    [JsonPropertyName("servers")]
+    public IList<ConfigServer>? servers { get; set; }
+
+    [JsonPropertyName("zone")]
+    public string zone { get; set; } = string.Empty;
+
+    [JsonPropertyName("root_path")]
+    public string root_path { get; set; } = string.Empty;
+
+    [JsonPropertyName("maintenance_text")]
+    public string maintenance_text { get; set; } = string.Empty;
+
+    /// <summary>Another platform's switch; not read by this client.</summary>
+    [JsonPropertyName("maintenance_active_ios")]
+    public bool maintenance_active_ios { get; set; }
+
+    /// <summary>When set, the start-up screen shows the maintenance view instead of connecting.</summary>
+    [JsonPropertyName("maintenance_active_android")]
+    public bool maintenance_active_android { get; set; }
+
+    /// <summary>Another platform's switch; not read by this client.</summary>
+    [JsonPropertyName("maintenance_active_web")]
+    public bool maintenance_active_web { get; set; }
+
+    [JsonPropertyName("new_login")]
+    public bool new_login { get; set; }
+
+    /// <summary>How many servers the configuration names.</summary>
+    [JsonIgnore]
+    public int ServerCount => servers?.Count ?? 0;
+
+    /// <summary>A configuration prints as its zone.</summary>
+    public override string ToString() => zone;
+}

@@ -1,0 +1,66 @@
+using Okey.Framework.Drawing;
+
+namespace Okey.Client.Core.SpriteLibrary;
+
+/// <summary>
+/// The nine-slice borders of the named sprites, in pixels (left, bottom, right, top), in the order
+/// the library adds them. A name not listed has no border.
+/// </summary>
+public static class SpriteBorders
+{
+    public static IReadOnlyList<(string Name, SpriteBorder Border)> Table { get; } =
+    [
+        ("Room-Chat-InputBackground", new SpriteBorder(25f, 20f, 160f, 20f)),
+        ("HowTo-Background", new SpriteBorder(35f, 35f, 35f, 35f)),
+        ("Scoreboard-Background", new SpriteBorder(60f, 145f, 60f, 145f)),
+        ("Scoreboard-Borders", new SpriteBorder(12f, 12f, 12f, 12f)),
+        ("InviteRequest-Border", new SpriteBorder(15f, 15f, 15f, 15f)),
+        ("InviteRequest-Background", new SpriteBorder(65f, 55f, 65f, 125f)),
+        ("DoubleBG", new SpriteBorder(65f, 55f, 65f, 125f)),
+        ("GameStarting-Background", new SpriteBorder(55f, 55f, 55f, 120f)),
+        ("Admin-PanelBackground", new SpriteBorder(20f, 20f, 20f, 20f)),
+        ("Admin-TextAreaBackground", new SpriteBorder(22f, 22f, 22f, 22f)),
+        ("Admin-InputBackground", new SpriteBorder(15f, 15f, 15f, 15f)),
+        ("Admin-BrownBackground", new SpriteBorder(360f, 30f, 360f, 30f)),
+        ("Profile-Admin-SelectionBackground", new SpriteBorder(12f, 12f, 12f, 12f)),
+        ("CreateGame-Background", new SpriteBorder(90f, 280f, 90f, 90f)),
+        ("GameSettings-Background", new SpriteBorder(55f, 160f, 55f, 120f)),
+        ("Room-GamesBackground", new SpriteBorder(150f, 60f, 150f, 60f)),
+        ("Room-UserListBackground", new SpriteBorder(150f, 150f, 150f, 150f)),
+        ("Game-Background", new SpriteBorder(0f, 110f, 0f, 110f)),
+        ("Game-Background-Header", new SpriteBorder(0f, 110f, 0f, 110f)),
+        ("Profile-LevelBar", new SpriteBorder(40f, 0f, 40f, 0f)),
+        ("ButtonPurple", new SpriteBorder(60f, 0f, 60f, 0f)),
+        ("ButtonBlue", new SpriteBorder(60f, 0f, 60f, 0f)),
+        ("ButtonYellow", new SpriteBorder(60f, 0f, 60f, 0f)),
+        ("ButtonRed", new SpriteBorder(60f, 0f, 60f, 0f)),
+        ("ChatPanelBackground", new SpriteBorder(110f, 110f, 110f, 110f)),
+        ("ChatPanelTextBackground", new SpriteBorder(100f, 100f, 100f, 100f)),
+        ("ChatPanelItemBackground", new SpriteBorder(30f, 30f, 30f, 30f)),
+        ("ChatPanelItemBackgroundRight", new SpriteBorder(30f, 30f, 30f, 30f)),
+        ("ChatPanelItemBackgroundW", new SpriteBorder(30f, 25f, 30f, 25f)),
+        ("ChatPanelItemBackgroundWRight", new SpriteBorder(30f, 25f, 30f, 25f)),
+        ("ChatPanelItemBackgroundC", new SpriteBorder(30f, 25f, 30f, 25f)),
+        ("ChatPanelItemBackgroundCRight", new SpriteBorder(30f, 25f, 30f, 25f)),
+        ("ChatPanelItemBackgroundB", new SpriteBorder(30f, 25f, 30f, 25f)),
+        ("ChatPanelItemBackgroundBRight", new SpriteBorder(30f, 25f, 30f, 25f)),
+        ("Prize-Background", new SpriteBorder(100f, 100f, 100f, 100f)),
+        ("ButtonChatRed", new SpriteBorder(60f, 60f, 60f, 60f)),
+        ("ButtonChatBlue", new SpriteBorder(60f, 60f, 60f, 60f)),
+        ("ChatPanelBarGreenSliced", new SpriteBorder(50f, 0f, 50f, 0f)),
+        ("HowToBorder", new SpriteBorder(20f, 20f, 20f, 20f)),
+        ("BuyGoldVipBg", new SpriteBorder(70f, 70f, 70f, 70f)),
+        ("BuyGoldVipRow", new SpriteBorder(100f, 0f, 100f, 0f)),
+        ("RoomView-Background", new SpriteBorder(0f, 50f, 0f, 84f)),
+        ("ChatText", new SpriteBorder(50f, 50f, 50f, 50f)),
+        ("Profile-Background", new SpriteBorder(100f, 100f, 100f, 100f)),
+        ("Window-Background", new SpriteBorder(90f, 280f, 90f, 90f)),
+        ("VelmarisSignup-Input", new SpriteBorder(50f, 0f, 50f, 0f)),
+        ("FortuneWheel-RewardTqBackground", new SpriteBorder(30f, 0f, 30f, 0f)),
+        ("Profile-GroupTab", new SpriteBorder(20f, 0f, 20f, 0f)),
+        ("GoldFestivalLevelBar", new SpriteBorder(20f, 0f, 20f, 0f)),
+        ("VelmarisSignup-Background", new SpriteBorder(200f, 200f, 200f, 200f)),
+        ("Gift-TabButtonNormal", new SpriteBorder(30f, 0f, 30f, 0f)),
+        ("Gift-TabButtonSelected", new SpriteBorder(30f, 0f, 30f, 0f)),
+    ];
+}

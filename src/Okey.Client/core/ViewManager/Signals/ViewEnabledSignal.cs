@@ -1,0 +1,7 @@
+using Okey.Framework.Signals;
+using Okey.Framework.Templates;
+
+namespace Okey.Client.Core.ViewManager.Signals;
+
+/// <summary>Carries a view the manager is about to show; dispatched before the view's object changes.</summary>
+public sealed class ViewEnabledSignal : Signal<View>;

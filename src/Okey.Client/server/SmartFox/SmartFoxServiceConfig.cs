@@ -1,0 +1,81 @@
+using Okey.Client.Server.Login.Signals;
+using Okey.Client.Server.SmartFox.Commands;
+using Okey.Client.Server.SmartFox.Signals;
+using Okey.Client.Server.SmartFox.Views;
+using Okey.Framework.Commands;
+using Okey.Framework.Injection;
+using Okey.Framework.Mediation;
+
+namespace Okey.Client.Server.SmartFox;
+
+/// <summary>
+/// Binds the game-server connection into the main context: its event signals and the service
+/// (both shared with the table context), the commands after a sign-in and after the server's
+/// login, the start of the reply chain, and the connection view's mediator.
+/// </summary>
+public static class SmartFoxServiceConfig
+{
+    public static void Configure(ICommandBinder commandBinder, IInjectionBinder injectionBinder, IMediationBinder mediationBinder)
+    {
+        ArgumentNullException.ThrowIfNull(commandBinder);
+        ArgumentNullException.ThrowIfNull(injectionBinder);
+        ArgumentNullException.ThrowIfNull(mediationBinder);
+
+        Shared<SmartFoxAdminMessageSignal>(injectionBinder);
+        Shared<SmartFoxConnectionLostSignal>(injectionBinder);
+        Shared<SmartFoxConnectionResultSignal>(injectionBinder);
+        Shared<SmartFoxExtensionResponseSignal>(injectionBinder);
+        Shared<SmartFoxInvitationReplyErrorSignal>(injectionBinder);
+        Shared<SmartFoxInvitationReplySignal>(injectionBinder);
+        Shared<SmartFoxInvitationSignal>(injectionBinder);
+        if (!injectionBinder.HasBinding<SmartFoxLoginErrorSignal>())
+        {
+            Shared<SmartFoxLoginErrorSignal>(injectionBinder);
+        }
+
+        Shared<SmartFoxLoginResultSignal>(injectionBinder);
+        Shared<SmartFoxLogoutResultSignal>(injectionBinder);
+        Shared<SmartFoxPingPongSignal>(injectionBinder);
+        Shared<SmartFoxPrivateMessageSignal>(injectionBinder);
+        Shared<SmartFoxPublicMessageSignal>(injectionBinder);
+        Shared<SmartFoxRoomAddSignal>(injectionBinder);
+        Shared<SmartFoxRoomGroupSubscribeErrorSignal>(injectionBinder);
+        Shared<SmartFoxRoomGroupSubscribeSignal>(injectionBinder);
+        Shared<SmartFoxRoomGroupUnsubscribeErrorSignal>(injectionBinder);
+        Shared<SmartFoxRoomGroupUnsubscribeSignal>(injectionBinder);
+        Shared<SmartFoxRoomJoinErrorSignal>(injectionBinder);
+        Shared<SmartFoxRoomJoinSignal>(injectionBinder);
+        Shared<SmartFoxRoomRemoveSignal>(injectionBinder);
+        Shared<SmartFoxRoomVariablesUpdateSignal>(injectionBinder);
+        Shared<SmartFoxUserEnterRoomSignal>(injectionBinder);
+        Shared<SmartFoxUserExitRoomSignal>(injectionBinder);
+        Shared<SmartFoxUserVariablesUpdateSignal>(injectionBinder);
+
+        // the feature signals of the rooms, leaderboard, friends, fortune wheel, profiles, chat and
+        // VIP services are bound here, in the design's order, with those services
+        Shared<FriendRequestSignal>(injectionBinder);
+
+        injectionBinder.Bind<ISmartFoxService>().To<Service>().ToSingleton().CrossContext();
+
+        (commandBinder.GetBinding<LoginResultSignal>() ?? commandBinder.Bind<LoginResultSignal>()).To<LoginWithSmartFoxCommand>();
+
+        // rooms, leaderboard, friends and fortune-wheel requests join between these two with their services
+        commandBinder.Bind<SmartFoxLoginResultSignal>()
+            .To<TriggerSaveLoginCredentialsCommand>()
+            .To<RequestEmailCommand>();
+
+        // the reply chain; the frame, rooms, leaderboard, friends and vibration links take their
+        // places (3-6 and 8) with their services
+        commandBinder.Bind<SmartFoxExtensionResponseSignal>().InSequence()
+            .To<FriendRequestReceivedCommand>()
+            .To<SetUserSettingsCommand>()
+            .To<ParseEmailCommand>();
+
+        commandBinder.Bind<SmartFoxAdminMessageSignal>().To<SmartFoxAdminMessageCommand>();
+
+        mediationBinder.Bind<SmartFoxView>().To<SmartFoxViewMediator>();
+    }
+
+    private static void Shared<TSignal>(IInjectionBinder injectionBinder) =>
+        injectionBinder.Bind<TSignal>().ToSingleton().CrossContext();
+}

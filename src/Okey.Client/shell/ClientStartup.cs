@@ -1,0 +1,93 @@
+using System.Numerics;
+using Okey.Client.Core.Audio;
+using Okey.Client.Shell.Dialogs.Views;
+using Okey.Client.Shell.Table;
+using Okey.Framework.Drawing;
+using Okey.Framework.Scene;
+using Okey.Framework.Widgets;
+
+namespace Okey.Client.Shell;
+
+/// <summary>
+/// The client's one start-up entry. It places the two context views in the scene, each on its
+/// own root object with its own canvas, and starts them in the order the contexts need: the
+/// main context view (its steps, then <see cref="Context"/>), then the table's
+/// <see cref="OkeyBootstrap"/> and <see cref="OkeyContext"/>, which joins the main context.
+/// Nothing depends on the order in which the scene wakes its objects.
+/// </summary>
+public static class ClientStartup
+{
+    /// <summary>The colour under the background picture, shown when the picture is missing.</summary>
+    public static readonly Color BackgroundColor = Color.FromBytes(14, 74, 52);
+
+    public static ClientApplication Start(ClientHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        DialogTemplates.Register(host.Templates);
+
+        var main = BuildMainContextView(host);
+        main.StartUp(host);
+
+        var table = BuildTableContextView(host);
+        table.StartUp(main.Context!);
+
+        return new ClientApplication(main, table);
+    }
+
+    private static Bootstrap BuildMainContextView(ClientHost host)
+    {
+        var root = host.Scene.Add(Stretched(new Node(Bootstrap.ObjectName)));
+        root.AddComponent<Sounds>().UseGeneratedTones(host.Audio);
+        var bootstrap = root.AddComponent<Bootstrap>();
+
+        var canvasNode = root.AddChild(Stretched(new Node("Canvas")));
+        var canvas = canvasNode.AddComponent<Canvas>();
+        canvas.ReferenceResolution = ContextViewCanvas.ReferenceResolution;
+        canvas.MatchWidthOrHeight = 0.5f;
+        bootstrap.GameCanvas = canvasNode;
+
+        bootstrap.BackgroundImage = AddImage(canvasNode, "Background", BackgroundColor, active: false);
+        bootstrap.BackgroundHeaderImage = AddImage(canvasNode, "BackgroundHeader", Color.Clear, active: false);
+        var header = bootstrap.BackgroundHeaderImage.RectTransform;
+        header.AnchorMin = new Vector2(0f, 1f);
+        header.Pivot = new Vector2(0.5f, 1f);
+        header.SizeDelta = new Vector2(0f, 96f);
+        bootstrap.ShadowImage = AddImage(canvasNode, "Shadow", new Color(0f, 0f, 0f, 0.25f), active: true);
+
+        var overlay = AddImage(canvasNode, "Overlay", new Color(0f, 0f, 0f, 0.5f), active: true);
+        overlay.RaycastTarget = true;
+        bootstrap.Overlay = overlay.Node.AddComponent<Button>();
+        return bootstrap;
+    }
+
+    private static OkeyBootstrap BuildTableContextView(ClientHost host)
+    {
+        var root = host.Scene.Add(Stretched(new Node(OkeyBootstrap.ObjectName)));
+        var table = root.AddComponent<OkeyBootstrap>();
+        var canvas = root.AddChild(Stretched(new Node("Canvas"))).AddComponent<Canvas>();
+        canvas.ReferenceResolution = ContextViewCanvas.ReferenceResolution;
+        canvas.MatchWidthOrHeight = 0.5f;
+        return table;
+    }
+
+    private static Image AddImage(Node parent, string name, Color color, bool active)
+    {
+        var node = parent.AddChild(Stretched(new Node(name)));
+        var image = node.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = false;
+        node.SetActive(active);
+        return image;
+    }
+
+    private static Node Stretched(Node node)
+    {
+        var rect = node.RectTransform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = Vector2.Zero;
+        rect.AnchoredPosition = Vector2.Zero;
+        return node;
+    }
+}

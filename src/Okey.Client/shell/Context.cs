@@ -1,0 +1,172 @@
+using Okey.Client.Core.Audio;
+using Okey.Client.Core.InternetStatus;
+using Okey.Client.Core.Localization;
+using Okey.Client.Core.Persistence;
+using Okey.Client.Core.RoutineRunner;
+using Okey.Client.Core.ViewManager;
+using Okey.Client.Shell.Dialogs;
+using Okey.Client.Shell.Dialogs.Views;
+using Okey.Client.Shell.Settings;
+using Okey.Client.Shell.Signals;
+using Okey.Framework.Audio;
+using Okey.Framework.Drawing;
+using Okey.Framework.Injection;
+using Okey.Framework.Input;
+using Okey.Framework.Resources;
+using Okey.Framework.Scene;
+using Okey.Framework.Settings;
+using Okey.Framework.Templates;
+using Okey.Framework.Time;
+using Okey.Framework.Tweens;
+
+namespace Okey.Client.Shell;
+
+/// <summary>
+/// The main context: it owns every service, shared signal, command binding and view–mediator
+/// pair of the application. Constructing it binds the table below, in this order, and then runs
+/// the start-up commands (<see cref="ContextStartedCommand"/>, then <see cref="InitCommand"/>)
+/// before the constructor returns. Later screens and services add their rows in place.
+/// </summary>
+public sealed class Context : SignalContext
+{
+    public Context(Bootstrap contextView, ContextOptions? options = null)
+        : base(contextView, options)
+    {
+    }
+
+    private Bootstrap Bootstrap => (Bootstrap)ContextView!;
+
+    protected override void MapBindings()
+    {
+        var commands = CommandBinder;
+        var injection = InjectionBinder;
+        var mediation = MediationBinder;
+
+        // what the platform provides, shared with the table context
+        BindHost(Bootstrap.Host, Bootstrap.Language);
+
+        // 1. the base bindings (ContextStartedSignal → ContextStartedCommand, once) come from SignalContext
+
+        // 2. the service configurations, in order
+        InternetStatusConfig.Configure(commands, injection, mediation);
+        LocalizationConfig.Configure(commands, injection, mediation);
+        PersistenceServiceConfig.Configure(commands, injection, mediation);
+        RoutineRunnerServiceConfig.Configure(commands, injection, mediation);
+        ViewManagerConfig.Configure(commands, injection, mediation);
+        // the login configuration is added with the login service
+        // the configuration loader's row is added with the remote configuration
+        // the game-server connection's row and the three picture and report rows are added with the connection
+        // the in-game models' row is added with the table's models
+        AudioServiceConfig.Configure(commands, injection, mediation);
+        // the lazy-loading row is added with the lazy-loading service
+
+        // 3. the shell's signal singletons
+        injection.Bind<DestroyAlertViewWithIdSignal>().ToSingleton().CrossContext();
+        injection.Bind<ShowAlertSignal>().ToSingleton().CrossContext();
+        injection.Bind<CloseUsersChatPanelSignal>().ToSingleton();
+        injection.Bind<SwitchToUsersChatPanelSignal>().ToSingleton();
+        injection.Bind<CloseIngameChatPanelSignal>().ToSingleton();
+        injection.Bind<OpenIngameChatPanelSignal>().ToSingleton();
+        injection.Bind<BackSignal>().ToSingleton().CrossContext();
+        injection.Bind<RoomSubscribeFailedSignal>().ToSingleton();
+        injection.Bind<SignupFailedSignal>().ToSingleton().CrossContext();
+        // the scoreboard signal is added with the score table it carries
+        injection.Bind<SystemMessageSignal>().ToSingleton().CrossContext();
+        injection.Bind<SystemMessageToGameSignal>().ToSingleton().CrossContext();
+        injection.Bind<SystemMessageToChatSignal>().ToSingleton();
+
+        // 4. command bindings
+        commands.GetBinding<ContextStartedSignal>()!.To<InitCommand>();
+        commands.Bind<InternetStatusChangedSignal>().To<InternetStatusChangedCommand>();
+        // the room join and join-error rows are added with the room service
+        commands.Bind<ShowAlertSignal>().To<ShowAlertCommand>();
+        // the disconnect, connection-result and connection-lost rows are added with the connection
+        // the room-group subscribe and unsubscribe rows are added with the room service
+        // the friend-request, user-exit, play-now, invitation and join-started rows are added with their commands
+        // the main reply chain (commands 9–43) is added with the connection's reply chain
+        // the chat-result row is added with the chat service
+        // the background-shadow row is added with the background-shadow command
+
+        // 5. view–mediator pairs, in the table's order; the other screens add theirs in place
+        mediation.Bind<ScreenBlockerView>().To<ScreenBlockerViewMediator>();
+        mediation.Bind<LoadingView>().To<LoadingViewMediator>();
+        mediation.Bind<AlertView>().To<AlertViewMediator>();
+        mediation.Bind<MaintenanceView>().To<MaintenanceViewMediator>();
+
+        // 6. signals shared with the table context, in order
+        injection.Bind<RequestCreateGameSignal>().ToSingleton().CrossContext();
+        injection.Bind<DestroyCreateGameSignal>().ToSingleton().CrossContext();
+        injection.Bind<DailySeriesSignal>().ToSingleton().CrossContext();
+        injection.Bind<CreateDoubleSignal>().ToSingleton().CrossContext();
+        injection.Bind<CreateVSSignal>().ToSingleton().CrossContext();
+        injection.Bind<CreateGameSignal>().ToSingleton().CrossContext();
+        injection.Bind<DestroyGameSignal>().ToSingleton().CrossContext();
+        injection.Bind<InitGameSignal>().ToSingleton().CrossContext();
+        injection.Bind<ShowGameSettingsViewSignal>().ToSingleton().CrossContext();
+        injection.Bind<DestroyGameSettingsViewSignal>().ToSingleton().CrossContext();
+        injection.Bind<PutInviteRequestDetailsSignal>().ToSingleton().CrossContext();
+        injection.Bind<StartGameSignal>().ToSingleton().CrossContext();
+        injection.Bind<GlobalChatMessageSignal>().ToSingleton().CrossContext();
+        injection.Bind<GameStartingSignal>().ToSingleton().CrossContext();
+        injection.Bind<GameStartedSignal>().ToSingleton().CrossContext();
+        injection.Bind<PauseGameSignal>().ToSingleton().CrossContext();
+        injection.Bind<GameFinishedReadySignal>().ToSingleton().CrossContext();
+        injection.Bind<GameFinishedSignal>().ToSingleton().CrossContext();
+        injection.Bind<GameIdleSignal>().ToSingleton().CrossContext();
+        injection.Bind<MobileProductListSignal>().ToSingleton().CrossContext();
+        injection.Bind<GetMessageSignal>().ToSingleton().CrossContext();
+        injection.Bind<SendGiftUserToUserSignal>().ToSingleton().CrossContext();
+        injection.Bind<WhoLookSignal>().ToSingleton().CrossContext();
+        injection.Bind<WhoLikedSignal>().ToSingleton().CrossContext();
+        injection.Bind<LevelChangedSignal>().ToSingleton().CrossContext();
+        injection.Bind<WatchVieoCompletedSignal>().ToSingleton().CrossContext();
+        injection.Bind<FriendCandidatesSignal>().ToSingleton().CrossContext();
+        injection.Bind<LastPlayedUsersSignal>().ToSingleton().CrossContext();
+        injection.Bind<VSSignal>().ToSingleton().CrossContext();
+        injection.Bind<ExitRoomSignal>().ToSingleton().CrossContext();
+        injection.Bind<DoubleSignal>().ToSingleton().CrossContext();
+        injection.Bind<PickGameTypeSignal>().ToSingleton().CrossContext();
+        injection.Bind<PutGameFinishedDetailsSignal>().ToSingleton().CrossContext();
+        // the active-seat signal is added with the seat positions it carries
+        injection.Bind<IngameAutoPlaySignal>().ToSingleton().CrossContext();
+        injection.Bind<IngameCleanAutoPlayCountSignal>().ToSingleton().CrossContext();
+
+        // 7. the create-game and game-finished commands are added with the table shell
+
+        // 8. four more shared signals
+        injection.Bind<UseCorventaCodeSignal>().ToSingleton().CrossContext();
+        injection.Bind<StopPlayerTimerSignal>().ToSingleton().CrossContext();
+        // the table's chat-error signal is added with the board
+        injection.Bind<GameAlertSignal>().ToSingleton().CrossContext();
+
+        // 9. the game-alert view is added with the table shell
+    }
+
+    protected override void PostBindings()
+    {
+        // a view of this context gets its mediator when it first starts
+        Bootstrap.Host.Scene.ViewStarted += MediationBinder.Register;
+    }
+
+    private void BindHost(ClientHost host, LanguagePreference language)
+    {
+        var injection = InjectionBinder;
+        injection.Bind<ClientHost>().ToValue(host).CrossContext();
+        injection.Bind<ClientSettings>().ToValue(host.Settings).CrossContext();
+        injection.Bind<FrameLoop>().ToValue(host.Loop).CrossContext();
+        injection.Bind<FrameClock>().ToValue(host.Loop.Clock).CrossContext();
+        injection.Bind<IClock>().ToValue(host.Loop.Clock).CrossContext();
+        injection.Bind<SceneGraph>().ToValue(host.Scene).CrossContext();
+        injection.Bind<InputSnapshot>().ToValue(host.Input).CrossContext();
+        injection.Bind<TweenEngine>().ToValue(host.Tweens).CrossContext();
+        injection.Bind<TemplateRegistry>().ToValue(host.Templates).CrossContext();
+        injection.Bind<IResourceStore>().ToValue(host.Resources).CrossContext();
+        injection.Bind<ISettingsStore>().ToValue(host.SettingsStore).CrossContext();
+        injection.Bind<IProtectedSettingsStore>().ToValue(host.ProtectedSettingsStore).CrossContext();
+        injection.Bind<IAudioDevice>().ToValue(host.Audio).CrossContext();
+        injection.Bind<ITextureFactory>().ToValue(host.Textures).CrossContext();
+        injection.Bind<IApplicationDisplay>().ToValue(host.Display).CrossContext();
+        injection.Bind<IReachabilityProbe>().ToValue(host.Reachability).CrossContext();
+        injection.Bind<LanguagePreference>().ToValue(language).CrossContext();
+    }
+}

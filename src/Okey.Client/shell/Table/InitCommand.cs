@@ -1,0 +1,44 @@
+using Microsoft.Extensions.Logging;
+using Okey.Client.Core.ViewManager;
+using Okey.Framework.Commands;
+using Okey.Framework.Injection;
+
+namespace Okey.Client.Shell.Table;
+
+/// <summary>
+/// The table context's start-up command: the canvas, the view manager's template folder and
+/// root. No table view is made here; the main context's signals ask for them later.
+/// </summary>
+public sealed partial class InitCommand : Command
+{
+    [Inject]
+    public OkeyBootstrap ContextView { get; set; } = null!;
+
+    [Inject]
+    public IViewManagerService ViewManager { get; set; } = null!;
+
+    [Inject]
+    public ILoggerFactory LoggerFactory { get; set; } = null!;
+
+    public override void Execute()
+    {
+        // 1–2. the canvas; without one the table context stays bound but can make no view
+        var canvas = ContextViewCanvas.Prepare(ContextView.Node);
+        if (canvas is null)
+        {
+            LogNoCanvas(LoggerFactory.CreateLogger<InitCommand>(), ContextView.Node.Name);
+            return;
+        }
+
+        // 3. table views come from "Views/Okey/"
+        ViewManager.BasePath = Config.ViewFolder;
+
+        // 4. the root of every table view
+        ViewManager.SetRoot(canvas.Node);
+
+        // 5. the waiting view is locked and kept on top once it exists
+    }
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "The context view {Name} has no canvas: the table context can show no view")]
+    private static partial void LogNoCanvas(ILogger logger, string name);
+}

@@ -1,0 +1,49 @@
+using Okey.Client.Core.RoutineRunner;
+using Okey.Client.Core.ViewManager;
+using Okey.Framework.Injection;
+
+namespace Okey.Client.Shell.Table;
+
+/// <summary>
+/// The table context: the Okey 101 table's own view manager, routine runner and (as they come)
+/// model, signals, command chain and views. It joins the main context's shared bindings, so it
+/// must be built after the main context. Its table below is bound in this order.
+/// </summary>
+public sealed class OkeyContext : SignalContext
+{
+    public OkeyContext(OkeyBootstrap contextView, ContextOptions options)
+        : base(contextView, options)
+    {
+    }
+
+    private OkeyBootstrap Bootstrap => (OkeyBootstrap)ContextView!;
+
+    protected override void MapBindings()
+    {
+        var commands = CommandBinder;
+        var injection = InjectionBinder;
+        var mediation = MediationBinder;
+
+        // 1. the base bindings (ContextStartedSignal → ContextStartedCommand, once) come from SignalContext
+
+        // 2. the table's own routine runner, view manager, breadcrumbs and view signals
+        RoutineRunnerServiceConfig.Configure(commands, injection, mediation);
+        ViewManagerConfig.Configure(commands, injection, mediation);
+
+        // 3. the sound manager and the table model are added with the table
+        // 4. the fourteen table signals are added with the table's command chain
+
+        // 5. the table's start-up command
+        commands.GetBinding<ContextStartedSignal>()!.To<InitCommand>();
+
+        // 6. the commands on the main context's shared signals are added with the table's commands
+        // 7. the table reply chain is added with the table's command chain
+        // 8. the six table views are added with the table
+    }
+
+    protected override void PostBindings()
+    {
+        // a view of this context gets its mediator when it first starts
+        Bootstrap.Scene!.ViewStarted += MediationBinder.Register;
+    }
+}

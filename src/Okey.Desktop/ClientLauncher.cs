@@ -1,0 +1,73 @@
+using Microsoft.Extensions.Logging;
+using Okey.Client.Core.InternetStatus;
+using Okey.Client.Shell;
+using Okey.Framework.Audio;
+using Okey.Framework.Drawing;
+using Okey.Framework.Input;
+using Okey.Framework.Resources;
+using Okey.Framework.Scene;
+using Okey.Framework.Settings;
+using Okey.Framework.Templates;
+using Okey.Framework.Time;
+using Okey.Framework.Tweens;
+
+namespace Okey.Desktop;
+
+/// <summary>Starts the client on the desktop's frame loop, scene and devices.</summary>
+internal static class ClientLauncher
+{
+    public static ClientApplication Start(
+        DesktopOptions options,
+        FrameLoop loop,
+        SceneGraph scene,
+        InputSnapshot input,
+        IAudioDevice audio,
+        ITextureFactory textures,
+        IApplicationDisplay display,
+        ILoggerFactory logs)
+    {
+        var logger = logs.CreateLogger("Okey.Desktop");
+        var settings = DesktopSettings.Load(options, logger);
+        var folder = DesktopSettings.UserFolder;
+        var plain = new SettingsStore(folder, logs.CreateLogger<SettingsStore>());
+        var host = new ClientHost
+        {
+            Loop = loop,
+            Scene = scene,
+            Input = input,
+            Tweens = new TweenEngine(loop, logs.CreateLogger<TweenEngine>()),
+            Templates = new TemplateRegistry(),
+            Resources = new ResourceStore(AssetPaths.Root, logs.CreateLogger<ResourceStore>()),
+            SettingsStore = plain,
+            ProtectedSettingsStore = new ProtectedSettingsStore(folder, plain, logs.CreateLogger<ProtectedSettingsStore>()),
+            Audio = audio,
+            Textures = textures,
+            Display = display,
+            Reachability = Probe(settings.GameServerHost, settings.GameServerPort, logger),
+            Settings = settings,
+            Logs = logs,
+        };
+
+        var app = ClientStartup.Start(host);
+        if (options.DemoAlerts)
+        {
+            DemoAlerts.Show(app.MainContext);
+        }
+
+        return app;
+    }
+
+    private static TcpReachabilityProbe Probe(string host, int port, ILogger logger)
+    {
+        try
+        {
+            return new TcpReachabilityProbe(host, port);
+        }
+        catch (ArgumentException ex)
+        {
+            logger.LogWarning("The game server setting ({Host}:{Port}) is not usable, the loopback server is tested instead: {Reason}", host, port, ex.Message);
+            var defaults = new Client.Shell.Settings.ClientSettings();
+            return new TcpReachabilityProbe(defaults.GameServerHost, defaults.GameServerPort);
+        }
+    }
+}

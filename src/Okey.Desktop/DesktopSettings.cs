@@ -1,0 +1,64 @@
+using Microsoft.Extensions.Logging;
+using Okey.Client.Shell.Settings;
+using Okey.Framework.Settings;
+
+namespace Okey.Desktop;
+
+/// <summary>
+/// Reads the client's settings: the file shipped beside the executable, then the player's own
+/// file in the configuration folder, then a file named on the command line, then the command
+/// line's own overrides. A missing shipped or player file is skipped; a named file that cannot
+/// be read is logged.
+/// </summary>
+internal static partial class DesktopSettings
+{
+    public const string FileName = "okey.json";
+
+    /// <summary>The folder of the player's own settings and of the stored settings.</summary>
+    public static string UserFolder => SettingsFolder.For("okey");
+
+    public static ClientSettings Load(DesktopOptions options, ILogger logger)
+    {
+        var settings = new ClientSettings();
+        settings = LayOver(settings, Path.Combine(AppContext.BaseDirectory, FileName), required: false, logger);
+        settings = LayOver(settings, Path.Combine(UserFolder, FileName), required: false, logger);
+        if (options.SettingsFile is { } named)
+        {
+            settings = LayOver(settings, Path.GetFullPath(named), required: true, logger);
+        }
+
+        return options.ApplyTo(settings);
+    }
+
+    private static ClientSettings LayOver(ClientSettings settings, string path, bool required, ILogger logger)
+    {
+        string json;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                if (required)
+                {
+                    LogMissing(logger, path);
+                }
+
+                return settings;
+            }
+
+            json = File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            LogUnreadable(logger, path, ex.Message);
+            return settings;
+        }
+
+        return ClientSettingsReader.Apply(settings, json, path, logger);
+    }
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "The settings file {Path} does not exist")]
+    private static partial void LogMissing(ILogger logger, string path);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "The settings file {Path} could not be read: {Reason}")]
+    private static partial void LogUnreadable(ILogger logger, string path, string reason);
+}

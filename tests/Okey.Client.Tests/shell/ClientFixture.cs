@@ -1,0 +1,104 @@
+using Okey.Client.Core.InternetStatus;
+using Okey.Client.Shell;
+using Okey.Client.Shell.Settings;
+using Okey.Client.Tests.Core;
+using Okey.Client.Tests.Core.Localization;
+using Okey.Client.Tests.Core.Persistence;
+using Okey.Framework.Audio;
+using Okey.Framework.Drawing;
+using Okey.Framework.Settings;
+using Okey.Framework.Templates;
+using Okey.Framework.Testing;
+using Okey.Framework.Tweens;
+
+namespace Okey.Client.Tests.Shell;
+
+/// <summary>
+/// A whole client on the headless scene harness: the host the desktop would give it (in-memory
+/// assets, stores in a temporary folder, a recording sound device, headless textures), started
+/// through the real start-up entry unless told otherwise.
+/// </summary>
+internal sealed class ClientFixture : IDisposable
+{
+    private readonly TemporaryFolder _folder = new();
+
+    public ClientFixture(ClientSettings? settings = null, bool start = true)
+    {
+        Harness = new SceneHarness();
+        var plain = new SettingsStore(_folder.Path);
+        Host = new ClientHost
+        {
+            Loop = Harness.Loop,
+            Scene = Harness.Scene,
+            Input = Harness.Snapshot,
+            Tweens = new TweenEngine(Harness.Loop),
+            Templates = new TemplateRegistry(),
+            Resources = Resources,
+            SettingsStore = plain,
+            ProtectedSettingsStore = new ProtectedSettingsStore(_folder.Path, plain),
+            Audio = Audio,
+            Textures = new HeadlessTextureFactory(),
+            Display = Display,
+            Reachability = new FixedProbe(),
+            Settings = settings ?? new ClientSettings(),
+            Logs = Logs,
+        };
+        if (start)
+        {
+            Start();
+        }
+    }
+
+    public SceneHarness Harness { get; }
+
+    public ClientHost Host { get; }
+
+    public ClientApplication App { get; private set; } = null!;
+
+    public MemoryResourceStore Resources { get; } = new();
+
+    public RecordingAudioDevice Audio { get; } = new();
+
+    public RecordingDisplay Display { get; } = new();
+
+    public ListLoggerFactory Logs { get; } = new();
+
+    /// <summary>Runs the real start-up entry on the host.</summary>
+    public ClientApplication Start() => App = ClientStartup.Start(Host);
+
+    public T Main<T>() => App.MainContext.InjectionBinder.GetInstance<T>();
+
+    public T Table<T>() => App.TableContext.InjectionBinder.GetInstance<T>();
+
+    public void Dispose()
+    {
+        Audio.Dispose();
+        _folder.Dispose();
+    }
+
+    /// <summary>The display the start-up sets up, recording what it was asked.</summary>
+    internal sealed class RecordingDisplay : IApplicationDisplay
+    {
+        private int _targetFrameRate;
+
+        /// <summary>Called when start-up sets the frame rate, so a test can look at the scene at that moment.</summary>
+        public Action? OnFrameRateSet { get; set; }
+
+        public int TargetFrameRate
+        {
+            get => _targetFrameRate;
+            set
+            {
+                _targetFrameRate = value;
+                OnFrameRateSet?.Invoke();
+            }
+        }
+
+        public bool KeepScreenOn { get; set; }
+    }
+
+    private sealed class FixedProbe : IReachabilityProbe
+    {
+        public Task<bool> IsReachableAsync(CancellationToken cancellationToken = default) => Task.FromResult(true);
+    }
+}
