@@ -1,0 +1,19 @@
+using Okey.Client.Table.Signals;
+using Okey.Framework.Injection;
+
+namespace Okey.Client.Table.Commands;
+
+/// <summary>"$AS": passes the added stones on.</summary>
+public sealed class OkeyAdditionalStoneCommand : TableReplyCommand
+{
+    [Inject]
+    public OkeyAdditionalStoneSignal Signal { get; set; } = null!;
+
+    protected override string Code => OkeyExtensionCommands.AdditionalStone;
+
+    internal override bool Handle(ReplyReader reply)
+    {
+        Signal.Dispatch(reply.Data);
+        return true;
+    }
+}
