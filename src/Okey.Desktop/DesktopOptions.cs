@@ -10,14 +10,15 @@ namespace Okey.Desktop;
 /// <c>--test-scene</c> shows the framework's start scene instead of the client, <c>--demo-alerts</c>
 /// stacks two alerts over the client's first screen; <c>--settings FILE</c>, <c>--language</c>,
 /// <c>--config-url</c>, <c>--custom-config</c>, <c>--custom-login</c> and <c>--texture-format</c>
-/// override the settings files.
+/// override the settings files; <c>--link URL</c> opens a deep link (an invite link stores its code
+/// for the next login).
 /// </summary>
 internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool Headless)
 {
     public const string Usage =
         "usage: okey [--headless] [--frames N] [--screenshot FILE.png] [--test-scene] [--demo-alerts]\n"
         + "            [--settings FILE.json] [--language auto|tr|en] [--config-url URL] [--custom-config]\n"
-        + "            [--custom-login] [--texture-format NAME]";
+        + "            [--custom-login] [--texture-format NAME] [--link URL]";
 
     /// <summary>The frame count a screenshot run uses when none is given.</summary>
     public const int DefaultScreenshotFrames = 1;
@@ -34,6 +35,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
     public VelmarisLanguage? Language { get; init; }
 
     public string? ConfigUrl { get; init; }
+
+    /// <summary>A deep link the application was opened with.</summary>
+    public string? Link { get; init; }
 
     public bool CustomConfig { get; init; }
 
@@ -69,6 +73,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         string? settingsFile = null;
         VelmarisLanguage? language = null;
         string? configUrl = null;
+        string? link = null;
         var customConfig = false;
         var customLogin = false;
         string? textureFormat = null;
@@ -117,6 +122,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                 case "--config-url":
                     configUrl = Value(args, ref i, "--config-url needs an address", ref error);
                     break;
+                case "--link":
+                    link = Value(args, ref i, "--link needs an address", ref error);
+                    break;
                 case "--texture-format":
                     textureFormat = Value(args, ref i, "--texture-format needs a format name", ref error);
                     break;
@@ -157,6 +165,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
             SettingsFile = settingsFile,
             Language = language,
             ConfigUrl = configUrl,
+            Link = link,
             CustomConfig = customConfig,
             CustomLogin = customLogin,
             TextureFormat = textureFormat,

@@ -48,6 +48,7 @@ internal static class HeadlessHost
         });
         loop.Add(FramePhase.Update, () => audio.Update(clock.UnscaledDeltaTime));
         scene.AttachTo(loop, renderer);
+        using var client = ClientStartupChecks.Start(options, loop, logs);
 
         using var stop = new CancellationTokenSource();
         void OnCancel(object? sender, ConsoleCancelEventArgs e)
@@ -71,6 +72,16 @@ internal static class HeadlessHost
             {
                 using var pace = new PeriodicTimer(TimeSpan.FromSeconds(FrameSeconds));
                 for (; !stop.IsCancellationRequested; frames++)
+                {
+                    loop.RunFrame(FrameSeconds);
+                    WaitForTick(pace, stop.Token);
+                }
+            }
+
+            // the start-up load may still be on its way when the frame limit is reached
+            using (var pace = new PeriodicTimer(TimeSpan.FromSeconds(FrameSeconds)))
+            {
+                for (; client.IsPending && !stop.IsCancellationRequested; frames++)
                 {
                     loop.RunFrame(FrameSeconds);
                     WaitForTick(pace, stop.Token);

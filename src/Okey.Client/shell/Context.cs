@@ -1,9 +1,15 @@
 using Okey.Client.Core.Audio;
+using Okey.Client.Core.ConfigLoader;
 using Okey.Client.Core.InternetStatus;
+using Okey.Client.Core.LazyLoading;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.Persistence;
 using Okey.Client.Core.RoutineRunner;
 using Okey.Client.Core.ViewManager;
+using Okey.Client.Server.Login;
+using Okey.Client.Server.SmartFox;
+using Okey.Client.Server.SmartFox.Commands;
+using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Shell.Dialogs;
 using Okey.Client.Shell.Dialogs.Views;
 using Okey.Client.Shell.Settings;
@@ -55,12 +61,13 @@ public sealed class Context : SignalContext
         PersistenceServiceConfig.Configure(commands, injection, mediation);
         RoutineRunnerServiceConfig.Configure(commands, injection, mediation);
         ViewManagerConfig.Configure(commands, injection, mediation);
-        // the login configuration is added with the login service
-        // the configuration loader's row is added with the remote configuration
-        // the game-server connection's row and the three picture and report rows are added with the connection
+        LoginConfig.Configure(commands, injection, mediation);
+        ConfigLoaderConfig.Configure(commands, injection, mediation);
+        SmartFoxServiceConfig.Configure(commands, injection, mediation);
+        // the three picture and report rows are added with their services
         IngameServiceConfig.Configure(commands, injection, mediation);
         AudioServiceConfig.Configure(commands, injection, mediation);
-        // the lazy-loading row is added with the lazy-loading service
+        LazyLoadingConfig.Configure(commands, injection, mediation);
 
         // 3. the shell's signal singletons
         injection.Bind<DestroyAlertViewWithIdSignal>().ToSingleton().CrossContext();
@@ -82,7 +89,9 @@ public sealed class Context : SignalContext
         commands.Bind<InternetStatusChangedSignal>().To<InternetStatusChangedCommand>();
         // the room join and join-error rows are added with the room service
         commands.Bind<ShowAlertSignal>().To<ShowAlertCommand>();
-        // the disconnect, connection-result and connection-lost rows are added with the connection
+        commands.Bind<DisconnectSignal>().To<DisconnectCommand>();
+        commands.Bind<SmartFoxConnectionResultSignal>().To<SmartFoxConnectionResultCommand>();
+        commands.Bind<SmartFoxConnectionLostSignal>().To<SmartFoxConnectionLostCommand>();
         // the room-group subscribe and unsubscribe rows are added with the room service
         // the friend-request, user-exit, play-now, invitation and join-started rows are added with their commands
         // the main reply chain (commands 9–43) is added with the connection's reply chain
@@ -148,6 +157,11 @@ public sealed class Context : SignalContext
     {
         // a view of this context gets its mediator when it first starts
         Bootstrap.Host.Scene.ViewStarted += MediationBinder.Register;
+
+        // the login service hears every sign-in result and the connection service owns the
+        // connection view, so both are made by this context as it starts
+        InjectionBinder.GetInstance<ILoginService>();
+        InjectionBinder.GetInstance<ISmartFoxService>();
     }
 
     private void BindHost(ClientHost host, LanguagePreference language)
@@ -170,5 +184,6 @@ public sealed class Context : SignalContext
         injection.Bind<IApplicationDisplay>().ToValue(host.Display).CrossContext();
         injection.Bind<IReachabilityProbe>().ToValue(host.Reachability).CrossContext();
         injection.Bind<LanguagePreference>().ToValue(language).CrossContext();
+        injection.Bind<ConfigSource>().ToValue(ConfigSource.ForSettings(host.Settings.ConfigUrl, host.Settings.UseCustomConfig, host.Settings.GameServerHost, host.Settings.GameServerPort)).CrossContext();
     }
 }

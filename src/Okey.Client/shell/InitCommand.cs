@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Okey.Client.Core.LazyLoading;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Shell.Dialogs.Views;
@@ -30,6 +31,9 @@ public sealed partial class InitCommand : Command
     public IApplicationDisplay Display { get; set; } = null!;
 
     [Inject]
+    public ILazyLoadingService LazyLoading { get; set; } = null!;
+
+    [Inject]
     public ILoggerFactory LoggerFactory { get; set; } = null!;
 
     public override void Execute()
@@ -38,7 +42,8 @@ public sealed partial class InitCommand : Command
         Display.TargetFrameRate = TargetFrameRate;
         Display.KeepScreenOn = true;
 
-        // 3. the lazy-loading service is initialised here once it exists
+        // 3. the lazy-loading observer
+        LazyLoading.Init();
 
         // 4–5. the canvas; without one the context stays bound but can make no view
         var canvas = ContextViewCanvas.Prepare(ContextView.Node);

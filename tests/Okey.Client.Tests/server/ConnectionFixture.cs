@@ -9,6 +9,7 @@ using Okey.Client.Core.ViewManager;
 using Okey.Client.Server.Login;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Commands;
+using Okey.Client.Shell;
 using Okey.Client.Shell.Dialogs;
 using Okey.Client.Shell.GlobalState;
 using Okey.Client.Tests.Core;
@@ -69,19 +70,19 @@ internal sealed class ConnectionFixture : IDisposable
         RoutineRunnerServiceConfig.Configure(Binders.Commands, injection, Binders.Mediation);
 
         Root = new Node("Bootstrap");
+        Bootstrap = Root.AddComponent<Bootstrap>();
         Tweens = new TweenEngine(Binders.Loop);
         Config = new LoadedConfig { Config = ConfigFor(Port) };
         Localization = new PlainLocalization();
         Audio = new VolumeOnlyAudio();
         Views = new RecordingViewManager(Binders.Clock);
-        Lifecycle = new ManualLifecycle();
-        injection.Bind<Node>().ToValue(Root);
+        injection.Bind<Bootstrap>().ToValue(Bootstrap);
+        injection.Bind<LoginSettings>().ToValue(new LoginSettings { DefaultPassword = "qzv" });
         injection.Bind<TweenEngine>().ToValue(Tweens);
         injection.Bind<IConfigLoaderService>().ToValue(Config);
         injection.Bind<ILocalizationService>().ToValue(Localization);
         injection.Bind<IAudioModel>().ToValue(Audio);
         injection.Bind<IViewManagerService>().ToValue(Views);
-        injection.Bind<IApplicationLifecycle>().ToValue(Lifecycle);
         injection.Bind<ShowAlertSignal>().ToSingleton().CrossContext();
         injection.Bind<DestroyAlertViewWithIdSignal>().ToSingleton().CrossContext();
         bindPlatform?.Invoke(injection);
@@ -118,6 +119,8 @@ internal sealed class ConnectionFixture : IDisposable
 
     public Node Root { get; }
 
+    public Bootstrap Bootstrap { get; }
+
     public TweenEngine Tweens { get; }
 
     public LoadedConfig Config { get; }
@@ -127,8 +130,6 @@ internal sealed class ConnectionFixture : IDisposable
     public VolumeOnlyAudio Audio { get; }
 
     public RecordingViewManager Views { get; }
-
-    public ManualLifecycle Lifecycle { get; }
 
     public List<AlertVO> Alerts { get; }
 

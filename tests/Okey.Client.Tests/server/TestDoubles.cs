@@ -99,17 +99,6 @@ internal sealed class VolumeOnlyAudio : IAudioModel
     public AudioClip? GetClip(string name) => null;
 }
 
-internal sealed class ManualLifecycle : IApplicationLifecycle
-{
-    public event Action<bool>? PauseChanged;
-
-    public event Action? Quitting;
-
-    public void Pause(bool paused) => PauseChanged?.Invoke(paused);
-
-    public void Quit() => Quitting?.Invoke();
-}
-
 /// <summary>A view manager that makes no views and records what it was asked, with the frame and time.</summary>
 internal sealed class RecordingViewManager(IClock clock) : IViewManagerService
 {

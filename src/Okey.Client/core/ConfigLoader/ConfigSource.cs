@@ -24,16 +24,24 @@ public sealed class ConfigSource
     /// <summary>Where the local configuration came from, for the logs ("built-in" or a file path).</summary>
     public string CustomConfigOrigin { get; init; } = "built-in";
 
-    /// <summary>The local game server on 127.0.0.1 (socket only: it has no HTTP tunnel).</summary>
-    public static ConfigSource LocalServer() => new()
+    /// <summary>The local game server (socket only: it has no HTTP tunnel), on 127.0.0.1 unless told otherwise.</summary>
+    public static ConfigSource LocalServer(string host = "127.0.0.1", int port = LocalServerPort) => new()
     {
         UseCustomConfig = true,
         CustomConfig = new ConfigVO
         {
             zone = LocalServerZone,
-            servers = [new ConfigServer { host = "127.0.0.1", port = LocalServerPort, bb_is_active = false }],
+            servers = [new ConfigServer { host = host, port = port, bb_is_active = false }],
         },
+        CustomConfigOrigin = "built-in local server",
     };
+
+    /// <summary>
+    /// The source the application's settings name: the remote address, unless the local
+    /// configuration is asked for or no address is set, when the local game server is used.
+    /// </summary>
+    public static ConfigSource ForSettings(string configUrl, bool useCustomConfig, string localHost, int localPort) =>
+        useCustomConfig || string.IsNullOrWhiteSpace(configUrl) ? LocalServer(localHost, localPort) : Remote(configUrl);
 
     public static ConfigSource Remote(string configUrl)
     {

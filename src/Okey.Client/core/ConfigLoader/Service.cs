@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Net;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using Okey.Client.Core.RoutineRunner;
 using Okey.Framework.Injection;
 using Okey.Framework.Promises;
 using Okey.Framework.Routines;
@@ -22,7 +23,7 @@ public sealed partial class Service : IConfigLoaderService, IDisposable
     private ILogger _logger = NullLogger.Instance;
 
     [Inject]
-    public Okey.Framework.Routines.RoutineRunner Routines { get; set; } = null!;
+    public IRoutineRunnerService Routines { get; set; } = null!;
 
     [Inject]
     public ConfigSource Source { get; set; } = null!;
@@ -78,7 +79,7 @@ public sealed partial class Service : IConfigLoaderService, IDisposable
             return promise;
         }
 
-        Routines.Start(Fetch(url, promise), this);
+        Routines.StartCoroutine(Fetch(url, promise));
         return promise;
     }
 
@@ -88,7 +89,6 @@ public sealed partial class Service : IConfigLoaderService, IDisposable
 
     public void Dispose()
     {
-        Routines?.StopAll(this);
         _http?.Dispose();
         _http = null;
     }
@@ -171,10 +171,10 @@ public sealed partial class Service : IConfigLoaderService, IDisposable
             ? code.ToString()
             : ex.HttpRequestError.ToString();
 
-    [LoggerMessage(Level = LogLevel.Warning, Message = "Configuration load refused: {Reason}")]
+    [LoggerMessage(Level = LogLevel.Debug, Message = "Configuration load refused: {Reason}")]
     private static partial void LogRefused(ILogger logger, string reason);
 
-    [LoggerMessage(Level = LogLevel.Warning, Message = "Configuration load failed: {Reason}")]
+    [LoggerMessage(Level = LogLevel.Debug, Message = "Configuration load failed: {Reason}")]
     private static partial void LogFailed(ILogger logger, string reason);
 
     /// <summary>Lets a routine wait, frame by frame, for a task to end.</summary>

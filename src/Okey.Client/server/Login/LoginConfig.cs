@@ -2,6 +2,7 @@ using Okey.Client.Server.Login.Commands;
 using Okey.Client.Server.Login.Platform;
 using Okey.Client.Server.Login.Signals;
 using Okey.Client.Server.SmartFox.Signals;
+using Okey.Client.Shell.Settings;
 using Okey.Framework.Commands;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
@@ -37,11 +38,14 @@ public static class LoginConfig
         commandBinder.Bind<SmartFoxLoginErrorSignal>().To<LoginErrorCommand>();
         injectionBinder.Bind<ILoginService>().To<Service>().ToSingleton().CrossContext();
 
-        // the platform's pieces, unless start-up bound its own: shipped settings and the
-        // desktop's stand-ins for the phone sign-ins
+        // the platform's pieces, unless start-up bound its own: the login settings of the settings
+        // file and the desktop's stand-ins for the phone sign-ins
         if (!injectionBinder.HasBinding<LoginSettings>())
         {
-            injectionBinder.Bind<LoginSettings>().ToValue(new LoginSettings()).CrossContext();
+            var settings = injectionBinder.HasBinding<ClientSettings>()
+                ? LoginSettings.From(injectionBinder.GetInstance<ClientSettings>())
+                : new LoginSettings();
+            injectionBinder.Bind<LoginSettings>().ToValue(settings).CrossContext();
         }
 
         var desktop = new DesktopSocialSignIn();

@@ -1,3 +1,6 @@
+using Okey.Client.Server.Login.VO;
+using Okey.Client.Shell.Settings;
+
 namespace Okey.Client.Server.Login;
 
 /// <summary>
@@ -6,8 +9,8 @@ namespace Okey.Client.Server.Login;
 /// </summary>
 public sealed record LoginSettings
 {
-    /// <summary>The password sent with guest and social logins (three lower-case letters).</summary>
-    public string DefaultPassword { get; init; } = "qzv";
+    /// <summary>The password sent with guest and social logins (three lower-case letters, from the settings file).</summary>
+    public string DefaultPassword { get; init; } = string.Empty;
 
     /// <summary>The application's package identifier, sent as "ai".</summary>
     public string ApplicationId { get; init; } = "okey101.desktop";
@@ -28,8 +31,33 @@ public sealed record LoginSettings
     public bool UseCustomLogin { get; init; }
 
     /// <summary>A ready login record for <see cref="UseCustomLogin"/>.</summary>
-    public VO.LoginInfoVO? CustomLoginInfo { get; init; }
+    public LoginInfoVO? CustomLoginInfo { get; init; }
 
     /// <summary>Seconds a social sign-in may take before its flow ends with a failure.</summary>
     public float SignInTimeoutSeconds { get; init; } = 60f;
+
+    /// <summary>The login settings of the application's settings file.</summary>
+    public static LoginSettings From(ClientSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        var password = settings.DefaultLoginPassword.Reveal();
+        var custom = settings.EffectiveCustomLogin;
+        return new LoginSettings
+        {
+            DefaultPassword = password,
+            Version = settings.Version,
+            UseCustomLogin = settings.UseCustomLogin,
+            CustomLoginInfo = new LoginInfoVO(password)
+            {
+                Type = (LoginType)custom.Type,
+                Id = custom.Id,
+                Username = custom.Username,
+                Password = custom.Password.Reveal(),
+                IsFacebook = custom.IsFacebook,
+                IsApple = custom.IsApple,
+                IsGuest = custom.IsGuest,
+                SkipPHP = custom.SkipPHP,
+            },
+        };
+    }
 }

@@ -10,6 +10,7 @@ using Okey.Client.Server.Login.VO;
 using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Server.SmartFox.Views;
 using Okey.Client.Server.UserVariables;
+using Okey.Client.Shell;
 using Okey.Client.Shell.GlobalState;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
@@ -44,7 +45,7 @@ public sealed partial class Service : ISmartFoxService, IZoneRequests
     }
 
     [Inject]
-    public Node ContextView { get; set; } = null!;
+    public Bootstrap ContextView { get; set; } = null!;
 
     [Inject]
     public IConfigLoaderService ConfigLoaderService { get; set; } = null!;
@@ -146,9 +147,6 @@ public sealed partial class Service : ISmartFoxService, IZoneRequests
     public IMediationBinder MediationBinder { get; set; } = null!;
 
     [Inject]
-    public IApplicationLifecycle Lifecycle { get; set; } = null!;
-
-    [Inject]
     public ILoggerFactory LoggerFactory { get; set; } = null!;
 
     public bool Log { get; set; }
@@ -184,10 +182,10 @@ public sealed partial class Service : ISmartFoxService, IZoneRequests
         _injected = true;
         LogInfo(_logger, "Smartfox Version : " + Client.Version);
         _view = new Node("SmartFoxView");
-        ContextView.AddChild(_view);
+        ContextView.Node.AddChild(_view);
         var view = _view.AddComponent<SmartFoxView>();
         MediationBinder.Register(view);
-        Lifecycle.Quitting += OnApplicationQuit;
+        ContextView.OnApplicationQuited += OnApplicationQuit;
     }
 
     public void Reset()
@@ -487,7 +485,7 @@ public sealed partial class Service : ISmartFoxService, IZoneRequests
 
     private void OnApplicationQuit()
     {
-        Lifecycle.Quitting -= OnApplicationQuit;
+        ContextView.OnApplicationQuited = (ContextView.OnApplicationQuited - OnApplicationQuit) ?? (static () => { });
         Client.Disconnect();
     }
 

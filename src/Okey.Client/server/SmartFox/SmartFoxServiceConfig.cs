@@ -55,6 +55,9 @@ public static class SmartFoxServiceConfig
         // VIP services are bound here, in the design's order, with those services
         Shared<FriendRequestSignal>(injectionBinder);
 
+        // the window's pause notice the connection view passes on to the server
+        Shared<ApplicationPauseSignal>(injectionBinder);
+
         injectionBinder.Bind<ISmartFoxService>().To<Service>().ToSingleton().CrossContext();
 
         (commandBinder.GetBinding<LoginResultSignal>() ?? commandBinder.Bind<LoginResultSignal>()).To<LoginWithSmartFoxCommand>();

@@ -94,10 +94,7 @@ public sealed class InternetStatusChangedCommandTests
         client.Disconnect();
     }
 
-    private sealed class ConnectedService(SFSClient client) : ISmartFoxService
-    {
-        public SFSClient Client => client;
-    }
+    private sealed class ConnectedService(SFSClient client) : Okey.Client.Tests.Server.ClientOnlySmartFoxService(client);
 
     private sealed class NeverAskedProbe : IReachabilityProbe
     {

@@ -154,11 +154,11 @@ public sealed class ConnectionServiceTests
     {
         using var f = new ConnectionFixture();
         var pauses = f.Serve(SmartFoxExtensionCommands.OnApplicationPause);
-        f.Lifecycle.Pause(true);
+        f.Get<ApplicationPauseSignal>().Dispatch(true);
         Assert.True(f.Connect());
         f.SignInAndWait(() => f.Get<GuestLoginSignal>().Dispatch());
-        f.Lifecycle.Pause(false);
-        f.Lifecycle.Pause(true);
+        f.Get<ApplicationPauseSignal>().Dispatch(false);
+        f.Get<ApplicationPauseSignal>().Dispatch(true);
 
         Assert.True(f.FramesUntil(() => pauses.Count == 2));
         Assert.Equal([false, true], pauses.Select(p => p.GetBool("ps")));
@@ -211,6 +211,21 @@ public sealed class ConnectionServiceTests
         Assert.True(f.Service.IsItMe(me.Id));
         Assert.False(f.Service.IsItMe(me.Name + "x"));
         Assert.Same(me, SOManager.Me);
+    }
+
+    [Fact]
+    public void Quitting_the_application_closes_the_link_once()
+    {
+        using var f = new ConnectionFixture();
+        Assert.True(f.Connect());
+        var lost = 0;
+        f.Get<SmartFoxConnectionLostSignal>().AddListener((_, _) => lost++);
+
+        f.Bootstrap.OnApplicationQuited();
+        f.Bootstrap.OnApplicationQuited();
+
+        Assert.True(f.FramesUntil(() => lost == 1));
+        Assert.False(f.Service.Client.IsConnected);
     }
 
     internal static int ClosedPort()

@@ -1,3 +1,4 @@
+using Okey.Client.Server.SmartFox.Signals;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
 using Okey.Framework.Time;
@@ -39,19 +40,19 @@ public sealed class SmartFoxViewMediator : Mediator
     public TweenEngine Tweens { get; set; } = null!;
 
     [Inject]
-    public IApplicationLifecycle Lifecycle { get; set; } = null!;
+    public ApplicationPauseSignal ApplicationPause { get; set; } = null!;
 
     public override void OnRegister()
     {
         FrameLoop.Add(FramePhase.ServerEvents, _drain);
         _tween = Tweens.DelayedCall(KeepAliveSeconds, SendAliveMessage, unscaled: true).SetLoops(-1);
-        Lifecycle.PauseChanged += OnApplicationPause;
+        ApplicationPause.AddListener(OnApplicationPause);
     }
 
     public override void OnRemove()
     {
         FrameLoop.Remove(FramePhase.ServerEvents, _drain);
-        Lifecycle.PauseChanged -= OnApplicationPause;
+        ApplicationPause.RemoveListener(OnApplicationPause);
         _tween?.Kill();
         _tween = null;
     }
