@@ -1,5 +1,6 @@
 using Okey.Client.Core.RoutineRunner;
 using Okey.Client.Core.ViewManager;
+using Okey.Client.Gameflow.Ingame;
 using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Table.Commands;
 using Okey.Client.Table.Model;
@@ -50,7 +51,8 @@ public sealed class OkeyContext : SignalContext
         injection.Bind<OkeyShowShowingStoneSignal>().ToSingleton();
         injection.Bind<OkeyThrownStoneSignal>().ToSingleton();
         injection.Bind<OkeyBackRequestStoneSignal>().ToSingleton();
-        // the turn and big-screen signals (also cross-context) are added with the table shell's signals
+        injection.Bind<OkeyYourTurnSignal>().ToSingleton().CrossContext();
+        injection.Bind<OkeyBigScreenSignal>().ToSingleton().CrossContext();
 
         // 5. the table's start-up command
         commands.GetBinding<ContextStartedSignal>()!.To<InitCommand>();

@@ -13,6 +13,8 @@ public sealed class OkeyAdditionalStoneCommand : TableReplyCommand
 
     internal override bool Handle(ReplyReader reply)
     {
+        // the keys its listener reads; a reply without them is still passed on, and logged
+        reply.Array("s");
         Signal.Dispatch(reply.Data);
         return true;
     }

@@ -13,6 +13,9 @@ public sealed class OkeyGameInfoCommand : TableReplyCommand
 
     internal override bool Handle(ReplyReader reply)
     {
+        // the keys its listener reads; a reply without them is still passed on, and logged
+        reply.Int("ic");
+        reply.Text("un");
         Signal.Dispatch(reply.Data);
         return true;
     }

@@ -13,6 +13,9 @@ public sealed class OkeyOpenedStoneCountCommand : TableReplyCommand
 
     internal override bool Handle(ReplyReader reply)
     {
+        // the keys its listener reads; a reply without them is still passed on, and logged
+        reply.Int("c");
+        reply.Int("s");
         Signal.Dispatch(reply.Data);
         return true;
     }

@@ -13,6 +13,9 @@ public sealed class OkeyShowPunishmentCommand : TableReplyCommand
 
     internal override bool Handle(ReplyReader reply)
     {
+        // the keys its listener reads; a reply without them is still passed on, and logged
+        reply.Int("ec");
+        reply.Text("un");
         Signal.Dispatch(reply.Data);
         return true;
     }
