@@ -18,6 +18,7 @@ using Okey.Client.Shell.Dialogs;
 using Okey.Client.Shell.Dialogs.Views;
 using Okey.Client.Shell.Settings;
 using Okey.Client.Shell.Signals;
+using Okey.Client.Table.Model;
 using Okey.Framework.Audio;
 using Okey.Framework.Drawing;
 using Okey.Framework.Injection;
@@ -28,6 +29,7 @@ using Okey.Framework.Settings;
 using Okey.Framework.Templates;
 using Okey.Framework.Time;
 using Okey.Framework.Tweens;
+
 
 namespace Okey.Client.Shell;
 
@@ -69,7 +71,7 @@ public sealed class Context : SignalContext
         ProfilePictureConfig.Configure(commands, injection, mediation);
         ProfilePictureUploadConfig.Configure(commands, injection, mediation);
         ReportConfig.Configure(commands, injection, mediation);
-        // the in-game models' row is added with the table's models
+        IngameServiceConfig.Configure(commands, injection, mediation);
         AudioServiceConfig.Configure(commands, injection, mediation);
         LazyLoadingConfig.Configure(commands, injection, mediation);
 
@@ -83,7 +85,7 @@ public sealed class Context : SignalContext
         injection.Bind<BackSignal>().ToSingleton().CrossContext();
         injection.Bind<RoomSubscribeFailedSignal>().ToSingleton();
         injection.Bind<SignupFailedSignal>().ToSingleton().CrossContext();
-        // the scoreboard signal is added with the score table it carries
+        injection.Bind<OpenScoreboardSignal>().ToSingleton().CrossContext();
         injection.Bind<SystemMessageSignal>().ToSingleton().CrossContext();
         injection.Bind<SystemMessageToGameSignal>().ToSingleton().CrossContext();
         injection.Bind<SystemMessageToChatSignal>().ToSingleton();
@@ -146,7 +148,7 @@ public sealed class Context : SignalContext
         injection.Bind<DoubleSignal>().ToSingleton().CrossContext();
         injection.Bind<PickGameTypeSignal>().ToSingleton().CrossContext();
         injection.Bind<PutGameFinishedDetailsSignal>().ToSingleton().CrossContext();
-        // the active-seat signal is added with the seat positions it carries
+        injection.Bind<IngameActiveSlotChangedSignal>().ToSingleton().CrossContext();
         injection.Bind<IngameAutoPlaySignal>().ToSingleton().CrossContext();
         injection.Bind<IngameCleanAutoPlayCountSignal>().ToSingleton().CrossContext();
 
