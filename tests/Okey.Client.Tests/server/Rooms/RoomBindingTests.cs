@@ -27,4 +27,20 @@ public sealed class RoomBindingTests
         Assert.Same(rooms, fixture.App.TableContext.InjectionBinder.GetInstance<IRoomService>());
         Assert.Same(fixture.Main<IUserProfileService>(), fixture.App.TableContext.InjectionBinder.GetInstance<IUserProfileService>());
     }
+
+    [Fact]
+    public void A_group_list_without_its_list_or_with_odd_entries_keeps_the_catalogue_and_skips_the_odd_entries()
+    {
+        using var fixture = new ClientFixture();
+        var replies = fixture.Main<SmartFoxExtensionResponseSignal>();
+        var e = new SFSEvent("extensionResponse", new Dictionary<string, object?>());
+        var rooms = fixture.Main<IRoomService>();
+
+        replies.Dispatch("$GL", new SFSObject().PutSFSObject("gl", new SFSObject().PutSFSObject("salon1", new SFSObject()).PutInt("odd", 3).PutUtfString("odder", "x")), e);
+        replies.Dispatch("$GL", new SFSObject(), e);
+        replies.Dispatch("$GL", new SFSObject().PutUtfString("gl", "not a list"), e);
+
+        Assert.Equal(["salon1"], rooms.Rooms.Select(r => r.Name));
+        Assert.Equal(150, rooms.GetRoom("salon1")!.MaxUserCount);
+    }
 }

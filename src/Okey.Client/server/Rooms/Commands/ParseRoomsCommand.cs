@@ -22,22 +22,24 @@ public sealed class ParseRoomsCommand : ExtensionReplyCommand
 
     protected override void Handle()
     {
-        var groups = Data.GetSFSObject("gl");
+        // a reply without the list is no catalogue: the one the client has stays
+        if (Data.GetSFSObject("gl") is not { } groups)
+        {
+            return;
+        }
+
         var records = new List<RoomVO>();
         long online = 0;
-        if (groups is not null)
+        foreach (var name in groups.GetKeys())
         {
-            foreach (var name in groups.GetKeys())
+            if (groups.GetSFSObject(name) is not { } group)
             {
-                if (groups.GetSFSObject(name) is not { } group)
-                {
-                    continue;
-                }
-
-                var record = RoomVO.FromData(name, group);
-                online += record.UserCount + record.UserCountFolding;
-                records.Add(record);
+                continue;
             }
+
+            var record = RoomVO.FromData(name, group);
+            online += record.UserCount + record.UserCountFolding;
+            records.Add(record);
         }
 
         HomeScreen.Instance?.SetOnlinePlayersText(LocalizationService._(OnlinePlayersFormat, online));
