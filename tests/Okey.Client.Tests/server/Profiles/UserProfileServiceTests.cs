@@ -98,6 +98,20 @@ public sealed class UserProfileServiceTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_reply_naming_another_spelling_of_the_user_does_not_keep_later_requests_from_being_sent()
+    {
+        _server.Zone.Extensions.Add("$GUI", call => call.Reply(Profile("BOB")));
+
+        var first = _service.Get("bob");
+        await _connection.SettleAsync();
+        _ = _service.Get("bob");
+        await _connection.SettleAsync();
+
+        Assert.Equal(Okey.Framework.Promises.PromiseState.Pending, first.State);
+        Assert.Equal(2, _connection.Extensions("$GUI").Count());
+    }
+
+    [Fact]
     public async Task The_friend_list_follows_list_add_and_remove_pushes()
     {
         await Push("$MF", new SFSObject().PutUtfString("t", "list").PutSFSObject("mf", Friends("bob", "carl")));
