@@ -81,7 +81,7 @@ public sealed class RoomServiceLoopbackTests : IAsyncLifetime
 
         rooms.Service.PlayNow("salon1");
 
-        Assert.Equal(new JoinAndPlayVO { RoomName = "salon1", PlayNow = true }.RoomName, rooms.Service.JoinAndPlayInfo!.RoomName);
+        Assert.Equal("salon1", rooms.Service.JoinAndPlayInfo!.RoomName);
         Assert.True(rooms.Service.JoinAndPlayInfo.PlayNow);
         Assert.IsType<SubscribeRoomGroupRequest>(Assert.Single(connection.Sent));
         await connection.UntilAsync(() => connection.Client.RoomManager.GetRoomByName("salon1") is not null, "subscription");
