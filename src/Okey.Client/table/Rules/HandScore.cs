@@ -80,7 +80,11 @@ public static class HandScore
     }
 
     /// <summary>The pairs figure: the larger of the possible pairs and the pairs laid out.</summary>
-    public static int CalculateDoubleCount(RackModel rack, StoneVO? okeyStone)
+    public static int CalculateDoubleCount(RackModel rack, StoneVO? okeyStone) =>
+        Math.Max(CountPossiblePairs(rack, okeyStone), CountLaidOutPairs(rack, okeyStone));
+
+    /// <summary>Each okey on the rack, and each stone whose face the next stone in face order repeats.</summary>
+    public static int CountPossiblePairs(RackModel rack, StoneVO? okeyStone)
     {
         ArgumentNullException.ThrowIfNull(rack);
         var possible = 0;
@@ -111,6 +115,13 @@ public static class HandScore
             }
         }
 
+        return possible;
+    }
+
+    /// <summary>Groups of exactly two stones of one face, or one joker beside any stone; two jokers are none.</summary>
+    public static int CountLaidOutPairs(RackModel rack, StoneVO? okeyStone)
+    {
+        ArgumentNullException.ThrowIfNull(rack);
         var laidOut = 0;
         var previous = ArrangeStonesManager.okey;
         ArrangeStonesManager.okey = okeyStone ?? previous;
@@ -140,7 +151,7 @@ public static class HandScore
             ArrangeStonesManager.okey = previous;
         }
 
-        return Math.Max(possible, laidOut);
+        return laidOut;
     }
 
     /// <summary>Index of the first set slot not in use, or -1.</summary>
