@@ -10,10 +10,15 @@ using Okey.Client.Server.Login;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Commands;
 using Okey.Client.Server.SmartFox.Signals;
+using Okey.Client.Server.UserVariables.Commands;
+using Okey.Client.Server.WebServices.ProfilePicture;
+using Okey.Client.Server.WebServices.ProfilePictureUpload;
+using Okey.Client.Server.WebServices.Report;
 using Okey.Client.Shell.Dialogs;
 using Okey.Client.Shell.Dialogs.Views;
 using Okey.Client.Shell.Settings;
 using Okey.Client.Shell.Signals;
+using Okey.Client.Table.Model;
 using Okey.Framework.Audio;
 using Okey.Framework.Drawing;
 using Okey.Framework.Injection;
@@ -24,6 +29,7 @@ using Okey.Framework.Settings;
 using Okey.Framework.Templates;
 using Okey.Framework.Time;
 using Okey.Framework.Tweens;
+
 
 namespace Okey.Client.Shell;
 
@@ -62,8 +68,10 @@ public sealed class Context : SignalContext
         LoginConfig.Configure(commands, injection, mediation);
         ConfigLoaderConfig.Configure(commands, injection, mediation);
         SmartFoxServiceConfig.Configure(commands, injection, mediation);
-        // the three picture and report rows are added with their services
-        // the in-game models' row is added with the table's models
+        ProfilePictureConfig.Configure(commands, injection, mediation);
+        ProfilePictureUploadConfig.Configure(commands, injection, mediation);
+        ReportConfig.Configure(commands, injection, mediation);
+        IngameServiceConfig.Configure(commands, injection, mediation);
         AudioServiceConfig.Configure(commands, injection, mediation);
         LazyLoadingConfig.Configure(commands, injection, mediation);
 
@@ -77,7 +85,7 @@ public sealed class Context : SignalContext
         injection.Bind<BackSignal>().ToSingleton().CrossContext();
         injection.Bind<RoomSubscribeFailedSignal>().ToSingleton();
         injection.Bind<SignupFailedSignal>().ToSingleton().CrossContext();
-        // the scoreboard signal is added with the score table it carries
+        injection.Bind<OpenScoreboardSignal>().ToSingleton().CrossContext();
         injection.Bind<SystemMessageSignal>().ToSingleton().CrossContext();
         injection.Bind<SystemMessageToGameSignal>().ToSingleton().CrossContext();
         injection.Bind<SystemMessageToChatSignal>().ToSingleton();
@@ -92,7 +100,11 @@ public sealed class Context : SignalContext
         commands.Bind<SmartFoxConnectionLostSignal>().To<SmartFoxConnectionLostCommand>();
         // the room-group subscribe and unsubscribe rows are added with the room service
         // the friend-request, user-exit, play-now, invitation and join-started rows are added with their commands
-        // the main reply chain (commands 9–43) is added with the connection's reply chain
+        // the main reply chain (commands 9–43) is appended to the connection's reply chain; the
+        // user-variable links (11 and 36) are here, the others take their places with their commands
+        commands.GetBinding<SmartFoxExtensionResponseSignal>()?
+            .To<UpdateUserVariablesCommand>()
+            .To<CheckPrivilegeIdUpdateCommand>();
         // the chat-result row is added with the chat service
         // the background-shadow row is added with the background-shadow command
 
@@ -136,7 +148,7 @@ public sealed class Context : SignalContext
         injection.Bind<DoubleSignal>().ToSingleton().CrossContext();
         injection.Bind<PickGameTypeSignal>().ToSingleton().CrossContext();
         injection.Bind<PutGameFinishedDetailsSignal>().ToSingleton().CrossContext();
-        // the active-seat signal is added with the seat positions it carries
+        injection.Bind<IngameActiveSlotChangedSignal>().ToSingleton().CrossContext();
         injection.Bind<IngameAutoPlaySignal>().ToSingleton().CrossContext();
         injection.Bind<IngameCleanAutoPlayCountSignal>().ToSingleton().CrossContext();
 

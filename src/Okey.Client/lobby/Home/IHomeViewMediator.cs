@@ -26,4 +26,9 @@ public interface IHomeViewMediator
     void ContainersActive(bool active);
 
     void OnCreateGameButtonClicked();
+
+    /// <summary>Shows the online-player text of the header; a home screen without the label ignores it.</summary>
+    void SetOnlinePlayersText(string text)
+    {
+    }
 }

@@ -1,4 +1,9 @@
 using Okey.Client.Server.Login.Signals;
+using Okey.Client.Server.Profiles;
+using Okey.Client.Server.Profiles.Signals;
+using Okey.Client.Server.Rooms;
+using Okey.Client.Server.Rooms.Commands;
+using Okey.Client.Server.Rooms.Signals;
 using Okey.Client.Server.SmartFox.Commands;
 using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Server.SmartFox.Views;
@@ -53,18 +58,27 @@ public static class SmartFoxServiceConfig
 
         // the feature signals of the rooms, leaderboard, friends, fortune wheel, profiles, chat and
         // VIP services are bound here, in their order, with those services
+        Shared<SmartFoxRoomsUpdatedSignal>(injectionBinder);
+        Shared<SmartFoxJoinRoomStartedSignal>(injectionBinder);
+        Shared<UserBlockedSignal>(injectionBinder);
+        Shared<Okey.Client.Social.Friends.FriendStatusInformationSignal>(injectionBinder);
         Shared<FriendRequestSignal>(injectionBinder);
+        Shared<VIPStatusReceivedSignal>(injectionBinder);
+        Shared<VIPGoldStatusReceivedSignal>(injectionBinder);
 
         // the window's pause notice the connection view passes on to the server
         Shared<ApplicationPauseSignal>(injectionBinder);
 
         injectionBinder.Bind<ISmartFoxService>().To<Service>().ToSingleton().CrossContext();
+        injectionBinder.Bind<IRoomService>().To<RoomService>().ToSingleton().CrossContext();
+        injectionBinder.Bind<IUserProfileService>().To<UserProfileService>().ToSingleton().CrossContext();
 
         (commandBinder.GetBinding<LoginResultSignal>() ?? commandBinder.Bind<LoginResultSignal>()).To<LoginWithSmartFoxCommand>();
 
         // rooms, leaderboard, friends and fortune-wheel requests join between these two with their services
         commandBinder.Bind<SmartFoxLoginResultSignal>()
             .To<TriggerSaveLoginCredentialsCommand>()
+            .To<RequestRoomsCommand>()
             .To<RequestEmailCommand>();
 
         // the reply chain; the frame, rooms, leaderboard, friends and vibration links take their
@@ -72,6 +86,7 @@ public static class SmartFoxServiceConfig
         commandBinder.Bind<SmartFoxExtensionResponseSignal>().InSequence()
             .To<FriendRequestReceivedCommand>()
             .To<SetUserSettingsCommand>()
+            .To<ParseRoomsCommand>()
             .To<ParseEmailCommand>();
 
         commandBinder.Bind<SmartFoxAdminMessageSignal>().To<SmartFoxAdminMessageCommand>();

@@ -1,5 +1,10 @@
 using Okey.Client.Core.RoutineRunner;
 using Okey.Client.Core.ViewManager;
+using Okey.Client.Gameflow.Ingame;
+using Okey.Client.Server.SmartFox.Signals;
+using Okey.Client.Table.Commands;
+using Okey.Client.Table.Model;
+using Okey.Client.Table.Signals;
 using Okey.Framework.Injection;
 
 namespace Okey.Client.Shell.Table;
@@ -30,14 +35,45 @@ public sealed class OkeyContext : SignalContext
         RoutineRunnerServiceConfig.Configure(commands, injection, mediation);
         ViewManagerConfig.Configure(commands, injection, mediation);
 
-        // 3. the sound manager and the table model are added with the table
-        // 4. the fourteen table signals are added with the table's command chain
+        // 3. the sound manager is added with the table; the table model
+        injection.Bind<IOkeyModel>().To<OkeyModel>().ToSingleton();
+
+        // 4. the fourteen table signals
+        injection.Bind<OkeyRequestStoneSignal>().ToSingleton();
+        injection.Bind<OkeySetStonesSignal>().ToSingleton();
+        injection.Bind<OkeyShowPunishmentSignal>().ToSingleton();
+        injection.Bind<OkeyGameInfoSignal>().ToSingleton();
+        injection.Bind<OkeyOpenedStoneCountSignal>().ToSingleton();
+        injection.Bind<OkeyOpenStonesSignal>().ToSingleton();
+        injection.Bind<OkeyCancelOpenStonesSignal>().ToSingleton();
+        injection.Bind<OkeyAdditionalStoneSignal>().ToSingleton();
+        injection.Bind<OkeyCancelAdditionalStonesSignal>().ToSingleton();
+        injection.Bind<OkeyShowShowingStoneSignal>().ToSingleton();
+        injection.Bind<OkeyThrownStoneSignal>().ToSingleton();
+        injection.Bind<OkeyBackRequestStoneSignal>().ToSingleton();
+        injection.Bind<OkeyYourTurnSignal>().ToSingleton().CrossContext();
+        injection.Bind<OkeyBigScreenSignal>().ToSingleton().CrossContext();
 
         // 5. the table's start-up command
         commands.GetBinding<ContextStartedSignal>()!.To<InitCommand>();
 
         // 6. the commands on the main context's shared signals are added with the table's commands
-        // 7. the table reply chain is added with the table's command chain
+        // 7. the table reply chain, in sequence, independent of the main context's chain
+        commands.Bind<SmartFoxExtensionResponseSignal>().InSequence()
+            .To<CheckGameStartCommand>()
+            .To<OkeySetStonesCommand>()
+            .To<OkeyOpenedStoneCountCommand>()
+            .To<OkeyShowPunishmentCommand>()
+            .To<OkeyGameInfoCommand>()
+            .To<OkeyOpenStonesCommand>()
+            .To<OkeyCancelOpenStonesCommand>()
+            .To<OkeyAdditionalStoneCommand>()
+            .To<OkeyCancelAdditionalStonesCommand>()
+            .To<OkeyRequestStoneCommand>()
+            .To<OkeyThrownStoneCommand>()
+            .To<OkeyBackRequestStoneCommand>()
+            .To<OkeyShowShowingStoneCommand>()
+            .To<OkeyScoreboardReceivedCommand>();
         // 8. the six table views are added with the table
     }
 

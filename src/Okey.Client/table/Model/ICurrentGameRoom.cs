@@ -1,0 +1,27 @@
+namespace Okey.Client.Table.Model;
+
+/// <summary>
+/// What the table reads of the game room the player is in: whether there is one, its seats, its
+/// owner's seat, its pot and its rules. The room service's room-variable readers answer it.
+/// </summary>
+public interface ICurrentGameRoom
+{
+    /// <summary>The player is in a game room.</summary>
+    bool IsInGame { get; }
+
+    int RoomId { get; }
+
+    /// <summary>The room's seat count.</summary>
+    int MaxUsers { get; }
+
+    int OwnerSlot { get; }
+
+    /// <summary>The table pot.</summary>
+    int Canak { get; }
+
+    /// <summary>A two-player duel table.</summary>
+    bool IsDuello { get; }
+
+    /// <summary>The table plays the folding rule (a later opening must beat the best so far).</summary>
+    bool IsFolding { get; }
+}

@@ -1,0 +1,33 @@
+using Microsoft.Extensions.Logging.Abstractions;
+using Okey.Framework.Time;
+using RoutineRunnerService = Okey.Client.Core.RoutineRunner.Service;
+
+namespace Okey.Client.Tests.Server.WebServices;
+
+/// <summary>A routine runner on a manual frame loop; tests run frames until a transfer has been handled.</summary>
+internal sealed class WebFrames
+{
+    private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(10);
+
+    public WebFrames()
+    {
+        Loop = new FrameLoop(new FrameClock());
+        Routines = new RoutineRunnerService { FrameLoop = Loop, LoggerFactory = NullLoggerFactory.Instance };
+        Routines.Initialize();
+    }
+
+    public FrameLoop Loop { get; }
+
+    public RoutineRunnerService Routines { get; }
+
+    public async Task UntilAsync(Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow + WaitLimit;
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "not done within " + WaitLimit);
+            Loop.RunFrame(1 / 60f);
+            await Task.Delay(1);
+        }
+    }
+}
