@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Microsoft.Extensions.Logging;
-using Okey.LocalServer.Model;
+using Okey.LocalServer.Offline;
 
 namespace Okey.LocalServer;
 
@@ -49,8 +49,7 @@ internal static class Program
             ZoneName = zone,
             LoggerFactory = loggerFactory,
         });
-        server.Zone.CreateRoom(new RoomSettings { Name = "lobby", GroupId = "default", MaxUsers = 1000 });
-        server.Zone.Extensions.Add("$CT", _ => { });
+        OfflineGame.Install(server);
 
         var stop = new TaskCompletionSource();
         void OnSignal(PosixSignalContext context)
