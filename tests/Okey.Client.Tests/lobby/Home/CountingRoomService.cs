@@ -1,0 +1,96 @@
+using Okey.Client.Server.Rooms;
+using Okey.Net.Data;
+using Okey.Net.Entities;
+
+namespace Okey.Client.Tests.Lobby.Home;
+
+/// <summary>A room service that counts the lobby-list requests and hands out a catalogue; home asks nothing else of it.</summary>
+internal sealed class CountingRoomService : IRoomService
+{
+    /// <summary>The lobby-list requests ("$GL") so far.</summary>
+    public int Requests { get; private set; }
+
+    public IReadOnlyList<Room> JoinedRooms => [];
+
+    public Room? CurrentRoom => null;
+
+    public Room? CurrentGame => null;
+
+    public RoomVO[] Rooms { get; set; } = [];
+
+    public JoinAndPlayVO? JoinAndPlayInfo { get; set; }
+
+    public bool IsJoined(Room? room) => throw new NotSupportedException();
+
+    public void RequestRooms() => Requests++;
+
+    public void SetRooms(RoomVO[] rooms) => throw new NotSupportedException();
+
+    public void UpdateRooms() => throw new NotSupportedException();
+
+    public RoomVO? GetRoom(string name) => throw new NotSupportedException();
+
+    public void SubscribeRoom(string name) => throw new NotSupportedException();
+
+    public void UnsubscribeRoom(string name) => throw new NotSupportedException();
+
+    public void JoinRoom(string name) => throw new NotSupportedException();
+
+    public void LeaveRoom(string name) => throw new NotSupportedException();
+
+    public void LeaveRoom(Room? room) => throw new NotSupportedException();
+
+    public void CreateGame(ISFSObject settings) => throw new NotSupportedException();
+
+    public void CreateGame(string id, ISFSObject settings) => throw new NotSupportedException();
+
+    public void CreateGame(RoomVO? vo, ISFSObject settings) => throw new NotSupportedException();
+
+    public void CreateGame(Room? room, ISFSObject? settings) => throw new NotSupportedException();
+
+    public void JoinGame(Room? room, int slot) => throw new NotSupportedException();
+
+    public void JoinGame(string id, int slot) => throw new NotSupportedException();
+
+    public void SpectatorToPlayer(int slot) => throw new NotSupportedException();
+
+    public void LeaveGame() => throw new NotSupportedException();
+
+    public void LeaveGame(Room? room) => throw new NotSupportedException();
+
+    public void LeaveGame(string id) => throw new NotSupportedException();
+
+    public void PlayNow() => throw new NotSupportedException();
+
+    public void PlayNow(string id) => throw new NotSupportedException();
+
+    public void PlayNow(RoomVO? vo, bool control) => throw new NotSupportedException();
+
+    public void PlayNow(Room? room) => throw new NotSupportedException();
+
+    public bool CanInvite(User user) => throw new NotSupportedException();
+
+    public void AddToInviteBlocked(User user) => throw new NotSupportedException();
+
+    public void RemoveFromInviteBlocked(User user) => throw new NotSupportedException();
+
+    public void InviteToGame(Room game, User user) => throw new NotSupportedException();
+
+    public void InviteReply(Invitation invitation, InvitationReply reply, bool block) => throw new NotSupportedException();
+
+    public void PauseGame(bool status) => throw new NotSupportedException();
+
+    public void PauseGame(bool status, Room? game) => throw new NotSupportedException();
+
+    public void StartGame() => throw new NotSupportedException();
+
+    public void StartGame(Room? game) => throw new NotSupportedException();
+
+    public void KickUser(User user) => throw new NotSupportedException();
+
+    public void KickUser(string id) => throw new NotSupportedException();
+
+    public void VoteKick(User user, bool response) => throw new NotSupportedException();
+
+    public void VoteKick(string id, bool response) => throw new NotSupportedException();
+}

@@ -1,0 +1,114 @@
+using Okey.Client.Core.Audio;
+using Okey.Client.Core.Localization;
+using Okey.Client.Core.Persistence;
+using Okey.Client.Lobby.Home;
+using Okey.Client.Server.Rooms.Signals;
+using Okey.Client.Server.Rooms;
+using Okey.Client.Server.SmartFox;
+using Okey.Client.Server.SmartFox.Signals;
+using Okey.Client.Server.WebServices.ProfilePicture;
+using Okey.Client.Shell.Dialogs.Views;
+using Okey.Client.Shell.GlobalState;
+using Okey.Client.Shell.Signals;
+using Okey.Client.Tests.Core.ViewManager;
+using Okey.Client.Tests.Server;
+using Okey.Client.Tests.Shell.Push;
+using Okey.Framework.Drawing;
+using Okey.Framework.Promises;
+using Okey.Framework.Testing;
+using Okey.Net.Data;
+using Okey.Net.Entities;
+
+namespace Okey.Client.Tests.Lobby.Home;
+
+/// <summary>
+/// The home screen on a headless view manager with its template, its mediator and recording
+/// stand-ins for the connection (the own user and every request sent), the room service (each
+/// lobby-list request) and the stored settings.
+/// </summary>
+internal sealed class HomeFixture : IDisposable
+{
+    public HomeFixture()
+    {
+        SOManager.Reset();
+        SOManager.PlayerIsAudioPlaying = false;
+        HomeRadio.Player = null;
+        Context = new ViewManagerFixture();
+        Context.Templates.Register(new HomeViewTemplate());
+        DialogTemplates.Register(Context.Templates);
+        var injection = Context.Injection;
+        injection.Bind<ILocalizationService>().ToValue(new PlainLocalization());
+        injection.Bind<ISmartFoxService>().ToValue(SmartFox);
+        injection.Bind<IRoomService>().ToValue(Rooms);
+        injection.Bind<IPersistenceService>().ToValue(Settings);
+        injection.Bind<IProfilePictureService>().ToValue(new PendingPictures());
+        injection.Bind<PlayAudioSignal>().ToSingleton();
+        injection.Bind<DisconnectSignal>().ToSingleton();
+        injection.Bind<LanguageChangedSignal>().ToSingleton();
+        injection.Bind<SmartFoxUserVariablesUpdateSignal>().ToSingleton();
+        injection.Bind<SmartFoxRoomsUpdatedSignal>().ToSingleton();
+        Context.Mediation.Bind<HomeView>().To<HomeViewMediator>();
+    }
+
+    public ViewManagerFixture Context { get; }
+
+    public SceneHarness Harness => Context.Harness;
+
+    public RecordingSmartFox SmartFox { get; } = new();
+
+    public CountingRoomService Rooms { get; } = new();
+
+    public MemorySettings Settings { get; } = new();
+
+    public HomeView View { get; private set; } = null!;
+
+    public HomeViewMediator Mediator => HomeViewMediator.Instance ?? throw new InvalidOperationException("home has no live mediator");
+
+    /// <summary>Signs the own user in with <paramref name="variables"/>.</summary>
+    public User SignIn(params (string Name, object Value)[] variables)
+    {
+        var me = new User(1, "oyuncu", isItMe: true) { PrivilegeId = 1 };
+        foreach (var (name, value) in variables)
+        {
+            me.SetVariable(new UserVariable(name, value));
+        }
+
+        SmartFox.Me = me;
+        return me;
+    }
+
+    /// <summary>Creates home and runs the frame in which its mediator registers.</summary>
+    public HomeView Open()
+    {
+        View = Context.Views.Get<HomeView>(createIfNotExists: true)!;
+        Harness.Frame();
+        return View;
+    }
+
+    /// <summary>Tells home that the own user's variables changed.</summary>
+    public void UpdateMe(params (string Name, object Value)[] variables)
+    {
+        var me = SmartFox.Me!;
+        foreach (var (name, value) in variables)
+        {
+            me.SetVariable(new UserVariable(name, value));
+        }
+
+        Context.Injection.GetInstance<SmartFoxUserVariablesUpdateSignal>().Dispatch(me, [.. variables.Select(v => v.Name)], null!);
+    }
+
+    public void Dispose()
+    {
+        Context.Views.DestroyAll();
+        Harness.Frame();
+        SOManager.Reset();
+        HomeRadio.Player = null;
+    }
+
+    private sealed class PendingPictures : IProfilePictureService
+    {
+        public Promise<ITexture> Load(string? url) => new();
+
+        public Promise<ITexture> Load(User? user, bool thumb) => new();
+    }
+}

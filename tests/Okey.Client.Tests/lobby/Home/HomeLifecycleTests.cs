@@ -1,0 +1,235 @@
+using Okey.Client.Core.UiUtilities;
+using Okey.Client.Lobby.Home;
+using Okey.Client.Shell.Dialogs.Views;
+using Okey.Client.Shell.GlobalState;
+using Okey.Client.Shell.Signals;
+using Okey.Net.Data;
+
+namespace Okey.Client.Tests.Lobby.Home;
+
+[Collection(nameof(SOManager))]
+public sealed class HomeLifecycleTests : IDisposable
+{
+    private readonly HomeFixture _home = new();
+
+    public void Dispose() => _home.Dispose();
+
+    public static TheoryData<ISFSObject?, ContinueGameOutcome> NoGameToResume => new()
+    {
+        { new SFSObject().PutInt("ua", 1).PutSFSObject("sd", new SFSObject().PutBool("d", true)), ContinueGameOutcome.DeletionNotice },
+        { new SFSObject().PutInt("ua", 0).PutSFSObject("sd", new SFSObject().PutBool("d", true)), ContinueGameOutcome.DeletionNotice },
+        { new SFSObject().PutInt("ua", 0).PutSFSObject("sd", new SFSObject().PutBool("d", false)), ContinueGameOutcome.Terms },
+        { new SFSObject().PutInt("ua", 0), ContinueGameOutcome.Terms },
+        { new SFSObject().PutInt("ua", 1), ContinueGameOutcome.Nothing },
+        { null, ContinueGameOutcome.Nothing },
+    };
+
+    [Theory]
+    [MemberData(nameof(NoGameToResume))]
+    public void Without_a_game_to_resume_the_check_closes_the_overlay_asks_at_most_once_and_rereads_the_settings(ISFSObject? puv, ContinueGameOutcome expected)
+    {
+        _home.SignIn(("screenName", "Ayşe"));
+        _home.Open();
+        Assert.True(_home.Mediator.IsStartingOverlayShown);
+
+        _home.SmartFox.Me!.SetVariable(new Okey.Net.Entities.UserVariable("ugv", new SFSObject()));
+        if (puv is not null)
+        {
+            _home.SmartFox.Me!.SetVariable(new Okey.Net.Entities.UserVariable("puv", puv));
+        }
+
+        Assert.Equal(expected, _home.Mediator.ContinueGame());
+        Assert.False(_home.Mediator.IsStartingOverlayShown);
+        Assert.Equal(1, _home.SmartFox.SettingsUpdates);
+        Assert.Equal(ContinueGameOutcome.AlreadyDone, _home.Mediator.ContinueGame());
+        Assert.Equal(1, _home.SmartFox.SettingsUpdates);
+    }
+
+    [Fact]
+    public void A_game_named_by_ugv_is_rejoined_and_the_overlay_stays_exactly_five_seconds_even_when_puv_asks_for_more()
+    {
+        SOManager.SmartFoxService = _home.SmartFox;
+        _home.SignIn(
+            ("screenName", "Ayşe"),
+            ("puv", new SFSObject().PutInt("ua", 0).PutSFSObject("sd", new SFSObject().PutBool("d", true))),
+            ("ugv", new SFSObject().PutInt("ngt", 15).PutUtfString("nrg", "Turbo1").PutUtfString("nrn", "Masa3").PutInt("nrs", 2).PutUtfString("lrn", "Turbo1")));
+
+        _home.Open();
+
+        Assert.False(_home.Mediator.ContinueGameControl);
+        Assert.Equal("Turbo1", SOManager.nextRoomGroup);
+        Assert.Equal("Masa3", SOManager.nextRoomName);
+        Assert.Equal(2, SOManager.nextRoomSlot);
+        Assert.Equal("Turbo1", SOManager.lastPlayNowRequestRoomNameCall);
+        var pick = Assert.Single(_home.SmartFox.Sent, s => s.Command == "$PGT");
+        Assert.Equal(15, pick.Parameters.GetInt("gt"));
+        Assert.Equal(1, _home.SmartFox.SettingsUpdates);
+        Assert.True(_home.Mediator.IsStartingOverlayShown);
+
+        _home.Harness.Advance(HomeViewMediator.ResumeOverlaySeconds - 0.1f);
+        Assert.True(_home.Mediator.IsStartingOverlayShown);
+        _home.Harness.Advance(0.2f);
+        Assert.False(_home.Mediator.IsStartingOverlayShown);
+        Assert.Equal(ContinueGameOutcome.AlreadyDone, _home.Mediator.ContinueGame());
+    }
+
+    [Fact]
+    public void Home_waits_for_ugv_through_updates_but_does_not_stay_covered_when_it_never_comes()
+    {
+        _home.SignIn(("screenName", "Ayşe"));
+        _home.Open();
+        _home.UpdateMe(("gem", 3));
+        Assert.True(_home.Mediator.IsStartingOverlayShown);
+        Assert.True(_home.Mediator.ContinueGameControl);
+
+        _home.Harness.Advance(HomeViewMediator.ResumeWaitSeconds + 0.1f);
+        Assert.False(_home.Mediator.IsStartingOverlayShown);
+
+        // a late "ugv" is still honoured
+        _home.UpdateMe(("ugv", new SFSObject()), ("puv", new SFSObject().PutInt("ua", 1)));
+        Assert.False(_home.Mediator.ContinueGameControl);
+        Assert.Equal(1, _home.SmartFox.SettingsUpdates);
+    }
+
+    [Fact]
+    public void The_lobby_list_is_asked_for_at_each_enable_then_every_thirty_seconds_and_not_while_disabled()
+    {
+        _home.SignIn(("screenName", "Ayşe"));
+        var view = _home.Open();
+        Assert.Equal(1, _home.Rooms.Requests);
+
+        _home.Harness.Advance(HomeViewMediator.LobbyListSeconds - 0.1f);
+        Assert.Equal(1, _home.Rooms.Requests);
+        _home.Harness.Advance(0.2f);
+        Assert.Equal(2, _home.Rooms.Requests);
+        _home.Harness.Advance(HomeViewMediator.LobbyListSeconds);
+        Assert.Equal(3, _home.Rooms.Requests);
+
+        view.Node.SetActive(false);
+        _home.Harness.Advance(HomeViewMediator.LobbyListSeconds * 3);
+        Assert.Equal(3, _home.Rooms.Requests);
+
+        view.Node.SetActive(true);
+        Assert.Equal(4, _home.Rooms.Requests);
+        _home.Harness.Advance(HomeViewMediator.LobbyListSeconds - 0.1f);
+        Assert.Equal(4, _home.Rooms.Requests);
+        _home.Harness.Advance(0.2f);
+        Assert.Equal(5, _home.Rooms.Requests);
+    }
+
+    [Fact]
+    public void The_lobby_list_stops_and_instance_is_cleared_when_home_is_removed()
+    {
+        _home.SignIn(("screenName", "Ayşe"));
+        var view = _home.Open();
+        Assert.NotNull(HomeViewMediator.Instance);
+        Assert.Same(HomeViewMediator.Instance, HomeScreen.Instance);
+
+        _home.Context.Views.Destroy(view);
+        _home.Harness.Frame();
+        var before = _home.Rooms.Requests;
+        _home.Harness.Advance(HomeViewMediator.LobbyListSeconds * 2);
+
+        Assert.Null(HomeViewMediator.Instance);
+        Assert.Null(HomeScreen.Instance);
+        Assert.Equal(before, _home.Rooms.Requests);
+    }
+
+    [Fact]
+    public void The_online_counter_starts_empty_and_takes_the_lobby_list_text()
+    {
+        _home.SignIn(("screenName", "Ayşe"));
+        var view = _home.Open();
+        Assert.Equal(string.Empty, view.UserCount.Value);
+
+        HomeScreen.Instance!.SetOnlinePlayersText("393 Çevrimiçi Oyuncu ");
+
+        Assert.Equal("393 Çevrimiçi Oyuncu ", view.UserCount.Value);
+    }
+
+    [Theory]
+    [InlineData("classic", "KLASİK", true, false)]
+    [InlineData("turbo", "TURBO", false, true)]
+    [InlineData("duello", "DÜELLO", false, false)]
+    public void A_type_page_shows_its_title_instead_of_the_player_and_back_returns_to_the_type_buttons(string type, string title, bool normal, bool turbo)
+    {
+        _home.SignIn(("screenName", "Ayşe"));
+        var view = _home.Open();
+        var disconnects = 0;
+        _home.Context.Injection.GetInstance<DisconnectSignal>().AddListener(() => disconnects++);
+        view.GameTypeButtonContainer.SetActive(false);
+
+        _home.Mediator.ShowTypeTitle(type);
+        Assert.Equal(title, view.TypeNameText.Value);
+        Assert.Equal(normal, view.PNNormalContainer.ActiveSelf);
+        Assert.Equal(turbo, view.PNTurboContainer.ActiveSelf);
+        Assert.False(view.UserInfoPanel.Node.ActiveSelf);
+        Assert.True(view.TypeNameContainer.ActiveSelf);
+        Assert.Equal(type, HomeViewMediator.selectedGameType);
+
+        view.DisconnectButton.Click();
+        Assert.Equal(0, disconnects);
+        Assert.True(view.GameTypeButtonContainer.ActiveSelf);
+        Assert.True(view.UserInfoPanel.Node.ActiveSelf);
+        Assert.False(view.TypeNameContainer.ActiveSelf);
+        Assert.Equal(string.Empty, HomeViewMediator.selectedGameType);
+    }
+
+    [Fact]
+    public void Back_on_the_type_buttons_logs_out_forgetting_the_stored_sign_in_keys()
+    {
+        _home.SignIn(("screenName", "Ayşe"));
+        var view = _home.Open();
+        foreach (var key in HomeViewMediator.SignInKeys)
+        {
+            _home.Settings.SetString(key, "secret");
+        }
+
+        _home.Settings.SetString("loginType", "GUEST");
+        var disconnects = 0;
+        _home.Context.Injection.GetInstance<DisconnectSignal>().AddListener(() => disconnects++);
+
+        view.DisconnectButton.Click();
+
+        Assert.Equal(1, disconnects);
+        Assert.All(HomeViewMediator.SignInKeys, key => Assert.False(_home.Settings.HasKey(key)));
+        Assert.True(_home.Settings.HasKey("loginType"));
+        Assert.True(_home.Settings.Saves > 0);
+        Assert.NotNull(_home.Context.Views.GetOnly<LoadingView>());
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(1, false)]
+    public void The_admin_log_switch_follows_the_privilege(short privilege, bool on)
+    {
+        var me = _home.SignIn(("screenName", "Ayşe"));
+        me.PrivilegeId = privilege;
+
+        var view = _home.Open();
+
+        Assert.Equal(on, LoggingMediator.active);
+        Assert.False(view.AdminKivranoButton.Node.ActiveSelf);
+        LoggingMediator.active = false;
+    }
+
+    [Fact]
+    public void The_frame_test_button_is_hidden_and_sends_its_request_only_in_a_debug_build()
+    {
+        _home.SignIn(("screenName", "Ayşe"));
+        var view = _home.Open();
+        view.TestData = 7;
+        Assert.False(view.TestButton.Node.ActiveInHierarchy);
+
+        // shown by a developer's code
+        view.TestButton.Node.SetActive(true);
+        view.TestButton.Click();
+
+#if DEBUG
+        var pick = Assert.Single(_home.SmartFox.Sent, s => s.Command == "$PF");
+        Assert.Equal(7, pick.Parameters.GetInt("n"));
+#else
+        Assert.DoesNotContain(_home.SmartFox.Sent, s => s.Command == "$PF");
+#endif
+    }
+}
