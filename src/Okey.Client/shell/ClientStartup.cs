@@ -24,6 +24,7 @@ public static class ClientStartup
     {
         ArgumentNullException.ThrowIfNull(host);
         DialogTemplates.Register(host.Templates);
+        Lobby.LobbyTemplates.Register(host.Templates);
 
         var main = BuildMainContextView(host);
         main.StartUp(host);
