@@ -34,21 +34,21 @@ public sealed class LoginViewTemplate : Template<LoginView>
         logoImage.RaycastTarget = false;
         LobbyWidgets.Heading(root, "Title", new Vector2(-300f, -130f), 80f, "OKEY 101");
 
-        var card = Panel(root, "LoginContainer", "InviteRequest-Background", LobbyWidgets.Cream, new Vector2(290f, 10f), new Vector2(480f, 500f));
-        var title = Label(Centered(card, "CardTitle", new Vector2(0f, 200f), new Vector2(420f, 60f)), 34f, Color.White);
+        var card = Panel(root, "LoginContainer", "InviteRequest-Background", LobbyWidgets.Cream, new Vector2(290f, 10f), new Vector2(480f, 450f));
+        var title = Label(Centered(card, "CardTitle", new Vector2(0f, 178f), new Vector2(420f, 60f)), 34f, Color.White);
         title.Value = CardTitle;
 
-        view.GuestLoginButton = LobbyWidgets.BigButton(card, "GuestLoginButton", "ChatPanelBarGreenSliced", LobbyWidgets.GreenTint, new Vector2(0f, 75f), ButtonSize, "Misafir girişi", out var guest);
+        view.GuestLoginButton = LobbyWidgets.BigButton(card, "GuestLoginButton", "ChatPanelBarGreenSliced", LobbyWidgets.GreenTint, new Vector2(0f, 55f), ButtonSize, "Misafir girişi", out var guest);
         view.GuestLoginButtonText = guest;
-        view.FacebookLoginButton = LobbyWidgets.BigButton(card, "FacebookLoginButton", "HowTo-Background", LobbyWidgets.FacebookBlue, new Vector2(0f, -25f), ButtonSize, "Facebook İle giriş", out var facebook);
+        view.FacebookLoginButton = LobbyWidgets.BigButton(card, "FacebookLoginButton", "HowTo-Background", LobbyWidgets.FacebookBlue, new Vector2(0f, -45f), ButtonSize, "Facebook İle giriş", out var facebook);
         view.FacebookLoginButtonText = facebook;
-        view.VelmarisLoginButton = LobbyWidgets.BigButton(card, "VelmarisLoginButton", "ButtonRed", LobbyWidgets.RedTint, new Vector2(0f, -125f), ButtonSize, "Velmaris İle giriş", out var velmaris);
+        view.VelmarisLoginButton = LobbyWidgets.BigButton(card, "VelmarisLoginButton", "ButtonRed", LobbyWidgets.RedTint, new Vector2(0f, -145f), ButtonSize, "Velmaris İle giriş", out var velmaris);
         view.VelmarisLoginButtonText = velmaris;
 
         // the account variants of other platforms and the sign-ins behind the token login
-        view.VelmarisLoginNativeButton = Hidden(LobbyWidgets.BigButton(card, "VelmarisLoginNativeButton", "ButtonRed", LobbyWidgets.RedTint, new Vector2(0f, -125f), ButtonSize, "", out _));
-        view.VelmarisLoginHtmlButton = Hidden(LobbyWidgets.BigButton(card, "VelmarisLoginHtmlButton", "ButtonRed", LobbyWidgets.RedTint, new Vector2(0f, -125f), ButtonSize, "", out _));
-        view.VelmarisLoginBrowserButton = Hidden(LobbyWidgets.BigButton(card, "VelmarisLoginBrowserButton", "ButtonRed", LobbyWidgets.RedTint, new Vector2(0f, -125f), ButtonSize, "", out _));
+        view.VelmarisLoginNativeButton = Hidden(LobbyWidgets.BigButton(card, "VelmarisLoginNativeButton", "ButtonRed", LobbyWidgets.RedTint, new Vector2(0f, -145f), ButtonSize, "", out _));
+        view.VelmarisLoginHtmlButton = Hidden(LobbyWidgets.BigButton(card, "VelmarisLoginHtmlButton", "ButtonRed", LobbyWidgets.RedTint, new Vector2(0f, -145f), ButtonSize, "", out _));
+        view.VelmarisLoginBrowserButton = Hidden(LobbyWidgets.BigButton(card, "VelmarisLoginBrowserButton", "ButtonRed", LobbyWidgets.RedTint, new Vector2(0f, -145f), ButtonSize, "", out _));
         view.GoogleLoginButton = Hidden(LobbyWidgets.BigButton(card, "GoogleLoginButton", "HowTo-Background", Color.White, new Vector2(0f, -190f), new Vector2(185f, 56f), "Google İle giriş", out var google));
         view.GoogleLoginButtonText = google;
         google.FontSize = 20f;
