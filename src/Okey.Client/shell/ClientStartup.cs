@@ -25,6 +25,7 @@ public static class ClientStartup
     {
         ArgumentNullException.ThrowIfNull(host);
         DialogTemplates.Register(host.Templates);
+        Lobby.LobbyTemplates.Register(host.Templates);
         host.Templates.Register(new HomeViewTemplate());
 
         var main = BuildMainContextView(host);

@@ -113,7 +113,10 @@ public sealed class Context : SignalContext
         mediation.Bind<ScreenBlockerView>().To<ScreenBlockerViewMediator>();
         mediation.Bind<LoadingView>().To<LoadingViewMediator>();
         mediation.Bind<AlertView>().To<AlertViewMediator>();
+        mediation.Bind<Lobby.Splash.SplashView>().To<Lobby.Splash.SplashViewMediator>();
         mediation.Bind<MaintenanceView>().To<MaintenanceViewMediator>();
+        mediation.Bind<Lobby.Login.LoginView>().To<Lobby.Login.LoginViewMediator>();
+        mediation.Bind<Lobby.AccountLogin.VelmarisLoginView>().To<Lobby.AccountLogin.VelmarisLoginViewMediator>();
         mediation.Bind<HomeView>().To<HomeViewMediator>();
 
         // 6. signals shared with the table context, in order
