@@ -78,6 +78,9 @@ public sealed class OfflineGameTests
         Assert.Equal("3", badges.GetUtfString("umc"));
         Assert.Equal("1", badges.GetUtfString("ucc"));
         Assert.Equal(2, me.GetVariable("pub")!.GetSFSObjectValue()!.GetSFSObject("f")!.GetInt("s"));
+        var store = me.GetVariable("puv")!.GetSFSObjectValue()!.GetSFSObject("store")!;
+        Assert.True(store.ContainsKey("daily"));
+        Assert.True(store.ContainsKey("fest"));
     }
 
     [Fact]
@@ -110,5 +113,20 @@ public sealed class OfflineGameTests
             Assert.Equal(type, group.GetInt("type"));
             Assert.Equal(users, group.GetInt("userCount"));
         }
+    }
+
+    [Theory]
+    [InlineData(OfflineFixture.AccountName, OfflineFixture.AccountPassword, OfflineFixture.AccountEmail)]
+    [InlineData("nku", "", null)]
+    public async Task The_email_request_names_the_account_email_and_nothing_for_a_guest(string name, string password, string? email)
+    {
+        await using var server = StartOffline();
+        using var client = await LoopbackClient.ConnectAsync(server);
+        await LoginAndWaitForVariablesAsync(client, name, password);
+
+        client.Client.Send(new ExtensionRequest("$S"));
+        var reply = await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Get<string>("cmd") == "$S");
+
+        Assert.Equal(email, reply.Get<ISFSObject>("params")!.GetUtfString("email"));
     }
 }

@@ -14,6 +14,8 @@ public static class OfflineFixture
 
     public const string AccountPassword = "okey101";
 
+    public const string AccountEmail = "oyuncu@example.com";
+
     public static OfflinePlayer Account { get; } = new()
     {
         ScreenName = "Oyuncu",
@@ -27,6 +29,7 @@ public static class OfflineFixture
         UnreadMessages = 3,
         FriendRequests = 1,
         FrameId = 2,
+        Offers = ["daily", "fest"],
     };
 
     public static OfflinePlayer Guest(int number) => new()
@@ -71,7 +74,7 @@ public static class OfflineFixture
                 .PutUtfString("ucc", player.FriendRequests.ToString(System.Globalization.CultureInfo.InvariantCulture))),
             ServerVariable.Of("pub", new SFSObject().PutSFSObject("f", new SFSObject().PutInt("s", player.FrameId))),
             // terms accepted and notifications seen, so no first-run popups are asked for
-            ServerVariable.Of("puv", new SFSObject().PutInt("ua", 1).PutInt("an", 1)),
+            ServerVariable.Of("puv", Progress(player)),
             // no interrupted game to resume
             ServerVariable.Of("ugv", new SFSObject()),
             ServerVariable.Of("settings", new SFSObject().PutInt("tableChat", 1)),
@@ -82,6 +85,24 @@ public static class OfflineFixture
         }
 
         return variables;
+    }
+
+    private static SFSObject Progress(OfflinePlayer player)
+    {
+        var progress = new SFSObject();
+        progress.PutInt("ua", 1).PutInt("an", 1);
+        if (player.Offers.Count > 0)
+        {
+            var store = new SFSObject();
+            foreach (var offer in player.Offers)
+            {
+                store.PutBool(offer, true);
+            }
+
+            progress.PutSFSObject("store", store);
+        }
+
+        return progress;
     }
 
     /// <summary>The "$GL" reply: object "gl" holding one object per room group.</summary>

@@ -1,5 +1,6 @@
 using Okey.LocalServer.Extensions;
 using Okey.LocalServer.Model;
+using Okey.Net.Data;
 
 namespace Okey.LocalServer.Offline;
 
@@ -26,6 +27,12 @@ public static class OfflineGame
 
         // the room-group catalogue, asked for by home on every return and every 30 s
         server.Zone.Extensions.Add("$GL", call => call.Reply(OfflineFixture.GroupList()));
+
+        // the account's e-mail, asked for after every login; a guest has none
+        server.Zone.Extensions.Add("$S", call => call.Reply(
+            call.Sender.Name == OfflineFixture.AccountName
+                ? new SFSObject().PutUtfString("email", OfflineFixture.AccountEmail)
+                : new SFSObject()));
     }
 
     private static void Login(LoginCall call, int guestNumber)

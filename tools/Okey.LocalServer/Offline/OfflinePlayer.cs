@@ -28,4 +28,7 @@ public sealed record OfflinePlayer
     public int FrameId { get; init; }
 
     public string Gender { get; init; } = "m";
+
+    /// <summary>The store's single offers open to the player ("first", "daily", "dontmiss", "fest", "special").</summary>
+    public IReadOnlyList<string> Offers { get; init; } = [];
 }

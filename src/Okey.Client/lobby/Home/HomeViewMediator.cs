@@ -1,3 +1,4 @@
+using System.Globalization;
 using Okey.Client.Core.Audio;
 using Okey.Client.Core.Breadcrumbs;
 using Okey.Client.Core.Localization;
@@ -513,7 +514,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         var points = level.GetLong("mp");
         var required = level.GetLong("rp");
         View.LevelText.Value = LocalizationService._("SEVİYE {0}", level.GetInt("l"));
-        View.RequiredPointText.Value = CasualNumberHelper.ToCasual(points) + " / " + CasualNumberHelper.ToCasual(required);
+        View.RequiredPointText.Value = points.ToString(CultureInfo.InvariantCulture) + " / " + required.ToString(CultureInfo.InvariantCulture);
         var rect = View.LevelStar.RectTransform;
         rect.SizeDelta = new System.Numerics.Vector2(HomeHeader.LevelBarWidth(points, required), rect.SizeDelta.Y);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Okey.Client.Core.SpriteLibrary;
 using Okey.Framework.Drawing;
 using Okey.Framework.Input;
+using Okey.Framework.Layout;
 using Okey.Framework.Scene;
 using Okey.Framework.Templates;
 using Okey.Framework.Widgets;
@@ -106,8 +107,6 @@ public sealed class HomeViewTemplate : Template<HomeView>
         var star = Place(bar, "LevelStar", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(HomeHeader.LevelBarMinWidth, 20f), pivot: new Vector2(0f, 0.5f));
         view.LevelStar = Picture(star, Panel, HomePalette.Gold, 6f);
         view.LevelStar.Color = Color.FromBytes(255, 176, 40);
-        var starIcon = Place(bar, "Star", new Vector2(0f, 0.5f), new Vector2(-6f, 0f), new Vector2(28f, 28f));
-        Label(Fill(starIcon, "Glyph"), 24f, Color.FromBytes(255, 230, 120), bold: true).Value = "★";
         view.RequiredPointText = Label(Fill(bar, "RequiredPointText"), 13f, Color.White, bold: true);
     }
 
@@ -124,20 +123,30 @@ public sealed class HomeViewTemplate : Template<HomeView>
 
     private static void ComposeCurrencies(Node header, HomeView view)
     {
-        view.PointsText = Currency(header, "Chips", new Vector2(-120f, 0f), GoldCircle, HomePalette.Gold, "TQ", out var tqStore);
+        view.PointsText = Currency(header, "Chips", new Vector2(-100f, 0f), GoldCircle, HomePalette.Gold, "TQ", out var tqStore);
         view.TQStoreButton = tqStore;
-        view.GemsText = Currency(header, "Gems", new Vector2(130f, 0f), BlueCircle, HomePalette.Turbo, "◆", out var gemStore);
+        view.GemsText = Currency(header, "Gems", new Vector2(100f, 0f), BlueCircle, HomePalette.Turbo, string.Empty, out var gemStore);
         view.GemStoreButton = gemStore;
     }
 
     private static Text Currency(Node header, string name, Vector2 position, string icon, Color iconColor, string glyph, out Button store)
     {
-        var pill = Place(header, name, new Vector2(0.5f, 0.5f), position, new Vector2(220f, 50f));
+        var pill = Place(header, name, new Vector2(0.5f, 0.5f), position, new Vector2(164f, 48f));
         Picture(pill, Panel, Color.Black, 3f).Color = new Color(0.02f, 0.02f, 0.02f, 0.6f);
-        var coin = Place(pill, "Icon", new Vector2(0f, 0.5f), new Vector2(-6f, 0f), new Vector2(58f, 58f));
+        var coin = Place(pill, "Icon", new Vector2(0f, 0.5f), new Vector2(-8f, 0f), new Vector2(54f, 54f));
         Picture(coin, icon, iconColor, 1f);
-        Label(Fill(coin, "Glyph"), glyph.Length > 1 ? 20f : 26f, Color.White, bold: true).Value = glyph;
-        var value = Label(Place(pill, "Value", new Vector2(0.5f, 0.5f), new Vector2(4f, 0f), new Vector2(120f, 40f)), 24f, Color.White, bold: true);
+        if (glyph.Length > 0)
+        {
+            Label(Fill(coin, "Glyph"), 19f, Color.White, bold: true).Value = glyph;
+        }
+        else
+        {
+            // a cut gem: a light facet on the stone
+            var facet = Place(coin, "Facet", new Vector2(0.5f, 0.5f), new Vector2(-6f, 7f), new Vector2(18f, 18f));
+            Picture(facet, BlueCircle, Color.White, 1f).Color = new Color(0.85f, 0.95f, 1f, 0.9f);
+        }
+
+        var value = Label(Place(pill, "Value", new Vector2(0.5f, 0.5f), new Vector2(-2f, 0f), new Vector2(84f, 40f)), 21f, Color.White, bold: true);
         var plus = Place(pill, "StoreButton", new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(38f, 38f), pivot: new Vector2(1f, 0.5f));
         store = MakeButton(plus, GreenBar, HomePalette.Green, "+", 28f);
         return value;
@@ -145,15 +154,15 @@ public sealed class HomeViewTemplate : Template<HomeView>
 
     private static void ComposeShortcuts(Node header, HomeView view)
     {
-        var row = Place(header, "Shortcuts", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(460f, 100f), pivot: new Vector2(1f, 0.5f));
+        var row = Place(header, "Shortcuts", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(440f, 100f), pivot: new Vector2(1f, 0.5f));
         var x = -36f;
-        view.DisconnectButton = Shortcut(view, row, "DisconnectButton", ref x, "◀", "ÇIKIŞ", HomePalette.Red);
-        view.SettingsButton = Shortcut(view, row, "SettingsButton", ref x, "⚙", "AYARLAR", HomePalette.ButtonDark);
-        view.RadioButton = Shortcut(view, row, "RadioButton", ref x, "♫", "RADYO", HomePalette.ButtonDark);
+        view.DisconnectButton = Shortcut(view, row, "DisconnectButton", ref x, "ÇIKIŞ", HomePalette.Red, ExitIcon);
+        view.SettingsButton = Shortcut(view, row, "SettingsButton", ref x, "AYARLAR", HomePalette.ButtonDark, SettingsIcon);
+        view.RadioButton = Shortcut(view, row, "RadioButton", ref x, "RADYO", HomePalette.ButtonDark, RadioIcon);
         view.RadioButtonImage = (Image)view.RadioButton.TargetGraphic!;
-        view.LeaderboardButton = Shortcut(view, row, "LeaderboardButton", ref x, "★", "LİDERLER", HomePalette.ButtonDark);
-        view.ChatButton = Shortcut(view, row, "ChatButton", ref x, "✉", "MESAJLAR", HomePalette.ButtonDark);
-        view.FriendsButton = Shortcut(view, row, "FriendsButton", ref x, "☺", "ARKADAŞLAR", HomePalette.ButtonDark);
+        view.LeaderboardButton = Shortcut(view, row, "LeaderboardButton", ref x, "LİDERLER", HomePalette.ButtonDark, PodiumIcon);
+        view.ChatButton = Shortcut(view, row, "ChatButton", ref x, "MESAJLAR", HomePalette.ButtonDark, ChatIcon);
+        view.FriendsButton = Shortcut(view, row, "FriendsButton", ref x, "ARKADAŞLAR", HomePalette.ButtonDark, FriendsIcon);
         view.BadgeChat = Counter(view.ChatButton.Node, "BadgeChat");
         view.BadgeFriendReqest = Counter(view.FriendsButton.Node, "BadgeFriendReqest");
 
@@ -163,18 +172,80 @@ public sealed class HomeViewTemplate : Template<HomeView>
         view.RadioDetails = details;
     }
 
-    private static Button Shortcut(HomeView view, Node row, string name, ref float x, string glyph, string caption, Color color)
+    private static Button Shortcut(HomeView view, Node row, string name, ref float x, string caption, Color color, Action<Node> icon)
     {
-        var node = Place(row, name, new Vector2(1f, 0.5f), new Vector2(x, 10f), new Vector2(58f, 58f));
-        x -= 76f;
+        var node = Place(row, name, new Vector2(1f, 0.5f), new Vector2(x, 10f), new Vector2(56f, 56f));
+        x -= 73f;
         var image = Picture(node, Panel, color, 3f);
         image.Color = color == HomePalette.ButtonDark ? Color.FromBytes(34, 96, 70) : color;
         var button = node.AddComponent<Button>();
         button.TargetGraphic = image;
-        Label(Fill(node, "Glyph"), 30f, Color.White, bold: true).Value = glyph;
-        var text = Label(Place(node, "Caption", new Vector2(0.5f, 0f), new Vector2(0f, -4f), new Vector2(84f, 16f), pivot: new Vector2(0.5f, 1f)), 11f, HomePalette.SoftWhite, bold: true);
+        var glyph = Place(node, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(36f, 36f));
+        icon(glyph);
+        var text = Label(Place(node, "Caption", new Vector2(0.5f, 0f), new Vector2(0f, -4f), new Vector2(72f, 16f), pivot: new Vector2(0.5f, 1f)), 9f, HomePalette.SoftWhite, bold: true);
+        text.Wrap = false;
         Caption(view, text, caption);
         return button;
+    }
+
+    private static void Shape(Node icon, string name, string sprite, Color color, Vector2 position, Vector2 size, float multiplier = 8f)
+    {
+        var node = Place(icon, name, new Vector2(0.5f, 0.5f), position, size);
+        var image = Picture(node, sprite, color, multiplier);
+        image.Color = color;
+        image.RaycastTarget = false;
+    }
+
+    private static void FriendsIcon(Node icon)
+    {
+        Shape(icon, "HeadBack", GoldCircle, new Color(0.7f, 0.85f, 0.75f), new Vector2(8f, 9f), new Vector2(13f, 13f), 1f);
+        Shape(icon, "BodyBack", Panel, new Color(0.7f, 0.85f, 0.75f), new Vector2(9f, -7f), new Vector2(20f, 13f));
+        Shape(icon, "Head", GoldCircle, Color.White, new Vector2(-5f, 7f), new Vector2(15f, 15f), 1f);
+        Shape(icon, "Body", Panel, Color.White, new Vector2(-5f, -10f), new Vector2(24f, 15f));
+    }
+
+    private static void ChatIcon(Node icon)
+    {
+        Shape(icon, "Bubble", Panel, Color.White, new Vector2(0f, 3f), new Vector2(34f, 24f));
+        Shape(icon, "Tail", Panel, Color.White, new Vector2(-9f, -10f), new Vector2(9f, 9f));
+        for (var i = -1; i <= 1; i++)
+        {
+            Shape(icon, "Dot" + (i + 1), GoldCircle, Color.FromBytes(34, 96, 70), new Vector2(i * 8f, 3f), new Vector2(5f, 5f), 1f);
+        }
+    }
+
+    private static void PodiumIcon(Node icon)
+    {
+        Shape(icon, "Second", Panel, Color.FromBytes(205, 215, 225), new Vector2(-11f, -8f), new Vector2(11f, 16f));
+        Shape(icon, "First", Panel, HomePalette.Gold, new Vector2(0f, -4f), new Vector2(11f, 24f));
+        Shape(icon, "Third", Panel, Color.FromBytes(210, 140, 80), new Vector2(11f, -10f), new Vector2(11f, 12f));
+        Shape(icon, "Crown", GoldCircle, HomePalette.Gold, new Vector2(0f, 13f), new Vector2(9f, 9f), 1f);
+    }
+
+    private static void RadioIcon(Node icon)
+    {
+        Shape(icon, "Body", Panel, Color.White, new Vector2(0f, -3f), new Vector2(34f, 22f));
+        Shape(icon, "Speaker", GoldCircle, Color.FromBytes(34, 96, 70), new Vector2(-7f, -3f), new Vector2(13f, 13f), 1f);
+        Shape(icon, "Dial", Panel, Color.FromBytes(34, 96, 70), new Vector2(9f, 1f), new Vector2(9f, 4f));
+        Shape(icon, "Aerial", Panel, Color.White, new Vector2(6f, 12f), new Vector2(3f, 10f));
+    }
+
+    private static void SettingsIcon(Node icon)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            var y = 10f - (i * 10f);
+            Shape(icon, "Rail" + i, Panel, Color.White, new Vector2(0f, y), new Vector2(32f, 4f));
+            Shape(icon, "Knob" + i, GoldCircle, HomePalette.Gold, new Vector2((i - 1) * -8f, y), new Vector2(9f, 9f), 1f);
+        }
+    }
+
+    private static void ExitIcon(Node icon)
+    {
+        Shape(icon, "Door", Panel, Color.White, new Vector2(-6f, 0f), new Vector2(18f, 30f));
+        Shape(icon, "Opening", Panel, HomePalette.Red, new Vector2(-6f, 0f), new Vector2(10f, 22f));
+        Shape(icon, "Arrow", Panel, Color.White, new Vector2(9f, 0f), new Vector2(16f, 5f));
+        Label(Place(icon, "Head", new Vector2(0.5f, 0.5f), new Vector2(15f, 1f), new Vector2(14f, 24f)), 20f, Color.White, bold: true).Value = ">";
     }
 
     private static Node Counter(Node parent, string name)
@@ -195,7 +266,7 @@ public sealed class HomeViewTemplate : Template<HomeView>
         view.DuelloButton = Card(view, container, "DuelloButton", 135f, HomePalette.Duel, "DÜELLO", "Bire bir rakibini yen", ["5", "5"]);
         view.TournamentButton = Card(view, container, "TournamentButton", 405f, HomePalette.Tournament, "TURNUVA", "Büyük ödüller seni bekliyor", ["1", "2", "3"]);
         view.TournamentButton.Node.SetActive(false);
-        view.BuyGoldVipButton = Card(view, container, "BuyGoldVipButton", 405f, HomePalette.Tournament, "GOLD VIP", "Ayrıcalıklarla oyna", ["★"]);
+        view.BuyGoldVipButton = Card(view, container, "BuyGoldVipButton", 405f, HomePalette.Tournament, "GOLD VIP", "Ayrıcalıklarla oyna", ["V", "I", "P"]);
 
         view.SaloonButtonPlayNow = Strip(view, view.SaloonButton.Node, "SaloonButtonPlayNow", "HEMEN OYNA");
         view.DuelloButtonPlayNow = Strip(view, view.DuelloButton.Node, "DuelloButtonPlayNow", "HEMEN OYNA");
@@ -206,7 +277,7 @@ public sealed class HomeViewTemplate : Template<HomeView>
         Picture(goldEnter, Panel, Color.Black, 3f).Color = new Color(0f, 0f, 0f, 0.3f);
         Caption(view, Label(Fill(goldEnter, "Label"), 20f, Color.White, bold: true), "İNCELE");
 
-        view.UserCount = Label(Place(root, "UserCount", new Vector2(0.5f, 0.5f), new Vector2(0f, -188f), new Vector2(600f, 28f)), 19f, HomePalette.SoftWhite, bold: true);
+        view.UserCount = Label(Place(root, "UserCount", new Vector2(0.5f, 0.5f), new Vector2(0f, -184f), new Vector2(600f, 28f)), 19f, HomePalette.SoftWhite, bold: true);
     }
 
     private static Button Card(HomeView view, Node parent, string name, float x, Color color, string title, string subtitle, string[] tiles)
@@ -306,7 +377,15 @@ public sealed class HomeViewTemplate : Template<HomeView>
         Caption(view, Label0(campaign), "KAMPANYA");
         campaign.SetActive(false);
 
-        var offers = Place(bar, "Offers", new Vector2(0.5f, 0.5f), new Vector2(-60f, 0f), new Vector2(520f, 60f));
+        // the single offers the store opens to the player, in a centred strip above the bar
+        var offers = Place(root, "Offers", new Vector2(0.5f, 0f), new Vector2(0f, 126f), new Vector2(800f, 54f));
+        var strip = offers.AddComponent<HorizontalLayoutGroup>();
+        strip.Spacing = 12f;
+        strip.ChildAlignment = ChildAlignment.MiddleCenter;
+        strip.ChildControlWidth = false;
+        strip.ChildControlHeight = false;
+        strip.ChildForceExpandWidth = false;
+        strip.ChildForceExpandHeight = false;
         view.FirstButton = Offer(view, offers, "FirstButton", "İLK ALIM", HomePalette.Classic);
         view.DailyButton = Offer(view, offers, "DailyButton", "GÜNÜN FIRSATI", HomePalette.Turbo);
         view.DontMissButton = Offer(view, offers, "DontMissButton", "KAÇIRMA", HomePalette.Red);
@@ -314,9 +393,9 @@ public sealed class HomeViewTemplate : Template<HomeView>
         view.SpecialButton = Offer(view, offers, "SpecialButton", "SANA ÖZEL", HomePalette.Duel);
         view.Promotion4Button = Offer(view, offers, "Promotion4Button", "PROMOSYON", HomePalette.Green);
 
-        var vip = Place(bar, "VipFeaturesButton", new Vector2(1f, 0.5f), new Vector2(-446f, 0f), new Vector2(150f, 60f), pivot: new Vector2(1f, 0.5f));
+        var vip = Place(bar, "VipFeaturesButton", new Vector2(1f, 0.5f), new Vector2(-286f, 0f), new Vector2(150f, 60f), pivot: new Vector2(1f, 0.5f));
         view.VipFeaturesButton = MakeButton(vip, Panel, HomePalette.GoldDark, "VIP", 22f);
-        var signup = Place(bar, "SignupButton", new Vector2(1f, 0.5f), new Vector2(-286f, 0f), new Vector2(150f, 60f), pivot: new Vector2(1f, 0.5f));
+        var signup = Place(bar, "SignupButton", new Vector2(1f, 0.5f), new Vector2(-446f, 0f), new Vector2(150f, 60f), pivot: new Vector2(1f, 0.5f));
         view.SignupButton = MakeButton(signup, RedBar, HomePalette.Red, "Üye Ol", 22f);
         view.SignupButtonText = Label0(signup);
         var buy = Place(bar, "BuyButton", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(250f, 66f), pivot: new Vector2(1f, 0.5f));
@@ -336,8 +415,7 @@ public sealed class HomeViewTemplate : Template<HomeView>
 
     private static Button Offer(HomeView view, Node offers, string name, string caption, Color color)
     {
-        var index = offers.ChildCount;
-        var node = Place(offers, name, new Vector2(0f, 0.5f), new Vector2((index * 130f) + 8f, 0f), new Vector2(120f, 56f), pivot: new Vector2(0f, 0.5f));
+        var node = Place(offers, name, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(150f, 50f));
         var button = MakeButton(node, Panel, color, caption, 15f);
         Caption(view, Label0(node), caption);
         node.SetActive(false);
