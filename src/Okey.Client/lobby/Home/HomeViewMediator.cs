@@ -15,6 +15,7 @@ using Okey.Client.Server.WebServices.ProfilePicture;
 using Okey.Client.Shell.Dialogs.Views;
 using Okey.Client.Shell.GlobalState;
 using Okey.Client.Shell.Signals;
+using Okey.Client.Social.Chat;
 using Okey.Framework.Drawing;
 using Okey.Framework.Injection;
 using Okey.Framework.Scene;
@@ -161,6 +162,13 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
     {
         UpdateRadioButton(SOManager.PlayerIsAudioPlaying);
         ShowTournamentsButton();
+
+        // back at home the private conversations start afresh
+        if (Injection.HasBinding<IChatService>())
+        {
+            Injection.GetInstance<IChatService>().ClearChats();
+        }
+
         StartLobbyListLoop();
     }
 

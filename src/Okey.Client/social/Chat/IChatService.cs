@@ -7,4 +7,7 @@ namespace Okey.Client.Social.Chat;
 public interface IChatService
 {
     void AddPrivateChat(User sender, User receiver, string message, ISFSObject? data);
+
+    /// <summary>Forgets all private conversations.</summary>
+    void ClearChats();
 }

@@ -118,6 +118,21 @@ public sealed class HomeLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Each_return_to_home_forgets_the_private_conversations()
+    {
+        var chats = new CountingChats();
+        _home.Context.Injection.Bind<Okey.Client.Social.Chat.IChatService>().ToValue(chats);
+        _home.SignIn(("screenName", "Ayşe"));
+        var view = _home.Open();
+        Assert.Equal(1, chats.Clears);
+
+        view.Node.SetActive(false);
+        view.Node.SetActive(true);
+
+        Assert.Equal(2, chats.Clears);
+    }
+
+    [Fact]
     public void The_lobby_list_stops_and_instance_is_cleared_when_home_is_removed()
     {
         _home.SignIn(("screenName", "Ayşe"));
@@ -231,5 +246,16 @@ public sealed class HomeLifecycleTests : IDisposable
 #else
         Assert.DoesNotContain(_home.SmartFox.Sent, s => s.Command == "$PF");
 #endif
+    }
+
+    private sealed class CountingChats : Okey.Client.Social.Chat.IChatService
+    {
+        public int Clears { get; private set; }
+
+        public void AddPrivateChat(Okey.Net.Entities.User sender, Okey.Net.Entities.User receiver, string message, ISFSObject? data)
+        {
+        }
+
+        public void ClearChats() => Clears++;
     }
 }
