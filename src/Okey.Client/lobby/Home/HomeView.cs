@@ -32,6 +32,9 @@ public sealed class HomeView : View
 
     public Text PointsText { get; set; } = null!;
 
+    /// <summary>The chip icons that drop into the chip counter now and then.</summary>
+    public IReadOnlyList<Node> tqs { get; set; } = [];
+
     public Text GemsText { get; set; } = null!;
 
     /// <summary>The level bar; its width shows the progress to the next level.</summary>

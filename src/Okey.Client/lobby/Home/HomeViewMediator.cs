@@ -46,6 +46,9 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
     /// <summary>Real seconds home waits for "ugv" before it stops covering itself with the starting overlay.</summary>
     public const float ResumeWaitSeconds = 15f;
 
+    /// <summary>Real seconds between two drops of the chip icons.</summary>
+    public const float ChipAnimationSeconds = 10f;
+
     /// <summary>The stored switch of the radio: 1 while the player wants it on.</summary>
     public const string RadioEnabledKey = "RadioEnabled";
 
@@ -54,6 +57,8 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
 
     private readonly object _lobbyLoopTarget = new();
     private readonly object _resumeTarget = new();
+    private readonly object _chipTarget = new();
+    private float[]? _chipHeights;
     private Sequence? _lobbyLoop;
 
     /// <summary>The live home screen's mediator; null once it is removed.</summary>
@@ -145,6 +150,8 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         LoggingMediator.active = SmartFoxService.Me?.PrivilegeId == UserHelper.AdministratorPrivilege;
         View.AdminKivranoButton.Node.SetActive(false);
 
+        Tweens.DelayedCall(1f, TQAnimation, unscaled: true).SetTarget(_chipTarget);
+
         BindTestButton();
         Bind(View.RadioButton, OnRadioButtonClicked);
         RestoreRadio();
@@ -178,6 +185,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
     {
         StopLobbyListLoop();
         Tweens.Kill(_resumeTarget);
+        Tweens.Kill(_chipTarget);
         LanguageChanged.RemoveListener(OnLanguageChanged);
         UserVariablesUpdate.RemoveListener(OnUserVariablesUpdate);
         RoomsUpdated.RemoveListener(OnSmartFoxRoomsUpdated);
@@ -393,6 +401,31 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         {
             View.RadioButtonImage.Color = on ? HomePalette.Green : HomePalette.ButtonDark;
         }
+    }
+
+    /// <summary>Drops the chip icons one after another into their places, and again every 10 s.</summary>
+    public void TQAnimation()
+    {
+        var icons = View.tqs;
+        _chipHeights ??= [.. icons.Select(icon => icon.RectTransform.AnchoredPosition.Y)];
+        foreach (var icon in icons)
+        {
+            icon.SetActive(false);
+            icon.RectTransform.AnchoredPosition = icon.RectTransform.AnchoredPosition with { Y = 50f };
+        }
+
+        for (var i = 0; i < icons.Count && i < _chipHeights.Length; i++)
+        {
+            var icon = icons[i];
+            var rect = icon.RectTransform;
+            Tweens.To(() => rect.AnchoredPosition.Y, y => rect.AnchoredPosition = rect.AnchoredPosition with { Y = y }, _chipHeights[i], 0.05f)
+                .SetDelay(i * 0.125f)
+                .SetUnscaled()
+                .OnStart(() => icon.SetActive(true))
+                .SetTarget(_chipTarget);
+        }
+
+        Tweens.DelayedCall(ChipAnimationSeconds, TQAnimation, unscaled: true).SetTarget(_chipTarget);
     }
 
     /// <summary>The lobby-list reply's online-player text.</summary>

@@ -125,6 +125,16 @@ public sealed class HomeViewTemplate : Template<HomeView>
     {
         view.PointsText = Currency(header, "Chips", new Vector2(-100f, 0f), GoldCircle, HomePalette.Gold, "TQ", out var tqStore);
         view.TQStoreButton = tqStore;
+        var coins = new List<Node>();
+        var stack = Place(view.PointsText.Node.Parent!, "ChipStack", new Vector2(0f, 0.5f), new Vector2(29f, -12f), new Vector2(16f, 16f));
+        for (var i = 0; i < 3; i++)
+        {
+            var coin = Place(stack, "tq" + i, new Vector2(0.5f, 0f), new Vector2(0f, i * 5f), new Vector2(16f, 8f), pivot: new Vector2(0.5f, 0f));
+            Picture(coin, GoldCircle, HomePalette.Gold, 1f).RaycastTarget = false;
+            coins.Add(coin);
+        }
+
+        view.tqs = coins;
         view.GemsText = Currency(header, "Gems", new Vector2(100f, 0f), BlueCircle, HomePalette.Turbo, string.Empty, out var gemStore);
         view.GemStoreButton = gemStore;
     }
@@ -146,7 +156,7 @@ public sealed class HomeViewTemplate : Template<HomeView>
             Picture(facet, BlueCircle, Color.White, 1f).Color = new Color(0.85f, 0.95f, 1f, 0.9f);
         }
 
-        var value = Label(Place(pill, "Value", new Vector2(0.5f, 0.5f), new Vector2(-2f, 0f), new Vector2(84f, 40f)), 21f, Color.White, bold: true);
+        var value = Label(Place(pill, "Value", new Vector2(0.5f, 0.5f), new Vector2(1f, 0f), new Vector2(80f, 40f)), 20f, Color.White, bold: true);
         var plus = Place(pill, "StoreButton", new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(38f, 38f), pivot: new Vector2(1f, 0.5f));
         store = MakeButton(plus, GreenBar, HomePalette.Green, "+", 28f);
         return value;

@@ -118,6 +118,25 @@ public sealed class HomeLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void The_chip_icons_drop_into_place_a_second_after_registration_and_stop_with_home()
+    {
+        _home.SignIn(("screenName", "Ayşe"));
+        var view = _home.Open();
+        var heights = view.tqs.Select(icon => icon.RectTransform.AnchoredPosition.Y).ToArray();
+        Assert.NotEmpty(heights);
+
+        _home.Harness.Advance(1.02f);
+        Assert.False(view.tqs[^1].ActiveSelf);
+        _home.Harness.Advance(0.5f);
+        Assert.All(view.tqs, icon => Assert.True(icon.ActiveSelf));
+        Assert.Equal(heights, view.tqs.Select(icon => icon.RectTransform.AnchoredPosition.Y).ToArray());
+
+        _home.Context.Views.Destroy(view);
+        _home.Harness.Frame();
+        Assert.Equal(0, _home.Context.Tweens.ActiveCount);
+    }
+
+    [Fact]
     public void Each_return_to_home_forgets_the_private_conversations()
     {
         var chats = new CountingChats();
