@@ -10,8 +10,8 @@ namespace Okey.Desktop;
 /// <c>--test-scene</c> shows the framework's start scene instead of the client, <c>--demo-alerts</c>
 /// stacks two alerts over the client's first screen; <c>--settings FILE</c>, <c>--language</c>,
 /// <c>--config-url</c>, <c>--custom-config</c>, <c>--custom-login</c> and <c>--texture-format</c>
-/// override the settings files; <c>--link URL</c> opens a deep link (an invite link stores its code
-/// for the next login).
+/// override the settings files; <c>--link URL</c> opens a deep link (an invite link stores its
+/// code for the next login).
 /// </summary>
 internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool Headless)
 {
@@ -36,14 +36,14 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
 
     public string? ConfigUrl { get; init; }
 
-    /// <summary>A deep link the application was opened with.</summary>
-    public string? Link { get; init; }
-
     public bool CustomConfig { get; init; }
 
     public bool CustomLogin { get; init; }
 
     public string? TextureFormat { get; init; }
+
+    /// <summary>A deep link to open at start.</summary>
+    public string? Link { get; init; }
 
     /// <summary>How many frames to run; null runs until the window closes (or forever headless).</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
@@ -73,10 +73,10 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         string? settingsFile = null;
         VelmarisLanguage? language = null;
         string? configUrl = null;
-        string? link = null;
         var customConfig = false;
         var customLogin = false;
         string? textureFormat = null;
+        string? link = null;
         error = null;
 
         for (var i = 0; i < args.Count && error is null; i++)
@@ -122,9 +122,6 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                 case "--config-url":
                     configUrl = Value(args, ref i, "--config-url needs an address", ref error);
                     break;
-                case "--link":
-                    link = Value(args, ref i, "--link needs an address", ref error);
-                    break;
                 case "--texture-format":
                     textureFormat = Value(args, ref i, "--texture-format needs a format name", ref error);
                     break;
@@ -141,6 +138,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                         }
                     }
 
+                    break;
+                case "--link":
+                    link = Value(args, ref i, "--link needs an address", ref error);
                     break;
                 default:
                     error = $"unknown option \"{args[i]}\"";
@@ -165,10 +165,10 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
             SettingsFile = settingsFile,
             Language = language,
             ConfigUrl = configUrl,
-            Link = link,
             CustomConfig = customConfig,
             CustomLogin = customLogin,
             TextureFormat = textureFormat,
+            Link = link,
         };
     }
 

@@ -48,7 +48,7 @@ internal static class HeadlessHost
         });
         loop.Add(FramePhase.Update, () => audio.Update(clock.UnscaledDeltaTime));
         scene.AttachTo(loop, renderer);
-        using var client = ClientStartupChecks.Start(options, loop, logs);
+        using var client = ClientStartupChecks.Start(options, app, logs);
 
         using var stop = new CancellationTokenSource();
         void OnCancel(object? sender, ConsoleCancelEventArgs e)

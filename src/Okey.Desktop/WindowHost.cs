@@ -99,7 +99,7 @@ internal static class WindowHost
         loop.Add(FramePhase.Update, () => audio.Update(clock.UnscaledDeltaTime));
         loop.Add(FramePhase.Draw, () => window.BeginDraw(background));
         scene.AttachTo(loop, renderer);
-        using var client = ClientStartupChecks.Start(options, loop, logs);
+        using var client = ClientStartupChecks.Start(options, app, logs);
         loop.Add(FramePhase.Draw, () =>
         {
             if (options.ScreenshotPath is { } path && frame + 1 == limit)

@@ -86,6 +86,22 @@ public sealed class ServerLifecycleTests
     }
 
     [Fact]
+    public async Task A_client_that_never_reads_is_dropped_once_too_much_waits_for_it()
+    {
+        await using var server = TestServer.Start(new LocalServerOptions { MaxQueuedBytesPerClient = 256 * 1024 });
+        await using var silent = await RawClient.LoginAsync(server.Port, "ayse");
+        var user = server.Zone.FindUser("ayse")!;
+        var chunk = new byte[16 * 1024];
+
+        for (var i = 0; i < 4096 && server.ConnectionCount > 0; i++)
+        {
+            server.SendRawBytes(user, chunk);
+        }
+
+        await Eventually.TrueAsync(() => server.ConnectionCount == 0, "the silent client should have been dropped");
+    }
+
+    [Fact]
     public async Task Raw_bytes_sent_through_the_test_hook_arrive_as_they_are()
     {
         await using var server = TestServer.Start();

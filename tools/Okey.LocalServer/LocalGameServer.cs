@@ -168,7 +168,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
             }
 
             var id = Interlocked.Increment(ref _lastSessionId);
-            var session = new ClientSession(id, socket, Zone, _options.MaxMessageSize, _options.LoggerFactory.CreateLogger<ClientSession>());
+            var session = new ClientSession(id, socket, Zone, _options.MaxMessageSize, _options.MaxQueuedBytesPerClient, _options.LoggerFactory.CreateLogger<ClientSession>());
             _sessions[id] = session;
             lock (_runs)
             {

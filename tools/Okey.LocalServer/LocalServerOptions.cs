@@ -28,6 +28,12 @@ public sealed record LocalServerOptions
     /// <summary>Largest frame payload accepted from a client; announced in the handshake.</summary>
     public int MaxMessageSize { get; init; } = 64 * 1024;
 
+    /// <summary>
+    /// Bytes that may wait unsent for one client; a client that stops reading and lets more pile
+    /// up is dropped, so it cannot make the server hold ever more memory.
+    /// </summary>
+    public int MaxQueuedBytesPerClient { get; init; } = 8 * 1024 * 1024;
+
     /// <summary>Shortest and longest answer time of an invitation, in seconds.</summary>
     public int MinInvitationSeconds { get; init; } = 5;
 

@@ -19,6 +19,14 @@ public sealed class ClientApplication
 
     public OkeyContext TableContext => Table.Context!;
 
-    /// <summary>Runs the quit actions; the host calls it once when the application ends.</summary>
-    public void Quit() => Main.ApplicationQuit();
+    /// <summary>
+    /// Runs the quit actions, then writes what the device's stores still hold unsaved (as a
+    /// platform's stored settings are written when the application ends); the host calls it once.
+    /// </summary>
+    public void Quit()
+    {
+        Main.ApplicationQuit();
+        Main.Host.SettingsStore.Save();
+        Main.Host.ProtectedSettingsStore.Save();
+    }
 }

@@ -11,6 +11,7 @@ internal sealed partial class CommandBinding : ICommandBinding
     private readonly InjectionBinder _injection;
     private readonly ILogger _logger;
     private CommandEntry[] _entries = [];
+    private bool _spent;
 
     public CommandBinding(SignalCommandBinder binder, InjectionBinder injection, ILogger logger, Type signalType, SignalBase signal)
     {
@@ -85,6 +86,14 @@ internal sealed partial class CommandBinding : ICommandBinding
         var entries = _entries;
         if (IsOnce)
         {
+            // a dispatch that took its snapshot before the first one removed the binding still
+            // reaches this listener: it finds the binding spent
+            if (_spent)
+            {
+                return;
+            }
+
+            _spent = true;
             _binder.Remove(this);
         }
 

@@ -60,12 +60,19 @@ internal class InjectionBinding(InjectionBinder owner, Type key) : IInjectionBin
         return this;
     }
 
-    /// <summary>Produces the object for one injection, building it through <paramref name="binder"/>.</summary>
+    /// <summary>Produces the object for one injection, building it through <paramref name="binder"/> (the owner's when shared).</summary>
     public object GetInstance(InjectionBinder binder, Type? requester, string? member)
     {
         if (_hasValue || (IsSingleton && _instance is not null))
         {
             return _instance!;
+        }
+
+        // a shared binding is built from the bindings of the context that made it, whichever
+        // context asks first, so every context gets the same object wired the same way
+        if (IsCrossContext)
+        {
+            binder = owner;
         }
 
         if (!IsSingleton)

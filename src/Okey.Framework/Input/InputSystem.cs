@@ -202,30 +202,36 @@ public sealed class InputSystem
 
     private void Release(Node? hit)
     {
-        var dragged = _dragTarget is not null;
-        if (_dragTarget is not null)
+        try
         {
-            var target = _dragTarget;
-            _dragTarget = null;
-            _event.IsDragging = false;
-            Send(target, static (c, e) => (c as IEndDragHandler)?.OnEndDrag(e));
-        }
+            var dragged = _dragTarget is not null;
+            if (_dragTarget is not null)
+            {
+                var target = _dragTarget;
+                _dragTarget = null;
+                _event.IsDragging = false;
+                Send(target, static (c, e) => (c as IEndDragHandler)?.OnEndDrag(e));
+            }
 
-        if (_pressTarget is not null)
+            if (_pressTarget is not null)
+            {
+                Send(_pressTarget, static (c, e) => (c as IPointerUpHandler)?.OnPointerUp(e));
+            }
+
+            if (!dragged)
+            {
+                Click(hit);
+            }
+        }
+        finally
         {
-            Send(_pressTarget, static (c, e) => (c as IPointerUpHandler)?.OnPointerUp(e));
+            // a handler that throws must not leave the pointer held: it would drag on a free move
+            _pressing = false;
+            _pressHit = null;
+            _pressTarget = null;
+            _event.PressTarget = null;
+            _drag.Release();
         }
-
-        if (!dragged)
-        {
-            Click(hit);
-        }
-
-        _pressing = false;
-        _pressHit = null;
-        _pressTarget = null;
-        _event.PressTarget = null;
-        _drag.Release();
     }
 
     /// <summary>Bubbles a click from the pressed node through the nodes that also hold the release point.</summary>

@@ -49,6 +49,9 @@ public sealed class Node
 
     internal int LayoutControllerCount { get; set; }
 
+    /// <summary>The scene's update pass that last updated this node, so a node moved during a pass updates once.</summary>
+    internal long UpdatePass { get; set; }
+
     public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
 
     public Node GetChild(int index) => _children[index];

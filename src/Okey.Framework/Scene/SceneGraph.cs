@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
@@ -20,6 +21,7 @@ public sealed class SceneGraph
     private readonly ILogger _logger;
     private Vector2 _screenSize;
     private bool _layoutRequested = true;
+    private long _updatePass;
     private DrawContext? _drawContext;
     private Action? _updateStep;
     private Action? _layoutStep;
@@ -76,7 +78,11 @@ public sealed class SceneGraph
     public Node Add(Node node) => Root.AddChild(node);
 
     /// <summary>Runs <c>Start</c> (once) and <c>Update</c> of every enabled component on an active node, depth first.</summary>
-    public void Update() => UpdateNode(Root);
+    public void Update()
+    {
+        _updatePass++;
+        UpdateNode(Root);
+    }
 
     /// <summary>Resolves every rectangle and layout group that changed since the last layout.</summary>
     public void Layout()
@@ -202,10 +208,12 @@ public sealed class SceneGraph
 
     private void UpdateNode(Node node)
     {
-        if (!node.ActiveInHierarchy)
+        if (!node.ActiveInHierarchy || node.UpdatePass == _updatePass)
         {
             return;
         }
+
+        node.UpdatePass = _updatePass;
 
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
@@ -236,10 +244,34 @@ public sealed class SceneGraph
             }
         }
 
-        var children = node.Children;
-        for (var i = 0; i < children.Count; i++)
+        // over a copy: an update that moves, re-orders or destroys nodes must not make a sibling
+        // miss its update or get two
+        var count = node.Children.Count;
+        if (count == 0)
         {
-            UpdateNode(children[i]);
+            return;
+        }
+
+        var children = ArrayPool<Node>.Shared.Rent(count);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                children[i] = node.Children[i];
+            }
+
+            for (var i = 0; i < count; i++)
+            {
+                var child = children[i];
+                if (child.Parent == node && !child.IsDestroyed)
+                {
+                    UpdateNode(child);
+                }
+            }
+        }
+        finally
+        {
+            ArrayPool<Node>.Shared.Return(children, clearArray: true);
         }
     }
 

@@ -6,6 +6,9 @@ internal static class OwnerOnlyFile
     private const UnixFileMode OwnerReadWrite = UnixFileMode.UserRead | UnixFileMode.UserWrite;
     private const UnixFileMode OwnerFolder = OwnerReadWrite | UnixFileMode.UserExecute;
 
+    /// <summary>What <see cref="SetAside"/> appends to the name of a file it moves away.</summary>
+    public const string UnreadableSuffix = ".unreadable";
+
     /// <summary>
     /// Writes the bytes to a temporary file beside <paramref name="path"/>, flushes it to disk and
     /// renames it over the old file, so a crash leaves either the old file or the new one whole.
@@ -35,9 +38,37 @@ internal static class OwnerOnlyFile
     public static void DropStaleTemporary(string path)
     {
         var temporary = path + ".tmp";
-        if (File.Exists(temporary))
+        try
         {
-            File.Delete(temporary);
+            if (File.Exists(temporary))
+            {
+                File.Delete(temporary);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // the next save replaces it anyway; the real file is what matters
+        }
+    }
+
+    /// <summary>
+    /// Moves a file that could not be read out of the way (to "&lt;name&gt;.unreadable"), so a later
+    /// save cannot overwrite what it held. False when the file stays where it is.
+    /// </summary>
+    public static bool SetAside(string path)
+    {
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Move(path, path + UnreadableSuffix, overwrite: true);
+            }
+
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

@@ -26,6 +26,7 @@ public sealed partial class ProtectedSettingsStore : IProtectedSettingsStore
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private byte[]? _key;
     private bool _dirty;
+    private bool _unreadableFileInPlace;
 
     public ProtectedSettingsStore(string folder, ISettingsStore plain, ILogger<ProtectedSettingsStore>? logger = null)
     {
@@ -77,6 +78,17 @@ public sealed partial class ProtectedSettingsStore : IProtectedSettingsStore
         if (!_dirty)
         {
             return;
+        }
+
+        if (_unreadableFileInPlace)
+        {
+            // secrets that could not be read are never overwritten: their key may come back
+            _unreadableFileInPlace = !SetAsideUnreadable();
+            if (_unreadableFileInPlace)
+            {
+                LogSaveRefused(_logger, DataPath);
+                return;
+            }
         }
 
         try
@@ -173,18 +185,21 @@ public sealed partial class ProtectedSettingsStore : IProtectedSettingsStore
                 return;
             }
 
-            if (!File.Exists(KeyPath))
+            var keyBytes = File.Exists(KeyPath) ? File.ReadAllBytes(KeyPath) : null;
+            if (keyBytes is null || keyBytes.Length != KeySize)
             {
                 LogUnreadable(_logger, DataPath);
+                _unreadableFileInPlace = !SetAsideUnreadable();
                 return;
             }
 
-            _key = LoadOrCreateKey();
+            _key = keyBytes;
             var data = File.ReadAllBytes(DataPath);
             var bodyStart = Header.Length + NonceSize + TagSize;
             if (data.Length < bodyStart || !data.AsSpan(0, Header.Length).SequenceEqual(Header))
             {
-                LogUnreadable(_logger, DataPath);
+                LogLoadFailed(_logger, null, DataPath);
+                _unreadableFileInPlace = !SetAsideUnreadable();
                 return;
             }
 
@@ -205,15 +220,29 @@ public sealed partial class ProtectedSettingsStore : IProtectedSettingsStore
         {
             _values.Clear();
             LogLoadFailed(_logger, ex, DataPath);
+            _unreadableFileInPlace = !SetAsideUnreadable();
         }
+    }
+
+    /// <summary>
+    /// Moves unreadable secrets, with their key file, out of the way so that nothing saved later
+    /// overwrites them; true when nothing unreadable is left in place.
+    /// </summary>
+    private bool SetAsideUnreadable()
+    {
+        _key = null;
+        return OwnerOnlyFile.SetAside(DataPath) && OwnerOnlyFile.SetAside(KeyPath);
     }
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "Protected settings could not be saved to {Path}; they stay in memory")]
     private static partial void LogSaveFailed(ILogger logger, Exception exception, string path);
 
-    [LoggerMessage(Level = LogLevel.Warning, Message = "Protected settings in {Path} could not be read; starting empty")]
-    private static partial void LogLoadFailed(ILogger logger, Exception exception, string path);
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Protected settings in {Path} could not be read; starting empty (the files are kept as .unreadable)")]
+    private static partial void LogLoadFailed(ILogger logger, Exception? exception, string path);
 
-    [LoggerMessage(Level = LogLevel.Warning, Message = "Protected settings in {Path} cannot be read without their key file; starting empty")]
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Protected settings were not saved over the unreadable file {Path}; they stay in memory")]
+    private static partial void LogSaveRefused(ILogger logger, string path);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Protected settings in {Path} cannot be read without their key file; starting empty (the files are kept as .unreadable)")]
     private static partial void LogUnreadable(ILogger logger, string path);
 }

@@ -16,6 +16,7 @@ public sealed partial class SettingsStore : ISettingsStore
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly ILogger _logger;
     private bool _dirty;
+    private bool _unreadableFileInPlace;
 
     public SettingsStore(string folder, ILogger<SettingsStore>? logger = null)
     {
@@ -60,6 +61,17 @@ public sealed partial class SettingsStore : ISettingsStore
         if (!_dirty)
         {
             return;
+        }
+
+        if (_unreadableFileInPlace)
+        {
+            // a file that could not be read is never overwritten: it may still hold the settings
+            _unreadableFileInPlace = !OwnerOnlyFile.SetAside(FilePath);
+            if (_unreadableFileInPlace)
+            {
+                LogSaveRefused(_logger, FilePath);
+                return;
+            }
         }
 
         try
@@ -144,12 +156,16 @@ public sealed partial class SettingsStore : ISettingsStore
         {
             _values.Clear();
             LogLoadFailed(_logger, ex, FilePath);
+            _unreadableFileInPlace = !OwnerOnlyFile.SetAside(FilePath);
         }
     }
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "Settings could not be saved to {Path}; they stay in memory")]
     private static partial void LogSaveFailed(ILogger logger, Exception exception, string path);
 
-    [LoggerMessage(Level = LogLevel.Warning, Message = "Settings in {Path} could not be read; starting empty")]
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Settings in {Path} could not be read; starting empty (the file is kept as .unreadable)")]
     private static partial void LogLoadFailed(ILogger logger, Exception exception, string path);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Settings were not saved over the unreadable file {Path}; they stay in memory")]
+    private static partial void LogSaveRefused(ILogger logger, string path);
 }

@@ -160,6 +160,10 @@ public abstract class Tween : IRoutineWait
             if (fire)
             {
                 _onStart?.Invoke();
+                if (!IsActive)
+                {
+                    return; // killed by its own start callback: the kill left it where it is
+                }
             }
         }
 
@@ -203,6 +207,11 @@ public abstract class Tween : IRoutineWait
             {
                 _onStepComplete?.Invoke();
             }
+        }
+
+        if (!IsActive)
+        {
+            return; // killed by a step callback: nothing moves it after the kill
         }
 
         if (Loops >= 0 && loopsDone >= Loops)

@@ -50,8 +50,17 @@ internal sealed class ServerConnection : ITransportListener
             _onFallback = true;
             _client.Log(LogLevel.Warning, $"{reason}; trying the HTTP tunnel");
             Transport.Dispose();
-            Transport = _fallbackFactory(_config);
-            Transport.Connect(this);
+            var tunnel = _fallbackFactory(_config);
+            Transport = tunnel;
+            Interlocked.MemoryBarrier();
+            if (HasEnded)
+            {
+                // closed while the tunnel was being made: the close saw the old transport
+                tunnel.Dispose();
+                return;
+            }
+
+            tunnel.Connect(this);
             return;
         }
 

@@ -51,6 +51,9 @@ internal sealed class ClientFixture : IDisposable
 
     public SceneHarness Harness { get; }
 
+    /// <summary>The folder of the device's stores.</summary>
+    public string Folder => _folder.Path;
+
     public ClientHost Host { get; }
 
     public ClientApplication App { get; private set; } = null!;

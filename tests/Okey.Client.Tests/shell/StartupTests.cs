@@ -12,6 +12,7 @@ using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Framework.Injection;
 using Okey.Framework.Input;
 using Okey.Framework.Scene;
+using Okey.Framework.Settings;
 
 namespace Okey.Client.Tests.Shell;
 
@@ -57,8 +58,7 @@ public sealed class StartupTests
 
         var loading = main.GetOnly<LoadingView>();
         Assert.NotNull(loading);
-        fixture.Harness.Frame(); // the view starts
-        fixture.Harness.Frame(); // its mediator registers, the frame draws it
+        fixture.Harness.Frame(); // the view starts, its mediator registers, the frame draws it
         Assert.True(loading.Node.ActiveInHierarchy);
         Assert.Equal("Lütfen Bekleyiniz...", loading.Text.Value);
         Assert.Contains("Lütfen Bekleyiniz...", fixture.Harness.DrawnTexts);
@@ -152,15 +152,21 @@ public sealed class StartupTests
     }
 
     [Fact]
-    public void Quitting_runs_every_quit_action_once()
+    public void Quitting_runs_every_quit_action_once_and_writes_the_stores()
     {
         using var fixture = new ClientFixture();
         var runs = 0;
         fixture.App.Main.OnApplicationQuited += () => runs++;
 
+        fixture.Host.SettingsStore.SetString("inviteCode", "abc");
+        fixture.Host.ProtectedSettingsStore.SetString("googleToken", "t0k");
+
         fixture.App.Quit();
 
         Assert.Equal(1, runs);
+        var reopened = new SettingsStore(fixture.Folder);
+        Assert.Equal("abc", reopened.GetString("inviteCode"));
+        Assert.Equal("t0k", new ProtectedSettingsStore(fixture.Folder, reopened).GetString("googleToken"));
     }
 
     [Fact]

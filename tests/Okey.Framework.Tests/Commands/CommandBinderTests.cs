@@ -128,6 +128,23 @@ public class CommandBinderTests
     }
 
     [Fact]
+    public void A_once_binding_runs_once_even_when_its_signal_is_dispatched_again_during_the_first_dispatch()
+    {
+        _commands.Bind<ReplySignal>().To<Ignores>().Once();
+        Reply.AddListener((code, _) =>
+        {
+            if (code == "outer")
+            {
+                Reply.Dispatch("inner", 0);
+            }
+        });
+
+        Reply.Dispatch("outer", 0);
+
+        Assert.Single(_journal.Lines);
+    }
+
+    [Fact]
     public void Binding_a_bound_signal_again_appends_and_a_guarded_bind_changes_nothing()
     {
         _commands.Bind<ReplySignal>().To<HandlesA>().InSequence();

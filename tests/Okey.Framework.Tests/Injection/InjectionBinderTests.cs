@@ -117,6 +117,22 @@ public class InjectionBinderTests
     }
 
     [Fact]
+    public void A_shared_singleton_first_asked_for_by_a_later_context_is_built_from_the_context_that_bound_it()
+    {
+        var shared = new CrossContextBindings();
+        var main = new InjectionBinder(shared);
+        main.Bind<IClockFace>().To<CountingFace>().ToSingleton().CrossContext();
+        main.Bind<Counter>().ToSingleton();
+        var child = new InjectionBinder(shared);
+        child.Bind<Counter>().ToSingleton();
+
+        var face = (CountingFace)child.GetInstance<IClockFace>();
+
+        Assert.Same(main.GetInstance<Counter>(), face.Counter);
+        Assert.Same(face, main.GetInstance<IClockFace>());
+    }
+
+    [Fact]
     public void Inject_fills_an_object_made_elsewhere()
     {
         _binder.Bind<IClockFace>().To<ClockFace>().ToSingleton();
@@ -131,6 +147,12 @@ public class InjectionBinderTests
     internal sealed class ClockFace : IClockFace;
 
     internal sealed class Counter;
+
+    internal sealed class CountingFace : IClockFace
+    {
+        [Inject]
+        public Counter Counter { get; set; } = null!;
+    }
 
     internal class FaceUser
     {

@@ -279,6 +279,59 @@ public class InputSystemTests
         Assert.Null(_scene.HitTest(new Vector2(442, 262)));
     }
 
+    [Theory]
+    [InlineData("click")]
+    [InlineData("up")]
+    public void A_handler_that_throws_on_release_still_ends_the_press(string throwsOn)
+    {
+        var node = _scene.Add("Faulty", Vector2.Zero, new Vector2(100, 100));
+        var faulty = node.AddComponent<ThrowsOnRelease>();
+        faulty.ThrowsOn = throwsOn;
+        _scene.Frame();
+
+        _scene.Click(SceneHarness.CenterOf(node));
+        _scene.MovePointer(SceneHarness.CenterOf(node) + new Vector2(300, 0));
+
+        Assert.Equal(["down", throwsOn], faulty.Log);
+        Assert.False(_scene.Input.IsDragging);
+    }
+
+    private sealed class ThrowsOnRelease : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler
+    {
+        public List<string> Log { get; } = [];
+
+        public string ThrowsOn { get; set; } = "click";
+
+        public bool OnPointerDown(PointerEvent pointer)
+        {
+            Log.Add("down");
+            return true;
+        }
+
+        public void OnPointerUp(PointerEvent pointer) => Note("up");
+
+        public bool OnPointerClick(PointerEvent pointer)
+        {
+            Note("click");
+            return true;
+        }
+
+        public bool OnBeginDrag(PointerEvent pointer)
+        {
+            Log.Add("begin-drag");
+            return true;
+        }
+
+        private void Note(string what)
+        {
+            if (what == ThrowsOn)
+            {
+                Log.Add(what);
+                throw new InvalidOperationException("broken " + what);
+            }
+        }
+    }
+
     private sealed class FocusProbe : Component, IFocusable, IRaycastTarget
     {
         public List<string> Log { get; } = [];

@@ -160,6 +160,54 @@ public sealed class NodeLifeCycleTests
         Assert.Equal(["a:disable"], _log);
     }
 
+    [Theory]
+    [InlineData("later parent")]
+    [InlineData("destroyed now")]
+    [InlineData("moved first")]
+    public void A_node_moved_or_destroyed_during_the_update_leaves_every_other_node_updated_once(string change)
+    {
+        var row = _fixture.Add("Row");
+        var first = _fixture.Add("First", row);
+        var second = _fixture.Add("Second", row);
+        var third = _fixture.Add("Third", row);
+        var later = _fixture.Add("Later");
+        first.AddComponent(new LifeCycleProbe("first", _log));
+        second.AddComponent(new LifeCycleProbe("second", _log));
+        third.AddComponent(new LifeCycleProbe("third", _log));
+        _fixture.Frame();
+        _log.Clear();
+        first.AddComponent(new ActOnUpdate(() =>
+        {
+            switch (change)
+            {
+                case "later parent": first.SetParent(later); break;
+                case "destroyed now": first.DestroyImmediate(); break;
+                default: third.SetAsFirstSibling(); break;
+            }
+        }));
+
+        _fixture.Frame();
+
+        var updates = _log.Where(l => l.EndsWith(":update", StringComparison.Ordinal)).ToList();
+        Assert.Equal(1, updates.Count(l => l == "second:update"));
+        Assert.Equal(1, updates.Count(l => l == "third:update"));
+        Assert.True(updates.Count(l => l == "first:update") <= 1);
+    }
+
+    private sealed class ActOnUpdate(Action action) : Component
+    {
+        private bool _done;
+
+        protected override void Update()
+        {
+            if (!_done)
+            {
+                _done = true;
+                action();
+            }
+        }
+    }
+
     private sealed class ThrowingComponent : Component
     {
         protected override void Update() => throw new InvalidOperationException("broken");

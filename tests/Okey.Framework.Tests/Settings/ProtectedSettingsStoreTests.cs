@@ -106,6 +106,48 @@ public sealed class ProtectedSettingsStoreTests : IDisposable
         Assert.Contains(_logs.Lines, l => l.Level == LogLevel.Warning);
     }
 
+    [Theory]
+    [InlineData("tampered data")]
+    [InlineData("short key")]
+    [InlineData("missing key")]
+    public void Secrets_that_cannot_be_read_are_kept_aside_and_never_overwritten(string damage)
+    {
+        var secrets = NewProtected(NewPlain());
+        secrets.SetString("login_jwt", "token");
+        secrets.Save();
+        var dataPath = _folder.File(ProtectedSettingsStore.DataFileName);
+        var keyPath = _folder.File(ProtectedSettingsStore.KeyFileName);
+        switch (damage)
+        {
+            case "tampered data":
+                var data = File.ReadAllBytes(dataPath);
+                data[^1] ^= 0x55;
+                File.WriteAllBytes(dataPath, data);
+                break;
+            case "short key":
+                File.WriteAllBytes(keyPath, File.ReadAllBytes(keyPath)[..16]);
+                break;
+            default:
+                File.Delete(keyPath);
+                break;
+        }
+
+        var dataBefore = File.ReadAllBytes(dataPath);
+        var keyBefore = File.Exists(keyPath) ? File.ReadAllBytes(keyPath) : null;
+
+        var again = NewProtected(NewPlain());
+        again.SetString("login_guest", "guest-secret");
+        again.Save();
+
+        Assert.Equal(dataBefore, File.ReadAllBytes(dataPath + ".unreadable"));
+        if (keyBefore is not null)
+        {
+            Assert.Equal(keyBefore, File.ReadAllBytes(keyPath + ".unreadable"));
+        }
+
+        Assert.Equal("guest-secret", NewProtected(NewPlain()).GetString("login_guest", ""));
+    }
+
     private static bool Contains(byte[] haystack, byte[] needle) => haystack.AsSpan().IndexOf(needle) >= 0;
 
     private SettingsStore NewPlain() => new(_folder.Path, _logs.CreateLogger<SettingsStore>());

@@ -76,6 +76,20 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void An_unreadable_file_is_kept_aside_and_never_overwritten_by_a_later_save()
+    {
+        var unreadable = "{\"music\": {\"int\": 1}, trailing garbage"u8.ToArray();
+        File.WriteAllBytes(_folder.File(SettingsStore.FileName), unreadable);
+
+        var store = NewStore();
+        store.SetInt("sound", 0);
+        store.Save();
+
+        Assert.Equal(unreadable, File.ReadAllBytes(_folder.File(SettingsStore.FileName + ".unreadable")));
+        Assert.Equal(0, NewStore().GetInt("sound", 1));
+    }
+
+    [Fact]
     public void The_settings_file_is_readable_by_its_owner_only()
     {
         if (OperatingSystem.IsWindows())

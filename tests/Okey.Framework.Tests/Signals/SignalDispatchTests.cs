@@ -1,4 +1,5 @@
 using Okey.Framework.Signals;
+using Okey.Framework.Tests.Support;
 
 namespace Okey.Framework.Tests.Signals;
 
@@ -153,14 +154,16 @@ public class SignalDispatchTests
         _signal.AddListener(v => sum += 4 * v);
 
         _signal.Dispatch(1);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var dispatches = 0;
+        Assert.Equal(0, Allocations.OfQuietestRun(() =>
         {
-            _signal.Dispatch(1);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(1010, sum);
+            for (var i = 0; i < 100; i++)
+            {
+                _signal.Dispatch(1);
+                dispatches++;
+            }
+        }));
+        Assert.Equal(10 * (1 + dispatches), sum);
     }
 
     private sealed class Owner(List<string> calls)

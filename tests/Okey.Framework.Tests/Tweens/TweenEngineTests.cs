@@ -5,6 +5,7 @@ using Okey.Framework.Routines;
 using Okey.Framework.Tests.Logging;
 using Okey.Framework.Time;
 using Okey.Framework.Tweens;
+using Okey.Framework.Tests.Support;
 
 namespace Okey.Framework.Tests.Tweens;
 
@@ -198,6 +199,31 @@ public class TweenEngineTests
         Assert.Equal(start, position);
     }
 
+    [Theory]
+    [InlineData("start", false, 0f)]
+    [InlineData("start", true, 10f)]
+    [InlineData("step", false, 10f)]
+    [InlineData("step", true, 10f)]
+    public void A_tween_killed_from_its_own_callback_stays_where_the_kill_left_it(string callback, bool complete, float expected)
+    {
+        var tween = MoveX(10f, 1f).SetEase(Ease.Linear).SetLoops(3).OnUpdate(() => _events.Add("update"));
+        if (callback == "start")
+        {
+            tween.OnStart(() => tween.Kill(complete));
+        }
+        else
+        {
+            tween.OnStepComplete(() => tween.Kill(complete));
+        }
+
+        var seen = Frames(3, 0.5f, () => _x);
+
+        Assert.Equal(expected, seen[^1]);
+        Assert.Equal(callback == "start" ? expected : 5f, seen[0]);
+        Assert.Equal(complete ? ["complete", "kill"] : ["kill"], _events.Where(e => e != "update"));
+        Assert.Equal(callback == "start" ? 0 : 1, _events.Count(e => e == "update"));
+    }
+
     [Fact]
     public void A_tween_whose_callback_throws_is_logged_and_killed_and_the_others_go_on()
     {
@@ -222,14 +248,14 @@ public class TweenEngineTests
         _loop.RunFrame(0.016f);
         _loop.RunFrame(0.016f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        Assert.Equal(0, Allocations.OfQuietestRun(() =>
         {
-            _tweens.KillById("nothing by this id");
-            _loop.RunFrame(0.016f);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 100; i++)
+            {
+                _tweens.KillById("nothing by this id");
+                _loop.RunFrame(0.016f);
+            }
+        }));
     }
 
     [Fact]

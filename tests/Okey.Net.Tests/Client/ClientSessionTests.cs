@@ -267,6 +267,27 @@ public class ClientSessionTests
     }
 
     [Fact]
+    public void A_disconnect_while_the_tunnel_is_being_made_leaves_the_tunnel_closed_and_unused()
+    {
+        var tcp = new FakeTransport();
+        var http = new FakeTransport();
+        SFSClient? client = null;
+        client = new SFSClient(null, _ => tcp, _ =>
+        {
+            client!.Disconnect(); // the player gives up just as the fallback starts
+            return http;
+        });
+        using var owned = client;
+
+        client.Connect(new ConfigData { BlueBox = { IsActive = true } });
+        tcp.Listener!.OnConnectFailed("refused");
+
+        Assert.True(http.Closed);
+        Assert.Null(http.Listener);
+        Assert.Equal(ClientState.Disconnected, client.State);
+    }
+
+    [Fact]
     public void Connection_refused_without_the_tunnel_is_a_failed_connection()
     {
         var tcp = new FakeTransport();

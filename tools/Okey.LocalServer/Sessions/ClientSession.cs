@@ -27,10 +27,13 @@ internal sealed class ClientSession : IDisposable
     private readonly Channel<byte[]> _outbox = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
     // never disposed: Abort may still be called (by the server stopping, or a test hook) after the session ended
     private readonly CancellationTokenSource _abort = new();
+    private readonly int _maxQueuedBytes;
     private volatile bool _closing;
+    private long _queuedBytes;
 
-    public ClientSession(int id, Socket socket, ServerZone zone, int maxMessageSize, ILogger logger)
+    public ClientSession(int id, Socket socket, ServerZone zone, int maxMessageSize, int maxQueuedBytes, ILogger logger)
     {
+        _maxQueuedBytes = maxQueuedBytes;
         Id = id;
         _socket = socket;
         _socket.NoDelay = true;
@@ -51,8 +54,28 @@ internal sealed class ClientSession : IDisposable
     /// <summary>The logged-in user; null before login and after logout.</summary>
     public ServerUser? User { get; set; }
 
-    /// <summary>Queues a complete frame; dropped silently once the session is closing.</summary>
-    public void SendFrame(byte[] frame) => _outbox.Writer.TryWrite(frame);
+    /// <summary>
+    /// Queues a complete frame; dropped silently once the session is closing. A client that lets
+    /// more than its share of bytes wait unsent is not reading: its connection is aborted.
+    /// </summary>
+    public void SendFrame(byte[] frame)
+    {
+        if (Interlocked.Add(ref _queuedBytes, frame.Length) > _maxQueuedBytes)
+        {
+            if (!_abort.IsCancellationRequested)
+            {
+                _logger.LogWarning("#{Session} dropped: it reads nothing and more than {Bytes} bytes wait for it", Id, _maxQueuedBytes);
+            }
+
+            Abort();
+            return;
+        }
+
+        if (!_outbox.Writer.TryWrite(frame))
+        {
+            Interlocked.Add(ref _queuedBytes, -frame.Length);
+        }
+    }
 
     /// <summary>
     /// Sends what is queued, then closes the connection; requests that still arrive are not
@@ -163,6 +186,7 @@ internal sealed class ClientSession : IDisposable
             await foreach (var frame in _outbox.Reader.ReadAllAsync(_abort.Token).ConfigureAwait(false))
             {
                 await _stream.WriteAsync(frame, _abort.Token).ConfigureAwait(false);
+                Interlocked.Add(ref _queuedBytes, -frame.Length);
             }
 
             // Close() was called and everything queued is sent: end our side; the read loop

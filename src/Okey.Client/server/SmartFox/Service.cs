@@ -178,9 +178,10 @@ public sealed partial class Service : ISmartFoxService, IZoneRequests
     {
         _logger = LoggerFactory.CreateLogger<Service>();
         SOManager.SmartFoxService = this;
-        SOManager.Client = Client;
         _injected = true;
-        LogInfo(_logger, "Smartfox Version : " + Client.Version);
+
+        // the client made before injection had no logger; nothing has used it yet
+        Reset();
         _view = new Node("SmartFoxView");
         ContextView.Node.AddChild(_view);
         var view = _view.AddComponent<SmartFoxView>();
@@ -303,7 +304,8 @@ public sealed partial class Service : ISmartFoxService, IZoneRequests
 
     public void Logout()
     {
-        if (!Client.IsConnected)
+        // without a login there is nothing to leave and no answer would come
+        if (!Client.IsConnected || Client.MySelf is null)
         {
             LogoutResult.Dispatch(null);
             return;

@@ -52,7 +52,7 @@ public static class SmartFoxServiceConfig
         Shared<SmartFoxUserVariablesUpdateSignal>(injectionBinder);
 
         // the feature signals of the rooms, leaderboard, friends, fortune wheel, profiles, chat and
-        // VIP services are bound here, in the design's order, with those services
+        // VIP services are bound here, in their order, with those services
         Shared<FriendRequestSignal>(injectionBinder);
 
         // the window's pause notice the connection view passes on to the server

@@ -238,6 +238,21 @@ public sealed class LoginFlowTests
     }
 
     [Fact]
+    public void Disconnect_while_connected_but_not_logged_in_closes_the_link_at_once()
+    {
+        using var f = new ConnectionFixture();
+        f.Binders.Commands.Bind<TestTriggerSignal>().To<Okey.Client.Server.SmartFox.Commands.DisconnectCommand>();
+        Assert.True(f.Connect());
+        var lost = false;
+        f.Get<SmartFoxConnectionLostSignal>().AddOnce((_, _) => lost = true);
+
+        f.Get<TestTriggerSignal>().Dispatch();
+
+        Assert.True(f.FramesUntil(() => lost));
+        Assert.False(f.Service.Client.IsConnected);
+    }
+
+    [Fact]
     public void Disconnect_while_not_connected_still_ends_at_once()
     {
         using var f = new ConnectionFixture();

@@ -228,6 +228,35 @@ public sealed class ConnectionServiceTests
         Assert.False(f.Service.Client.IsConnected);
     }
 
+    [Fact]
+    public void Saving_settings_sends_the_whole_map_and_without_settings_sends_nothing()
+    {
+        using var f = new ConnectionFixture();
+        var saved = f.Serve(SmartFoxExtensionCommands.SetUserSettings);
+        var purchases = f.Serve(SmartFoxExtensionCommands.MobileBuyProduct);
+        f.Service.SaveSettings();
+        Assert.Contains(f.Logs.Lines, l => l.Message == "No settings to save; nothing sent");
+        Assert.True(f.Connect());
+        f.SignInAndWait(() => f.Get<GuestLoginSignal>().Dispatch());
+        f.Server.Zone.SetUserVariables(
+            f.Server.Zone.Users.Single(),
+            [Okey.LocalServer.Model.ServerVariable.Of("settings", new SFSObject().PutInt("sound", 1).PutInt("tableChat", 0))]);
+        Assert.True(f.FramesUntil(() => f.Service.Me!.ContainsVariable("settings")));
+        f.Service.UpdateSettings();
+        f.Service.Settings!.Sound = 0;
+
+        f.Service.SaveSettings();
+        f.Service.PurchaseCompleted("gem_10", "", "gem", null);
+
+        Assert.True(f.FramesUntil(() => saved.Count == 1 && purchases.Count == 1));
+        var map = Assert.Single(saved);
+        Assert.Equal(["sound", "tableChat"], map.GetKeys());
+        Assert.Equal(0, map.GetInt("sound", 1));
+        var purchase = Assert.Single(purchases);
+        Assert.Equal(["id", "tid", "r", "fw", "p"], purchase.GetKeys());
+        Assert.Equal(("gem_10", "", "gem", "", "google"), (purchase.GetUtfString("id"), purchase.GetUtfString("tid"), purchase.GetUtfString("r"), purchase.GetUtfString("fw"), purchase.GetUtfString("p")));
+    }
+
     internal static int ClosedPort()
     {
         var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);

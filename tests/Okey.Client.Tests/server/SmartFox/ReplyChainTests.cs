@@ -190,6 +190,23 @@ public sealed class ReplyChainTests
         Assert.Equal("ADMİN MESAJI\nikinci", Assert.Single(f.Alerts).Text);
     }
 
+    [Fact]
+    public void Markup_in_an_administrator_message_is_shown_as_typed()
+    {
+        var options = new LocalServerOptions { Users = [new ConfiguredUser("yonetici", "y1", PrivilegeId: 3)] };
+        using var f = new ConnectionFixture(options);
+        Assert.True(f.Connect());
+        f.SignInAndWait(() => f.Get<GuestLoginSignal>().Dispatch());
+        using var admin = AdminClient(f);
+
+        admin.Send(new AdminMessageRequest("<color=#ff0000>acil</color>", MessageRecipientMode.Zone()));
+        Assert.True(f.FramesUntil(() => { f.Frame(0.05f); return f.Alerts.Count == 1; }));
+
+        var text = f.Alerts[0].Text;
+        var document = Okey.Framework.RichText.RichTextParser.Parse(text);
+        Assert.EndsWith("<color=#ff0000>acil</color>", document.Text, StringComparison.Ordinal);
+    }
+
     private static SFSClient AdminClient(ConnectionFixture f)
     {
         var admin = new SFSClient();

@@ -2,6 +2,7 @@ using Okey.Client.Core.Localization;
 using Okey.Client.Shell.Dialogs;
 using Okey.Framework.Commands;
 using Okey.Framework.Injection;
+using Okey.Framework.RichText;
 using Okey.Framework.Tweens;
 using Okey.Net.Client;
 using Okey.Net.Data;
@@ -54,7 +55,8 @@ public sealed class SmartFoxAdminMessageCommand : Command
     private void Show(string message) => ShowAlert.Dispatch(new AlertVO
     {
         Id = AlertId,
-        Text = LocalizationService._("ADMİN MESAJI") + "\n" + message,
+        // the alert reads markup; the administrator's text shows exactly as it was typed
+        Text = LocalizationService._("ADMİN MESAJI") + "\n" + RichTextEscaper.Escape(message),
         Buttons = [new AlertButtonVO { Color = AlertButtonColor.Red, Text = LocalizationService._("KAPAT") }],
     });
 }
