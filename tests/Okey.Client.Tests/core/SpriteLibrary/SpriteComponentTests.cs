@@ -1,4 +1,5 @@
 using Okey.Client.Core.SpriteLibrary;
+using Okey.Client.Core.UiUtilities;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
 using Okey.Framework.Testing;
@@ -14,7 +15,7 @@ public sealed class SpriteComponentTests : IDisposable
 
     public SpriteComponentTests()
     {
-        foreach (var name in new[] { "X1", "X2", "X3", "X4", "Gift-Rose", "Game-Bot" })
+        foreach (var name in new[] { "X1", "X2", "X3", "X4", "Gift-Rose", "Game-Bot", "Switch-On", "Switch-Off" })
         {
             _resources.Files["Sprites/" + name] = PngFile.Encode(1, 1, new byte[4]);
         }
@@ -32,6 +33,24 @@ public sealed class SpriteComponentTests : IDisposable
 
         LibraryManager.Clear();
         Assert.Null(SpriteHelper.ToSprite("Game-Bot"));
+    }
+
+    [Fact]
+    public void A_switch_shows_its_on_or_off_sprite_from_the_library()
+    {
+        var node = _harness.Add(new Node("Switch"));
+        var image = node.AddComponent<Image>();
+        var knob = node.AddChild(new Node("Knob"));
+        var toggle = node.AddComponent<UISwitcher>();
+        toggle.Indicator = knob.RectTransform;
+        toggle.SpriteOn = "Switch-On";
+        toggle.SpriteOff = "Switch-Off";
+        _harness.Frame();
+        Assert.Equal("Switch-On", image.Sprite?.Name);
+
+        toggle.Click();
+
+        Assert.Equal("Switch-Off", image.Sprite?.Name);
     }
 
     [Fact]
