@@ -1,6 +1,5 @@
 using Microsoft.Extensions.Logging;
 using Okey.Client.Core.SpriteLibrary;
-using Okey.Client.Tests.Core.ViewManager;
 using Okey.Framework.Drawing;
 
 namespace Okey.Client.Tests.Core.SpriteLibrary;
@@ -9,7 +8,7 @@ public sealed class SpriteLibraryTests
 {
     private readonly MemoryResources _resources = new();
     private readonly HeaderTextureFactory _textures = new();
-    private readonly RecordingLoggerFactory _logs = new();
+    private readonly ListLoggerFactory _logs = new();
     private readonly Okey.Client.Core.SpriteLibrary.SpriteLibrary _library;
 
     public SpriteLibraryTests()
@@ -57,7 +56,7 @@ public sealed class SpriteLibraryTests
         Assert.Equal(new SpriteBorder(1f, 2f, 3f, 4f), _library.GetBorder("Custom"));
         Assert.False(_library.AddBorder("ButtonRed", 1f, 1f, 1f, 1f));
         Assert.Equal(new SpriteBorder(60f, 0f, 60f, 0f), _library.GetBorder("ButtonRed"));
-        Assert.Contains(_logs.Lines, l => l.Message == "LibraryManager : LoadAssets()");
+        Assert.Contains(_logs.Entries, l => l.Message == "LibraryManager : LoadAssets()");
     }
 
     [Fact]
@@ -65,7 +64,7 @@ public sealed class SpriteLibraryTests
     {
         Assert.Null(_library.GetSprite(""));
         Assert.Null(_library.GetSprite(null));
-        Assert.Empty(_logs.Lines);
+        Assert.Empty(_logs.Entries);
         Assert.Empty(_resources.Reads);
     }
 
@@ -79,7 +78,7 @@ public sealed class SpriteLibraryTests
             Assert.Null(_library.GetSprite(name));
         }
 
-        var line = Assert.Single(_logs.Lines);
+        var line = Assert.Single(_logs.Entries);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Equal("Asset : " + name + " Not Found", line.Message);
         Assert.True(_resources.Reads.Count <= 1);
@@ -100,7 +99,7 @@ public sealed class SpriteLibraryTests
         Assert.Null(_library.GetSprite(name));
 
         Assert.Empty(_resources.Reads);
-        var line = Assert.Single(_logs.Lines);
+        var line = Assert.Single(_logs.Entries);
         Assert.Equal(LogLevel.Warning, line.Level);
     }
 
