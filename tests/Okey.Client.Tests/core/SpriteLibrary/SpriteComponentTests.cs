@@ -1,5 +1,6 @@
 using Okey.Client.Core.SpriteLibrary;
 using Okey.Client.Core.UiUtilities;
+using Okey.Client.Tests.Core.Localization;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
 using Okey.Framework.Testing;
@@ -10,14 +11,14 @@ namespace Okey.Client.Tests.Core.SpriteLibrary;
 [Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class SpriteComponentTests : IDisposable
 {
-    private readonly MemoryResources _resources = new();
+    private readonly MemoryResourceStore _resources = new();
     private readonly SceneHarness _harness = new();
 
     public SpriteComponentTests()
     {
         foreach (var name in new[] { "X1", "X2", "X3", "X4", "Gift-Rose", "Game-Bot", "Switch-On", "Switch-Off" })
         {
-            _resources.Files["Sprites/" + name] = PngFile.Encode(1, 1, new byte[4]);
+            _resources.Add("Sprites/" + name, PngFile.Encode(1, 1, new byte[4]));
         }
 
         LibraryManager.LoadAssets(new Okey.Client.Core.SpriteLibrary.SpriteLibrary(_resources, new HeaderTextureFactory()));
@@ -153,7 +154,3 @@ public sealed class SpriteComponentTests : IDisposable
         Assert.Equal("Game-Bot", manager.LoadedAssetName);
     }
 }
-
-/// <summary>Tests that set up or draw through the application's one sprite library run one at a time.</summary>
-[CollectionDefinition(nameof(ApplicationSpriteLibrary), DisableParallelization = true)]
-public sealed class ApplicationSpriteLibrary;

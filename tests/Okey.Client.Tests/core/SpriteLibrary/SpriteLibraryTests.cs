@@ -1,12 +1,13 @@
 using Microsoft.Extensions.Logging;
 using Okey.Client.Core.SpriteLibrary;
+using Okey.Client.Tests.Core.Localization;
 using Okey.Framework.Drawing;
 
 namespace Okey.Client.Tests.Core.SpriteLibrary;
 
 public sealed class SpriteLibraryTests
 {
-    private readonly MemoryResources _resources = new();
+    private readonly MemoryResourceStore _resources = new();
     private readonly HeaderTextureFactory _textures = new();
     private readonly ListLoggerFactory _logs = new();
     private readonly Okey.Client.Core.SpriteLibrary.SpriteLibrary _library;
@@ -14,9 +15,9 @@ public sealed class SpriteLibraryTests
     public SpriteLibraryTests()
     {
         _library = new Okey.Client.Core.SpriteLibrary.SpriteLibrary(_resources, _textures, _logs.CreateLogger<Okey.Client.Core.SpriteLibrary.SpriteLibrary>());
-        _resources.Files["Sprites/Game-Bot"] = PngFile.Encode(2, 3, new byte[2 * 3 * 4]);
-        _resources.Files["Sprites/ButtonRed"] = PngFile.Encode(160, 64, new byte[160 * 64 * 4]);
-        _resources.Files["Sprites/Broken"] = [1, 2, 3];
+        _resources.Add("Sprites/Game-Bot", PngFile.Encode(2, 3, new byte[2 * 3 * 4]));
+        _resources.Add("Sprites/ButtonRed", PngFile.Encode(160, 64, new byte[160 * 64 * 4]));
+        _resources.Add("Sprites/Broken", [1, 2, 3]);
     }
 
     [Fact]
@@ -27,7 +28,7 @@ public sealed class SpriteLibraryTests
 
         Assert.NotNull(first);
         Assert.Same(first, second);
-        Assert.Equal(["Sprites/Game-Bot"], _resources.Reads);
+        Assert.Equal(["Sprites/Game-Bot"], _resources.Requested);
         Assert.Equal(1, _textures.Decoded);
         Assert.Equal(new Rect(0f, 0f, 2f, 3f), first.Source);
         Assert.Equal("Game-Bot", first.Name);
@@ -65,7 +66,7 @@ public sealed class SpriteLibraryTests
         Assert.Null(_library.GetSprite(""));
         Assert.Null(_library.GetSprite(null));
         Assert.Empty(_logs.Entries);
-        Assert.Empty(_resources.Reads);
+        Assert.Empty(_resources.Requested);
     }
 
     [Theory]
@@ -81,7 +82,7 @@ public sealed class SpriteLibraryTests
         var line = Assert.Single(_logs.Entries);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Equal("Asset : " + name + " Not Found", line.Message);
-        Assert.True(_resources.Reads.Count <= 1);
+        Assert.True(_resources.Requested.Count <= 1);
     }
 
     [Theory]
@@ -93,12 +94,12 @@ public sealed class SpriteLibraryTests
     [InlineData("C:x")]
     public void A_name_that_would_reach_outside_the_sprite_folder_is_refused_without_touching_the_resources(string name)
     {
-        _resources.Files["Sprites/" + name] = PngFile.Encode(1, 1, new byte[4]);
+        _resources.Add("Sprites/" + name, PngFile.Encode(1, 1, new byte[4]));
 
         Assert.Null(_library.GetSprite(name));
         Assert.Null(_library.GetSprite(name));
 
-        Assert.Empty(_resources.Reads);
+        Assert.Empty(_resources.Requested);
         var line = Assert.Single(_logs.Entries);
         Assert.Equal(LogLevel.Warning, line.Level);
     }
