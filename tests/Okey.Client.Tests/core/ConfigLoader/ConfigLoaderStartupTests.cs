@@ -2,11 +2,14 @@ using Microsoft.Extensions.Logging;
 using Okey.Client.Core.ConfigLoader;
 using Okey.Client.Core.LazyLoading.Views;
 using Okey.Client.Shell.Settings;
+using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Client.Tests.Shell;
 using Okey.Framework.Promises;
 
 namespace Okey.Client.Tests.Core.ConfigLoader;
 
+/// <summary>Start-up sets the application's one sprite library and sound set, so these run apart from other tests.</summary>
+[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class ConfigLoaderStartupTests
 {
     [Fact]
