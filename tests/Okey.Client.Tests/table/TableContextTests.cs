@@ -40,6 +40,7 @@ public sealed class TableContextTests
         Assert.False(fixture.App.MainContext.InjectionBinder.HasBinding<IOkeyModel>());
         Assert.False(fixture.App.MainContext.InjectionBinder.HasBinding<OkeySetStonesSignal>());
         Assert.Same(fixture.Table<IOkeyModel>(), fixture.Table<IOkeyModel>());
+        Assert.IsType<RoomServiceGameRoom>(fixture.Table<ICurrentGameRoom>());
     }
 
     [Fact]
