@@ -11,7 +11,7 @@ using Okey.LocalServer.Offline;
 
 namespace Okey.Client.Tests.Lobby;
 
-/// <summary>The whole client against the embedded local server with the offline game: splash, login screen, guest sign-in.</summary>
+/// <summary>The whole client against the embedded local server with the offline game: splash, login screen, guest sign-in, home.</summary>
 [Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class EntryRoadTests : IDisposable
 {
@@ -28,7 +28,7 @@ public sealed class EntryRoadTests : IDisposable
     }
 
     [Fact]
-    public void From_the_splash_through_the_login_screen_a_guest_is_signed_in_on_the_local_server()
+    public void From_the_splash_through_the_login_screen_a_guest_is_signed_in_on_the_local_server_and_arrives_home()
     {
         using var client = new ClientFixture(new ClientSettings { GameServerPort = _server.Port });
         var views = client.Main<IViewManagerService>();
@@ -44,6 +44,7 @@ public sealed class EntryRoadTests : IDisposable
         var service = client.Main<ISmartFoxService>();
         Assert.True(FramesUntil(client, () => service.Me is not null && login.IsDestroyed), "the guest is accepted and the login screen goes");
         Assert.False(LoginViewMediator.Instance?.IsTimeoutPending ?? false);
+        Assert.True(FramesUntil(client, () => views.GetOnly<Okey.Client.Lobby.Home.HomeView>() is { IsDestroyed: false }), "home takes the login screen's place");
         Assert.Equal("guest", client.Main<Okey.Client.Core.Persistence.IPersistenceService>().GetString("loginType", ""));
     }
 

@@ -5,6 +5,7 @@ using Okey.Client.Core.Persistence;
 using Okey.Client.Core.SpriteLibrary;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Lobby.AccountLogin;
+using Okey.Client.Lobby.Home;
 using Okey.Client.Server.Login;
 using Okey.Client.Server.Login.Signals;
 using Okey.Client.Server.Login.VO;
@@ -54,9 +55,7 @@ public sealed partial class LoginViewMediator : Mediator
 
     public const string PrivacyPath = "services/privacy";
 
-    /// <summary>The home screen's and the lag indicator's view types, opened by name (they belong to their own screens).</summary>
-    public const string HomeViewTypeName = "Okey.Client.Lobby.Home.HomeView";
-
+    /// <summary>The lag indicator's view type, opened by name: it belongs to the table flow, which is not part of every build yet.</summary>
     public const string LagViewTypeName = "Okey.Client.Gameflow.Lag.LagView";
 
     private static readonly object TimeoutTarget = new();
@@ -318,7 +317,7 @@ public sealed partial class LoginViewMediator : Mediator
         // 6.
         ViewManagerService.Destroy<LoadingView>();
         ViewManagerService.Destroy(View);
-        CreateByName(HomeViewTypeName);
+        ViewManagerService.Create<HomeView>();
         CreateByName(LagViewTypeName);
     }
 
