@@ -173,11 +173,12 @@ public sealed partial class LoginViewMediator : Mediator
         {
             View.GoogleLoginButton.Node.SetActive(true);
             View.SignInWithAppleButton.Node.SetActive(true);
-        }
 
-        if (SpriteHelper.ToSprite("Login-SignInWithApple-" + LocalizationService._("LanguageSuffix")) is { } apple)
-        {
-            View.SignInWithAppleImage.Sprite = apple;
+            // the localized Apple picture is looked up only when its button shows
+            if (SpriteHelper.ToSprite("Login-SignInWithApple-" + LocalizationService._("LanguageSuffix")) is { } apple)
+            {
+                View.SignInWithAppleImage.Sprite = apple;
+            }
         }
 
         View.VelmarisLoginButtonText.Value = LocalizationService._("Velmaris İle giriş");

@@ -9,6 +9,7 @@ using Okey.Client.Shell.Dialogs.Views;
 using Okey.Client.Shell.GlobalState;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
+using Okey.Framework.RichText;
 using Okey.Framework.Tweens;
 using Okey.Net.Client;
 
@@ -110,7 +111,8 @@ public sealed partial class SplashViewMediator : Mediator
 
         if (LobbySettings.MaintenancePlatform.IsMaintenanceActive(config))
         {
-            ShowRetryScreen(config.maintenance_text);
+            // the configuration's words, shown as plain text
+            ShowRetryScreen(RichTextEscaper.Escape(config.maintenance_text));
             return;
         }
 

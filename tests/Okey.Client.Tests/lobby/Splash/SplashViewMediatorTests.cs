@@ -45,7 +45,9 @@ public sealed class SplashViewMediatorTests
                 break;
             case "maintenance":
                 Assert.Empty(_fixture.SmartFox.ConnectedTo);
-                Assert.Equal("Bakımdayız", retry!.RetryMessage);
+                Assert.Equal(Okey.Framework.RichText.RichTextEscaper.Escape("Bakımdayız <b>saat 3</b>"), retry!.RetryMessage);
+                Assert.Contains("saat 3", retry.RetryMessage, StringComparison.Ordinal);
+                Assert.NotEqual("Bakımdayız <b>saat 3</b>", retry.RetryMessage);
                 break;
             default:
                 Assert.Null(retry);
