@@ -58,8 +58,6 @@ public sealed partial class LoginViewMediator : Mediator
     /// <summary>The lag indicator's view type, opened by name: it belongs to the table flow, which is not part of every build yet.</summary>
     public const string LagViewTypeName = "Okey.Client.Gameflow.Lag.LagView";
 
-    private static readonly object TimeoutTarget = new();
-
     private Sequence? _timer;
     private ILogger? _logger;
 
@@ -257,7 +255,7 @@ public sealed partial class LoginViewMediator : Mediator
         }
 
         KillTimeout();
-        _timer = Tweens.DelayedCall(LoginTimeoutSeconds, SmartFoxLoginTimeout, unscaled: true).SetTarget(TimeoutTarget);
+        _timer = Tweens.DelayedCall(LoginTimeoutSeconds, SmartFoxLoginTimeout, unscaled: true);
     }
 
     public void SmartFoxLoginTimeout()
