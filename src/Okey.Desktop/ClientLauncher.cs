@@ -1,5 +1,9 @@
 using Microsoft.Extensions.Logging;
 using Okey.Client.Core.InternetStatus;
+using Okey.Client.Core.ViewManager;
+using Okey.Client.Lobby;
+using Okey.Client.Lobby.AccountLogin;
+using Okey.Client.Lobby.Login;
 using Okey.Client.Shell;
 using Okey.Framework.Audio;
 using Okey.Framework.Drawing;
@@ -21,13 +25,18 @@ internal static class ClientLauncher
         FrameLoop loop,
         SceneGraph scene,
         InputSnapshot input,
+        InputSystem keyboard,
         IAudioDevice audio,
         ITextureFactory textures,
         IApplicationDisplay display,
-        ILoggerFactory logs)
+        ILoggerFactory logs,
+        out EmbeddedServer? server)
     {
         var logger = logs.CreateLogger("Okey.Desktop");
         var settings = DesktopSettings.Load(options, logger);
+        server = EmbeddedServer.StartIfWanted(ref settings, logs);
+        LobbySettings.MaintenancePlatform = options.MaintenancePlatform;
+        LobbySettings.Keyboard = keyboard;
         var folder = DesktopSettings.UserFolder;
         var plain = new SettingsStore(folder, logs.CreateLogger<SettingsStore>());
         var host = new ClientHost
@@ -54,7 +63,27 @@ internal static class ClientLauncher
             DemoAlerts.Show(app.MainContext);
         }
 
+        if (options.ShowView == DesktopOptions.AccountLoginView)
+        {
+            OpenAccountFormWithLogin(app, loop);
+        }
+
         return app;
+    }
+
+    /// <summary>Opens the account login form once, in the first frame the login screen is up.</summary>
+    private static void OpenAccountFormWithLogin(ClientApplication app, FrameLoop loop)
+    {
+        var views = app.MainContext.InjectionBinder.GetInstance<IViewManagerService>();
+        var opened = false;
+        loop.Add(FramePhase.Update, () =>
+        {
+            if (!opened && LoginViewMediator.Instance is not null)
+            {
+                opened = true;
+                views.Create<VelmarisLoginView>();
+            }
+        });
     }
 
     private static TcpReachabilityProbe Probe(string host, int port, ILogger logger)

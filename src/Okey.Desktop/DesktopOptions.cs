@@ -2,6 +2,8 @@ using System.Globalization;
 using Okey.Client.Shell;
 using Okey.Client.Shell.Settings;
 
+using Okey.Client.Lobby;
+
 namespace Okey.Desktop;
 
 /// <summary>
@@ -11,14 +13,20 @@ namespace Okey.Desktop;
 /// stacks two alerts over the client's first screen; <c>--settings FILE</c>, <c>--language</c>,
 /// <c>--config-url</c>, <c>--custom-config</c>, <c>--custom-login</c> and <c>--texture-format</c>
 /// override the settings files; <c>--link URL</c> opens a deep link (an invite link stores its
-/// code for the next login).
+/// code for the next login); <c>--maintenance-platform</c> picks the configuration's maintenance
+/// switch this build obeys (the mobile one by default); <c>--show-view AccountLogin</c> opens the
+/// account login form as soon as the login screen is up (for screenshots).
 /// </summary>
 internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool Headless)
 {
     public const string Usage =
         "usage: okey [--headless] [--frames N] [--screenshot FILE.png] [--test-scene] [--demo-alerts]\n"
         + "            [--settings FILE.json] [--language auto|tr|en] [--config-url URL] [--custom-config]\n"
-        + "            [--custom-login] [--texture-format NAME] [--link URL]";
+        + "            [--custom-login] [--texture-format NAME] [--link URL]\n"
+        + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin]";
+
+    /// <summary>The one view <c>--show-view</c> can open: the account login form over the login screen.</summary>
+    public const string AccountLoginView = "AccountLogin";
 
     /// <summary>The frame count a screenshot run uses when none is given.</summary>
     public const int DefaultScreenshotFrames = 1;
@@ -44,6 +52,11 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
 
     /// <summary>A deep link to open at start.</summary>
     public string? Link { get; init; }
+
+    public MaintenancePlatform MaintenancePlatform { get; init; } = MaintenancePlatform.Android;
+
+    /// <summary>A view to open once the login screen is up; only <see cref="AccountLoginView"/>.</summary>
+    public string? ShowView { get; init; }
 
     /// <summary>How many frames to run; null runs until the window closes (or forever headless).</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
@@ -77,6 +90,8 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         var customLogin = false;
         string? textureFormat = null;
         string? link = null;
+        var maintenance = MaintenancePlatform.Android;
+        string? showView = null;
         error = null;
 
         for (var i = 0; i < args.Count && error is null; i++)
@@ -139,6 +154,24 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                     }
 
                     break;
+                case "--maintenance-platform":
+                    if (Value(args, ref i, "--maintenance-platform needs android, ios or web", ref error) is { } platform)
+                    {
+                        if (!Enum.TryParse(platform, ignoreCase: true, out maintenance) || !Enum.IsDefined(maintenance) || platform.Any(char.IsDigit))
+                        {
+                            error = $"--maintenance-platform needs android, ios or web, not \"{platform}\"";
+                        }
+                    }
+
+                    break;
+                case "--show-view":
+                    showView = Value(args, ref i, "--show-view needs a view name", ref error);
+                    if (showView is not null && showView != AccountLoginView)
+                    {
+                        error = $"--show-view knows only {AccountLoginView}, not \"{showView}\"";
+                    }
+
+                    break;
                 case "--link":
                     link = Value(args, ref i, "--link needs an address", ref error);
                     break;
@@ -169,6 +202,8 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
             CustomLogin = customLogin,
             TextureFormat = textureFormat,
             Link = link,
+            MaintenancePlatform = maintenance,
+            ShowView = showView,
         };
     }
 

@@ -32,13 +32,14 @@ internal static class HeadlessHost
         using var audio = new SilentAudioDevice();
 
         ClientApplication? app = null;
+        EmbeddedServer? server = null;
         if (options.TestScene)
         {
             StartScene.Build(scene, TestSceneArt.Headless(), audio.CreateSource(), audio.CreateClip("Click", StartSceneSounds.Click()));
         }
         else
         {
-            app = ClientLauncher.Start(options, loop, scene, snapshot, audio, new HeadlessTextureFactory(), new HeadlessDisplay(), logs);
+            app = ClientLauncher.Start(options, loop, scene, snapshot, input, audio, new HeadlessTextureFactory(), new HeadlessDisplay(), logs, out server);
         }
 
         loop.Add(FramePhase.Input, () =>
@@ -48,6 +49,7 @@ internal static class HeadlessHost
         });
         loop.Add(FramePhase.Update, () => audio.Update(clock.UnscaledDeltaTime));
         scene.AttachTo(loop, renderer);
+        using var ownedServer = server;
         using var client = ClientStartupChecks.Start(options, app, logs);
 
         using var stop = new CancellationTokenSource();

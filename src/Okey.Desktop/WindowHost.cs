@@ -72,6 +72,7 @@ internal static class WindowHost
 
         TestSceneArt? art = null;
         ClientApplication? app = null;
+        EmbeddedServer? server = null;
         Color background;
         if (options.TestScene)
         {
@@ -81,7 +82,7 @@ internal static class WindowHost
         }
         else
         {
-            app = ClientLauncher.Start(options, loop, scene, snapshot, audio, textures, new RaylibDisplay(), logs);
+            app = ClientLauncher.Start(options, loop, scene, snapshot, input, audio, textures, new RaylibDisplay(), logs, out server);
             background = ClientStartup.BackgroundColor;
         }
 
@@ -100,6 +101,7 @@ internal static class WindowHost
         loop.Add(FramePhase.Update, () => audio.Update(clock.UnscaledDeltaTime));
         loop.Add(FramePhase.Draw, () => window.BeginDraw(background));
         scene.AttachTo(loop, renderer);
+        using var ownedServer = server;
         using var client = ClientStartupChecks.Start(options, app, logs);
         loop.Add(FramePhase.Draw, () =>
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Okey.Client.Core.Audio;
+using Okey.Client.Lobby.Home;
 using Okey.Client.Shell.Dialogs.Views;
 using Okey.Client.Shell.Table;
 using Okey.Framework.Drawing;
@@ -24,6 +25,8 @@ public static class ClientStartup
     {
         ArgumentNullException.ThrowIfNull(host);
         DialogTemplates.Register(host.Templates);
+        Lobby.LobbyTemplates.Register(host.Templates);
+        host.Templates.Register(new HomeViewTemplate());
 
         var main = BuildMainContextView(host);
         main.StartUp(host);

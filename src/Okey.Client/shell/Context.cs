@@ -6,6 +6,7 @@ using Okey.Client.Core.Localization;
 using Okey.Client.Core.Persistence;
 using Okey.Client.Core.RoutineRunner;
 using Okey.Client.Core.ViewManager;
+using Okey.Client.Lobby.Home;
 using Okey.Client.Server.Login;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Commands;
@@ -112,7 +113,11 @@ public sealed class Context : SignalContext
         mediation.Bind<ScreenBlockerView>().To<ScreenBlockerViewMediator>();
         mediation.Bind<LoadingView>().To<LoadingViewMediator>();
         mediation.Bind<AlertView>().To<AlertViewMediator>();
+        mediation.Bind<Lobby.Splash.SplashView>().To<Lobby.Splash.SplashViewMediator>();
         mediation.Bind<MaintenanceView>().To<MaintenanceViewMediator>();
+        mediation.Bind<Lobby.Login.LoginView>().To<Lobby.Login.LoginViewMediator>();
+        mediation.Bind<Lobby.AccountLogin.VelmarisLoginView>().To<Lobby.AccountLogin.VelmarisLoginViewMediator>();
+        mediation.Bind<HomeView>().To<HomeViewMediator>();
 
         // 6. signals shared with the table context, in order
         injection.Bind<RequestCreateGameSignal>().ToSingleton().CrossContext();

@@ -56,16 +56,17 @@ public sealed partial class InitCommand : Command
         // 6. the root of every view of this context
         ViewManager.SetRoot(canvas.Node);
 
-        // 7. the always-on-top order, lowest first; the radio, private-chat, invitation and
-        // account-login views take their places below the loading view when they exist
+        // 7. the always-on-top order, lowest first; the radio, private-chat and invitation
+        // views take their places below the loading view when they exist
+        ViewManager.SetAlwaysOnTop<Lobby.AccountLogin.VelmarisLoginView>();
         ViewManager.SetAlwaysOnTop<LoadingView>();
         ViewManager.SetAlwaysOnTop<AlertView>();
 
         // 8. the loading view is only ever hidden
         ViewManager.Lock<LoadingView>();
 
-        // 9. the first screen: the start screen replaces the loading view here when it exists
-        ViewManager.Get<LoadingView>(createIfNotExists: true);
+        // 9. the first screen
+        ViewManager.Create<Lobby.Splash.SplashView>();
 
         // 10. the platform sign-in is asked for here on platforms that have one
     }

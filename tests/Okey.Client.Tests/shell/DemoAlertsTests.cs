@@ -17,6 +17,8 @@ public sealed class DemoAlertsTests
         var harness = fixture.Harness;
         var views = fixture.Main<IViewManagerService>();
         var root = views.GetRoot()!;
+        views.DestroyAll((Type?)null); // the alerts alone: no splash (and no retry screen) under them
+        views.Get<LoadingView>(createIfNotExists: true);
 
         DemoAlerts.Show(fixture.App.MainContext);
         harness.Advance(AlertViewMediator.FadeSeconds + 0.1f);

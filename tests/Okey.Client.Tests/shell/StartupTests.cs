@@ -43,7 +43,7 @@ public sealed class StartupTests
     }
 
     [Fact]
-    public void After_start_up_each_context_has_its_own_root_and_view_manager_and_the_loading_view_shows()
+    public void After_start_up_each_context_has_its_own_root_and_view_manager_and_the_splash_shows()
     {
         using var fixture = new ClientFixture();
         var main = fixture.Main<IViewManagerService>();
@@ -56,12 +56,13 @@ public sealed class StartupTests
         Assert.Null(main.BasePath);
         Assert.Equal(Config.ViewFolder, table.BasePath);
 
-        var loading = main.GetOnly<LoadingView>();
-        Assert.NotNull(loading);
+        var splash = main.GetOnly<Okey.Client.Lobby.Splash.SplashView>();
+        Assert.NotNull(splash);
+        Assert.Null(main.GetOnly<LoadingView>());
         fixture.Harness.Frame(); // the view starts, its mediator registers, the frame draws it
-        Assert.True(loading.Node.ActiveInHierarchy);
-        Assert.Equal("Lütfen Bekleyiniz...", loading.Text.Value);
-        Assert.Contains("Lütfen Bekleyiniz...", fixture.Harness.DrawnTexts);
+        Assert.True(splash.Node.ActiveInHierarchy);
+        Assert.Equal(Okey.Client.Lobby.Splash.SplashViewTemplate.StatusMessage, splash.StatusText.Value);
+        Assert.Contains(Okey.Client.Lobby.Splash.SplashViewTemplate.StatusMessage, fixture.Harness.DrawnTexts);
     }
 
     [Fact]
@@ -69,7 +70,7 @@ public sealed class StartupTests
     {
         using var fixture = new ClientFixture();
         var views = fixture.Main<IViewManagerService>();
-        var loading = views.GetOnly<LoadingView>()!;
+        var loading = views.Get<LoadingView>(createIfNotExists: true)!;
 
         views.Create<ScreenBlockerView>();
         Assert.Same(loading.Node, views.GetRoot()!.Children[^1]);

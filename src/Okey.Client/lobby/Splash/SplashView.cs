@@ -1,9 +1,16 @@
+using Okey.Framework.Drawing;
 using Okey.Framework.Templates;
+using Okey.Framework.Widgets;
 
 namespace Okey.Client.Lobby.Splash;
 
 /// <summary>
-/// The splash screen, which loads the configuration and connects. Until its template is
-/// registered the view manager makes none, so asking for it yields nothing.
+/// The first screen, shown while the configuration loads and the game server is reached; it has
+/// no behaviour of its own (its mediator does the work) and its look is its template's.
 /// </summary>
-public class SplashView : View;
+public sealed class SplashView : View
+{
+    public Image Logo { get; set; } = null!;
+
+    public Text StatusText { get; set; } = null!;
+}

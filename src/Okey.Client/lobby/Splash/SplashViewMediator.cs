@@ -1,0 +1,198 @@
+using Microsoft.Extensions.Logging;
+using Okey.Client.Core.ConfigLoader;
+using Okey.Client.Core.InternetStatus;
+using Okey.Client.Core.ViewManager;
+using Okey.Client.Lobby.Login;
+using Okey.Client.Server.SmartFox;
+using Okey.Client.Server.SmartFox.Signals;
+using Okey.Client.Shell.Dialogs.Views;
+using Okey.Client.Shell.GlobalState;
+using Okey.Framework.Injection;
+using Okey.Framework.Mediation;
+using Okey.Framework.RichText;
+using Okey.Framework.Tweens;
+using Okey.Net.Client;
+
+namespace Okey.Client.Lobby.Splash;
+
+/// <summary>
+/// Loads the configuration, stops at the maintenance notice when this platform's switch is on,
+/// else connects to the configured servers in order (the next one 1 s after a refusal, with the
+/// configuration loaded anew), shows the retry screen after the last, and 0.2 s after a
+/// connection opens the login screen. The pending 1 s call dies with this splash; the pending
+/// 0.2 s call dies when a newer splash registers or the connection has gone meanwhile, so a lost
+/// link never puts a login screen over a fresh splash.
+/// </summary>
+public sealed partial class SplashViewMediator : Mediator
+{
+    /// <summary>Real seconds between a failed attempt (or a retry) and the next configuration load.</summary>
+    public const float RetryDelaySeconds = 1f;
+
+    /// <summary>Real seconds between an open connection and the login screen.</summary>
+    public const float LoginDelaySeconds = 0.2f;
+
+    public const string ConnectionProblemText = "Bağlantı sağlanamadı!\nLütfen daha sonra tekrar deneyiniz.";
+
+    /// <summary>The target of the delayed login-screen call; shared by every splash so a newer one can cancel it.</summary>
+    private static readonly object LoginCallTarget = new();
+
+    [Inject]
+    public SplashView View { get; set; } = null!;
+
+    [Inject]
+    public IInternetStatusService InternetStatusService { get; set; } = null!;
+
+    [Inject]
+    public IConfigLoaderService ConfigLoaderService { get; set; } = null!;
+
+    [Inject]
+    public SmartFoxConnectionResultSignal SmartFoxConnectionResult { get; set; } = null!;
+
+    [Inject]
+    public ISmartFoxService SmartfoxService { get; set; } = null!;
+
+    [Inject]
+    public IViewManagerService ViewManagerService { get; set; } = null!;
+
+    [Inject]
+    public TweenEngine Tweens { get; set; } = null!;
+
+    [Inject]
+    public Core.Localization.ILocalizationService LocalizationService { get; set; } = null!;
+
+    [Inject]
+    public ILoggerFactory LoggerFactory { get; set; } = null!;
+
+    private ILogger Logger => _logger ??= LoggerFactory.CreateLogger<SplashViewMediator>();
+
+    private ILogger? _logger;
+
+    private bool _removed;
+
+    public override void OnRegister()
+    {
+        Tweens.Kill(LoginCallTarget);
+        View.StatusText.Value = LocalizationService._(SplashViewTemplate.StatusMessage);
+        InternetStatusService.Check();
+        SOManager.ServerId = 0;
+        Init();
+    }
+
+    public override void OnRemove()
+    {
+        _removed = true;
+        SmartFoxConnectionResult.RemoveListener(OnSmartFoxConnectionResult);
+        Tweens.Kill(this);
+    }
+
+    public void Init()
+    {
+        ConfigLoaderService.Load()
+            .Then(OnConfigLoaded)
+            .Catch(OnConfigLoadFailed);
+    }
+
+    public void OnConfigLoaded(ConfigVO config)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        if (_removed)
+        {
+            return;
+        }
+
+        config.new_login = false;
+        SOManager.Config = config;
+        if (config.ServerCount == 0)
+        {
+            LogServerNotFound(Logger);
+            ConnectionProblem();
+            return;
+        }
+
+        if (LobbySettings.MaintenancePlatform.IsMaintenanceActive(config))
+        {
+            // the configuration's words, shown as plain text
+            ShowRetryScreen(RichTextEscaper.Escape(config.maintenance_text));
+            return;
+        }
+
+        SOManager.Reset();
+        SmartFoxConnectionResult.AddListener(OnSmartFoxConnectionResult);
+        SmartfoxService.Connect();
+    }
+
+    public void OnConfigLoadFailed(Exception exception)
+    {
+        if (_removed)
+        {
+            return;
+        }
+
+        LogConfigLoadFailed(Logger, exception);
+        ConnectionProblem();
+    }
+
+    public void ConnectionProblem() => ShowRetryScreen(ConnectionProblemText);
+
+    public void OnSmartFoxConnectionResult(bool success, float elapsed, SFSEvent evt)
+    {
+        SmartFoxConnectionResult.RemoveListener(OnSmartFoxConnectionResult);
+        if (success)
+        {
+            InternetStatusService.Check();
+            ViewManagerService.Destroy(View);
+            Tweens.DelayedCall(LoginDelaySeconds, OpenLogin, unscaled: true).SetTarget(LoginCallTarget);
+            return;
+        }
+
+        SOManager.ServerId++;
+        var count = SOManager.Config?.ServerCount ?? 0;
+        if (SOManager.ServerId > count - 1)
+        {
+            ConnectionProblem();
+        }
+        else
+        {
+            Retry();
+        }
+    }
+
+    public void Retry()
+    {
+        ViewManagerService.Destroy<MaintenanceView>();
+        SmartfoxService.Reset();
+        Tweens.DelayedCall(RetryDelaySeconds, Init, unscaled: true).SetTarget(this);
+    }
+
+    /// <summary>The player's retry from the maintenance or problem screen: again from the first server.</summary>
+    private void PlayerRetry()
+    {
+        SOManager.ServerId = 0;
+        Retry();
+    }
+
+    private void ShowRetryScreen(string message)
+    {
+        ViewManagerService.Get<MaintenanceView>(createIfNotExists: true)?.SetRetry(message, PlayerRetry);
+    }
+
+    private void OpenLogin()
+    {
+        if (SmartfoxService.Client is not { IsConnected: true })
+        {
+            LogLoginSkipped(Logger);
+            return;
+        }
+
+        ViewManagerService.Create<LoginView>();
+    }
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "Server not found!")]
+    private static partial void LogServerNotFound(ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "The configuration could not be loaded")]
+    private static partial void LogConfigLoadFailed(ILogger logger, Exception exception);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "The connection went before the login screen opened; the new splash takes over")]
+    private static partial void LogLoginSkipped(ILogger logger);
+}

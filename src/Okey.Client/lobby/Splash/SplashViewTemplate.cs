@@ -1,0 +1,36 @@
+using System.Numerics;
+using Okey.Client.Core.SpriteLibrary;
+using Okey.Framework.Drawing;
+using Okey.Framework.Scene;
+using Okey.Framework.Templates;
+using Okey.Framework.Widgets;
+using static Okey.Client.Shell.Dialogs.Views.DialogWidgets;
+
+namespace Okey.Client.Lobby.Splash;
+
+/// <summary>The splash drawn in code: the felt, the tile logo, the game's name and a status line.</summary>
+public sealed class SplashViewTemplate : Template<SplashView>
+{
+    /// <summary>The status line's message id, translated by the mediator.</summary>
+    public const string StatusMessage = "Bağlanılıyor...";
+
+    protected override void Compose(Node root, SplashView view)
+    {
+        LobbyWidgets.FullScreen(root);
+        LobbyWidgets.Backdrop(root);
+
+        var logo = Centered(root, "Logo", new Vector2(0f, 90f), new Vector2(240f, 240f));
+        view.Logo = logo.AddComponent<Image>();
+        view.Logo.Sprite = SpriteHelper.ToSprite("Logo");
+        view.Logo.Color = view.Logo.Sprite is null ? LobbyWidgets.Cream : Color.White;
+        view.Logo.PreserveAspect = true;
+        view.Logo.RaycastTarget = false;
+
+        LobbyWidgets.Heading(root, "Title", new Vector2(0f, -95f), 76f, "OKEY 101");
+
+        var bar = Panel(root, "StatusBar", "HowTo-Background", LobbyWidgets.Cream, new Vector2(0f, -215f), new Vector2(420f, 64f));
+        bar.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0.45f);
+        view.StatusText = Label(Stretch(bar, "StatusText"), 28f, LobbyWidgets.Cream);
+        view.StatusText.Value = StatusMessage;
+    }
+}
