@@ -41,7 +41,7 @@ public sealed class SplashViewMediatorTests
             case "problem":
                 Assert.Empty(_fixture.SmartFox.ConnectedTo);
                 Assert.Equal(SplashViewMediator.ConnectionProblemText, retry!.RetryMessage);
-                Assert.Contains(_fixture.Dialogs.Context.Logs.Lines, e => e.Level == LogLevel.Error && e.Message == "Server not found!");
+                Assert.Contains(_fixture.Dialogs.Context.Logs.Entries, e => e.Level == LogLevel.Error && e.Message == "Server not found!");
                 break;
             case "maintenance":
                 Assert.Empty(_fixture.SmartFox.ConnectedTo);
@@ -81,7 +81,7 @@ public sealed class SplashViewMediatorTests
 
         Assert.Empty(_fixture.SmartFox.ConnectedTo);
         Assert.Equal(SplashViewMediator.ConnectionProblemText, _fixture.Only<MaintenanceView>()!.RetryMessage);
-        Assert.Contains(_fixture.Dialogs.Context.Logs.Lines, e => e.Level == LogLevel.Error);
+        Assert.Contains(_fixture.Dialogs.Context.Logs.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]
