@@ -128,7 +128,8 @@ public sealed partial class SplashViewMediator : Mediator
             return;
         }
 
-        LogConfigLoadFailed(Logger, exception);
+        ArgumentNullException.ThrowIfNull(exception);
+        LogConfigLoadFailed(Logger, exception.Message);
         ConnectionProblem();
     }
 
@@ -190,8 +191,8 @@ public sealed partial class SplashViewMediator : Mediator
     [LoggerMessage(Level = LogLevel.Error, Message = "Server not found!")]
     private static partial void LogServerNotFound(ILogger logger);
 
-    [LoggerMessage(Level = LogLevel.Error, Message = "The configuration could not be loaded")]
-    private static partial void LogConfigLoadFailed(ILogger logger, Exception exception);
+    [LoggerMessage(Level = LogLevel.Error, Message = "The configuration could not be loaded: {Reason}")]
+    private static partial void LogConfigLoadFailed(ILogger logger, string reason);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "The connection went before the login screen opened; the new splash takes over")]
     private static partial void LogLoginSkipped(ILogger logger);
