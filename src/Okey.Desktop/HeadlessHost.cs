@@ -80,16 +80,6 @@ internal static class HeadlessHost
                 }
             }
 
-            // the start-up load may still be on its way when the frame limit is reached
-            using (var pace = new PeriodicTimer(TimeSpan.FromSeconds(FrameSeconds)))
-            {
-                for (; client.IsPending && !stop.IsCancellationRequested; frames++)
-                {
-                    loop.RunFrame(FrameSeconds);
-                    WaitForTick(pace, stop.Token);
-                }
-            }
-
             logger.LogInformation("Ran {Frames} frames headless; the last drew {Calls} calls", frames, renderer.Calls.Count);
             return renderer.Calls.Count > 0 ? 0 : 1;
         }

@@ -15,7 +15,6 @@ internal static class LobbyWidgets
     public static readonly Color GreenTint = new(0.26f, 0.7f, 0.3f);
     public static readonly Color RedTint = new(0.86f, 0.24f, 0.2f);
     public static readonly Color FacebookBlue = new(0.3f, 0.45f, 0.85f);
-    public static readonly Color Shade = new(0f, 0f, 0f, 0.35f);
 
     /// <summary>A full-screen root with the felt picture under everything.</summary>
     public static void FullScreen(Node root)
@@ -51,12 +50,16 @@ internal static class LobbyWidgets
         return text;
     }
 
-    /// <summary>A big button with its caption child named "Label" (the caption's text is returned through <paramref name="caption"/>).</summary>
-    public static Button BigButton(Node parent, string name, string spriteName, Color tint, Vector2 position, Vector2 size, string label, out Text caption)
+    /// <summary>
+    /// A big button with its caption child named "Label" (returned through <paramref name="caption"/>).
+    /// <paramref name="tint"/> colours the plain rectangle drawn when the picture is missing; with
+    /// <paramref name="tintPicture"/> it also colours the picture (a light picture in another colour).
+    /// </summary>
+    public static Button BigButton(Node parent, string name, string spriteName, Color tint, Vector2 position, Vector2 size, string label, out Text caption, bool tintPicture = false)
     {
         var node = DialogWidgets.Centered(parent, name, position, size);
         var button = DialogWidgets.MakeButton(node, spriteName, tint, label);
-        if (button.TargetGraphic is Image image && image.Sprite is not null && tint != GreenTint && tint != RedTint)
+        if (tintPicture && button.TargetGraphic is Image image)
         {
             image.Color = tint;
         }

@@ -124,7 +124,7 @@ internal sealed class LobbyFixture
         maintenance_active_android = maintenance,
         maintenance_active_ios = ios,
         maintenance_active_web = web,
-        maintenance_text = "Bakımdayız",
+        maintenance_text = "Bakımdayız <b>saat 3</b>",
         new_login = true,
     };
 

@@ -16,9 +16,23 @@ public class ArrangementPropertyTests(ITestOutputHelper output)
         int[] sizes = [14, 21, 22];
         var watch = Stopwatch.StartNew();
         var jokerSets = 0;
+        var jokerRacks = 0;
         for (var i = 0; i < 10_000; i++)
         {
             var (rack, okey) = RackFactory.RandomRack(random, sizes[i % sizes.Length]);
+
+            // most racks hold the okey and many a fake okey, so the jokers' paths are well walked
+            if (random.Next(4) != 0 && rack.Find(s => s.VO!.Color != StoneColor.None) is { } chosen)
+            {
+                okey = chosen.VO!.Clone();
+            }
+
+            if (random.Next(3) == 0 && rack.Count(s => s.VO!.Color == StoneColor.None) < 2)
+            {
+                rack[^1].VO = new StoneVO(StoneColor.None, 0);
+            }
+
+            jokerRacks += rack.Exists(s => s.VO!.Equals(okey)) ? 1 : 0;
             ArrangeStonesManager.okey = okey;
             var result = ArrangeStonesManager.ArrangeSeries(rack);
 
@@ -35,7 +49,8 @@ public class ArrangementPropertyTests(ITestOutputHelper output)
             }
         }
 
-        output.WriteLine($"10 000 racks in {watch.ElapsedMilliseconds} ms; {jokerSets} sets hold an okey");
-        Assert.True(jokerSets > 0);
+        output.WriteLine($"10 000 racks in {watch.ElapsedMilliseconds} ms; {jokerRacks} hold an okey, {jokerSets} sets use one");
+        Assert.True(jokerRacks > 7000);
+        Assert.True(jokerSets > 5000);
     }
 }

@@ -42,21 +42,7 @@ internal sealed class TableChainFixture
             _injection.Bind(signal).ToSingleton();
         }
 
-        commands.Bind<SmartFoxExtensionResponseSignal>().InSequence()
-            .To<CheckGameStartCommand>()
-            .To<OkeySetStonesCommand>()
-            .To<OkeyOpenedStoneCountCommand>()
-            .To<OkeyShowPunishmentCommand>()
-            .To<OkeyGameInfoCommand>()
-            .To<OkeyOpenStonesCommand>()
-            .To<OkeyCancelOpenStonesCommand>()
-            .To<OkeyAdditionalStoneCommand>()
-            .To<OkeyCancelAdditionalStonesCommand>()
-            .To<OkeyRequestStoneCommand>()
-            .To<OkeyThrownStoneCommand>()
-            .To<OkeyBackRequestStoneCommand>()
-            .To<OkeyShowShowingStoneCommand>()
-            .To<OkeyScoreboardReceivedCommand>()
+        TableReplyChain.Bind(commands)
             .To<ChainEndCommand>();
 
         Get<OkeySetStonesSignal>().AddListener(d => Dispatched.Add(("$SS", d)));

@@ -1,5 +1,6 @@
 using Okey.Client.Gameflow.Scoreboard;
 using Okey.Client.Shell.Dialogs;
+using Okey.Client.Shell.GlobalState;
 using Okey.Client.Table;
 using Okey.Client.Table.VO;
 using Okey.Net.Data;
@@ -93,6 +94,18 @@ public class TableChainTests
         Assert.True(deal.PickStoneDeck);
         Assert.False(deal.PickStoneSide);
         Assert.Equal((101, 5), (deal.MaxSerialScore, deal.MaxDoubleScore));
+    }
+
+    [Fact]
+    public void A_tournament_deal_keeps_the_tournament_prize()
+    {
+        var chain = new TableChainFixture();
+        SOGameManager.TourPrize = 0;
+
+        chain.Reply(OkeyExtensionCommands.SetStones, Sfs.Deal().PutSFSObject("tournament", new SFSObject().PutInt("tour_prize", 25000)));
+
+        Assert.Equal(25000, SOGameManager.TourPrize);
+        Assert.Single(chain.Dispatched, d => d.Code == "$SS");
     }
 
     [Fact]

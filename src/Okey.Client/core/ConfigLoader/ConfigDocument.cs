@@ -15,6 +15,9 @@ public static class ConfigDocument
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         MaxDepth = 16,
+
+        // a null where the configuration holds a text (zone, host, ...) is a broken document
+        RespectNullableAnnotations = true,
     };
 
     public static ConfigVO Parse(string? body)
@@ -29,7 +32,7 @@ public static class ConfigDocument
             throw new ConfigLoadException(ParseError, ex);
         }
 
-        if (config is null)
+        if (config is null || (config.servers is { } servers && servers.Contains(null!)))
         {
             throw new ConfigLoadException(ParseError);
         }

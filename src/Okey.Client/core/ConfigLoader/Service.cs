@@ -57,7 +57,26 @@ public sealed partial class Service : IConfigLoaderService, IDisposable
 
     public Promise<ConfigVO> Load(bool force) => Load(GetURL(), force);
 
+    /// <summary>Loads the configuration; each outcome is logged on one line.</summary>
     public Promise<ConfigVO> Load(string url, bool force)
+    {
+        var origin = IsCustomConfigEnabled() ? Source.CustomConfigOrigin : Source.ConfigURL;
+        return Start(url)
+            .Then(config => LogLoaded(_logger, origin, config.zone, string.Join(", ", config.servers ?? [])))
+            .Catch(error => LogFailed(_logger, origin, error.Message));
+    }
+
+    public bool IsCustomConfigEnabled() => Source.UseCustomConfig;
+
+    public ConfigVO GetCustomConfig() => Source.CustomConfig;
+
+    public void Dispose()
+    {
+        _http?.Dispose();
+        _http = null;
+    }
+
+    private Promise<ConfigVO> Start(string url)
     {
         var promise = new Promise<ConfigVO>();
         if (IsCustomConfigEnabled())
@@ -81,16 +100,6 @@ public sealed partial class Service : IConfigLoaderService, IDisposable
 
         Routines.StartCoroutine(Fetch(url, promise));
         return promise;
-    }
-
-    public bool IsCustomConfigEnabled() => Source.UseCustomConfig;
-
-    public ConfigVO GetCustomConfig() => Source.CustomConfig;
-
-    public void Dispose()
-    {
-        _http?.Dispose();
-        _http = null;
     }
 
     /// <summary>
@@ -182,4 +191,10 @@ public sealed partial class Service : IConfigLoaderService, IDisposable
     {
         public bool IsDone => task.IsCompleted;
     }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "Configuration loaded from {Origin}: zone {Zone}, servers {Servers}")]
+    private static partial void LogLoaded(ILogger logger, string origin, string zone, string servers);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Configuration not loaded from {Origin}: {Reason}")]
+    private static partial void LogFailed(ILogger logger, string origin, string reason);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Okey.Client.Core.SpriteLibrary;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
 using Okey.Framework.Widgets;
@@ -24,7 +25,7 @@ public sealed class UISwitcher : Component
 
     public string? SpriteOff { get; set; }
 
-    /// <summary>Finds a sprite by name (the sprite library).</summary>
+    /// <summary>Finds a sprite by name; the application's sprite library unless set.</summary>
     public Func<string, Sprite?>? SpriteLookup { get; set; }
 
     public Action OnClicked { get; set; } = () => { };
@@ -55,9 +56,10 @@ public sealed class UISwitcher : Component
         Indicator.AnchorMin = end;
         Indicator.AnchorMax = end;
         Indicator.Pivot = end;
-        if (Node.GetComponent<Image>() is { } image && SpriteLookup is { } lookup)
+        if (Node.GetComponent<Image>() is { } image)
         {
-            image.Sprite = lookup(Checked ? SpriteOn : SpriteOff);
+            var name = Checked ? SpriteOn : SpriteOff;
+            image.Sprite = SpriteLookup is { } lookup ? lookup(name) : SpriteHelper.ToSprite(name);
         }
     }
 

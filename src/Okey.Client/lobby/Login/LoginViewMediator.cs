@@ -5,6 +5,7 @@ using Okey.Client.Core.Persistence;
 using Okey.Client.Core.SpriteLibrary;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Lobby.AccountLogin;
+using Okey.Client.Lobby.Home;
 using Okey.Client.Server.Login;
 using Okey.Client.Server.Login.Signals;
 using Okey.Client.Server.Login.VO;
@@ -54,12 +55,8 @@ public sealed partial class LoginViewMediator : Mediator
 
     public const string PrivacyPath = "services/privacy";
 
-    /// <summary>The home screen's and the lag indicator's view types, opened by name (they belong to their own screens).</summary>
-    public const string HomeViewTypeName = "Okey.Client.Lobby.Home.HomeView";
-
+    /// <summary>The lag indicator's view type, opened by name: it belongs to the table flow, which is not part of every build yet.</summary>
     public const string LagViewTypeName = "Okey.Client.Gameflow.Lag.LagView";
-
-    private static readonly object TimeoutTarget = new();
 
     private Sequence? _timer;
     private ILogger? _logger;
@@ -174,11 +171,12 @@ public sealed partial class LoginViewMediator : Mediator
         {
             View.GoogleLoginButton.Node.SetActive(true);
             View.SignInWithAppleButton.Node.SetActive(true);
-        }
 
-        if (SpriteHelper.ToSprite("Login-SignInWithApple-" + LocalizationService._("LanguageSuffix")) is { } apple)
-        {
-            View.SignInWithAppleImage.Sprite = apple;
+            // the localized Apple picture is looked up only when its button shows
+            if (SpriteHelper.ToSprite("Login-SignInWithApple-" + LocalizationService._("LanguageSuffix")) is { } apple)
+            {
+                View.SignInWithAppleImage.Sprite = apple;
+            }
         }
 
         View.VelmarisLoginButtonText.Value = LocalizationService._("Velmaris İle giriş");
@@ -257,7 +255,7 @@ public sealed partial class LoginViewMediator : Mediator
         }
 
         KillTimeout();
-        _timer = Tweens.DelayedCall(LoginTimeoutSeconds, SmartFoxLoginTimeout, unscaled: true).SetTarget(TimeoutTarget);
+        _timer = Tweens.DelayedCall(LoginTimeoutSeconds, SmartFoxLoginTimeout, unscaled: true);
     }
 
     public void SmartFoxLoginTimeout()
@@ -318,7 +316,7 @@ public sealed partial class LoginViewMediator : Mediator
         // 6.
         ViewManagerService.Destroy<LoadingView>();
         ViewManagerService.Destroy(View);
-        CreateByName(HomeViewTypeName);
+        ViewManagerService.Create<HomeView>();
         CreateByName(LagViewTypeName);
     }
 

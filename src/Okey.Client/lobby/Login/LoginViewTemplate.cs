@@ -40,7 +40,7 @@ public sealed class LoginViewTemplate : Template<LoginView>
 
         view.GuestLoginButton = LobbyWidgets.BigButton(card, "GuestLoginButton", "ChatPanelBarGreenSliced", LobbyWidgets.GreenTint, new Vector2(0f, 55f), ButtonSize, "Misafir girişi", out var guest);
         view.GuestLoginButtonText = guest;
-        view.FacebookLoginButton = LobbyWidgets.BigButton(card, "FacebookLoginButton", "HowTo-Background", LobbyWidgets.FacebookBlue, new Vector2(0f, -45f), ButtonSize, "Facebook İle giriş", out var facebook);
+        view.FacebookLoginButton = LobbyWidgets.BigButton(card, "FacebookLoginButton", "HowTo-Background", LobbyWidgets.FacebookBlue, new Vector2(0f, -45f), ButtonSize, "Facebook İle giriş", out var facebook, tintPicture: true);
         view.FacebookLoginButtonText = facebook;
         view.VelmarisLoginButton = LobbyWidgets.BigButton(card, "VelmarisLoginButton", "ButtonRed", LobbyWidgets.RedTint, new Vector2(0f, -145f), ButtonSize, "Velmaris İle giriş", out var velmaris);
         view.VelmarisLoginButtonText = velmaris;
@@ -53,7 +53,7 @@ public sealed class LoginViewTemplate : Template<LoginView>
         view.GoogleLoginButtonText = google;
         google.FontSize = 20f;
         google.Color = LobbyWidgets.Cream;
-        view.SignInWithAppleButton = Hidden(LobbyWidgets.BigButton(card, "SignInWithAppleButton", "HowTo-Background", new Color(0.1f, 0.1f, 0.1f), new Vector2(0f, -190f), new Vector2(185f, 56f), "", out _));
+        view.SignInWithAppleButton = Hidden(LobbyWidgets.BigButton(card, "SignInWithAppleButton", "HowTo-Background", new Color(0.1f, 0.1f, 0.1f), new Vector2(0f, -190f), new Vector2(185f, 56f), "", out _, tintPicture: true));
         view.SignInWithAppleImage = (Image)view.SignInWithAppleButton.TargetGraphic!;
         view.GoogleLoginButton.Node.RectTransform.AnchoredPosition = new Vector2(-97f, -195f);
         view.SignInWithAppleButton.Node.RectTransform.AnchoredPosition = new Vector2(97f, -195f);

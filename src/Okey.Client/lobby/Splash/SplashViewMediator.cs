@@ -9,6 +9,7 @@ using Okey.Client.Shell.Dialogs.Views;
 using Okey.Client.Shell.GlobalState;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
+using Okey.Framework.RichText;
 using Okey.Framework.Tweens;
 using Okey.Net.Client;
 
@@ -110,7 +111,8 @@ public sealed partial class SplashViewMediator : Mediator
 
         if (LobbySettings.MaintenancePlatform.IsMaintenanceActive(config))
         {
-            ShowRetryScreen(config.maintenance_text);
+            // the configuration's words, shown as plain text
+            ShowRetryScreen(RichTextEscaper.Escape(config.maintenance_text));
             return;
         }
 
@@ -126,7 +128,8 @@ public sealed partial class SplashViewMediator : Mediator
             return;
         }
 
-        LogConfigLoadFailed(Logger, exception);
+        ArgumentNullException.ThrowIfNull(exception);
+        LogConfigLoadFailed(Logger, exception.Message);
         ConnectionProblem();
     }
 
@@ -188,8 +191,8 @@ public sealed partial class SplashViewMediator : Mediator
     [LoggerMessage(Level = LogLevel.Error, Message = "Server not found!")]
     private static partial void LogServerNotFound(ILogger logger);
 
-    [LoggerMessage(Level = LogLevel.Error, Message = "The configuration could not be loaded")]
-    private static partial void LogConfigLoadFailed(ILogger logger, Exception exception);
+    [LoggerMessage(Level = LogLevel.Error, Message = "The configuration could not be loaded: {Reason}")]
+    private static partial void LogConfigLoadFailed(ILogger logger, string reason);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "The connection went before the login screen opened; the new splash takes over")]
     private static partial void LogLoginSkipped(ILogger logger);

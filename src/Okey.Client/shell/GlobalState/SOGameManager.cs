@@ -15,4 +15,7 @@ public static class SOGameManager
     public static IReadOnlyList<int> DuelloIds { get; } = [6, 7, 8, 9];
 
     public static IReadOnlyList<int> TournamentIds { get; } = [10, 11, 12];
+
+    /// <summary>The prize of the current tournament, as the last deal of a tournament table gave it.</summary>
+    public static int TourPrize { get; set; }
 }

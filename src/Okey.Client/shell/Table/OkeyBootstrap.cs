@@ -1,4 +1,7 @@
+using Microsoft.Extensions.Logging;
+using Okey.Client.Table.Rules;
 using Okey.Framework.Injection;
+using Okey.Framework.Resources;
 using Okey.Framework.Scene;
 
 namespace Okey.Client.Shell.Table;
@@ -30,7 +33,8 @@ public sealed class OkeyBootstrap : Component
             throw new InvalidOperationException("The table context view must be in the scene before it starts.");
         }
 
-        // 1. the arrangement pattern lists are loaded here with the table's arrangement
+        // 1. the arrangement pattern lists
+        PerControlList.SetList(main.InjectionBinder.GetInstance<IResourceStore>(), host.Logs.CreateLogger(typeof(PerControlList)));
         // 2. the context view lives for the whole run: nothing unloads the scene
 
         // 3. the table context binds its table and runs its start-up command inside its constructor

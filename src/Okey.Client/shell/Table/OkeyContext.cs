@@ -59,21 +59,7 @@ public sealed class OkeyContext : SignalContext
 
         // 6. the commands on the main context's shared signals are added with the table's commands
         // 7. the table reply chain, in sequence, independent of the main context's chain
-        commands.Bind<SmartFoxExtensionResponseSignal>().InSequence()
-            .To<CheckGameStartCommand>()
-            .To<OkeySetStonesCommand>()
-            .To<OkeyOpenedStoneCountCommand>()
-            .To<OkeyShowPunishmentCommand>()
-            .To<OkeyGameInfoCommand>()
-            .To<OkeyOpenStonesCommand>()
-            .To<OkeyCancelOpenStonesCommand>()
-            .To<OkeyAdditionalStoneCommand>()
-            .To<OkeyCancelAdditionalStonesCommand>()
-            .To<OkeyRequestStoneCommand>()
-            .To<OkeyThrownStoneCommand>()
-            .To<OkeyBackRequestStoneCommand>()
-            .To<OkeyShowShowingStoneCommand>()
-            .To<OkeyScoreboardReceivedCommand>();
+        TableReplyChain.Bind(commands);
         // 8. the six table views are added with the table
     }
 

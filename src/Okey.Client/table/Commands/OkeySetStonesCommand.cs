@@ -1,3 +1,4 @@
+using Okey.Client.Shell.GlobalState;
 using Okey.Client.Table.Model;
 using Okey.Client.Table.Signals;
 using Okey.Client.Table.VO;
@@ -21,6 +22,11 @@ public sealed class OkeySetStonesCommand : TableReplyCommand
 
     internal override bool Handle(ReplyReader reply)
     {
+        if (reply.OptionalObject("tournament") is { } tournament)
+        {
+            SOGameManager.TourPrize = tournament.GetInt("tour_prize");
+        }
+
         var details = Read(reply, RoomService);
         OkeyModel.GameDetails = details;
         OkeySetStones.Dispatch(details);

@@ -1,3 +1,4 @@
+using Okey.Client.Server.Rooms;
 using Okey.Framework.Commands;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
@@ -12,10 +13,17 @@ public static class IngameServiceConfig
         ArgumentNullException.ThrowIfNull(injectionBinder);
         injectionBinder.Bind<ScoreboardUpdatedSignal>().ToSingleton().CrossContext();
 
-        // what the models read of the current game room, until the room service's reader answers it
+        // what the models read of the current game room: the room service's, where it is bound
         if (!injectionBinder.HasBinding<ICurrentGameRoom>())
         {
-            injectionBinder.Bind<ICurrentGameRoom>().To<NoCurrentGameRoom>().ToSingleton().CrossContext();
+            if (injectionBinder.HasBinding<IRoomService>())
+            {
+                injectionBinder.Bind<ICurrentGameRoom>().To<RoomServiceGameRoom>().ToSingleton().CrossContext();
+            }
+            else
+            {
+                injectionBinder.Bind<ICurrentGameRoom>().To<NoCurrentGameRoom>().ToSingleton().CrossContext();
+            }
         }
 
         injectionBinder.Bind<IIngameModel>().To<IngameModel>().ToSingleton().CrossContext();

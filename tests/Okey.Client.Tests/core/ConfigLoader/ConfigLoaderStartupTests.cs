@@ -2,11 +2,14 @@ using Microsoft.Extensions.Logging;
 using Okey.Client.Core.ConfigLoader;
 using Okey.Client.Core.LazyLoading.Views;
 using Okey.Client.Shell.Settings;
+using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Client.Tests.Shell;
 using Okey.Framework.Promises;
 
 namespace Okey.Client.Tests.Core.ConfigLoader;
 
+/// <summary>Start-up sets the application's one sprite library and sound set, so these run apart from other tests.</summary>
+[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class ConfigLoaderStartupTests
 {
     [Fact]
@@ -54,25 +57,29 @@ public sealed class ConfigLoaderStartupTests
     }
 
     [Fact]
-    public void The_start_up_load_logs_its_outcome_on_one_line()
+    public void Every_load_logs_its_outcome_on_one_line()
     {
         using var logs = new ListLoggerFactory();
-        var local = ConfigSource.LocalServer();
-        var remote = ConfigSource.Remote("http://config.example/c.json");
 
-        ConfigLoadOnce.Run(Loader(local), local, logs.CreateLogger("test"));
-        ConfigLoadOnce.Run(Loader(remote), remote, logs.CreateLogger("test"));
+        Loader(ConfigSource.LocalServer(), logs).Load();
+        Loader(ConfigSource.Remote("http://config.example/c.json"), logs).Load();
 
-        Assert.Equal(2, logs.Entries.Count);
-        Assert.Equal((LogLevel.Information, "Configuration loaded from built-in local server: zone Okey, servers 127.0.0.1:9933:8843:8080:8443:False"), logs.Entries[0]);
-        Assert.Equal(LogLevel.Warning, logs.Entries[1].Level);
-        Assert.StartsWith("Configuration not loaded from http://config.example/c.json: ", logs.Entries[1].Message, StringComparison.Ordinal);
-        Assert.DoesNotContain('\n', logs.Entries[1].Message);
+        var outcomes = logs.Entries.Where(e => e.Level >= LogLevel.Information).ToList();
+        Assert.Equal(2, outcomes.Count);
+        Assert.Equal((LogLevel.Information, "Configuration loaded from built-in local server: zone Okey, servers 127.0.0.1:9933:8843:8080:8443:False"), outcomes[0]);
+        Assert.Equal(LogLevel.Warning, outcomes[1].Level);
+        Assert.StartsWith("Configuration not loaded from http://config.example/c.json: ", outcomes[1].Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', outcomes[1].Message);
     }
 
-    private static Service Loader(ConfigSource source)
+    private static Service Loader(ConfigSource source, ListLoggerFactory logs)
     {
-        var loader = new Service { Source = source, Routines = FrameRoutines.On(new Framework.Time.FrameLoop(new Framework.Time.FrameClock())) };
+        var loader = new Service
+        {
+            Source = source,
+            Routines = FrameRoutines.On(new Framework.Time.FrameLoop(new Framework.Time.FrameClock())),
+            Loggers = logs,
+        };
         loader.Init();
         return loader;
     }

@@ -69,6 +69,10 @@ public sealed class ConfigLoaderTests
     [InlineData(200, "null", ConfigDocument.ParseError)]
     [InlineData(200, """{"zone":"Okey","servers":[]}""", ConfigDocument.NoServers)]
     [InlineData(200, """{"zone":"Okey"}""", ConfigDocument.NoServers)]
+    [InlineData(200, """{"zone":"Okey","servers":[null]}""", ConfigDocument.ParseError)]
+    [InlineData(200, """{"zone":"Okey","servers":[{"host":null}]}""", ConfigDocument.ParseError)]
+    [InlineData(200, """{"zone":null,"servers":[{"host":"h"}]}""", ConfigDocument.ParseError)]
+    [InlineData(200, """{"zone":"Okey","servers":[{"host":"h"}],"root_path":null}""", ConfigDocument.ParseError)]
     public void A_bad_answer_fails_and_keeps_the_previous_configuration(int status, string body, string reason)
     {
         using var good = new ConfigHttpServer(200, FullDocument);

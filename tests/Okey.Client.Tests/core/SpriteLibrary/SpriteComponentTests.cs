@@ -1,4 +1,6 @@
 using Okey.Client.Core.SpriteLibrary;
+using Okey.Client.Core.UiUtilities;
+using Okey.Client.Tests.Core.Localization;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
 using Okey.Framework.Testing;
@@ -9,14 +11,14 @@ namespace Okey.Client.Tests.Core.SpriteLibrary;
 [Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class SpriteComponentTests : IDisposable
 {
-    private readonly MemoryResources _resources = new();
+    private readonly MemoryResourceStore _resources = new();
     private readonly SceneHarness _harness = new();
 
     public SpriteComponentTests()
     {
-        foreach (var name in new[] { "X1", "X2", "X3", "X4", "Gift-Rose", "Game-Bot" })
+        foreach (var name in new[] { "X1", "X2", "X3", "X4", "Gift-Rose", "Game-Bot", "Switch-On", "Switch-Off" })
         {
-            _resources.Files["Sprites/" + name] = PngFile.Encode(1, 1, new byte[4]);
+            _resources.Add("Sprites/" + name, PngFile.Encode(1, 1, new byte[4]));
         }
 
         LibraryManager.LoadAssets(new Okey.Client.Core.SpriteLibrary.SpriteLibrary(_resources, new HeaderTextureFactory()));
@@ -32,6 +34,24 @@ public sealed class SpriteComponentTests : IDisposable
 
         LibraryManager.Clear();
         Assert.Null(SpriteHelper.ToSprite("Game-Bot"));
+    }
+
+    [Fact]
+    public void A_switch_shows_its_on_or_off_sprite_from_the_library()
+    {
+        var node = _harness.Add(new Node("Switch"));
+        var image = node.AddComponent<Image>();
+        var knob = node.AddChild(new Node("Knob"));
+        var toggle = node.AddComponent<UISwitcher>();
+        toggle.Indicator = knob.RectTransform;
+        toggle.SpriteOn = "Switch-On";
+        toggle.SpriteOff = "Switch-Off";
+        _harness.Frame();
+        Assert.Equal("Switch-On", image.Sprite?.Name);
+
+        toggle.Click();
+
+        Assert.Equal("Switch-Off", image.Sprite?.Name);
     }
 
     [Fact]
@@ -134,7 +154,3 @@ public sealed class SpriteComponentTests : IDisposable
         Assert.Equal("Game-Bot", manager.LoadedAssetName);
     }
 }
-
-/// <summary>Tests that set up or draw through the application's one sprite library run one at a time.</summary>
-[CollectionDefinition(nameof(ApplicationSpriteLibrary), DisableParallelization = true)]
-public sealed class ApplicationSpriteLibrary;

@@ -1,23 +1,23 @@
 using Microsoft.Extensions.Logging;
 using Okey.Client.Core.SpriteLibrary;
-using Okey.Client.Tests.Core.ViewManager;
+using Okey.Client.Tests.Core.Localization;
 using Okey.Framework.Drawing;
 
 namespace Okey.Client.Tests.Core.SpriteLibrary;
 
 public sealed class SpriteLibraryTests
 {
-    private readonly MemoryResources _resources = new();
+    private readonly MemoryResourceStore _resources = new();
     private readonly HeaderTextureFactory _textures = new();
-    private readonly RecordingLoggerFactory _logs = new();
+    private readonly ListLoggerFactory _logs = new();
     private readonly Okey.Client.Core.SpriteLibrary.SpriteLibrary _library;
 
     public SpriteLibraryTests()
     {
         _library = new Okey.Client.Core.SpriteLibrary.SpriteLibrary(_resources, _textures, _logs.CreateLogger<Okey.Client.Core.SpriteLibrary.SpriteLibrary>());
-        _resources.Files["Sprites/Game-Bot"] = PngFile.Encode(2, 3, new byte[2 * 3 * 4]);
-        _resources.Files["Sprites/ButtonRed"] = PngFile.Encode(160, 64, new byte[160 * 64 * 4]);
-        _resources.Files["Sprites/Broken"] = [1, 2, 3];
+        _resources.Add("Sprites/Game-Bot", PngFile.Encode(2, 3, new byte[2 * 3 * 4]));
+        _resources.Add("Sprites/ButtonRed", PngFile.Encode(160, 64, new byte[160 * 64 * 4]));
+        _resources.Add("Sprites/Broken", [1, 2, 3]);
     }
 
     [Fact]
@@ -28,7 +28,7 @@ public sealed class SpriteLibraryTests
 
         Assert.NotNull(first);
         Assert.Same(first, second);
-        Assert.Equal(["Sprites/Game-Bot"], _resources.Reads);
+        Assert.Equal(["Sprites/Game-Bot"], _resources.Requested);
         Assert.Equal(1, _textures.Decoded);
         Assert.Equal(new Rect(0f, 0f, 2f, 3f), first.Source);
         Assert.Equal("Game-Bot", first.Name);
@@ -57,7 +57,7 @@ public sealed class SpriteLibraryTests
         Assert.Equal(new SpriteBorder(1f, 2f, 3f, 4f), _library.GetBorder("Custom"));
         Assert.False(_library.AddBorder("ButtonRed", 1f, 1f, 1f, 1f));
         Assert.Equal(new SpriteBorder(60f, 0f, 60f, 0f), _library.GetBorder("ButtonRed"));
-        Assert.Contains(_logs.Lines, l => l.Message == "LibraryManager : LoadAssets()");
+        Assert.Contains(_logs.Entries, l => l.Message == "LibraryManager : LoadAssets()");
     }
 
     [Fact]
@@ -65,8 +65,8 @@ public sealed class SpriteLibraryTests
     {
         Assert.Null(_library.GetSprite(""));
         Assert.Null(_library.GetSprite(null));
-        Assert.Empty(_logs.Lines);
-        Assert.Empty(_resources.Reads);
+        Assert.Empty(_logs.Entries);
+        Assert.Empty(_resources.Requested);
     }
 
     [Theory]
@@ -79,10 +79,10 @@ public sealed class SpriteLibraryTests
             Assert.Null(_library.GetSprite(name));
         }
 
-        var line = Assert.Single(_logs.Lines);
+        var line = Assert.Single(_logs.Entries);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Equal("Asset : " + name + " Not Found", line.Message);
-        Assert.True(_resources.Reads.Count <= 1);
+        Assert.True(_resources.Requested.Count <= 1);
     }
 
     [Theory]
@@ -94,13 +94,13 @@ public sealed class SpriteLibraryTests
     [InlineData("C:x")]
     public void A_name_that_would_reach_outside_the_sprite_folder_is_refused_without_touching_the_resources(string name)
     {
-        _resources.Files["Sprites/" + name] = PngFile.Encode(1, 1, new byte[4]);
+        _resources.Add("Sprites/" + name, PngFile.Encode(1, 1, new byte[4]));
 
         Assert.Null(_library.GetSprite(name));
         Assert.Null(_library.GetSprite(name));
 
-        Assert.Empty(_resources.Reads);
-        var line = Assert.Single(_logs.Lines);
+        Assert.Empty(_resources.Requested);
+        var line = Assert.Single(_logs.Entries);
         Assert.Equal(LogLevel.Warning, line.Level);
     }
 

@@ -85,9 +85,9 @@ public sealed class ViewManagerServiceTests
         Assert.True(built.IsDestroyed);
         Assert.Empty(wrongComponent.Stack);
 
-        Assert.Contains(noRoot.Logs.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("no root", StringComparison.Ordinal));
-        Assert.Contains(noTemplate.Logs.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("Views/HomeView", StringComparison.Ordinal));
-        Assert.Contains(wrongComponent.Logs.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("HomeView component", StringComparison.Ordinal));
+        Assert.Contains(noRoot.Logs.Entries, l => l.Level == LogLevel.Warning && l.Message.Contains("no root", StringComparison.Ordinal));
+        Assert.Contains(noTemplate.Logs.Entries, l => l.Level == LogLevel.Warning && l.Message.Contains("Views/HomeView", StringComparison.Ordinal));
+        Assert.Contains(wrongComponent.Logs.Entries, l => l.Level == LogLevel.Warning && l.Message.Contains("HomeView component", StringComparison.Ordinal));
         Assert.Empty(noTemplate.Events);
     }
 

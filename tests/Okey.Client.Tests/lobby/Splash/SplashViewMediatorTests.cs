@@ -41,11 +41,13 @@ public sealed class SplashViewMediatorTests
             case "problem":
                 Assert.Empty(_fixture.SmartFox.ConnectedTo);
                 Assert.Equal(SplashViewMediator.ConnectionProblemText, retry!.RetryMessage);
-                Assert.Contains(_fixture.Dialogs.Context.Logs.Lines, e => e.Level == LogLevel.Error && e.Message == "Server not found!");
+                Assert.Contains(_fixture.Dialogs.Context.Logs.Entries, e => e.Level == LogLevel.Error && e.Message == "Server not found!");
                 break;
             case "maintenance":
                 Assert.Empty(_fixture.SmartFox.ConnectedTo);
-                Assert.Equal("Bakımdayız", retry!.RetryMessage);
+                Assert.Equal(Okey.Framework.RichText.RichTextEscaper.Escape("Bakımdayız <b>saat 3</b>"), retry!.RetryMessage);
+                Assert.Contains("saat 3", retry.RetryMessage, StringComparison.Ordinal);
+                Assert.NotEqual("Bakımdayız <b>saat 3</b>", retry.RetryMessage);
                 break;
             default:
                 Assert.Null(retry);
@@ -79,7 +81,7 @@ public sealed class SplashViewMediatorTests
 
         Assert.Empty(_fixture.SmartFox.ConnectedTo);
         Assert.Equal(SplashViewMediator.ConnectionProblemText, _fixture.Only<MaintenanceView>()!.RetryMessage);
-        Assert.Contains(_fixture.Dialogs.Context.Logs.Lines, e => e.Level == LogLevel.Error);
+        Assert.Contains(_fixture.Dialogs.Context.Logs.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]

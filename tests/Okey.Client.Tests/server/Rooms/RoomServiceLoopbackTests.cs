@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Okey.Client.Lobby.Home;
 using Okey.Client.Server.Rooms;
 using Okey.Client.Shell.GlobalState;
+using Okey.Client.Table.Model;
 using Okey.Client.Tests.Server.Loopback;
 using Okey.LocalServer;
 using Okey.LocalServer.Model;
@@ -95,6 +96,35 @@ public sealed class RoomServiceLoopbackTests : IAsyncLifetime
         Assert.Equal(["salon1"], rooms.JoinsStarted);
         Assert.Equal(["$PN ayse"], _served);
         Assert.Equal(typeof(ExtensionRequest), connection.Sent[^1].GetType());
+    }
+
+    [Fact]
+    public async Task The_table_reads_the_joined_game_room_of_the_room_service()
+    {
+        var table = _server.Zone.CreateRoom(new RoomSettings { Name = "Masa12", IsGame = true, MaxUsers = 2 });
+        _server.Zone.SetRoomVariables(table,
+        [
+            ServerVariable.Of("CKP", 4500),
+            ServerVariable.Of("rosi", 2),
+            ServerVariable.Of("settings", new SFSObject().PutBool("duello", true).PutBool("f", true)),
+        ]);
+        using var player = new LoopbackSmartFox();
+        await player.LoginAsync(_server, "player");
+        var playing = new RoomServiceFixture(player);
+        var game = new RoomServiceGameRoom { RoomService = playing.Service };
+        Assert.False(game.IsInGame);
+        Assert.Equal(-1, game.RoomId);
+
+        player.Client.Send(new JoinRoomRequest(table.Name));
+        await player.UntilAsync(() => playing.Service.CurrentGame is not null, "table join");
+
+        Assert.True(game.IsInGame);
+        Assert.Equal(table.Id, game.RoomId);
+        Assert.Equal(2, game.MaxUsers);
+        Assert.Equal(4500, game.Canak);
+        Assert.Equal(2, game.OwnerSlot);
+        Assert.True(game.IsDuello);
+        Assert.True(game.IsFolding);
     }
 
     [Fact]

@@ -47,26 +47,18 @@ public sealed class Service : IProfilePictureUploadService, IDisposable
 
     public void Dispose() => _transfer?.Dispose();
 
-    private IEnumerator Upload(ReadOnlyMemory<byte> png, Promise<bool> promise)
-    {
-        if (png.IsEmpty || WebTransfer.ScriptAddress(ConfigLoaderService.Config?.root_path, Script) is not { } address)
+    private IEnumerator Upload(ReadOnlyMemory<byte> png, Promise<bool> promise) =>
+        ScriptUpload.Post<CPPReturnFormat>(Transfer, ConfigLoaderService.Config?.root_path, Script, png, ContentType, MaxReplyBytes, reply =>
         {
-            promise.Resolve(false);
-            yield break;
-        }
+            if (reply is not { err: "0" })
+            {
+                promise.Resolve(false);
+                return;
+            }
 
-        var transfer = Transfer.PostAsync(address, png, ContentType, MaxReplyBytes);
-        yield return new TaskWait(transfer);
-        var result = transfer.Result;
-        if (result.Error is not null || WebServiceReply.Read<CPPReturnFormat>(result.Body) is not { err: "0" } reply)
-        {
-            promise.Resolve(false);
-            yield break;
-        }
-
-        SmartFoxService.Send(
-            new ExtensionRequest(SmartFoxExtensionCommands.UploadProfilePhoto, new SFSObject().PutUtfString("img", reply.ss)),
-            SmartFoxQueueType.NONE);
-        promise.Resolve(true);
-    }
+            SmartFoxService.Send(
+                new ExtensionRequest(SmartFoxExtensionCommands.UploadProfilePhoto, new SFSObject().PutUtfString("img", reply.ss)),
+                SmartFoxQueueType.NONE);
+            promise.Resolve(true);
+        });
 }

@@ -46,25 +46,17 @@ public sealed class Service : IReportService, IDisposable
 
     public void Dispose() => _transfer?.Dispose();
 
-    private IEnumerator Upload(ReadOnlyMemory<byte> png, int type, string message, string userName, Promise<bool> promise)
-    {
-        if (png.IsEmpty || WebTransfer.ScriptAddress(ConfigLoaderService.Config?.root_path, Script) is not { } address)
+    private IEnumerator Upload(ReadOnlyMemory<byte> png, int type, string message, string userName, Promise<bool> promise) =>
+        ScriptUpload.Post<ReportReturnFormat>(Transfer, ConfigLoaderService.Config?.root_path, Script, png, ContentType, MaxReplyBytes, reply =>
         {
-            promise.Resolve(false);
-            yield break;
-        }
+            if (reply is null)
+            {
+                promise.Resolve(false);
+                return;
+            }
 
-        var transfer = Transfer.PostAsync(address, png, ContentType, MaxReplyBytes);
-        yield return new TaskWait(transfer);
-        var result = transfer.Result;
-        if (result.Error is not null || WebServiceReply.Read<ReportReturnFormat>(result.Body) is not { } reply)
-        {
-            promise.Resolve(false);
-            yield break;
-        }
-
-        SendComplaint(reply, type, message, userName, promise);
-    }
+            SendComplaint(reply, type, message, userName, promise);
+        });
 
     private void SendComplaint(ReportReturnFormat reply, int type, string message, string userName, Promise<bool> promise)
     {

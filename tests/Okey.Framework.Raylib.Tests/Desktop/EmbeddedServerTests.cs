@@ -1,0 +1,70 @@
+using System.Net;
+using System.Net.Sockets;
+using Microsoft.Extensions.Logging.Abstractions;
+using Okey.Client.Lobby;
+using Okey.Client.Shell.Settings;
+using Okey.Desktop;
+
+namespace Okey.Framework.Raylib.Tests.Desktop;
+
+public sealed class EmbeddedServerTests
+{
+    [Theory]
+    [InlineData("", false, "127.0.0.1", true)]
+    [InlineData("https://cfg.example/okey.json", false, "127.0.0.1", false)]
+    [InlineData("https://cfg.example/okey.json", true, "127.0.0.1", true)]
+    [InlineData("", false, "10.1.2.3", false)]
+    [InlineData("", false, "not-an-address", false)]
+    public void The_local_server_runs_only_without_a_remote_configuration_and_on_the_loopback_host(string url, bool custom, string host, bool wanted) =>
+        Assert.Equal(wanted, EmbeddedServer.IsWanted(new ClientSettings { ConfigUrl = url, UseCustomConfig = custom, GameServerHost = host }));
+
+    [Fact]
+    public void A_taken_port_moves_the_server_to_a_free_one_and_the_local_configuration_follows()
+    {
+        using var taken = new TcpListener(IPAddress.Loopback, 0);
+        taken.Start();
+        var busy = ((IPEndPoint)taken.LocalEndpoint).Port;
+        var settings = new ClientSettings { GameServerPort = busy };
+
+        using var server = EmbeddedServer.StartIfWanted(ref settings, NullLoggerFactory.Instance);
+
+        Assert.NotNull(server);
+        Assert.NotEqual(busy, server.Port);
+        Assert.Equal(server.Port, settings.GameServerPort);
+        using var probe = new TcpClient();
+        probe.Connect(IPAddress.Loopback, server.Port);
+        Assert.True(probe.Connected);
+    }
+
+    [Fact]
+    public void A_remote_configuration_starts_no_server_and_keeps_the_settings()
+    {
+        var settings = new ClientSettings { ConfigUrl = "https://cfg.example/okey.json", GameServerPort = 1 };
+
+        Assert.Null(EmbeddedServer.StartIfWanted(ref settings, NullLoggerFactory.Instance));
+        Assert.Equal(1, settings.GameServerPort);
+    }
+
+    [Theory]
+    [InlineData("", MaintenancePlatform.Android, null, null)]
+    [InlineData("--maintenance-platform web", MaintenancePlatform.Web, null, null)]
+    [InlineData("--maintenance-platform IOS --show-view AccountLogin", MaintenancePlatform.Ios, "AccountLogin", null)]
+    [InlineData("--maintenance-platform 2", MaintenancePlatform.Android, null, "--maintenance-platform")]
+    [InlineData("--maintenance-platform linux", MaintenancePlatform.Android, null, "--maintenance-platform")]
+    [InlineData("--show-view Home", MaintenancePlatform.Android, null, "--show-view")]
+    public void The_maintenance_platform_and_the_view_to_show_are_read_from_the_command_line(string line, MaintenancePlatform platform, string? view, string? error)
+    {
+        var options = DesktopOptions.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var problem);
+
+        if (error is null)
+        {
+            Assert.Null(problem);
+            Assert.Equal(platform, options.MaintenancePlatform);
+            Assert.Equal(view, options.ShowView);
+        }
+        else
+        {
+            Assert.Contains(error, problem, StringComparison.Ordinal);
+        }
+    }
+}
