@@ -113,10 +113,26 @@ internal static class WindowHost
             window.EndDraw();
         });
 
-        while (!window.CloseRequested && (limit is null || frame < limit))
+        // Ctrl+C in the terminal ends the loop like closing the window, so the quit steps still run
+        using var interrupted = new CancellationTokenSource();
+        void OnCancel(object? sender, ConsoleCancelEventArgs e)
         {
-            loop.RunFrame(window.FrameTime);
-            frame++;
+            e.Cancel = true;
+            interrupted.Cancel();
+        }
+
+        Console.CancelKeyPress += OnCancel;
+        try
+        {
+            while (!interrupted.IsCancellationRequested && !window.CloseRequested && (limit is null || frame < limit))
+            {
+                loop.RunFrame(window.FrameTime);
+                frame++;
+            }
+        }
+        finally
+        {
+            Console.CancelKeyPress -= OnCancel;
         }
 
         app?.Quit();
