@@ -1,3 +1,4 @@
+using System.Globalization;
 using Okey.Client.Server.Login.VO;
 using Okey.Client.Shell.Settings;
 
@@ -35,6 +36,16 @@ public sealed record LoginSettings
 
     /// <summary>Seconds a social sign-in may take before its flow ends with a failure.</summary>
     public float SignInTimeoutSeconds { get; init; } = 60f;
+
+    /// <summary>
+    /// The text form names the plain values only: the default password and the custom login
+    /// record (its password, and an id that can be an access token) never appear in it.
+    /// </summary>
+    private bool PrintMembers(System.Text.StringBuilder builder)
+    {
+        builder.Append(CultureInfo.InvariantCulture, $"ApplicationId = {ApplicationId}, Version = {Version}, Platform = {Platform}, UseCustomLogin = {UseCustomLogin}, SignInTimeoutSeconds = {SignInTimeoutSeconds}");
+        return true;
+    }
 
     /// <summary>The login settings of the application's settings file.</summary>
     public static LoginSettings From(ClientSettings settings)

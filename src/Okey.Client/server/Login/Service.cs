@@ -171,7 +171,7 @@ public sealed partial class Service : ILoginService
         }
     }
 
-    [LoggerMessage(Level = LogLevel.Information, Message = "Clearing stored sign-in data: deep {Deep}, target {Target}")]
+    [LoggerMessage(Level = LogLevel.Error, Message = "Clearing stored sign-in data: deep {Deep}, target {Target}")]
     private static partial void LogClearing(ILogger logger, bool deep, LoginType target);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "Facebook sign-out failed ({Error}); ignored")]

@@ -74,7 +74,10 @@ public sealed class UserProfileService : IUserProfileService
         }
 
         waiting.Add(promise);
-        if (!_loading.Contains(id))
+
+        // a request made while the link is down is dropped, so it marks nothing: the next Get of
+        // the user asks again and settles this promise too
+        if (!_loading.Contains(id) && SmartFoxService.Client is { IsConnected: true })
         {
             _loading.Add(id);
             SendZone(SmartFoxExtensionCommands.GetUserInfo, new SFSObject().PutUtfString("userName", id));

@@ -25,7 +25,7 @@ internal static class TrafficText
 
     public static string Json(ISFSObject value) => Masked(value).ToJson();
 
-    /// <summary>A copy whose hidden values, in nested objects too, read "***".</summary>
+    /// <summary>A copy whose hidden values, in nested objects and arrays too, read "***".</summary>
     public static ISFSObject Masked(ISFSObject value)
     {
         var copy = new SFSObject();
@@ -39,9 +39,37 @@ internal static class TrafficText
             {
                 copy.PutSFSObject(key, Masked(child));
             }
+            else if (data.Type == SFSDataType.SFSArray && value.GetSFSArray(key) is { } items)
+            {
+                copy.PutSFSArray(key, Masked(items));
+            }
             else if (value.TryGetData(key, out data))
             {
                 copy.Put(key, data);
+            }
+        }
+
+        return copy;
+    }
+
+    /// <summary>A copy of the array whose objects, at any depth, have their hidden values masked.</summary>
+    private static SFSArray Masked(ISFSArray items)
+    {
+        var copy = new SFSArray();
+        for (var i = 0; i < items.Size; i++)
+        {
+            var item = items.GetWrappedElementAt(i);
+            if (item.Type == SFSDataType.SFSObject && items.GetSFSObject(i) is { } child)
+            {
+                copy.AddSFSObject(Masked(child));
+            }
+            else if (item.Type == SFSDataType.SFSArray && items.GetSFSArray(i) is { } inner)
+            {
+                copy.AddSFSArray(Masked(inner));
+            }
+            else
+            {
+                copy.Add(item);
             }
         }
 

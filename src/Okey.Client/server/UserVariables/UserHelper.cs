@@ -116,13 +116,13 @@ public static class UserHelper
     public static bool IsChatAllSilenced(User? user) => SilenceLevel(user) == 2;
 
     /// <summary>
-    /// Whether <paramref name="who"/> lists <paramref name="user"/>: a visible user is seen by all;
+    /// Whether <paramref name="who"/> lists <paramref name="user"/>: a visible user ("isVisible" 1, as a settings object without the key also reads) is seen by all;
     /// a hidden one only by higher privileges, and a hidden administrator by nobody. The server
     /// decides what it sends; this only filters the lists.
     /// </summary>
     public static bool CanSee(User? who, User? user)
     {
-        if (Settings(user) is not { } settings || settings.GetInt("isVisible") == 1)
+        if (Settings(user) is not { } settings || settings.GetInt("isVisible", 1) == 1)
         {
             return true;
         }

@@ -56,6 +56,19 @@ public sealed class StoredCredentialsTests
         }
     }
 
+    [Fact]
+    public void Clearing_writes_deep_and_the_target_on_one_error_level_line()
+    {
+        using var f = new ConnectionFixture();
+
+        f.Get<ILoginService>().ClearAuthenticationData(true, LoginType.GUEST);
+
+        var line = Assert.Single(f.Logs.Lines, l => l.Category == typeof(Okey.Client.Server.Login.Service).FullName);
+        Assert.Equal(Microsoft.Extensions.Logging.LogLevel.Error, line.Level);
+        Assert.Contains("True", line.Message, StringComparison.Ordinal);
+        Assert.Contains("GUEST", line.Message, StringComparison.Ordinal);
+    }
+
     public static TheoryData<LoginType, bool, string?, string?> SaveCases => new()
     {
         // type of the current sign-in, custom configuration, stored login type, stored record key

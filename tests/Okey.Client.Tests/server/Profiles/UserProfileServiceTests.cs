@@ -55,6 +55,33 @@ public sealed class UserProfileServiceTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_request_dropped_while_the_link_is_down_does_not_hold_back_the_same_request_once_connected()
+    {
+        _server.Zone.Extensions.Add("$GUI", call => call.Reply(Profile(call.Parameters.GetUtfString("userName")!)));
+        using var offline = new LoopbackSmartFox();
+        var service = new UserProfileService
+        {
+            SmartFoxService = offline,
+            ExtensionResponseSignal = offline.ExtensionResponse,
+            UserBlockedSignal = new UserBlockedSignal(),
+            FriendStatusInformationSignal = new FriendStatusInformationSignal(),
+            ConnectionLostSignal = offline.ConnectionLost,
+            VIPStatusReceivedSignal = new VIPStatusReceivedSignal(),
+            VIPGoldStatusReceivedSignal = new VIPGoldStatusReceivedSignal(),
+        };
+        service.PostConstruct();
+        var early = service.Get("bob");
+        await offline.LoginAsync(_server, "cem");
+
+        var later = service.Get("bob");
+        await offline.UntilAsync(() => later.State != Okey.Framework.Promises.PromiseState.Pending, "profile");
+
+        Assert.Equal("bob", later.Value.UserId);
+        Assert.Same(later.Value, early.Value);
+        Assert.Empty(service.Loading);
+    }
+
+    [Fact]
     public async Task Two_requests_for_one_user_send_one_request_and_resolve_both_in_order_with_the_same_profile()
     {
         _server.Zone.Extensions.Add("$GUI", call =>

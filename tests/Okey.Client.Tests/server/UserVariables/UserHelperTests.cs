@@ -110,6 +110,17 @@ public sealed class UserHelperTests
     }
 
     [Fact]
+    public void A_user_whose_settings_do_not_say_it_is_hidden_is_seen_as_its_own_settings_reader_says()
+    {
+        var who = new User(1, "who") { PrivilegeId = 1 };
+        var user = new User(2, "user") { PrivilegeId = 1 };
+        user.SetVariable(new UserVariable("settings", new SFSObject().PutInt("sound", 0)));
+
+        Assert.Equal(1, new UserSettingsHelper(user).Visible);
+        Assert.True(UserHelper.CanSee(who, user));
+    }
+
+    [Fact]
     public void Friendship_is_read_from_the_own_friend_list()
     {
         SOManager.myFriendList["bob"] = new FriendHelper { Data = new SFSObject() };
