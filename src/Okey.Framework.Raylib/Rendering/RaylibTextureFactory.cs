@@ -24,6 +24,13 @@ public sealed class RaylibTextureFactory : ITextureFactory
             return null;
         }
 
+        // the decoder allocates what the header declares: refuse a picture too large to show
+        if (!ImageHeader.TryReadSize(encoded, out var width, out var height) || !ImageHeader.IsDecodable(width, height))
+        {
+            _logger.LogWarning("Picture {Name} declares an unusable size ({Width}x{Height})", name, width, height);
+            return null;
+        }
+
         Image image;
         using (var type = new NativeText(fileType))
         {

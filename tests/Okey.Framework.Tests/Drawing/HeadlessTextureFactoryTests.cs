@@ -40,6 +40,22 @@ public sealed class HeadlessTextureFactoryTests
     }
 
     [Theory]
+    [InlineData(4096, 4096, true)]
+    [InlineData(4097, 16, false)]
+    [InlineData(16, 20000, false)]
+    [InlineData(-5, 16, false)]
+    public void A_picture_declaring_more_than_the_largest_side_is_refused_before_decoding(int width, int height, bool decodable)
+    {
+        var png = new byte[29];
+        new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(png, 0);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
+
+        Assert.Equal(decodable, ImageHeader.TryReadSize(png, out var w, out var h) && ImageHeader.IsDecodable(w, h));
+        Assert.Equal(decodable, _factory.FromImageBytes(png) is not null);
+    }
+
+    [Theory]
     [InlineData(new byte[0])]
     [InlineData(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 })]
     [InlineData(new byte[] { 0xFF, 0xD8, 0xFF, 0xE0, 0x00, 0x00 })]
