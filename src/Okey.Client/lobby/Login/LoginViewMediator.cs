@@ -145,7 +145,8 @@ public sealed partial class LoginViewMediator : Mediator
             SOManager.displayErrorMessage = string.Empty;
         }
 
-        // 3. the radio has no player on this platform; the flags of the last session go
+        // 3. the radio stops with the session; the flags of the last session go
+        HomeRadio.Player?.Stop();
         SOManager.PlayerIsAudioPlaying = false;
         SOManager.isGuest = false;
         SOManager.signup = false;
