@@ -637,13 +637,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
 #endif
     }
 
-    private void Click()
-    {
-        if (Sounds.Instance?.Click is { } click)
-        {
-            PlayAudio.Dispatch(click, 1f);
-        }
-    }
+    private void Click() => LobbyClick.Play(PlayAudio);
 
     private static void Bind(Button button, Action action) => button.Clicked += action;
 }

@@ -366,13 +366,7 @@ public sealed partial class LoginViewMediator : Mediator
         _timer = null;
     }
 
-    private void Click()
-    {
-        if (Sounds.Instance?.Click is { } clip)
-        {
-            PlayAudio.Dispatch(clip, 1f);
-        }
-    }
+    private void Click() => LobbyClick.Play(PlayAudio);
 
     private void OpenPage(string path)
     {
