@@ -1,12 +1,8 @@
-using System.Diagnostics;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Lobby.Login;
 using Okey.Client.Lobby.Splash;
 using Okey.Client.Server.SmartFox;
-using Okey.Client.Shell.Settings;
 using Okey.Client.Tests.Core.SpriteLibrary;
-using Okey.Client.Tests.Shell;
-using Okey.LocalServer;
 using Okey.LocalServer.Offline;
 
 namespace Okey.Client.Tests.Lobby;
@@ -15,26 +11,16 @@ namespace Okey.Client.Tests.Lobby;
 [Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class EntryRoadTests : IDisposable
 {
-    private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(10);
-
-    private readonly LocalGameServer _server;
-
-    public EntryRoadTests()
-    {
-        LobbyFixture.ResetGlobals();
-        _server = new LocalGameServer(new LocalServerOptions { Port = 0, ZoneName = "Okey" });
-        OfflineGame.Install(_server);
-        _server.Start();
-    }
+    private readonly OfflineRoad _road = new();
 
     [Fact]
     public void From_the_splash_through_the_login_screen_a_guest_is_signed_in_on_the_local_server_and_arrives_home()
     {
-        using var client = new ClientFixture(new ClientSettings { GameServerPort = _server.Port });
+        using var client = _road.NewClient();
         var views = client.Main<IViewManagerService>();
         Assert.NotNull(views.GetOnly<SplashView>());
 
-        Assert.True(FramesUntil(client, () => views.GetOnly<LoginView>() is not null), "the login screen opens after the connection");
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<LoginView>() is not null), "the login screen opens after the connection");
         Assert.Null(views.GetOnly<SplashView>());
         client.Harness.Frame();
         var login = views.GetOnly<LoginView>()!;
@@ -42,19 +28,19 @@ public sealed class EntryRoadTests : IDisposable
         client.Harness.Click(login.GuestLoginButton.Node);
 
         var service = client.Main<ISmartFoxService>();
-        Assert.True(FramesUntil(client, () => service.Me is not null && login.IsDestroyed), "the guest is accepted and the login screen goes");
+        Assert.True(OfflineRoad.FramesUntil(client, () => service.Me is not null && login.IsDestroyed), "the guest is accepted and the login screen goes");
         Assert.False(LoginViewMediator.Instance?.IsTimeoutPending ?? false);
-        Assert.True(FramesUntil(client, () => views.GetOnly<Okey.Client.Lobby.Home.HomeView>() is { IsDestroyed: false }), "home takes the login screen's place");
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<Okey.Client.Lobby.Home.HomeView>() is { IsDestroyed: false }), "home takes the login screen's place");
         Assert.Equal("guest", client.Main<Okey.Client.Core.Persistence.IPersistenceService>().GetString("loginType", ""));
     }
 
     [Fact]
     public void A_member_signs_in_through_the_account_form_with_the_keyboard_and_arrives_home()
     {
-        using var client = new ClientFixture(new ClientSettings { GameServerPort = _server.Port });
+        using var client = _road.NewClient();
         Okey.Client.Lobby.LobbySettings.Keyboard = client.Harness.Input;
         var views = client.Main<IViewManagerService>();
-        Assert.True(FramesUntil(client, () => views.GetOnly<LoginView>() is not null));
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<LoginView>() is not null));
         client.Harness.Frame();
         client.Harness.Click(views.GetOnly<LoginView>()!.VelmarisLoginButton.Node);
         client.Harness.Frame();
@@ -69,7 +55,7 @@ public sealed class EntryRoadTests : IDisposable
 
         Assert.True(form.IsDestroyed, "the form closes once the account flow has handed the credentials on");
         var service = client.Main<ISmartFoxService>();
-        Assert.True(FramesUntil(client, () => views.GetOnly<Okey.Client.Lobby.Home.HomeView>() is { IsDestroyed: false }), "the member is accepted and home opens");
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<Okey.Client.Lobby.Home.HomeView>() is { IsDestroyed: false }), "the member is accepted and home opens");
         Assert.NotNull(service.Me);
         Assert.Equal(OfflineFixture.AccountName, service.Me.Name);
     }
@@ -77,9 +63,9 @@ public sealed class EntryRoadTests : IDisposable
     [Fact]
     public void A_wrong_password_is_refused_by_the_server_and_the_login_screen_shows_the_servers_own_text()
     {
-        using var client = new ClientFixture(new ClientSettings { GameServerPort = _server.Port });
+        using var client = _road.NewClient();
         var views = client.Main<IViewManagerService>();
-        Assert.True(FramesUntil(client, () => views.GetOnly<LoginView>() is not null));
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<LoginView>() is not null));
         client.Harness.Frame();
         client.Harness.Click(views.GetOnly<LoginView>()!.VelmarisLoginButton.Node);
         client.Harness.Frame();
@@ -89,7 +75,7 @@ public sealed class EntryRoadTests : IDisposable
 
         client.Harness.Click(form.LoginButton.Node);
 
-        Assert.True(FramesUntil(client, () => views.GetOnly<Okey.Client.Shell.Dialogs.Views.AlertView>() is not null), "the refusal shows as an alert");
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<Okey.Client.Shell.Dialogs.Views.AlertView>() is not null), "the refusal shows as an alert");
         client.Harness.Frame();
         var alert = views.GetOnly<Okey.Client.Shell.Dialogs.Views.AlertView>()!;
         // the server's own refusal text (code 28) is shown as sent
@@ -102,23 +88,6 @@ public sealed class EntryRoadTests : IDisposable
     public void Dispose()
     {
         Okey.Client.Lobby.LobbySettings.Keyboard = null;
-        _server.Dispose();
-    }
-
-    private static bool FramesUntil(ClientFixture client, Func<bool> done)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (watch.Elapsed > WaitLimit)
-            {
-                return false;
-            }
-
-            Thread.Yield();
-            client.Harness.Frame();
-        }
-
-        return true;
+        _road.Dispose();
     }
 }

@@ -145,11 +145,5 @@ public sealed class VelmarisLoginViewMediator : Mediator
 
     private void OnPasswordSubmitted(string text) => OnLoginButtonClicked();
 
-    private void Click()
-    {
-        if (Sounds.Instance?.Click is { } clip)
-        {
-            PlayAudio.Dispatch(clip, 1f);
-        }
-    }
+    private void Click() => LobbyClick.Play(PlayAudio);
 }

@@ -109,6 +109,9 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
     [Inject]
     public SmartFoxRoomsUpdatedSignal RoomsUpdated { get; set; } = null!;
 
+    [Inject]
+    public RoomSubscribeFailedSignal RoomSubscribeFailed { get; set; } = null!;
+
     /// <summary>True until the interrupted-game check has seen "ugv" once.</summary>
     public bool ContinueGameControl { get; private set; } = true;
 
@@ -140,6 +143,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         UpdateInfo(false);
         RoomsUpdated.AddListener(OnSmartFoxRoomsUpdated);
         OnSmartFoxRoomsUpdated(RoomService.Rooms);
+        RoomSubscribeFailed.AddListener(OnRoomSubscribeFailed);
 
         BindOffers();
         ShowTypeButtons();
@@ -189,6 +193,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         LanguageChanged.RemoveListener(OnLanguageChanged);
         UserVariablesUpdate.RemoveListener(OnUserVariablesUpdate);
         RoomsUpdated.RemoveListener(OnSmartFoxRoomsUpdated);
+        RoomSubscribeFailed.RemoveListener(OnRoomSubscribeFailed);
         Breadcrumbs.Remove(View);
 
         // callers must not act on a home screen that is gone
@@ -460,6 +465,9 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
 
     private void OnSmartFoxRoomsUpdated(RoomVO[] rooms) => Rooms = rooms ?? [];
 
+    /// <summary>A refused room subscription ends the wait for it.</summary>
+    private void OnRoomSubscribeFailed() => ViewManager.Destroy<LoadingView>();
+
     private void StartLobbyListLoop()
     {
         StopLobbyListLoop();
@@ -629,13 +637,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
 #endif
     }
 
-    private void Click()
-    {
-        if (Sounds.Instance?.Click is { } click)
-        {
-            PlayAudio.Dispatch(click, 1f);
-        }
-    }
+    private void Click() => LobbyClick.Play(PlayAudio);
 
     private static void Bind(Button button, Action action) => button.Clicked += action;
 }

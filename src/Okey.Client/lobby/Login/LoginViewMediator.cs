@@ -145,7 +145,8 @@ public sealed partial class LoginViewMediator : Mediator
             SOManager.displayErrorMessage = string.Empty;
         }
 
-        // 3. the radio has no player on this platform; the flags of the last session go
+        // 3. the radio stops with the session; the flags of the last session go
+        HomeRadio.Player?.Stop();
         SOManager.PlayerIsAudioPlaying = false;
         SOManager.isGuest = false;
         SOManager.signup = false;
@@ -365,13 +366,7 @@ public sealed partial class LoginViewMediator : Mediator
         _timer = null;
     }
 
-    private void Click()
-    {
-        if (Sounds.Instance?.Click is { } clip)
-        {
-            PlayAudio.Dispatch(clip, 1f);
-        }
-    }
+    private void Click() => LobbyClick.Play(PlayAudio);
 
     private void OpenPage(string path)
     {

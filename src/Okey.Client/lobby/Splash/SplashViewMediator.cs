@@ -133,7 +133,7 @@ public sealed partial class SplashViewMediator : Mediator
         ConnectionProblem();
     }
 
-    public void ConnectionProblem() => ShowRetryScreen(ConnectionProblemText);
+    public void ConnectionProblem() => ShowRetryScreen(LocalizationService._(ConnectionProblemText));
 
     public void OnSmartFoxConnectionResult(bool success, float elapsed, SFSEvent evt)
     {

@@ -47,6 +47,7 @@ internal sealed class HomeFixture : IDisposable
         injection.Bind<LanguageChangedSignal>().ToSingleton();
         injection.Bind<SmartFoxUserVariablesUpdateSignal>().ToSingleton();
         injection.Bind<SmartFoxRoomsUpdatedSignal>().ToSingleton();
+        injection.Bind<RoomSubscribeFailedSignal>().ToSingleton();
         Context.Mediation.Bind<HomeView>().To<HomeViewMediator>();
     }
 

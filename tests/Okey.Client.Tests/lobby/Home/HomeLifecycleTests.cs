@@ -210,6 +210,28 @@ public sealed class HomeLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_refused_room_subscription_closes_the_loading_view_while_home_lives()
+    {
+        _home.SignIn(("screenName", "Ayşe"));
+        var view = _home.Open();
+        var failed = _home.Context.Injection.GetInstance<RoomSubscribeFailedSignal>();
+        _home.Context.Views.Get<LoadingView>(createIfNotExists: true);
+        _home.Harness.Frame();
+
+        failed.Dispatch();
+        _home.Harness.Frame();
+        Assert.Null(_home.Context.Views.GetOnly<LoadingView>());
+
+        _home.Context.Views.Destroy(view);
+        _home.Harness.Frame();
+        _home.Context.Views.Get<LoadingView>(createIfNotExists: true);
+        _home.Harness.Frame();
+        failed.Dispatch();
+        _home.Harness.Frame();
+        Assert.NotNull(_home.Context.Views.GetOnly<LoadingView>());
+    }
+
+    [Fact]
     public void Back_on_the_type_buttons_logs_out_forgetting_the_stored_sign_in_keys()
     {
         _home.SignIn(("screenName", "Ayşe"));

@@ -1,12 +1,8 @@
-using System.Diagnostics;
 using Okey.Client.Core.UiUtilities;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Lobby.Home;
 using Okey.Client.Lobby.Login;
-using Okey.Client.Shell.Settings;
 using Okey.Client.Tests.Core.SpriteLibrary;
-using Okey.Client.Tests.Shell;
-using Okey.LocalServer;
 using Okey.LocalServer.Offline;
 
 namespace Okey.Client.Tests.Lobby.Home;
@@ -15,28 +11,18 @@ namespace Okey.Client.Tests.Lobby.Home;
 [Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class HomeRoadTests : IDisposable
 {
-    private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(10);
-
-    private readonly LocalGameServer _server;
-
-    public HomeRoadTests()
-    {
-        LobbyFixture.ResetGlobals();
-        _server = new LocalGameServer(new LocalServerOptions { Port = 0, ZoneName = "Okey" });
-        OfflineGame.Install(_server);
-        _server.Start();
-    }
+    private readonly OfflineRoad _road = new();
 
     [Fact]
     public void A_guest_arrives_at_home_with_the_fixture_header_and_the_online_count_of_the_group_list()
     {
-        using var client = new ClientFixture(new ClientSettings { GameServerPort = _server.Port });
+        using var client = _road.NewClient();
         var views = client.Main<IViewManagerService>();
-        Assert.True(FramesUntil(client, () => views.GetOnly<LoginView>() is not null), "the login screen opens");
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<LoginView>() is not null), "the login screen opens");
         client.Harness.Frame();
         client.Harness.Click(views.GetOnly<LoginView>()!.GuestLoginButton.Node);
 
-        Assert.True(FramesUntil(client, () => views.GetOnly<HomeView>() is { } home && home.UserCount.Value.Length > 0), "home opens and the group list arrives");
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<HomeView>() is { } home && home.UserCount.Value.Length > 0), "home opens and the group list arrives");
         var view = views.GetOnly<HomeView>()!;
         var guest = OfflineFixture.Guest(1);
 
@@ -50,22 +36,5 @@ public sealed class HomeRoadTests : IDisposable
         Assert.True(view.SignupButton.Node.ActiveSelf);
     }
 
-    public void Dispose() => _server.Dispose();
-
-    private static bool FramesUntil(ClientFixture client, Func<bool> done)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (watch.Elapsed > WaitLimit)
-            {
-                return false;
-            }
-
-            Thread.Yield();
-            client.Harness.Frame();
-        }
-
-        return true;
-    }
+    public void Dispose() => _road.Dispose();
 }

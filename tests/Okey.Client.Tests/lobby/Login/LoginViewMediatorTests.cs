@@ -1,5 +1,6 @@
 using Okey.Client.Core.Persistence;
 using Okey.Client.Lobby.AccountLogin;
+using Okey.Client.Lobby.Home;
 using Okey.Client.Lobby.Login;
 using Okey.Client.Server.Login;
 using Okey.Client.Server.Login.Signals;
@@ -88,6 +89,26 @@ public sealed class LoginViewMediatorTests
         Assert.Empty(SOManager.displayErrorMessage);
         Assert.Equal("[Misafir girişi]", view.GuestLoginButtonText.Value);
         Assert.False(view.GoogleLoginButton.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void Registration_stops_a_playing_radio_so_its_flag_tells_the_truth()
+    {
+        var radio = new PlayingRadio();
+        HomeRadio.Player = radio;
+        SOManager.PlayerIsAudioPlaying = true;
+        try
+        {
+            OpenLogin();
+
+            Assert.Equal(1, radio.Stops);
+            Assert.False(radio.IsPlaying);
+            Assert.False(SOManager.PlayerIsAudioPlaying);
+        }
+        finally
+        {
+            HomeRadio.Player = null;
+        }
     }
 
     public static TheoryData<short, string, string> LoginErrors => new()
@@ -228,5 +249,20 @@ public sealed class LoginViewMediatorTests
         var view = _fixture.Views.Create<LoginView>()!;
         _fixture.Harness.Frame();
         return view;
+    }
+
+    private sealed class PlayingRadio : IRadioPlayer
+    {
+        public bool IsPlaying { get; private set; } = true;
+
+        public int Stops { get; private set; }
+
+        public void Play() => IsPlaying = true;
+
+        public void Stop()
+        {
+            IsPlaying = false;
+            Stops++;
+        }
     }
 }

@@ -40,7 +40,7 @@ public sealed class SplashViewMediatorTests
         {
             case "problem":
                 Assert.Empty(_fixture.SmartFox.ConnectedTo);
-                Assert.Equal(SplashViewMediator.ConnectionProblemText, retry!.RetryMessage);
+                Assert.Equal("[" + SplashViewMediator.ConnectionProblemText + "]", retry!.RetryMessage);
                 Assert.Contains(_fixture.Dialogs.Context.Logs.Entries, e => e.Level == LogLevel.Error && e.Message == "Server not found!");
                 break;
             case "maintenance":
@@ -80,7 +80,7 @@ public sealed class SplashViewMediatorTests
         StartSplash();
 
         Assert.Empty(_fixture.SmartFox.ConnectedTo);
-        Assert.Equal(SplashViewMediator.ConnectionProblemText, _fixture.Only<MaintenanceView>()!.RetryMessage);
+        Assert.Equal("[" + SplashViewMediator.ConnectionProblemText + "]", _fixture.Only<MaintenanceView>()!.RetryMessage);
         Assert.Contains(_fixture.Dialogs.Context.Logs.Entries, e => e.Level == LogLevel.Error);
     }
 
@@ -107,7 +107,7 @@ public sealed class SplashViewMediatorTests
         Refuse();
         Assert.Equal(3, SOManager.ServerId);
         var problem = _fixture.Only<MaintenanceView>()!;
-        Assert.Equal(SplashViewMediator.ConnectionProblemText, problem.RetryMessage);
+        Assert.Equal("[" + SplashViewMediator.ConnectionProblemText + "]", problem.RetryMessage);
         _fixture.Harness.Advance(MaintenanceViewMediator.RetryDelaySeconds + 2f);
         Assert.Equal([0, 1, 2], _fixture.SmartFox.ConnectedTo);
 

@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using Okey.Client.Shell.Settings;
+using Okey.Client.Tests.Shell;
+using Okey.LocalServer;
+using Okey.LocalServer.Offline;
+
+namespace Okey.Client.Tests.Lobby;
+
+/// <summary>The local server with the offline game on a free loopback port, and the frame pump the road tests wait with.</summary>
+internal sealed class OfflineRoad : IDisposable
+{
+    private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(10);
+
+    public OfflineRoad()
+    {
+        LobbyFixture.ResetGlobals();
+        Server = new LocalGameServer(new LocalServerOptions { Port = 0, ZoneName = "Okey" });
+        OfflineGame.Install(Server);
+        Server.Start();
+    }
+
+    public LocalGameServer Server { get; }
+
+    /// <summary>A whole client whose settings point at this server.</summary>
+    public ClientFixture NewClient() => new(new ClientSettings { GameServerPort = Server.Port });
+
+    /// <summary>Runs frames until <paramref name="done"/> holds; false when it still does not after the wait limit.</summary>
+    public static bool FramesUntil(ClientFixture client, Func<bool> done)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (watch.Elapsed > WaitLimit)
+            {
+                return false;
+            }
+
+            Thread.Yield();
+            client.Harness.Frame();
+        }
+
+        return true;
+    }
+
+    public void Dispose() => Server.Dispose();
+}
