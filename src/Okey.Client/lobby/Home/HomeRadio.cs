@@ -2,6 +2,7 @@ using Okey.Client.Core.GlobalState;
 using Okey.Client.Core.Persistence;
 using Okey.Client.Core.Platform;
 using Okey.Client.Core.SpriteLibrary;
+using Okey.Client.Core.UiKit;
 using Okey.Framework.Widgets;
 
 namespace Okey.Client.Lobby.Home;
@@ -65,7 +66,7 @@ public sealed class HomeRadio(HomeView view, ClientPlatform platform, IPersisten
         }
         else
         {
-            view.RadioButtonImage.Color = on ? HomePalette.Green : HomePalette.ButtonDark;
+            view.RadioButtonImage.Color = on ? Palette.Green : Palette.ButtonDark;
         }
     }
 
