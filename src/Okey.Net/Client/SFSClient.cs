@@ -141,8 +141,8 @@ public sealed partial class SFSClient : IDisposable
         {
             Type = Inbound.Kind.Event,
             Event = wasConnected
-                ? NewEvent(SFSEvent.ConnectionLost, ("reason", ClientDisconnectionReason.Manual))
-                : NewEvent(SFSEvent.Connection, ("success", false), ("errorMessage", "connection cancelled")),
+                ? NewEvent(SFSEvent.ConnectionLost, (SFSEventParam.Reason, ClientDisconnectionReason.Manual))
+                : NewEvent(SFSEvent.Connection, (SFSEventParam.Success, false), (SFSEventParam.ErrorMessage, "connection cancelled")),
         });
     }
 
@@ -344,12 +344,12 @@ public sealed partial class SFSClient : IDisposable
         switch (item.Type)
         {
             case Inbound.Kind.ConnectFailed:
-                return EndConnection(NewEvent(SFSEvent.Connection, ("success", false), ("errorMessage", item.Text)));
+                return EndConnection(NewEvent(SFSEvent.Connection, (SFSEventParam.Success, false), (SFSEventParam.ErrorMessage, item.Text)));
             case Inbound.Kind.Lost:
                 Log(LogLevel.Warning, $"Connection lost ({item.Text}): {item.Detail}");
                 return EndConnection(State == ClientState.Connecting
-                    ? NewEvent(SFSEvent.Connection, ("success", false), ("errorMessage", item.Detail))
-                    : NewEvent(SFSEvent.ConnectionLost, ("reason", item.Text), ("detail", item.Detail)));
+                    ? NewEvent(SFSEvent.Connection, (SFSEventParam.Success, false), (SFSEventParam.ErrorMessage, item.Detail))
+                    : NewEvent(SFSEvent.ConnectionLost, (SFSEventParam.Reason, item.Text), (SFSEventParam.Detail, item.Detail)));
             default:
                 try
                 {
@@ -413,7 +413,7 @@ public sealed partial class SFSClient : IDisposable
             LogLevel.Warning => SFSEvent.LogWarning,
             _ => SFSEvent.LogError,
         };
-        var sfsEvent = NewEvent(type, ("message", message));
+        var sfsEvent = NewEvent(type, (SFSEventParam.Message, message));
         foreach (var listener in listeners)
         {
             try

@@ -66,7 +66,7 @@ public sealed class LoopbackClient : IDisposable
             BlueBox = new BlueBoxConfig { IsActive = false },
         });
         var connection = await client.WaitForAsync(SFSEvent.Connection);
-        Assert.True(connection.Get<bool>("success"), $"connection failed: {connection}");
+        Assert.True(connection.Success, $"connection failed: {connection}");
         return client;
     }
 
