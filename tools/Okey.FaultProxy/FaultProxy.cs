@@ -74,6 +74,12 @@ public sealed class FaultProxy : IAsyncDisposable
 
     public int DropCount { get; set; }
 
+    /// <summary>
+    /// Bytes of the server's stream changed in flight: each chunk's occurrences of the first
+    /// sequence become the second (of the same length), as a flipped type byte would.
+    /// </summary>
+    public (byte[] Find, byte[] Replace)? Rewrite { get; set; }
+
     /// <summary>Keeps every byte clients send, for <see cref="CapturedFromClients"/>.</summary>
     public bool Capture { get; set; }
 
@@ -236,6 +242,11 @@ public sealed class FaultProxy : IAsyncDisposable
                     }
                 }
 
+                if (!fromClient && Rewrite is { } rewrite)
+                {
+                    Replace(buffer.AsSpan(0, read), rewrite.Find, rewrite.Replace);
+                }
+
                 var chunk = Faulted(buffer.AsSpan(0, read), offset, garble, drop);
                 offset += read;
                 await to.SendAsync(chunk, SocketFlags.None, cancel).ConfigureAwait(false);
@@ -244,6 +255,27 @@ public sealed class FaultProxy : IAsyncDisposable
         catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
         {
             // the connection ends
+        }
+    }
+
+    private static void Replace(Span<byte> chunk, byte[] find, byte[] replacement)
+    {
+        if (find.Length == 0 || find.Length != replacement.Length)
+        {
+            return;
+        }
+
+        var from = 0;
+        while (from <= chunk.Length - find.Length)
+        {
+            var at = chunk[from..].IndexOf(find);
+            if (at < 0)
+            {
+                return;
+            }
+
+            replacement.CopyTo(chunk[(from + at)..]);
+            from += at + find.Length;
         }
     }
 
