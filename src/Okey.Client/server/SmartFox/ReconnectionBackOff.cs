@@ -22,7 +22,7 @@ public sealed class ReconnectionBackOff : IReconnectionBackOff
     private float _delay;
 
     [Inject]
-    public FrameClock Clock { get; set; } = null!;
+    public FrameLoop FrameLoop { get; set; } = null!;
 
     [Inject]
     public ConnectionSettings Settings { get; set; } = null!;
@@ -60,11 +60,11 @@ public sealed class ReconnectionBackOff : IReconnectionBackOff
         return Math.Min(settings.ReconnectMaxDelayMs, plain * (1 + (Jitter * spread)));
     }
 
-    private void OnLogin(User user, ISFSObject data, SFSEvent e) => _loggedInAt = Clock.UnscaledTime;
+    private void OnLogin(User user, ISFSObject data, SFSEvent e) => _loggedInAt = FrameLoop.Clock.UnscaledTime;
 
     private void OnConnectionLost(string reason, SFSEvent e)
     {
-        var now = Clock.UnscaledTime;
+        var now = FrameLoop.Clock.UnscaledTime;
         if (_loggedInAt is { } since && (now - since) * 1000 >= Settings.LoginHoldsMs)
         {
             Losses = 0;
