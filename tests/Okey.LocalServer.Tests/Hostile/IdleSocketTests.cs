@@ -19,12 +19,7 @@ public sealed class IdleSocketTests
             // opened in batches the listener's backlog can hold
             for (var batch = 0; batch < IdleSockets; batch += 500)
             {
-                var opening = Enumerable.Range(0, Math.Min(500, IdleSockets - batch)).Select(async _ =>
-                {
-                    var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
-                    await socket.ConnectAsync("127.0.0.1", server.Port);
-                    return socket;
-                });
+                var opening = Enumerable.Range(0, Math.Min(500, IdleSockets - batch)).Select(_ => OpenAsync(server.Port));
                 sockets.AddRange(await Task.WhenAll(opening));
             }
 
@@ -56,6 +51,25 @@ public sealed class IdleSocketTests
             foreach (var socket in sockets)
             {
                 socket.Dispose();
+            }
+        }
+    }
+
+    /// <summary>A socket connected to the port; a connect the busy loopback refuses is tried again a few times.</summary>
+    private static async Task<Socket> OpenAsync(int port)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
+            try
+            {
+                await socket.ConnectAsync("127.0.0.1", port);
+                return socket;
+            }
+            catch (SocketException) when (attempt < 5)
+            {
+                socket.Dispose();
+                await Task.Delay(20);
             }
         }
     }

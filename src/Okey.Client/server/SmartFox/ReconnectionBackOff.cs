@@ -1,5 +1,5 @@
 using Okey.Client.Server.SmartFox.Signals;
-using Okey.Client.Shell.Settings;
+using Okey.Client.Core.Settings;
 using Okey.Framework.Injection;
 using Okey.Framework.Time;
 using Okey.Net.Client;

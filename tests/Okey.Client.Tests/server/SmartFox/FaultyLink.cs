@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
-using Okey.Client.Shell.Settings;
+using Okey.Client.Core.Settings;
 using Okey.Client.Tests.Lobby;
 using Okey.Client.Tests.Shell;
 using Okey.LocalServer;

@@ -3,7 +3,7 @@ using Okey.Client.Lobby.Login;
 using Okey.Client.Lobby.Splash;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
-using Okey.Client.Shell.Dialogs.Views;
+using Okey.Client.Core.Dialogs.Views;
 using Okey.Client.Tests.Core.SpriteLibrary;
 
 namespace Okey.Client.Tests.Server.SmartFox;

@@ -1,7 +1,7 @@
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
-using Okey.Client.Shell.GlobalState;
-using Okey.Client.Shell.Settings;
+using Okey.Client.Core.GlobalState;
+using Okey.Client.Core.Settings;
 using Okey.Net.Client;
 using Okey.Net.Data;
 using Okey.Net.Entities;
