@@ -83,6 +83,11 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         }
 
         _logger.LogInformation("Listening on 127.0.0.1:{Port}, zone {Zone}", Port, Zone.Name);
+        if (HttpPort > 0)
+        {
+            _logger.LogInformation("Packet encryption offered: key exchange on 127.0.0.1:{HttpPort}", HttpPort);
+        }
+
         return Port;
     }
 
