@@ -27,6 +27,7 @@ public static class ClientStartup
         DialogTemplates.Register(host.Templates);
         Lobby.LobbyTemplates.Register(host.Templates);
         host.Templates.Register(new HomeViewTemplate());
+        Okey.Client.Table.TableTemplates.Register(host.Templates);
 
         var main = BuildMainContextView(host);
         main.StartUp(host);

@@ -162,7 +162,7 @@ public sealed class Context : SignalContext
         // 8. four more shared signals
         injection.Bind<UseCorventaCodeSignal>().ToSingleton().CrossContext();
         injection.Bind<StopPlayerTimerSignal>().ToSingleton().CrossContext();
-        // the table's chat-error signal is added with the board
+        injection.Bind<Gameflow.Ingame.SystemMessageToChatErrorSignal>().ToSingleton().CrossContext();
         injection.Bind<GameAlertSignal>().ToSingleton().CrossContext();
 
         // 9. the game-alert view is added with the table shell

@@ -1,5 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Okey.Client.Core.ViewManager;
+using Okey.Client.Table;
+using Okey.Framework.Audio;
 using Okey.Framework.Commands;
 using Okey.Framework.Injection;
 
@@ -20,6 +22,9 @@ public sealed partial class InitCommand : Command
     [Inject]
     public ILoggerFactory LoggerFactory { get; set; } = null!;
 
+    [Inject]
+    public IAudioDevice Audio { get; set; } = null!;
+
     public override void Execute()
     {
         // 1–2. the canvas; without one the table context stays bound but can make no view
@@ -37,6 +42,12 @@ public sealed partial class InitCommand : Command
         ViewManager.SetRoot(canvas.Node);
 
         // 5. the waiting view is locked and kept on top once it exists
+
+        // the table's own sounds live on the context view for the whole run
+        if (ContextView.Node.GetComponent<OkeySounds>() is null)
+        {
+            ContextView.Node.AddComponent<OkeySounds>().UseGeneratedTones(Audio);
+        }
     }
 
     [LoggerMessage(Level = LogLevel.Error, Message = "The context view {Name} has no canvas: the table context can show no view")]

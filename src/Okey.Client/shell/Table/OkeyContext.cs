@@ -5,6 +5,8 @@ using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Table.Commands;
 using Okey.Client.Table.Model;
 using Okey.Client.Table.Signals;
+using Okey.Client.Table.Views;
+using Okey.Client.Shell.Signals;
 using Okey.Framework.Injection;
 
 namespace Okey.Client.Shell.Table;
@@ -57,10 +59,14 @@ public sealed class OkeyContext : SignalContext
         // 5. the table's start-up command
         commands.GetBinding<ContextStartedSignal>()!.To<InitCommand>();
 
-        // 6. the commands on the main context's shared signals are added with the table's commands
+        // 6. the commands on the main context's shared signals (the create-table form, the rules
+        // panel, the invitation card and the winners' hands come with their views)
+        commands.Bind<SmartFoxConnectionLostSignal>().To<TableConnectionLostCommand>();
+        commands.Bind<InitGameSignal>().To<InitGameCommand>();
         // 7. the table reply chain, in sequence, independent of the main context's chain
         TableReplyChain.Bind(commands);
-        // 8. the six table views are added with the table
+        // 8. the table views and their mediators
+        mediation.Bind<GameView>().To<GameViewMediator>();
     }
 
     protected override void PostBindings()
