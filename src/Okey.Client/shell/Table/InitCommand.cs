@@ -25,9 +25,12 @@ public sealed partial class InitCommand : Command
     [Inject]
     public IAudioDevice Audio { get; set; } = null!;
 
+    [Inject]
+    public ScreenRegistry Screens { get; set; } = null!;
+
     public override void Execute()
     {
-        // 1–2. the canvas; without one the table context stays bound but can make no view
+        // the canvas; without one the table context stays bound but can make no view
         var canvas = ContextViewCanvas.Prepare(ContextView.Node);
         if (canvas is null)
         {
@@ -35,13 +38,12 @@ public sealed partial class InitCommand : Command
             return;
         }
 
-        // 3. table views come from "Views/Okey/"
+        // table views come from "Views/Okey/"
         ViewManager.BasePath = Config.ViewFolder;
 
-        // 4. the root of every table view
+        // the root of every table view, then the screens' always-on-top order and locks
         ViewManager.SetRoot(canvas.Node);
-
-        // 5. the waiting view is locked and kept on top once it exists
+        Screens.ApplyRules(ViewManager);
 
         // the table's own sounds live on the context view for the whole run
         if (ContextView.Node.GetComponent<OkeySounds>() is null)

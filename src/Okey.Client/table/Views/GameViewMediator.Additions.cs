@@ -1,4 +1,4 @@
-using Okey.Client.Shell.ActionQueue;
+using Okey.Client.Core.ActionQueue;
 using Okey.Client.Table.Model;
 using Okey.Client.Table.Rules;
 using Okey.Client.Table.VO;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Okey.Client.Gameflow.Ingame;
-using Okey.Client.Shell.ActionQueue;
+using Okey.Client.Core.ActionQueue;
 using Okey.Client.Table.Model;
 using Okey.Client.Table.VO;
 using Okey.Framework.Scene;

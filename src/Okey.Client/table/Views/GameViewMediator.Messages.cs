@@ -1,4 +1,4 @@
-using Okey.Client.Shell.ActionQueue;
+using Okey.Client.Core.ActionQueue;
 using Okey.Framework.RichText;
 using Okey.Net.Data;
 

@@ -28,7 +28,7 @@ public sealed class GameViewTemplate : Template<GameView>
     private static readonly Font Bold = new("Default", FontStyle.Bold);
 
     public GameViewTemplate()
-        : base(Shell.Table.Config.ViewFolder)
+        : base(TableScreens.ViewFolder)
     {
     }
 

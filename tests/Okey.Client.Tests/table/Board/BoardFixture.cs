@@ -1,7 +1,7 @@
 using System.Numerics;
 using Okey.Client.Server.SmartFox.Signals;
-using Okey.Client.Shell.ActionQueue;
-using Okey.Client.Shell.Signals;
+using Okey.Client.Core.ActionQueue;
+using Okey.Client.Core.Signals;
 using Okey.Client.Table.Model;
 using Okey.Client.Table.Views;
 using Okey.Client.Tests.Shell;
