@@ -68,13 +68,15 @@ internal sealed class BoardFixture : IDisposable
         }
     }
 
-    /// <summary>Runs until the action queue is idle and empty and nothing animates (at most a minute of table time).</summary>
+    /// <summary>Runs until the action queue is idle and empty, then long enough for the last placements and flights to end.</summary>
     public void Settle()
     {
-        for (var i = 0; i < 1200 && (QueueManager.IsRunning() || QueueManager.WaitingCount > 0 || Client.Host.Tweens.ActiveCount > 0); i++)
+        for (var i = 0; i < 1200 && (QueueManager.IsRunning() || QueueManager.WaitingCount > 0); i++)
         {
             Client.Harness.Frame(Step);
         }
+
+        Run(3f);
     }
 
     public StoneScoreView ScoreOf(IngamePlayerPosition position) => Seats[position].GetComponentInChildren<StoneScoreView>(includeInactive: true)!;
