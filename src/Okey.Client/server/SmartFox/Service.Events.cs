@@ -63,6 +63,7 @@ public sealed partial class Service
     {
         var reason = e.Reason ?? string.Empty;
         Diagnostic("OnConnectionLost: " + reason);
+        LogWarning(_logger, "The link to the game server was lost (" + reason + "): " + (e.Detail ?? "no detail"));
         Reset();
         ConnectionLost.Dispatch(reason, e);
     }
