@@ -66,7 +66,7 @@ internal sealed class ClientFixture : IDisposable
 
     public RecordingDisplay Display { get; } = new();
 
-    public ListLoggerFactory Logs { get; } = new();
+    public RecordingLoggerFactory Logs { get; } = new();
 
     /// <summary>The web pages the client asked to open.</summary>
     public List<string> Opened { get; } = [];

@@ -3,6 +3,7 @@ using Okey.Client.Shell;
 using Okey.Client.Core.Settings;
 using Okey.Client.Tests.Core;
 using Okey.Framework.Logging;
+using Okey.Framework.Testing;
 
 namespace Okey.Client.Tests.Shell;
 
@@ -20,7 +21,7 @@ public sealed class ClientSettingsReaderTests
         }
         """;
 
-    private readonly ListLoggerFactory _logs = new();
+    private readonly RecordingLoggerFactory _logs = new();
 
     private ILogger Logger => _logs.CreateLogger("settings");
 

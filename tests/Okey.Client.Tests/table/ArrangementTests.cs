@@ -1,5 +1,6 @@
 using Okey.Client.Table.Rules;
 using Okey.Client.Table.VO;
+using Okey.Framework.Testing;
 
 namespace Okey.Client.Tests.Table;
 
@@ -164,7 +165,7 @@ public sealed class ArrangementTests : IDisposable
     [InlineData("{\"controlList\":[{\"list\":[]}]}")]
     public void A_missing_or_short_pattern_table_leaves_every_stone_loose_and_logs_once(string? json)
     {
-        var logs = new CountingLoggerFactory();
+        var logs = new RecordingLoggerFactory();
 
         Assert.False(PerControlList.SetList(json, logs.CreateLogger("rules")));
         var rack = RackFactory.Rack("K3 K4 K5 Y9 B9 R9");
@@ -178,7 +179,7 @@ public sealed class ArrangementTests : IDisposable
     [Fact]
     public void The_shipped_table_loads_without_a_warning()
     {
-        var logs = new CountingLoggerFactory();
+        var logs = new RecordingLoggerFactory();
 
         Assert.True(PerControlList.SetList(TableAssets.PatternTableJson, logs.CreateLogger("rules")));
         Assert.Empty(logs.Warnings);

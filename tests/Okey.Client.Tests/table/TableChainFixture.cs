@@ -12,6 +12,7 @@ using Okey.Framework.Commands;
 using Okey.Framework.Injection;
 using Okey.Net.Data;
 using Microsoft.Extensions.Logging;
+using Okey.Framework.Testing;
 
 namespace Okey.Client.Tests.Table;
 
@@ -63,7 +64,7 @@ internal sealed class TableChainFixture
 
     public FakeGameRoom Room { get; } = new();
 
-    public CountingLoggerFactory Logs { get; } = new();
+    public RecordingLoggerFactory Logs { get; } = new();
 
     public OkeyModel Model { get; } = new();
 

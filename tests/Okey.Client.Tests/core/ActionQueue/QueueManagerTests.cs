@@ -1,13 +1,14 @@
 using Okey.Client.Core.ActionQueue;
 
-namespace Okey.Client.Tests.Shell.ActionQueue;
+namespace Okey.Client.Tests.Core.ActionQueue;
 
 /// <summary>
 /// Table of queue scripts. Each step is one word: "add X" queues action X, which records that it
 /// started and keeps its ticket; "add X!" queues X releasing at once; "done X" releases with X's
 /// ticket; "run" is Run(true) from the running action; "reset" resets the queue.
 /// </summary>
-[Collection(nameof(QueueManager))]
+// the board tests drive the same process-wide queue, so these never run beside them
+[Collection(nameof(Okey.Client.Tests.Core.SpriteLibrary.ApplicationSpriteLibrary))]
 public sealed class QueueManagerTests : IDisposable
 {
     private readonly List<string> _started = [];

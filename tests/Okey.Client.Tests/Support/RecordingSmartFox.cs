@@ -1,21 +1,33 @@
+using Okey.Client.Core.GlobalState;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.UserVariables;
-using Okey.Client.Core.GlobalState;
 using Okey.Net.Client;
 using Okey.Net.Data;
 using Okey.Net.Entities;
 using Okey.Net.Requests;
 
-namespace Okey.Client.Tests.Lobby.Home;
+namespace Okey.Client.Tests.Support;
 
-/// <summary>A connection service with a settable own user that records the requests it is asked to send.</summary>
-internal sealed class RecordingSmartFox : ISmartFoxService, IZoneRequests
+/// <summary>
+/// A connection service for tests: a settable client and own user, and a record of what it was
+/// asked to do — every call as a word in <see cref="Calls"/> ("connect N" with the server index,
+/// "reset", "login", "logout", "send"), the server indexes connected to and the extension
+/// requests sent (also through the zone requests of the global state).
+/// </summary>
+internal class RecordingSmartFox : ISmartFoxService, IZoneRequests
 {
+    public RecordingSmartFox()
+        : this(new SFSClient())
+    {
+    }
+
+    public RecordingSmartFox(SFSClient client) => Client = client;
+
     public bool Log { get; set; }
 
     public bool LogFull { get; set; }
 
-    public SFSClient Client { get; } = new();
+    public SFSClient Client { get; set; }
 
     public User? Me { get; set; }
 
@@ -25,24 +37,30 @@ internal sealed class RecordingSmartFox : ISmartFoxService, IZoneRequests
 
     public string? Email { get; set; }
 
+    public List<string> Calls { get; } = [];
+
+    public List<int> ConnectedTo { get; } = [];
+
     public int SettingsUpdates { get; private set; }
 
-    /// <summary>The commands of the extension requests sent, in order.</summary>
+    /// <summary>The extension requests sent, in order.</summary>
     public List<(string Command, ISFSObject Parameters)> Sent { get; } = [];
 
-    public void Reset() => Me = null;
+    public void Reset()
+    {
+        Calls.Add("reset");
+        Me = null;
+    }
 
     public void Connect()
     {
+        Calls.Add("connect " + SOManager.ServerId);
+        ConnectedTo.Add(SOManager.ServerId);
     }
 
-    public void Login()
-    {
-    }
+    public void Login() => Calls.Add("login");
 
-    public void Logout()
-    {
-    }
+    public void Logout() => Calls.Add("logout");
 
     public void UpdateSettings() => SettingsUpdates++;
 
@@ -66,6 +84,7 @@ internal sealed class RecordingSmartFox : ISmartFoxService, IZoneRequests
 
     public void Send(Request request, SmartFoxQueueType queue)
     {
+        Calls.Add("send");
         if (request is ExtensionRequest extension)
         {
             Sent.Add((extension.Command, extension.Params));
