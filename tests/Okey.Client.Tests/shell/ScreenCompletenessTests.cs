@@ -1,3 +1,4 @@
+using Okey.Client.Core.ViewManager;
 using Okey.Client.Shell.Table;
 using Okey.Framework.Templates;
 
@@ -33,14 +34,35 @@ public sealed class ScreenCompletenessTests
         Assert.All(MediatorlessViews, name => Assert.Contains(name, registered));
     }
 
-    internal static IEnumerable<string> Unbound(ClientFixture client)
+    [Fact]
+    public void Every_registered_screen_is_made_by_the_view_manager_of_its_context()
     {
-        var tableFolder = TemplateRegistry.PathFor(Config.ViewFolder, "x")[..^1];
+        using var client = new ClientFixture();
+        client.Harness.Frame();
+
         foreach (var (path, viewType) in client.Host.Templates.ViewTypes)
         {
-            var context = path.StartsWith(tableFolder, StringComparison.Ordinal)
-                ? (Okey.Framework.Injection.Context)client.App.TableContext
-                : client.App.MainContext;
+            var context = ContextOf(client, path);
+            var views = context.InjectionBinder.GetInstance<IViewManagerService>();
+            var view = views.Create(viewType);
+            client.Harness.Frame();
+
+            Assert.True(view is not null, path + " is not made by its context");
+            views.DestroyAll();
+            client.Harness.Frame();
+        }
+    }
+
+    private static Okey.Framework.Injection.Context ContextOf(ClientFixture client, string path) =>
+        path.StartsWith(TemplateRegistry.PathFor(Config.ViewFolder, "x")[..^1], StringComparison.Ordinal)
+            ? client.App.TableContext
+            : client.App.MainContext;
+
+    internal static IEnumerable<string> Unbound(ClientFixture client)
+    {
+        foreach (var (path, viewType) in client.Host.Templates.ViewTypes)
+        {
+            var context = ContextOf(client, path);
             if (!context.MediationBinder.HasBinding(viewType) && !MediatorlessViews.Contains(viewType.Name))
             {
                 yield return $"{path} ({viewType.Name})";
