@@ -5,6 +5,7 @@ using Okey.Client.Core.Platform;
 using Okey.Client.Lobby.AccountLogin;
 using Okey.Client.Lobby.Login;
 using Okey.Client.Shell;
+using Okey.Framework.Hosting;
 using Okey.Framework.Audio;
 using Okey.Framework.Drawing;
 using Okey.Framework.Input;

@@ -5,6 +5,7 @@ using Okey.Client.Core.Settings;
 using Okey.Client.Tests.Core;
 using Okey.Client.Tests.Core.Localization;
 using Okey.Client.Tests.Core.Persistence;
+using Okey.Framework.Hosting;
 using Okey.Framework.Audio;
 using Okey.Framework.Drawing;
 using Okey.Framework.Settings;

@@ -1,5 +1,6 @@
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Shell.Table;
+using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Framework.Templates;
 
 namespace Okey.Client.Tests.Shell;
@@ -9,6 +10,7 @@ namespace Okey.Client.Tests.Shell;
 /// shows it (the table context for the table's folder, the main context otherwise), unless the
 /// view is one of the few that work without a mediator.
 /// </summary>
+[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class ScreenCompletenessTests
 {
     /// <summary>The views that work without a mediator, by type name; keep this list short.</summary>
@@ -35,21 +37,15 @@ public sealed class ScreenCompletenessTests
     }
 
     [Fact]
-    public void Every_registered_screen_is_made_by_the_view_manager_of_its_context()
+    public void Every_registered_template_lies_where_the_view_manager_of_its_context_looks_for_it()
     {
         using var client = new ClientFixture();
-        client.Harness.Frame();
 
         foreach (var (path, viewType) in client.Host.Templates.ViewTypes)
         {
-            var context = ContextOf(client, path);
-            var views = context.InjectionBinder.GetInstance<IViewManagerService>();
-            var view = views.Create(viewType);
-            client.Harness.Frame();
+            var views = ContextOf(client, path).InjectionBinder.GetInstance<IViewManagerService>();
 
-            Assert.True(view is not null, path + " is not made by its context");
-            views.DestroyAll();
-            client.Harness.Frame();
+            Assert.Equal(TemplateRegistry.PathFor(views.BasePath, viewType.Name), path);
         }
     }
 

@@ -1,9 +1,9 @@
-using Okey.Client.Shell;
+using Okey.Framework.Hosting;
 
-namespace Okey.Desktop;
+namespace Okey.Framework.Raylib;
 
 /// <summary>The window's display: the frame rate goes to raylib; a desktop screen has no sleep to keep off.</summary>
-internal sealed class RaylibDisplay : IApplicationDisplay
+public sealed class RaylibDisplay : IApplicationDisplay
 {
     private int _targetFrameRate;
 

@@ -1,4 +1,4 @@
-namespace Okey.Client.Shell;
+namespace Okey.Framework.Hosting;
 
 /// <summary>What start-up asks of the device's display: the frame rate and keeping the screen on.</summary>
 public interface IApplicationDisplay
