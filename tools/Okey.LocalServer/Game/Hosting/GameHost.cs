@@ -108,7 +108,7 @@ public sealed partial class GameHost : IDisposable
     internal int NextSeed() => _seeds.Next();
 
     /// <summary>The stones a player asked for in its next deal ("$SCS"), by zone user name.</summary>
-    internal Dictionary<string, IReadOnlyList<Hand.Stone>> TestDeals { get; } = new(StringComparer.Ordinal);
+    internal Dictionary<string, IReadOnlyList<Rules.Stone>> TestDeals { get; } = new(StringComparer.Ordinal);
 
     /// <summary>"$SCS" {"s": stones}: the player's next deal starts with these stones; only when the server runs with the test option.</summary>
     private void TestDeal(ExtensionCall call)
@@ -119,16 +119,10 @@ public sealed partial class GameHost : IDisposable
             return;
         }
 
-        var stones = new List<Hand.Stone>();
-        if (call.Parameters.GetSFSArray("s") is { } array)
+        if (StoneWire.FromWire(call.Parameters.GetSFSArray("s")) is not { } stones)
         {
-            for (var i = 0; i < array.Size && i < 22; i++)
-            {
-                if (Hand.Stone.FromWire(array.GetSFSObject(i)) is { } stone)
-                {
-                    stones.Add(stone);
-                }
-            }
+            Refuse(call, "Test dağıtımı okunamadı.");
+            return;
         }
 
         TestDeals[call.Sender.Name] = stones;

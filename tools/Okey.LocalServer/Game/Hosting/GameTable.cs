@@ -178,7 +178,7 @@ public sealed partial class GameTable
         {
             Resume();
         }
-        else if (Phase is TablePhase.Playing && _hand?.Current == seat.Number)
+        else if (Phase is TablePhase.Playing && _hand?.CurrentSeat == seat.Number)
         {
             BeginTurn();
         }
