@@ -14,6 +14,7 @@ public sealed partial class GameTable
         var outcome = hand.Outcome!;
         var winner = outcome.FinisherSeat;
         HandsPlayed++;
+        _host.CountFinishedHand();
         foreach (var seat in Seats)
         {
             seat.HandScores.Add(outcome.ScoreOf(seat.Number));
