@@ -4,9 +4,8 @@ using Okey.LocalServer.Game.Rules;
 namespace Okey.LocalServer.Game.Hosting;
 
 /// <summary>
-/// The test deal: a hand whose racks start with the stones a test asked for. The engine's own
-/// deal is run with a scripted source of random numbers that makes its shuffle lay the deck out
-/// so that the chosen stones are dealt to their seats, the rest of the deck shuffled by the seed.
+/// The test deal: a hand whose racks start with the stones a test asked for, topped up from the
+/// rest of the set shuffled by the seed, which also gives the indicator and the deck.
 /// </summary>
 internal static class ArrangedDeal
 {
@@ -14,77 +13,39 @@ internal static class ArrangedDeal
     {
         var random = new Random(seed);
         var pool = StoneDeck.CreateFull().ToList();
-        var racks = new List<Stone>[options.SeatCount + 1];
+        var racks = new List<Stone>[options.SeatCount];
         for (var seat = 1; seat <= options.SeatCount; seat++)
         {
-            racks[seat] = [];
+            var size = seat == startingSeat ? OkeyHand.StarterRackSize : OkeyHand.StarterRackSize - 1;
+            racks[seat - 1] = [];
             foreach (var stone in arranged.GetValueOrDefault(seat) ?? [])
             {
-                var size = seat == startingSeat ? OkeyHand.StarterRackSize : OkeyHand.StarterRackSize - 1;
-                if (racks[seat].Count < size && pool.Remove(stone))
+                if (racks[seat - 1].Count < size && pool.Remove(stone))
                 {
-                    racks[seat].Add(stone);
+                    racks[seat - 1].Add(stone);
                 }
             }
         }
 
-        Shuffle(pool, random);
+        for (var i = pool.Count - 1; i > 0; i--)
+        {
+            var j = random.Next(i + 1);
+            (pool[i], pool[j]) = (pool[j], pool[i]);
+        }
+
         var indicatorAt = pool.FindIndex(s => !s.IsFake);
         var indicator = pool[indicatorAt];
         pool.RemoveAt(indicatorAt);
         for (var seat = 1; seat <= options.SeatCount; seat++)
         {
             var size = seat == startingSeat ? OkeyHand.StarterRackSize : OkeyHand.StarterRackSize - 1;
-            while (racks[seat].Count < size)
+            while (racks[seat - 1].Count < size)
             {
-                racks[seat].Add(pool[^1]);
+                racks[seat - 1].Add(pool[^1]);
                 pool.RemoveAt(pool.Count - 1);
             }
         }
 
-        // the deck from bottom to top as the deal will find it: the rest, the indicator, then the
-        // racks, the starter's on top because it is dealt first, each taken from the top
-        var order = new List<Stone>(pool) { indicator };
-        for (var k = options.SeatCount - 1; k >= 0; k--)
-        {
-            var seat = ((startingSeat - 1 + k) % options.SeatCount) + 1;
-            order.AddRange(Enumerable.Reverse(racks[seat]));
-        }
-
-        return OkeyHand.Deal(options, startingSeat, new Script(Draws(order), pool.Count));
-    }
-
-    /// <summary>The numbers a Fisher-Yates shuffle of the full set must draw to end in <paramref name="target"/>.</summary>
-    private static Queue<int> Draws(List<Stone> target)
-    {
-        var deck = StoneDeck.CreateFull().ToList();
-        var draws = new Queue<int>();
-        for (var i = deck.Count - 1; i > 0; i--)
-        {
-            var j = deck.FindIndex(0, i + 1, s => s == target[i]);
-            draws.Enqueue(j);
-            (deck[i], deck[j]) = (deck[j], deck[i]);
-        }
-
-        return draws;
-    }
-
-    private static void Shuffle(List<Stone> stones, Random random)
-    {
-        for (var i = stones.Count - 1; i > 0; i--)
-        {
-            var j = random.Next(i + 1);
-            (stones[i], stones[j]) = (stones[j], stones[i]);
-        }
-    }
-
-    /// <summary>Gives the shuffle's draws in order, then the indicator's place.</summary>
-    private sealed class Script(Queue<int> draws, int indicatorAt) : Random
-    {
-        public override int Next(int maxValue) => draws.Count > 0 ? draws.Dequeue() : indicatorAt;
-
-        public override int Next(int minValue, int maxValue) => Next(maxValue);
-
-        public override int Next() => Next(int.MaxValue);
+        return OkeyHand.DealArranged(options, startingSeat, indicator, racks, pool);
     }
 }
