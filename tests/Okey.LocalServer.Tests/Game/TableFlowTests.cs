@@ -174,6 +174,46 @@ public sealed class TableFlowTests
     }
 
     [Fact]
+    public async Task A_turn_that_runs_out_is_played_for_the_player_and_four_in_a_row_make_the_seat_idle()
+    {
+        var fixture = GameServerFixture.Start(change: o => o with { TurnSecondsOverride = 0.05 });
+        await using var server = fixture.Server;
+        using var host = fixture.Host;
+        using var player = await SeatedAtDealAsync(server, "Salon1");
+        var table = host.Tables.Single(t => t.HumanCount == 1);
+        var me = table.SeatAt(1);
+
+        // the player never moves: each of its turns runs out and is played for it (a throw after which seat 2 plays)
+        for (var turn = 1; turn <= 4; turn++)
+        {
+            await player.WaitForAsync("$TS", p => p.GetInt("np") == 2);
+            await player.SettleAsync();
+            Assert.True(me.Misses >= turn, $"turn {turn}: {me.Misses} misses");
+        }
+
+        Assert.True(me.Idle);
+        Assert.Equal(1, table.HumanCount);
+    }
+
+    [Fact]
+    public async Task A_spectator_gets_the_table_without_any_rack()
+    {
+        var fixture = GameServerFixture.Start(change: o => o with { TurnSecondsOverride = 60 });
+        await using var server = fixture.Server;
+        using var host = fixture.Host;
+        using var player = await SeatedAtDealAsync(server, "Salon1");
+        using var watcher = await TablePlayer.GuestAsync(server, "Salon1");
+
+        watcher.Send("$JR", new SFSObject().PutUtfString("roomId", player.Table!.Name).PutBool("isSpectator", true), watcher.Saloon);
+        var state = await watcher.WaitForAsync("$SS");
+
+        Assert.Equal(0, state.GetInt("slt"));
+        Assert.Equal(0, state.GetSFSArray("s")!.Size);
+        Assert.False(state.ContainsKey("ds"));
+        Assert.Equal(1, state.GetInt("np"));
+    }
+
+    [Fact]
     public async Task The_test_deal_is_refused_without_the_test_option()
     {
         var fixture = GameServerFixture.Start(allowTestDeal: false);
