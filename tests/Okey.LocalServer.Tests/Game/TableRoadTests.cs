@@ -37,9 +37,8 @@ public sealed class TableRoadTests
     [MemberData(nameof(Tables))]
     public async Task A_guest_plays_now_with_bots_opens_finishes_and_sees_the_result_and_the_scoreboard(string group, int seats, string fixtureName)
     {
-        var fixture = GameServerFixture.Start();
-        await using var server = fixture.Server;
-        using var host = fixture.Host;
+        await using var fixture = GameServerFixture.Start();
+        var (server, host) = fixture;
         using var client = await LoopbackClient.LoginAsync(server, "nku");
         var transcript = new TableTranscript();
 
