@@ -7,7 +7,8 @@ namespace Okey.LocalServer.Tests;
 /// <summary>The server run as its own process, as a developer or the desktop client starts it.</summary>
 public sealed partial class ServerProcessTests
 {
-    private static Process StartServer(params string[] arguments)
+    /// <summary>The server process; without "--db" its accounts go to a file of the temp folder, never the user's data folder.</summary>
+    internal static Process StartServer(params string[] arguments)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
         {
@@ -21,11 +22,17 @@ public sealed partial class ServerProcessTests
             start.ArgumentList.Add(argument);
         }
 
+        if (!arguments.Contains("--db"))
+        {
+            start.ArgumentList.Add("--db");
+            start.ArgumentList.Add(Path.Combine(Path.GetTempPath(), "okey-process-" + Guid.NewGuid().ToString("N") + ".db"));
+        }
+
         return Process.Start(start)!;
     }
 
     [GeneratedRegex(@"Listening on 127\.0\.0\.1:(\d+)")]
-    private static partial Regex ListeningLine();
+    internal static partial Regex ListeningLine();
 
     [Fact]
     public async Task The_process_listens_on_the_given_port_and_logs_each_request_on_one_line()
@@ -68,6 +75,27 @@ public sealed partial class ServerProcessTests
         var login = Assert.Single(lines, l => l.Contains("Login", StringComparison.Ordinal));
         Assert.Contains("oyuncu", login, StringComparison.Ordinal);
         Assert.Contains("pw:***", login, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_damaged_account_database_stops_the_process_with_its_name_and_leaves_the_file()
+    {
+        var database = Path.Combine(Path.GetTempPath(), "okey-damaged-" + Guid.NewGuid().ToString("N") + ".db");
+        await File.WriteAllTextAsync(database, new string('x', 5000));
+        try
+        {
+            using var process = StartServer("--port", "0", "--db", database);
+            var error = await process.StandardError.ReadToEndAsync();
+            await process.WaitForExitAsync();
+
+            Assert.Equal(1, process.ExitCode);
+            Assert.Contains(database, error, StringComparison.Ordinal);
+            Assert.Equal(new string('x', 5000), await File.ReadAllTextAsync(database));
+        }
+        finally
+        {
+            File.Delete(database);
+        }
     }
 
     [Fact]
