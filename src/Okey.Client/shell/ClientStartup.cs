@@ -27,6 +27,8 @@ public static class ClientStartup
         DialogTemplates.Register(host.Templates);
         Lobby.LobbyTemplates.Register(host.Templates);
         host.Templates.Register(new HomeViewTemplate());
+        Gameflow.GameflowTemplates.Register(host.Templates);
+        Okey.Client.Table.StandIn.EmptyBoard.Register(host.Templates);
 
         var main = BuildMainContextView(host);
         main.StartUp(host);

@@ -94,7 +94,8 @@ public sealed class Context : SignalContext
         // 4. command bindings
         commands.GetBinding<ContextStartedSignal>()!.To<InitCommand>();
         commands.Bind<InternetStatusChangedSignal>().To<InternetStatusChangedCommand>();
-        // the room join and join-error rows are added with the room service
+        // the join chain and its followers, play now, and the waits of the table flow
+        Gameflow.GameflowConfig.Configure(commands, injection, mediation);
         commands.Bind<ShowAlertSignal>().To<ShowAlertCommand>();
         commands.Bind<DisconnectSignal>().To<DisconnectCommand>();
         commands.Bind<SmartFoxConnectionResultSignal>().To<SmartFoxConnectionResultCommand>();
@@ -103,9 +104,7 @@ public sealed class Context : SignalContext
         // the friend-request, user-exit, play-now, invitation and join-started rows are added with their commands
         // the main reply chain (commands 9–43) is appended to the connection's reply chain; the
         // user-variable links (11 and 36) are here, the others take their places with their commands
-        commands.GetBinding<SmartFoxExtensionResponseSignal>()?
-            .To<UpdateUserVariablesCommand>()
-            .To<CheckPrivilegeIdUpdateCommand>();
+        Gameflow.Commands.MainReplyChain.Append(commands);
         // the chat-result row is added with the chat service
         // the background-shadow row is added with the background-shadow command
 
@@ -118,6 +117,7 @@ public sealed class Context : SignalContext
         mediation.Bind<Lobby.Login.LoginView>().To<Lobby.Login.LoginViewMediator>();
         mediation.Bind<Lobby.AccountLogin.VelmarisLoginView>().To<Lobby.AccountLogin.VelmarisLoginViewMediator>();
         mediation.Bind<HomeView>().To<HomeViewMediator>();
+        Gameflow.GameflowConfig.ConfigureViews(mediation);
 
         // 6. signals shared with the table context, in order
         injection.Bind<RequestCreateGameSignal>().ToSingleton().CrossContext();
@@ -157,7 +157,8 @@ public sealed class Context : SignalContext
         injection.Bind<IngameAutoPlaySignal>().ToSingleton().CrossContext();
         injection.Bind<IngameCleanAutoPlayCountSignal>().ToSingleton().CrossContext();
 
-        // 7. the create-game and game-finished commands are added with the table shell
+        // 7. the create-game and game-finished commands
+        Gameflow.GameflowConfig.ConfigureShared(commands);
 
         // 8. four more shared signals
         injection.Bind<UseCorventaCodeSignal>().ToSingleton().CrossContext();

@@ -1,4 +1,6 @@
+using Okey.Client.Gameflow.Join;
 using Okey.Client.Shell.GlobalState;
+using Okey.Client.Shell.Signals;
 using Okey.Client.Server.UserVariables;
 using Okey.Client.Store.FortuneWheel;
 using Okey.Framework.Injection;
@@ -18,45 +20,34 @@ public sealed partial class HomeViewMediator
     [Inject]
     public IInjectionBinder Injection { get; set; } = null!;
 
-    public void OnSaloonButtonClicked() => Click();
+    public void OnSaloonButtonClicked() => GameTypes?.OnSaloonButtonClicked();
 
-    public void OnSaloonTurboButtonClicked() => Click();
+    public void OnSaloonTurboButtonClicked() => GameTypes?.OnSaloonTurboButtonClicked();
 
-    public void OnSaloonButtonPlayNowClicked() => Click();
+    public void OnSaloonButtonPlayNowClicked() => GameTypes?.OnSaloonButtonPlayNowClicked();
 
-    public void OnDuelloButtonClicked() => Click();
+    public void OnDuelloButtonClicked() => GameTypes?.OnDuelloButtonClicked();
 
-    public void OnDuelloButtonPlayNowClicked() => Click();
+    public void OnDuelloButtonPlayNowClicked() => GameTypes?.OnDuelloButtonPlayNowClicked();
 
-    public void OnDuelloButtonTypeClicked(int index)
-    {
-        _ = index;
-        Click();
-    }
+    public void OnDuelloButtonTypeClicked(int index) => GameTypes?.OnDuelloButtonTypeClicked(index);
 
     /// <summary>The turbo folding mode of the turbo page (0–2).</summary>
-    public void setTurboType(int mode) => TurboFolding = Math.Clamp(mode, 0, 2);
+    public void setTurboType(int mode) => GameTypes?.SetTurboType(mode);
 
-    public void OnTournamentButtonClicked() => Click();
+    public void OnTournamentButtonClicked() => GameTypes?.OnTournamentButtonClicked();
 
-    public void EnterTournament(int type)
-    {
-        _ = type;
-        Click();
-    }
+    public void EnterTournament(int type) => GameTypes?.EnterTournament(type);
 
-    public void OnPlayNowButtonClicked() => Click();
+    public void OnPlayNowButtonClicked() => GameTypes?.OnPlayNowButtonClicked();
 
-    public void OnCreateGameButtonClicked() => Click();
+    public void OnCreateGameButtonClicked() => GameTypes?.OnCreateGameButtonClicked();
 
-    public void PlayNowRequest(string roomName)
-    {
-        _ = roomName;
-    }
+    public void PickGameType(int type, bool playNow) => GameTypes?.PickGameType(type, playNow);
 
-    public void PlayNowOnRoom()
-    {
-    }
+    public void PlayNowRequest(string roomName) => GameTypes?.PlayNowRequest(roomName);
+
+    public void PlayNowOnRoom() => GameTypes?.PlayNowOnRoom();
 
     public void ContainersActive(bool active)
     {
@@ -168,26 +159,26 @@ public sealed partial class HomeViewMediator
         Bind(View.Promotion4Button, () => OpenPromotion(4));
     }
 
+    private HomeGameTypes CreateGameTypes() => new(View, new HomeGameTypesServices
+    {
+        SmartFoxService = SmartFoxService,
+        RoomService = RoomService,
+        ViewManager = ViewManager,
+        PickGameTypeSignal = Injection.GetInstance<PickGameTypeSignal>(),
+        PlayNowSignal = Injection.GetInstance<PlayNowSignal>(),
+        RequestCreateGame = Injection.GetInstance<RequestCreateGameSignal>(),
+        TableWait = Injection.GetInstance<TableWaitSignal>(),
+        Click = Click,
+        Logger = Logger,
+    })
+    {
+        ShowTypeTitle = ShowTypeTitle,
+        ContainersActive = ContainersActive,
+    };
+
     private void BindGameTypes()
     {
-        Bind(View.DuelloButton, OnDuelloButtonClicked);
-        Bind(View.SaloonButton, OnSaloonButtonClicked);
-        Bind(View.SaloonButtonTurbo, OnSaloonTurboButtonClicked);
-        Bind(View.DuelloButtonPlayNow, OnDuelloButtonPlayNowClicked);
-        Bind(View.SaloonButtonPlayNow, OnSaloonButtonPlayNowClicked);
-        Bind(View.TournamentButton, OnTournamentButtonClicked);
-        for (var i = 0; i < View.DuelloButtonType.Count; i++)
-        {
-            var index = i;
-            Bind(View.DuelloButtonType[i], () => OnDuelloButtonTypeClicked(index));
-        }
-
-        for (var j = 0; j < View.TurboTypeButtons.Count; j++)
-        {
-            var mode = j;
-            Bind(View.TurboTypeButtons[j], () => setTurboType(mode));
-        }
-
+        GameTypes!.Bind();
         Bind(View.VipFeaturesButton, OpenVipFeaturesButton);
         Bind(View.GemStoreButton, OnGemStoreButtonClicked);
         Bind(View.TQStoreButton, OnTQButtonClicked);
@@ -205,8 +196,6 @@ public sealed partial class HomeViewMediator
         Bind(View.BuyButton, OnBuyButtonClicked);
         Bind(View.BuyGoldVipButton, OnBuyGoldVipButtonClicked);
         Bind(View.ReportButton, OnReportButtonClicked);
-        Bind(View.PlayNowButton, OnPlayNowButtonClicked);
-        Bind(View.CreateGameButton, OnCreateGameButtonClicked);
         Bind(View.SignupButton, OnSignupButtonClicked);
         Bind(View.AdminKivranoButton, OnAdminKivranoButtonClicked);
         Bind(View.UserInfoPanel, () =>

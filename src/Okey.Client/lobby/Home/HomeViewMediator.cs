@@ -65,7 +65,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
     public static HomeViewMediator? Instance { get; private set; }
 
     /// <summary>The type page shown: "", "classic", "turbo", "duello" or "tournament".</summary>
-    public static string selectedGameType { get; private set; } = string.Empty;
+    public static string selectedGameType { get; internal set; } = string.Empty;
 
     [Inject]
     public HomeView View { get; set; } = null!;
@@ -119,7 +119,10 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
     public bool IsStartingOverlayShown { get; private set; }
 
     /// <summary>The turbo folding mode chosen on the turbo page.</summary>
-    public int TurboFolding { get; private set; } = 2;
+    public int TurboFolding => GameTypes?.TurboFolding ?? 2;
+
+    /// <summary>The game types, play now and tournament entry of this home screen.</summary>
+    public HomeGameTypes? GameTypes { get; private set; }
 
     /// <summary>The last room-group catalogue the connection delivered; the tier carousels are built from it.</summary>
     public IReadOnlyList<RoomVO> Rooms { get; private set; } = [];
@@ -147,6 +150,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
 
         BindOffers();
         ShowTypeButtons();
+        GameTypes = CreateGameTypes();
         BindGameTypes();
         BindShortcuts();
 
@@ -194,6 +198,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         UserVariablesUpdate.RemoveListener(OnUserVariablesUpdate);
         RoomsUpdated.RemoveListener(OnSmartFoxRoomsUpdated);
         RoomSubscribeFailed.RemoveListener(OnRoomSubscribeFailed);
+        GameTypes?.Unbind();
         Breadcrumbs.Remove(View);
 
         // callers must not act on a home screen that is gone

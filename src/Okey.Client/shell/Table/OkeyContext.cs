@@ -57,7 +57,8 @@ public sealed class OkeyContext : SignalContext
         // 5. the table's start-up command
         commands.GetBinding<ContextStartedSignal>()!.To<InitCommand>();
 
-        // 6. the commands on the main context's shared signals are added with the table's commands
+        // 6. the commands on the main context's shared signals; until the board is drawn, an empty one
+        Okey.Client.Table.StandIn.EmptyBoard.Bind(commands);
         // 7. the table reply chain, in sequence, independent of the main context's chain
         TableReplyChain.Bind(commands);
         // 8. the six table views are added with the table

@@ -7,7 +7,8 @@ namespace Okey.Client.Server.SmartFox.Commands;
 
 /// <summary>
 /// A link of the reply chain that serves one command code: any other code passes on at once;
-/// its own code is handled and then ends the chain.
+/// its own code is handled and then ends the chain, unless the link only forwards
+/// (<see cref="EndsChain"/> false) or declines the reply (<see cref="Accepts"/> false).
 /// </summary>
 public abstract class ExtensionReplyCommand : Command
 {
@@ -22,15 +23,24 @@ public abstract class ExtensionReplyCommand : Command
 
     protected abstract string Code { get; }
 
+    /// <summary>Whether handling the code ends the chain; forwarders let it run on.</summary>
+    protected virtual bool EndsChain => true;
+
+    /// <summary>Whether this reply is handled at all; a declined reply runs on untouched.</summary>
+    protected virtual bool Accepts() => true;
+
     public sealed override void Execute()
     {
-        if (!string.Equals(Command, Code, StringComparison.Ordinal))
+        if (!string.Equals(Command, Code, StringComparison.Ordinal) || !Accepts())
         {
             return;
         }
 
         Handle();
-        Fail();
+        if (EndsChain)
+        {
+            Fail();
+        }
     }
 
     protected abstract void Handle();

@@ -1,0 +1,22 @@
+using Okey.Client.Shell.Signals;
+using Okey.Framework.Commands;
+using Okey.Framework.Templates;
+
+namespace Okey.Client.Table.StandIn;
+
+/// <summary>The stand-in board's registration: its template, and its commands on the shell's init and destroy signals.</summary>
+public static class EmptyBoard
+{
+    public static void Register(TemplateRegistry registry)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        registry.Register(new EmptyBoardViewTemplate());
+    }
+
+    public static void Bind(ICommandBinder commands)
+    {
+        ArgumentNullException.ThrowIfNull(commands);
+        commands.Bind<InitGameSignal>().To<InitEmptyBoardCommand>();
+        commands.Bind<DestroyGameSignal>().To<DestroyEmptyBoardCommand>();
+    }
+}
