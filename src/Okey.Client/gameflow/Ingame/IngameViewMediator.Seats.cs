@@ -89,7 +89,8 @@ public sealed partial class IngameViewMediator
             IngameModel.RegisterPlayerIndicator(seat.Position, seat);
             var helper = GameRoomHelper.Seat(room, slot);
             User? user = null;
-            if (string.IsNullOrEmpty(helper?.UserId))
+            // a seat the server lists as a bot's is drawn as a bot, whatever name the seat carries
+            if (string.IsNullOrEmpty(helper?.UserId) || bots.Contains(slot))
             {
                 seat.User = null;
                 seat.IsBot = bots.Contains(slot);

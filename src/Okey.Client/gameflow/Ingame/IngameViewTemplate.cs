@@ -40,6 +40,28 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         ComposeSeats(root, view);
         ComposeBottom(root, view);
         ComposePanels(root, view);
+
+        // the menu opens over everything else
+        ComposeMenu(root, view);
+    }
+
+    private static void ComposeMenu(Node root, IngameView view)
+    {
+        view.Dropdown = Place(root, "Dropdown", new Vector2(1f, 1f), new Vector2(-14f, -64f), new Vector2(240f, 300f), new Vector2(1f, 1f));
+        Rounded(view.Dropdown, new Color(0.08f, 0.1f, 0.12f, 0.95f));
+        view.BreakButton = MenuEntry(view.Dropdown, "BreakButton", 0, out var breakText);
+        view.BreakButtonText = breakText;
+        view.ScoreboardButton = MenuEntry(view.Dropdown, "ScoreboardButton", 1, out var scoreText);
+        view.ScoreboardButtonText = scoreText;
+        view.GameSettingsButton = MenuEntry(view.Dropdown, "GameSettingsButton", 2, out var settingsText);
+        view.GameSettingsButtonText = settingsText;
+        view.ReportButton = MenuEntry(view.Dropdown, "ReportButton", 3, out var reportText);
+        view.ReportButtonText = reportText;
+        view.QuitButton = MenuEntry(view.Dropdown, "QuitButton", 4, out var quitText);
+        view.QuitButtonText = quitText;
+        view.GeneralSettingsButton = MenuEntry(view.Dropdown, "GeneralSettingsButton", 5, out _);
+        view.GeneralSettingsButton.Node.SetActive(false);
+        view.Dropdown.SetActive(false);
     }
 
     private static void ComposeCenter(Node root, IngameView view)
@@ -106,21 +128,6 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         var menu = Place(tops, "DropdownButton", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(124f, 44f), new Vector2(1f, 0.5f));
         view.DropdownButton = Button(menu, Color.FromBytes(30, 40, 50), "MENÜ", 18f, out _);
 
-        view.Dropdown = Place(root, "Dropdown", new Vector2(1f, 1f), new Vector2(-14f, -64f), new Vector2(240f, 300f), new Vector2(1f, 1f));
-        Rounded(view.Dropdown, new Color(0.08f, 0.1f, 0.12f, 0.95f));
-        view.BreakButton = MenuEntry(view.Dropdown, "BreakButton", 0, out var breakText);
-        view.BreakButtonText = breakText;
-        view.ScoreboardButton = MenuEntry(view.Dropdown, "ScoreboardButton", 1, out var scoreText);
-        view.ScoreboardButtonText = scoreText;
-        view.GameSettingsButton = MenuEntry(view.Dropdown, "GameSettingsButton", 2, out var settingsText);
-        view.GameSettingsButtonText = settingsText;
-        view.ReportButton = MenuEntry(view.Dropdown, "ReportButton", 3, out var reportText);
-        view.ReportButtonText = reportText;
-        view.QuitButton = MenuEntry(view.Dropdown, "QuitButton", 4, out var quitText);
-        view.QuitButtonText = quitText;
-        view.GeneralSettingsButton = MenuEntry(view.Dropdown, "GeneralSettingsButton", 5, out _);
-        view.GeneralSettingsButton.Node.SetActive(false);
-        view.Dropdown.SetActive(false);
     }
 
     private static Node Block(Node parent, string name, float x, string caption, out Text value)
