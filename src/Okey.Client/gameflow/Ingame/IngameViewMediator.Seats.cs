@@ -102,7 +102,8 @@ public sealed partial class IngameViewMediator
                 seat.IsBot = false;
             }
 
-            seat.Action = IngameSeatLayout.Action(user?.Id ?? -1, owner, room.Name, IngameModel.AmISpectator);
+            // duel and turbo tables fill their seats themselves: their empty seats offer nothing a tap could do
+            seat.Action = IsDuello || IsTurbo ? ButtonAction.None : IngameSeatLayout.Action(user?.Id ?? -1, owner, room.Name, IngameModel.AmISpectator);
             seat.OnChangedSignal.Dispatch();
         }
     }

@@ -155,7 +155,7 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
 
     private static void ComposeBottom(Node root, IngameView view)
     {
-        var chips = Place(root, "PointBackground", new Vector2(0.5f, 0f), new Vector2(-510f, 50f), new Vector2(220f, 46f));
+        var chips = Place(root, "PointBackground", new Vector2(0.5f, 0f), new Vector2(-620f, 50f), new Vector2(220f, 46f), new Vector2(0f, 0.5f));
         view.PointBackground = chips.RectTransform;
         Rounded(chips, IngamePalette.Bar);
         Text(Place(chips, "Caption", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(70f, 30f), new Vector2(0f, 0.5f)), 15f, new Color(1f, 1f, 1f, 0.75f), "BAHİS", bold: true, alignment: TextAlignment.Left);
@@ -178,11 +178,10 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
 
         var buttons = Place(root, "ChatButtons", new Vector2(1f, 0f), new Vector2(-14f, 14f), new Vector2(300f, 46f), new Vector2(1f, 0f));
         view.RoomChatButton = Button(Place(buttons, "RoomChatButton", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(96f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), "SOHBET", 15f, out _);
-        view.GeneralChatButton = Button(Place(buttons, "GeneralChatButton", new Vector2(1f, 0.5f), new Vector2(-102f, 0f), new Vector2(96f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), string.Empty, 15f, out var privateText);
+        view.GeneralChatButton = Button(Place(buttons, "GeneralChatButton", new Vector2(1f, 0.5f), new Vector2(-102f, 0f), new Vector2(130f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), string.Empty, 15f, out var privateText);
         view.PrivateChatButtonText = privateText;
-        view.PrivateChatButtonText.FontSize = 13f;
         view.BadgeChat = Badge(view.GeneralChatButton.Node);
-        view.RadioButton = Button(Place(buttons, "RadioButton", new Vector2(1f, 0.5f), new Vector2(-204f, 0f), new Vector2(60f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), "♪", 20f, out _);
+        view.RadioButton = Button(Place(buttons, "RadioButton", new Vector2(1f, 0.5f), new Vector2(-238f, 0f), new Vector2(60f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), "♪", 20f, out _);
         view.RadioButton.Node.SetActive(false);
 
         var big = Place(root, "BigChatButtons", new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(210f, 46f), new Vector2(1f, 1f));

@@ -54,7 +54,8 @@ public static class IngamePlayerViewTemplate
         view.GiftImage.RaycastTarget = true;
         view.GiftButton = gift.AddComponent<Button>();
         view.GiftButton.TargetGraphic = view.GiftImage;
-        Text(DialogWidgets.Stretch(gift, "Label"), 15f, Color.White, "♥", bold: true);
+        var bow = Place(gift, "Bow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 14f));
+        Rounded(bow, Color.FromBytes(255, 214, 90));
         view.GiftContainer = Place(info, "GiftContainer", new Vector2(1f, 1f), Vector2.Zero, new Vector2(30f, 30f)).RectTransform;
         view.StarView = Place(view.GiftContainer.Node, "StarView", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f));
         view.StarView.SetActive(false);
@@ -65,8 +66,8 @@ public static class IngamePlayerViewTemplate
         Text(DialogWidgets.Stretch(view.ChatClosed, "Label"), 13f, Color.White, "×", bold: true);
         view.ChatClosed.SetActive(false);
 
+        // the board draws the opened points in here
         view.StoneScoreView = Place(info, "StoneScoreView", new Vector2(1f, 0.5f), new Vector2(20f, 0f), new Vector2(36f, 26f));
-        Rounded(view.StoneScoreView, Color.FromBytes(245, 240, 225));
         view.PlatformView = Place(info, "PlatformView", new Vector2(0f, 0f), Vector2.Zero, Vector2.Zero);
         view.Microphone = Place(info, "Microphone", new Vector2(0f, 1f), Vector2.Zero, new Vector2(20f, 20f));
         view.MicrophoneSprite = view.Microphone.AddComponent<Image>();
