@@ -5,7 +5,7 @@ using Okey.Client.Gameflow.Join;
 using Okey.Client.Gameflow.PlayNow;
 using Okey.Client.Server.Rooms.Signals;
 using Okey.Client.Server.SmartFox.Signals;
-using Okey.Client.Shell.Signals;
+using Okey.Client.Core.Signals;
 using Okey.Framework.Commands;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
@@ -38,6 +38,9 @@ public static class GameflowConfig
         commands.Bind<PlayNowSignal>().To<PlayNowCommand>();
         commands.Bind<SmartFoxJoinRoomStartedSignal>().To<JoinRoomStartedCommand>();
         commands.Bind<TableWaitSignal>().To<TableWaitCommand>();
+
+        // each seat of the table shell is a view of its own, built with the shell
+        mediation.Bind<IngamePlayerView>().To<IngamePlayerViewMediator>();
     }
 
     /// <summary>The commands on the shared create-table and hand-end signals, bound with the shared signals.</summary>
@@ -46,13 +49,5 @@ public static class GameflowConfig
         ArgumentNullException.ThrowIfNull(commands);
         commands.Bind<CreateGameSignal>().To<CreateGameCommand>();
         commands.Bind<GameFinishedSignal>().To<GameFinishedCommand>();
-    }
-
-    /// <summary>The table shell and its seats.</summary>
-    public static void ConfigureViews(IMediationBinder mediation)
-    {
-        ArgumentNullException.ThrowIfNull(mediation);
-        mediation.Bind<IngameView>().To<IngameViewMediator>();
-        mediation.Bind<IngamePlayerView>().To<IngamePlayerViewMediator>();
     }
 }

@@ -10,8 +10,8 @@ using Okey.Client.Server.Login;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Commands;
 using Okey.Client.Shell;
-using Okey.Client.Shell.Dialogs;
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.Dialogs;
+using Okey.Client.Core.GlobalState;
 using Okey.Client.Tests.Core;
 using Okey.Client.Tests.Core.Persistence;
 using Okey.Framework.Commands;
@@ -89,6 +89,21 @@ internal sealed class ConnectionFixture : IDisposable
 
         LoginConfig.Configure(Binders.Commands, injection, Binders.Mediation);
         SmartFoxServiceConfig.Configure(Binders.Commands, injection, Binders.Mediation);
+        MainReplyChain.Bind(Binders.Commands);
+
+        // what the table-flow links of the chain are made with
+        Okey.Client.Table.Model.IngameServiceConfig.Configure(Binders.Commands, injection, Binders.Mediation);
+        injection.Bind<Okey.Client.Core.ViewManager.Signals.ViewDestroyedSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Table.Model.IngameActiveSlotChangedSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.StartGameSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.PickGameTypeSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.LevelChangedSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.VSSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.DoubleSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.RoomSubscribeFailedSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.PauseGameSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.GameStartingSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.GameFinishedReadySignal>().ToSingleton();
 
         // the main context's own rows that reach the connection's commands
         Binders.Commands.Bind<Okey.Client.Server.SmartFox.Signals.SmartFoxConnectionResultSignal>().To<SmartFoxConnectionResultCommand>();

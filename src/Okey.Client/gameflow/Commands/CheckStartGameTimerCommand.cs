@@ -7,7 +7,7 @@ using Okey.Client.Gameflow.VS;
 using Okey.Client.Server.Rooms;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Commands;
-using Okey.Client.Shell.Signals;
+using Okey.Client.Core.Signals;
 using Okey.Client.Table.Model;
 using Okey.Framework.Injection;
 using Okey.Framework.Templates;

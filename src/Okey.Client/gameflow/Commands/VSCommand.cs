@@ -1,6 +1,6 @@
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Commands;
-using Okey.Client.Shell.Signals;
+using Okey.Client.Core.Signals;
 using Okey.Framework.Injection;
 
 namespace Okey.Client.Gameflow.Commands;

@@ -1,6 +1,6 @@
 using Okey.Client.Core.Audio;
 using Okey.Client.Server.SmartFox.Signals;
-using Okey.Client.Shell.Signals;
+using Okey.Client.Core.Signals;
 using Okey.Framework.Injection;
 
 namespace Okey.Client.Gameflow.Ingame;

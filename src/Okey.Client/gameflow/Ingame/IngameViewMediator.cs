@@ -18,8 +18,8 @@ using Okey.Client.Server.Rooms;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Server.WebServices.ProfilePicture;
-using Okey.Client.Shell.GlobalState;
-using Okey.Client.Shell.Signals;
+using Okey.Client.Core.GlobalState;
+using Okey.Client.Core.Signals;
 using Okey.Client.Social.Profile;
 using Okey.Client.Table.Model;
 using Okey.Framework.Injection;
@@ -129,7 +129,6 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
 
         // 2. the live shell and the table's settings
         Instance = this;
-        IngameShell.Instance = this;
         settings = GameRoomHelper.Settings(RoomService.CurrentGame ?? View.Room);
 
         // 3–4. the level bar of turbo tables; the multiplier waits for the table
@@ -226,11 +225,6 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
         if (ReferenceEquals(Instance, this))
         {
             Instance = null;
-        }
-
-        if (ReferenceEquals(IngameShell.Instance, this))
-        {
-            IngameShell.Instance = null;
         }
 
         Signals.DestroyGame.Dispatch();

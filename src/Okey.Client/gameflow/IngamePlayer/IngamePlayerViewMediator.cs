@@ -12,7 +12,7 @@ using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Server.UserVariables;
 using Okey.Client.Server.WebServices.ProfilePicture;
-using Okey.Client.Shell.Signals;
+using Okey.Client.Core.Signals;
 using Okey.Client.Social.Profile;
 using Okey.Client.Table.Model;
 using Okey.Framework.Drawing;

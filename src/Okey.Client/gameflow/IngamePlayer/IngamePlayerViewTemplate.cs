@@ -1,6 +1,6 @@
 using System.Numerics;
 using Okey.Client.Gameflow.Ingame;
-using Okey.Client.Shell.Dialogs.Views;
+using Okey.Client.Core.Dialogs.Views;
 using Okey.Client.Table.Model;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;

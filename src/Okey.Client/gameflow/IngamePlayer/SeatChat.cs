@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.GlobalState;
 using Okey.Framework.RichText;
 
 namespace Okey.Client.Gameflow.IngamePlayer;

@@ -2,7 +2,7 @@ using Okey.Client.Core.Localization;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Lobby.Saloon;
 using Okey.Client.Server.Rooms;
-using Okey.Client.Shell.Dialogs;
+using Okey.Client.Core.Dialogs;
 using Okey.Framework.Commands;
 using Okey.Framework.Injection;
 using Okey.Net.Entities;

@@ -1,6 +1,6 @@
 using Okey.Client.Core.ViewManager;
-using Okey.Client.Shell.Dialogs;
-using Okey.Client.Shell.Dialogs.Views;
+using Okey.Client.Core.Dialogs;
+using Okey.Client.Core.Dialogs.Views;
 using Okey.Framework.Commands;
 using Okey.Framework.Injection;
 using Okey.Framework.Tweens;

@@ -1,5 +1,5 @@
 using Okey.Client.Core.ViewManager.Signals;
-using Okey.Client.Shell.Dialogs.Views;
+using Okey.Client.Core.Dialogs.Views;
 using Okey.Framework.Injection;
 using Okey.Framework.Templates;
 using Okey.Net.Entities;

@@ -1,8 +1,8 @@
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Gameflow.Join;
 using Okey.Client.Server.Rooms;
-using Okey.Client.Shell.Dialogs.Views;
-using Okey.Client.Shell.Signals;
+using Okey.Client.Core.Dialogs.Views;
+using Okey.Client.Core.Signals;
 using Okey.Framework.Commands;
 using Okey.Framework.Injection;
 using Okey.Net.Data;

@@ -4,8 +4,8 @@ using Okey.Client.Core.ViewManager;
 using Okey.Client.Gameflow.Join;
 using Okey.Client.Server.RoomVariables;
 using Okey.Client.Server.Rooms;
-using Okey.Client.Shell.Dialogs;
-using Okey.Client.Shell.Dialogs.Views;
+using Okey.Client.Core.Dialogs;
+using Okey.Client.Core.Dialogs.Views;
 using Okey.Framework.Commands;
 using Okey.Framework.Injection;
 

@@ -1,7 +1,7 @@
 using Okey.Client.Server.Rooms;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Commands;
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.GlobalState;
 using Okey.Framework.Injection;
 
 namespace Okey.Client.Gameflow.PlayNow;

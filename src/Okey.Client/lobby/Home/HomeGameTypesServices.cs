@@ -3,7 +3,7 @@ using Okey.Client.Core.ViewManager;
 using Okey.Client.Gameflow.Join;
 using Okey.Client.Server.Rooms;
 using Okey.Client.Server.SmartFox;
-using Okey.Client.Shell.Signals;
+using Okey.Client.Core.Signals;
 using Okey.Net.Data;
 using Okey.Net.Requests;
 

@@ -1,6 +1,6 @@
+using Okey.Client.Core.GlobalState;
+using Okey.Client.Core.Signals;
 using Okey.Client.Gameflow.Join;
-using Okey.Client.Shell.GlobalState;
-using Okey.Client.Shell.Signals;
 using Okey.Client.Server.UserVariables;
 using Okey.Client.Store.FortuneWheel;
 using Okey.Framework.Injection;

@@ -1,16 +1,16 @@
-using Okey.Client.Shell.Signals;
+using Okey.Client.Core.Signals;
 using Okey.Framework.Commands;
-using Okey.Framework.Templates;
+using Okey.Client.Core.ViewManager;
 
 namespace Okey.Client.Table.StandIn;
 
 /// <summary>The stand-in board's registration: its template, and its commands on the shell's init and destroy signals.</summary>
 public static class EmptyBoard
 {
-    public static void Register(TemplateRegistry registry)
+    public static void Register(ScreenRegistry screens)
     {
-        ArgumentNullException.ThrowIfNull(registry);
-        registry.Register(new EmptyBoardViewTemplate());
+        ArgumentNullException.ThrowIfNull(screens);
+        screens.ScreenWithoutMediator<EmptyBoardView>(new EmptyBoardViewTemplate());
     }
 
     public static void Bind(ICommandBinder commands)

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Okey.Client.Shell.Dialogs.Views;
-using Okey.Client.Shell.Table;
+using Okey.Client.Core.Dialogs.Views;
+using Okey.Client.Table;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
 using Okey.Framework.Templates;
@@ -8,7 +8,7 @@ using Okey.Framework.Templates;
 namespace Okey.Client.Table.StandIn;
 
 /// <summary>The empty board: the table's playing area and an empty rack, drawn over the shell's felt.</summary>
-public sealed class EmptyBoardViewTemplate() : Template<EmptyBoardView>(Config.ViewFolder)
+public sealed class EmptyBoardViewTemplate() : Template<EmptyBoardView>(TableScreens.ViewFolder)
 {
     protected override void Compose(Node root, EmptyBoardView view)
     {
