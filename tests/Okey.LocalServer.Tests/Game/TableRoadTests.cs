@@ -1,6 +1,6 @@
 using Okey.LocalServer.Game.Accounts;
 using Okey.LocalServer.Game.Hosting;
-using Okey.LocalServer.Game.Hosting.Hand;
+using Okey.LocalServer.Game.Rules;
 using Okey.LocalServer.Tests.Loopback;
 using Okey.LocalServer.Tests.Support;
 using Okey.Net.Client;
@@ -55,7 +55,7 @@ public sealed class TableRoadTests
         var rack = new SFSArray();
         foreach (var stone in OpeningSets.SelectMany(s => s).Append(Finisher))
         {
-            rack.AddSFSObject(stone.ToWire());
+            rack.AddSFSObject(StoneWire.ToWire(stone));
         }
 
         Send(client, transcript, "$SCS", new SFSObject().PutSFSArray("s", rack));
@@ -86,7 +86,7 @@ public sealed class TableRoadTests
             var stones = new SFSArray();
             foreach (var stone in set)
             {
-                stones.AddSFSObject(stone.ToWire());
+                stones.AddSFSObject(StoneWire.ToWire(stone));
             }
 
             sets.AddSFSArray(stones);
@@ -97,7 +97,7 @@ public sealed class TableRoadTests
         Assert.Equal(mySeat, opened.GetInt("s"));
         Assert.Equal(141, opened.GetInt("c"));
 
-        Send(client, transcript, "$TS", new SFSObject().PutSFSObject("s", Finisher.ToWire()).PutBool("ap", false), table);
+        Send(client, transcript, "$TS", new SFSObject().PutSFSObject("s", StoneWire.ToWire(Finisher)).PutBool("ap", false), table);
         var last = await WaitFor(client, "$TS");
         Assert.True(last.GetBool("ils"));
         var result = await WaitFor(client, "$GF");

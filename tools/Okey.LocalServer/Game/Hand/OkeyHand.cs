@@ -143,6 +143,73 @@ public sealed partial class OkeyHand
         return hand;
     }
 
+    /// <summary>
+    /// A hand with chosen stones (a test deal): the indicator, each seat's rack (index seat − 1;
+    /// the starting seat's must hold 22, the others 21) and the deck from bottom to top. Together
+    /// they must be the 106 stones exactly, and the indicator must not be a fake okey.
+    /// </summary>
+    public static OkeyHand DealArranged(HandOptions options, int startingSeat, Stone indicator, IReadOnlyList<IReadOnlyList<Stone>> racks, IReadOnlyList<Stone> deck)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(racks);
+        ArgumentNullException.ThrowIfNull(deck);
+        if (options.SeatCount is not (2 or 4) || racks.Count != options.SeatCount || startingSeat < 1 || startingSeat > options.SeatCount)
+        {
+            throw new ArgumentException("a rack for each of 2 or 4 seats, and a starting seat among them");
+        }
+
+        if (!indicator.IsWellFormed || indicator.IsFake)
+        {
+            throw new ArgumentException("the indicator must be a real stone", nameof(indicator));
+        }
+
+        Span<int> counts = stackalloc int[53];
+        counts[indicator.Index]++;
+        for (var i = 0; i < racks.Count; i++)
+        {
+            if (racks[i].Count != (i + 1 == startingSeat ? StarterRackSize : StarterRackSize - 1))
+            {
+                throw new ArgumentException($"seat {i + 1} must hold {(i + 1 == startingSeat ? StarterRackSize : StarterRackSize - 1)} stones", nameof(racks));
+            }
+
+            foreach (var stone in racks[i])
+            {
+                CountStone(counts, stone);
+            }
+        }
+
+        foreach (var stone in deck)
+        {
+            CountStone(counts, stone);
+        }
+
+        foreach (var count in counts)
+        {
+            if (count != 2)
+            {
+                throw new ArgumentException("the deal must hold each of the 106 stones exactly once");
+            }
+        }
+
+        var hand = new OkeyHand(options, startingSeat, [.. deck], indicator);
+        for (var seat = 1; seat <= options.SeatCount; seat++)
+        {
+            hand._racks[seat].AddRange(racks[seat - 1]);
+        }
+
+        return hand;
+    }
+
+    private static void CountStone(Span<int> counts, Stone stone)
+    {
+        if (!stone.IsWellFormed)
+        {
+            throw new ArgumentException($"{stone} is not a stone of the game");
+        }
+
+        counts[stone.Index]++;
+    }
+
     private static Stone TurnIndicator(List<Stone> deck, Random random)
     {
         while (true)

@@ -34,6 +34,7 @@ public sealed partial class GameHost : IDisposable
     private readonly Dictionary<string, int> _pickedGameType = new(StringComparer.Ordinal);
     private readonly Random _seeds;
     private int _lastTableNumber;
+    private long _handsFinished;
 
     private GameHost(LocalGameServer server, GameHostOptions options)
     {
@@ -44,6 +45,7 @@ public sealed partial class GameHost : IDisposable
         _ownsAccounts = options.Accounts is null;
         Accounts = options.Accounts ?? AccountStore.Open(AccountStore.DefaultPath);
         _seeds = options.Seed is { } seed ? new Random(seed) : new Random();
+        Scheduler = new TableScheduler(server.Zone.Synchronized, error => _logger.LogError(error, "A table step failed"));
     }
 
     public GameHostOptions Options { get; }
@@ -54,7 +56,7 @@ public sealed partial class GameHost : IDisposable
 
     public ServerZone Zone => _server.Zone;
 
-    internal TimeProvider Time => _server.Options.TimeProvider;
+    internal TableScheduler Scheduler { get; }
 
     internal ILoggerFactory Logs => _server.Options.LoggerFactory;
 
@@ -92,6 +94,7 @@ public sealed partial class GameHost : IDisposable
 
     public void Dispose()
     {
+        Scheduler.Dispose();
         Zone.Synchronized(() =>
         {
             foreach (var table in _tables.Values)
@@ -108,7 +111,10 @@ public sealed partial class GameHost : IDisposable
     internal int NextSeed() => _seeds.Next();
 
     /// <summary>The stones a player asked for in its next deal ("$SCS"), by zone user name.</summary>
-    internal Dictionary<string, IReadOnlyList<Hand.Stone>> TestDeals { get; } = new(StringComparer.Ordinal);
+    internal Dictionary<string, IReadOnlyList<Rules.Stone>> TestDeals { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Test deals asked for and not dealt yet, by zone user name.</summary>
+    public IReadOnlyDictionary<string, IReadOnlyList<Rules.Stone>> PendingTestDeals => TestDeals;
 
     /// <summary>"$SCS" {"s": stones}: the player's next deal starts with these stones; only when the server runs with the test option.</summary>
     private void TestDeal(ExtensionCall call)
@@ -119,16 +125,10 @@ public sealed partial class GameHost : IDisposable
             return;
         }
 
-        var stones = new List<Hand.Stone>();
-        if (call.Parameters.GetSFSArray("s") is { } array)
+        if (StoneWire.FromWire(call.Parameters.GetSFSArray("s")) is not { } stones)
         {
-            for (var i = 0; i < array.Size && i < 22; i++)
-            {
-                if (Hand.Stone.FromWire(array.GetSFSObject(i)) is { } stone)
-                {
-                    stones.Add(stone);
-                }
-            }
+            Refuse(call, "Test dağıtımı okunamadı.");
+            return;
         }
 
         TestDeals[call.Sender.Name] = stones;
@@ -191,6 +191,25 @@ public sealed partial class GameHost : IDisposable
     /// <summary>A refusal the client shows as a notice ("$SM"); nothing changes.</summary>
     internal static void Refuse(ExtensionCall call, string message) =>
         call.Zone.Send("$SM", new SFSObject().PutUtfString("message", message), call.Sender);
+
+    /// <summary>Hands played to their end on every table since the start.</summary>
+    public long HandsFinished => Interlocked.Read(ref _handsFinished);
+
+    /// <summary>A table of bots alone in the named group that plays hand after hand (load tests and the benchmark).</summary>
+    public GameTable OpenBotTable(string groupName)
+    {
+        GameTable? table = null;
+        Zone.Synchronized(() =>
+        {
+            var group = Catalog.Find(groupName) ?? throw new ArgumentException($"No room group {groupName}.", nameof(groupName));
+            table = OpenTable(group, group.Stakes[0], TableRules.Default(group, group.Stakes[0]), owner: null);
+            table.PlaysWithoutPeople = true;
+            table.FillWithBots();
+        });
+        return table!;
+    }
+
+    internal void CountFinishedHand() => Interlocked.Increment(ref _handsFinished);
 
     internal GameTable OpenTable(RoomGroupDefinition group, TableStake stake, TableRules rules, ServerUser? owner)
     {

@@ -1,5 +1,6 @@
 using Okey.LocalServer.Extensions;
-using Okey.LocalServer.Game.Hosting.Hand;
+using Okey.LocalServer.Game.Hand;
+using Okey.LocalServer.Game.Rules;
 using Okey.LocalServer.Model;
 using Okey.Net.Data;
 
@@ -8,21 +9,29 @@ namespace Okey.LocalServer.Game.Hosting;
 /// <summary>The hand's end and the match result, the scoreboard, breaks, kick votes, doubling and the test deal.</summary>
 public sealed partial class GameTable
 {
-    private void EndHand(HandState hand)
+    private void EndHand(OkeyHand hand)
     {
-        var scores = hand.Scores();
+        var outcome = hand.Outcome!;
+        var winner = outcome.FinisherSeat;
         HandsPlayed++;
+        _host.CountFinishedHand();
         foreach (var seat in Seats)
         {
-            seat.HandScores.Add(scores[seat.Number] * _multiplier);
+            seat.HandScores.Add(outcome.ScoreOf(seat.Number));
             if (seat.AccountName is { } account)
             {
-                _host.MoveChips(account, 0, seat.User, handWon: hand.Winner == seat.Number, handPlayed: true, levelPoints: hand.Winner == seat.Number ? 30 : 10);
+                _host.MoveChips(account, 0, seat.User, handWon: winner == seat.Number, handPlayed: true, levelPoints: winner == seat.Number ? 30 : 10);
             }
         }
 
         var matchOver = HandsPlayed >= Rules.GameCount;
         var totals = Seats.ToDictionary(s => s.Number, s => s.HandScores.Sum());
+        if (Rules.Type == 2)
+        {
+            // partners share their points: seats 1 and 3 against 2 and 4
+            totals = Seats.ToDictionary(s => s.Number, s => totals[s.Number] + totals[((s.Number + 1) % 4) + 1]);
+        }
+
         var ranking = Seats.Select(s => s.Number).OrderBy(n => totals[n]).ThenBy(n => n).ToArray();
         var best = totals[ranking[0]];
         var winners = Seats.Where(s => totals[s.Number] == best).ToList();
@@ -45,7 +54,7 @@ public sealed partial class GameTable
         Phase = TablePhase.Result;
         foreach (var (user, viewer) in Room.Members)
         {
-            _host.Zone.Send("$GF", Result(hand, scores, matchOver, ranking, winners, totals, shares, viewer), user, Room);
+            _host.Zone.Send("$GF", Result(hand, outcome, matchOver, ranking, winners, totals, shares, viewer), user, Room);
         }
 
         _hand = hand;
@@ -76,7 +85,7 @@ public sealed partial class GameTable
     }
 
     /// <summary>"$GF": the hand's result; at a match end also the ranking, the winners and the chips.</summary>
-    private ISFSObject Result(HandState hand, int[] scores, bool matchOver, int[] ranking, List<TableSeat> winners, Dictionary<int, int> totals, Dictionary<int, long> shares, int viewer)
+    private ISFSObject Result(OkeyHand hand, HandOutcome outcome, bool matchOver, int[] ranking, List<TableSeat> winners, Dictionary<int, int> totals, Dictionary<int, long> shares, int viewer)
     {
         var board = new SFSObject();
         var handScores = new SFSObject();
@@ -84,21 +93,21 @@ public sealed partial class GameTable
         {
             var key = "p" + seat.Number;
             var rack = new SFSArray();
-            foreach (var stone in hand.Racks[seat.Number])
+            foreach (var stone in hand.RackOf(seat.Number))
             {
                 rack.AddIntArray([stone.Color, stone.Number]);
             }
 
             board.PutSFSObject(key, new SFSObject().PutSFSArray("s", rack).PutUtfString("un", seat.Name ?? ""));
-            handScores.PutInt(key, scores[seat.Number] * _multiplier);
+            handScores.PutInt(key, outcome.ScoreOf(seat.Number));
         }
 
         var result = new SFSObject()
             .PutInt("pc", Group.Seats)
             .PutSFSObject("sb", board)
             .PutSFSObject("hs", handScores)
-            .PutInt("w", hand.Winner ?? 0)
-            .PutBool("okey", hand.EndedOnOkey)
+            .PutInt("w", outcome.FinisherSeat)
+            .PutBool("okey", outcome.FinishedOnOkey)
             .PutInt("hn", HandsPlayed);
         if (!matchOver)
         {
@@ -129,7 +138,7 @@ public sealed partial class GameTable
             result.PutSFSObject(key, row);
         }
 
-        return result.PutIntArray("rnk", ranking).PutSFSObject("wp", won).PutInt("m", _multiplier);
+        return result.PutIntArray("rnk", ranking).PutSFSObject("wp", won).PutInt("m", outcome.Multiplier);
     }
 
     /// <summary>"$GST": each seat's points per hand of the match.</summary>
@@ -243,7 +252,7 @@ public sealed partial class GameTable
 
         var command = p.GetUtfString("cmd");
         var other = Seats.First(s => s != seat);
-        if (command == "request" && hand.Current == seat.Number)
+        if (command == "request" && hand.CurrentSeat == seat.Number)
         {
             SendToRoom("$DTS", new SFSObject().PutUtfString("cmd", "request").PutUtfString("un", seat.Name ?? ""));
             if (other.IsBot)
@@ -251,90 +260,36 @@ public sealed partial class GameTable
                 Accept(true);
             }
         }
-        else if (command is "accept" or "cancel" && hand.Current == other.Number)
+        else if (command is "accept" or "cancel" && hand.CurrentSeat == other.Number)
         {
             Accept(command == "accept");
         }
 
         void Accept(bool accepted)
         {
-            if (accepted)
+            if (accepted && hand.Multiplier < 64)
             {
-                _multiplier = Math.Min(_multiplier * 2, 64);
+                hand.Double(2);
             }
 
             SendToRoom("$DTS", new SFSObject().PutUtfString("cmd", "accept").PutBool("cancel", !accepted)
-                .PutIntArray("sdb", [.. Seats.Where(s => s.IsHuman).Select(s => s.Number)]).PutInt("dr", _multiplier * 2).PutInt("nps", hand.Current));
+                .PutIntArray("sdb", [.. Seats.Where(s => s.IsHuman).Select(s => s.Number)]).PutInt("dr", hand.Multiplier * 2).PutInt("nps", hand.CurrentSeat));
         }
     }
 
     /// <summary>The racks asked for with "$SCS" by the people seated here (taken once); null when nobody asked.</summary>
-    private List<IReadOnlyList<Stone>>? TestDealFor()
+    private Dictionary<int, IReadOnlyList<Stone>>? TestDealFor()
     {
-        List<IReadOnlyList<Stone>>? racks = null;
+        Dictionary<int, IReadOnlyList<Stone>>? racks = null;
         foreach (var seat in Seats)
         {
             if (seat.User is { } user && _host.TestDeals.Remove(user.Name, out var stones))
             {
-                racks ??= [.. Seats.Select(_ => (IReadOnlyList<Stone>)[])];
-                racks[seat.Number - 1] = stones;
+                racks ??= [];
+                racks[seat.Number] = stones;
             }
         }
 
         return racks;
     }
-
-    private static ISFSArray Wire(IEnumerable<Stone> stones)
-    {
-        var array = new SFSArray();
-        foreach (var stone in stones)
-        {
-            array.AddSFSObject(stone.ToWire());
-        }
-
-        return array;
-    }
-
-    private static ISFSArray Sets(IEnumerable<OpenedSet> sets)
-    {
-        var array = new SFSArray();
-        foreach (var set in sets)
-        {
-            array.AddSFSArray(Wire(set.Stones));
-        }
-
-        return array;
-    }
-
-    /// <summary>An array of arrays of stone objects; null when any element is not one (at most 22 stones in all).</summary>
-    private static List<IReadOnlyList<Stone>>? ReadSets(ISFSArray array)
-    {
-        var sets = new List<IReadOnlyList<Stone>>();
-        var count = 0;
-        for (var i = 0; i < array.Size; i++)
-        {
-            if (array.GetSFSArray(i) is not { } inner)
-            {
-                return null;
-            }
-
-            var set = new List<Stone>();
-            for (var j = 0; j < inner.Size; j++)
-            {
-                if (Stone.FromWire(inner.GetSFSObject(j)) is not { } stone || ++count > 22)
-                {
-                    return null;
-                }
-
-                set.Add(stone);
-            }
-
-            sets.Add(set);
-        }
-
-        return sets.Count == 0 ? null : sets;
-    }
-
-    private static bool IsIntKey(ISFSObject data, string key) =>
-        data.TryGetData(key, out var value) && value.Type is SFSDataType.Int or SFSDataType.Short or SFSDataType.Byte;
 }

@@ -1,24 +1,25 @@
 using Microsoft.Extensions.Logging;
 using Okey.LocalServer.Extensions;
-using Okey.LocalServer.Game.Hosting.Hand;
+using Okey.LocalServer.Game.Bots;
+using Okey.LocalServer.Game.Hand;
+using Okey.LocalServer.Game.Rules;
 using Okey.LocalServer.Model;
 using Okey.Net.Data;
 
 namespace Okey.LocalServer.Game.Hosting;
 
 /// <summary>The hand in play: the countdown, the deal, every move of people and bots, and the hand's end.</summary>
-public sealed partial class GameTable : IBotMoves
+public sealed partial class GameTable
 {
     /// <summary>The requests a table answers.</summary>
     internal static readonly string[] Commands =
         ["$RS", "$TS", "$AP", "$OS", "$AS", "$CAS", "$COS", "$BRS", "$SG", "$SWR", "$GST", "$GP", "$KU", "$LP", "$DTS"];
 
-    private HandState? _hand;
+    private OkeyHand? _hand;
     private int _pausedBy;
-    private int _multiplier = 1;
     private readonly Dictionary<string, HashSet<int>> _kickVotes = new(StringComparer.Ordinal);
 
-    public HandState? Hand => _hand;
+    public OkeyHand? Hand => _hand;
 
     internal void Handle(ExtensionCall call)
     {
@@ -71,33 +72,25 @@ public sealed partial class GameTable : IBotMoves
 
         seat.Misses = 0;
         seat.Idle = false;
-        var refusal = call.Command switch
+        var move = ReadMove(call.Command, p);
+        var result = move is null ? MoveResult.Refused(Refusal.Malformed) : Play(seat.Number, move);
+        if (result.Ok)
         {
-            "$RS" => DrawRequest(hand, seat, p),
-            "$TS" or "$AP" => ThrowRequest(hand, seat, p),
-            "$OS" => OpenRequest(hand, seat, p),
-            "$AS" => AddRequest(hand, seat, p),
-            "$CAS" or "$COS" => TakeBackRequest(hand, seat, call.Command),
-            "$BRS" => GiveBackRequest(hand, seat),
-            _ => MoveRefusal.WrongPhase,
-        };
-        if (refusal == MoveRefusal.None)
-        {
-            AfterMove(hand);
+            AfterMove();
             return;
         }
 
-        _logger.LogInformation("{User} {Command} refused at {Room}: {Refusal}", call.Sender, call.Command, Room, refusal);
+        _logger.LogInformation("{User} {Command} refused at {Room}: {Refusal}", call.Sender, call.Command, Room, result.Refusal);
         switch (call.Command)
         {
             case "$OS":
-                call.Reply("$COS", new SFSObject().PutUtfString("e", refusal.ToString()));
+                call.Reply("$COS", new SFSObject().PutUtfString("e", result.Refusal.ToString()));
                 break;
             case "$AS":
-                call.Reply("$CAS", new SFSObject().PutUtfString("e", refusal.ToString()));
+                call.Reply("$CAS", new SFSObject().PutUtfString("e", result.Refusal.ToString()));
                 break;
             default:
-                GameHost.Refuse(call, RefusalText(refusal));
+                GameHost.Refuse(call, RefusalText(result.Refusal));
                 break;
         }
 
@@ -105,178 +98,172 @@ public sealed partial class GameTable : IBotMoves
         SendState(call.Sender, seat.Number);
     }
 
-    private static string RefusalText(MoveRefusal refusal) => refusal switch
+    private static string RefusalText(Refusal refusal) => refusal switch
     {
-        MoveRefusal.NotYourTurn => "Sıra sizde değil.",
-        MoveRefusal.NotInRack => "Bu taş elinizde yok.",
-        MoveRefusal.MustOpenWithTakenStone => "Yerden aldığınız taşla elinizi açmalı ya da taşı geri vermelisiniz.",
-        MoveRefusal.EmptyDiscard => "Alınacak taş yok.",
+        Refusal.NotYourTurn => "Sıra sizde değil.",
+        Refusal.StoneNotInRack => "Bu taş elinizde yok.",
+        Refusal.MustUseTakenDiscard => "Yerden aldığınız taşla elinizi açmalı ya da taşı geri vermelisiniz.",
+        Refusal.CannotThrowTakenDiscard => "Yerden aldığınız taşı atamazsınız.",
+        Refusal.NoDiscardToTake => "Alınacak taş yok.",
+        Refusal.MustDrawFirst => "Önce taş çekmelisiniz.",
+        Refusal.AlreadyDrew => "Bu elde taş çektiniz.",
         _ => "Bu hamle yapılamaz.",
     };
 
-    private MoveRefusal DrawRequest(HandState hand, TableSeat seat, ISFSObject p)
+    /// <summary>The move a table request asks for; null when its parameters are not of the expected types.</summary>
+    private static HandMove? ReadMove(string command, ISFSObject p)
     {
-        if (!IsIntKey(p, "sp"))
+        switch (command)
         {
-            return MoveRefusal.WrongPhase;
+            case "$RS":
+                return StoneWire.IsInt(p, "sp") ? p.GetInt("sp") == 0 ? HandMove.Draw : HandMove.TakeDiscard : null;
+            case "$TS" or "$AP":
+                return StoneWire.FromWire(p.GetSFSObject("s")) is { } stone ? HandMove.Throw(stone) : null;
+            case "$OS":
+                return StoneWire.IsInt(p, "t") && ReadSets(p.GetSFSArray("s")) is { } sets
+                    ? HandMove.Open(p.GetInt("t") == 1 ? OpenKind.Pairs : OpenKind.Runs, sets)
+                    : null;
+            case "$AS":
+                return ReadAdditions(p.GetSFSArray("s")) is { } additions ? HandMove.Add(additions) : null;
+            case "$CAS":
+                return HandMove.TakeBackAdditions;
+            case "$COS":
+                return HandMove.TakeBackOpenings;
+            case "$BRS":
+                return HandMove.GiveBackDiscard;
+            default:
+                return null;
         }
-
-        var fromLeft = p.GetInt("sp") != 0;
-        var refusal = hand.Draw(seat.Number, fromLeft, out _);
-        if (refusal == MoveRefusal.None)
-        {
-            Drew(seat.Number, fromLeft);
-        }
-
-        return refusal;
     }
 
-    private MoveRefusal ThrowRequest(HandState hand, TableSeat seat, ISFSObject p)
+    private static List<Addition>? ReadAdditions(ISFSArray? array)
     {
-        if (Stone.FromWire(p.GetSFSObject("s")) is not { } stone)
+        if (array is not { Size: > 0 and <= 22 })
         {
-            return MoveRefusal.NotInRack;
+            return null;
         }
 
-        var refusal = hand.Throw(seat.Number, stone, out var penalty);
-        if (refusal == MoveRefusal.None)
-        {
-            Threw(seat.Number, stone, penalty);
-        }
-
-        return refusal;
-    }
-
-    private MoveRefusal OpenRequest(HandState hand, TableSeat seat, ISFSObject p)
-    {
-        if (!IsIntKey(p, "t") || p.GetSFSArray("s") is not { } array || ReadSets(array) is not { } sets)
-        {
-            return MoveRefusal.InvalidSet;
-        }
-
-        var pairs = p.GetInt("t") == 1;
-        var refusal = hand.Open(seat.Number, sets, pairs);
-        if (refusal == MoveRefusal.None)
-        {
-            Opened(seat.Number, sets, pairs);
-        }
-        else if (refusal is MoveRefusal.InvalidSet or MoveRefusal.BelowThreshold && Rules.Penalties)
-        {
-            hand.Fine(seat.Number);
-            SendToRoom("$SP", new SFSObject().PutInt("ec", 3).PutUtfString("un", seat.Name ?? ""));
-        }
-
-        return refusal;
-    }
-
-    private MoveRefusal AddRequest(HandState hand, TableSeat seat, ISFSObject p)
-    {
-        if (p.GetSFSArray("s") is not { Size: > 0 and <= 22 } array)
-        {
-            return MoveRefusal.WrongPhase;
-        }
-
-        var additions = new List<(Stone, int, int)>();
+        var additions = new List<Addition>();
         for (var i = 0; i < array.Size; i++)
         {
             var entry = array.GetSFSObject(i);
-            var stone = entry?.GetSFSObject("s") is { } single ? Stone.FromWire(single) : entry?.GetSFSArray("s") is { Size: > 0 } list ? Stone.FromWire(list.GetSFSObject(0)) : null;
-            if (entry is null || stone is null || !IsIntKey(entry, "t") || !IsIntKey(entry, "i"))
+            var stone = entry?.GetSFSObject("s") is { } single ? StoneWire.FromWire(single)
+                : entry?.GetSFSArray("s") is { Size: > 0 } list ? StoneWire.FromWire(list.GetSFSObject(0)) : null;
+            if (entry is null || stone is null || !StoneWire.IsInt(entry, "t") || !StoneWire.IsInt(entry, "i"))
             {
-                return MoveRefusal.DoesNotFit;
+                return null;
             }
 
-            additions.Add((stone.Value, entry.GetInt("t") == 0 ? 0 : 1, entry.GetInt("i")));
+            var joker = StoneWire.IsInt(entry, "n") ? entry.GetInt("n") : -1;
+            additions.Add(new Addition(entry.GetInt("t") == 0 ? OpenKind.Runs : OpenKind.Pairs, entry.GetInt("i"), stone.Value, joker));
         }
 
-        var refusal = hand.Add(seat.Number, additions);
-        if (refusal == MoveRefusal.None)
-        {
-            SendAdditions(seat.Number, additions);
-        }
-
-        return refusal;
+        return additions;
     }
 
-    private MoveRefusal TakeBackRequest(HandState hand, TableSeat seat, string command)
+    /// <summary>An array of arrays of stone objects, at most 22 stones in all; null when any element is not one.</summary>
+    private static List<IReadOnlyList<Stone>>? ReadSets(ISFSArray? array)
     {
-        var refusal = hand.TakeBack(seat.Number);
-        if (refusal == MoveRefusal.None)
+        if (array is not { Size: > 0 and <= 11 })
         {
-            SendToRoom(command, new SFSObject().PutInt("s", seat.Number));
-            SendToRoom("$GI", new SFSObject().PutInt("ic", 2).PutUtfString("un", seat.Name ?? ""));
+            return null;
         }
 
-        return refusal == MoveRefusal.NothingToTakeBack && command == "$CAS" ? MoveRefusal.None : refusal;
-    }
-
-    private MoveRefusal GiveBackRequest(HandState hand, TableSeat seat)
-    {
-        var refusal = hand.GiveBack(seat.Number, out var stone);
-        if (refusal == MoveRefusal.None)
+        var sets = new List<IReadOnlyList<Stone>>();
+        for (var i = 0; i < array.Size; i++)
         {
-            SendToRoom("$BRS", new SFSObject().PutSFSObject("s", stone.ToWire()));
+            if (StoneWire.FromWire(array.GetSFSArray(i), 13) is not { Count: > 0 } set)
+            {
+                return null;
+            }
+
+            sets.Add(set);
         }
 
-        return refusal;
+        return sets.Sum(s => s.Count) <= 22 ? sets : null;
     }
 
-    // ---- what everybody hears of a move (people's and bots' alike)
-
-    public void Drew(int seat, bool fromLeft) => SendToRoom("$RS", new SFSObject().PutInt("sp", fromLeft ? 1 : 0));
-
-    public void Opened(int seat, IReadOnlyList<IReadOnlyList<Stone>> sets, bool pairs)
-    {
-        var array = new SFSArray();
-        foreach (var set in sets)
-        {
-            array.AddSFSArray(Wire(set));
-        }
-
-        SendToRoom("$OS", new SFSObject().PutSFSArray("s", array).PutInt("t", pairs ? 1 : 0));
-        SendToRoom("$OSC", new SFSObject().PutInt("c", _hand!.OpenScore[seat]).PutInt("s", seat).PutUtfString("un", _seats[seat].Name ?? "").PutInt("t", pairs ? 1 : 0));
-        SendToRoom("$GI", new SFSObject().PutInt("ic", 1).PutUtfString("un", _seats[seat].Name ?? ""));
-    }
-
-    public void Added(int seat, Stone stone, int area, int index) => SendAdditions(seat, [(stone, area, index)]);
-
-    public void Threw(int seat, Stone stone, int penaltyCode)
+    /// <summary>Applies a move of a person or a bot and tells everybody what the table now shows.</summary>
+    private MoveResult Play(int seat, HandMove move)
     {
         var hand = _hand!;
-        if (penaltyCode != 0)
+        var result = hand.Apply(seat, move);
+        if (!result.Ok)
         {
-            SendToRoom("$SP", new SFSObject().PutInt("ec", penaltyCode).PutUtfString("un", _seats[seat].Name ?? ""));
+            return result;
         }
 
+        var name = _seats[seat].Name ?? "";
+        switch (move.Kind)
+        {
+            case MoveKind.Draw or MoveKind.TakeDiscard:
+                SendToRoom("$RS", new SFSObject().PutInt("sp", move.Kind == MoveKind.Draw ? 0 : 1));
+                break;
+            case MoveKind.Open:
+                var sets = new SFSArray();
+                foreach (var set in move.Sets)
+                {
+                    sets.AddSFSArray(StoneWire.ToWire(set));
+                }
+
+                var pairs = move.OpenKind == OpenKind.Pairs;
+                SendToRoom("$OS", new SFSObject().PutSFSArray("s", sets).PutInt("t", pairs ? 1 : 0));
+                SendToRoom("$OSC", new SFSObject().PutInt("c", hand.OpeningOf(seat).Score).PutInt("s", seat).PutUtfString("un", name).PutInt("t", pairs ? 1 : 0));
+                SendToRoom("$GI", new SFSObject().PutInt("ic", 1).PutUtfString("un", name));
+                break;
+            case MoveKind.Add:
+                var entries = new SFSArray();
+                foreach (var addition in result.Additions)
+                {
+                    entries.AddSFSObject(new SFSObject()
+                        .PutSFSArray("s", StoneWire.ToWire([addition.Stone]))
+                        .PutInt("t", addition.Area == OpenKind.Runs ? 0 : 1)
+                        .PutInt("i", addition.SetIndex)
+                        .PutInt("n", addition.JokerNumber));
+                }
+
+                SendToRoom("$AS", new SFSObject().PutSFSArray("s", entries).PutInt("sl", seat));
+                break;
+            case MoveKind.TakeBackOpenings or MoveKind.TakeBackAdditions:
+                SendToRoom(move.Kind == MoveKind.TakeBackOpenings ? "$COS" : "$CAS", new SFSObject().PutInt("s", seat));
+                if (move.Kind == MoveKind.TakeBackOpenings)
+                {
+                    SendToRoom("$GI", new SFSObject().PutInt("ic", 2).PutUtfString("un", name));
+                }
+
+                break;
+            case MoveKind.GiveBackDiscard:
+                SendToRoom("$BRS", new SFSObject().PutSFSObject("s", StoneWire.ToWire(result.Received ?? move.Stone)));
+                break;
+            case MoveKind.Throw:
+                SendThrow(hand, move.Stone);
+                break;
+        }
+
+        foreach (var penalty in result.Penalties)
+        {
+            SendToRoom("$SP", new SFSObject().PutInt("ec", (int)penalty.Code).PutUtfString("un", _seats[penalty.Seat].Name ?? ""));
+        }
+
+        return result;
+    }
+
+    private void SendThrow(OkeyHand hand, Stone stone)
+    {
         foreach (var (user, recipientSeat) in Room.Members)
         {
             var thrown = new SFSObject()
-                .PutInt("np", hand.IsOver ? 0 : hand.Current)
-                .PutSFSObject("s", stone.ToWire())
-                .PutInt("m", _multiplier)
+                .PutInt("np", hand.IsOver ? 0 : hand.CurrentSeat)
+                .PutSFSObject("s", StoneWire.ToWire(stone))
+                .PutInt("m", hand.Multiplier)
                 .PutBool("ils", hand.IsOver);
-            if (!hand.IsOver && recipientSeat == hand.Current && hand.NextDeckStone is { } next)
+            if (!hand.IsOver && recipientSeat == hand.CurrentSeat && hand.DeckTop is { } next)
             {
-                thrown.PutSFSObject("ds", next.ToWire());
+                thrown.PutSFSObject("ds", StoneWire.ToWire(next));
             }
 
             _host.Zone.Send("$TS", thrown, user, Room);
         }
-    }
-
-    private void SendAdditions(int seat, IReadOnlyList<(Stone Stone, int Area, int Index)> additions)
-    {
-        var entries = new SFSArray();
-        foreach (var (stone, area, index) in additions)
-        {
-            entries.AddSFSObject(new SFSObject()
-                .PutSFSArray("s", new SFSArray().AddSFSObject(stone.ToWire()))
-                .PutInt("t", area)
-                .PutInt("i", index)
-                .PutInt("n", -1));
-        }
-
-        SendToRoom("$AS", new SFSObject().PutSFSArray("s", entries).PutInt("sl", seat));
     }
 
     private void SendToRoom(string command, ISFSObject parameters) => _host.Zone.SendToRoom(Room, command, parameters);
@@ -338,14 +325,16 @@ public sealed partial class GameTable : IBotMoves
         }
 
         var start = (HandsPlayed % Group.Seats) + 1;
-        var random = new Random(_host.NextSeed());
-        _hand = new HandState(Group.Seats, start, random, new HandRules
+        var options = new HandOptions
         {
+            SeatCount = Group.Seats,
             RunsThreshold = Group.Duel ? 51 : 101,
             Penalties = Rules.Penalties,
             Folding = Rules.Folding,
-        }, TestDealFor());
-        _multiplier = 1;
+            Partners = Rules.Type == 2,
+        };
+        var seed = _host.NextSeed();
+        _hand = TestDealFor() is { } arranged ? ArrangedDeal.Deal(options, start, seed, arranged) : OkeyHand.Deal(options, start, seed);
         foreach (var seat in Seats)
         {
             seat.PausedThisHand = false;
@@ -387,39 +376,50 @@ public sealed partial class GameTable : IBotMoves
 
         var sides = new SFSObject();
         var scores = new SFSObject();
-        for (var s = 1; s <= hand.Seats; s++)
+        for (var s = 1; s <= hand.SeatCount; s++)
         {
-            if (hand.TopDiscard(s) is { } top)
+            if (hand.TopDiscardOf(s) is { } top)
             {
-                sides.PutSFSObject("p" + s, top.ToWire());
+                sides.PutSFSObject("p" + s, StoneWire.ToWire(top));
             }
 
-            scores.PutInt("p" + s, hand.OpenScore[s]);
+            scores.PutInt("p" + s, hand.OpeningOf(s).Score);
         }
 
-        var mine = seat > 0 && seat <= hand.Seats;
-        var myTurn = mine && hand.Current == seat;
+        var mine = seat > 0 && seat <= hand.SeatCount;
+        var myTurn = mine && hand.CurrentSeat == seat && !hand.IsOver;
         var state = new SFSObject()
-            .PutInt("rs", hand.Deck.Count + 1)
+            .PutInt("rs", hand.DeckCount + 1)
             .PutSFSObject("sd", sides)
-            .PutInt("np", hand.Current)
-            .PutSFSArray("s", mine ? Wire(hand.Racks[seat]) : new SFSArray())
-            .PutSFSObject("o", hand.Okey.ToWire())
+            .PutInt("np", hand.CurrentSeat)
+            .PutSFSArray("s", mine ? StoneWire.ToWire(hand.RackOf(seat)) : new SFSArray())
+            .PutSFSObject("o", StoneWire.ToWire(hand.Okey))
             .PutSFSObject("p", scores)
-            .PutBool("pss", myTurn && hand.TakenDiscard is not null)
-            .PutBool("psd", myTurn && hand.HasDrawn && hand.TakenDiscard is null)
+            .PutBool("pss", myTurn && hand.TookDiscard)
+            .PutBool("psd", myTurn && hand.HasDrawn && !hand.TookDiscard)
             .PutIntArray("sdb", Group.Duel ? [.. Seats.Where(s => s.IsHuman).Select(s => s.Number)] : [])
-            .PutInt("dr", _multiplier * 2)
+            .PutInt("dr", hand.Multiplier * 2)
             .PutInt("slt", mine ? seat : 0)
-            .PutInt("m", _multiplier)
+            .PutInt("m", hand.Multiplier)
             .PutSFSArray("ps", Sets(hand.Runs))
             .PutSFSArray("ss", Sets(hand.Pairs));
-        if (myTurn && !hand.HasDrawn && hand.NextDeckStone is { } next)
+        if (myTurn && !hand.HasDrawn && hand.DeckTop is { } next)
         {
-            state.PutSFSObject("ds", next.ToWire());
+            state.PutSFSObject("ds", StoneWire.ToWire(next));
         }
 
         _host.Zone.Send("$SS", state, user, Room);
+    }
+
+    private static ISFSArray Sets(IEnumerable<OpenedSet> sets)
+    {
+        var array = new SFSArray();
+        foreach (var set in sets)
+        {
+            array.AddSFSArray(StoneWire.ToWire(set.Stones));
+        }
+
+        return array;
     }
 
     private void BeginTurn()
@@ -429,13 +429,13 @@ public sealed partial class GameTable : IBotMoves
             return;
         }
 
-        var seat = _seats[hand.Current];
-        if (seat.IsBot || seat.IsEmpty)
+        var seat = _seats[hand.CurrentSeat];
+        if (!seat.IsHuman)
         {
             Schedule(_host.Options.Delay(_host.Options.BotMoveSeconds), () =>
             {
-                BotPlayer.PlayTurn(hand, seat.Number, this);
-                AfterMove(hand);
+                PlayForSeat(hand, seat.Number);
+                AfterMove();
             });
             return;
         }
@@ -444,22 +444,17 @@ public sealed partial class GameTable : IBotMoves
         Schedule(_host.Options.TestPace && seat.Idle ? TimeSpan.Zero : TimeSpan.FromSeconds(seconds), () => TimeRanOut(seat));
     }
 
-    /// <summary>A person's turn ran out: played for them (draw and throw); after four in a row the seat plays idle.</summary>
+    /// <summary>A person's turn ran out: this turn's openings are taken back and the turn is played for them; after four in a row the seat plays idle.</summary>
     private void TimeRanOut(TableSeat seat)
     {
-        if (_hand is not { } hand || hand.Current != seat.Number)
+        if (_hand is not { } hand || hand.CurrentSeat != seat.Number)
         {
             return;
         }
 
-        if (hand.MovedThisTurn && hand.TakeBack(seat.Number) == MoveRefusal.None)
+        if (hand.LaidThisTurn)
         {
-            SendToRoom("$COS", new SFSObject().PutInt("s", seat.Number));
-        }
-
-        if (hand.TakenDiscard is not null && !hand.IsOpened(seat.Number) && hand.GiveBack(seat.Number, out var back) == MoveRefusal.None)
-        {
-            SendToRoom("$BRS", new SFSObject().PutSFSObject("s", back.ToWire()));
+            Play(seat.Number, HandMove.TakeBackOpenings);
         }
 
         seat.Misses++;
@@ -468,19 +463,84 @@ public sealed partial class GameTable : IBotMoves
             seat.Idle = true;
         }
 
-        BotPlayer.PlayTurn(hand, seat.Number, this, mayOpen: false);
-        AfterMove(hand);
+        PlayForSeat(hand, seat.Number);
+        AfterMove();
     }
 
-    private void AfterMove(HandState hand)
+    /// <summary>
+    /// Plays the current seat's whole turn with the bots' decision. Should a decision fail or be
+    /// refused, the seat draws from the deck and throws a stone it may throw, so the table never stalls.
+    /// </summary>
+    private void PlayForSeat(OkeyHand hand, int seat)
     {
+        for (var step = 0; step < 64 && !hand.IsOver && hand.CurrentSeat == seat; step++)
+        {
+            HandMove move;
+            try
+            {
+                move = BotPlayer.NextMove(hand.ViewFor(seat));
+            }
+#pragma warning disable CA1031 // a faulty decision must not stop the table
+            catch (Exception error)
+#pragma warning restore CA1031
+            {
+                _logger.LogWarning("The bot decision for seat {Seat} of {Room} failed: {Error}", seat, Room, error.Message);
+                break;
+            }
+
+            if (!Play(seat, move).Ok)
+            {
+                _logger.LogWarning("The bot move {Move} of seat {Seat} of {Room} was refused", move, seat, Room);
+                break;
+            }
+        }
+
+        if (!hand.IsOver && hand.CurrentSeat == seat)
+        {
+            PlainTurn(hand, seat);
+        }
+    }
+
+    private void PlainTurn(OkeyHand hand, int seat)
+    {
+        if (hand.LaidThisTurn)
+        {
+            Play(seat, HandMove.TakeBackOpenings);
+        }
+
+        if (hand.TookDiscard)
+        {
+            Play(seat, HandMove.GiveBackDiscard);
+        }
+
+        if (!hand.HasDrawn)
+        {
+            Play(seat, HandMove.Draw);
+        }
+
+        foreach (var stone in hand.RackOf(seat).OrderBy(s => s == hand.Okey ? 1 : 0).ThenByDescending(s => s.Number).ToList())
+        {
+            if (Play(seat, HandMove.Throw(stone)).Ok)
+            {
+                return;
+            }
+        }
+    }
+
+    private void AfterMove()
+    {
+        if (_hand is not { } hand)
+        {
+            return;
+        }
+
         if (hand.IsOver)
         {
             EndHand(hand);
             return;
         }
 
-        if (!hand.MovedThisTurn && !hand.HasDrawn)
+        if (!hand.LaidThisTurn && !hand.HasDrawn)
         {
             // the turn passed on
             BeginTurn();

@@ -9,9 +9,10 @@ namespace Okey.LocalServer.Game.Hosting;
 
 /// <summary>
 /// One table of a room group: its seats, its room variables, its match and the hand in play. The
-/// table owns one timer, which drives whatever comes next (a bot taking a free seat, the end of
+/// table has one pending step at a time, which drives whatever comes next (a bot taking a free seat, the end of
 /// the countdown, a bot's move, a turn that runs out, the end of a break, the next hand); every
-/// callback enters the zone's lock and checks that it is still the current one.
+/// step runs on the host's <see cref="TableScheduler"/>, enters the zone's lock and checks that it
+/// is still the current one.
 /// </summary>
 public sealed partial class GameTable
 {
@@ -20,8 +21,8 @@ public sealed partial class GameTable
     private readonly GameHost _host;
     private readonly ILogger _logger;
     private readonly TableSeat[] _seats;
-    private ITimer? _timer;
     private int _generation;
+    private readonly Dictionary<string, string> _published = new(StringComparer.Ordinal);
 
     internal GameTable(GameHost host, ServerRoom room, RoomGroupDefinition group, TableStake stake, TableRules rules)
     {
@@ -70,8 +71,6 @@ public sealed partial class GameTable
     {
         Phase = TablePhase.Closed;
         _generation++;
-        _timer?.Dispose();
-        _timer = null;
     }
 
     /// <summary>Seats a person: the wanted seat (0 the first free one, then the first a bot holds). The chips are checked here.</summary>
@@ -178,7 +177,7 @@ public sealed partial class GameTable
         {
             Resume();
         }
-        else if (Phase is TablePhase.Playing && _hand?.Current == seat.Number)
+        else if (Phase is TablePhase.Playing && _hand?.CurrentSeat == seat.Number)
         {
             BeginTurn();
         }
@@ -279,8 +278,27 @@ public sealed partial class GameTable
             variables.Add(Global(ServerVariable.Of("slot" + seat.Number.ToString(CultureInfo.InvariantCulture), data)));
         }
 
-        _host.Zone.SetRoomVariables(Room, variables);
+        // only what changed goes out: the saloon's subscribers hear every table of the group
+        var changed = variables.Where(v => !_published.TryGetValue(v.Name, out var last) || last != Fingerprint(v)).ToList();
+        foreach (var variable in changed)
+        {
+            _published[variable.Name] = Fingerprint(variable);
+        }
+
+        if (changed.Count > 0)
+        {
+            _host.Zone.SetRoomVariables(Room, changed);
+        }
     }
+
+    private static string Fingerprint(ServerVariable variable) => variable.Value switch
+    {
+        ISFSObject o => o.ToJson(),
+        ISFSArray a => a.ToJson(),
+        bool b => b ? "true" : "false",
+        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        _ => variable.Value?.ToString() ?? "",
+    };
 
     private static ServerVariable Global(ServerVariable variable) => variable with { IsGlobal = true };
 
@@ -345,34 +363,25 @@ public sealed partial class GameTable
     {
         Cancel();
         var generation = _generation;
-        _timer = _host.Time.CreateTimer(
-            _ => _host.Zone.Synchronized(() =>
+        _host.Scheduler.Schedule(delay, () => _host.Zone.Synchronized(() =>
+        {
+            if (generation != _generation || Phase == TablePhase.Closed)
             {
-                if (generation != _generation || Phase == TablePhase.Closed)
-                {
-                    return;
-                }
+                return;
+            }
 
-                try
-                {
-                    action();
-                }
+            try
+            {
+                action();
+            }
 #pragma warning disable CA1031 // a fault of one table must not stop the others or the server
-                catch (Exception error)
+            catch (Exception error)
 #pragma warning restore CA1031
-                {
-                    _logger.LogError(error, "Table {Room} failed", Room);
-                }
-            }),
-            null,
-            delay,
-            Timeout.InfiniteTimeSpan);
+            {
+                _logger.LogError(error, "Table {Room} failed", Room);
+            }
+        }));
     }
 
-    private void Cancel()
-    {
-        _generation++;
-        _timer?.Dispose();
-        _timer = null;
-    }
+    private void Cancel() => _generation++;
 }
