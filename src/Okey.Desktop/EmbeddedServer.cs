@@ -68,7 +68,7 @@ internal sealed partial class EmbeddedServer : IDisposable
         }
 
         LogStarted(logger, started.Server.Port);
-        settings = settings with { GameServerHost = IPAddress.Loopback.ToString(), GameServerPort = started.Server.Port };
+        settings = settings with { GameServerHost = IPAddress.Loopback.ToString(), GameServerPort = started.Server.Port, GameServerHttpPort = started.Server.HttpPort };
         return new EmbeddedServer(started.Server, started.Host);
     }
 
@@ -85,6 +85,9 @@ internal sealed partial class EmbeddedServer : IDisposable
             Port = port,
             ZoneName = ConfigSource.LocalServerZone,
             LoggerFactory = logs,
+
+            // the login's password travels inside the session: it is encrypted, even on this machine
+            OfferEncryption = true,
         });
         GameHost? host = null;
         try

@@ -9,9 +9,10 @@ namespace Okey.LocalServer;
 
 /// <summary>
 /// Runs the local server as its own process: <c>--port 9933</c> (default 9933), <c>--zone NAME</c>,
-/// <c>--bots</c> (bots fill free seats), <c>--groups FILE</c> (room groups), <c>--db FILE</c>
-/// (account database), <c>--test</c> (test pace and the test deal). Logs each request on one
-/// line; stops on Ctrl+C or SIGTERM.
+/// <c>--http-port N</c> (offers packet encryption with its key exchange on that web port; 0: a
+/// free one), <c>--bots</c> (bots fill free seats), <c>--groups FILE</c> (room groups),
+/// <c>--db FILE</c> (account database), <c>--test</c> (test pace and the test deal). Logs each
+/// request on one line; stops on Ctrl+C or SIGTERM.
 /// </summary>
 internal static class Program
 {
@@ -23,6 +24,7 @@ internal static class Program
         var test = false;
         string? groupsFile = null;
         var database = AccountStore.DefaultPath;
+        int? httpPort = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -31,6 +33,12 @@ internal static class Program
                     && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var parsed)
                     && parsed is >= 0 and <= 65535:
                     port = parsed;
+                    i++;
+                    break;
+                case "--http-port" when i + 1 < args.Length
+                    && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var web)
+                    && web is >= 0 and <= 65535:
+                    httpPort = web;
                     i++;
                     break;
                 case "--zone" when i + 1 < args.Length && args[i + 1].Length > 0:
@@ -49,7 +57,7 @@ internal static class Program
                     database = args[++i];
                     break;
                 default:
-                    await Console.Error.WriteLineAsync("usage: Okey.LocalServer [--port 9933] [--zone NAME] [--bots] [--groups FILE] [--db FILE] [--test]").ConfigureAwait(false);
+                    await Console.Error.WriteLineAsync("usage: Okey.LocalServer [--port 9933] [--zone NAME] [--http-port N] [--bots] [--groups FILE] [--db FILE] [--test]").ConfigureAwait(false);
                     return 2;
             }
         }
@@ -67,6 +75,8 @@ internal static class Program
             Port = port,
             ZoneName = zone,
             LoggerFactory = loggerFactory,
+            OfferEncryption = httpPort is not null,
+            HttpPort = httpPort ?? 0,
         });
         AccountStore accounts;
         RoomGroupCatalog groups;

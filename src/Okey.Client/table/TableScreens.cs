@@ -1,4 +1,5 @@
 using Okey.Client.Core.ViewManager;
+using Okey.Client.Table.Views;
 
 namespace Okey.Client.Table;
 
@@ -14,8 +15,6 @@ public static class TableScreens
     public static void Register(ScreenRegistry screens)
     {
         ArgumentNullException.ThrowIfNull(screens);
-
-        // until the board is drawn, the table answers the shell with an empty board
-        StandIn.EmptyBoard.Register(screens);
+        screens.Screen<GameView, GameViewMediator>(new GameViewTemplate());
     }
 }

@@ -7,7 +7,7 @@ using Okey.Client.Lobby.Login;
 using Okey.Client.Server.Rooms;
 using Okey.Client.Core.Dialogs.Views;
 using Okey.Client.Core.Signals;
-using Okey.Client.Table.StandIn;
+using Okey.Client.Table.Views;
 using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Client.Tests.Lobby;
 using Okey.Client.Tests.Shell;
@@ -42,7 +42,7 @@ public sealed class TableRoadTests : IDisposable
         Assert.Equal(CasualNumberHelper.ToCasual(Okey.Client.Server.RoomVariables.GameRoomHelper.Settings(shell.Room)!.Points), shell.BetText.Value);
         Assert.Equal(Okey.Client.Server.RoomVariables.GameRoomHelper.Canak(shell.Room) != 0, shell.Canak.ActiveSelf);
         Assert.False(views.GetOnly<LoadingView>()?.Node.ActiveSelf ?? false);
-        Assert.NotNull(client.App.TableContext.InjectionBinder.GetInstance<IViewManagerService>().GetOnly<EmptyBoardView>());
+        Assert.NotNull(client.App.TableContext.InjectionBinder.GetInstance<IViewManagerService>().GetOnly<GameView>());
     }
 
     [Fact]
@@ -138,6 +138,7 @@ public sealed class TableRoadTests : IDisposable
         client.Harness.Click(home.SaloonButtonPlayNow.Node);
         var shell = SeatedAtTable(client, views, seats: 4);
 
+        Assert.Equal("DropdownButton", client.Harness.HitTest(Okey.Framework.Testing.SceneHarness.CenterOf(shell.DropdownButton.Node))?.Name);
         client.Harness.Click(shell.DropdownButton.Node);
         client.Harness.Frame();
         Assert.True(shell.Dropdown.ActiveInHierarchy, "the menu opens");

@@ -13,9 +13,8 @@ public sealed class ScreenCompletenessTests
     /// <summary>The views that work without a mediator, by type name; keep this list short.</summary>
     internal static readonly IReadOnlySet<string> MediatorlessViews = new HashSet<string>(StringComparer.Ordinal)
     {
-        // the stand-ins of the saloon and the board until those screens are drawn
+        // the saloon's stand-in until its screen is drawn
         "RoomView",
-        "EmptyBoardView",
     };
 
     [Fact]

@@ -15,6 +15,9 @@ namespace Okey.Client.Gameflow.Ingame;
 /// </summary>
 public sealed class IngameView : View
 {
+    /// <summary>The shell's canvas order: above the table context's board, below the alerts.</summary>
+    public const int SortingOrder = 10;
+
     public Room? Room { get; set; }
 
     public RectTransform RoomUserListContainer { get; set; } = null!;

@@ -48,8 +48,11 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
     /// <summary>Real seconds after a hand's deal before the last hand's overlays go.</summary>
     public const float OverlaysCloseSeconds = 0.2f;
 
-    /// <summary>Where the chip area sits on duel and tournament tables.</summary>
-    public static readonly Vector2 DuelPointBackground = new(-577f, 73f);
+    /// <summary>Where the chip area sits in the top bar, after the table number and the pot.</summary>
+    public static readonly Vector2 PointBackgroundAt = new(270f, 0f);
+
+    /// <summary>Where the chip area sits on duel and tournament tables: in the table number's place.</summary>
+    public static readonly Vector2 DuelPointBackground = new(14f, 0f);
 
     private readonly object _timers = new();
     private readonly object _scaleTimer = new();

@@ -11,9 +11,9 @@ using static Okey.Client.Gameflow.Ingame.IngameWidgets;
 namespace Okey.Client.Gameflow.Ingame;
 
 /// <summary>
-/// The table shell drawn in code at 1280 × 720: the felt, the top bar with the table number,
-/// pot and menu, the chip area with the bet at the bottom left, the four seats around the board
-/// (bottom left of the rack, right, top, left), the centre block, and the hidden parts that the
+/// The table shell drawn in code at 1280 × 720 over the board: the top bar with the table number,
+/// pot, bet, chat buttons and menu, the four seats around the board (mine above the rack's left
+/// end, right, top, left), the centre block, and the hidden parts that the
 /// turn timers, menus, panels and notices use.
 /// </summary>
 public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<IngameView>
@@ -24,11 +24,12 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
         rect.SizeDelta = Vector2.Zero;
-        var felt = DialogWidgets.Stretch(root, "Felt");
-        felt.AddComponent<Image>().Color = IngamePalette.Felt;
-        felt.AddComponent<RaycastBlocker>();
-        var rim = Place(felt, "Rim", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(1180f, 560f));
-        Rounded(rim, new Color(0f, 0f, 0f, 0.12f));
+
+        // the board of the table context lies under the shell; the shell draws only its frame and
+        // lets every other touch through to the board
+        var canvas = root.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = IngameView.SortingOrder;
 
         // the centre of the screen between the top bar and the rack
         var center = DialogWidgets.Stretch(root, "ScreenCenter");
@@ -104,15 +105,17 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         tops.AddComponent<Image>().Color = IngamePalette.Bar;
         view.Tops = tops.AddComponent<CanvasGroup>();
 
-        var info = Place(tops, "RoomInfoPanel", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(360f, 46f), new Vector2(0f, 0.5f));
+        var info = Place(tops, "RoomInfoPanel", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(252f, 46f), new Vector2(0f, 0.5f));
         view.RoomInfoPanel = info;
-        view.RoomNo = Block(info, "RoomNo", 0f, "MASA", out var no);
+        view.RoomNo = Block(info, "RoomNo", new Vector2(0f, 0.5f), Vector2.Zero, "MASA", out var no);
         view.NoText = no;
-        view.Canak = Block(info, "Canak", 150f, "ÇANAK", out var pot);
+        view.Canak = Block(info, "Canak", new Vector2(0f, 0.5f), new Vector2(128f, 0f), "ÇANAK", out var pot);
         view.PotText = pot;
 
-        var title = Place(tops, "Title", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 40f));
-        Text(title, 24f, IngamePalette.Gold, "101 OKEY", bold: true);
+        // the chip area with the bet; on duel and tournament tables it takes the table number's place
+        var chips = Block(tops, "PointBackground", new Vector2(0f, 0.5f), IngameViewMediator.PointBackgroundAt, "BAHİS", out var bet);
+        view.PointBackground = chips.RectTransform;
+        view.BetText = bet;
         view.Title2D = Place(tops, "Title2D", new Vector2(0.5f, 0.5f), new Vector2(150f, 0f), new Vector2(40f, 30f));
         view.Title3D = Place(tops, "Title3D", new Vector2(0.5f, 0.5f), new Vector2(150f, 0f), new Vector2(40f, 30f));
         view.Title2D.SetActive(false);
@@ -121,21 +124,30 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         view.Is3D = toggle.AddComponent<Toggle>();
         toggle.SetActive(false);
 
-        var rules = Place(tops, "GameSettingButton", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(120f, 44f), new Vector2(1f, 0.5f));
+        var rules = Place(tops, "GameSettingButton", new Vector2(1f, 0.5f), new Vector2(-146f, 0f), new Vector2(100f, 44f), new Vector2(1f, 0.5f));
         view.GameSettingButton = Button(rules, Color.FromBytes(44, 132, 222), "MASA AYARI", 15f, out var rulesText);
         view.GameSettingButtonText = rulesText;
         view.GameSettingButtonText.Wrap = true;
         var menu = Place(tops, "DropdownButton", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(124f, 44f), new Vector2(1f, 0.5f));
+
+        // the chat buttons sit in the top bar, clear of the rack's buttons
+        var buttons = Place(tops, "ChatButtons", new Vector2(1f, 0.5f), new Vector2(-254f, 0f), new Vector2(178f, 44f), new Vector2(1f, 0.5f));
+        view.GeneralChatButton = Button(Place(buttons, "GeneralChatButton", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(100f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), string.Empty, 13f, out var privateText);
+        view.PrivateChatButtonText = privateText;
+        view.BadgeChat = Badge(view.GeneralChatButton.Node);
+        view.RoomChatButton = Button(Place(buttons, "RoomChatButton", new Vector2(1f, 0.5f), new Vector2(-106f, 0f), new Vector2(72f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), "SOHBET", 13f, out _);
+        view.RadioButton = Button(Place(buttons, "RadioButton", new Vector2(1f, 0.5f), new Vector2(-184f, 0f), new Vector2(44f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), "R", 18f, out _);
+        view.RadioButton.Node.SetActive(false);
         view.DropdownButton = Button(menu, Color.FromBytes(30, 40, 50), "MENÜ", 18f, out _);
 
     }
 
-    private static Node Block(Node parent, string name, float x, string caption, out Text value)
+    private static Node Block(Node parent, string name, Vector2 anchor, Vector2 position, string caption, out Text value)
     {
-        var block = Place(parent, name, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(140f, 44f), new Vector2(0f, 0.5f));
+        var block = Place(parent, name, anchor, position, new Vector2(124f, 44f), new Vector2(0f, 0.5f));
         Rounded(block, new Color(0f, 0f, 0f, 0.35f));
-        Text(Place(block, "Caption", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(60f, 30f), new Vector2(0f, 0.5f)), 14f, new Color(1f, 1f, 1f, 0.75f), caption, bold: true, alignment: TextAlignment.Left);
-        value = Text(Place(block, "Value", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(72f, 32f), new Vector2(1f, 0.5f)), 22f, IngamePalette.Gold, bold: true, alignment: TextAlignment.Right);
+        Text(Place(block, "Caption", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(56f, 30f), new Vector2(0f, 0.5f)), 12f, new Color(1f, 1f, 1f, 0.75f), caption, bold: true, alignment: TextAlignment.Left);
+        value = Text(Place(block, "Value", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(58f, 32f), new Vector2(1f, 0.5f)), 20f, IngamePalette.Gold, bold: true, alignment: TextAlignment.Right);
         return block;
     }
 
@@ -147,7 +159,8 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
 
     private static void ComposeSeats(Node root, IngameView view)
     {
-        view.PlayerBottom = IngamePlayerViewTemplate.Build(root, "PlayerBottom", IngamePlayerPosition.Bottom, new Vector2(0f, 0f), new Vector2(130f, 150f));
+        // my seat sits above the rack's left end, clear of the rack's buttons and the deck
+        view.PlayerBottom = IngamePlayerViewTemplate.Build(root, "PlayerBottom", IngamePlayerPosition.Bottom, new Vector2(0.5f, 0f), new Vector2(-330f, 205f));
         view.PlayerRight = IngamePlayerViewTemplate.Build(root, "PlayerRight", IngamePlayerPosition.Right, new Vector2(1f, 0.5f), new Vector2(-130f, 40f));
         view.PlayerTop = IngamePlayerViewTemplate.Build(root, "PlayerTop", IngamePlayerPosition.Top, new Vector2(0.5f, 1f), new Vector2(0f, -112f), bubbleBelow: true);
         view.PlayerLeft = IngamePlayerViewTemplate.Build(root, "PlayerLeft", IngamePlayerPosition.Left, new Vector2(0f, 0.5f), new Vector2(130f, 40f));
@@ -155,12 +168,6 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
 
     private static void ComposeBottom(Node root, IngameView view)
     {
-        var chips = Place(root, "PointBackground", new Vector2(0.5f, 0f), new Vector2(-620f, 50f), new Vector2(220f, 46f), new Vector2(0f, 0.5f));
-        view.PointBackground = chips.RectTransform;
-        Rounded(chips, IngamePalette.Bar);
-        Text(Place(chips, "Caption", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(70f, 30f), new Vector2(0f, 0.5f)), 15f, new Color(1f, 1f, 1f, 0.75f), "BAHİS", bold: true, alignment: TextAlignment.Left);
-        view.BetText = Text(Place(chips, "BetText", new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(120f, 32f), new Vector2(1f, 0.5f)), 22f, IngamePalette.Gold, bold: true, alignment: TextAlignment.Right);
-
         var timer = Place(root, "Timer", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(760f, 8f), new Vector2(0.5f, 0f));
         view.Timer = timer.AddComponent<Image>();
         view.Timer.Color = Color.FromBytes(255, 196, 60);
@@ -175,14 +182,6 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         view.LazyViewText.Wrap = true;
         view.LazyButton = lazy.AddComponent<Button>();
         lazy.SetActive(false);
-
-        var buttons = Place(root, "ChatButtons", new Vector2(1f, 0f), new Vector2(-14f, 14f), new Vector2(300f, 46f), new Vector2(1f, 0f));
-        view.RoomChatButton = Button(Place(buttons, "RoomChatButton", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(96f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), "SOHBET", 15f, out _);
-        view.GeneralChatButton = Button(Place(buttons, "GeneralChatButton", new Vector2(1f, 0.5f), new Vector2(-102f, 0f), new Vector2(130f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), string.Empty, 15f, out var privateText);
-        view.PrivateChatButtonText = privateText;
-        view.BadgeChat = Badge(view.GeneralChatButton.Node);
-        view.RadioButton = Button(Place(buttons, "RadioButton", new Vector2(1f, 0.5f), new Vector2(-238f, 0f), new Vector2(60f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), "♪", 20f, out _);
-        view.RadioButton.Node.SetActive(false);
 
         var big = Place(root, "BigChatButtons", new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(210f, 46f), new Vector2(1f, 1f));
         view.BigChatButtons = big.AddComponent<CanvasGroup>();

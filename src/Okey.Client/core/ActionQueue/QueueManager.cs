@@ -1,0 +1,99 @@
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Okey.Client.Core.ActionQueue;
+
+/// <summary>
+/// The table's one first-in-first-out queue of actions, run one at a time on the main thread: an
+/// action starts when the one before it has released the queue, normally when its animation ends.
+/// Every started action gets a <see cref="QueueTicket"/>; a release with a stale ticket (its
+/// action was reset away, or released already) is ignored, so a late animation callback never
+/// starts a second action beside the running one.
+/// </summary>
+public static partial class QueueManager
+{
+    private static readonly Queue<Action<QueueTicket>> ActionQueue = new();
+    private static bool _running;
+    private static long _lastTicket;
+
+    /// <summary>Where faults of actions are logged.</summary>
+    public static ILogger Logger { get; set; } = NullLogger.Instance;
+
+    /// <summary>The ticket of the running action, or null when the queue is idle.</summary>
+    public static QueueTicket? Running => _running ? new QueueTicket(_lastTicket) : null;
+
+    public static int WaitingCount => ActionQueue.Count;
+
+    /// <summary>Queues an action; it starts now when nothing runs. It must release the queue on every path.</summary>
+    public static void Add(Action<QueueTicket> action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        ActionQueue.Enqueue(action);
+        Run(false);
+    }
+
+    /// <summary>Queues an action that releases the queue with <see cref="Run"/>(true) from inside its own call.</summary>
+    public static void Add(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        Add(_ => action());
+    }
+
+    /// <summary>
+    /// With <paramref name="run"/> true, releases the running action first; then starts the next
+    /// waiting action when none runs. At most one action starts per call. A release from a
+    /// deferred callback should use the action's ticket instead (<see cref="Release"/>).
+    /// </summary>
+    public static void Run(bool run)
+    {
+        if (run)
+        {
+            _running = false;
+        }
+
+        if (_running || ActionQueue.Count == 0)
+        {
+            return;
+        }
+
+        var action = ActionQueue.Dequeue();
+        _running = true;
+        var ticket = new QueueTicket(++_lastTicket);
+        try
+        {
+            action(ticket);
+        }
+#pragma warning disable CA1031 // a faulty action must not hold the table for good
+        catch (Exception ex)
+#pragma warning restore CA1031
+        {
+            LogActionFailed(Logger, ex);
+            Release(ticket);
+        }
+    }
+
+    /// <summary>Releases the queue when <paramref name="ticket"/> names the running action; false otherwise.</summary>
+    public static bool Release(QueueTicket ticket)
+    {
+        if (!_running || ticket.Number != _lastTicket)
+        {
+            return false;
+        }
+
+        Run(true);
+        return true;
+    }
+
+    /// <summary>Drops the waiting actions and forgets the running one; its ticket no longer releases anything.</summary>
+    public static void Reset()
+    {
+        _running = false;
+        ActionQueue.Clear();
+        _lastTicket++;
+    }
+
+    public static bool IsRunning() => _running;
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "A queued table action failed; the queue goes on with the next one")]
+    private static partial void LogActionFailed(ILogger logger, Exception exception);
+}
