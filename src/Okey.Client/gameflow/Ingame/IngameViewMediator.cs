@@ -310,11 +310,5 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
         View.RoomChatButtonBig.Node.SetActive(showProfiles);
     }
 
-    private void Click()
-    {
-        if (Sounds.Instance?.Click is { } click)
-        {
-            Signals.PlayAudio.Dispatch(click, 1f);
-        }
-    }
+    private void Click() => Lobby.LobbyClick.Play(Signals.PlayAudio);
 }
