@@ -44,13 +44,13 @@ public sealed class TableRoadTests
         var transcript = new TableTranscript();
 
         Send(client, transcript, "$GL", new SFSObject());
-        await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Get<string>("cmd") == "$GL");
+        await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Command == "$GL");
         var chipsBefore = host.Accounts.Find(AccountVariables.GuestScreenName(1))!.Chips;
 
         client.Client.Send(new SubscribeRoomGroupRequest(group));
         await client.WaitForAsync(SFSEvent.RoomGroupSubscribe);
         client.Client.Send(new JoinRoomRequest(group));
-        var saloon = (await client.WaitForAsync(SFSEvent.RoomJoin)).Get<Room>("room")!;
+        var saloon = (await client.WaitForAsync(SFSEvent.RoomJoin)).Room!;
 
         var rack = new SFSArray();
         foreach (var stone in OpeningSets.SelectMany(s => s).Append(Finisher))
@@ -59,12 +59,12 @@ public sealed class TableRoadTests
         }
 
         Send(client, transcript, "$SCS", new SFSObject().PutSFSArray("s", rack));
-        await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Get<string>("cmd") == "$SCS");
+        await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Command == "$SCS");
         client.Client.AddEventListener(SFSEvent.ExtensionResponse, transcript.Heard);
         client.Client.AddEventListener(SFSEvent.RoomVariablesUpdate, transcript.Heard);
         Send(client, transcript, "$PN", new SFSObject(), saloon);
 
-        var table = (await client.WaitForAsync(SFSEvent.RoomJoin, e => e.Get<Room>("room")!.IsGame)).Get<Room>("room")!;
+        var table = (await client.WaitForAsync(SFSEvent.RoomJoin, e => e.Room!.IsGame)).Room!;
         Assert.Equal(seats, table.MaxUsers);
         await WaitFor(client, "$SGT");
         Send(client, transcript, "$SG", new SFSObject().PutInt("slotId", 1), table);
@@ -135,7 +135,7 @@ public sealed class TableRoadTests
     }
 
     internal static async Task<ISFSObject> WaitFor(LoopbackClient client, string command) =>
-        (await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Get<string>("cmd") == command)).Get<ISFSObject>("params")!;
+        (await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Command == command)).Parameters!;
 
     internal static string FixtureFolder()
     {

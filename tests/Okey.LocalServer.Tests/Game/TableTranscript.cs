@@ -23,12 +23,12 @@ internal sealed class TableTranscript
     {
         if (e.Type == SFSEvent.ExtensionResponse)
         {
-            _events.Add(("in", e.Get<string>("cmd")!, e.Get<ISFSObject>("params")!.ToJson()));
+            _events.Add(("in", e.Command!, e.Parameters!.ToJson()));
         }
-        else if (e.Type == SFSEvent.RoomVariablesUpdate && e.Get<Room>("room") is { IsGame: true } room)
+        else if (e.Type == SFSEvent.RoomVariablesUpdate && e.Room is { IsGame: true } room)
         {
             var vars = new SFSObject();
-            foreach (var name in e.Get<List<string>>("changedVars") ?? [])
+            foreach (var name in e.ChangedVars)
             {
                 if (room.GetVariable(name) is { } variable)
                 {

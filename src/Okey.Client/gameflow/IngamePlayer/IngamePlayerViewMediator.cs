@@ -299,7 +299,7 @@ public sealed partial class IngamePlayerViewMediator : Mediator
             return;
         }
 
-        var data = e?.Get<ISFSObject>("data");
+        var data = e?.Data;
         var items = SeatChat.Items(message, data?.GetUtfString("color"), data?.GetInt("cbg") ?? 0);
         chatQueue.AddRange(items);
         if (!queueRunning && items.Count > 0)
