@@ -150,6 +150,32 @@ public sealed class TableRoadTests : IDisposable
         Assert.Null(client.Main<IRoomService>().CurrentGame);
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void A_kick_vote_asks_the_seated_player_and_sends_the_pressed_answer(int button, bool expected)
+    {
+        var votes = new System.Collections.Concurrent.ConcurrentQueue<(bool Response, string? Name)>();
+        _road.Server.Zone.Extensions.Remove("$KU");
+        _road.Server.Zone.Extensions.Add("$KU", call => votes.Enqueue((call.Parameters.GetBool("response"), call.Parameters.GetUtfString("userName"))));
+        using var client = GuestAtHome(out var views, out var home);
+        client.Harness.Click(home.SaloonButtonPlayNow.Node);
+        SeatedAtTable(client, views, seats: 4);
+        var me = _road.Server.Zone.Users.Single();
+
+        _road.Server.Zone.Send("$KU", new SFSObject().PutUtfString("kicker", me.Name).PutUtfString("kicked", me.Name), me);
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<AlertView>() is { VO.Id: GameflowAlerts.KickVote }), "the vote is asked");
+        client.Harness.Frame();
+        var alert = views.GetOnly<AlertView>()!;
+        Assert.Contains("(Masa Yöneticisi)", alert.Text.Value, StringComparison.Ordinal);
+        var buttons = alert.ButtonContainer.Children.Where(c => c.ActiveSelf).ToList();
+        Assert.Equal(2, buttons.Count);
+        client.Harness.Click(buttons[button]);
+
+        Assert.True(OfflineRoad.FramesUntil(client, () => !votes.IsEmpty), "the vote reaches the server");
+        Assert.Equal((expected, me.Name), votes.Single());
+    }
+
     public void Dispose() => _road.Dispose();
 
     private ClientFixture GuestAtHome(out IViewManagerService views, out HomeView home)
