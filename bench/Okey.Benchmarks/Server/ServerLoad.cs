@@ -119,7 +119,7 @@ internal static class ServerLoad
         if (tableName is not null)
         {
             client.Send(new ExtensionRequest("$JR", new SFSObject().PutUtfString("roomId", tableName).PutBool("isSpectator", true)));
-            table = (await Next(e => e.Type == SFSEvent.RoomJoin)).Get<Room>("room")!;
+            table = (await Next(e => e.Type == SFSEvent.RoomJoin)).Room!;
         }
 
         var command = table is null ? "$GL" : "$GST";
@@ -128,7 +128,7 @@ internal static class ServerLoad
         {
             var start = Stopwatch.GetTimestamp();
             client.Send(new ExtensionRequest(command, new SFSObject(), table));
-            await Next(e => e.Type == SFSEvent.ExtensionResponse && e.Get<string>("cmd") == command);
+            await Next(e => e.Type == SFSEvent.ExtensionResponse && e.Command == command);
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
 

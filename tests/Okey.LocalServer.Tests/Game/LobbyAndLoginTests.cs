@@ -92,7 +92,7 @@ public sealed class LobbyAndLoginTests
         var error = await client.WaitForAsync(SFSEvent.Login, SFSEvent.LoginError);
 
         Assert.Equal(SFSEvent.LoginError, error.Type);
-        Assert.Contains(GameHost.WrongCredentials, error.Get<string>("errorMessage"), StringComparison.Ordinal);
+        Assert.Contains(GameHost.WrongCredentials, error.ErrorMessage, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -103,9 +103,9 @@ public sealed class LobbyAndLoginTests
         using var client = await LoopbackClient.LoginAsync(server, "nku");
 
         client.Client.Send(new ExtensionRequest("$GL"));
-        var reply = await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Get<string>("cmd") == "$GL");
+        var reply = await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Command == "$GL");
 
-        var groups = reply.Get<ISFSObject>("params")!.GetSFSObject("gl")!;
+        var groups = reply.Parameters!.GetSFSObject("gl")!;
         Assert.Equal(fixture.Host.Catalog.Groups.Count, groups.GetKeys().Length);
         foreach (var definition in fixture.Host.Catalog.Groups)
         {
@@ -129,7 +129,7 @@ public sealed class LobbyAndLoginTests
         var error = await client.WaitForAsync(SFSEvent.Login, SFSEvent.LoginError);
 
         Assert.Equal(SFSEvent.LoginError, error.Type);
-        Assert.Contains(GameHost.WrongCredentials, error.Get<string>("errorMessage"), StringComparison.Ordinal);
+        Assert.Contains(GameHost.WrongCredentials, error.ErrorMessage, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -143,8 +143,8 @@ public sealed class LobbyAndLoginTests
         await LoginAndWaitForVariablesAsync(client, name, password);
 
         client.Client.Send(new ExtensionRequest("$S"));
-        var reply = await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Get<string>("cmd") == "$S");
+        var reply = await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Command == "$S");
 
-        Assert.Equal(email, reply.Get<ISFSObject>("params")!.GetUtfString("email"));
+        Assert.Equal(email, reply.Parameters!.GetUtfString("email"));
     }
 }

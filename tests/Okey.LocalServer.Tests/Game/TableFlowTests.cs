@@ -51,7 +51,7 @@ public sealed class TableFlowTests
 
         if (refusal is null)
         {
-            var table = (await player.Client.WaitForAsync(SFSEvent.RoomJoin, e => e.Get<Room>("room")!.IsGame)).Get<Room>("room")!;
+            var table = (await player.Client.WaitForAsync(SFSEvent.RoomJoin, e => e.Room!.IsGame)).Room!;
             var settings = table.GetVariable("settings")!.GetSFSObjectValue()!;
             Assert.Equal((500, 3, 2, true), (settings.GetInt("point"), settings.GetInt("gameCount"), settings.GetInt("type"), settings.GetBool("f")));
             Assert.Equal(tables + 1, host.Tables.Count);
@@ -213,9 +213,9 @@ public sealed class TableFlowTests
         using var client = await LoopbackClient.LoginAsync(server, "nku");
 
         client.Client.Send(new ExtensionRequest("$SCS", new SFSObject().PutSFSArray("s", StoneWire.ToWire([new Stone(1, 1)]))));
-        var notice = await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Get<string>("cmd") is "$SM" or "$SCS");
+        var notice = await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Command is "$SM" or "$SCS");
 
-        Assert.Equal("$SM", notice.Get<string>("cmd"));
+        Assert.Equal("$SM", notice.Command);
         Assert.Empty(host.PendingTestDeals);
     }
 

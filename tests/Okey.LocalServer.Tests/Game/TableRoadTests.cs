@@ -50,13 +50,13 @@ public sealed class TableRoadTests
         var transcript = new TableTranscript();
 
         Send(client, transcript, "$GL", new SFSObject());
-        await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Get<string>("cmd") == "$GL");
+        await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Command == "$GL");
         var chipsBefore = host.Accounts.Find(AccountVariables.GuestScreenName(1))!.Chips;
 
         client.Client.Send(new SubscribeRoomGroupRequest(group));
         await client.WaitForAsync(SFSEvent.RoomGroupSubscribe);
         client.Client.Send(new JoinRoomRequest(group));
-        var saloon = (await client.WaitForAsync(SFSEvent.RoomJoin)).Get<Room>("room")!;
+        var saloon = (await client.WaitForAsync(SFSEvent.RoomJoin)).Room!;
 
         var rack = new SFSArray();
         foreach (var stone in OpeningSets.SelectMany(s => s).Concat(LaterAdditions).Append(FirstThrow))
@@ -65,13 +65,13 @@ public sealed class TableRoadTests
         }
 
         Send(client, transcript, "$SCS", new SFSObject().PutSFSArray("s", rack));
-        await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Get<string>("cmd") == "$SCS");
+        await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Command == "$SCS");
         client.Client.AddEventListener(SFSEvent.ExtensionResponse, transcript.Heard);
         client.Client.AddEventListener(SFSEvent.RoomVariablesUpdate, transcript.Heard);
         client.Client.AddEventListener(SFSEvent.RoomJoin, transcript.Heard);
         Send(client, transcript, "$PN", new SFSObject(), saloon);
 
-        var table = (await client.WaitForAsync(SFSEvent.RoomJoin, e => e.Get<Room>("room")!.IsGame)).Get<Room>("room")!;
+        var table = (await client.WaitForAsync(SFSEvent.RoomJoin, e => e.Room!.IsGame)).Room!;
         Assert.Equal(seats, table.MaxUsers);
         await WaitFor(client, "$SGT");
         Send(client, transcript, "$SG", new SFSObject().PutInt("slotId", 1), table);
@@ -108,7 +108,7 @@ public sealed class TableRoadTests
         Assert.Equal(FirstThrow, StoneWire.FromWire((await WaitFor(client, "$TS")).GetSFSObject("s")));
 
         // the bots play their turns; the throw that gives the turn back names the stone to draw
-        var back = (await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Get<string>("cmd") == "$TS" && e.Get<ISFSObject>("params")!.GetInt("np") == mySeat)).Get<ISFSObject>("params")!;
+        var back = (await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Command == "$TS" && e.Parameters!.GetInt("np") == mySeat)).Parameters!;
         var drawn = StoneWire.FromWire(back.GetSFSObject("ds"))!.Value;
         Send(client, transcript, "$RS", new SFSObject().PutInt("sp", 0), table);
         Assert.Equal(0, (await WaitFor(client, "$RS")).GetInt("sp"));
@@ -116,12 +116,12 @@ public sealed class TableRoadTests
         var additions = new SFSArray()
             .AddSFSObject(new SFSObject().PutSFSArray("s", StoneWire.ToWire([LaterAdditions[0]])).PutInt("t", 0).PutInt("i", 2).PutInt("n", -1));
         Send(client, transcript, "$AS", new SFSObject().PutSFSArray("s", additions), table);
-        var added = await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Get<string>("cmd") == "$AS" && e.Get<ISFSObject>("params")!.GetInt("sl") == mySeat);
-        Assert.Equal(LaterAdditions[0], StoneWire.FromWire(added.Get<ISFSObject>("params")!.GetSFSArray("s")!.GetSFSObject(0)!.GetSFSArray("s")!.GetSFSObject(0)));
+        var added = await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Command == "$AS" && e.Parameters!.GetInt("sl") == mySeat);
+        Assert.Equal(LaterAdditions[0], StoneWire.FromWire(added.Parameters!.GetSFSArray("s")!.GetSFSObject(0)!.GetSFSArray("s")!.GetSFSObject(0)));
 
         Send(client, transcript, "$TS", new SFSObject().PutSFSObject("s", StoneWire.ToWire(drawn)).PutBool("ap", false), table);
-        var last = await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Get<string>("cmd") == "$TS" && e.Get<ISFSObject>("params")!.GetBool("ils"));
-        Assert.Equal(drawn, StoneWire.FromWire(last.Get<ISFSObject>("params")!.GetSFSObject("s")));
+        var last = await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Command == "$TS" && e.Parameters!.GetBool("ils"));
+        Assert.Equal(drawn, StoneWire.FromWire(last.Parameters!.GetSFSObject("s")));
         var result = await WaitFor(client, "$GF");
         Assert.Equal(mySeat, result.GetInt("w"));
         Assert.True(result.GetSFSObject("hs")!.GetInt("p1") < 0);
@@ -157,7 +157,7 @@ public sealed class TableRoadTests
     }
 
     internal static async Task<ISFSObject> WaitFor(LoopbackClient client, string command) =>
-        (await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Get<string>("cmd") == command)).Get<ISFSObject>("params")!;
+        (await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Command == command)).Parameters!;
 
     internal static string FixtureFolder()
     {

@@ -25,9 +25,9 @@ internal sealed class TableTranscript
     {
         if (e.Type == SFSEvent.ExtensionResponse)
         {
-            _events.Add(("in", e.Get<string>("cmd")!, e.Get<ISFSObject>("params")!.ToJson()));
+            _events.Add(("in", e.Command!, e.Parameters!.ToJson()));
         }
-        else if (e.Type == SFSEvent.RoomJoin && e.Get<Room>("room") is { IsGame: true } joined)
+        else if (e.Type == SFSEvent.RoomJoin && e.Room is { IsGame: true } joined)
         {
             _tableId = joined.Id;
             var vars = new SFSObject();
@@ -42,10 +42,10 @@ internal sealed class TableTranscript
                 .PutSFSObject("vars", vars)
                 .ToJson()));
         }
-        else if (e.Type == SFSEvent.RoomVariablesUpdate && e.Get<Room>("room") is { IsGame: true } room && room.Id == _tableId)
+        else if (e.Type == SFSEvent.RoomVariablesUpdate && e.Room is { IsGame: true } room && room.Id == _tableId)
         {
             var vars = new SFSObject();
-            foreach (var name in e.Get<List<string>>("changedVars") ?? [])
+            foreach (var name in e.ChangedVars)
             {
                 if (room.GetVariable(name) is { } variable)
                 {
