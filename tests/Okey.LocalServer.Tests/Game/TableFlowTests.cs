@@ -206,6 +206,36 @@ public sealed class TableFlowTests
     }
 
     [Fact]
+    public async Task Someone_who_comes_in_during_a_turn_gets_that_turns_openings_as_provisional_sets()
+    {
+        await using var fixture = GameServerFixture.Start(change: o => o with { TurnSecondsOverride = 60 });
+        var (server, host) = fixture;
+        using var player = await TablePlayer.GuestAsync(server, "Salon1");
+        var run = Enumerable.Range(1, 13).Select(n => new Stone(1, n)).ToList();
+        var group = new List<Stone> { new(2, 5), new(3, 5), new(4, 5) };
+        player.Send("$SCS", new SFSObject().PutSFSArray("s", StoneWire.ToWire([.. run, .. group])), null);
+        await player.WaitForAsync("$SCS");
+        await player.SitAsync();
+        await player.WaitForAsync("$SGT");
+        player.ToTable("$SG", new SFSObject().PutInt("slotId", 1));
+        await player.WaitForAsync("$SS");
+        var sets = new SFSArray().AddSFSArray(StoneWire.ToWire(run)).AddSFSArray(StoneWire.ToWire(group));
+        player.ToTable("$OS", new SFSObject().PutSFSArray("s", sets).PutInt("t", 0));
+        await player.WaitForAsync("$OSC");
+
+        using var watcher = await TablePlayer.GuestAsync(server, "Salon1");
+        watcher.Send("$JR", new SFSObject().PutUtfString("roomId", player.Table!.Name).PutBool("isSpectator", true), watcher.Saloon);
+        var state = await watcher.WaitForAsync("$SS");
+
+        Assert.Equal(0, state.GetSFSArray("ps")!.Size);
+        var provisional = state.GetSFSObject("sot")!.GetSFSArray("s")!;
+        Assert.Equal(2, provisional.Size);
+        Assert.Equal(0, provisional.GetSFSObject(0)!.GetInt("t"));
+        Assert.Equal(run, StoneWire.FromWire(provisional.GetSFSObject(0)!.GetSFSObject("s")!.GetSFSArray("s")));
+        Assert.Equal(106, state.GetSFSObject("p")!.GetInt("p1"));
+    }
+
+    [Fact]
     public async Task The_test_deal_is_refused_without_the_test_option()
     {
         await using var fixture = GameServerFixture.Start(allowTestDeal: false);
