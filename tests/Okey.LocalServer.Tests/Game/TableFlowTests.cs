@@ -1,3 +1,4 @@
+using Okey.LocalServer.Game.Accounts;
 using Okey.LocalServer.Game.Hosting;
 using Okey.LocalServer.Game.Rules;
 using Okey.LocalServer.Tests.Loopback;
@@ -27,6 +28,26 @@ public sealed class TableFlowTests
         Assert.Equal(1, picked.GetInt("gt"));
         Assert.True(picked.GetBool("pn"));
         Assert.Equal("Salon2", named.GetUtfString("rn"));
+    }
+
+    [Fact]
+    public async Task Play_now_without_enough_chips_for_any_group_is_refused_and_the_waiting_screen_is_released()
+    {
+        await using var fixture = GameServerFixture.Start();
+        var (server, host) = fixture;
+        using var player = await TablePlayer.GuestAsync(server, "Salon1");
+        var account = host.Accounts.Find(AccountVariables.GuestScreenName(1))!;
+        host.Accounts.Save(account with { Chips = 500 });
+
+        player.Send("$PNR", new SFSObject().PutBool("n", true), null);
+        var notice = await player.WaitForAsync("$SM");
+        await player.WaitForAsync("$RSF");
+        player.Send("$PN", new SFSObject(), player.Saloon);
+        var second = await player.WaitForAsync("$SM");
+
+        Assert.Equal(GameHost.NotEnoughChips, notice.GetUtfString("message"));
+        Assert.Equal(GameHost.NotEnoughChips, second.GetUtfString("message"));
+        Assert.All(host.Tables, t => Assert.Equal(0, t.HumanCount));
     }
 
     public static TheoryData<string, string, ISFSObject, string?> CreateForms => new()
