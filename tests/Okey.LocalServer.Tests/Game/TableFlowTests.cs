@@ -122,6 +122,23 @@ public sealed class TableFlowTests
     }
 
     [Fact]
+    public async Task Leaving_a_table_and_then_the_saloon_tells_the_player_which_room_it_left()
+    {
+        await using var fixture = GameServerFixture.Start();
+        var (server, host) = fixture;
+        using var player = await TablePlayer.SeatedAtDealAsync(server, "Salon1");
+
+        player.Client.Client.Send(new LeaveRoomRequest(player.Table));
+        var table = await player.WaitForAsync("$LRI");
+        player.Client.Client.Send(new LeaveRoomRequest(player.Saloon));
+        var saloon = await player.WaitForAsync("$LRI");
+
+        Assert.Equal((true, player.Table!.Name), (table.GetBool("ig"), table.GetUtfString("rn")));
+        Assert.Equal((false, "Salon1"), (saloon.GetBool("ig"), saloon.GetUtfString("rn")));
+        Assert.All(host.Tables, t => Assert.Equal(0, t.HumanCount));
+    }
+
+    [Fact]
     public async Task A_break_is_one_per_hand_and_the_pauser_ends_it()
     {
         await using var fixture = GameServerFixture.Start(change: o => o with { PauseSeconds = 60 });
