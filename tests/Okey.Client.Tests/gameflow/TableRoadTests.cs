@@ -150,6 +150,27 @@ public sealed class TableRoadTests : IDisposable
         Assert.Null(client.Main<IRoomService>().CurrentGame);
     }
 
+    [Fact]
+    public void After_leaving_a_table_play_now_seats_the_player_again()
+    {
+        // the game server tells a player which room was left ("$LRI"); the saloon is left on the
+        // way to the next group, and the pending play-now goes on from there
+        _road.Server.Zone.UserLeftRoom += (user, room) =>
+            _road.Server.Zone.Send("$LRI", new SFSObject().PutUtfString("rn", room.Name).PutBool("ig", room.IsGame), user);
+        using var client = GuestAtHome(out var views, out var home);
+        client.Harness.Click(home.SaloonButtonPlayNow.Node);
+        SeatedAtTable(client, views, seats: 4);
+        IngameViewMediator.Instance!.OnQuitButtonClicked();
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<IngameView>() is null && home.Node.ActiveInHierarchy), "back home");
+        client.Harness.Frame();
+
+        client.Harness.Click(home.SaloonButtonPlayNow.Node);
+
+        var again = SeatedAtTable(client, views, seats: 4);
+        Assert.NotNull(again.Room);
+        Assert.Same(again.Room, client.Main<IRoomService>().CurrentGame);
+    }
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]
