@@ -155,8 +155,6 @@ public sealed class TableRoadTests : IDisposable
     {
         // the game server tells a player which room was left ("$LRI"); the saloon is left on the
         // way to the next group, and the pending play-now goes on from there
-        _road.Server.Zone.UserLeftRoom += (user, room) =>
-            _road.Server.Zone.Send("$LRI", new SFSObject().PutUtfString("rn", room.Name).PutBool("ig", room.IsGame), user);
         using var client = GuestAtHome(out var views, out var home);
         client.Harness.Click(home.SaloonButtonPlayNow.Node);
         SeatedAtTable(client, views, seats: 4);
