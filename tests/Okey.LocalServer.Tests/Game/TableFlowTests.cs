@@ -15,9 +15,8 @@ public sealed class TableFlowTests
     [Fact]
     public async Task Play_now_from_home_names_the_richest_classic_group_the_guest_can_afford()
     {
-        var fixture = GameServerFixture.Start();
-        await using var server = fixture.Server;
-        using var host = fixture.Host;
+        await using var fixture = GameServerFixture.Start();
+        var (server, host) = fixture;
         using var player = await TablePlayer.GuestAsync(server, "Salon1");
 
         player.Send("$PGT", new SFSObject().PutInt("gt", 1).PutBool("pn", true), null);
@@ -43,9 +42,8 @@ public sealed class TableFlowTests
     [MemberData(nameof(CreateForms))]
     public async Task Create_table_checks_the_form_on_the_server(string why, string group, ISFSObject form, string? refusal)
     {
-        var fixture = GameServerFixture.Start();
-        await using var server = fixture.Server;
-        using var host = fixture.Host;
+        await using var fixture = GameServerFixture.Start();
+        var (server, host) = fixture;
         using var player = await TablePlayer.GuestAsync(server, group);
         var tables = host.Tables.Count;
 
@@ -72,9 +70,8 @@ public sealed class TableFlowTests
     [Fact]
     public async Task The_owner_starts_with_bots_at_once_and_a_player_who_leaves_is_replaced_by_a_bot()
     {
-        var fixture = GameServerFixture.Start(change: o => o with { TestPace = false, BotWaitSeconds = 60, BotMoveSeconds = 0 });
-        await using var server = fixture.Server;
-        using var host = fixture.Host;
+        await using var fixture = GameServerFixture.Start(change: o => o with { TestPace = false, BotWaitSeconds = 60, BotMoveSeconds = 0 });
+        var (server, host) = fixture;
         using var owner = await TablePlayer.GuestAsync(server, "Salon1");
         using var guest = await TablePlayer.GuestAsync(server, "Salon1");
         var room = await owner.SitAsync();
@@ -106,10 +103,9 @@ public sealed class TableFlowTests
     [Fact]
     public async Task A_break_is_one_per_hand_and_the_pauser_ends_it()
     {
-        var fixture = GameServerFixture.Start(change: o => o with { PauseSeconds = 60 });
-        await using var server = fixture.Server;
-        using var host = fixture.Host;
-        using var player = await SeatedAtDealAsync(server, "Salon1");
+        await using var fixture = GameServerFixture.Start(change: o => o with { PauseSeconds = 60 });
+        var (server, host) = fixture;
+        using var player = await TablePlayer.SeatedAtDealAsync(server, "Salon1");
         var table = host.Tables.Single(t => t.HumanCount == 1);
 
         player.ToTable("$GP", new SFSObject().PutBool("isPause", true));
@@ -129,9 +125,8 @@ public sealed class TableFlowTests
     [Fact]
     public async Task Only_the_owner_may_send_a_player_away()
     {
-        var fixture = GameServerFixture.Start(change: o => o with { TestPace = false, BotWaitSeconds = 60 });
-        await using var server = fixture.Server;
-        using var host = fixture.Host;
+        await using var fixture = GameServerFixture.Start(change: o => o with { TestPace = false, BotWaitSeconds = 60 });
+        var (server, host) = fixture;
         using var owner = await TablePlayer.GuestAsync(server, "Salon1");
         using var guest = await TablePlayer.GuestAsync(server, "Salon1");
         var room = await owner.SitAsync();
@@ -151,9 +146,8 @@ public sealed class TableFlowTests
     [Fact]
     public async Task A_duel_shows_the_opponent_and_doubles_when_the_bot_accepts()
     {
-        var fixture = GameServerFixture.Start();
-        await using var server = fixture.Server;
-        using var host = fixture.Host;
+        await using var fixture = GameServerFixture.Start();
+        var (server, host) = fixture;
         using var player = await TablePlayer.GuestAsync(server, "Duello1");
         await player.SitAsync();
 
@@ -174,11 +168,48 @@ public sealed class TableFlowTests
     }
 
     [Fact]
+    public async Task A_turn_that_runs_out_is_played_for_the_player_and_four_in_a_row_make_the_seat_idle()
+    {
+        await using var fixture = GameServerFixture.Start(change: o => o with { TurnSecondsOverride = 0.05 });
+        var (server, host) = fixture;
+        using var player = await TablePlayer.SeatedAtDealAsync(server, "Salon1");
+        var table = host.Tables.Single(t => t.HumanCount == 1);
+        var me = table.SeatAt(1);
+
+        // the player never moves: each of its turns runs out and is played for it (a throw after which seat 2 plays)
+        for (var turn = 1; turn <= 4; turn++)
+        {
+            await player.WaitForAsync("$TS", p => p.GetInt("np") == 2);
+            await player.SettleAsync();
+            Assert.True(me.Misses >= turn, $"turn {turn}: {me.Misses} misses");
+        }
+
+        Assert.True(me.Idle);
+        Assert.Equal(1, table.HumanCount);
+    }
+
+    [Fact]
+    public async Task A_spectator_gets_the_table_without_any_rack()
+    {
+        await using var fixture = GameServerFixture.Start(change: o => o with { TurnSecondsOverride = 60 });
+        var (server, host) = fixture;
+        using var player = await TablePlayer.SeatedAtDealAsync(server, "Salon1");
+        using var watcher = await TablePlayer.GuestAsync(server, "Salon1");
+
+        watcher.Send("$JR", new SFSObject().PutUtfString("roomId", player.Table!.Name).PutBool("isSpectator", true), watcher.Saloon);
+        var state = await watcher.WaitForAsync("$SS");
+
+        Assert.Equal(0, state.GetInt("slt"));
+        Assert.Equal(0, state.GetSFSArray("s")!.Size);
+        Assert.False(state.ContainsKey("ds"));
+        Assert.Equal(1, state.GetInt("np"));
+    }
+
+    [Fact]
     public async Task The_test_deal_is_refused_without_the_test_option()
     {
-        var fixture = GameServerFixture.Start(allowTestDeal: false);
-        await using var server = fixture.Server;
-        using var host = fixture.Host;
+        await using var fixture = GameServerFixture.Start(allowTestDeal: false);
+        var (server, host) = fixture;
         using var client = await LoopbackClient.LoginAsync(server, "nku");
 
         client.Client.Send(new ExtensionRequest("$SCS", new SFSObject().PutSFSArray("s", StoneWire.ToWire([new Stone(1, 1)]))));
@@ -186,16 +217,6 @@ public sealed class TableFlowTests
 
         Assert.Equal("$SM", notice.Command);
         Assert.Empty(host.PendingTestDeals);
-    }
-
-    private static async Task<TablePlayer> SeatedAtDealAsync(LocalGameServer server, string group)
-    {
-        var player = await TablePlayer.GuestAsync(server, group);
-        await player.SitAsync();
-        await player.WaitForAsync("$SGT");
-        player.ToTable("$SG", new SFSObject().PutInt("slotId", 1));
-        await player.WaitForAsync("$SS");
-        return player;
     }
 
     private static ISFSObject Form(int bet, int games, int type) => new SFSObject()
