@@ -51,6 +51,12 @@ public sealed class EncryptedSessionTests
         Assert.Equal(-1, captured.AsSpan().IndexOf(Encoding.UTF8.GetBytes(Password)));
         Assert.Equal(-1, captured.AsSpan().IndexOf("ayse"u8));
         Assert.Equal(FrameFlags.Encrypted, FirstFrameAfterHandshake(captured) & FrameFlags.Encrypted);
+
+        // the server's answers (the login answer names the user) are encrypted too
+        var answered = proxy.CapturedFromServers();
+        Assert.Equal(-1, answered.AsSpan().IndexOf("ayse"u8));
+        Assert.Equal(-1, answered.AsSpan().IndexOf("Masa1"u8));
+        Assert.Equal(FrameFlags.Encrypted, FirstFrameAfterHandshake(answered) & FrameFlags.Encrypted);
     }
 
     [Fact]
