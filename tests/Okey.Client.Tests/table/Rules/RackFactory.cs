@@ -1,7 +1,7 @@
 using Okey.Client.Table.Rules;
 using Okey.Client.Table.VO;
 
-namespace Okey.Client.Tests.Table;
+namespace Okey.Client.Tests.Table.Rules;
 
 /// <summary>Builds stones and racks for the rule tests: "R5" red 5, "Y" yellow, "K" black, "B" blue, "F" the fake okey.</summary>
 internal static class RackFactory

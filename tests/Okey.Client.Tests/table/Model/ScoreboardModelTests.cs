@@ -1,6 +1,6 @@
 using Okey.Client.Table.Model;
 
-namespace Okey.Client.Tests.Table;
+namespace Okey.Client.Tests.Table.Model;
 
 public class ScoreboardModelTests
 {

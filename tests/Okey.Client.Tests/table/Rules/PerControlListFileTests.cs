@@ -1,6 +1,6 @@
 using Okey.Client.Table.Rules;
 
-namespace Okey.Client.Tests.Table;
+namespace Okey.Client.Tests.Table.Rules;
 
 public class PerControlListFileTests
 {

@@ -5,9 +5,10 @@ using Okey.Client.Table.Model;
 using Okey.Client.Table.Signals;
 using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Client.Tests.Shell;
+using Okey.Client.Tests.Table;
 using Okey.Net.Data;
 
-namespace Okey.Client.Tests.Table;
+namespace Okey.Client.Tests.Shell.Table;
 
 [Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class TableContextTests

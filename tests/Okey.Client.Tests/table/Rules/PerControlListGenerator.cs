@@ -3,7 +3,7 @@ using System.Text;
 using Okey.Client.Table.Rules;
 using Okey.Client.Table.VO;
 
-namespace Okey.Client.Tests.Table;
+namespace Okey.Client.Tests.Table.Rules;
 
 /// <summary>
 /// Writes the arrangement's pattern table. Every pattern is a valid set (checked with the

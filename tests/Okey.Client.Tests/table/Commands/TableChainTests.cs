@@ -5,7 +5,7 @@ using Okey.Client.Table;
 using Okey.Client.Table.VO;
 using Okey.Net.Data;
 
-namespace Okey.Client.Tests.Table;
+namespace Okey.Client.Tests.Table.Commands;
 
 public class TableChainTests
 {

@@ -5,7 +5,7 @@ using Okey.Client.Tests.Core;
 using Okey.Framework.Logging;
 using Okey.Framework.Testing;
 
-namespace Okey.Client.Tests.Shell;
+namespace Okey.Client.Tests.Core.Settings;
 
 public sealed class ClientSettingsReaderTests
 {

@@ -1,7 +1,7 @@
 using Okey.Client.Table.Rules;
 using Okey.Client.Table.VO;
 
-namespace Okey.Client.Tests.Table;
+namespace Okey.Client.Tests.Table.Rules;
 
 [Collection(RulesCollection.Name)]
 public class SetValidationTests

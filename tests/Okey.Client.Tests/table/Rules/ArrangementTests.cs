@@ -2,7 +2,7 @@ using Okey.Client.Table.Rules;
 using Okey.Client.Table.VO;
 using Okey.Framework.Testing;
 
-namespace Okey.Client.Tests.Table;
+namespace Okey.Client.Tests.Table.Rules;
 
 [Collection(RulesCollection.Name)]
 public sealed class ArrangementTests : IDisposable

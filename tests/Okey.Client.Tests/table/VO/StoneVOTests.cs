@@ -1,7 +1,7 @@
 using Okey.Client.Table.VO;
 using Okey.Net.Data;
 
-namespace Okey.Client.Tests.Table;
+namespace Okey.Client.Tests.Table.VO;
 
 public class StoneVOTests
 {

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Okey.Client.Table.Rules;
 
-namespace Okey.Client.Tests.Table;
+namespace Okey.Client.Tests.Table.Rules;
 
 /// <summary>Finds the repository's assets folder and its pattern table.</summary>
 internal static class TableAssets

@@ -14,7 +14,7 @@ using Okey.Net.Data;
 using Microsoft.Extensions.Logging;
 using Okey.Framework.Testing;
 
-namespace Okey.Client.Tests.Table;
+namespace Okey.Client.Tests.Table.Commands;
 
 /// <summary>
 /// The table's reply chain bound as the table context binds it, with a last command that notes

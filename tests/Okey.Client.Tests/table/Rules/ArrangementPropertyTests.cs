@@ -3,7 +3,7 @@ using Okey.Client.Table.Rules;
 using Okey.Client.Table.VO;
 using Xunit.Abstractions;
 
-namespace Okey.Client.Tests.Table;
+namespace Okey.Client.Tests.Table.Rules;
 
 [Collection(RulesCollection.Name)]
 public class ArrangementPropertyTests(ITestOutputHelper output)

@@ -2,7 +2,7 @@ using Okey.Client.Table.Rules;
 using Okey.Client.Table.VO;
 using Okey.LocalServer.Game.Rules;
 
-namespace Okey.Client.Tests.Table;
+namespace Okey.Client.Tests.Table.Rules;
 
 /// <summary>
 /// The client's set validation and the local server's agree on every candidate row: valid or not,

@@ -2,7 +2,7 @@ using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Table.Model;
 using Okey.Net.Entities;
 
-namespace Okey.Client.Tests.Table;
+namespace Okey.Client.Tests.Table.Model;
 
 public class IngameModelTests
 {

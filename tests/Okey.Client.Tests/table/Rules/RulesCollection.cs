@@ -1,4 +1,4 @@
-namespace Okey.Client.Tests.Table;
+namespace Okey.Client.Tests.Table.Rules;
 
 /// <summary>Tests that set the rules' shared okey and pattern table run one after another.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
