@@ -23,7 +23,8 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         "usage: okey [--headless] [--frames N] [--screenshot FILE.png] [--test-scene] [--demo-alerts]\n"
         + "            [--settings FILE.json] [--language auto|tr|en] [--config-url URL] [--custom-config]\n"
         + "            [--custom-login] [--texture-format NAME] [--link URL]\n"
-        + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin]";
+        + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin]\n"
+        + "            [--demo-table dealt|midplay|spectator|empty] [--window-size WIDTHxHEIGHT] [--frame-report]";
 
     /// <summary>The one view <c>--show-view</c> can open: the account login form over the login screen.</summary>
     public const string AccountLoginView = "AccountLogin";
@@ -57,6 +58,18 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
 
     /// <summary>A view to open once the login screen is up; only <see cref="AccountLoginView"/>.</summary>
     public string? ShowView { get; init; }
+
+    /// <summary>A table to lay out over the client for a screenshot: one of <see cref="DemoTables"/>.</summary>
+    public string? DemoTable { get; init; }
+
+    /// <summary>The window's size in pixels; 1280 × 720 when not given.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>The tables <c>--demo-table</c> can show.</summary>
+    public static IReadOnlyList<string> DemoTables { get; } = ["dealt", "midplay", "spectator", "empty"];
+
+    /// <summary>Run without the frame-rate cap and print the mean time of a frame (the first second left out).</summary>
+    public bool FrameReport { get; init; }
 
     /// <summary>How many frames to run; null runs until the window closes (or forever headless).</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
@@ -92,6 +105,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         string? link = null;
         var maintenance = MaintenancePlatform.Android;
         string? showView = null;
+        string? demoTable = null;
+        var frameReport = false;
+        (int, int)? windowSize = null;
         error = null;
 
         for (var i = 0; i < args.Count && error is null; i++)
@@ -172,6 +188,35 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                     }
 
                     break;
+                case "--frame-report":
+                    frameReport = true;
+                    break;
+                case "--demo-table":
+                    demoTable = Value(args, ref i, "--demo-table needs dealt, midplay, spectator or empty", ref error);
+                    if (demoTable is not null && !DemoTables.Contains(demoTable))
+                    {
+                        error = $"--demo-table needs dealt, midplay, spectator or empty, not \"{demoTable}\"";
+                    }
+
+                    break;
+                case "--window-size":
+                    if (Value(args, ref i, "--window-size needs WIDTHxHEIGHT", ref error) is { } size)
+                    {
+                        var parts = size.Split('x');
+                        if (parts.Length == 2
+                            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                            && w is >= 320 and <= 7680 && h is >= 240 and <= 4320)
+                        {
+                            windowSize = (w, h);
+                        }
+                        else
+                        {
+                            error = $"--window-size needs WIDTHxHEIGHT between 320x240 and 7680x4320, not \"{size}\"";
+                        }
+                    }
+
+                    break;
                 case "--link":
                     link = Value(args, ref i, "--link needs an address", ref error);
                     break;
@@ -195,6 +240,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         {
             TestScene = testScene,
             DemoAlerts = demoAlerts,
+            DemoTable = demoTable,
+            FrameReport = frameReport,
+            WindowSize = windowSize,
             SettingsFile = settingsFile,
             Language = language,
             ConfigUrl = configUrl,

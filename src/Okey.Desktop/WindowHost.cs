@@ -23,7 +23,8 @@ internal static class WindowHost
         RaylibWindow window;
         try
         {
-            window = new RaylibWindow(new RaylibWindowOptions { Title = "Okey 101" });
+            var size = options.WindowSize ?? (1280, 720);
+            window = new RaylibWindow(new RaylibWindowOptions { Title = "Okey 101", Width = size.Item1, Height = size.Item2 });
         }
         catch (InvalidOperationException ex)
         {
@@ -122,10 +123,19 @@ internal static class WindowHost
         }
 
         Console.CancelKeyPress += OnCancel;
+        var timer = new System.Diagnostics.Stopwatch();
+        const int ReportAfter = 60;
         try
         {
             while (!interrupted.IsCancellationRequested && !window.CloseRequested && (limit is null || frame < limit))
             {
+                if (options.FrameReport && frame == ReportAfter)
+                {
+                    // the client set its frame rate at start; the report measures the frames uncapped
+                    Raylib_cs.Raylib.SetTargetFPS(0);
+                    timer.Start();
+                }
+
                 loop.RunFrame(window.FrameTime);
                 frame++;
             }
@@ -133,6 +143,12 @@ internal static class WindowHost
         finally
         {
             Console.CancelKeyPress -= OnCancel;
+        }
+
+        if (options.FrameReport && frame > ReportAfter)
+        {
+            var mean = timer.Elapsed.TotalMilliseconds / (frame - ReportAfter);
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"frame-report: {mean:F2} ms per frame over {frame - ReportAfter} frames"));
         }
 
         app?.Quit();

@@ -135,6 +135,14 @@ public sealed partial class GameViewMediator
             View.OpenSerialDuelloButton.Node.SetActive(IsDuello && Interactable);
             View.SortSerialButton.Node.SetActive(Interactable);
             View.SortDoubleButton.Node.SetActive(!IsDuello && Interactable);
+
+            // a spectator plays no move: the action buttons and the own score stay away
+            View.OpenSerialButton.Node.SetActive(!IsDuello && Interactable);
+            View.OpenDoubleButton.Node.SetActive(!IsDuello && Interactable);
+            View.AdditionalButton.Node.SetActive(Interactable);
+            View.GetBackButton.Node.SetActive(Interactable);
+            View.PlusButton.Node.SetActive(!IsDuello && Interactable);
+            View.ScoreTextContainer.Node.SetActive(Interactable);
             GameStarted.Dispatch();
         });
 
