@@ -136,7 +136,16 @@ internal static class WindowHost
                     timer.Start();
                 }
 
-                loop.RunFrame(window.FrameTime);
+                // minimised, the loop goes on at a low rate and draws nothing: the server's events
+                // are drained, the keep-alive goes out and the pause reaches the server
+                var minimised = window.IsMinimized;
+                loop.SkipDraw = minimised;
+                loop.RunFrame(window.NextFrameTime());
+                if (minimised)
+                {
+                    window.IdleFrame();
+                }
+
                 frame++;
             }
         }

@@ -42,6 +42,7 @@ internal sealed class LobbyFixture
         injection.Bind<IConfigLoaderService>().ToValue(Loader);
         injection.Bind<ISmartFoxService>().ToValue(SmartFox);
         injection.Bind<ILoginService>().ToValue(Login);
+        injection.Bind<Okey.Client.Server.SmartFox.IReconnectionBackOff>().ToValue(BackOff);
         injection.Bind<IPersistenceService>().ToValue(Store);
         injection.Bind<SmartFoxConnectionResultSignal>().ToSingleton();
         injection.Bind<GuestLoginSignal>().ToSingleton();
@@ -82,6 +83,8 @@ internal sealed class LobbyFixture
 
     public SettableLoginService Login { get; } = new();
 
+    public SettableBackOff BackOff { get; } = new();
+
     public MemorySettings Store { get; } = new();
 
     public List<AlertVO> Alerts { get; } = [];
@@ -109,19 +112,7 @@ internal sealed class LobbyFixture
     public T? Only<T>()
         where T : Okey.Framework.Templates.View => Views.GetOnly<T>();
 
-    public static void ResetGlobals()
-    {
-        SOManager.ServerId = 0;
-        SOManager.Config = null;
-        SOManager.displayErrorMessage = string.Empty;
-        SOManager.convertGuestToFacebookUser = false;
-        SOManager.convertGuestToUser = false;
-        SOManager.isGuest = false;
-        SOManager.signup = false;
-        SOManager.forgotPassword = false;
-        SOManager.serverTimeDiff = 0;
-        SOManager.lastPlayNowRequestRoomName = string.Empty;
-    }
+    public static void ResetGlobals() => Support.GlobalState.Reset();
 
     public static ConfigVO Config(int servers, bool maintenance = false, bool ios = false, bool web = false) => new()
     {
@@ -271,6 +262,14 @@ internal sealed class LobbyFixture
         }
 
         public void Send(Request request, SmartFoxQueueType queue) => Calls.Add("send");
+    }
+
+    /// <summary>A reconnection back-off whose delay the test sets.</summary>
+    internal sealed class SettableBackOff : Okey.Client.Server.SmartFox.IReconnectionBackOff
+    {
+        public int Losses { get; set; }
+
+        public float NextDelaySeconds { get; set; }
     }
 
     /// <summary>A login service whose answers the test sets; it records the flows it starts and what it clears.</summary>
