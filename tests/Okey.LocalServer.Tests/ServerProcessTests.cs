@@ -30,7 +30,8 @@ public sealed partial class ServerProcessTests
     [Fact]
     public async Task The_process_listens_on_the_given_port_and_logs_each_request_on_one_line()
     {
-        using var process = StartServer("--port", "0", "--zone", "Okey");
+        var database = Path.Combine(Path.GetTempPath(), "okey-process-" + Guid.NewGuid().ToString("N") + ".db");
+        using var process = StartServer("--port", "0", "--zone", "Okey", "--bots", "--db", database);
         var lines = new List<string>();
         try
         {
@@ -47,7 +48,7 @@ public sealed partial class ServerProcessTests
                 }
             }
 
-            await using (var client = await RawClient.LoginAsync(port, "ayse", "pw"))
+            await using (var client = await RawClient.LoginAsync(port, "oyuncu", "okey101"))
             {
                 await client.ReceiveUntilPongAsync();
             }
@@ -61,10 +62,11 @@ public sealed partial class ServerProcessTests
         {
             process.Kill(entireProcessTree: true);
             await process.WaitForExitAsync();
+            File.Delete(database);
         }
 
         var login = Assert.Single(lines, l => l.Contains("Login", StringComparison.Ordinal));
-        Assert.Contains("ayse", login, StringComparison.Ordinal);
+        Assert.Contains("oyuncu", login, StringComparison.Ordinal);
         Assert.Contains("pw:***", login, StringComparison.Ordinal);
     }
 

@@ -5,7 +5,8 @@ using Okey.Client.Core.Settings;
 using Okey.Client.Tests.Lobby;
 using Okey.Client.Tests.Shell;
 using Okey.LocalServer;
-using Okey.LocalServer.Offline;
+using Okey.LocalServer.Game.Accounts;
+using Okey.LocalServer.Game.Hosting;
 
 namespace Okey.Client.Tests.Server.SmartFox;
 
@@ -36,13 +37,15 @@ internal sealed class FaultyLink : IAsyncDisposable
         _settings = settings ?? Scaled;
         LobbyFixture.ResetGlobals();
         Server = new LocalGameServer(new LocalServerOptions { Port = 0, ZoneName = "Okey" });
-        OfflineGame.Install(Server);
+        Host = GameHost.Install(Server, new GameHostOptions { Accounts = AccountStore.InMemory(), TestPace = true });
         Server.Start();
         Proxy = new FaultProxy.FaultProxy(Server.Port);
         Proxy.Start();
     }
 
     public LocalGameServer Server { get; }
+
+    public GameHost Host { get; }
 
     public FaultProxy.FaultProxy Proxy { get; }
 
@@ -98,5 +101,7 @@ internal sealed class FaultyLink : IAsyncDisposable
     {
         await Proxy.DisposeAsync();
         await Server.DisposeAsync();
+        Host.Dispose();
+        Host.Accounts.Dispose();
     }
 }
