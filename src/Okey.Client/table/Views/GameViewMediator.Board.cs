@@ -353,6 +353,7 @@ public sealed partial class GameViewMediator
         node.SetActive(false);
         var stone = node.GetComponent<StoneView>() ?? node.AddComponent<StoneView>();
         stone.Tweens = Tweens;
+        Watch(stone);
         stone.VO = vo?.Clone();
         ArrangeStonesManager.SetVOControl(stone.Stone);
         stone.Touchable = false;

@@ -23,8 +23,13 @@ internal sealed class BoardFixture : IDisposable
     {
         QueueManager.Reset();
         Room = new FakeGameRoom { MaxUsers = seats, IsDuello = duel, IsTurbo = turbo, IsFolding = folding, IsHelp = help, OwnerSlot = 1 };
-        Client = new ClientFixture();
+        // no game server answers on port 1: the splash's connection attempt fails at once and never
+        // reaches a server another program runs on the default port
+        Client = new ClientFixture(new Okey.Client.Core.Settings.ClientSettings { GameServerPort = 1 });
         Client.App.TableContext.InjectionBinder.Bind<ICurrentGameRoom>().ToValue(Room);
+
+        // the arrangement's pattern table, as the desktop loads it from the assets
+        Okey.Client.Table.Rules.PerControlList.SetList(TableAssets.PatternTableJson);
         Model = (IngameModel)Client.Main<IIngameModel>();
         Model.RoomService = Room;
         Model.Slot = seat;
