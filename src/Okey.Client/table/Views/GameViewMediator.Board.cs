@@ -398,6 +398,7 @@ public sealed partial class GameViewMediator
         }
 
         UpdateScoreText();
+        RefreshOpenButtons();
         _ = findAdditionalStones;
         return key;
     }

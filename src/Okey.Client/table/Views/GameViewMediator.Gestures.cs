@@ -34,6 +34,9 @@ public sealed partial class GameViewMediator
     {
         View.SortSerialButton.Clicked += OnSortSerialButtonClicked;
         View.SortDoubleButton.Clicked += OnSortDoubleButtonClicked;
+        View.OpenSerialButton.Clicked += OnOpenSerialButtonClicked;
+        View.OpenSerialDuelloButton.Clicked += OnOpenSerialButtonClicked;
+        View.OpenDoubleButton.Clicked += OnOpenDoubleButtonClicked;
         if (View.RequestFromDeckHandler.GetComponent<Okey.Framework.Widgets.Button>() is { } deck)
         {
             deck.Clicked += OnDeckClicked;
@@ -44,6 +47,9 @@ public sealed partial class GameViewMediator
     {
         View.SortSerialButton.Clicked -= OnSortSerialButtonClicked;
         View.SortDoubleButton.Clicked -= OnSortDoubleButtonClicked;
+        View.OpenSerialButton.Clicked -= OnOpenSerialButtonClicked;
+        View.OpenSerialDuelloButton.Clicked -= OnOpenSerialButtonClicked;
+        View.OpenDoubleButton.Clicked -= OnOpenDoubleButtonClicked;
         if (View.RequestFromDeckHandler.GetComponent<Okey.Framework.Widgets.Button>() is { } deck)
         {
             deck.Clicked -= OnDeckClicked;
