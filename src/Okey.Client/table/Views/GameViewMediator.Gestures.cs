@@ -37,6 +37,7 @@ public sealed partial class GameViewMediator
         View.OpenSerialButton.Clicked += OnOpenSerialButtonClicked;
         View.OpenSerialDuelloButton.Clicked += OnOpenSerialButtonClicked;
         View.OpenDoubleButton.Clicked += OnOpenDoubleButtonClicked;
+        View.GetBackButton.Clicked += OnGetBackButtonClicked;
         if (View.RequestFromDeckHandler.GetComponent<Okey.Framework.Widgets.Button>() is { } deck)
         {
             deck.Clicked += OnDeckClicked;
@@ -50,6 +51,7 @@ public sealed partial class GameViewMediator
         View.OpenSerialButton.Clicked -= OnOpenSerialButtonClicked;
         View.OpenSerialDuelloButton.Clicked -= OnOpenSerialButtonClicked;
         View.OpenDoubleButton.Clicked -= OnOpenDoubleButtonClicked;
+        View.GetBackButton.Clicked -= OnGetBackButtonClicked;
         if (View.RequestFromDeckHandler.GetComponent<Okey.Framework.Widgets.Button>() is { } deck)
         {
             deck.Clicked -= OnDeckClicked;

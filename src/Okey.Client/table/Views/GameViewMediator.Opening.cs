@@ -41,6 +41,7 @@ public sealed partial class GameViewMediator
         {
             CanIOpenSeries();
             CanIOpenDouble();
+            CanIGetBack();
         }
     }
 

@@ -14,6 +14,8 @@ namespace Okey.Client.Table.Views;
 /// <summary>The player's own draw and discard: laid out at once on the board and sent to the game room.</summary>
 public sealed partial class GameViewMediator
 {
+    public const string TakeFirst = "Önce taş almalısınız.";
+
     [Inject]
     public IRoomService RoomService { get; set; } = null!;
 
@@ -53,8 +55,24 @@ public sealed partial class GameViewMediator
     public bool ThrowStone(StoneView stone)
     {
         ArgumentNullException.ThrowIfNull(stone);
-        var drawn = IsPickStoneToDeck || IsPickStoneToLeftSpace || _stones.Count == 22;
-        if (IsGone || !IsMyTurn || !drawn || stone.VO is null || !_stones.ContainsValue(stone))
+        if (IsGone || stone.VO is null || !_stones.ContainsValue(stone))
+        {
+            return false;
+        }
+
+        if (!IsMyTurn)
+        {
+            GameAlertSignal.Dispatch(LocalizationService._(NotYourTurn));
+            return false;
+        }
+
+        if (!(IsPickStoneToDeck || IsPickStoneToLeftSpace || _stones.Count == 22))
+        {
+            GameAlertSignal.Dispatch(LocalizationService._(TakeFirst));
+            return false;
+        }
+
+        if (stoneAnimationCount != 0)
         {
             return false;
         }
@@ -75,6 +93,8 @@ public sealed partial class GameViewMediator
         stone.Node.SetAsLastSibling();
         Tweens.AnchorPosTo(stone.Node, Vector2.Zero, 0.2f).OnComplete(() => PlaySound(s => s.ThrowStoneSound));
         IsPickStoneToDeck = IsPickStoneToLeftSpace = false;
+        _isGetBack = false;
+        SetContainerUsed(true);
         _isOpenedSerialTemp = IsOpenedSerial;
         _isOpenedDoubleTemp = IsOpenedDouble;
         additionalOkeyReplaceCount = 0;

@@ -27,6 +27,7 @@ internal sealed class BoardFixture : IDisposable
         // reaches a server another program runs on the default port
         Client = new ClientFixture(new Okey.Client.Core.Settings.ClientSettings { GameServerPort = 1 });
         Client.App.TableContext.InjectionBinder.Bind<ICurrentGameRoom>().ToValue(Room);
+        Client.App.TableContext.InjectionBinder.Bind<Okey.Client.Server.SmartFox.ISmartFoxService>().ToValue(SmartFox);
 
         // the arrangement's pattern table, as the desktop loads it from the assets
         Okey.Client.Table.Rules.PerControlList.SetList(TableAssets.PatternTableJson);
@@ -50,6 +51,12 @@ internal sealed class BoardFixture : IDisposable
     public ClientFixture Client { get; }
 
     public FakeGameRoom Room { get; }
+
+    /// <summary>What the board sends: "send " and the command code of every request.</summary>
+    public Okey.Client.Tests.Lobby.LobbyFixture.RecordingSmartFox SmartFox { get; } = new();
+
+    /// <summary>The command codes the board sent, in order.</summary>
+    public IEnumerable<string> Sent => SmartFox.Calls.Where(c => c.StartsWith("send $", StringComparison.Ordinal)).Select(c => c[5..]);
 
     public IngameModel Model { get; }
 
