@@ -88,7 +88,7 @@ internal sealed class BoardFixture : IDisposable
             Client.Harness.Frame(Step);
         }
 
-        Run(3f);
+        Run(1.2f);
     }
 
     public StoneScoreView ScoreOf(IngamePlayerPosition position) => Seats[position].GetComponentInChildren<StoneScoreView>(includeInactive: true)!;
