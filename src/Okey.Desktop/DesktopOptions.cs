@@ -3,6 +3,7 @@ using Okey.Client.Shell;
 using Okey.Client.Shell.Settings;
 
 using Okey.Client.Lobby;
+using Okey.Framework.Raylib;
 
 namespace Okey.Desktop;
 
@@ -15,7 +16,9 @@ namespace Okey.Desktop;
 /// override the settings files; <c>--link URL</c> opens a deep link (an invite link stores its
 /// code for the next login); <c>--maintenance-platform</c> picks the configuration's maintenance
 /// switch this build obeys (the mobile one by default); <c>--show-view AccountLogin</c> opens the
-/// account login form as soon as the login screen is up (for screenshots).
+/// account login form as soon as the login screen is up (for screenshots); <c>--multisampling
+/// auto|on|off</c> smooths edges (auto: only with a GPU); <c>--frame-stats</c> logs what the
+/// frames cost once a second, and how long the first frame took from the process's start.
 /// </summary>
 internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool Headless)
 {
@@ -58,6 +61,11 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
     /// <summary>A view to open once the login screen is up; only <see cref="AccountLoginView"/>.</summary>
     public string? ShowView { get; init; }
 
+    public MultisamplingMode Multisampling { get; init; }
+
+    /// <summary>Log the frames' cost once a second.</summary>
+    public bool FrameStats { get; init; }
+
     /// <summary>How many frames to run; null runs until the window closes (or forever headless).</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
 
@@ -92,6 +100,8 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         string? link = null;
         var maintenance = MaintenancePlatform.Android;
         string? showView = null;
+        var multisampling = MultisamplingMode.Auto;
+        var frameStats = false;
         error = null;
 
         for (var i = 0; i < args.Count && error is null; i++)
@@ -172,6 +182,17 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                     }
 
                     break;
+                case "--frame-stats":
+                    frameStats = true;
+                    break;
+                case "--multisampling":
+                    if (Value(args, ref i, "--multisampling needs auto, on or off", ref error) is { } mode
+                        && (!Enum.TryParse(mode, ignoreCase: true, out multisampling) || !Enum.IsDefined(multisampling) || mode.Any(char.IsDigit)))
+                    {
+                        error = $"--multisampling needs auto, on or off, not \"{mode}\"";
+                    }
+
+                    break;
                 case "--link":
                     link = Value(args, ref i, "--link needs an address", ref error);
                     break;
@@ -204,6 +225,8 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
             Link = link,
             MaintenancePlatform = maintenance,
             ShowView = showView,
+            Multisampling = multisampling,
+            FrameStats = frameStats,
         };
     }
 

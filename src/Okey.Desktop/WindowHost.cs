@@ -23,7 +23,7 @@ internal static class WindowHost
         RaylibWindow window;
         try
         {
-            window = new RaylibWindow(new RaylibWindowOptions { Title = "Okey 101" });
+            window = new RaylibWindow(new RaylibWindowOptions { Title = "Okey 101", Multisampling = options.Multisampling });
         }
         catch (InvalidOperationException ex)
         {
@@ -64,7 +64,13 @@ internal static class WindowHost
         var clock = new FrameClock();
         var loop = new FrameLoop(clock, logs.CreateLogger<FrameLoop>());
         var scene = new SceneGraph(clock, fonts, window.Size, logs.CreateLogger<SceneGraph>());
-        var renderer = new RaylibRenderer(fonts);
+        using var renderer = new RaylibRenderer(fonts);
+        window.Attach(renderer);
+        logger.LogInformation(
+            "Graphics: {Renderer}, multisampling {Multisampling}",
+            window.GraphicsRenderer.Length > 0 ? window.GraphicsRenderer : "unknown GL",
+            window.Multisampling ? "on" : "off");
+        var stats = options.FrameStats ? new FrameStatsLog(window, renderer, logger) : null;
         var snapshot = new InputSnapshot();
         var poller = new RaylibInputPoller(snapshot);
         var input = new InputSystem(scene, clock, new RaylibClipboard());
@@ -111,6 +117,7 @@ internal static class WindowHost
             }
 
             window.EndDraw();
+            stats?.FrameEnded();
         });
 
         // Ctrl+C in the terminal ends the loop like closing the window, so the quit steps still run

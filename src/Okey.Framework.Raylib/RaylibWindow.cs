@@ -9,34 +9,61 @@ namespace Okey.Framework.Raylib;
 /// <summary>
 /// The one native window: opening and closing it, its size, the frame time, and the frame's
 /// drawing bracket. Escape does not close it (it is the back key); closing is the window's
-/// close button. Only one can be open at a time.
+/// close button. Only one can be open at a time. With a renderer attached (<see cref="Attach"/>)
+/// a frame that looks exactly like the one shown is not sent to the GPU: the devices are still
+/// polled every frame, so a click answers in the next frame, and the screen is drawn again at
+/// least every <see cref="RaylibWindowOptions.IdleRedrawSeconds"/>.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
+    private readonly double _framePeriod;
+    private readonly double _idleRedraw;
     private bool _open;
+    private RaylibRenderer? _renderer;
+    private Raylib_cs.Color _clear;
+    private bool _shown;
+    private double _lastShown = double.NegativeInfinity;
+    private double _lastFrameEnd;
+    private float _frameTime;
 
     public RaylibWindow(RaylibWindowOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.Msaa4xHint;
-        if (options.Resizable)
+        var multisampling = options.Multisampling == MultisamplingMode.On;
+        Open(options, multisampling);
+        GraphicsRenderer = GraphicsInfo.Renderer();
+        if (options.Multisampling == MultisamplingMode.Auto && !GraphicsInfo.IsSoftware(GraphicsRenderer))
         {
-            flags |= ConfigFlags.ResizableWindow;
-        }
-
-        SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, options.Title);
-        if (!IsWindowReady())
-        {
-            throw new InvalidOperationException("The window could not be opened (no display or no OpenGL).");
+            // the sample count is fixed when the window opens: a GPU gets a window that smooths edges
+            CloseWindow();
+            multisampling = true;
+            Open(options, multisampling);
         }
 
         _open = true;
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(options.MinWidth, options.MinHeight);
         SetTargetFPS(options.TargetFps);
+        _framePeriod = options.TargetFps > 0 ? 1.0 / options.TargetFps : 0.0;
+        _idleRedraw = Math.Max(0.0, options.IdleRedrawSeconds);
+        _lastFrameEnd = GetTime();
+        Multisampling = multisampling;
     }
+
+    /// <summary>The GL renderer's name as the driver reports it ("llvmpipe (LLVM 15.0.7, 256 bits)", a GPU's name), or "".</summary>
+    public string GraphicsRenderer { get; }
+
+    /// <summary>Whether GL draws in software (no GPU behind it).</summary>
+    public bool IsSoftwareRendering => GraphicsInfo.IsSoftware(GraphicsRenderer);
+
+    /// <summary>Whether the window was opened with 4x multisampling.</summary>
+    public bool Multisampling { get; }
+
+    /// <summary>Frames shown and frames left unsent (unchanged) since the window opened.</summary>
+    public long FramesShown { get; private set; }
+
+    public long FramesSkipped { get; private set; }
 
     /// <summary>The drawable size in pixels.</summary>
     public Vector2 Size => new(GetScreenWidth(), GetScreenHeight());
@@ -45,7 +72,7 @@ public sealed class RaylibWindow : IDisposable
     public bool CloseRequested => WindowShouldClose();
 
     /// <summary>Seconds the last frame took.</summary>
-    public float FrameTime => GetFrameTime();
+    public float FrameTime => _renderer is null ? GetFrameTime() : _frameTime;
 
     /// <summary>Whether the window is minimised (the desktop's form of an application in the background).</summary>
     public bool IsMinimized => IsWindowMinimized();
@@ -53,12 +80,27 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Between <see cref="BeginDraw"/> and <see cref="EndDraw"/>.</summary>
     public bool IsDrawing { get; private set; }
 
-    /// <summary>Starts the frame's drawing on a cleared screen.</summary>
+    /// <summary>
+    /// Lets the window decide per frame whether the renderer's frame is sent: the renderer then
+    /// records during the scene's draw and the window shows it at <see cref="EndDraw"/>.
+    /// </summary>
+    public void Attach(RaylibRenderer renderer)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        _renderer = renderer;
+        renderer.SubmitsOnDemand = true;
+    }
+
+    /// <summary>Starts the frame's drawing on a cleared screen (with a renderer attached, once the frame is known to be shown).</summary>
     public void BeginDraw(Color clear)
     {
-        BeginDrawing();
-        ClearBackground(clear.ToRaylib());
+        _clear = clear.ToRaylib();
+        _shown = false;
         IsDrawing = true;
+        if (_renderer is null)
+        {
+            Show();
+        }
     }
 
     /// <summary>Shows the frame, then waits for the frame rate and polls the devices for the next frame.</summary>
@@ -70,7 +112,39 @@ public sealed class RaylibWindow : IDisposable
         }
 
         IsDrawing = false;
-        EndDrawing();
+        if (_renderer is null)
+        {
+            EndDrawing();
+            return;
+        }
+
+        var now = GetTime();
+        if (!_shown && (_renderer.FrameChanged || now - _lastShown >= _idleRedraw))
+        {
+            Show();
+        }
+
+        if (_shown)
+        {
+            FramesShown++;
+            _lastShown = now;
+            EndDrawing();
+        }
+        else
+        {
+            // nothing to show: keep the devices polled and the frame rate, without touching the GPU
+            FramesSkipped++;
+            PollInputEvents();
+            var left = _framePeriod - (GetTime() - _lastFrameEnd);
+            if (left > 0.0)
+            {
+                WaitTime(left);
+            }
+        }
+
+        var end = GetTime();
+        _frameTime = (float)(end - _lastFrameEnd);
+        _lastFrameEnd = end;
     }
 
     /// <summary>PNG bytes of what has been drawn so far this frame; call it before <see cref="EndDraw"/>.</summary>
@@ -81,6 +155,7 @@ public sealed class RaylibWindow : IDisposable
             return null;
         }
 
+        Show();
         var image = LoadImageFromScreen();
         try
         {
@@ -90,6 +165,40 @@ public sealed class RaylibWindow : IDisposable
         {
             UnloadImage(image);
         }
+    }
+
+    private static void Open(RaylibWindowOptions options, bool multisampling)
+    {
+        var flags = (ConfigFlags)0;
+        if (multisampling)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        if (options.Resizable)
+        {
+            flags |= ConfigFlags.ResizableWindow;
+        }
+
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (no display or no OpenGL).");
+        }
+    }
+
+    private void Show()
+    {
+        if (_shown)
+        {
+            return;
+        }
+
+        _shown = true;
+        BeginDrawing();
+        ClearBackground(_clear);
+        _renderer?.Submit();
     }
 
     public void Dispose()

@@ -17,4 +17,10 @@ public sealed record RaylibWindowOptions
     public int MinWidth { get; init; } = 640;
 
     public int MinHeight { get; init; } = 360;
+
+    /// <summary>4x multisampling of the window's frame: smoother edges, about twice the cost in software GL, so by default only with a GPU.</summary>
+    public MultisamplingMode Multisampling { get; init; }
+
+    /// <summary>The longest an unchanged screen goes without being drawn again.</summary>
+    public double IdleRedrawSeconds { get; init; } = 0.5;
 }

@@ -44,12 +44,27 @@ public class DesktopOptionsTests
     [InlineData("--language", "--language")]
     [InlineData("--settings", "--settings")]
     [InlineData("--config-url --custom-config", "--config-url")]
+    [InlineData("--multisampling 8", "8")]
+    [InlineData("--multisampling", "--multisampling")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string mentioned)
     {
         DesktopOptions.Parse(Split(line), out var error);
 
         Assert.NotNull(error);
         Assert.Contains(mentioned, error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("", MultisamplingMode.Auto)]
+    [InlineData("--multisampling off", MultisamplingMode.Off)]
+    [InlineData("--multisampling ON", MultisamplingMode.On)]
+    public void Multisampling_is_chosen_on_the_command_line_and_left_to_the_graphics_otherwise(string line, MultisamplingMode expected)
+    {
+        var options = DesktopOptions.Parse(Split(line + " --frame-stats"), out var error);
+
+        Assert.Null(error);
+        Assert.Equal(expected, options.Multisampling);
+        Assert.True(options.FrameStats);
     }
 
     [Fact]

@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using Microsoft.Extensions.Logging;
+using Okey.Framework.Raylib;
+using Okey.Framework.Raylib.Rendering;
+
+namespace Okey.Desktop;
+
+/// <summary>
+/// The log line of <c>--frame-stats</c>: once a second, the frames' average time and what the last
+/// shown frame sent to the GPU; once, how long the first shown frame took from the process's start.
+/// </summary>
+internal sealed partial class FrameStatsLog
+{
+    private readonly RaylibWindow _window;
+    private readonly RaylibRenderer _renderer;
+    private readonly ILogger _logger;
+    private readonly Stopwatch _second = Stopwatch.StartNew();
+    private long _shownAtStart;
+    private long _skippedAtStart;
+    private bool _firstLogged;
+
+    public FrameStatsLog(RaylibWindow window, RaylibRenderer renderer, ILogger logger)
+    {
+        _window = window;
+        _renderer = renderer;
+        _logger = logger;
+    }
+
+    public void FrameEnded()
+    {
+        if (!_firstLogged && _window.FramesShown > 0)
+        {
+            _firstLogged = true;
+            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            LogFirstFrame(_logger, sinceStart.TotalMilliseconds);
+        }
+
+        if (_second.Elapsed.TotalSeconds < 1.0)
+        {
+            return;
+        }
+
+        var shown = _window.FramesShown - _shownAtStart;
+        var skipped = _window.FramesSkipped - _skippedAtStart;
+        var frames = shown + skipped;
+        var stats = _renderer.Stats;
+        LogSecond(_logger, frames > 0 ? _second.Elapsed.TotalMilliseconds / frames : 0.0, shown, frames, stats.Draws, stats.TextureSwitches, stats.Quads, stats.Fill);
+        _shownAtStart = _window.FramesShown;
+        _skippedAtStart = _window.FramesSkipped;
+        _second.Restart();
+    }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "First frame shown {Milliseconds:F0} ms after the process started")]
+    private static partial void LogFirstFrame(ILogger logger, double milliseconds);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "Frames: {Milliseconds:F1} ms each, {Shown} of {Frames} drawn; last drawn: {Draws} draws, {Switches} texture switches, {Quads} quads, {Fill:F2} screens of pixels")]
+    private static partial void LogSecond(ILogger logger, double milliseconds, long shown, long frames, int draws, int switches, int quads, float fill);
+}
