@@ -1,7 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Okey.Client.Core.InternetStatus;
 using Okey.Client.Core.ViewManager;
-using Okey.Client.Lobby;
+using Okey.Client.Core.Platform;
 using Okey.Client.Lobby.AccountLogin;
 using Okey.Client.Lobby.Login;
 using Okey.Client.Shell;
@@ -35,8 +35,6 @@ internal static class ClientLauncher
         var logger = logs.CreateLogger("Okey.Desktop");
         var settings = DesktopSettings.Load(options, logger);
         server = EmbeddedServer.StartIfWanted(ref settings, logs);
-        LobbySettings.MaintenancePlatform = options.MaintenancePlatform;
-        LobbySettings.Keyboard = keyboard;
         var folder = DesktopSettings.UserFolder;
         var plain = new SettingsStore(folder, logs.CreateLogger<SettingsStore>());
         var host = new ClientHost
@@ -55,6 +53,7 @@ internal static class ClientLauncher
             Reachability = Probe(settings.GameServerHost, settings.GameServerPort, logger),
             Settings = settings,
             Logs = logs,
+            Platform = new ClientPlatform { MaintenancePlatform = options.MaintenancePlatform, Keyboard = keyboard },
         };
 
         var app = ClientStartup.Start(host);
@@ -95,7 +94,7 @@ internal static class ClientLauncher
         catch (ArgumentException ex)
         {
             logger.LogWarning("The game server setting ({Host}:{Port}) is not usable, the loopback server is tested instead: {Reason}", host, port, ex.Message);
-            var defaults = new Client.Shell.Settings.ClientSettings();
+            var defaults = new Client.Core.Settings.ClientSettings();
             return new TcpReachabilityProbe(defaults.GameServerHost, defaults.GameServerPort);
         }
     }

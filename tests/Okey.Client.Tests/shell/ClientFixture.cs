@@ -1,6 +1,7 @@
 using Okey.Client.Core.InternetStatus;
+using Okey.Client.Core.Platform;
 using Okey.Client.Shell;
-using Okey.Client.Shell.Settings;
+using Okey.Client.Core.Settings;
 using Okey.Client.Tests.Core;
 using Okey.Client.Tests.Core.Localization;
 using Okey.Client.Tests.Core.Persistence;
@@ -42,6 +43,7 @@ internal sealed class ClientFixture : IDisposable
             Reachability = new FixedProbe(),
             Settings = settings ?? new ClientSettings(),
             Logs = Logs,
+            Platform = new ClientPlatform { OpenUrl = Opened.Add, Keyboard = Harness.Input },
         };
         if (start)
         {
@@ -65,6 +67,9 @@ internal sealed class ClientFixture : IDisposable
     public RecordingDisplay Display { get; } = new();
 
     public ListLoggerFactory Logs { get; } = new();
+
+    /// <summary>The web pages the client asked to open.</summary>
+    public List<string> Opened { get; } = [];
 
     /// <summary>Runs the real start-up entry on the host.</summary>
     public ClientApplication Start() => App = ClientStartup.Start(Host);

@@ -1,12 +1,13 @@
 using Microsoft.Extensions.Logging;
+using Okey.Client.Core.Platform;
 using Okey.Client.Core.ConfigLoader;
 using Okey.Client.Core.InternetStatus;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Lobby.Login;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
-using Okey.Client.Shell.Dialogs.Views;
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.Dialogs.Views;
+using Okey.Client.Core.GlobalState;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
 using Okey.Framework.RichText;
@@ -38,6 +39,9 @@ public sealed partial class SplashViewMediator : Mediator
 
     [Inject]
     public SplashView View { get; set; } = null!;
+
+    [Inject]
+    public ClientPlatform Platform { get; set; } = null!;
 
     [Inject]
     public IInternetStatusService InternetStatusService { get; set; } = null!;
@@ -109,7 +113,7 @@ public sealed partial class SplashViewMediator : Mediator
             return;
         }
 
-        if (LobbySettings.MaintenancePlatform.IsMaintenanceActive(config))
+        if (Platform.MaintenancePlatform.IsMaintenanceActive(config))
         {
             // the configuration's words, shown as plain text
             ShowRetryScreen(RichTextEscaper.Escape(config.maintenance_text));

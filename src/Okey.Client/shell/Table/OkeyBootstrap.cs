@@ -33,11 +33,10 @@ public sealed class OkeyBootstrap : Component
             throw new InvalidOperationException("The table context view must be in the scene before it starts.");
         }
 
-        // 1. the arrangement pattern lists, parsed on a worker so that they are not on the way to the first screen
+        // the arrangement pattern lists, parsed on a worker so that they are not on the way to the first screen
         PerControlList.LoadInBackground(main.InjectionBinder.GetInstance<IResourceStore>(), host.Logs.CreateLogger(typeof(PerControlList)));
-        // 2. the context view lives for the whole run: nothing unloads the scene
 
-        // 3. the table context binds its table and runs its start-up command inside its constructor
+        // the table context binds its table and runs its start-up command inside its constructor
         Context = new OkeyContext(this, new ContextOptions
         {
             CrossContext = main.CrossContext,
