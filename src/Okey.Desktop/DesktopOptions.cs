@@ -18,7 +18,9 @@ namespace Okey.Desktop;
 /// switch this build obeys (the mobile one by default); <c>--show-view AccountLogin</c> opens the
 /// account login form as soon as the login screen is up (for screenshots); <c>--multisampling
 /// auto|on|off</c> smooths edges (auto: only with a GPU); <c>--frame-stats</c> logs what the
-/// frames cost once a second, and how long the first frame took from the process's start.
+/// frames cost once a second, and how long the first frame took from the process's start;
+/// for measuring, <c>--redraw-every-frame</c> draws unchanged frames too and <c>--uncapped</c>
+/// also lifts the frame-rate cap.
 /// </summary>
 internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool Headless)
 {
@@ -26,7 +28,8 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         "usage: okey [--headless] [--frames N] [--screenshot FILE.png] [--test-scene] [--demo-alerts]\n"
         + "            [--settings FILE.json] [--language auto|tr|en] [--config-url URL] [--custom-config]\n"
         + "            [--custom-login] [--texture-format NAME] [--link URL]\n"
-        + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin]";
+        + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin]\n"
+        + "            [--multisampling auto|on|off] [--frame-stats] [--redraw-every-frame] [--uncapped]";
 
     /// <summary>The one view <c>--show-view</c> can open: the account login form over the login screen.</summary>
     public const string AccountLoginView = "AccountLogin";
@@ -66,6 +69,12 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
     /// <summary>Log the frames' cost once a second.</summary>
     public bool FrameStats { get; init; }
 
+    /// <summary>Draw every frame, also one that looks like the frame before (as when something moves).</summary>
+    public bool RedrawEveryFrame { get; init; }
+
+    /// <summary>No frame-rate cap: frames follow each other as fast as they are drawn (every one drawn).</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>How many frames to run; null runs until the window closes (or forever headless).</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
 
@@ -102,6 +111,8 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         string? showView = null;
         var multisampling = MultisamplingMode.Auto;
         var frameStats = false;
+        var redraw = false;
+        var uncapped = false;
         error = null;
 
         for (var i = 0; i < args.Count && error is null; i++)
@@ -185,6 +196,12 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                 case "--frame-stats":
                     frameStats = true;
                     break;
+                case "--redraw-every-frame":
+                    redraw = true;
+                    break;
+                case "--uncapped":
+                    uncapped = true;
+                    break;
                 case "--multisampling":
                     if (Value(args, ref i, "--multisampling needs auto, on or off", ref error) is { } mode
                         && (!Enum.TryParse(mode, ignoreCase: true, out multisampling) || !Enum.IsDefined(multisampling) || mode.Any(char.IsDigit)))
@@ -227,6 +244,8 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
             ShowView = showView,
             Multisampling = multisampling,
             FrameStats = frameStats,
+            RedrawEveryFrame = redraw || uncapped,
+            Uncapped = uncapped,
         };
     }
 

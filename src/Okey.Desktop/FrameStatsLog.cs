@@ -17,6 +17,7 @@ internal sealed partial class FrameStatsLog
     private readonly Stopwatch _second = Stopwatch.StartNew();
     private long _shownAtStart;
     private long _skippedAtStart;
+    private TimeSpan _cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
     private bool _firstLogged;
 
     public FrameStatsLog(RaylibWindow window, RaylibRenderer renderer, ILogger logger)
@@ -44,7 +45,10 @@ internal sealed partial class FrameStatsLog
         var skipped = _window.FramesSkipped - _skippedAtStart;
         var frames = shown + skipped;
         var stats = _renderer.Stats;
-        LogSecond(_logger, frames > 0 ? _second.Elapsed.TotalMilliseconds / frames : 0.0, shown, frames, stats.Draws, stats.TextureSwitches, stats.Quads, stats.Fill);
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        var cores = (cpu - _cpuAtStart).TotalSeconds / _second.Elapsed.TotalSeconds;
+        _cpuAtStart = cpu;
+        LogSecond(_logger, frames > 0 ? _second.Elapsed.TotalMilliseconds / frames : 0.0, shown, frames, cores, stats.Draws, stats.TextureSwitches, stats.Quads, stats.Fill);
         _shownAtStart = _window.FramesShown;
         _skippedAtStart = _window.FramesSkipped;
         _second.Restart();
@@ -53,6 +57,6 @@ internal sealed partial class FrameStatsLog
     [LoggerMessage(Level = LogLevel.Information, Message = "First frame shown {Milliseconds:F0} ms after the process started")]
     private static partial void LogFirstFrame(ILogger logger, double milliseconds);
 
-    [LoggerMessage(Level = LogLevel.Information, Message = "Frames: {Milliseconds:F1} ms each, {Shown} of {Frames} drawn; last drawn: {Draws} draws, {Switches} texture switches, {Quads} quads, {Fill:F2} screens of pixels")]
-    private static partial void LogSecond(ILogger logger, double milliseconds, long shown, long frames, int draws, int switches, int quads, float fill);
+    [LoggerMessage(Level = LogLevel.Information, Message = "Frames: {Milliseconds:F2} ms each, {Shown} of {Frames} drawn, CPU {Cores:F2} cores; last drawn: {Draws} draws, {Switches} texture switches, {Quads} quads, {Fill:F2} screens of pixels")]
+    private static partial void LogSecond(ILogger logger, double milliseconds, long shown, long frames, double cores, int draws, int switches, int quads, float fill);
 }

@@ -23,7 +23,13 @@ internal static class WindowHost
         RaylibWindow window;
         try
         {
-            window = new RaylibWindow(new RaylibWindowOptions { Title = "Okey 101", Multisampling = options.Multisampling });
+            window = new RaylibWindow(new RaylibWindowOptions
+            {
+                Title = "Okey 101",
+                Multisampling = options.Multisampling,
+                RedrawUnchanged = options.RedrawEveryFrame,
+                TargetFps = options.Uncapped ? 0 : 60,
+            });
         }
         catch (InvalidOperationException ex)
         {
@@ -88,7 +94,7 @@ internal static class WindowHost
         }
         else
         {
-            app = ClientLauncher.Start(options, loop, scene, snapshot, input, audio, textures, new RaylibDisplay(), logs, out server);
+            app = ClientLauncher.Start(options, loop, scene, snapshot, input, audio, textures, new RaylibDisplay(window, options.Uncapped), logs, out server);
             background = ClientStartup.BackgroundColor;
         }
 

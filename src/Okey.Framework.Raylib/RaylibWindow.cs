@@ -16,8 +16,9 @@ namespace Okey.Framework.Raylib;
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
-    private readonly double _framePeriod;
     private readonly double _idleRedraw;
+    private double _framePeriod;
+    private int _targetFps;
     private bool _open;
     private RaylibRenderer? _renderer;
     private Raylib_cs.Color _clear;
@@ -44,9 +45,8 @@ public sealed class RaylibWindow : IDisposable
         _open = true;
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(options.MinWidth, options.MinHeight);
-        SetTargetFPS(options.TargetFps);
-        _framePeriod = options.TargetFps > 0 ? 1.0 / options.TargetFps : 0.0;
-        _idleRedraw = Math.Max(0.0, options.IdleRedrawSeconds);
+        TargetFps = options.TargetFps;
+        _idleRedraw = options.RedrawUnchanged ? 0.0 : Math.Max(0.0, options.IdleRedrawSeconds);
         _lastFrameEnd = GetTime();
         Multisampling = multisampling;
     }
@@ -56,6 +56,18 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>Whether GL draws in software (no GPU behind it).</summary>
     public bool IsSoftwareRendering => GraphicsInfo.IsSoftware(GraphicsRenderer);
+
+    /// <summary>Frames per second at most; 0 lifts the cap.</summary>
+    public int TargetFps
+    {
+        get => _targetFps;
+        set
+        {
+            _targetFps = Math.Max(0, value);
+            _framePeriod = _targetFps > 0 ? 1.0 / _targetFps : 0.0;
+            SetTargetFPS(_targetFps);
+        }
+    }
 
     /// <summary>Whether the window was opened with 4x multisampling.</summary>
     public bool Multisampling { get; }

@@ -21,6 +21,9 @@ public sealed record RaylibWindowOptions
     /// <summary>4x multisampling of the window's frame: smoother edges, about twice the cost in software GL, so by default only with a GPU.</summary>
     public MultisamplingMode Multisampling { get; init; }
 
+    /// <summary>Draw every frame even when it looks like the one shown (to measure a moving screen's cost).</summary>
+    public bool RedrawUnchanged { get; init; }
+
     /// <summary>The longest an unchanged screen goes without being drawn again.</summary>
     public double IdleRedrawSeconds { get; init; } = 0.5;
 }
