@@ -21,6 +21,8 @@ public sealed class SceneGraph
     private readonly ILogger _logger;
     private Vector2 _screenSize;
     private bool _layoutRequested = true;
+    private long _changeStamp = 1;
+    private long _resolvedStamp;
     private long _updatePass;
     private int _updateDepth;
     private DrawContext? _drawContext;
@@ -87,17 +89,28 @@ public sealed class SceneGraph
         UpdateNode(Root);
     }
 
-    /// <summary>Resolves every rectangle and layout group that changed since the last layout.</summary>
+    /// <summary>
+    /// Resolves the rectangles and layout groups that changed since the last layout, and what
+    /// hangs below them; branches where nothing changed are not walked.
+    /// </summary>
     public void Layout()
     {
-        if (!_layoutRequested)
+        if (!_layoutRequested && IsFullyResolved)
         {
             return;
         }
 
         _layoutRequested = false;
-        ResolveNode(Root);
+        var before = _changeStamp;
+        ResolveNode(Root, parentChanged: false);
+        if (_changeStamp == before)
+        {
+            _resolvedStamp = before;
+        }
     }
+
+    /// <summary>Nothing moved since the last layout pass, so every active node's rectangle is current.</summary>
+    internal bool IsFullyResolved => _resolvedStamp == _changeStamp;
 
     /// <summary>Lays out what changed, then draws every canvas in draw order through <paramref name="renderer"/>.</summary>
     public void Draw(IRenderer renderer)
@@ -200,7 +213,14 @@ public sealed class SceneGraph
         }
     }
 
-    internal void RequestLayout() => _layoutRequested = true;
+    internal void RequestLayout()
+    {
+        _layoutRequested = true;
+        _changeStamp++;
+    }
+
+    /// <summary>A rectangle changed without asking for a pass (a layout group placing a child).</summary>
+    internal void NoteChange() => _changeStamp++;
 
     internal void OnViewStarted(IView view) => ViewStarted?.Invoke(view);
 
@@ -316,15 +336,23 @@ public sealed class SceneGraph
         return buffer;
     }
 
-    private void ResolveNode(Node node)
+    private static void ResolveNode(Node node, bool parentChanged)
     {
-        node.RectTransform.Resolve();
+        var transform = node.RectTransform;
+        if (!parentChanged && !transform.NeedsPass)
+        {
+            return;
+        }
+
+        var version = transform.Version;
+        transform.ResolveInPass();
+        var changed = transform.Version != version;
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
             if (children[i].ActiveSelf)
             {
-                ResolveNode(children[i]);
+                ResolveNode(children[i], changed);
             }
         }
     }
