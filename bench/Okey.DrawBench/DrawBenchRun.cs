@@ -64,13 +64,20 @@ internal static class DrawBenchRun
             using var draw = new RaylibRenderer(fonts) { SubmitsOnDemand = true };
             foreach (var (name, stones, tilted, target) in new[] { ("table, 22 stones flat", 22, false, 10.0), ("table, 106 stones flat", 106, false, 10.0), ("table, 106 stones tilted", 106, true, 12.0) })
             {
-                var (times, cpu) = MeasureTable(window, fonts, draw, sprites, stones, tilted, frames);
+                var (times, cpu) = Measure(window, fonts, draw, scene => TableStandIn.Build(scene, sprites, stones, tilted), frames);
                 var stats = draw.Stats;
                 rows.Add(new Row(name, Median(times), P95(times), Median(cpu), Count(stats.Draws), Count(stats.TextureSwitches), Count(stats.Quads), stats.Fill.ToString("F2", CultureInfo.InvariantCulture), Verdict(Median(times), target, Median(bare))));
                 if (tilted)
                 {
                     Line(report, $"perspective done by GL: {draw.PerspectiveOnGpu}");
                 }
+            }
+
+            foreach (var (name, recycled) in new[] { ("chat, 1 000 messages in one text", false), ($"chat, 1 000 messages on the recycling list (history of {ChatStandIn.HistoryCap})", true) })
+            {
+                var (times, cpu) = Measure(window, fonts, draw, scene => ChatStandIn.Build(scene, recycled), frames);
+                var stats = draw.Stats;
+                rows.Add(new Row(name, Median(times), P95(times), Median(cpu), Count(stats.Draws), Count(stats.TextureSwitches), Count(stats.Quads), stats.Fill.ToString("F2", CultureInfo.InvariantCulture), "-"));
             }
         }
 
@@ -140,11 +147,11 @@ internal static class DrawBenchRun
         return times;
     }
 
-    private static (List<double> Frame, List<double> Cpu) MeasureTable(RaylibWindow window, FontLibrary fonts, RaylibRenderer renderer, SpriteLibrary sprites, int stones, bool tilted, int frames)
+    private static (List<double> Frame, List<double> Cpu) Measure(RaylibWindow window, FontLibrary fonts, RaylibRenderer renderer, Func<SceneGraph, Node> build, int frames)
     {
         var clock = new FrameClock();
         var scene = new SceneGraph(clock, fonts, window.Size);
-        var table = TableStandIn.Build(scene, sprites, stones, tilted);
+        var table = build(scene);
         var times = new List<double>(frames);
         var cpu = new List<double>(frames);
         for (var i = 0; i < Warmup + frames; i++)

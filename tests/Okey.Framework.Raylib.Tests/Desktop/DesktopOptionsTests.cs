@@ -55,16 +55,18 @@ public class DesktopOptionsTests
     }
 
     [Theory]
-    [InlineData("", MultisamplingMode.Auto)]
-    [InlineData("--multisampling off", MultisamplingMode.Off)]
-    [InlineData("--multisampling ON", MultisamplingMode.On)]
-    public void Multisampling_is_chosen_on_the_command_line_and_left_to_the_graphics_otherwise(string line, MultisamplingMode expected)
+    [InlineData("", MultisamplingMode.Auto, false, false)]
+    [InlineData("--multisampling off --redraw-every-frame", MultisamplingMode.Off, true, false)]
+    [InlineData("--multisampling ON --uncapped", MultisamplingMode.On, true, true)]
+    public void Drawing_options_are_read_and_multisampling_is_left_to_the_graphics_unless_chosen(string line, MultisamplingMode expected, bool redraw, bool uncapped)
     {
         var options = DesktopOptions.Parse(Split(line + " --frame-stats"), out var error);
 
         Assert.Null(error);
         Assert.Equal(expected, options.Multisampling);
         Assert.True(options.FrameStats);
+        Assert.Equal(redraw, options.RedrawEveryFrame);
+        Assert.Equal(uncapped, options.Uncapped);
     }
 
     [Fact]
