@@ -15,6 +15,9 @@ internal static partial class ChildRun
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // every run starts as a first run: no remembered sign-in, no stored settings
+        var config = Directory.CreateTempSubdirectory("okey-bench-");
+        start.Environment["XDG_CONFIG_HOME"] = config.FullName;
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
@@ -41,6 +44,7 @@ internal static partial class ChildRun
         }
 
         process.WaitForExit();
+        config.Delete(recursive: true);
         return lines;
     }
 
