@@ -53,6 +53,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>What the last sent frame cost.</summary>
     public RendererStats Stats { get; private set; }
 
+    /// <summary>The quads recorded so far this frame, in drawing order.</summary>
+    internal ReadOnlySpan<RecordedQuad> RecordedQuads => _frame.Quads;
+
     /// <summary>Whether GL does the perspective divide (false on a GL that cannot build the shader).</summary>
     public bool PerspectiveOnGpu => _shader is not null;
 

@@ -8,7 +8,7 @@ namespace Okey.Framework.Tests.Widgets;
 /// <summary>Messages of 50 units in a 300 × 200 viewport over a history of at most 100.</summary>
 public class CappedHistoryTests
 {
-    private readonly SceneHarness _scene = new();
+    private readonly SceneHarness _scene;
     private readonly ScrollView _scroll;
     private readonly RecyclingList _list;
     private readonly CappedHistory<string> _history;
@@ -16,15 +16,8 @@ public class CappedHistoryTests
 
     public CappedHistoryTests()
     {
-        var node = _scene.Add("Chat", Vector2.Zero, new Vector2(300, 200));
-        node.AddComponent<Mask>();
-        var content = _scene.Add("Content", Vector2.Zero, new Vector2(300, 0), node).RectTransform;
-        _scroll = node.AddComponent<ScrollView>();
-        _scroll.Content = content;
-        _scroll.Inertia = false;
-        _list = node.AddComponent<RecyclingList>();
-        _list.Layout.ItemHeight = 50f;
-        _list.CreateRow = () => new Node("Row") { RectTransform = { SizeDelta = new Vector2(300, 50) } };
+        var fixture = new ListFixture();
+        (_scene, _scroll, _list) = (fixture.Scene, fixture.Scroll, fixture.List);
         _list.BindRow = (row, index) => _shown[row] = _history![index];
         _history = new CappedHistory<string>(100, _list);
         _scene.Frame();
