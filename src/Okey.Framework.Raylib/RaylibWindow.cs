@@ -9,23 +9,27 @@ namespace Okey.Framework.Raylib;
 /// <summary>
 /// The one native window: opening and closing it, its size, the frame time, and the frame's
 /// drawing bracket. Escape does not close it (it is the back key); closing is the window's
-/// close button. Only one can be open at a time. With a renderer attached (<see cref="Attach"/>)
-/// a frame that looks exactly like the one shown is not sent to the GPU: the devices are still
-/// polled every frame, so a click answers in the next frame, and the screen is drawn again at
-/// least every <see cref="RaylibWindowOptions.IdleRedrawSeconds"/>.
+/// close button. Only one can be open at a time. The window's loop keeps running while it is
+/// minimised: the host then draws nothing and waits out <see cref="IdleFrame"/> at a low rate.
+/// With a renderer attached (<see cref="Attach"/>) a frame that looks exactly like the one shown
+/// is not sent to the GPU: the devices are still polled every frame, so a click answers in the
+/// next frame, and the screen is drawn again at least every <see cref="RaylibWindowOptions.IdleRedrawSeconds"/>.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
+    /// <summary>Frames a second while minimised: enough for the network drain and timers, little work.</summary>
+    public const int MinimisedFramesPerSecond = 10;
+
     private readonly double _idleRedraw;
     private double _framePeriod;
     private int _targetFps;
     private bool _open;
+    private double _lastFrameAt = -1;
     private RaylibRenderer? _renderer;
     private Raylib_cs.Color _clear;
     private bool _shown;
     private double _lastShown = double.NegativeInfinity;
     private double _lastFrameEnd;
-    private float _frameTime;
 
     public RaylibWindow(RaylibWindowOptions options)
     {
@@ -83,8 +87,21 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>The player asked to close the window.</summary>
     public bool CloseRequested => WindowShouldClose();
 
-    /// <summary>Seconds the last frame took.</summary>
-    public float FrameTime => _renderer is null ? GetFrameTime() : _frameTime;
+    /// <summary>Seconds since the previous call (the first call gives one frame at the target rate).</summary>
+    public float NextFrameTime()
+    {
+        var now = GetTime();
+        var seconds = _lastFrameAt < 0 ? GetFrameTime() : Math.Max(0, now - _lastFrameAt);
+        _lastFrameAt = now;
+        return (float)seconds;
+    }
+
+    /// <summary>Ends a frame that drew nothing: polls the desktop's events and waits for the minimised frame rate.</summary>
+    public void IdleFrame()
+    {
+        PollInputEvents();
+        WaitTime(1.0 / MinimisedFramesPerSecond);
+    }
 
     /// <summary>Whether the window is minimised (the desktop's form of an application in the background).</summary>
     public bool IsMinimized => IsWindowMinimized();
@@ -154,9 +171,7 @@ public sealed class RaylibWindow : IDisposable
             }
         }
 
-        var end = GetTime();
-        _frameTime = (float)(end - _lastFrameEnd);
-        _lastFrameEnd = end;
+        _lastFrameEnd = GetTime();
     }
 
     /// <summary>PNG bytes of what has been drawn so far this frame; call it before <see cref="EndDraw"/>.</summary>
@@ -181,7 +196,8 @@ public sealed class RaylibWindow : IDisposable
 
     private static void Open(RaylibWindowOptions options, bool multisampling)
     {
-        var flags = (ConfigFlags)0;
+        // without AlwaysRunWindow a minimised window blocks in the desktop's event wait and the loop stops
+        var flags = ConfigFlags.AlwaysRunWindow;
         if (multisampling)
         {
             flags |= ConfigFlags.Msaa4xHint;

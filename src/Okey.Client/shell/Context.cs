@@ -143,6 +143,7 @@ public sealed class Context : SignalContext
         // four more shared signals
         injection.Bind<UseCorventaCodeSignal>().ToSingleton().CrossContext();
         injection.Bind<StopPlayerTimerSignal>().ToSingleton().CrossContext();
+        injection.Bind<Gameflow.Ingame.SystemMessageToChatErrorSignal>().ToSingleton().CrossContext();
         injection.Bind<GameAlertSignal>().ToSingleton().CrossContext();
     }
 
@@ -178,6 +179,6 @@ public sealed class Context : SignalContext
         injection.Bind<IReachabilityProbe>().ToValue(host.Reachability).CrossContext();
         injection.Bind<ClientPlatform>().ToValue(host.Platform).CrossContext();
         injection.Bind<LanguagePreference>().ToValue(language).CrossContext();
-        injection.Bind<ConfigSource>().ToValue(ConfigSource.ForSettings(host.Settings.ConfigUrl, host.Settings.UseCustomConfig, host.Settings.GameServerHost, host.Settings.GameServerPort)).CrossContext();
+        injection.Bind<ConfigSource>().ToValue(ConfigSource.ForSettings(host.Settings.ConfigUrl, host.Settings.UseCustomConfig, host.Settings.GameServerHost, host.Settings.GameServerPort, host.Settings.GameServerHttpPort)).CrossContext();
     }
 }

@@ -30,8 +30,7 @@ internal static class SpriteArt
         ("Alert-StoreIcon-4", 96, 96, (x, y) => Coin(x, y, 96, Rgb(236, 112, 88))),
         ("Alert-CloseButton", 56, 56, (x, y) => Cross(x, y, 56)),
         ("Logo", 220, 220, (x, y) => Logo(x, y, 220)),
-        ("Table-Stone", 64, 88, (x, y) => Stone(x, y, 64, 88)),
-        ("Table-Star", 32, 32, (x, y) => Star(x, y, 32)),
+        .. StoneArt.All(),
     ];
 
     /// <summary>
@@ -157,30 +156,6 @@ internal static class SpriteArt
         var inReach = MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y)) <= arm ? 1f : 0f;
         var stroke = Cover(MathF.Min(d1, d2) - 3f) * inReach;
         return Over(WithAlpha(Vector4.One, stroke), coin);
-    }
-
-    /// <summary>A stone's face: cream, lighter at the top, on a darker lip that gives it thickness.</summary>
-    private static Vector4 Stone(int x, int y, int w, int h)
-    {
-        var lip = Cover(RoundedBox(x, y, w, h, 9f, 1f));
-        var face = Cover(RoundedBox(x, y - 3, w, h - 6, 8f, 1f));
-        var top = Vector4.Lerp(Rgb(252, 248, 236), Rgb(232, 222, 198), y / (float)h);
-        return Over(WithAlpha(top, face), WithAlpha(Rgb(168, 146, 110), lip));
-    }
-
-    /// <summary>A five-pointed gold star with a darker rim.</summary>
-    private static Vector4 Star(int x, int y, int size)
-    {
-        var p = new Vector2(x + 0.5f, y + 0.5f) - new Vector2(size / 2f, size / 2f + 1f);
-        var angle = MathF.Atan2(p.X, -p.Y);
-        var sector = MathF.PI * 2f / 5f;
-        var a = MathF.Abs(((angle % sector) + sector) % sector - (sector / 2f)) / (sector / 2f);
-        var outer = size * 0.48f;
-        var inner = size * 0.2f;
-        var reach = inner + ((outer - inner) * a * a);
-        var d = p.Length() - reach;
-        var rim = WithAlpha(Rgb(176, 120, 20), Cover(d));
-        return Over(WithAlpha(Rgb(252, 206, 64), Cover(d + 2f)), rim);
     }
 
     /// <summary>An okey tile: cream with a brown rim and a red dot.</summary>

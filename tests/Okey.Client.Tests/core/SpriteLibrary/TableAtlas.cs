@@ -9,7 +9,7 @@ namespace Okey.Client.Tests.Core.SpriteLibrary;
 /// </summary>
 internal static class TableAtlas
 {
-    public const int Width = 512;
+    public const int Width = 1024;
 
     public static (byte[] Rgba, int Width, int Height, string Index) Compose()
     {
