@@ -8,4 +8,4 @@ cd "$(dirname "$0")/.."
 dotnet build src/Okey.Desktop -c Release -v q -nologo
 dotnet build bench/Okey.DrawBench -c Release -v q -nologo
 xvfb-run -a -s "-screen 0 1280x720x24" \
-  bench/Okey.DrawBench/bin/Release/net10.0/Okey.DrawBench --out bench/draw-bench.md "$@"
+  bench/Okey.DrawBench/bin/Release/net10.0/Okey.DrawBench --out bench/draw-bench.md --shots bench/draw-bench-shots "$@"

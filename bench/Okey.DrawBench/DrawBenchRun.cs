@@ -25,6 +25,7 @@ namespace Okey.DrawBench;
 internal static class DrawBenchRun
 {
     private const int Warmup = 60;
+    private const int Rounds = 6;
 
     public static int Run(string[] args)
     {
@@ -33,6 +34,7 @@ internal static class DrawBenchRun
         var frames = int.Parse(Option(args, "--frames") ?? "300", CultureInfo.InvariantCulture);
         var output = Option(args, "--out");
         var inProcessOnly = args.Contains("--in-process-only");
+        var shots = Option(args, "--shots");
         if (!File.Exists(exe))
         {
             Console.Error.WriteLine($"the executable {exe} is missing: build src/Okey.Desktop in Release first");
@@ -53,8 +55,6 @@ internal static class DrawBenchRun
         using (var window = new RaylibWindow(new RaylibWindowOptions { Title = "draw bench", Multisampling = MultisamplingMode.Off, TargetFps = 0, Resizable = false }))
         {
             renderer = window.GraphicsRenderer;
-            var bare = MeasureBare(frames);
-            rows.Add(new Row("bare Raylib-cs (50 rectangles, 20 texts)", Median(bare), P95(bare), double.NaN, "2", "1", "70", "-", "baseline"));
             var assets = Path.Combine(AppContext.BaseDirectory, "assets");
             var resources = new ResourceStore(assets);
             using var fonts = FontLibrary.Load(resources);
@@ -62,23 +62,50 @@ internal static class DrawBenchRun
             var sprites = new SpriteLibrary(resources, textures);
             sprites.LoadAssets();
             using var draw = new RaylibRenderer(fonts) { SubmitsOnDemand = true };
-            foreach (var (name, stones, tilted, target) in new[] { ("table, 22 stones flat", 22, false, 10.0), ("table, 106 stones flat", 106, false, 10.0), ("table, 106 stones tilted", 106, true, 12.0) })
+            var screens = new List<BenchScreen>
             {
-                var (times, cpu) = Measure(window, fonts, draw, scene => TableStandIn.Build(scene, sprites, stones, tilted), frames);
-                var stats = draw.Stats;
-                rows.Add(new Row(name, Median(times), P95(times), Median(cpu), Count(stats.Draws), Count(stats.TextureSwitches), Count(stats.Quads), stats.Fill.ToString("F2", CultureInfo.InvariantCulture), Verdict(Median(times), target, Median(bare))));
-                if (tilted)
+                new("bare Raylib-cs (50 rectangles, 20 texts)", double.NaN, BareProgram.DrawFrame),
+                Framework(window, fonts, draw, "table, 22 stones flat", 10.0, scene => TableStandIn.Build(scene, sprites, 22, tilted: false)),
+                Framework(window, fonts, draw, "table, 106 stones flat", 10.0, scene => TableStandIn.Build(scene, sprites, 106, tilted: false)),
+                Framework(window, fonts, draw, "table, 106 stones tilted", 12.0, scene => TableStandIn.Build(scene, sprites, 106, tilted: true)),
+                Framework(window, fonts, draw, "chat, 1 000 messages in one text", double.NaN, scene => ChatStandIn.Build(scene, recycled: false)),
+                Framework(window, fonts, draw, $"chat, 1 000 messages on the recycling list (history of {ChatStandIn.HistoryCap})", double.NaN, scene => ChatStandIn.Build(scene, recycled: true)),
+            };
+
+            // each framework screen's own frame, replayed with plain raylib calls, is its baseline of the same pixels
+            foreach (var screen in screens.Skip(1).ToList())
+            {
+                screen.Run(1, record: false, draw, null);
+                var replay = new BareReplay(draw.RecordedQuads.ToArray());
+                screens.Add(new BenchScreen("bare Raylib-cs, the same pixels as: " + screen.Name, double.NaN, replay.DrawFrame) { Baseline = screen });
+            }
+
+            // the screens take turns in rounds, so that a change in the machine's load falls on all of them alike
+            foreach (var screen in screens)
+            {
+                screen.Run(Warmup, record: false, draw, null);
+            }
+
+            for (var round = 0; round < Rounds; round++)
+            {
+                foreach (var screen in screens)
                 {
-                    Line(report, $"perspective done by GL: {draw.PerspectiveOnGpu}");
+                    screen.Run(frames / Rounds, record: true, draw, round == Rounds - 1 ? Shot(shots, screen.Name) : null);
                 }
             }
 
-            foreach (var (name, recycled) in new[] { ("chat, 1 000 messages in one text", false), ($"chat, 1 000 messages on the recycling list (history of {ChatStandIn.HistoryCap})", true) })
+            var bare = screens[0].Times;
+            rows.Add(new Row(screens[0].Name, Median(bare), P95(bare), double.NaN, "2", "1", "70", "-", "baseline"));
+            foreach (var screen in screens.Skip(1).Where(s => s.Baseline is null))
             {
-                var (times, cpu) = Measure(window, fonts, draw, scene => ChatStandIn.Build(scene, recycled), frames);
-                var stats = draw.Stats;
-                rows.Add(new Row(name, Median(times), P95(times), Median(cpu), Count(stats.Draws), Count(stats.TextureSwitches), Count(stats.Quads), stats.Fill.ToString("F2", CultureInfo.InvariantCulture), "-"));
+                var stats = screen.Stats;
+                var same = screens.First(s => s.Baseline == screen);
+                var target = double.IsNaN(screen.Target) ? "-" : Verdict(Median(screen.Times), screen.Target, Median(same.Times));
+                rows.Add(new Row(same.Name, Median(same.Times), P95(same.Times), double.NaN, "-", "-", Count(screen.Stats.Quads), stats.Fill.ToString("F2", CultureInfo.InvariantCulture), "baseline of the row below"));
+                rows.Add(new Row(screen.Name, Median(screen.Times), P95(screen.Times), Median(screen.Cpu), Count(stats.Draws), Count(stats.TextureSwitches), Count(stats.Quads), stats.Fill.ToString("F2", CultureInfo.InvariantCulture), target));
             }
+
+            Line(report, $"perspective done by GL: {draw.PerspectiveOnGpu}");
         }
 
         // home, in the built executable: every frame drawn and uncapped, then capped idle against capped every frame
@@ -131,49 +158,23 @@ internal static class DrawBenchRun
         return 0;
     }
 
-    private static List<double> MeasureBare(int frames)
-    {
-        var times = new List<double>(frames);
-        for (var i = 0; i < Warmup + frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            BareProgram.DrawFrame(i);
-            if (i >= Warmup)
-            {
-                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            }
-        }
-
-        return times;
-    }
-
-    private static (List<double> Frame, List<double> Cpu) Measure(RaylibWindow window, FontLibrary fonts, RaylibRenderer renderer, Func<SceneGraph, Node> build, int frames)
+    /// <summary>A screen drawn through the framework: its scene's update, layout and draw, then the renderer's GL work.</summary>
+    private static BenchScreen Framework(RaylibWindow window, FontLibrary fonts, RaylibRenderer renderer, string name, double target, Func<SceneGraph, Node> build)
     {
         var clock = new FrameClock();
         var scene = new SceneGraph(clock, fonts, window.Size);
-        var table = build(scene);
-        var times = new List<double>(frames);
-        var cpu = new List<double>(frames);
-        for (var i = 0; i < Warmup + frames; i++)
+        build(scene);
+        return new BenchScreen(name, target, _ =>
         {
-            var start = Stopwatch.GetTimestamp();
             clock.Step(1f / 60f);
             scene.Update();
             scene.Layout();
             window.BeginDraw(Color.Black);
             scene.Draw(renderer);
-            var recorded = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            renderer.Submit();
-            window.EndDraw();
-            if (i >= Warmup)
-            {
-                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                cpu.Add(recorded);
-            }
-        }
-
-        table.DestroyImmediate();
-        return (times, cpu);
+        })
+        {
+            Window = window,
+        };
     }
 
     /// <summary>Milliseconds to read and parse the shipped arrangement table (median of 3).</summary>
@@ -193,8 +194,8 @@ internal static class DrawBenchRun
 
     private static string Verdict(double median, double target, double bare) =>
         median < target ? $"< {target:F0} ms: met"
-        : median <= 2 * bare ? $"< {target:F0} ms missed; within 2x of bare ({2 * bare:F1} ms): met"
-        : $"< {target:F0} ms or 2x bare ({2 * bare:F1} ms): missed";
+        : median <= 2 * bare ? $"< {target:F0} ms missed; within 2x of its bare baseline ({2 * bare:F1} ms): met"
+        : $"< {target:F0} ms or 2x its bare baseline ({2 * bare:F1} ms): missed";
 
     private static string Count(int value) => value.ToString(CultureInfo.InvariantCulture);
 
@@ -208,6 +209,19 @@ internal static class DrawBenchRun
     {
         var sorted = values.Order().ToList();
         return sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * 0.95))];
+    }
+
+    /// <summary>The picture file of a screen in the shots folder, or null without one.</summary>
+    private static string? Shot(string? folder, string screen)
+    {
+        if (folder is null)
+        {
+            return null;
+        }
+
+        Directory.CreateDirectory(folder);
+        var name = new string(screen.Select(c => char.IsLetterOrDigit(c) ? char.ToLowerInvariant(c) : '-').ToArray());
+        return Path.Combine(folder, string.Join('-', name.Split('-', StringSplitOptions.RemoveEmptyEntries)) + ".png");
     }
 
     private static string Load() => File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";

@@ -10,20 +10,12 @@ namespace Okey.DrawBench;
 /// <summary>
 /// A stand-in table built from framework nodes the way the table's views are: the felt over the
 /// lobby background, four seat panels with names and timers, the player's rack of two rows and,
-/// for a full table, open sets in the middle. A stone is a face sprite, its number as text and a
-/// small star. The table (open sets and felt) can be tilted back under the canvas's perspective.
+/// for a full table, open sets in the middle. A stone is its face sprite (number and mark drawn
+/// in), some with the okey's star; every stone picture comes from the table atlas. The table (open sets and felt) can be tilted back under the canvas's perspective.
 /// </summary>
 internal static class TableStandIn
 {
-    private static readonly Color[] Suits =
-    [
-        Color.FromBytes(200, 40, 36),
-        Color.FromBytes(30, 30, 34),
-        Color.FromBytes(28, 80, 200),
-        Color.FromBytes(214, 150, 20),
-    ];
-
-    private static readonly Font Bold = new("Default", FontStyle.Bold);
+    private static readonly string[] Inks = ["Red", "Yellow", "Black", "Blue"];
 
     /// <summary>Builds the table under a new root canvas; <paramref name="stones"/> is 22 (the rack) or more (open sets too).</summary>
     public static Node Build(SceneGraph scene, SpriteLibrary sprites, int stones, bool tilted)
@@ -65,18 +57,15 @@ internal static class TableStandIn
             var row = i / perRow;
             var column = i % perRow;
             var position = new Vector2(-410f + (column * 63f), 180f - (row * 70f));
-            AddStone(table, sprites, i, position, new Vector2(52f, 66f));
+            AddStone(table, sprites, i, position, new Vector2(45f, 60f), small: true);
         }
 
-        var rack = Place(root, "Rack", new Vector2(0f, -300f), new Vector2(900f, 150f));
-        var wood = rack.AddComponent<Image>();
-        wood.Sprite = sprites.GetSprite("HowTo-Background");
-        wood.Type = ImageType.Sliced;
-        wood.Color = Color.FromBytes(150, 100, 60);
+        var rack = Place(root, "Rack", new Vector2(0f, -282f), new Vector2(900f, 150f));
+        rack.AddComponent<Image>().Sprite = sprites.GetSprite("Rack-Wood");
         for (var i = 0; i < 22 && i < stones; i++)
         {
             var position = new Vector2(-400f + ((i % 11) * 80f), 34f - ((i / 11) * 70f));
-            AddStone(rack, sprites, i + 7, position, new Vector2(58f, 66f));
+            AddStone(rack, sprites, i + 7, position, new Vector2(51f, 68f), small: false);
         }
 
         return root;
@@ -101,18 +90,16 @@ internal static class TableStandIn
         coins.Color = Color.FromBytes(60, 40, 20);
     }
 
-    private static void AddStone(Node parent, SpriteLibrary sprites, int index, Vector2 position, Vector2 size)
+    private static void AddStone(Node parent, SpriteLibrary sprites, int index, Vector2 position, Vector2 size, bool small)
     {
-        var stone = Place(parent, "Stone" + index, position, size);
-        stone.AddComponent<Image>().Sprite = sprites.GetSprite("Table-Stone");
-        var number = Place(stone, "Number", new Vector2(0f, size.Y * 0.12f), new Vector2(size.X, size.Y * 0.5f)).AddComponent<Text>();
-        number.Value = ((index % 13) + 1).ToString(CultureInfo.InvariantCulture);
-        number.FontSize = size.Y * 0.42f;
-        number.Font = Bold;
-        number.Alignment = TextAlignment.Center;
-        number.Color = Suits[index % 4];
-        var star = Place(stone, "Star", new Vector2(0f, -size.Y * 0.26f), new Vector2(size.X * 0.3f, size.X * 0.3f)).AddComponent<Image>();
-        star.Sprite = sprites.GetSprite("Table-Star");
+        var stone = Place(parent, "Stone" + index.ToString(CultureInfo.InvariantCulture), position, size);
+        var face = string.Create(CultureInfo.InvariantCulture, $"Stone-{Inks[index % 4]}-{(index % 13) + 1}{(small ? "-Small" : "")}");
+        stone.AddComponent<Image>().Sprite = sprites.GetSprite(face);
+        if (index % 9 == 0)
+        {
+            // the okey's star, and a seat's name over the stone as the table's texts lie over pictures
+            Place(stone, "Star", new Vector2(size.X * 0.3f, size.Y * 0.35f), new Vector2(size.X * 0.4f, size.X * 0.4f)).AddComponent<Image>().Sprite = sprites.GetSprite("Stone-Star");
+        }
     }
 
     private static Node Stretch(Node parent, string name)
