@@ -6,7 +6,7 @@ using Okey.Framework.Raylib.Rendering;
 namespace Okey.Desktop;
 
 /// <summary>
-/// The log line of <c>--frame-stats</c>: once a second, the frames' average time and what the last
+/// The log line of <c>--frame-stats</c>: once a second, the frames' average and median time and what the last
 /// shown frame sent to the GPU; once, how long the first shown frame took from the process's start.
 /// </summary>
 internal sealed partial class FrameStatsLog
@@ -15,6 +15,8 @@ internal sealed partial class FrameStatsLog
     private readonly RaylibRenderer _renderer;
     private readonly ILogger _logger;
     private readonly Stopwatch _second = Stopwatch.StartNew();
+    private readonly List<double> _frames = [];
+    private long _frameStart = Stopwatch.GetTimestamp();
     private long _shownAtStart;
     private long _skippedAtStart;
     private TimeSpan _cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
@@ -29,6 +31,9 @@ internal sealed partial class FrameStatsLog
 
     public void FrameEnded()
     {
+        var now = Stopwatch.GetTimestamp();
+        _frames.Add(Stopwatch.GetElapsedTime(_frameStart, now).TotalMilliseconds);
+        _frameStart = now;
         if (!_firstLogged && _window.FramesShown > 0)
         {
             _firstLogged = true;
@@ -48,7 +53,10 @@ internal sealed partial class FrameStatsLog
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var cores = (cpu - _cpuAtStart).TotalSeconds / _second.Elapsed.TotalSeconds;
         _cpuAtStart = cpu;
-        LogSecond(_logger, frames > 0 ? _second.Elapsed.TotalMilliseconds / frames : 0.0, shown, frames, cores, stats.Draws, stats.TextureSwitches, stats.Quads, stats.Fill);
+        _frames.Sort();
+        var median = _frames.Count > 0 ? _frames[_frames.Count / 2] : 0.0;
+        _frames.Clear();
+        LogSecond(_logger, frames > 0 ? _second.Elapsed.TotalMilliseconds / frames : 0.0, median, shown, frames, cores, stats.Draws, stats.TextureSwitches, stats.Quads, stats.Fill);
         _shownAtStart = _window.FramesShown;
         _skippedAtStart = _window.FramesSkipped;
         _second.Restart();
@@ -57,6 +65,6 @@ internal sealed partial class FrameStatsLog
     [LoggerMessage(Level = LogLevel.Information, Message = "First frame shown {Milliseconds:F0} ms after the process started")]
     private static partial void LogFirstFrame(ILogger logger, double milliseconds);
 
-    [LoggerMessage(Level = LogLevel.Information, Message = "Frames: {Milliseconds:F2} ms each, {Shown} of {Frames} drawn, CPU {Cores:F2} cores; last drawn: {Draws} draws, {Switches} texture switches, {Quads} quads, {Fill:F2} screens of pixels")]
-    private static partial void LogSecond(ILogger logger, double milliseconds, long shown, long frames, double cores, int draws, int switches, int quads, float fill);
+    [LoggerMessage(Level = LogLevel.Information, Message = "Frames: {Milliseconds:F2} ms each (median {Median:F2} ms), {Shown} of {Frames} drawn, CPU {Cores:F2} cores; last drawn: {Draws} draws, {Switches} texture switches, {Quads} quads, {Fill:F2} screens of pixels")]
+    private static partial void LogSecond(ILogger logger, double milliseconds, double median, long shown, long frames, double cores, int draws, int switches, int quads, float fill);
 }
