@@ -90,6 +90,6 @@ internal static partial class ChildRun
     [GeneratedRegex(@"First frame shown (\d+) ms")]
     private static partial Regex FirstFramePattern();
 
-    [GeneratedRegex(@"Frames: [\d.,]+ ms each \(median ([\d.,]+) ms\), (\d+) of (\d+) drawn, CPU ([\d.,]+) cores; last drawn: (\d+) draws, (\d+) texture switches, (\d+) quads, ([\d.,]+) screens")]
+    [GeneratedRegex(@"Frames: [\d.,]+ ms each \(median ([\d.,]+) ms, of which the frame's own work [\d.,]+ ms\), (\d+) of (\d+) drawn, CPU ([\d.,]+) cores; last drawn: (\d+) draws, (\d+) texture switches, (\d+) quads, ([\d.,]+) screens")]
     private static partial Regex FramePattern();
 }

@@ -16,6 +16,8 @@ internal sealed partial class FrameStatsLog
     private readonly ILogger _logger;
     private readonly Stopwatch _second = Stopwatch.StartNew();
     private readonly List<double> _frames = [];
+    private readonly List<double> _managed = [];
+    private long _submitAt;
     private long _frameStart = Stopwatch.GetTimestamp();
     private long _shownAtStart;
     private long _skippedAtStart;
@@ -29,10 +31,18 @@ internal sealed partial class FrameStatsLog
         _logger = logger;
     }
 
+    /// <summary>The frame's own work is done; what follows is the GPU's (sending the frame and showing it).</summary>
+    public void Submitting() => _submitAt = Stopwatch.GetTimestamp();
+
     public void FrameEnded()
     {
         var now = Stopwatch.GetTimestamp();
         _frames.Add(Stopwatch.GetElapsedTime(_frameStart, now).TotalMilliseconds);
+        if (_submitAt > _frameStart)
+        {
+            _managed.Add(Stopwatch.GetElapsedTime(_frameStart, _submitAt).TotalMilliseconds);
+        }
+
         _frameStart = now;
         if (!_firstLogged && _window.FramesShown > 0)
         {
@@ -53,18 +63,25 @@ internal sealed partial class FrameStatsLog
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var cores = (cpu - _cpuAtStart).TotalSeconds / _second.Elapsed.TotalSeconds;
         _cpuAtStart = cpu;
-        _frames.Sort();
-        var median = _frames.Count > 0 ? _frames[_frames.Count / 2] : 0.0;
-        _frames.Clear();
-        LogSecond(_logger, frames > 0 ? _second.Elapsed.TotalMilliseconds / frames : 0.0, median, shown, frames, cores, stats.Draws, stats.TextureSwitches, stats.Quads, stats.Fill);
+        var median = MedianOf(_frames);
+        var managed = MedianOf(_managed);
+        LogSecond(_logger, frames > 0 ? _second.Elapsed.TotalMilliseconds / frames : 0.0, median, managed, shown, frames, cores, stats.Draws, stats.TextureSwitches, stats.Quads, stats.Fill);
         _shownAtStart = _window.FramesShown;
         _skippedAtStart = _window.FramesSkipped;
         _second.Restart();
     }
 
+    private static double MedianOf(List<double> values)
+    {
+        values.Sort();
+        var median = values.Count > 0 ? values[values.Count / 2] : 0.0;
+        values.Clear();
+        return median;
+    }
+
     [LoggerMessage(Level = LogLevel.Information, Message = "First frame shown {Milliseconds:F0} ms after the process started")]
     private static partial void LogFirstFrame(ILogger logger, double milliseconds);
 
-    [LoggerMessage(Level = LogLevel.Information, Message = "Frames: {Milliseconds:F2} ms each (median {Median:F2} ms), {Shown} of {Frames} drawn, CPU {Cores:F2} cores; last drawn: {Draws} draws, {Switches} texture switches, {Quads} quads, {Fill:F2} screens of pixels")]
-    private static partial void LogSecond(ILogger logger, double milliseconds, double median, long shown, long frames, double cores, int draws, int switches, int quads, float fill);
+    [LoggerMessage(Level = LogLevel.Information, Message = "Frames: {Milliseconds:F2} ms each (median {Median:F2} ms, of which the frame's own work {Managed:F2} ms), {Shown} of {Frames} drawn, CPU {Cores:F2} cores; last drawn: {Draws} draws, {Switches} texture switches, {Quads} quads, {Fill:F2} screens of pixels")]
+    private static partial void LogSecond(ILogger logger, double milliseconds, double median, double managed, long shown, long frames, double cores, int draws, int switches, int quads, float fill);
 }

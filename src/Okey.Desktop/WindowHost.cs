@@ -122,6 +122,7 @@ internal static class WindowHost
                 screenshotFailed = !WriteScreenshot(window, path, logger);
             }
 
+            stats?.Submitting();
             window.EndDraw();
             stats?.FrameEnded();
         });
