@@ -1,4 +1,3 @@
-using Okey.Client.Core.InternetStatus;
 using Okey.Client.Shell;
 using Okey.Client.Shell.Settings;
 using Okey.Client.Tests.Core;
@@ -39,7 +38,6 @@ internal sealed class ClientFixture : IDisposable
             Audio = Audio,
             Textures = new HeadlessTextureFactory(),
             Display = Display,
-            Reachability = new FixedProbe(),
             Settings = settings ?? new ClientSettings(),
             Logs = Logs,
         };
@@ -98,10 +96,5 @@ internal sealed class ClientFixture : IDisposable
         }
 
         public bool KeepScreenOn { get; set; }
-    }
-
-    private sealed class FixedProbe : IReachabilityProbe
-    {
-        public Task<bool> IsReachableAsync(CancellationToken cancellationToken = default) => Task.FromResult(true);
     }
 }

@@ -5,6 +5,7 @@ using Okey.Client.Core.ViewManager;
 using Okey.Client.Lobby.Login;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
+using Okey.Client.Shell.Dialogs;
 using Okey.Client.Shell.Dialogs.Views;
 using Okey.Client.Shell.GlobalState;
 using Okey.Framework.Injection;
@@ -53,6 +54,9 @@ public sealed partial class SplashViewMediator : Mediator
 
     [Inject]
     public IViewManagerService ViewManagerService { get; set; } = null!;
+
+    [Inject]
+    public DestroyAlertViewWithIdSignal DestroyAlertViewWithId { get; set; } = null!;
 
     [Inject]
     public TweenEngine Tweens { get; set; } = null!;
@@ -174,6 +178,8 @@ public sealed partial class SplashViewMediator : Mediator
 
     private void ShowRetryScreen(string message)
     {
+        // the retry screen says it all; a connection alert over it would hide its retry button
+        DestroyAlertViewWithId.Dispatch(InternetStatusChangedCommand.AlertId);
         ViewManagerService.Get<MaintenanceView>(createIfNotExists: true)?.SetRetry(message, PlayerRetry);
     }
 
