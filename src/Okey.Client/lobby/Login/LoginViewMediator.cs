@@ -250,8 +250,9 @@ public sealed partial class LoginViewMediator : Mediator
     {
         if (!status)
         {
+            // the result command forgets the records of the flow that failed; clearing every
+            // record here as well would wipe the account and social records of other flows
             ViewManagerService.Destroy<LoadingView>();
-            LoginService.ClearAuthenticationData(true, LoginType.NONE);
             return;
         }
 
