@@ -60,6 +60,8 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
     private readonly object _chipTarget = new();
     private float[]? _chipHeights;
     private Sequence? _lobbyLoop;
+    private ITexture? _heldPicture;
+    private bool _removed;
 
     /// <summary>The live home screen's mediator; null once it is removed.</summary>
     public static HomeViewMediator? Instance { get; private set; }
@@ -187,6 +189,8 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
 
     public override void OnRemove()
     {
+        _removed = true;
+        ReleasePicture();
         StopLobbyListLoop();
         Tweens.Kill(_resumeTarget);
         Tweens.Kill(_chipTarget);
@@ -519,12 +523,27 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         var picture = View.ProfilePicture;
         ProfilePictureService.Load(me, true).Then(texture =>
         {
-            if (!picture.Node.IsDestroyed)
+            if (picture.Node.IsDestroyed || _removed)
             {
-                picture.Texture = texture;
-                picture.Color = Color.White;
+                return;
             }
+
+            // the shown picture is held so that emptying the cache does not blank it
+            ProfilePictureService.Hold(texture);
+            ReleasePicture();
+            _heldPicture = texture;
+            picture.Texture = texture;
+            picture.Color = Color.White;
         });
+    }
+
+    private void ReleasePicture()
+    {
+        if (_heldPicture is { } held)
+        {
+            _heldPicture = null;
+            ProfilePictureService.Release(held);
+        }
     }
 
     private void UpdateVip(User me)
