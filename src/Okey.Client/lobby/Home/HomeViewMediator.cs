@@ -228,14 +228,14 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         View.ProfilePictureUnapproved.SetActive(pending is not null && pending.GetUtfString("thb") != string.Empty);
         LoadPicture(me);
 
-        View.NameText.Value = UserHelper.ScreenName(me) ?? me.Name;
+        View.NameText.Value = ServerText.Line(UserHelper.ScreenName(me) ?? me.Name);
         View.PointsText.Value = CasualNumberHelper.ToCasual(UserHelper.Points(me));
         View.GemsText.Value = CasualNumberHelper.ToCasual(UserHelper.Gems(me));
         UpdateVip(me);
         UpdateLevel(me);
         var notifications = UserHelper.Notifications(me);
-        UpdateBadge(View.BadgeChat, notifications?.GetUtfString("umc"));
-        UpdateBadge(View.BadgeFriendReqest, notifications?.GetUtfString("ucc"));
+        UpdateBadge(View.BadgeChat, ServerText.BadgeCount(notifications?.GetUtfString("umc")));
+        UpdateBadge(View.BadgeFriendReqest, ServerText.BadgeCount(notifications?.GetUtfString("ucc")));
         UpdateOffers(me.GetVariable("puv")?.GetSFSObjectValue());
         if (me.ContainsVariable("pub"))
         {
@@ -565,7 +565,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         date.Node.SetActive(false);
         if (!string.IsNullOrEmpty(endDate))
         {
-            date.Value = LocalizationService._("Bitiş Tarihi: {0}", endDate);
+            date.Value = LocalizationService._("Bitiş Tarihi: {0}", ServerText.Line(endDate, ServerText.ShortLength));
             date.Node.SetActive(true);
         }
 
@@ -600,7 +600,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
             text.Value = count;
         }
 
-        badge.SetActive(count != "0");
+        badge.SetActive(true);
     }
 
     private void UpdateOffers(ISFSObject? puv)

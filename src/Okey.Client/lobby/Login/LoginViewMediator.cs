@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiUtilities;
 using Microsoft.Extensions.Logging;
 using Okey.Client.Core.Audio;
 using Okey.Client.Core.Localization;
@@ -17,7 +18,6 @@ using Okey.Client.Shell.Push;
 using Okey.Client.Shell.Signals;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
-using Okey.Framework.RichText;
 using Okey.Framework.Tweens;
 using Okey.Net.Client;
 using Okey.Net.Data;
@@ -139,7 +139,7 @@ public sealed partial class LoginViewMediator : Mediator
         {
             ShowAlert.Dispatch(new AlertVO
             {
-                Text = RichTextEscaper.Escape(SOManager.displayErrorMessage),
+                Text = ServerText.Message(SOManager.displayErrorMessage),
                 Buttons = [new AlertButtonVO { Color = AlertButtonColor.Red, Text = OkText }],
             });
             SOManager.displayErrorMessage = string.Empty;
@@ -275,7 +275,7 @@ public sealed partial class LoginViewMediator : Mediator
         var text = code switch
         {
             // the server's own words, shown as plain text: no markup of theirs is applied
-            ServerMessageCode => RichTextEscaper.Escape(message ?? string.Empty),
+            ServerMessageCode => ServerText.Message(message),
             BannedCode => LocalizationService._(BannedText),
             _ => LocalizationService._(LoginFailedText),
         };

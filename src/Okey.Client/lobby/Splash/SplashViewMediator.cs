@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiUtilities;
 using Microsoft.Extensions.Logging;
 using Okey.Client.Core.ConfigLoader;
 using Okey.Client.Core.InternetStatus;
@@ -10,7 +11,6 @@ using Okey.Client.Shell.Dialogs.Views;
 using Okey.Client.Shell.GlobalState;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
-using Okey.Framework.RichText;
 using Okey.Framework.Tweens;
 using Okey.Net.Client;
 
@@ -116,7 +116,7 @@ public sealed partial class SplashViewMediator : Mediator
         if (LobbySettings.MaintenancePlatform.IsMaintenanceActive(config))
         {
             // the configuration's words, shown as plain text
-            ShowRetryScreen(RichTextEscaper.Escape(config.maintenance_text));
+            ShowRetryScreen(ServerText.Message(config.maintenance_text));
             return;
         }
 

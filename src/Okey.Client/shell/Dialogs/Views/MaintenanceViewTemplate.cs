@@ -26,6 +26,7 @@ public sealed class MaintenanceViewTemplate : Template<MaintenanceView>
         view.Logo.Color = view.Logo.Sprite is null ? new Color(0.95f, 0.8f, 0.3f) : Color.White;
         view.Logo.PreserveAspect = true;
         view.RetryText = Label(Centered(root, "RetryText", new Vector2(0f, -40f), new Vector2(900f, 140f)), 32f, Color.White);
+        view.RetryText.Overflow = TextOverflow.Ellipsis;
         var retry = Centered(root, "RetryButton", new Vector2(0f, -190f), new Vector2(260f, 70f));
         view.RetryButton = MakeButton(retry, "ChatPanelBarGreenSliced", new Color(0.26f, 0.7f, 0.3f), "TEKRAR DENE");
         retry.SetActive(false);
