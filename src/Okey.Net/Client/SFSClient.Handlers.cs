@@ -266,7 +266,7 @@ public sealed partial class SFSClient
             return 0;
         }
 
-        room.AddUser(user);
+        room.Enter(user);
         return Dispatch(NewEvent(SFSEvent.UserEnterRoom, ("room", room), ("user", user)));
     }
 
@@ -292,7 +292,7 @@ public sealed partial class SFSClient
         }
         else
         {
-            room.RemoveUser(user);
+            room.Leave(user);
             if (!RoomManager.IsInAnyJoinedRoom(user))
             {
                 UserManager.Remove(user);
@@ -329,7 +329,7 @@ public sealed partial class SFSClient
         {
             if (room.ContainsUser(user))
             {
-                room.RemoveUser(user);
+                room.Leave(user);
                 delivered += Dispatch(NewEvent(SFSEvent.UserExitRoom, ("room", room), ("user", user)));
             }
         }
