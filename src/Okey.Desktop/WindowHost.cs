@@ -20,6 +20,14 @@ internal static class WindowHost
     public static int Run(DesktopOptions options, ILoggerFactory logs)
     {
         var logger = logs.CreateLogger("Okey.Desktop");
+
+        // without a display the native window would end the process before any message of ours
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            logger.LogError("{Problem} The window cannot be opened; run with --headless to play without one.", problem);
+            return 1;
+        }
+
         RaylibWindow window;
         try
         {
