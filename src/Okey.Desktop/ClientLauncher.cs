@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Okey.Client.Core.ViewManager;
-using Okey.Client.Lobby;
+using Okey.Client.Core.Platform;
 using Okey.Client.Lobby.AccountLogin;
 using Okey.Client.Lobby.Login;
 using Okey.Client.Shell;
@@ -34,8 +34,6 @@ internal static class ClientLauncher
         var logger = logs.CreateLogger("Okey.Desktop");
         var settings = DesktopSettings.Load(options, logger);
         server = EmbeddedServer.StartIfWanted(ref settings, logs);
-        LobbySettings.MaintenancePlatform = options.MaintenancePlatform;
-        LobbySettings.Keyboard = keyboard;
         var folder = DesktopSettings.UserFolder;
         var plain = new SettingsStore(folder, logs.CreateLogger<SettingsStore>());
         var host = new ClientHost
@@ -53,6 +51,7 @@ internal static class ClientLauncher
             Display = display,
             Settings = settings,
             Logs = logs,
+            Platform = new ClientPlatform { MaintenancePlatform = options.MaintenancePlatform, Keyboard = keyboard },
         };
 
         var app = ClientStartup.Start(host);

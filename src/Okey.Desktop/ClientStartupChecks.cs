@@ -2,7 +2,7 @@ using Microsoft.Extensions.Logging;
 using Okey.Client.Core.Persistence;
 using Okey.Client.Core.RoutineRunner;
 using Okey.Client.Shell;
-using Okey.Client.Shell.Push;
+using Okey.Client.Core.Push;
 
 namespace Okey.Desktop;
 

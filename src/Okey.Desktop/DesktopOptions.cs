@@ -1,8 +1,8 @@
 using System.Globalization;
 using Okey.Client.Shell;
-using Okey.Client.Shell.Settings;
+using Okey.Client.Core.Settings;
 
-using Okey.Client.Lobby;
+using Okey.Client.Core.Platform;
 
 namespace Okey.Desktop;
 

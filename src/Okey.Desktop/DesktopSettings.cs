@@ -1,5 +1,5 @@
 using Microsoft.Extensions.Logging;
-using Okey.Client.Shell.Settings;
+using Okey.Client.Core.Settings;
 using Okey.Framework.Logging;
 using Okey.Framework.Resources;
 using Okey.Framework.Settings;

@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Microsoft.Extensions.Logging;
 using Okey.Client.Core.ConfigLoader;
-using Okey.Client.Shell.Settings;
+using Okey.Client.Core.Settings;
 using Okey.LocalServer;
 using Okey.LocalServer.Offline;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Okey.Client.Shell.Dialogs.Views;
+using Okey.Client.Core.Dialogs.Views;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
 using Okey.Framework.Widgets;

@@ -1,7 +1,8 @@
 using Microsoft.Extensions.Logging;
 using Okey.Client.Core.Localization;
+using Okey.Client.Core.Settings;
 using Okey.Client.Core.SpriteLibrary;
-using Okey.Client.Shell.Signals;
+using Okey.Client.Core.Signals;
 using Okey.Framework.Drawing;
 using Okey.Framework.Injection;
 using Okey.Framework.Input;
@@ -71,10 +72,10 @@ public sealed class Bootstrap : Component
 
         _host = host;
 
-        // 1. the sprite library the whole application draws its named pictures from
+        // the sprite library the whole application draws its named pictures from
         LibraryManager.LoadAssets(new SpriteLibrary(host.Resources, host.Textures, host.Logs.CreateLogger<SpriteLibrary>()));
 
-        // 2. the backgrounds
+        // the backgrounds
         if (BackgroundImage is not null)
         {
             ShowSprite(BackgroundImage, BackgroundSprite);
@@ -86,9 +87,7 @@ public sealed class Bootstrap : Component
             ShowSprite(ShadowImage, BackgroundShadowSprite);
         }
 
-        // 3. the canvas and the radio player go into the global state when it exists
-
-        // 4. the language preset: Turkish or English forced, anything else the device's
+        // the language preset: Turkish or English forced, anything else the device's
         Language.DefaultLanguage = Host.Settings.Language switch
         {
             VelmarisLanguage.Turkish => SystemLanguage.Turkish,
@@ -96,17 +95,14 @@ public sealed class Bootstrap : Component
             _ => SystemLanguage.Unknown,
         };
 
-        // 5. one pointer only: the input system follows a single pointer on every platform
-        // 6. the context view lives for the whole run: nothing unloads the scene
-
-        // 7. the main context binds everything and runs its start-up commands inside its constructor
+        // the main context binds everything and runs its start-up commands inside its constructor
         var context = new Context(this, new ContextOptions { LoggerFactory = host.Logs, FrameLoop = host.Loop });
 
-        // 8. attach it
+        // attach it
         Context = context;
         BackSignal = context.InjectionBinder.GetInstance<BackSignal>();
 
-        // 9. the overlay covers the screen and starts hidden
+        // the overlay covers the screen and starts hidden
         if (Overlay is not null)
         {
             var rect = Overlay.RectTransform;

@@ -1,5 +1,6 @@
 using Okey.Client.Core.InternetStatus;
-using Okey.Client.Shell.Settings;
+using Okey.Client.Core.Platform;
+using Okey.Client.Core.Settings;
 using Okey.Framework.Audio;
 using Okey.Framework.Drawing;
 using Okey.Framework.Input;
@@ -52,4 +53,7 @@ public sealed class ClientHost
     public required ClientSettings Settings { get; init; }
 
     public required ILoggerFactory Logs { get; init; }
+
+    /// <summary>The platform's pieces for the screens: web pages, keyboard focus, radio, maintenance switch.</summary>
+    public ClientPlatform Platform { get; init; } = new();
 }

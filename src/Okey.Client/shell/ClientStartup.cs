@@ -1,7 +1,5 @@
 using System.Numerics;
 using Okey.Client.Core.Audio;
-using Okey.Client.Lobby.Home;
-using Okey.Client.Shell.Dialogs.Views;
 using Okey.Client.Shell.Table;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
@@ -24,9 +22,6 @@ public static class ClientStartup
     public static ClientApplication Start(ClientHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        DialogTemplates.Register(host.Templates);
-        Lobby.LobbyTemplates.Register(host.Templates);
-        host.Templates.Register(new HomeViewTemplate());
 
         var main = BuildMainContextView(host);
         main.StartUp(host);

@@ -4,9 +4,10 @@ using Okey.Client.Core.InternetStatus;
 using Okey.Client.Core.LazyLoading;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.Persistence;
+using Okey.Client.Core.Platform;
 using Okey.Client.Core.RoutineRunner;
 using Okey.Client.Core.ViewManager;
-using Okey.Client.Lobby.Home;
+using Okey.Client.Lobby;
 using Okey.Client.Server.Login;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Commands;
@@ -15,10 +16,10 @@ using Okey.Client.Server.UserVariables.Commands;
 using Okey.Client.Server.WebServices.ProfilePicture;
 using Okey.Client.Server.WebServices.ProfilePictureUpload;
 using Okey.Client.Server.WebServices.Report;
-using Okey.Client.Shell.Dialogs;
-using Okey.Client.Shell.Dialogs.Views;
-using Okey.Client.Shell.Settings;
-using Okey.Client.Shell.Signals;
+using Okey.Client.Core.Dialogs;
+using Okey.Client.Core.Dialogs.Views;
+using Okey.Client.Core.Settings;
+using Okey.Client.Core.Signals;
 using Okey.Client.Table.Model;
 using Okey.Framework.Audio;
 using Okey.Framework.Drawing;
@@ -36,9 +37,9 @@ namespace Okey.Client.Shell;
 
 /// <summary>
 /// The main context: it owns every service, shared signal, command binding and view–mediator
-/// pair of the application. Constructing it binds the table below, in this order, and then runs
+/// pair of the application. Constructing it binds everything below, in this order, and then runs
 /// the start-up commands (<see cref="ContextStartedCommand"/>, then <see cref="InitCommand"/>)
-/// before the constructor returns. Later screens and services add their rows in place.
+/// before the constructor returns. A new screen adds its row to its subsystem's screen module.
 /// </summary>
 public sealed class Context : SignalContext
 {
@@ -58,9 +59,7 @@ public sealed class Context : SignalContext
         // what the platform provides, shared with the table context
         BindHost(Bootstrap.Host, Bootstrap.Language);
 
-        // 1. the base bindings (ContextStartedSignal → ContextStartedCommand, once) come from SignalContext
-
-        // 2. the service configurations, in order
+        // the service configurations, in order
         InternetStatusConfig.Configure(commands, injection, mediation);
         LocalizationConfig.Configure(commands, injection, mediation);
         PersistenceServiceConfig.Configure(commands, injection, mediation);
@@ -76,9 +75,7 @@ public sealed class Context : SignalContext
         AudioServiceConfig.Configure(commands, injection, mediation);
         LazyLoadingConfig.Configure(commands, injection, mediation);
 
-        // 3. the shell's signal singletons
-        injection.Bind<DestroyAlertViewWithIdSignal>().ToSingleton().CrossContext();
-        injection.Bind<ShowAlertSignal>().ToSingleton().CrossContext();
+        // the shared signal singletons
         injection.Bind<CloseUsersChatPanelSignal>().ToSingleton();
         injection.Bind<SwitchToUsersChatPanelSignal>().ToSingleton();
         injection.Bind<CloseIngameChatPanelSignal>().ToSingleton();
@@ -91,35 +88,21 @@ public sealed class Context : SignalContext
         injection.Bind<SystemMessageToGameSignal>().ToSingleton().CrossContext();
         injection.Bind<SystemMessageToChatSignal>().ToSingleton();
 
-        // 4. command bindings
+        // the commands on the shell's and the connection's signals
         commands.GetBinding<ContextStartedSignal>()!.To<InitCommand>();
         commands.Bind<InternetStatusChangedSignal>().To<InternetStatusChangedCommand>();
-        // the room join and join-error rows are added with the room service
-        commands.Bind<ShowAlertSignal>().To<ShowAlertCommand>();
         commands.Bind<DisconnectSignal>().To<DisconnectCommand>();
         commands.Bind<SmartFoxConnectionResultSignal>().To<SmartFoxConnectionResultCommand>();
         commands.Bind<SmartFoxConnectionLostSignal>().To<SmartFoxConnectionLostCommand>();
-        // the room-group subscribe and unsubscribe rows are added with the room service
-        // the friend-request, user-exit, play-now, invitation and join-started rows are added with their commands
-        // the main reply chain (commands 9–43) is appended to the connection's reply chain; the
-        // user-variable links (11 and 36) are here, the others take their places with their commands
-        commands.GetBinding<SmartFoxExtensionResponseSignal>()?
-            .To<UpdateUserVariablesCommand>()
-            .To<CheckPrivilegeIdUpdateCommand>();
-        // the chat-result row is added with the chat service
-        // the background-shadow row is added with the background-shadow command
+        MainReplyChain.Bind(commands);
 
-        // 5. view–mediator pairs, in the table's order; the other screens add theirs in place
-        mediation.Bind<ScreenBlockerView>().To<ScreenBlockerViewMediator>();
-        mediation.Bind<LoadingView>().To<LoadingViewMediator>();
-        mediation.Bind<AlertView>().To<AlertViewMediator>();
-        mediation.Bind<Lobby.Splash.SplashView>().To<Lobby.Splash.SplashViewMediator>();
-        mediation.Bind<MaintenanceView>().To<MaintenanceViewMediator>();
-        mediation.Bind<Lobby.Login.LoginView>().To<Lobby.Login.LoginViewMediator>();
-        mediation.Bind<Lobby.AccountLogin.VelmarisLoginView>().To<Lobby.AccountLogin.VelmarisLoginViewMediator>();
-        mediation.Bind<HomeView>().To<HomeViewMediator>();
+        // the screens, one module per subsystem
+        var screens = new ScreenRegistry(Bootstrap.Host.Templates, commands, injection, mediation);
+        injection.Bind<ScreenRegistry>().ToValue(screens);
+        DialogScreens.Register(screens);
+        LobbyScreens.Register(screens);
 
-        // 6. signals shared with the table context, in order
+        // the signals shared with the table context, in order
         injection.Bind<RequestCreateGameSignal>().ToSingleton().CrossContext();
         injection.Bind<DestroyCreateGameSignal>().ToSingleton().CrossContext();
         injection.Bind<DailySeriesSignal>().ToSingleton().CrossContext();
@@ -157,15 +140,10 @@ public sealed class Context : SignalContext
         injection.Bind<IngameAutoPlaySignal>().ToSingleton().CrossContext();
         injection.Bind<IngameCleanAutoPlayCountSignal>().ToSingleton().CrossContext();
 
-        // 7. the create-game and game-finished commands are added with the table shell
-
-        // 8. four more shared signals
+        // four more shared signals
         injection.Bind<UseCorventaCodeSignal>().ToSingleton().CrossContext();
         injection.Bind<StopPlayerTimerSignal>().ToSingleton().CrossContext();
-        // the table's chat-error signal is added with the board
         injection.Bind<GameAlertSignal>().ToSingleton().CrossContext();
-
-        // 9. the game-alert view is added with the table shell
     }
 
     protected override void PostBindings()
@@ -199,6 +177,7 @@ public sealed class Context : SignalContext
         injection.Bind<IApplicationDisplay>().ToValue(host.Display).CrossContext();
         var source = ConfigSource.ForSettings(host.Settings.ConfigUrl, host.Settings.UseCustomConfig, host.Settings.GameServerHost, host.Settings.GameServerPort);
         injection.Bind<IReachabilityProbe>().ToValue(host.Reachability ?? ConfigurationReachability.For(source)).CrossContext();
+        injection.Bind<ClientPlatform>().ToValue(host.Platform).CrossContext();
         injection.Bind<LanguagePreference>().ToValue(language).CrossContext();
         injection.Bind<ConfigSource>().ToValue(source).CrossContext();
     }

@@ -1,5 +1,5 @@
 using Okey.Client.Core.Localization;
-using Okey.Client.Shell.Dialogs;
+using Okey.Client.Core.Dialogs;
 
 namespace Okey.Client.Shell;
 

@@ -2,7 +2,6 @@ using Microsoft.Extensions.Logging;
 using Okey.Client.Core.LazyLoading;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.ViewManager;
-using Okey.Client.Shell.Dialogs.Views;
 using Okey.Framework.Commands;
 using Okey.Framework.Injection;
 
@@ -36,16 +35,19 @@ public sealed partial class InitCommand : Command
     [Inject]
     public ILoggerFactory LoggerFactory { get; set; } = null!;
 
+    [Inject]
+    public ScreenRegistry Screens { get; set; } = null!;
+
     public override void Execute()
     {
-        // 1–2. the display
+        // the display
         Display.TargetFrameRate = TargetFrameRate;
         Display.KeepScreenOn = true;
 
-        // 3. the lazy-loading observer
+        // the lazy-loading observer
         LazyLoading.Init();
 
-        // 4–5. the canvas; without one the context stays bound but can make no view
+        // the canvas; without one the context stays bound but can make no view
         var canvas = ContextViewCanvas.Prepare(ContextView.Node);
         if (canvas is null)
         {
@@ -53,22 +55,12 @@ public sealed partial class InitCommand : Command
             return;
         }
 
-        // 6. the root of every view of this context
+        // the root of every view of this context, then the screens' always-on-top order and locks
         ViewManager.SetRoot(canvas.Node);
+        Screens.ApplyRules(ViewManager);
 
-        // 7. the always-on-top order, lowest first; the radio, private-chat and invitation
-        // views take their places below the loading view when they exist
-        ViewManager.SetAlwaysOnTop<Lobby.AccountLogin.VelmarisLoginView>();
-        ViewManager.SetAlwaysOnTop<LoadingView>();
-        ViewManager.SetAlwaysOnTop<AlertView>();
-
-        // 8. the loading view is only ever hidden
-        ViewManager.Lock<LoadingView>();
-
-        // 9. the first screen
+        // the first screen
         ViewManager.Create<Lobby.Splash.SplashView>();
-
-        // 10. the platform sign-in is asked for here on platforms that have one
     }
 
     [LoggerMessage(Level = LogLevel.Error, Message = "The context view {Name} has no canvas: the main context can show no view")]

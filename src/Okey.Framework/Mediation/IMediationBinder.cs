@@ -11,6 +11,9 @@ public interface IMediationBinder
     IMediationBinding Bind<TView>()
         where TView : IView;
 
+    /// <summary>True when views of <paramref name="viewType"/> (or of a base type of it) get a mediator.</summary>
+    bool HasBinding(Type viewType);
+
     /// <summary>Queues a new view for its mediator.</summary>
     void Register(IView view);
 

@@ -47,6 +47,12 @@ public sealed partial class MediationBinder : IMediationBinder
         return binding;
     }
 
+    public bool HasBinding(Type viewType)
+    {
+        ArgumentNullException.ThrowIfNull(viewType);
+        return FindMediatorType(viewType) is not null;
+    }
+
     public void Register(IView view)
     {
         ArgumentNullException.ThrowIfNull(view);

@@ -8,6 +8,9 @@ public abstract class Template
     /// <summary>The resource path, e.g. "Views/Lobby/LobbyView".</summary>
     public abstract string Path { get; }
 
+    /// <summary>The view component at the root of the tree, or null for a template that makes no view.</summary>
+    public virtual Type? ViewType => null;
+
     /// <summary>A fresh tree each call; it is outside every scene until placed under one.</summary>
     public abstract Node Build();
 }

@@ -11,8 +11,12 @@ public sealed class TemplateRegistry
     private const string Root = "Views/";
 
     private readonly Dictionary<string, Func<Node>> _builders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Type> _viewTypes = new(StringComparer.Ordinal);
 
     public IEnumerable<string> Paths => _builders.Keys;
+
+    /// <summary>The view type of each template registered as a <see cref="Template"/> that makes a view, by path.</summary>
+    public IReadOnlyDictionary<string, Type> ViewTypes => _viewTypes;
 
     /// <summary>"Views/" + folder + "/" + type name, or "Views/" + type name when there is no folder.</summary>
     public static string PathFor(string? folder, string typeName)
@@ -25,6 +29,10 @@ public sealed class TemplateRegistry
     {
         ArgumentNullException.ThrowIfNull(template);
         Register(template.Path, template.Build);
+        if (template.ViewType is { } viewType)
+        {
+            _viewTypes[template.Path] = viewType;
+        }
     }
 
     /// <summary>Registers a builder; a second registration of the same path is a programming error.</summary>

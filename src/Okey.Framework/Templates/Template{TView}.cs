@@ -14,6 +14,8 @@ public abstract class Template<TView> : Template
 
     public override string Path { get; }
 
+    public override Type ViewType => typeof(TView);
+
     /// <summary>Whether the built root is active; an inactive template wakes when first shown.</summary>
     protected virtual bool StartsActive => true;
 

@@ -38,7 +38,6 @@ public sealed class EntryRoadTests : IDisposable
     public void A_member_signs_in_through_the_account_form_with_the_keyboard_and_arrives_home()
     {
         using var client = _road.NewClient();
-        Okey.Client.Lobby.LobbySettings.Keyboard = client.Harness.Input;
         var views = client.Main<IViewManagerService>();
         Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<LoginView>() is not null));
         client.Harness.Frame();
@@ -75,9 +74,9 @@ public sealed class EntryRoadTests : IDisposable
 
         client.Harness.Click(form.LoginButton.Node);
 
-        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<Okey.Client.Shell.Dialogs.Views.AlertView>() is not null), "the refusal shows as an alert");
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<Okey.Client.Core.Dialogs.Views.AlertView>() is not null), "the refusal shows as an alert");
         client.Harness.Frame();
-        var alert = views.GetOnly<Okey.Client.Shell.Dialogs.Views.AlertView>()!;
+        var alert = views.GetOnly<Okey.Client.Core.Dialogs.Views.AlertView>()!;
         // the server's own refusal text (code 28) is shown as sent
         Assert.Equal(OfflineGame.WrongCredentials, alert.VO!.Text);
         Assert.NotNull(views.GetOnly<LoginView>());
@@ -87,7 +86,6 @@ public sealed class EntryRoadTests : IDisposable
 
     public void Dispose()
     {
-        Okey.Client.Lobby.LobbySettings.Keyboard = null;
         _road.Dispose();
     }
 }

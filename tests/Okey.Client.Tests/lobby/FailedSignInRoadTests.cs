@@ -1,7 +1,7 @@
 using Okey.Client.Core.Persistence;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Lobby.Login;
-using Okey.Client.Shell.Dialogs.Views;
+using Okey.Client.Core.Dialogs.Views;
 using Okey.Client.Tests.Core.SpriteLibrary;
 
 namespace Okey.Client.Tests.Lobby;

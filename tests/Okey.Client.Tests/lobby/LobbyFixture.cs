@@ -1,21 +1,19 @@
 using Okey.Client.Core.ConfigLoader;
 using Okey.Client.Core.InternetStatus;
 using Okey.Client.Core.Persistence;
+using Okey.Client.Core.Platform;
 using Okey.Client.Lobby;
-using Okey.Client.Lobby.AccountLogin;
-using Okey.Client.Lobby.Login;
-using Okey.Client.Lobby.Splash;
 using Okey.Client.Server.Login;
 using Okey.Client.Server.Login.Signals;
 using Okey.Client.Server.Login.VO;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Server.UserVariables;
-using Okey.Client.Shell.Dialogs;
-using Okey.Client.Shell.GlobalState;
-using Okey.Client.Shell.Signals;
-using Okey.Client.Tests.Shell.Dialogs;
-using Okey.Client.Tests.Shell.Push;
+using Okey.Client.Core.Dialogs;
+using Okey.Client.Core.GlobalState;
+using Okey.Client.Core.Signals;
+using Okey.Client.Tests.Core.Dialogs;
+using Okey.Client.Tests.Core.Push;
 using Okey.Framework.Promises;
 using Okey.Net.Client;
 using Okey.Net.Data;
@@ -35,10 +33,11 @@ internal sealed class LobbyFixture
     public LobbyFixture()
     {
         ResetGlobals();
-        Dialogs = new DialogFixture();
+        Dialogs = new DialogFixture(LobbyScreens.Register);
         var context = Dialogs.Context;
-        LobbyTemplates.Register(context.Templates);
         var injection = context.Injection;
+        Platform = new ClientPlatform { OpenUrl = Opened.Add, Keyboard = Harness.Input };
+        injection.Bind<ClientPlatform>().ToValue(Platform);
         injection.Bind<IInternetStatusService>().ToValue(Internet);
         injection.Bind<IConfigLoaderService>().ToValue(Loader);
         injection.Bind<ISmartFoxService>().ToValue(SmartFox);
@@ -55,12 +54,6 @@ internal sealed class LobbyFixture
         injection.Bind<SmartFoxLoginErrorSignal>().ToSingleton();
         injection.Bind<SmartFoxLoginResultSignal>().ToSingleton();
         injection.Bind<DisconnectSignal>().ToSingleton();
-        context.Mediation.Bind<SplashView>().To<SplashViewMediator>();
-        context.Mediation.Bind<LoginView>().To<LoginViewMediator>();
-        context.Mediation.Bind<VelmarisLoginView>().To<VelmarisLoginViewMediator>();
-        context.Views.SetAlwaysOnTop<VelmarisLoginView>();
-        context.Views.SetAlwaysOnTop<Okey.Client.Shell.Dialogs.Views.LoadingView>();
-        context.Views.SetAlwaysOnTop<Okey.Client.Shell.Dialogs.Views.AlertView>();
 
         Get<ShowAlertSignal>().AddListener(Alerts.Add);
         Get<GuestLoginSignal>().AddListener(() => Signals.Add("guest"));
@@ -70,13 +63,12 @@ internal sealed class LobbyFixture
         Get<VelmarisLoginSignal>().AddListener(r => Signals.Add("velmaris " + r.Username + "/" + r.Password));
         Get<LoginResultSignal>().AddListener((status, info) => Signals.Add("result " + status + " " + info.Type));
         Get<DisconnectSignal>().AddListener(() => Signals.Add("disconnect"));
-        LoginViewMediator.OpenUrl = Opened.Add;
-        LobbySettings.MaintenancePlatform = MaintenancePlatform.Android;
-        LobbySettings.WebSiteUrl = LobbySettings.DefaultWebSiteUrl;
-        LobbySettings.Keyboard = Harness.Input;
     }
 
     public DialogFixture Dialogs { get; }
+
+    /// <summary>The platform the screens are given: web pages are recorded in <see cref="Opened"/>, the keyboard is the harness's.</summary>
+    public ClientPlatform Platform { get; private set; }
 
     public Okey.Framework.Testing.SceneHarness Harness => Dialogs.Harness;
 
@@ -97,6 +89,20 @@ internal sealed class LobbyFixture
     public List<string> Signals { get; } = [];
 
     public List<string> Opened { get; } = [];
+
+    /// <summary>Gives the screens made from now on <paramref name="platform"/>, keeping the recorded web pages and the keyboard.</summary>
+    public void UsePlatform(ClientPlatform platform)
+    {
+        Platform = new ClientPlatform
+        {
+            MaintenancePlatform = platform.MaintenancePlatform,
+            WebSiteUrl = platform.WebSiteUrl,
+            OpenUrl = Opened.Add,
+            Keyboard = Harness.Input,
+            Radio = platform.Radio,
+        };
+        Dialogs.Context.Injection.Bind<ClientPlatform>().ToValue(Platform);
+    }
 
     public T Get<T>() => Dialogs.Context.Injection.GetInstance<T>();
 

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Okey.Client.Shell.Settings;
+using Okey.Client.Core.Settings;
 using Okey.Client.Tests.Shell;
 using Okey.LocalServer;
 using Okey.LocalServer.Offline;

@@ -10,8 +10,8 @@ using Okey.Client.Server.Login;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Commands;
 using Okey.Client.Shell;
-using Okey.Client.Shell.Dialogs;
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.Dialogs;
+using Okey.Client.Core.GlobalState;
 using Okey.Client.Tests.Core;
 using Okey.Client.Tests.Core.Persistence;
 using Okey.Framework.Commands;
@@ -89,6 +89,7 @@ internal sealed class ConnectionFixture : IDisposable
 
         LoginConfig.Configure(Binders.Commands, injection, Binders.Mediation);
         SmartFoxServiceConfig.Configure(Binders.Commands, injection, Binders.Mediation);
+        MainReplyChain.Bind(Binders.Commands);
 
         // the main context's own rows that reach the connection's commands
         Binders.Commands.Bind<Okey.Client.Server.SmartFox.Signals.SmartFoxConnectionResultSignal>().To<SmartFoxConnectionResultCommand>();

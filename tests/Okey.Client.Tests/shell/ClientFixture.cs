@@ -1,5 +1,6 @@
+using Okey.Client.Core.Platform;
 using Okey.Client.Shell;
-using Okey.Client.Shell.Settings;
+using Okey.Client.Core.Settings;
 using Okey.Client.Tests.Core;
 using Okey.Client.Tests.Core.Localization;
 using Okey.Client.Tests.Core.Persistence;
@@ -40,6 +41,7 @@ internal sealed class ClientFixture : IDisposable
             Display = Display,
             Settings = settings ?? new ClientSettings(),
             Logs = Logs,
+            Platform = new ClientPlatform { OpenUrl = Opened.Add, Keyboard = Harness.Input },
         };
         if (start)
         {
@@ -63,6 +65,9 @@ internal sealed class ClientFixture : IDisposable
     public RecordingDisplay Display { get; } = new();
 
     public ListLoggerFactory Logs { get; } = new();
+
+    /// <summary>The web pages the client asked to open.</summary>
+    public List<string> Opened { get; } = [];
 
     /// <summary>Runs the real start-up entry on the host.</summary>
     public ClientApplication Start() => App = ClientStartup.Start(Host);

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Okey.Client.Shell;
-using Okey.Client.Shell.Settings;
+using Okey.Client.Core.Settings;
 using Okey.Client.Tests.Core;
 using Okey.Framework.Logging;
 

@@ -1,9 +1,9 @@
 using Okey.Client.Core.InternetStatus;
 using Okey.Client.Core.RoutineRunner;
 using Okey.Client.Core.ViewManager;
-using Okey.Client.Shell.Dialogs;
-using Okey.Client.Shell.Dialogs.Views;
-using Okey.Client.Shell.Signals;
+using Okey.Client.Core.Dialogs;
+using Okey.Client.Core.Dialogs.Views;
+using Okey.Client.Core.Signals;
 using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Framework.Injection;
 

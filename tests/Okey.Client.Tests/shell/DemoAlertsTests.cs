@@ -1,8 +1,8 @@
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Shell;
-using Okey.Client.Shell.Dialogs.Views;
+using Okey.Client.Core.Dialogs.Views;
 using Okey.Client.Tests.Core.SpriteLibrary;
-using Okey.Client.Tests.Shell.Dialogs;
+using Okey.Client.Tests.Core.Dialogs;
 
 namespace Okey.Client.Tests.Shell;
 

@@ -1,4 +1,4 @@
-using Okey.Client.Shell.Signals;
+using Okey.Client.Core.Signals;
 using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Net.Data;
 

@@ -2,10 +2,10 @@ using Microsoft.Extensions.Logging;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Shell;
-using Okey.Client.Shell.Dialogs;
-using Okey.Client.Shell.Dialogs.Views;
-using Okey.Client.Shell.Settings;
-using Okey.Client.Shell.Signals;
+using Okey.Client.Core.Dialogs;
+using Okey.Client.Core.Dialogs.Views;
+using Okey.Client.Core.Settings;
+using Okey.Client.Core.Signals;
 using Okey.Client.Shell.Table;
 using Okey.Client.Tests.Core.Localization;
 using Okey.Client.Tests.Core.SpriteLibrary;
@@ -88,7 +88,6 @@ public sealed class StartupTests
     public void A_context_view_without_a_canvas_is_logged_and_its_context_makes_no_view()
     {
         using var fixture = new ClientFixture(start: false);
-        Okey.Client.Shell.Dialogs.Views.DialogTemplates.Register(fixture.Host.Templates);
         var bootstrap = fixture.Harness.Scene.Add(new Node(Bootstrap.ObjectName)).AddComponent<Bootstrap>();
 
         bootstrap.StartUp(fixture.Host);

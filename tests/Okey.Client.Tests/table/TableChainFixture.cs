@@ -1,8 +1,8 @@
 using Okey.Client.Core.Localization;
 using Okey.Client.Gameflow.Scoreboard;
 using Okey.Client.Server.SmartFox.Signals;
-using Okey.Client.Shell.Dialogs;
-using Okey.Client.Shell.Signals;
+using Okey.Client.Core.Dialogs;
+using Okey.Client.Core.Signals;
 using Okey.Client.Table.Commands;
 using Okey.Client.Table.Model;
 using Okey.Client.Table.Signals;

@@ -1,6 +1,6 @@
 using Okey.Client.Gameflow.Scoreboard;
-using Okey.Client.Shell.Dialogs;
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.Dialogs;
+using Okey.Client.Core.GlobalState;
 using Okey.Client.Table;
 using Okey.Client.Table.VO;
 using Okey.Net.Data;

@@ -1,5 +1,5 @@
 using Microsoft.Extensions.Logging.Abstractions;
-using Okey.Client.Shell.Settings;
+using Okey.Client.Core.Settings;
 using Okey.Desktop;
 
 namespace Okey.Framework.Raylib.Tests.Desktop;

@@ -1,8 +1,9 @@
+using Okey.Client.Core.Platform;
 using System.Net;
 using System.Net.Sockets;
 using Microsoft.Extensions.Logging.Abstractions;
 using Okey.Client.Lobby;
-using Okey.Client.Shell.Settings;
+using Okey.Client.Core.Settings;
 using Okey.Desktop;
 
 namespace Okey.Framework.Raylib.Tests.Desktop;

@@ -1,8 +1,8 @@
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Server.SmartFox;
-using Okey.Client.Shell.Dialogs;
-using Okey.Client.Shell.Dialogs.Views;
+using Okey.Client.Core.Dialogs;
+using Okey.Client.Core.Dialogs.Views;
 using Okey.Framework.Commands;
 using Okey.Framework.Injection;
 

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.GlobalState;
 using Okey.Framework.Mediation;
 
 namespace Okey.Client.Core.UiUtilities;

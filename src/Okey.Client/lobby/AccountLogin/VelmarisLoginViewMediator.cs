@@ -1,9 +1,10 @@
+using Okey.Client.Core.Platform;
 using Okey.Client.Core.Audio;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Server.Login.Signals;
 using Okey.Client.Server.Login.VO;
-using Okey.Client.Shell.Dialogs;
+using Okey.Client.Core.Dialogs;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
 using Okey.Framework.Tweens;
@@ -25,6 +26,9 @@ public sealed class VelmarisLoginViewMediator : Mediator
 
     [Inject]
     public VelmarisLoginView View { get; set; } = null!;
+
+    [Inject]
+    public ClientPlatform Platform { get; set; } = null!;
 
     [Inject]
     public VelmarisLoginSignal VelmarisLogin { get; set; } = null!;
@@ -74,7 +78,7 @@ public sealed class VelmarisLoginViewMediator : Mediator
         View.VelmarisSignupButtonText.Value = LocalizationService._("Üye Ol");
         View.VelmarisForgotPasswordButtonText.Value = LocalizationService._("Şifremi Unuttum");
         View.InitAnimation();
-        if (LobbySettings.Keyboard is { } keyboard)
+        if (Platform.Keyboard is { } keyboard)
         {
             View.UsernameInputField.Focus(keyboard);
         }
@@ -109,7 +113,7 @@ public sealed class VelmarisLoginViewMediator : Mediator
         View.UsernameInputField.Unfocus();
         Tweens.DelayedCall(FocusPasswordDelaySeconds, () =>
         {
-            if (LobbySettings.Keyboard is { } keyboard)
+            if (Platform.Keyboard is { } keyboard)
             {
                 View.PasswordInputField.Focus(keyboard);
             }

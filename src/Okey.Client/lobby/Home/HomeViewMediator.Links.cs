@@ -1,4 +1,4 @@
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.GlobalState;
 using Okey.Client.Server.UserVariables;
 using Okey.Client.Store.FortuneWheel;
 using Okey.Framework.Injection;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Okey.Client.Core.Platform;
 using Okey.Client.Core.Audio;
 using Okey.Client.Core.Breadcrumbs;
 using Okey.Client.Core.Localization;
@@ -12,9 +13,9 @@ using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Server.UserVariables;
 using Okey.Client.Server.WebServices.ProfilePicture;
-using Okey.Client.Shell.Dialogs.Views;
-using Okey.Client.Shell.GlobalState;
-using Okey.Client.Shell.Signals;
+using Okey.Client.Core.Dialogs.Views;
+using Okey.Client.Core.GlobalState;
+using Okey.Client.Core.Signals;
 using Okey.Client.Social.Chat;
 using Okey.Framework.Drawing;
 using Okey.Framework.Injection;
@@ -71,6 +72,9 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
 
     [Inject]
     public HomeView View { get; set; } = null!;
+
+    [Inject]
+    public ClientPlatform Platform { get; set; } = null!;
 
     [Inject]
     public ILocalizationService LocalizationService { get; set; } = null!;
@@ -136,7 +140,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
     {
         View.UserCount.Value = string.Empty;
         Instance = this;
-        HomeScreen.Instance = this;
+        SOManager.Home = this;
         Breadcrumbs.Add(View);
 
         LanguageChanged.AddListener(OnLanguageChanged);
@@ -206,9 +210,9 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
             Instance = null;
         }
 
-        if (ReferenceEquals(HomeScreen.Instance, this))
+        if (ReferenceEquals(SOManager.Home, this))
         {
-            HomeScreen.Instance = null;
+            SOManager.Home = null;
         }
     }
 
@@ -371,7 +375,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
     /// <summary>Starts or stops the radio and stores the choice; nothing without a radio player.</summary>
     public void OnRadioButtonClicked()
     {
-        if (HomeRadio.Player is not { } player)
+        if (Platform.Radio is not { } player)
         {
             return;
         }
@@ -396,7 +400,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
 
     public void UpdateRadioButton(bool on)
     {
-        if (HomeRadio.Player is null)
+        if (Platform.Radio is null)
         {
             return;
         }
@@ -438,7 +442,8 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
     }
 
     /// <summary>The lobby-list reply's online-player text.</summary>
-    public void SetOnlinePlayersText(string text) => View.UserCount.Value = text ?? string.Empty;
+    /// <summary>The header's online-player text, with the players of every group of the room list.</summary>
+    public const string OnlinePlayersFormat = "{0} Çevrimiçi Oyuncu ";
 
     private void OnLanguageChanged(SystemLanguage language)
     {
@@ -467,7 +472,14 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         UpdateInfo(false);
     }
 
-    private void OnSmartFoxRoomsUpdated(RoomVO[] rooms) => Rooms = rooms ?? [];
+    private void OnSmartFoxRoomsUpdated(RoomVO[] rooms)
+    {
+        Rooms = rooms ?? [];
+        if (RoomService.OnlinePlayers is { } online)
+        {
+            View.UserCount.Value = LocalizationService._(OnlinePlayersFormat, online);
+        }
+    }
 
     /// <summary>A refused room subscription ends the wait for it.</summary>
     private void OnRoomSubscribeFailed() => ViewManager.Destroy<LoadingView>();

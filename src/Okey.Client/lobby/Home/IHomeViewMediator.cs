@@ -1,18 +1,11 @@
+using Okey.Client.Core.GlobalState;
 using Okey.Net.Data;
 
 namespace Okey.Client.Lobby.Home;
 
 /// <summary>What the rest of the client asks of the live home screen's mediator.</summary>
-public interface IHomeViewMediator
+public interface IHomeViewMediator : IHomeSteps
 {
-    /// <summary>Asks the server to seat the player at a free table of the room group (sends "$PNR") and shows the loading view.</summary>
-    void PlayNowRequest(string roomName);
-
-    /// <summary>Hides the saloon and plays now on the current room group.</summary>
-    void PlayNowOnRoom();
-
-    void DestroyFortuneWheel();
-
     /// <summary>True while the hand-end overlay exists.</summary>
     bool HasGameFinishedView();
 
@@ -26,9 +19,4 @@ public interface IHomeViewMediator
     void ContainersActive(bool active);
 
     void OnCreateGameButtonClicked();
-
-    /// <summary>Shows the online-player text of the header; a home screen without the label ignores it.</summary>
-    void SetOnlinePlayersText(string text)
-    {
-    }
 }

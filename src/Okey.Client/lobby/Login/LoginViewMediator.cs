@@ -1,5 +1,6 @@
 using Okey.Client.Core.UiUtilities;
 using Microsoft.Extensions.Logging;
+using Okey.Client.Core.Platform;
 using Okey.Client.Core.Audio;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.Persistence;
@@ -11,11 +12,11 @@ using Okey.Client.Server.Login;
 using Okey.Client.Server.Login.Signals;
 using Okey.Client.Server.Login.VO;
 using Okey.Client.Server.SmartFox.Signals;
-using Okey.Client.Shell.Dialogs;
-using Okey.Client.Shell.Dialogs.Views;
-using Okey.Client.Shell.GlobalState;
-using Okey.Client.Shell.Push;
-using Okey.Client.Shell.Signals;
+using Okey.Client.Core.Dialogs;
+using Okey.Client.Core.Dialogs.Views;
+using Okey.Client.Core.GlobalState;
+using Okey.Client.Core.Push;
+using Okey.Client.Core.Signals;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
 using Okey.Framework.Tweens;
@@ -121,8 +122,8 @@ public sealed partial class LoginViewMediator : Mediator
     /// <summary>True while a login time-out is pending.</summary>
     public bool IsTimeoutPending => _timer is { IsActive: true };
 
-    /// <summary>Opens web pages in the system browser; replaceable for tests.</summary>
-    public static Action<string> OpenUrl { get; set; } = SystemBrowser.Open;
+    [Inject]
+    public ClientPlatform Platform { get; set; } = null!;
 
     private ILogger Logger => _logger ??= LoggerFactory.CreateLogger<LoginViewMediator>();
 
@@ -146,7 +147,7 @@ public sealed partial class LoginViewMediator : Mediator
         }
 
         // 3. the radio stops with the session; the flags of the last session go
-        HomeRadio.Player?.Stop();
+        Platform.Radio?.Stop();
         SOManager.PlayerIsAudioPlaying = false;
         SOManager.isGuest = false;
         SOManager.signup = false;
@@ -371,14 +372,14 @@ public sealed partial class LoginViewMediator : Mediator
 
     private void OpenPage(string path)
     {
-        var site = LobbySettings.WebSiteUrl;
+        var site = Platform.WebSiteUrl;
         if (!Uri.TryCreate(site, UriKind.Absolute, out var root) || (root.Scheme != Uri.UriSchemeHttps && root.Scheme != Uri.UriSchemeHttp))
         {
             LogBadSite(Logger, site);
             return;
         }
 
-        OpenUrl(new Uri(root, path).AbsoluteUri);
+        Platform.OpenUrl(new Uri(root, path).AbsoluteUri);
     }
 
     private void Relabel(Okey.Framework.Widgets.Button button, string id)

@@ -4,7 +4,7 @@ using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
 using Okey.Framework.Templates;
 using Okey.Framework.Widgets;
-using static Okey.Client.Shell.Dialogs.Views.DialogWidgets;
+using static Okey.Client.Core.Dialogs.Views.DialogWidgets;
 
 namespace Okey.Client.Lobby.Login;
 

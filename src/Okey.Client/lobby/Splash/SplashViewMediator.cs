@@ -1,14 +1,15 @@
 using Okey.Client.Core.UiUtilities;
 using Microsoft.Extensions.Logging;
+using Okey.Client.Core.Platform;
 using Okey.Client.Core.ConfigLoader;
 using Okey.Client.Core.InternetStatus;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Lobby.Login;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
-using Okey.Client.Shell.Dialogs;
-using Okey.Client.Shell.Dialogs.Views;
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.Dialogs;
+using Okey.Client.Core.Dialogs.Views;
+using Okey.Client.Core.GlobalState;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
 using Okey.Framework.Tweens;
@@ -39,6 +40,9 @@ public sealed partial class SplashViewMediator : Mediator
 
     [Inject]
     public SplashView View { get; set; } = null!;
+
+    [Inject]
+    public ClientPlatform Platform { get; set; } = null!;
 
     [Inject]
     public IInternetStatusService InternetStatusService { get; set; } = null!;
@@ -113,7 +117,7 @@ public sealed partial class SplashViewMediator : Mediator
             return;
         }
 
-        if (LobbySettings.MaintenancePlatform.IsMaintenanceActive(config))
+        if (Platform.MaintenancePlatform.IsMaintenanceActive(config))
         {
             // the configuration's words, shown as plain text
             ShowRetryScreen(ServerText.Message(config.maintenance_text));

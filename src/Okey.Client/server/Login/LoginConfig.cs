@@ -2,7 +2,7 @@ using Okey.Client.Server.Login.Commands;
 using Okey.Client.Server.Login.Platform;
 using Okey.Client.Server.Login.Signals;
 using Okey.Client.Server.SmartFox.Signals;
-using Okey.Client.Shell.Settings;
+using Okey.Client.Core.Settings;
 using Okey.Framework.Commands;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;

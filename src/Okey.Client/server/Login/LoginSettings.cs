@@ -1,6 +1,6 @@
 using System.Globalization;
 using Okey.Client.Server.Login.VO;
-using Okey.Client.Shell.Settings;
+using Okey.Client.Core.Settings;
 
 namespace Okey.Client.Server.Login;
 

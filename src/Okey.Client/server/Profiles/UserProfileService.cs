@@ -2,7 +2,7 @@ using Okey.Client.Server.Profiles.Signals;
 using Okey.Client.Server.Profiles.VO;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.GlobalState;
 using Okey.Client.Social.Friends;
 using Okey.Framework.Injection;
 using Okey.Framework.Promises;

@@ -28,7 +28,11 @@ public interface IRoomService
 
     void RequestRooms();
 
+    /// <summary>Takes a full catalogue; its players, counted over every group, become <see cref="OnlinePlayers"/>.</summary>
     void SetRooms(RoomVO[] rooms);
+
+    /// <summary>The players of every group of the last catalogue (folding tables included); null before the first.</summary>
+    long? OnlinePlayers { get; }
 
     void UpdateRooms();
 

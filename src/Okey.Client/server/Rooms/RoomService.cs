@@ -2,7 +2,7 @@ using Okey.Client.Server.RoomVariables;
 using Okey.Client.Server.Rooms.Signals;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.GlobalState;
 using Okey.Framework.Injection;
 using Okey.Net.Client;
 using Okey.Net.Data;
@@ -68,6 +68,8 @@ public sealed class RoomService : IRoomService, IRoomSteps
     public Room? CurrentGame => LastJoined(game: true);
 
     public RoomVO[] Rooms => [.. _rooms];
+
+    public long? OnlinePlayers { get; private set; }
 
     public JoinAndPlayVO? JoinAndPlayInfo { get; set; }
 
@@ -136,6 +138,7 @@ public sealed class RoomService : IRoomService, IRoomSteps
             _roomsMap.Remove(name);
         }
 
+        OnlinePlayers = rooms.Sum(room => (long)room.UserCount + room.UserCountFolding);
         var sorted = _rooms.OrderBy(room => room.MobileIndex).ToList();
         _rooms.Clear();
         _rooms.AddRange(sorted);
@@ -521,6 +524,7 @@ public sealed class RoomService : IRoomService, IRoomSteps
         _joinedRooms.Clear();
         _roomsMap.Clear();
         _rooms.Clear();
+        OnlinePlayers = null;
         JoinAndPlayInfo = null;
     }
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.GlobalState;
 using Okey.Net.Client;
 using Okey.Net.Data;
 using Okey.Net.Entities;

@@ -11,7 +11,7 @@ using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Server.SmartFox.Views;
 using Okey.Client.Server.UserVariables;
 using Okey.Client.Shell;
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.GlobalState;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
 using Okey.Framework.Scene;

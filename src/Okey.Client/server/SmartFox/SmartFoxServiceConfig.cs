@@ -16,7 +16,8 @@ namespace Okey.Client.Server.SmartFox;
 /// <summary>
 /// Binds the game-server connection into the main context: its event signals and the service
 /// (both shared with the table context), the commands after a sign-in and after the server's
-/// login, the start of the reply chain, and the connection view's mediator.
+/// login, and the connection view's mediator. The reply chain is bound whole by the main
+/// context's reply-chain module.
 /// </summary>
 public static class SmartFoxServiceConfig
 {
@@ -56,8 +57,7 @@ public static class SmartFoxServiceConfig
         Shared<SmartFoxUserExitRoomSignal>(injectionBinder);
         Shared<SmartFoxUserVariablesUpdateSignal>(injectionBinder);
 
-        // the feature signals of the rooms, leaderboard, friends, fortune wheel, profiles, chat and
-        // VIP services are bound here, in their order, with those services
+        // the feature signals of the rooms, friends, profiles and VIP services, in their order
         Shared<SmartFoxRoomsUpdatedSignal>(injectionBinder);
         Shared<SmartFoxJoinRoomStartedSignal>(injectionBinder);
         Shared<UserBlockedSignal>(injectionBinder);
@@ -75,19 +75,10 @@ public static class SmartFoxServiceConfig
 
         (commandBinder.GetBinding<LoginResultSignal>() ?? commandBinder.Bind<LoginResultSignal>()).To<LoginWithSmartFoxCommand>();
 
-        // rooms, leaderboard, friends and fortune-wheel requests join between these two with their services
         commandBinder.Bind<SmartFoxLoginResultSignal>()
             .To<TriggerSaveLoginCredentialsCommand>()
             .To<RequestRoomsCommand>()
             .To<RequestEmailCommand>();
-
-        // the reply chain; the frame, rooms, leaderboard, friends and vibration links take their
-        // places (3-6 and 8) with their services
-        commandBinder.Bind<SmartFoxExtensionResponseSignal>().InSequence()
-            .To<FriendRequestReceivedCommand>()
-            .To<SetUserSettingsCommand>()
-            .To<ParseRoomsCommand>()
-            .To<ParseEmailCommand>();
 
         commandBinder.Bind<SmartFoxAdminMessageSignal>().To<SmartFoxAdminMessageCommand>();
 

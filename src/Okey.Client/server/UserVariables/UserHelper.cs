@@ -1,5 +1,5 @@
 using Okey.Client.Server.RoomVariables;
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.GlobalState;
 using Okey.Net.Data;
 using Okey.Net.Entities;
 

@@ -4,5 +4,5 @@ namespace Okey.Client.Shell.Table;
 public static class Config
 {
     /// <summary>The folder under "Views/" that holds the table's view templates.</summary>
-    public const string ViewFolder = "Okey";
+    public const string ViewFolder = Client.Table.TableScreens.ViewFolder;
 }

@@ -20,9 +20,12 @@ public sealed partial class InitCommand : Command
     [Inject]
     public ILoggerFactory LoggerFactory { get; set; } = null!;
 
+    [Inject]
+    public ScreenRegistry Screens { get; set; } = null!;
+
     public override void Execute()
     {
-        // 1–2. the canvas; without one the table context stays bound but can make no view
+        // the canvas; without one the table context stays bound but can make no view
         var canvas = ContextViewCanvas.Prepare(ContextView.Node);
         if (canvas is null)
         {
@@ -30,13 +33,12 @@ public sealed partial class InitCommand : Command
             return;
         }
 
-        // 3. table views come from "Views/Okey/"
+        // table views come from "Views/Okey/"
         ViewManager.BasePath = Config.ViewFolder;
 
-        // 4. the root of every table view
+        // the root of every table view, then the screens' always-on-top order and locks
         ViewManager.SetRoot(canvas.Node);
-
-        // 5. the waiting view is locked and kept on top once it exists
+        Screens.ApplyRules(ViewManager);
     }
 
     [LoggerMessage(Level = LogLevel.Error, Message = "The context view {Name} has no canvas: the table context can show no view")]

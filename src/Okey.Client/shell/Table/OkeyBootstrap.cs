@@ -33,11 +33,10 @@ public sealed class OkeyBootstrap : Component
             throw new InvalidOperationException("The table context view must be in the scene before it starts.");
         }
 
-        // 1. the arrangement pattern lists
+        // the arrangement pattern lists
         PerControlList.SetList(main.InjectionBinder.GetInstance<IResourceStore>(), host.Logs.CreateLogger(typeof(PerControlList)));
-        // 2. the context view lives for the whole run: nothing unloads the scene
 
-        // 3. the table context binds its table and runs its start-up command inside its constructor
+        // the table context binds its table and runs its start-up command inside its constructor
         Context = new OkeyContext(this, new ContextOptions
         {
             CrossContext = main.CrossContext,

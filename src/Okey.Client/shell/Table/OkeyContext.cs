@@ -2,10 +2,12 @@ using Okey.Client.Core.RoutineRunner;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Gameflow.Ingame;
 using Okey.Client.Server.SmartFox.Signals;
+using Okey.Client.Table;
 using Okey.Client.Table.Commands;
 using Okey.Client.Table.Model;
 using Okey.Client.Table.Signals;
 using Okey.Framework.Injection;
+using Okey.Framework.Templates;
 
 namespace Okey.Client.Shell.Table;
 
@@ -29,16 +31,14 @@ public sealed class OkeyContext : SignalContext
         var injection = InjectionBinder;
         var mediation = MediationBinder;
 
-        // 1. the base bindings (ContextStartedSignal → ContextStartedCommand, once) come from SignalContext
-
-        // 2. the table's own routine runner, view manager, breadcrumbs and view signals
+        // the table's own routine runner, view manager, breadcrumbs and view signals
         RoutineRunnerServiceConfig.Configure(commands, injection, mediation);
         ViewManagerConfig.Configure(commands, injection, mediation);
 
-        // 3. the sound manager is added with the table; the table model
+        // the table model
         injection.Bind<IOkeyModel>().To<OkeyModel>().ToSingleton();
 
-        // 4. the fourteen table signals
+        // the fourteen table signals
         injection.Bind<OkeyRequestStoneSignal>().ToSingleton();
         injection.Bind<OkeySetStonesSignal>().ToSingleton();
         injection.Bind<OkeyShowPunishmentSignal>().ToSingleton();
@@ -54,13 +54,16 @@ public sealed class OkeyContext : SignalContext
         injection.Bind<OkeyYourTurnSignal>().ToSingleton().CrossContext();
         injection.Bind<OkeyBigScreenSignal>().ToSingleton().CrossContext();
 
-        // 5. the table's start-up command
+        // the table's start-up command
         commands.GetBinding<ContextStartedSignal>()!.To<InitCommand>();
 
-        // 6. the commands on the main context's shared signals are added with the table's commands
-        // 7. the table reply chain, in sequence, independent of the main context's chain
+        // the table reply chain, in sequence, independent of the main context's chain
         TableReplyChain.Bind(commands);
-        // 8. the six table views are added with the table
+
+        // the table's screens
+        var screens = new ScreenRegistry(injection.GetInstance<TemplateRegistry>(), commands, injection, mediation);
+        injection.Bind<ScreenRegistry>().ToValue(screens);
+        TableScreens.Register(screens);
     }
 
     protected override void PostBindings()

@@ -1,8 +1,8 @@
 using Okey.Client.Core.UiUtilities;
 using Okey.Client.Core.Localization;
 using Okey.Client.Gameflow.Scoreboard;
-using Okey.Client.Shell.Dialogs;
-using Okey.Client.Shell.Signals;
+using Okey.Client.Core.Dialogs;
+using Okey.Client.Core.Signals;
 using Okey.Framework.Injection;
 using Okey.Net.Data;
 

@@ -1,4 +1,4 @@
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.GlobalState;
 using Okey.Client.Table.Model;
 using Okey.Client.Table.Signals;
 using Okey.Client.Table.VO;

@@ -1,7 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Okey.Client.Core.ConfigLoader;
 using Okey.Client.Core.LazyLoading.Views;
-using Okey.Client.Shell.Settings;
+using Okey.Client.Core.Settings;
 using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Client.Tests.Shell;
 using Okey.Framework.Promises;

@@ -2,7 +2,7 @@ using Okey.Client.Core.InternetStatus;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.RoutineRunner;
 using Okey.Client.Server.SmartFox;
-using Okey.Client.Shell.Dialogs;
+using Okey.Client.Core.Dialogs;
 using Okey.Client.Tests.Core.Localization;
 using Okey.Framework.Resources;
 using Okey.LocalServer;

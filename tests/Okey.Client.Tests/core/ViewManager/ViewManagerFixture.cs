@@ -67,6 +67,22 @@ internal sealed class ViewManagerFixture
     /// <summary>The names of the root's children, bottom to top.</summary>
     public string[] Stack => [.. Harness.CanvasNode.Children.Select(n => n.Name)];
 
+    /// <summary>
+    /// Declares the screens of the given modules (the same modules the contexts call) on this
+    /// context and applies their always-on-top order and locks to the view manager.
+    /// </summary>
+    public ScreenRegistry Screens(params Action<ScreenRegistry>[] modules)
+    {
+        var screens = new ScreenRegistry(Templates, Commands, Injection, Mediation);
+        foreach (var module in modules)
+        {
+            module(screens);
+        }
+
+        screens.ApplyRules(Views);
+        return screens;
+    }
+
     public ViewManagerFixture With<TView>(string? folder = null, bool active = true)
         where TView : View, new()
     {

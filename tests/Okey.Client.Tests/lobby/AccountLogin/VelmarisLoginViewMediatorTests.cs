@@ -1,7 +1,7 @@
 using Okey.Client.Lobby.AccountLogin;
 using Okey.Client.Server.Login.Signals;
 using Okey.Client.Server.Login.VO;
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.GlobalState;
 using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Framework.Input;
 

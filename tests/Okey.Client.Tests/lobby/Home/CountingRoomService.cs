@@ -18,6 +18,8 @@ internal sealed class CountingRoomService : IRoomService
 
     public RoomVO[] Rooms { get; set; } = [];
 
+    public long? OnlinePlayers { get; set; }
+
     public JoinAndPlayVO? JoinAndPlayInfo { get; set; }
 
     public bool IsJoined(Room? room) => throw new NotSupportedException();

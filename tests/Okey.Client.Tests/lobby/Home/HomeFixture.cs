@@ -1,18 +1,21 @@
 using Okey.Client.Core.Audio;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.Persistence;
+using Okey.Client.Core.Platform;
+using Okey.Client.Core.Dialogs;
+using Okey.Client.Lobby;
 using Okey.Client.Lobby.Home;
 using Okey.Client.Server.Rooms.Signals;
 using Okey.Client.Server.Rooms;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Server.WebServices.ProfilePicture;
-using Okey.Client.Shell.Dialogs.Views;
-using Okey.Client.Shell.GlobalState;
-using Okey.Client.Shell.Signals;
+using Okey.Client.Core.Dialogs.Views;
+using Okey.Client.Core.GlobalState;
+using Okey.Client.Core.Signals;
 using Okey.Client.Tests.Core.ViewManager;
 using Okey.Client.Tests.Server;
-using Okey.Client.Tests.Shell.Push;
+using Okey.Client.Tests.Core.Push;
 using Okey.Framework.Drawing;
 using Okey.Framework.Promises;
 using Okey.Framework.Testing;
@@ -32,11 +35,9 @@ internal sealed class HomeFixture : IDisposable
     {
         SOManager.Reset();
         SOManager.PlayerIsAudioPlaying = false;
-        HomeRadio.Player = null;
         Context = new ViewManagerFixture();
-        Context.Templates.Register(new HomeViewTemplate());
-        DialogTemplates.Register(Context.Templates);
         var injection = Context.Injection;
+        injection.Bind<ClientPlatform>().ToValue(Platform);
         injection.Bind<ILocalizationService>().ToValue(new PlainLocalization());
         injection.Bind<ISmartFoxService>().ToValue(SmartFox);
         injection.Bind<IRoomService>().ToValue(Rooms);
@@ -48,10 +49,13 @@ internal sealed class HomeFixture : IDisposable
         injection.Bind<SmartFoxUserVariablesUpdateSignal>().ToSingleton();
         injection.Bind<SmartFoxRoomsUpdatedSignal>().ToSingleton();
         injection.Bind<RoomSubscribeFailedSignal>().ToSingleton();
-        Context.Mediation.Bind<HomeView>().To<HomeViewMediator>();
+        Context.Screens(DialogScreens.Register, LobbyScreens.Register);
     }
 
     public ViewManagerFixture Context { get; }
+
+    /// <summary>The platform home is given; without a radio player until a test sets one.</summary>
+    public ClientPlatform Platform { get; } = new() { OpenUrl = static _ => { } };
 
     public SceneHarness Harness => Context.Harness;
 
@@ -64,6 +68,8 @@ internal sealed class HomeFixture : IDisposable
     public HomeView View { get; private set; } = null!;
 
     public HomeViewMediator Mediator => HomeViewMediator.Instance ?? throw new InvalidOperationException("home has no live mediator");
+
+    public T Get<T>() => Context.Injection.GetInstance<T>();
 
     /// <summary>Signs the own user in with <paramref name="variables"/>.</summary>
     public User SignIn(params (string Name, object Value)[] variables)
@@ -103,7 +109,6 @@ internal sealed class HomeFixture : IDisposable
         Context.Views.DestroyAll();
         Harness.Frame();
         SOManager.Reset();
-        HomeRadio.Player = null;
     }
 
     private sealed class PendingPictures : IProfilePictureService

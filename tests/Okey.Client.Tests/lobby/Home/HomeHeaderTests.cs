@@ -1,6 +1,6 @@
 using Okey.Client.Core.UiUtilities;
 using Okey.Client.Lobby.Home;
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.GlobalState;
 using Okey.Net.Data;
 
 namespace Okey.Client.Tests.Lobby.Home;

@@ -1,8 +1,9 @@
+using Okey.Client.Server.Rooms.Signals;
 using Okey.Client.Core.UiUtilities;
 using Okey.Client.Lobby.Home;
-using Okey.Client.Shell.Dialogs.Views;
-using Okey.Client.Shell.GlobalState;
-using Okey.Client.Shell.Signals;
+using Okey.Client.Core.Dialogs.Views;
+using Okey.Client.Core.GlobalState;
+using Okey.Client.Core.Signals;
 using Okey.Net.Data;
 
 namespace Okey.Client.Tests.Lobby.Home;
@@ -157,7 +158,7 @@ public sealed class HomeLifecycleTests : IDisposable
         _home.SignIn(("screenName", "Ayşe"));
         var view = _home.Open();
         Assert.NotNull(HomeViewMediator.Instance);
-        Assert.Same(HomeViewMediator.Instance, HomeScreen.Instance);
+        Assert.Same(HomeViewMediator.Instance, SOManager.Home);
 
         _home.Context.Views.Destroy(view);
         _home.Harness.Frame();
@@ -165,7 +166,7 @@ public sealed class HomeLifecycleTests : IDisposable
         _home.Harness.Advance(HomeViewMediator.LobbyListSeconds * 2);
 
         Assert.Null(HomeViewMediator.Instance);
-        Assert.Null(HomeScreen.Instance);
+        Assert.Null(SOManager.Home);
         Assert.Equal(before, _home.Rooms.Requests);
     }
 
@@ -176,7 +177,8 @@ public sealed class HomeLifecycleTests : IDisposable
         var view = _home.Open();
         Assert.Equal(string.Empty, view.UserCount.Value);
 
-        HomeScreen.Instance!.SetOnlinePlayersText("393 Çevrimiçi Oyuncu ");
+        _home.Rooms.OnlinePlayers = 393;
+        _home.Get<SmartFoxRoomsUpdatedSignal>().Dispatch([]);
 
         Assert.Equal("393 Çevrimiçi Oyuncu ", view.UserCount.Value);
     }
@@ -220,7 +222,7 @@ public sealed class HomeLifecycleTests : IDisposable
 
         failed.Dispatch();
         _home.Harness.Frame();
-        Assert.Null(_home.Context.Views.GetOnly<LoadingView>());
+        Assert.False(_home.Context.Views.GetOnly<LoadingView>()!.Node.ActiveSelf);
 
         _home.Context.Views.Destroy(view);
         _home.Harness.Frame();
@@ -228,7 +230,7 @@ public sealed class HomeLifecycleTests : IDisposable
         _home.Harness.Frame();
         failed.Dispatch();
         _home.Harness.Frame();
-        Assert.NotNull(_home.Context.Views.GetOnly<LoadingView>());
+        Assert.True(_home.Context.Views.GetOnly<LoadingView>()!.Node.ActiveSelf);
     }
 
     [Fact]

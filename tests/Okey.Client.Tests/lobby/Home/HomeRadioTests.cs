@@ -1,5 +1,6 @@
+using Okey.Client.Core.Platform;
 using Okey.Client.Lobby.Home;
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.GlobalState;
 
 namespace Okey.Client.Tests.Lobby.Home;
 
@@ -14,7 +15,7 @@ public sealed class HomeRadioTests : IDisposable
     public void A_radio_already_playing_when_home_registers_keeps_playing_and_the_stored_choice_stays_on()
     {
         var radio = new FakeRadio { IsPlaying = true };
-        HomeRadio.Player = radio;
+        _home.Platform.Radio = radio;
         SOManager.PlayerIsAudioPlaying = true;
         _home.Settings.SetInt(HomeViewMediator.RadioEnabledKey, 1);
         _home.SignIn(("screenName", "Ayşe"));
@@ -33,7 +34,7 @@ public sealed class HomeRadioTests : IDisposable
     public void A_stopped_radio_starts_at_registration_only_when_the_player_left_it_on(int stored, int plays)
     {
         var radio = new FakeRadio();
-        HomeRadio.Player = radio;
+        _home.Platform.Radio = radio;
         _home.Settings.SetInt(HomeViewMediator.RadioEnabledKey, stored);
         _home.SignIn(("screenName", "Ayşe"));
 
@@ -52,7 +53,7 @@ public sealed class HomeRadioTests : IDisposable
         Assert.False(_home.Settings.HasKey(HomeViewMediator.RadioEnabledKey));
 
         var radio = new FakeRadio();
-        HomeRadio.Player = radio;
+        _home.Platform.Radio = radio;
         view.RadioButton.Click();
         Assert.True(radio.IsPlaying);
         Assert.Equal(1, _home.Settings.GetInt(HomeViewMediator.RadioEnabledKey, 0));

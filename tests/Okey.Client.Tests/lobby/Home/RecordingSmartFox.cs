@@ -1,6 +1,6 @@
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.UserVariables;
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.GlobalState;
 using Okey.Net.Client;
 using Okey.Net.Data;
 using Okey.Net.Entities;

@@ -1,3 +1,4 @@
+using Okey.Client.Core.Platform;
 using Okey.Client.Core.Persistence;
 using Okey.Client.Lobby.AccountLogin;
 using Okey.Client.Lobby.Home;
@@ -6,9 +7,9 @@ using Okey.Client.Server.Login;
 using Okey.Client.Server.Login.Signals;
 using Okey.Client.Server.Login.VO;
 using Okey.Client.Server.SmartFox.Signals;
-using Okey.Client.Shell.Dialogs;
-using Okey.Client.Shell.Dialogs.Views;
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.Dialogs;
+using Okey.Client.Core.Dialogs.Views;
+using Okey.Client.Core.GlobalState;
 using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Framework.RichText;
 using Okey.Net.Data;
@@ -95,20 +96,14 @@ public sealed class LoginViewMediatorTests
     public void Registration_stops_a_playing_radio_so_its_flag_tells_the_truth()
     {
         var radio = new PlayingRadio();
-        HomeRadio.Player = radio;
+        _fixture.Platform.Radio = radio;
         SOManager.PlayerIsAudioPlaying = true;
-        try
-        {
-            OpenLogin();
 
-            Assert.Equal(1, radio.Stops);
-            Assert.False(radio.IsPlaying);
-            Assert.False(SOManager.PlayerIsAudioPlaying);
-        }
-        finally
-        {
-            HomeRadio.Player = null;
-        }
+        OpenLogin();
+
+        Assert.Equal(1, radio.Stops);
+        Assert.False(radio.IsPlaying);
+        Assert.False(SOManager.PlayerIsAudioPlaying);
     }
 
     public static TheoryData<short, string, string> LoginErrors => new()

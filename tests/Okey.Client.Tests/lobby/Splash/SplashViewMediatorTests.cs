@@ -1,10 +1,11 @@
+using Okey.Client.Core.Platform;
 using Microsoft.Extensions.Logging;
 using Okey.Client.Lobby;
 using Okey.Client.Lobby.Login;
 using Okey.Client.Lobby.Splash;
 using Okey.Client.Server.SmartFox.Signals;
-using Okey.Client.Shell.Dialogs.Views;
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.Dialogs.Views;
+using Okey.Client.Core.GlobalState;
 using Okey.Client.Tests.Core.SpriteLibrary;
 
 namespace Okey.Client.Tests.Lobby.Splash;
@@ -63,7 +64,7 @@ public sealed class SplashViewMediatorTests
     [InlineData(MaintenancePlatform.Ios, true, false, true, true)]
     public void Only_the_maintenance_switch_of_the_configured_platform_stops_the_connection(MaintenancePlatform platform, bool android, bool ios, bool web, bool connects)
     {
-        LobbySettings.MaintenancePlatform = platform;
+        _fixture.UsePlatform(new ClientPlatform { MaintenancePlatform = platform });
         _fixture.Loader.Answer(LobbyFixture.Config(2, android, ios, web));
 
         StartSplash();

@@ -4,7 +4,7 @@ using Okey.Client.Server.Login.Commands;
 using Okey.Client.Server.Login.Signals;
 using Okey.Client.Server.Login.VO;
 using Okey.Client.Server.SmartFox.Signals;
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.GlobalState;
 using Okey.Client.Tests.Core.Persistence;
 using Okey.LocalServer;
 using Okey.LocalServer.Model;

@@ -1,7 +1,7 @@
 using Okey.Client.Server.Login.Platform;
 using Okey.Client.Server.Login.Signals;
 using Okey.Client.Server.Login.VO;
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.GlobalState;
 using Okey.Framework.Injection;
 using Okey.LocalServer;
 using Okey.Net.Data;

@@ -3,7 +3,7 @@ using Okey.Client.Server.Login.Commands;
 using Okey.Client.Server.Login.Platform;
 using Okey.Client.Server.Login.Signals;
 using Okey.Client.Server.Login.VO;
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.GlobalState;
 using Okey.Framework.Injection;
 
 namespace Okey.Client.Tests.Server.Login;

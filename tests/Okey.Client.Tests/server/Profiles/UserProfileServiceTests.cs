@@ -3,7 +3,7 @@ using Okey.Client.Server.Profiles;
 using Okey.Client.Server.Profiles.Signals;
 using Okey.Client.Social.Friends;
 using Okey.Client.Server.Profiles.VO;
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.GlobalState;
 using Okey.Client.Tests.Server.Loopback;
 using Okey.LocalServer;
 using Okey.Net.Client;

@@ -2,7 +2,7 @@ using Okey.Client.Server.Rooms;
 using Okey.Client.Server.Rooms.Commands;
 using Okey.Client.Server.Rooms.Signals;
 using Okey.Client.Tests.Server.Loopback;
-using Okey.Client.Tests.Shell.Dialogs;
+using Okey.Client.Tests.Core.Dialogs;
 using Okey.Net.Client;
 using Okey.Net.Data;
 
@@ -47,5 +47,5 @@ internal sealed class RoomServiceFixture
     public List<string> JoinsStarted { get; } = [];
 
     private void RunParseRooms(string command, ISFSObject data, SFSEvent e) =>
-        new ParseRoomsCommand { Command = command, Data = data, Event = e, RoomService = Service, LocalizationService = new MarkingLocalization() }.Execute();
+        new ParseRoomsCommand { Command = command, Data = data, Event = e, RoomService = Service }.Execute();
 }

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Okey.Client.Lobby.Home;
 using Okey.Client.Server.Rooms;
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.GlobalState;
 using Okey.Client.Table.Model;
 using Okey.Client.Tests.Server.Loopback;
 using Okey.LocalServer;
@@ -29,7 +29,6 @@ public sealed class RoomServiceLoopbackTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        HomeScreen.Instance = null;
         SOManager.RoomService = null;
         await _server.DisposeAsync();
     }
@@ -44,8 +43,6 @@ public sealed class RoomServiceLoopbackTests : IAsyncLifetime
         using var connection = new LoopbackSmartFox();
         await connection.LoginAsync(_server, "ayse");
         var rooms = new RoomServiceFixture(connection);
-        var home = new RecordingHome();
-        HomeScreen.Instance = home;
 
         rooms.Service.RequestRooms();
         await connection.UntilAsync(() => rooms.Updates.Count == 1, "first catalogue");
@@ -53,7 +50,7 @@ public sealed class RoomServiceLoopbackTests : IAsyncLifetime
         var salon1 = rooms.Service.GetRoom("salon1")!;
 
         Assert.Equal(["salon2", "salon1", "salon3"], first.Select(r => r.Name));
-        Assert.Equal(["[42 Çevrimiçi Oyuncu ]"], home.OnlineTexts);
+        Assert.Equal(42, rooms.Service.OnlinePlayers);
         Assert.Equal((200, 500, true, 5), (salon1.MaxUserCount, salon1.Chip, salon1.ShowUserCount, rooms.Service.GetRoom("salon2")!.UserCountFolding));
         Assert.Equal(150, rooms.Service.GetRoom("salon3")!.MaxUserCount);
         Assert.Equal("salon1 : 2", salon1.ToString());
@@ -67,7 +64,7 @@ public sealed class RoomServiceLoopbackTests : IAsyncLifetime
         Assert.Equal(0, rooms.Service.GetRoom("salon2")!.UserCountFolding);
         Assert.Equal(["salon1", "salon2", "salon4"], rooms.Service.Rooms.Select(r => r.Name));
         Assert.Null(rooms.Service.GetRoom("salon3"));
-        Assert.Equal("[33 Çevrimiçi Oyuncu ]", home.OnlineTexts[^1]);
+        Assert.Equal(33, rooms.Service.OnlinePlayers);
     }
 
     [Fact]
@@ -313,42 +310,5 @@ public sealed class RoomServiceLoopbackTests : IAsyncLifetime
         }
 
         return new SFSObject().PutSFSObject("gl", list);
-    }
-
-    private sealed class RecordingHome : IHomeViewMediator
-    {
-        public List<string> OnlineTexts { get; } = [];
-
-        public void SetOnlinePlayersText(string text) => OnlineTexts.Add(text);
-
-        public void PlayNowRequest(string roomName)
-        {
-        }
-
-        public void PlayNowOnRoom()
-        {
-        }
-
-        public void DestroyFortuneWheel()
-        {
-        }
-
-        public bool HasGameFinishedView() => false;
-
-        public void CreateOpenedStones(ISFSObject data)
-        {
-        }
-
-        public void OnTQButtonClicked()
-        {
-        }
-
-        public void ContainersActive(bool active)
-        {
-        }
-
-        public void OnCreateGameButtonClicked()
-        {
-        }
     }
 }

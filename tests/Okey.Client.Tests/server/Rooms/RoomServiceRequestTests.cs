@@ -1,5 +1,5 @@
 using Okey.Client.Server.Rooms;
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.GlobalState;
 using Okey.Client.Tests.Server.Loopback;
 using Okey.Net.Client;
 using Okey.Net.Data;

@@ -2,7 +2,7 @@ using Okey.Client.Server.Login.Signals;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Server.SmartFox.Views;
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.GlobalState;
 using Okey.Net.Data;
 using Okey.Net.Requests;
 

@@ -1,5 +1,5 @@
 using Okey.Client.Server.Login.Platform;
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.GlobalState;
 using Okey.Framework.Injection;
 
 namespace Okey.Client.Server.Login.Commands;

@@ -1,4 +1,4 @@
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.GlobalState;
 
 namespace Okey.Client.Server.Login.Commands;
 

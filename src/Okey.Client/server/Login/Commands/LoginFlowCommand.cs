@@ -4,7 +4,7 @@ using Okey.Client.Core.Localization;
 using Okey.Client.Core.Persistence;
 using Okey.Client.Server.Login.Signals;
 using Okey.Client.Server.Login.VO;
-using Okey.Client.Shell.Dialogs;
+using Okey.Client.Core.Dialogs;
 using Okey.Framework.Commands;
 using Okey.Framework.Injection;
 using Okey.Framework.Tweens;

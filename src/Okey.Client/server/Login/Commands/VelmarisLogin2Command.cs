@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Okey.Client.Server.Login.VO;
-using Okey.Client.Shell.GlobalState;
+using Okey.Client.Core.GlobalState;
 using Okey.Framework.Injection;
 
 namespace Okey.Client.Server.Login.Commands;

@@ -1,6 +1,6 @@
 using Okey.Client.Core.UiUtilities;
 using Okey.Client.Core.Localization;
-using Okey.Client.Shell.Dialogs;
+using Okey.Client.Core.Dialogs;
 using Okey.Framework.Commands;
 using Okey.Framework.Injection;
 using Okey.Framework.Tweens;

@@ -1,0 +1,7 @@
+namespace Okey.Client.Core.GlobalState;
+
+public enum VelmarisPaymentTypes
+{
+    Money = 0,
+    Gem = 1,
+}

@@ -1,0 +1,30 @@
+using Okey.Framework.Input;
+
+namespace Okey.Client.Core.Platform;
+
+/// <summary>
+/// What the platform the client runs on offers the screens, handed over on the host at start and
+/// injected where it is needed: which of the configuration's maintenance switches this build
+/// obeys, the maker's web site and the way to open a web page, the keyboard the forms move the
+/// focus with, and the radio stream player.
+/// </summary>
+public sealed class ClientPlatform
+{
+    /// <summary>The address the web site has unless the executable names another.</summary>
+    public const string DefaultWebSiteUrl = "https://www.velmaris.com/";
+
+    /// <summary>The maintenance switch read at start; the mobile build's switch unless told otherwise.</summary>
+    public MaintenancePlatform MaintenancePlatform { get; init; } = MaintenancePlatform.Android;
+
+    /// <summary>The maker's web site, ending in "/".</summary>
+    public string WebSiteUrl { get; init; } = DefaultWebSiteUrl;
+
+    /// <summary>Opens a web page; the desktop's browser unless the host gives another.</summary>
+    public Action<string> OpenUrl { get; init; } = SystemBrowser.Open;
+
+    /// <summary>The input system of the window, through which the forms move the keyboard focus; null leaves focus to the pointer.</summary>
+    public InputSystem? Keyboard { get; init; }
+
+    /// <summary>The radio stream player, set by the radio panel when it has one; while null the home screen's radio button does nothing.</summary>
+    public IRadioPlayer? Radio { get; set; }
+}

@@ -1,0 +1,43 @@
+using Okey.Framework.Logging;
+
+namespace Okey.Client.Core.Settings;
+
+/// <summary>
+/// The application's fixed settings: the values a scene editor would hold on the main context
+/// view. They are read at start from the settings files and the command line
+/// (<see cref="ClientSettingsReader"/>); nothing here is written back.
+/// </summary>
+public sealed record ClientSettings
+{
+    /// <summary>The client version number sent with the game-server login.</summary>
+    public int Version { get; init; }
+
+    /// <summary>Turkish or English forced, or the device's language.</summary>
+    public VelmarisLanguage Language { get; init; }
+
+    /// <summary>The pixel format the sprite library builds its textures in.</summary>
+    public string LibraryTextureFormat { get; init; } = "";
+
+    /// <summary>The address of the remote configuration.</summary>
+    public string ConfigUrl { get; init; } = "";
+
+    /// <summary>When on, the configuration loader uses the local configuration instead of loading.</summary>
+    public bool UseCustomConfig { get; init; }
+
+    /// <summary>When on, the login service offers <see cref="CustomLogin"/>.</summary>
+    public bool UseCustomLogin { get; init; }
+
+    public CustomLoginRecord CustomLogin { get; init; } = new();
+
+    /// <summary>The game server the local configuration names (the embedded server on this machine unless told otherwise).</summary>
+    public string GameServerHost { get; init; } = "127.0.0.1";
+
+    public int GameServerPort { get; init; } = 9933;
+
+    /// <summary>The password sent with logins that carry none of their own.</summary>
+    public Secret DefaultLoginPassword { get; init; }
+
+    /// <summary>The custom login record with its password filled from the default when it has none.</summary>
+    public CustomLoginRecord EffectiveCustomLogin =>
+        CustomLogin.Password.IsEmpty ? CustomLogin with { Password = DefaultLoginPassword } : CustomLogin;
+}

@@ -1,0 +1,6 @@
+using Okey.Framework.Signals;
+
+namespace Okey.Client.Core.Signals;
+
+/// <summary>Closes the create-table form.</summary>
+public sealed class DestroyCreateGameSignal : Signal;

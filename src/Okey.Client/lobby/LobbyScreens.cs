@@ -1,0 +1,21 @@
+using Okey.Client.Core.ViewManager;
+using Okey.Client.Lobby.AccountLogin;
+using Okey.Client.Lobby.Home;
+using Okey.Client.Lobby.Login;
+using Okey.Client.Lobby.Splash;
+
+namespace Okey.Client.Lobby;
+
+/// <summary>The entry and lobby screens: the splash, the login screen, the account form and home.</summary>
+public static class LobbyScreens
+{
+    public static void Register(ScreenRegistry screens)
+    {
+        ArgumentNullException.ThrowIfNull(screens);
+        screens
+            .Screen<SplashView, SplashViewMediator>(new SplashViewTemplate())
+            .Screen<LoginView, LoginViewMediator>(new LoginViewTemplate())
+            .Screen<VelmarisLoginView, VelmarisLoginViewMediator>(new VelmarisLoginViewTemplate(), onTop: OnTopLayer.AccountForm)
+            .Screen<HomeView, HomeViewMediator>(new HomeViewTemplate());
+    }
+}

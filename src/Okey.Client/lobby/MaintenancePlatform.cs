@@ -1,9 +1,0 @@
-namespace Okey.Client.Lobby;
-
-/// <summary>The platforms the configuration has a maintenance switch for.</summary>
-public enum MaintenancePlatform
-{
-    Android,
-    Ios,
-    Web,
-}

@@ -1,7 +1,0 @@
-namespace Okey.Client.Shell.GlobalState;
-
-public enum VelmarisPaymentTypes
-{
-    Money = 0,
-    Gem = 1,
-}

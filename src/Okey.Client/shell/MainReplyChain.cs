@@ -1,0 +1,28 @@
+using Okey.Client.Server.Rooms.Commands;
+using Okey.Client.Server.SmartFox.Commands;
+using Okey.Client.Server.SmartFox.Signals;
+using Okey.Client.Server.UserVariables.Commands;
+using Okey.Framework.Commands;
+
+namespace Okey.Client.Shell;
+
+/// <summary>
+/// The main context's reply chain: its commands on every server reply, in sequence and in this
+/// order. A command that handles its code ends the chain or, as a plain forwarder, lets it run on.
+/// New reply commands of the main context take their places here.
+/// </summary>
+public static class MainReplyChain
+{
+    /// <summary>Binds the chain in <paramref name="commands"/> and returns the binding.</summary>
+    public static ICommandBinding Bind(ICommandBinder commands)
+    {
+        ArgumentNullException.ThrowIfNull(commands);
+        return commands.Bind<SmartFoxExtensionResponseSignal>().InSequence()
+            .To<FriendRequestReceivedCommand>()
+            .To<SetUserSettingsCommand>()
+            .To<ParseRoomsCommand>()
+            .To<ParseEmailCommand>()
+            .To<UpdateUserVariablesCommand>()
+            .To<CheckPrivilegeIdUpdateCommand>();
+    }
+}

@@ -1,6 +1,0 @@
-using Okey.Framework.Signals;
-
-namespace Okey.Client.Shell.Signals;
-
-/// <summary>Closes the private conversation with the named user.</summary>
-public sealed class CloseUsersChatPanelSignal : Signal<string>;

@@ -1,7 +1,0 @@
-using Okey.Framework.Signals;
-using Okey.Net.Data;
-
-namespace Okey.Client.Shell.Signals;
-
-/// <summary>Drives the doubling panel: its stage and, for a request, the server's data.</summary>
-public sealed class CreateDoubleSignal : Signal<int, ISFSObject?>;

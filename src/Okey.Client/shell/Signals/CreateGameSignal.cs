@@ -1,7 +1,0 @@
-using Okey.Framework.Signals;
-using Okey.Net.Data;
-
-namespace Okey.Client.Shell.Signals;
-
-/// <summary>Creates a table: the game type, the room-group name and the table settings.</summary>
-public sealed class CreateGameSignal : Signal<int, string, ISFSObject>;

@@ -1,6 +1,0 @@
-using Okey.Framework.Signals;
-
-namespace Okey.Client.Shell.Signals;
-
-/// <summary>The table shell that owned the settings panel is going away.</summary>
-public sealed class DestroyGameSettingsViewSignal : Signal;

@@ -1,6 +1,0 @@
-using Okey.Framework.Signals;
-
-namespace Okey.Client.Shell.Signals;
-
-/// <summary>The table shell is going away; the board goes with it.</summary>
-public sealed class DestroyGameSignal : Signal;

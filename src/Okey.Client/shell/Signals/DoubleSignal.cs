@@ -1,7 +1,0 @@
-using Okey.Framework.Signals;
-using Okey.Net.Data;
-
-namespace Okey.Client.Shell.Signals;
-
-/// <summary>A doubling request or answer at the table, as the server sent it.</summary>
-public sealed class DoubleSignal : Signal<ISFSObject>;

@@ -1,7 +1,0 @@
-using Okey.Framework.Signals;
-using Okey.Net.Data;
-
-namespace Okey.Client.Shell.Signals;
-
-/// <summary>Suggested friends, as the server sent them.</summary>
-public sealed class FriendCandidatesSignal : Signal<ISFSObject>;

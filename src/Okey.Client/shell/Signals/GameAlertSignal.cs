@@ -1,6 +1,0 @@
-using Okey.Framework.Signals;
-
-namespace Okey.Client.Shell.Signals;
-
-/// <summary>A rule notice shown over the table.</summary>
-public sealed class GameAlertSignal : Signal<string>;

@@ -1,6 +1,0 @@
-using Okey.Framework.Signals;
-
-namespace Okey.Client.Shell.Signals;
-
-/// <summary>The server announced the end of the hand.</summary>
-public sealed class GameFinishedReadySignal : Signal;

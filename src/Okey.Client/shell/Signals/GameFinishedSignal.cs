@@ -1,7 +1,0 @@
-using Okey.Framework.Signals;
-using Okey.Net.Data;
-
-namespace Okey.Client.Shell.Signals;
-
-/// <summary>The hand ended, with the server's result.</summary>
-public sealed class GameFinishedSignal : Signal<ISFSObject>;

@@ -1,7 +1,0 @@
-using Okey.Framework.Signals;
-using Okey.Net.Data;
-
-namespace Okey.Client.Shell.Signals;
-
-/// <summary>The player's messages and gifts, as the server sent them.</summary>
-public sealed class GetMessageSignal : Signal<ISFSObject>;

@@ -1,6 +1,0 @@
-using Okey.Framework.Signals;
-
-namespace Okey.Client.Shell.Signals;
-
-/// <summary>The player's turn time ran out; the table plays for the player.</summary>
-public sealed class IngameAutoPlaySignal : Signal;

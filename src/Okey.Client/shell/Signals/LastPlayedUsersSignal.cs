@@ -1,7 +1,0 @@
-using Okey.Framework.Signals;
-using Okey.Net.Data;
-
-namespace Okey.Client.Shell.Signals;
-
-/// <summary>The players met at recent tables, as the server sent them.</summary>
-public sealed class LastPlayedUsersSignal : Signal<ISFSObject>;

@@ -1,7 +1,0 @@
-using Okey.Framework.Signals;
-using Okey.Net.Data;
-
-namespace Okey.Client.Shell.Signals;
-
-/// <summary>A player's level changed, as the server sent it.</summary>
-public sealed class LevelChangedSignal : Signal<ISFSObject>;

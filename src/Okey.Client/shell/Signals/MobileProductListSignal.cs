@@ -1,7 +1,0 @@
-using Okey.Framework.Signals;
-using Okey.Net.Data;
-
-namespace Okey.Client.Shell.Signals;
-
-/// <summary>The store's product list, as the server sent it.</summary>
-public sealed class MobileProductListSignal : Signal<ISFSObject>;

@@ -1,6 +1,0 @@
-using Okey.Framework.Signals;
-
-namespace Okey.Client.Shell.Signals;
-
-/// <summary>Opens the chat panel at the table.</summary>
-public sealed class OpenIngameChatPanelSignal : Signal;

@@ -1,7 +1,0 @@
-using Okey.Client.Gameflow.Scoreboard;
-using Okey.Framework.Signals;
-
-namespace Okey.Client.Shell.Signals;
-
-/// <summary>Open the score table: its rows by seat, and whether the table is to be reset.</summary>
-public sealed class OpenScoreboardSignal : Signal<ScoreboardData, bool>;

@@ -1,6 +1,0 @@
-using Okey.Framework.Signals;
-
-namespace Okey.Client.Shell.Signals;
-
-/// <summary>The server's game-type choice: whether to play at once, and the game type.</summary>
-public sealed class PickGameTypeSignal : Signal<bool, int>;

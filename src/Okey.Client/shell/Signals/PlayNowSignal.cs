@@ -1,6 +1,0 @@
-using Okey.Framework.Signals;
-
-namespace Okey.Client.Shell.Signals;
-
-/// <summary>Play now in the room group of the given name.</summary>
-public sealed class PlayNowSignal : Signal<string>;

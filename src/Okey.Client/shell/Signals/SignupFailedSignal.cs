@@ -1,6 +1,0 @@
-using Okey.Framework.Signals;
-
-namespace Okey.Client.Shell.Signals;
-
-/// <summary>An account sign-up or password reset was refused.</summary>
-public sealed class SignupFailedSignal : Signal;

@@ -1,6 +1,0 @@
-using Okey.Framework.Signals;
-
-namespace Okey.Client.Shell.Signals;
-
-/// <summary>A system message text for the chat panels.</summary>
-public sealed class SystemMessageSignal : Signal<string>;

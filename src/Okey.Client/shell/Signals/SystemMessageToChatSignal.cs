@@ -1,6 +1,0 @@
-using Okey.Framework.Signals;
-
-namespace Okey.Client.Shell.Signals;
-
-/// <summary>A system message for the saloon chat: the text and its type.</summary>
-public sealed class SystemMessageToChatSignal : Signal<string, int>;

@@ -1,7 +1,0 @@
-using Okey.Framework.Signals;
-using Okey.Net.Data;
-
-namespace Okey.Client.Shell.Signals;
-
-/// <summary>A duel step: its stage and the server's data.</summary>
-public sealed class VSSignal : Signal<int, ISFSObject>;

@@ -1,6 +1,0 @@
-using Okey.Framework.Signals;
-
-namespace Okey.Client.Shell.Signals;
-
-/// <summary>The server counted a watched reward video.</summary>
-public sealed class WatchVieoCompletedSignal : Signal;

@@ -1,7 +1,0 @@
-using Okey.Framework.Signals;
-using Okey.Net.Data;
-
-namespace Okey.Client.Shell.Signals;
-
-/// <summary>The players who liked the player, as the server sent them.</summary>
-public sealed class WhoLikedSignal : Signal<ISFSObject>;

@@ -1,0 +1,18 @@
+using Okey.Client.Core.ViewManager;
+
+namespace Okey.Client.Table;
+
+/// <summary>
+/// The table context's screens. Their templates live under "Views/" + <see cref="ViewFolder"/>,
+/// so each template of this module is made with that folder.
+/// </summary>
+public static class TableScreens
+{
+    /// <summary>The folder under "Views/" that holds the table's view templates.</summary>
+    public const string ViewFolder = "Okey";
+
+    public static void Register(ScreenRegistry screens)
+    {
+        ArgumentNullException.ThrowIfNull(screens);
+    }
+}
