@@ -36,6 +36,59 @@ public sealed class RaylibWindow : IDisposable
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(options.MinWidth, options.MinHeight);
         SetTargetFPS(options.TargetFps);
+        if (options.Position is { } position && WindowPlacementRules.IsReachable(position, Monitors()))
+        {
+            SetWindowPosition(position.X, position.Y);
+        }
+
+        if (options.IconPng is { Length: > 0 } icon)
+        {
+            SetIcon(icon);
+        }
+    }
+
+    /// <summary>The window's place on the desktop and its size, as they are now.</summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            var position = GetWindowPosition();
+            return new WindowPlacement((int)position.X, (int)position.Y, GetScreenWidth(), GetScreenHeight());
+        }
+    }
+
+    /// <summary>Whether the window is maximised or full screen (a size not worth remembering as the normal one).</summary>
+    public bool IsEnlarged => IsWindowMaximized() || IsWindowFullscreen();
+
+    private static List<WindowPlacement> Monitors()
+    {
+        var monitors = new List<WindowPlacement>();
+        for (var i = 0; i < GetMonitorCount(); i++)
+        {
+            var position = GetMonitorPosition(i);
+            monitors.Add(new WindowPlacement((int)position.X, (int)position.Y, GetMonitorWidth(i), GetMonitorHeight(i)));
+        }
+
+        return monitors;
+    }
+
+    private static unsafe void SetIcon(byte[] png)
+    {
+        var image = LoadImageFromMemory(".png", png);
+        if (image.Data == null)
+        {
+            return;
+        }
+
+        try
+        {
+            ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            SetWindowIcon(image);
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
     }
 
     /// <summary>The drawable size in pixels.</summary>

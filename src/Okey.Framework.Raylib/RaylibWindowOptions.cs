@@ -17,4 +17,10 @@ public sealed record RaylibWindowOptions
     public int MinWidth { get; init; } = 640;
 
     public int MinHeight { get; init; } = 360;
+
+    /// <summary>Where to put the window's top-left corner; none, or one no monitor shows, lets the desktop choose.</summary>
+    public (int X, int Y)? Position { get; init; }
+
+    /// <summary>A PNG shown as the window's icon; none keeps the desktop's default.</summary>
+    public byte[]? IconPng { get; init; }
 }
