@@ -53,7 +53,7 @@ internal sealed partial class EmbeddedServer : IDisposable
         }
 
         LogStarted(logger, server.Port);
-        settings = settings with { GameServerHost = IPAddress.Loopback.ToString(), GameServerPort = server.Port };
+        settings = settings with { GameServerHost = IPAddress.Loopback.ToString(), GameServerPort = server.Port, GameServerHttpPort = server.HttpPort };
         return new EmbeddedServer(server);
     }
 
@@ -66,6 +66,9 @@ internal sealed partial class EmbeddedServer : IDisposable
             Port = port,
             ZoneName = ConfigSource.LocalServerZone,
             LoggerFactory = logs,
+
+            // the login's password travels inside the session: it is encrypted, even on this machine
+            OfferEncryption = true,
         });
         OfflineGame.Install(server);
         try

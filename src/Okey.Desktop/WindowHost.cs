@@ -134,7 +134,16 @@ internal static class WindowHost
         {
             while (!interrupted.IsCancellationRequested && !window.CloseRequested && (limit is null || frame < limit))
             {
-                loop.RunFrame(window.FrameTime);
+                // minimised, the loop goes on at a low rate and draws nothing: the server's events
+                // are drained, the keep-alive goes out and the pause reaches the server
+                var minimised = window.IsMinimized;
+                loop.SkipDraw = minimised;
+                loop.RunFrame(window.NextFrameTime());
+                if (minimised)
+                {
+                    window.IdleFrame();
+                }
+
                 frame++;
             }
         }

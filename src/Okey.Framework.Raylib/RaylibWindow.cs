@@ -9,17 +9,23 @@ namespace Okey.Framework.Raylib;
 /// <summary>
 /// The one native window: opening and closing it, its size, the frame time, and the frame's
 /// drawing bracket. Escape does not close it (it is the back key); closing is the window's
-/// close button. Only one can be open at a time.
+/// close button. Only one can be open at a time. The window's loop keeps running while it is
+/// minimised: the host then draws nothing and waits out <see cref="IdleFrame"/> at a low rate.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
+    /// <summary>Frames a second while minimised: enough for the network drain and timers, little work.</summary>
+    public const int MinimisedFramesPerSecond = 10;
+
     private bool _open;
+    private double _lastFrameAt = -1;
 
     public RaylibWindow(RaylibWindowOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.Msaa4xHint;
+        // without this flag a minimised window blocks in the desktop's event wait and the loop stops
+        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
         if (options.Resizable)
         {
             flags |= ConfigFlags.ResizableWindow;
@@ -97,8 +103,21 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>The player asked to close the window.</summary>
     public bool CloseRequested => WindowShouldClose();
 
-    /// <summary>Seconds the last frame took.</summary>
-    public float FrameTime => GetFrameTime();
+    /// <summary>Seconds since the previous call (the first call gives one frame at the target rate).</summary>
+    public float NextFrameTime()
+    {
+        var now = GetTime();
+        var seconds = _lastFrameAt < 0 ? GetFrameTime() : Math.Max(0, now - _lastFrameAt);
+        _lastFrameAt = now;
+        return (float)seconds;
+    }
+
+    /// <summary>Ends a frame that drew nothing: polls the desktop's events and waits for the minimised frame rate.</summary>
+    public void IdleFrame()
+    {
+        PollInputEvents();
+        WaitTime(1.0 / MinimisedFramesPerSecond);
+    }
 
     /// <summary>Whether the window is minimised (the desktop's form of an application in the background).</summary>
     public bool IsMinimized => IsWindowMinimized();

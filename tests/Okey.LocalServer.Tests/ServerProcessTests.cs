@@ -7,7 +7,7 @@ namespace Okey.LocalServer.Tests;
 /// <summary>The server run as its own process, as a developer or the desktop client starts it.</summary>
 public sealed partial class ServerProcessTests
 {
-    private static Process StartServer(params string[] arguments)
+    internal static Process StartServer(params string[] arguments)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
         {
@@ -25,7 +25,7 @@ public sealed partial class ServerProcessTests
     }
 
     [GeneratedRegex(@"Listening on 127\.0\.0\.1:(\d+)")]
-    private static partial Regex ListeningLine();
+    internal static partial Regex ListeningLine();
 
     [Fact]
     public async Task The_process_listens_on_the_given_port_and_logs_each_request_on_one_line()

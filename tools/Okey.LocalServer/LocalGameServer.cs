@@ -30,6 +30,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     private readonly CancellationTokenSource _stopping = new();
     private readonly object _lifecycle = new();
     private TcpListener? _listener;
+    private KeyExchangeEndpoint? _keyExchange;
     private Task _acceptLoop = Task.CompletedTask;
     private int _lastSessionId;
     private bool _started;
@@ -50,6 +51,9 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     /// <summary>The port listened on; 0 before <see cref="Start"/>.</summary>
     public int Port { get; private set; }
 
+    /// <summary>The web port of the key exchange when encryption is offered; 0 otherwise or before <see cref="Start"/>.</summary>
+    public int HttpPort { get; private set; }
+
     /// <summary>Open client connections, logged in or not.</summary>
     public int ConnectionCount => _sessions.Count;
 
@@ -69,10 +73,21 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
             _listener = listener;
             Port = ((IPEndPoint)listener.LocalEndpoint).Port;
             _started = true;
+            if (_options.OfferEncryption)
+            {
+                _keyExchange = new KeyExchangeEndpoint(_options.HttpPort, FindSession, _options.LoggerFactory.CreateLogger<KeyExchangeEndpoint>());
+                HttpPort = _keyExchange.Start();
+            }
+
             _acceptLoop = AcceptLoopAsync(listener);
         }
 
         _logger.LogInformation("Listening on 127.0.0.1:{Port}, zone {Zone}", Port, Zone.Name);
+        if (HttpPort > 0)
+        {
+            _logger.LogInformation("Packet encryption offered: key exchange on 127.0.0.1:{HttpPort}", HttpPort);
+        }
+
         return Port;
     }
 
@@ -96,6 +111,12 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         }
 
         await _acceptLoop.ConfigureAwait(false);
+        if (_keyExchange is { } keyExchange)
+        {
+            await keyExchange.StopAsync().ConfigureAwait(false);
+            keyExchange.Dispose();
+        }
+
         foreach (var session in _sessions.Values)
         {
             session.Abort();
@@ -139,6 +160,19 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         user.Session.SendFrame(bytes.ToArray());
     }
 
+    private ClientSession? FindSession(string token)
+    {
+        foreach (var session in _sessions.Values)
+        {
+            if (session.Token is { } known && string.Equals(known, token, StringComparison.Ordinal))
+            {
+                return session;
+            }
+        }
+
+        return null;
+    }
+
     private async Task AcceptLoopAsync(TcpListener listener)
     {
         while (!_stopping.IsCancellationRequested)
@@ -167,8 +201,15 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
                 continue;
             }
 
+            if (_sessions.Count >= _options.MaxConnections)
+            {
+                _logger.LogWarning("Connection refused: {Count} connections are open already", _sessions.Count);
+                socket.Dispose();
+                continue;
+            }
+
             var id = Interlocked.Increment(ref _lastSessionId);
-            var session = new ClientSession(id, socket, Zone, _options.MaxMessageSize, _options.MaxQueuedBytesPerClient, _options.LoggerFactory.CreateLogger<ClientSession>());
+            var session = new ClientSession(id, socket, Zone, _options, _options.LoggerFactory.CreateLogger<ClientSession>());
             _sessions[id] = session;
             lock (_runs)
             {

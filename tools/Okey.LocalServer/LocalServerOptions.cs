@@ -34,6 +34,21 @@ public sealed record LocalServerOptions
     /// </summary>
     public int MaxQueuedBytesPerClient { get; init; } = 8 * 1024 * 1024;
 
+    /// <summary>A connection that has not sent its handshake within this time is closed.</summary>
+    public TimeSpan HandshakeTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>Open connections at most; a connection beyond them is closed as soon as it is accepted.</summary>
+    public int MaxConnections { get; init; } = 10_000;
+
+    /// <summary>
+    /// Offers packet encryption: the key exchange is served on <see cref="HttpPort"/> of 127.0.0.1
+    /// and a session that takes a key is encrypted both ways.
+    /// </summary>
+    public bool OfferEncryption { get; init; }
+
+    /// <summary>The web port of the key exchange; 0 takes a free ephemeral port.</summary>
+    public int HttpPort { get; init; }
+
     /// <summary>Shortest and longest answer time of an invitation, in seconds.</summary>
     public int MinInvitationSeconds { get; init; } = 5;
 
@@ -41,6 +56,6 @@ public sealed record LocalServerOptions
 
     public ILoggerFactory LoggerFactory { get; init; } = NullLoggerFactory.Instance;
 
-    /// <summary>Drives invitation expiry; tests give a manual one.</summary>
+    /// <summary>Drives invitation expiry and the handshake time-out; tests give a manual one.</summary>
     public TimeProvider TimeProvider { get; init; } = TimeProvider.System;
 }

@@ -6,8 +6,9 @@ using Okey.LocalServer.Offline;
 namespace Okey.LocalServer;
 
 /// <summary>
-/// Runs the local server as its own process: <c>--port 9933</c> (default 9933) and
-/// <c>--zone NAME</c>. Serves the "default" room group with the room "lobby" and answers the
+/// Runs the local server as its own process: <c>--port 9933</c> (default 9933),
+/// <c>--zone NAME</c> and <c>--http-port N</c>, which offers packet encryption with its key
+/// exchange on that web port (0: a free one). Serves the "default" room group with the room "lobby" and answers the
 /// keep-alive command; logs each request on one line; stops on Ctrl+C or SIGTERM.
 /// </summary>
 internal static class Program
@@ -16,6 +17,7 @@ internal static class Program
     {
         var port = 9933;
         var zone = "Okey";
+        int? httpPort = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -26,11 +28,17 @@ internal static class Program
                     port = parsed;
                     i++;
                     break;
+                case "--http-port" when i + 1 < args.Length
+                    && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var web)
+                    && web is >= 0 and <= 65535:
+                    httpPort = web;
+                    i++;
+                    break;
                 case "--zone" when i + 1 < args.Length && args[i + 1].Length > 0:
                     zone = args[++i];
                     break;
                 default:
-                    await Console.Error.WriteLineAsync("usage: Okey.LocalServer [--port 9933] [--zone NAME]").ConfigureAwait(false);
+                    await Console.Error.WriteLineAsync("usage: Okey.LocalServer [--port 9933] [--zone NAME] [--http-port N]").ConfigureAwait(false);
                     return 2;
             }
         }
@@ -48,6 +56,8 @@ internal static class Program
             Port = port,
             ZoneName = zone,
             LoggerFactory = loggerFactory,
+            OfferEncryption = httpPort is not null,
+            HttpPort = httpPort ?? 0,
         });
         OfflineGame.Install(server);
 

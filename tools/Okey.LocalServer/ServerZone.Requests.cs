@@ -22,7 +22,9 @@ public sealed partial class ServerZone
         var controller = message.Controller;
         var action = message.Action;
         var parameters = message.Parameters;
-        lock (_gate)
+        // the request line is written before the lock is taken: formatting and writing it costs
+        // more than most requests, and must not hold every other session up
+        if (_logger.IsEnabled(LogLevel.Information))
         {
             _logger.LogInformation(
                 "#{Session} {User} {Request} {Parameters}",
@@ -30,7 +32,10 @@ public sealed partial class ServerZone
                 session.User?.ToString() ?? "-",
                 RequestNames.NameOf(controller, action),
                 RequestLogFormat.Describe(parameters));
+        }
 
+        lock (_gate)
+        {
             if (session.Token is null && !(controller == ControllerId.System && action == ActionId.Handshake))
             {
                 _logger.LogWarning("#{Session} dropped: request before the handshake", session.Id);

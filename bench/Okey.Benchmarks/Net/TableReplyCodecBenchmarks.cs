@@ -8,7 +8,8 @@ namespace Okey.Benchmarks.Net;
 
 /// <summary>
 /// Encode plus decode of a typical table reply (22 stones of {c, n, i}, a few ints and strings):
-/// the wire codec side by side with System.Text.Json on the same data.
+/// the wire codec side by side with System.Text.Json on the same data, and the framed round trip
+/// plain beside the same with the session's packet encryption.
 /// Benchmarks return object: the runner's generated project sees only this assembly's types.
 /// </summary>
 [MemoryDiagnoser]
@@ -19,6 +20,7 @@ public class TableReplyCodecBenchmarks
     private TableReply _record = null!;
     private byte[] _payload = null!;
     private byte[] _json = null!;
+    private PacketCipher _cipher = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -42,6 +44,7 @@ public class TableReplyCodecBenchmarks
             .PutUtfString("table", _record.Table)
             .PutSFSArray("stones", stones);
         _payload = SFSDataCodec.Encode(_reply);
+        _cipher = PacketCipher.FromKeyMaterial(System.Security.Cryptography.RandomNumberGenerator.GetBytes(2 * PacketCipher.KeySize));
         _json = JsonSerializer.SerializeToUtf8Bytes(_record, TableReplyJsonContext.Default.TableReply);
     }
 
@@ -55,6 +58,17 @@ public class TableReplyCodecBenchmarks
         new FrameReader().Feed(FrameEncoder.Encode(_reply), _messages);
         return _messages[0];
     }
+
+    [Benchmark(Description = "wire codec: frame encode + encrypt + decrypt + frame read")]
+    public object WireEncryptedFrameRoundTrip()
+    {
+        _messages.Clear();
+        new FrameReader { Cipher = _cipher }.Feed(FrameEncoder.Encode(_reply, cipher: _cipher), _messages);
+        return _messages[0];
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _cipher.Dispose();
 
     [Benchmark(Description = "wire codec: decode only")]
     public object WireDecode() => SFSDataCodec.DecodeObject(_payload);

@@ -143,6 +143,7 @@ public sealed class Context : SignalContext
         // four more shared signals
         injection.Bind<UseCorventaCodeSignal>().ToSingleton().CrossContext();
         injection.Bind<StopPlayerTimerSignal>().ToSingleton().CrossContext();
+        injection.Bind<Gameflow.Ingame.SystemMessageToChatErrorSignal>().ToSingleton().CrossContext();
         injection.Bind<GameAlertSignal>().ToSingleton().CrossContext();
     }
 
@@ -175,7 +176,7 @@ public sealed class Context : SignalContext
         injection.Bind<IAudioDevice>().ToValue(host.Audio).CrossContext();
         injection.Bind<ITextureFactory>().ToValue(host.Textures).CrossContext();
         injection.Bind<IApplicationDisplay>().ToValue(host.Display).CrossContext();
-        var source = ConfigSource.ForSettings(host.Settings.ConfigUrl, host.Settings.UseCustomConfig, host.Settings.GameServerHost, host.Settings.GameServerPort);
+        var source = ConfigSource.ForSettings(host.Settings.ConfigUrl, host.Settings.UseCustomConfig, host.Settings.GameServerHost, host.Settings.GameServerPort, host.Settings.GameServerHttpPort);
         injection.Bind<IReachabilityProbe>().ToValue(host.Reachability ?? ConfigurationReachability.For(source)).CrossContext();
         injection.Bind<ClientPlatform>().ToValue(host.Platform).CrossContext();
         injection.Bind<LanguagePreference>().ToValue(language).CrossContext();

@@ -1,4 +1,5 @@
 using Okey.Client.Core.ViewManager;
+using Okey.Client.Table.Views;
 
 namespace Okey.Client.Table;
 
@@ -14,5 +15,6 @@ public static class TableScreens
     public static void Register(ScreenRegistry screens)
     {
         ArgumentNullException.ThrowIfNull(screens);
+        screens.Screen<GameView, GameViewMediator>(new GameViewTemplate());
     }
 }

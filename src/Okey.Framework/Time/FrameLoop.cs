@@ -40,6 +40,12 @@ public sealed class FrameLoop
 
     public FrameClock Clock { get; }
 
+    /// <summary>
+    /// Leaves the draw phase out while set (a minimised window has nothing to show); every other
+    /// phase runs, so server events, timers and routines go on.
+    /// </summary>
+    public bool SkipDraw { get; set; }
+
     /// <summary>Adds a step to a phase; it runs every frame after the steps added before it.</summary>
     public void Add(FramePhase phase, Action step) => _steps[(int)phase].Add(step);
 
@@ -54,7 +60,10 @@ public sealed class FrameLoop
         Clock.Step(unscaledSeconds);
         foreach (var phase in Order)
         {
-            RunPhase(phase);
+            if (phase != FramePhase.Draw || !SkipDraw)
+            {
+                RunPhase(phase);
+            }
         }
     }
 

@@ -13,6 +13,7 @@ internal sealed class Inbound
         Lost,
         Log,
         Event,
+        KeyExchanged,
     }
 
     public required Kind Type { get; init; }
@@ -32,4 +33,7 @@ internal sealed class Inbound
     public LogLevel Level { get; init; }
 
     public SFSEvent? Event { get; init; }
+
+    /// <summary>The session cipher of a finished key exchange (null: none offered, or failed with <see cref="Text"/>).</summary>
+    public PacketCipher? Cipher { get; init; }
 }

@@ -132,8 +132,56 @@ public sealed partial class SFSClient
             MaxMessageSize = maxSize;
         }
 
-        State = ClientState.Connected;
         Log(LogLevel.Information, $"Handshake done (compression above {CompressionThreshold} bytes, max message {MaxMessageSize} bytes)");
+        var connection = _connection!;
+        connection.MarkHeard();
+        if (Config?.UseEncryptionWhenOffered != true)
+        {
+            return OpenSession();
+        }
+
+        // the session opens once the key exchange is settled, so that nothing (a login's password
+        // above all) goes out in clear to a server that offers encryption
+        var endpoint = KeyExchange.Endpoint(Config);
+        var token = SessionToken!;
+        Log(LogLevel.Information, $"Asking {endpoint} for packet encryption");
+        _ = Task.Run(async () =>
+        {
+            var outcome = await KeyExchange.RunAsync(endpoint, token, CancellationToken.None).ConfigureAwait(false);
+            Enqueue(new Inbound { Type = Inbound.Kind.KeyExchanged, Connection = connection, Cipher = outcome.Cipher, Text = outcome.Failure });
+        });
+        return 0;
+    }
+
+    private int OnKeyExchanged(Inbound item)
+    {
+        if (State != ClientState.Connecting)
+        {
+            return 0;
+        }
+
+        if (item.Cipher is { } cipher)
+        {
+            _connection!.Cipher = cipher;
+            Log(LogLevel.Information, "Packet encryption is on");
+            return OpenSession();
+        }
+
+        if (item.Text is { } failure)
+        {
+            Log(LogLevel.Error, $"Packet encryption could not be set up: {failure}");
+            _connection!.Close();
+            return EndConnection(NewEvent(SFSEvent.Connection, ("success", false), ("errorMessage", "packet encryption could not be set up: " + failure)));
+        }
+
+        Log(LogLevel.Warning, "The server offers no packet encryption; this session is not encrypted");
+        return OpenSession();
+    }
+
+    private int OpenSession()
+    {
+        State = ClientState.Connected;
+        _connection!.MarkHeard();
         return Dispatch(NewEvent(SFSEvent.Connection, ("success", true)));
     }
 
@@ -142,6 +190,16 @@ public sealed partial class SFSClient
         if (IsError(p))
         {
             return ErrorEvent(SFSEvent.LoginError, p);
+        }
+
+        if (LoginReplyCheck.Problem(p) is { } problem)
+        {
+            // an answer without a usable user, name or zone is no login: refused, the client stays as it was
+            Log(LogLevel.Warning, $"Login answer refused: {problem}");
+            return Dispatch(NewEvent(
+                SFSEvent.LoginError,
+                ("errorCode", UnusableLoginAnswerCode),
+                ("errorMessage", "the server's login answer is unusable: " + problem)));
         }
 
         // a login starts the zone session afresh

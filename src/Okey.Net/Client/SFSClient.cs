@@ -24,6 +24,9 @@ public sealed partial class SFSClient : IDisposable
     /// <summary>Client type announced in the handshake.</summary>
     public const string ClientType = ".Net";
 
+    /// <summary>The error code of a LOGIN_ERROR the client raises itself for a login answer it cannot use.</summary>
+    public const short UnusableLoginAnswerCode = -1;
+
     private static readonly IReadOnlySet<string> LoginSecretKeys = new HashSet<string>(SFSObject.DefaultSecretKeys) { "un" };
 
     private readonly ILogger _logger;
@@ -36,6 +39,7 @@ public sealed partial class SFSClient : IDisposable
     private volatile bool _debug;
     private ServerConnection? _connection;
     private long _pingSentAt;
+    private long _lastWatchPing;
 
     /// <summary>A client that connects over TCP and falls back to the HTTP tunnel when the settings allow it.</summary>
     public SFSClient(ILogger? logger = null)
@@ -45,12 +49,32 @@ public sealed partial class SFSClient : IDisposable
 
     /// <summary>A client over the given transports (for example an in-memory one in tests).</summary>
     public SFSClient(ILogger? logger, Func<ConfigData, ITransport> transportFactory, Func<ConfigData, ITransport>? fallbackFactory)
+        : this(logger, transportFactory, fallbackFactory, TimeProvider.System)
+    {
+    }
+
+    /// <summary>A client whose time-outs and link watch run on <paramref name="time"/> (a manual clock in tests).</summary>
+    public SFSClient(ILogger? logger, Func<ConfigData, ITransport> transportFactory, Func<ConfigData, ITransport>? fallbackFactory, TimeProvider time)
     {
         ArgumentNullException.ThrowIfNull(transportFactory);
+        ArgumentNullException.ThrowIfNull(time);
         _logger = logger ?? NullLogger.Instance;
         _transportFactory = transportFactory;
         _fallbackFactory = fallbackFactory;
+        Time = time;
     }
+
+    /// <summary>A client over TCP (with the tunnel fallback) whose time-outs and link watch run on <paramref name="time"/>.</summary>
+    public SFSClient(ILogger? logger, TimeProvider time)
+        : this(logger, DefaultTransport, config => new BlueBoxTransport(config), time)
+    {
+    }
+
+    /// <summary>The time source of the handshake time-out and the link watch.</summary>
+    public TimeProvider Time { get; }
+
+    /// <summary>Whether the session's frames are encrypted.</summary>
+    public bool IsEncrypted => _connection?.Cipher is not null;
 
     public ClientState State { get; private set; }
 
@@ -183,9 +207,10 @@ public sealed partial class SFSClient : IDisposable
     /// </summary>
     public int ProcessEvents()
     {
+        var watched = WatchLink();
         if (_inbox.IsEmpty)
         {
-            return 0;
+            return watched;
         }
 
         var pending = _inbox.Count;
@@ -195,7 +220,7 @@ public sealed partial class SFSClient : IDisposable
             delivered += Handle(item);
         }
 
-        return delivered;
+        return delivered + watched;
     }
 
     public void AddEventListener(string type, Action<SFSEvent> listener)
@@ -275,7 +300,57 @@ public sealed partial class SFSClient : IDisposable
     private static partial void LogLine(ILogger logger, LogLevel level, string message);
 
     private static ITransport DefaultTransport(ConfigData config) =>
-        new TcpTransport(config.Host, config.Port, config.TcpNoDelay, config.ConnectTimeout);
+        new TcpTransport(config.Host, config.Port, config.TcpNoDelay, config.ConnectTimeout, config.SocketKeepAliveSeconds);
+
+    private static string Seconds(int milliseconds) =>
+        (milliseconds / 1000.0).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The time-outs, run at every drain: connecting must reach a usable session within the
+    /// handshake time-out; a session pings the server after a short silence and counts the link
+    /// as lost after the link time-out. Returns the events delivered.
+    /// </summary>
+    private int WatchLink()
+    {
+        var connection = _connection;
+        var config = Config;
+        if (connection is null || config is null || connection.HasEnded)
+        {
+            return 0;
+        }
+
+        var now = Time.GetTimestamp();
+        if (State == ClientState.Connecting)
+        {
+            if (config.HandshakeTimeout > 0 && Time.GetElapsedTime(connection.StartedAt, now).TotalMilliseconds >= config.HandshakeTimeout)
+            {
+                var text = $"the server did not open a session within {Seconds(config.HandshakeTimeout)} s";
+                Log(LogLevel.Warning, $"Connecting to {config.Host}:{config.Port} failed: {text}");
+                connection.Close();
+                return EndConnection(NewEvent(SFSEvent.Connection, ("success", false), ("errorMessage", text)));
+            }
+
+            return 0;
+        }
+
+        var silence = Time.GetElapsedTime(connection.LastReceived, now).TotalMilliseconds;
+        if (config.LinkTimeout > 0 && silence >= config.LinkTimeout)
+        {
+            var detail = $"nothing heard from the server for {Seconds(config.LinkTimeout)} s";
+            Log(LogLevel.Warning, $"Connection lost ({ClientDisconnectionReason.Unknown}): {detail}");
+            connection.Close();
+            return EndConnection(NewEvent(SFSEvent.ConnectionLost, ("reason", ClientDisconnectionReason.Unknown), ("detail", detail)));
+        }
+
+        if (config.PingInterval > 0 && silence >= config.PingInterval
+            && Time.GetElapsedTime(_lastWatchPing, now).TotalMilliseconds >= config.PingInterval)
+        {
+            _lastWatchPing = now;
+            Ping();
+        }
+
+        return 0;
+    }
 
     private static SFSEvent NewEvent(string type, params (string Key, object? Value)[] values)
     {
@@ -295,7 +370,7 @@ public sealed partial class SFSClient : IDisposable
         try
         {
             message = request.ToMessage(this);
-            frame = FrameEncoder.Encode(message, CompressionThreshold, MaxMessageSize);
+            frame = FrameEncoder.Encode(message, CompressionThreshold, MaxMessageSize, connection.Cipher);
         }
         catch (WireFormatException e)
         {
@@ -320,6 +395,7 @@ public sealed partial class SFSClient : IDisposable
         CompressionThreshold = WireLimits.DefaultCompressionThreshold;
         MaxMessageSize = WireLimits.DefaultMaxOutgoingMessageSize;
         ReconnectionSeconds = 0;
+        _lastWatchPing = 0;
         CurrentZone = null;
         MySelf = null;
         UserManager.Clear();
@@ -345,6 +421,8 @@ public sealed partial class SFSClient : IDisposable
         {
             case Inbound.Kind.ConnectFailed:
                 return EndConnection(NewEvent(SFSEvent.Connection, ("success", false), ("errorMessage", item.Text)));
+            case Inbound.Kind.KeyExchanged:
+                return OnKeyExchanged(item);
             case Inbound.Kind.Lost:
                 Log(LogLevel.Warning, $"Connection lost ({item.Text}): {item.Detail}");
                 return EndConnection(State == ClientState.Connecting

@@ -21,6 +21,8 @@ internal sealed class ServerConnection : ITransportListener
     private volatile string? _serverReason;
     private int _ended;
     private bool _onFallback;
+    private long _lastReceived;
+    private volatile PacketCipher? _cipher;
 
     public ServerConnection(SFSClient client, ConfigData config, ITransport transport, Func<ConfigData, ITransport>? fallbackFactory)
     {
@@ -28,11 +30,33 @@ internal sealed class ServerConnection : ITransportListener
         _config = config;
         Transport = transport;
         _fallbackFactory = fallbackFactory;
+        StartedAt = client.Time.GetTimestamp();
+        _lastReceived = StartedAt;
     }
 
     public ITransport Transport { get; private set; }
 
     public bool HasEnded => Volatile.Read(ref _ended) != 0;
+
+    /// <summary>When connecting started (timestamp of the client's time source).</summary>
+    public long StartedAt { get; }
+
+    /// <summary>When the server was last heard from (timestamp of the client's time source).</summary>
+    public long LastReceived => Interlocked.Read(ref _lastReceived);
+
+    /// <summary>The session's packet encryption once the key exchange gave one.</summary>
+    public PacketCipher? Cipher
+    {
+        get => _cipher;
+        set
+        {
+            _cipher = value;
+            _reader.Cipher = value;
+        }
+    }
+
+    /// <summary>Counts the link as heard from now (the handshake answer starts the watch afresh).</summary>
+    public void MarkHeard() => Interlocked.Exchange(ref _lastReceived, _client.Time.GetTimestamp());
 
     public void Start() => Transport.Connect(this);
 
@@ -78,6 +102,7 @@ internal sealed class ServerConnection : ITransportListener
         }
 
         var arrived = Stopwatch.GetTimestamp();
+        MarkHeard();
         _decoded.Clear();
         WireFormatException? error = null;
         try

@@ -8,8 +8,11 @@ namespace Okey.Net.Protocol;
 /// <summary>
 /// Incremental frame reader: takes bytes as they arrive (a chunk may hold several frames, or part
 /// of one, even half a length field) and yields each complete message. Frame sizes are checked
-/// against the maximum before any buffer is allocated. After any error the reader is faulted:
-/// the stream can no longer be trusted and the connection should be closed.
+/// against the maximum before any buffer is allocated; a compressed payload is inflated into a
+/// buffer that grows in steps and never past the inflate cap (by default a few times the frame
+/// limit), and every pooled buffer goes back to the pool on every path. Encrypted frames are
+/// decrypted with <see cref="Cipher"/> once the session has one. After any error the reader is
+/// faulted: the stream can no longer be trusted and the connection should be closed.
 /// </summary>
 public sealed class FrameReader
 {
@@ -24,16 +27,32 @@ public sealed class FrameReader
     private byte[]? _payload;
     private int _payloadLength;
     private int _payloadHave;
+    private volatile PacketCipher? _cipher;
+    private long _decryptedFrames;
 
-    public FrameReader(
-        int maxFrameSize = WireLimits.DefaultMaxIncomingFrameSize,
-        int maxInflatedSize = WireLimits.DefaultMaxInflatedSize)
+    /// <param name="maxFrameSize">Largest payload as it travels.</param>
+    /// <param name="maxInflatedSize">Largest payload after inflating; by default <see cref="WireLimits.InflateFactor"/> times the frame limit.</param>
+    public FrameReader(int maxFrameSize = WireLimits.DefaultMaxIncomingFrameSize, int? maxInflatedSize = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxFrameSize);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxInflatedSize);
+        var cap = maxInflatedSize ?? WireLimits.InflateCapFor(maxFrameSize);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(cap);
         _maxFrameSize = maxFrameSize;
-        _maxInflatedSize = maxInflatedSize;
+        _maxInflatedSize = cap;
     }
+
+    /// <summary>The largest size a compressed payload may inflate to.</summary>
+    public int MaxInflatedSize => _maxInflatedSize;
+
+    /// <summary>The session's packet encryption; until it is set an encrypted frame is an error.</summary>
+    public PacketCipher? Cipher
+    {
+        get => _cipher;
+        set => _cipher = value;
+    }
+
+    /// <summary>Encrypted frames read so far.</summary>
+    public long DecryptedFrames => Interlocked.Read(ref _decryptedFrames);
 
     private enum State
     {
@@ -197,12 +216,6 @@ public sealed class FrameReader
             throw new WireFormatException(
                 WireError.NotBinary, $"Frame header 0x{header:X2} lacks the binary bit 0x80.");
         }
-
-        if ((header & FrameFlags.Encrypted) != 0)
-        {
-            throw new WireFormatException(
-                WireError.Encrypted, $"Frame header 0x{header:X2} marks an encrypted frame; encryption is not set up.");
-        }
     }
 
     private int ParseLength(ReadOnlySpan<byte> bytes)
@@ -232,55 +245,78 @@ public sealed class FrameReader
 
     private SFSObject DecodePayload(byte header, ReadOnlySpan<byte> payload)
     {
-        if ((header & FrameFlags.Compressed) == 0)
+        if ((header & FrameFlags.Encrypted) == 0)
         {
-            return SFSDataCodec.DecodeObject(payload);
+            return DecodePlain(header, payload);
         }
 
-        var buffer = ArrayPool<byte>.Shared.Rent(Math.Min(_maxInflatedSize + 1, Math.Max(256, payload.Length * 4)));
+        var cipher = _cipher ?? throw new WireFormatException(
+            WireError.Encrypted, $"Frame header 0x{header:X2} marks an encrypted frame; encryption is not set up.");
+        var plain = ArrayPool<byte>.Shared.Rent(Math.Max(1, payload.Length));
         try
         {
-            var length = Inflate(payload, ref buffer);
-            return SFSDataCodec.DecodeObject(buffer.AsSpan(0, length));
+            var length = cipher.Decrypt(payload, plain);
+            Interlocked.Increment(ref _decryptedFrames);
+            return DecodePlain(header, plain.AsSpan(0, length));
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(buffer);
+            ArrayPool<byte>.Shared.Return(plain);
         }
     }
 
-    private int Inflate(ReadOnlySpan<byte> compressed, ref byte[] buffer)
+    private SFSObject DecodePlain(byte header, ReadOnlySpan<byte> payload) =>
+        (header & FrameFlags.Compressed) == 0 ? SFSDataCodec.DecodeObject(payload) : DecodeCompressed(payload);
+
+    /// <summary>
+    /// Inflates into a pooled buffer that starts near the expected size and doubles up to one byte
+    /// past the cap; reading stops as soon as the cap is passed, so a bomb costs at most the cap.
+    /// </summary>
+    private SFSObject DecodeCompressed(ReadOnlySpan<byte> compressed)
     {
-        var total = 0;
+        var input = ArrayPool<byte>.Shared.Rent(Math.Max(1, compressed.Length));
+        var output = ArrayPool<byte>.Shared.Rent((int)Math.Min(_maxInflatedSize + 1L, Math.Max(256L, compressed.Length * 4L)));
         try
         {
-            using var input = new MemoryStream(compressed.ToArray(), writable: false);
-            using var zlib = new ZLibStream(input, CompressionMode.Decompress);
-            while (true)
+            compressed.CopyTo(input);
+            var total = 0;
+            using (var source = new MemoryStream(input, 0, compressed.Length, writable: false))
+            using (var zlib = new ZLibStream(source, CompressionMode.Decompress))
             {
-                if (total == buffer.Length)
+                while (true)
                 {
-                    if (buffer.Length > _maxInflatedSize)
+                    if (total == output.Length)
                     {
-                        throw new WireFormatException(
-                            WireError.BadCompression,
-                            $"Compressed payload inflates past the limit of {_maxInflatedSize} bytes.");
+                        if (total > _maxInflatedSize)
+                        {
+                            throw new WireFormatException(
+                                WireError.BadCompression,
+                                $"Compressed payload inflates past the limit of {_maxInflatedSize} bytes.");
+                        }
+
+                        var bigger = ArrayPool<byte>.Shared.Rent((int)Math.Min(output.Length * 2L, _maxInflatedSize + 1L));
+                        output.AsSpan(0, total).CopyTo(bigger);
+                        ArrayPool<byte>.Shared.Return(output);
+                        output = bigger;
                     }
 
-                    var bigger = ArrayPool<byte>.Shared.Rent((int)Math.Min((long)buffer.Length * 2, _maxInflatedSize + 1L));
-                    buffer.AsSpan(0, total).CopyTo(bigger);
-                    ArrayPool<byte>.Shared.Return(buffer);
-                    buffer = bigger;
-                }
+                    var read = zlib.Read(output, total, output.Length - total);
+                    if (read == 0)
+                    {
+                        break;
+                    }
 
-                var read = zlib.Read(buffer, total, buffer.Length - total);
-                if (read == 0)
-                {
-                    break;
+                    total += read;
                 }
-
-                total += read;
             }
+
+            if (total > _maxInflatedSize)
+            {
+                throw new WireFormatException(
+                    WireError.BadCompression, $"Compressed payload inflates past the limit of {_maxInflatedSize} bytes.");
+            }
+
+            return SFSDataCodec.DecodeObject(output.AsSpan(0, total));
         }
         catch (InvalidDataException e)
         {
@@ -290,14 +326,11 @@ public sealed class FrameReader
         {
             throw new WireFormatException(WireError.BadCompression, "Compressed payload could not be inflated.", e);
         }
-
-        if (total > _maxInflatedSize)
+        finally
         {
-            throw new WireFormatException(
-                WireError.BadCompression, $"Compressed payload inflates past the limit of {_maxInflatedSize} bytes.");
+            ArrayPool<byte>.Shared.Return(input);
+            ArrayPool<byte>.Shared.Return(output);
         }
-
-        return total;
     }
 
     private void Fault()

@@ -33,7 +33,7 @@ public enum WireError
     /// <summary>A frame header without the binary bit.</summary>
     NotBinary,
 
-    /// <summary>An encrypted frame; no session key is known to this codec.</summary>
+    /// <summary>An encrypted frame while no session key is known.</summary>
     Encrypted,
 
     /// <summary>A compressed payload that is not a valid zlib stream, or inflates past its limit.</summary>
@@ -47,4 +47,7 @@ public enum WireError
 
     /// <summary>A frame that decodes but lacks the envelope keys.</summary>
     BadEnvelope,
+
+    /// <summary>An encrypted payload that does not decrypt with the session key (bad length or padding).</summary>
+    BadEncryption,
 }

@@ -24,6 +24,15 @@ public static class WireLimits
     /// <summary>Default largest incoming frame payload, as it travels.</summary>
     public const int DefaultMaxIncomingFrameSize = 4 * 1024 * 1024;
 
+    /// <summary>
+    /// How many times its frame limit a compressed payload may inflate to. The cap follows the
+    /// message-size limit, so a small compressed bomb costs a reader no more than a few frames.
+    /// </summary>
+    public const int InflateFactor = 4;
+
     /// <summary>Default largest incoming payload after inflating.</summary>
-    public const int DefaultMaxInflatedSize = 16 * 1024 * 1024;
+    public const int DefaultMaxInflatedSize = DefaultMaxIncomingFrameSize * InflateFactor;
+
+    /// <summary>The inflate cap of a reader whose frames may be at most <paramref name="maxFrameSize"/> bytes.</summary>
+    public static int InflateCapFor(int maxFrameSize) => (int)Math.Min(int.MaxValue - 1L, (long)maxFrameSize * InflateFactor);
 }

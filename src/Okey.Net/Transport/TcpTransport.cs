@@ -13,14 +13,17 @@ public sealed class TcpTransport : ITransport
     private readonly int _port;
     private readonly bool _noDelay;
     private readonly int _connectTimeoutMs;
+    private readonly int _keepAliveSeconds;
     private readonly BlockingCollection<byte[]> _outgoing = [];
     private readonly CancellationTokenSource _closing = new();
     private Socket? _socket;
     private int _closed;
     private int _writerStarted;
 
-    public TcpTransport(string host, int port, bool noDelay, int connectTimeoutMs = 10_000)
+    /// <param name="keepAliveSeconds">Idle seconds before the socket's keep-alive probes start; 0 leaves them off.</param>
+    public TcpTransport(string host, int port, bool noDelay, int connectTimeoutMs = 10_000, int keepAliveSeconds = 0)
     {
+        _keepAliveSeconds = keepAliveSeconds;
         ArgumentException.ThrowIfNullOrEmpty(host);
         _host = host;
         _port = port;
@@ -103,6 +106,11 @@ public sealed class TcpTransport : ITransport
     {
         var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = _noDelay };
         _socket = socket;
+        if (_keepAliveSeconds > 0)
+        {
+            EnableKeepAlive(socket, _keepAliveSeconds);
+        }
+
         try
         {
             using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_closing.Token);
@@ -133,6 +141,22 @@ public sealed class TcpTransport : ITransport
         writer.Start();
         listener.OnConnected();
         ReadLoop(socket, listener);
+    }
+
+    /// <summary>The socket's own probes: after the idle time, one every few seconds, the link dropped after a few unanswered.</summary>
+    private static void EnableKeepAlive(Socket socket, int idleSeconds)
+    {
+        try
+        {
+            socket.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.KeepAlive, true);
+            socket.SetSocketOption(SocketOptionLevel.Tcp, SocketOptionName.TcpKeepAliveTime, idleSeconds);
+            socket.SetSocketOption(SocketOptionLevel.Tcp, SocketOptionName.TcpKeepAliveInterval, Math.Max(1, idleSeconds / 2));
+            socket.SetSocketOption(SocketOptionLevel.Tcp, SocketOptionName.TcpKeepAliveRetryCount, 3);
+        }
+        catch (Exception e) when (e is SocketException or PlatformNotSupportedException)
+        {
+            // the protocol's own ping still watches the link
+        }
     }
 
     private void ReadLoop(Socket socket, ITransportListener listener)

@@ -42,6 +42,7 @@ internal sealed class LobbyFixture
         injection.Bind<IConfigLoaderService>().ToValue(Loader);
         injection.Bind<ISmartFoxService>().ToValue(SmartFox);
         injection.Bind<ILoginService>().ToValue(Login);
+        injection.Bind<Okey.Client.Server.SmartFox.IReconnectionBackOff>().ToValue(BackOff);
         injection.Bind<IPersistenceService>().ToValue(Store);
         injection.Bind<SmartFoxConnectionResultSignal>().ToSingleton();
         injection.Bind<GuestLoginSignal>().ToSingleton();
@@ -81,6 +82,8 @@ internal sealed class LobbyFixture
     public RecordingSmartFox SmartFox { get; } = new();
 
     public SettableLoginService Login { get; } = new();
+
+    public SettableBackOff BackOff { get; } = new();
 
     public MemorySettings Store { get; } = new();
 
@@ -271,6 +274,14 @@ internal sealed class LobbyFixture
         }
 
         public void Send(Request request, SmartFoxQueueType queue) => Calls.Add("send");
+    }
+
+    /// <summary>A reconnection back-off whose delay the test sets.</summary>
+    internal sealed class SettableBackOff : Okey.Client.Server.SmartFox.IReconnectionBackOff
+    {
+        public int Losses { get; set; }
+
+        public float NextDelaySeconds { get; set; }
     }
 
     /// <summary>A login service whose answers the test sets; it records the flows it starts and what it clears.</summary>

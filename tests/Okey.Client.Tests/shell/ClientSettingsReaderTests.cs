@@ -41,6 +41,24 @@ public sealed class ClientSettingsReaderTests
         Assert.DoesNotContain(_logs.Entries, e => e.Level >= LogLevel.Warning);
     }
 
+    [Fact]
+    public void The_connection_settings_are_read_key_by_key_and_a_value_that_is_not_above_zero_keeps_the_default()
+    {
+        var settings = ClientSettingsReader.Apply(
+            new ClientSettings(),
+            """{ "gameServerHttpPort": 8081, "connection": { "handshakeTimeoutMs": 5000, "linkTimeoutMs": 0, "reconnectMaxDelayMs": 60000, "useEncryption": false, "bogus": 1 } }""",
+            "f",
+            Logger);
+
+        Assert.Equal(8081, settings.GameServerHttpPort);
+        Assert.Equal(5_000, settings.Connection.HandshakeTimeoutMs);
+        Assert.Equal(new ConnectionSettings().LinkTimeoutMs, settings.Connection.LinkTimeoutMs);
+        Assert.Equal(60_000, settings.Connection.ReconnectMaxDelayMs);
+        Assert.False(settings.Connection.UseEncryption);
+        Assert.Equal(new ConnectionSettings().PingIntervalMs, settings.Connection.PingIntervalMs);
+        Assert.Equal(2, _logs.Entries.Count(e => e.Level == LogLevel.Warning));
+    }
+
     [Theory]
     [InlineData("0", VelmarisLanguage.Auto)]
     [InlineData("1", VelmarisLanguage.Turkish)]

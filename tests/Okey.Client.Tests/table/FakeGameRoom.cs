@@ -18,4 +18,10 @@ internal sealed class FakeGameRoom : ICurrentGameRoom
     public bool IsDuello { get; set; }
 
     public bool IsFolding { get; set; }
+
+    public bool IsTurbo { get; set; }
+
+    public bool IsHelp { get; set; }
+
+    public bool IsTeam { get; set; }
 }

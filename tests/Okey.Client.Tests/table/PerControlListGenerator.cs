@@ -76,7 +76,7 @@ internal static class PerControlListGenerator
         return text.ToString();
     }
 
-    /// <summary>Runs of one colour as (colour, number) pairs: 1..13 straight, and those ending 12 13 1.</summary>
+    /// <summary>Runs of one colour as (colour, number) pairs, 1..13 straight (runs do not wrap).</summary>
     private static IEnumerable<(int C, int N)[]> Runs()
     {
         for (var color = 1; color <= 4; color++)
@@ -88,12 +88,6 @@ internal static class PerControlListGenerator
                     var c = color;
                     yield return [.. Enumerable.Range(start, length).Select(n => (c, n))];
                 }
-            }
-
-            for (var start = 2; start <= 12; start++)
-            {
-                var c = color;
-                yield return [.. Enumerable.Range(start, 14 - start).Select(n => (c, n)), (c, 1)];
             }
         }
     }

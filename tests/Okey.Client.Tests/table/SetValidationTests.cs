@@ -18,19 +18,24 @@ public class SetValidationTests
     [InlineData("J R5 R6", true, true, "R4 R5 R6")]
     [InlineData("R1 R2 R3", true, true, "R1 R2 R3")]
     [InlineData("R1 J J R4", true, true, "R1 R2 R3 R4")]
-    [InlineData("R1 R13 R12", true, false, "R1 R13 R12")]
+    [InlineData("R1 R13 R12", false, false, null)]
     [InlineData("R4 R3 R2 R1", true, false, "R4 R3 R2 R1")]
     [InlineData("R5 R5 R6", false, true, null)]
-    [InlineData("R11 R12 R13 R1", true, true, "R11 R12 R13 R1")]
-    [InlineData("R12 R13 J", true, true, "R12 R13 R1")]
-    [InlineData("R12 J R1", true, true, "R12 R13 R1")]
-    [InlineData("R12 R13 R1", true, true, "R12 R13 R1")]
+    [InlineData("R11 R12 R13 R1", false, true, null)]
+    [InlineData("R12 R13 J", false, true, null)]
+    [InlineData("R12 J R1", false, true, null)]
+    [InlineData("R12 R13 R1", false, true, null)]
     [InlineData("R13 R1 R2", false, false, null)]
     [InlineData("R12 R13 R1 R2", false, true, null)]
     [InlineData("J R1 R2", false, true, null)]
+    [InlineData("J R12 R13", true, true, "R11 R12 R13")]
+    [InlineData("R13 R12 J", true, false, "R13 R12 R11")]
     [InlineData("R2 R1 R13", false, false, null)]
-    [InlineData("R1 R13 R12 R11", true, false, "R1 R13 R12 R11")]
-    public void Runs_follow_by_one_and_turn_from_13_to_1_only_at_their_high_end(string row, bool valid, bool ascending, string? filled)
+    [InlineData("R1 R13 R12 R11", false, false, null)]
+    [InlineData("R1 R2 R3 R4 R5 R6 R7 R8 R9 R10 R11 R12 R13", true, true, "R1 R2 R3 R4 R5 R6 R7 R8 R9 R10 R11 R12 R13")]
+    [InlineData("R1 R2 R3 R4 R5 R6 R7 R8 R9 R10 R11 R12 R13 R1", false, true, null)]
+    [InlineData("R1 R2 R3 R4 R5 R6 R7 R8 R9 R10 R11 R12 R13 J", false, true, null)]
+    public void Runs_follow_by_one_and_never_wrap_from_13_to_1(string row, bool valid, bool ascending, string? filled)
     {
         var stones = Row(row);
 

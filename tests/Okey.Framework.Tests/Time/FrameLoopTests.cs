@@ -31,6 +31,25 @@ public class FrameLoopTests
     }
 
     [Fact]
+    public void While_drawing_is_skipped_every_phase_but_the_draw_runs_and_the_clock_goes_on()
+    {
+        foreach (var phase in Enum.GetValues<FramePhase>())
+        {
+            _loop.Add(phase, () => _steps.Add(phase.ToString()));
+        }
+
+        _loop.SkipDraw = true;
+        _loop.RunFrame(0.1f);
+        _loop.SkipDraw = false;
+        _loop.RunFrame(0.1f);
+
+        Assert.Equal(15, _steps.Count);
+        Assert.Single(_steps, s => s == "Draw");
+        Assert.Equal(2, _steps.Count(s => s == "ServerEvents"));
+        Assert.Equal(0.2, _loop.Clock.UnscaledTime, 5);
+    }
+
+    [Fact]
     public void A_step_that_throws_is_logged_and_the_frame_goes_on()
     {
         _loop.Add(FramePhase.Update, () => throw new InvalidOperationException("broken"));

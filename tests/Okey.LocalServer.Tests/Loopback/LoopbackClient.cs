@@ -55,16 +55,20 @@ public sealed class LoopbackClient : IDisposable
     /// <summary>Events delivered outside a drain or on another thread than the draining one; must stay 0.</summary>
     public int StrayDeliveries { get; private set; }
 
-    public static async Task<LoopbackClient> ConnectAsync(LocalGameServer server)
+    public static Task<LoopbackClient> ConnectAsync(LocalGameServer server) => ConnectAsync(new ConfigData
     {
+        Host = "127.0.0.1",
+        Port = server.Port,
+        Zone = server.Zone.Name,
+        BlueBox = new BlueBoxConfig { IsActive = false },
+    });
+
+    /// <summary>Connects with the given settings (another port, encryption, time-outs) and waits for the open session.</summary>
+    public static async Task<LoopbackClient> ConnectAsync(ConfigData config)
+    {
+        ArgumentNullException.ThrowIfNull(config);
         var client = new LoopbackClient();
-        client.Client.Connect(new ConfigData
-        {
-            Host = "127.0.0.1",
-            Port = server.Port,
-            Zone = server.Zone.Name,
-            BlueBox = new BlueBoxConfig { IsActive = false },
-        });
+        client.Client.Connect(config);
         var connection = await client.WaitForAsync(SFSEvent.Connection);
         Assert.True(connection.Get<bool>("success"), $"connection failed: {connection}");
         return client;

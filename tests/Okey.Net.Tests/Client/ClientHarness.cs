@@ -9,8 +9,11 @@ internal sealed class ClientHarness : IDisposable
 {
     public ClientHarness()
     {
-        Client = new SFSClient(null, _ => Transport, null);
+        Client = new SFSClient(null, _ => Transport, null, Time);
     }
+
+    /// <summary>The clock of the client's time-outs and link watch.</summary>
+    public SteppedTime Time { get; } = new();
 
     public FakeTransport Transport { get; } = new();
 

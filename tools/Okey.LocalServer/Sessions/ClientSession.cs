@@ -28,20 +28,27 @@ internal sealed class ClientSession : IDisposable
     // never disposed: Abort may still be called (by the server stopping, or a test hook) after the session ended
     private readonly CancellationTokenSource _abort = new();
     private readonly int _maxQueuedBytes;
+    private readonly TimeSpan _handshakeTimeout;
+    private readonly TimeProvider _time;
     private volatile bool _closing;
+    private volatile PacketCipher? _cipher;
+    private volatile bool _encryptOutgoing;
     private long _queuedBytes;
+    private string? _token;
     private int _overflowed;
 
-    public ClientSession(int id, Socket socket, ServerZone zone, int maxMessageSize, int maxQueuedBytes, ILogger logger)
+    public ClientSession(int id, Socket socket, ServerZone zone, LocalServerOptions options, ILogger logger)
     {
-        _maxQueuedBytes = maxQueuedBytes;
+        _maxQueuedBytes = options.MaxQueuedBytesPerClient;
+        _handshakeTimeout = options.HandshakeTimeout;
+        _time = options.TimeProvider;
         Id = id;
         _socket = socket;
         _socket.NoDelay = true;
         _stream = new NetworkStream(socket, ownsSocket: false);
         _zone = zone;
         _logger = logger;
-        _frames = new FrameReader(maxMessageSize);
+        _frames = new FrameReader(options.MaxMessageSize);
         RemoteEndPoint = socket.RemoteEndPoint?.ToString() ?? "?";
     }
 
@@ -50,7 +57,14 @@ internal sealed class ClientSession : IDisposable
     public string RemoteEndPoint { get; }
 
     /// <summary>Session token given in the handshake; null before it.</summary>
-    public string? Token { get; set; }
+    public string? Token
+    {
+        get => Volatile.Read(ref _token);
+        set => Volatile.Write(ref _token, value);
+    }
+
+    /// <summary>Whether the key exchange gave this session a key.</summary>
+    public bool HasCipher => _cipher is not null;
 
     /// <summary>The logged-in user; null before login and after logout.</summary>
     public ServerUser? User { get; set; }
@@ -102,10 +116,28 @@ internal sealed class ClientSession : IDisposable
         }
     }
 
+    /// <summary>
+    /// Gives the session its packet encryption (once). Incoming encrypted frames are read from now
+    /// on; outgoing frames are encrypted from the client's first encrypted frame, which shows the
+    /// client holds the key.
+    /// </summary>
+    public bool TrySetCipher(PacketCipher cipher)
+    {
+        ArgumentNullException.ThrowIfNull(cipher);
+        if (Interlocked.CompareExchange(ref _cipher, cipher, null) is not null)
+        {
+            return false;
+        }
+
+        _frames.Cipher = cipher;
+        return true;
+    }
+
     /// <summary>Runs both loops until the connection ends, then takes the user out of the zone.</summary>
     public async Task RunAsync()
     {
         _logger.LogInformation("#{Session} connected from {Remote}", Id, RemoteEndPoint);
+        _ = WatchHandshakeAsync();
         var reading = ReadLoopAsync();
         var writing = WriteLoopAsync();
         if (await Task.WhenAny(reading, writing).ConfigureAwait(false) == writing && _closing)
@@ -143,6 +175,11 @@ internal sealed class ClientSession : IDisposable
 
                 messages.Clear();
                 _frames.Feed(buffer.AsSpan(0, read), messages);
+                if (!_encryptOutgoing && _frames.DecryptedFrames > 0)
+                {
+                    _encryptOutgoing = true;
+                }
+
                 foreach (var message in messages)
                 {
                     if (_abort.IsCancellationRequested)
@@ -189,7 +226,9 @@ internal sealed class ClientSession : IDisposable
         {
             await foreach (var frame in _outbox.Reader.ReadAllAsync(_abort.Token).ConfigureAwait(false))
             {
-                await _stream.WriteAsync(frame, _abort.Token).ConfigureAwait(false);
+                // frames are encoded once for every recipient; each session encrypts its own copy here, outside the zone's lock
+                var bytes = _encryptOutgoing && _cipher is { } cipher ? FrameEncoder.Encrypt(frame, cipher) : frame;
+                await _stream.WriteAsync(bytes, _abort.Token).ConfigureAwait(false);
                 Interlocked.Add(ref _queuedBytes, -frame.Length);
             }
 
@@ -208,6 +247,25 @@ internal sealed class ClientSession : IDisposable
         }
         catch (SocketException)
         {
+        }
+    }
+
+    /// <summary>Closes a connection that sent no handshake in time, so sockets that never speak are not kept.</summary>
+    private async Task WatchHandshakeAsync()
+    {
+        try
+        {
+            await Task.Delay(_handshakeTimeout, _time, _abort.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+
+        if (Token is null)
+        {
+            _logger.LogWarning("#{Session} dropped: no handshake within {Seconds} s", Id, _handshakeTimeout.TotalSeconds);
+            Abort();
         }
     }
 

@@ -10,6 +10,9 @@ public sealed class ConfigSource
     /// <summary>The port the local game server listens on unless told otherwise.</summary>
     public const int LocalServerPort = 9933;
 
+    /// <summary>The web port of the local game server unless told otherwise.</summary>
+    public const int LocalServerHttpPort = 8080;
+
     /// <summary>The zone the local game server serves unless told otherwise.</summary>
     public const string LocalServerZone = "Okey";
 
@@ -24,14 +27,17 @@ public sealed class ConfigSource
     /// <summary>Where the local configuration came from, for the logs ("built-in" or a file path).</summary>
     public string CustomConfigOrigin { get; init; } = "built-in";
 
-    /// <summary>The local game server (socket only: it has no HTTP tunnel), on 127.0.0.1 unless told otherwise.</summary>
-    public static ConfigSource LocalServer(string host = "127.0.0.1", int port = LocalServerPort) => new()
+    /// <summary>
+    /// The local game server (socket only: it has no HTTP tunnel), on 127.0.0.1 unless told
+    /// otherwise; <paramref name="httpPort"/> is its web port, where it offers packet encryption.
+    /// </summary>
+    public static ConfigSource LocalServer(string host = "127.0.0.1", int port = LocalServerPort, int httpPort = LocalServerHttpPort) => new()
     {
         UseCustomConfig = true,
         CustomConfig = new ConfigVO
         {
             zone = LocalServerZone,
-            servers = [new ConfigServer { host = host, port = port, bb_is_active = false }],
+            servers = [new ConfigServer { host = host, port = port, port_http = httpPort, bb_is_active = false }],
         },
         CustomConfigOrigin = "built-in local server",
     };
@@ -40,8 +46,8 @@ public sealed class ConfigSource
     /// The source the application's settings name: the remote address, unless the local
     /// configuration is asked for or no address is set, when the local game server is used.
     /// </summary>
-    public static ConfigSource ForSettings(string configUrl, bool useCustomConfig, string localHost, int localPort) =>
-        useCustomConfig || string.IsNullOrWhiteSpace(configUrl) ? LocalServer(localHost, localPort) : Remote(configUrl);
+    public static ConfigSource ForSettings(string configUrl, bool useCustomConfig, string localHost, int localPort, int localHttpPort = LocalServerHttpPort) =>
+        useCustomConfig || string.IsNullOrWhiteSpace(configUrl) ? LocalServer(localHost, localPort, localHttpPort) : Remote(configUrl);
 
     public static ConfigSource Remote(string configUrl)
     {

@@ -34,6 +34,12 @@ public sealed record ClientSettings
 
     public int GameServerPort { get; init; } = 9933;
 
+    /// <summary>The web port of the local game server (its packet-encryption key exchange).</summary>
+    public int GameServerHttpPort { get; init; } = 8080;
+
+    /// <summary>Time-outs, link watch, reconnection delays and encryption of the game-server link.</summary>
+    public ConnectionSettings Connection { get; init; } = new();
+
     /// <summary>The password sent with logins that carry none of their own.</summary>
     public Secret DefaultLoginPassword { get; init; }
 

@@ -64,7 +64,9 @@ public static partial class ClientSettingsReader
                     "defaultLoginPassword" => settings with { DefaultLoginPassword = reader.Password(property, settings.DefaultLoginPassword) },
                     "gameServerHost" => settings with { GameServerHost = reader.Host(property, settings.GameServerHost) },
                     "gameServerPort" => settings with { GameServerPort = reader.Port(property, settings.GameServerPort) },
+                    "gameServerHttpPort" => settings with { GameServerHttpPort = reader.Port(property, settings.GameServerHttpPort) },
                     "customLogin" => settings with { CustomLogin = reader.CustomLogin(property.Value, settings.CustomLogin) },
+                    "connection" => settings with { Connection = reader.Connection(property.Value, settings.Connection) },
                     _ => reader.Unknown(property.Name, settings),
                 };
             }
@@ -198,7 +200,40 @@ public static partial class ClientSettingsReader
             return record;
         }
 
+        public ConnectionSettings Connection(JsonElement value, ConnectionSettings current)
+        {
+            if (value.ValueKind != JsonValueKind.Object)
+            {
+                return Bad("connection", "an object is expected", current);
+            }
+
+            var record = current;
+            foreach (var property in value.EnumerateObject())
+            {
+                record = property.Name switch
+                {
+                    "handshakeTimeoutMs" => record with { HandshakeTimeoutMs = Positive(property, record.HandshakeTimeoutMs) },
+                    "pingIntervalMs" => record with { PingIntervalMs = Positive(property, record.PingIntervalMs) },
+                    "linkTimeoutMs" => record with { LinkTimeoutMs = Positive(property, record.LinkTimeoutMs) },
+                    "socketKeepAliveMs" => record with { SocketKeepAliveMs = Positive(property, record.SocketKeepAliveMs) },
+                    "reconnectFirstDelayMs" => record with { ReconnectFirstDelayMs = Positive(property, record.ReconnectFirstDelayMs) },
+                    "reconnectMaxDelayMs" => record with { ReconnectMaxDelayMs = Positive(property, record.ReconnectMaxDelayMs) },
+                    "loginHoldsMs" => record with { LoginHoldsMs = Positive(property, record.LoginHoldsMs) },
+                    "useEncryption" => record with { UseEncryption = Bool(property, record.UseEncryption) },
+                    _ => Unknown("connection." + property.Name, record),
+                };
+            }
+
+            return record;
+        }
+
         public T Unknown<T>(string key, T current) => Bad(key, "no such setting", current);
+
+        private int Positive(JsonProperty property, int fallback)
+        {
+            var value = Int(property, fallback);
+            return value > 0 ? value : Bad(property.Name, "a number above 0 is expected", fallback);
+        }
 
         private T Bad<T>(string key, string reason, T fallback)
         {

@@ -23,7 +23,9 @@ namespace Okey.Client.Lobby.Splash;
 /// configuration loaded anew), shows the retry screen after the last, and 0.2 s after a
 /// connection opens the login screen. The pending 1 s call dies with this splash; the pending
 /// 0.2 s call dies when a newer splash registers or the connection has gone meanwhile, so a lost
-/// link never puts a login screen over a fresh splash.
+/// link never puts a login screen over a fresh splash. After lost links the splash waits the
+/// reconnection back-off before it starts (at once after the first loss), so a server whose link
+/// keeps failing is not flooded with logins.
 /// </summary>
 public sealed partial class SplashViewMediator : Mediator
 {
@@ -71,6 +73,9 @@ public sealed partial class SplashViewMediator : Mediator
     [Inject]
     public ILoggerFactory LoggerFactory { get; set; } = null!;
 
+    [Inject]
+    public IReconnectionBackOff ReconnectionBackOff { get; set; } = null!;
+
     private ILogger Logger => _logger ??= LoggerFactory.CreateLogger<SplashViewMediator>();
 
     private ILogger? _logger;
@@ -83,6 +88,14 @@ public sealed partial class SplashViewMediator : Mediator
         View.StatusText.Value = LocalizationService._(SplashViewTemplate.StatusMessage);
         InternetStatusService.Check();
         SOManager.ServerId = 0;
+        var delay = ReconnectionBackOff.NextDelaySeconds;
+        if (delay > 0)
+        {
+            LogReconnectionDelay(Logger, delay, ReconnectionBackOff.Losses);
+            Tweens.DelayedCall(delay, Init, unscaled: true).SetTarget(this);
+            return;
+        }
+
         Init();
     }
 
@@ -197,6 +210,9 @@ public sealed partial class SplashViewMediator : Mediator
 
         ViewManagerService.Create<LoginView>();
     }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "Connecting again in {Seconds:0.0} s ({Losses} lost links in a row)")]
+    private static partial void LogReconnectionDelay(ILogger logger, float seconds, int losses);
 
     [LoggerMessage(Level = LogLevel.Error, Message = "Server not found!")]
     private static partial void LogServerNotFound(ILogger logger);

@@ -63,6 +63,7 @@ public sealed partial class Service
     {
         var reason = e.Get<string>("reason") ?? string.Empty;
         Diagnostic("OnConnectionLost: " + reason);
+        LogWarning(_logger, "The link to the game server was lost (" + reason + "): " + (e.Get<string>("detail") ?? "no detail"));
         Reset();
         ConnectionLost.Dispatch(reason, e);
     }

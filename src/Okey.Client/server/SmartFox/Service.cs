@@ -12,6 +12,7 @@ using Okey.Client.Server.SmartFox.Views;
 using Okey.Client.Server.UserVariables;
 using Okey.Client.Shell;
 using Okey.Client.Core.GlobalState;
+using Okey.Client.Core.Settings;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
 using Okey.Framework.Scene;
@@ -144,6 +145,9 @@ public sealed partial class Service : ISmartFoxService, IZoneRequests
     public FrameLoop FrameLoop { get; set; } = null!;
 
     [Inject]
+    public ConnectionSettings ConnectionSettings { get; set; } = null!;
+
+    [Inject]
     public IMediationBinder MediationBinder { get; set; } = null!;
 
     [Inject]
@@ -260,6 +264,11 @@ public sealed partial class Service : ISmartFoxService, IZoneRequests
             HttpsPort = entry.port_https,
             TcpNoDelay = entry.tcp_no_delay,
             Zone = config.zone,
+            HandshakeTimeout = ConnectionSettings.HandshakeTimeoutMs,
+            PingInterval = ConnectionSettings.PingIntervalMs,
+            LinkTimeout = ConnectionSettings.LinkTimeoutMs,
+            SocketKeepAliveSeconds = Math.Max(1, ConnectionSettings.SocketKeepAliveMs / 1000),
+            UseEncryptionWhenOffered = ConnectionSettings.UseEncryption,
             BlueBox = new BlueBoxConfig
             {
                 IsActive = entry.bb_is_active,

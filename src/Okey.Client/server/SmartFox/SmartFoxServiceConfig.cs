@@ -7,6 +7,7 @@ using Okey.Client.Server.Rooms.Signals;
 using Okey.Client.Server.SmartFox.Commands;
 using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Server.SmartFox.Views;
+using Okey.Client.Core.Settings;
 using Okey.Framework.Commands;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
@@ -69,6 +70,16 @@ public static class SmartFoxServiceConfig
         // the window's pause notice the connection view passes on to the server
         Shared<ApplicationPauseSignal>(injectionBinder);
 
+        // the link's time-outs and reconnection delays, from the application's settings when it has them
+        if (!injectionBinder.HasBinding<ConnectionSettings>())
+        {
+            var settings = injectionBinder.HasBinding<ClientSettings>()
+                ? injectionBinder.GetInstance<ClientSettings>().Connection
+                : new ConnectionSettings();
+            injectionBinder.Bind<ConnectionSettings>().ToValue(settings).CrossContext();
+        }
+
+        injectionBinder.Bind<IReconnectionBackOff>().To<ReconnectionBackOff>().ToSingleton().CrossContext();
         injectionBinder.Bind<ISmartFoxService>().To<Service>().ToSingleton().CrossContext();
         injectionBinder.Bind<IRoomService>().To<RoomService>().ToSingleton().CrossContext();
         injectionBinder.Bind<IUserProfileService>().To<UserProfileService>().ToSingleton().CrossContext();

@@ -1,5 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Okey.Client.Core.ViewManager;
+using Okey.Client.Table;
+using Okey.Framework.Audio;
 using Okey.Framework.Commands;
 using Okey.Framework.Injection;
 
@@ -21,6 +23,9 @@ public sealed partial class InitCommand : Command
     public ILoggerFactory LoggerFactory { get; set; } = null!;
 
     [Inject]
+    public IAudioDevice Audio { get; set; } = null!;
+
+    [Inject]
     public ScreenRegistry Screens { get; set; } = null!;
 
     public override void Execute()
@@ -39,6 +44,12 @@ public sealed partial class InitCommand : Command
         // the root of every table view, then the screens' always-on-top order and locks
         ViewManager.SetRoot(canvas.Node);
         Screens.ApplyRules(ViewManager);
+
+        // the table's own sounds live on the context view for the whole run
+        if (ContextView.Node.GetComponent<OkeySounds>() is null)
+        {
+            ContextView.Node.AddComponent<OkeySounds>().UseGeneratedTones(Audio);
+        }
     }
 
     [LoggerMessage(Level = LogLevel.Error, Message = "The context view {Name} has no canvas: the table context can show no view")]

@@ -6,6 +6,8 @@ using Okey.Client.Table;
 using Okey.Client.Table.Commands;
 using Okey.Client.Table.Model;
 using Okey.Client.Table.Signals;
+using Okey.Client.Table.Views;
+using Okey.Client.Core.Signals;
 using Okey.Framework.Injection;
 using Okey.Framework.Templates;
 
@@ -56,6 +58,11 @@ public sealed class OkeyContext : SignalContext
 
         // the table's start-up command
         commands.GetBinding<ContextStartedSignal>()!.To<InitCommand>();
+
+        // the commands on the main context's shared signals (the create-table form, the rules
+        // panel, the invitation card and the winners' hands come with their views)
+        commands.Bind<SmartFoxConnectionLostSignal>().To<TableConnectionLostCommand>();
+        commands.Bind<InitGameSignal>().To<InitGameCommand>();
 
         // the table reply chain, in sequence, independent of the main context's chain
         TableReplyChain.Bind(commands);

@@ -24,4 +24,13 @@ public interface ICurrentGameRoom
 
     /// <summary>The table plays the folding rule (a later opening must beat the best so far).</summary>
     bool IsFolding { get; }
+
+    /// <summary>A turbo table (star stones raise the multiplier); otherwise a classic one.</summary>
+    bool IsTurbo { get; }
+
+    /// <summary>The help rule: the player's own okeys show blank on the rack.</summary>
+    bool IsHelp { get; }
+
+    /// <summary>Partners play as a team.</summary>
+    bool IsTeam { get; }
 }

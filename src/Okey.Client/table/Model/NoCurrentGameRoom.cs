@@ -16,4 +16,10 @@ public sealed class NoCurrentGameRoom : ICurrentGameRoom
     public bool IsDuello => false;
 
     public bool IsFolding => false;
+
+    public bool IsTurbo => false;
+
+    public bool IsHelp => false;
+
+    public bool IsTeam => false;
 }

@@ -26,4 +26,10 @@ public sealed class RoomServiceGameRoom : ICurrentGameRoom
     public bool IsDuello => GameRoomHelper.Settings(RoomService.CurrentGame)?.IsDuello ?? false;
 
     public bool IsFolding => GameRoomHelper.Settings(RoomService.CurrentGame)?.IsFolding ?? false;
+
+    public bool IsTurbo => GameRoomHelper.Settings(RoomService.CurrentGame)?.IsTurbo ?? false;
+
+    public bool IsHelp => GameRoomHelper.Settings(RoomService.CurrentGame)?.IsHelp ?? false;
+
+    public bool IsTeam => GameRoomHelper.Settings(RoomService.CurrentGame)?.IsTeam ?? false;
 }

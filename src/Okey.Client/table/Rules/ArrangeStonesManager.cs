@@ -7,8 +7,9 @@ namespace Okey.Client.Table.Rules;
 /// rack into sets (the arrangement lives in the other part of this class).
 /// </summary>
 /// <remarks>
-/// Runs may turn from 13 to 1 only at their high end, as players of 101 know it: 12 13 1 is a
-/// run, 13 1 2 and 12 13 1 2 are not; read the other way, 1 13 12 is a descending run.
+/// Runs do not wrap, as players of 101 know it: 1 is only the lowest stone, so 12 13 1 and
+/// 13 1 2 are not runs, and a joker never stands for a 1 after a 13 (nor a 13 before a 1). A run
+/// holds each number once, so it has at most 13 stones. The same rule holds on the server.
 /// </remarks>
 public static partial class ArrangeStonesManager
 {
@@ -191,7 +192,8 @@ public static partial class ArrangeStonesManager
 
     /// <summary>
     /// One filling pass over a run: each joker takes the colour of a known neighbour and the
-    /// number that continues it. True when a joker is still unknown after the pass.
+    /// number that continues it (below 1 or above 13 when the run would have to wrap, which the
+    /// check then refuses). True when a joker is still unknown after the pass.
     /// </summary>
     public static bool replaceOkey(List<StoneVO> stones, bool ascending)
     {
@@ -227,9 +229,9 @@ public static partial class ArrangeStonesManager
         return left;
     }
 
-    private static int Below(int number) => number == 1 ? 13 : number - 1;
+    private static int Below(int number) => number - 1;
 
-    private static int Above(int number) => number == 13 ? 1 : number + 1;
+    private static int Above(int number) => number + 1;
 
     private static void FillGroupJokers(List<StoneVO> stones, int number)
     {
@@ -261,20 +263,18 @@ public static partial class ArrangeStonesManager
         return second >= first;
     }
 
-    /// <summary>
-    /// Every neighbour follows by one; 13 may be followed by 1 only as the last step of an
-    /// ascending run (the first step of a descending one).
-    /// </summary>
+    /// <summary>Every stone is a number 1..13 and every neighbour follows by one, without wrapping.</summary>
     private static bool FollowsAsRun(List<StoneVO> stones, bool ascending)
     {
-        for (var i = 0; i + 1 < stones.Count; i++)
+        for (var i = 0; i < stones.Count; i++)
         {
             var current = stones[i].Number;
-            var next = stones[i + 1].Number;
-            var fits = ascending
-                ? next == current + 1 || (current == 13 && next == 1 && i + 2 == stones.Count)
-                : next == current - 1 || (current == 1 && next == 13 && i == 0);
-            if (!fits)
+            if (current is < 1 or > 13)
+            {
+                return false;
+            }
+
+            if (i + 1 < stones.Count && stones[i + 1].Number != (ascending ? current + 1 : current - 1))
             {
                 return false;
             }

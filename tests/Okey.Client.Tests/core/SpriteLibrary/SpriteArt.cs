@@ -30,6 +30,7 @@ internal static class SpriteArt
         ("Alert-StoreIcon-4", 96, 96, (x, y) => Coin(x, y, 96, Rgb(236, 112, 88))),
         ("Alert-CloseButton", 56, 56, (x, y) => Cross(x, y, 56)),
         ("Logo", 220, 220, (x, y) => Logo(x, y, 220)),
+        .. StoneArt.All(),
     ];
 
     /// <summary>The RGBA bytes of one drawing, rows top to bottom.</summary>

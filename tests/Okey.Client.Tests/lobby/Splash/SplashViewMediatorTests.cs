@@ -191,6 +191,39 @@ public sealed class SplashViewMediatorTests
         Assert.Equal(1, SOManager.ServerId);
     }
 
+    [Fact]
+    public void After_lost_links_the_splash_waits_the_reconnection_back_off_before_it_loads_and_connects()
+    {
+        _fixture.Loader.Answer(LobbyFixture.Config(1));
+        _fixture.BackOff.Losses = 3;
+        _fixture.BackOff.NextDelaySeconds = 2f;
+
+        StartSplash();
+        _fixture.Harness.Advance(1.9f);
+
+        Assert.Equal(0, _fixture.Loader.Loads);
+        Assert.Empty(_fixture.SmartFox.ConnectedTo);
+
+        _fixture.Harness.Advance(0.2f);
+
+        Assert.Equal(1, _fixture.Loader.Loads);
+        Assert.Equal([0], _fixture.SmartFox.ConnectedTo);
+    }
+
+    [Fact]
+    public void A_splash_removed_during_the_back_off_never_connects()
+    {
+        _fixture.Loader.Answer(LobbyFixture.Config(1));
+        _fixture.BackOff.NextDelaySeconds = 1f;
+        StartSplash();
+
+        _fixture.Views.Destroy(_fixture.Only<SplashView>()!);
+        _fixture.Harness.Advance(1.5f);
+
+        Assert.Equal(0, _fixture.Loader.Loads);
+        Assert.Empty(_fixture.SmartFox.ConnectedTo);
+    }
+
     private void StartSplash()
     {
         Assert.NotNull(_fixture.Views.Create<SplashView>());

@@ -1,4 +1,4 @@
-using Okey.Client.Shell.ActionQueue;
+using Okey.Client.Core.ActionQueue;
 
 namespace Okey.Client.Tests.Shell.ActionQueue;
 

@@ -1,7 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 
-namespace Okey.Client.Shell.ActionQueue;
+namespace Okey.Client.Core.ActionQueue;
 
 /// <summary>
 /// The table's one first-in-first-out queue of actions, run one at a time on the main thread: an

@@ -1,4 +1,4 @@
-namespace Okey.Client.Shell.ActionQueue;
+namespace Okey.Client.Core.ActionQueue;
 
 /// <summary>
 /// Names one started action of <see cref="QueueManager"/>. An action releases the queue with its

@@ -1,0 +1,493 @@
+using System.Numerics;
+using Okey.Client.Gameflow.Ingame;
+using Okey.Client.Core.ActionQueue;
+using Okey.Client.Table.Model;
+using Okey.Client.Table.VO;
+using Okey.Framework.Scene;
+using Okey.Framework.Tweens;
+
+namespace Okey.Client.Table.Views;
+
+/// <summary>Thrown, drawn and given-back stones of the seats, and the multiplier with its flying stars.</summary>
+public sealed partial class GameViewMediator
+{
+    private const int MultiplierCap = 20;
+    private const float MultiplierRowHeight = 56f;
+
+    public void OnOkeyThrownStone(ThrownStoneVO vo)
+    {
+        if (IsGone || vo is null)
+        {
+            return;
+        }
+
+        QueueManager.Add(ticket => RunThrownStone(vo, ticket));
+    }
+
+    public void OnOkeyRequestStone(int space)
+    {
+        if (IsGone)
+        {
+            return;
+        }
+
+        QueueManager.Add(ticket => RunRequestStone(space, ticket));
+    }
+
+    public void OnOkeyBackRequestStone(BackRequestStoneVO vo)
+    {
+        if (IsGone || vo is null)
+        {
+            return;
+        }
+
+        QueueManager.Add(ticket => RunBackRequestStone(vo, ticket));
+    }
+
+    private void RunThrownStone(ThrownStoneVO vo, QueueTicket ticket)
+    {
+        // 1–2.
+        if (IsGone)
+        {
+            ticket.Release();
+            return;
+        }
+
+        var thrower = IngameModel.ActiveSlot;
+        var position = IngameModel.ActivePosition;
+        if (!_containers.ContainsKey(position))
+        {
+            ticket.Release();
+            return;
+        }
+
+        // 3–4.
+        var starTime = CollectStars(vo.Multiplier);
+        var wait = vo.IsLastStone ? starTime : 0.2f;
+        openedStoneList.Clear();
+        additionaledStoneList.Clear();
+
+        // 5. the echo of the player's own throw only moves the turn
+        if (thrower == IngameModel.Slot || vo.Stone is null)
+        {
+            DeckStone = vo.DeckStone;
+            IngameModel.ActiveSlot = -1;
+            Tweens.DelayedCall(wait + 0.2f, () => MoveTurn(vo.NextSlot, ticket));
+            return;
+        }
+
+        // 6. a spectator watching the thrower sees the stone leave the rack
+        StoneView? stone = null;
+        if (position == IngamePlayerPosition.Bottom)
+        {
+            stone = TakeFromRack(vo.Stone);
+            if (stone is not null)
+            {
+                UpdateStonesDictionary(true);
+                ArrangeStones(IsOpenedDouble, fast: false);
+            }
+        }
+
+        // 7. otherwise it comes from the thrower's seat
+        if (stone is null)
+        {
+            stone = CreateStone(vo.Stone, -1);
+            StoneActive(stone);
+            var seat = SeatNode(position);
+            if (seat is not null)
+            {
+                Place(stone, seat);
+            }
+
+            stone.Node.SetActive(true);
+        }
+        else
+        {
+            StoneActive(stone);
+        }
+
+        // 8–9.
+        if (IsTwoSeats && position == IngamePlayerPosition.Top)
+        {
+            position = IngamePlayerPosition.Left;
+        }
+
+        var container = _containers[position];
+        foreach (var child in container.Node.Children)
+        {
+            if (child.GetComponent<StoneView>() is { } under)
+            {
+                under.Touchable = false;
+            }
+        }
+
+        // 10–11. into the discard pile
+        var node = stone.Node;
+        var hadParent = node.Parent is not null;
+        node.SetParent(container.Node, worldPositionStays: hadParent);
+        node.SetAsLastSibling();
+        var rt = node.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = TableGeometry.RackStoneSize;
+        stone.UpdateStone(true);
+        if (!hadParent)
+        {
+            rt.AnchoredPosition = Vector2.Zero;
+        }
+
+        var landed = stone;
+        var landedPosition = position;
+        Tweens.RotateTo(node, Vector3.Zero, 0.2f);
+        Tweens.AnchorPosTo(node, Vector2.Zero, 0.2f).OnComplete(() =>
+        {
+            if (IsGone)
+            {
+                return;
+            }
+
+            Tweens.ScaleTo(landed.Node, Vector3.One, 0.1f);
+            landed.Touchable = landedPosition == IngamePlayerPosition.Left;
+            DeckStone = vo.DeckStone;
+            PlaySound(s => s.ThrowStoneSound);
+            IngameModel.ActiveSlot = -1;
+            Tweens.DelayedCall(wait + 0.2f, () => MoveTurn(vo.NextSlot, ticket));
+        });
+    }
+
+    private void MoveTurn(int nextSlot, QueueTicket ticket)
+    {
+        if (!IsGone)
+        {
+            IngameModel.ActiveSlot = nextSlot;
+        }
+
+        ticket.Release();
+    }
+
+    private void RunRequestStone(int space, QueueTicket ticket)
+    {
+        if (IsGone)
+        {
+            ticket.Release();
+            return;
+        }
+
+        // 2. every deck draw lowers the count, the player's own included
+        if (space == 0)
+        {
+            SetStoneCount(-1, update: true);
+        }
+
+        // 3.
+        if (IngameModel.ActiveSlot == IngameModel.Slot)
+        {
+            ticket.Release();
+            return;
+        }
+
+        // 4. the drawn stone: the top of the discard where the seat before throws, or a blank from the deck
+        var position = IngameModel.ActivePosition;
+        StoneView? stone;
+        if (space != 0)
+        {
+            var container = DiscardOfSeat(IngameModel.CalculateSlot(-1, IngameModel.ActiveSlot, Room.MaxUsers));
+            stone = container is null ? null : TopStone(container);
+            if (stone is null)
+            {
+                // the server reports this draw only from a pile that holds a stone; the board has none to move
+                LogBoardProblem(_logger, "A draw from an empty left discard");
+                ticket.Release();
+                return;
+            }
+        }
+        else
+        {
+            stone = CreateStone(null, -1);
+            Place(stone, View.TableTilesContainer.Node);
+            stone.RectTransform.AnchoredPosition = new Vector2(0f, 23f);
+            stone.Node.SetActive(true);
+        }
+
+        StoneActive(stone);
+
+        // 5–7. to the drawer's seat; a watched seat's stone goes on into the rack
+        var drawn = stone;
+        var seat = SeatNode(position);
+        if (seat is not null)
+        {
+            drawn.Node.SetParent(seat, worldPositionStays: true);
+        }
+
+        Tweens.AnchorPosTo(drawn.Node, Vector2.Zero, 0.2f).OnComplete(() =>
+        {
+            if (IsGone)
+            {
+                return;
+            }
+
+            if (position == IngamePlayerPosition.Bottom)
+            {
+                if (space == 0)
+                {
+                    UpdateStoneView(drawn, DeckStone, -1);
+                    ArrangeStonesManagerNormalise(drawn);
+                    DeckStone = null;
+                }
+
+                var free = FirstEmptySlot(0, TableGeometry.SlotCount - 2);
+                if (free >= 0)
+                {
+                    PutToSlot(free, drawn, fast: false, control: true);
+                }
+
+                UpdateStonesDictionary(true);
+            }
+            else
+            {
+                drawn.Node.DestroyImmediate();
+            }
+
+            PlaySound(s => s.PickStoneSound);
+            ticket.Release();
+        });
+    }
+
+    private void RunBackRequestStone(BackRequestStoneVO vo, QueueTicket ticket)
+    {
+        if (IsGone)
+        {
+            ticket.Release();
+            return;
+        }
+
+        var active = IngameModel.ActivePosition;
+        var target = (IsTwoSeats, active) switch
+        {
+            (true, IngamePlayerPosition.Bottom) => IngamePlayerPosition.Left,
+            (true, IngamePlayerPosition.Top) => IngamePlayerPosition.Bottom,
+            (false, IngamePlayerPosition.Bottom) => IngamePlayerPosition.Left,
+            (false, IngamePlayerPosition.Left) => IngamePlayerPosition.Top,
+            (false, IngamePlayerPosition.Top) => IngamePlayerPosition.Right,
+            (false, IngamePlayerPosition.Right) => IngamePlayerPosition.Bottom,
+            _ => IngamePlayerPosition.None,
+        };
+        if (_containers.TryGetValue(target, out var container) && IngameModel.ActiveSlot != IngameModel.Slot && vo.Stone is not null)
+        {
+            StoneView? stone = null;
+            if (active == IngamePlayerPosition.Bottom)
+            {
+                stone = TakeFromRack(vo.Stone);
+                UpdateStonesDictionary(true);
+                if (stone is not null && IngameModel.AmISpectator)
+                {
+                    ArrangeStones(IsOpenedDouble, fast: false);
+                }
+            }
+
+            stone ??= CreateStone(vo.Stone, -1);
+            StoneActive(stone);
+            foreach (var child in container.Node.Children)
+            {
+                if (child.GetComponent<StoneView>() is { } under)
+                {
+                    under.Touchable = false;
+                }
+            }
+
+            Place(stone, container.Node);
+            stone.RectTransform.SizeDelta = TableGeometry.RackStoneSize;
+            stone.UpdateStone(true);
+            stone.Node.SetActive(true);
+            stone.Touchable = false;
+        }
+
+        ticket.Release();
+    }
+
+    /// <summary>Starts the star flight for a new multiplier; returns how long it takes (0 when nothing flies).</summary>
+    public float CollectStars(int multiplier)
+    {
+        if (multiplier <= 0 || multiplier == EndMultiplier)
+        {
+            return 0f;
+        }
+
+        EndMultiplier = multiplier;
+        var stars = openedStoneList.Concat(additionaledStoneList).Where(s => s.isStar && !s.isStarCollected && !s.IsDestroyed).ToList();
+        var total = (float)Math.Max(stars.Count, 5);
+        var last = 0f;
+        for (var k = 0; k < stars.Count; k++)
+        {
+            last = CollectStar(stars[k], k, total);
+        }
+
+        Tweens.DelayedCall(last + 1.1f, () =>
+        {
+            if (!IsGone)
+            {
+                UpdateMultiplier(multiplier, scale: false, fast: false);
+            }
+        });
+        return last + 2.1f;
+    }
+
+    /// <summary>Flies one stone's star into the multiplier badge; returns the delay before it starts.</summary>
+    public float CollectStar(StoneView stone, int collectedCount, float totalCollectCount)
+    {
+        ArgumentNullException.ThrowIfNull(stone);
+        stone.isStarCollected = true;
+        var delay = (collectedCount / totalCollectCount) + 1f;
+        var landing = IngameShell.Instance?.MultiplierStarsContainer;
+        if (stone.star is null || landing is null || landing.IsDestroyed)
+        {
+            Tweens.DelayedCall(delay + 0.5f, CountOneStar);
+            return delay;
+        }
+
+        var copy = new Node("FlyingStar");
+        copy.RectTransform.SizeDelta = stone.star.RectTransform.SizeDelta;
+        var image = copy.AddComponent<Okey.Framework.Drawing.Image>();
+        image.Sprite = stone.star.GetComponent<Okey.Framework.Drawing.Image>()?.Sprite;
+        image.RaycastTarget = false;
+        stone.star.Parent!.AddChild(copy);
+        copy.RectTransform.AnchoredPosition = stone.star.RectTransform.AnchoredPosition;
+        copy.SetParent(landing, worldPositionStays: true);
+        copy.SetActive(false);
+        Tweens.DelayedCall(delay, () =>
+        {
+            if (copy.IsDestroyed)
+            {
+                return;
+            }
+
+            copy.SetActive(true);
+            Tweens.ScaleTo(copy, 3f, 0.2f);
+            Tweens.AnchorPosTo(copy, Vector2.Zero, 0.5f).SetEase(Ease.Linear).OnComplete(() =>
+            {
+                copy.DestroyImmediate();
+                CountOneStar();
+            });
+        });
+        return delay;
+    }
+
+    /// <summary>Shows the multiplier on the table shell's badge.</summary>
+    public void UpdateMultiplier(int multiplier, bool scale, bool fast)
+    {
+        var shell = IngameShell.Instance;
+        var badge = shell?.Multiplier;
+        badge?.SetActive(true);
+        if (badge is not null && multiplier != EndMultiplier)
+        {
+            Tweens.Kill(badge);
+            if (scale && !fast)
+            {
+                Tweens.Sequence().Append(Tweens.ScaleTo(badge, 1.5f, 0.1f)).Append(Tweens.ScaleTo(badge, 1f, 0.05f)).SetTarget(badge);
+            }
+            else
+            {
+                Tweens.ScaleTo(badge, 1f, 0.05f);
+            }
+        }
+
+        var m = Math.Min(multiplier, MultiplierCap);
+        if (fast && shell?.MultiplierContainer is { } strip)
+        {
+            Tweens.AnchorPosTo(strip.Node, strip.AnchoredPosition with { Y = (m - 1) * MultiplierRowHeight }, 0.01f);
+        }
+
+        // a target above the cap still ends on the capped value
+        if (m == Math.Min(EndMultiplier, MultiplierCap))
+        {
+            CollectLastAnimation(m);
+        }
+
+        CurrentMultiplier = m;
+    }
+
+    public void CollectLastAnimation(int m)
+    {
+        var shell = IngameShell.Instance;
+        if (shell?.Multiplier is not { } badge)
+        {
+            return;
+        }
+
+        Tweens.Kill(badge);
+        if (m == 1)
+        {
+            Tweens.AnchorPosTo(badge, badge.RectTransform.AnchoredPosition with { Y = -23f }, 0.01f);
+            Tweens.ScaleTo(badge, 1f, 0.01f);
+            shell.MultiplierStarView?.SetActive(false);
+            return;
+        }
+
+        Tweens.AnchorPosTo(badge, badge.RectTransform.AnchoredPosition with { Y = -60f }, 0.2f);
+        Tweens.ScaleTo(badge, 2f, 0.2f).OnComplete(() =>
+        {
+            var strip = shell.MultiplierContainer;
+            Tween move = strip is null
+                ? Tweens.DelayedCall(0.8f, () => { })
+                : Tweens.AnchorPosTo(strip.Node, strip.AnchoredPosition with { Y = (m - 1) * MultiplierRowHeight }, 0.5f).SetDelay(0.8f);
+            move.OnComplete(() =>
+            {
+                Tweens.AnchorPosTo(badge, badge.RectTransform.AnchoredPosition with { Y = -23f }, 0.2f).SetDelay(0.3f);
+                Tweens.ScaleTo(badge, 1f, 0.2f).SetDelay(0.3f).OnComplete(() =>
+                {
+                    shell.MultiplierStarView?.SetActive(true);
+                    Tweens.DelayedCall(0.6f, () => shell.MultiplierStarView?.SetActive(false));
+                });
+            });
+        });
+    }
+
+    private void CountOneStar()
+    {
+        if (IsGone)
+        {
+            return;
+        }
+
+        CurrentMultiplier = Math.Min(CurrentMultiplier + 1, MultiplierCap);
+        UpdateMultiplier(CurrentMultiplier, scale: true, fast: false);
+    }
+
+    /// <summary>Puts a stone to sleep on the table: not touchable.</summary>
+    public static void StoneActive(StoneView stone)
+    {
+        ArgumentNullException.ThrowIfNull(stone);
+        stone.Touchable = false;
+    }
+
+    /// <summary>Takes the first rack stone of that face off the rack (it stays alive, above the board); null when none.</summary>
+    private StoneView? TakeFromRack(StoneVO face)
+    {
+        foreach (var stone in _stones.Values)
+        {
+            if (!stone.IsDestroyed && stone.VO is not null && stone.VO.Equals(face))
+            {
+                var key = _stones.First(pair => pair.Value == stone).Key;
+                _stones.Remove(key);
+                stone.Node.SetParent(View.ZoomContainer.Node, worldPositionStays: true);
+                return stone;
+            }
+        }
+
+        return null;
+    }
+
+    private static StoneView? TopStone(RectTransform container)
+    {
+        for (var i = container.Node.ChildCount - 1; i >= 0; i--)
+        {
+            if (container.Node.GetChild(i).GetComponent<StoneView>() is { IsDestroyed: false } stone)
+            {
+                return stone;
+            }
+        }
+
+        return null;
+    }
+
+    private static void ArrangeStonesManagerNormalise(StoneView stone) => Rules.ArrangeStonesManager.SetVOControl(stone.Stone);
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Okey.Client.Server.Rooms;
+using Okey.Client.Server.SmartFox;
+using Okey.Client.Table.Model;
+using Okey.Framework.Injection;
+using Okey.Framework.Scene;
+using Okey.Framework.Tweens;
+using Okey.Net.Data;
+using Okey.Net.Requests;
+
+namespace Okey.Client.Table.Views;
+
+/// <summary>The player's own draw and discard: laid out at once on the board and sent to the game room.</summary>
+public sealed partial class GameViewMediator
+{
+    [Inject]
+    public IRoomService RoomService { get; set; } = null!;
+
+    /// <summary>It is the player's own turn (a seated player whose seat is active).</summary>
+    public bool IsMyTurn => !IngameModel.AmISpectator && IngameModel.ActiveSlot == IngameModel.Slot && IngameModel.Slot > 0;
+
+    /// <summary>
+    /// Draws the deck's stone into a rack slot (the first empty one when none is given) and asks
+    /// the server for it; false when it is not the player's turn, the turn's stone is already
+    /// drawn, or there is no stone to draw.
+    /// </summary>
+    public bool DrawFromDeck(int slot = -1)
+    {
+        if (IsGone || !IsMyTurn || IsPickStoneToDeck || IsPickStoneToLeftSpace || DeckStone is null || stoneAnimationCount != 0)
+        {
+            return false;
+        }
+
+        var stone = CreateStone(DeckStone, 1);
+        Place(stone, View.TableTilesContainer.Node);
+        stone.Node.SetActive(true);
+        IsPickStoneToDeck = true;
+        var target = slot >= 0 && slot < TableGeometry.SlotCount ? slot : FirstEmptySlot(0, TableGeometry.SlotCount - 2);
+        PutToSlot(target < 0 ? 0 : target, stone, fast: false, control: true);
+        UpdateStonesDictionary(true);
+        PlaySound(s => s.PickStoneSound);
+        Send(OkeyExtensionCommands.RequestStone, new SFSObject().PutInt("sp", 0));
+        YourTurn.Dispatch(true);
+        return true;
+    }
+
+    /// <summary>
+    /// Throws a rack stone onto the player's own discard pile and tells the server; false when it
+    /// is not the player's turn or the turn's stone has not been drawn yet (a starting rack of 22
+    /// needs none).
+    /// </summary>
+    public bool ThrowStone(StoneView stone)
+    {
+        ArgumentNullException.ThrowIfNull(stone);
+        var drawn = IsPickStoneToDeck || IsPickStoneToLeftSpace || _stones.Count == 22;
+        if (IsGone || !IsMyTurn || !drawn || stone.VO is null || !_stones.ContainsValue(stone))
+        {
+            return false;
+        }
+
+        var key = _stones.First(pair => pair.Value == stone).Key;
+        _stones.Remove(key);
+        var container = View.BottomContainer;
+        foreach (var child in container.Node.Children)
+        {
+            if (child.GetComponent<StoneView>() is { } under)
+            {
+                under.Touchable = false;
+            }
+        }
+
+        StoneActive(stone);
+        stone.Node.SetParent(container.Node, worldPositionStays: true);
+        stone.Node.SetAsLastSibling();
+        Tweens.AnchorPosTo(stone.Node, Vector2.Zero, 0.2f).OnComplete(() => PlaySound(s => s.ThrowStoneSound));
+        IsPickStoneToDeck = IsPickStoneToLeftSpace = false;
+        _isOpenedSerialTemp = IsOpenedSerial;
+        _isOpenedDoubleTemp = IsOpenedDouble;
+        additionalOkeyReplaceCount = 0;
+        UpdateStonesDictionary(true);
+        Send(OkeyExtensionCommands.ThrownStone, new SFSObject().PutSFSObject("s", stone.VO.ToSFSObject()).PutBool("ap", false));
+        YourTurn.Dispatch(false);
+        return true;
+    }
+
+    /// <summary>A request to the current game room, never held back while the connection is down.</summary>
+    private void Send(string command, ISFSObject parameters) =>
+        SmartFoxService.Send(new ExtensionRequest(command, parameters, RoomService.CurrentGame), SmartFoxQueueType.NONE);
+}

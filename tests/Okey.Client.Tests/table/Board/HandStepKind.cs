@@ -1,0 +1,8 @@
+namespace Okey.Client.Tests.Table.Board;
+
+internal enum HandStepKind
+{
+    Reply,
+    DrawFromDeck,
+    Throw,
+}

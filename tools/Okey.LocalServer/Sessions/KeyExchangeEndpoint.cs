@@ -1,0 +1,210 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Text;
+using Microsoft.Extensions.Logging;
+using Okey.Net.Protocol;
+
+namespace Okey.LocalServer.Sessions;
+
+/// <summary>
+/// The web port's packet-encryption key exchange on 127.0.0.1: a form POST of "SessToken" to
+/// "/BlueBox/CryptoManager" is answered with the base64 of a fresh 32-byte key and IV for the
+/// session of that token, once per session. Anything else gets a short error status. Requests
+/// are small and read with a time limit, so a client cannot hold the port's memory or threads.
+/// </summary>
+internal sealed class KeyExchangeEndpoint : IDisposable
+{
+    public const string Path = "/BlueBox/CryptoManager";
+
+    private const int MaxHeaderBytes = 8 * 1024;
+    private const int MaxBodyBytes = 1024;
+    private static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(5);
+
+    private readonly TcpListener _listener;
+    private readonly Func<string, ClientSession?> _findSession;
+    private readonly ILogger _logger;
+    private readonly CancellationTokenSource _stopping = new();
+    private Task _accepting = Task.CompletedTask;
+
+    public KeyExchangeEndpoint(int port, Func<string, ClientSession?> findSession, ILogger logger)
+    {
+        _listener = new TcpListener(IPAddress.Loopback, port);
+        _findSession = findSession;
+        _logger = logger;
+    }
+
+    public int Port { get; private set; }
+
+    public int Start()
+    {
+        _listener.Start();
+        Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
+        _accepting = AcceptLoopAsync();
+        return Port;
+    }
+
+    public async Task StopAsync()
+    {
+        await _stopping.CancelAsync().ConfigureAwait(false);
+        _listener.Stop();
+        await _accepting.ConfigureAwait(false);
+    }
+
+    public void Dispose()
+    {
+        _listener.Dispose();
+        _stopping.Dispose();
+    }
+
+    /// <summary>The answer to one request: status and body.</summary>
+    internal (int Status, string Body) Answer(string method, string path, string body)
+    {
+        if (!string.Equals(path, Path, StringComparison.Ordinal))
+        {
+            return (404, "not found");
+        }
+
+        if (!string.Equals(method, "POST", StringComparison.Ordinal))
+        {
+            return (405, "method not allowed");
+        }
+
+        var token = FormValue(body, "SessToken");
+        var session = string.IsNullOrEmpty(token) ? null : _findSession(token);
+        if (session is null)
+        {
+            return (400, "unknown session");
+        }
+
+        var material = RandomNumberGenerator.GetBytes(2 * PacketCipher.KeySize);
+        if (!session.TrySetCipher(PacketCipher.FromKeyMaterial(material)))
+        {
+            return (409, "the session has its key already");
+        }
+
+        _logger.LogInformation("#{Session} packet encryption key handed out", session.Id);
+        return (200, Convert.ToBase64String(material));
+    }
+
+    private static string? FormValue(string body, string name)
+    {
+        foreach (var pair in body.Split('&'))
+        {
+            var equals = pair.IndexOf('=', StringComparison.Ordinal);
+            if (equals > 0 && string.Equals(WebUtility.UrlDecode(pair[..equals]), name, StringComparison.Ordinal))
+            {
+                return WebUtility.UrlDecode(pair[(equals + 1)..]);
+            }
+        }
+
+        return null;
+    }
+
+    private async Task AcceptLoopAsync()
+    {
+        while (!_stopping.IsCancellationRequested)
+        {
+            Socket socket;
+            try
+            {
+                socket = await _listener.AcceptSocketAsync(_stopping.Token).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException)
+            {
+                if (_stopping.IsCancellationRequested)
+                {
+                    return;
+                }
+
+                continue;
+            }
+
+            _ = ServeAsync(socket);
+        }
+    }
+
+    private async Task ServeAsync(Socket socket)
+    {
+        using (socket)
+        using (var stream = new NetworkStream(socket, ownsSocket: false))
+        using (var timeout = CancellationTokenSource.CreateLinkedTokenSource(_stopping.Token))
+        {
+            timeout.CancelAfter(RequestTimeout);
+            try
+            {
+                var (status, body) = await ReadAndAnswerAsync(stream, timeout.Token).ConfigureAwait(false);
+                var reason = status == 200 ? "OK" : "Error";
+                var bytes = Encoding.UTF8.GetBytes(body);
+                var head = Encoding.ASCII.GetBytes(
+                    $"HTTP/1.1 {status} {reason}\r\nContent-Type: text/plain\r\nContent-Length: {bytes.Length}\r\nConnection: close\r\n\r\n");
+                await stream.WriteAsync(head, timeout.Token).ConfigureAwait(false);
+                await stream.WriteAsync(bytes, timeout.Token).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is IOException or OperationCanceledException or SocketException or ObjectDisposedException)
+            {
+                // the requester went away or was too slow; nothing is kept
+            }
+        }
+    }
+
+    private async Task<(int Status, string Body)> ReadAndAnswerAsync(NetworkStream stream, CancellationToken cancel)
+    {
+        var buffer = new byte[MaxHeaderBytes + MaxBodyBytes];
+        var have = 0;
+        var headerEnd = -1;
+        while (headerEnd < 0)
+        {
+            if (have == MaxHeaderBytes)
+            {
+                return (431, "request header too large");
+            }
+
+            var read = await stream.ReadAsync(buffer.AsMemory(have, MaxHeaderBytes - have), cancel).ConfigureAwait(false);
+            if (read == 0)
+            {
+                return (400, "incomplete request");
+            }
+
+            have += read;
+            headerEnd = buffer.AsSpan(0, have).IndexOf("\r\n\r\n"u8);
+        }
+
+        var header = Encoding.ASCII.GetString(buffer, 0, headerEnd);
+        var lines = header.Split("\r\n");
+        var request = lines[0].Split(' ');
+        if (request.Length != 3)
+        {
+            return (400, "bad request line");
+        }
+
+        var length = 0;
+        foreach (var line in lines.Skip(1))
+        {
+            var colon = line.IndexOf(':', StringComparison.Ordinal);
+            if (colon > 0 && line[..colon].Trim().Equals("Content-Length", StringComparison.OrdinalIgnoreCase)
+                && (!int.TryParse(line[(colon + 1)..].Trim(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out length)
+                    || length > MaxBodyBytes))
+            {
+                return (413, "body too large");
+            }
+        }
+
+        var bodyStart = headerEnd + 4;
+        while (have - bodyStart < length)
+        {
+            var read = await stream.ReadAsync(buffer.AsMemory(have, bodyStart + length - have), cancel).ConfigureAwait(false);
+            if (read == 0)
+            {
+                return (400, "incomplete body");
+            }
+
+            have += read;
+        }
+
+        var body = Encoding.UTF8.GetString(buffer, bodyStart, Math.Min(length, have - bodyStart));
+        var path = request[1];
+        var query = path.IndexOf('?', StringComparison.Ordinal);
+        return Answer(request[0], query < 0 ? path : path[..query], body);
+    }
+}
