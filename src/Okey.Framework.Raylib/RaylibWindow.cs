@@ -18,6 +18,7 @@ public sealed class RaylibWindow : IDisposable
     public const int MinimisedFramesPerSecond = 10;
 
     private bool _open;
+    private bool _hidden;
     private double _lastFrameAt = -1;
 
     public RaylibWindow(RaylibWindowOptions options)
@@ -29,6 +30,14 @@ public sealed class RaylibWindow : IDisposable
         if (options.Resizable)
         {
             flags |= ConfigFlags.ResizableWindow;
+        }
+
+        // the window stays hidden until its first frame is drawn: the player never sees it black
+        // while the program starts, and the first picture is the first screen
+        if (options.HiddenUntilFirstFrame)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+            _hidden = true;
         }
 
         SetConfigFlags(flags);
@@ -143,6 +152,11 @@ public sealed class RaylibWindow : IDisposable
 
         IsDrawing = false;
         EndDrawing();
+        if (_hidden)
+        {
+            _hidden = false;
+            ClearWindowState(ConfigFlags.HiddenWindow);
+        }
     }
 
     /// <summary>PNG bytes of what has been drawn so far this frame; call it before <see cref="EndDraw"/>.</summary>

@@ -10,6 +10,12 @@ namespace Okey.Client.Core.Dialogs.Views;
 /// <summary>The loading view drawn in code: a dim screen that swallows taps, and a framed box with the text.</summary>
 public sealed class LoadingViewTemplate : Template<LoadingView>
 {
+    /// <summary>The box's colour, fully opaque.</summary>
+    public static readonly Color BoxColor = new(0.2f, 0.14f, 0.09f, 1f);
+
+    /// <summary>How far inside the frame's edge the solid fill starts (the frame's rounded corners stay its own).</summary>
+    public const float FillInset = 8f;
+
     protected override void Compose(Node root, LoadingView view)
     {
         root.RectTransform.AnchorMin = Vector2.Zero;
@@ -18,7 +24,14 @@ public sealed class LoadingViewTemplate : Template<LoadingView>
         var dim = Stretch(root, "Dim");
         dim.AddComponent<Image>().Color = Dim;
         dim.AddComponent<RaycastBlocker>();
-        var box = Panel(root, "Box", "Scoreboard-Borders", new Color(0.2f, 0.14f, 0.09f, 0.95f), Vector2.Zero, new Vector2(420f, 120f));
+        var box = Panel(root, "Box", "Scoreboard-Borders", BoxColor, Vector2.Zero, new Vector2(420f, 120f));
+
+        // the box is opaque: whatever screen is changing behind it never shows through its frame
+        var fill = Stretch(box, "Fill");
+        fill.RectTransform.SizeDelta = new Vector2(-2f * FillInset, -2f * FillInset);
+        var solid = fill.AddComponent<Image>();
+        solid.Color = BoxColor;
+        solid.RaycastTarget = false;
         view.Text = Label(Stretch(box, "Text"), 30f, Color.White);
     }
 }
