@@ -56,6 +56,7 @@ public sealed class VelmarisLoginViewMediator : Mediator
         View.Tweens = Tweens;
         LoginResult.AddListener(OnLoginResult);
         View.CloseButton.Clicked += OnCloseButtonClicked;
+        View.BackKeyAction = OnCloseButtonClicked;
         View.LoginButton.Clicked += OnLoginButtonClicked;
         View.VelmarisSignupButton.Clicked += OnVelmarisSignupButtonClicked;
         View.VelmarisForgotPasswordButton.Clicked += OnVelmarisForgotPasswordClicked;
@@ -122,6 +123,7 @@ public sealed class VelmarisLoginViewMediator : Mediator
 
     public void OnCloseButtonClicked()
     {
+        View.BackKeyAction = null;
         View.CloseAnimation(() => ViewManagerService.Destroy(View));
         Click();
     }
