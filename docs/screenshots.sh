@@ -1,37 +1,43 @@
 #!/usr/bin/env bash
-# Redraws the screenshots in docs/ with the real window under a virtual X server: the login
-# screen and home at 1280x720, at 4:3 (1024x768) and in a short window (1280x500). Each run gets
-# a settings folder of its own whose remembered window size is the one wanted; home is reached
-# by signing in as the local server's member account.
+# Renders the screens shown in docs/ with the real window under a virtual X server:
+#   docs/screenshots.sh [OUT_DIR]   (default: docs/)
+# Each picture is the last of N frames, at 1280x720 unless a window size is named; the login
+# screen and home are also drawn at 4:3 (1024x768) and in a short window (1280x500). Each run
+# starts from empty device stores whose remembered window size is the one wanted; home is
+# reached by signing in on the embedded local server, with a settings file that turns the
+# custom login on for its member.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-
-dotnet build src/Okey.Desktop -c Debug -warnaserror -v q -nologo >/dev/null
+out="${1:-docs}"
+mkdir -p "$out"
 exe=src/Okey.Desktop/bin/Debug/net10.0/okey.dll
+dotnet build src/Okey.Desktop -c Debug -warnaserror -v q -nologo >/dev/null
+
 tmp="$(mktemp -d)"
 trap 'rm -rf "$tmp"' EXIT
-
-cat >"$tmp/member.json" <<'JSON'
-{ "useCustomLogin": true,
-  "customLogin": { "type": 2, "id": "oyuncu", "username": "oyuncu", "password": "okey101" } }
+cat >"$tmp/login.json" <<'JSON'
+{ "useCustomLogin": true, "customLogin": { "type": 2, "username": "oyuncu", "password": "okey101" } }
 JSON
 
-# shot NAME WIDTH HEIGHT FRAMES [options...]
+# shot NAME WIDTHxHEIGHT [options...]
 shot() {
-  local name="$1" width="$2" height="$3" frames="$4"
-  shift 4
-  local home="$tmp/$name"
-  mkdir -p "$home/okey"
-  printf '{"X":0,"Y":0,"Width":%d,"Height":%d}' "$width" "$height" >"$home/okey/window.json"
-  XDG_CONFIG_HOME="$home" timeout 120 xvfb-run -a -s "-screen 0 1400x1000x24" \
-    dotnet "$exe" --language en --screenshot "docs/$name.png" --frames "$frames" "$@" >"$tmp/$name.log" 2>&1 \
-    || { tail -n 20 "$tmp/$name.log"; echo "the $name shot failed" >&2; exit 1; }
-  echo "docs/$name.png (${width}x${height})"
+  local name="$1" size="$2"; shift 2
+  local home="$tmp/home-$name"
+  mkdir -p "$home/.config/okey"
+  printf '{"X":0,"Y":0,"Width":%d,"Height":%d}' "${size%x*}" "${size#*x}" >"$home/.config/okey/window.json"
+  HOME="$home" XDG_CONFIG_HOME= timeout 180 xvfb-run -a -s "-screen 0 1400x1000x24" \
+    dotnet "$exe" --screenshot "$out/$name.png" "$@" >"$tmp/$name.log" 2>&1 \
+    || { tail -n 30 "$tmp/$name.log"; echo "$name: the window run failed" >&2; exit 1; }
+  echo "$out/$name.png ($size)"
 }
 
-shot login 1280 720 150
-shot login-4x3 1024 768 150
-shot login-1280x500 1280 500 150
-shot home 1280 720 240 --settings "$tmp/member.json"
-shot home-4x3 1024 768 240 --settings "$tmp/member.json"
-shot home-1280x500 1280 500 240 --settings "$tmp/member.json"
+shot splash 1280x720 --frames 3 --language tr
+shot login 1280x720 --frames 90 --language tr
+shot login-4x3 1024x768 --frames 90 --language tr
+shot login-1280x500 1280x500 --frames 90 --language tr
+shot account-login 1280x720 --frames 90 --language tr --show-view AccountLogin
+shot demo-alerts 1280x720 --frames 90 --language tr --demo-alerts
+shot home 1280x720 --frames 240 --language tr --settings "$tmp/login.json"
+shot home-4x3 1024x768 --frames 240 --language tr --settings "$tmp/login.json"
+shot home-1280x500 1280x500 --frames 240 --language tr --settings "$tmp/login.json"
+shot test-scene 1280x720 --frames 30 --test-scene

@@ -93,7 +93,7 @@ public sealed class OfflineGameTests
         var error = await client.WaitForAsync(SFSEvent.Login, SFSEvent.LoginError);
 
         Assert.Equal(SFSEvent.LoginError, error.Type);
-        Assert.Contains(OfflineGame.WrongCredentials, error.Get<string>("errorMessage"), StringComparison.Ordinal);
+        Assert.Contains(OfflineGame.WrongCredentials, error.ErrorMessage, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -103,9 +103,9 @@ public sealed class OfflineGameTests
         using var client = await LoopbackClient.LoginAsync(server, "nku");
 
         client.Client.Send(new ExtensionRequest("$GL"));
-        var reply = await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Get<string>("cmd") == "$GL");
+        var reply = await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Command == "$GL");
 
-        var groups = reply.Get<ISFSObject>("params")!.GetSFSObject("gl")!;
+        var groups = reply.Parameters!.GetSFSObject("gl")!;
         Assert.Equal(OfflineFixture.RoomGroups.Count, groups.GetKeys().Length);
         foreach (var (name, _, type, _, _, users) in OfflineFixture.RoomGroups)
         {
@@ -125,8 +125,8 @@ public sealed class OfflineGameTests
         await LoginAndWaitForVariablesAsync(client, name, password);
 
         client.Client.Send(new ExtensionRequest("$S"));
-        var reply = await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Get<string>("cmd") == "$S");
+        var reply = await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Command == "$S");
 
-        Assert.Equal(email, reply.Get<ISFSObject>("params")!.GetUtfString("email"));
+        Assert.Equal(email, reply.Parameters!.GetUtfString("email"));
     }
 }

@@ -1,5 +1,6 @@
 using Okey.Client.Core.UiUtilities;
 using Microsoft.Extensions.Logging;
+using Okey.Client.Core.UiKit;
 using Okey.Client.Core.Platform;
 using Okey.Client.Core.Audio;
 using Okey.Client.Core.Localization;
@@ -384,7 +385,7 @@ public sealed partial class LoginViewMediator : Mediator
 
     private void Relabel(Okey.Framework.Widgets.Button button, string id)
     {
-        if (DialogWidgets.LabelOf(button) is { } label)
+        if (Kit.LabelOf(button) is { } label)
         {
             label.Value = LocalizationService._(id);
         }

@@ -1,4 +1,5 @@
 using Okey.Client.Core.UiUtilities;
+using Okey.Client.Server.SmartFox.Commands;
 using Okey.Client.Core.Localization;
 using Okey.Client.Gameflow.Scoreboard;
 using Okey.Client.Core.Dialogs;

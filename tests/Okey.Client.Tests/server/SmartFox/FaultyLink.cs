@@ -58,7 +58,7 @@ internal sealed class FaultyLink : IAsyncDisposable
         var client = new ClientFixture(new ClientSettings { GameServerPort = Proxy.Port, Connection = _settings });
         ((ReconnectionBackOff)client.Main<IReconnectionBackOff>()).Random = new Random(7);
         client.Main<SmartFoxConnectionLostSignal>().AddListener((reason, e) =>
-            Losses.Add((Clock.Elapsed.TotalSeconds, reason, e.Get<string>("detail") ?? "")));
+            Losses.Add((Clock.Elapsed.TotalSeconds, reason, e.Detail ?? "")));
         Clock.Restart();
         return client;
     }
