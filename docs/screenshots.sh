@@ -16,7 +16,7 @@ dotnet build src/Okey.Desktop -c Debug -warnaserror -v q -nologo >/dev/null
 tmp="$(mktemp -d)"
 trap 'rm -rf "$tmp"' EXIT
 cat >"$tmp/login.json" <<'JSON'
-{ "useCustomLogin": true, "customLogin": { "type": 2, "username": "oyuncu", "password": "okey101" } }
+{ "useCustomLogin": true, "customLogin": { "type": 2, "id": "oyuncu", "username": "oyuncu", "password": "okey101" } }
 JSON
 
 # shot NAME WIDTHxHEIGHT [options...]

@@ -19,11 +19,8 @@ public sealed class KeyboardRoadTests : IDisposable
     {
         using var client = _road.NewClient();
         var views = client.Main<IViewManagerService>();
-        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<LoginView>() is not null));
-        client.Harness.Frame();
-        client.Harness.Click(views.GetOnly<LoginView>()!.VelmarisLoginButton.Node);
+        var form = OfflineRoad.OpenAccountForm(client);
         client.Harness.Advance(0.6f);
-        var form = views.GetOnly<VelmarisLoginView>()!;
         Assert.True(form.UsernameInputField.IsFocused);
 
         client.Harness.PressKey(Key.Tab);

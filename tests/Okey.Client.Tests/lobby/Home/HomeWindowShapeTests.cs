@@ -59,11 +59,7 @@ public sealed class HomeWindowShapeTests : IDisposable
     private static HomeView SignInAsMember(Shell.ClientFixture client)
     {
         var views = client.Main<IViewManagerService>();
-        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<LoginView>() is not null));
-        client.Harness.Frame();
-        client.Harness.Click(views.GetOnly<LoginView>()!.VelmarisLoginButton.Node);
-        client.Harness.Frame();
-        var form = views.GetOnly<VelmarisLoginView>()!;
+        var form = OfflineRoad.OpenAccountForm(client);
         form.UsernameInputField.Value = OfflineFixture.AccountName;
         form.PasswordInputField.Value = OfflineFixture.AccountPassword;
         client.Harness.Click(form.LoginButton.Node);
