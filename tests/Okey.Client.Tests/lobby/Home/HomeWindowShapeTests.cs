@@ -7,7 +7,7 @@ using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
 using Okey.Framework.Testing;
-using Okey.LocalServer.Offline;
+using Okey.LocalServer.Game.Hosting;
 
 namespace Okey.Client.Tests.Lobby.Home;
 
@@ -60,8 +60,8 @@ public sealed class HomeWindowShapeTests : IDisposable
     {
         var views = client.Main<IViewManagerService>();
         var form = OfflineRoad.OpenAccountForm(client);
-        form.UsernameInputField.Value = OfflineFixture.AccountName;
-        form.PasswordInputField.Value = OfflineFixture.AccountPassword;
+        form.UsernameInputField.Value = new GameHostOptions().MemberName;
+        form.PasswordInputField.Value = new GameHostOptions().MemberPassword;
         client.Harness.Click(form.LoginButton.Node);
         Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<HomeView>() is { IsDestroyed: false } home && home.UserCount.Value.Length > 0 && home.DailyButton.Node.ActiveSelf), "the member's home opens with its offers");
         client.Harness.Advance(1f);
