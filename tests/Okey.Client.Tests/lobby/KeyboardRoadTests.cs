@@ -1,7 +1,6 @@
 using Okey.Client.Core.Dialogs;
 using Okey.Client.Core.Dialogs.Views;
 using Okey.Client.Core.ViewManager;
-using Okey.Client.Lobby.AccountLogin;
 using Okey.Client.Lobby.Login;
 using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Framework.Input;

@@ -1,12 +1,9 @@
 using System.Numerics;
 using Okey.Client.Core.ViewManager;
-using Okey.Client.Lobby.AccountLogin;
 using Okey.Client.Lobby.Home;
-using Okey.Client.Lobby.Login;
 using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
-using Okey.Framework.Testing;
 using Okey.LocalServer.Game.Hosting;
 
 namespace Okey.Client.Tests.Lobby.Home;
