@@ -1,5 +1,4 @@
 using Microsoft.Extensions.Logging;
-using Okey.Client.Core.InternetStatus;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Core.Platform;
 using Okey.Client.Lobby.AccountLogin;
@@ -50,7 +49,6 @@ internal static class ClientLauncher
             Audio = audio,
             Textures = textures,
             Display = display,
-            Reachability = Probe(settings.GameServerHost, settings.GameServerPort, logger),
             Settings = settings,
             Logs = logs,
             Platform = new ClientPlatform { MaintenancePlatform = options.MaintenancePlatform, Keyboard = keyboard },
@@ -65,6 +63,10 @@ internal static class ClientLauncher
         if (options.ShowView == DesktopOptions.AccountLoginView)
         {
             OpenAccountFormWithLogin(app, loop);
+        }
+        else if (options.ShowView is DesktopOptions.ClassicTableView or DesktopOptions.DuelTableView)
+        {
+            PlayNowFromHome(loop, options.ShowView);
         }
 
         return app;
@@ -85,17 +87,31 @@ internal static class ClientLauncher
         });
     }
 
-    private static TcpReachabilityProbe Probe(string host, int port, ILogger logger)
+    /// <summary>Signs in as a guest when the login screen is up, then plays now once home is up (for screenshots of a table).</summary>
+    private static void PlayNowFromHome(FrameLoop loop, string view)
     {
-        try
+        var signedIn = false;
+        var pressed = false;
+        loop.Add(FramePhase.Update, () =>
         {
-            return new TcpReachabilityProbe(host, port);
-        }
-        catch (ArgumentException ex)
-        {
-            logger.LogWarning("The game server setting ({Host}:{Port}) is not usable, the loopback server is tested instead: {Reason}", host, port, ex.Message);
-            var defaults = new Client.Core.Settings.ClientSettings();
-            return new TcpReachabilityProbe(defaults.GameServerHost, defaults.GameServerPort);
-        }
+            if (!signedIn && LoginViewMediator.Instance is { } login)
+            {
+                signedIn = true;
+                login.OnGuestLoginButtonClicked();
+            }
+
+            if (!pressed && Client.Lobby.Home.HomeViewMediator.Instance is { } home)
+            {
+                pressed = true;
+                if (view == DesktopOptions.DuelTableView)
+                {
+                    home.OnDuelloButtonPlayNowClicked();
+                }
+                else
+                {
+                    home.OnSaloonButtonPlayNowClicked();
+                }
+            }
+        });
     }
 }

@@ -24,6 +24,7 @@ public sealed class RaylibWindow : IDisposable
     private double _framePeriod;
     private int _targetFps;
     private bool _open;
+    private bool _hidden;
     private double _lastFrameAt = -1;
     private RaylibRenderer? _renderer;
     private Raylib_cs.Color _clear;
@@ -46,6 +47,9 @@ public sealed class RaylibWindow : IDisposable
             Open(options, multisampling);
         }
 
+        // the window stays hidden until its first frame is drawn: the player never sees it black
+        // while the program starts, and the first picture is the first screen
+        _hidden = options.HiddenUntilFirstFrame;
         _open = true;
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(options.MinWidth, options.MinHeight);
@@ -53,6 +57,59 @@ public sealed class RaylibWindow : IDisposable
         _idleRedraw = options.RedrawUnchanged ? 0.0 : Math.Max(0.0, options.IdleRedrawSeconds);
         _lastFrameEnd = GetTime();
         Multisampling = multisampling;
+        if (options.Position is { } position && WindowPlacementRules.IsReachable(position, Monitors()))
+        {
+            SetWindowPosition(position.X, position.Y);
+        }
+
+        if (options.IconPng is { Length: > 0 } icon)
+        {
+            SetIcon(icon);
+        }
+    }
+
+    /// <summary>The window's place on the desktop and its size, as they are now.</summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            var position = GetWindowPosition();
+            return new WindowPlacement((int)position.X, (int)position.Y, GetScreenWidth(), GetScreenHeight());
+        }
+    }
+
+    /// <summary>Whether the window is maximised or full screen (a size not worth remembering as the normal one).</summary>
+    public bool IsEnlarged => IsWindowMaximized() || IsWindowFullscreen();
+
+    private static List<WindowPlacement> Monitors()
+    {
+        var monitors = new List<WindowPlacement>();
+        for (var i = 0; i < GetMonitorCount(); i++)
+        {
+            var position = GetMonitorPosition(i);
+            monitors.Add(new WindowPlacement((int)position.X, (int)position.Y, GetMonitorWidth(i), GetMonitorHeight(i)));
+        }
+
+        return monitors;
+    }
+
+    private static unsafe void SetIcon(byte[] png)
+    {
+        var image = LoadImageFromMemory(".png", png);
+        if (image.Data == null)
+        {
+            return;
+        }
+
+        try
+        {
+            ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            SetWindowIcon(image);
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
     }
 
     /// <summary>The GL renderer's name as the driver reports it ("llvmpipe (LLVM 15.0.7, 256 bits)", a GPU's name), or "".</summary>
@@ -143,7 +200,7 @@ public sealed class RaylibWindow : IDisposable
         IsDrawing = false;
         if (_renderer is null)
         {
-            EndDrawing();
+            Present();
             return;
         }
 
@@ -157,7 +214,7 @@ public sealed class RaylibWindow : IDisposable
         {
             FramesShown++;
             _lastShown = now;
-            EndDrawing();
+            Present();
         }
         else
         {
@@ -208,11 +265,27 @@ public sealed class RaylibWindow : IDisposable
             flags |= ConfigFlags.ResizableWindow;
         }
 
+        if (options.HiddenUntilFirstFrame)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
         SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened (no display or no OpenGL).");
+        }
+    }
+
+    /// <summary>Shows the drawn frame; the first one also shows the window that waited hidden for it.</summary>
+    private void Present()
+    {
+        EndDrawing();
+        if (_hidden)
+        {
+            _hidden = false;
+            ClearWindowState(ConfigFlags.HiddenWindow);
         }
     }
 

@@ -26,4 +26,13 @@ public sealed record RaylibWindowOptions
 
     /// <summary>The longest an unchanged screen goes without being drawn again.</summary>
     public double IdleRedrawSeconds { get; init; } = 0.5;
+
+    /// <summary>Where to put the window's top-left corner; none, or one no monitor shows, lets the desktop choose.</summary>
+    public (int X, int Y)? Position { get; init; }
+
+    /// <summary>Keep the window hidden until its first frame has been drawn.</summary>
+    public bool HiddenUntilFirstFrame { get; init; } = true;
+
+    /// <summary>A PNG shown as the window's icon; none keeps the desktop's default.</summary>
+    public byte[]? IconPng { get; init; }
 }

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Okey.Client.Core.Dialogs;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.Settings;
 using Okey.Client.Core.SpriteLibrary;
@@ -6,6 +7,7 @@ using Okey.Client.Core.Signals;
 using Okey.Framework.Drawing;
 using Okey.Framework.Injection;
 using Okey.Framework.Input;
+using Okey.Framework.Layout;
 using Okey.Framework.Scene;
 using Okey.Framework.Widgets;
 
@@ -105,11 +107,7 @@ public sealed class Bootstrap : Component
         // the overlay covers the screen and starts hidden
         if (Overlay is not null)
         {
-            var rect = Overlay.RectTransform;
-            rect.AnchorMin = System.Numerics.Vector2.Zero;
-            rect.AnchorMax = System.Numerics.Vector2.One;
-            rect.SizeDelta = System.Numerics.Vector2.Zero;
-            rect.AnchoredPosition = System.Numerics.Vector2.Zero;
+            Overlay.Node.Stretch();
             Overlay.Node.SetActive(false);
         }
     }
@@ -133,6 +131,12 @@ public sealed class Bootstrap : Component
         if (BackSignal is not null && _host is not null && _host.Input.IsKeyDown(Key.Escape))
         {
             BackSignal.Dispatch();
+        }
+
+        // a press of the back key (not its holding) closes the topmost dialog that has a close or cancel
+        if (Context is not null && _host is not null && _host.Input.BackPressed)
+        {
+            BackKeyDialogs.CloseTopmost(_host.Scene);
         }
     }
 }

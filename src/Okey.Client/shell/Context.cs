@@ -96,11 +96,15 @@ public sealed class Context : SignalContext
         commands.Bind<SmartFoxConnectionLostSignal>().To<SmartFoxConnectionLostCommand>();
         MainReplyChain.Bind(commands);
 
+        // the join chain and its followers, play now, and the waits of the table flow
+        Gameflow.GameflowConfig.Configure(commands, injection, mediation);
+
         // the screens, one module per subsystem
         var screens = new ScreenRegistry(Bootstrap.Host.Templates, commands, injection, mediation);
         injection.Bind<ScreenRegistry>().ToValue(screens);
         DialogScreens.Register(screens);
         LobbyScreens.Register(screens);
+        Gameflow.GameflowScreens.Register(screens);
 
         // the signals shared with the table context, in order
         injection.Bind<RequestCreateGameSignal>().ToSingleton().CrossContext();
@@ -140,6 +144,9 @@ public sealed class Context : SignalContext
         injection.Bind<IngameAutoPlaySignal>().ToSingleton().CrossContext();
         injection.Bind<IngameCleanAutoPlayCountSignal>().ToSingleton().CrossContext();
 
+        // the create-game and game-finished commands
+        Gameflow.GameflowConfig.ConfigureShared(commands);
+
         // four more shared signals
         injection.Bind<UseCorventaCodeSignal>().ToSingleton().CrossContext();
         injection.Bind<StopPlayerTimerSignal>().ToSingleton().CrossContext();
@@ -176,9 +183,10 @@ public sealed class Context : SignalContext
         injection.Bind<IAudioDevice>().ToValue(host.Audio).CrossContext();
         injection.Bind<ITextureFactory>().ToValue(host.Textures).CrossContext();
         injection.Bind<IApplicationDisplay>().ToValue(host.Display).CrossContext();
-        injection.Bind<IReachabilityProbe>().ToValue(host.Reachability).CrossContext();
+        var source = ConfigSource.ForSettings(host.Settings.ConfigUrl, host.Settings.UseCustomConfig, host.Settings.GameServerHost, host.Settings.GameServerPort, host.Settings.GameServerHttpPort);
+        injection.Bind<IReachabilityProbe>().ToValue(host.Reachability ?? ConfigurationReachability.For(source)).CrossContext();
         injection.Bind<ClientPlatform>().ToValue(host.Platform).CrossContext();
         injection.Bind<LanguagePreference>().ToValue(language).CrossContext();
-        injection.Bind<ConfigSource>().ToValue(ConfigSource.ForSettings(host.Settings.ConfigUrl, host.Settings.UseCustomConfig, host.Settings.GameServerHost, host.Settings.GameServerPort, host.Settings.GameServerHttpPort)).CrossContext();
+        injection.Bind<ConfigSource>().ToValue(source).CrossContext();
     }
 }

@@ -20,4 +20,15 @@ public abstract class Graphic : Component
 
     /// <summary>Draws the graphic; <paramref name="context"/> is set up for this node.</summary>
     protected internal abstract void Draw(DrawContext context);
+
+    /// <summary>
+    /// The area the graphic draws into, in the node's draw space; the scene skips the graphic
+    /// when this area lies wholly outside the clip. By default the node's rectangle; a graphic
+    /// that draws past its rectangle (a text that overflows) gives the larger area.
+    /// </summary>
+    protected internal virtual Rect DrawnArea(DrawContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        return context.Bounds;
+    }
 }

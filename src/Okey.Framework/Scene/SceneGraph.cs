@@ -481,8 +481,6 @@ public sealed class SceneGraph
         var transform = node.RectTransform;
         ref readonly var drawTransform = ref transform.DrawTransform;
         var size = transform.Rect.Size;
-        var bounds = default(Rect);
-        var boundsKnown = false;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic { Enabled: true, IsDestroyed: false } graphic)
@@ -495,23 +493,15 @@ public sealed class SceneGraph
                 continue;
             }
 
-            if (hasClip)
-            {
-                if (!boundsKnown)
-                {
-                    bounds = ScreenTransform.Bounds(drawTransform, new Rect(Vector2.Zero, size));
-                    boundsKnown = true;
-                }
-
-                if (!bounds.Overlaps(clip))
-                {
-                    continue;
-                }
-            }
-
             context.Set(drawTransform, size, alpha, scaleFactor);
             try
             {
+                // culled by what it draws, which may reach past the node's rectangle
+                if (hasClip && !ScreenTransform.Bounds(drawTransform, graphic.DrawnArea(context)).Overlaps(clip))
+                {
+                    continue;
+                }
+
                 graphic.Draw(context);
             }
 #pragma warning disable CA1031 // one faulty graphic must not blank the frame
@@ -524,11 +514,7 @@ public sealed class SceneGraph
 
         if (mask is not null)
         {
-            if (!boundsKnown)
-            {
-                bounds = ScreenTransform.Bounds(drawTransform, new Rect(Vector2.Zero, size));
-            }
-
+            var bounds = ScreenTransform.Bounds(drawTransform, new Rect(Vector2.Zero, size));
             clip = hasClip ? bounds.Intersect(clip) : bounds;
             hasClip = true;
             context.Renderer.PushClip(clip);

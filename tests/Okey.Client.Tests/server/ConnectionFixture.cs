@@ -91,6 +91,20 @@ internal sealed class ConnectionFixture : IDisposable
         SmartFoxServiceConfig.Configure(Binders.Commands, injection, Binders.Mediation);
         MainReplyChain.Bind(Binders.Commands);
 
+        // what the table-flow links of the chain are made with
+        Okey.Client.Table.Model.IngameServiceConfig.Configure(Binders.Commands, injection, Binders.Mediation);
+        injection.Bind<Okey.Client.Core.ViewManager.Signals.ViewDestroyedSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Table.Model.IngameActiveSlotChangedSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.StartGameSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.PickGameTypeSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.LevelChangedSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.VSSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.DoubleSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.RoomSubscribeFailedSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.PauseGameSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.GameStartingSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.GameFinishedReadySignal>().ToSingleton();
+
         // the main context's own rows that reach the connection's commands
         Binders.Commands.Bind<Okey.Client.Server.SmartFox.Signals.SmartFoxConnectionResultSignal>().To<SmartFoxConnectionResultCommand>();
         Binders.Commands.Bind<Okey.Client.Server.SmartFox.Signals.SmartFoxConnectionLostSignal>().To<SmartFoxConnectionLostCommand>();
@@ -146,18 +160,7 @@ internal sealed class ConnectionFixture : IDisposable
         servers = [.. ports.Select(port => new ConfigServer { host = "127.0.0.1", port = port, tcp_no_delay = true, bb_is_active = false })],
     };
 
-    public static void ResetGlobals()
-    {
-        SOManager.ServerId = 0;
-        SOManager.convertGuestToFacebookUser = false;
-        SOManager.convertGuestToUser = false;
-        SOManager.isGuest = false;
-        SOManager.InviteCode = string.Empty;
-        SOManager.joinedGroup = string.Empty;
-        SOManager.Me = null;
-        SOManager.Client = null;
-        SOManager.SmartFoxService = null;
-    }
+    public static void ResetGlobals() => Support.GlobalState.Reset();
 
     public T Get<T>() => Binders.Get<T>();
 

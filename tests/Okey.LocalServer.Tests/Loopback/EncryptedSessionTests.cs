@@ -42,10 +42,10 @@ public sealed class EncryptedSessionTests
         Assert.Equal(Password, secretSeen);
 
         Assert.True(client.Client.Send(new JoinRoomRequest(table.Id)));
-        var room = (await client.WaitForAsync(SFSEvent.RoomJoin)).Get<Room>("room")!;
+        var room = (await client.WaitForAsync(SFSEvent.RoomJoin)).Room!;
         Assert.True(client.Client.Send(new ExtensionRequest("$TS", new SFSObject().PutUtfString("stone", "k7"), room)));
         var reply = await client.WaitForAsync(SFSEvent.ExtensionResponse);
-        Assert.Equal("k7", reply.Get<ISFSObject>("params")!.GetUtfString("echo"));
+        Assert.Equal("k7", reply.Parameters!.GetUtfString("echo"));
 
         var captured = proxy.CapturedFromClients();
         Assert.Equal(-1, captured.AsSpan().IndexOf(Encoding.UTF8.GetBytes(Password)));

@@ -33,8 +33,7 @@ internal sealed class HomeFixture : IDisposable
 {
     public HomeFixture()
     {
-        SOManager.Reset();
-        SOManager.PlayerIsAudioPlaying = false;
+        Support.GlobalState.Reset();
         Context = new ViewManagerFixture();
         var injection = Context.Injection;
         injection.Bind<ClientPlatform>().ToValue(Platform);
@@ -49,6 +48,10 @@ internal sealed class HomeFixture : IDisposable
         injection.Bind<SmartFoxUserVariablesUpdateSignal>().ToSingleton();
         injection.Bind<SmartFoxRoomsUpdatedSignal>().ToSingleton();
         injection.Bind<RoomSubscribeFailedSignal>().ToSingleton();
+        injection.Bind<PickGameTypeSignal>().ToSingleton();
+        injection.Bind<PlayNowSignal>().ToSingleton();
+        injection.Bind<RequestCreateGameSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Gameflow.Join.TableWaitSignal>().ToSingleton();
         Context.Screens(DialogScreens.Register, LobbyScreens.Register);
     }
 
@@ -108,7 +111,7 @@ internal sealed class HomeFixture : IDisposable
     {
         Context.Views.DestroyAll();
         Harness.Frame();
-        SOManager.Reset();
+        Support.GlobalState.Reset();
     }
 
     private sealed class PendingPictures : IProfilePictureService
@@ -116,5 +119,13 @@ internal sealed class HomeFixture : IDisposable
         public Promise<ITexture> Load(string? url) => new();
 
         public Promise<ITexture> Load(User? user, bool thumb) => new();
+
+        public void Hold(ITexture texture)
+        {
+        }
+
+        public void Release(ITexture texture)
+        {
+        }
     }
 }

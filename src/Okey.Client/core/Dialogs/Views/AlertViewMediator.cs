@@ -1,4 +1,5 @@
 using System.Numerics;
+using Okey.Client.Core.UiKit;
 using Okey.Client.Core.Audio;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.ViewManager;
@@ -104,6 +105,7 @@ public sealed class AlertViewMediator : Mediator
         View.Overlay.Clicked += Accept;
         View.StoreButton.Clicked += Accept;
         View.CloseButton.Clicked += () => FadeOutThen(null);
+        View.BackKeyAction = () => FadeOutThen(null);
     }
 
     private void ShowPermissionLayout()
@@ -117,6 +119,7 @@ public sealed class AlertViewMediator : Mediator
         View.Overlay.Node.SetActive(true);
         View.PermissionButton.Clicked += Accept;
         View.ClosePermissionButton.Clicked += Decline;
+        View.BackKeyAction = Decline;
     }
 
     private void ShowPlainLayout(AlertVO vo)
@@ -143,6 +146,9 @@ public sealed class AlertViewMediator : Mediator
         {
             View.Overlay.Node.SetActive(true);
             View.Overlay.Clicked += () => Press(0);
+
+            // a lone button is the alert's close: the back key presses it
+            View.BackKeyAction = () => Press(0);
         }
 
         for (var i = 0; i < buttons.Length; i++)
@@ -160,7 +166,7 @@ public sealed class AlertViewMediator : Mediator
 
             var node = View.ButtonContainer.AddChild(build());
             var button = node.GetComponent<Button>()!;
-            if (DialogWidgets.LabelOf(button) is { } label)
+            if (Kit.LabelOf(button) is { } label)
             {
                 label.Value = string.IsNullOrEmpty(buttons[i].Text) ? Localization._(DefaultButtonText) : buttons[i].Text;
             }
@@ -206,7 +212,7 @@ public sealed class AlertViewMediator : Mediator
         }
     }
 
-    private void Translate(Button button) => Translate(DialogWidgets.LabelOf(button));
+    private void Translate(Button button) => Translate(Kit.LabelOf(button));
 
     private void Press(int index)
     {
@@ -291,6 +297,9 @@ public sealed class AlertViewMediator : Mediator
 
         _closing = true;
         View.Group.Interactable = false;
+
+        // a closing alert is passed over by the back key, which then reaches the dialog below
+        View.BackKeyAction = null;
         return true;
     }
 }
