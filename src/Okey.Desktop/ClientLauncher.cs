@@ -1,5 +1,4 @@
 using Microsoft.Extensions.Logging;
-using Okey.Client.Core.InternetStatus;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Core.Platform;
 using Okey.Client.Lobby.AccountLogin;
@@ -50,7 +49,6 @@ internal static class ClientLauncher
             Audio = audio,
             Textures = textures,
             Display = display,
-            Reachability = Probe(settings.GameServerHost, settings.GameServerPort, logger),
             Settings = settings,
             Logs = logs,
             Platform = new ClientPlatform { MaintenancePlatform = options.MaintenancePlatform, Keyboard = keyboard },
@@ -73,7 +71,7 @@ internal static class ClientLauncher
         }
         else if (options.ShowView is DesktopOptions.ClassicTableView or DesktopOptions.DuelTableView)
         {
-            PlayNowFromHome(loop, options.ShowView == DesktopOptions.DuelTableView);
+            PlayNowFromHome(loop, options.ShowView);
         }
 
         return app;
@@ -95,7 +93,7 @@ internal static class ClientLauncher
     }
 
     /// <summary>Signs in as a guest when the login screen is up, then plays now once home is up (for screenshots of a table).</summary>
-    private static void PlayNowFromHome(FrameLoop loop, bool duel)
+    private static void PlayNowFromHome(FrameLoop loop, string view)
     {
         var signedIn = false;
         var pressed = false;
@@ -110,7 +108,7 @@ internal static class ClientLauncher
             if (!pressed && Client.Lobby.Home.HomeViewMediator.Instance is { } home)
             {
                 pressed = true;
-                if (duel)
+                if (view == DesktopOptions.DuelTableView)
                 {
                     home.OnDuelloButtonPlayNowClicked();
                 }
@@ -120,19 +118,5 @@ internal static class ClientLauncher
                 }
             }
         });
-    }
-
-    private static TcpReachabilityProbe Probe(string host, int port, ILogger logger)
-    {
-        try
-        {
-            return new TcpReachabilityProbe(host, port);
-        }
-        catch (ArgumentException ex)
-        {
-            logger.LogWarning("The game server setting ({Host}:{Port}) is not usable, the loopback server is tested instead: {Reason}", host, port, ex.Message);
-            var defaults = new Client.Core.Settings.ClientSettings();
-            return new TcpReachabilityProbe(defaults.GameServerHost, defaults.GameServerPort);
-        }
     }
 }

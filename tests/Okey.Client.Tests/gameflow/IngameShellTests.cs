@@ -113,6 +113,7 @@ public sealed class IngameShellTests : IDisposable
 
         Assert.True(shell.IsDestroyed);
         Assert.Null(IngameViewMediator.Instance);
+        Assert.Null(IngameShell.Instance);
         Assert.Null(Views.GetOnly<BreakView>());
     }
 
@@ -163,6 +164,18 @@ public sealed class IngameShellTests : IDisposable
         Assert.Equal(after, seat.PlayerReady.ActiveSelf);
     }
 
+    [Fact]
+    public void A_shell_made_without_its_room_goes_again_a_tenth_of_a_second_later_and_never_becomes_the_shell()
+    {
+        var view = Views.Create<IngameView>()!;
+        _client.Harness.Frame();
+
+        Assert.Null(IngameViewMediator.Instance);
+        _client.Harness.Advance(IngameViewMediator.NoRoomSeconds + 0.05f);
+
+        Assert.True(view.IsDestroyed);
+    }
+
     public void Dispose() => _client.Dispose();
 
     private static int Order(IngamePlayerView seat) => seat.Position switch
@@ -181,6 +194,7 @@ public sealed class IngameShellTests : IDisposable
         var shell = Views.GetOnly<IngameView>()!;
         Assert.Same(room, shell.Room);
         Assert.NotNull(IngameViewMediator.Instance);
+        Assert.Same(IngameViewMediator.Instance, IngameShell.Instance);
         return shell;
     }
 

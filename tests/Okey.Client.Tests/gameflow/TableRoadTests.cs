@@ -150,6 +150,25 @@ public sealed class TableRoadTests : IDisposable
         Assert.Null(client.Main<IRoomService>().CurrentGame);
     }
 
+    [Fact]
+    public void After_leaving_a_table_play_now_seats_the_player_again()
+    {
+        // the server names each room left ("$LRI"): the saloon is left on the way to the next
+        // group, and the pending play-now goes on from there
+        using var client = GuestAtHome(out var views, out var home);
+        client.Harness.Click(home.SaloonButtonPlayNow.Node);
+        SeatedAtTable(client, views, seats: 4);
+        IngameViewMediator.Instance!.OnQuitButtonClicked();
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<IngameView>() is null && home.Node.ActiveInHierarchy), "back home");
+        client.Harness.Frame();
+
+        client.Harness.Click(home.SaloonButtonPlayNow.Node);
+
+        var again = SeatedAtTable(client, views, seats: 4);
+        Assert.NotNull(again.Room);
+        Assert.Same(again.Room, client.Main<IRoomService>().CurrentGame);
+    }
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]

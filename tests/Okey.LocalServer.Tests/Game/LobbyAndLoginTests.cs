@@ -11,7 +11,7 @@ namespace Okey.LocalServer.Tests.Game;
 
 public sealed class LobbyAndLoginTests
 {
-    private static LocalGameServer StartOffline() => GameServerFixture.Start().Server;
+    private static GameServerFixture StartGame() => GameServerFixture.Start();
 
     private static async Task<User> LoginAndWaitForVariablesAsync(LoopbackClient client, string name, string password)
     {
@@ -25,7 +25,8 @@ public sealed class LobbyAndLoginTests
     [Fact]
     public async Task A_guest_gets_a_guest_name_and_the_variables_home_reads()
     {
-        await using var server = StartOffline();
+        await using var fixture = StartGame();
+        var server = fixture.Server;
         using var client = await LoopbackClient.ConnectAsync(server);
 
         var me = await LoginAndWaitForVariablesAsync(client, "nku", "");
@@ -46,7 +47,8 @@ public sealed class LobbyAndLoginTests
     [Fact]
     public async Task Two_guests_get_different_names()
     {
-        await using var server = StartOffline();
+        await using var fixture = StartGame();
+        var server = fixture.Server;
         using var first = await LoopbackClient.ConnectAsync(server);
         using var second = await LoopbackClient.ConnectAsync(server);
 
@@ -59,7 +61,8 @@ public sealed class LobbyAndLoginTests
     [Fact]
     public async Task The_member_account_signs_in_with_its_password_and_gets_its_vip_and_badges()
     {
-        await using var server = StartOffline();
+        await using var fixture = StartGame();
+        var server = fixture.Server;
         using var client = await LoopbackClient.ConnectAsync(server);
 
         var me = await LoginAndWaitForVariablesAsync(client, "oyuncu", "okey101");
@@ -81,7 +84,8 @@ public sealed class LobbyAndLoginTests
     [Fact]
     public async Task The_member_account_with_a_wrong_password_is_refused_with_a_readable_text()
     {
-        await using var server = StartOffline();
+        await using var fixture = StartGame();
+        var server = fixture.Server;
         using var client = await LoopbackClient.ConnectAsync(server);
 
         client.Client.Send(new LoginRequest("oyuncu", "wrong", "Okey"));
@@ -94,8 +98,8 @@ public sealed class LobbyAndLoginTests
     [Fact]
     public async Task The_group_list_names_every_configured_group_with_its_type_and_create_table_stakes()
     {
-        var fixture = GameServerFixture.Start();
-        await using var server = fixture.Server;
+        await using var fixture = GameServerFixture.Start();
+        var server = fixture.Server;
         using var client = await LoopbackClient.LoginAsync(server, "nku");
 
         client.Client.Send(new ExtensionRequest("$GL"));
@@ -117,7 +121,8 @@ public sealed class LobbyAndLoginTests
     [InlineData("oyuncu", "")]
     public async Task An_unknown_member_name_is_refused_like_a_wrong_password(string name, string password)
     {
-        await using var server = StartOffline();
+        await using var fixture = StartGame();
+        var server = fixture.Server;
         using var client = await LoopbackClient.ConnectAsync(server);
 
         client.Client.Send(new LoginRequest(name, password, "Okey"));
@@ -132,7 +137,8 @@ public sealed class LobbyAndLoginTests
     [InlineData("nku", "", null)]
     public async Task The_email_request_names_the_account_email_and_nothing_for_a_guest(string name, string password, string? email)
     {
-        await using var server = StartOffline();
+        await using var fixture = StartGame();
+        var server = fixture.Server;
         using var client = await LoopbackClient.ConnectAsync(server);
         await LoginAndWaitForVariablesAsync(client, name, password);
 

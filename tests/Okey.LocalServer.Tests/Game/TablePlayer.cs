@@ -27,6 +27,20 @@ internal sealed class TablePlayer : IDisposable
         return player;
     }
 
+    /// <summary>A guest seated by play now at seat 1, its countdown answered and its deal ("$SS") received.</summary>
+    public static async Task<TablePlayer> SeatedAtDealAsync(LocalGameServer server, string group)
+    {
+        var player = await GuestAsync(server, group);
+        await player.SitAsync();
+        await player.WaitForAsync("$SGT");
+        player.ToTable("$SG", new SFSObject().PutInt("slotId", 1));
+        player.Deal = await player.WaitForAsync("$SS");
+        return player;
+    }
+
+    /// <summary>The deal received by <see cref="SeatedAtDealAsync"/>.</summary>
+    public ISFSObject? Deal { get; private set; }
+
     /// <summary>Plays now in the saloon (or sits on a seat of the named table) and waits until the table is joined.</summary>
     public async Task<Room> SitAsync(string? tableName = null, int seat = 0)
     {

@@ -11,7 +11,7 @@ using Okey.LocalServer.Game.Hosting;
 namespace Okey.Client.Tests.Server.SmartFox;
 
 /// <summary>
-/// The whole client against the local server with the offline game, through the fault-injecting
+/// The whole client against the local game server (accounts in memory), through the fault-injecting
 /// proxy. Frames run in step with real time (the network is real), and the link's time-outs and
 /// reconnection delays are scaled down so that a fault plays out in a second or two.
 /// </summary>
