@@ -79,19 +79,9 @@ public sealed partial class GameViewMediator
     /// <summary>Opens the rack's valid runs and groups; with <paramref name="control"/> only says whether it would.</summary>
     public bool OpenSeries(bool control)
     {
-        if (IsGone || stoneAnimationCount != 0)
+        if (!MayLay(control))
         {
             return false;
-        }
-
-        if (!IsMyTurn)
-        {
-            return Refuse(control, NotYourTurn);
-        }
-
-        if (!IsPickStoneToDeck && !IsPickStoneToLeftSpace)
-        {
-            return Refuse(control, DrawFirst);
         }
 
         if (IsOpenedDouble)
@@ -157,19 +147,9 @@ public sealed partial class GameViewMediator
     /// <summary>Opens the rack's pairs; with <paramref name="control"/> only says whether it would.</summary>
     public bool OpenDouble(bool control)
     {
-        if (IsGone || stoneAnimationCount != 0)
+        if (!MayLay(control))
         {
             return false;
-        }
-
-        if (!IsMyTurn)
-        {
-            return Refuse(control, NotYourTurn);
-        }
-
-        if (!IsPickStoneToDeck && !IsPickStoneToLeftSpace)
-        {
-            return Refuse(control, DrawFirst);
         }
 
         var pairs = new List<StoneView[]>();
@@ -211,6 +191,22 @@ public sealed partial class GameViewMediator
         View.OpenDoubleButton.Interactable = false;
         LayOwnSets(1, pairs);
         return true;
+    }
+
+    /// <summary>The checks every opening makes first: no animation running, the player's turn, a stone drawn.</summary>
+    private bool MayLay(bool control)
+    {
+        if (IsGone || stoneAnimationCount != 0)
+        {
+            return false;
+        }
+
+        if (!IsMyTurn)
+        {
+            return Refuse(control, NotYourTurn);
+        }
+
+        return IsPickStoneToDeck || IsPickStoneToLeftSpace || Refuse(control, DrawFirst);
     }
 
     private void LayOwnSets(int type, List<StoneView[]> sets)
