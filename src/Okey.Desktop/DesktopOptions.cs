@@ -28,8 +28,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         "usage: okey [--headless] [--frames N] [--screenshot FILE.png] [--test-scene] [--demo-alerts]\n"
         + "            [--settings FILE.json] [--language auto|tr|en] [--config-url URL] [--custom-config]\n"
         + "            [--custom-login] [--texture-format NAME] [--link URL]\n"
-        + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin|ClassicTable|DuelTable]
-"
+        + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin|ClassicTable|DuelTable]\n"
         + "            [--multisampling auto|on|off] [--frame-stats] [--redraw-every-frame] [--uncapped]";
 
     /// <summary>The one view <c>--show-view</c> can open: the account login form over the login screen.</summary>
