@@ -2,8 +2,11 @@ using Okey.Framework.Hosting;
 
 namespace Okey.Framework.Raylib;
 
-/// <summary>The window's display: the frame rate goes to raylib; a desktop screen has no sleep to keep off.</summary>
-public sealed class RaylibDisplay : IApplicationDisplay
+/// <summary>
+/// The window's display: the frame rate goes to the window (unless the run is uncapped for
+/// measuring); a desktop screen has no sleep to keep off.
+/// </summary>
+public sealed class RaylibDisplay(RaylibWindow window, bool uncapped) : IApplicationDisplay
 {
     private int _targetFrameRate;
 
@@ -13,7 +16,7 @@ public sealed class RaylibDisplay : IApplicationDisplay
         set
         {
             _targetFrameRate = value;
-            Raylib_cs.Raylib.SetTargetFPS(value);
+            window.TargetFps = uncapped ? 0 : value;
         }
     }
 

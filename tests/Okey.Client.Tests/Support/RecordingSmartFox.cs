@@ -11,7 +11,7 @@ namespace Okey.Client.Tests.Support;
 /// <summary>
 /// A connection service for tests: a settable client and own user, and a record of what it was
 /// asked to do — every call as a word in <see cref="Calls"/> ("connect N" with the server index,
-/// "reset", "login", "logout", "send"), the server indexes connected to and the extension
+/// "reset", "login", "logout", "send" with the command), the server indexes connected to and the extension
 /// requests sent (also through the zone requests of the global state).
 /// </summary>
 internal class RecordingSmartFox : ISmartFoxService, IZoneRequests
@@ -84,10 +84,14 @@ internal class RecordingSmartFox : ISmartFoxService, IZoneRequests
 
     public void Send(Request request, SmartFoxQueueType queue)
     {
-        Calls.Add("send");
         if (request is ExtensionRequest extension)
         {
+            Calls.Add("send " + extension.Command);
             Sent.Add((extension.Command, extension.Params));
+        }
+        else
+        {
+            Calls.Add("send");
         }
     }
 

@@ -2,6 +2,7 @@ using Okey.Client.Core.ConfigLoader;
 using Okey.Framework.Promises;
 using Okey.Framework.Time;
 using Okey.Client.Tests.Support;
+using Okey.Framework.Testing;
 
 namespace Okey.Client.Tests.Core.ConfigLoader;
 
@@ -88,6 +89,31 @@ public sealed class ConfigLoaderTests
         Assert.Equal(PromiseState.Failed, promise.State);
         Assert.Contains(reason, promise.Error!.Message, StringComparison.Ordinal);
         Assert.Same(first.Value, loader.Config);
+    }
+
+    [Fact]
+    public void A_document_past_the_size_cap_fails_and_a_large_one_is_logged_as_a_summary()
+    {
+        var servers = string.Join(",", Enumerable.Range(0, 2000).Select(i => $$"""{"host":"h{{i}}.example"}"""));
+        var zone = "Z\\n" + new string('z', 5000);
+        using var large = TestHttpServer.Answering(200, $$"""{"zone":"{{zone}}","servers":[{{servers}}]}""");
+        using var huge = TestHttpServer.Answering(200, """{"zone":"Okey","servers":[{"host":"h"}],"maintenance_text":" """ + new string('m', ConfigDocument.MaxBytes) + "\"}");
+        var logs = new RecordingLoggerFactory();
+        var loader = new Service { Routines = FrameRoutines.On(_loop), Source = ConfigSource.Remote(large.Url), Timeout = TimeSpan.FromSeconds(10), Loggers = logs };
+        loader.Init();
+
+        var loaded = loader.Load();
+        RunUntilSettled(loaded);
+        var refused = loader.Load(huge.Url, false);
+        RunUntilSettled(refused);
+
+        Assert.Equal(2000, loaded.Value.ServerCount);
+        var line = Assert.Single(logs.Entries, e => e.Message.StartsWith("Configuration loaded", StringComparison.Ordinal)).Message;
+        Assert.InRange(line.Length, 1, 600);
+        Assert.DoesNotContain('\n', line);
+        Assert.Contains("and 1997 more", line, StringComparison.Ordinal);
+        Assert.Equal(PromiseState.Failed, refused.State);
+        Assert.Contains("larger than", refused.Error!.Message, StringComparison.Ordinal);
     }
 
     [Fact]
