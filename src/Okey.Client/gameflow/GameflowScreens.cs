@@ -4,7 +4,7 @@ using Okey.Client.Lobby.Saloon;
 
 namespace Okey.Client.Gameflow;
 
-/// <summary>The table flow's screens: the table shell and, until the saloon is drawn, its stand-in.</summary>
+/// <summary>The table flow's screens: the table shell, its overlays and, until the saloon is drawn, its stand-in.</summary>
 public static class GameflowScreens
 {
     public static void Register(ScreenRegistry screens)
@@ -12,6 +12,7 @@ public static class GameflowScreens
         ArgumentNullException.ThrowIfNull(screens);
         screens
             .Screen<IngameView, IngameViewMediator>(new IngameViewTemplate())
+            .Screen<GameStarting.GameStartingView, GameStarting.GameStartingViewMediator>(new GameStarting.GameStartingViewTemplate())
             .ScreenWithoutMediator<RoomView>(new RoomViewTemplate());
     }
 }
