@@ -109,6 +109,8 @@ public sealed class CountdownOverlayTests : IDisposable
     [Fact]
     public void A_winners_overlay_keeps_the_countdown_invisible_but_counting_and_the_deal_closes_both()
     {
+        // the countdown that opened with the table is gone; the next one registers under the winners
+        _table.Views.Destroy<GameStartingView>();
         _table.Views.Create<WinnersView>();
         _table.Frame();
         var overlay = Countdown(2);

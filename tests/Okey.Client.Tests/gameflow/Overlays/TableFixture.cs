@@ -19,6 +19,9 @@ internal sealed class TableFixture : IDisposable
 {
     public const string MyName = "ben";
 
+    /// <summary>The frame length of <see cref="Advance"/>: coarse, so long turns stay quick to run.</summary>
+    public const float StepSeconds = 0.1f;
+
     public TableFixture(bool seated = true, int seats = 4, int timer = 20, Action<ISFSObject>? settings = null)
     {
         Lobby.LobbyFixture.ResetGlobals();
@@ -83,8 +86,14 @@ internal sealed class TableFixture : IDisposable
         Client.Harness.Frame();
     }
 
-    /// <summary>Runs frames over <paramref name="seconds"/> of the manual clock.</summary>
-    public void Advance(float seconds) => Client.Harness.Advance(seconds);
+    /// <summary>Runs frames of a tenth of a second over <paramref name="seconds"/> of the manual clock (the last may be shorter).</summary>
+    public void Advance(float seconds)
+    {
+        for (var left = seconds; left > 1e-4f; left -= StepSeconds)
+        {
+            Client.Harness.Frame(MathF.Min(StepSeconds, left));
+        }
+    }
 
     public void Frame() => Client.Harness.Frame();
 
