@@ -15,6 +15,7 @@ public static class GameflowScreens
             .Screen<GameStarting.GameStartingView, GameStarting.GameStartingViewMediator>(new GameStarting.GameStartingViewTemplate())
             .Screen<GameFinished.GameFinishedView, GameFinished.GameFinishedViewMediator>(new GameFinished.GameFinishedViewTemplate())
             .Screen<Winners.WinnersView, Winners.WinnersViewMediator>(new Winners.WinnersViewTemplate())
+            .Screen<Break.BreakView, Break.BreakViewMediator>(new Break.BreakViewTemplate())
             .ScreenWithoutMediator<RoomView>(new RoomViewTemplate());
     }
 }

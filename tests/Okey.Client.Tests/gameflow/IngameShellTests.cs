@@ -23,7 +23,6 @@ public sealed class IngameShellTests : IDisposable
     {
         Lobby.LobbyFixture.ResetGlobals();
         _client = new ClientFixture(start: false);
-        _client.Host.Templates.Register(new BlankBreak());
         _client.Start();
         _client.Main<IRoomService>();
     }
@@ -135,12 +134,5 @@ public sealed class IngameShellTests : IDisposable
         Assert.Same(room, shell.Room);
         Assert.NotNull(IngameViewMediator.Instance);
         return shell;
-    }
-
-    private sealed class BlankBreak : Template<BreakView>
-    {
-        protected override void Compose(Node root, BreakView view)
-        {
-        }
     }
 }
