@@ -68,7 +68,7 @@ internal static class ClientLauncher
         }
         else if (options.ShowView is DesktopOptions.ClassicTableView or DesktopOptions.DuelTableView)
         {
-            PlayNowFromHome(loop, options.ShowView == DesktopOptions.DuelTableView);
+            PlayNowFromHome(loop, options.ShowView);
         }
 
         return app;
@@ -90,7 +90,7 @@ internal static class ClientLauncher
     }
 
     /// <summary>Signs in as a guest when the login screen is up, then plays now once home is up (for screenshots of a table).</summary>
-    private static void PlayNowFromHome(FrameLoop loop, bool duel)
+    private static void PlayNowFromHome(FrameLoop loop, string view)
     {
         var signedIn = false;
         var pressed = false;
@@ -105,7 +105,7 @@ internal static class ClientLauncher
             if (!pressed && Client.Lobby.Home.HomeViewMediator.Instance is { } home)
             {
                 pressed = true;
-                if (duel)
+                if (view == DesktopOptions.DuelTableView)
                 {
                     home.OnDuelloButtonPlayNowClicked();
                 }

@@ -37,8 +37,11 @@ internal sealed partial class EmbeddedServer : IDisposable
         return local && IPAddress.TryParse(settings.GameServerHost, out var address) && IPAddress.IsLoopback(address);
     }
 
-    /// <summary>Starts the server when the settings want one; the returned settings name the port it listens on.</summary>
-    public static EmbeddedServer? StartIfWanted(ref ClientSettings settings, ILoggerFactory logs)
+    /// <summary>
+    /// Starts the server when the settings want one; the returned settings name the port it listens
+    /// on. The accounts live in <paramref name="accountDatabase"/> (the user's data folder when null).
+    /// </summary>
+    public static EmbeddedServer? StartIfWanted(ref ClientSettings settings, ILoggerFactory logs, string? accountDatabase = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(logs);
@@ -53,12 +56,12 @@ internal sealed partial class EmbeddedServer : IDisposable
         {
             try
             {
-                started = Start(settings.GameServerPort, logs);
+                started = Start(settings.GameServerPort, logs, accountDatabase);
             }
             catch (SocketException ex)
             {
                 LogPortTaken(logger, settings.GameServerPort, ex.Message);
-                started = Start(0, logs);
+                started = Start(0, logs, accountDatabase);
             }
         }
         catch (AccountStoreException ex)
@@ -76,9 +79,10 @@ internal sealed partial class EmbeddedServer : IDisposable
     {
         _server.Dispose();
         _host.Dispose();
+        _host.Accounts.Dispose();
     }
 
-    private static (LocalGameServer, GameHost) Start(int port, ILoggerFactory logs)
+    private static (LocalGameServer, GameHost) Start(int port, ILoggerFactory logs, string? accountDatabase)
     {
         var server = new LocalGameServer(new LocalServerOptions
         {
@@ -89,10 +93,12 @@ internal sealed partial class EmbeddedServer : IDisposable
             // the login's password travels inside the session: it is encrypted, even on this machine
             OfferEncryption = true,
         });
+        AccountStore? accounts = null;
         GameHost? host = null;
         try
         {
-            host = GameHost.Install(server, new GameHostOptions { Bots = true });
+            accounts = AccountStore.Open(accountDatabase ?? AccountStore.DefaultPath);
+            host = GameHost.Install(server, new GameHostOptions { Bots = true, Accounts = accounts });
             server.Start();
             return (server, host);
         }
@@ -100,6 +106,7 @@ internal sealed partial class EmbeddedServer : IDisposable
         {
             server.Dispose();
             host?.Dispose();
+            accounts?.Dispose();
             throw;
         }
     }

@@ -7,6 +7,7 @@ namespace Okey.LocalServer.Tests;
 /// <summary>The server run as its own process, as a developer or the desktop client starts it.</summary>
 public sealed partial class ServerProcessTests
 {
+    /// <summary>The server process; without "--db" its accounts go to a file of the temp folder, never the user's data folder.</summary>
     internal static Process StartServer(params string[] arguments)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
@@ -19,6 +20,12 @@ public sealed partial class ServerProcessTests
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
+        }
+
+        if (!arguments.Contains("--db"))
+        {
+            start.ArgumentList.Add("--db");
+            start.ArgumentList.Add(Path.Combine(Path.GetTempPath(), "okey-process-" + Guid.NewGuid().ToString("N") + ".db"));
         }
 
         return Process.Start(start)!;
@@ -68,6 +75,27 @@ public sealed partial class ServerProcessTests
         var login = Assert.Single(lines, l => l.Contains("Login", StringComparison.Ordinal));
         Assert.Contains("oyuncu", login, StringComparison.Ordinal);
         Assert.Contains("pw:***", login, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_damaged_account_database_stops_the_process_with_its_name_and_leaves_the_file()
+    {
+        var database = Path.Combine(Path.GetTempPath(), "okey-damaged-" + Guid.NewGuid().ToString("N") + ".db");
+        await File.WriteAllTextAsync(database, new string('x', 5000));
+        try
+        {
+            using var process = StartServer("--port", "0", "--db", database);
+            var error = await process.StandardError.ReadToEndAsync();
+            await process.WaitForExitAsync();
+
+            Assert.Equal(1, process.ExitCode);
+            Assert.Contains(database, error, StringComparison.Ordinal);
+            Assert.Equal(new string('x', 5000), await File.ReadAllTextAsync(database));
+        }
+        finally
+        {
+            File.Delete(database);
+        }
     }
 
     [Fact]

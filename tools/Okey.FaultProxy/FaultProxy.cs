@@ -28,6 +28,7 @@ public sealed class FaultProxy : IAsyncDisposable
     private readonly List<Task> _connections = [];
     private readonly List<DateTimeOffset> _accepts = [];
     private readonly MemoryStream _capture = new();
+    private readonly MemoryStream _serverCapture = new();
     private Task _accepting = Task.CompletedTask;
     private volatile bool _stalled;
     private volatile bool _blackHole;
@@ -80,7 +81,7 @@ public sealed class FaultProxy : IAsyncDisposable
     /// </summary>
     public (byte[] Find, byte[] Replace)? Rewrite { get; set; }
 
-    /// <summary>Keeps every byte clients send, for <see cref="CapturedFromClients"/>.</summary>
+    /// <summary>Keeps every byte clients send and servers answer, for <see cref="CapturedFromClients"/> and <see cref="CapturedFromServers"/>.</summary>
     public bool Capture { get; set; }
 
     /// <summary>When each connection was accepted, in order.</summary>
@@ -100,6 +101,14 @@ public sealed class FaultProxy : IAsyncDisposable
         lock (_capture)
         {
             return _capture.ToArray();
+        }
+    }
+
+    public byte[] CapturedFromServers()
+    {
+        lock (_serverCapture)
+        {
+            return _serverCapture.ToArray();
         }
     }
 
@@ -125,6 +134,7 @@ public sealed class FaultProxy : IAsyncDisposable
         await Task.WhenAll(running).ConfigureAwait(false);
         _listener.Dispose();
         _capture.Dispose();
+        _serverCapture.Dispose();
         _stopping.Dispose();
     }
 
@@ -234,11 +244,12 @@ public sealed class FaultProxy : IAsyncDisposable
                     await Task.Delay(StallPoll, cancel).ConfigureAwait(false);
                 }
 
-                if (fromClient && Capture)
+                if (Capture)
                 {
-                    lock (_capture)
+                    var capture = fromClient ? _capture : _serverCapture;
+                    lock (capture)
                     {
-                        _capture.Write(buffer, 0, read);
+                        capture.Write(buffer, 0, read);
                     }
                 }
 

@@ -20,11 +20,11 @@ internal static class Program
     {
         var port = 9933;
         var zone = "Okey";
+        int? httpPort = null;
         var bots = false;
         var test = false;
         string? groupsFile = null;
         var database = AccountStore.DefaultPath;
-        int? httpPort = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])

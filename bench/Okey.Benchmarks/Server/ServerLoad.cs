@@ -14,8 +14,8 @@ namespace Okey.Benchmarks.Server;
 /// <summary>
 /// One local server under load: 200 tables of four bots playing hand after hand at test pace,
 /// while a few spectators' real clients ask their table for its scoreboard ("$GST") again and
-/// again. Reports the request-to-answer times (p50, p99, max), the hands finished per second and
-/// the process's CPU share. Run: <c>dotnet run -c Release --project bench/Okey.Benchmarks -- server-load [tables] [seconds]</c>.
+/// again. Reports the server's CPU share and hands finished per second (measured first, without
+/// the clients), then the request-to-answer times (p50, p99, max) while the tables play on. Run: <c>dotnet run -c Release --project bench/Okey.Benchmarks -- server-load [tables] [seconds]</c>.
 /// </summary>
 internal static class ServerLoad
 {
@@ -36,25 +36,32 @@ internal static class ServerLoad
         server.Start();
         var rooms = Enumerable.Range(0, tables).Select(_ => host.OpenBotTable("Load").Room.Name).ToList();
 
+        // the server alone first: its CPU share and hands per second without the measuring clients
         var process = Process.GetCurrentProcess();
         var cpuStart = process.TotalProcessorTime;
         var handsStart = host.HandsFinished;
         var clock = Stopwatch.StartNew();
-        var duration = TimeSpan.FromSeconds(seconds);
-        var watchers = Enumerable.Range(0, 4).Select(i => WatchAsync(server, rooms[i * rooms.Count / 4], duration)).ToList();
-        var lobby = Enumerable.Range(0, 4).Select(_ => WatchAsync(server, null, duration)).ToList();
-        var tableTimes = (await Task.WhenAll(watchers)).SelectMany(t => t).Order().ToList();
-        var lobbyTimes = (await Task.WhenAll(lobby)).SelectMany(t => t).Order().ToList();
+        await Task.Delay(TimeSpan.FromSeconds(seconds)).ConfigureAwait(false);
         var elapsed = clock.Elapsed.TotalSeconds;
         process.Refresh();
         var cpu = (process.TotalProcessorTime - cpuStart).TotalSeconds / (elapsed * Environment.ProcessorCount);
+        var cores = (process.TotalProcessorTime - cpuStart).TotalSeconds / elapsed;
         var hands = host.HandsFinished - handsStart;
+        var duration = TimeSpan.FromSeconds(seconds);
+        var watchers = Enumerable.Range(0, 4).Select(i => OwnThread(() => WatchAsync(server, rooms[i * rooms.Count / 4], duration))).ToList();
+        var lobby = Enumerable.Range(0, 4).Select(_ => OwnThread(() => WatchAsync(server, null, duration))).ToList();
+        var tableTimes = (await Task.WhenAll(watchers)).SelectMany(t => t).Order().ToList();
+        var lobbyTimes = (await Task.WhenAll(lobby)).SelectMany(t => t).Order().ToList();
 
         var pace = botMoveSeconds <= 0 ? "test pace" : $"{botMoveSeconds * 1000:F0} ms a bot move";
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{tables} tables of four bots at {pace}, {elapsed:F1} s, {Environment.ProcessorCount} cores, {hands / elapsed:F0} hands/s, CPU share {cpu:P0} (server and 8 clients in one process)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{tables} tables of four bots at {pace}, {elapsed:F1} s, {Environment.ProcessorCount} cores, {hands / elapsed:F0} hands/s, server CPU share {cpu:P1} ({cores:F2} cores)"));
+        Console.WriteLine("  then 8 real clients (each on a thread of its own in this process) ask, one request at a time, for " + seconds + " s:");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  spectator \"$GST\" at its table: {Describe(tableTimes)}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  saloon \"$GL\" (zone request): {Describe(lobbyTimes)}"));
     }
+
+    private static Task<List<double>> OwnThread(Func<Task<List<double>>> watch) =>
+        Task.Factory.StartNew(() => watch().GetAwaiter().GetResult(), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     private static string Describe(List<double> times) => string.Create(CultureInfo.InvariantCulture,
         $"{times.Count} requests, p50 {Percentile(times, 0.50):F2} ms, p99 {Percentile(times, 0.99):F2} ms, max {times.LastOrDefault():F2} ms");
@@ -94,7 +101,8 @@ internal static class ServerLoad
 
                 if (delivered == 0)
                 {
-                    await Task.Delay(1);
+                    // each client has a thread of its own (see RunAsync): a short spin keeps the measure close to the wire
+                    Thread.Yield();
                 }
             }
         }
@@ -111,7 +119,7 @@ internal static class ServerLoad
         if (tableName is not null)
         {
             client.Send(new ExtensionRequest("$JR", new SFSObject().PutUtfString("roomId", tableName).PutBool("isSpectator", true)));
-            table = (await Next(e => e.Type == SFSEvent.RoomJoin)).Get<Room>("room")!;
+            table = (await Next(e => e.Type == SFSEvent.RoomJoin)).Room!;
         }
 
         var command = table is null ? "$GL" : "$GST";
@@ -120,7 +128,7 @@ internal static class ServerLoad
         {
             var start = Stopwatch.GetTimestamp();
             client.Send(new ExtensionRequest(command, new SFSObject(), table));
-            await Next(e => e.Type == SFSEvent.ExtensionResponse && e.Get<string>("cmd") == command);
+            await Next(e => e.Type == SFSEvent.ExtensionResponse && e.Command == command);
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
 

@@ -8,7 +8,7 @@ namespace Okey.Benchmarks.Table;
 
 /// <summary>
 /// Whole hands of 101 played by bots alone on one core (four seats, and two-seat duels), mean
-/// per hand; the set-up also prints hands per second from one plain timed run.
+/// per hand; the set-up also prints hands per second from one plain timed run after a warm-up.
 /// </summary>
 public class BotHandBenchmarks
 {
@@ -17,6 +17,7 @@ public class BotHandBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        FourSeatHands();
         var clock = Stopwatch.StartNew();
         FourSeatHands();
         clock.Stop();

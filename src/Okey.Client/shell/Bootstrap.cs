@@ -6,6 +6,7 @@ using Okey.Client.Core.Signals;
 using Okey.Framework.Drawing;
 using Okey.Framework.Injection;
 using Okey.Framework.Input;
+using Okey.Framework.Layout;
 using Okey.Framework.Scene;
 using Okey.Framework.Widgets;
 
@@ -105,11 +106,7 @@ public sealed class Bootstrap : Component
         // the overlay covers the screen and starts hidden
         if (Overlay is not null)
         {
-            var rect = Overlay.RectTransform;
-            rect.AnchorMin = System.Numerics.Vector2.Zero;
-            rect.AnchorMax = System.Numerics.Vector2.One;
-            rect.SizeDelta = System.Numerics.Vector2.Zero;
-            rect.AnchoredPosition = System.Numerics.Vector2.Zero;
+            Overlay.Node.Stretch();
             Overlay.Node.SetActive(false);
         }
     }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Okey.Client.Core.Audio;
 using Okey.Client.Shell.Table;
+using Okey.Client.Core.UiKit;
 using Okey.Framework.Drawing;
+using Okey.Framework.Layout;
 using Okey.Framework.Scene;
 using Okey.Framework.Widgets;
 
@@ -17,7 +19,7 @@ namespace Okey.Client.Shell;
 public static class ClientStartup
 {
     /// <summary>The colour under the background picture, shown when the picture is missing.</summary>
-    public static readonly Color BackgroundColor = Color.FromBytes(14, 74, 52);
+    public static readonly Color BackgroundColor = Palette.Felt;
 
     public static ClientApplication Start(ClientHost host)
     {
@@ -34,11 +36,11 @@ public static class ClientStartup
 
     private static Bootstrap BuildMainContextView(ClientHost host)
     {
-        var root = host.Scene.Add(Stretched(new Node(Bootstrap.ObjectName)));
+        var root = host.Scene.Add(new Node(Bootstrap.ObjectName).Stretch());
         root.AddComponent<Sounds>().UseGeneratedTones(host.Audio);
         var bootstrap = root.AddComponent<Bootstrap>();
 
-        var canvasNode = root.AddChild(Stretched(new Node("Canvas")));
+        var canvasNode = root.AddChild(new Node("Canvas").Stretch());
         var canvas = canvasNode.AddComponent<Canvas>();
         canvas.ReferenceResolution = ContextViewCanvas.ReferenceResolution;
         canvas.MatchWidthOrHeight = 0.5f;
@@ -47,8 +49,8 @@ public static class ClientStartup
         bootstrap.BackgroundImage = AddImage(canvasNode, "Background", BackgroundColor, active: false);
         bootstrap.BackgroundHeaderImage = AddImage(canvasNode, "BackgroundHeader", Color.Clear, active: false);
         var header = bootstrap.BackgroundHeaderImage.RectTransform;
-        header.AnchorMin = new Vector2(0f, 1f);
-        header.Pivot = new Vector2(0.5f, 1f);
+        header.AnchorMin = Anchors.TopLeft;
+        header.Pivot = Anchors.Top;
         header.SizeDelta = new Vector2(0f, 96f);
         bootstrap.ShadowImage = AddImage(canvasNode, "Shadow", new Color(0f, 0f, 0f, 0.25f), active: true);
 
@@ -60,9 +62,9 @@ public static class ClientStartup
 
     private static OkeyBootstrap BuildTableContextView(ClientHost host)
     {
-        var root = host.Scene.Add(Stretched(new Node(OkeyBootstrap.ObjectName)));
+        var root = host.Scene.Add(new Node(OkeyBootstrap.ObjectName).Stretch());
         var table = root.AddComponent<OkeyBootstrap>();
-        var canvas = root.AddChild(Stretched(new Node("Canvas"))).AddComponent<Canvas>();
+        var canvas = root.AddChild(new Node("Canvas").Stretch()).AddComponent<Canvas>();
         canvas.ReferenceResolution = ContextViewCanvas.ReferenceResolution;
         canvas.MatchWidthOrHeight = 0.5f;
         return table;
@@ -70,22 +72,11 @@ public static class ClientStartup
 
     private static Image AddImage(Node parent, string name, Color color, bool active)
     {
-        var node = parent.AddChild(Stretched(new Node(name)));
+        var node = parent.AddChild(new Node(name).Stretch());
         var image = node.AddComponent<Image>();
         image.Color = color;
         image.RaycastTarget = false;
         node.SetActive(active);
         return image;
-    }
-
-    private static Node Stretched(Node node)
-    {
-        var rect = node.RectTransform;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = Vector2.Zero;
-        rect.AnchoredPosition = Vector2.Zero;
-        return node;
     }
 }

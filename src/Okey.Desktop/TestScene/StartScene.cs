@@ -1,6 +1,7 @@
 using System.Numerics;
 using Okey.Framework.Audio;
 using Okey.Framework.Drawing;
+using Okey.Framework.Layout;
 using Okey.Framework.Scene;
 using Okey.Framework.Widgets;
 
@@ -16,7 +17,7 @@ internal static class StartScene
 
     public static readonly Color Background = Color.FromBytes(18, 28, 48);
 
-    private static readonly Color Gold = Color.FromBytes(255, 213, 74);
+    private static readonly Color Gold = Okey.Client.Core.UiKit.Palette.Gold;
 
     private static readonly (string Number, Color Color)[] Stones =
     [
@@ -40,10 +41,10 @@ internal static class StartScene
         canvas.MatchWidthOrHeight = 0.5f;
         canvas.FieldOfView = 40f;
 
-        var background = Stretch(root, "Background").AddComponent<Image>();
+        var background = root.AddStretched("Background").AddComponent<Image>();
         background.Color = Background;
 
-        var title = Place(root, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(1200f, 64f)).AddComponent<Text>();
+        var title = root.AddPlaced("Title", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(1200f, 64f), pivot: EdgePivot(new Vector2(0.5f, 1f))).AddComponent<Text>();
         title.Value = Greeting;
         title.FontSize = 46f;
         title.Alignment = TextAlignment.Center;
@@ -51,7 +52,7 @@ internal static class StartScene
 
         var sprites = new InlineSpriteSheet();
         sprites.Add(new InlineSprite("coin", art.Coin));
-        var rich = Place(root, "Rich", new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(1200f, 48f)).AddComponent<Text>();
+        var rich = root.AddPlaced("Rich", new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(1200f, 48f), pivot: EdgePivot(new Vector2(0.5f, 1f))).AddComponent<Text>();
         rich.Value = $"<b>Kalın</b>, <i>eğik</i>, <color=#FFD54A>sarı</color> ve <sprite=0> 1.250 ₺ <size=24>küçük</size>";
         rich.Sprites = sprites;
         rich.FontSize = 32f;
@@ -68,7 +69,7 @@ internal static class StartScene
 
         AddTimerBar(root, new Vector2(-400f, -110f));
 
-        var radial = Place(root, "Countdown", new Vector2(0.5f, 0.5f), new Vector2(-400f, -210f), new Vector2(96f, 96f)).AddComponent<Image>();
+        var radial = root.AddPlaced("Countdown", new Vector2(0.5f, 0.5f), new Vector2(-400f, -210f), new Vector2(96f, 96f), pivot: EdgePivot(new Vector2(0.5f, 0.5f))).AddComponent<Image>();
         radial.Sprite = art.Coin;
         radial.Type = ImageType.Filled;
         radial.FillMethod = FillMethod.Radial360;
@@ -81,12 +82,12 @@ internal static class StartScene
 
     private static Button AddButton(Node parent, TestSceneArt art, string name, string label, Vector2 position, Vector2 size, float fontSize)
     {
-        var node = Place(parent, name, new Vector2(0.5f, 0.5f), position, size);
+        var node = parent.AddPlaced(name, new Vector2(0.5f, 0.5f), position, size, pivot: EdgePivot(new Vector2(0.5f, 0.5f)));
         var face = node.AddComponent<Image>();
         face.Sprite = art.Button;
         face.Type = ImageType.Sliced;
 
-        var text = Stretch(node, "Label").AddComponent<Text>();
+        var text = node.AddStretched("Label").AddComponent<Text>();
         text.Value = label;
         text.FontSize = fontSize;
         text.Font = new Font("Default", FontStyle.Bold);
@@ -101,9 +102,9 @@ internal static class StartScene
 
     private static void AddTimerBar(Node parent, Vector2 position)
     {
-        var frame = Place(parent, "TimerBar", new Vector2(0.5f, 0.5f), position, new Vector2(340f, 26f)).AddComponent<Image>();
+        var frame = parent.AddPlaced("TimerBar", new Vector2(0.5f, 0.5f), position, new Vector2(340f, 26f), pivot: EdgePivot(new Vector2(0.5f, 0.5f))).AddComponent<Image>();
         frame.Color = Color.FromBytes(8, 12, 22);
-        var fill = Stretch(frame.Node, "Fill", inset: 4f).AddComponent<Image>();
+        var fill = frame.Node.AddStretched("Fill", inset: 4f).AddComponent<Image>();
         fill.Color = Gold;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
@@ -113,7 +114,7 @@ internal static class StartScene
 
     private static void AddTable(Node parent, TestSceneArt art, Vector2 position)
     {
-        var table = Place(parent, "Table", new Vector2(0.5f, 0.5f), position, new Vector2(700f, 360f));
+        var table = parent.AddPlaced("Table", new Vector2(0.5f, 0.5f), position, new Vector2(700f, 360f), pivot: EdgePivot(new Vector2(0.5f, 0.5f)));
         table.RectTransform.LocalEulerAngles = new Vector3(40f, 0f, 0f);
         var felt = table.AddComponent<Image>();
         felt.Sprite = art.Felt;
@@ -124,9 +125,9 @@ internal static class StartScene
         for (var i = 0; i < Stones.Length; i++)
         {
             var (number, color) = Stones[i];
-            var stone = Place(table, "Stone" + number, new Vector2(0.5f, 0.5f), new Vector2(start + (i * (stoneWidth + gap)), 10f), new Vector2(stoneWidth, 96f));
+            var stone = table.AddPlaced("Stone" + number, new Vector2(0.5f, 0.5f), new Vector2(start + (i * (stoneWidth + gap)), 10f), new Vector2(stoneWidth, 96f), pivot: EdgePivot(new Vector2(0.5f, 0.5f)));
             stone.AddComponent<Image>().Sprite = art.Stone;
-            var text = Place(stone, "Number", new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(stoneWidth, 44f)).AddComponent<Text>();
+            var text = stone.AddPlaced("Number", new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(stoneWidth, 44f), pivot: EdgePivot(new Vector2(0.5f, 1f))).AddComponent<Text>();
             text.Value = number;
             text.FontSize = 38f;
             text.Font = new Font("Default", FontStyle.Bold);
@@ -134,36 +135,13 @@ internal static class StartScene
             text.Color = color;
         }
 
-        var caption = Place(table, "Caption", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(600f, 40f)).AddComponent<Text>();
+        var caption = table.AddPlaced("Caption", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(600f, 40f), pivot: EdgePivot(new Vector2(0.5f, 0f))).AddComponent<Text>();
         caption.Value = "Açılmış per: 10 • 11 • 12 • 13";
         caption.FontSize = 28f;
         caption.Alignment = TextAlignment.Center;
         caption.Color = Color.FromBytes(235, 245, 235);
     }
 
-    /// <summary>A child placed by one anchor point (pivot at its centre, or at its top for top anchors).</summary>
-    private static Node Place(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var node = parent.AddChild(new Node(name));
-        var rt = node.RectTransform;
-        rt.AnchorMin = anchor;
-        rt.AnchorMax = anchor;
-        rt.Pivot = new Vector2(0.5f, anchor.Y >= 1f ? 1f : anchor.Y <= 0f ? 0f : 0.5f);
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = size;
-        return node;
-    }
-
-    /// <summary>A child that fills its parent, less <paramref name="inset"/> on every side.</summary>
-    private static Node Stretch(Node parent, string name, float inset = 0f)
-    {
-        var node = parent.AddChild(new Node(name));
-        var rt = node.RectTransform;
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
-        rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.OffsetMin = new Vector2(inset, inset);
-        rt.OffsetMax = new Vector2(-inset, -inset);
-        return node;
-    }
+    /// <summary>The pivot of a node placed at <paramref name="anchor"/>: its top for a top anchor, its bottom for a bottom one, else its centre.</summary>
+    private static Vector2 EdgePivot(Vector2 anchor) => new(0.5f, anchor.Y >= 1f ? 1f : anchor.Y <= 0f ? 0f : 0.5f);
 }

@@ -14,6 +14,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     private bool _childControlHeight;
     private bool _childForceExpandWidth;
     private bool _childForceExpandHeight;
+    private bool _reverseArrangement;
 
     public float Spacing
     {
@@ -65,6 +66,17 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         }
     }
 
+    /// <summary>True to run the children from the last to the first (right to left, or bottom to top).</summary>
+    public bool ReverseArrangement
+    {
+        get => _reverseArrangement;
+        set
+        {
+            _reverseArrangement = value;
+            Changed();
+        }
+    }
+
     public override float PreferredWidth => Preferred(0);
 
     public override float PreferredHeight => Preferred(1);
@@ -109,9 +121,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var position = (main == 0 ? padding.Left : padding.Top) + offset;
         var crossStart = cross == 0 ? padding.Left : padding.Top;
 
-        for (var i = 0; i < children.Count; i++)
+        for (var n = 0; n < children.Count; n++)
         {
-            var child = children[i];
+            var child = children[_reverseArrangement ? children.Count - 1 - n : n];
             if (!LayoutUtility.IsLaidOut(child))
             {
                 continue;

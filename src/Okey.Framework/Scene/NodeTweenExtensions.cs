@@ -17,34 +17,14 @@ public static class NodeTweenExtensions
     {
         ArgumentNullException.ThrowIfNull(node);
         var rt = node.RectTransform;
-        return Start(engine, node, node, NodeTweenProperty.ScreenPosition, engine.To(
-            () => rt.LocalPointToScreenPoint(Vector2.Zero),
-            p =>
-            {
-                if (!node.IsDestroyed)
-                {
-                    rt.MovePivotToScreenPoint(p);
-                }
-            },
-            screenPosition,
-            duration));
+        return Animate(engine, node, NodeTweenProperty.ScreenPosition, () => rt.LocalPointToScreenPoint(Vector2.Zero), rt.MovePivotToScreenPoint, screenPosition, duration, Vector2.Lerp);
     }
 
     public static Tweener<Vector2> AnchorPosTo(this TweenEngine engine, Node node, Vector2 anchoredPosition, float duration)
     {
         ArgumentNullException.ThrowIfNull(node);
         var rt = node.RectTransform;
-        return Start(engine, node, node, NodeTweenProperty.AnchoredPosition, engine.To(
-            () => rt.AnchoredPosition,
-            p =>
-            {
-                if (!node.IsDestroyed)
-                {
-                    rt.AnchoredPosition = p;
-                }
-            },
-            anchoredPosition,
-            duration));
+        return Animate(engine, node, NodeTweenProperty.AnchoredPosition, () => rt.AnchoredPosition, p => rt.AnchoredPosition = p, anchoredPosition, duration, Vector2.Lerp);
     }
 
     /// <summary>The anchored position with depth (z).</summary>
@@ -52,34 +32,14 @@ public static class NodeTweenExtensions
     {
         ArgumentNullException.ThrowIfNull(node);
         var rt = node.RectTransform;
-        return Start(engine, node, node, NodeTweenProperty.AnchoredPosition3D, engine.To(
-            () => rt.AnchoredPosition3D,
-            p =>
-            {
-                if (!node.IsDestroyed)
-                {
-                    rt.AnchoredPosition3D = p;
-                }
-            },
-            anchoredPosition,
-            duration));
+        return Animate(engine, node, NodeTweenProperty.AnchoredPosition3D, () => rt.AnchoredPosition3D, p => rt.AnchoredPosition3D = p, anchoredPosition, duration, Vector3.Lerp);
     }
 
     public static Tweener<Vector3> ScaleTo(this TweenEngine engine, Node node, Vector3 scale, float duration)
     {
         ArgumentNullException.ThrowIfNull(node);
         var rt = node.RectTransform;
-        return Start(engine, node, node, NodeTweenProperty.Scale, engine.To(
-            () => rt.LocalScale,
-            s =>
-            {
-                if (!node.IsDestroyed)
-                {
-                    rt.LocalScale = s;
-                }
-            },
-            scale,
-            duration));
+        return Animate(engine, node, NodeTweenProperty.Scale, () => rt.LocalScale, s => rt.LocalScale = s, scale, duration, Vector3.Lerp);
     }
 
     /// <summary>Scales x, y and z alike.</summary>
@@ -91,17 +51,7 @@ public static class NodeTweenExtensions
     {
         ArgumentNullException.ThrowIfNull(node);
         var rt = node.RectTransform;
-        return Start(engine, node, node, NodeTweenProperty.Rotation, engine.To(
-            () => rt.LocalEulerAngles,
-            r =>
-            {
-                if (!node.IsDestroyed)
-                {
-                    rt.LocalEulerAngles = r;
-                }
-            },
-            eulerAngles,
-            duration));
+        return Animate(engine, node, NodeTweenProperty.Rotation, () => rt.LocalEulerAngles, r => rt.LocalEulerAngles = r, eulerAngles, duration, Vector3.Lerp);
     }
 
     /// <summary>Animates the size delta.</summary>
@@ -109,34 +59,14 @@ public static class NodeTweenExtensions
     {
         ArgumentNullException.ThrowIfNull(node);
         var rt = node.RectTransform;
-        return Start(engine, node, node, NodeTweenProperty.Size, engine.To(
-            () => rt.SizeDelta,
-            s =>
-            {
-                if (!node.IsDestroyed)
-                {
-                    rt.SizeDelta = s;
-                }
-            },
-            sizeDelta,
-            duration));
+        return Animate(engine, node, NodeTweenProperty.Size, () => rt.SizeDelta, s => rt.SizeDelta = s, sizeDelta, duration, Vector2.Lerp);
     }
 
     /// <summary>Fades a canvas group, and so its whole subtree.</summary>
     public static Tweener<float> FadeTo(this TweenEngine engine, CanvasGroup group, float alpha, float duration)
     {
         ArgumentNullException.ThrowIfNull(group);
-        return Start(engine, group.Node, group, NodeTweenProperty.GroupAlpha, engine.To(
-            () => group.Alpha,
-            a =>
-            {
-                if (!group.IsDestroyed)
-                {
-                    group.Alpha = a;
-                }
-            },
-            alpha,
-            duration));
+        return Animate(engine, group, NodeTweenProperty.GroupAlpha, () => group.Alpha, a => group.Alpha = a, alpha, duration, static (a, b, t) => a + ((b - a) * t));
     }
 
     /// <summary>Fades one graphic by the alpha of its colour.</summary>
@@ -149,18 +79,7 @@ public static class NodeTweenExtensions
     public static Tweener<Color> ColorTo(this TweenEngine engine, Graphic graphic, Color color, float duration)
     {
         ArgumentNullException.ThrowIfNull(graphic);
-        return Start(engine, graphic.Node, graphic, NodeTweenProperty.GraphicColor, engine.To(
-            () => graphic.Color,
-            c =>
-            {
-                if (!graphic.IsDestroyed)
-                {
-                    graphic.Color = c;
-                }
-            },
-            color,
-            duration,
-            LerpUnclamped));
+        return Animate(engine, graphic, NodeTweenProperty.GraphicColor, () => graphic.Color, c => graphic.Color = c, color, duration, LerpUnclamped);
     }
 
     private static Color LerpUnclamped(Color a, Color b, float t) => new(
@@ -169,9 +88,24 @@ public static class NodeTweenExtensions
         a.B + ((b.B - a.B) * t),
         a.A + ((b.A - a.A) * t));
 
-    private static Tweener<T> Start<T>(TweenEngine engine, Node node, object owner, NodeTweenProperty property, Tweener<T> tween)
+    /// <summary>The one way a property of a node is animated: see the type's summary.</summary>
+    private static Tweener<T> Animate<T>(TweenEngine engine, Node node, NodeTweenProperty property, Func<T> get, Action<T> set, T end, float duration, Func<T, T, float, T> lerp) =>
+        Animate(engine, node, node, () => node.IsDestroyed, property, get, set, end, duration, lerp);
+
+    /// <summary>The same for a property of one of the node's components.</summary>
+    private static Tweener<T> Animate<T>(TweenEngine engine, Component component, NodeTweenProperty property, Func<T> get, Action<T> set, T end, float duration, Func<T, T, float, T> lerp) =>
+        Animate(engine, component.Node, component, () => component.IsDestroyed, property, get, set, end, duration, lerp);
+
+    private static Tweener<T> Animate<T>(TweenEngine engine, Node node, object owner, Func<bool> gone, NodeTweenProperty property, Func<T> get, Action<T> set, T end, float duration, Func<T, T, float, T> lerp)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        var tween = engine.To(get, value =>
+        {
+            if (!gone())
+            {
+                set(value);
+            }
+        }, end, duration, lerp);
         var key = new NodeTweenKey(owner, property);
         engine.KillById(key);
         return tween.SetTarget(node).SetId(key);

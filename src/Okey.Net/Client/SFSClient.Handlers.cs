@@ -101,7 +101,7 @@ public sealed partial class SFSClient
     {
         var (code, text) = ReadError(p);
         Log(LogLevel.Warning, $"{type}: error {code}: {text}");
-        return Dispatch(NewEvent(type, ("errorCode", code), ("errorMessage", text)));
+        return Dispatch(NewEvent(type, (SFSEventParam.ErrorCode, code), (SFSEventParam.ErrorMessage, text)));
     }
 
     private int OnHandshake(ISFSObject p)
@@ -116,7 +116,7 @@ public sealed partial class SFSClient
         {
             var text = IsError(p) ? ReadError(p).Text : "the handshake answer has no session token";
             Log(LogLevel.Error, $"Handshake refused: {text}");
-            return EndConnection(NewEvent(SFSEvent.Connection, ("success", false), ("errorMessage", text)));
+            return EndConnection(NewEvent(SFSEvent.Connection, (SFSEventParam.Success, false), (SFSEventParam.ErrorMessage, text)));
         }
 
         SessionToken = p.GetUtfString("tk");
@@ -171,7 +171,7 @@ public sealed partial class SFSClient
         {
             Log(LogLevel.Error, $"Packet encryption could not be set up: {failure}");
             _connection!.Close();
-            return EndConnection(NewEvent(SFSEvent.Connection, ("success", false), ("errorMessage", "packet encryption could not be set up: " + failure)));
+            return EndConnection(NewEvent(SFSEvent.Connection, (SFSEventParam.Success, false), (SFSEventParam.ErrorMessage, "packet encryption could not be set up: " + failure)));
         }
 
         Log(LogLevel.Warning, "The server offers no packet encryption; this session is not encrypted");
@@ -182,7 +182,7 @@ public sealed partial class SFSClient
     {
         State = ClientState.Connected;
         _connection!.MarkHeard();
-        return Dispatch(NewEvent(SFSEvent.Connection, ("success", true)));
+        return Dispatch(NewEvent(SFSEvent.Connection, (SFSEventParam.Success, true)));
     }
 
     private int OnLogin(ISFSObject p)
@@ -198,8 +198,8 @@ public sealed partial class SFSClient
             Log(LogLevel.Warning, $"Login answer refused: {problem}");
             return Dispatch(NewEvent(
                 SFSEvent.LoginError,
-                ("errorCode", UnusableLoginAnswerCode),
-                ("errorMessage", "the server's login answer is unusable: " + problem)));
+                (SFSEventParam.ErrorCode, UnusableLoginAnswerCode),
+                (SFSEventParam.ErrorMessage, "the server's login answer is unusable: " + problem)));
         }
 
         // a login starts the zone session afresh
@@ -220,9 +220,9 @@ public sealed partial class SFSClient
         Log(LogLevel.Information, $"Logged in to zone {CurrentZone} as user {me.Id}");
         return Dispatch(NewEvent(
             SFSEvent.Login,
-            ("user", MySelf),
-            ("data", p.GetSFSObject("p") ?? new SFSObject()),
-            ("zone", CurrentZone)));
+            (SFSEventParam.User, MySelf),
+            (SFSEventParam.Data, p.GetSFSObject("p") ?? new SFSObject()),
+            (SFSEventParam.Zone, CurrentZone)));
     }
 
     private int OnLogout(ISFSObject p)
@@ -242,7 +242,7 @@ public sealed partial class SFSClient
             State = ClientState.Connected;
         }
 
-        return Dispatch(NewEvent(SFSEvent.Logout, ("zoneName", p.GetUtfString("zn"))));
+        return Dispatch(NewEvent(SFSEvent.Logout, (SFSEventParam.ZoneName, p.GetUtfString("zn"))));
     }
 
     private int OnJoinRoom(ISFSObject p)
@@ -277,7 +277,7 @@ public sealed partial class SFSClient
         }
 
         RoomManager.MarkJoined(room);
-        return Dispatch(NewEvent(SFSEvent.RoomJoin, ("room", room)));
+        return Dispatch(NewEvent(SFSEvent.RoomJoin, (SFSEventParam.Room, room)));
     }
 
     private int OnRoomAdd(ISFSObject p)
@@ -288,7 +288,7 @@ public sealed partial class SFSClient
         }
 
         var room = ReadRoom(p.GetSFSArray("r"));
-        return room is null ? 0 : Dispatch(NewEvent(SFSEvent.RoomAdd, ("room", room)));
+        return room is null ? 0 : Dispatch(NewEvent(SFSEvent.RoomAdd, (SFSEventParam.Room, room)));
     }
 
     private int OnSubscribe(ISFSObject p)
@@ -301,7 +301,7 @@ public sealed partial class SFSClient
         var group = p.GetUtfString("g") ?? string.Empty;
         RoomManager.AddGroup(group);
         var newRooms = ReadRooms(p.GetSFSArray("rl"), onlyNew: true);
-        return Dispatch(NewEvent(SFSEvent.RoomGroupSubscribe, ("groupId", group), ("newRooms", newRooms)));
+        return Dispatch(NewEvent(SFSEvent.RoomGroupSubscribe, (SFSEventParam.GroupId, group), (SFSEventParam.NewRooms, newRooms)));
     }
 
     private int OnUnsubscribe(ISFSObject p)
@@ -313,7 +313,7 @@ public sealed partial class SFSClient
 
         var group = p.GetUtfString("g") ?? string.Empty;
         RoomManager.RemoveGroup(group);
-        return Dispatch(NewEvent(SFSEvent.RoomGroupUnsubscribe, ("groupId", group)));
+        return Dispatch(NewEvent(SFSEvent.RoomGroupUnsubscribe, (SFSEventParam.GroupId, group)));
     }
 
     private int OnUserEnterRoom(ISFSObject p)
@@ -325,7 +325,7 @@ public sealed partial class SFSClient
         }
 
         room.AddUser(user);
-        return Dispatch(NewEvent(SFSEvent.UserEnterRoom, ("room", room), ("user", user)));
+        return Dispatch(NewEvent(SFSEvent.UserEnterRoom, (SFSEventParam.Room, room), (SFSEventParam.User, user)));
     }
 
     private int OnUserExitRoom(ISFSObject p)
@@ -357,7 +357,7 @@ public sealed partial class SFSClient
             }
         }
 
-        return Dispatch(NewEvent(SFSEvent.UserExitRoom, ("room", room), ("user", user)));
+        return Dispatch(NewEvent(SFSEvent.UserExitRoom, (SFSEventParam.Room, room), (SFSEventParam.User, user)));
     }
 
     private int OnUserCountChange(ISFSObject p)
@@ -371,7 +371,7 @@ public sealed partial class SFSClient
         room.UserCount = p.GetShort("uc");
         room.SpectatorCount = p.GetShort("sc");
         return Dispatch(NewEvent(
-            SFSEvent.UserCountChange, ("room", room), ("uCount", room.UserCount), ("sCount", room.SpectatorCount)));
+            SFSEvent.UserCountChange, (SFSEventParam.Room, room), (SFSEventParam.UserCount, room.UserCount), (SFSEventParam.SpectatorCount, room.SpectatorCount)));
     }
 
     private int OnUserLost(ISFSObject p)
@@ -388,7 +388,7 @@ public sealed partial class SFSClient
             if (room.ContainsUser(user))
             {
                 room.RemoveUser(user);
-                delivered += Dispatch(NewEvent(SFSEvent.UserExitRoom, ("room", room), ("user", user)));
+                delivered += Dispatch(NewEvent(SFSEvent.UserExitRoom, (SFSEventParam.Room, room), (SFSEventParam.User, user)));
             }
         }
 
@@ -406,7 +406,7 @@ public sealed partial class SFSClient
 
         RoomManager.Remove(room);
         ForgetUsersOutsideJoinedRooms();
-        return Dispatch(NewEvent(SFSEvent.RoomRemove, ("room", room)));
+        return Dispatch(NewEvent(SFSEvent.RoomRemove, (SFSEventParam.Room, room)));
     }
 
     private int OnRoomVariables(ISFSObject p)
@@ -436,7 +436,7 @@ public sealed partial class SFSClient
             }
         }
 
-        return Dispatch(NewEvent(SFSEvent.RoomVariablesUpdate, ("room", room), ("changedVars", changed)));
+        return Dispatch(NewEvent(SFSEvent.RoomVariablesUpdate, (SFSEventParam.Room, room), (SFSEventParam.ChangedVars, changed)));
     }
 
     private int OnUserVariables(ISFSObject p)
@@ -460,7 +460,7 @@ public sealed partial class SFSClient
             changed.Add(variable.Name);
         }
 
-        return Dispatch(NewEvent(SFSEvent.UserVariablesUpdate, ("user", user), ("changedVars", changed)));
+        return Dispatch(NewEvent(SFSEvent.UserVariablesUpdate, (SFSEventParam.User, user), (SFSEventParam.ChangedVars, changed)));
     }
 
     private int OnGenericMessage(ISFSObject p)
@@ -481,13 +481,13 @@ public sealed partial class SFSClient
                 var senderId = p.GetInt("u");
                 var sender = room?.GetUserById(senderId) ?? UserManager.GetUserById(senderId);
                 return Dispatch(NewEvent(
-                    SFSEvent.PublicMessage, ("room", room), ("sender", sender), ("message", text), ("data", data)));
+                    SFSEvent.PublicMessage, (SFSEventParam.Room, room), (SFSEventParam.Sender, sender), (SFSEventParam.Message, text), (SFSEventParam.Data, data)));
             }
 
             case MessageType.Private:
             {
                 var sender = UserManager.GetUserById(p.GetInt("u")) ?? StrangerFrom(p.GetSFSArray("sd"));
-                return Dispatch(NewEvent(SFSEvent.PrivateMessage, ("sender", sender), ("message", text), ("data", data)));
+                return Dispatch(NewEvent(SFSEvent.PrivateMessage, (SFSEventParam.Sender, sender), (SFSEventParam.Message, text), (SFSEventParam.Data, data)));
             }
 
             case MessageType.Moderator:
@@ -495,13 +495,13 @@ public sealed partial class SFSClient
             {
                 var type = (MessageType)p.GetByte("t") == MessageType.Admin ? SFSEvent.AdminMessage : SFSEvent.ModeratorMessage;
                 var sender = StrangerFrom(p.GetSFSArray("sd"));
-                return Dispatch(NewEvent(type, ("sender", sender), ("message", text), ("data", data)));
+                return Dispatch(NewEvent(type, (SFSEventParam.Sender, sender), (SFSEventParam.Message, text), (SFSEventParam.Data, data)));
             }
 
             case MessageType.Object:
             {
                 var sender = UserManager.GetUserById(p.GetInt("u"));
-                return Dispatch(NewEvent(SFSEvent.ObjectMessage, ("sender", sender), ("message", data)));
+                return Dispatch(NewEvent(SFSEvent.ObjectMessage, (SFSEventParam.Sender, sender), (SFSEventParam.Message, data)));
             }
 
             default:
@@ -527,7 +527,7 @@ public sealed partial class SFSClient
 
         var old = room.Name;
         room.Name = name;
-        return Dispatch(NewEvent(SFSEvent.RoomNameChange, ("room", room), ("oldName", old)));
+        return Dispatch(NewEvent(SFSEvent.RoomNameChange, (SFSEventParam.Room, room), (SFSEventParam.OldName, old)));
     }
 
     private int OnRoomPasswordChange(ISFSObject p)
@@ -545,7 +545,7 @@ public sealed partial class SFSClient
         }
 
         room.IsPasswordProtected = p.GetBool("p");
-        return Dispatch(NewEvent(SFSEvent.RoomPasswordStateChange, ("room", room)));
+        return Dispatch(NewEvent(SFSEvent.RoomPasswordStateChange, (SFSEventParam.Room, room)));
     }
 
     private int OnRoomCapacityChange(ISFSObject p)
@@ -564,7 +564,7 @@ public sealed partial class SFSClient
 
         room.MaxUsers = p.GetInt("u");
         room.MaxSpectators = p.GetInt("s");
-        return Dispatch(NewEvent(SFSEvent.RoomCapacityChange, ("room", room)));
+        return Dispatch(NewEvent(SFSEvent.RoomCapacityChange, (SFSEventParam.Room, room)));
     }
 
     private int OnSeatSwitch(ISFSObject p, bool toPlayer)
@@ -586,17 +586,17 @@ public sealed partial class SFSClient
         {
             var playerId = p.GetShort("p");
             user.SetPlayerId(room.Id, playerId);
-            return Dispatch(NewEvent(SFSEvent.SpectatorToPlayer, ("room", room), ("user", user), ("playerId", (int)playerId)));
+            return Dispatch(NewEvent(SFSEvent.SpectatorToPlayer, (SFSEventParam.Room, room), (SFSEventParam.User, user), (SFSEventParam.PlayerId, (int)playerId)));
         }
 
         user.SetPlayerId(room.Id, -1);
-        return Dispatch(NewEvent(SFSEvent.PlayerToSpectator, ("room", room), ("user", user)));
+        return Dispatch(NewEvent(SFSEvent.PlayerToSpectator, (SFSEventParam.Room, room), (SFSEventParam.User, user)));
     }
 
     private int OnPingPong(long arrivedAt)
     {
         var lag = _pingSentAt == 0 ? 0 : (int)Stopwatch.GetElapsedTime(_pingSentAt, arrivedAt).TotalMilliseconds;
-        return Dispatch(NewEvent(SFSEvent.PingPong, ("lagValue", Math.Max(0, lag))));
+        return Dispatch(NewEvent(SFSEvent.PingPong, (SFSEventParam.LagValue, Math.Max(0, lag))));
     }
 
     private int OnInvitation(ISFSObject p)
@@ -617,7 +617,7 @@ public sealed partial class SFSClient
         }
 
         var invitation = new Invitation(p.GetInt("ii"), inviter, MySelf, p.GetShort("t"), p.GetSFSObject("p") ?? new SFSObject());
-        return Dispatch(NewEvent(SFSEvent.Invitation, ("invitation", invitation)));
+        return Dispatch(NewEvent(SFSEvent.Invitation, (SFSEventParam.Invitation, invitation)));
     }
 
     private int OnInvitationReply(ISFSObject p)
@@ -632,9 +632,9 @@ public sealed partial class SFSClient
             : StrangerFrom(p.GetSFSArray("u"));
         return Dispatch(NewEvent(
             SFSEvent.InvitationReply,
-            ("invitee", invitee),
-            ("reply", (int)p.GetByte("ri", (byte)InvitationReply.Expired)),
-            ("data", p.GetSFSObject("p") ?? new SFSObject())));
+            (SFSEventParam.Invitee, invitee),
+            (SFSEventParam.Reply, (int)p.GetByte("ri", (byte)InvitationReply.Expired)),
+            (SFSEventParam.Data, p.GetSFSObject("p") ?? new SFSObject())));
     }
 
     private int OnExtensionResponse(ISFSObject p)
@@ -649,10 +649,10 @@ public sealed partial class SFSClient
         var roomId = p.GetInt("r", -1);
         return Dispatch(NewEvent(
             SFSEvent.ExtensionResponse,
-            ("cmd", command),
-            ("params", p.GetSFSObject("p") ?? new SFSObject()),
-            ("sourceRoom", roomId),
-            ("room", RoomManager.GetRoomById(roomId))));
+            (SFSEventParam.Command, command),
+            (SFSEventParam.Params, p.GetSFSObject("p") ?? new SFSObject()),
+            (SFSEventParam.SourceRoom, roomId),
+            (SFSEventParam.Room, RoomManager.GetRoomById(roomId))));
     }
 
     private Room? ReadRoom(ISFSArray? array)

@@ -165,8 +165,8 @@ public sealed partial class SFSClient : IDisposable
         {
             Type = Inbound.Kind.Event,
             Event = wasConnected
-                ? NewEvent(SFSEvent.ConnectionLost, ("reason", ClientDisconnectionReason.Manual))
-                : NewEvent(SFSEvent.Connection, ("success", false), ("errorMessage", "connection cancelled")),
+                ? NewEvent(SFSEvent.ConnectionLost, (SFSEventParam.Reason, ClientDisconnectionReason.Manual))
+                : NewEvent(SFSEvent.Connection, (SFSEventParam.Success, false), (SFSEventParam.ErrorMessage, "connection cancelled")),
         });
     }
 
@@ -327,7 +327,7 @@ public sealed partial class SFSClient : IDisposable
                 var text = $"the server did not open a session within {Seconds(config.HandshakeTimeout)} s";
                 Log(LogLevel.Warning, $"Connecting to {config.Host}:{config.Port} failed: {text}");
                 connection.Close();
-                return EndConnection(NewEvent(SFSEvent.Connection, ("success", false), ("errorMessage", text)));
+                return EndConnection(NewEvent(SFSEvent.Connection, (SFSEventParam.Success, false), (SFSEventParam.ErrorMessage, text)));
             }
 
             return 0;
@@ -339,7 +339,7 @@ public sealed partial class SFSClient : IDisposable
             var detail = $"nothing heard from the server for {Seconds(config.LinkTimeout)} s";
             Log(LogLevel.Warning, $"Connection lost ({ClientDisconnectionReason.Unknown}): {detail}");
             connection.Close();
-            return EndConnection(NewEvent(SFSEvent.ConnectionLost, ("reason", ClientDisconnectionReason.Unknown), ("detail", detail)));
+            return EndConnection(NewEvent(SFSEvent.ConnectionLost, (SFSEventParam.Reason, ClientDisconnectionReason.Unknown), (SFSEventParam.Detail, detail)));
         }
 
         if (config.PingInterval > 0 && silence >= config.PingInterval
@@ -420,14 +420,14 @@ public sealed partial class SFSClient : IDisposable
         switch (item.Type)
         {
             case Inbound.Kind.ConnectFailed:
-                return EndConnection(NewEvent(SFSEvent.Connection, ("success", false), ("errorMessage", item.Text)));
+                return EndConnection(NewEvent(SFSEvent.Connection, (SFSEventParam.Success, false), (SFSEventParam.ErrorMessage, item.Text)));
             case Inbound.Kind.KeyExchanged:
                 return OnKeyExchanged(item);
             case Inbound.Kind.Lost:
                 Log(LogLevel.Warning, $"Connection lost ({item.Text}): {item.Detail}");
                 return EndConnection(State == ClientState.Connecting
-                    ? NewEvent(SFSEvent.Connection, ("success", false), ("errorMessage", item.Detail))
-                    : NewEvent(SFSEvent.ConnectionLost, ("reason", item.Text), ("detail", item.Detail)));
+                    ? NewEvent(SFSEvent.Connection, (SFSEventParam.Success, false), (SFSEventParam.ErrorMessage, item.Detail))
+                    : NewEvent(SFSEvent.ConnectionLost, (SFSEventParam.Reason, item.Text), (SFSEventParam.Detail, item.Detail)));
             default:
                 try
                 {
@@ -491,7 +491,7 @@ public sealed partial class SFSClient : IDisposable
             LogLevel.Warning => SFSEvent.LogWarning,
             _ => SFSEvent.LogError,
         };
-        var sfsEvent = NewEvent(type, ("message", message));
+        var sfsEvent = NewEvent(type, (SFSEventParam.Message, message));
         foreach (var listener in listeners)
         {
             try

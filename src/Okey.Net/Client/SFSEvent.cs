@@ -1,3 +1,6 @@
+using Okey.Net.Data;
+using Okey.Net.Entities;
+
 namespace Okey.Net.Client;
 
 /// <summary>
@@ -130,8 +133,89 @@ public sealed class SFSEvent
 
     public IReadOnlyDictionary<string, object?> Params { get; }
 
+    /// <summary>The user the event is about ("user"), or null.</summary>
+    public User? User => Get<User>(SFSEventParam.User);
+
+    /// <summary>The room the event is about ("room"), or null.</summary>
+    public Room? Room => Get<Room>(SFSEventParam.Room);
+
+    /// <summary>The zone joined ("zone"), or null.</summary>
+    public string? Zone => Get<string>(SFSEventParam.Zone);
+
+    /// <summary>The zone left ("zoneName"), or null.</summary>
+    public string? ZoneName => Get<string>(SFSEventParam.ZoneName);
+
+    /// <summary>The object the server attached ("data"), or null.</summary>
+    public ISFSObject? Data => Get<ISFSObject>(SFSEventParam.Data);
+
+    /// <summary>Whether the connection succeeded ("success"); false when absent.</summary>
+    public bool Success => Get<bool>(SFSEventParam.Success);
+
+    /// <summary>The error code of an error event ("errorCode"); 0 when absent.</summary>
+    public short ErrorCode => Get<short>(SFSEventParam.ErrorCode);
+
+    /// <summary>The error text of an error event ("errorMessage"), or null.</summary>
+    public string? ErrorMessage => Get<string>(SFSEventParam.ErrorMessage);
+
+    /// <summary>Why the connection ended ("reason"), or null.</summary>
+    public string? Reason => Get<string>(SFSEventParam.Reason);
+
+    /// <summary>What exactly ended the connection ("detail"), or null.</summary>
+    public string? Detail => Get<string>(SFSEventParam.Detail);
+
+    /// <summary>The measured lag in milliseconds ("lagValue"); 0 when absent.</summary>
+    public int LagValue => Get<int>(SFSEventParam.LagValue);
+
+    /// <summary>The names of the variables that changed ("changedVars"); empty when absent.</summary>
+    public IReadOnlyList<string> ChangedVars => Get<IEnumerable<string>>(SFSEventParam.ChangedVars)?.ToArray() ?? [];
+
+    /// <summary>The room group subscribed or left ("groupId"), or null.</summary>
+    public string? GroupId => Get<string>(SFSEventParam.GroupId);
+
+    /// <summary>The rooms a group subscription brought ("newRooms"); empty when absent.</summary>
+    public IReadOnlyList<Room> NewRooms => Get<IEnumerable<Room>>(SFSEventParam.NewRooms)?.ToArray() ?? [];
+
+    /// <summary>A renamed room's former name ("oldName"), or null.</summary>
+    public string? OldName => Get<string>(SFSEventParam.OldName);
+
+    /// <summary>A room's user count ("uCount"); 0 when absent.</summary>
+    public int UserCount => Get<int>(SFSEventParam.UserCount);
+
+    /// <summary>A room's spectator count ("sCount"); 0 when absent.</summary>
+    public int SpectatorCount => Get<int>(SFSEventParam.SpectatorCount);
+
+    /// <summary>The player slot after a spectator became a player ("playerId"); 0 when absent.</summary>
+    public int PlayerId => Get<int>(SFSEventParam.PlayerId);
+
+    /// <summary>The invitation received ("invitation"), or null.</summary>
+    public Invitation? ReceivedInvitation => Get<Invitation>(SFSEventParam.Invitation);
+
+    /// <summary>The user who answered an invitation ("invitee"), or null.</summary>
+    public User? Invitee => Get<User>(SFSEventParam.Invitee);
+
+    /// <summary>The answer to an invitation ("reply"); 0 when absent.</summary>
+    public int Reply => Get<int>(SFSEventParam.Reply);
+
+    /// <summary>The sender of a message ("sender"), or null.</summary>
+    public User? Sender => Get<User>(SFSEventParam.Sender);
+
+    /// <summary>The text of a message or log line ("message"), or null (an object message carries <see cref="MessageObject"/>).</summary>
+    public string? Message => Get<string>(SFSEventParam.Message);
+
+    /// <summary>The object of an object message ("message"), or null.</summary>
+    public ISFSObject? MessageObject => Get<ISFSObject>(SFSEventParam.Message);
+
+    /// <summary>The command code of an extension response ("cmd"), or null.</summary>
+    public string? Command => Get<string>(SFSEventParam.Command);
+
+    /// <summary>The parameter object of an extension response ("params"), or null.</summary>
+    public ISFSObject? Parameters => Get<ISFSObject>(SFSEventParam.Params);
+
+    /// <summary>The room an extension response came from ("sourceRoom"); -1 for the zone, 0 when absent.</summary>
+    public int SourceRoom => Get<int>(SFSEventParam.SourceRoom);
+
     /// <summary>The named value as <typeparamref name="T"/>, or the default when absent or of another type.</summary>
-    public T? Get<T>(string name) => Params.TryGetValue(name, out var value) && value is T typed ? typed : default;
+    internal T? Get<T>(string name) => Params.TryGetValue(name, out var value) && value is T typed ? typed : default;
 
     public override string ToString() => $"[{Type}: {string.Join(", ", Params.Select(p => $"{p.Key}={p.Value}"))}]";
 }

@@ -112,7 +112,67 @@ public sealed class IngameShellTests : IDisposable
 
         Assert.True(shell.IsDestroyed);
         Assert.Null(IngameViewMediator.Instance);
+        Assert.Null(IngameShell.Instance);
         Assert.Null(Views.GetOnly<BreakView>());
+    }
+
+    [Fact]
+    public void A_seated_users_long_message_shows_as_three_bubbles_of_five_seconds_in_a_checked_colour()
+    {
+        var room = GameflowChainTests.Table("Masa25", 4);
+        room.SetVariable(new RoomVariable("sp", true));
+        room.SetVariable(new RoomVariable("slot2", new SFSObject().PutUtfString("userName", "ayse")));
+        var shell = Open(room);
+        var seat = shell.Seats.Single(s => s.Slot == 2);
+        var data = new SFSObject().PutUtfString("color", "red\"><b").PutInt("cbg", 1);
+        var e = new Okey.Net.Client.SFSEvent("publicMessage", new Dictionary<string, object?>(StringComparer.Ordinal) { [Okey.Net.Client.SFSEventParam.Data] = data });
+        var messages = _client.Main<SmartFoxPublicMessageSignal>();
+
+        messages.Dispatch(new Room(999, "Salon1", "Salon1"), new User(0, "ayse"), "elsewhere", e);
+        Assert.False(seat.ChatBubbleContainer.Node.ActiveSelf);
+
+        messages.Dispatch(room, new User(0, "ayse"), new string('a', 25) + new string('b', 25) + new string('c', 10), e);
+        Assert.True(seat.ChatBubbleContainer.Node.ActiveSelf);
+        Assert.Equal("<color=#000000>" + new string('a', 25) + "</color>", seat.ChatBubbleText.Value);
+
+        _client.Harness.Advance(IngamePlayerViewMediator.BubbleSeconds + 0.1f);
+        Assert.Contains(new string('b', 25), seat.ChatBubbleText.Value, StringComparison.Ordinal);
+        _client.Harness.Advance(IngamePlayerViewMediator.BubbleSeconds);
+        Assert.Contains(new string('c', 10), seat.ChatBubbleText.Value, StringComparison.Ordinal);
+        _client.Harness.Advance(IngamePlayerViewMediator.BubbleSeconds);
+        Assert.False(seat.ChatBubbleContainer.Node.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(3, false, true)]
+    [InlineData(2, true, true)]
+    public void The_ready_mark_follows_the_start_marks_of_its_seat_and_zero_clears_it(int slot, bool before, bool after)
+    {
+        var room = GameflowChainTests.Table("Masa26", 4);
+        var shell = Open(room);
+        var seat = shell.Seats.Single(s => s.Slot == 3);
+        var start = _client.Main<Okey.Client.Core.Signals.StartGameSignal>();
+        if (before)
+        {
+            start.Dispatch(3);
+        }
+
+        start.Dispatch(slot);
+
+        Assert.Equal(after, seat.PlayerReady.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_shell_made_without_its_room_goes_again_a_tenth_of_a_second_later_and_never_becomes_the_shell()
+    {
+        var view = Views.Create<IngameView>()!;
+        _client.Harness.Frame();
+
+        Assert.Null(IngameViewMediator.Instance);
+        _client.Harness.Advance(IngameViewMediator.NoRoomSeconds + 0.05f);
+
+        Assert.True(view.IsDestroyed);
     }
 
     public void Dispose() => _client.Dispose();
@@ -133,6 +193,7 @@ public sealed class IngameShellTests : IDisposable
         var shell = Views.GetOnly<IngameView>()!;
         Assert.Same(room, shell.Room);
         Assert.NotNull(IngameViewMediator.Instance);
+        Assert.Same(IngameViewMediator.Instance, IngameShell.Instance);
         return shell;
     }
 }

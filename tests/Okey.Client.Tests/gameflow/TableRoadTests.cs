@@ -150,6 +150,53 @@ public sealed class TableRoadTests : IDisposable
         Assert.Null(client.Main<IRoomService>().CurrentGame);
     }
 
+    [Fact]
+    public void After_leaving_a_table_play_now_seats_the_player_again()
+    {
+        // the game server tells a player which room was left ("$LRI"); the saloon is left on the
+        // way to the next group, and the pending play-now goes on from there
+        _road.Server.Zone.UserLeftRoom += (user, room) =>
+            _road.Server.Zone.Send("$LRI", new SFSObject().PutUtfString("rn", room.Name).PutBool("ig", room.IsGame), user);
+        using var client = GuestAtHome(out var views, out var home);
+        client.Harness.Click(home.SaloonButtonPlayNow.Node);
+        SeatedAtTable(client, views, seats: 4);
+        IngameViewMediator.Instance!.OnQuitButtonClicked();
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<IngameView>() is null && home.Node.ActiveInHierarchy), "back home");
+        client.Harness.Frame();
+
+        client.Harness.Click(home.SaloonButtonPlayNow.Node);
+
+        var again = SeatedAtTable(client, views, seats: 4);
+        Assert.NotNull(again.Room);
+        Assert.Same(again.Room, client.Main<IRoomService>().CurrentGame);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void A_kick_vote_asks_the_seated_player_and_sends_the_pressed_answer(int button, bool expected)
+    {
+        var votes = new System.Collections.Concurrent.ConcurrentQueue<(bool Response, string? Name)>();
+        _road.Server.Zone.Extensions.Remove("$KU");
+        _road.Server.Zone.Extensions.Add("$KU", call => votes.Enqueue((call.Parameters.GetBool("response"), call.Parameters.GetUtfString("userName"))));
+        using var client = GuestAtHome(out var views, out var home);
+        client.Harness.Click(home.SaloonButtonPlayNow.Node);
+        SeatedAtTable(client, views, seats: 4);
+        var me = _road.Server.Zone.Users.Single();
+
+        _road.Server.Zone.Send("$KU", new SFSObject().PutUtfString("kicker", me.Name).PutUtfString("kicked", me.Name), me);
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<AlertView>() is { VO.Id: GameflowAlerts.KickVote }), "the vote is asked");
+        client.Harness.Frame();
+        var alert = views.GetOnly<AlertView>()!;
+        Assert.Contains("(Masa Yöneticisi)", alert.Text.Value, StringComparison.Ordinal);
+        var buttons = alert.ButtonContainer.Children.Where(c => c.ActiveSelf).ToList();
+        Assert.Equal(2, buttons.Count);
+        client.Harness.Click(buttons[button]);
+
+        Assert.True(OfflineRoad.FramesUntil(client, () => !votes.IsEmpty), "the vote reaches the server");
+        Assert.Equal((expected, me.Name), votes.Single());
+    }
+
     public void Dispose() => _road.Dispose();
 
     private ClientFixture GuestAtHome(out IViewManagerService views, out HomeView home)

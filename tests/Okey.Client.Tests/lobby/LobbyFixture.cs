@@ -112,19 +112,7 @@ internal sealed class LobbyFixture
     public T? Only<T>()
         where T : Okey.Framework.Templates.View => Views.GetOnly<T>();
 
-    public static void ResetGlobals()
-    {
-        SOManager.ServerId = 0;
-        SOManager.Config = null;
-        SOManager.displayErrorMessage = string.Empty;
-        SOManager.convertGuestToFacebookUser = false;
-        SOManager.convertGuestToUser = false;
-        SOManager.isGuest = false;
-        SOManager.signup = false;
-        SOManager.forgotPassword = false;
-        SOManager.serverTimeDiff = 0;
-        SOManager.lastPlayNowRequestRoomName = string.Empty;
-    }
+    public static void ResetGlobals() => Support.GlobalState.Reset();
 
     public static ConfigVO Config(int servers, bool maintenance = false, bool ios = false, bool web = false) => new()
     {

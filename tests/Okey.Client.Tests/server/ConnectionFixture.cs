@@ -160,18 +160,7 @@ internal sealed class ConnectionFixture : IDisposable
         servers = [.. ports.Select(port => new ConfigServer { host = "127.0.0.1", port = port, tcp_no_delay = true, bb_is_active = false })],
     };
 
-    public static void ResetGlobals()
-    {
-        SOManager.ServerId = 0;
-        SOManager.convertGuestToFacebookUser = false;
-        SOManager.convertGuestToUser = false;
-        SOManager.isGuest = false;
-        SOManager.InviteCode = string.Empty;
-        SOManager.joinedGroup = string.Empty;
-        SOManager.Me = null;
-        SOManager.Client = null;
-        SOManager.SmartFoxService = null;
-    }
+    public static void ResetGlobals() => Support.GlobalState.Reset();
 
     public T Get<T>() => Binders.Get<T>();
 

@@ -37,6 +37,26 @@ public sealed class LayoutGroupTests
     }
 
     [Fact]
+    public void A_reversed_row_runs_from_the_last_child_to_the_first()
+    {
+        var container = Container();
+        var group = container.AddComponent<HorizontalLayoutGroup>();
+        group.Padding = Padding.All(10f);
+        group.Spacing = 5f;
+        group.ChildAlignment = ChildAlignment.UpperRight;
+        group.ReverseArrangement = true;
+        var a = _fixture.Add("a", container, size: new Vector2(50f, 40f));
+        var b = _fixture.Add("b", container, size: new Vector2(70f, 40f));
+        var c = _fixture.Add("c", container, size: new Vector2(50f, 40f));
+
+        _fixture.Frame();
+
+        Assert.Equal(new Rect(730f, 320f, 50f, 40f), a.RectTransform.WorldBounds);
+        Assert.Equal(new Rect(655f, 320f, 70f, 40f), b.RectTransform.WorldBounds);
+        Assert.Equal(new Rect(600f, 320f, 50f, 40f), c.RectTransform.WorldBounds);
+    }
+
+    [Fact]
     public void A_vertical_group_that_controls_and_expands_widths_stretches_children_across()
     {
         var container = Container(200f, 300f);

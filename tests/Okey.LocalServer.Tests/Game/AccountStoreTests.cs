@@ -20,9 +20,8 @@ public sealed class AccountStoreTests : IDisposable
         string guestName;
         long chips;
         {
-            var fixture = GameServerFixture.Start(AccountStore.Open(DatabasePath));
-            await using var server = fixture.Server;
-            using var host = fixture.Host;
+            await using var fixture = GameServerFixture.Start(AccountStore.Open(DatabasePath));
+            var (server, host) = fixture;
             using var client = await LoopbackClient.LoginAsync(server, "nku");
             await client.WaitForAsync(SFSEvent.UserVariablesUpdate);
             guestName = client.Client.MySelf!.GetVariable("screenName")!.GetStringValue()!;
@@ -34,9 +33,8 @@ public sealed class AccountStoreTests : IDisposable
         }
 
         {
-            var fixture = GameServerFixture.Start(AccountStore.Open(DatabasePath));
-            await using var server = fixture.Server;
-            using var host = fixture.Host;
+            await using var fixture = GameServerFixture.Start(AccountStore.Open(DatabasePath));
+            var (server, host) = fixture;
 
             // the client comes back with the guest id it stored: the guest's screen name
             using var client = await LoopbackClient.LoginAsync(server, guestName, "", new SFSObject().PutBool("isGuest", true));

@@ -5,15 +5,17 @@ namespace Okey.LocalServer.Tests.Game;
 
 public sealed class BotSimulationTests
 {
-    public static TheoryData<string, int, HandOptions> Tables => new()
+    /// <summary>Name, hands, the table, and the share of hands (percent) that must end with a finisher.</summary>
+    public static TheoryData<string, int, HandOptions, int> Tables => new()
     {
-        { "four bots", 1000, HandOptions.Classic with { Penalties = true } },
-        { "two-seat duels", 200, HandOptions.Duel with { Penalties = true, Folding = true } },
+        { "four bots", 1000, HandOptions.Classic with { Penalties = true }, 20 },
+        { "two-seat duels", 200, HandOptions.Duel with { Penalties = true, Folding = true }, 80 },
+        { "partners on a folding table", 200, HandOptions.Classic with { Partners = true, Folding = true, Penalties = true }, 10 },
     };
 
     [Theory]
     [MemberData(nameof(Tables))]
-    public void Seeded_bot_hands_run_to_the_end_with_every_invariant_holding(string name, int hands, HandOptions options)
+    public void Seeded_bot_hands_run_to_the_end_with_every_invariant_holding(string name, int hands, HandOptions options, int finishedPercent)
     {
         var finished = 0;
         var opened = 0;
@@ -28,7 +30,7 @@ public sealed class BotSimulationTests
 
         // Bots that play sensibly open in most hands and finish a fair share of them (a four-seat deck
         // leaves only twenty draws).
-        Assert.True(finished > hands / 5, $"{name}: only {finished} of {hands} hands finished");
+        Assert.True(finished * 100 >= hands * finishedPercent, $"{name}: only {finished} of {hands} hands finished");
         Assert.True(opened > hands, $"{name}: only {opened} openings in {hands} hands");
     }
 

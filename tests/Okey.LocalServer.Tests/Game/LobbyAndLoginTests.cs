@@ -11,7 +11,7 @@ namespace Okey.LocalServer.Tests.Game;
 
 public sealed class LobbyAndLoginTests
 {
-    private static LocalGameServer StartOffline() => GameServerFixture.Start().Server;
+    private static GameServerFixture StartGame() => GameServerFixture.Start();
 
     private static async Task<User> LoginAndWaitForVariablesAsync(LoopbackClient client, string name, string password)
     {
@@ -25,7 +25,8 @@ public sealed class LobbyAndLoginTests
     [Fact]
     public async Task A_guest_gets_a_guest_name_and_the_variables_home_reads()
     {
-        await using var server = StartOffline();
+        await using var fixture = StartGame();
+        var server = fixture.Server;
         using var client = await LoopbackClient.ConnectAsync(server);
 
         var me = await LoginAndWaitForVariablesAsync(client, "nku", "");
@@ -46,7 +47,8 @@ public sealed class LobbyAndLoginTests
     [Fact]
     public async Task Two_guests_get_different_names()
     {
-        await using var server = StartOffline();
+        await using var fixture = StartGame();
+        var server = fixture.Server;
         using var first = await LoopbackClient.ConnectAsync(server);
         using var second = await LoopbackClient.ConnectAsync(server);
 
@@ -59,7 +61,8 @@ public sealed class LobbyAndLoginTests
     [Fact]
     public async Task The_member_account_signs_in_with_its_password_and_gets_its_vip_and_badges()
     {
-        await using var server = StartOffline();
+        await using var fixture = StartGame();
+        var server = fixture.Server;
         using var client = await LoopbackClient.ConnectAsync(server);
 
         var me = await LoginAndWaitForVariablesAsync(client, "oyuncu", "okey101");
@@ -81,27 +84,28 @@ public sealed class LobbyAndLoginTests
     [Fact]
     public async Task The_member_account_with_a_wrong_password_is_refused_with_a_readable_text()
     {
-        await using var server = StartOffline();
+        await using var fixture = StartGame();
+        var server = fixture.Server;
         using var client = await LoopbackClient.ConnectAsync(server);
 
         client.Client.Send(new LoginRequest("oyuncu", "wrong", "Okey"));
         var error = await client.WaitForAsync(SFSEvent.Login, SFSEvent.LoginError);
 
         Assert.Equal(SFSEvent.LoginError, error.Type);
-        Assert.Contains(GameHost.WrongCredentials, error.Get<string>("errorMessage"), StringComparison.Ordinal);
+        Assert.Contains(GameHost.WrongCredentials, error.ErrorMessage, StringComparison.Ordinal);
     }
 
     [Fact]
     public async Task The_group_list_names_every_configured_group_with_its_type_and_create_table_stakes()
     {
-        var fixture = GameServerFixture.Start();
-        await using var server = fixture.Server;
+        await using var fixture = GameServerFixture.Start();
+        var server = fixture.Server;
         using var client = await LoopbackClient.LoginAsync(server, "nku");
 
         client.Client.Send(new ExtensionRequest("$GL"));
-        var reply = await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Get<string>("cmd") == "$GL");
+        var reply = await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Command == "$GL");
 
-        var groups = reply.Get<ISFSObject>("params")!.GetSFSObject("gl")!;
+        var groups = reply.Parameters!.GetSFSObject("gl")!;
         Assert.Equal(fixture.Host.Catalog.Groups.Count, groups.GetKeys().Length);
         foreach (var definition in fixture.Host.Catalog.Groups)
         {
@@ -117,14 +121,15 @@ public sealed class LobbyAndLoginTests
     [InlineData("oyuncu", "")]
     public async Task An_unknown_member_name_is_refused_like_a_wrong_password(string name, string password)
     {
-        await using var server = StartOffline();
+        await using var fixture = StartGame();
+        var server = fixture.Server;
         using var client = await LoopbackClient.ConnectAsync(server);
 
         client.Client.Send(new LoginRequest(name, password, "Okey"));
         var error = await client.WaitForAsync(SFSEvent.Login, SFSEvent.LoginError);
 
         Assert.Equal(SFSEvent.LoginError, error.Type);
-        Assert.Contains(GameHost.WrongCredentials, error.Get<string>("errorMessage"), StringComparison.Ordinal);
+        Assert.Contains(GameHost.WrongCredentials, error.ErrorMessage, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -132,13 +137,14 @@ public sealed class LobbyAndLoginTests
     [InlineData("nku", "", null)]
     public async Task The_email_request_names_the_account_email_and_nothing_for_a_guest(string name, string password, string? email)
     {
-        await using var server = StartOffline();
+        await using var fixture = StartGame();
+        var server = fixture.Server;
         using var client = await LoopbackClient.ConnectAsync(server);
         await LoginAndWaitForVariablesAsync(client, name, password);
 
         client.Client.Send(new ExtensionRequest("$S"));
-        var reply = await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Get<string>("cmd") == "$S");
+        var reply = await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Command == "$S");
 
-        Assert.Equal(email, reply.Get<ISFSObject>("params")!.GetUtfString("email"));
+        Assert.Equal(email, reply.Parameters!.GetUtfString("email"));
     }
 }

@@ -1,3 +1,4 @@
+using Okey.LocalServer.Game.Accounts;
 using Okey.LocalServer.Game.Hosting;
 using Okey.LocalServer.Game.Rules;
 using Okey.LocalServer.Tests.Loopback;
@@ -15,9 +16,8 @@ public sealed class TableFlowTests
     [Fact]
     public async Task Play_now_from_home_names_the_richest_classic_group_the_guest_can_afford()
     {
-        var fixture = GameServerFixture.Start();
-        await using var server = fixture.Server;
-        using var host = fixture.Host;
+        await using var fixture = GameServerFixture.Start();
+        var (server, host) = fixture;
         using var player = await TablePlayer.GuestAsync(server, "Salon1");
 
         player.Send("$PGT", new SFSObject().PutInt("gt", 1).PutBool("pn", true), null);
@@ -28,6 +28,26 @@ public sealed class TableFlowTests
         Assert.Equal(1, picked.GetInt("gt"));
         Assert.True(picked.GetBool("pn"));
         Assert.Equal("Salon2", named.GetUtfString("rn"));
+    }
+
+    [Fact]
+    public async Task Play_now_without_enough_chips_for_any_group_is_refused_and_the_waiting_screen_is_released()
+    {
+        await using var fixture = GameServerFixture.Start();
+        var (server, host) = fixture;
+        using var player = await TablePlayer.GuestAsync(server, "Salon1");
+        var account = host.Accounts.Find(AccountVariables.GuestScreenName(1))!;
+        host.Accounts.Save(account with { Chips = 500 });
+
+        player.Send("$PNR", new SFSObject().PutBool("n", true), null);
+        var notice = await player.WaitForAsync("$SM");
+        await player.WaitForAsync("$RSF");
+        player.Send("$PN", new SFSObject(), player.Saloon);
+        var second = await player.WaitForAsync("$SM");
+
+        Assert.Equal(GameHost.NotEnoughChips, notice.GetUtfString("message"));
+        Assert.Equal(GameHost.NotEnoughChips, second.GetUtfString("message"));
+        Assert.All(host.Tables, t => Assert.Equal(0, t.HumanCount));
     }
 
     public static TheoryData<string, string, ISFSObject, string?> CreateForms => new()
@@ -43,9 +63,8 @@ public sealed class TableFlowTests
     [MemberData(nameof(CreateForms))]
     public async Task Create_table_checks_the_form_on_the_server(string why, string group, ISFSObject form, string? refusal)
     {
-        var fixture = GameServerFixture.Start();
-        await using var server = fixture.Server;
-        using var host = fixture.Host;
+        await using var fixture = GameServerFixture.Start();
+        var (server, host) = fixture;
         using var player = await TablePlayer.GuestAsync(server, group);
         var tables = host.Tables.Count;
 
@@ -53,7 +72,7 @@ public sealed class TableFlowTests
 
         if (refusal is null)
         {
-            var table = (await player.Client.WaitForAsync(SFSEvent.RoomJoin, e => e.Get<Room>("room")!.IsGame)).Get<Room>("room")!;
+            var table = (await player.Client.WaitForAsync(SFSEvent.RoomJoin, e => e.Room!.IsGame)).Room!;
             var settings = table.GetVariable("settings")!.GetSFSObjectValue()!;
             Assert.Equal((500, 3, 2, true), (settings.GetInt("point"), settings.GetInt("gameCount"), settings.GetInt("type"), settings.GetBool("f")));
             Assert.Equal(tables + 1, host.Tables.Count);
@@ -72,9 +91,8 @@ public sealed class TableFlowTests
     [Fact]
     public async Task The_owner_starts_with_bots_at_once_and_a_player_who_leaves_is_replaced_by_a_bot()
     {
-        var fixture = GameServerFixture.Start(change: o => o with { TestPace = false, BotWaitSeconds = 60, BotMoveSeconds = 0 });
-        await using var server = fixture.Server;
-        using var host = fixture.Host;
+        await using var fixture = GameServerFixture.Start(change: o => o with { TestPace = false, BotWaitSeconds = 60, BotMoveSeconds = 0 });
+        var (server, host) = fixture;
         using var owner = await TablePlayer.GuestAsync(server, "Salon1");
         using var guest = await TablePlayer.GuestAsync(server, "Salon1");
         var room = await owner.SitAsync();
@@ -104,12 +122,28 @@ public sealed class TableFlowTests
     }
 
     [Fact]
+    public async Task Leaving_a_table_and_then_the_saloon_tells_the_player_which_room_it_left()
+    {
+        await using var fixture = GameServerFixture.Start();
+        var (server, host) = fixture;
+        using var player = await TablePlayer.SeatedAtDealAsync(server, "Salon1");
+
+        player.Client.Client.Send(new LeaveRoomRequest(player.Table));
+        var table = await player.WaitForAsync("$LRI");
+        player.Client.Client.Send(new LeaveRoomRequest(player.Saloon));
+        var saloon = await player.WaitForAsync("$LRI");
+
+        Assert.Equal((true, player.Table!.Name), (table.GetBool("ig"), table.GetUtfString("rn")));
+        Assert.Equal((false, "Salon1"), (saloon.GetBool("ig"), saloon.GetUtfString("rn")));
+        Assert.All(host.Tables, t => Assert.Equal(0, t.HumanCount));
+    }
+
+    [Fact]
     public async Task A_break_is_one_per_hand_and_the_pauser_ends_it()
     {
-        var fixture = GameServerFixture.Start(change: o => o with { PauseSeconds = 60 });
-        await using var server = fixture.Server;
-        using var host = fixture.Host;
-        using var player = await SeatedAtDealAsync(server, "Salon1");
+        await using var fixture = GameServerFixture.Start(change: o => o with { PauseSeconds = 60 });
+        var (server, host) = fixture;
+        using var player = await TablePlayer.SeatedAtDealAsync(server, "Salon1");
         var table = host.Tables.Single(t => t.HumanCount == 1);
 
         player.ToTable("$GP", new SFSObject().PutBool("isPause", true));
@@ -129,9 +163,8 @@ public sealed class TableFlowTests
     [Fact]
     public async Task Only_the_owner_may_send_a_player_away()
     {
-        var fixture = GameServerFixture.Start(change: o => o with { TestPace = false, BotWaitSeconds = 60 });
-        await using var server = fixture.Server;
-        using var host = fixture.Host;
+        await using var fixture = GameServerFixture.Start(change: o => o with { TestPace = false, BotWaitSeconds = 60 });
+        var (server, host) = fixture;
         using var owner = await TablePlayer.GuestAsync(server, "Salon1");
         using var guest = await TablePlayer.GuestAsync(server, "Salon1");
         var room = await owner.SitAsync();
@@ -151,9 +184,8 @@ public sealed class TableFlowTests
     [Fact]
     public async Task A_duel_shows_the_opponent_and_doubles_when_the_bot_accepts()
     {
-        var fixture = GameServerFixture.Start();
-        await using var server = fixture.Server;
-        using var host = fixture.Host;
+        await using var fixture = GameServerFixture.Start();
+        var (server, host) = fixture;
         using var player = await TablePlayer.GuestAsync(server, "Duello1");
         await player.SitAsync();
 
@@ -174,28 +206,85 @@ public sealed class TableFlowTests
     }
 
     [Fact]
-    public async Task The_test_deal_is_refused_without_the_test_option()
+    public async Task A_turn_that_runs_out_is_played_for_the_player_and_four_in_a_row_make_the_seat_idle()
     {
-        var fixture = GameServerFixture.Start(allowTestDeal: false);
-        await using var server = fixture.Server;
-        using var host = fixture.Host;
-        using var client = await LoopbackClient.LoginAsync(server, "nku");
+        await using var fixture = GameServerFixture.Start(change: o => o with { TurnSecondsOverride = 0.05 });
+        var (server, host) = fixture;
+        using var player = await TablePlayer.SeatedAtDealAsync(server, "Salon1");
+        var table = host.Tables.Single(t => t.HumanCount == 1);
+        var me = table.SeatAt(1);
 
-        client.Client.Send(new ExtensionRequest("$SCS", new SFSObject().PutSFSArray("s", StoneWire.ToWire([new Stone(1, 1)]))));
-        var notice = await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Get<string>("cmd") is "$SM" or "$SCS");
+        // the player never moves: each of its turns runs out and is played for it (a throw after which seat 2 plays)
+        for (var turn = 1; turn <= 4; turn++)
+        {
+            await player.WaitForAsync("$TS", p => p.GetInt("np") == 2);
+            await player.SettleAsync();
+            Assert.True(me.Misses >= turn, $"turn {turn}: {me.Misses} misses");
+        }
 
-        Assert.Equal("$SM", notice.Get<string>("cmd"));
-        Assert.Empty(host.PendingTestDeals);
+        Assert.True(me.Idle);
+        Assert.Equal(1, table.HumanCount);
     }
 
-    private static async Task<TablePlayer> SeatedAtDealAsync(LocalGameServer server, string group)
+    [Fact]
+    public async Task A_spectator_gets_the_table_without_any_rack()
     {
-        var player = await TablePlayer.GuestAsync(server, group);
+        await using var fixture = GameServerFixture.Start(change: o => o with { TurnSecondsOverride = 60 });
+        var (server, host) = fixture;
+        using var player = await TablePlayer.SeatedAtDealAsync(server, "Salon1");
+        using var watcher = await TablePlayer.GuestAsync(server, "Salon1");
+
+        watcher.Send("$JR", new SFSObject().PutUtfString("roomId", player.Table!.Name).PutBool("isSpectator", true), watcher.Saloon);
+        var state = await watcher.WaitForAsync("$SS");
+
+        Assert.Equal(0, state.GetInt("slt"));
+        Assert.Equal(0, state.GetSFSArray("s")!.Size);
+        Assert.False(state.ContainsKey("ds"));
+        Assert.Equal(1, state.GetInt("np"));
+    }
+
+    [Fact]
+    public async Task Someone_who_comes_in_during_a_turn_gets_that_turns_openings_as_provisional_sets()
+    {
+        await using var fixture = GameServerFixture.Start(change: o => o with { TurnSecondsOverride = 60 });
+        var (server, host) = fixture;
+        using var player = await TablePlayer.GuestAsync(server, "Salon1");
+        var run = Enumerable.Range(1, 13).Select(n => new Stone(1, n)).ToList();
+        var group = new List<Stone> { new(2, 5), new(3, 5), new(4, 5) };
+        player.Send("$SCS", new SFSObject().PutSFSArray("s", StoneWire.ToWire([.. run, .. group])), null);
+        await player.WaitForAsync("$SCS");
         await player.SitAsync();
         await player.WaitForAsync("$SGT");
         player.ToTable("$SG", new SFSObject().PutInt("slotId", 1));
         await player.WaitForAsync("$SS");
-        return player;
+        var sets = new SFSArray().AddSFSArray(StoneWire.ToWire(run)).AddSFSArray(StoneWire.ToWire(group));
+        player.ToTable("$OS", new SFSObject().PutSFSArray("s", sets).PutInt("t", 0));
+        await player.WaitForAsync("$OSC");
+
+        using var watcher = await TablePlayer.GuestAsync(server, "Salon1");
+        watcher.Send("$JR", new SFSObject().PutUtfString("roomId", player.Table!.Name).PutBool("isSpectator", true), watcher.Saloon);
+        var state = await watcher.WaitForAsync("$SS");
+
+        Assert.Equal(0, state.GetSFSArray("ps")!.Size);
+        var provisional = state.GetSFSObject("sot")!.GetSFSArray("s")!;
+        Assert.Equal(2, provisional.Size);
+        Assert.Equal(0, provisional.GetSFSObject(0)!.GetInt("t"));
+        Assert.Equal(run, StoneWire.FromWire(provisional.GetSFSObject(0)!.GetSFSObject("s")!.GetSFSArray("s")));
+        Assert.Equal(106, state.GetSFSObject("p")!.GetInt("p1"));
+    }
+
+    [Fact]
+    public async Task The_test_deal_is_refused_without_the_test_option()
+    {
+        await using var fixture = GameServerFixture.Start(allowTestDeal: false);
+        var (server, host) = fixture;
+        using var client = await LoopbackClient.LoginAsync(server, "nku");
+
+        client.Client.Send(new ExtensionRequest("$SCS", new SFSObject().PutSFSArray("s", StoneWire.ToWire([new Stone(1, 1)]))));
+        var notice = await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Command is "$SM" or "$SCS");
+
+        Assert.Equal("$SM", notice.Command);
+        Assert.Empty(host.PendingTestDeals);
     }
 
     private static ISFSObject Form(int bet, int games, int type) => new SFSObject()

@@ -26,15 +26,11 @@ public sealed class TableRefusalTests
     [MemberData(nameof(BadRequests))]
     public async Task A_malformed_request_in_the_players_own_turn_is_refused_and_changes_nothing(string why, string command, ISFSObject parameters)
     {
-        var fixture = GameServerFixture.Start();
-        await using var server = fixture.Server;
-        using var host = fixture.Host;
-        using var player = await TablePlayer.GuestAsync(server, "Salon1");
-        var room = await player.SitAsync();
-        await player.WaitForAsync("$SGT");
-        player.ToTable("$SG", new SFSObject().PutInt("slotId", 1));
-        var deal = await player.WaitForAsync("$SS");
-        var table = host.FindTable(server.Zone.FindRoom(room.Id))!;
+        await using var fixture = GameServerFixture.Start();
+        var (server, host) = fixture;
+        using var player = await TablePlayer.SeatedAtDealAsync(server, "Salon1");
+        var deal = player.Deal!;
+        var table = host.FindTable(server.Zone.FindRoom(player.Table!.Id))!;
         var before = Snapshot(table);
 
         player.ToTable(command, parameters);
@@ -55,9 +51,8 @@ public sealed class TableRefusalTests
     [Fact]
     public async Task A_move_in_another_seats_turn_or_at_another_table_is_refused_and_the_table_plays_on()
     {
-        var fixture = GameServerFixture.Start();
-        await using var server = fixture.Server;
-        using var host = fixture.Host;
+        await using var fixture = GameServerFixture.Start();
+        var (server, host) = fixture;
         using var first = await TablePlayer.GuestAsync(server, "Salon1");
         using var second = await TablePlayer.GuestAsync(server, "Salon1");
         var room = await first.SitAsync();

@@ -13,7 +13,7 @@ public sealed class ClientMessagingTests
     private static async Task<Room> JoinAsync(LoopbackClient client, string roomName)
     {
         client.Client.Send(new JoinRoomRequest(roomName));
-        return (await client.WaitForAsync(SFSEvent.RoomJoin)).Get<Room>("room")!;
+        return (await client.WaitForAsync(SFSEvent.RoomJoin)).Room!;
     }
 
     [Fact]
@@ -31,13 +31,13 @@ public sealed class ClientMessagingTests
         client.Client.Send(new ExtensionRequest("$GP", new SFSObject().PutBool("isPause", true), room));
         var roomReply = await client.WaitForAsync(SFSEvent.ExtensionResponse);
 
-        Assert.Equal("$GL", zoneReply.Get<string>("cmd"));
-        Assert.Equal(3, zoneReply.Get<ISFSObject>("params")!.GetSFSObject("gl")!.GetInt("userCount"));
-        Assert.Equal(-1, zoneReply.Get<int>("sourceRoom"));
-        Assert.Equal("$GPR", roomReply.Get<string>("cmd"));
-        Assert.True(roomReply.Get<ISFSObject>("params")!.GetBool("isPause"));
-        Assert.Equal(table.Id, roomReply.Get<int>("sourceRoom"));
-        Assert.Same(room, roomReply.Get<Room>("room"));
+        Assert.Equal("$GL", zoneReply.Command);
+        Assert.Equal(3, zoneReply.Parameters!.GetSFSObject("gl")!.GetInt("userCount"));
+        Assert.Equal(-1, zoneReply.SourceRoom);
+        Assert.Equal("$GPR", roomReply.Command);
+        Assert.True(roomReply.Parameters!.GetBool("isPause"));
+        Assert.Equal(table.Id, roomReply.SourceRoom);
+        Assert.Same(room, roomReply.Room);
     }
 
     [Fact]
@@ -49,8 +49,8 @@ public sealed class ClientMessagingTests
         server.Zone.Send("$UVU", new SFSObject().PutBool("isVip", true), server.Zone.FindUser("ayse")!);
         var push = await client.WaitForAsync(SFSEvent.ExtensionResponse);
 
-        Assert.Equal("$UVU", push.Get<string>("cmd"));
-        Assert.True(push.Get<ISFSObject>("params")!.GetBool("isVip"));
+        Assert.Equal("$UVU", push.Command);
+        Assert.True(push.Parameters!.GetBool("isVip"));
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public sealed class ClientMessagingTests
         client.Client.Send(new ExtensionRequest("$HAND"));
         var reply = await client.WaitForAsync(SFSEvent.ExtensionResponse);
 
-        var received = reply.Get<ISFSObject>("params")!.GetSFSArray("stones")!;
+        var received = reply.Parameters!.GetSFSArray("stones")!;
         Assert.Equal(200, received.Size);
         Assert.Equal(199, received.GetSFSObject(199)!.GetInt("i"));
     }
@@ -84,7 +84,7 @@ public sealed class ClientMessagingTests
         client.Client.Send(new ExtensionRequest("$SUS", new SFSObject().PutUtfString("blob", new string('ş', 4000))));
         var reply = await client.WaitForAsync(SFSEvent.ExtensionResponse);
 
-        Assert.Equal(4000, reply.Get<ISFSObject>("params")!.GetInt("length"));
+        Assert.Equal(4000, reply.Parameters!.GetInt("length"));
     }
 
     [Fact]
@@ -102,10 +102,10 @@ public sealed class ClientMessagingTests
         foreach (var client in new[] { sender, reader })
         {
             var message = await client.WaitForAsync(SFSEvent.PublicMessage);
-            Assert.Equal("Selam millet", message.Get<string>("message"));
-            Assert.Equal("sender", message.Get<User>("sender")!.Name);
-            Assert.Equal("Salon1", message.Get<Room>("room")!.Name);
-            Assert.Equal("#000000", message.Get<ISFSObject>("data")!.GetUtfString("nickColor"));
+            Assert.Equal("Selam millet", message.Message);
+            Assert.Equal("sender", message.Sender!.Name);
+            Assert.Equal("Salon1", message.Room!.Name);
+            Assert.Equal("#000000", message.Data!.GetUtfString("nickColor"));
         }
     }
 
@@ -119,10 +119,10 @@ public sealed class ClientMessagingTests
         sender.Client.Send(new PrivateMessageRequest("gizli", server.Zone.FindUser("recipient")!.Id, new SFSObject().PutInt("cbg", 4)));
         var message = await recipient.WaitForAsync(SFSEvent.PrivateMessage);
 
-        Assert.Equal("gizli", message.Get<string>("message"));
-        Assert.Equal("sender", message.Get<User>("sender")!.Name);
-        Assert.Equal(4, message.Get<ISFSObject>("data")!.GetInt("cbg"));
-        Assert.Equal("gizli", (await sender.WaitForAsync(SFSEvent.PrivateMessage)).Get<string>("message"));
+        Assert.Equal("gizli", message.Message);
+        Assert.Equal("sender", message.Sender!.Name);
+        Assert.Equal(4, message.Data!.GetInt("cbg"));
+        Assert.Equal("gizli", (await sender.WaitForAsync(SFSEvent.PrivateMessage)).Message);
     }
 
     [Fact]
@@ -137,11 +137,11 @@ public sealed class ClientMessagingTests
         admin.Client.Send(new AdminMessageRequest("Sunucu bakımı", MessageRecipientMode.Zone(), new SFSObject().PutInt("minutes", 5)));
         var message = await player.WaitForAsync(SFSEvent.AdminMessage);
 
-        Assert.Equal("Sunucu bakımı", message.Get<string>("message"));
-        var from = message.Get<User>("sender")!;
+        Assert.Equal("Sunucu bakımı", message.Message);
+        var from = message.Sender!;
         Assert.Equal("admin", from.Name);
         Assert.True(from.IsAdmin);
-        Assert.Equal(5, message.Get<ISFSObject>("data")!.GetInt("minutes"));
+        Assert.Equal(5, message.Data!.GetInt("minutes"));
         Assert.Empty(await player.SettleAsync(SFSEvent.AdminMessage));
     }
 
@@ -159,7 +159,7 @@ public sealed class ClientMessagingTests
         var inviteeUser = inviter.Client.UserManager.GetUserByName("invitee")!;
 
         inviter.Client.Send(new InviteUsersRequest([inviteeUser], 10, new SFSObject().PutUtfString("roomName", "Masa1")));
-        var invitation = (await invitee.WaitForAsync(SFSEvent.Invitation)).Get<Invitation>("invitation")!;
+        var invitation = (await invitee.WaitForAsync(SFSEvent.Invitation)).ReceivedInvitation!;
         Assert.Equal("inviter", invitation.Inviter.Name);
         Assert.Equal(10, invitation.SecondsForAnswer);
         Assert.Equal("Masa1", invitation.Params.GetUtfString("roomName"));
@@ -167,12 +167,12 @@ public sealed class ClientMessagingTests
         invitee.Client.Send(new InvitationReplyRequest(invitation, answer, new SFSObject().PutUtfString("roomName", "Masa1")));
         var reply = await inviter.WaitForAsync(SFSEvent.InvitationReply);
 
-        Assert.Equal((int)answer, reply.Get<int>("reply"));
-        Assert.Equal("invitee", reply.Get<User>("invitee")!.Name);
-        Assert.Equal("Masa1", reply.Get<ISFSObject>("data")!.GetUtfString("roomName"));
+        Assert.Equal((int)answer, reply.Reply);
+        Assert.Equal("invitee", reply.Invitee!.Name);
+        Assert.Equal("Masa1", reply.Data!.GetUtfString("roomName"));
 
         invitee.Client.Send(new InvitationReplyRequest(invitation, InvitationReply.Accept));
         var late = await invitee.WaitForAsync(SFSEvent.InvitationReplyError);
-        Assert.Equal(ServerErrorCode.InvitationReplyInvalid, late.Get<short>("errorCode"));
+        Assert.Equal(ServerErrorCode.InvitationReplyInvalid, late.ErrorCode);
     }
 }

@@ -31,8 +31,8 @@ public sealed class ClientRoomTests
         client.Client.Send(new SubscribeRoomGroupRequest("nowhere"));
         var error = await client.WaitForAsync(SFSEvent.RoomGroupSubscribeError);
 
-        Assert.Equal("salon1", subscribed.Get<string>("groupId"));
-        var rooms = subscribed.Get<List<Room>>("newRooms")!;
+        Assert.Equal("salon1", subscribed.GroupId);
+        var rooms = subscribed.NewRooms!;
         Assert.Equal(["Salon1", "Masa1"], rooms.Select(r => r.Name));
         var table = client.Client.RoomManager.GetRoomByName("Masa1")!;
         Assert.True(table.IsGame);
@@ -40,10 +40,10 @@ public sealed class ClientRoomTests
         Assert.Equal(10, table.MaxSpectators);
         Assert.False(table.GetVariable("GA")!.GetBoolValue());
         Assert.Equal(2, client.Client.RoomManager.GetRoomListFromGroup("salon1").Count);
-        Assert.Equal(ServerErrorCode.GroupUnknownOnSubscribe, error.Get<short>("errorCode"));
+        Assert.Equal(ServerErrorCode.GroupUnknownOnSubscribe, error.ErrorCode);
 
         client.Client.Send(new UnsubscribeRoomGroupRequest("salon1"));
-        Assert.Equal("salon1", (await client.WaitForAsync(SFSEvent.RoomGroupUnsubscribe)).Get<string>("groupId"));
+        Assert.Equal("salon1", (await client.WaitForAsync(SFSEvent.RoomGroupUnsubscribe)).GroupId);
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class ClientRoomTests
         using var watcher = await LoopbackClient.LoginAsync(server, "watcher");
 
         first.Client.Send(new JoinRoomRequest("Masa1"));
-        var joined = (await first.WaitForAsync(SFSEvent.RoomJoin)).Get<Room>("room")!;
+        var joined = (await first.WaitForAsync(SFSEvent.RoomJoin)).Room!;
         second.Client.Send(new JoinRoomRequest(table.Id));
         await second.WaitForAsync(SFSEvent.RoomJoin);
         watcher.Client.Send(new JoinRoomRequest("Masa1", asSpectator: true));
@@ -73,29 +73,29 @@ public sealed class ClientRoomTests
         Assert.True(joined.IsJoined);
         Assert.Equal(0, joined.GetVariable("GameState")!.GetIntValue());
         var entered = await first.WaitForAsync(SFSEvent.UserEnterRoom);
-        Assert.Equal("second", entered.Get<User>("user")!.Name);
-        Assert.Same(joined, entered.Get<Room>("room"));
+        Assert.Equal("second", entered.User!.Name);
+        Assert.Same(joined, entered.Room);
         Assert.Equal(1, first.Client.MySelf!.GetPlayerId(joined));
-        Assert.Equal(2, entered.Get<User>("user")!.GetPlayerId(joined));
+        Assert.Equal(2, entered.User!.GetPlayerId(joined));
         Assert.Equal(["first", "second"], joined.PlayerList.Select(u => u.Name).Order());
-        await first.WaitForAsync(SFSEvent.UserEnterRoom, e => e.Get<User>("user")!.Name == "watcher");
+        await first.WaitForAsync(SFSEvent.UserEnterRoom, e => e.User!.Name == "watcher");
         Assert.Equal(["watcher"], joined.SpectatorList.Select(u => u.Name));
 
         server.Zone.SetRoomVariables(table, [ServerVariable.Of("GameState", 2), ServerVariable.Of("rosi", 1)]);
         var update = await second.WaitForAsync(SFSEvent.RoomVariablesUpdate);
-        Assert.Equal(["GameState", "rosi"], update.Get<List<string>>("changedVars")!);
-        Assert.Equal(2, update.Get<Room>("room")!.GetVariable("GameState")!.GetIntValue());
+        Assert.Equal(["GameState", "rosi"], update.ChangedVars!);
+        Assert.Equal(2, update.Room!.GetVariable("GameState")!.GetIntValue());
         server.Zone.SetRoomVariables(table, [ServerVariable.Null("rosi")]);
         var deletion = await second.WaitForAsync(SFSEvent.RoomVariablesUpdate);
-        Assert.Equal(["rosi"], deletion.Get<List<string>>("changedVars")!);
-        Assert.Null(deletion.Get<Room>("room")!.GetVariable("rosi"));
+        Assert.Equal(["rosi"], deletion.ChangedVars!);
+        Assert.Null(deletion.Room!.GetVariable("rosi"));
 
         second.Client.Send(new LeaveRoomRequest(second.Client.RoomManager.GetRoomById(table.Id)));
         var exit = await first.WaitForAsync(SFSEvent.UserExitRoom);
-        Assert.Equal("second", exit.Get<User>("user")!.Name);
+        Assert.Equal("second", exit.User!.Name);
         Assert.DoesNotContain(joined.UserList, u => u.Name == "second");
         var ownExit = await second.WaitForAsync(SFSEvent.UserExitRoom);
-        Assert.True(ownExit.Get<User>("user")!.IsItMe);
+        Assert.True(ownExit.User!.IsItMe);
         Assert.Empty(second.Client.JoinedRooms);
         Assert.Equal(0, first.StrayDeliveries + second.StrayDeliveries + watcher.StrayDeliveries);
     }
@@ -113,7 +113,7 @@ public sealed class ClientRoomTests
         using var client = await LoopbackClient.LoginAsync(server, "ayse");
 
         client.Client.Send(new ExtensionRequest("$JR", new SFSObject().PutUtfString("roomId", "Masa3").PutBool("isSpectator", false).PutInt("slotId", 3)));
-        var joined = (await client.WaitForAsync(SFSEvent.RoomJoin)).Get<Room>("room")!;
+        var joined = (await client.WaitForAsync(SFSEvent.RoomJoin)).Room!;
 
         Assert.Equal(table.Id, joined.Id);
         Assert.Equal(3, client.Client.MySelf!.GetPlayerId(joined));
@@ -130,7 +130,7 @@ public sealed class ClientRoomTests
         client.Client.Send(new JoinRoomRequest("locked", "0000"));
         var error = await client.WaitForAsync(SFSEvent.RoomJoinError);
 
-        Assert.Equal(ServerErrorCode.WrongRoomPassword, error.Get<short>("errorCode"));
+        Assert.Equal(ServerErrorCode.WrongRoomPassword, error.ErrorCode);
         Assert.Empty(client.Client.JoinedRooms);
     }
 
@@ -156,9 +156,9 @@ public sealed class ClientRoomTests
         foreach (var client in new[] { owner, mate })
         {
             var update = await client.WaitForAsync(SFSEvent.UserVariablesUpdate);
-            var user = update.Get<User>("user")!;
+            var user = update.User!;
             Assert.Equal("owner", user.Name);
-            Assert.Equal(["screenName", "settings"], update.Get<List<string>>("changedVars")!);
+            Assert.Equal(["screenName", "settings"], update.ChangedVars!);
             Assert.Equal("Ayşe", user.GetVariable("screenName")!.GetStringValue());
             Assert.Equal(0, user.GetVariable("settings")!.GetSFSObjectValue()!.GetInt("sound", -1));
         }
@@ -176,7 +176,7 @@ public sealed class ClientRoomTests
         server.Zone.SetUserVariables(server.Zone.FindUser("ayse")!, [ServerVariable.Of("gem", 12)]);
         var update = await client.WaitForAsync(SFSEvent.UserVariablesUpdate);
 
-        Assert.True(update.Get<User>("user")!.IsItMe);
+        Assert.True(update.User!.IsItMe);
         Assert.Equal(12, client.Client.MySelf!.GetVariable("gem")!.GetIntValue());
     }
 
@@ -191,8 +191,8 @@ public sealed class ClientRoomTests
         server.Zone.RemoveRoom(room);
         var removed = await client.WaitForAsync(SFSEvent.RoomRemove);
 
-        Assert.Equal("Masa9", added.Get<Room>("room")!.Name);
-        Assert.Equal(room.Id, removed.Get<Room>("room")!.Id);
+        Assert.Equal("Masa9", added.Room!.Name);
+        Assert.Equal(room.Id, removed.Room!.Id);
         Assert.Null(client.Client.RoomManager.GetRoomById(room.Id));
     }
 }

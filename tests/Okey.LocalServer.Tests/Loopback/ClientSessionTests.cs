@@ -42,11 +42,11 @@ public sealed class ClientSessionTests
         client.Client.Send(new LoginRequest("alice", "secret", "Okey", new SFSObject().PutBool("isGuest", false).PutUtfString("language", "tr")));
         var login = await client.WaitForAsync(SFSEvent.Login);
 
-        var me = login.Get<User>("user")!;
+        var me = login.User!;
         Assert.Equal("alice", me.Name);
         Assert.True(me.IsItMe);
         Assert.True(me.IsModerator);
-        Assert.Equal("Merhaba", login.Get<ISFSObject>("data")!.GetUtfString("greeting"));
+        Assert.Equal("Merhaba", login.Data!.GetUtfString("greeting"));
         Assert.Equal(ClientState.LoggedIn, client.Client.State);
         Assert.Same(me, client.Client.MySelf);
         Assert.Equal(["lobby"], client.Client.RoomManager.GetRoomList().Select(r => r.Name));
@@ -69,7 +69,7 @@ public sealed class ClientSessionTests
         var update = await client.WaitForAsync(SFSEvent.UserVariablesUpdate);
 
         var me = client.Client.MySelf!;
-        Assert.Same(me, update.Get<User>("user"));
+        Assert.Same(me, update.User);
         Assert.Equal("Misafir_42", me.GetVariable("sn")!.GetStringValue());
         Assert.Equal(1250, me.GetVariable("p")!.GetIntValue());
     }
@@ -92,8 +92,8 @@ public sealed class ClientSessionTests
         client.Client.Send(new LoginRequest(name, password, "Okey"));
         var error = await client.WaitForAsync(SFSEvent.LoginError);
 
-        Assert.Equal(code, error.Get<short>("errorCode"));
-        Assert.False(string.IsNullOrEmpty(error.Get<string>("errorMessage")));
+        Assert.Equal(code, error.ErrorCode);
+        Assert.False(string.IsNullOrEmpty(error.ErrorMessage));
         Assert.Equal(ClientState.Connected, client.Client.State);
         Assert.Null(client.Client.MySelf);
     }
@@ -132,7 +132,7 @@ public sealed class ClientSessionTests
         }
 
         var lost = await client.WaitForAsync(SFSEvent.ConnectionLost);
-        Assert.Equal(expected, lost.Get<string>("reason"));
+        Assert.Equal(expected, lost.Reason);
         Assert.Equal(ClientState.Disconnected, client.Client.State);
         await Eventually.TrueAsync(() => server.ConnectionCount == 0);
         client.Drain();
@@ -151,8 +151,8 @@ public sealed class ClientSessionTests
         server.SendRawBytes(server.Zone.FindUser("ayse")!, frame);
 
         var lost = await client.WaitForAsync(SFSEvent.ConnectionLost);
-        Assert.Equal(ClientDisconnectionReason.Unknown, lost.Get<string>("reason"));
-        Assert.Contains("unreadable", lost.Get<string>("detail"), StringComparison.Ordinal);
+        Assert.Equal(ClientDisconnectionReason.Unknown, lost.Reason);
+        Assert.Contains("unreadable", lost.Detail, StringComparison.Ordinal);
         await Eventually.TrueAsync(() => server.Zone.FindUser("ayse") is null);
         using var again = await LoopbackClient.LoginAsync(server, "ayse");
         Assert.Equal(ClientState.LoggedIn, again.Client.State);
@@ -167,6 +167,6 @@ public sealed class ClientSessionTests
         Assert.True(client.Client.Ping());
         var pong = await client.WaitForAsync(SFSEvent.PingPong);
 
-        Assert.True(pong.Get<int>("lagValue") >= 0);
+        Assert.True(pong.LagValue >= 0);
     }
 }

@@ -42,15 +42,21 @@ public sealed class EncryptedSessionTests
         Assert.Equal(Password, secretSeen);
 
         Assert.True(client.Client.Send(new JoinRoomRequest(table.Id)));
-        var room = (await client.WaitForAsync(SFSEvent.RoomJoin)).Get<Room>("room")!;
+        var room = (await client.WaitForAsync(SFSEvent.RoomJoin)).Room!;
         Assert.True(client.Client.Send(new ExtensionRequest("$TS", new SFSObject().PutUtfString("stone", "k7"), room)));
         var reply = await client.WaitForAsync(SFSEvent.ExtensionResponse);
-        Assert.Equal("k7", reply.Get<ISFSObject>("params")!.GetUtfString("echo"));
+        Assert.Equal("k7", reply.Parameters!.GetUtfString("echo"));
 
         var captured = proxy.CapturedFromClients();
         Assert.Equal(-1, captured.AsSpan().IndexOf(Encoding.UTF8.GetBytes(Password)));
         Assert.Equal(-1, captured.AsSpan().IndexOf("ayse"u8));
         Assert.Equal(FrameFlags.Encrypted, FirstFrameAfterHandshake(captured) & FrameFlags.Encrypted);
+
+        // the server's answers (the login answer names the user) are encrypted too
+        var answered = proxy.CapturedFromServers();
+        Assert.Equal(-1, answered.AsSpan().IndexOf("ayse"u8));
+        Assert.Equal(-1, answered.AsSpan().IndexOf("Masa1"u8));
+        Assert.Equal(FrameFlags.Encrypted, FirstFrameAfterHandshake(answered) & FrameFlags.Encrypted);
     }
 
     [Fact]

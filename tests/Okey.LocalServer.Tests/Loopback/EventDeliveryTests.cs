@@ -40,7 +40,7 @@ public sealed class EventDeliveryTests
         Assert.Equal(5, delivered);
         var pushes = client.Events.Skip(deliveredBefore).ToList();
         Assert.All(pushes, e => Assert.Equal(SFSEvent.ExtensionResponse, e.Type));
-        Assert.Equal([1, 2, 3, 4, 5], pushes.Select(e => e.Get<ISFSObject>("params")!.GetInt("seq")));
+        Assert.Equal([1, 2, 3, 4, 5], pushes.Select(e => e.Parameters!.GetInt("seq")));
         Assert.Equal(0, client.Drain());
         Assert.Equal(0, client.StrayDeliveries);
     }

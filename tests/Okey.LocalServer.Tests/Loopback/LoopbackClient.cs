@@ -70,7 +70,7 @@ public sealed class LoopbackClient : IDisposable
         var client = new LoopbackClient();
         client.Client.Connect(config);
         var connection = await client.WaitForAsync(SFSEvent.Connection);
-        Assert.True(connection.Get<bool>("success"), $"connection failed: {connection}");
+        Assert.True(connection.Success, $"connection failed: {connection}");
         return client;
     }
 

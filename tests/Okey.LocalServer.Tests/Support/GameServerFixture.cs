@@ -3,8 +3,12 @@ using Okey.LocalServer.Game.Hosting;
 
 namespace Okey.LocalServer.Tests.Support;
 
-/// <summary>A started local server with the game layer: accounts in memory (or in the given file), test pace, a fixed seed.</summary>
-public sealed record GameServerFixture(LocalGameServer Server, GameHost Host)
+/// <summary>
+/// A started local server with the game layer: accounts in memory (or in the given file), test
+/// pace, a fixed seed. Disposing stops the server and the host; accounts given by the test stay
+/// the test's to close.
+/// </summary>
+public sealed record GameServerFixture(LocalGameServer Server, GameHost Host) : IAsyncDisposable
 {
     public static GameServerFixture Start(AccountStore? accounts = null, bool allowTestDeal = true, Func<GameHostOptions, GameHostOptions>? change = null)
     {
@@ -19,5 +23,11 @@ public sealed record GameServerFixture(LocalGameServer Server, GameHost Host)
         var host = GameHost.Install(server, change?.Invoke(options) ?? options);
         server.Start();
         return new GameServerFixture(server, host);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await Server.DisposeAsync();
+        Host.Dispose();
     }
 }

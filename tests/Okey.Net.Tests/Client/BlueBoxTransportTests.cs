@@ -25,19 +25,19 @@ public class BlueBoxTransportTests
         client.Connect(config);
         RawFrameServer.DrainUntil(client, () => events.Count > 0);
 
-        Assert.True(events[0].Get<bool>("success"));
+        Assert.True(events[0].Success);
         Assert.Equal("http", client.ConnectionMode);
         Assert.Equal(new Uri("http://game.example:8080/BlueBox/BlueBox.do"), http!.Endpoint);
         Assert.StartsWith("null|connect|null", tunnel.Commands.First(), StringComparison.Ordinal);
 
         tunnel.ToClient.Enqueue(FrameEncoder.Encode(new WireMessage(1, 13, new SFSObject().PutUtfString("c", "push"))));
         RawFrameServer.DrainUntil(client, () => events.Count > 1);
-        Assert.Equal("push", events[1].Get<string>("cmd"));
+        Assert.Equal("push", events[1].Command);
 
         tunnel.Expire();
         RawFrameServer.DrainUntil(client, () => events.Count > 2);
         Assert.Equal(SFSEvent.ConnectionLost, events[2].Type);
-        Assert.Contains("no longer valid", events[2].Get<string>("detail"), StringComparison.Ordinal);
+        Assert.Contains("no longer valid", events[2].Detail, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public class BlueBoxTransportTests
         RawFrameServer.DrainUntil(client, () => events.Count > 1);
 
         Assert.Equal(SFSEvent.ConnectionLost, events[1].Type);
-        Assert.Contains("poll failed", events[1].Get<string>("detail"), StringComparison.Ordinal);
+        Assert.Contains("poll failed", events[1].Detail, StringComparison.Ordinal);
     }
 
     [Fact]

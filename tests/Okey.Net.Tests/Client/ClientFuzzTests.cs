@@ -26,7 +26,7 @@ public class ClientFuzzTests
         using var harness = new ClientHarness().LoggedIn();
         var delivered = 0;
         var failures = new List<string>();
-        harness.Client.AddLogListener(Microsoft.Extensions.Logging.LogLevel.Error, e => failures.Add(e.Get<string>("message")!));
+        harness.Client.AddLogListener(Microsoft.Extensions.Logging.LogLevel.Error, e => failures.Add(e.Message!));
         foreach (var type in new[] { SFSEvent.RoomJoin, SFSEvent.UserEnterRoom, SFSEvent.PublicMessage, SFSEvent.Invitation, SFSEvent.ExtensionResponse })
         {
             harness.Client.AddEventListener(type, e => delivered += e.Params.Count >= 0 ? 1 : 0);

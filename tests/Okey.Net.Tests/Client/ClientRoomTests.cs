@@ -85,8 +85,8 @@ public class ClientRoomTests
         harness.Transport.Push(ActionId.UserExitRoom, new SFSObject().PutInt("r", 42).PutInt("u", 2));
         harness.Client.ProcessEvents();
 
-        Assert.Equal("can", harness.Single(SFSEvent.UserEnterRoom).Get<User>("user")!.Name);
-        Assert.Equal("veli", harness.Single(SFSEvent.UserExitRoom).Get<User>("user")!.Name);
+        Assert.Equal("can", harness.Single(SFSEvent.UserEnterRoom).User!.Name);
+        Assert.Equal("veli", harness.Single(SFSEvent.UserExitRoom).User!.Name);
         Assert.Equal(["ali", "can"], room.PlayerList.Select(u => u.Name));
         Assert.Null(harness.Client.UserManager.GetUserById(2));
         Assert.NotNull(harness.Client.UserManager.GetUserById(4));
@@ -100,7 +100,7 @@ public class ClientRoomTests
         harness.Transport.Push(ActionId.UserExitRoom, new SFSObject().PutInt("r", 42).PutInt("u", 1));
         harness.Client.ProcessEvents();
 
-        Assert.True(harness.Single(SFSEvent.UserExitRoom).Get<User>("user")!.IsItMe);
+        Assert.True(harness.Single(SFSEvent.UserExitRoom).User!.IsItMe);
         Assert.Empty(harness.Client.JoinedRooms);
         Assert.Null(harness.Client.LastJoinedRoom);
         Assert.Equal(1, harness.Client.UserManager.UserCount);
@@ -120,8 +120,8 @@ public class ClientRoomTests
 
         var room = harness.Client.LastJoinedRoom!;
         var update = harness.Single(SFSEvent.RoomVariablesUpdate);
-        Assert.Same(room, update.Get<Room>("room"));
-        Assert.Equal(["GameState", "settings", "$GS"], update.Get<List<string>>("changedVars")!);
+        Assert.Same(room, update.Room);
+        Assert.Equal(["GameState", "settings", "$GS"], update.ChangedVars!);
         Assert.Equal(2, room.GetVariable("GameState")!.GetIntValue());
         Assert.False(room.ContainsVariable("settings"));
         Assert.True(room.GetVariable("$GS")!.GetBoolValue());
@@ -137,7 +137,7 @@ public class ClientRoomTests
         harness.Client.ProcessEvents();
 
         var update = harness.Single(SFSEvent.UserVariablesUpdate);
-        Assert.Equal("veli", update.Get<User>("user")!.Name);
+        Assert.Equal("veli", update.User!.Name);
         Assert.Equal(5, harness.Client.UserManager.GetUserById(2)!.GetVariable("gem")!.GetIntValue());
     }
 
@@ -170,15 +170,15 @@ public class ClientRoomTests
         harness.Client.ProcessEvents();
 
         var subscribed = harness.Single(SFSEvent.RoomGroupSubscribe);
-        Assert.Equal("salon1", subscribed.Get<string>("groupId"));
-        Assert.Equal(2, subscribed.Get<List<Room>>("newRooms")!.Count);
-        Assert.Equal("Group salon1 is already subscribed", harness.Single(SFSEvent.RoomGroupSubscribeError).Get<string>("errorMessage"));
+        Assert.Equal("salon1", subscribed.GroupId);
+        Assert.Equal(2, subscribed.NewRooms!.Count);
+        Assert.Equal("Group salon1 is already subscribed", harness.Single(SFSEvent.RoomGroupSubscribeError).ErrorMessage);
         Assert.True(harness.Client.RoomManager.ContainsGroup("salon1"));
 
         harness.Transport.Push(ActionId.UnsubscribeRoomGroup, new SFSObject().PutUtfString("g", "salon1"));
         harness.Client.ProcessEvents();
 
-        Assert.Equal("salon1", harness.Single(SFSEvent.RoomGroupUnsubscribe).Get<string>("groupId"));
+        Assert.Equal("salon1", harness.Single(SFSEvent.RoomGroupUnsubscribe).GroupId);
         Assert.False(harness.Client.RoomManager.ContainsGroup("salon1"));
         Assert.Empty(harness.Client.RoomManager.GetRoomListFromGroup("salon1"));
     }
@@ -194,9 +194,9 @@ public class ClientRoomTests
         harness.Client.ProcessEvents();
 
         var error = harness.Single(SFSEvent.RoomJoinError);
-        Assert.Equal(((short)20, "Room Masa9 is full"), (error.Get<short>("errorCode"), error.Get<string>("errorMessage")));
-        Assert.Equal("Masa9", harness.Single(SFSEvent.RoomAdd).Get<Room>("room")!.Name);
-        Assert.Equal(77, harness.Single(SFSEvent.RoomRemove).Get<Room>("room")!.Id);
+        Assert.Equal(((short)20, "Room Masa9 is full"), (error.ErrorCode, error.ErrorMessage));
+        Assert.Equal("Masa9", harness.Single(SFSEvent.RoomAdd).Room!.Name);
+        Assert.Equal(77, harness.Single(SFSEvent.RoomRemove).Room!.Id);
         Assert.Null(harness.Client.RoomManager.GetRoomById(77));
     }
 
@@ -213,12 +213,12 @@ public class ClientRoomTests
         harness.Client.ProcessEvents();
 
         var pub = harness.Single(SFSEvent.PublicMessage);
-        Assert.Equal(("veli", "Masa12", "selam", "#000000"), (pub.Get<User>("sender")!.Name, pub.Get<Room>("room")!.Name, pub.Get<string>("message"), pub.Get<ISFSObject>("data")!.GetUtfString("color")));
+        Assert.Equal(("veli", "Masa12", "selam", "#000000"), (pub.Sender!.Name, pub.Room!.Name, pub.Message, pub.Data!.GetUtfString("color")));
         var priv = harness.Single(SFSEvent.PrivateMessage);
-        Assert.Equal(("stranger", "psst"), (priv.Get<User>("sender")!.Name, priv.Get<string>("message")));
-        Assert.Null(priv.Get<ISFSObject>("data"));
-        Assert.Equal("admin", harness.Single(SFSEvent.AdminMessage).Get<User>("sender")!.Name);
-        Assert.Equal("uyarı", harness.Single(SFSEvent.ModeratorMessage).Get<string>("message"));
+        Assert.Equal(("stranger", "psst"), (priv.Sender!.Name, priv.Message));
+        Assert.Null(priv.Data);
+        Assert.Equal("admin", harness.Single(SFSEvent.AdminMessage).Sender!.Name);
+        Assert.Equal("uyarı", harness.Single(SFSEvent.ModeratorMessage).Message);
     }
 
     [Fact]
@@ -231,11 +231,11 @@ public class ClientRoomTests
         harness.Transport.Push(ActionId.InvitationReply, new SFSObject().PutShort("ec", 42));
         harness.Client.ProcessEvents();
 
-        var invitation = harness.Single(SFSEvent.Invitation).Get<Invitation>("invitation")!;
+        var invitation = harness.Single(SFSEvent.Invitation).ReceivedInvitation!;
         Assert.Equal((8, "veli", 10, "Masa12"), (invitation.Id, invitation.Inviter.Name, invitation.SecondsForAnswer, invitation.Params.GetUtfString("roomName")));
         var reply = harness.Single(SFSEvent.InvitationReply);
-        Assert.Equal(("zeki", (int)InvitationReply.Expired), (reply.Get<User>("invitee")!.Name, reply.Get<int>("reply")));
-        Assert.Equal((short)42, harness.Single(SFSEvent.InvitationReplyError).Get<short>("errorCode"));
+        Assert.Equal(("zeki", (int)InvitationReply.Expired), (reply.Invitee!.Name, reply.Reply));
+        Assert.Equal((short)42, harness.Single(SFSEvent.InvitationReplyError).ErrorCode);
 
         harness.Client.Send(new InvitationReplyRequest(invitation, InvitationReply.Accept));
         var sent = harness.Transport.LastSent;
@@ -252,10 +252,10 @@ public class ClientRoomTests
         harness.Client.ProcessEvents();
 
         var room = harness.Events[0];
-        Assert.Equal(("$TS", 3, 42, "Masa12"), (room.Get<string>("cmd"), room.Get<ISFSObject>("params")!.GetInt("turn"), room.Get<int>("sourceRoom"), room.Get<Room>("room")!.Name));
+        Assert.Equal(("$TS", 3, 42, "Masa12"), (room.Command, room.Parameters!.GetInt("turn"), room.SourceRoom, room.Room!.Name));
         var zone = harness.Events[1];
-        Assert.Equal((-1, 0), (zone.Get<int>("sourceRoom"), zone.Get<ISFSObject>("params")!.Size));
-        Assert.Null(zone.Get<Room>("room"));
+        Assert.Equal((-1, 0), (zone.SourceRoom, zone.Parameters!.Size));
+        Assert.Null(zone.Room);
     }
 
     [Fact]

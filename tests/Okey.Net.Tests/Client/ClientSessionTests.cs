@@ -29,7 +29,7 @@ public class ClientSessionTests
         Assert.Equal(ClientState.LoggedIn, client.State);
         Assert.True(client.MySelf is { Id: 5, Name: "ali", IsItMe: true });
         Assert.Same(client.MySelf, client.UserManager.GetUserById(5));
-        Assert.Equal("hi", harness.Single(SFSEvent.Login).Get<ISFSObject>("data")!.GetUtfString("welcome"));
+        Assert.Equal("hi", harness.Single(SFSEvent.Login).Data!.GetUtfString("welcome"));
 
         client.Send(new LogoutRequest());
         harness.Transport.Push(ActionId.Logout, new SFSObject().PutUtfString("zn", "Okey"));
@@ -41,8 +41,8 @@ public class ClientSessionTests
         Assert.Equal(ClientState.Disconnected, client.State);
         Assert.True(harness.Transport.Closed);
         client.ProcessEvents();
-        Assert.Equal(ClientDisconnectionReason.Manual, harness.Single(SFSEvent.ConnectionLost).Get<string>("reason"));
-        Assert.True(harness.Single(SFSEvent.Connection).Get<bool>("success"));
+        Assert.Equal(ClientDisconnectionReason.Manual, harness.Single(SFSEvent.ConnectionLost).Reason);
+        Assert.True(harness.Single(SFSEvent.Connection).Success);
     }
 
     [Fact]
@@ -55,8 +55,8 @@ public class ClientSessionTests
         harness.Client.ProcessEvents();
 
         var error = harness.Single(SFSEvent.LoginError);
-        Assert.Equal((short)3, error.Get<short>("errorCode"));
-        Assert.Equal("Wrong password for user ali", error.Get<string>("errorMessage"));
+        Assert.Equal((short)3, error.ErrorCode);
+        Assert.Equal("Wrong password for user ali", error.ErrorMessage);
         Assert.Equal(ClientState.Connected, harness.Client.State);
     }
 
@@ -71,8 +71,8 @@ public class ClientSessionTests
         harness.Client.ProcessEvents();
 
         var connection = harness.Single(SFSEvent.Connection);
-        Assert.False(connection.Get<bool>("success"));
-        Assert.Contains("obsolete", connection.Get<string>("errorMessage"), StringComparison.Ordinal);
+        Assert.False(connection.Success);
+        Assert.Contains("obsolete", connection.ErrorMessage, StringComparison.Ordinal);
         Assert.Equal(ClientState.Disconnected, harness.Client.State);
     }
 
@@ -81,7 +81,7 @@ public class ClientSessionTests
     {
         using var harness = new ClientHarness();
         var warnings = new List<string>();
-        harness.Client.AddLogListener(LogLevel.Warning, e => warnings.Add(e.Get<string>("message")!));
+        harness.Client.AddLogListener(LogLevel.Warning, e => warnings.Add(e.Message!));
 
         Assert.False(harness.Client.Send(new ExtensionRequest("$CT")));
         harness.Connect();
@@ -130,7 +130,7 @@ public class ClientSessionTests
 
         Assert.Equal(
             ["first", "pingPong", "third"],
-            harness.Events.Select(e => e.Type == SFSEvent.PingPong ? e.Type : e.Get<string>("cmd")));
+            harness.Events.Select(e => e.Type == SFSEvent.PingPong ? e.Type : e.Command));
         Assert.Equal(0, harness.Client.ProcessEvents());
     }
 
@@ -140,7 +140,7 @@ public class ClientSessionTests
         using var harness = new ClientHarness().LoggedIn().Record(SFSEvent.ExtensionResponse);
         harness.Client.AddEventListener(SFSEvent.ExtensionResponse, e =>
         {
-            if (e.Get<string>("cmd") == "a")
+            if (e.Command == "a")
             {
                 harness.Transport.Push(ActionId.CallExtension, new SFSObject().PutUtfString("c", "b"), ControllerId.Extension);
             }
@@ -151,7 +151,7 @@ public class ClientSessionTests
         Assert.Single(harness.Events);
         harness.Client.ProcessEvents();
 
-        Assert.Equal(["a", "b"], harness.Events.Select(e => e.Get<string>("cmd")));
+        Assert.Equal(["a", "b"], harness.Events.Select(e => e.Command));
     }
 
     [Fact]
@@ -189,8 +189,8 @@ public class ClientSessionTests
         using var harness = new ClientHarness();
         var debug = new List<string>();
         var info = new List<string>();
-        harness.Client.AddLogListener(LogLevel.Debug, e => debug.Add(e.Get<string>("message")!));
-        harness.Client.AddLogListener(LogLevel.Information, e => info.Add(e.Get<string>("message")!));
+        harness.Client.AddLogListener(LogLevel.Debug, e => debug.Add(e.Message!));
+        harness.Client.AddLogListener(LogLevel.Information, e => info.Add(e.Message!));
         harness.Client.Debug = true;
 
         harness.Connect();
@@ -226,8 +226,8 @@ public class ClientSessionTests
 
         Assert.Equal([SFSEvent.ExtensionResponse, SFSEvent.ConnectionLost], harness.Events.Select(e => e.Type));
         var lost = harness.Single(SFSEvent.ConnectionLost);
-        Assert.Equal(ClientDisconnectionReason.Unknown, lost.Get<string>("reason"));
-        Assert.Contains("negative", lost.Get<string>("detail"), StringComparison.Ordinal);
+        Assert.Equal(ClientDisconnectionReason.Unknown, lost.Reason);
+        Assert.Contains("negative", lost.Detail, StringComparison.Ordinal);
         Assert.True(harness.Transport.Closed);
         Assert.Equal(ClientState.Disconnected, harness.Client.State);
         Assert.Null(harness.Client.MySelf);
@@ -243,7 +243,7 @@ public class ClientSessionTests
         harness.Transport.Listener!.OnClosed("again");
         harness.Client.ProcessEvents();
 
-        Assert.Equal(ClientDisconnectionReason.Kick, harness.Single(SFSEvent.ConnectionLost).Get<string>("reason"));
+        Assert.Equal(ClientDisconnectionReason.Kick, harness.Single(SFSEvent.ConnectionLost).Reason);
     }
 
     [Fact]
@@ -266,7 +266,7 @@ public class ClientSessionTests
         var http = new FakeTransport();
         using var client = new SFSClient(null, _ => tcp, _ => http);
         var results = new List<bool>();
-        client.AddEventListener(SFSEvent.Connection, e => results.Add(e.Get<bool>("success")));
+        client.AddEventListener(SFSEvent.Connection, e => results.Add(e.Success));
 
         client.Connect(new ConfigData { BlueBox = { IsActive = true } });
         tcp.Listener!.OnConnectFailed("refused");
@@ -311,8 +311,8 @@ public class ClientSessionTests
         tcp.Listener!.OnConnectFailed("refused");
         client.ProcessEvents();
 
-        Assert.False(Assert.Single(results).Get<bool>("success"));
-        Assert.Equal("refused", results[0].Get<string>("errorMessage"));
+        Assert.False(Assert.Single(results).Success);
+        Assert.Equal("refused", results[0].ErrorMessage);
         Assert.Equal(ClientState.Disconnected, client.State);
     }
 

@@ -49,12 +49,12 @@ public sealed class KeyExchangeTests
         Assert.Equal("/BlueBox/CryptoManager", web.Path);
         if (expected.StartsWith("failed: ", StringComparison.Ordinal))
         {
-            Assert.False(connection.Get<bool>("success"));
-            Assert.Contains(expected["failed: ".Length..], connection.Get<string>("errorMessage"), StringComparison.Ordinal);
+            Assert.False(connection.Success);
+            Assert.Contains(expected["failed: ".Length..], connection.ErrorMessage, StringComparison.Ordinal);
             return;
         }
 
-        Assert.True(connection.Get<bool>("success"));
+        Assert.True(connection.Success);
         Assert.Equal(expected == "encrypted", h.Client.IsEncrypted);
         Assert.True(h.Client.Send(new LoginRequest("ali", "parola")));
         var login = h.Transport.SentFrames[^1];

@@ -33,8 +33,8 @@ public sealed class LinkWatchTests
         h.Client.ProcessEvents();
 
         var failed = h.Single(SFSEvent.Connection);
-        Assert.False(failed.Get<bool>("success"));
-        Assert.Contains("did not open a session within 3 s", failed.Get<string>("errorMessage"), StringComparison.Ordinal);
+        Assert.False(failed.Success);
+        Assert.Contains("did not open a session within 3 s", failed.ErrorMessage, StringComparison.Ordinal);
         Assert.True(h.Transport.Closed);
         Assert.Equal(ClientState.Disconnected, h.Client.State);
     }
@@ -60,8 +60,8 @@ public sealed class LinkWatchTests
         }
 
         var lost = h.Single(SFSEvent.ConnectionLost);
-        Assert.Equal(ClientDisconnectionReason.Unknown, lost.Get<string>("reason"));
-        Assert.Equal("nothing heard from the server for 4 s", lost.Get<string>("detail"));
+        Assert.Equal(ClientDisconnectionReason.Unknown, lost.Reason);
+        Assert.Equal("nothing heard from the server for 4 s", lost.Detail);
         Assert.True(h.Transport.Closed);
         Assert.Equal(3, h.Transport.Sent.Count(m => m.Action == ActionId.PingPong));
     }
@@ -104,8 +104,8 @@ public sealed class LinkWatchTests
         h.Client.ProcessEvents();
 
         var error = h.Single(SFSEvent.LoginError);
-        Assert.Equal(SFSClient.UnusableLoginAnswerCode, error.Get<short>("errorCode"));
-        Assert.Contains(message, error.Get<string>("errorMessage"), StringComparison.Ordinal);
+        Assert.Equal(SFSClient.UnusableLoginAnswerCode, error.ErrorCode);
+        Assert.Contains(message, error.ErrorMessage, StringComparison.Ordinal);
         Assert.DoesNotContain(h.Events, e => e.Type == SFSEvent.Login);
         Assert.Null(h.Client.MySelf);
         Assert.Equal(ClientState.Connected, h.Client.State);

@@ -36,7 +36,7 @@ public class TcpClientTests
         RawFrameServer.DrainUntil(client, () => events.Exists(e => e.Type == SFSEvent.ExtensionResponse));
 
         Assert.Equal([SFSEvent.Connection, SFSEvent.Login, SFSEvent.ExtensionResponse], events.Select(e => e.Type));
-        Assert.Equal(3000, events[2].Get<ISFSObject>("params")!.GetUtfString("s")!.Length);
+        Assert.Equal(3000, events[2].Parameters!.GetUtfString("s")!.Length);
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public class TcpClientTests
         using var server = new RawFrameServer();
         using var client = new SFSClient();
         var commands = new List<string>();
-        client.AddEventListener(SFSEvent.ExtensionResponse, e => commands.Add(e.Get<string>("cmd")!));
+        client.AddEventListener(SFSEvent.ExtensionResponse, e => commands.Add(e.Command!));
         client.Connect(server.Config);
         server.Handshake();
         RawFrameServer.DrainUntil(client, () => client.IsConnected);
@@ -80,7 +80,7 @@ public class TcpClientTests
         client.ProcessEvents();
         client.ProcessEvents();
 
-        Assert.Equal(ClientDisconnectionReason.Idle, Assert.Single(lost).Get<string>("reason"));
+        Assert.Equal(ClientDisconnectionReason.Idle, Assert.Single(lost).Reason);
         Assert.Equal(ClientState.Disconnected, client.State);
         Assert.False(client.Send(new ExtensionRequest("$CT")));
     }
@@ -100,8 +100,8 @@ public class TcpClientTests
         RawFrameServer.DrainUntil(client, () => lost.Count > 0);
 
         var reason = Assert.Single(lost);
-        Assert.Equal(ClientDisconnectionReason.Unknown, reason.Get<string>("reason"));
-        Assert.Contains("Unknown type byte 0x15", reason.Get<string>("detail"), StringComparison.Ordinal);
+        Assert.Equal(ClientDisconnectionReason.Unknown, reason.Reason);
+        Assert.Contains("Unknown type byte 0x15", reason.Detail, StringComparison.Ordinal);
         Assert.Equal(ClientState.Disconnected, client.State);
     }
 
@@ -121,7 +121,7 @@ public class TcpClientTests
         client.Connect(new ConfigData { Host = "127.0.0.1", Port = port, BlueBox = { IsActive = false } });
         RawFrameServer.DrainUntil(client, () => results.Count > 0);
 
-        Assert.False(Assert.Single(results).Get<bool>("success"));
+        Assert.False(Assert.Single(results).Success);
         Assert.Equal(ClientState.Disconnected, client.State);
     }
 

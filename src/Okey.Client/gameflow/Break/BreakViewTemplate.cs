@@ -1,5 +1,5 @@
 using System.Numerics;
-using Okey.Client.Core.Dialogs.Views;
+using Okey.Framework.Layout;
 using Okey.Client.Gameflow.Overlays;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
@@ -27,11 +27,11 @@ public sealed class BreakViewTemplate : Template<BreakView>
 
         view.TimerContainer = Place(panel, "TimerContainer", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(96f, 96f), new Vector2(0.5f, 0f));
         Rounded(view.TimerContainer, TableOverlay.Gold);
-        var face = DialogWidgets.Stretch(view.TimerContainer, "Face");
+        var face = NodeLayout.AddStretched(view.TimerContainer, "Face");
         face.RectTransform.OffsetMin = new Vector2(5f, 5f);
         face.RectTransform.OffsetMax = new Vector2(-5f, -5f);
         Rounded(face, TableOverlay.Panel);
-        view.TimerText = Text(DialogWidgets.Stretch(face, "TimerText"), 40f, Color.White, bold: true);
+        view.TimerText = Text(NodeLayout.AddStretched(face, "TimerText"), 40f, Color.White, bold: true);
         view.TimerContainer.SetActive(false);
 
         view.AbortButton = Button(Place(panel, "AbortButton", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(200f, 56f), new Vector2(0.5f, 0f)), TableOverlay.Red, string.Empty, 24f, out var abort);

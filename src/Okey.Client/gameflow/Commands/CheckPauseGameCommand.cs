@@ -33,7 +33,7 @@ public sealed class CheckPauseGameCommand : ExtensionReplyCommand
 
     protected override string Code => SmartFoxExtensionCommands.GamePauseOrPlay;
 
-    protected override bool Accepts() => RoomService.CurrentGame is not null && !IngameModel.AmISpectator;
+    protected override bool Applies => RoomService.CurrentGame is not null && !IngameModel.AmISpectator;
 
     protected override void Handle()
     {

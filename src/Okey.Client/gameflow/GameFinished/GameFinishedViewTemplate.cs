@@ -1,5 +1,5 @@
 using System.Numerics;
-using Okey.Client.Core.Dialogs.Views;
+using Okey.Framework.Layout;
 using Okey.Client.Gameflow.Overlays;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
@@ -29,7 +29,7 @@ public sealed class GameFinishedViewTemplate : Template<GameFinishedView>
 
         var ribbon = Place(root, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(440f, 64f), new Vector2(0.5f, 1f));
         Rounded(ribbon, TableOverlay.Gold);
-        view.TitleText = Text(DialogWidgets.Stretch(ribbon, "TitleText"), 32f, Color.FromBytes(40, 26, 8), bold: true);
+        view.TitleText = Text(NodeLayout.AddStretched(ribbon, "TitleText"), 32f, Color.FromBytes(40, 26, 8), bold: true);
 
         view.Container = Place(root, "Container", new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(900f, 340f)).RectTransform;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Okey.Client.Core.Dialogs.Views;
+using Okey.Framework.Layout;
 using Okey.Client.Gameflow.Overlays;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
@@ -23,9 +23,9 @@ public sealed class GameStartingViewTemplate : Template<GameStartingView>
         view.Group = TableOverlay.Root(root);
         var panel = TableOverlay.Framed(root, "Panel", new Vector2(0f, 40f), PanelSize);
 
-        view.NormalContainer = DialogWidgets.Stretch(panel, "NormalContainer");
+        view.NormalContainer = NodeLayout.AddStretched(panel, "NormalContainer");
         ComposeNormal(view.NormalContainer, view);
-        view.TournamentContainer = DialogWidgets.Stretch(panel, "TournamentContainer");
+        view.TournamentContainer = NodeLayout.AddStretched(panel, "TournamentContainer");
         ComposeTournament(view.TournamentContainer, view);
         view.TournamentContainer.SetActive(false);
 
@@ -55,7 +55,7 @@ public sealed class GameStartingViewTemplate : Template<GameStartingView>
         var kind = Place(box, "Kind", new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(200f, 40f), new Vector2(0.5f, 1f));
         var icon = Place(kind, "NormalTurboIcon", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(40f, 40f), new Vector2(0f, 0.5f));
         view.NormalTurboIcon = Rounded(icon, GameStartingPalette.Classic);
-        Text(DialogWidgets.Stretch(icon, "Glyph"), 22f, Color.White, "101", bold: true).BestFit = true;
+        Text(NodeLayout.AddStretched(icon, "Glyph"), 22f, Color.White, "101", bold: true).BestFit = true;
         view.NormalTurboText = Text(Place(kind, "NormalTurboText", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(150f, 40f), new Vector2(0f, 0.5f)), 28f, Color.White, bold: true, alignment: TextAlignment.Left);
 
         var chips = Place(box, "Rules", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(560f, 88f), new Vector2(0.5f, 1f));
@@ -87,7 +87,7 @@ public sealed class GameStartingViewTemplate : Template<GameStartingView>
             Rounded(life, GameStartingPalette.Life);
             var cross = Place(life, "TournamentLoseX" + (k + 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f));
             Rounded(cross, new Color(0f, 0f, 0f, 0.6f));
-            Text(DialogWidgets.Stretch(cross, "Label"), 22f, Color.White, "×", bold: true);
+            Text(NodeLayout.AddStretched(cross, "Label"), 22f, Color.White, "×", bold: true);
             cross.SetActive(false);
             slots.Add(life);
             crosses.Add(cross);
@@ -105,7 +105,7 @@ public sealed class GameStartingViewTemplate : Template<GameStartingView>
         var line = index / 3;
         var chip = Place(parent, name + "Chip", new Vector2(0f, 1f), new Vector2(column * 190f, -line * 48f), new Vector2(180f, 38f), new Vector2(0f, 1f));
         Rounded(chip, GameStartingPalette.Chip);
-        var text = Text(DialogWidgets.Stretch(chip, name), 19f, color, bold: true);
+        var text = Text(NodeLayout.AddStretched(chip, name), 19f, color, bold: true);
         text.BestFit = true;
         return text;
     }

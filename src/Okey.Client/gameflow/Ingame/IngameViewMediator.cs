@@ -136,6 +136,7 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
 
         // 2. the live shell and the table's settings
         Instance = this;
+        IngameShell.Instance = this;
         settings = GameRoomHelper.Settings(RoomService.CurrentGame ?? View.Room);
 
         // 3–4. the level bar of turbo tables; the multiplier waits for the table
@@ -236,6 +237,11 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
         }
 
         TurnTimer.Detach();
+        if (ReferenceEquals(IngameShell.Instance, this))
+        {
+            IngameShell.Instance = null;
+        }
+
         Signals.DestroyGame.Dispatch();
         Signals.DestroyGameSettingsView.Dispatch();
 
@@ -316,11 +322,5 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
         View.RoomChatButtonBig.Node.SetActive(showProfiles);
     }
 
-    private void Click()
-    {
-        if (Sounds.Instance?.Click is { } click)
-        {
-            Signals.PlayAudio.Dispatch(click, 1f);
-        }
-    }
+    private void Click() => Lobby.LobbyClick.Play(Signals.PlayAudio);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Okey.Client.Gameflow.IngamePlayer;
-using Okey.Client.Core.Dialogs.Views;
+using Okey.Client.Core.UiKit;
+using Okey.Framework.Layout;
 using Okey.Client.Table.Model;
 using Okey.Framework.Drawing;
 using Okey.Framework.Input;
@@ -32,7 +33,7 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         canvas.SortingOrder = IngameView.SortingOrder;
 
         // the centre of the screen between the top bar and the rack
-        var center = DialogWidgets.Stretch(root, "ScreenCenter");
+        var center = NodeLayout.AddStretched(root, "ScreenCenter");
         center.RectTransform.OffsetMin = new Vector2(0f, 152f);
         center.RectTransform.OffsetMax = new Vector2(0f, -120f);
         view.ScreenCenter = center.RectTransform;
@@ -82,16 +83,16 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         Rounded(level, IngamePalette.Bar);
         var badge = Place(level, "CurrentLevel", new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(30f, 30f), new Vector2(0f, 0.5f));
         Rounded(badge, IngamePalette.Gold);
-        view.CurrentLevelText = Text(DialogWidgets.Stretch(badge, "CurrentLevelText"), 16f, Color.Black, bold: true);
+        view.CurrentLevelText = Text(NodeLayout.AddStretched(badge, "CurrentLevelText"), 16f, Color.Black, bold: true);
         var track = Place(level, "Track", new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(IngameViewMediator.LevelBarWidth, 16f), new Vector2(0f, 0.5f));
         Rounded(track, new Color(0f, 0f, 0f, 0.5f));
         view.LevelBar = Rounded(Place(track, "LevelBar", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, 16f), new Vector2(0f, 0.5f)), Color.FromBytes(255, 176, 40));
-        view.LevelBarText = Text(DialogWidgets.Stretch(track, "LevelBarText"), 12f, Color.White, bold: true);
+        view.LevelBarText = Text(NodeLayout.AddStretched(track, "LevelBarText"), 12f, Color.White, bold: true);
         var detail = Place(level, "LevelDetailButton", new Vector2(1f, 0.5f), new Vector2(-4f, 0f), new Vector2(40f, 26f), new Vector2(1f, 0.5f));
         view.LevelDetailButton = Button(detail, Color.FromBytes(44, 132, 222), "?", 16f, out _);
         view.LevelDetailContainer = Place(level, "LevelDetailContainer", new Vector2(0.5f, 0f), new Vector2(0f, -6f), new Vector2(260f, 86f), new Vector2(0.5f, 1f));
         Rounded(view.LevelDetailContainer, new Color(0f, 0f, 0f, 0.8f));
-        view.LevelDetailText = Text(DialogWidgets.Stretch(view.LevelDetailContainer, "LevelDetailText"), 15f, Color.White);
+        view.LevelDetailText = Text(NodeLayout.AddStretched(view.LevelDetailContainer, "LevelDetailText"), 15f, Color.White);
         view.LevelDetailText.Wrap = true;
         view.LevelDetailContainer.SetActive(false);
         level.SetActive(false);
@@ -178,7 +179,7 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         var lazy = Place(root, "LazyView", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(640f, 90f));
         view.LazyView = lazy;
         Rounded(lazy, new Color(0f, 0f, 0f, 0.8f));
-        view.LazyViewText = Text(DialogWidgets.Stretch(lazy, "LazyViewText"), 18f, Color.White);
+        view.LazyViewText = Text(NodeLayout.AddStretched(lazy, "LazyViewText"), 18f, Color.White);
         view.LazyViewText.Wrap = true;
         view.LazyButton = lazy.AddComponent<Button>();
         lazy.SetActive(false);
@@ -199,14 +200,14 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
     {
         var badge = Place(button, "Badge", new Vector2(1f, 1f), new Vector2(6f, 6f), new Vector2(24f, 24f), new Vector2(1f, 1f));
         Rounded(badge, Color.FromBytes(220, 40, 40));
-        Text(DialogWidgets.Stretch(badge, "Count"), 13f, Color.White, "0", bold: true);
+        Text(NodeLayout.AddStretched(badge, "Count"), 13f, Color.White, "0", bold: true);
         badge.SetActive(false);
         return badge;
     }
 
     private static void ComposePanels(Node root, IngameView view)
     {
-        var overlay = DialogWidgets.Stretch(root, "Overlay");
+        var overlay = NodeLayout.AddStretched(root, "Overlay");
         var dim = overlay.AddComponent<Image>();
         dim.Color = new Color(0f, 0f, 0f, 0.45f);
         view.Overlay = overlay.AddComponent<Button>();

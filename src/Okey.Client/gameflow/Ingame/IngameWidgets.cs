@@ -1,5 +1,6 @@
 using System.Numerics;
-using Okey.Client.Core.Dialogs.Views;
+using Okey.Client.Core.UiKit;
+using Okey.Framework.Layout;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
 using Okey.Framework.Widgets;
@@ -29,7 +30,7 @@ internal static class IngameWidgets
     /// <summary>A rounded panel tinted <paramref name="color"/> (a plain rectangle without the sprite).</summary>
     public static Image Rounded(Node node, Color color)
     {
-        var image = DialogWidgets.Picture(node, RoundedSprite, color);
+        var image = Kit.Picture(node, RoundedSprite, color);
         image.PixelsPerUnitMultiplier = 3f;
         image.Color = color;
         image.RaycastTarget = false;
@@ -38,7 +39,11 @@ internal static class IngameWidgets
 
     public static Text Text(Node node, float size, Color color, string value = "", bool bold = false, TextAlignment alignment = TextAlignment.Center)
     {
-        var text = DialogWidgets.Label(node, size, color, alignment);
+        var text = node.AddComponent<Okey.Framework.Widgets.Text>();
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = alignment;
+        text.RaycastTarget = false;
         text.Wrap = false;
         text.Overflow = TextOverflow.Ellipsis;
         text.Value = value;
@@ -57,14 +62,14 @@ internal static class IngameWidgets
         image.RaycastTarget = true;
         var button = node.AddComponent<Button>();
         button.TargetGraphic = image;
-        caption = Text(DialogWidgets.Stretch(node, "Label"), size, Okey.Framework.Drawing.Color.White, label, bold: true);
+        caption = Text(NodeLayout.AddStretched(node, "Label"), size, Okey.Framework.Drawing.Color.White, label, bold: true);
         return button;
     }
 
     /// <summary>A head-and-shoulders silhouette that fills its parent, shown until a picture arrives.</summary>
     public static Image Silhouette(Node parent, Color color)
     {
-        var back = DialogWidgets.Stretch(parent, "Silhouette");
+        var back = NodeLayout.AddStretched(parent, "Silhouette");
         var image = back.AddComponent<Image>();
         image.Color = color;
         image.RaycastTarget = false;

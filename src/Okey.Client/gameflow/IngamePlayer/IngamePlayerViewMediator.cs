@@ -299,7 +299,7 @@ public sealed partial class IngamePlayerViewMediator : Mediator
             return;
         }
 
-        var data = e?.Get<ISFSObject>("data");
+        var data = e?.Data;
         var items = SeatChat.Items(message, data?.GetUtfString("color"), data?.GetInt("cbg") ?? 0);
         chatQueue.AddRange(items);
         if (!queueRunning && items.Count > 0)
@@ -365,13 +365,7 @@ public sealed partial class IngamePlayerViewMediator : Mediator
         return view;
     }
 
-    private void Click()
-    {
-        if (Sounds.Instance?.Click is { } click)
-        {
-            PlayAudio.Dispatch(click, 1f);
-        }
-    }
+    private void Click() => Lobby.LobbyClick.Play(PlayAudio);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "Seat {Slot}: the {What} is asked for; its screen is not part of this build yet")]
     private static partial void LogNotYet(ILogger logger, string what, int slot);

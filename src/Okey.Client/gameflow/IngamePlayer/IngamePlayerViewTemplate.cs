@@ -1,6 +1,7 @@
 using System.Numerics;
 using Okey.Client.Gameflow.Ingame;
-using Okey.Client.Core.Dialogs.Views;
+using Okey.Client.Core.UiKit;
+using Okey.Framework.Layout;
 using Okey.Client.Table.Model;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
@@ -31,17 +32,17 @@ public static class IngamePlayerViewTemplate
         view.SeatButton.Transition = SelectableTransition.None;
 
         // the user panel
-        var info = DialogWidgets.Stretch(root, "UserInfoContainer");
+        var info = NodeLayout.AddStretched(root, "UserInfoContainer");
         view.UserInfoContainer = Rounded(info, IngamePalette.Seat);
         var pictureBox = Place(info, "ProfilePictureContainer", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(68f, 68f), new Vector2(0f, 0.5f));
         view.ProfilePictureContainer = pictureBox;
         view.DefaultPictureImage = Silhouette(pictureBox, IngamePalette.Picture);
-        var photo = DialogWidgets.Stretch(pictureBox, "ProfilePicture");
+        var photo = NodeLayout.AddStretched(pictureBox, "ProfilePicture");
         view.ProfilePicture = photo.AddComponent<RawImage>();
         view.ProfilePicture.Color = Color.Clear;
         view.ProfilePicture.RaycastTarget = false;
         var frame = Place(pictureBox, "ProfileImageView", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(74f, 74f));
-        view.ProfileImageView = DialogWidgets.Picture(frame, "Scoreboard-Borders", Color.Clear);
+        view.ProfileImageView = Kit.Picture(frame, "Scoreboard-Borders", Color.Clear);
         view.ProfileImageView.RaycastTarget = false;
         view.UsernameText = Text(Place(info, "UsernameText", new Vector2(0f, 1f), new Vector2(84f, -10f), new Vector2(128f, 28f), new Vector2(0f, 1f)), 19f, Color.White, bold: true, alignment: TextAlignment.Left);
         var chips = Place(info, "Chips", new Vector2(0f, 0f), new Vector2(84f, 12f), new Vector2(128f, 26f), new Vector2(0f, 0f));
@@ -63,7 +64,7 @@ public static class IngamePlayerViewTemplate
         view.ChatClosedContainer = Place(info, "ChatClosedContainer", new Vector2(1f, 0f), new Vector2(-6f, 6f), new Vector2(22f, 22f), new Vector2(1f, 0f));
         view.ChatClosed = Place(view.ChatClosedContainer, "ChatClosed", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(22f, 22f));
         Rounded(view.ChatClosed, Color.FromBytes(170, 40, 40));
-        Text(DialogWidgets.Stretch(view.ChatClosed, "Label"), 13f, Color.White, "×", bold: true);
+        Text(NodeLayout.AddStretched(view.ChatClosed, "Label"), 13f, Color.White, "×", bold: true);
         view.ChatClosed.SetActive(false);
 
         // the board draws the opened points in here
@@ -78,15 +79,15 @@ public static class IngamePlayerViewTemplate
         view.AnimationContainer = Place(info, "AnimationContainer", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f)).RectTransform;
 
         // the panels of an empty seat
-        view.EmptyContainer = DialogWidgets.Stretch(root, "EmptyContainer");
+        view.EmptyContainer = NodeLayout.AddStretched(root, "EmptyContainer");
         Rounded(view.EmptyContainer, IngamePalette.Empty);
-        view.WaitingText = Text(DialogWidgets.Stretch(view.EmptyContainer, "WaitingText"), 20f, new Color(1f, 1f, 1f, 0.8f));
-        view.InviteContainer = DialogWidgets.Stretch(root, "InviteContainer");
+        view.WaitingText = Text(NodeLayout.AddStretched(view.EmptyContainer, "WaitingText"), 20f, new Color(1f, 1f, 1f, 0.8f));
+        view.InviteContainer = NodeLayout.AddStretched(root, "InviteContainer");
         Rounded(view.InviteContainer, Color.FromBytes(44, 132, 222));
-        view.InviteText = Text(DialogWidgets.Stretch(view.InviteContainer, "InviteText"), 22f, Color.White, bold: true);
-        view.PlayContainer = DialogWidgets.Stretch(root, "PlayContainer");
+        view.InviteText = Text(NodeLayout.AddStretched(view.InviteContainer, "InviteText"), 22f, Color.White, bold: true);
+        view.PlayContainer = NodeLayout.AddStretched(root, "PlayContainer");
         Rounded(view.PlayContainer, IngamePalette.Offer);
-        view.PlayText = Text(DialogWidgets.Stretch(view.PlayContainer, "PlayText"), 22f, Color.White, bold: true);
+        view.PlayText = Text(NodeLayout.AddStretched(view.PlayContainer, "PlayText"), 22f, Color.White, bold: true);
         view.EmptyContainer.SetActive(false);
         view.InviteContainer.SetActive(false);
         view.PlayContainer.SetActive(false);
@@ -94,7 +95,7 @@ public static class IngamePlayerViewTemplate
         // the ready mark sits on the plate's top edge
         view.PlayerReady = Place(root, "PlayerReady", new Vector2(0.5f, 1f), new Vector2(0f, 2f), new Vector2(84f, 24f), new Vector2(0.5f, 0f));
         Rounded(view.PlayerReady, IngamePalette.Ready);
-        Text(DialogWidgets.Stretch(view.PlayerReady, "Label"), 15f, Color.White, "HAZIR", bold: true);
+        Text(NodeLayout.AddStretched(view.PlayerReady, "Label"), 15f, Color.White, "HAZIR", bold: true);
         view.PlayerReady.SetActive(false);
 
         // the chat bubble above the plate (below it for the top seat)
@@ -105,7 +106,7 @@ public static class IngamePlayerViewTemplate
         bubble.SetActive(false);
 
         // the turn ring drawn by the turn timers
-        view.TimerContainer = DialogWidgets.Stretch(root, "TimerContainer");
+        view.TimerContainer = NodeLayout.AddStretched(root, "TimerContainer");
         view.Timer = TurnTimer.SeatTimerWidget.Build(view.TimerContainer);
         view.TimerContainer.SetActive(false);
         return view;

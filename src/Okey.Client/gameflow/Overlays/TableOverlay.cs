@@ -46,7 +46,7 @@ internal static class TableOverlay
     /// <summary>A full-screen dimming layer that takes the touches meant for the table below.</summary>
     public static Image Dimmer(Node parent, string name, Color? color = null)
     {
-        var node = Core.Dialogs.Views.DialogWidgets.Stretch(parent, name);
+        var node = Okey.Framework.Layout.NodeLayout.AddStretched(parent, name);
         var image = node.AddComponent<Image>();
         image.Color = color ?? Dim;
         image.RaycastTarget = true;
@@ -58,7 +58,7 @@ internal static class TableOverlay
     {
         var rim = Ingame.IngameWidgets.Place(parent, name, new Vector2(0.5f, 0.5f), position, size);
         Ingame.IngameWidgets.Rounded(rim, PanelEdge);
-        var inner = Core.Dialogs.Views.DialogWidgets.Stretch(rim, "Inner");
+        var inner = Okey.Framework.Layout.NodeLayout.AddStretched(rim, "Inner");
         inner.RectTransform.OffsetMin = new Vector2(3f, 3f);
         inner.RectTransform.OffsetMax = new Vector2(-3f, -3f);
         Ingame.IngameWidgets.Rounded(inner, fill ?? Panel);

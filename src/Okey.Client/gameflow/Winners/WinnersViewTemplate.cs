@@ -1,5 +1,5 @@
 using System.Numerics;
-using Okey.Client.Core.Dialogs.Views;
+using Okey.Framework.Layout;
 using Okey.Client.Gameflow.Overlays;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
@@ -44,7 +44,7 @@ public sealed class WinnersViewTemplate : Template<WinnersView>
         view.GoButtonText = go;
         view.GoButtonBadge = Place(view.GoButton.Node, "GoButtonBadge", new Vector2(1f, 1f), new Vector2(8f, 8f), new Vector2(36f, 36f), new Vector2(1f, 1f));
         Rounded(view.GoButtonBadge, TableOverlay.Red);
-        view.GoButtonBadgeText = Text(DialogWidgets.Stretch(view.GoButtonBadge, "GoButtonBadgeText"), 20f, Color.White, bold: true);
+        view.GoButtonBadgeText = Text(NodeLayout.AddStretched(view.GoButtonBadge, "GoButtonBadgeText"), 20f, Color.White, bold: true);
         view.GoButtonBadge.SetActive(false);
         view.GoLobbyButton = Button(Place(panel, "GoLobbyButton", new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(240f, 56f), new Vector2(0.5f, 0f)), TableOverlay.Blue, "LOBİ", 24f, out _);
         view.GoLobbyButton.Node.SetActive(false);
@@ -72,16 +72,16 @@ public sealed class WinnersViewTemplate : Template<WinnersView>
             var item = Place(view.SingleContainer, "SingleItemContainer" + i, new Vector2(0.5f, 1f), new Vector2(0f, -i * RowHeight), new Vector2(700f, RowHeight - 8f), new Vector2(0.5f, 1f));
             items.Add(item);
             backgrounds.Add(Rounded(item, WinnersPalette.Row));
-            var user = DialogWidgets.Stretch(item, "SingleUserContainer" + i);
+            var user = NodeLayout.AddStretched(item, "SingleUserContainer" + i);
             users.Add(user);
 
             var place = Place(user, "Place", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(34f, 34f), new Vector2(0f, 0.5f));
             Rounded(place, i == 0 ? TableOverlay.Gold : WinnersPalette.Place);
-            Text(DialogWidgets.Stretch(place, "Label"), 19f, i == 0 ? Color.FromBytes(40, 26, 8) : Color.White, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), bold: true);
+            Text(NodeLayout.AddStretched(place, "Label"), 19f, i == 0 ? Color.FromBytes(40, 26, 8) : Color.White, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), bold: true);
 
             var pictureBox = Place(user, "Picture", new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(60f, 60f), new Vector2(0f, 0.5f));
             placeholders.Add(Silhouette(pictureBox, WinnersPalette.Picture));
-            var photo = DialogWidgets.Stretch(pictureBox, "SingleUserImage");
+            var photo = NodeLayout.AddStretched(pictureBox, "SingleUserImage");
             var raw = photo.AddComponent<RawImage>();
             raw.Color = Color.Clear;
             raw.RaycastTarget = false;
@@ -99,18 +99,18 @@ public sealed class WinnersViewTemplate : Template<WinnersView>
 
             var wonLostBox = Place(user, "WinnerLoseContainer", new Vector2(0f, 0.5f), new Vector2(340f, 0f), new Vector2(140f, 34f), new Vector2(0f, 0.5f));
             wonLostBoxes.Add(wonLostBox);
-            var wl = Text(DialogWidgets.Stretch(wonLostBox, "WinnerLoseText"), 20f, WinnersPalette.Won, bold: true, alignment: TextAlignment.Left);
+            var wl = Text(NodeLayout.AddStretched(wonLostBox, "WinnerLoseText"), 20f, WinnersPalette.Won, bold: true, alignment: TextAlignment.Left);
             wl.RichText = true;
             wonLost.Add(wl);
             wonLostBox.SetActive(false);
 
             var score = Place(user, "Score", new Vector2(0f, 0.5f), new Vector2(486f, 0f), new Vector2(70f, 34f), new Vector2(0f, 0.5f));
             Rounded(score, WinnersPalette.Place);
-            scores.Add(Text(DialogWidgets.Stretch(score, "SingleTotalScores"), 20f, Color.White, bold: true));
+            scores.Add(Text(NodeLayout.AddStretched(score, "SingleTotalScores"), 20f, Color.White, bold: true));
 
             var multiplier = Place(user, "SingleMultipliers", new Vector2(0f, 0.5f), new Vector2(486f, 24f), new Vector2(40f, 20f), new Vector2(0f, 0.5f));
             multipliers.Add(Rounded(multiplier, TableOverlay.Red));
-            multiplierTexts.Add(Text(DialogWidgets.Stretch(multiplier, "Label"), 13f, Color.White, bold: true));
+            multiplierTexts.Add(Text(NodeLayout.AddStretched(multiplier, "Label"), 13f, Color.White, bold: true));
             multiplier.SetActive(false);
 
             likes.Add(Button(Place(user, "SingleLikes", new Vector2(1f, 0.5f), new Vector2(-62f, 0f), new Vector2(44f, 44f), new Vector2(1f, 0.5f)), WinnersPalette.Like, "♥", 22f, out _));

@@ -10,6 +10,7 @@ using Okey.Client.Core.Dialogs.Views;
 using Okey.Client.Core.GlobalState;
 using Okey.Client.Core.Signals;
 using Okey.Client.Core.VO;
+using Okey.Client.Core.UiKit;
 using Okey.Framework.Drawing;
 using Okey.Net.Data;
 using Okey.Net.Requests;
@@ -67,12 +68,6 @@ public sealed partial class HomeGameTypes
         {
             var index = i;
             _view.DuelloButtonType[i].Clicked += () => OnDuelloButtonTypeClicked(index);
-        }
-
-        for (var j = 0; j < _view.TurboTypeButtons.Count; j++)
-        {
-            var mode = j;
-            _view.TurboTypeButtons[j].Clicked += () => SetTurboType(mode);
         }
 
         _view.TournamentButton.Clicked += OnTournamentButtonClicked;
@@ -258,7 +253,7 @@ public sealed partial class HomeGameTypes
                 }
                 else
                 {
-                    image.Color = selected ? HomePalette.Green : HomePalette.Turbo;
+                    image.Color = selected ? Palette.Green : Palette.Turbo;
                 }
             }
         }

@@ -1,10 +1,11 @@
-using System.Globalization;
-using Okey.Client.Core.Platform;
 using Okey.Client.Core.Audio;
 using Okey.Client.Core.Breadcrumbs;
+using Okey.Client.Core.Dialogs.Views;
+using Okey.Client.Core.GlobalState;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.Persistence;
-using Okey.Client.Core.SpriteLibrary;
+using Okey.Client.Core.Platform;
+using Okey.Client.Core.Signals;
 using Okey.Client.Core.UiUtilities;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Server.Rooms;
@@ -13,15 +14,10 @@ using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Server.UserVariables;
 using Okey.Client.Server.WebServices.ProfilePicture;
-using Okey.Client.Core.Dialogs.Views;
-using Okey.Client.Core.GlobalState;
-using Okey.Client.Core.Signals;
 using Okey.Client.Social.Chat;
-using Okey.Framework.Drawing;
+using Okey.Client.Store.FortuneWheel;
 using Okey.Framework.Injection;
-using Okey.Framework.Scene;
 using Okey.Framework.Tweens;
-using Okey.Framework.Widgets;
 using Okey.Net.Client;
 using Okey.Net.Data;
 using Okey.Net.Entities;
@@ -30,37 +26,25 @@ using Okey.Net.Requests;
 namespace Okey.Client.Lobby.Home;
 
 /// <summary>
-/// The home screen's logic: the player's header from the own user's variables, the resumption
-/// of an interrupted game, the page switching between the type buttons and a type page, log-out,
-/// the radio button and the lobby-list refresh every 30 s while home is enabled. The links to
-/// screens that do not exist yet (game types, carousel, store, saloon, wheels…) are bound to the
-/// operations those screens will fill in and show nothing until then.
+/// The home screen's mediator: a thin façade over home's parts (the header fill, the pages, the
+/// resumption of an interrupted game, the radio, the lobby-list poll and the chip drop) that
+/// keeps the operations other screens call and log-out. A button of home is bound here when the
+/// screen it opens exists; a mediator that grows past a few hundred lines splits by concern.
 /// </summary>
-public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediator
+public sealed class HomeViewMediator : LoggingMediator, IHomeViewMediator
 {
-    /// <summary>Real seconds between two lobby-list requests while home is enabled.</summary>
-    public const float LobbyListSeconds = 30f;
-
-    /// <summary>Real seconds the starting overlay stays after a resumed game was asked for.</summary>
-    public const float ResumeOverlaySeconds = 5f;
-
-    /// <summary>Real seconds home waits for "ugv" before it stops covering itself with the starting overlay.</summary>
-    public const float ResumeWaitSeconds = 15f;
-
-    /// <summary>Real seconds between two drops of the chip icons.</summary>
-    public const float ChipAnimationSeconds = 10f;
-
-    /// <summary>The stored switch of the radio: 1 while the player wants it on.</summary>
-    public const string RadioEnabledKey = "RadioEnabled";
-
     /// <summary>The stored sign-in keys a log-out forgets.</summary>
     public static readonly IReadOnlyList<string> SignInKeys = ["appleUserId", "googleUserId", "googleAuthCode", "googleIdToken", "googleToken"];
 
-    private readonly object _lobbyLoopTarget = new();
-    private readonly object _resumeTarget = new();
-    private readonly object _chipTarget = new();
-    private float[]? _chipHeights;
-    private Sequence? _lobbyLoop;
+    /// <summary>The header's online-player text, with the players of every group of the room list.</summary>
+    public const string OnlinePlayersFormat = "{0} Çevrimiçi Oyuncu ";
+
+    private HomeHeader _header = null!;
+    private HomeResumption _resumption = null!;
+    private HomeRadio _radio = null!;
+    private HomeLobbyPoll _lobbyPoll = null!;
+    private HomeChipDrop _chipDrop = null!;
+    private HomePages _pages = null!;
 
     /// <summary>The live home screen's mediator; null once it is removed.</summary>
     public static HomeViewMediator? Instance { get; private set; }
@@ -73,6 +57,9 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
 
     [Inject]
     public ClientPlatform Platform { get; set; } = null!;
+
+    [Inject]
+    public IInjectionBinder Injection { get; set; } = null!;
 
     [Inject]
     public ILocalizationService LocalizationService { get; set; } = null!;
@@ -117,10 +104,10 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
     public RoomSubscribeFailedSignal RoomSubscribeFailed { get; set; } = null!;
 
     /// <summary>True until the interrupted-game check has seen "ugv" once.</summary>
-    public bool ContinueGameControl { get; private set; } = true;
+    public bool ContinueGameControl => _resumption.Pending;
 
     /// <summary>Whether the starting overlay covers home (while it waits for "ugv", and shortly after a resumption).</summary>
-    public bool IsStartingOverlayShown { get; private set; }
+    public bool IsStartingOverlayShown => _resumption.IsOverlayShown;
 
     /// <summary>The turbo folding mode chosen on the turbo page.</summary>
     public int TurboFolding => GameTypes?.TurboFolding ?? 2;
@@ -132,13 +119,21 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
     public IReadOnlyList<RoomVO> Rooms { get; private set; } = [];
 
     /// <summary>The frame id of the own picture frame ("pub"."f"."s").</summary>
-    public int FrameId { get; private set; }
+    public int FrameId => _header.FrameId;
 
     /// <summary>The game type of the tournament table last left; the table shell writes it.</summary>
     public int LastGameType { get; set; }
 
     public override void OnRegister()
     {
+        _header = new HomeHeader(View, LocalizationService, ProfilePictureService);
+        _resumption = new HomeResumption(SmartFoxService, Tweens);
+        _radio = new HomeRadio(View, Platform, Persistence, Click);
+        _lobbyPoll = new HomeLobbyPoll(RoomService, Tweens);
+        _chipDrop = new HomeChipDrop(View.tqs, Tweens);
+        _pages = new HomePages(View);
+        GameTypes = CreateGameTypes();
+
         View.UserCount.Value = string.Empty;
         Instance = this;
         SOManager.Home = this;
@@ -152,26 +147,35 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         OnSmartFoxRoomsUpdated(RoomService.Rooms);
         RoomSubscribeFailed.AddListener(OnRoomSubscribeFailed);
 
-        BindOffers();
-        ShowTypeButtons();
-        GameTypes = CreateGameTypes();
-        BindGameTypes();
-        BindShortcuts();
+        _pages.ShowTypeButtons();
+        View.DisconnectButton.Clicked += OnDisconnectButtonClicked;
+        for (var mode = 0; mode < View.TurboTypeButtons.Count; mode++)
+        {
+            var chosen = mode;
+            View.TurboTypeButtons[mode].Clicked += () => setTurboType(chosen);
+        }
+
+        GameTypes.Bind();
 
         View.SignupButton.Node.SetActive(SOManager.isGuest);
         LoggingMediator.active = SmartFoxService.Me?.PrivilegeId == UserHelper.AdministratorPrivilege;
         View.AdminKivranoButton.Node.SetActive(false);
 
-        Tweens.DelayedCall(1f, TQAnimation, unscaled: true).SetTarget(_chipTarget);
-
+        _chipDrop.Start(1f);
         BindTestButton();
-        Bind(View.RadioButton, OnRadioButtonClicked);
+        _radio.Bind();
         RestoreRadio();
         setTurboType(2);
         ContinueGame();
 
+        // the fortune wheel answers from its cache when it can
+        if (Injection.HasBinding<IFortuneWheelService>())
+        {
+            Injection.GetInstance<IFortuneWheelService>().Ask(false);
+        }
+
         // the first enable happened before this mediator listened to it
-        if (View.Node.ActiveInHierarchy && _lobbyLoop is null)
+        if (View.Node.ActiveInHierarchy && !_lobbyPoll.IsRunning)
         {
             OnEnabled();
         }
@@ -179,7 +183,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
 
     public override void OnEnabled()
     {
-        UpdateRadioButton(SOManager.PlayerIsAudioPlaying);
+        _radio.ShowState(SOManager.PlayerIsAudioPlaying);
         ShowTournamentsButton();
 
         // back at home the private conversations start afresh
@@ -188,16 +192,16 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
             Injection.GetInstance<IChatService>().ClearChats();
         }
 
-        StartLobbyListLoop();
+        _lobbyPoll.Start();
     }
 
-    public override void OnDisabled() => StopLobbyListLoop();
+    public override void OnDisabled() => _lobbyPoll.Stop();
 
     public override void OnRemove()
     {
-        StopLobbyListLoop();
-        Tweens.Kill(_resumeTarget);
-        Tweens.Kill(_chipTarget);
+        _lobbyPoll.Stop();
+        _resumption.Stop();
+        _chipDrop.Stop();
         LanguageChanged.RemoveListener(OnLanguageChanged);
         UserVariablesUpdate.RemoveListener(OnUserVariablesUpdate);
         RoomsUpdated.RemoveListener(OnSmartFoxRoomsUpdated);
@@ -223,141 +227,36 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
     public void UpdateInfo(bool force)
     {
         _ = force;
-        var me = SmartFoxService.Me;
-        if (me is null)
+        if (SmartFoxService.Me is { } me)
         {
-            return;
-        }
-
-        var pending = me.GetVariable("profileu")?.GetSFSObjectValue();
-        View.ProfilePictureUnapproved.SetActive(pending is not null && pending.GetUtfString("thb") != string.Empty);
-        LoadPicture(me);
-
-        View.NameText.Value = UserHelper.ScreenName(me) ?? me.Name;
-        View.PointsText.Value = CasualNumberHelper.ToCasual(UserHelper.Points(me));
-        View.GemsText.Value = CasualNumberHelper.ToCasual(UserHelper.Gems(me));
-        UpdateVip(me);
-        UpdateLevel(me);
-        var notifications = UserHelper.Notifications(me);
-        UpdateBadge(View.BadgeChat, notifications?.GetUtfString("umc"));
-        UpdateBadge(View.BadgeFriendReqest, notifications?.GetUtfString("ucc"));
-        UpdateOffers(me.GetVariable("puv")?.GetSFSObjectValue());
-        if (me.ContainsVariable("pub"))
-        {
-            FrameId = UserHelper.FrameId(me);
+            _header.Fill(me);
         }
     }
 
-    /// <summary>
-    /// The once-per-home check for an interrupted game: waits for "ugv", then either rejoins the
-    /// game it names or, with none, asks for the account-deletion notice or the terms of use.
-    /// </summary>
-    public ContinueGameOutcome ContinueGame()
-    {
-        if (!ContinueGameControl)
-        {
-            return ContinueGameOutcome.AlreadyDone;
-        }
-
-        var me = SmartFoxService.Me;
-        var ugv = me?.GetVariable("ugv")?.GetSFSObjectValue();
-        if (ugv is null)
-        {
-            ShowStartingOverlay();
-            ArmResumeWait();
-            return ContinueGameOutcome.Waiting;
-        }
-
-        ContinueGameControl = false;
-        Tweens.Kill(_resumeTarget);
-        ContinueGameOutcome outcome;
-        if (ugv.ContainsKey("ngt"))
-        {
-            SOManager.nextGameType = ugv.GetInt("ngt");
-            SOManager.nextRoomGroup = ugv.GetUtfString("nrg") ?? string.Empty;
-            SOManager.nextRoomName = ugv.GetUtfString("nrn") ?? string.Empty;
-            SOManager.nextRoomSlot = ugv.GetInt("nrs");
-            SOManager.lastPlayNowRequestRoomNameCall = ugv.GetUtfString("lrn") ?? string.Empty;
-            SOManager.next();
-            ShowStartingOverlay();
-            Tweens.DelayedCall(ResumeOverlaySeconds, HideStartingOverlay, unscaled: true).SetTarget(_resumeTarget);
-            outcome = ContinueGameOutcome.Resumed;
-        }
-        else
-        {
-            HideStartingOverlay();
-            var puv = me!.GetVariable("puv")?.GetSFSObjectValue();
-            if (puv?.GetSFSObject("sd")?.GetBool("d") == true)
-            {
-                outcome = ContinueGameOutcome.DeletionNotice;
-                OpenAccountDeletionNotice();
-            }
-            else if (puv is not null && puv.GetInt("ua") == 0)
-            {
-                outcome = ContinueGameOutcome.Terms;
-                OpenTermsTutorial();
-            }
-            else
-            {
-                outcome = ContinueGameOutcome.Nothing;
-            }
-        }
-
-        SmartFoxService.UpdateSettings();
-        return outcome;
-    }
+    /// <summary>The once-per-home check for an interrupted game (see <see cref="HomeResumption"/>).</summary>
+    public ContinueGameOutcome ContinueGame() => _resumption.Check();
 
     /// <summary>The tournament button while a tournament runs, the Gold VIP advert otherwise.</summary>
-    public void ShowTournamentsButton()
-    {
-        var active = SmartFoxService.Me?.GetVariable("puv")?.GetSFSObjectValue()?.GetSFSObject("tournament")?.GetBool("active") ?? false;
-        View.TournamentButton.Node.SetActive(active);
-        View.BuyGoldVipButton.Node.SetActive(!active);
-    }
+    public void ShowTournamentsButton() => _header.ShowTournamentsButton(SmartFoxService.Me);
 
     /// <summary>Switches between the type buttons (the empty type) and the title of a type page.</summary>
     public void ShowTypeTitle(string type)
     {
-        type ??= string.Empty;
-        View.PNNormalContainer.SetActive(false);
-        View.PNTurboContainer.SetActive(false);
-        selectedGameType = type;
-        switch (type)
-        {
-            case "":
-                SOManager.lastPlayNowRequestRoomName = string.Empty;
-                ShowTypeButtons();
-                break;
-            case "classic":
-                ShowTitle("KLASİK", View.PNNormalContainer);
-                break;
-            case "turbo":
-                ShowTitle("TURBO", View.PNTurboContainer);
-                break;
-            case "duello":
-                ShowTitle("DÜELLO", null);
-                break;
-            default:
-                break;
-        }
-
-        var titled = type is "classic" or "turbo" or "duello";
-        View.UserInfoPanel.Node.SetActive(!titled);
-        View.TypeNameContainer.SetActive(titled);
+        selectedGameType = type ?? string.Empty;
+        _pages.Show(selectedGameType);
     }
 
     /// <summary>The back button: leaves a type page, or logs out from the type buttons.</summary>
     public void OnDisconnectButtonClicked()
     {
         Click();
-        if (View.GameTypeButtonContainer.ActiveSelf)
+        if (_pages.ShowsTypeButtons)
         {
             OnDisconnect();
             return;
         }
 
         ShowTypeTitle(string.Empty);
-        ShowGoldFestival(-1, ghost: true);
     }
 
     /// <summary>Logs out: forgets the stored sign-in keys and drops the connection.</summary>
@@ -373,78 +272,58 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         Disconnect.Dispatch();
     }
 
-    /// <summary>Starts or stops the radio and stores the choice; nothing without a radio player.</summary>
-    public void OnRadioButtonClicked()
-    {
-        if (Platform.Radio is not { } player)
-        {
-            return;
-        }
+    /// <summary>The turbo folding mode of the turbo page (0–2).</summary>
+    public void setTurboType(int mode) => GameTypes?.SetTurboType(mode);
 
+    public void OnSaloonButtonClicked() => GameTypes?.OnSaloonButtonClicked();
+
+    public void OnSaloonTurboButtonClicked() => GameTypes?.OnSaloonTurboButtonClicked();
+
+    public void OnSaloonButtonPlayNowClicked() => GameTypes?.OnSaloonButtonPlayNowClicked();
+
+    public void OnDuelloButtonClicked() => GameTypes?.OnDuelloButtonClicked();
+
+    public void OnDuelloButtonPlayNowClicked() => GameTypes?.OnDuelloButtonPlayNowClicked();
+
+    public void OnDuelloButtonTypeClicked(int index) => GameTypes?.OnDuelloButtonTypeClicked(index);
+
+    public void OnTournamentButtonClicked() => GameTypes?.OnTournamentButtonClicked();
+
+    public void EnterTournament(int type) => GameTypes?.EnterTournament(type);
+
+    public void OnPlayNowButtonClicked() => GameTypes?.OnPlayNowButtonClicked();
+
+    public void PickGameType(int type, bool playNow) => GameTypes?.PickGameType(type, playNow);
+
+    /// <summary>Opens the store on its chip tab: the purchase is for the own user.</summary>
+    public void OnTQButtonClicked()
+    {
+        var me = SmartFoxService.Me;
+        SOManager.setPurchhase(me?.Name ?? string.Empty, UserHelper.ScreenName(me) ?? string.Empty, VelmarisPurchaseTab.Chip);
         Click();
-        if (SOManager.PlayerIsAudioPlaying)
-        {
-            player.Stop();
-            SOManager.PlayerIsAudioPlaying = false;
-            Persistence.SetInt(RadioEnabledKey, 0);
-            UpdateRadioButton(false);
-            View.RadioDetails.SetActive(false);
-        }
-        else
-        {
-            player.Play();
-            SOManager.PlayerIsAudioPlaying = true;
-            Persistence.SetInt(RadioEnabledKey, 1);
-            UpdateRadioButton(true);
-        }
     }
 
-    public void UpdateRadioButton(bool on)
+    public void OnCreateGameButtonClicked() => GameTypes?.OnCreateGameButtonClicked();
+
+    public void PlayNowRequest(string roomName) => GameTypes?.PlayNowRequest(roomName);
+
+    public void PlayNowOnRoom() => GameTypes?.PlayNowOnRoom();
+
+    public void ContainersActive(bool active)
     {
-        if (Platform.Radio is null)
-        {
-            return;
-        }
-
-        var sprite = SpriteHelper.ToSprite(on ? "RadioOpen" : "RadioClose");
-        if (sprite is not null)
-        {
-            View.RadioButtonImage.Sprite = sprite;
-        }
-        else
-        {
-            View.RadioButtonImage.Color = on ? HomePalette.Green : HomePalette.ButtonDark;
-        }
+        _ = active;
     }
 
-    /// <summary>Drops the chip icons one after another into their places, and again every 10 s.</summary>
-    public void TQAnimation()
+    public void DestroyFortuneWheel()
     {
-        var icons = View.tqs;
-        _chipHeights ??= [.. icons.Select(icon => icon.RectTransform.AnchoredPosition.Y)];
-        foreach (var icon in icons)
-        {
-            icon.SetActive(false);
-            icon.RectTransform.AnchoredPosition = icon.RectTransform.AnchoredPosition with { Y = 50f };
-        }
-
-        for (var i = 0; i < icons.Count && i < _chipHeights.Length; i++)
-        {
-            var icon = icons[i];
-            var rect = icon.RectTransform;
-            Tweens.To(() => rect.AnchoredPosition.Y, y => rect.AnchoredPosition = rect.AnchoredPosition with { Y = y }, _chipHeights[i], 0.05f)
-                .SetDelay(i * 0.125f)
-                .SetUnscaled()
-                .OnStart(() => icon.SetActive(true))
-                .SetTarget(_chipTarget);
-        }
-
-        Tweens.DelayedCall(ChipAnimationSeconds, TQAnimation, unscaled: true).SetTarget(_chipTarget);
     }
 
-    /// <summary>The lobby-list reply's online-player text.</summary>
-    /// <summary>The header's online-player text, with the players of every group of the room list.</summary>
-    public const string OnlinePlayersFormat = "{0} Çevrimiçi Oyuncu ";
+    public bool HasGameFinishedView() => false;
+
+    public void CreateOpenedStones(ISFSObject data)
+    {
+        _ = data;
+    }
 
     private void OnLanguageChanged(SystemLanguage language)
     {
@@ -485,44 +364,12 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
     /// <summary>A refused room subscription ends the wait for it.</summary>
     private void OnRoomSubscribeFailed() => ViewManager.Destroy<LoadingView>();
 
-    private void StartLobbyListLoop()
-    {
-        StopLobbyListLoop();
-        RoomService.RequestRooms();
-        _lobbyLoop = Tweens.DelayedCall(LobbyListSeconds, StartLobbyListLoop, unscaled: true).SetTarget(_lobbyLoopTarget);
-    }
-
-    private void StopLobbyListLoop()
-    {
-        Tweens.Kill(_lobbyLoopTarget);
-        _lobbyLoop = null;
-    }
-
-    private void ArmResumeWait()
-    {
-        if (Tweens.IsTweening(_resumeTarget))
-        {
-            return;
-        }
-
-        // a server that never sends "ugv" must not leave home covered for ever
-        Tweens.DelayedCall(ResumeWaitSeconds, HideStartingOverlay, unscaled: true).SetTarget(_resumeTarget);
-    }
-
-    private void ShowStartingOverlay() => IsStartingOverlayShown = true;
-
-    private void HideStartingOverlay() => IsStartingOverlayShown = false;
-
     private void RestoreRadio()
     {
 #pragma warning disable CA1031 // a radio that cannot start leaves home as it is
         try
         {
-            // only turns a stopped radio on: a radio already playing is left playing
-            if (Persistence.GetInt(RadioEnabledKey, 0) == 1 && !SOManager.PlayerIsAudioPlaying)
-            {
-                OnRadioButtonClicked();
-            }
+            _radio.Restore();
         }
         catch (Exception ex)
         {
@@ -531,123 +378,12 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
 #pragma warning restore CA1031
     }
 
-    private void LoadPicture(User me)
-    {
-        var picture = View.ProfilePicture;
-        ProfilePictureService.Load(me, true).Then(texture =>
-        {
-            if (!picture.Node.IsDestroyed)
-            {
-                picture.Texture = texture;
-                picture.Color = Color.White;
-            }
-        });
-    }
-
-    private void UpdateVip(User me)
-    {
-        View.Vip.SetActive(false);
-        View.VipGold.SetActive(false);
-        if (UserHelper.IsVIPSuper(me))
-        {
-            ShowVip(View.VipGold, View.VipGoldDate, UserHelper.VIPDateSuper(me));
-        }
-        else if (UserHelper.IsVIP(me))
-        {
-            ShowVip(View.Vip, View.VipDate, UserHelper.VIPDate(me));
-        }
-    }
-
-    private void ShowVip(Node badge, Text date, string endDate)
-    {
-        date.Node.SetActive(false);
-        if (!string.IsNullOrEmpty(endDate))
-        {
-            date.Value = LocalizationService._("Bitiş Tarihi: {0}", endDate);
-            date.Node.SetActive(true);
-        }
-
-        badge.SetActive(true);
-    }
-
-    private void UpdateLevel(User me)
-    {
-        if (UserHelper.Level(me) is not { } level)
-        {
-            return;
-        }
-
-        var points = level.GetLong("mp");
-        var required = level.GetLong("rp");
-        View.LevelText.Value = LocalizationService._("SEVİYE {0}", level.GetInt("l"));
-        View.RequiredPointText.Value = points.ToString(CultureInfo.InvariantCulture) + " / " + required.ToString(CultureInfo.InvariantCulture);
-        var rect = View.LevelStar.RectTransform;
-        rect.SizeDelta = new System.Numerics.Vector2(HomeHeader.LevelBarWidth(points, required), rect.SizeDelta.Y);
-    }
-
-    private static void UpdateBadge(Node badge, string? count)
-    {
-        if (count is null)
-        {
-            badge.SetActive(false);
-            return;
-        }
-
-        if (badge.GetComponentInChildren<Text>(includeInactive: true) is { } text)
-        {
-            text.Value = count;
-        }
-
-        badge.SetActive(count != "0");
-    }
-
-    private void UpdateOffers(ISFSObject? puv)
-    {
-        if (puv is null)
-        {
-            return;
-        }
-
-        var campaign = puv.ContainsKey("corventav2");
-        View.OurGamesBig.SetActive(!campaign);
-        View.Campaign.SetActive(campaign);
-        if (puv.ContainsKey("ep"))
-        {
-            View.Promotion4Button.Node.SetActive(puv.GetInt("ep") == 4);
-        }
-
-        if (puv.GetSFSObject("store") is { } store)
-        {
-            View.FirstButton.Node.SetActive(store.ContainsKey("first"));
-            View.DailyButton.Node.SetActive(store.ContainsKey("daily"));
-            View.DontMissButton.Node.SetActive(store.ContainsKey("dontmiss"));
-            View.GoldFestivalButton.Node.SetActive(store.ContainsKey("fest"));
-            View.SpecialButton.Node.SetActive(store.ContainsKey("special"));
-        }
-    }
-
-    private void ShowTypeButtons()
-    {
-        View.LobyTypeContainer.SetActive(false);
-        View.DuelloTypeButtonContainer.SetActive(false);
-        View.GameTypeButtonContainer.SetActive(true);
-        View.OurGamesButton.Node.SetActive(true);
-        View.UserCount.Node.SetActive(true);
-    }
-
-    private void ShowTitle(string title, Node? playNow)
-    {
-        SOManager.lastPlayNowRequestRoomName = string.Empty;
-        View.TypeNameText.Value = title;
-        playNow?.SetActive(true);
-    }
-
     private void BindTestButton()
     {
 #if DEBUG
-        Bind(View.TestButton, () => SmartFoxService.Send(
+        View.TestButton.Clicked += () => SmartFoxService.Send(
             new ExtensionRequest(SmartFoxExtensionCommands.PickFrame, new SFSObject().PutInt("n", View.TestData)),
-            SmartFoxQueueType.NONE));
+            SmartFoxQueueType.NONE);
 #else
         // a developer's tool: release builds neither show it nor send its request
         View.TestButton.Node.SetActive(false);
@@ -656,5 +392,20 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
 
     private void Click() => LobbyClick.Play(PlayAudio);
 
-    private static void Bind(Button button, Action action) => button.Clicked += action;
+    private HomeGameTypes CreateGameTypes() => new(View, new HomeGameTypesServices
+    {
+        SmartFoxService = SmartFoxService,
+        RoomService = RoomService,
+        ViewManager = ViewManager,
+        PickGameTypeSignal = Injection.GetInstance<PickGameTypeSignal>(),
+        PlayNowSignal = Injection.GetInstance<PlayNowSignal>(),
+        RequestCreateGame = Injection.GetInstance<RequestCreateGameSignal>(),
+        TableWait = Injection.GetInstance<Gameflow.Join.TableWaitSignal>(),
+        Click = Click,
+        Logger = Logger,
+    })
+    {
+        ShowTypeTitle = ShowTypeTitle,
+        ContainersActive = ContainersActive,
+    };
 }

@@ -1,11 +1,12 @@
 using System.Numerics;
-using Okey.Client.Core.SpriteLibrary;
+using Okey.Client.Core.UiKit;
 using Okey.Framework.Drawing;
 using Okey.Framework.Input;
 using Okey.Framework.Layout;
 using Okey.Framework.Scene;
 using Okey.Framework.Templates;
 using Okey.Framework.Widgets;
+using static Okey.Client.Core.UiKit.Kit;
 
 namespace Okey.Client.Lobby.Home;
 
@@ -25,17 +26,15 @@ public sealed class HomeViewTemplate : Template<HomeView>
     private const string GreenBar = "ChatPanelBarGreenSliced";
     private const string RedBar = "ButtonRed";
 
-    private static readonly Font Bold = new("Default", FontStyle.Bold);
-
     protected override void Compose(Node root, HomeView view)
     {
-        Stretch(root);
-        var backdrop = Child(root, "Backdrop");
-        Stretch(backdrop);
-        backdrop.AddComponent<Image>().Color = HomePalette.Felt;
+        root.Stretch();
+        var backdrop = root.AddChild("Backdrop");
+        backdrop.Stretch();
+        backdrop.AddComponent<Image>().Color = Palette.Felt;
         backdrop.AddComponent<RaycastBlocker>();
-        var glow = Place(backdrop, "Glow", new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(1180f, 520f));
-        Picture(glow, Panel, HomePalette.FeltLight, 4f).Color = new Color(0.3f, 0.62f, 0.45f, 0.35f);
+        var glow = backdrop.AddPlaced("Glow", Anchors.Center, new Vector2(0f, -20f), new Vector2(1180f, 520f));
+        Picture(glow, Panel, Palette.FeltLight, 4f).Color = new Color(0.3f, 0.62f, 0.45f, 0.35f);
 
         ComposeHeader(root, view);
         ComposeGameTypes(root, view);
@@ -45,77 +44,77 @@ public sealed class HomeViewTemplate : Template<HomeView>
 
     private static void ComposeHeader(Node root, HomeView view)
     {
-        var header = Place(root, "Header", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 112f), pivot: new Vector2(0.5f, 1f));
+        var header = root.AddPlaced("Header", Anchors.Top, Vector2.Zero, new Vector2(0f, 112f), pivot: Anchors.Top);
         header.RectTransform.AnchorMin = new Vector2(0f, 1f);
         header.RectTransform.AnchorMax = new Vector2(1f, 1f);
-        header.AddComponent<Image>().Color = HomePalette.Header;
-        var line = Place(header, "GoldLine", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 3f));
+        header.AddComponent<Image>().Color = Palette.Header;
+        var line = header.AddPlaced("GoldLine", Anchors.Bottom, Vector2.Zero, new Vector2(0f, 3f));
         line.RectTransform.AnchorMin = Vector2.Zero;
         line.RectTransform.AnchorMax = new Vector2(1f, 0f);
-        line.AddComponent<Image>().Color = HomePalette.GoldDark;
+        line.AddComponent<Image>().Color = Palette.GoldDark;
 
         ComposeUserInfo(header, view);
         ComposeCurrencies(header, view);
         ComposeShortcuts(header, view);
 
-        var typeName = Place(header, "TypeNameContainer", new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(400f, 80f), pivot: new Vector2(0f, 0.5f));
+        var typeName = header.AddPlaced("TypeNameContainer", Anchors.Left, new Vector2(120f, 0f), new Vector2(400f, 80f), pivot: Anchors.Left);
         view.TypeNameContainer = typeName;
-        view.TypeNameText = Label(Fill(typeName, "TypeNameText"), 44f, HomePalette.Gold, TextAlignment.Left, bold: true);
+        view.TypeNameText = Label(typeName.AddStretched("TypeNameText"), new TextStyle(44f, Palette.Gold, TextAlignment.Left, Bold: true));
         typeName.SetActive(false);
     }
 
     private static void ComposeUserInfo(Node header, HomeView view)
     {
-        var panel = Place(header, "UserInfoPanel", new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(470f, 100f), pivot: new Vector2(0f, 0.5f));
+        var panel = header.AddPlaced("UserInfoPanel", Anchors.Left, new Vector2(18f, 0f), new Vector2(470f, 100f), pivot: Anchors.Left);
         var hit = panel.AddComponent<Image>();
         hit.Color = Color.Clear;
         view.UserInfoPanel = panel.AddComponent<Button>();
         view.UserInfoPanel.TargetGraphic = hit;
 
-        var frame = Place(panel, "profileImageView", new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(94f, 94f), pivot: new Vector2(0f, 0.5f));
-        var back = Place(frame, "PictureBack", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(82f, 82f));
+        var frame = panel.AddPlaced("profileImageView", Anchors.Left, new Vector2(0f, 0f), new Vector2(94f, 94f), pivot: Anchors.Left);
+        var back = frame.AddPlaced("PictureBack", Anchors.Center, Vector2.Zero, new Vector2(82f, 82f));
         back.AddComponent<Image>().Color = Color.FromBytes(40, 70, 90);
-        var head = Place(back, "Head", new Vector2(0.5f, 0.5f), new Vector2(0f, 12f), new Vector2(34f, 34f));
+        var head = back.AddPlaced("Head", Anchors.Center, new Vector2(0f, 12f), new Vector2(34f, 34f));
         Picture(head, BlueCircle, Color.FromBytes(120, 170, 210), 1f).Color = new Color(0.75f, 0.85f, 0.95f);
-        var body = Place(back, "Body", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(58f, 28f), pivot: new Vector2(0.5f, 0f));
+        var body = back.AddPlaced("Body", Anchors.Bottom, new Vector2(0f, 14f), new Vector2(58f, 28f), pivot: Anchors.Bottom);
         Picture(body, Panel, Color.FromBytes(120, 170, 210), 3f).Color = new Color(0.55f, 0.72f, 0.88f);
-        var picture = Place(frame, "ProfilePicture", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(82f, 82f));
+        var picture = frame.AddPlaced("ProfilePicture", Anchors.Center, Vector2.Zero, new Vector2(82f, 82f));
         view.ProfilePicture = picture.AddComponent<RawImage>();
         view.ProfilePicture.Color = Color.Clear;
         view.ProfilePicture.RaycastTarget = false;
-        var border = Place(frame, "Border", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(94f, 94f));
-        view.ProfileFrame = Picture(border, Frame, HomePalette.Gold, 1f);
+        var border = frame.AddPlaced("Border", Anchors.Center, Vector2.Zero, new Vector2(94f, 94f));
+        view.ProfileFrame = Picture(border, Frame, Palette.Gold, 1f);
         view.ProfileFrame.RaycastTarget = false;
-        var unapproved = Place(frame, "ProfilePictureUnapproved", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(82f, 20f), pivot: new Vector2(0.5f, 0f));
+        var unapproved = frame.AddPlaced("ProfilePictureUnapproved", Anchors.Bottom, new Vector2(0f, 8f), new Vector2(82f, 20f), pivot: Anchors.Bottom);
         unapproved.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.7f);
-        Caption(view, Label(Fill(unapproved, "Text"), 11f, HomePalette.Gold), "ONAY BEKLİYOR");
+        Caption(view, Label(unapproved.AddStretched("Text"), new TextStyle(11f, Palette.Gold)), "ONAY BEKLİYOR");
         view.ProfilePictureUnapproved = unapproved;
         unapproved.SetActive(false);
 
-        view.NameText = Label(Place(panel, "NameText", new Vector2(0f, 1f), new Vector2(110f, -8f), new Vector2(230f, 34f), pivot: new Vector2(0f, 1f)), 26f, Color.White, TextAlignment.Left, bold: true);
+        view.NameText = Label(panel.AddPlaced("NameText", Anchors.TopLeft, new Vector2(110f, -8f), new Vector2(230f, 34f), pivot: Anchors.TopLeft), new TextStyle(26f, Color.White, TextAlignment.Left, Bold: true));
         view.NameText.Overflow = TextOverflow.Ellipsis;
         view.NameText.Wrap = false;
 
-        view.Vip = Badge(panel, "Vip", "VIP", HomePalette.Gold, HomePalette.TileBlack, out var vipDate);
+        view.Vip = Badge(panel, "Vip", "VIP", Palette.Gold, Palette.TileBlack, out var vipDate);
         view.VipDate = vipDate;
-        view.VipGold = Badge(panel, "VipGold", "GOLD VIP", Color.FromBytes(255, 214, 90), HomePalette.TileBlack, out var vipGoldDate);
+        view.VipGold = Badge(panel, "VipGold", "GOLD VIP", Color.FromBytes(255, 214, 90), Palette.TileBlack, out var vipGoldDate);
         view.VipGoldDate = vipGoldDate;
 
-        view.LevelText = Label(Place(panel, "LevelText", new Vector2(0f, 1f), new Vector2(110f, -46f), new Vector2(181f, 22f), pivot: new Vector2(0f, 1f)), 16f, HomePalette.Gold, TextAlignment.Left, bold: true);
-        var bar = Place(panel, "LevelBar", new Vector2(0f, 1f), new Vector2(110f, -72f), new Vector2(181f, 20f), pivot: new Vector2(0f, 1f));
+        view.LevelText = Label(panel.AddPlaced("LevelText", Anchors.TopLeft, new Vector2(110f, -46f), new Vector2(181f, 22f), pivot: Anchors.TopLeft), new TextStyle(16f, Palette.Gold, TextAlignment.Left, Bold: true));
+        var bar = panel.AddPlaced("LevelBar", Anchors.TopLeft, new Vector2(110f, -72f), new Vector2(181f, 20f), pivot: Anchors.TopLeft);
         Picture(bar, Panel, Color.Black, 6f).Color = new Color(0.05f, 0.05f, 0.05f, 0.85f);
-        var star = Place(bar, "LevelStar", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(HomeHeader.LevelBarMinWidth, 20f), pivot: new Vector2(0f, 0.5f));
-        view.LevelStar = Picture(star, Panel, HomePalette.Gold, 6f);
+        var star = bar.AddPlaced("LevelStar", Anchors.Left, Vector2.Zero, new Vector2(HomeHeader.LevelBarMinWidth, 20f), pivot: Anchors.Left);
+        view.LevelStar = Picture(star, Panel, Palette.Gold, 6f);
         view.LevelStar.Color = Color.FromBytes(255, 176, 40);
-        view.RequiredPointText = Label(Fill(bar, "RequiredPointText"), 13f, Color.White, bold: true);
+        view.RequiredPointText = Label(bar.AddStretched("RequiredPointText"), new TextStyle(13f, Color.White, Bold: true));
     }
 
     private static Node Badge(Node panel, string name, string title, Color color, Color ink, out Text date)
     {
-        var badge = Place(panel, name, new Vector2(0f, 1f), new Vector2(305f, -48f), new Vector2(96f, 24f), pivot: new Vector2(0f, 1f));
+        var badge = panel.AddPlaced(name, Anchors.TopLeft, new Vector2(305f, -48f), new Vector2(96f, 24f), pivot: Anchors.TopLeft);
         Picture(badge, Panel, color, 5f).Color = color;
-        Label(Fill(badge, "Title"), 14f, ink, bold: true).Value = title;
-        date = Label(Place(badge, "Date", new Vector2(0f, 0f), new Vector2(0f, -4f), new Vector2(160f, 18f), pivot: new Vector2(0f, 1f)), 12f, HomePalette.SoftWhite, TextAlignment.Left);
+        Label(badge.AddStretched("Title"), new TextStyle(14f, ink, Bold: true)).Value = title;
+        date = Label(badge.AddPlaced("Date", Anchors.BottomLeft, new Vector2(0f, -4f), new Vector2(160f, 18f), pivot: Anchors.TopLeft), new TextStyle(12f, Palette.SoftWhite, TextAlignment.Left));
         date.Node.SetActive(false);
         badge.SetActive(false);
         return badge;
@@ -123,76 +122,77 @@ public sealed class HomeViewTemplate : Template<HomeView>
 
     private static void ComposeCurrencies(Node header, HomeView view)
     {
-        view.PointsText = Currency(header, "Chips", new Vector2(-100f, 0f), GoldCircle, HomePalette.Gold, "TQ", out var tqStore);
+        view.PointsText = Currency(header, "Chips", new Vector2(-100f, 0f), GoldCircle, Palette.Gold, "TQ", out var tqStore);
         view.TQStoreButton = tqStore;
         var coins = new List<Node>();
-        var stack = Place(view.PointsText.Node.Parent!, "ChipStack", new Vector2(0f, 0.5f), new Vector2(29f, -12f), new Vector2(16f, 16f));
+        var stack = view.PointsText.Node.Parent!.AddPlaced("ChipStack", Anchors.Left, new Vector2(29f, -12f), new Vector2(16f, 16f));
         for (var i = 0; i < 3; i++)
         {
-            var coin = Place(stack, "tq" + i, new Vector2(0.5f, 0f), new Vector2(0f, i * 5f), new Vector2(16f, 8f), pivot: new Vector2(0.5f, 0f));
-            Picture(coin, GoldCircle, HomePalette.Gold, 1f).RaycastTarget = false;
+            var coin = stack.AddPlaced("tq" + i, Anchors.Bottom, new Vector2(0f, i * 5f), new Vector2(16f, 8f), pivot: Anchors.Bottom);
+            Picture(coin, GoldCircle, Palette.Gold, 1f).RaycastTarget = false;
             coins.Add(coin);
         }
 
         view.tqs = coins;
-        view.GemsText = Currency(header, "Gems", new Vector2(100f, 0f), BlueCircle, HomePalette.Turbo, string.Empty, out var gemStore);
+        view.GemsText = Currency(header, "Gems", new Vector2(100f, 0f), BlueCircle, Palette.Turbo, string.Empty, out var gemStore);
         view.GemStoreButton = gemStore;
     }
 
     private static Text Currency(Node header, string name, Vector2 position, string icon, Color iconColor, string glyph, out Button store)
     {
-        var pill = Place(header, name, new Vector2(0.5f, 0.5f), position, new Vector2(164f, 48f));
+        var pill = header.AddPlaced(name, Anchors.Center, position, new Vector2(164f, 48f));
         Picture(pill, Panel, Color.Black, 3f).Color = new Color(0.02f, 0.02f, 0.02f, 0.6f);
-        var coin = Place(pill, "Icon", new Vector2(0f, 0.5f), new Vector2(-8f, 0f), new Vector2(54f, 54f));
+        var coin = pill.AddPlaced("Icon", Anchors.Left, new Vector2(-8f, 0f), new Vector2(54f, 54f));
         Picture(coin, icon, iconColor, 1f);
         if (glyph.Length > 0)
         {
-            Label(Fill(coin, "Glyph"), 19f, Color.White, bold: true).Value = glyph;
+            Label(coin.AddStretched("Glyph"), new TextStyle(19f, Color.White, Bold: true)).Value = glyph;
         }
         else
         {
             // a cut gem: a light facet on the stone
-            var facet = Place(coin, "Facet", new Vector2(0.5f, 0.5f), new Vector2(-6f, 7f), new Vector2(18f, 18f));
+            var facet = coin.AddPlaced("Facet", Anchors.Center, new Vector2(-6f, 7f), new Vector2(18f, 18f));
             Picture(facet, BlueCircle, Color.White, 1f).Color = new Color(0.85f, 0.95f, 1f, 0.9f);
         }
 
-        var value = Label(Place(pill, "Value", new Vector2(0.5f, 0.5f), new Vector2(1f, 0f), new Vector2(80f, 40f)), 20f, Color.White, bold: true);
-        var plus = Place(pill, "StoreButton", new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(38f, 38f), pivot: new Vector2(1f, 0.5f));
-        store = MakeButton(plus, GreenBar, HomePalette.Green, "+", 28f);
+        var value = Label(pill.AddPlaced("Value", Anchors.Center, new Vector2(1f, 0f), new Vector2(80f, 40f)), new TextStyle(20f, Color.White, Bold: true));
+        var plus = pill.AddPlaced("StoreButton", Anchors.Right, new Vector2(-6f, 0f), new Vector2(38f, 38f), pivot: Anchors.Right);
+        store = Button(plus, Style(GreenBar, Palette.Green, 28f), "+");
         return value;
     }
 
     private static void ComposeShortcuts(Node header, HomeView view)
     {
-        var row = Place(header, "Shortcuts", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(440f, 100f), pivot: new Vector2(1f, 0.5f));
-        var x = -36f;
-        view.DisconnectButton = Shortcut(view, row, "DisconnectButton", ref x, "ÇIKIŞ", HomePalette.Red, ExitIcon);
-        view.SettingsButton = Shortcut(view, row, "SettingsButton", ref x, "AYARLAR", HomePalette.ButtonDark, SettingsIcon);
-        view.RadioButton = Shortcut(view, row, "RadioButton", ref x, "RADYO", HomePalette.ButtonDark, RadioIcon);
+        // the row runs from the right edge leftwards: the exit button outermost
+        var row = header.AddPlaced("Shortcuts", Anchors.Right, new Vector2(-10f, 0f), new Vector2(440f, 100f), pivot: Anchors.Right);
+        var group = Row(row, spacing: 17f, ChildAlignment.MiddleRight, new Padding(0f, 8f, 0f, 20f));
+        group.ReverseArrangement = true;
+        view.DisconnectButton = Shortcut(view, row, "DisconnectButton", "ÇIKIŞ", Palette.Red, ExitIcon);
+        view.SettingsButton = Shortcut(view, row, "SettingsButton", "AYARLAR", Palette.ButtonDark, SettingsIcon);
+        view.RadioButton = Shortcut(view, row, "RadioButton", "RADYO", Palette.ButtonDark, RadioIcon);
         view.RadioButtonImage = (Image)view.RadioButton.TargetGraphic!;
-        view.LeaderboardButton = Shortcut(view, row, "LeaderboardButton", ref x, "LİDERLER", HomePalette.ButtonDark, PodiumIcon);
-        view.ChatButton = Shortcut(view, row, "ChatButton", ref x, "MESAJLAR", HomePalette.ButtonDark, ChatIcon);
-        view.FriendsButton = Shortcut(view, row, "FriendsButton", ref x, "ARKADAŞLAR", HomePalette.ButtonDark, FriendsIcon);
+        view.LeaderboardButton = Shortcut(view, row, "LeaderboardButton", "LİDERLER", Palette.ButtonDark, PodiumIcon);
+        view.ChatButton = Shortcut(view, row, "ChatButton", "MESAJLAR", Palette.ButtonDark, ChatIcon);
+        view.FriendsButton = Shortcut(view, row, "FriendsButton", "ARKADAŞLAR", Palette.ButtonDark, FriendsIcon);
         view.BadgeChat = Counter(view.ChatButton.Node, "BadgeChat");
         view.BadgeFriendReqest = Counter(view.FriendsButton.Node, "BadgeFriendReqest");
 
-        var details = Place(header, "RadioDetails", new Vector2(1f, 0f), new Vector2(-150f, -10f), new Vector2(260f, 60f), pivot: new Vector2(1f, 1f));
-        Picture(details, Panel, HomePalette.Header, 3f).Color = HomePalette.Header;
+        var details = header.AddPlaced("RadioDetails", Anchors.BottomRight, new Vector2(-150f, -10f), new Vector2(260f, 60f), pivot: Anchors.TopRight);
+        Picture(details, Panel, Palette.Header, 3f).Color = Palette.Header;
         details.SetActive(false);
         view.RadioDetails = details;
     }
 
-    private static Button Shortcut(HomeView view, Node row, string name, ref float x, string caption, Color color, Action<Node> icon)
+    private static Button Shortcut(HomeView view, Node row, string name, string caption, Color color, Action<Node> icon)
     {
-        var node = Place(row, name, new Vector2(1f, 0.5f), new Vector2(x, 10f), new Vector2(56f, 56f));
-        x -= 73f;
+        var node = row.AddPlaced(name, Anchors.Center, Vector2.Zero, new Vector2(56f, 56f));
         var image = Picture(node, Panel, color, 3f);
-        image.Color = color == HomePalette.ButtonDark ? Color.FromBytes(34, 96, 70) : color;
+        image.Color = color == Palette.ButtonDark ? Color.FromBytes(34, 96, 70) : color;
         var button = node.AddComponent<Button>();
         button.TargetGraphic = image;
-        var glyph = Place(node, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(36f, 36f));
+        var glyph = node.AddPlaced("Icon", Anchors.Center, Vector2.Zero, new Vector2(36f, 36f));
         icon(glyph);
-        var text = Label(Place(node, "Caption", new Vector2(0.5f, 0f), new Vector2(0f, -4f), new Vector2(72f, 16f), pivot: new Vector2(0.5f, 1f)), 9f, HomePalette.SoftWhite, bold: true);
+        var text = Label(node.AddPlaced("Caption", Anchors.Bottom, new Vector2(0f, -4f), new Vector2(72f, 16f), pivot: Anchors.Top), new TextStyle(9f, Palette.SoftWhite, Bold: true));
         text.Wrap = false;
         Caption(view, text, caption);
         return button;
@@ -200,7 +200,7 @@ public sealed class HomeViewTemplate : Template<HomeView>
 
     private static void Shape(Node icon, string name, string sprite, Color color, Vector2 position, Vector2 size, float multiplier = 8f)
     {
-        var node = Place(icon, name, new Vector2(0.5f, 0.5f), position, size);
+        var node = icon.AddPlaced(name, Anchors.Center, position, size);
         var image = Picture(node, sprite, color, multiplier);
         image.Color = color;
         image.RaycastTarget = false;
@@ -227,9 +227,9 @@ public sealed class HomeViewTemplate : Template<HomeView>
     private static void PodiumIcon(Node icon)
     {
         Shape(icon, "Second", Panel, Color.FromBytes(205, 215, 225), new Vector2(-11f, -8f), new Vector2(11f, 16f));
-        Shape(icon, "First", Panel, HomePalette.Gold, new Vector2(0f, -4f), new Vector2(11f, 24f));
+        Shape(icon, "First", Panel, Palette.Gold, new Vector2(0f, -4f), new Vector2(11f, 24f));
         Shape(icon, "Third", Panel, Color.FromBytes(210, 140, 80), new Vector2(11f, -10f), new Vector2(11f, 12f));
-        Shape(icon, "Crown", GoldCircle, HomePalette.Gold, new Vector2(0f, 13f), new Vector2(9f, 9f), 1f);
+        Shape(icon, "Crown", GoldCircle, Palette.Gold, new Vector2(0f, 13f), new Vector2(9f, 9f), 1f);
     }
 
     private static void RadioIcon(Node icon)
@@ -246,121 +246,122 @@ public sealed class HomeViewTemplate : Template<HomeView>
         {
             var y = 10f - (i * 10f);
             Shape(icon, "Rail" + i, Panel, Color.White, new Vector2(0f, y), new Vector2(32f, 4f));
-            Shape(icon, "Knob" + i, GoldCircle, HomePalette.Gold, new Vector2((i - 1) * -8f, y), new Vector2(9f, 9f), 1f);
+            Shape(icon, "Knob" + i, GoldCircle, Palette.Gold, new Vector2((i - 1) * -8f, y), new Vector2(9f, 9f), 1f);
         }
     }
 
     private static void ExitIcon(Node icon)
     {
         Shape(icon, "Door", Panel, Color.White, new Vector2(-6f, 0f), new Vector2(18f, 30f));
-        Shape(icon, "Opening", Panel, HomePalette.Red, new Vector2(-6f, 0f), new Vector2(10f, 22f));
+        Shape(icon, "Opening", Panel, Palette.Red, new Vector2(-6f, 0f), new Vector2(10f, 22f));
         Shape(icon, "Arrow", Panel, Color.White, new Vector2(9f, 0f), new Vector2(16f, 5f));
-        Label(Place(icon, "Head", new Vector2(0.5f, 0.5f), new Vector2(15f, 1f), new Vector2(14f, 24f)), 20f, Color.White, bold: true).Value = ">";
+        Label(icon.AddPlaced("Head", Anchors.Center, new Vector2(15f, 1f), new Vector2(14f, 24f)), new TextStyle(20f, Color.White, Bold: true)).Value = ">";
     }
 
     private static Node Counter(Node parent, string name)
     {
-        var badge = Place(parent, name, new Vector2(1f, 1f), new Vector2(4f, 4f), new Vector2(26f, 26f), pivot: new Vector2(0.5f, 0.5f));
-        Picture(badge, RedCircle, HomePalette.Red, 1f);
-        Label(Fill(badge, "Text"), 14f, Color.White, bold: true);
+        var badge = parent.AddPlaced(name, Anchors.TopRight, new Vector2(4f, 4f), new Vector2(26f, 26f), pivot: Anchors.Center);
+        Picture(badge, RedCircle, Palette.Red, 1f);
+        Label(badge.AddStretched("Text"), new TextStyle(14f, Color.White, Bold: true));
         badge.SetActive(false);
         return badge;
     }
 
     private static void ComposeGameTypes(Node root, HomeView view)
     {
-        var container = Place(root, "GameTypeButtonContainer", new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(1120f, 330f));
+        var container = root.AddPlaced("GameTypeButtonContainer", Anchors.Center, new Vector2(0f, 6f), new Vector2(1120f, 330f));
         view.GameTypeButtonContainer = container;
-        view.SaloonButton = Card(view, container, "SaloonButton", -405f, HomePalette.Classic, "KLASİK", "101 Okey salonları", ["7", "8", "9"]);
-        view.SaloonButtonTurbo = Card(view, container, "SaloonButtonTurbo", -135f, HomePalette.Turbo, "TURBO", "Hızlı eller, hızlı kazanç", ["1", "0", "1"]);
-        view.DuelloButton = Card(view, container, "DuelloButton", 135f, HomePalette.Duel, "DÜELLO", "Bire bir rakibini yen", ["5", "5"]);
-        view.TournamentButton = Card(view, container, "TournamentButton", 405f, HomePalette.Tournament, "TURNUVA", "Büyük ödüller seni bekliyor", ["1", "2", "3"]);
+        Row(container, spacing: 20f, ChildAlignment.MiddleCenter);
+        view.SaloonButton = Card(view, container, "SaloonButton", Palette.Classic, "KLASİK", "101 Okey salonları", ["7", "8", "9"]);
+        view.SaloonButtonTurbo = Card(view, container, "SaloonButtonTurbo", Palette.Turbo, "TURBO", "Hızlı eller, hızlı kazanç", ["1", "0", "1"]);
+        view.DuelloButton = Card(view, container, "DuelloButton", Palette.Duel, "DÜELLO", "Bire bir rakibini yen", ["5", "5"]);
+        view.TournamentButton = Card(view, container, "TournamentButton", Palette.Tournament, "TURNUVA", "Büyük ödüller seni bekliyor", ["1", "2", "3"]);
         view.TournamentButton.Node.SetActive(false);
-        view.BuyGoldVipButton = Card(view, container, "BuyGoldVipButton", 405f, HomePalette.Tournament, "GOLD VIP", "Ayrıcalıklarla oyna", ["V", "I", "P"]);
+        view.BuyGoldVipButton = Card(view, container, "BuyGoldVipButton", Palette.Tournament, "GOLD VIP", "Ayrıcalıklarla oyna", ["V", "I", "P"]);
 
         view.SaloonButtonPlayNow = Strip(view, view.SaloonButton.Node, "SaloonButtonPlayNow", "HEMEN OYNA");
         view.DuelloButtonPlayNow = Strip(view, view.DuelloButton.Node, "DuelloButtonPlayNow", "HEMEN OYNA");
-        var turboEnter = Place(view.SaloonButtonTurbo.Node, "Enter", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(190f, 44f), pivot: new Vector2(0.5f, 0f));
+        var turboEnter = view.SaloonButtonTurbo.Node.AddPlaced("Enter", Anchors.Bottom, new Vector2(0f, 20f), new Vector2(190f, 44f), pivot: Anchors.Bottom);
         Picture(turboEnter, Panel, Color.Black, 3f).Color = new Color(0f, 0f, 0f, 0.3f);
-        Caption(view, Label(Fill(turboEnter, "Label"), 20f, Color.White, bold: true), "SALONA GİR");
-        var goldEnter = Place(view.BuyGoldVipButton.Node, "Enter", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(190f, 44f), pivot: new Vector2(0.5f, 0f));
+        Caption(view, Label(turboEnter.AddStretched("Label"), new TextStyle(20f, Color.White, Bold: true)), "SALONA GİR");
+        var goldEnter = view.BuyGoldVipButton.Node.AddPlaced("Enter", Anchors.Bottom, new Vector2(0f, 20f), new Vector2(190f, 44f), pivot: Anchors.Bottom);
         Picture(goldEnter, Panel, Color.Black, 3f).Color = new Color(0f, 0f, 0f, 0.3f);
-        Caption(view, Label(Fill(goldEnter, "Label"), 20f, Color.White, bold: true), "İNCELE");
+        Caption(view, Label(goldEnter.AddStretched("Label"), new TextStyle(20f, Color.White, Bold: true)), "İNCELE");
 
-        view.UserCount = Label(Place(root, "UserCount", new Vector2(0.5f, 0.5f), new Vector2(0f, -184f), new Vector2(600f, 28f)), 19f, HomePalette.SoftWhite, bold: true);
+        view.UserCount = Label(root.AddPlaced("UserCount", Anchors.Center, new Vector2(0f, -184f), new Vector2(600f, 28f)), new TextStyle(19f, Palette.SoftWhite, Bold: true));
     }
 
-    private static Button Card(HomeView view, Node parent, string name, float x, Color color, string title, string subtitle, string[] tiles)
+    private static Button Card(HomeView view, Node parent, string name, Color color, string title, string subtitle, string[] tiles)
     {
-        var node = Place(parent, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(250f, 320f));
-        var shadow = Place(node, "Shadow", new Vector2(0.5f, 0.5f), new Vector2(4f, -6f), new Vector2(250f, 320f));
+        var node = parent.AddPlaced(name, Anchors.Center, Vector2.Zero, new Vector2(250f, 320f));
+        var shadow = node.AddPlaced("Shadow", Anchors.Center, new Vector2(4f, -6f), new Vector2(250f, 320f));
         Picture(shadow, Panel, Color.Black, 1.5f).Color = new Color(0f, 0f, 0f, 0.35f);
         shadow.SetAsFirstSibling();
         var image = Picture(node, Panel, color, 1.5f);
         image.Color = color;
         var button = node.AddComponent<Button>();
         button.TargetGraphic = image;
-        var shine = Place(node, "Shine", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(226f, 120f), pivot: new Vector2(0.5f, 1f));
+        var shine = node.AddPlaced("Shine", Anchors.Top, new Vector2(0f, -10f), new Vector2(226f, 120f), pivot: Anchors.Top);
         Picture(shine, Panel, Color.White, 3f).Color = new Color(1f, 1f, 1f, 0.16f);
 
         var tileWidth = 44f;
         var start = -(tiles.Length - 1) * (tileWidth + 6f) / 2f;
         for (var i = 0; i < tiles.Length; i++)
         {
-            var tile = Place(node, "Tile" + i, new Vector2(0.5f, 1f), new Vector2(start + (i * (tileWidth + 6f)), -30f), new Vector2(tileWidth, 62f), pivot: new Vector2(0.5f, 1f));
-            Picture(tile, Panel, HomePalette.Cream, 4f);
-            var ink = (i % 3) switch { 0 => HomePalette.TileRed, 1 => HomePalette.TileBlack, _ => HomePalette.TileBlue };
-            Label(Place(tile, "Number", new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(tileWidth, 34f), pivot: new Vector2(0.5f, 1f)), 28f, ink, bold: true).Value = tiles[i];
-            var dot = Place(tile, "Dot", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(10f, 10f), pivot: new Vector2(0.5f, 0f));
+            var tile = node.AddPlaced("Tile" + i, Anchors.Top, new Vector2(start + (i * (tileWidth + 6f)), -30f), new Vector2(tileWidth, 62f), pivot: Anchors.Top);
+            Picture(tile, Panel, Palette.Cream, 4f);
+            var ink = (i % 3) switch { 0 => Palette.TileRed, 1 => Palette.TileBlack, _ => Palette.TileBlue };
+            Label(tile.AddPlaced("Number", Anchors.Top, new Vector2(0f, -6f), new Vector2(tileWidth, 34f), pivot: Anchors.Top), new TextStyle(28f, ink, Bold: true)).Value = tiles[i];
+            var dot = tile.AddPlaced("Dot", Anchors.Bottom, new Vector2(0f, 8f), new Vector2(10f, 10f), pivot: Anchors.Bottom);
             Picture(dot, RedCircle, ink, 1f).Color = ink;
         }
 
-        Caption(view, Label(Place(node, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, -22f), new Vector2(240f, 52f)), 42f, Color.White, bold: true), title);
-        Caption(view, Label(Place(node, "Subtitle", new Vector2(0.5f, 0.5f), new Vector2(0f, -62f), new Vector2(230f, 24f)), 15f, HomePalette.SoftWhite), subtitle);
+        Caption(view, Label(node.AddPlaced("Title", Anchors.Center, new Vector2(0f, -22f), new Vector2(240f, 52f)), new TextStyle(42f, Color.White, Bold: true)), title);
+        Caption(view, Label(node.AddPlaced("Subtitle", Anchors.Center, new Vector2(0f, -62f), new Vector2(230f, 24f)), new TextStyle(15f, Palette.SoftWhite)), subtitle);
         return button;
     }
 
     private static Button Strip(HomeView view, Node card, string name, string caption)
     {
-        var node = Place(card, name, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(190f, 48f), pivot: new Vector2(0.5f, 0f));
-        var button = MakeButton(node, GreenBar, HomePalette.Green, caption, 21f);
-        Caption(view, Label0(node), caption);
+        var node = card.AddPlaced(name, Anchors.Bottom, new Vector2(0f, 20f), new Vector2(190f, 48f), pivot: Anchors.Bottom);
+        var button = Button(node, Style(GreenBar, Palette.Green, 21f), caption);
+        Caption(view, LabelOf(node)!, caption);
         return button;
     }
 
     private static void ComposePages(Node root, HomeView view)
     {
-        var tiers = Place(root, "LobyTypeContainer", new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(1120f, 330f));
+        var tiers = root.AddPlaced("LobyTypeContainer", Anchors.Center, new Vector2(0f, 6f), new Vector2(1120f, 330f));
         view.LobyTypeContainer = tiers;
-        var normal = Place(tiers, "PNNormalContainer", new Vector2(0.5f, 0f), new Vector2(0f, -70f), new Vector2(600f, 60f));
+        var normal = tiers.AddPlaced("PNNormalContainer", Anchors.Bottom, new Vector2(0f, -70f), new Vector2(600f, 60f));
         view.PNNormalContainer = normal;
-        var play = Place(normal, "PlayNowButton", new Vector2(0.5f, 0.5f), new Vector2(-120f, 0f), new Vector2(220f, 56f));
-        view.PlayNowButton = MakeButton(play, GreenBar, HomePalette.Green, "HEMEN OYNA", 24f);
-        view.PlayNowButtonText = Label0(play);
-        var create = Place(normal, "CreateGameButton", new Vector2(0.5f, 0.5f), new Vector2(120f, 0f), new Vector2(220f, 56f));
-        view.CreateGameButton = MakeButton(create, Panel, HomePalette.ButtonDark, "MASA AÇ", 22f);
-        Caption(view, Label0(create), "MASA AÇ");
+        var play = normal.AddPlaced("PlayNowButton", Anchors.Center, new Vector2(-120f, 0f), new Vector2(220f, 56f));
+        view.PlayNowButton = Button(play, Style(GreenBar, Palette.Green, 24f), "HEMEN OYNA");
+        view.PlayNowButtonText = LabelOf(play)!;
+        var create = normal.AddPlaced("CreateGameButton", Anchors.Center, new Vector2(120f, 0f), new Vector2(220f, 56f));
+        view.CreateGameButton = Button(create, Style(Panel, Palette.ButtonDark, 22f), "MASA AÇ");
+        Caption(view, LabelOf(create)!, "MASA AÇ");
         normal.SetActive(false);
-        var turbo = Place(tiers, "PNTurboContainer", new Vector2(0.5f, 0f), new Vector2(0f, -70f), new Vector2(600f, 60f));
+        var turbo = tiers.AddPlaced("PNTurboContainer", Anchors.Bottom, new Vector2(0f, -70f), new Vector2(600f, 60f));
         view.PNTurboContainer = turbo;
         var modes = new List<Button>();
         for (var j = 0; j < 3; j++)
         {
-            var mode = Place(turbo, "TurboTypeButton" + j, new Vector2(0.5f, 0.5f), new Vector2((j - 1) * 150f, 0f), new Vector2(130f, 50f));
-            modes.Add(MakeButton(mode, Panel, HomePalette.Turbo, (j + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 22f));
+            var mode = turbo.AddPlaced("TurboTypeButton" + j, Anchors.Center, new Vector2((j - 1) * 150f, 0f), new Vector2(130f, 50f));
+            modes.Add(Button(mode, Style(Panel, Palette.Turbo, 22f), (j + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)));
         }
 
         view.TurboTypeButtons = modes;
         turbo.SetActive(false);
         tiers.SetActive(false);
 
-        var duel = Place(root, "DuelloTypeButtonContainer", new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(1120f, 330f));
+        var duel = root.AddPlaced("DuelloTypeButtonContainer", Anchors.Center, new Vector2(0f, 6f), new Vector2(1120f, 330f));
         view.DuelloTypeButtonContainer = duel;
         var tiers2 = new List<Button>();
         for (var i = 0; i < 4; i++)
         {
-            var tier = Place(duel, "DuelloButtonType" + i, new Vector2(0.5f, 0.5f), new Vector2((i - 1.5f) * 270f, 0f), new Vector2(240f, 300f));
-            tiers2.Add(MakeButton(tier, Panel, HomePalette.Duel, string.Empty, 24f));
+            var tier = duel.AddPlaced("DuelloButtonType" + i, Anchors.Center, new Vector2((i - 1.5f) * 270f, 0f), new Vector2(240f, 300f));
+            tiers2.Add(Button(tier, Style(Panel, Palette.Duel, 24f), string.Empty));
         }
 
         view.DuelloButtonType = tiers2;
@@ -369,65 +370,59 @@ public sealed class HomeViewTemplate : Template<HomeView>
 
     private static void ComposeBottom(Node root, HomeView view)
     {
-        var bar = Place(root, "BottomBar", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 96f), pivot: new Vector2(0.5f, 0f));
+        var bar = root.AddPlaced("BottomBar", Anchors.Bottom, Vector2.Zero, new Vector2(0f, 96f), pivot: Anchors.Bottom);
         bar.RectTransform.AnchorMin = Vector2.Zero;
         bar.RectTransform.AnchorMax = new Vector2(1f, 0f);
         bar.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.35f);
 
-        var ourGames = Place(bar, "OurGamesButton", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(170f, 60f), pivot: new Vector2(0f, 0.5f));
-        view.OurGamesButton = MakeButton(ourGames, Panel, Color.FromBytes(34, 96, 70), "OYUNLARIMIZ", 18f);
-        Caption(view, Label0(ourGames), "OYUNLARIMIZ");
-        var ourGamesBig = Place(bar, "OurGamesBig", new Vector2(0f, 0.5f), new Vector2(206f, 0f), new Vector2(150f, 60f), pivot: new Vector2(0f, 0.5f));
+        var ourGames = bar.AddPlaced("OurGamesButton", Anchors.Left, new Vector2(24f, 0f), new Vector2(170f, 60f), pivot: Anchors.Left);
+        view.OurGamesButton = Button(ourGames, Style(Panel, Color.FromBytes(34, 96, 70), 18f), "OYUNLARIMIZ");
+        Caption(view, LabelOf(ourGames)!, "OYUNLARIMIZ");
+        var ourGamesBig = bar.AddPlaced("OurGamesBig", Anchors.Left, new Vector2(206f, 0f), new Vector2(150f, 60f), pivot: Anchors.Left);
         view.OurGamesBig = ourGamesBig;
-        view.OurGamesBigButton = MakeButton(ourGamesBig, Panel, Color.FromBytes(34, 96, 70), "DİĞER OYUNLAR", 16f);
-        Caption(view, Label0(ourGamesBig), "DİĞER OYUNLAR");
-        var campaign = Place(bar, "Campaign", new Vector2(0f, 0.5f), new Vector2(206f, 0f), new Vector2(150f, 60f), pivot: new Vector2(0f, 0.5f));
+        view.OurGamesBigButton = Button(ourGamesBig, Style(Panel, Color.FromBytes(34, 96, 70), 16f), "DİĞER OYUNLAR");
+        Caption(view, LabelOf(ourGamesBig)!, "DİĞER OYUNLAR");
+        var campaign = bar.AddPlaced("Campaign", Anchors.Left, new Vector2(206f, 0f), new Vector2(150f, 60f), pivot: Anchors.Left);
         view.Campaign = campaign;
-        view.CampaignButton = MakeButton(campaign, Panel, HomePalette.Duel, "KAMPANYA", 18f);
-        Caption(view, Label0(campaign), "KAMPANYA");
+        view.CampaignButton = Button(campaign, Style(Panel, Palette.Duel, 18f), "KAMPANYA");
+        Caption(view, LabelOf(campaign)!, "KAMPANYA");
         campaign.SetActive(false);
 
         // the single offers the store opens to the player, in a centred strip above the bar
-        var offers = Place(root, "Offers", new Vector2(0.5f, 0f), new Vector2(0f, 126f), new Vector2(800f, 54f));
-        var strip = offers.AddComponent<HorizontalLayoutGroup>();
-        strip.Spacing = 12f;
-        strip.ChildAlignment = ChildAlignment.MiddleCenter;
-        strip.ChildControlWidth = false;
-        strip.ChildControlHeight = false;
-        strip.ChildForceExpandWidth = false;
-        strip.ChildForceExpandHeight = false;
-        view.FirstButton = Offer(view, offers, "FirstButton", "İLK ALIM", HomePalette.Classic);
-        view.DailyButton = Offer(view, offers, "DailyButton", "GÜNÜN FIRSATI", HomePalette.Turbo);
-        view.DontMissButton = Offer(view, offers, "DontMissButton", "KAÇIRMA", HomePalette.Red);
-        view.GoldFestivalButton = Offer(view, offers, "GoldFestivalButton", "ALTIN FESTİVAL", HomePalette.Tournament);
-        view.SpecialButton = Offer(view, offers, "SpecialButton", "SANA ÖZEL", HomePalette.Duel);
-        view.Promotion4Button = Offer(view, offers, "Promotion4Button", "PROMOSYON", HomePalette.Green);
+        var offers = root.AddPlaced("Offers", Anchors.Bottom, new Vector2(0f, 126f), new Vector2(800f, 54f));
+        Row(offers, spacing: 12f, ChildAlignment.MiddleCenter);
+        view.FirstButton = Offer(view, offers, "FirstButton", "İLK ALIM", Palette.Classic);
+        view.DailyButton = Offer(view, offers, "DailyButton", "GÜNÜN FIRSATI", Palette.Turbo);
+        view.DontMissButton = Offer(view, offers, "DontMissButton", "KAÇIRMA", Palette.Red);
+        view.GoldFestivalButton = Offer(view, offers, "GoldFestivalButton", "ALTIN FESTİVAL", Palette.Tournament);
+        view.SpecialButton = Offer(view, offers, "SpecialButton", "SANA ÖZEL", Palette.Duel);
+        view.Promotion4Button = Offer(view, offers, "Promotion4Button", "PROMOSYON", Palette.Green);
 
-        var vip = Place(bar, "VipFeaturesButton", new Vector2(1f, 0.5f), new Vector2(-286f, 0f), new Vector2(150f, 60f), pivot: new Vector2(1f, 0.5f));
-        view.VipFeaturesButton = MakeButton(vip, Panel, HomePalette.GoldDark, "VIP", 22f);
-        var signup = Place(bar, "SignupButton", new Vector2(1f, 0.5f), new Vector2(-446f, 0f), new Vector2(150f, 60f), pivot: new Vector2(1f, 0.5f));
-        view.SignupButton = MakeButton(signup, RedBar, HomePalette.Red, "Üye Ol", 22f);
-        view.SignupButtonText = Label0(signup);
-        var buy = Place(bar, "BuyButton", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(250f, 66f), pivot: new Vector2(1f, 0.5f));
-        view.BuyButton = MakeButton(buy, Panel, HomePalette.Gold, "MAĞAZA", 28f);
-        view.BuyButtonText = Label0(buy);
+        var vip = bar.AddPlaced("VipFeaturesButton", Anchors.Right, new Vector2(-286f, 0f), new Vector2(150f, 60f), pivot: Anchors.Right);
+        view.VipFeaturesButton = Button(vip, Style(Panel, Palette.GoldDark, 22f), "VIP");
+        var signup = bar.AddPlaced("SignupButton", Anchors.Right, new Vector2(-446f, 0f), new Vector2(150f, 60f), pivot: Anchors.Right);
+        view.SignupButton = Button(signup, Style(RedBar, Palette.Red, 22f), "Üye Ol");
+        view.SignupButtonText = LabelOf(signup)!;
+        var buy = bar.AddPlaced("BuyButton", Anchors.Right, new Vector2(-24f, 0f), new Vector2(250f, 66f), pivot: Anchors.Right);
+        view.BuyButton = Button(buy, Style(Panel, Palette.Gold, 28f), "MAĞAZA");
+        view.BuyButtonText = LabelOf(buy)!;
         view.BuyButtonText.Color = Color.FromBytes(70, 40, 0);
 
-        var report = Place(root, "ReportButton", new Vector2(0f, 0f), new Vector2(24f, 110f), new Vector2(44f, 44f), pivot: Vector2.Zero);
-        view.ReportButton = MakeButton(report, BlueCircle, HomePalette.Turbo, "?", 24f);
-        var test = Place(root, "TestButton", new Vector2(1f, 0f), new Vector2(-24f, 110f), new Vector2(90f, 40f), pivot: new Vector2(1f, 0f));
-        view.TestButton = MakeButton(test, Panel, HomePalette.ButtonDark, "TEST", 16f);
+        var report = root.AddPlaced("ReportButton", Anchors.BottomLeft, new Vector2(24f, 110f), new Vector2(44f, 44f), pivot: Vector2.Zero);
+        view.ReportButton = Button(report, Style(BlueCircle, Palette.Turbo, 24f), "?");
+        var test = root.AddPlaced("TestButton", Anchors.BottomRight, new Vector2(-24f, 110f), new Vector2(90f, 40f), pivot: Anchors.BottomRight);
+        view.TestButton = Button(test, Style(Panel, Palette.ButtonDark, 16f), "TEST");
         test.SetActive(false);
-        var admin = Place(root, "AdminKivranoButton", new Vector2(1f, 0f), new Vector2(-124f, 110f), new Vector2(90f, 40f), pivot: new Vector2(1f, 0f));
-        view.AdminKivranoButton = MakeButton(admin, Panel, HomePalette.ButtonDark, "ADMIN", 16f);
+        var admin = root.AddPlaced("AdminKivranoButton", Anchors.BottomRight, new Vector2(-124f, 110f), new Vector2(90f, 40f), pivot: Anchors.BottomRight);
+        view.AdminKivranoButton = Button(admin, Style(Panel, Palette.ButtonDark, 16f), "ADMIN");
         admin.SetActive(false);
     }
 
     private static Button Offer(HomeView view, Node offers, string name, string caption, Color color)
     {
-        var node = Place(offers, name, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(150f, 50f));
-        var button = MakeButton(node, Panel, color, caption, 15f);
-        Caption(view, Label0(node), caption);
+        var node = offers.AddPlaced(name, Anchors.Left, Vector2.Zero, new Vector2(150f, 50f));
+        var button = Button(node, Style(Panel, color, 15f), caption);
+        Caption(view, LabelOf(node)!, caption);
         node.SetActive(false);
         return button;
     }
@@ -438,72 +433,7 @@ public sealed class HomeViewTemplate : Template<HomeView>
         view.Captions.Add(new KeyValuePair<Text, string>(text, id));
     }
 
-    private static Button MakeButton(Node node, string sprite, Color color, string caption, float fontSize)
-    {
-        var image = Picture(node, sprite, color, sprite == Panel ? 3f : 1f);
-        if (sprite == Panel)
-        {
-            image.Color = color;
-        }
-
-        var button = node.AddComponent<Button>();
-        button.TargetGraphic = image;
-        Label(Fill(node, "Label"), fontSize, Color.White, bold: true).Value = caption;
-        return button;
-    }
-
-    private static Text Label0(Node node) => node.Find("Label")!.GetComponent<Text>()!;
-
-    private static Image Picture(Node node, string spriteName, Color fallback, float multiplier)
-    {
-        var image = node.AddComponent<Image>();
-        image.Sprite = SpriteHelper.ToSprite(spriteName);
-        image.Type = ImageType.Sliced;
-        image.PixelsPerUnitMultiplier = multiplier;
-        image.Color = image.Sprite is null ? fallback : Color.White;
-        return image;
-    }
-
-    private static Text Label(Node node, float fontSize, Color color, TextAlignment alignment = TextAlignment.Center, bool bold = false)
-    {
-        var text = node.AddComponent<Text>();
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.Wrap = true;
-        text.RaycastTarget = false;
-        if (bold)
-        {
-            text.Font = Bold;
-        }
-
-        return text;
-    }
-
-    private static Node Child(Node parent, string name) => parent.AddChild(new Node(name));
-
-    private static Node Fill(Node parent, string name)
-    {
-        var node = Child(parent, name);
-        Stretch(node);
-        return node;
-    }
-
-    private static void Stretch(Node node)
-    {
-        node.RectTransform.AnchorMin = Vector2.Zero;
-        node.RectTransform.AnchorMax = Vector2.One;
-        node.RectTransform.SizeDelta = Vector2.Zero;
-    }
-
-    private static Node Place(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var node = Child(parent, name);
-        node.RectTransform.AnchorMin = anchor;
-        node.RectTransform.AnchorMax = anchor;
-        node.RectTransform.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        node.RectTransform.AnchoredPosition = position;
-        node.RectTransform.SizeDelta = size;
-        return node;
-    }
+    /// <summary>A button of home: bold white caption; a panel picture is scaled and tinted in the button's colour.</summary>
+    private static ButtonStyle Style(string sprite, Color color, float fontSize) =>
+        new(sprite, color, new TextStyle(fontSize, Color.White, Bold: true), sprite == Panel ? 3f : 1f, TintPicture: sprite == Panel);
 }

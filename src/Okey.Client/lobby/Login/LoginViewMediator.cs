@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Okey.Client.Core.UiKit;
 using Okey.Client.Core.Platform;
 using Okey.Client.Core.Audio;
 using Okey.Client.Core.Localization;
@@ -383,7 +384,7 @@ public sealed partial class LoginViewMediator : Mediator
 
     private void Relabel(Okey.Framework.Widgets.Button button, string id)
     {
-        if (DialogWidgets.LabelOf(button) is { } label)
+        if (Kit.LabelOf(button) is { } label)
         {
             label.Value = LocalizationService._(id);
         }

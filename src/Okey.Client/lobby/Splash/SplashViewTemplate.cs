@@ -1,10 +1,12 @@
 using System.Numerics;
 using Okey.Client.Core.SpriteLibrary;
+using Okey.Client.Core.UiKit;
 using Okey.Framework.Drawing;
+using Okey.Framework.Layout;
 using Okey.Framework.Scene;
 using Okey.Framework.Templates;
 using Okey.Framework.Widgets;
-using static Okey.Client.Core.Dialogs.Views.DialogWidgets;
+using static Okey.Client.Core.UiKit.Kit;
 
 namespace Okey.Client.Lobby.Splash;
 
@@ -16,21 +18,21 @@ public sealed class SplashViewTemplate : Template<SplashView>
 
     protected override void Compose(Node root, SplashView view)
     {
-        LobbyWidgets.FullScreen(root);
-        LobbyWidgets.Backdrop(root);
+        root.Stretch();
+        Backdrop(root);
 
-        var logo = Centered(root, "Logo", new Vector2(0f, 90f), new Vector2(240f, 240f));
+        var logo = root.AddCentered("Logo", new Vector2(0f, 90f), new Vector2(240f, 240f));
         view.Logo = logo.AddComponent<Image>();
         view.Logo.Sprite = SpriteHelper.ToSprite("Logo");
-        view.Logo.Color = view.Logo.Sprite is null ? LobbyWidgets.Cream : Color.White;
+        view.Logo.Color = view.Logo.Sprite is null ? Palette.Cream : Color.White;
         view.Logo.PreserveAspect = true;
         view.Logo.RaycastTarget = false;
 
-        LobbyWidgets.Heading(root, "Title", new Vector2(0f, -95f), 76f, "OKEY 101");
+        Heading(root, "Title", new Vector2(0f, -95f), 76f, "OKEY 101");
 
-        var bar = Panel(root, "StatusBar", "HowTo-Background", LobbyWidgets.Cream, new Vector2(0f, -215f), new Vector2(420f, 64f));
+        var bar = Panel(root, "StatusBar", "HowTo-Background", Palette.Cream, new Vector2(0f, -215f), new Vector2(420f, 64f));
         bar.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0.45f);
-        view.StatusText = Label(Stretch(bar, "StatusText"), 28f, LobbyWidgets.Cream);
+        view.StatusText = Label(bar.AddStretched("StatusText"), new TextStyle(28f, Palette.Cream));
         view.StatusText.Value = StatusMessage;
     }
 }

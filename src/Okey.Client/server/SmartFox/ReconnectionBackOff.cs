@@ -9,7 +9,8 @@ using Okey.Net.Entities;
 namespace Okey.Client.Server.SmartFox;
 
 /// <summary>
-/// Counts lost links on the connection signals (the frame clock's real time, main thread). The
+/// Counts lost links on the connection signals (the frame clock's real time, main thread); a
+/// deliberate disconnection is not one and starts the count afresh. The
 /// delay after the n-th loss is 0 for the first, then the first delay doubled n − 2 times, capped,
 /// each spread by up to a quarter either way, so that every client of a failing server does not
 /// come back in the same instant.
@@ -64,6 +65,15 @@ public sealed class ReconnectionBackOff : IReconnectionBackOff
 
     private void OnConnectionLost(string reason, SFSEvent e)
     {
+        if (reason == ClientDisconnectionReason.Manual)
+        {
+            // the player's own logout is no failing link: the next connection goes at once
+            Losses = 0;
+            _delay = 0;
+            _loggedInAt = null;
+            return;
+        }
+
         var now = FrameLoop.Clock.UnscaledTime;
         if (_loggedInAt is { } since && (now - since) * 1000 >= Settings.LoginHoldsMs)
         {

@@ -38,7 +38,7 @@ public sealed partial class Service
         client.AddEventListener(SFSEvent.ExtensionResponse, OnExtensionResponse);
     }
 
-    private static string[] Names(SFSEvent e) => e.Get<IEnumerable<string>>("changedVars")?.ToArray() ?? [];
+    private static string[] Names(SFSEvent e) => e.ChangedVars.ToArray();
 
     private void Diagnostic(string line)
     {
@@ -49,11 +49,11 @@ public sealed partial class Service
     }
 
     private void DiagnosticError(string name, SFSEvent e) =>
-        Diagnostic(name + e.Get<short>("errorCode").ToString(CultureInfo.InvariantCulture) + ", " + e.Get<string>("errorMessage"));
+        Diagnostic(name + e.ErrorCode.ToString(CultureInfo.InvariantCulture) + ", " + e.ErrorMessage);
 
     private void OnConnection(SFSEvent e)
     {
-        var success = e.Get<bool>("success");
+        var success = e.Success;
         Diagnostic("OnConnection: " + success + ", " + Client.ConnectionMode);
         ConnectionResult.Dispatch(success, (float)(FrameLoop.Clock.Time - _connectionStartTime), e);
         Flush(_immediateQueue);
@@ -61,9 +61,9 @@ public sealed partial class Service
 
     private void OnConnectionLost(SFSEvent e)
     {
-        var reason = e.Get<string>("reason") ?? string.Empty;
+        var reason = e.Reason ?? string.Empty;
         Diagnostic("OnConnectionLost: " + reason);
-        LogWarning(_logger, "The link to the game server was lost (" + reason + "): " + (e.Get<string>("detail") ?? "no detail"));
+        LogWarning(_logger, "The link to the game server was lost (" + reason + "): " + (e.Detail ?? "no detail"));
         Reset();
         ConnectionLost.Dispatch(reason, e);
     }
@@ -71,12 +71,12 @@ public sealed partial class Service
     private void OnLogin(SFSEvent e)
     {
         _loginInFlight = false;
-        var user = e.Get<User>("user");
+        var user = e.User;
         Diagnostic("OnLogin: " + UserHelper(user));
         Me = user;
         SOManager.Me = user;
         UpdateSettings();
-        Data = e.Get<ISFSObject>("data");
+        Data = e.Data;
         LoginResult.Dispatch(Me!, Data!, e);
         Flush(_loginQueue);
     }
@@ -85,7 +85,7 @@ public sealed partial class Service
     {
         _loginInFlight = false;
         DiagnosticError("OnLoginError: ", e);
-        LoginError.Dispatch(e.Get<short>("errorCode"), e.Get<string>("errorMessage") ?? string.Empty, e);
+        LoginError.Dispatch(e.ErrorCode, e.ErrorMessage ?? string.Empty, e);
     }
 
     private void OnLogout(SFSEvent e)
@@ -96,14 +96,14 @@ public sealed partial class Service
 
     private void OnPingPong(SFSEvent e)
     {
-        var lag = e.Get<int>("lagValue");
+        var lag = e.LagValue;
         Diagnostic("OnPingPong: " + lag.ToString(CultureInfo.InvariantCulture));
         PingPong.Dispatch(lag, e);
     }
 
     private void OnUserVariablesUpdate(SFSEvent e)
     {
-        var user = e.Get<User>("user");
+        var user = e.User;
         var names = Names(e);
         if (user is null || names.Length == 0)
         {
@@ -116,23 +116,23 @@ public sealed partial class Service
 
     private void OnUserEnterRoom(SFSEvent e)
     {
-        var room = e.Get<Room>("room");
-        var user = e.Get<User>("user");
+        var room = e.Room;
+        var user = e.User;
         Diagnostic("OnUserEnterRoom: user:" + UserHelper(user) + ", room:" + room?.Name);
         UserEnterRoom.Dispatch(room!, user!, e);
     }
 
     private void OnUserExitRoom(SFSEvent e)
     {
-        var room = e.Get<Room>("room");
-        var user = e.Get<User>("user");
+        var room = e.Room;
+        var user = e.User;
         Diagnostic("OnUserExitRoom: user:" + UserHelper(user) + ", room:" + room?.Name);
         UserExitRoom.Dispatch(room!, user!, e);
     }
 
     private void OnRoomJoin(SFSEvent e)
     {
-        var room = e.Get<Room>("room");
+        var room = e.Room;
         Diagnostic("OnRoomJoin: " + room?.Name);
         RoomJoin.Dispatch(room!, e);
         if (room is not null && !room.IsGame && room.Name != "lobby")
@@ -144,27 +144,27 @@ public sealed partial class Service
     private void OnRoomJoinError(SFSEvent e)
     {
         DiagnosticError("OnRoomJoinError: ", e);
-        RoomJoinError.Dispatch(e.Get<short>("errorCode"), e.Get<string>("errorMessage") ?? string.Empty, e);
+        RoomJoinError.Dispatch(e.ErrorCode, e.ErrorMessage ?? string.Empty, e);
     }
 
     private void OnRoomAdd(SFSEvent e)
     {
-        var room = e.Get<Room>("room");
+        var room = e.Room;
         Diagnostic("OnRoomAdd: " + room?.Name);
         RoomAdd.Dispatch(room!, e);
     }
 
     private void OnRoomRemove(SFSEvent e)
     {
-        var room = e.Get<Room>("room");
+        var room = e.Room;
         Diagnostic("OnRoomRemove: " + room?.Name);
         RoomRemove.Dispatch(room!, e);
     }
 
     private void OnRoomGroupSubscribe(SFSEvent e)
     {
-        var group = e.Get<string>("groupId") ?? string.Empty;
-        var rooms = e.Get<IEnumerable<Room>>("newRooms")?.ToArray() ?? [];
+        var group = e.GroupId ?? string.Empty;
+        var rooms = e.NewRooms.ToArray();
         Diagnostic("OnRoomGroupSubscribe: " + group + ", " + rooms.Length.ToString(CultureInfo.InvariantCulture));
         SOManager.joinedGroup = group;
         RoomGroupSubscribe.Dispatch(group, rooms, e);
@@ -174,12 +174,12 @@ public sealed partial class Service
     {
         DiagnosticError("OnRoomGroupSubscribeError: ", e);
         SOManager.joinedGroup = string.Empty;
-        RoomGroupSubscribeError.Dispatch(e.Get<short>("errorCode"), e.Get<string>("errorMessage") ?? string.Empty, e);
+        RoomGroupSubscribeError.Dispatch(e.ErrorCode, e.ErrorMessage ?? string.Empty, e);
     }
 
     private void OnRoomGroupUnsubscribe(SFSEvent e)
     {
-        var group = e.Get<string>("groupId") ?? string.Empty;
+        var group = e.GroupId ?? string.Empty;
         Diagnostic("OnRoomGroupUnsubscribe: " + group);
         SOManager.joinedGroup = string.Empty;
         RoomGroupUnsubscribe.Dispatch(group, e);
@@ -188,12 +188,12 @@ public sealed partial class Service
     private void OnRoomGroupUnsubscribeError(SFSEvent e)
     {
         DiagnosticError("OnRoomGroupUnsubscribeError: ", e);
-        RoomGroupUnsubscribeError.Dispatch(e.Get<short>("errorCode"), e.Get<string>("errorMessage") ?? string.Empty, e);
+        RoomGroupUnsubscribeError.Dispatch(e.ErrorCode, e.ErrorMessage ?? string.Empty, e);
     }
 
     private void OnRoomVariablesUpdate(SFSEvent e)
     {
-        var room = e.Get<Room>("room");
+        var room = e.Room;
         var names = Names(e);
         if (room is null || names.Length == 0)
         {
@@ -213,45 +213,45 @@ public sealed partial class Service
 
     private void OnInvitation(SFSEvent e)
     {
-        var invitation = e.Get<Invitation>("invitation");
+        var invitation = e.ReceivedInvitation;
         Diagnostic("OnInvitation: " + UserHelper(invitation?.Inviter));
         InvitationSignal.Dispatch(invitation!, e);
     }
 
     private void OnInvitationReply(SFSEvent e)
     {
-        var invitee = e.Get<User>("invitee");
+        var invitee = e.Invitee;
         Diagnostic("OnInvitationReply: " + UserHelper(invitee));
-        InvitationReply.Dispatch(invitee!, e.Get<int>("reply"), e.Get<ISFSObject>("data") ?? new SFSObject(), e);
+        InvitationReply.Dispatch(invitee!, e.Reply, e.Data ?? new SFSObject(), e);
     }
 
     private void OnInvitationReplyError(SFSEvent e)
     {
         DiagnosticError("OnInvitationReplyError: ", e);
-        InvitationReplyError.Dispatch(e.Get<short>("errorCode"), e.Get<string>("errorMessage") ?? string.Empty, e);
+        InvitationReplyError.Dispatch(e.ErrorCode, e.ErrorMessage ?? string.Empty, e);
     }
 
     private void OnAdminMessage(SFSEvent e)
     {
-        var sender = e.Get<User>("sender");
-        var message = e.Get<string>("message") ?? string.Empty;
+        var sender = e.Sender;
+        var message = e.Message ?? string.Empty;
         Diagnostic("OnAdminMessage: " + UserHelper(sender) + ", " + message);
-        AdminMessage.Dispatch(sender!, message, e.Get<ISFSObject>("data") ?? new SFSObject(), e);
+        AdminMessage.Dispatch(sender!, message, e.Data ?? new SFSObject(), e);
     }
 
     private void OnPrivateMessage(SFSEvent e)
     {
-        var sender = e.Get<User>("sender");
-        var message = e.Get<string>("message") ?? string.Empty;
+        var sender = e.Sender;
+        var message = e.Message ?? string.Empty;
         Diagnostic("OnPrivateMessage: " + UserHelper(sender) + ", " + message);
-        PrivateMessage.Dispatch(sender!, message, e.Get<ISFSObject>("data"), e);
+        PrivateMessage.Dispatch(sender!, message, e.Data, e);
     }
 
     private void OnPublicMessage(SFSEvent e)
     {
-        var room = e.Get<Room>("room");
-        var sender = e.Get<User>("sender");
-        var message = e.Get<string>("message") ?? string.Empty;
+        var room = e.Room;
+        var sender = e.Sender;
+        var message = e.Message ?? string.Empty;
         if (sender is null || room is null)
         {
             // a message nobody sent must not be shown as the player's own
@@ -265,8 +265,8 @@ public sealed partial class Service
 
     private void OnExtensionResponse(SFSEvent e)
     {
-        var command = e.Get<string>("cmd") ?? string.Empty;
-        var parameters = e.Get<ISFSObject>("params") ?? new SFSObject();
+        var command = e.Command ?? string.Empty;
+        var parameters = e.Parameters ?? new SFSObject();
         if (Logging)
         {
             Diagnostic("OnExtensionResponse: " + command + ", " + TrafficText.Dump(parameters));

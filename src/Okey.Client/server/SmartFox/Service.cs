@@ -502,7 +502,7 @@ public sealed partial class Service : ISmartFoxService, IZoneRequests
 
     private void OnClientLog(SFSEvent e)
     {
-        var message = e.Get<string>("message");
+        var message = e.Message;
         if (Logging && !string.IsNullOrEmpty(message))
         {
             LogInfo(_logger, "OnLog => " + RedactingLogger.Redact(message, CurrentSecrets()));

@@ -1,3 +1,4 @@
+using Okey.Client.Server.SmartFox.Commands;
 namespace Okey.Client.Table.Commands;
 
 /// <summary>"$SS": looks at the current game and lets the deal run on to the next command.</summary>

@@ -1,3 +1,4 @@
+using Okey.Client.Server.SmartFox.Commands;
 using Okey.Client.Table.Signals;
 using Okey.Framework.Injection;
 

@@ -1,3 +1,4 @@
+using Okey.Client.Server.SmartFox.Commands;
 using Okey.Client.Core.Localization;
 using Okey.Client.Gameflow.Scoreboard;
 using Okey.Client.Core.Dialogs;

@@ -1,3 +1,4 @@
+using Okey.Client.Server.SmartFox.Commands;
 using Okey.Client.Core.GlobalState;
 using Okey.Client.Table.Model;
 using Okey.Client.Table.Signals;

@@ -33,8 +33,7 @@ internal sealed class HomeFixture : IDisposable
 {
     public HomeFixture()
     {
-        SOManager.Reset();
-        SOManager.PlayerIsAudioPlaying = false;
+        Support.GlobalState.Reset();
         Context = new ViewManagerFixture();
         var injection = Context.Injection;
         injection.Bind<ClientPlatform>().ToValue(Platform);
@@ -112,7 +111,7 @@ internal sealed class HomeFixture : IDisposable
     {
         Context.Views.DestroyAll();
         Harness.Frame();
-        SOManager.Reset();
+        Support.GlobalState.Reset();
     }
 
     private sealed class PendingPictures : IProfilePictureService

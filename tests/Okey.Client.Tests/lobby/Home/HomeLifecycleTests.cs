@@ -67,7 +67,7 @@ public sealed class HomeLifecycleTests : IDisposable
         Assert.Equal(1, _home.SmartFox.SettingsUpdates);
         Assert.True(_home.Mediator.IsStartingOverlayShown);
 
-        _home.Harness.Advance(HomeViewMediator.ResumeOverlaySeconds - 0.1f);
+        _home.Harness.Advance(HomeResumption.OverlaySeconds - 0.1f);
         Assert.True(_home.Mediator.IsStartingOverlayShown);
         _home.Harness.Advance(0.2f);
         Assert.False(_home.Mediator.IsStartingOverlayShown);
@@ -83,7 +83,7 @@ public sealed class HomeLifecycleTests : IDisposable
         Assert.True(_home.Mediator.IsStartingOverlayShown);
         Assert.True(_home.Mediator.ContinueGameControl);
 
-        _home.Harness.Advance(HomeViewMediator.ResumeWaitSeconds + 0.1f);
+        _home.Harness.Advance(HomeResumption.WaitSeconds + 0.1f);
         Assert.False(_home.Mediator.IsStartingOverlayShown);
 
         // a late "ugv" is still honoured
@@ -99,20 +99,20 @@ public sealed class HomeLifecycleTests : IDisposable
         var view = _home.Open();
         Assert.Equal(1, _home.Rooms.Requests);
 
-        _home.Harness.Advance(HomeViewMediator.LobbyListSeconds - 0.1f);
+        _home.Harness.Advance(HomeLobbyPoll.Seconds - 0.1f);
         Assert.Equal(1, _home.Rooms.Requests);
         _home.Harness.Advance(0.2f);
         Assert.Equal(2, _home.Rooms.Requests);
-        _home.Harness.Advance(HomeViewMediator.LobbyListSeconds);
+        _home.Harness.Advance(HomeLobbyPoll.Seconds);
         Assert.Equal(3, _home.Rooms.Requests);
 
         view.Node.SetActive(false);
-        _home.Harness.Advance(HomeViewMediator.LobbyListSeconds * 3);
+        _home.Harness.Advance(HomeLobbyPoll.Seconds * 3);
         Assert.Equal(3, _home.Rooms.Requests);
 
         view.Node.SetActive(true);
         Assert.Equal(4, _home.Rooms.Requests);
-        _home.Harness.Advance(HomeViewMediator.LobbyListSeconds - 0.1f);
+        _home.Harness.Advance(HomeLobbyPoll.Seconds - 0.1f);
         Assert.Equal(4, _home.Rooms.Requests);
         _home.Harness.Advance(0.2f);
         Assert.Equal(5, _home.Rooms.Requests);
@@ -163,7 +163,7 @@ public sealed class HomeLifecycleTests : IDisposable
         _home.Context.Views.Destroy(view);
         _home.Harness.Frame();
         var before = _home.Rooms.Requests;
-        _home.Harness.Advance(HomeViewMediator.LobbyListSeconds * 2);
+        _home.Harness.Advance(HomeLobbyPoll.Seconds * 2);
 
         Assert.Null(HomeViewMediator.Instance);
         Assert.Null(SOManager.Home);

@@ -17,7 +17,7 @@ public sealed class HomeRadioTests : IDisposable
         var radio = new FakeRadio { IsPlaying = true };
         _home.Platform.Radio = radio;
         SOManager.PlayerIsAudioPlaying = true;
-        _home.Settings.SetInt(HomeViewMediator.RadioEnabledKey, 1);
+        _home.Settings.SetInt(HomeRadio.EnabledKey, 1);
         _home.SignIn(("screenName", "Ayşe"));
 
         _home.Open();
@@ -25,7 +25,7 @@ public sealed class HomeRadioTests : IDisposable
         Assert.True(radio.IsPlaying);
         Assert.Equal(0, radio.Stops);
         Assert.True(SOManager.PlayerIsAudioPlaying);
-        Assert.Equal(1, _home.Settings.GetInt(HomeViewMediator.RadioEnabledKey, 0));
+        Assert.Equal(1, _home.Settings.GetInt(HomeRadio.EnabledKey, 0));
     }
 
     [Theory]
@@ -35,7 +35,7 @@ public sealed class HomeRadioTests : IDisposable
     {
         var radio = new FakeRadio();
         _home.Platform.Radio = radio;
-        _home.Settings.SetInt(HomeViewMediator.RadioEnabledKey, stored);
+        _home.Settings.SetInt(HomeRadio.EnabledKey, stored);
         _home.SignIn(("screenName", "Ayşe"));
 
         _home.Open();
@@ -50,18 +50,18 @@ public sealed class HomeRadioTests : IDisposable
         _home.SignIn(("screenName", "Ayşe"));
         var view = _home.Open();
         view.RadioButton.Click();
-        Assert.False(_home.Settings.HasKey(HomeViewMediator.RadioEnabledKey));
+        Assert.False(_home.Settings.HasKey(HomeRadio.EnabledKey));
 
         var radio = new FakeRadio();
         _home.Platform.Radio = radio;
         view.RadioButton.Click();
         Assert.True(radio.IsPlaying);
-        Assert.Equal(1, _home.Settings.GetInt(HomeViewMediator.RadioEnabledKey, 0));
+        Assert.Equal(1, _home.Settings.GetInt(HomeRadio.EnabledKey, 0));
 
         view.RadioDetails.SetActive(true);
         view.RadioButton.Click();
         Assert.False(radio.IsPlaying);
-        Assert.Equal(0, _home.Settings.GetInt(HomeViewMediator.RadioEnabledKey, 1));
+        Assert.Equal(0, _home.Settings.GetInt(HomeRadio.EnabledKey, 1));
         Assert.False(view.RadioDetails.ActiveSelf);
     }
 

@@ -21,19 +21,19 @@ public sealed class LoopbackSmartFox : ISmartFoxService, IDisposable
     public LoopbackSmartFox()
     {
         Client = new SFSClient();
-        Client.AddEventListener(SFSEvent.RoomJoin, e => RoomJoin.Dispatch(e.Get<Room>("room")!, e));
-        Client.AddEventListener(SFSEvent.UserEnterRoom, e => UserEnterRoom.Dispatch(e.Get<Room>("room")!, e.Get<User>("user")!, e));
-        Client.AddEventListener(SFSEvent.UserExitRoom, e => UserExitRoom.Dispatch(e.Get<Room>("room")!, e.Get<User>("user")!, e));
-        Client.AddEventListener(SFSEvent.RoomRemove, e => RoomRemove.Dispatch(e.Get<Room>("room")!, e));
+        Client.AddEventListener(SFSEvent.RoomJoin, e => RoomJoin.Dispatch(e.Room!, e));
+        Client.AddEventListener(SFSEvent.UserEnterRoom, e => UserEnterRoom.Dispatch(e.Room!, e.User!, e));
+        Client.AddEventListener(SFSEvent.UserExitRoom, e => UserExitRoom.Dispatch(e.Room!, e.User!, e));
+        Client.AddEventListener(SFSEvent.RoomRemove, e => RoomRemove.Dispatch(e.Room!, e));
         Client.AddEventListener(SFSEvent.RoomGroupSubscribe, e =>
-            RoomGroupSubscribe.Dispatch(e.Get<string>("groupId")!, e.Get<IEnumerable<Room>>("newRooms")?.ToArray() ?? [], e));
-        Client.AddEventListener(SFSEvent.RoomGroupUnsubscribe, e => RoomGroupUnsubscribe.Dispatch(e.Get<string>("groupId")!, e));
-        Client.AddEventListener(SFSEvent.ConnectionLost, e => ConnectionLost.Dispatch(e.Get<string>("reason") ?? string.Empty, e));
-        Client.AddEventListener(SFSEvent.Invitation, e => Invitation.Dispatch(e.Get<Invitation>("invitation")!, e));
+            RoomGroupSubscribe.Dispatch(e.GroupId!, e.NewRooms.ToArray(), e));
+        Client.AddEventListener(SFSEvent.RoomGroupUnsubscribe, e => RoomGroupUnsubscribe.Dispatch(e.GroupId!, e));
+        Client.AddEventListener(SFSEvent.ConnectionLost, e => ConnectionLost.Dispatch(e.Reason ?? string.Empty, e));
+        Client.AddEventListener(SFSEvent.Invitation, e => Invitation.Dispatch(e.ReceivedInvitation!, e));
         Client.AddEventListener(SFSEvent.InvitationReply, e =>
-            InvitationReply.Dispatch(e.Get<User>("invitee")!, e.Get<int>("reply"), e.Get<ISFSObject>("data") ?? new SFSObject(), e));
+            InvitationReply.Dispatch(e.Invitee!, e.Reply, e.Data ?? new SFSObject(), e));
         Client.AddEventListener(SFSEvent.ExtensionResponse, e =>
-            ExtensionResponse.Dispatch(e.Get<string>("cmd") ?? string.Empty, e.Get<ISFSObject>("params") ?? new SFSObject(), e));
+            ExtensionResponse.Dispatch(e.Command ?? string.Empty, e.Parameters ?? new SFSObject(), e));
         Client.AddEventListener(SFSEvent.PingPong, _ => Pongs++);
     }
 

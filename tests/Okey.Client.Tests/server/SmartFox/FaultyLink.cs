@@ -11,7 +11,7 @@ using Okey.LocalServer.Game.Hosting;
 namespace Okey.Client.Tests.Server.SmartFox;
 
 /// <summary>
-/// The whole client against the local server with the offline game, through the fault-injecting
+/// The whole client against the local game server (accounts in memory), through the fault-injecting
 /// proxy. Frames run in step with real time (the network is real), and the link's time-outs and
 /// reconnection delays are scaled down so that a fault plays out in a second or two.
 /// </summary>
@@ -61,7 +61,7 @@ internal sealed class FaultyLink : IAsyncDisposable
         var client = new ClientFixture(new ClientSettings { GameServerPort = Proxy.Port, Connection = _settings });
         ((ReconnectionBackOff)client.Main<IReconnectionBackOff>()).Random = new Random(7);
         client.Main<SmartFoxConnectionLostSignal>().AddListener((reason, e) =>
-            Losses.Add((Clock.Elapsed.TotalSeconds, reason, e.Get<string>("detail") ?? "")));
+            Losses.Add((Clock.Elapsed.TotalSeconds, reason, e.Detail ?? "")));
         Clock.Restart();
         return client;
     }

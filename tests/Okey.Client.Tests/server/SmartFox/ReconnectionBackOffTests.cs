@@ -65,10 +65,16 @@ public sealed class ReconnectionBackOffTests
         Lose(f);
         Assert.Equal(1, backOff.Losses);
         Assert.Equal(0f, backOff.NextDelaySeconds);
+
+        // the player's own logout is no lost link
+        Lose(f);
+        Lose(f, ClientDisconnectionReason.Manual);
+        Assert.Equal(0, backOff.Losses);
+        Assert.Equal(0f, backOff.NextDelaySeconds);
     }
 
-    private static void Lose(ConnectionFixture f) =>
-        f.Get<SmartFoxConnectionLostSignal>().Dispatch(ClientDisconnectionReason.Unknown, new SFSEvent("connectionLost", new Dictionary<string, object?>()));
+    private static void Lose(ConnectionFixture f, string reason = ClientDisconnectionReason.Unknown) =>
+        f.Get<SmartFoxConnectionLostSignal>().Dispatch(reason, new SFSEvent("connectionLost", new Dictionary<string, object?>()));
 
     private static void LogIn(ConnectionFixture f) =>
         f.Get<SmartFoxLoginResultSignal>().Dispatch(new User(1, "ali", isItMe: true), new SFSObject(), new SFSEvent("login", new Dictionary<string, object?>()));

@@ -122,10 +122,30 @@ public static class BotPlayer
                         return HandMove.Add([addition]);
                     }
                 }
+
+                // A joker and one stone that fits nowhere: the joker goes on the table and the stone finishes.
+                if (rack.Count == 2 && FinishingJoker(view) is { } jokerAddition)
+                {
+                    return HandMove.Add([jokerAddition]);
+                }
             }
         }
 
         return HandMove.Throw(ChooseThrow(view, plan));
+    }
+
+    /// <summary>For a rack of a joker and a stone that may be thrown: where the joker could go.</summary>
+    private static Addition? FinishingJoker(SeatView view)
+    {
+        var (a, b) = (view.Rack[0], view.Rack[1]);
+        var aJoker = OkeyRules.IsJoker(a, view.Okey);
+        if (aJoker == OkeyRules.IsJoker(b, view.Okey))
+        {
+            return null;
+        }
+
+        var (joker, other) = aJoker ? (a, b) : (b, a);
+        return other == view.TakenDiscard ? null : SetFit.Find(view.Runs, view.Pairs, joker, view.Okey, view.TurnNumber);
     }
 
     private static HandMove? OpeningMove(SeatView view, RackPlan plan)

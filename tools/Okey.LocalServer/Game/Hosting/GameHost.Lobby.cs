@@ -1,4 +1,5 @@
 using Okey.LocalServer.Extensions;
+using Okey.LocalServer.Game.Accounts;
 using Okey.LocalServer.Game.Config;
 using Okey.LocalServer.Model;
 using Okey.Net.Data;
@@ -47,15 +48,8 @@ public sealed partial class GameHost
     /// </summary>
     private void PlayNow(ExtensionCall call)
     {
-        if (SaloonOf(call) is not { } group || AccountOf(call.Sender) is not { } account)
+        if (!MaySeekASeat(call, out var group, out var account))
         {
-            Refuse(call, "Önce bir salona girmelisiniz.");
-            return;
-        }
-
-        if (TableOf(call.Sender) is not null)
-        {
-            Refuse(call, "Zaten bir masadasınız.");
             return;
         }
 
@@ -82,15 +76,8 @@ public sealed partial class GameHost
     /// <summary>"$CGR" with the form's settings: a new table with those rules, checked here (bet among the group's stakes, the player's chips).</summary>
     private void CreateTable(ExtensionCall call)
     {
-        if (SaloonOf(call) is not { } group || AccountOf(call.Sender) is not { } account)
+        if (!MaySeekASeat(call, out var group, out var account))
         {
-            Refuse(call, "Önce bir salona girmelisiniz.");
-            return;
-        }
-
-        if (TableOf(call.Sender) is not null)
-        {
-            Refuse(call, "Zaten bir masadasınız.");
             return;
         }
 
@@ -141,6 +128,27 @@ public sealed partial class GameHost
         }
 
         table.Seat(call.Sender, seat, call);
+    }
+
+    /// <summary>The player is in a saloon, has an account and sits at no table; otherwise refused.</summary>
+    private bool MaySeekASeat(ExtensionCall call, out RoomGroupDefinition group, out PlayerAccount account)
+    {
+        group = null!;
+        account = null!;
+        if (SaloonOf(call) is not { } saloon || AccountOf(call.Sender) is not { } player)
+        {
+            Refuse(call, "Önce bir salona girmelisiniz.");
+            return false;
+        }
+
+        if (TableOf(call.Sender) is not null)
+        {
+            Refuse(call, "Zaten bir masadasınız.");
+            return false;
+        }
+
+        (group, account) = (saloon, player);
+        return true;
     }
 
     /// <summary>The room group of the saloon the request came from, or of the saloon the player is in.</summary>

@@ -279,9 +279,9 @@ public sealed partial class GameTable
         }
 
         var seconds = _host.Options.TestPace ? 0 : _host.Options.StartSeconds;
-        SendToRoom("$SGT", new SFSObject().PutInt("t", seconds).PutBool("cl", !Group.Duel));
         if (Group.Duel)
         {
+            // the opponent is found: shown before the countdown starts
             foreach (var seat in Seats.Where(s => s.IsHuman))
             {
                 var other = Seats.First(s => s != seat);
@@ -289,6 +289,8 @@ public sealed partial class GameTable
                     .PutUtfString("Gender", "m").PutSFSObject("profile", new SFSObject()), seat.User!, Room);
             }
         }
+
+        SendToRoom("$SGT", new SFSObject().PutInt("t", seconds).PutBool("cl", !Group.Duel));
 
         Publish();
         // people answer the countdown with "$SG"; without all their answers the hand starts 2 s after it ends
@@ -388,6 +390,7 @@ public sealed partial class GameTable
 
         var mine = seat > 0 && seat <= hand.SeatCount;
         var myTurn = mine && hand.CurrentSeat == seat && !hand.IsOver;
+        var laid = hand.IsOver ? [] : hand.SetsLaidThisTurn;
         var state = new SFSObject()
             .PutInt("rs", hand.DeckCount + 1)
             .PutSFSObject("sd", sides)
@@ -401,11 +404,25 @@ public sealed partial class GameTable
             .PutInt("dr", hand.Multiplier * 2)
             .PutInt("slt", mine ? seat : 0)
             .PutInt("m", hand.Multiplier)
-            .PutSFSArray("ps", Sets(hand.Runs))
-            .PutSFSArray("ss", Sets(hand.Pairs));
+            .PutSFSArray("ps", Sets(hand.Runs.Except(laid)))
+            .PutSFSArray("ss", Sets(hand.Pairs.Except(laid)));
         if (myTurn && !hand.HasDrawn && hand.DeckTop is { } next)
         {
             state.PutSFSObject("ds", StoneWire.ToWire(next));
+        }
+
+        if (laid.Count > 0)
+        {
+            // the sets the seat in turn laid in this turn, still provisional (it may take them back)
+            var provisional = new SFSArray();
+            foreach (var set in laid)
+            {
+                provisional.AddSFSObject(new SFSObject()
+                    .PutInt("t", set.Area == OpenKind.Runs ? 0 : 1)
+                    .PutSFSObject("s", new SFSObject().PutSFSArray("s", StoneWire.ToWire(set.Stones))));
+            }
+
+            state.PutSFSObject("sot", new SFSObject().PutSFSArray("s", provisional));
         }
 
         _host.Zone.Send("$SS", state, user, Room);

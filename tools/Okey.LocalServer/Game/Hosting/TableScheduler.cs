@@ -4,7 +4,7 @@ namespace Okey.LocalServer.Game.Hosting;
 
 /// <summary>
 /// Runs the tables' timed steps (bots' moves, turn ends, countdowns, breaks) in due order on one
-/// thread of its own. The steps that are due run in small batches under the zone's lock, which is
+/// thread of its own. The steps that are due run in batches of four under the zone's lock, which is
 /// let go between batches, so a player's request waits behind one batch at most, however many
 /// tables play, and no pool thread ever sits blocked on the lock waiting for a table's turn.
 /// </summary>
@@ -76,7 +76,7 @@ internal sealed class TableScheduler : IDisposable
                 }
 
                 var now = Stopwatch.GetTimestamp();
-                while (due.Count < 16 && _queue.TryPeek(out _, out var key) && key.Due <= now)
+                while (due.Count < 4 && _queue.TryPeek(out _, out var key) && key.Due <= now)
                 {
                     due.Add(_queue.Dequeue());
                 }

@@ -29,10 +29,10 @@ public sealed class TableSeat
     internal bool Ready { get; set; }
 
     /// <summary>Turns in a row that ran out.</summary>
-    internal int Misses { get; set; }
+    public int Misses { get; internal set; }
 
     /// <summary>Played automatically and quickly until the player moves again.</summary>
-    internal bool Idle { get; set; }
+    public bool Idle { get; internal set; }
 
     internal bool PausedThisHand { get; set; }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Okey.Client.Core.UiKit;
 using Okey.Client.Core.Audio;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.ViewManager;
@@ -160,7 +161,7 @@ public sealed class AlertViewMediator : Mediator
 
             var node = View.ButtonContainer.AddChild(build());
             var button = node.GetComponent<Button>()!;
-            if (DialogWidgets.LabelOf(button) is { } label)
+            if (Kit.LabelOf(button) is { } label)
             {
                 label.Value = string.IsNullOrEmpty(buttons[i].Text) ? Localization._(DefaultButtonText) : buttons[i].Text;
             }
@@ -206,7 +207,7 @@ public sealed class AlertViewMediator : Mediator
         }
     }
 
-    private void Translate(Button button) => Translate(DialogWidgets.LabelOf(button));
+    private void Translate(Button button) => Translate(Kit.LabelOf(button));
 
     private void Press(int index)
     {

@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiKit;
 using Okey.Client.Core.Localization;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
@@ -26,7 +27,7 @@ public sealed class MaintenanceViewMediator : Mediator
     public override void OnRegister()
     {
         View.RetryText.Value = View.RetryMessage;
-        if (DialogWidgets.LabelOf(View.RetryButton) is { } label)
+        if (Kit.LabelOf(View.RetryButton) is { } label)
         {
             label.Value = Localization._(label.Value);
         }

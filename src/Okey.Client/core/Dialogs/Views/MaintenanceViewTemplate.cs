@@ -1,11 +1,13 @@
 using System.Numerics;
 using Okey.Client.Core.SpriteLibrary;
+using Okey.Client.Core.UiKit;
 using Okey.Framework.Drawing;
 using Okey.Framework.Input;
+using Okey.Framework.Layout;
 using Okey.Framework.Scene;
 using Okey.Framework.Templates;
 using Okey.Framework.Widgets;
-using static Okey.Client.Core.Dialogs.Views.DialogWidgets;
+using static Okey.Client.Core.UiKit.Kit;
 
 namespace Okey.Client.Core.Dialogs.Views;
 
@@ -14,20 +16,18 @@ public sealed class MaintenanceViewTemplate : Template<MaintenanceView>
 {
     protected override void Compose(Node root, MaintenanceView view)
     {
-        root.RectTransform.AnchorMin = Vector2.Zero;
-        root.RectTransform.AnchorMax = Vector2.One;
-        root.RectTransform.SizeDelta = Vector2.Zero;
-        var backdrop = Stretch(root, "Backdrop");
+        root.Stretch();
+        var backdrop = root.AddStretched("Backdrop");
         backdrop.AddComponent<Image>().Color = new Color(0.1f, 0.3f, 0.2f);
         backdrop.AddComponent<RaycastBlocker>();
-        var logo = Centered(root, "Logo", new Vector2(0f, 170f), new Vector2(220f, 220f));
+        var logo = root.AddCentered("Logo", new Vector2(0f, 170f), new Vector2(220f, 220f));
         view.Logo = logo.AddComponent<Image>();
         view.Logo.Sprite = SpriteHelper.ToSprite("Logo");
         view.Logo.Color = view.Logo.Sprite is null ? new Color(0.95f, 0.8f, 0.3f) : Color.White;
         view.Logo.PreserveAspect = true;
-        view.RetryText = Label(Centered(root, "RetryText", new Vector2(0f, -40f), new Vector2(900f, 140f)), 32f, Color.White);
-        var retry = Centered(root, "RetryButton", new Vector2(0f, -190f), new Vector2(260f, 70f));
-        view.RetryButton = MakeButton(retry, "ChatPanelBarGreenSliced", new Color(0.26f, 0.7f, 0.3f), "TEKRAR DENE");
+        view.RetryText = Label(root.AddCentered("RetryText", new Vector2(0f, -40f), new Vector2(900f, 140f)), new TextStyle(32f, Color.White));
+        var retry = root.AddCentered("RetryButton", new Vector2(0f, -190f), new Vector2(260f, 70f));
+        view.RetryButton = Button(retry, new ButtonStyle("ChatPanelBarGreenSliced", new Color(0.26f, 0.7f, 0.3f), ButtonCaption), "TEKRAR DENE");
         retry.SetActive(false);
     }
 }

@@ -14,8 +14,8 @@ public sealed class ParseRoomsCommand : ExtensionReplyCommand
 
     protected override void Handle()
     {
-        // a reply without the list is no catalogue: the one the client has stays
-        if (Data.GetSFSObject("gl") is not { } groups)
+        // a reply without the list is no catalogue: the one the client has stays (and is logged)
+        if (Reply.Object("gl") is not { } groups)
         {
             return;
         }

@@ -1,7 +1,6 @@
-using Okey.Client.Table.VO;
 using Okey.Net.Data;
 
-namespace Okey.Client.Table.Commands;
+namespace Okey.Client.Server.SmartFox.Commands;
 
 /// <summary>
 /// Reads the keys of one reply and notes every key that is missing where the reply must carry
@@ -110,65 +109,10 @@ internal sealed class ReplyReader(ISFSObject data)
         }
     }
 
-    /// <summary>A stone object under the key, or null when the key is absent or holds null.</summary>
-    public StoneVO? OptionalStone(string key) => OptionalObject(key) is { } stone ? Stone(stone, key) : null;
-
-    /// <summary>A stone object the reply must carry.</summary>
-    public StoneVO? RequiredStone(string key) => Object(key) is { } stone ? Stone(stone, key) : null;
-
-    /// <summary>A stone with both its int keys "c" and "n"; noted and null otherwise.</summary>
-    public StoneVO? Stone(ISFSObject stone, string where)
-    {
-        if (IsInt(stone, "c") && IsInt(stone, "n"))
-        {
-            return StoneVO.FromData(stone);
-        }
-
-        Note(where + ": stone without int \"c\" and \"n\"");
-        return null;
-    }
-
-    /// <summary>The array's stone objects, in order; malformed elements are noted and skipped.</summary>
-    public StoneVO[] Stones(ISFSArray array, string where)
-    {
-        var stones = new List<StoneVO>(array.Size);
-        for (var i = 0; i < array.Size; i++)
-        {
-            if (array.GetSFSObject(i) is { } element && Stone(element, where) is { } stone)
-            {
-                stones.Add(stone);
-            }
-            else if (array.GetSFSObject(i) is null)
-            {
-                Note(where + ": element that is no stone");
-            }
-        }
-
-        return [.. stones];
-    }
-
-    /// <summary>One stone array per element, each element an array of stone objects.</summary>
-    public List<StoneVO[]> StoneSets(ISFSArray array, string where)
-    {
-        var sets = new List<StoneVO[]>(array.Size);
-        for (var i = 0; i < array.Size; i++)
-        {
-            if (array.GetSFSArray(i) is { } set)
-            {
-                sets.Add(Stones(set, where));
-            }
-            else
-            {
-                Note(where + ": element that is no stone array");
-            }
-        }
-
-        return sets;
-    }
-
     public void Note(string problem) => (_problems ??= []).Add(problem);
 
-    private static bool IsInt(ISFSObject data, string key) =>
+    /// <summary>True when the object holds an int (of any width) under the key.</summary>
+    public static bool IsInt(ISFSObject data, string key) =>
         data.TryGetData(key, out var value) && value.Type is SFSDataType.Byte or SFSDataType.Short or SFSDataType.Int;
 
     private T Missing<T>(string key, T fallback)

@@ -1,20 +1,32 @@
 using Okey.Framework.Drawing;
 
-namespace Okey.Client.Lobby.Home;
+namespace Okey.Client.Core.UiKit;
 
-/// <summary>The home screen's colours: felt green, dark header, gold accents and one colour per game type.</summary>
-internal static class HomePalette
+/// <summary>The client's colours, one of each: the felt, the gold and cream accents, the button tints, the dialog inks and one colour per game type.</summary>
+public static class Palette
 {
-    public static readonly Color Felt = Color.FromBytes(12, 78, 54);
+    public static readonly Color Felt = Color.FromBytes(14, 74, 52);
     public static readonly Color FeltLight = Color.FromBytes(22, 104, 72);
     public static readonly Color Header = new(0.03f, 0.13f, 0.09f, 0.94f);
     public static readonly Color Gold = Color.FromBytes(246, 196, 64);
     public static readonly Color GoldDark = Color.FromBytes(170, 120, 30);
-    public static readonly Color Cream = Color.FromBytes(250, 240, 215);
+    public static readonly Color Cream = new(0.96f, 0.92f, 0.84f);
     public static readonly Color Green = Color.FromBytes(60, 178, 82);
+    public static readonly Color GreenTint = new(0.26f, 0.7f, 0.3f);
     public static readonly Color Red = Color.FromBytes(214, 64, 52);
+    public static readonly Color RedTint = new(0.86f, 0.24f, 0.2f);
+    public static readonly Color FacebookBlue = new(0.3f, 0.45f, 0.85f);
     public static readonly Color ButtonDark = Color.FromBytes(20, 58, 44);
+    public static readonly Color ButtonFelt = Color.FromBytes(34, 96, 70);
     public static readonly Color Pill = new(0f, 0f, 0f, 0.45f);
+    public static readonly Color SoftWhite = new(1f, 1f, 1f, 0.85f);
+
+    /// <summary>The dim layer under a dialog.</summary>
+    public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+
+    /// <summary>The dark brown text on a cream dialog.</summary>
+    public static readonly Color Ink = new(0.16f, 0.11f, 0.06f);
+
     public static readonly Color Classic = Color.FromBytes(222, 92, 50);
     public static readonly Color Turbo = Color.FromBytes(44, 132, 222);
     public static readonly Color Duel = Color.FromBytes(150, 72, 200);
@@ -22,5 +34,4 @@ internal static class HomePalette
     public static readonly Color TileRed = Color.FromBytes(206, 40, 40);
     public static readonly Color TileBlue = Color.FromBytes(30, 80, 190);
     public static readonly Color TileBlack = Color.FromBytes(30, 30, 30);
-    public static readonly Color SoftWhite = new(1f, 1f, 1f, 0.85f);
 }

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Okey.Client.Core.SpriteLibrary;
+using Okey.Framework.Drawing;
+using Okey.Framework.Layout;
+using Okey.Framework.Scene;
+using Okey.Framework.Widgets;
+
+namespace Okey.Client.Core.UiKit;
+
+/// <summary>
+/// The building blocks every screen is drawn from: pictures from the sprite library (a plain
+/// rectangle when the library has none), labels and buttons in a <see cref="TextStyle"/> or
+/// <see cref="ButtonStyle"/>, and the few compositions the screens share (the felt backdrop, the
+/// shadowed heading, text links).
+/// </summary>
+public static class Kit
+{
+    private static readonly Font Bold = new("Default", FontStyle.Bold);
+
+    /// <summary>The caption of a dialog's button.</summary>
+    public static readonly TextStyle ButtonCaption = new(26f, Color.White);
+
+    /// <summary>The caption of a big button of the entry screens.</summary>
+    public static readonly TextStyle BigButtonCaption = new(28f, Color.White);
+
+    /// <summary>A nine-sliced picture from the sprite library, or a plain rectangle of <paramref name="fallback"/> when the library has none.</summary>
+    public static Image Picture(Node node, string sprite, Color fallback, float sliceScale = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        var image = node.AddComponent<Image>();
+        image.Sprite = SpriteHelper.ToSprite(sprite);
+        image.Type = ImageType.Sliced;
+        image.PixelsPerUnitMultiplier = sliceScale;
+        image.Color = image.Sprite is null ? fallback : Color.White;
+        return image;
+    }
+
+    /// <summary>A picture drawn in <paramref name="color"/> whether the library has it or not.</summary>
+    public static Image Tinted(Node node, string sprite, Color color, float sliceScale = 1f)
+    {
+        var image = Picture(node, sprite, color, sliceScale);
+        image.Color = color;
+        return image;
+    }
+
+    /// <summary>A centred child with a sliced picture.</summary>
+    public static Node Panel(Node parent, string name, string sprite, Color color, Vector2 position, Vector2 size)
+    {
+        var node = parent.AddCentered(name, position, size);
+        Picture(node, sprite, color);
+        return node;
+    }
+
+    /// <summary>A label that lets taps through and wraps its lines.</summary>
+    public static Text Label(Node node, TextStyle style)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        ArgumentNullException.ThrowIfNull(style);
+        var text = node.AddComponent<Text>();
+        text.FontSize = style.FontSize;
+        text.Color = style.Color;
+        text.Alignment = style.Alignment;
+        text.Wrap = true;
+        text.RaycastTarget = false;
+        if (style.Bold)
+        {
+            text.Font = Bold;
+        }
+
+        return text;
+    }
+
+    /// <summary>A button with a sliced picture and a caption child named "Label" that fills it.</summary>
+    public static Button Button(Node node, ButtonStyle style, string caption)
+    {
+        ArgumentNullException.ThrowIfNull(style);
+        var image = style.TintPicture
+            ? Tinted(node, style.Sprite, style.Color, style.SliceScale)
+            : Picture(node, style.Sprite, style.Color, style.SliceScale);
+        var button = node.AddComponent<Button>();
+        button.TargetGraphic = image;
+        Label(node.AddStretched("Label"), style.Caption).Value = caption;
+        return button;
+    }
+
+    /// <summary>The caption of a button made by <see cref="Button(Node, ButtonStyle, string)"/>.</summary>
+    public static Text? LabelOf(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        return LabelOf(button.Node);
+    }
+
+    /// <summary>The caption child of a node made into a button by this kit.</summary>
+    public static Text? LabelOf(Node node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        return node.Find("Label")?.GetComponent<Text>();
+    }
+
+    /// <summary>Lays the children of <paramref name="node"/> out as a row at their own sizes, inactive children left out.</summary>
+    public static HorizontalLayoutGroup Row(Node node, float spacing, ChildAlignment alignment, Padding padding = default)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        var row = node.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = spacing;
+        row.ChildAlignment = alignment;
+        row.Padding = padding;
+        return row;
+    }
+
+    /// <summary>A text-only button with its caption child named "Label".</summary>
+    public static Button LinkButton(Node parent, string name, Vector2 position, Vector2 size, string caption, TextStyle style)
+    {
+        var node = parent.AddCentered(name, position, size);
+        var hit = node.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        var button = node.AddComponent<Button>();
+        button.TargetGraphic = hit;
+        button.Transition = SelectableTransition.None;
+        Label(node.AddStretched("Label"), style).Value = caption;
+        return button;
+    }
+
+    /// <summary>The full-screen felt picture with its vignette, under everything of a screen.</summary>
+    public static Image Backdrop(Node root)
+    {
+        var image = root.AddStretched("Background").AddComponent<Image>();
+        image.Sprite = SpriteHelper.ToSprite("Game-Background");
+        image.Color = image.Sprite is null ? Palette.Felt : Color.White;
+        image.RaycastTarget = true;
+        var vignette = root.AddStretched("Shadow").AddComponent<Image>();
+        vignette.Sprite = SpriteHelper.ToSprite("Game-Background-Shadow");
+        vignette.Color = vignette.Sprite is null ? Color.Clear : new Color(1f, 1f, 1f, 0.8f);
+        vignette.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A gold heading with a dark copy behind it as a drop shadow.</summary>
+    public static Text Heading(Node parent, string name, Vector2 position, float fontSize, string value)
+    {
+        var size = new Vector2(700f, fontSize * 1.6f);
+        Label(parent.AddCentered(name + "Shadow", position + new Vector2(3f, -4f), size), new TextStyle(fontSize, new Color(0f, 0f, 0f, 0.45f))).Value = value;
+        var text = Label(parent.AddCentered(name, position, size), new TextStyle(fontSize, Palette.Gold));
+        text.Value = value;
+        return text;
+    }
+}

@@ -1,0 +1,57 @@
+using Okey.Client.Core.GlobalState;
+using Okey.Framework.Scene;
+
+namespace Okey.Client.Lobby.Home;
+
+/// <summary>Home's two faces: the game-type buttons, or the title of one type's page with its play-now row.</summary>
+public sealed class HomePages(HomeView view)
+{
+    /// <summary>True while the type buttons show (no type page is open).</summary>
+    public bool ShowsTypeButtons => view.GameTypeButtonContainer.ActiveSelf;
+
+    /// <summary>Shows the type buttons for the empty type, else the title of the type's page.</summary>
+    public void Show(string type)
+    {
+        view.PNNormalContainer.SetActive(false);
+        view.PNTurboContainer.SetActive(false);
+        switch (type)
+        {
+            case "":
+                SOManager.lastPlayNowRequestRoomName = string.Empty;
+                ShowTypeButtons();
+                break;
+            case "classic":
+                ShowTitle("KLASİK", view.PNNormalContainer);
+                break;
+            case "turbo":
+                ShowTitle("TURBO", view.PNTurboContainer);
+                break;
+            case "duello":
+                ShowTitle("DÜELLO", null);
+                break;
+            default:
+                break;
+        }
+
+        var titled = type is "classic" or "turbo" or "duello";
+        view.UserInfoPanel.Node.SetActive(!titled);
+        view.TypeNameContainer.SetActive(titled);
+    }
+
+    /// <summary>The type buttons, as home first shows them.</summary>
+    public void ShowTypeButtons()
+    {
+        view.LobyTypeContainer.SetActive(false);
+        view.DuelloTypeButtonContainer.SetActive(false);
+        view.GameTypeButtonContainer.SetActive(true);
+        view.OurGamesButton.Node.SetActive(true);
+        view.UserCount.Node.SetActive(true);
+    }
+
+    private void ShowTitle(string title, Node? playNow)
+    {
+        SOManager.lastPlayNowRequestRoomName = string.Empty;
+        view.TypeNameText.Value = title;
+        playNow?.SetActive(true);
+    }
+}
