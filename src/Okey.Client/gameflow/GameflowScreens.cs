@@ -16,6 +16,8 @@ public static class GameflowScreens
             .Screen<GameFinished.GameFinishedView, GameFinished.GameFinishedViewMediator>(new GameFinished.GameFinishedViewTemplate())
             .Screen<Winners.WinnersView, Winners.WinnersViewMediator>(new Winners.WinnersViewTemplate())
             .Screen<Break.BreakView, Break.BreakViewMediator>(new Break.BreakViewTemplate())
+            .Screen<PotBroken.PotBrokenView, PotBroken.PotBrokenViewMediator>(new PotBroken.PotBrokenViewTemplate())
+            .Screen<PotBroken.SharePotBrokenView, PotBroken.SharePotBrokenViewMediator>(new PotBroken.SharePotBrokenViewTemplate())
             .ScreenWithoutMediator<RoomView>(new RoomViewTemplate());
     }
 }
