@@ -34,4 +34,11 @@ shot home --frames 240 --language tr --settings "$tmp/login.json"
 # the table shell: a guest plays now from home on the embedded server (bots take the free seats)
 shot table-four-seats --frames 600 --language tr --show-view ClassicTable
 shot table-two-seats --frames 600 --language tr --show-view DuelTable
+# the hand cycle's overlays at a classic table: the countdown before the deal, my turn's bar,
+# and (with sample data once the hand is dealt) a hand's result, a match's winners, a break
+shot table-countdown --frames 150 --language tr --show-view ClassicTable
+shot table-turn-bar --frames 300 --language tr --show-view ClassicTable
+shot table-hand-result --frames 450 --language tr --show-view TableResult
+shot table-winners --frames 450 --language tr --show-view TableWinners
+shot table-break --frames 420 --language tr --show-view TableBreak
 shot test-scene --frames 30 --test-scene

@@ -23,7 +23,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         "usage: okey [--headless] [--frames N] [--screenshot FILE.png] [--test-scene] [--demo-alerts]\n"
         + "            [--settings FILE.json] [--language auto|tr|en] [--config-url URL] [--custom-config]\n"
         + "            [--custom-login] [--texture-format NAME] [--link URL]\n"
-        + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin|ClassicTable|DuelTable]";
+        + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin|ClassicTable|DuelTable|TableResult|TableWinners|TableBreak]";
 
     /// <summary>The one view <c>--show-view</c> can open: the account login form over the login screen.</summary>
     public const string AccountLoginView = "AccountLogin";
@@ -33,6 +33,18 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
 
     /// <summary><c>--show-view</c>: duel play now from home once it is up, for a table with two seats.</summary>
     public const string DuelTableView = "DuelTable";
+
+    /// <summary><c>--show-view</c>: a classic table showing a hand's result (see <see cref="TableOverlayViews"/>).</summary>
+    public const string TableResultView = "TableResult";
+
+    /// <summary><c>--show-view</c>: a classic table showing the winners of a match.</summary>
+    public const string TableWinnersView = "TableWinners";
+
+    /// <summary><c>--show-view</c>: a classic table showing another player's break.</summary>
+    public const string TableBreakView = "TableBreak";
+
+    /// <summary>The views that play now (classic) and then show one of the table's overlays, for screenshots.</summary>
+    public static readonly IReadOnlyList<string> TableOverlayViews = [TableResultView, TableWinnersView, TableBreakView];
 
     /// <summary>The frame count a screenshot run uses when none is given.</summary>
     public const int DefaultScreenshotFrames = 1;
@@ -172,9 +184,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                     break;
                 case "--show-view":
                     showView = Value(args, ref i, "--show-view needs a view name", ref error);
-                    if (showView is not null && showView is not (AccountLoginView or ClassicTableView or DuelTableView))
+                    if (showView is not null && showView is not (AccountLoginView or ClassicTableView or DuelTableView) && !TableOverlayViews.Contains(showView))
                     {
-                        error = $"--show-view knows only {AccountLoginView}, {ClassicTableView} and {DuelTableView}, not \"{showView}\"";
+                        error = $"--show-view knows only {AccountLoginView}, {ClassicTableView}, {DuelTableView}, {string.Join(", ", TableOverlayViews)}, not \"{showView}\"";
                     }
 
                     break;

@@ -27,7 +27,7 @@ public sealed class GameFinishedViewTemplate : Template<GameFinishedView>
         view.Canvas = root.GetComponent<Canvas>()!;
         view.Background = TableOverlay.Dimmer(root, "Background");
 
-        var ribbon = Place(root, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(440f, 64f), new Vector2(0.5f, 1f));
+        var ribbon = Place(root, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(440f, 64f), new Vector2(0.5f, 1f));
         Rounded(ribbon, TableOverlay.Gold);
         view.TitleText = Text(NodeLayout.AddStretched(ribbon, "TitleText"), 32f, Color.FromBytes(40, 26, 8), bold: true);
 

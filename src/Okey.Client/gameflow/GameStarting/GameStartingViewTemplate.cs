@@ -105,9 +105,7 @@ public sealed class GameStartingViewTemplate : Template<GameStartingView>
         var line = index / 3;
         var chip = Place(parent, name + "Chip", new Vector2(0f, 1f), new Vector2(column * 190f, -line * 48f), new Vector2(180f, 38f), new Vector2(0f, 1f));
         Rounded(chip, GameStartingPalette.Chip);
-        var text = Text(NodeLayout.AddStretched(chip, name), 19f, color, bold: true);
-        text.BestFit = true;
-        return text;
+        return Text(NodeLayout.AddStretched(chip, name), 20f, color, bold: true);
     }
 
     private static Button OverlayButton(Node parent, string name, Color color, out Text label)

@@ -35,7 +35,7 @@ public sealed class HandCycleRoadTests : IDisposable
         client.Main<IngameAutoPlaySignal>().AddListener(() => autoPlays++);
 
         // my first turns run out one by one, the fourth brings the idle notice
-        Assert.True(OfflineRoad.FramesUntil(client, () => shell.LazyView.ActiveSelf || views.GetOnly<GameFinishedView>() is not null), "the idle notice shows");
+        Assert.True(Until(client, () => shell.LazyView.ActiveSelf || views.GetOnly<GameFinishedView>() is not null), "the idle notice shows");
         Assert.True(shell.LazyView.ActiveSelf, "four of my turns ran out before the hand ended");
         Assert.True(autoPlays >= 4);
         Assert.Null(views.GetOnly<GameStartingView>());
@@ -47,14 +47,14 @@ public sealed class HandCycleRoadTests : IDisposable
 
         // a break I take shows for the table with my cancel button and ends with the server's resume
         client.Main<IRoomService>().PauseGame(true);
-        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<BreakView>() is { } b && b.AbortButton.Node.ActiveSelf), "my break shows with its cancel button");
+        Assert.True(Until(client, () => views.GetOnly<BreakView>() is { } b && b.AbortButton.Node.ActiveSelf), "my break shows with its cancel button");
         var pause = views.GetOnly<BreakView>()!;
         Assert.EndsWith("Mola Hakkını Kullanıyor...", pause.DetailsText.Value, StringComparison.Ordinal);
         Assert.False(pause.TimerContainer.ActiveSelf);
-        Assert.True(OfflineRoad.FramesUntil(client, () => pause.IsDestroyed), "the resume closes the break overlay");
+        Assert.True(Until(client, () => pause.IsDestroyed), "the resume closes the break overlay");
 
         // the only hand of the match ends with its result and the winners
-        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<WinnersView>() is not null), "the winners overlay opens");
+        Assert.True(Until(client, () => views.GetOnly<WinnersView>() is not null), "the winners overlay opens");
         var result = views.GetOnly<GameFinishedView>()!;
         Assert.Equal("Oyun Sonlandı", result.TitleText.Value);
         Assert.Equal(0, IngameViewMediator.Instance!.TurnTimer.AutoPlayCount);
@@ -67,11 +67,33 @@ public sealed class HandCycleRoadTests : IDisposable
         // "DEVAM ET" gives way to the next match at the same table
         client.Harness.Click(winners.GoButton.Node);
         Assert.True(winners.IsDestroyed);
-        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<GameStartingView>() is not null || views.GetOnly<GameFinishedView>() is null), "the next match comes");
+        Assert.True(Until(client, () => views.GetOnly<GameStartingView>() is not null || views.GetOnly<GameFinishedView>() is null), "the next match comes");
         Assert.Same(shell.Room, client.Main<IRoomService>().CurrentGame);
     }
 
     public void Dispose() => _road.Dispose();
+
+    /// <summary>
+    /// Runs frames of a tenth of a second of the manual clock until <paramref name="done"/>
+    /// holds (false after 20 s of real time): my one-second turn runs out on this client well
+    /// before the server's real second, even on a busy machine.
+    /// </summary>
+    private static bool Until(ClientFixture client, Func<bool> done)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            if (watch.Elapsed > TimeSpan.FromSeconds(20))
+            {
+                return false;
+            }
+
+            Thread.Yield();
+            client.Harness.Frame(0.1f);
+        }
+
+        return true;
+    }
 
     private ClientFixture SeatedAtOwnTable(out Okey.Client.Core.ViewManager.IViewManagerService views, out IngameView shell)
     {
