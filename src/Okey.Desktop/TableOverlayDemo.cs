@@ -13,13 +13,13 @@ using Okey.Net.Data;
 namespace Okey.Desktop;
 
 /// <summary>
-/// For screenshots: once the table is dealt, shows one of its overlays with sample data as the
+/// For screenshots: once the table is up, shows one of its overlays with sample data as the
 /// server would send it — a hand's result, a match's winners, or another player's break.
 /// </summary>
 internal static class TableOverlayDemo
 {
-    /// <summary>Frames after the deal before the overlay opens: the board has settled and the deal's overlay sweeps are over.</summary>
-    public const int SettleFrames = 90;
+    /// <summary>Frames after the table shell is up before the overlay opens.</summary>
+    public const int SettleFrames = 30;
 
     public static void Install(Context context, FrameLoop loop, string view)
     {
@@ -30,15 +30,22 @@ internal static class TableOverlayDemo
         var shown = false;
         loop.Add(FramePhase.Update, () =>
         {
-            // the winners give way after their seconds; for a picture they are put back at once
-            if (shown && view == DesktopOptions.TableWinnersView && !views.Has<Client.Gameflow.Winners.WinnersView>())
+            if (IngameViewMediator.Instance is null || ++waited < SettleFrames)
+            {
+                return;
+            }
+
+            // the picture shows the overlay alone: the countdown and the deal's sweeps may come
+            // and go with the server's timing, so the countdown is kept away and a swept overlay
+            // (or winners whose seconds ran out) is put back at once
+            views.Destroy<GameStartingView>();
+            if (shown && view != DesktopOptions.TableBreakView && !views.Has<Client.Gameflow.Winners.WinnersView>() && !(view == DesktopOptions.TableResultView && views.Has<GameFinishedView>()))
             {
                 views.Destroy<GameFinishedView>();
                 shown = false;
-                waited = SettleFrames;
             }
 
-            if (shown || IngameViewMediator.Instance is null || views.Has<GameStartingView>() || ++waited < SettleFrames)
+            if (shown)
             {
                 return;
             }

@@ -113,7 +113,7 @@ public sealed class WinnersViewTemplate : Template<WinnersView>
             multiplierTexts.Add(Text(NodeLayout.AddStretched(multiplier, "Label"), 13f, Color.White, bold: true));
             multiplier.SetActive(false);
 
-            likes.Add(Button(Place(user, "SingleLikes", new Vector2(1f, 0.5f), new Vector2(-62f, 0f), new Vector2(44f, 44f), new Vector2(1f, 0.5f)), WinnersPalette.Like, "♥", 22f, out _));
+            likes.Add(Button(Place(user, "SingleLikes", new Vector2(1f, 0.5f), new Vector2(-62f, 0f), new Vector2(78f, 44f), new Vector2(1f, 0.5f)), WinnersPalette.Like, "BEĞEN", 15f, out _));
             friends.Add(Button(Place(user, "SingleAddFriends", new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(44f, 44f), new Vector2(1f, 0.5f)), TableOverlay.Blue, "+", 26f, out _));
         }
 
