@@ -45,7 +45,7 @@ shot table-four-seats 1280x720 --frames 1100 --language tr --show-view ClassicTa
 shot table-two-seats 1280x720 --frames 1100 --language tr --show-view DuelTable
 # the hand cycle's overlays at a classic table: the countdown before the deal, my turn's bar,
 # and (with sample data once the table is up) a hand's result, a match's winners, a break
-shot table-countdown 1280x720 --frames 150 --language tr --show-view ClassicTable
+shot table-countdown 1280x720 --frames 300 --language tr --show-view ClassicTable
 shot table-turn-bar 1280x720 --frames 1100 --language tr --show-view ClassicTable
 shot table-hand-result 1280x720 --frames 300 --language tr --show-view TableResult
 shot table-winners 1280x720 --frames 300 --language tr --show-view TableWinners
