@@ -2,6 +2,7 @@ using Okey.Client.Core.Audio;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.Signals;
 using Okey.Client.Core.ViewManager;
+using Okey.Client.Gameflow.Overlays;
 using Okey.Client.Server.Rooms;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.UserVariables;
@@ -22,9 +23,8 @@ public sealed class BreakViewMediator : Mediator
     /// <summary>Real seconds the pauser waits for the server to confirm a cancel before the button is offered again.</summary>
     public const float CancelConfirmSeconds = 5f;
 
-    private readonly object _timerTarget = new();
     private readonly object _cancelTarget = new();
-    private Tween? _timer;
+    private OverlayTimer? _timer;
 
     [Inject]
     public BreakView View { get; set; } = null!;
@@ -51,10 +51,11 @@ public sealed class BreakViewMediator : Mediator
     public TweenEngine Tweens { get; set; } = null!;
 
     /// <summary>Whether the break's countdown runs.</summary>
-    public bool IsCounting => _timer is not null;
+    public bool IsCounting => _timer?.IsRunning == true;
 
     public override void OnRegister()
     {
+        _timer = new OverlayTimer(Tweens);
         PauseGame.AddListener(OnPauseGame);
         View.AbortButton.Node.SetActive(false);
         View.TimerContainer.SetActive(false);
@@ -110,27 +111,20 @@ public sealed class BreakViewMediator : Mediator
 
         View.AbortButton.Node.SetActive(false);
         KillTimer();
-        var value = (float)Math.Max(View.Timeout, 0);
-        View.TimerText.Value = ((int)value).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        _timer = Tweens.To(() => value, v => value = v, 0f, value)
-            .SetEase(Ease.Linear)
-            .SetUnscaled()
-            .SetTarget(_timerTarget)
-            .OnUpdate(() =>
+        var seconds = (float)Math.Max(View.Timeout, 0);
+        _timer?.Run(seconds, 0f, seconds, value =>
+        {
+            if (!View.IsDestroyed)
             {
-                if (!View.IsDestroyed)
-                {
-                    View.TimerText.Value = ((int)MathF.Ceiling(value - 0.0001f)).ToString(System.Globalization.CultureInfo.InvariantCulture);
-                }
-            })
-            .OnComplete(() =>
+                View.TimerText.Value = ((int)MathF.Ceiling(value - 0.0001f)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }, () =>
+        {
+            if (!View.IsDestroyed)
             {
-                _timer = null;
-                if (!View.IsDestroyed)
-                {
-                    View.TimerText.Value = "0";
-                }
-            });
+                View.TimerText.Value = "0";
+            }
+        });
         View.TimerContainer.SetActive(true);
     }
 
@@ -156,20 +150,7 @@ public sealed class BreakViewMediator : Mediator
         }, unscaled: true).SetTarget(_cancelTarget);
     }
 
-    private void KillTimer()
-    {
-        if (_timer is not null)
-        {
-            _timer = null;
-            Tweens.Kill(_timerTarget);
-        }
-    }
+    private void KillTimer() => _timer?.Kill();
 
-    private void Click()
-    {
-        if (Sounds.Instance?.Click is { } click)
-        {
-            PlayAudio.Dispatch(click, 1f);
-        }
-    }
+    private void Click() => OverlaySounds.Click(PlayAudio);
 }

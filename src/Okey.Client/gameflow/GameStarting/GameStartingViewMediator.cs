@@ -5,6 +5,7 @@ using Okey.Client.Core.Signals;
 using Okey.Client.Core.UiUtilities;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Gameflow.Ingame;
+using Okey.Client.Gameflow.Overlays;
 using Okey.Client.Gameflow.PotBroken;
 using Okey.Client.Gameflow.Winners;
 using Okey.Client.Lobby.Invite;
@@ -32,9 +33,8 @@ public sealed class GameStartingViewMediator : Mediator
     /// <summary>Real seconds after the deal before the overlays are swept a second time.</summary>
     public const float SecondSweepSeconds = 0.3f;
 
-    private readonly object _timerTarget = new();
     private readonly object _delays = new();
-    private Tween? _timer;
+    private OverlayTimer? _timer;
     private bool _registered;
 
     [Inject]
@@ -65,7 +65,7 @@ public sealed class GameStartingViewMediator : Mediator
     public GameRoomSettingsHelper? settings { get; private set; }
 
     /// <summary>Whether a countdown runs.</summary>
-    public bool IsCounting => _timer is not null;
+    public bool IsCounting => _timer?.IsRunning == true;
 
     public override void OnRegister()
     {
@@ -77,6 +77,7 @@ public sealed class GameStartingViewMediator : Mediator
         }
 
         _registered = true;
+        _timer = new OverlayTimer(Tweens);
         GameStarted.AddListener(OnGameStarted);
         View.QuitButtonText.Value = LocalizationService._("Çık");
         View.InviteButtonText.Value = LocalizationService._("Davet Et");
@@ -135,18 +136,7 @@ public sealed class GameStartingViewMediator : Mediator
         }
 
         ShowButtons(counting: true);
-        var value = time;
-        WriteCountdown(value);
-        _timer = Tweens.To(() => value, v => value = v, 0f, time)
-            .SetEase(Ease.Linear)
-            .SetUnscaled()
-            .SetTarget(_timerTarget)
-            .OnUpdate(() => WriteCountdown(value))
-            .OnComplete(() =>
-            {
-                _timer = null;
-                StartNow();
-            });
+        _timer?.Run(time, 0f, time, WriteCountdown, StartNow);
     }
 
     /// <summary>Tells the server the player is ready for the hand.</summary>
@@ -247,20 +237,7 @@ public sealed class GameStartingViewMediator : Mediator
         ViewManager.Create<InviteView>();
     }
 
-    private void KillTimer()
-    {
-        if (_timer is not null)
-        {
-            _timer = null;
-            Tweens.Kill(_timerTarget);
-        }
-    }
+    private void KillTimer() => _timer?.Kill();
 
-    private void Click()
-    {
-        if (Sounds.Instance?.Click is { } click)
-        {
-            PlayAudio.Dispatch(click, 1f);
-        }
-    }
+    private void Click() => OverlaySounds.Click(PlayAudio);
 }

@@ -7,6 +7,7 @@ using Okey.Client.Core.SpriteLibrary;
 using Okey.Client.Core.UiUtilities;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Gameflow.GameStarting;
+using Okey.Client.Gameflow.Overlays;
 using Okey.Client.Server.Profiles;
 using Okey.Client.Server.RoomVariables;
 using Okey.Client.Server.Rooms;
@@ -36,8 +37,7 @@ public sealed class WinnersViewMediator : Mediator
 
     public const string GoText = "DEVAM ET";
 
-    private readonly object _timerTarget = new();
-    private Tween? _timer;
+    private OverlayTimer? _timer;
 
     [Inject]
     public WinnersView View { get; set; } = null!;
@@ -180,26 +180,17 @@ public sealed class WinnersViewMediator : Mediator
 
     private void StartTimer(bool turbo)
     {
-        var value = GoSeconds;
-        _timer = Tweens.To(() => value, v => value = v, 0f, GoSeconds)
-            .SetEase(Ease.Linear)
-            .SetUnscaled()
-            .SetTarget(_timerTarget)
-            .OnUpdate(() =>
+        _timer = new OverlayTimer(Tweens);
+        _timer.Run(GoSeconds, 0f, GoSeconds, value =>
+        {
+            View.GoButtonText.Value = GoText;
+            var left = GameStarting.CountdownNumber.Of(value);
+            if (left <= BadgeFrom && value < GoSeconds)
             {
-                View.GoButtonText.Value = GoText;
-                var left = GameStarting.CountdownNumber.Of(value);
-                if (left <= BadgeFrom)
-                {
-                    View.GoButtonBadgeText.Value = left.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                    View.GoButtonBadge.SetActive(true);
-                }
-            })
-            .OnComplete(() =>
-            {
-                _timer = null;
-                Close(regame: turbo);
-            });
+                View.GoButtonBadgeText.Value = left.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                View.GoButtonBadge.SetActive(true);
+            }
+        }, () => Close(regame: turbo));
     }
 
     private void FillRow(int i, ISFSObject row, bool tournament)
@@ -324,20 +315,7 @@ public sealed class WinnersViewMediator : Mediator
         }
     }
 
-    private void KillTimer()
-    {
-        if (_timer is not null)
-        {
-            _timer = null;
-            Tweens.Kill(_timerTarget);
-        }
-    }
+    private void KillTimer() => _timer?.Kill();
 
-    private void Click()
-    {
-        if (Sounds.Instance?.Click is { } click)
-        {
-            PlayAudio.Dispatch(click, 1f);
-        }
-    }
+    private void Click() => OverlaySounds.Click(PlayAudio);
 }
