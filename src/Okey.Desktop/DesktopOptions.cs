@@ -29,7 +29,8 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         + "            [--settings FILE.json] [--language auto|tr|en] [--config-url URL] [--custom-config]\n"
         + "            [--custom-login] [--texture-format NAME] [--link URL]\n"
         + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin|ClassicTable|DuelTable|TableResult|TableWinners|TableBreak]\n"
-        + "            [--multisampling auto|on|off] [--frame-stats] [--redraw-every-frame] [--uncapped]";
+        + "            [--multisampling auto|on|off] [--frame-stats] [--redraw-every-frame] [--uncapped]\n"
+        + "            [--demo-table dealt|midplay|spectator|empty] [--window-size WIDTHxHEIGHT]";
 
     /// <summary>The one view <c>--show-view</c> can open: the account login form over the login screen.</summary>
     public const string AccountLoginView = "AccountLogin";
@@ -82,6 +83,14 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
     /// <summary>A view to open once the login screen is up; only <see cref="AccountLoginView"/>.</summary>
     public string? ShowView { get; init; }
 
+    /// <summary>A table to lay out over the client for a screenshot: one of <see cref="DemoTables"/>.</summary>
+    public string? DemoTable { get; init; }
+
+    /// <summary>The window's size in pixels; 1280 × 720 when not given.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>The tables <c>--demo-table</c> can show.</summary>
+    public static IReadOnlyList<string> DemoTables { get; } = ["dealt", "midplay", "spectator", "empty"];
     public MultisamplingMode Multisampling { get; init; }
 
     /// <summary>Log the frames' cost once a second.</summary>
@@ -127,6 +136,8 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         string? link = null;
         var maintenance = MaintenancePlatform.Android;
         string? showView = null;
+        string? demoTable = null;
+        (int, int)? windowSize = null;
         var multisampling = MultisamplingMode.Auto;
         var frameStats = false;
         var redraw = false;
@@ -211,6 +222,32 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                     }
 
                     break;
+                case "--demo-table":
+                    demoTable = Value(args, ref i, "--demo-table needs dealt, midplay, spectator or empty", ref error);
+                    if (demoTable is not null && !DemoTables.Contains(demoTable))
+                    {
+                        error = $"--demo-table needs dealt, midplay, spectator or empty, not \"{demoTable}\"";
+                    }
+
+                    break;
+                case "--window-size":
+                    if (Value(args, ref i, "--window-size needs WIDTHxHEIGHT", ref error) is { } size)
+                    {
+                        var parts = size.Split('x');
+                        if (parts.Length == 2
+                            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                            && w is >= 320 and <= 7680 && h is >= 240 and <= 4320)
+                        {
+                            windowSize = (w, h);
+                        }
+                        else
+                        {
+                            error = $"--window-size needs WIDTHxHEIGHT between 320x240 and 7680x4320, not \"{size}\"";
+                        }
+                    }
+
+                    break;
                 case "--frame-stats":
                     frameStats = true;
                     break;
@@ -251,6 +288,8 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         {
             TestScene = testScene,
             DemoAlerts = demoAlerts,
+            DemoTable = demoTable,
+            WindowSize = windowSize,
             SettingsFile = settingsFile,
             Language = language,
             ConfigUrl = configUrl,

@@ -31,11 +31,14 @@ internal static class WindowHost
         RaylibWindow window;
         try
         {
-            window = new RaylibWindow(WindowOptions(logger) with
+            var placed = WindowOptions(logger);
+            window = new RaylibWindow(placed with
             {
                 Multisampling = options.Multisampling,
                 RedrawUnchanged = options.RedrawEveryFrame,
                 TargetFps = options.Uncapped ? 0 : 60,
+                Width = options.WindowSize?.Width ?? placed.Width,
+                Height = options.WindowSize?.Height ?? placed.Height,
             });
         }
         catch (InvalidOperationException ex)
