@@ -1,9 +1,22 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
+using Okey.Benchmarks.Server;
 
 namespace Okey.Benchmarks;
 
 internal static class Program
 {
-    private static void Main(string[] args) =>
+    private static async Task Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "server-load")
+        {
+            var tables = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 200;
+            var seconds = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 20;
+            var botMove = args.Length > 3 ? double.Parse(args[3], CultureInfo.InvariantCulture) : 0;
+            await ServerLoad.RunAsync(tables, seconds, botMove).ConfigureAwait(false);
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

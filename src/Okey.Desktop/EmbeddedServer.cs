@@ -4,21 +4,28 @@ using Microsoft.Extensions.Logging;
 using Okey.Client.Core.ConfigLoader;
 using Okey.Client.Core.Settings;
 using Okey.LocalServer;
-using Okey.LocalServer.Offline;
+using Okey.LocalServer.Game.Accounts;
+using Okey.LocalServer.Game.Hosting;
 
 namespace Okey.Desktop;
 
 /// <summary>
 /// The local game server run inside the executable when no remote configuration is named: it
 /// listens on 127.0.0.1 at the local configuration's port (another free port when that one is
-/// taken, and the local configuration then points there), serves the offline game, and stops
-/// when the client quits.
+/// taken, and the local configuration then points there), hosts the game with bots and the
+/// accounts of the user's data folder, and stops when the client quits. A damaged or locked
+/// account database is logged as an error and no server starts (the file is left as it is).
 /// </summary>
 internal sealed partial class EmbeddedServer : IDisposable
 {
     private readonly LocalGameServer _server;
+    private readonly GameHost _host;
 
-    private EmbeddedServer(LocalGameServer server) => _server = server;
+    private EmbeddedServer(LocalGameServer server, GameHost host)
+    {
+        _server = server;
+        _host = host;
+    }
 
     public int Port => _server.Port;
 
@@ -30,8 +37,11 @@ internal sealed partial class EmbeddedServer : IDisposable
         return local && IPAddress.TryParse(settings.GameServerHost, out var address) && IPAddress.IsLoopback(address);
     }
 
-    /// <summary>Starts the server when the settings want one; the returned settings name the port it listens on.</summary>
-    public static EmbeddedServer? StartIfWanted(ref ClientSettings settings, ILoggerFactory logs)
+    /// <summary>
+    /// Starts the server when the settings want one; the returned settings name the port it listens
+    /// on. The accounts live in <paramref name="accountDatabase"/> (the user's data folder when null).
+    /// </summary>
+    public static EmbeddedServer? StartIfWanted(ref ClientSettings settings, ILoggerFactory logs, string? accountDatabase = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(logs);
@@ -41,25 +51,38 @@ internal sealed partial class EmbeddedServer : IDisposable
         }
 
         var logger = logs.CreateLogger<EmbeddedServer>();
-        LocalGameServer server;
+        (LocalGameServer Server, GameHost Host) started;
         try
         {
-            server = Start(settings.GameServerPort, logs);
+            try
+            {
+                started = Start(settings.GameServerPort, logs, accountDatabase);
+            }
+            catch (SocketException ex)
+            {
+                LogPortTaken(logger, settings.GameServerPort, ex.Message);
+                started = Start(0, logs, accountDatabase);
+            }
         }
-        catch (SocketException ex)
+        catch (AccountStoreException ex)
         {
-            LogPortTaken(logger, settings.GameServerPort, ex.Message);
-            server = Start(0, logs);
+            LogAccountsUnusable(logger, ex.Message);
+            return null;
         }
 
-        LogStarted(logger, server.Port);
-        settings = settings with { GameServerHost = IPAddress.Loopback.ToString(), GameServerPort = server.Port, GameServerHttpPort = server.HttpPort };
-        return new EmbeddedServer(server);
+        LogStarted(logger, started.Server.Port);
+        settings = settings with { GameServerHost = IPAddress.Loopback.ToString(), GameServerPort = started.Server.Port, GameServerHttpPort = started.Server.HttpPort };
+        return new EmbeddedServer(started.Server, started.Host);
     }
 
-    public void Dispose() => _server.Dispose();
+    public void Dispose()
+    {
+        _server.Dispose();
+        _host.Dispose();
+        _host.Accounts.Dispose();
+    }
 
-    private static LocalGameServer Start(int port, ILoggerFactory logs)
+    private static (LocalGameServer, GameHost) Start(int port, ILoggerFactory logs, string? accountDatabase)
     {
         var server = new LocalGameServer(new LocalServerOptions
         {
@@ -70,21 +93,29 @@ internal sealed partial class EmbeddedServer : IDisposable
             // the login's password travels inside the session: it is encrypted, even on this machine
             OfferEncryption = true,
         });
-        OfflineGame.Install(server);
+        AccountStore? accounts = null;
+        GameHost? host = null;
         try
         {
+            accounts = AccountStore.Open(accountDatabase ?? AccountStore.DefaultPath);
+            host = GameHost.Install(server, new GameHostOptions { Bots = true, Accounts = accounts });
             server.Start();
-            return server;
+            return (server, host);
         }
         catch
         {
             server.Dispose();
+            host?.Dispose();
+            accounts?.Dispose();
             throw;
         }
     }
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "Port {Port} is taken; the local game server listens on a free port instead: {Reason}")]
     private static partial void LogPortTaken(ILogger logger, int port, string reason);
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "The local game server cannot start: {Reason}")]
+    private static partial void LogAccountsUnusable(ILogger logger, string reason);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "The local game server listens on 127.0.0.1:{Port}")]
     private static partial void LogStarted(ILogger logger, int port);

@@ -7,6 +7,7 @@ namespace Okey.LocalServer.Tests;
 /// <summary>The server run as its own process, as a developer or the desktop client starts it.</summary>
 public sealed partial class ServerProcessTests
 {
+    /// <summary>The server process; without "--db" its accounts go to a file of the temp folder, never the user's data folder.</summary>
     internal static Process StartServer(params string[] arguments)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
@@ -21,6 +22,12 @@ public sealed partial class ServerProcessTests
             start.ArgumentList.Add(argument);
         }
 
+        if (!arguments.Contains("--db"))
+        {
+            start.ArgumentList.Add("--db");
+            start.ArgumentList.Add(Path.Combine(Path.GetTempPath(), "okey-process-" + Guid.NewGuid().ToString("N") + ".db"));
+        }
+
         return Process.Start(start)!;
     }
 
@@ -30,7 +37,8 @@ public sealed partial class ServerProcessTests
     [Fact]
     public async Task The_process_listens_on_the_given_port_and_logs_each_request_on_one_line()
     {
-        using var process = StartServer("--port", "0", "--zone", "Okey");
+        var database = Path.Combine(Path.GetTempPath(), "okey-process-" + Guid.NewGuid().ToString("N") + ".db");
+        using var process = StartServer("--port", "0", "--zone", "Okey", "--bots", "--db", database);
         var lines = new List<string>();
         try
         {
@@ -47,7 +55,7 @@ public sealed partial class ServerProcessTests
                 }
             }
 
-            await using (var client = await RawClient.LoginAsync(port, "ayse", "pw"))
+            await using (var client = await RawClient.LoginAsync(port, "oyuncu", "okey101"))
             {
                 await client.ReceiveUntilPongAsync();
             }
@@ -61,11 +69,33 @@ public sealed partial class ServerProcessTests
         {
             process.Kill(entireProcessTree: true);
             await process.WaitForExitAsync();
+            File.Delete(database);
         }
 
         var login = Assert.Single(lines, l => l.Contains("Login", StringComparison.Ordinal));
-        Assert.Contains("ayse", login, StringComparison.Ordinal);
+        Assert.Contains("oyuncu", login, StringComparison.Ordinal);
         Assert.Contains("pw:***", login, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_damaged_account_database_stops_the_process_with_its_name_and_leaves_the_file()
+    {
+        var database = Path.Combine(Path.GetTempPath(), "okey-damaged-" + Guid.NewGuid().ToString("N") + ".db");
+        await File.WriteAllTextAsync(database, new string('x', 5000));
+        try
+        {
+            using var process = StartServer("--port", "0", "--db", database);
+            var error = await process.StandardError.ReadToEndAsync();
+            await process.WaitForExitAsync();
+
+            Assert.Equal(1, process.ExitCode);
+            Assert.Contains(database, error, StringComparison.Ordinal);
+            Assert.Equal(new string('x', 5000), await File.ReadAllTextAsync(database));
+        }
+        finally
+        {
+            File.Delete(database);
+        }
     }
 
     [Fact]

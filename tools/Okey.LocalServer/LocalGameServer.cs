@@ -48,6 +48,9 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
 
     public ServerZone Zone { get; }
 
+    /// <summary>The options the server was made with.</summary>
+    public LocalServerOptions Options => _options;
+
     /// <summary>The port listened on; 0 before <see cref="Start"/>.</summary>
     public int Port { get; private set; }
 

@@ -1,15 +1,18 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Microsoft.Extensions.Logging;
-using Okey.LocalServer.Offline;
+using Okey.LocalServer.Game.Accounts;
+using Okey.LocalServer.Game.Config;
+using Okey.LocalServer.Game.Hosting;
 
 namespace Okey.LocalServer;
 
 /// <summary>
-/// Runs the local server as its own process: <c>--port 9933</c> (default 9933),
-/// <c>--zone NAME</c> and <c>--http-port N</c>, which offers packet encryption with its key
-/// exchange on that web port (0: a free one). Serves the "default" room group with the room "lobby" and answers the
-/// keep-alive command; logs each request on one line; stops on Ctrl+C or SIGTERM.
+/// Runs the local server as its own process: <c>--port 9933</c> (default 9933), <c>--zone NAME</c>,
+/// <c>--http-port N</c> (offers packet encryption with its key exchange on that web port; 0: a
+/// free one), <c>--bots</c> (bots fill free seats), <c>--groups FILE</c> (room groups),
+/// <c>--db FILE</c> (account database), <c>--test</c> (test pace and the test deal). Logs each
+/// request on one line; stops on Ctrl+C or SIGTERM.
 /// </summary>
 internal static class Program
 {
@@ -18,6 +21,10 @@ internal static class Program
         var port = 9933;
         var zone = "Okey";
         int? httpPort = null;
+        var bots = false;
+        var test = false;
+        string? groupsFile = null;
+        var database = AccountStore.DefaultPath;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -37,8 +44,20 @@ internal static class Program
                 case "--zone" when i + 1 < args.Length && args[i + 1].Length > 0:
                     zone = args[++i];
                     break;
+                case "--bots":
+                    bots = true;
+                    break;
+                case "--test":
+                    test = true;
+                    break;
+                case "--groups" when i + 1 < args.Length && args[i + 1].Length > 0:
+                    groupsFile = args[++i];
+                    break;
+                case "--db" when i + 1 < args.Length && args[i + 1].Length > 0:
+                    database = args[++i];
+                    break;
                 default:
-                    await Console.Error.WriteLineAsync("usage: Okey.LocalServer [--port 9933] [--zone NAME] [--http-port N]").ConfigureAwait(false);
+                    await Console.Error.WriteLineAsync("usage: Okey.LocalServer [--port 9933] [--zone NAME] [--http-port N] [--bots] [--groups FILE] [--db FILE] [--test]").ConfigureAwait(false);
                     return 2;
             }
         }
@@ -59,7 +78,27 @@ internal static class Program
             OfferEncryption = httpPort is not null,
             HttpPort = httpPort ?? 0,
         });
-        OfflineGame.Install(server);
+        AccountStore accounts;
+        RoomGroupCatalog groups;
+        try
+        {
+            groups = groupsFile is null ? RoomGroupCatalog.LoadDefault() : RoomGroupCatalog.Load(groupsFile);
+            accounts = AccountStore.Open(database);
+        }
+        catch (Exception error) when (error is AccountStoreException or InvalidDataException)
+        {
+            await Console.Error.WriteLineAsync(error.Message).ConfigureAwait(false);
+            return 1;
+        }
+
+        using var host = GameHost.Install(server, new GameHostOptions
+        {
+            Groups = groups,
+            Accounts = accounts,
+            Bots = bots,
+            TestPace = test,
+            AllowTestDeal = test,
+        });
 
         var stop = new TaskCompletionSource();
         void OnSignal(PosixSignalContext context)
@@ -73,6 +112,8 @@ internal static class Program
 
         server.Start();
         await stop.Task.ConfigureAwait(false);
+        await server.StopAsync().ConfigureAwait(false);
+        accounts.Dispose();
         return 0;
     }
 }

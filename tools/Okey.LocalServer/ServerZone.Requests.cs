@@ -511,7 +511,8 @@ public sealed partial class ServerZone
             room = _rooms.GetValueOrDefault(roomId);
             if (room is null || !room.Members.ContainsKey(user))
             {
-                _logger.LogWarning("{User} called {Command} on room {Room}, which it is not in; ignored", user, RequestLogFormat.Clean(command), roomId);
+                _logger.LogWarning("{User} called {Command} on room {Room}, which it is not in; refused", user, RequestLogFormat.Clean(command), roomId);
+                OutsideRoomHandler?.Invoke(new ExtensionCall(this, user, null, command, parameters));
                 return;
             }
 

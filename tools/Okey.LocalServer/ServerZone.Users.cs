@@ -89,6 +89,7 @@ public sealed partial class ServerZone
         foreach (var room in rooms)
         {
             AnnounceUserCount(room);
+            UserLeftRoom?.Invoke(user, room);
         }
     }
 

@@ -55,6 +55,12 @@ public sealed partial class ServerZone
 
     public LoginHandler? LoginHandler { get; set; }
 
+    /// <summary>Told, under the zone's lock, when a user leaves a room or is removed from it by a logout or a lost connection.</summary>
+    public event Action<ServerUser, ServerRoom>? UserLeftRoom;
+
+    /// <summary>Answers an extension request addressed to a room the sender is not in (the call's room is then null); ignored without one.</summary>
+    public ExtensionHandler? OutsideRoomHandler { get; set; }
+
     public IReadOnlyList<string> Groups
     {
         get
@@ -85,6 +91,16 @@ public sealed partial class ServerZone
             {
                 return [.. _users.Values];
             }
+        }
+    }
+
+    /// <summary>Runs <paramref name="action"/> under the zone's lock, as request handlers run (for timers of the game layer).</summary>
+    public void Synchronized(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        lock (_gate)
+        {
+            action();
         }
     }
 
@@ -393,6 +409,7 @@ public sealed partial class ServerZone
         room.Members.Remove(user);
         user.Rooms.Remove(room);
         AnnounceUserCount(room);
+        UserLeftRoom?.Invoke(user, room);
     }
 
     private void AnnounceUserCount(ServerRoom room)

@@ -3,7 +3,7 @@ using Okey.Client.Lobby.Login;
 using Okey.Client.Lobby.Splash;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Tests.Core.SpriteLibrary;
-using Okey.LocalServer.Offline;
+using Okey.LocalServer.Game.Hosting;
 
 namespace Okey.Client.Tests.Lobby;
 
@@ -46,17 +46,17 @@ public sealed class EntryRoadTests : IDisposable
         var form = views.GetOnly<Okey.Client.Lobby.AccountLogin.VelmarisLoginView>()!;
         client.Harness.Advance(0.6f);
 
-        client.Harness.Type(OfflineFixture.AccountName);
+        client.Harness.Type("oyuncu");
         client.Harness.PressKey(Okey.Framework.Input.Key.Enter);
         client.Harness.Advance(0.2f);
-        client.Harness.Type(OfflineFixture.AccountPassword);
+        client.Harness.Type("okey101");
         client.Harness.PressKey(Okey.Framework.Input.Key.Enter);
 
         Assert.True(form.IsDestroyed, "the form closes once the account flow has handed the credentials on");
         var service = client.Main<ISmartFoxService>();
         Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<Okey.Client.Lobby.Home.HomeView>() is { IsDestroyed: false }), "the member is accepted and home opens");
         Assert.NotNull(service.Me);
-        Assert.Equal(OfflineFixture.AccountName, service.Me.Name);
+        Assert.Equal("oyuncu", service.Me.Name);
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public sealed class EntryRoadTests : IDisposable
         client.Harness.Click(views.GetOnly<LoginView>()!.VelmarisLoginButton.Node);
         client.Harness.Frame();
         var form = views.GetOnly<Okey.Client.Lobby.AccountLogin.VelmarisLoginView>()!;
-        form.UsernameInputField.Value = OfflineFixture.AccountName;
+        form.UsernameInputField.Value = "oyuncu";
         form.PasswordInputField.Value = "yanlis";
 
         client.Harness.Click(form.LoginButton.Node);
@@ -78,7 +78,7 @@ public sealed class EntryRoadTests : IDisposable
         client.Harness.Frame();
         var alert = views.GetOnly<Okey.Client.Core.Dialogs.Views.AlertView>()!;
         // the server's own refusal text (code 28) is shown as sent
-        Assert.Equal(OfflineGame.WrongCredentials, alert.VO!.Text);
+        Assert.Equal(GameHost.WrongCredentials, alert.VO!.Text);
         Assert.NotNull(views.GetOnly<LoginView>());
         Assert.Null(views.GetOnly<Okey.Client.Lobby.Home.HomeView>());
         Assert.False(LoginViewMediator.Instance!.IsTimeoutPending);

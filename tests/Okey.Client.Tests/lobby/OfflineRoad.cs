@@ -2,11 +2,12 @@ using System.Diagnostics;
 using Okey.Client.Core.Settings;
 using Okey.Client.Tests.Shell;
 using Okey.LocalServer;
-using Okey.LocalServer.Offline;
+using Okey.LocalServer.Game.Accounts;
+using Okey.LocalServer.Game.Hosting;
 
 namespace Okey.Client.Tests.Lobby;
 
-/// <summary>The local server with the offline game on a free loopback port, and the frame pump the road tests wait with.</summary>
+/// <summary>The local game server (accounts in memory) on a free loopback port, and the frame pump the road tests wait with.</summary>
 internal sealed class OfflineRoad : IDisposable
 {
     private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(10);
@@ -15,11 +16,13 @@ internal sealed class OfflineRoad : IDisposable
     {
         LobbyFixture.ResetGlobals();
         Server = new LocalGameServer(new LocalServerOptions { Port = 0, ZoneName = "Okey" });
-        OfflineGame.Install(Server);
+        Host = GameHost.Install(Server, new GameHostOptions { Accounts = AccountStore.InMemory(), TestPace = true });
         Server.Start();
     }
 
     public LocalGameServer Server { get; }
+
+    public GameHost Host { get; }
 
     /// <summary>A whole client whose settings point at this server.</summary>
     public ClientFixture NewClient() => new(new ClientSettings { GameServerPort = Server.Port });
@@ -42,5 +45,10 @@ internal sealed class OfflineRoad : IDisposable
         return true;
     }
 
-    public void Dispose() => Server.Dispose();
+    public void Dispose()
+    {
+        Server.Dispose();
+        Host.Dispose();
+        Host.Accounts.Dispose();
+    }
 }

@@ -27,14 +27,42 @@ public sealed class EmbeddedServerTests
         var busy = ((IPEndPoint)taken.LocalEndpoint).Port;
         var settings = new ClientSettings { GameServerPort = busy };
 
-        using var server = EmbeddedServer.StartIfWanted(ref settings, NullLoggerFactory.Instance);
+        var database = Path.Combine(Path.GetTempPath(), "okey-embedded-" + Guid.NewGuid().ToString("N") + ".db");
+        try
+        {
+            using var server = EmbeddedServer.StartIfWanted(ref settings, NullLoggerFactory.Instance, database);
 
-        Assert.NotNull(server);
-        Assert.NotEqual(busy, server.Port);
-        Assert.Equal(server.Port, settings.GameServerPort);
-        using var probe = new TcpClient();
-        probe.Connect(IPAddress.Loopback, server.Port);
-        Assert.True(probe.Connected);
+            Assert.NotNull(server);
+            Assert.NotEqual(busy, server.Port);
+            Assert.Equal(server.Port, settings.GameServerPort);
+            using var probe = new TcpClient();
+            probe.Connect(IPAddress.Loopback, server.Port);
+            Assert.True(probe.Connected);
+        }
+        finally
+        {
+            File.Delete(database);
+        }
+    }
+
+    [Fact]
+    public void A_damaged_account_database_starts_no_server_and_is_left_as_it_is()
+    {
+        var database = Path.Combine(Path.GetTempPath(), "okey-embedded-" + Guid.NewGuid().ToString("N") + ".db");
+        var junk = new byte[4096];
+        Array.Fill(junk, (byte)'x');
+        File.WriteAllBytes(database, junk);
+        try
+        {
+            var settings = new ClientSettings { GameServerPort = 0 };
+
+            Assert.Null(EmbeddedServer.StartIfWanted(ref settings, NullLoggerFactory.Instance, database));
+            Assert.Equal(junk, File.ReadAllBytes(database));
+        }
+        finally
+        {
+            File.Delete(database);
+        }
     }
 
     [Fact]

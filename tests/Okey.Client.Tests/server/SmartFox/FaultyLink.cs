@@ -5,12 +5,13 @@ using Okey.Client.Core.Settings;
 using Okey.Client.Tests.Lobby;
 using Okey.Client.Tests.Shell;
 using Okey.LocalServer;
-using Okey.LocalServer.Offline;
+using Okey.LocalServer.Game.Accounts;
+using Okey.LocalServer.Game.Hosting;
 
 namespace Okey.Client.Tests.Server.SmartFox;
 
 /// <summary>
-/// The whole client against the local server with the offline game, through the fault-injecting
+/// The whole client against the local game server (accounts in memory), through the fault-injecting
 /// proxy. Frames run in step with real time (the network is real), and the link's time-outs and
 /// reconnection delays are scaled down so that a fault plays out in a second or two.
 /// </summary>
@@ -36,13 +37,15 @@ internal sealed class FaultyLink : IAsyncDisposable
         _settings = settings ?? Scaled;
         LobbyFixture.ResetGlobals();
         Server = new LocalGameServer(new LocalServerOptions { Port = 0, ZoneName = "Okey" });
-        OfflineGame.Install(Server);
+        Host = GameHost.Install(Server, new GameHostOptions { Accounts = AccountStore.InMemory(), TestPace = true });
         Server.Start();
         Proxy = new FaultProxy.FaultProxy(Server.Port);
         Proxy.Start();
     }
 
     public LocalGameServer Server { get; }
+
+    public GameHost Host { get; }
 
     public FaultProxy.FaultProxy Proxy { get; }
 
@@ -98,5 +101,7 @@ internal sealed class FaultyLink : IAsyncDisposable
     {
         await Proxy.DisposeAsync();
         await Server.DisposeAsync();
+        Host.Dispose();
+        Host.Accounts.Dispose();
     }
 }

@@ -1,4 +1,5 @@
-using Okey.LocalServer.Offline;
+using Okey.LocalServer.Game.Accounts;
+using Okey.LocalServer.Game.Hosting;
 using Okey.LocalServer.Tests.Loopback;
 using Okey.LocalServer.Tests.Support;
 using Okey.Net.Client;
@@ -6,17 +7,11 @@ using Okey.Net.Data;
 using Okey.Net.Entities;
 using Okey.Net.Requests;
 
-namespace Okey.LocalServer.Tests.Offline;
+namespace Okey.LocalServer.Tests.Game;
 
-public sealed class OfflineGameTests
+public sealed class LobbyAndLoginTests
 {
-    private static LocalGameServer StartOffline()
-    {
-        var server = new LocalGameServer(new LocalServerOptions { Port = 0 });
-        OfflineGame.Install(server);
-        server.Start();
-        return server;
-    }
+    private static GameServerFixture StartGame() => GameServerFixture.Start();
 
     private static async Task<User> LoginAndWaitForVariablesAsync(LoopbackClient client, string name, string password)
     {
@@ -30,7 +25,8 @@ public sealed class OfflineGameTests
     [Fact]
     public async Task A_guest_gets_a_guest_name_and_the_variables_home_reads()
     {
-        await using var server = StartOffline();
+        await using var fixture = StartGame();
+        var server = fixture.Server;
         using var client = await LoopbackClient.ConnectAsync(server);
 
         var me = await LoginAndWaitForVariablesAsync(client, "nku", "");
@@ -51,7 +47,8 @@ public sealed class OfflineGameTests
     [Fact]
     public async Task Two_guests_get_different_names()
     {
-        await using var server = StartOffline();
+        await using var fixture = StartGame();
+        var server = fixture.Server;
         using var first = await LoopbackClient.ConnectAsync(server);
         using var second = await LoopbackClient.ConnectAsync(server);
 
@@ -64,12 +61,13 @@ public sealed class OfflineGameTests
     [Fact]
     public async Task The_member_account_signs_in_with_its_password_and_gets_its_vip_and_badges()
     {
-        await using var server = StartOffline();
+        await using var fixture = StartGame();
+        var server = fixture.Server;
         using var client = await LoopbackClient.ConnectAsync(server);
 
-        var me = await LoginAndWaitForVariablesAsync(client, OfflineFixture.AccountName, OfflineFixture.AccountPassword);
+        var me = await LoginAndWaitForVariablesAsync(client, "oyuncu", "okey101");
 
-        Assert.Equal(OfflineFixture.AccountName, me.Name);
+        Assert.Equal("oyuncu", me.Name);
         Assert.Equal("Oyuncu", me.GetVariable("screenName")!.GetStringValue());
         Assert.Equal(2_450_000, me.GetVariable("b_p")!.GetSFSObjectValue()!.GetLong("p"));
         Assert.True(me.GetVariable("isVip")!.GetBoolValue());
@@ -86,41 +84,61 @@ public sealed class OfflineGameTests
     [Fact]
     public async Task The_member_account_with_a_wrong_password_is_refused_with_a_readable_text()
     {
-        await using var server = StartOffline();
+        await using var fixture = StartGame();
+        var server = fixture.Server;
         using var client = await LoopbackClient.ConnectAsync(server);
 
-        client.Client.Send(new LoginRequest(OfflineFixture.AccountName, "wrong", "Okey"));
+        client.Client.Send(new LoginRequest("oyuncu", "wrong", "Okey"));
         var error = await client.WaitForAsync(SFSEvent.Login, SFSEvent.LoginError);
 
         Assert.Equal(SFSEvent.LoginError, error.Type);
-        Assert.Contains(OfflineGame.WrongCredentials, error.ErrorMessage, StringComparison.Ordinal);
+        Assert.Contains(GameHost.WrongCredentials, error.ErrorMessage, StringComparison.Ordinal);
     }
 
     [Fact]
-    public async Task The_group_list_names_every_fixture_group_with_its_type_and_player_count()
+    public async Task The_group_list_names_every_configured_group_with_its_type_and_create_table_stakes()
     {
-        await using var server = StartOffline();
+        await using var fixture = GameServerFixture.Start();
+        var server = fixture.Server;
         using var client = await LoopbackClient.LoginAsync(server, "nku");
 
         client.Client.Send(new ExtensionRequest("$GL"));
         var reply = await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Command == "$GL");
 
         var groups = reply.Parameters!.GetSFSObject("gl")!;
-        Assert.Equal(OfflineFixture.RoomGroups.Count, groups.GetKeys().Length);
-        foreach (var (name, _, type, _, _, users) in OfflineFixture.RoomGroups)
+        Assert.Equal(fixture.Host.Catalog.Groups.Count, groups.GetKeys().Length);
+        foreach (var definition in fixture.Host.Catalog.Groups)
         {
-            var group = groups.GetSFSObject(name)!;
-            Assert.Equal(type, group.GetInt("type"));
-            Assert.Equal(users, group.GetInt("userCount"));
+            var group = groups.GetSFSObject(definition.Name)!;
+            Assert.Equal(definition.GameType, group.GetInt("type"));
+            Assert.Equal(definition.MinEntry, group.GetInt("min_entery"));
+            Assert.Equal(definition.Stakes.Count, group.GetSFSObject("cg")!.GetSFSArray("tc1")!.Size);
         }
     }
 
     [Theory]
-    [InlineData(OfflineFixture.AccountName, OfflineFixture.AccountPassword, OfflineFixture.AccountEmail)]
+    [InlineData("stranger", "okey101")]
+    [InlineData("oyuncu", "")]
+    public async Task An_unknown_member_name_is_refused_like_a_wrong_password(string name, string password)
+    {
+        await using var fixture = StartGame();
+        var server = fixture.Server;
+        using var client = await LoopbackClient.ConnectAsync(server);
+
+        client.Client.Send(new LoginRequest(name, password, "Okey"));
+        var error = await client.WaitForAsync(SFSEvent.Login, SFSEvent.LoginError);
+
+        Assert.Equal(SFSEvent.LoginError, error.Type);
+        Assert.Contains(GameHost.WrongCredentials, error.ErrorMessage, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("oyuncu", "okey101", GameHost.MemberEmail)]
     [InlineData("nku", "", null)]
     public async Task The_email_request_names_the_account_email_and_nothing_for_a_guest(string name, string password, string? email)
     {
-        await using var server = StartOffline();
+        await using var fixture = StartGame();
+        var server = fixture.Server;
         using var client = await LoopbackClient.ConnectAsync(server);
         await LoginAndWaitForVariablesAsync(client, name, password);
 

@@ -1,0 +1,225 @@
+using Okey.LocalServer.Game.Hosting;
+using Okey.LocalServer.Game.Rules;
+using Okey.LocalServer.Tests.Loopback;
+using Okey.LocalServer.Tests.Support;
+using Okey.Net.Client;
+using Okey.Net.Data;
+using Okey.Net.Entities;
+using Okey.Net.Requests;
+
+namespace Okey.LocalServer.Tests.Game;
+
+/// <summary>The table's life around the hand: the lobby's roads to a seat, new tables, bots on request, breaks, kicks, duels and doubling.</summary>
+public sealed class TableFlowTests
+{
+    [Fact]
+    public async Task Play_now_from_home_names_the_richest_classic_group_the_guest_can_afford()
+    {
+        await using var fixture = GameServerFixture.Start();
+        var (server, host) = fixture;
+        using var player = await TablePlayer.GuestAsync(server, "Salon1");
+
+        player.Send("$PGT", new SFSObject().PutInt("gt", 1).PutBool("pn", true), null);
+        var picked = await player.WaitForAsync("$PGT");
+        player.Send("$PNR", new SFSObject().PutBool("n", true), null);
+        var named = await player.WaitForAsync("$PNR");
+
+        Assert.Equal(1, picked.GetInt("gt"));
+        Assert.True(picked.GetBool("pn"));
+        Assert.Equal("Salon2", named.GetUtfString("rn"));
+    }
+
+    public static TheoryData<string, string, ISFSObject, string?> CreateForms => new()
+    {
+        { "the form's rules", "Salon1", Form(500, 3, 2).PutBool("d", true), null },
+        { "a bet the group does not offer", "Salon1", Form(777, 1, 1), "Bu salonda bu bahisle masa açılamaz." },
+        { "a stake above the guest's chips, debug switch or not", "Salon2", Form(10_000, 5, 1).PutBool("d", true), GameHost.NotEnoughChips },
+        { "a game count out of range", "Salon1", Form(100, 40, 1), "Masa ayarları geçersiz." },
+        { "a bet of the wrong type", "Salon1", new SFSObject().PutUtfString("point", "100"), "Masa ayarları okunamadı." },
+    };
+
+    [Theory]
+    [MemberData(nameof(CreateForms))]
+    public async Task Create_table_checks_the_form_on_the_server(string why, string group, ISFSObject form, string? refusal)
+    {
+        await using var fixture = GameServerFixture.Start();
+        var (server, host) = fixture;
+        using var player = await TablePlayer.GuestAsync(server, group);
+        var tables = host.Tables.Count;
+
+        player.Send("$CGR", form, player.Saloon);
+
+        if (refusal is null)
+        {
+            var table = (await player.Client.WaitForAsync(SFSEvent.RoomJoin, e => e.Room!.IsGame)).Room!;
+            var settings = table.GetVariable("settings")!.GetSFSObjectValue()!;
+            Assert.Equal((500, 3, 2, true), (settings.GetInt("point"), settings.GetInt("gameCount"), settings.GetInt("type"), settings.GetBool("f")));
+            Assert.Equal(tables + 1, host.Tables.Count);
+        }
+        else
+        {
+            var notice = await player.WaitForAsync("$SM");
+            Assert.Equal(refusal, notice.GetUtfString("message"));
+            Assert.Equal(tables, host.Tables.Count);
+            Assert.Equal(50_000, host.AccountOf(server.Zone.FindUser(player.Client.Client.MySelf!.Id)!)!.Chips);
+        }
+
+        Assert.False(string.IsNullOrEmpty(why));
+    }
+
+    [Fact]
+    public async Task The_owner_starts_with_bots_at_once_and_a_player_who_leaves_is_replaced_by_a_bot()
+    {
+        await using var fixture = GameServerFixture.Start(change: o => o with { TestPace = false, BotWaitSeconds = 60, BotMoveSeconds = 0 });
+        var (server, host) = fixture;
+        using var owner = await TablePlayer.GuestAsync(server, "Salon1");
+        using var guest = await TablePlayer.GuestAsync(server, "Salon1");
+        var room = await owner.SitAsync();
+        await guest.SitAsync(room.Name, 3);
+        var table = host.FindTable(server.Zone.FindRoom(room.Id))!;
+        Assert.Equal(TablePhase.Waiting, table.Phase);
+
+        guest.ToTable("$SWR", new SFSObject());
+        await guest.SettleAsync();
+        Assert.Equal(TablePhase.Waiting, table.Phase);
+        owner.ToTable("$SWR", new SFSObject());
+        var countdown = await owner.WaitForAsync("$SGT");
+        Assert.Equal(5, countdown.GetInt("t"));
+        owner.ToTable("$SG", new SFSObject().PutInt("slotId", 1));
+        guest.ToTable("$SG", new SFSObject().PutInt("slotId", 3));
+        Assert.Equal(3, (await owner.WaitForAsync("$SG", p => p.GetInt("slotId") == 3)).GetInt("slotId"));
+        await owner.WaitForAsync("$SS");
+
+        guest.Client.Client.Send(new LeaveRoomRequest(guest.Table));
+        await owner.Client.WaitForAsync(SFSEvent.UserExitRoom);
+        await owner.SettleAsync();
+
+        Assert.True(table.SeatAt(3).IsBot);
+        var bots = owner.Table!.GetVariable("rl")!.GetSFSArrayValue()!;
+        Assert.Contains(3, Enumerable.Range(0, bots.Size).Select(bots.GetInt));
+        Assert.Equal(TablePhase.Playing, table.Phase);
+    }
+
+    [Fact]
+    public async Task A_break_is_one_per_hand_and_the_pauser_ends_it()
+    {
+        await using var fixture = GameServerFixture.Start(change: o => o with { PauseSeconds = 60 });
+        var (server, host) = fixture;
+        using var player = await TablePlayer.SeatedAtDealAsync(server, "Salon1");
+        var table = host.Tables.Single(t => t.HumanCount == 1);
+
+        player.ToTable("$GP", new SFSObject().PutBool("isPause", true));
+        var paused = await player.WaitForAsync("$GP");
+        Assert.True(paused.GetBool("isPause"));
+        Assert.Equal(player.Client.Client.MySelf!.Name, paused.GetUtfString("userName"));
+        Assert.Equal(TablePhase.Paused, table.Phase);
+        Assert.Equal(1, player.Table!.GetVariable("GameState")!.GetIntValue());
+
+        player.ToTable("$GP", new SFSObject().PutBool("isPause", false));
+        Assert.False((await player.WaitForAsync("$GP")).GetBool("isPause"));
+        player.ToTable("$GP", new SFSObject().PutBool("isPause", true));
+        Assert.Equal("Bu elde mola hakkınızı kullandınız.", (await player.WaitForAsync("$SM")).GetUtfString("message"));
+        Assert.Equal(TablePhase.Playing, table.Phase);
+    }
+
+    [Fact]
+    public async Task Only_the_owner_may_send_a_player_away()
+    {
+        await using var fixture = GameServerFixture.Start(change: o => o with { TestPace = false, BotWaitSeconds = 60 });
+        var (server, host) = fixture;
+        using var owner = await TablePlayer.GuestAsync(server, "Salon1");
+        using var guest = await TablePlayer.GuestAsync(server, "Salon1");
+        var room = await owner.SitAsync();
+        await guest.SitAsync(room.Name, 2);
+        var table = host.FindTable(server.Zone.FindRoom(room.Id))!;
+
+        guest.ToTable("$KU", new SFSObject().PutUtfString("userName", owner.Client.Client.MySelf!.Name));
+        Assert.Equal("Yalnızca masa yöneticisi oyuncu atabilir.", (await guest.WaitForAsync("$SM")).GetUtfString("message"));
+        Assert.Equal(2, table.HumanCount);
+
+        owner.ToTable("$KU", new SFSObject().PutUtfString("userName", guest.Client.Client.MySelf!.Name));
+        Assert.Equal("Masadan çıkarıldınız.", (await guest.WaitForAsync("$SM")).GetUtfString("message"));
+        await owner.Client.WaitForAsync(SFSEvent.UserExitRoom);
+        Assert.Equal(1, table.HumanCount);
+    }
+
+    [Fact]
+    public async Task A_duel_shows_the_opponent_and_doubles_when_the_bot_accepts()
+    {
+        await using var fixture = GameServerFixture.Start();
+        var (server, host) = fixture;
+        using var player = await TablePlayer.GuestAsync(server, "Duello1");
+        await player.SitAsync();
+
+        var opponent = await player.WaitForAsync("$UMWO");
+        Assert.Equal("Bot", opponent.GetUtfString("screenName"));
+        await player.WaitForAsync("$SGT");
+        player.ToTable("$SG", new SFSObject().PutInt("slotId", 1));
+        var deal = await player.WaitForAsync("$SS");
+        Assert.Equal(1, deal.GetInt("np"));
+
+        player.ToTable("$DTS", new SFSObject().PutUtfString("cmd", "request"));
+        Assert.Equal("request", (await player.WaitForAsync("$DTS")).GetUtfString("cmd"));
+        var accepted = await player.WaitForAsync("$DTS");
+        Assert.Equal("accept", accepted.GetUtfString("cmd"));
+        Assert.False(accepted.GetBool("cancel"));
+        Assert.Equal(4, accepted.GetInt("dr"));
+        Assert.Equal(2, host.Tables.Single(t => t.HumanCount == 1).Hand!.Multiplier);
+    }
+
+    [Fact]
+    public async Task A_turn_that_runs_out_is_played_for_the_player_and_four_in_a_row_make_the_seat_idle()
+    {
+        await using var fixture = GameServerFixture.Start(change: o => o with { TurnSecondsOverride = 0.05 });
+        var (server, host) = fixture;
+        using var player = await TablePlayer.SeatedAtDealAsync(server, "Salon1");
+        var table = host.Tables.Single(t => t.HumanCount == 1);
+        var me = table.SeatAt(1);
+
+        // the player never moves: each of its turns runs out and is played for it (a throw after which seat 2 plays)
+        for (var turn = 1; turn <= 4; turn++)
+        {
+            await player.WaitForAsync("$TS", p => p.GetInt("np") == 2);
+            await player.SettleAsync();
+            Assert.True(me.Misses >= turn, $"turn {turn}: {me.Misses} misses");
+        }
+
+        Assert.True(me.Idle);
+        Assert.Equal(1, table.HumanCount);
+    }
+
+    [Fact]
+    public async Task A_spectator_gets_the_table_without_any_rack()
+    {
+        await using var fixture = GameServerFixture.Start(change: o => o with { TurnSecondsOverride = 60 });
+        var (server, host) = fixture;
+        using var player = await TablePlayer.SeatedAtDealAsync(server, "Salon1");
+        using var watcher = await TablePlayer.GuestAsync(server, "Salon1");
+
+        watcher.Send("$JR", new SFSObject().PutUtfString("roomId", player.Table!.Name).PutBool("isSpectator", true), watcher.Saloon);
+        var state = await watcher.WaitForAsync("$SS");
+
+        Assert.Equal(0, state.GetInt("slt"));
+        Assert.Equal(0, state.GetSFSArray("s")!.Size);
+        Assert.False(state.ContainsKey("ds"));
+        Assert.Equal(1, state.GetInt("np"));
+    }
+
+    [Fact]
+    public async Task The_test_deal_is_refused_without_the_test_option()
+    {
+        await using var fixture = GameServerFixture.Start(allowTestDeal: false);
+        var (server, host) = fixture;
+        using var client = await LoopbackClient.LoginAsync(server, "nku");
+
+        client.Client.Send(new ExtensionRequest("$SCS", new SFSObject().PutSFSArray("s", StoneWire.ToWire([new Stone(1, 1)]))));
+        var notice = await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Command is "$SM" or "$SCS");
+
+        Assert.Equal("$SM", notice.Command);
+        Assert.Empty(host.PendingTestDeals);
+    }
+
+    private static ISFSObject Form(int bet, int games, int type) => new SFSObject()
+        .PutInt("nt", 0).PutInt("point", bet).PutInt("gameCount", games).PutBool("f", true).PutBool("p", true).PutBool("h", false)
+        .PutInt("type", type).PutInt("sc", 1).PutSFSObject("boolArr", new SFSObject().PutBool("cb1", true).PutBool("cb4", false));
+}

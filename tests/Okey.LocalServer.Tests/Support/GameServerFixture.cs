@@ -1,0 +1,33 @@
+using Okey.LocalServer.Game.Accounts;
+using Okey.LocalServer.Game.Hosting;
+
+namespace Okey.LocalServer.Tests.Support;
+
+/// <summary>
+/// A started local server with the game layer: accounts in memory (or in the given file), test
+/// pace, a fixed seed. Disposing stops the server and the host; accounts given by the test stay
+/// the test's to close.
+/// </summary>
+public sealed record GameServerFixture(LocalGameServer Server, GameHost Host) : IAsyncDisposable
+{
+    public static GameServerFixture Start(AccountStore? accounts = null, bool allowTestDeal = true, Func<GameHostOptions, GameHostOptions>? change = null)
+    {
+        var server = new LocalGameServer(new LocalServerOptions { Port = 0 });
+        var options = new GameHostOptions
+        {
+            Accounts = accounts ?? AccountStore.InMemory(),
+            TestPace = true,
+            AllowTestDeal = allowTestDeal,
+            Seed = 101,
+        };
+        var host = GameHost.Install(server, change?.Invoke(options) ?? options);
+        server.Start();
+        return new GameServerFixture(server, host);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await Server.DisposeAsync();
+        Host.Dispose();
+    }
+}

@@ -1,0 +1,51 @@
+using Okey.LocalServer.Game.Hand;
+using Okey.LocalServer.Game.Rules;
+
+namespace Okey.LocalServer.Game.Hosting;
+
+/// <summary>
+/// The test deal: a hand whose racks start with the stones a test asked for, topped up from the
+/// rest of the set shuffled by the seed, which also gives the indicator and the deck.
+/// </summary>
+internal static class ArrangedDeal
+{
+    public static OkeyHand Deal(HandOptions options, int startingSeat, int seed, IReadOnlyDictionary<int, IReadOnlyList<Stone>> arranged)
+    {
+        var random = new Random(seed);
+        var pool = StoneDeck.CreateFull().ToList();
+        var racks = new List<Stone>[options.SeatCount];
+        for (var seat = 1; seat <= options.SeatCount; seat++)
+        {
+            var size = seat == startingSeat ? OkeyHand.StarterRackSize : OkeyHand.StarterRackSize - 1;
+            racks[seat - 1] = [];
+            foreach (var stone in arranged.GetValueOrDefault(seat) ?? [])
+            {
+                if (racks[seat - 1].Count < size && pool.Remove(stone))
+                {
+                    racks[seat - 1].Add(stone);
+                }
+            }
+        }
+
+        for (var i = pool.Count - 1; i > 0; i--)
+        {
+            var j = random.Next(i + 1);
+            (pool[i], pool[j]) = (pool[j], pool[i]);
+        }
+
+        var indicatorAt = pool.FindIndex(s => !s.IsFake);
+        var indicator = pool[indicatorAt];
+        pool.RemoveAt(indicatorAt);
+        for (var seat = 1; seat <= options.SeatCount; seat++)
+        {
+            var size = seat == startingSeat ? OkeyHand.StarterRackSize : OkeyHand.StarterRackSize - 1;
+            while (racks[seat - 1].Count < size)
+            {
+                racks[seat - 1].Add(pool[^1]);
+                pool.RemoveAt(pool.Count - 1);
+            }
+        }
+
+        return OkeyHand.DealArranged(options, startingSeat, indicator, racks, pool);
+    }
+}

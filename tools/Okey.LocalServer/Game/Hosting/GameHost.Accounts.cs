@@ -1,0 +1,120 @@
+using Okey.LocalServer.Extensions;
+using Okey.LocalServer.Game.Accounts;
+using Okey.LocalServer.Model;
+using Okey.Net.Data;
+
+namespace Okey.LocalServer.Game.Hosting;
+
+/// <summary>Logins against the account database and every change of a player's account.</summary>
+public sealed partial class GameHost
+{
+    /// <summary>Account name by the zone user name it logged in as.</summary>
+    private readonly Dictionary<string, string> _accountNames = new(StringComparer.Ordinal);
+
+    /// <summary>The account of a logged-in user, read afresh; null for a user the host did not log in.</summary>
+    public PlayerAccount? AccountOf(ServerUser user)
+    {
+        ArgumentNullException.ThrowIfNull(user);
+        string? name = null;
+        Zone.Synchronized(() => name = _accountNames.GetValueOrDefault(user.Name));
+        return name is null ? null : Accounts.Find(name);
+    }
+
+    /// <summary>Adds (or, negative, takes) chips and pushes the new balance to the user when online.</summary>
+    internal PlayerAccount? MoveChips(string accountName, long delta, ServerUser? online, bool handWon = false, bool handPlayed = false, bool? matchWon = null, int levelPoints = 0)
+    {
+        if (Accounts.Find(accountName) is not { } account)
+        {
+            return null;
+        }
+
+        var level = account.Level;
+        var points = account.LevelPoints + Math.Max(0, levelPoints);
+        var levelUp = false;
+        while (points >= 250L * level)
+        {
+            points -= 250L * level;
+            level++;
+            levelUp = true;
+        }
+
+        var updated = account with
+        {
+            Chips = Math.Max(0, account.Chips + delta),
+            Level = level,
+            LevelPoints = points,
+            HandsPlayed = account.HandsPlayed + (handPlayed ? 1 : 0),
+            HandsWon = account.HandsWon + (handWon ? 1 : 0),
+            MatchesPlayed = account.MatchesPlayed + (matchWon is null ? 0 : 1),
+            MatchesWon = account.MatchesWon + (matchWon == true ? 1 : 0),
+        };
+        Accounts.Save(updated);
+        if (online is not null && Zone.FindUser(online.Id) is not null)
+        {
+            Zone.SetUserVariables(online, [AccountVariables.Chips(updated), AccountVariables.Level(updated)]);
+            if (levelUp)
+            {
+                Zone.Send("$LC", new SFSObject().PutInt("l", updated.Level), online);
+            }
+        }
+
+        return updated;
+    }
+
+    private void Login(LoginCall call)
+    {
+        var name = call.UserName;
+        var isGuest = call.IsGuest || call.Parameters.GetBool("isGuest")
+            || string.Equals(name, FirstStartGuestId, StringComparison.Ordinal);
+        PlayerAccount account;
+        if (!isGuest)
+        {
+            if (!string.Equals(name, Options.MemberName, StringComparison.OrdinalIgnoreCase) || !call.CheckPassword(Options.MemberPassword))
+            {
+                call.Refuse(WrongCredentials);
+                return;
+            }
+
+            account = Accounts.FindOrCreate(new PlayerAccount { Name = Options.MemberName, ScreenName = "Oyuncu", Chips = Options.MemberChips, Level = 12, LevelPoints = 640 });
+            call.UserName = Options.MemberName;
+            call.PrivilegeId = 1;
+        }
+        else
+        {
+            // a returning guest sends the id it was given (its screen name); anything else is a new guest
+            account = Accounts.Find(name) is { IsGuest: true } known ? known : NewGuest();
+            call.UserName = "guest_" + account.Name["Misafir".Length..];
+            call.PrivilegeId = 0;
+        }
+
+        foreach (var variable in AccountVariables.ForLogin(account))
+        {
+            call.Variables.Add(variable);
+        }
+
+        _accountNames[call.UserName] = account.Name;
+    }
+
+    private PlayerAccount NewGuest()
+    {
+        var number = Accounts.NextGuestNumber();
+        return Accounts.FindOrCreate(new PlayerAccount
+        {
+            Name = AccountVariables.GuestScreenName(number),
+            ScreenName = AccountVariables.GuestScreenName(number),
+            IsGuest = true,
+            Chips = Options.GuestChips,
+        });
+    }
+
+    private void SaveSettings(ExtensionCall call)
+    {
+        if (AccountOf(call.Sender) is not { } account)
+        {
+            return;
+        }
+
+        Accounts.Save(account with { SettingsJson = call.Parameters.ToJson() });
+        Zone.SetUserVariables(call.Sender, [ServerVariable.Of("settings", call.Parameters)]);
+    }
+}

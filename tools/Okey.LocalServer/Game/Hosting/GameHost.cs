@@ -1,0 +1,285 @@
+using System.Globalization;
+using Microsoft.Extensions.Logging;
+using Okey.LocalServer.Extensions;
+using Okey.LocalServer.Game.Accounts;
+using Okey.LocalServer.Game.Config;
+using Okey.LocalServer.Model;
+using Okey.Net.Data;
+
+namespace Okey.LocalServer.Game.Hosting;
+
+/// <summary>
+/// The game layer of the local server: logs members and guests in against the account database,
+/// answers the lobby's requests, keeps each configured room group as a saloon with its tables and
+/// hands the table requests to the <see cref="GameTable"/> of the room they are addressed to.
+/// Everything runs under the zone's lock: request handlers do already, and the tables' timers
+/// enter it through <see cref="ServerZone.Synchronized"/>.
+/// </summary>
+public sealed partial class GameHost : IDisposable
+{
+    /// <summary>The refusal of a member login with a wrong or unknown name or password.</summary>
+    public const string WrongCredentials = "Kullanıcı adı veya şifre hatalı.";
+
+    public const string NotEnoughChips = "Bu masaya oturmak için yeterli çipiniz yok.";
+
+    public const string MemberEmail = "oyuncu@example.com";
+
+    /// <summary>The first-start guest id the client sends before it has one of its own.</summary>
+    public const string FirstStartGuestId = "nku";
+
+    private readonly LocalGameServer _server;
+    private readonly ILogger _logger;
+    private readonly bool _ownsAccounts;
+    private readonly Dictionary<ServerRoom, GameTable> _tables = [];
+    private readonly Dictionary<string, int> _pickedGameType = new(StringComparer.Ordinal);
+    private readonly Random _seeds;
+    private int _lastTableNumber;
+    private long _handsFinished;
+
+    private GameHost(LocalGameServer server, GameHostOptions options)
+    {
+        _server = server;
+        Options = options;
+        _logger = server.Options.LoggerFactory.CreateLogger<GameHost>();
+        Catalog = options.Groups ?? RoomGroupCatalog.LoadDefault();
+        _ownsAccounts = options.Accounts is null;
+        Accounts = options.Accounts ?? AccountStore.Open(AccountStore.DefaultPath);
+        _seeds = options.Seed is { } seed ? new Random(seed) : new Random();
+        Scheduler = new TableScheduler(server.Zone.Synchronized, error => _logger.LogError(error, "A table step failed"));
+    }
+
+    public GameHostOptions Options { get; }
+
+    public RoomGroupCatalog Catalog { get; }
+
+    public AccountStore Accounts { get; }
+
+    public ServerZone Zone => _server.Zone;
+
+    internal TableScheduler Scheduler { get; }
+
+    internal ILoggerFactory Logs => _server.Options.LoggerFactory;
+
+    /// <summary>The tables open now, in no particular order (a copy taken under the zone's lock).</summary>
+    public IReadOnlyList<GameTable> Tables
+    {
+        get
+        {
+            IReadOnlyList<GameTable> tables = [];
+            Zone.Synchronized(() => tables = [.. _tables.Values]);
+            return tables;
+        }
+    }
+
+    /// <summary>Sets up the zone of <paramref name="server"/> before it starts: rooms, logins and every handler.</summary>
+    public static GameHost Install(LocalGameServer server, GameHostOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(server);
+        var host = new GameHost(server, options ?? new GameHostOptions());
+        host.Setup();
+        return host;
+    }
+
+    public GameTable? FindTable(ServerRoom? room)
+    {
+        if (room is null)
+        {
+            return null;
+        }
+
+        GameTable? table = null;
+        Zone.Synchronized(() => table = _tables.GetValueOrDefault(room));
+        return table;
+    }
+
+    public void Dispose()
+    {
+        Scheduler.Dispose();
+        Zone.Synchronized(() =>
+        {
+            foreach (var table in _tables.Values)
+            {
+                table.Close();
+            }
+        });
+        if (_ownsAccounts)
+        {
+            Accounts.Dispose();
+        }
+    }
+
+    internal int NextSeed() => _seeds.Next();
+
+    /// <summary>The stones a player asked for in its next deal ("$SCS"), by zone user name.</summary>
+    internal Dictionary<string, IReadOnlyList<Rules.Stone>> TestDeals { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Test deals asked for and not dealt yet, by zone user name.</summary>
+    public IReadOnlyDictionary<string, IReadOnlyList<Rules.Stone>> PendingTestDeals => TestDeals;
+
+    /// <summary>"$SCS" {"s": stones}: the player's next deal starts with these stones; only when the server runs with the test option.</summary>
+    private void TestDeal(ExtensionCall call)
+    {
+        if (!Options.AllowTestDeal)
+        {
+            Refuse(call, "Test dağıtımı kapalı.");
+            return;
+        }
+
+        if (StoneWire.FromWire(call.Parameters.GetSFSArray("s")) is not { } stones)
+        {
+            Refuse(call, "Test dağıtımı okunamadı.");
+            return;
+        }
+
+        TestDeals[call.Sender.Name] = stones;
+        call.Reply(new SFSObject().PutInt("n", stones.Count));
+    }
+
+    private void Setup()
+    {
+        Zone.CreateRoom(new RoomSettings { Name = "lobby", GroupId = "default", MaxUsers = 1000 });
+        foreach (var group in Catalog.Groups)
+        {
+            Zone.CreateRoom(new RoomSettings { Name = group.Name, GroupId = group.Name, MaxUsers = 1000 });
+            for (var i = 0; i < group.OpenTables; i++)
+            {
+                OpenTable(group, group.Stakes[0], TableRules.Default(group, group.Stakes[0]), owner: null);
+            }
+        }
+
+        Zone.LoginHandler = Login;
+        Zone.UserLeftRoom += OnUserLeftRoom;
+        Zone.OutsideRoomHandler = call => Refuse(call, "Bu masada değilsiniz.");
+
+        // keep-alive: the client sends it every 10 s and expects no answer
+        Zone.Extensions.Add("$CT", _ => { });
+        Zone.Extensions.Add("$GL", call => call.Reply(GroupList()));
+        Zone.Extensions.Add("$S", call => call.Reply(
+            AccountOf(call.Sender) is { IsGuest: false } ? new SFSObject().PutUtfString("email", MemberEmail) : new SFSObject()));
+        Zone.Extensions.Add("$SUS", SaveSettings);
+        Zone.Extensions.Add("$PGT", PickGameType);
+        Zone.Extensions.Add("$PNR", PlayNowRequest);
+        Zone.Extensions.Add("$SCS", TestDeal);
+
+        // the lobby requests, sent to the saloon's room or to the zone
+        foreach (var (command, handler) in new (string, ExtensionHandler)[] { ("$PN", PlayNow), ("$CGR", CreateTable), ("$JR", JoinTable) })
+        {
+            Zone.Extensions.Add(command, handler);
+            Zone.RoomExtensions.Add(command, handler);
+        }
+
+        foreach (var command in GameTable.Commands)
+        {
+            Zone.RoomExtensions.Add(command, call =>
+            {
+                if (FindTable(call.Room) is { } table)
+                {
+                    table.Handle(call);
+                }
+                else
+                {
+                    Refuse(call, "Bu istek yalnızca bir masada yapılabilir.");
+                }
+            });
+            if (!Zone.Extensions.Contains(command))
+            {
+                Zone.Extensions.Add(command, call => Refuse(call, "Bu istek yalnızca bir masada yapılabilir."));
+            }
+        }
+    }
+
+    /// <summary>A refusal the client shows as a notice ("$SM"); nothing changes.</summary>
+    internal static void Refuse(ExtensionCall call, string message) =>
+        call.Zone.Send("$SM", new SFSObject().PutUtfString("message", message), call.Sender);
+
+    /// <summary>Hands played to their end on every table since the start.</summary>
+    public long HandsFinished => Interlocked.Read(ref _handsFinished);
+
+    /// <summary>A table of bots alone in the named group that plays hand after hand (load tests and the benchmark).</summary>
+    public GameTable OpenBotTable(string groupName)
+    {
+        GameTable? table = null;
+        Zone.Synchronized(() =>
+        {
+            var group = Catalog.Find(groupName) ?? throw new ArgumentException($"No room group {groupName}.", nameof(groupName));
+            table = OpenTable(group, group.Stakes[0], TableRules.Default(group, group.Stakes[0]), owner: null);
+            table.PlaysWithoutPeople = true;
+            table.FillWithBots();
+        });
+        return table!;
+    }
+
+    internal void CountFinishedHand() => Interlocked.Increment(ref _handsFinished);
+
+    internal GameTable OpenTable(RoomGroupDefinition group, TableStake stake, TableRules rules, ServerUser? owner)
+    {
+        var number = ++_lastTableNumber;
+        var room = Zone.CreateRoom(new RoomSettings
+        {
+            Name = "Masa" + number.ToString(CultureInfo.InvariantCulture),
+            GroupId = group.Name,
+            IsGame = true,
+            MaxUsers = (short)group.Seats,
+            MaxSpectators = 8,
+        });
+        var table = new GameTable(this, room, group, stake, rules);
+        _tables[room] = table;
+        table.Publish();
+        _logger.LogInformation("Table {Room} opened in {Group} for {Bet} by {Owner}", room, group.Name, stake.Bet, owner?.ToString() ?? "the server");
+        return table;
+    }
+
+    internal void CloseTable(GameTable table)
+    {
+        if (_tables.Remove(table.Room))
+        {
+            table.Close();
+            Zone.RemoveRoom(table.Room);
+        }
+    }
+
+    private void OnUserLeftRoom(ServerUser user, ServerRoom room)
+    {
+        if (_tables.GetValueOrDefault(room) is { } table)
+        {
+            table.OnUserLeft(user);
+        }
+    }
+
+    private ISFSObject GroupList()
+    {
+        var groups = new SFSObject();
+        var index = 0;
+        foreach (var group in Catalog.Groups)
+        {
+            var options = new SFSArray();
+            foreach (var stake in group.Stakes)
+            {
+                options.AddSFSObject(new SFSObject().PutInt("p", stake.Bet).PutInt("mp", (int)Math.Min(int.MaxValue, stake.MinChips)).PutInt("c", stake.GameCount));
+            }
+
+            var players = Zone.Rooms.Where(r => r.GroupId == group.Name).Sum(r => r.IsGame ? r.UserCount + r.SpectatorCount : r.UserCount);
+            groups.PutSFSObject(group.Name, new SFSObject()
+                .PutInt("indexNo", index)
+                .PutInt("mIndexNo", index)
+                .PutInt("min_entery", (int)Math.Min(int.MaxValue, group.MinEntry))
+                .PutUtfString("title", group.Title)
+                .PutUtfString("bet_range", BetRange(group))
+                .PutInt("userCount", players)
+                .PutInt("userCountF", 0)
+                .PutInt("type", group.GameType)
+                .PutBool("suc", true)
+                .PutSFSObject("cg", new SFSObject().PutUtfString("t", group.Turbo ? "t" : "n").PutSFSArray("tc1", options)));
+            index++;
+        }
+
+        return new SFSObject().PutSFSObject("gl", groups);
+    }
+
+    private static string BetRange(RoomGroupDefinition group) =>
+        group.MinBet == group.MaxBet ? Casual(group.MinBet) : Casual(group.MinBet) + " - " + Casual(group.MaxBet);
+
+    private static string Casual(long value) => value >= 1000 && value % 1000 == 0
+        ? (value / 1000).ToString(CultureInfo.InvariantCulture) + "B"
+        : value.ToString(CultureInfo.InvariantCulture);
+}

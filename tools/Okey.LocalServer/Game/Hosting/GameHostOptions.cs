@@ -1,0 +1,57 @@
+using Okey.LocalServer.Game.Accounts;
+using Okey.LocalServer.Game.Config;
+
+namespace Okey.LocalServer.Game.Hosting;
+
+/// <summary>How the game layer of the local server plays: its room groups, accounts, pace and test switches.</summary>
+public sealed record GameHostOptions
+{
+    /// <summary>The room groups; the built-in catalogue when null.</summary>
+    public RoomGroupCatalog? Groups { get; init; }
+
+    /// <summary>The account database; the host opens <see cref="AccountStore.DefaultPath"/> when null.</summary>
+    public AccountStore? Accounts { get; init; }
+
+    /// <summary>The member account's login name.</summary>
+    public string MemberName { get; init; } = "oyuncu";
+
+    /// <summary>The member account's password (a setting of the server, never stored in the account database).</summary>
+    public string MemberPassword { get; init; } = "okey101";
+
+    /// <summary>Chips of a new guest and of a new member account.</summary>
+    public long GuestChips { get; init; } = 50_000;
+
+    public long MemberChips { get; init; } = 2_450_000;
+
+    /// <summary>Test pace: bots move, seats fill, countdowns and breaks end at once.</summary>
+    public bool TestPace { get; init; }
+
+    /// <summary>Accept the test deal ("$SCS") from a client.</summary>
+    public bool AllowTestDeal { get; init; }
+
+    /// <summary>Fill empty seats with bots when nobody comes (standalone "--bots"; always on in the desktop).</summary>
+    public bool Bots { get; init; } = true;
+
+    /// <summary>Seed of the shuffles; a random one when null.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Seconds a free seat waits for a person before a bot takes it.</summary>
+    public double BotWaitSeconds { get; init; } = 4;
+
+    /// <summary>Seconds a bot takes for one move.</summary>
+    public double BotMoveSeconds { get; init; } = 1;
+
+    /// <summary>Seconds of the start countdown ("$SGT").</summary>
+    public int StartSeconds { get; init; } = 5;
+
+    /// <summary>Seconds between a hand's result and the next countdown.</summary>
+    public double ResultSeconds { get; init; } = 4;
+
+    /// <summary>Seconds a break lasts.</summary>
+    public int PauseSeconds { get; init; } = 30;
+
+    /// <summary>Turn time in seconds instead of the group's (tests).</summary>
+    public double? TurnSecondsOverride { get; init; }
+
+    internal TimeSpan Delay(double seconds) => TestPace ? TimeSpan.Zero : TimeSpan.FromSeconds(seconds);
+}

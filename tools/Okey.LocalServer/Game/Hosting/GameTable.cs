@@ -1,0 +1,387 @@
+using System.Globalization;
+using Microsoft.Extensions.Logging;
+using Okey.LocalServer.Extensions;
+using Okey.LocalServer.Game.Config;
+using Okey.LocalServer.Model;
+using Okey.Net.Data;
+
+namespace Okey.LocalServer.Game.Hosting;
+
+/// <summary>
+/// One table of a room group: its seats, its room variables, its match and the hand in play. The
+/// table has one pending step at a time, which drives whatever comes next (a bot taking a free seat, the end of
+/// the countdown, a bot's move, a turn that runs out, the end of a break, the next hand); every
+/// step runs on the host's <see cref="TableScheduler"/>, enters the zone's lock and checks that it
+/// is still the current one.
+/// </summary>
+public sealed partial class GameTable
+{
+    private static readonly string[] BotNames = ["Ahmet_R", "Zeynep_R", "Mehmet_R", "Elif_R"];
+
+    private readonly GameHost _host;
+    private readonly ILogger _logger;
+    private readonly TableSeat[] _seats;
+    private int _generation;
+    private readonly Dictionary<string, string> _published = new(StringComparer.Ordinal);
+
+    internal GameTable(GameHost host, ServerRoom room, RoomGroupDefinition group, TableStake stake, TableRules rules)
+    {
+        _host = host;
+        _logger = host.Logs.CreateLogger<GameTable>();
+        Room = room;
+        Group = group;
+        Stake = stake;
+        Rules = rules;
+        _seats = [.. Enumerable.Range(0, group.Seats + 1).Select(i => new TableSeat(i))];
+    }
+
+    public ServerRoom Room { get; }
+
+    public RoomGroupDefinition Group { get; }
+
+    public TableStake Stake { get; }
+
+    public TableRules Rules { get; }
+
+    public TablePhase Phase { get; private set; } = TablePhase.Waiting;
+
+    /// <summary>Seat of the table's owner ("rosi"); 1 while nobody owns it.</summary>
+    public int OwnerSeat { get; private set; } = 1;
+
+    /// <summary>Bots keep playing when no person sits here (load tests and the benchmark).</summary>
+    public bool PlaysWithoutPeople { get; set; }
+
+    /// <summary>Chips in the pot ("CKP").</summary>
+    public long Pot { get; private set; }
+
+    public int HandsPlayed { get; private set; }
+
+    public int HumanCount => Seats.Count(s => s.IsHuman);
+
+    public IEnumerable<TableSeat> Seats => _seats.Skip(1);
+
+    /// <summary>A person may sit down now: the match has not begun and a seat is free or held by a bot.</summary>
+    public bool CanSeat => Phase is TablePhase.Waiting or TablePhase.Countdown && HandsPlayed == 0 && Seats.Any(s => !s.IsHuman);
+
+    public TableSeat SeatAt(int number) => _seats[number];
+
+    public bool IsSeated(ServerUser user) => Seats.Any(s => ReferenceEquals(s.User, user));
+
+    internal void Close()
+    {
+        Phase = TablePhase.Closed;
+        _generation++;
+    }
+
+    /// <summary>Seats a person: the wanted seat (0 the first free one, then the first a bot holds). The chips are checked here.</summary>
+    internal void Seat(ServerUser user, int wanted, ExtensionCall call)
+    {
+        if (!CanSeat)
+        {
+            GameHost.Refuse(call, "Oyun başladı; masayı izleyebilirsiniz.");
+            return;
+        }
+
+        if (_host.AccountOf(user) is not { } account || account.Chips < Stake.MinChips)
+        {
+            GameHost.Refuse(call, GameHost.NotEnoughChips);
+            return;
+        }
+
+        var seat = wanted > 0 ? _seats[wanted] : Seats.FirstOrDefault(s => s.IsEmpty) ?? Seats.FirstOrDefault(s => s.IsBot);
+        if (seat is null || seat.IsHuman)
+        {
+            GameHost.Refuse(call, "Bu koltuk dolu.");
+            return;
+        }
+
+        if (Room.PlayerIdOf(user) is not null)
+        {
+            // a spectator of this table who sits down
+            _host.Zone.LeaveRoom(user, Room);
+        }
+
+        seat.Clear();
+        seat.User = user;
+        seat.AccountName = account.Name;
+        seat.ScreenName = account.ScreenName;
+        if (!_host.Zone.JoinRoom(user, Room, asSpectator: false, playerId: (short)seat.Number))
+        {
+            seat.Clear();
+            GameHost.Refuse(call, "Bu koltuk dolu.");
+            return;
+        }
+
+        if (HumanCount == 1)
+        {
+            OwnerSeat = seat.Number;
+        }
+
+        Publish();
+        AfterSeatsChanged();
+    }
+
+    internal void Watch(ServerUser user, ExtensionCall call)
+    {
+        if (!Rules.Spectators && user.PrivilegeId < 3)
+        {
+            GameHost.Refuse(call, "Bu masa izleyicilere kapalıdır.");
+            return;
+        }
+
+        if (!_host.Zone.JoinRoom(user, Room, asSpectator: true))
+        {
+            GameHost.Refuse(call, "Masa izlenemiyor.");
+            return;
+        }
+
+        if (_hand is not null)
+        {
+            SendState(user, 0);
+        }
+    }
+
+    internal void OnUserLeft(ServerUser user)
+    {
+        var seat = Seats.FirstOrDefault(s => ReferenceEquals(s.User, user));
+        if (seat is null)
+        {
+            return;
+        }
+
+        _logger.LogInformation("{User} left {Room} from seat {Seat}", user, Room, seat.Number);
+        var inMatch = HandsPlayed > 0 || Phase is TablePhase.Playing or TablePhase.Paused;
+        var screen = seat.ScreenName;
+        seat.Clear();
+        if (inMatch)
+        {
+            // a bot plays the seat on, so the others can finish
+            seat.BotName = BotNames[seat.Number - 1];
+            seat.ScreenName = "Bot";
+            _logger.LogInformation("A bot plays seat {Seat} of {Room} for {Name}", seat.Number, Room, screen);
+        }
+
+        if (HumanCount > 0 && OwnerSeat == seat.Number)
+        {
+            OwnerSeat = Seats.First(s => s.IsHuman).Number;
+        }
+
+        Publish();
+        if (HumanCount == 0 && !PlaysWithoutPeople)
+        {
+            ResetEmpty();
+            return;
+        }
+
+        if (Phase == TablePhase.Paused && _pausedBy == seat.Number)
+        {
+            Resume();
+        }
+        else if (Phase is TablePhase.Playing && _hand?.CurrentSeat == seat.Number)
+        {
+            BeginTurn();
+        }
+        else if (Phase is TablePhase.Waiting or TablePhase.Countdown)
+        {
+            Phase = TablePhase.Waiting;
+            AfterSeatsChanged();
+        }
+    }
+
+    /// <summary>Fills every free seat with a bot at once ("$SWR" of the owner, the benchmark).</summary>
+    internal void FillWithBots()
+    {
+        if (Phase is not (TablePhase.Waiting or TablePhase.Countdown))
+        {
+            return;
+        }
+
+        foreach (var seat in Seats.Where(s => s.IsEmpty))
+        {
+            seat.BotName = BotNames[seat.Number - 1];
+            seat.ScreenName = "Bot";
+        }
+
+        Publish();
+        AfterSeatsChanged();
+    }
+
+    private void AfterSeatsChanged()
+    {
+        if (Phase is not (TablePhase.Waiting or TablePhase.Countdown))
+        {
+            return;
+        }
+
+        if (Seats.All(s => !s.IsEmpty))
+        {
+            if (Phase == TablePhase.Waiting && (HumanCount > 0 || PlaysWithoutPeople))
+            {
+                StartCountdown();
+            }
+
+            return;
+        }
+
+        Phase = TablePhase.Waiting;
+        if (HumanCount > 0 && _host.Options.Bots)
+        {
+            Schedule(_host.Options.Delay(_host.Options.BotWaitSeconds), FillWithBots);
+        }
+        else
+        {
+            Cancel();
+        }
+    }
+
+    private void ResetEmpty()
+    {
+        Cancel();
+        _hand = null;
+        HandsPlayed = 0;
+        Pot = 0;
+        Phase = TablePhase.Waiting;
+        foreach (var seat in Seats)
+        {
+            seat.Clear();
+            seat.HandScores.Clear();
+            seat.Stake = 0;
+        }
+
+        OwnerSeat = 1;
+        Publish();
+    }
+
+    /// <summary>Writes every room variable the lobby and the table read.</summary>
+    internal void Publish()
+    {
+        var variables = new List<ServerVariable>
+        {
+            Global(ServerVariable.Of("settings", SettingsObject())),
+            Global(ServerVariable.Of("rosi", OwnerSeat)),
+            Global(ServerVariable.Of("rl", BotSeats())),
+            Global(ServerVariable.Of("CKP", (int)Math.Min(int.MaxValue, Pot))),
+            Global(ServerVariable.Of("GameState", (int)GameStateNow())),
+            Global(ServerVariable.Of("GA", Phase is TablePhase.Playing or TablePhase.Paused || HandsPlayed > 0)),
+            Global(ServerVariable.Of("CS", SeatReservations())),
+            Global(ServerVariable.Of("sp", true)),
+        };
+        foreach (var seat in Seats)
+        {
+            var data = new SFSObject().PutInt("slotId", seat.Number).PutUtfString("Gender", "m").PutBool("ispause", _pausedBy == seat.Number);
+            if (seat.Name is { } name)
+            {
+                data.PutUtfString("userName", name);
+                data.PutInt("point", (int)Math.Min(int.MaxValue, seat.AccountName is { } account ? _host.Accounts.Find(account)?.Chips ?? 0 : 0));
+            }
+
+            variables.Add(Global(ServerVariable.Of("slot" + seat.Number.ToString(CultureInfo.InvariantCulture), data)));
+        }
+
+        // only what changed goes out: the saloon's subscribers hear every table of the group
+        var changed = variables.Where(v => !_published.TryGetValue(v.Name, out var last) || last != Fingerprint(v)).ToList();
+        foreach (var variable in changed)
+        {
+            _published[variable.Name] = Fingerprint(variable);
+        }
+
+        if (changed.Count > 0)
+        {
+            _host.Zone.SetRoomVariables(Room, changed);
+        }
+    }
+
+    private static string Fingerprint(ServerVariable variable) => variable.Value switch
+    {
+        ISFSObject o => o.ToJson(),
+        ISFSArray a => a.ToJson(),
+        bool b => b ? "true" : "false",
+        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        _ => variable.Value?.ToString() ?? "",
+    };
+
+    private static ServerVariable Global(ServerVariable variable) => variable with { IsGlobal = true };
+
+    private int GameStateNow() => Phase switch
+    {
+        TablePhase.Playing => 2,
+        TablePhase.Paused => 1,
+        TablePhase.Result => 3,
+        _ => 0,
+    };
+
+    private ISFSObject SettingsObject() => new SFSObject()
+        .PutInt("type", Rules.Type)
+        .PutBool("partner", Rules.Type == 2)
+        .PutInt("point", Rules.Bet)
+        .PutInt("timer", (int)TurnSeconds)
+        .PutInt("gameCount", Rules.GameCount)
+        .PutInt("sc", Rules.Spectators ? 1 : 0)
+        .PutBool("sa", Rules.Spectators)
+        .PutBool("isSpectator", Rules.Spectators)
+        .PutBool("isCanak", false)
+        .PutBool("f", Rules.Folding)
+        .PutBool("p", Rules.Penalties)
+        .PutBool("h", Rules.Help)
+        .PutBool("duello", Group.Duel)
+        .PutBool("turbo", Group.Turbo)
+        .PutBool("tournament", false)
+        .PutBool("swrb", _host.Options.Bots)
+        .PutSFSObject("boolArr", new SFSObject()
+            .PutBool("cb1", Rules.Chat)
+            .PutBool("cb2", true)
+            .PutBool("cb3", false)
+            .PutBool("cb4", Rules.InvitationOnly)
+            .PutBool("cb5", _host.Options.Bots));
+
+    private ISFSArray BotSeats()
+    {
+        var bots = new SFSArray();
+        foreach (var seat in Seats.Where(s => s.IsBot))
+        {
+            bots.AddInt(seat.Number);
+        }
+
+        return bots;
+    }
+
+    /// <summary>"CS": during a match a seat a bot plays for a person who left is kept for nobody; before it, all are open.</summary>
+    private ISFSObject SeatReservations()
+    {
+        var reservations = new SFSObject();
+        for (var i = 1; i <= 4; i++)
+        {
+            reservations.PutUtfString("slot" + i.ToString(CultureInfo.InvariantCulture), "");
+        }
+
+        return reservations;
+    }
+
+    private double TurnSeconds => _host.Options.TurnSecondsOverride ?? Group.TurnSeconds;
+
+    private void Schedule(TimeSpan delay, Action action)
+    {
+        Cancel();
+        var generation = _generation;
+        _host.Scheduler.Schedule(delay, () => _host.Zone.Synchronized(() =>
+        {
+            if (generation != _generation || Phase == TablePhase.Closed)
+            {
+                return;
+            }
+
+            try
+            {
+                action();
+            }
+#pragma warning disable CA1031 // a fault of one table must not stop the others or the server
+            catch (Exception error)
+#pragma warning restore CA1031
+            {
+                _logger.LogError(error, "Table {Room} failed", Room);
+            }
+        }));
+    }
+
+    private void Cancel() => _generation++;
+}
