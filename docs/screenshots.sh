@@ -31,4 +31,7 @@ shot login --frames 90 --language tr
 shot account-login --frames 90 --language tr --show-view AccountLogin
 shot demo-alerts --frames 90 --language tr --demo-alerts
 shot home --frames 240 --language tr --settings "$tmp/login.json"
+# the table shell: a guest plays now from home on the embedded server (bots take the free seats)
+shot table-four-seats --frames 600 --language tr --show-view ClassicTable
+shot table-two-seats --frames 600 --language tr --show-view DuelTable
 shot test-scene --frames 30 --test-scene

@@ -66,6 +66,10 @@ internal static class ClientLauncher
         {
             OpenAccountFormWithLogin(app, loop);
         }
+        else if (options.ShowView is DesktopOptions.ClassicTableView or DesktopOptions.DuelTableView)
+        {
+            PlayNowFromHome(loop, options.ShowView);
+        }
 
         return app;
     }
@@ -81,6 +85,34 @@ internal static class ClientLauncher
             {
                 opened = true;
                 views.Create<VelmarisLoginView>();
+            }
+        });
+    }
+
+    /// <summary>Signs in as a guest when the login screen is up, then plays now once home is up (for screenshots of a table).</summary>
+    private static void PlayNowFromHome(FrameLoop loop, string view)
+    {
+        var signedIn = false;
+        var pressed = false;
+        loop.Add(FramePhase.Update, () =>
+        {
+            if (!signedIn && LoginViewMediator.Instance is { } login)
+            {
+                signedIn = true;
+                login.OnGuestLoginButtonClicked();
+            }
+
+            if (!pressed && Client.Lobby.Home.HomeViewMediator.Instance is { } home)
+            {
+                pressed = true;
+                if (view == DesktopOptions.DuelTableView)
+                {
+                    home.OnDuelloButtonPlayNowClicked();
+                }
+                else
+                {
+                    home.OnSaloonButtonPlayNowClicked();
+                }
             }
         });
     }

@@ -23,10 +23,16 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         "usage: okey [--headless] [--frames N] [--screenshot FILE.png] [--test-scene] [--demo-alerts]\n"
         + "            [--settings FILE.json] [--language auto|tr|en] [--config-url URL] [--custom-config]\n"
         + "            [--custom-login] [--texture-format NAME] [--link URL]\n"
-        + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin]";
+        + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin|ClassicTable|DuelTable]";
 
     /// <summary>The one view <c>--show-view</c> can open: the account login form over the login screen.</summary>
     public const string AccountLoginView = "AccountLogin";
+
+    /// <summary><c>--show-view</c>: play now (classic) from home once it is up, for a table with four seats.</summary>
+    public const string ClassicTableView = "ClassicTable";
+
+    /// <summary><c>--show-view</c>: duel play now from home once it is up, for a table with two seats.</summary>
+    public const string DuelTableView = "DuelTable";
 
     /// <summary>The frame count a screenshot run uses when none is given.</summary>
     public const int DefaultScreenshotFrames = 1;
@@ -166,9 +172,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                     break;
                 case "--show-view":
                     showView = Value(args, ref i, "--show-view needs a view name", ref error);
-                    if (showView is not null && showView != AccountLoginView)
+                    if (showView is not null && showView is not (AccountLoginView or ClassicTableView or DuelTableView))
                     {
-                        error = $"--show-view knows only {AccountLoginView}, not \"{showView}\"";
+                        error = $"--show-view knows only {AccountLoginView}, {ClassicTableView} and {DuelTableView}, not \"{showView}\"";
                     }
 
                     break;

@@ -96,11 +96,15 @@ public sealed class Context : SignalContext
         commands.Bind<SmartFoxConnectionLostSignal>().To<SmartFoxConnectionLostCommand>();
         MainReplyChain.Bind(commands);
 
+        // the join chain and its followers, play now, and the waits of the table flow
+        Gameflow.GameflowConfig.Configure(commands, injection, mediation);
+
         // the screens, one module per subsystem
         var screens = new ScreenRegistry(Bootstrap.Host.Templates, commands, injection, mediation);
         injection.Bind<ScreenRegistry>().ToValue(screens);
         DialogScreens.Register(screens);
         LobbyScreens.Register(screens);
+        Gameflow.GameflowScreens.Register(screens);
 
         // the signals shared with the table context, in order
         injection.Bind<RequestCreateGameSignal>().ToSingleton().CrossContext();
@@ -139,6 +143,9 @@ public sealed class Context : SignalContext
         injection.Bind<IngameActiveSlotChangedSignal>().ToSingleton().CrossContext();
         injection.Bind<IngameAutoPlaySignal>().ToSingleton().CrossContext();
         injection.Bind<IngameCleanAutoPlayCountSignal>().ToSingleton().CrossContext();
+
+        // the create-game and game-finished commands
+        Gameflow.GameflowConfig.ConfigureShared(commands);
 
         // four more shared signals
         injection.Bind<UseCorventaCodeSignal>().ToSingleton().CrossContext();

@@ -1,3 +1,6 @@
+using Okey.Client.Gameflow.Commands;
+using Okey.Client.Gameflow.PlayNow;
+using Okey.Client.Lobby.Home;
 using Okey.Client.Server.Rooms.Commands;
 using Okey.Client.Server.SmartFox.Commands;
 using Okey.Client.Server.SmartFox.Signals;
@@ -9,7 +12,8 @@ namespace Okey.Client.Shell;
 /// <summary>
 /// The main context's reply chain: its commands on every server reply, in sequence and in this
 /// order. A command that handles its code ends the chain or, as a plain forwarder, lets it run on.
-/// New reply commands of the main context take their places here.
+/// New reply commands of the main context take their places here; the links of features not
+/// built yet will stand between these in their turn.
 /// </summary>
 public static class MainReplyChain
 {
@@ -22,7 +26,18 @@ public static class MainReplyChain
             .To<SetUserSettingsCommand>()
             .To<ParseRoomsCommand>()
             .To<ParseEmailCommand>()
+            .To<CheckStartGameCommand>()
             .To<UpdateUserVariablesCommand>()
-            .To<CheckPrivilegeIdUpdateCommand>();
+            .To<PickGameTypeCommand>()
+            .To<LevelChangedCommand>()
+            .To<VSCommand>()
+            .To<DoubleCommand>()
+            .To<CheckPrivilegeIdUpdateCommand>()
+            .To<CheckRoomSubscribeFailedCommand>()
+            .To<CheckPauseGameCommand>()
+            .To<PlayNowRequestCommand>()
+            .To<CheckStartGameTimerCommand>()
+            .To<CheckGameFinishedCommand>()
+            .To<CheckKickUserCommand>();
     }
 }

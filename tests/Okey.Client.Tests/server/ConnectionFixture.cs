@@ -91,6 +91,20 @@ internal sealed class ConnectionFixture : IDisposable
         SmartFoxServiceConfig.Configure(Binders.Commands, injection, Binders.Mediation);
         MainReplyChain.Bind(Binders.Commands);
 
+        // what the table-flow links of the chain are made with
+        Okey.Client.Table.Model.IngameServiceConfig.Configure(Binders.Commands, injection, Binders.Mediation);
+        injection.Bind<Okey.Client.Core.ViewManager.Signals.ViewDestroyedSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Table.Model.IngameActiveSlotChangedSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.StartGameSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.PickGameTypeSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.LevelChangedSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.VSSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.DoubleSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.RoomSubscribeFailedSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.PauseGameSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.GameStartingSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.GameFinishedReadySignal>().ToSingleton();
+
         // the main context's own rows that reach the connection's commands
         Binders.Commands.Bind<Okey.Client.Server.SmartFox.Signals.SmartFoxConnectionResultSignal>().To<SmartFoxConnectionResultCommand>();
         Binders.Commands.Bind<Okey.Client.Server.SmartFox.Signals.SmartFoxConnectionLostSignal>().To<SmartFoxConnectionLostCommand>();

@@ -11,7 +11,11 @@ namespace Okey.Client.Tests.Shell;
 public sealed class ScreenCompletenessTests
 {
     /// <summary>The views that work without a mediator, by type name; keep this list short.</summary>
-    internal static readonly IReadOnlySet<string> MediatorlessViews = new HashSet<string>(StringComparer.Ordinal);
+    internal static readonly IReadOnlySet<string> MediatorlessViews = new HashSet<string>(StringComparer.Ordinal)
+    {
+        // the saloon's stand-in until its screen is drawn
+        "RoomView",
+    };
 
     [Fact]
     public void Every_registered_template_has_a_mediator_binding_in_its_context()

@@ -15,9 +15,9 @@ public sealed class SharedSignalDispatchTests
         var log = new DispatchLog();
         var context = fixture.App.MainContext;
         context.InjectionBinder.Bind<DispatchLog>().ToValue(log);
-        var signal = fixture.Main<GameFinishedSignal>();
+        var signal = fixture.Main<GetMessageSignal>();
         signal.AddUntypedListener((_, _) => log.Add("untyped"));
-        context.CommandBinder.Bind<GameFinishedSignal>().To<RecordingCommand>();
+        context.CommandBinder.Bind<GetMessageSignal>().To<RecordingCommand>();
         signal.AddUntypedOnce((_, _) => log.Add("untyped once"));
         signal.AddOnce(_ => log.Add("typed once"));
         signal.AddListener(_ => log.Add("typed"));

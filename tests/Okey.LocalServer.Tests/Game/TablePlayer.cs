@@ -23,7 +23,7 @@ internal sealed class TablePlayer : IDisposable
         player.Client.Client.Send(new SubscribeRoomGroupRequest(group));
         await player.Client.WaitForAsync(SFSEvent.RoomGroupSubscribe);
         player.Client.Client.Send(new JoinRoomRequest(group));
-        player.Saloon = (await player.Client.WaitForAsync(SFSEvent.RoomJoin)).Room!;
+        player.Saloon = (await player.Client.WaitForAsync(SFSEvent.RoomJoin)).Room;
         return player;
     }
 

@@ -10,12 +10,14 @@ namespace Okey.LocalServer.Tests.Game;
 /// <summary>
 /// What one player's client sent and heard at a table, in order, written as the replayable
 /// fixture the table tests read: one JSON object with "seat", "seats" and "events", each event
-/// {"dir": "out" | "in", "cmd": code, "p": the parameters as plain JSON}; room-variable changes
-/// of the table come as "in" events with "cmd" "#vars" and "p" the changed variables.
+/// {"dir": "out" | "in", "cmd": code, "p": the parameters as plain JSON}; the join of the table
+/// comes as "#join" (its name, seat count and every room variable), later room-variable changes
+/// as "#vars" with the changed variables.
 /// </summary>
 internal sealed class TableTranscript
 {
     private readonly List<(string Dir, string Cmd, string Json)> _events = [];
+    private int _tableId = -1;
 
     public void Sent(string command, ISFSObject parameters) => _events.Add(("out", command, parameters.ToJson()));
 
@@ -25,7 +27,22 @@ internal sealed class TableTranscript
         {
             _events.Add(("in", e.Command!, e.Parameters!.ToJson()));
         }
-        else if (e.Type == SFSEvent.RoomVariablesUpdate && e.Room! is { IsGame: true } room)
+        else if (e.Type == SFSEvent.RoomJoin && e.Room is { IsGame: true } joined)
+        {
+            _tableId = joined.Id;
+            var vars = new SFSObject();
+            foreach (var variable in joined.GetVariables())
+            {
+                Put(vars, variable.Name, variable);
+            }
+
+            _events.Add(("in", "#join", new SFSObject()
+                .PutUtfString("name", joined.Name)
+                .PutInt("maxUsers", joined.MaxUsers)
+                .PutSFSObject("vars", vars)
+                .ToJson()));
+        }
+        else if (e.Type == SFSEvent.RoomVariablesUpdate && e.Room is { IsGame: true } room && room.Id == _tableId)
         {
             var vars = new SFSObject();
             foreach (var name in e.ChangedVars)

@@ -50,7 +50,7 @@ public sealed class HomeViewMediator : LoggingMediator, IHomeViewMediator
     public static HomeViewMediator? Instance { get; private set; }
 
     /// <summary>The type page shown: "", "classic", "turbo", "duello" or "tournament".</summary>
-    public static string selectedGameType { get; private set; } = string.Empty;
+    public static string selectedGameType { get; internal set; } = string.Empty;
 
     [Inject]
     public HomeView View { get; set; } = null!;
@@ -110,7 +110,10 @@ public sealed class HomeViewMediator : LoggingMediator, IHomeViewMediator
     public bool IsStartingOverlayShown => _resumption.IsOverlayShown;
 
     /// <summary>The turbo folding mode chosen on the turbo page.</summary>
-    public int TurboFolding { get; private set; } = 2;
+    public int TurboFolding => GameTypes?.TurboFolding ?? 2;
+
+    /// <summary>The game types, play now and tournament entry of this home screen.</summary>
+    public HomeGameTypes? GameTypes { get; private set; }
 
     /// <summary>The last room-group catalogue the connection delivered; the tier carousels are built from it.</summary>
     public IReadOnlyList<RoomVO> Rooms { get; private set; } = [];
@@ -129,6 +132,7 @@ public sealed class HomeViewMediator : LoggingMediator, IHomeViewMediator
         _lobbyPoll = new HomeLobbyPoll(RoomService, Tweens);
         _chipDrop = new HomeChipDrop(View.tqs, Tweens);
         _pages = new HomePages(View);
+        GameTypes = CreateGameTypes();
 
         View.UserCount.Value = string.Empty;
         Instance = this;
@@ -150,6 +154,8 @@ public sealed class HomeViewMediator : LoggingMediator, IHomeViewMediator
             var chosen = mode;
             View.TurboTypeButtons[mode].Clicked += () => setTurboType(chosen);
         }
+
+        GameTypes.Bind();
 
         View.SignupButton.Node.SetActive(SOManager.isGuest);
         LoggingMediator.active = SmartFoxService.Me?.PrivilegeId == UserHelper.AdministratorPrivilege;
@@ -200,6 +206,7 @@ public sealed class HomeViewMediator : LoggingMediator, IHomeViewMediator
         UserVariablesUpdate.RemoveListener(OnUserVariablesUpdate);
         RoomsUpdated.RemoveListener(OnSmartFoxRoomsUpdated);
         RoomSubscribeFailed.RemoveListener(OnRoomSubscribeFailed);
+        GameTypes?.Unbind();
         Breadcrumbs.Remove(View);
 
         // callers must not act on a home screen that is gone
@@ -266,7 +273,27 @@ public sealed class HomeViewMediator : LoggingMediator, IHomeViewMediator
     }
 
     /// <summary>The turbo folding mode of the turbo page (0–2).</summary>
-    public void setTurboType(int mode) => TurboFolding = Math.Clamp(mode, 0, 2);
+    public void setTurboType(int mode) => GameTypes?.SetTurboType(mode);
+
+    public void OnSaloonButtonClicked() => GameTypes?.OnSaloonButtonClicked();
+
+    public void OnSaloonTurboButtonClicked() => GameTypes?.OnSaloonTurboButtonClicked();
+
+    public void OnSaloonButtonPlayNowClicked() => GameTypes?.OnSaloonButtonPlayNowClicked();
+
+    public void OnDuelloButtonClicked() => GameTypes?.OnDuelloButtonClicked();
+
+    public void OnDuelloButtonPlayNowClicked() => GameTypes?.OnDuelloButtonPlayNowClicked();
+
+    public void OnDuelloButtonTypeClicked(int index) => GameTypes?.OnDuelloButtonTypeClicked(index);
+
+    public void OnTournamentButtonClicked() => GameTypes?.OnTournamentButtonClicked();
+
+    public void EnterTournament(int type) => GameTypes?.EnterTournament(type);
+
+    public void OnPlayNowButtonClicked() => GameTypes?.OnPlayNowButtonClicked();
+
+    public void PickGameType(int type, bool playNow) => GameTypes?.PickGameType(type, playNow);
 
     /// <summary>Opens the store on its chip tab: the purchase is for the own user.</summary>
     public void OnTQButtonClicked()
@@ -276,16 +303,11 @@ public sealed class HomeViewMediator : LoggingMediator, IHomeViewMediator
         Click();
     }
 
-    public void OnCreateGameButtonClicked() => Click();
+    public void OnCreateGameButtonClicked() => GameTypes?.OnCreateGameButtonClicked();
 
-    public void PlayNowRequest(string roomName)
-    {
-        _ = roomName;
-    }
+    public void PlayNowRequest(string roomName) => GameTypes?.PlayNowRequest(roomName);
 
-    public void PlayNowOnRoom()
-    {
-    }
+    public void PlayNowOnRoom() => GameTypes?.PlayNowOnRoom();
 
     public void ContainersActive(bool active)
     {
@@ -369,4 +391,21 @@ public sealed class HomeViewMediator : LoggingMediator, IHomeViewMediator
     }
 
     private void Click() => LobbyClick.Play(PlayAudio);
+
+    private HomeGameTypes CreateGameTypes() => new(View, new HomeGameTypesServices
+    {
+        SmartFoxService = SmartFoxService,
+        RoomService = RoomService,
+        ViewManager = ViewManager,
+        PickGameTypeSignal = Injection.GetInstance<PickGameTypeSignal>(),
+        PlayNowSignal = Injection.GetInstance<PlayNowSignal>(),
+        RequestCreateGame = Injection.GetInstance<RequestCreateGameSignal>(),
+        TableWait = Injection.GetInstance<Gameflow.Join.TableWaitSignal>(),
+        Click = Click,
+        Logger = Logger,
+    })
+    {
+        ShowTypeTitle = ShowTypeTitle,
+        ContainersActive = ContainersActive,
+    };
 }

@@ -231,4 +231,10 @@ public static class SmartFoxExtensionCommands
     public const string ApproveProfilePhoto = "$AUP";
 
     public const string UploadedProfilePhotos = "$UPL";
+
+    /// <summary>A duel opponent was found or is being searched (push).</summary>
+    public const string DuelOpponent = "$UMWO";
+
+    /// <summary>The doubling offer of a duel (request and push).</summary>
+    public const string DoubleTheStakes = "$DTS";
 }

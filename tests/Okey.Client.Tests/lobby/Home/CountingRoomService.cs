@@ -4,7 +4,7 @@ using Okey.Net.Entities;
 
 namespace Okey.Client.Tests.Lobby.Home;
 
-/// <summary>A room service that counts the lobby-list requests and hands out a catalogue; home asks nothing else of it.</summary>
+/// <summary>A room service that counts the lobby-list requests and hands out a catalogue; home asks nothing else of it but re-announcing the catalogue.</summary>
 internal sealed class CountingRoomService : IRoomService
 {
     /// <summary>The lobby-list requests ("$GL") so far.</summary>
@@ -28,7 +28,10 @@ internal sealed class CountingRoomService : IRoomService
 
     public void SetRooms(RoomVO[] rooms) => throw new NotSupportedException();
 
-    public void UpdateRooms() => throw new NotSupportedException();
+    /// <summary>The re-announcements of the catalogue (a turbo folding change asks for one).</summary>
+    public int Updates { get; private set; }
+
+    public void UpdateRooms() => Updates++;
 
     public RoomVO? GetRoom(string name) => throw new NotSupportedException();
 

@@ -48,6 +48,10 @@ internal sealed class HomeFixture : IDisposable
         injection.Bind<SmartFoxUserVariablesUpdateSignal>().ToSingleton();
         injection.Bind<SmartFoxRoomsUpdatedSignal>().ToSingleton();
         injection.Bind<RoomSubscribeFailedSignal>().ToSingleton();
+        injection.Bind<PickGameTypeSignal>().ToSingleton();
+        injection.Bind<PlayNowSignal>().ToSingleton();
+        injection.Bind<RequestCreateGameSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Gameflow.Join.TableWaitSignal>().ToSingleton();
         Context.Screens(DialogScreens.Register, LobbyScreens.Register);
     }
 

@@ -279,9 +279,9 @@ public sealed partial class GameTable
         }
 
         var seconds = _host.Options.TestPace ? 0 : _host.Options.StartSeconds;
-        SendToRoom("$SGT", new SFSObject().PutInt("t", seconds).PutBool("cl", !Group.Duel));
         if (Group.Duel)
         {
+            // the opponent is found: shown before the countdown starts
             foreach (var seat in Seats.Where(s => s.IsHuman))
             {
                 var other = Seats.First(s => s != seat);
@@ -289,6 +289,8 @@ public sealed partial class GameTable
                     .PutUtfString("Gender", "m").PutSFSObject("profile", new SFSObject()), seat.User!, Room);
             }
         }
+
+        SendToRoom("$SGT", new SFSObject().PutInt("t", seconds).PutBool("cl", !Group.Duel));
 
         Publish();
         // people answer the countdown with "$SG"; without all their answers the hand starts 2 s after it ends

@@ -105,19 +105,21 @@ public sealed partial class GameTable
         seat.User = user;
         seat.AccountName = account.Name;
         seat.ScreenName = account.ScreenName;
-        if (!_host.Zone.JoinRoom(user, Room, asSpectator: false, playerId: (short)seat.Number))
-        {
-            seat.Clear();
-            GameHost.Refuse(call, "Bu koltuk dolu.");
-            return;
-        }
-
         if (HumanCount == 1)
         {
             OwnerSeat = seat.Number;
         }
 
+        // the seat is written first, so the player's join already shows it taken
         Publish();
+        if (!_host.Zone.JoinRoom(user, Room, asSpectator: false, playerId: (short)seat.Number))
+        {
+            seat.Clear();
+            Publish();
+            GameHost.Refuse(call, "Bu koltuk dolu.");
+            return;
+        }
+
         AfterSeatsChanged();
     }
 

@@ -1,0 +1,234 @@
+using System.Numerics;
+using Okey.Client.Gameflow.IngamePlayer;
+using Okey.Client.Core.UiKit;
+using Okey.Framework.Layout;
+using Okey.Client.Table.Model;
+using Okey.Framework.Drawing;
+using Okey.Framework.Input;
+using Okey.Framework.Scene;
+using Okey.Framework.Widgets;
+using static Okey.Client.Gameflow.Ingame.IngameWidgets;
+
+namespace Okey.Client.Gameflow.Ingame;
+
+/// <summary>
+/// The table shell drawn in code at 1280 × 720 over the board: the top bar with the table number,
+/// pot, bet, chat buttons and menu, the four seats around the board (mine above the rack's left
+/// end, right, top, left), the centre block, and the hidden parts that the
+/// turn timers, menus, panels and notices use.
+/// </summary>
+public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<IngameView>
+{
+    protected override void Compose(Node root, IngameView view)
+    {
+        var rect = root.RectTransform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+
+        // the board of the table context lies under the shell; the shell draws only its frame and
+        // lets every other touch through to the board
+        var canvas = root.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = IngameView.SortingOrder;
+
+        // the centre of the screen between the top bar and the rack
+        var center = NodeLayout.AddStretched(root, "ScreenCenter");
+        center.RectTransform.OffsetMin = new Vector2(0f, 152f);
+        center.RectTransform.OffsetMax = new Vector2(0f, -120f);
+        view.ScreenCenter = center.RectTransform;
+        ComposeCenter(root, view);
+        ComposeTops(root, view);
+        ComposeSeats(root, view);
+        ComposeBottom(root, view);
+        ComposePanels(root, view);
+
+        // the menu opens over everything else
+        ComposeMenu(root, view);
+    }
+
+    private static void ComposeMenu(Node root, IngameView view)
+    {
+        view.Dropdown = Place(root, "Dropdown", new Vector2(1f, 1f), new Vector2(-14f, -64f), new Vector2(240f, 300f), new Vector2(1f, 1f));
+        Rounded(view.Dropdown, new Color(0.08f, 0.1f, 0.12f, 0.95f));
+        view.BreakButton = MenuEntry(view.Dropdown, "BreakButton", 0, out var breakText);
+        view.BreakButtonText = breakText;
+        view.ScoreboardButton = MenuEntry(view.Dropdown, "ScoreboardButton", 1, out var scoreText);
+        view.ScoreboardButtonText = scoreText;
+        view.GameSettingsButton = MenuEntry(view.Dropdown, "GameSettingsButton", 2, out var settingsText);
+        view.GameSettingsButtonText = settingsText;
+        view.ReportButton = MenuEntry(view.Dropdown, "ReportButton", 3, out var reportText);
+        view.ReportButtonText = reportText;
+        view.QuitButton = MenuEntry(view.Dropdown, "QuitButton", 4, out var quitText);
+        view.QuitButtonText = quitText;
+        view.GeneralSettingsButton = MenuEntry(view.Dropdown, "GeneralSettingsButton", 5, out _);
+        view.GeneralSettingsButton.Node.SetActive(false);
+        view.Dropdown.SetActive(false);
+    }
+
+    private static void ComposeCenter(Node root, IngameView view)
+    {
+        var top = Place(root, "CenterTop", new Vector2(0.5f, 0.5f), new Vector2(0f, 99f), new Vector2(420f, 120f));
+        view.CenterTop = top.RectTransform;
+        view.Multiplier = Place(top, "Multiplier", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 48f));
+        Rounded(view.Multiplier, Color.FromBytes(150, 40, 40));
+        view.MultiplierContainer = Place(view.Multiplier, "MultiplierContainer", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 48f)).RectTransform;
+        view.MultiplierStarView = Place(view.Multiplier, "MultiplierStarView", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 48f));
+        view.MultiplierStarView.SetActive(false);
+        view.MultiplierStarsContainer = Place(top, "MultiplierStarsContainer", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 48f));
+
+        // the level bar of turbo tables
+        var level = Place(top, "LevelBarContainer", new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(260f, 34f), new Vector2(0.5f, 1f));
+        view.LevelBarContainer = level;
+        Rounded(level, IngamePalette.Bar);
+        var badge = Place(level, "CurrentLevel", new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(30f, 30f), new Vector2(0f, 0.5f));
+        Rounded(badge, IngamePalette.Gold);
+        view.CurrentLevelText = Text(NodeLayout.AddStretched(badge, "CurrentLevelText"), 16f, Color.Black, bold: true);
+        var track = Place(level, "Track", new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(IngameViewMediator.LevelBarWidth, 16f), new Vector2(0f, 0.5f));
+        Rounded(track, new Color(0f, 0f, 0f, 0.5f));
+        view.LevelBar = Rounded(Place(track, "LevelBar", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, 16f), new Vector2(0f, 0.5f)), Color.FromBytes(255, 176, 40));
+        view.LevelBarText = Text(NodeLayout.AddStretched(track, "LevelBarText"), 12f, Color.White, bold: true);
+        var detail = Place(level, "LevelDetailButton", new Vector2(1f, 0.5f), new Vector2(-4f, 0f), new Vector2(40f, 26f), new Vector2(1f, 0.5f));
+        view.LevelDetailButton = Button(detail, Color.FromBytes(44, 132, 222), "?", 16f, out _);
+        view.LevelDetailContainer = Place(level, "LevelDetailContainer", new Vector2(0.5f, 0f), new Vector2(0f, -6f), new Vector2(260f, 86f), new Vector2(0.5f, 1f));
+        Rounded(view.LevelDetailContainer, new Color(0f, 0f, 0f, 0.8f));
+        view.LevelDetailText = Text(NodeLayout.AddStretched(view.LevelDetailContainer, "LevelDetailText"), 15f, Color.White);
+        view.LevelDetailText.Wrap = true;
+        view.LevelDetailContainer.SetActive(false);
+        level.SetActive(false);
+    }
+
+    private static void ComposeTops(Node root, IngameView view)
+    {
+        var tops = Place(root, "Tops", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 58f), new Vector2(0.5f, 1f));
+        tops.RectTransform.AnchorMin = new Vector2(0f, 1f);
+        tops.RectTransform.AnchorMax = new Vector2(1f, 1f);
+        tops.AddComponent<Image>().Color = IngamePalette.Bar;
+        view.Tops = tops.AddComponent<CanvasGroup>();
+
+        var info = Place(tops, "RoomInfoPanel", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(252f, 46f), new Vector2(0f, 0.5f));
+        view.RoomInfoPanel = info;
+        view.RoomNo = Block(info, "RoomNo", new Vector2(0f, 0.5f), Vector2.Zero, "MASA", out var no);
+        view.NoText = no;
+        view.Canak = Block(info, "Canak", new Vector2(0f, 0.5f), new Vector2(128f, 0f), "ÇANAK", out var pot);
+        view.PotText = pot;
+
+        // the chip area with the bet; on duel and tournament tables it takes the table number's place
+        var chips = Block(tops, "PointBackground", new Vector2(0f, 0.5f), IngameViewMediator.PointBackgroundAt, "BAHİS", out var bet);
+        view.PointBackground = chips.RectTransform;
+        view.BetText = bet;
+        view.Title2D = Place(tops, "Title2D", new Vector2(0.5f, 0.5f), new Vector2(150f, 0f), new Vector2(40f, 30f));
+        view.Title3D = Place(tops, "Title3D", new Vector2(0.5f, 0.5f), new Vector2(150f, 0f), new Vector2(40f, 30f));
+        view.Title2D.SetActive(false);
+        view.Title3D.SetActive(false);
+        var toggle = Place(tops, "Is3D", new Vector2(0.5f, 0.5f), new Vector2(150f, 0f), new Vector2(40f, 30f));
+        view.Is3D = toggle.AddComponent<Toggle>();
+        toggle.SetActive(false);
+
+        var rules = Place(tops, "GameSettingButton", new Vector2(1f, 0.5f), new Vector2(-146f, 0f), new Vector2(100f, 44f), new Vector2(1f, 0.5f));
+        view.GameSettingButton = Button(rules, Color.FromBytes(44, 132, 222), "MASA AYARI", 15f, out var rulesText);
+        view.GameSettingButtonText = rulesText;
+        view.GameSettingButtonText.Wrap = true;
+        var menu = Place(tops, "DropdownButton", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(124f, 44f), new Vector2(1f, 0.5f));
+
+        // the chat buttons sit in the top bar, clear of the rack's buttons
+        var buttons = Place(tops, "ChatButtons", new Vector2(1f, 0.5f), new Vector2(-254f, 0f), new Vector2(178f, 44f), new Vector2(1f, 0.5f));
+        view.GeneralChatButton = Button(Place(buttons, "GeneralChatButton", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(100f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), string.Empty, 13f, out var privateText);
+        view.PrivateChatButtonText = privateText;
+        view.BadgeChat = Badge(view.GeneralChatButton.Node);
+        view.RoomChatButton = Button(Place(buttons, "RoomChatButton", new Vector2(1f, 0.5f), new Vector2(-106f, 0f), new Vector2(72f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), "SOHBET", 13f, out _);
+        view.RadioButton = Button(Place(buttons, "RadioButton", new Vector2(1f, 0.5f), new Vector2(-184f, 0f), new Vector2(44f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), "R", 18f, out _);
+        view.RadioButton.Node.SetActive(false);
+        view.DropdownButton = Button(menu, Color.FromBytes(30, 40, 50), "MENÜ", 18f, out _);
+
+    }
+
+    private static Node Block(Node parent, string name, Vector2 anchor, Vector2 position, string caption, out Text value)
+    {
+        var block = Place(parent, name, anchor, position, new Vector2(124f, 44f), new Vector2(0f, 0.5f));
+        Rounded(block, new Color(0f, 0f, 0f, 0.35f));
+        Text(Place(block, "Caption", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(56f, 30f), new Vector2(0f, 0.5f)), 12f, new Color(1f, 1f, 1f, 0.75f), caption, bold: true, alignment: TextAlignment.Left);
+        value = Text(Place(block, "Value", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(58f, 32f), new Vector2(1f, 0.5f)), 20f, IngamePalette.Gold, bold: true, alignment: TextAlignment.Right);
+        return block;
+    }
+
+    private static Button MenuEntry(Node menu, string name, int row, out Text caption)
+    {
+        var node = Place(menu, name, new Vector2(0.5f, 1f), new Vector2(0f, -10f - (row * 48f)), new Vector2(220f, 42f), new Vector2(0.5f, 1f));
+        return Button(node, Color.FromBytes(40, 56, 70), string.Empty, 18f, out caption);
+    }
+
+    private static void ComposeSeats(Node root, IngameView view)
+    {
+        // my seat sits above the rack's left end, clear of the rack's buttons and the deck
+        view.PlayerBottom = IngamePlayerViewTemplate.Build(root, "PlayerBottom", IngamePlayerPosition.Bottom, new Vector2(0.5f, 0f), new Vector2(-330f, 205f));
+        view.PlayerRight = IngamePlayerViewTemplate.Build(root, "PlayerRight", IngamePlayerPosition.Right, new Vector2(1f, 0.5f), new Vector2(-130f, 40f));
+        view.PlayerTop = IngamePlayerViewTemplate.Build(root, "PlayerTop", IngamePlayerPosition.Top, new Vector2(0.5f, 1f), new Vector2(0f, -112f), bubbleBelow: true);
+        view.PlayerLeft = IngamePlayerViewTemplate.Build(root, "PlayerLeft", IngamePlayerPosition.Left, new Vector2(0f, 0.5f), new Vector2(130f, 40f));
+    }
+
+    private static void ComposeBottom(Node root, IngameView view)
+    {
+        var timer = Place(root, "Timer", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(760f, 8f), new Vector2(0.5f, 0f));
+        view.Timer = timer.AddComponent<Image>();
+        view.Timer.Color = Color.FromBytes(255, 196, 60);
+        view.Timer.Type = ImageType.Filled;
+        view.TimerFire = Place(timer, "TimerFire", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(16f, 16f));
+        timer.SetActive(false);
+
+        var lazy = Place(root, "LazyView", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(640f, 90f));
+        view.LazyView = lazy;
+        Rounded(lazy, new Color(0f, 0f, 0f, 0.8f));
+        view.LazyViewText = Text(NodeLayout.AddStretched(lazy, "LazyViewText"), 18f, Color.White);
+        view.LazyViewText.Wrap = true;
+        view.LazyButton = lazy.AddComponent<Button>();
+        lazy.SetActive(false);
+
+        var big = Place(root, "BigChatButtons", new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(210f, 46f), new Vector2(1f, 1f));
+        view.BigChatButtons = big.AddComponent<CanvasGroup>();
+        view.RoomChatButtonBig = Button(Place(big, "RoomChatButtonBig", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(100f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), "SOHBET", 15f, out _);
+        view.GeneralChatButtonBig = Button(Place(big, "GeneralChatButtonBig", new Vector2(1f, 0.5f), new Vector2(-106f, 0f), new Vector2(100f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), "ÖZEL", 15f, out _);
+        view.BadgeChatBig = Badge(view.GeneralChatButtonBig.Node);
+        view.BuyButton = Button(Place(root, "BuyButton", new Vector2(0f, 1f), new Vector2(-200f, 0f), new Vector2(10f, 10f)), Color.Clear, string.Empty, 12f, out var buyText);
+        view.BuyButtonText = buyText;
+        view.BuyButton.Node.SetActive(false);
+        view.RoomListButton = Button(Place(root, "RoomListButton", new Vector2(0f, 1f), new Vector2(-200f, 0f), new Vector2(10f, 10f)), Color.Clear, string.Empty, 12f, out var listText);
+        view.RoomListButtonText = listText;
+    }
+
+    private static Node Badge(Node button)
+    {
+        var badge = Place(button, "Badge", new Vector2(1f, 1f), new Vector2(6f, 6f), new Vector2(24f, 24f), new Vector2(1f, 1f));
+        Rounded(badge, Color.FromBytes(220, 40, 40));
+        Text(NodeLayout.AddStretched(badge, "Count"), 13f, Color.White, "0", bold: true);
+        badge.SetActive(false);
+        return badge;
+    }
+
+    private static void ComposePanels(Node root, IngameView view)
+    {
+        var overlay = NodeLayout.AddStretched(root, "Overlay");
+        var dim = overlay.AddComponent<Image>();
+        dim.Color = new Color(0f, 0f, 0f, 0.45f);
+        view.Overlay = overlay.AddComponent<Button>();
+        view.Overlay.TargetGraphic = dim;
+        overlay.SetActive(false);
+
+        var users = Place(root, "RoomUserListContainer", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(360f, 720f), new Vector2(0f, 0.5f));
+        view.RoomUserListContainer = users.RectTransform;
+        users.SetActive(false);
+        var chat = Place(root, "ChatPanel", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(400f, 720f), new Vector2(1f, 0.5f));
+        view.ChatPanel = chat.RectTransform;
+
+        view.NotificationContainer = Place(root, "NotificationContainer", new Vector2(0f, 1f), new Vector2(14f, -70f), new Vector2(320f, 200f), new Vector2(0f, 1f)).RectTransform;
+        view.NotificationUserItem = Place(view.NotificationContainer.Node, "NotificationUserItem", new Vector2(0f, 1f), Vector2.Zero, new Vector2(320f, 40f), new Vector2(0f, 1f));
+        view.NotificationUserItem.SetActive(false);
+
+        var level = Place(root, "LevelChangedView", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(360f, 140f));
+        view.LevelChangedView = level;
+        Rounded(level, new Color(0.1f, 0.08f, 0.02f, 0.92f));
+        view.LevelText = Text(Place(level, "LevelText", new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(330f, 36f), new Vector2(0.5f, 1f)), 22f, Color.White, bold: true);
+        view.NewLevelText = Text(Place(level, "NewLevelText", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(330f, 60f), new Vector2(0.5f, 0f)), 46f, IngamePalette.Gold, bold: true);
+        level.SetActive(false);
+    }
+}

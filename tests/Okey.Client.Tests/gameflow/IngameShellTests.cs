@@ -1,0 +1,205 @@
+using Okey.Client.Core.ViewManager;
+using Okey.Client.Gameflow.Break;
+using Okey.Client.Gameflow.Ingame;
+using Okey.Client.Gameflow.IngamePlayer;
+using Okey.Client.Server.Rooms;
+using Okey.Client.Server.SmartFox.Signals;
+using Okey.Client.Tests.Core.SpriteLibrary;
+using Okey.Client.Tests.Shell;
+using Okey.Framework.Scene;
+using Okey.Framework.Templates;
+using Okey.Net.Data;
+using Okey.Net.Entities;
+
+namespace Okey.Client.Tests.Gameflow;
+
+/// <summary>The table shell opened by a table join on a whole client without a server, watched as a spectator.</summary>
+[Collection(nameof(ApplicationSpriteLibrary))]
+public sealed class IngameShellTests : IDisposable
+{
+    private readonly ClientFixture _client;
+
+    public IngameShellTests()
+    {
+        Lobby.LobbyFixture.ResetGlobals();
+        _client = new ClientFixture(start: false);
+        _client.Host.Templates.Register(new BlankBreak());
+        _client.Start();
+        _client.Main<IRoomService>();
+    }
+
+    private IViewManagerService Views => _client.Main<IViewManagerService>();
+
+    public static TheoryData<int?, int, string> Spectators => new()
+    {
+        { 3, 4, "PlayerBottom3 PlayerRight4 PlayerTop1 PlayerLeft2" },
+        { null, 4, "PlayerBottom1 PlayerRight2 PlayerTop3 PlayerLeft4" },
+        { 2, 2, "PlayerBottom2 PlayerTop1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Spectators))]
+    public void A_spectator_sees_the_owners_seat_at_the_bottom_or_seat_one_without_an_owner(int? owner, int seats, string expected)
+    {
+        var room = GameflowChainTests.Table("Masa21", seats);
+        if (owner is { } o)
+        {
+            room.SetVariable(new RoomVariable("rosi", o));
+        }
+
+        var shell = Open(room);
+
+        Assert.Equal(expected, string.Join(" ", shell.Seats.Where(s => s.Node.ActiveSelf).OrderBy(Order).Select(s => s.Node.Name + s.Slot)));
+        Assert.Equal(seats == 4, shell.PlayerLeft.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void Seats_in_the_bot_list_show_bots_and_a_free_seat_offers_a_spectator_to_sit_down()
+    {
+        var room = GameflowChainTests.Table("Masa22", 4);
+        room.SetVariable(new RoomVariable("sp", true));
+        room.SetVariable(new RoomVariable("rl", new SFSArray().AddInt(2).AddInt(3)));
+        room.SetVariable(new RoomVariable("slot2", new SFSObject().PutUtfString("userName", "Ahmet_R")));
+        room.SetVariable(new RoomVariable("slot4", new SFSObject().PutUtfString("userName", "ayse").PutUtfString("Gender", "f")));
+
+        var shell = Open(room);
+
+        var bySlot = shell.Seats.ToDictionary(s => s.Slot);
+        Assert.True(bySlot[2].IsBot);
+        Assert.Null(bySlot[2].User);
+        Assert.True(bySlot[3].IsBot);
+        Assert.Equal("Bot", bySlot[3].UsernameText.Value);
+        Assert.False(bySlot[4].IsBot);
+        Assert.Equal("ayse", bySlot[4].User!.Name);
+        Assert.Equal(ButtonAction.None, bySlot[4].Action);
+        Assert.Equal(ButtonAction.Play, bySlot[1].Action);
+        Assert.True(bySlot[1].PlayContainer.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_pot_of_zero_hides_the_pot_block_and_a_pot_shows_it_short()
+    {
+        var room = GameflowChainTests.Table("Masa23", 4);
+        var shell = Open(room);
+        Assert.False(shell.Canak.ActiveSelf);
+        Assert.Equal("23", shell.NoText.Value);
+
+        room.SetVariable(new RoomVariable("CKP", 12345));
+        _client.Main<SmartFoxRoomVariablesUpdateSignal>().Dispatch(room, ["CKP"], GameflowChainTests.Event());
+
+        Assert.True(shell.Canak.ActiveSelf);
+        Assert.Equal("12.3K", shell.PotText.Value);
+    }
+
+    [Fact]
+    public void Leaving_another_room_leaves_the_table_alone_and_leaving_the_table_closes_it_with_its_overlays()
+    {
+        var room = GameflowChainTests.Table("Masa24", 4);
+        var shell = Open(room);
+        Views.Create<BreakView>();
+        var user = new User(9, "someone");
+        var saloon = new Room(777, "Salon1", "Salon1");
+        var exits = _client.Main<SmartFoxUserExitRoomSignal>();
+
+        exits.Dispatch(saloon, user, GameflowChainTests.Event());
+        _client.Harness.Frame();
+        Assert.False(shell.IsDestroyed);
+
+        // another user leaving the table itself only redraws the seats
+        exits.Dispatch(room, user, GameflowChainTests.Event());
+        Assert.False(shell.IsDestroyed);
+
+        _client.Main<SmartFoxRoomRemoveSignal>().Dispatch(room, GameflowChainTests.Event());
+
+        Assert.True(shell.IsDestroyed);
+        Assert.Null(IngameViewMediator.Instance);
+        Assert.Null(Views.GetOnly<BreakView>());
+    }
+
+    [Fact]
+    public void A_seated_users_long_message_shows_as_three_bubbles_of_five_seconds_in_a_checked_colour()
+    {
+        var room = GameflowChainTests.Table("Masa25", 4);
+        room.SetVariable(new RoomVariable("sp", true));
+        room.SetVariable(new RoomVariable("slot2", new SFSObject().PutUtfString("userName", "ayse")));
+        var shell = Open(room);
+        var seat = shell.Seats.Single(s => s.Slot == 2);
+        var data = new SFSObject().PutUtfString("color", "red\"><b").PutInt("cbg", 1);
+        var e = new Okey.Net.Client.SFSEvent("publicMessage", new Dictionary<string, object?>(StringComparer.Ordinal) { [Okey.Net.Client.SFSEventParam.Data] = data });
+        var messages = _client.Main<SmartFoxPublicMessageSignal>();
+
+        messages.Dispatch(new Room(999, "Salon1", "Salon1"), new User(0, "ayse"), "elsewhere", e);
+        Assert.False(seat.ChatBubbleContainer.Node.ActiveSelf);
+
+        messages.Dispatch(room, new User(0, "ayse"), new string('a', 25) + new string('b', 25) + new string('c', 10), e);
+        Assert.True(seat.ChatBubbleContainer.Node.ActiveSelf);
+        Assert.Equal("<color=#000000>" + new string('a', 25) + "</color>", seat.ChatBubbleText.Value);
+
+        _client.Harness.Advance(IngamePlayerViewMediator.BubbleSeconds + 0.1f);
+        Assert.Contains(new string('b', 25), seat.ChatBubbleText.Value, StringComparison.Ordinal);
+        _client.Harness.Advance(IngamePlayerViewMediator.BubbleSeconds);
+        Assert.Contains(new string('c', 10), seat.ChatBubbleText.Value, StringComparison.Ordinal);
+        _client.Harness.Advance(IngamePlayerViewMediator.BubbleSeconds);
+        Assert.False(seat.ChatBubbleContainer.Node.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(3, false, true)]
+    [InlineData(2, true, true)]
+    public void The_ready_mark_follows_the_start_marks_of_its_seat_and_zero_clears_it(int slot, bool before, bool after)
+    {
+        var room = GameflowChainTests.Table("Masa26", 4);
+        var shell = Open(room);
+        var seat = shell.Seats.Single(s => s.Slot == 3);
+        var start = _client.Main<Okey.Client.Core.Signals.StartGameSignal>();
+        if (before)
+        {
+            start.Dispatch(3);
+        }
+
+        start.Dispatch(slot);
+
+        Assert.Equal(after, seat.PlayerReady.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_shell_made_without_its_room_goes_again_a_tenth_of_a_second_later_and_never_becomes_the_shell()
+    {
+        var view = Views.Create<IngameView>()!;
+        _client.Harness.Frame();
+
+        Assert.Null(IngameViewMediator.Instance);
+        _client.Harness.Advance(IngameViewMediator.NoRoomSeconds + 0.05f);
+
+        Assert.True(view.IsDestroyed);
+    }
+
+    public void Dispose() => _client.Dispose();
+
+    private static int Order(IngamePlayerView seat) => seat.Position switch
+    {
+        Okey.Client.Table.Model.IngamePlayerPosition.Bottom => 0,
+        Okey.Client.Table.Model.IngamePlayerPosition.Right => 1,
+        Okey.Client.Table.Model.IngamePlayerPosition.Top => 2,
+        _ => 3,
+    };
+
+    private IngameView Open(Room room)
+    {
+        _client.Main<SmartFoxRoomJoinSignal>().Dispatch(room, GameflowChainTests.Event());
+        _client.Harness.Frame();
+        _client.Harness.Frame();
+        var shell = Views.GetOnly<IngameView>()!;
+        Assert.Same(room, shell.Room);
+        Assert.NotNull(IngameViewMediator.Instance);
+        return shell;
+    }
+
+    private sealed class BlankBreak : Template<BreakView>
+    {
+        protected override void Compose(Node root, BreakView view)
+        {
+        }
+    }
+}

@@ -1,0 +1,232 @@
+using Okey.Client.Core.UiUtilities;
+using Okey.Client.Core.ViewManager;
+using Okey.Client.Gameflow.Ingame;
+using Okey.Client.Gameflow.Join;
+using Okey.Client.Lobby.Home;
+using Okey.Client.Lobby.Login;
+using Okey.Client.Server.Rooms;
+using Okey.Client.Core.Dialogs.Views;
+using Okey.Client.Core.Signals;
+using Okey.Client.Table.Views;
+using Okey.Client.Tests.Core.SpriteLibrary;
+using Okey.Client.Tests.Lobby;
+using Okey.Client.Tests.Shell;
+using Okey.Net.Data;
+
+namespace Okey.Client.Tests.Gameflow;
+
+/// <summary>The whole client against the local game server: from home to a seat at a table with bots, and the ways a table ends.</summary>
+[Collection(nameof(ApplicationSpriteLibrary))]
+public sealed class TableRoadTests : IDisposable
+{
+    private readonly OfflineRoad _road = new();
+
+    [Fact]
+    public void Classic_play_now_from_home_seats_the_guest_with_three_bots_and_shows_table_number_bet_and_pot()
+    {
+        using var client = GuestAtHome(out var views, out var home);
+        client.Harness.Click(home.SaloonButtonPlayNow.Node);
+
+        var shell = SeatedAtTable(client, views, seats: 4);
+        Assert.NotNull(shell.Room);
+        Assert.Equal(4, shell.Room!.MaxUsers);
+        Assert.Same(shell.PlayerBottom, Seat(shell, "PlayerBottom"));
+        Assert.Equal("Misafir1", shell.PlayerBottom.UsernameText.Value);
+        Assert.All([shell.PlayerRight, shell.PlayerTop, shell.PlayerLeft], seat =>
+        {
+            Assert.True(seat.IsBot);
+            Assert.Equal("Bot", seat.UsernameText.Value);
+        });
+        Assert.Equal([1, 2, 3, 4], shell.Seats.Select(s => s.Slot).Order());
+        Assert.Equal(GameRoomNumber(shell), shell.NoText.Value);
+        Assert.Equal(CasualNumberHelper.ToCasual(Okey.Client.Server.RoomVariables.GameRoomHelper.Settings(shell.Room)!.Points), shell.BetText.Value);
+        Assert.Equal(Okey.Client.Server.RoomVariables.GameRoomHelper.Canak(shell.Room) != 0, shell.Canak.ActiveSelf);
+        Assert.False(views.GetOnly<LoadingView>()?.Node.ActiveSelf ?? false);
+        Assert.NotNull(client.App.TableContext.InjectionBinder.GetInstance<IViewManagerService>().GetOnly<GameView>());
+    }
+
+    [Fact]
+    public void Turbo_play_now_in_a_named_group_seats_the_guest_at_a_turbo_table()
+    {
+        using var client = GuestAtHome(out var views, out var home);
+        client.Harness.Click(home.SaloonButtonTurbo.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => home.LobyTypeContainer.ActiveSelf), "the turbo page opens");
+        Assert.True(HomeViewMediator.Instance!.GameTypes!.IsTurboSelected);
+
+        HomeViewMediator.Instance.PlayNowRequest("Turbo1");
+
+        var shell = SeatedAtTable(client, views, seats: 4);
+        Assert.True(Okey.Client.Server.RoomVariables.GameRoomHelper.Settings(shell.Room)!.IsTurbo);
+        Assert.True(shell.LevelBarContainer.ActiveSelf || !shell.Room!.ContainsVariable("puvg"));
+    }
+
+    [Fact]
+    public void Duel_play_now_seats_the_guest_opposite_one_bot_on_a_two_seat_table()
+    {
+        using var client = GuestAtHome(out var views, out var home);
+        client.Harness.Click(home.DuelloButtonPlayNow.Node);
+
+        var shell = SeatedAtTable(client, views, seats: 2);
+        Assert.True(shell.PlayerTop.IsBot);
+        Assert.False(shell.PlayerLeft.Node.ActiveSelf);
+        Assert.False(shell.PlayerRight.Node.ActiveSelf);
+        Assert.False(shell.RoomNo.ActiveSelf);
+        Assert.False(shell.Canak.ActiveSelf);
+        Assert.Equal(IngameViewMediator.DuelPointBackground, shell.PointBackground.AnchoredPosition);
+        Assert.Equal("Bekleniyor", shell.PlayerTop.UsernameText.Value);
+    }
+
+    [Fact]
+    public void Create_table_opens_the_checked_rules_in_the_group_and_seats_the_owner()
+    {
+        using var client = GuestAtHome(out var views, out _);
+        var settings = new SFSObject()
+            .PutInt("nt", 0).PutInt("point", 500).PutInt("gameCount", 3).PutBool("f", false).PutBool("p", false).PutBool("h", true)
+            .PutInt("type", 1).PutSFSObject("boolArr", new SFSObject().PutBool("cb1", true).PutBool("cb4", false)).PutInt("sc", 1);
+        client.Main<CreateGameSignal>().Dispatch(-1, "Salon1", settings);
+
+        var shell = SeatedAtTable(client, views, seats: 4);
+        Assert.Equal(CasualNumberHelper.ToCasual(500), shell.BetText.Value);
+        Assert.Equal(3, Okey.Client.Server.RoomVariables.GameRoomHelper.Settings(shell.Room)!.GameCount);
+    }
+
+    [Fact]
+    public void A_refused_join_closes_the_loading_view()
+    {
+        using var client = GuestAtHome(out var views, out _);
+        views.Get<LoadingView>(createIfNotExists: true);
+        client.Main<IRoomService>().JoinRoom("YokBoyleBirOda");
+
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<LoadingView>() is not { Node.ActiveSelf: true }), "the refusal ends the wait");
+        Assert.Null(views.GetOnly<IngameView>());
+    }
+
+    [Fact]
+    public void A_table_join_that_never_answers_times_out_after_ten_seconds_with_the_loading_view_closed_and_an_alert()
+    {
+        using var client = GuestAtHome(out var views, out _);
+        views.Get<LoadingView>(createIfNotExists: true);
+        client.Main<IRoomService>().JoinGame("Masa999", 1);
+        client.Harness.Advance(JoinWatchdog.TimeoutSeconds - 0.5f);
+        Assert.True(views.GetOnly<LoadingView>()!.Node.ActiveSelf);
+
+        client.Harness.Advance(1f);
+
+        Assert.False(views.GetOnly<LoadingView>()!.Node.ActiveSelf);
+        var alert = Assert.Single(views.GetOnly<AlertView>() is { } a ? [a] : Array.Empty<AlertView>());
+        Assert.Equal(GameflowAlerts.RoomJoinTimeout, alert.VO!.Id);
+    }
+
+    [Fact]
+    public void A_table_removed_by_the_server_closes_the_shell_and_home_comes_back()
+    {
+        using var client = GuestAtHome(out var views, out var home);
+        client.Harness.Click(home.SaloonButtonPlayNow.Node);
+        var shell = SeatedAtTable(client, views, seats: 4);
+
+        _road.Server.Zone.RemoveRoom(_road.Server.Zone.FindRoom(shell.Room!.Name)!);
+
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<IngameView>() is null), "the shell closes");
+        Assert.Null(IngameViewMediator.Instance);
+        Assert.True(home.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_player_leaving_from_the_menu_closes_the_table_and_returns_home()
+    {
+        using var client = GuestAtHome(out var views, out var home);
+        client.Harness.Click(home.SaloonButtonPlayNow.Node);
+        var shell = SeatedAtTable(client, views, seats: 4);
+
+        Assert.Equal("DropdownButton", client.Harness.HitTest(Okey.Framework.Testing.SceneHarness.CenterOf(shell.DropdownButton.Node))?.Name);
+        client.Harness.Click(shell.DropdownButton.Node);
+        client.Harness.Frame();
+        Assert.True(shell.Dropdown.ActiveInHierarchy, "the menu opens");
+        Assert.Equal("QuitButton", client.Harness.HitTest(Okey.Framework.Testing.SceneHarness.CenterOf(shell.QuitButton.Node))?.Name);
+        client.Harness.Click(shell.QuitButton.Node);
+
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<IngameView>() is null), "the shell closes");
+        Assert.True(OfflineRoad.FramesUntil(client, () => home.Node.ActiveInHierarchy), "home is shown again");
+        Assert.Null(client.Main<IRoomService>().CurrentGame);
+    }
+
+    [Fact]
+    public void After_leaving_a_table_play_now_seats_the_player_again()
+    {
+        // the game server tells a player which room was left ("$LRI"); the saloon is left on the
+        // way to the next group, and the pending play-now goes on from there
+        _road.Server.Zone.UserLeftRoom += (user, room) =>
+            _road.Server.Zone.Send("$LRI", new SFSObject().PutUtfString("rn", room.Name).PutBool("ig", room.IsGame), user);
+        using var client = GuestAtHome(out var views, out var home);
+        client.Harness.Click(home.SaloonButtonPlayNow.Node);
+        SeatedAtTable(client, views, seats: 4);
+        IngameViewMediator.Instance!.OnQuitButtonClicked();
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<IngameView>() is null && home.Node.ActiveInHierarchy), "back home");
+        client.Harness.Frame();
+
+        client.Harness.Click(home.SaloonButtonPlayNow.Node);
+
+        var again = SeatedAtTable(client, views, seats: 4);
+        Assert.NotNull(again.Room);
+        Assert.Same(again.Room, client.Main<IRoomService>().CurrentGame);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void A_kick_vote_asks_the_seated_player_and_sends_the_pressed_answer(int button, bool expected)
+    {
+        var votes = new System.Collections.Concurrent.ConcurrentQueue<(bool Response, string? Name)>();
+        _road.Server.Zone.Extensions.Remove("$KU");
+        _road.Server.Zone.Extensions.Add("$KU", call => votes.Enqueue((call.Parameters.GetBool("response"), call.Parameters.GetUtfString("userName"))));
+        using var client = GuestAtHome(out var views, out var home);
+        client.Harness.Click(home.SaloonButtonPlayNow.Node);
+        SeatedAtTable(client, views, seats: 4);
+        var me = _road.Server.Zone.Users.Single();
+
+        _road.Server.Zone.Send("$KU", new SFSObject().PutUtfString("kicker", me.Name).PutUtfString("kicked", me.Name), me);
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<AlertView>() is { VO.Id: GameflowAlerts.KickVote }), "the vote is asked");
+        client.Harness.Frame();
+        var alert = views.GetOnly<AlertView>()!;
+        Assert.Contains("(Masa Yöneticisi)", alert.Text.Value, StringComparison.Ordinal);
+        var buttons = alert.ButtonContainer.Children.Where(c => c.ActiveSelf).ToList();
+        Assert.Equal(2, buttons.Count);
+        client.Harness.Click(buttons[button]);
+
+        Assert.True(OfflineRoad.FramesUntil(client, () => !votes.IsEmpty), "the vote reaches the server");
+        Assert.Equal((expected, me.Name), votes.Single());
+    }
+
+    public void Dispose() => _road.Dispose();
+
+    private ClientFixture GuestAtHome(out IViewManagerService views, out HomeView home)
+    {
+        var client = _road.NewClient();
+        var manager = client.Main<IViewManagerService>();
+        views = manager;
+        Assert.True(OfflineRoad.FramesUntil(client, () => manager.GetOnly<LoginView>() is not null), "the login screen opens");
+        client.Harness.Frame();
+        client.Harness.Click(manager.GetOnly<LoginView>()!.GuestLoginButton.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => manager.GetOnly<HomeView>() is { } h && h.UserCount.Value.Length > 0 && HomeViewMediator.Instance is not null), "home opens with the group list");
+        home = manager.GetOnly<HomeView>()!;
+        client.Harness.Frame();
+        return client;
+    }
+
+    private static IngameView SeatedAtTable(ClientFixture client, IViewManagerService views, int seats)
+    {
+        Assert.True(
+            OfflineRoad.FramesUntil(client, () => IngameViewMediator.Instance is not null && views.GetOnly<IngameView>() is { } shell
+                && shell.PlayerBottom.User is not null
+                && shell.Seats.Count(s => s.Node.ActiveSelf && (s.IsBot || s.User is not null)) == seats),
+            "the shell opens with every seat taken");
+        client.Harness.Frame();
+        return views.GetOnly<IngameView>()!;
+    }
+
+    private static Okey.Client.Gameflow.IngamePlayer.IngamePlayerView Seat(IngameView shell, string name) =>
+        shell.Seats.Single(s => s.Node.Name == name);
+
+    private static string GameRoomNumber(IngameView shell) =>
+        Okey.Client.Server.RoomVariables.GameRoomHelper.No(shell.Room).ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
