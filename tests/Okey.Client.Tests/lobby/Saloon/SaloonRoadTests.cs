@@ -86,7 +86,7 @@ public sealed class SaloonRoadTests : IDisposable
     public void Dispose() => _road.Dispose();
 
     private static Okey.Framework.Widgets.Text? LastLine(RoomView saloon) =>
-        saloon.ChatScroller.Content!.Node.Children.LastOrDefault(c => !c.IsDestroyed)?.GetComponent<Okey.Framework.Widgets.Text>();
+        saloon.ChatScroller.Content!.Node.Children.LastOrDefault(c => !c.IsDestroyed && !c.IsDestroyPending)?.GetComponent<Okey.Framework.Widgets.Text>();
 
     private static RoomListViewItem FirstRowWithFreeSeat(RoomView saloon, out RoomListViewItemSeat seat)
     {
