@@ -23,7 +23,8 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         "usage: okey [--headless] [--frames N] [--screenshot FILE.png] [--test-scene] [--demo-alerts]\n"
         + "            [--settings FILE.json] [--language auto|tr|en] [--config-url URL] [--custom-config]\n"
         + "            [--custom-login] [--texture-format NAME] [--link URL]\n"
-        + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin|ClassicTable|DuelTable]";
+        + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin|ClassicTable|DuelTable|HomeCarousel|Saloon]\n"
+        + "            [--demo-saloon USERS]";
 
     /// <summary>The one view <c>--show-view</c> can open: the account login form over the login screen.</summary>
     public const string AccountLoginView = "AccountLogin";
@@ -33,6 +34,12 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
 
     /// <summary><c>--show-view</c>: duel play now from home once it is up, for a table with two seats.</summary>
     public const string DuelTableView = "DuelTable";
+
+    /// <summary><c>--show-view</c>: the classic page of home with its tier carousel.</summary>
+    public const string HomeCarouselView = "HomeCarousel";
+
+    /// <summary><c>--show-view</c>: the saloon of the first classic tier, opened from its card.</summary>
+    public const string SaloonView = "Saloon";
 
     /// <summary>The frame count a screenshot run uses when none is given.</summary>
     public const int DefaultScreenshotFrames = 1;
@@ -63,6 +70,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
 
     /// <summary>A view to open once the login screen is up; only <see cref="AccountLoginView"/>.</summary>
     public string? ShowView { get; init; }
+
+    /// <summary><c>--demo-saloon USERS</c>: the local server hosts the demo lobby (in-memory accounts) and fills its busiest saloon with that many guests; null: the normal lobby.</summary>
+    public int? DemoSaloonUsers { get; init; }
 
     /// <summary>How many frames to run; null runs until the window closes (or forever headless).</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
@@ -98,6 +108,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         string? link = null;
         var maintenance = MaintenancePlatform.Android;
         string? showView = null;
+        int? demoUsers = null;
         error = null;
 
         for (var i = 0; i < args.Count && error is null; i++)
@@ -172,11 +183,17 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                     break;
                 case "--show-view":
                     showView = Value(args, ref i, "--show-view needs a view name", ref error);
-                    if (showView is not null && showView is not (AccountLoginView or ClassicTableView or DuelTableView))
+                    if (showView is not null && showView is not (AccountLoginView or ClassicTableView or DuelTableView or HomeCarouselView or SaloonView))
                     {
-                        error = $"--show-view knows only {AccountLoginView}, {ClassicTableView} and {DuelTableView}, not \"{showView}\"";
+                        error = $"--show-view knows only {AccountLoginView}, {ClassicTableView}, {DuelTableView}, {HomeCarouselView} and {SaloonView}, not \"{showView}\"";
                     }
 
+                    break;
+                case "--demo-saloon":
+                    demoUsers = int.TryParse(Value(args, ref i, "--demo-saloon needs a number of users", ref error), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var users) && users is >= 0 and <= 1000
+                        ? users
+                        : null;
+                    error ??= demoUsers is null ? "--demo-saloon takes 0 to 1000 users" : null;
                     break;
                 case "--link":
                     link = Value(args, ref i, "--link needs an address", ref error);
@@ -210,6 +227,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
             Link = link,
             MaintenancePlatform = maintenance,
             ShowView = showView,
+            DemoSaloonUsers = demoUsers,
         };
     }
 

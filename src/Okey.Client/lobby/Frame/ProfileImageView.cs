@@ -37,7 +37,8 @@ public sealed class ProfileImageView : Component
 
         FrameId = id;
         border.Sprite = SpriteHelper.ToSprite(BorderName(id));
-        border.Color = border.Sprite is null ? Core.UiKit.Palette.Gold : Color.White;
+        // without the frame's picture the plain picture shows, and a premium frame keeps its star
+        border.Color = border.Sprite is null ? Color.Clear : Color.White;
         borderMask.Sprite = SpriteHelper.ToSprite(MaskName(id));
         starView.SetActive(id >= FirstPremiumFrame);
     }

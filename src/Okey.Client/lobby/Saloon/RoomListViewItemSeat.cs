@@ -31,6 +31,12 @@ public sealed class RoomListViewItemSeat : Component
 
     public Text SitText { get; set; } = null!;
 
+    /// <summary>The free-seat button's face ("OTUR").</summary>
+    public Node SitButton { get; set; } = null!;
+
+    /// <summary>The first letter of the seated name, drawn over a picture that is not there.</summary>
+    public Text Initial { get; set; } = null!;
+
     public Button SeatButton { get; set; } = null!;
 
     public Image ProfilePicture { get; set; } = null!;
@@ -107,7 +113,8 @@ public sealed class RoomListViewItemSeat : Component
 
         NameText.Node.SetActive(human);
         ShowProfile(human);
-        SitText.Node.SetActive(false);
+        SitButton.SetActive(false);
+        Initial.Value = human ? Initials.Of(NameText.Value) : string.Empty;
         if (!human && GameActive && !maySit)
         {
             NameText.Value = Context._("Bot");
@@ -119,7 +126,7 @@ public sealed class RoomListViewItemSeat : Component
         if (!human && (maySit || !GameActive))
         {
             _clickable = true;
-            SitText.Node.SetActive(true);
+            SitButton.SetActive(true);
             ShowProfile(false);
             NameText.Node.SetActive(false);
         }
@@ -145,6 +152,6 @@ public sealed class RoomListViewItemSeat : Component
     {
         var picture = Core.SpriteLibrary.SpriteHelper.ToSprite(sprite);
         ProfilePicture.Sprite = picture;
-        ProfilePicture.Color = picture is null ? (sprite == BotSprite ? Core.UiKit.Palette.TileBlack : Core.UiKit.Palette.FeltLight) : Color.White;
+        ProfilePicture.Color = picture is null ? (sprite == BotSprite ? Core.UiKit.Palette.TileBlack : Initials.Colour(NameText.Value)) : Color.White;
     }
 }

@@ -19,6 +19,9 @@ namespace Okey.Client.Lobby.Saloon;
 /// </summary>
 public sealed class RoomUserListViewItem : STItem
 {
+    private static readonly Color FemaleRow = Color.FromBytes(52, 44, 70);
+    private static readonly Color VipRow = Color.FromBytes(74, 58, 24);
+
     public static int lastItemIndex { get; set; }
 
     public int itemIndex { get; private set; }
@@ -41,6 +44,9 @@ public sealed class RoomUserListViewItem : STItem
 
     public ProfileImageView ProfileImageView { get; set; } = null!;
 
+    /// <summary>The first letter of the name, over a picture that is not there.</summary>
+    public Text Initial { get; set; } = null!;
+
     public Text TestNumber { get; set; } = null!;
 
     /// <summary>Privilege marks by privilege id; an empty entry means no mark.</summary>
@@ -55,7 +61,7 @@ public sealed class RoomUserListViewItem : STItem
     public override void Reset()
     {
         base.Reset();
-        UsernameText.Value = UsernameTextGold.Value = ChipsText.Value = GameNumberText.Value = string.Empty;
+        UsernameText.Value = UsernameTextGold.Value = ChipsText.Value = GameNumberText.Value = Initial.Value = string.Empty;
         GameContainer.SetActive(false);
         ShowIcon(false);
         GoldNick(false);
@@ -70,6 +76,8 @@ public sealed class RoomUserListViewItem : STItem
         var name = UserHelper.ScreenName(user) ?? user.Name;
         UsernameText.Value = name;
         UsernameTextGold.Value = name;
+        Initial.Value = Initials.Of(name);
+        ProfileImageView.borderMask.Color = Initials.Colour(name);
         ProfileImageView.UpdateBorder(UserHelper.FrameId(user));
         ChipsText.Value = CasualNumberHelper.ToCasual(UserHelper.Points(user));
         var table = UserHelper.RoomNo(user);
@@ -78,11 +86,11 @@ public sealed class RoomUserListViewItem : STItem
         ShowIcon(false);
         var gender = UserHelper.Gender(user) ?? throw new InvalidOperationException("the user " + user.Name + " has no gender");
         var female = string.Equals(gender, "f", StringComparison.OrdinalIgnoreCase);
-        Container.Color = female ? Palette.Duel.WithAlpha(0.55f) : Palette.ButtonDark;
+        Container.Color = female ? FemaleRow : Palette.ButtonDark;
         GoldNick(UserHelper.IsVIPSuper(user));
         if (UserHelper.IsVIP(user))
         {
-            Container.Color = Palette.GoldDark.WithAlpha(0.6f);
+            Container.Color = VipRow;
             SetIcon((female ? "UserVipFemaleIcon" : "UserVipMaleIcon") + (UserHelper.IsVIPSuper(user) ? "Gold" : string.Empty), Palette.Gold);
         }
 

@@ -25,7 +25,6 @@ public sealed class RoomViewTemplate : Template<RoomView>
     private const string PanelSprite = "HowTo-Background";
     private const string GreenBar = "ChatPanelBarGreenSliced";
 
-    private static readonly TextStyle Small = new(17f, Palette.Cream);
     private static readonly TextStyle SmallLeft = new(17f, Palette.Cream, TextAlignment.Left);
 
     protected override void Compose(Node root, RoomView view)
@@ -52,7 +51,7 @@ public sealed class RoomViewTemplate : Template<RoomView>
         line.RectTransform.AnchorMax = new Vector2(1f, 0f);
         line.AddComponent<Image>().Color = Palette.GoldDark;
 
-        view.BackButton = Button(header.AddPlaced("BackButton", Anchors.Left, new Vector2(20f, 0f), new Vector2(64f, 56f), pivot: Anchors.Left), Style(Palette.ButtonFelt, 30f), "‹");
+        view.BackButton = Button(header.AddPlaced("BackButton", Anchors.Left, new Vector2(20f, 0f), new Vector2(64f, 56f), pivot: Anchors.Left), Style(Palette.ButtonFelt, 34f), "<");
         var title = Label(header.AddPlaced("TitleText", Anchors.Left, new Vector2(100f, 0f), new Vector2(420f, 60f), pivot: Anchors.Left), new TextStyle(34f, Palette.Gold, TextAlignment.Left, Bold: true));
         title.Wrap = false;
         view.TitleText = title;
@@ -215,9 +214,10 @@ public sealed class RoomViewTemplate : Template<RoomView>
         maskImage.Color = Palette.FeltLight;
         maskImage.RaycastTarget = false;
         var picture = mask.AddStretched("Picture").AddComponent<Image>();
-        picture.Color = Palette.Cream.WithAlpha(0.35f);
+        picture.Color = Color.Clear;
         picture.RaycastTarget = false;
         item.ProfilePicture = picture;
+        item.Initial = Label(mask.AddStretched("Initial"), new TextStyle(22f, Color.White, Bold: true));
         var star = mask.AddPlaced("StarView", Anchors.TopRight, Vector2.Zero, new Vector2(14f, 14f), pivot: Anchors.TopRight);
         star.AddComponent<Image>().Color = Palette.Gold;
         var border = frame.AddStretched("Border").AddComponent<Image>();
@@ -247,6 +247,9 @@ public sealed class RoomViewTemplate : Template<RoomView>
         var text = Label(body.AddPlaced(name, Anchors.Left, new Vector2(84f, 0f), new Vector2(270f, 30f), pivot: Anchors.Left), new TextStyle(19f, colour, TextAlignment.Left, Bold: colour == Palette.Gold));
         text.Wrap = false;
         text.Overflow = TextOverflow.Truncate;
+
+        // a player's name is shown as typed, never read as markup
+        text.RichText = false;
         return text;
     }
 
@@ -264,14 +267,16 @@ public sealed class RoomViewTemplate : Template<RoomView>
         var picture = container.AddStretched("ProfilePicture").AddComponent<Image>();
         picture.RaycastTarget = false;
         seat.ProfilePicture = picture;
-        var name2 = Label(node.AddPlaced("NameText", Anchors.Bottom, new Vector2(0f, 4f), new Vector2(98f, 26f), pivot: Anchors.Bottom), Small);
+        seat.Initial = Label(container.AddStretched("Initial"), new TextStyle(28f, Color.White, Bold: true));
+        var name2 = Label(node.AddPlaced("NameText", Anchors.Bottom, new Vector2(0f, 4f), new Vector2(100f, 26f), pivot: Anchors.Bottom), new TextStyle(15f, Palette.Cream));
         name2.Wrap = false;
+        name2.RichText = false;
         name2.Overflow = TextOverflow.Truncate;
         seat.NameText = name2;
         var sit = node.AddPlaced("SitButton", Anchors.Center, Vector2.Zero, new Vector2(86f, 50f));
         Picture(sit, GreenBar, Palette.Green).RaycastTarget = false;
-        var sitText = Label(sit.AddStretched("SitText"), new TextStyle(19f, Color.White, Bold: true));
-        seat.SitText = sitText;
+        seat.SitText = Label(sit.AddStretched("SitText"), new TextStyle(19f, Color.White, Bold: true));
+        seat.SitButton = sit;
         return seat;
     }
 

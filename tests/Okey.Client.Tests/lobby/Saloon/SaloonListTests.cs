@@ -101,6 +101,20 @@ public sealed class SaloonListTests
         Assert.False(row.GameContainer.ActiveSelf);
     }
 
+    [Fact]
+    public void A_name_written_as_markup_shows_as_typed_in_the_user_list()
+    {
+        const string hostile = "<color=#FF0000>Sistem</color><size=80>";
+        var list = Users(NewUser(1, "a", hostile, 1));
+
+        list.Refresh();
+
+        var row = (RoomUserListViewItem)list.usedItems.Single();
+        Assert.Equal(hostile, row.UsernameText.Document.Text.ToString());
+        Assert.All(row.UsernameText.Document.Runs, r => Assert.Null(r.Style.Color));
+        Assert.All(row.UsernameText.Document.Runs, r => Assert.Null(r.Style.Size));
+    }
+
     public static TheoryData<string, float, bool> OddLists => new()
     {
         { "row height 0", 0f, true },
