@@ -3,6 +3,7 @@ using Okey.Client.Shell;
 using Okey.Client.Core.Settings;
 
 using Okey.Client.Core.Platform;
+using Okey.Framework.Raylib;
 
 namespace Okey.Desktop;
 
@@ -15,7 +16,11 @@ namespace Okey.Desktop;
 /// override the settings files; <c>--link URL</c> opens a deep link (an invite link stores its
 /// code for the next login); <c>--maintenance-platform</c> picks the configuration's maintenance
 /// switch this build obeys (the mobile one by default); <c>--show-view AccountLogin</c> opens the
-/// account login form as soon as the login screen is up (for screenshots).
+/// account login form as soon as the login screen is up (for screenshots); <c>--multisampling
+/// auto|on|off</c> smooths edges (auto: only with a GPU); <c>--frame-stats</c> logs what the
+/// frames cost once a second, and how long the first frame took from the process's start;
+/// for measuring, <c>--redraw-every-frame</c> draws unchanged frames too and <c>--uncapped</c>
+/// also lifts the frame-rate cap.
 /// </summary>
 internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool Headless)
 {
@@ -24,7 +29,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         + "            [--settings FILE.json] [--language auto|tr|en] [--config-url URL] [--custom-config]\n"
         + "            [--custom-login] [--texture-format NAME] [--link URL]\n"
         + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin|ClassicTable|DuelTable|HomeCarousel|Saloon]\n"
-        + "            [--demo-saloon USERS]";
+        + "            [--multisampling auto|on|off] [--frame-stats] [--redraw-every-frame] [--uncapped] [--demo-saloon USERS]";
 
     /// <summary>The one view <c>--show-view</c> can open: the account login form over the login screen.</summary>
     public const string AccountLoginView = "AccountLogin";
@@ -74,6 +79,17 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
     /// <summary><c>--demo-saloon USERS</c>: the local server hosts the demo lobby (in-memory accounts) and fills its busiest saloon with that many guests; null: the normal lobby.</summary>
     public int? DemoSaloonUsers { get; init; }
 
+    public MultisamplingMode Multisampling { get; init; }
+
+    /// <summary>Log the frames' cost once a second.</summary>
+    public bool FrameStats { get; init; }
+
+    /// <summary>Draw every frame, also one that looks like the frame before (as when something moves).</summary>
+    public bool RedrawEveryFrame { get; init; }
+
+    /// <summary>No frame-rate cap: frames follow each other as fast as they are drawn (every one drawn).</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>How many frames to run; null runs until the window closes (or forever headless).</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
 
@@ -109,6 +125,10 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         var maintenance = MaintenancePlatform.Android;
         string? showView = null;
         int? demoUsers = null;
+        var multisampling = MultisamplingMode.Auto;
+        var frameStats = false;
+        var redraw = false;
+        var uncapped = false;
         error = null;
 
         for (var i = 0; i < args.Count && error is null; i++)
@@ -195,6 +215,23 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                         : null;
                     error ??= demoUsers is null ? "--demo-saloon takes 0 to 1000 users" : null;
                     break;
+                case "--frame-stats":
+                    frameStats = true;
+                    break;
+                case "--redraw-every-frame":
+                    redraw = true;
+                    break;
+                case "--uncapped":
+                    uncapped = true;
+                    break;
+                case "--multisampling":
+                    if (Value(args, ref i, "--multisampling needs auto, on or off", ref error) is { } mode
+                        && (!Enum.TryParse(mode, ignoreCase: true, out multisampling) || !Enum.IsDefined(multisampling) || mode.Any(char.IsDigit)))
+                    {
+                        error = $"--multisampling needs auto, on or off, not \"{mode}\"";
+                    }
+
+                    break;
                 case "--link":
                     link = Value(args, ref i, "--link needs an address", ref error);
                     break;
@@ -228,6 +265,10 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
             MaintenancePlatform = maintenance,
             ShowView = showView,
             DemoSaloonUsers = demoUsers,
+            Multisampling = multisampling,
+            FrameStats = frameStats,
+            RedrawEveryFrame = redraw || uncapped,
+            Uncapped = uncapped,
         };
     }
 

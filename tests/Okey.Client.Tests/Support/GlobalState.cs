@@ -15,7 +15,7 @@ internal static class GlobalState
     private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     /// <summary>The classes that hold process-wide state.</summary>
-    private static readonly Type[] Holders = [typeof(SOManager), typeof(SOGameManager), typeof(DebugManager), typeof(Okey.Client.Gameflow.Ingame.IngameViewMediator)];
+    private static readonly Type[] Holders = [typeof(SOManager), typeof(SOGameManager), typeof(DebugManager), typeof(Okey.Client.Gameflow.Ingame.IngameViewMediator), typeof(Okey.Client.Gameflow.Ingame.IngameShell)];
 
     private static List<(FieldInfo Field, object? Value)> _first = [];
 

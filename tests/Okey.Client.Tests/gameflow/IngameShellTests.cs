@@ -113,6 +113,7 @@ public sealed class IngameShellTests : IDisposable
 
         Assert.True(shell.IsDestroyed);
         Assert.Null(IngameViewMediator.Instance);
+        Assert.Null(IngameShell.Instance);
         Assert.Null(Views.GetOnly<BreakView>());
     }
 
@@ -193,6 +194,7 @@ public sealed class IngameShellTests : IDisposable
         var shell = Views.GetOnly<IngameView>()!;
         Assert.Same(room, shell.Room);
         Assert.NotNull(IngameViewMediator.Instance);
+        Assert.Same(IngameViewMediator.Instance, IngameShell.Instance);
         return shell;
     }
 

@@ -153,10 +153,8 @@ public sealed class TableRoadTests : IDisposable
     [Fact]
     public void After_leaving_a_table_play_now_seats_the_player_again()
     {
-        // the game server tells a player which room was left ("$LRI"); the saloon is left on the
-        // way to the next group, and the pending play-now goes on from there
-        _road.Server.Zone.UserLeftRoom += (user, room) =>
-            _road.Server.Zone.Send("$LRI", new SFSObject().PutUtfString("rn", room.Name).PutBool("ig", room.IsGame), user);
+        // the server names each room left ("$LRI"): the saloon is left on the way to the next
+        // group, and the pending play-now goes on from there
         using var client = GuestAtHome(out var views, out var home);
         client.Harness.Click(home.SaloonButtonPlayNow.Node);
         SeatedAtTable(client, views, seats: 4);

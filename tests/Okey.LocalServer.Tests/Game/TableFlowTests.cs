@@ -1,3 +1,4 @@
+using Okey.LocalServer.Game.Accounts;
 using Okey.LocalServer.Game.Hosting;
 using Okey.LocalServer.Game.Rules;
 using Okey.LocalServer.Tests.Loopback;
@@ -27,6 +28,26 @@ public sealed class TableFlowTests
         Assert.Equal(1, picked.GetInt("gt"));
         Assert.True(picked.GetBool("pn"));
         Assert.Equal("Salon2", named.GetUtfString("rn"));
+    }
+
+    [Fact]
+    public async Task Play_now_without_enough_chips_for_any_group_is_refused_and_the_waiting_screen_is_released()
+    {
+        await using var fixture = GameServerFixture.Start();
+        var (server, host) = fixture;
+        using var player = await TablePlayer.GuestAsync(server, "Salon1");
+        var account = host.Accounts.Find(AccountVariables.GuestScreenName(1))!;
+        host.Accounts.Save(account with { Chips = 500 });
+
+        player.Send("$PNR", new SFSObject().PutBool("n", true), null);
+        var notice = await player.WaitForAsync("$SM");
+        await player.WaitForAsync("$RSF");
+        player.Send("$PN", new SFSObject(), player.Saloon);
+        var second = await player.WaitForAsync("$SM");
+
+        Assert.Equal(GameHost.NotEnoughChips, notice.GetUtfString("message"));
+        Assert.Equal(GameHost.NotEnoughChips, second.GetUtfString("message"));
+        Assert.All(host.Tables, t => Assert.Equal(0, t.HumanCount));
     }
 
     public static TheoryData<string, string, ISFSObject, string?> CreateForms => new()
@@ -98,6 +119,23 @@ public sealed class TableFlowTests
         var bots = owner.Table!.GetVariable("rl")!.GetSFSArrayValue()!;
         Assert.Contains(3, Enumerable.Range(0, bots.Size).Select(bots.GetInt));
         Assert.Equal(TablePhase.Playing, table.Phase);
+    }
+
+    [Fact]
+    public async Task Leaving_a_table_and_then_the_saloon_tells_the_player_which_room_it_left()
+    {
+        await using var fixture = GameServerFixture.Start();
+        var (server, host) = fixture;
+        using var player = await TablePlayer.SeatedAtDealAsync(server, "Salon1");
+
+        player.Client.Client.Send(new LeaveRoomRequest(player.Table));
+        var table = await player.WaitForAsync("$LRI");
+        player.Client.Client.Send(new LeaveRoomRequest(player.Saloon));
+        var saloon = await player.WaitForAsync("$LRI");
+
+        Assert.Equal((true, player.Table!.Name), (table.GetBool("ig"), table.GetUtfString("rn")));
+        Assert.Equal((false, "Salon1"), (saloon.GetBool("ig"), saloon.GetUtfString("rn")));
+        Assert.All(host.Tables, t => Assert.Equal(0, t.HumanCount));
     }
 
     [Fact]
@@ -203,6 +241,36 @@ public sealed class TableFlowTests
         Assert.Equal(0, state.GetSFSArray("s")!.Size);
         Assert.False(state.ContainsKey("ds"));
         Assert.Equal(1, state.GetInt("np"));
+    }
+
+    [Fact]
+    public async Task Someone_who_comes_in_during_a_turn_gets_that_turns_openings_as_provisional_sets()
+    {
+        await using var fixture = GameServerFixture.Start(change: o => o with { TurnSecondsOverride = 60 });
+        var (server, host) = fixture;
+        using var player = await TablePlayer.GuestAsync(server, "Salon1");
+        var run = Enumerable.Range(1, 13).Select(n => new Stone(1, n)).ToList();
+        var group = new List<Stone> { new(2, 5), new(3, 5), new(4, 5) };
+        player.Send("$SCS", new SFSObject().PutSFSArray("s", StoneWire.ToWire([.. run, .. group])), null);
+        await player.WaitForAsync("$SCS");
+        await player.SitAsync();
+        await player.WaitForAsync("$SGT");
+        player.ToTable("$SG", new SFSObject().PutInt("slotId", 1));
+        await player.WaitForAsync("$SS");
+        var sets = new SFSArray().AddSFSArray(StoneWire.ToWire(run)).AddSFSArray(StoneWire.ToWire(group));
+        player.ToTable("$OS", new SFSObject().PutSFSArray("s", sets).PutInt("t", 0));
+        await player.WaitForAsync("$OSC");
+
+        using var watcher = await TablePlayer.GuestAsync(server, "Salon1");
+        watcher.Send("$JR", new SFSObject().PutUtfString("roomId", player.Table!.Name).PutBool("isSpectator", true), watcher.Saloon);
+        var state = await watcher.WaitForAsync("$SS");
+
+        Assert.Equal(0, state.GetSFSArray("ps")!.Size);
+        var provisional = state.GetSFSObject("sot")!.GetSFSArray("s")!;
+        Assert.Equal(2, provisional.Size);
+        Assert.Equal(0, provisional.GetSFSObject(0)!.GetInt("t"));
+        Assert.Equal(run, StoneWire.FromWire(provisional.GetSFSObject(0)!.GetSFSObject("s")!.GetSFSArray("s")));
+        Assert.Equal(106, state.GetSFSObject("p")!.GetInt("p1"));
     }
 
     [Fact]

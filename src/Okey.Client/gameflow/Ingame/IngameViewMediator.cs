@@ -132,6 +132,7 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
 
         // 2. the live shell and the table's settings
         Instance = this;
+        IngameShell.Instance = this;
         settings = GameRoomHelper.Settings(RoomService.CurrentGame ?? View.Room);
 
         // 3–4. the level bar of turbo tables; the multiplier waits for the table
@@ -228,6 +229,11 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
         if (ReferenceEquals(Instance, this))
         {
             Instance = null;
+        }
+
+        if (ReferenceEquals(IngameShell.Instance, this))
+        {
+            IngameShell.Instance = null;
         }
 
         Signals.DestroyGame.Dispatch();

@@ -200,6 +200,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
 
     public override void OnRemove()
     {
+        _header.Release();
         _lobbyPoll.Stop();
         _resumption.Stop();
         _chipDrop.Stop();

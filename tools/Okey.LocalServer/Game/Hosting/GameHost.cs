@@ -238,11 +238,17 @@ public sealed partial class GameHost : IDisposable
         }
     }
 
+    /// <summary>A user left a room: the table plays on without them, and a user still online hears which room it left ("$LRI").</summary>
     private void OnUserLeftRoom(ServerUser user, ServerRoom room)
     {
         if (_tables.GetValueOrDefault(room) is { } table)
         {
             table.OnUserLeft(user);
+        }
+
+        if (Zone.FindUser(user.Id) is not null)
+        {
+            Zone.Send("$LRI", new SFSObject().PutBool("ig", room.IsGame).PutUtfString("rn", room.Name), user);
         }
     }
 

@@ -390,6 +390,7 @@ public sealed partial class GameTable
 
         var mine = seat > 0 && seat <= hand.SeatCount;
         var myTurn = mine && hand.CurrentSeat == seat && !hand.IsOver;
+        var laid = hand.IsOver ? [] : hand.SetsLaidThisTurn;
         var state = new SFSObject()
             .PutInt("rs", hand.DeckCount + 1)
             .PutSFSObject("sd", sides)
@@ -403,11 +404,25 @@ public sealed partial class GameTable
             .PutInt("dr", hand.Multiplier * 2)
             .PutInt("slt", mine ? seat : 0)
             .PutInt("m", hand.Multiplier)
-            .PutSFSArray("ps", Sets(hand.Runs))
-            .PutSFSArray("ss", Sets(hand.Pairs));
+            .PutSFSArray("ps", Sets(hand.Runs.Except(laid)))
+            .PutSFSArray("ss", Sets(hand.Pairs.Except(laid)));
         if (myTurn && !hand.HasDrawn && hand.DeckTop is { } next)
         {
             state.PutSFSObject("ds", StoneWire.ToWire(next));
+        }
+
+        if (laid.Count > 0)
+        {
+            // the sets the seat in turn laid in this turn, still provisional (it may take them back)
+            var provisional = new SFSArray();
+            foreach (var set in laid)
+            {
+                provisional.AddSFSObject(new SFSObject()
+                    .PutInt("t", set.Area == OpenKind.Runs ? 0 : 1)
+                    .PutSFSObject("s", new SFSObject().PutSFSArray("s", StoneWire.ToWire(set.Stones))));
+            }
+
+            state.PutSFSObject("sot", new SFSObject().PutSFSArray("s", provisional));
         }
 
         _host.Zone.Send("$SS", state, user, Room);
