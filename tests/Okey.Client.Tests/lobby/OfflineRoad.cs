@@ -12,11 +12,12 @@ internal sealed class OfflineRoad : IDisposable
 {
     private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(10);
 
-    public OfflineRoad()
+    /// <param name="groups">The room groups; the server's built-in ones when null.</param>
+    public OfflineRoad(Okey.LocalServer.Game.Config.RoomGroupCatalog? groups = null)
     {
         LobbyFixture.ResetGlobals();
         Server = new LocalGameServer(new LocalServerOptions { Port = 0, ZoneName = "Okey" });
-        Host = GameHost.Install(Server, new GameHostOptions { Accounts = AccountStore.InMemory(), TestPace = true });
+        Host = GameHost.Install(Server, new GameHostOptions { Accounts = AccountStore.InMemory(), TestPace = true, Groups = groups });
         Server.Start();
     }
 

@@ -83,6 +83,33 @@ public sealed class SaloonRoadTests : IDisposable
         Assert.DoesNotContain(saloon.UserList.Data, e => e.id == first.Name);
     }
 
+    [Fact]
+    public void A_tier_card_of_home_opens_its_saloon_and_the_saloon_lists_that_tiers_tables()
+    {
+        using var road = new OfflineRoad(Okey.LocalServer.Game.Demo.DemoLobby.Catalog(busyTables: 5));
+        using var client = road.NewClient();
+        var views = client.Main<IViewManagerService>();
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<LoginView>() is not null), "the login screen opens");
+        client.Harness.Frame();
+        client.Harness.Click(views.GetOnly<LoginView>()!.GuestLoginButton.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => HomeViewMediator.Instance?.Lobbies?.lobbies.Count > 0), "home builds its tier cards");
+        var home = views.GetOnly<HomeView>()!;
+        client.Harness.Click(home.SaloonButton.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => home.LobbyContainer.Node.ActiveInHierarchy && home.LobbyContainer.GetActive() is not null), "the classic page shows its carousel");
+        client.Harness.Frame();
+        Assert.Equal(6, home.LobbyContainer.Count);
+        Assert.Equal(2, home.LobbyContainerTurbo.Count);
+
+        var card = home.LobbyContainer.GetActive()!;
+        client.Harness.Click(card.Node);
+
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<RoomView>() is { } s && s.STScroll.usedItems.Count > 0), "the card's saloon opens");
+        var saloon = views.GetOnly<RoomView>()!;
+        Assert.Equal(card.VO!.Title, saloon.TitleText.Value);
+        Assert.All(saloon.STScroll.Data, e => Assert.Equal(card.VO.Name, ((Room)e.data!).GroupId));
+        Assert.False(HomeViewMediator.Instance!.Lobbies!.lobbies[card.VO.Name].IsWaiting);
+    }
+
     public void Dispose() => _road.Dispose();
 
     private static Okey.Framework.Widgets.Text? LastLine(RoomView saloon) =>
