@@ -20,6 +20,7 @@ public class STScroll : Component
     private readonly List<STItem> _usedItems = [];
     private readonly List<STItem> _freeItems = [];
     private bool _warnedHeight;
+    private bool _orderDirty = true;
     private int _rowsCreated;
 
     /// <summary>The viewport; its content holds the rows. A list without one (or without content) refreshes to nothing.</summary>
@@ -77,6 +78,7 @@ public class STScroll : Component
         if (DataDictionary.TryAdd(itemData.id, itemData))
         {
             Data.Add(itemData);
+            _orderDirty = true;
             UpdateHeight();
         }
     }
@@ -90,6 +92,7 @@ public class STScroll : Component
         }
 
         Data.Remove(entry);
+        _orderDirty = true;
         UpdateHeight();
         Refresh();
     }
@@ -116,14 +119,26 @@ public class STScroll : Component
     /// A full refresh: sort, bind the entries in view (each keeps its row when it has one; a row
     /// that takes another entry is blanked first), place them, and pool every row not bound.
     /// </summary>
-    public void Refresh()
+    public void Refresh() => Refresh(full: true);
+
+    /// <summary>
+    /// A refresh pass. A full one sorts and binds every row in view; a scroll pass (not full) sorts
+    /// only when entries came or went since the last sort and binds only the rows that take a new
+    /// entry, so scrolling costs the rows that come into view whatever the list's length.
+    /// </summary>
+    public void Refresh(bool full)
     {
         if (ScrollView?.Content is null)
         {
             return;
         }
 
-        SortItems();
+        if (full || _orderDirty)
+        {
+            _orderDirty = false;
+            SortItems();
+        }
+
         foreach (var item in _usedItems)
         {
             item.used = false;
@@ -135,7 +150,7 @@ public class STScroll : Component
             Layout.GetVisibleItems(ScrollView.ScrollOffset.Y, ScrollView.ViewportSize.Y, out var first, out var count);
             for (var k = first; k < first + count && k < Data.Count; k++)
             {
-                Bind(k);
+                Bind(k, full);
             }
         }
         else if (!_warnedHeight)
@@ -217,23 +232,31 @@ public class STScroll : Component
         {
             nextUpdate = (int)Math.Floor(now) + 1;
             Refresh();
+            OldContentY = ScrollView.ScrollOffset.Y;
+            return;
         }
 
         var offset = ScrollView.ScrollOffset.Y;
         if (offset != OldContentY)
         {
             OldContentY = offset;
-            Refresh();
+            Refresh(full: false);
         }
     }
 
-    private void Bind(int k)
+    private void Bind(int k, bool full)
     {
         var entry = Data[k];
         var item = FindTopItem(entry) ?? GetItem();
-        if (item.data is not { } shown || !string.Equals(shown.id, entry.id, StringComparison.Ordinal))
+        var same = item.data is { } shown && string.Equals(shown.id, entry.id, StringComparison.Ordinal);
+        if (!same)
         {
             item.Reset();
+        }
+        else if (!full && item.dataIndex == k)
+        {
+            item.used = true;
+            return;
         }
 
         item.dataIndex = k;
