@@ -43,4 +43,8 @@ shot home-1280x500 1280x500 --frames 240 --language tr --settings "$tmp/login.js
 # the table shell: a guest plays now from home on the embedded server (bots take the free seats)
 shot table-four-seats 1280x720 --frames 1100 --language tr --show-view ClassicTable
 shot table-two-seats 1280x720 --frames 1100 --language tr --show-view DuelTable
+# home's classic page with its tier carousel, and a busy saloon (the demo lobby: 300 guests, 40 tables)
+shot home-carousel 1280x720 --frames 300 --language tr --show-view HomeCarousel --demo-saloon 0
+shot saloon 1280x720 --frames 1500 --language tr --show-view Saloon --demo-saloon 300
+shot saloon-4x3 1024x768 --frames 1500 --language tr --show-view Saloon --demo-saloon 300
 shot test-scene 1280x720 --frames 30 --test-scene

@@ -22,6 +22,11 @@ public sealed class RoomUserListViewItem : STItem
     private static readonly Color FemaleRow = Color.FromBytes(52, 44, 70);
     private static readonly Color VipRow = Color.FromBytes(74, 58, 24);
 
+    /// <summary>The name's width beside the chips, without and with the mark before it.</summary>
+    public const float NameWidth = 186f;
+
+    public const float NameWidthWithIcon = 160f;
+
     public static int lastItemIndex { get; set; }
 
     public int itemIndex { get; private set; }
@@ -106,7 +111,7 @@ public sealed class RoomUserListViewItem : STItem
     public void ShowIcon(bool show)
     {
         Icon.Node.SetActive(show);
-        var width = show ? 195f : 270f;
+        var width = show ? NameWidthWithIcon : NameWidth;
         UsernameText.RectTransform.SizeDelta = new System.Numerics.Vector2(width, UsernameText.RectTransform.SizeDelta.Y);
         UsernameTextGold.RectTransform.SizeDelta = new System.Numerics.Vector2(width, UsernameTextGold.RectTransform.SizeDelta.Y);
     }

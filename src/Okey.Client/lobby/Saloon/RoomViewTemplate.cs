@@ -77,12 +77,13 @@ public sealed class RoomViewTemplate : Template<RoomView>
 
     private static void ComposeTables(Node root, RoomView view)
     {
-        var panel = root.AddPlaced("Tables", Anchors.TopLeft, new Vector2(16f, -96f), new Vector2(792f, 540f), pivot: Anchors.TopLeft);
+        // the lists take the screen's height: a taller window shows more rows
+        var panel = Column(root, "Tables", left: 16f, width: 792f, top: 96f, bottom: 88f);
         Picture(panel, PanelSprite, Palette.Header, 4f).Color = new Color(0f, 0f, 0f, 0.28f);
         var heading = Label(panel.AddPlaced("GameRoomsText", Anchors.TopLeft, new Vector2(16f, -6f), new Vector2(400f, 34f), pivot: Anchors.TopLeft), new TextStyle(22f, Palette.Gold, TextAlignment.Left, Bold: true));
         Caption(view, heading, "MASALAR");
 
-        var list = panel.AddPlaced("RoomList", Anchors.TopLeft, new Vector2(8f, -44f), new Vector2(776f, 488f), pivot: Anchors.TopLeft);
+        var list = Inside(panel, "RoomList", top: 44f);
         var scroll = Scroller(list);
         view.STScroll = list.AddComponent<RoomListViewScroll>();
         view.STScroll.ScrollView = scroll;
@@ -101,11 +102,11 @@ public sealed class RoomViewTemplate : Template<RoomView>
 
     private static void ComposeUsers(Node root, RoomView view)
     {
-        var panel = root.AddPlaced("UserListContainer", Anchors.TopRight, new Vector2(-16f, -96f), new Vector2(448f, 330f), pivot: Anchors.TopRight);
+        var panel = Column(root, "UserListContainer", left: -464f, width: 448f, top: 96f, bottom: 296f, fromRight: true);
         Picture(panel, PanelSprite, Palette.Header, 4f).Color = new Color(0f, 0f, 0f, 0.28f);
         view.UserListText = Label(panel.AddPlaced("UserListText", Anchors.TopLeft, new Vector2(16f, -6f), new Vector2(400f, 30f), pivot: Anchors.TopLeft), new TextStyle(20f, Palette.Gold, TextAlignment.Left, Bold: true));
         Caption(view, view.UserListText, "Salondakiler");
-        var list = panel.AddPlaced("Scroller", Anchors.TopLeft, new Vector2(8f, -40f), new Vector2(432f, 282f), pivot: Anchors.TopLeft);
+        var list = Inside(panel, "Scroller", top: 40f);
         var scroll = Scroller(list);
         view.UserList = list.AddComponent<RoomUserListViewScroll>();
         view.UserList.ScrollView = scroll;
@@ -242,9 +243,36 @@ public sealed class RoomViewTemplate : Template<RoomView>
         return node;
     }
 
+    /// <summary>A panel of fixed width that runs from <paramref name="top"/> below the top edge to <paramref name="bottom"/> above the bottom edge.</summary>
+    private static Node Column(Node root, string name, float left, float width, float top, float bottom, bool fromRight = false)
+    {
+        var node = root.AddChild(name);
+        var rect = node.RectTransform;
+        var x = fromRight ? 1f : 0f;
+        rect.AnchorMin = new Vector2(x, 0f);
+        rect.AnchorMax = new Vector2(x, 1f);
+        rect.Pivot = new Vector2(0f, 1f);
+        rect.OffsetMin = new Vector2(left, bottom);
+        rect.OffsetMax = new Vector2(left + width, -top);
+        return node;
+    }
+
+    /// <summary>A list area filling its panel below the heading, 8 units in from the other edges.</summary>
+    private static Node Inside(Node panel, string name, float top)
+    {
+        var node = panel.AddChild(name);
+        var rect = node.RectTransform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.Pivot = new Vector2(0f, 1f);
+        rect.OffsetMin = new Vector2(8f, 8f);
+        rect.OffsetMax = new Vector2(-8f, -top);
+        return node;
+    }
+
     private static Text Name(Node body, string name, Color colour)
     {
-        var text = Label(body.AddPlaced(name, Anchors.Left, new Vector2(84f, 0f), new Vector2(270f, 30f), pivot: Anchors.Left), new TextStyle(19f, colour, TextAlignment.Left, Bold: colour == Palette.Gold));
+        var text = Label(body.AddPlaced(name, Anchors.Left, new Vector2(84f, 0f), new Vector2(RoomUserListViewItem.NameWidth, 30f), pivot: Anchors.Left), new TextStyle(19f, colour, TextAlignment.Left, Bold: colour == Palette.Gold));
         text.Wrap = false;
         text.Overflow = TextOverflow.Truncate;
 
