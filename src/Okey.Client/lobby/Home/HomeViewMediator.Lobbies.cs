@@ -6,7 +6,7 @@ using Okey.Client.Server.UserVariables;
 
 namespace Okey.Client.Lobby.Home;
 
-/// <summary>Home's tier carousels: the cards of the lobby list and the switch of their swipes.</summary>
+/// <summary>Home's tier carousels (the cards of the lobby list and the switch of their swipes) and its shortcuts.</summary>
 public sealed partial class HomeViewMediator
 {
     /// <summary>The tier cards of both carousels; null before registration.</summary>
@@ -14,6 +14,7 @@ public sealed partial class HomeViewMediator
 
     private HomeLobbies CreateLobbies()
     {
+        new HomeShortcuts(View, Click, Logger).Bind();
         View.LobbyContainer.Tweens = View.LobbyContainerTurbo.Tweens = Tweens;
         View.LobbyContainer.Chips = View.LobbyContainerTurbo.Chips = () => UserHelper.Points(SmartFoxService.Me);
         var lobbies = new HomeLobbies(View.LobbyContainer, View.LobbyContainerTurbo, View.LobbyItemTemplates, new LobbyItemServices

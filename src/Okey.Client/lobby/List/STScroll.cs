@@ -156,7 +156,7 @@ public class STScroll : Component
         else if (!_warnedHeight)
         {
             _warnedHeight = true;
-            SaloonLog.NoRowHeight(Logger, GetType().Name);
+            LobbyLog.NoRowHeight(Logger, GetType().Name);
         }
 
         HideUnusedItems();
@@ -267,7 +267,7 @@ public class STScroll : Component
         }
         catch (Exception error)
         {
-            SaloonLog.BindFailed(Logger, item.GetType().Name, error.Message);
+            LobbyLog.BindFailed(Logger, item.GetType().Name, error.Message);
         }
 #pragma warning restore CA1031
 

@@ -121,7 +121,7 @@ public sealed class RoomViewMediator : Mediator
         GroupName = View.Room?.Name ?? RoomService.CurrentRoom?.Name ?? string.Empty;
         if (View.Room is null)
         {
-            SaloonLog.NoGroup(Logger);
+            LobbyLog.NoGroup(Logger);
         }
 
         _context = new SaloonRowContext
@@ -333,7 +333,7 @@ public sealed class RoomViewMediator : Mediator
                 }
                 catch (Exception error)
                 {
-                    SaloonLog.VariablesUpdateFailed(Logger, error.Message);
+                    LobbyLog.VariablesUpdateFailed(Logger, error.Message);
                 }
 #pragma warning restore CA1031
             }
@@ -412,7 +412,7 @@ public sealed class RoomViewMediator : Mediator
         {
             if (given.Length > 0 && ChatColor.Accept(given).Length == 0)
             {
-                SaloonLog.BadColour(Logger, given, sender.Name);
+                LobbyLog.BadColour(Logger, given, sender.Name);
             }
         }
 
@@ -477,7 +477,7 @@ public sealed class RoomViewMediator : Mediator
     private void NotThereYet(string screen)
     {
         Click();
-        SaloonLog.NotThereYet(Logger, screen);
+        LobbyLog.NotThereYet(Logger, screen);
     }
 
     private void Click() => LobbyClick.Play(PlayAudio);

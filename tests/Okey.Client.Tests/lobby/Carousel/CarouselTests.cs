@@ -185,6 +185,22 @@ public sealed class CarouselTests
         Assert.Empty(home.Rooms.Subscriptions);
     }
 
+    [Theory]
+    [InlineData(10_000_000, true)]
+    [InlineData(1_000, false)]
+    public void Home_turns_the_swipes_off_for_a_new_table_only_when_a_tier_can_be_afforded(int entry, bool swipesStayOn)
+    {
+        using var home = new HomeFixture();
+        home.Rooms.Rooms = [Vo("fendoral", entry), Vo("tamirel", entry)];
+        home.SignIn(("b_p", new Okey.Net.Data.SFSObject().PutLong("p", 50_000)));
+        var view = home.Open();
+
+        home.Mediator.OnCreateGameButtonClicked();
+
+        Assert.Equal(swipesStayOn, view.LobbyContainer.Interactable);
+        Assert.Equal(swipesStayOn, view.LobbyContainerTurbo.Interactable);
+    }
+
     private static string[] CardNames(LobbyContainerView carousel) =>
         carousel.Node.Children.Select(c => c.GetComponent<LobbyItemView>()!.VO!.Name).ToArray();
 

@@ -1,9 +1,9 @@
 using Microsoft.Extensions.Logging;
 
-namespace Okey.Client.Lobby.List;
+namespace Okey.Client.Lobby;
 
-/// <summary>The lines the lobby's lists and the saloon write.</summary>
-internal static partial class SaloonLog
+/// <summary>The lines the lobby screens write.</summary>
+internal static partial class LobbyLog
 {
     [LoggerMessage(Level = LogLevel.Error, Message = "STError : {Row}->UpdateInfo : {Message}")]
     public static partial void BindFailed(ILogger logger, string row, string message);
