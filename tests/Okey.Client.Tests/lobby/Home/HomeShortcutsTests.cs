@@ -1,7 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Okey.Client.Core.GlobalState;
 using Okey.Client.Lobby.Home;
-using Okey.Client.Tests.Core;
+using Okey.Framework.Testing;
 using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Framework.Input;
 using Okey.Framework.Widgets;
@@ -28,7 +28,7 @@ public sealed class HomeShortcutsTests
     public void A_shortcut_to_a_later_screen_runs_its_operation_and_says_the_screen_is_not_there_yet(string button, string screen, bool clicks, VelmarisPurchaseTab? tab)
     {
         var view = new HomeViewTemplate().Build().GetComponent<HomeView>()!;
-        var logs = new ListLoggerFactory();
+        var logs = new RecordingLoggerFactory();
         var clicked = 0;
         new HomeShortcuts(view, () => clicked++, logs.CreateLogger("home")).Bind();
         SOManager.setPurchhase("x", "y", VelmarisPurchaseTab.Vip);

@@ -86,7 +86,7 @@ public sealed class SaloonRoadTests : IDisposable
     [Fact]
     public void A_tier_card_of_home_opens_its_saloon_and_the_saloon_lists_that_tiers_tables()
     {
-        using var road = new OfflineRoad(Okey.LocalServer.Game.Demo.DemoLobby.Catalog(busyTables: 5));
+        using var road = new OfflineRoad(new Okey.LocalServer.Game.Hosting.GameHostOptions { TestPace = true, Groups = Okey.LocalServer.Game.Demo.DemoLobby.Catalog(busyTables: 5) });
         using var client = road.NewClient();
         var views = client.Main<IViewManagerService>();
         Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<LoginView>() is not null), "the login screen opens");
