@@ -1,10 +1,11 @@
 using Okey.Client.Table.Rules;
 using Okey.Client.Table.VO;
 using Okey.Client.Tests.Core.Localization;
+using Okey.Client.Tests.Core.SpriteLibrary;
 
 namespace Okey.Client.Tests.Table;
 
-[Collection(RulesCollection.Name)]
+[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class ArrangementTests : IDisposable
 {
     private readonly StoneVO? _previousOkey = ArrangeStonesManager.okey;
