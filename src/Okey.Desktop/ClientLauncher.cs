@@ -4,6 +4,7 @@ using Okey.Client.Core.Platform;
 using Okey.Client.Lobby.AccountLogin;
 using Okey.Client.Lobby.Login;
 using Okey.Client.Shell;
+using Okey.Framework.Hosting;
 using Okey.Framework.Audio;
 using Okey.Framework.Drawing;
 using Okey.Framework.Input;
@@ -60,6 +61,11 @@ internal static class ClientLauncher
             DemoAlerts.Show(app.MainContext);
         }
 
+        if (options.DemoTable is { } table)
+        {
+            DemoTable.Show(app, table);
+        }
+
         if (options.ShowView == DesktopOptions.AccountLoginView)
         {
             OpenAccountFormWithLogin(app, loop);
@@ -67,6 +73,11 @@ internal static class ClientLauncher
         else if (options.ShowView is DesktopOptions.ClassicTableView or DesktopOptions.DuelTableView)
         {
             PlayNowFromHome(loop, options.ShowView);
+        }
+        else if (options.ShowView is { } overlay && DesktopOptions.TableOverlayViews.Contains(overlay))
+        {
+            PlayNowFromHome(loop, DesktopOptions.ClassicTableView);
+            TableOverlayDemo.Install(app.MainContext, loop, overlay);
         }
 
         return app;
