@@ -40,7 +40,7 @@ internal sealed class ClientFixture : IDisposable
             Audio = Audio,
             Textures = new HeadlessTextureFactory(),
             Display = Display,
-            Settings = settings ?? new ClientSettings(),
+            Settings = settings ?? Isolated(),
             Logs = Logs,
             Platform = new ClientPlatform { OpenUrl = Opened.Add, Keyboard = Harness.Input },
         };
@@ -51,6 +51,14 @@ internal sealed class ClientFixture : IDisposable
     }
 
     public SceneHarness Harness { get; }
+
+    /// <summary>
+    /// The default settings, but with game-server ports that nothing on this machine listens on:
+    /// a desktop client or local server started elsewhere (a screenshot run) holds the default
+    /// ports, and a test client that reached it would play, then lose, a connection of its own.
+    /// </summary>
+    public static ClientSettings Isolated() =>
+        new() { GameServerPort = Support.TestHttpServer.FreePort(), GameServerHttpPort = Support.TestHttpServer.FreePort() };
 
     /// <summary>The folder of the device's stores.</summary>
     public string Folder => _folder.Path;

@@ -17,7 +17,8 @@ public sealed class ConfigLoaderStartupTests
     [Fact]
     public void A_fresh_start_loads_the_local_servers_configuration_at_once_in_both_contexts()
     {
-        using var fixture = new ClientFixture();
+        // the settings' own defaults, not the fixture's isolated ports
+        using var fixture = new ClientFixture(new ClientSettings());
         var loader = fixture.Main<IConfigLoaderService>();
 
         var promise = loader.Load();

@@ -47,8 +47,10 @@ public sealed record GameHostOptions
     /// <summary>Seconds between a hand's result and the next countdown.</summary>
     public double ResultSeconds { get; init; } = 4;
 
-    /// <summary>Seconds a break lasts.</summary>
-    public int PauseSeconds { get; init; } = 30;
+    /// <summary>Seconds a break lasts; when not set, 30, or 1 at test pace. A value set is kept at test pace too.</summary>
+    public int? PauseSeconds { get; init; }
+
+    internal int BreakSeconds => PauseSeconds ?? (TestPace ? 1 : 30);
 
     /// <summary>Turn time in seconds instead of the group's (tests).</summary>
     public double? TurnSecondsOverride { get; init; }

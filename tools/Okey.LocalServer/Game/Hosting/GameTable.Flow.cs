@@ -178,7 +178,7 @@ public sealed partial class GameTable
             seat.PausedThisHand = true;
             _pausedBy = seat.Number;
             Phase = TablePhase.Paused;
-            var seconds = _host.Options.TestPace ? 1 : _host.Options.PauseSeconds;
+            var seconds = _host.Options.BreakSeconds;
             SendToRoom("$GP", new SFSObject().PutBool("isPause", true).PutUtfString("userName", seat.Name ?? "").PutInt("count", seconds));
             Publish();
             Schedule(TimeSpan.FromSeconds(seconds), Resume);
