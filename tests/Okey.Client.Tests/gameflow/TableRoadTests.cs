@@ -104,6 +104,9 @@ public sealed class TableRoadTests : IDisposable
     [Fact]
     public void A_table_join_that_never_answers_times_out_after_ten_seconds_with_the_loading_view_closed_and_an_alert()
     {
+        // the host takes the request and never answers it
+        _road.Server.Zone.Extensions.Remove("$JR");
+        _road.Server.Zone.Extensions.Add("$JR", _ => { });
         using var client = GuestAtHome(out var views, out _);
         views.Get<LoadingView>(createIfNotExists: true);
         client.Main<IRoomService>().JoinGame("Masa999", 1);
@@ -115,6 +118,21 @@ public sealed class TableRoadTests : IDisposable
         Assert.False(views.GetOnly<LoadingView>()!.Node.ActiveSelf);
         var alert = Assert.Single(views.GetOnly<AlertView>() is { } a ? [a] : Array.Empty<AlertView>());
         Assert.Equal(GameflowAlerts.RoomJoinTimeout, alert.VO!.Id);
+    }
+
+    [Fact]
+    public void A_table_join_the_host_refuses_shows_its_notice_at_once_and_no_time_out_follows()
+    {
+        using var client = GuestAtHome(out var views, out _);
+        views.Get<LoadingView>(createIfNotExists: true);
+        client.Main<IRoomService>().JoinGame("Masa999", 1);
+
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<AlertView>() is { VO.Id: Okey.Client.Gameflow.SystemMessages.CheckSystemMessageCommand.AlertId }), "the refusal is shown");
+        Assert.Contains("Masa bulunamadı.", views.GetOnly<AlertView>()!.VO!.Text, StringComparison.Ordinal);
+        Assert.False(views.GetOnly<LoadingView>()?.Node.ActiveSelf ?? false);
+
+        client.Harness.Advance(JoinWatchdog.TimeoutSeconds + 1f);
+        Assert.Equal(Okey.Client.Gameflow.SystemMessages.CheckSystemMessageCommand.AlertId, views.GetOnly<AlertView>()!.VO!.Id);
     }
 
     [Fact]
