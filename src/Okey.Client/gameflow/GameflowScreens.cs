@@ -1,3 +1,4 @@
+using Okey.Client.Gameflow.Scoreboard;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Gameflow.Ingame;
 using Okey.Client.Lobby.Saloon;
@@ -12,6 +13,7 @@ public static class GameflowScreens
         ArgumentNullException.ThrowIfNull(screens);
         screens
             .Screen<IngameView, IngameViewMediator>(new IngameViewTemplate())
+            .Screen<ScoreboardView, ScoreboardViewMediator>(new ScoreboardViewTemplate())
             .ScreenWithoutMediator<RoomView>(new RoomViewTemplate());
     }
 }
