@@ -60,6 +60,11 @@ internal static class ClientLauncher
             DemoAlerts.Show(app.MainContext);
         }
 
+        if (options.DemoTable is { } table)
+        {
+            DemoTable.Show(app, table);
+        }
+
         if (options.ShowView == DesktopOptions.AccountLoginView)
         {
             OpenAccountFormWithLogin(app, loop);
@@ -67,6 +72,11 @@ internal static class ClientLauncher
         else if (options.ShowView is DesktopOptions.ClassicTableView or DesktopOptions.DuelTableView)
         {
             PlayNowFromHome(loop, options.ShowView);
+        }
+        else if (options.ShowView is { } overlay && DesktopOptions.TableOverlayViews.Contains(overlay))
+        {
+            PlayNowFromHome(loop, DesktopOptions.ClassicTableView);
+            TableOverlayDemo.Install(app.MainContext, loop, overlay);
         }
 
         return app;

@@ -29,6 +29,7 @@ public static class GameflowConfig
         injection.Bind<IngameSignals>().ToSingleton();
         injection.Bind<FriendTableInviteSignal>().ToSingleton();
         injection.Bind<SystemNoticeShownSignal>().ToSingleton();
+        injection.Bind<TurnTimer.IngameTurnTimer>();
 
         commands.Bind<SmartFoxRoomJoinSignal>().InSequence()
             .To<SmartFoxJoinAndPlayCommand>()

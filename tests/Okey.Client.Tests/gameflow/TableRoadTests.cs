@@ -217,6 +217,8 @@ public sealed class TableRoadTests : IDisposable
 
     public void Dispose() => _road.Dispose();
 
+    internal static IngameView SeatedAtTable(ClientFixture client, IViewManagerService views, int seats) => OfflineRoad.SeatedAtTable(client, views, seats);
+
     private static Okey.Client.Gameflow.IngamePlayer.IngamePlayerView Seat(IngameView shell, string name) =>
         shell.Seats.Single(s => s.Node.Name == name);
 
