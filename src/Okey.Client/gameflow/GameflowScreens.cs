@@ -14,6 +14,8 @@ public static class GameflowScreens
         screens
             .Screen<IngameView, IngameViewMediator>(new IngameViewTemplate())
             .Screen<ScoreboardView, ScoreboardViewMediator>(new ScoreboardViewTemplate())
+            .Screen<GameAlert.GameAlertView, GameAlert.GameAlertViewMediator>(new GameAlert.GameAlertViewTemplate())
+            .Screen<Lag.LagView, Lag.LagViewMediator>(new Lag.LagViewTemplate())
             .Screen<GameStarting.GameStartingView, GameStarting.GameStartingViewMediator>(new GameStarting.GameStartingViewTemplate())
             .Screen<GameFinished.GameFinishedView, GameFinished.GameFinishedViewMediator>(new GameFinished.GameFinishedViewTemplate())
             .Screen<Winners.WinnersView, Winners.WinnersViewMediator>(new Winners.WinnersViewTemplate())

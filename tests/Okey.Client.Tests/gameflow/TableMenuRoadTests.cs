@@ -1,6 +1,8 @@
 using Okey.Client.Core.Dialogs.Views;
+using Okey.Client.Core.Signals;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Gameflow.Ingame;
+using Okey.Client.Gameflow.Lag;
 using Okey.Client.Gameflow.Scoreboard;
 using Okey.Client.Gameflow.SystemMessages;
 using Okey.Client.Lobby.Home;
@@ -88,10 +90,13 @@ public sealed class TableMenuRoadTests : IDisposable
     public void The_score_table_is_asked_from_the_menu_and_a_later_reply_of_two_hands_refreshes_it()
     {
         using var client = _road.GuestAtHome(out var views, out var home);
+        var started = 0;
+        client.Main<GameStartedSignal>().AddListener(() => started++);
         client.Harness.Click(home.SaloonButtonPlayNow.Node);
-        var shell = OfflineRoad.SeatedAtTable(client, views, seats: 4);
+        OfflineRoad.SeatedAtTable(client, views, seats: 4);
+        var shell = views.GetOnly<IngameView>()!;
         // the start of a hand closes the score table; ask during the hand
-        Assert.True(OfflineRoad.FramesUntil(client, () => Okey.Client.Server.RoomVariables.GameRoomHelper.IsInPlay(shell.Room)), "the hand starts");
+        Assert.True(OfflineRoad.FramesUntil(client, () => started > 0), "the hand starts");
         client.Harness.Advance(IngameViewMediator.OverlaysCloseSeconds + 0.1f);
 
         client.Harness.Click(shell.DropdownButton.Node);
@@ -116,6 +121,25 @@ public sealed class TableMenuRoadTests : IDisposable
 
         client.Harness.Click(board.CloseButton.Node);
         Assert.Null(views.GetOnly<ScoreboardView>());
+    }
+
+    [Fact]
+    public void A_slow_answer_from_the_server_shows_as_lag_on_the_table()
+    {
+        using var client = _road.GuestAtHome(out var views, out var home);
+        client.Harness.Click(home.SaloonButtonPlayNow.Node);
+        OfflineRoad.SeatedAtTable(client, views, seats: 4);
+        var lag = views.GetOnly<Okey.Client.Gameflow.Lag.LagView>()!;
+        Assert.Equal(string.Empty, lag.Lag.Value);
+
+        _road.Server.Zone.PongDelay = TimeSpan.FromMilliseconds(500);
+        var connection = client.Main<Okey.Client.Server.SmartFox.ISmartFoxService>().Client!;
+
+        connection.Ping();
+
+        Assert.True(OfflineRoad.FramesUntil(client, () => lag.Lag.Value.Length > 0), "the lag shows");
+        Assert.True(int.Parse(lag.Lag.Value, System.Globalization.CultureInfo.InvariantCulture) >= LagLevel.Threshold);
+        Assert.Single(lag.Wireless, w => w.Node.ActiveSelf);
     }
 
     public void Dispose() => _road.Dispose();

@@ -81,6 +81,10 @@ public sealed class IngameTableMenu
         _view.GeneralSettingsButton.Node.SetActive(false);
         _pause.AddListener(OnPause);
         _openScoreboard.AddListener(OnOpenScoreboard);
+
+        // the rule toasts and the lag indicator stand over the table while it is open
+        _views.Get<GameAlert.GameAlertView>(createIfNotExists: true);
+        _views.Get<Lag.LagView>(createIfNotExists: true);
         Reset();
     }
 
@@ -88,6 +92,8 @@ public sealed class IngameTableMenu
     {
         _pause.RemoveListener(OnPause);
         _openScoreboard.RemoveListener(OnOpenScoreboard);
+        _views.Destroy<GameAlert.GameAlertView>();
+        _views.Destroy<Lag.LagView>();
     }
 
     /// <summary>A new hand (or a new table): the break may be asked again.</summary>

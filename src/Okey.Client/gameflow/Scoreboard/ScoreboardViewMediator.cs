@@ -74,13 +74,13 @@ public sealed class ScoreboardViewMediator : Mediator
         }
 
         Build();
-        Tweens.DelayedCall(ShowDelay, () => View.Group.Alpha = 1f, unscaled: true).SetTarget(View);
+        _show = Tweens.DelayedCall(ShowDelay, () => View.Group.Alpha = 1f, unscaled: true);
     }
 
     public override void OnRemove()
     {
         View.ScoresChanged -= Build;
-        Tweens.Kill(View);
+        _show?.Kill();
     }
 
     public void OnCloseButtonClicked()
@@ -103,6 +103,8 @@ public sealed class ScoreboardViewMediator : Mediator
 
         Click();
     }
+
+    private Sequence? _show;
 
     private readonly User?[] _users = new User?[ScoreboardLayout.Columns];
 
