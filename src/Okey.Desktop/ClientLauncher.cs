@@ -78,6 +78,11 @@ internal static class ClientLauncher
             PlayNowFromHome(loop, DesktopOptions.ClassicTableView);
             TableOverlayDemo.Install(app.MainContext, loop, overlay);
         }
+        else if (options.ShowView is { } menu && DesktopOptions.TableMenuViews.Contains(menu))
+        {
+            PlayNowFromHome(loop, DesktopOptions.ClassicTableView);
+            TableMenuDemo.Install(app.MainContext, loop, menu);
+        }
 
         return app;
     }

@@ -77,6 +77,12 @@ public sealed class IngameTableMenu
         _view.GameSettingButton.Clicked += OnRulesButtonClicked;
 
         // neither the complaint form nor the settings screen opens from the table yet
+        // and the menu closes up over the missing entry
+        var report = _view.ReportButton.Node.RectTransform;
+        var quit = _view.QuitButton.Node.RectTransform;
+        var menu = _view.Dropdown.RectTransform;
+        quit.AnchoredPosition = report.AnchoredPosition;
+        menu.SizeDelta = new System.Numerics.Vector2(menu.SizeDelta.X, -quit.AnchoredPosition.Y + quit.SizeDelta.Y + 10f);
         _view.ReportButton.Node.SetActive(false);
         _view.GeneralSettingsButton.Node.SetActive(false);
         _pause.AddListener(OnPause);

@@ -96,6 +96,9 @@ public sealed class ScoreboardViewTemplate : Template<ScoreboardView>
         Picture(view.TotalRow, "Scoreboard-TotalBG", new Color(0f, 0f, 0f, 0.35f));
         view.TotalLabel = Label(view.TotalRow.AddChild("TotalLabel"), new TextStyle(22f, IngamePalette.Gold, Bold: true));
         view.TotalLabel.Value = "TOPLAM";
+        view.TotalLabel.Wrap = false;
+        view.TotalLabel.BestFit = true;
+        view.TotalLabel.MinFontSize = 14f;
         view.TotalScoreText = new Text[ScoreboardLayout.Columns];
         for (var c = 0; c < ScoreboardLayout.Columns; c++)
         {
