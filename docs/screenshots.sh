@@ -54,4 +54,8 @@ shot table-break 1280x720 --frames 300 --language tr --show-view TableBreak
 shot table-menu 1280x720 --frames 400 --language tr --show-view TableMenu
 shot table-scoreboard 1280x720 --frames 400 --language tr --show-view TableScoreboard
 shot table-toast 1280x720 --frames 400 --language tr --show-view TableToast
+# home's classic page with its tier carousel, and a busy saloon (the demo lobby: 300 guests, 40 tables)
+shot home-carousel 1280x720 --frames 300 --language tr --show-view HomeCarousel --demo-saloon 0
+shot saloon 1280x720 --frames 1500 --language tr --show-view Saloon --demo-saloon 300
+shot saloon-4x3 1024x768 --frames 1500 --language tr --show-view Saloon --demo-saloon 300
 shot test-scene 1280x720 --frames 30 --test-scene
