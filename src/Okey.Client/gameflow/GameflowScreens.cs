@@ -1,10 +1,12 @@
 using Okey.Client.Core.ViewManager;
+using Okey.Client.Gameflow.Double;
 using Okey.Client.Gameflow.Ingame;
+using Okey.Client.Gameflow.VS;
 using Okey.Client.Lobby.Saloon;
 
 namespace Okey.Client.Gameflow;
 
-/// <summary>The table flow's screens: the table shell and, until the saloon is drawn, its stand-in.</summary>
+/// <summary>The table flow's screens: the table shell, its overlays and, until the saloon is drawn, its stand-in.</summary>
 public static class GameflowScreens
 {
     public static void Register(ScreenRegistry screens)
@@ -13,5 +15,10 @@ public static class GameflowScreens
         screens
             .Screen<IngameView, IngameViewMediator>(new IngameViewTemplate())
             .ScreenWithoutMediator<RoomView>(new RoomViewTemplate());
+
+        // the duel's opponent search and doubling
+        screens
+            .Screen<VSView, VSViewMediator>(new VSViewTemplate())
+            .Screen<DoubleView, DoubleViewMediator>(new DoubleViewTemplate());
     }
 }

@@ -275,6 +275,7 @@ public sealed partial class GameViewMediator : Mediator
         OkeyRequestStone.AddListener(OnOkeyRequestStone);
         OkeyBackRequestStone.AddListener(OnOkeyBackRequestStone);
         OpenScoreboard.AddListener(OpenScoreBoardView);
+        AddDuelListeners();
 
         // 7. a deal that arrived before the view existed is replayed
         IngameModel.IsGameViewAdded = true;
@@ -332,6 +333,7 @@ public sealed partial class GameViewMediator : Mediator
         OkeyRequestStone.RemoveListener(OnOkeyRequestStone);
         OkeyBackRequestStone.RemoveListener(OnOkeyBackRequestStone);
         OpenScoreboard.RemoveListener(OpenScoreBoardView);
+        RemoveDuelListeners();
         CreateDoubleSignal.Dispatch(0, null);
     }
 
