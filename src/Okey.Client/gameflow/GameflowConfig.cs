@@ -50,5 +50,6 @@ public static class GameflowConfig
         commands.Bind<CreateGameSignal>().To<CreateGameCommand>();
         commands.Bind<GameFinishedSignal>().To<GameFinishedCommand>();
         commands.Bind<CreateDoubleSignal>().To<Duel.CreateDoubleCommand>();
+        commands.Bind<CreateOpenedStonesSignal>().To<OpenedStones.CreateOpenedStonesCommand>();
     }
 }

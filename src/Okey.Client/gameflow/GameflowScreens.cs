@@ -16,9 +16,10 @@ public static class GameflowScreens
             .Screen<IngameView, IngameViewMediator>(new IngameViewTemplate())
             .ScreenWithoutMediator<RoomView>(new RoomViewTemplate());
 
-        // the duel's opponent search and doubling
+        // the duel's opponent search and doubling, the opening announcement
         screens
             .Screen<VSView, VSViewMediator>(new VSViewTemplate())
-            .Screen<DoubleView, DoubleViewMediator>(new DoubleViewTemplate());
+            .Screen<DoubleView, DoubleViewMediator>(new DoubleViewTemplate())
+            .Screen<OpenedStones.OpenedStonesView, OpenedStones.OpenedStonesViewMediator>(new OpenedStones.OpenedStonesViewTemplate());
     }
 }

@@ -24,6 +24,10 @@ public sealed partial class GameViewMediator
     [Inject]
     public DoubleSignal DoubleSignal { get; set; } = null!;
 
+    /// <summary>The opening announcement, shown wherever the table is (no home screen needed).</summary>
+    [Inject]
+    public CreateOpenedStonesSignal CreateOpenedStones { get; set; } = null!;
+
     [Inject]
     public IngameActiveSlotChangedSignal ActiveSlotChanged { get; set; } = null!;
 
