@@ -1,8 +1,11 @@
 #!/usr/bin/env bash
 # Renders the screens shown in docs/ with the real window under a virtual X server:
 #   docs/screenshots.sh [OUT_DIR]   (default: docs/)
-# Each picture is the last of N frames at 1280×720; home is reached by signing in on
-# the embedded local server, with a settings file that turns the custom login on for its member.
+# Each picture is the last of N frames, at 1280x720 unless a window size is named; the login
+# screen and home are also drawn at 4:3 (1024x768) and in a short window (1280x500). Each run
+# starts from empty device stores whose remembered window size is the one wanted; home is
+# reached by signing in on the embedded local server, with a settings file that turns the
+# custom login on for its member.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out="${1:-docs}"
@@ -13,25 +16,31 @@ dotnet build src/Okey.Desktop -c Debug -warnaserror -v q -nologo >/dev/null
 tmp="$(mktemp -d)"
 trap 'rm -rf "$tmp"' EXIT
 cat >"$tmp/login.json" <<'JSON'
-{ "useCustomLogin": true, "customLogin": { "type": 2, "username": "oyuncu", "password": "okey101" } }
+{ "useCustomLogin": true, "customLogin": { "type": 2, "id": "oyuncu", "username": "oyuncu", "password": "okey101" } }
 JSON
 
+# shot NAME WIDTHxHEIGHT [options...]
 shot() {
-  local name="$1"; shift
-  # each screen starts from empty device stores, whatever the machine has stored
-  mkdir -p "$tmp/home-$name"
-  HOME="$tmp/home-$name" timeout 180 xvfb-run -a -s "-screen 0 1280x720x24" \
+  local name="$1" size="$2"; shift 2
+  local home="$tmp/home-$name"
+  mkdir -p "$home/.config/okey"
+  printf '{"X":0,"Y":0,"Width":%d,"Height":%d}' "${size%x*}" "${size#*x}" >"$home/.config/okey/window.json"
+  HOME="$home" XDG_CONFIG_HOME= timeout 180 xvfb-run -a -s "-screen 0 1400x1000x24" \
     dotnet "$exe" --screenshot "$out/$name.png" "$@" >"$tmp/$name.log" 2>&1 \
     || { tail -n 30 "$tmp/$name.log"; echo "$name: the window run failed" >&2; exit 1; }
-  echo "$out/$name.png"
+  echo "$out/$name.png ($size)"
 }
 
-shot splash --frames 3 --language tr
-shot login --frames 90 --language tr
-shot account-login --frames 90 --language tr --show-view AccountLogin
-shot demo-alerts --frames 90 --language tr --demo-alerts
-shot home --frames 240 --language tr --settings "$tmp/login.json"
+shot splash 1280x720 --frames 3 --language tr
+shot login 1280x720 --frames 90 --language tr
+shot login-4x3 1024x768 --frames 90 --language tr
+shot login-1280x500 1280x500 --frames 90 --language tr
+shot account-login 1280x720 --frames 90 --language tr --show-view AccountLogin
+shot demo-alerts 1280x720 --frames 90 --language tr --demo-alerts
+shot home 1280x720 --frames 240 --language tr --settings "$tmp/login.json"
+shot home-4x3 1024x768 --frames 240 --language tr --settings "$tmp/login.json"
+shot home-1280x500 1280x500 --frames 240 --language tr --settings "$tmp/login.json"
 # the table shell: a guest plays now from home on the embedded server (bots take the free seats)
-shot table-four-seats --frames 600 --language tr --show-view ClassicTable
-shot table-two-seats --frames 600 --language tr --show-view DuelTable
-shot test-scene --frames 30 --test-scene
+shot table-four-seats 1280x720 --frames 1100 --language tr --show-view ClassicTable
+shot table-two-seats 1280x720 --frames 1100 --language tr --show-view DuelTable
+shot test-scene 1280x720 --frames 30 --test-scene

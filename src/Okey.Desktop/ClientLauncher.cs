@@ -1,5 +1,4 @@
 using Microsoft.Extensions.Logging;
-using Okey.Client.Core.InternetStatus;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Core.Platform;
 using Okey.Client.Lobby.AccountLogin;
@@ -50,7 +49,6 @@ internal static class ClientLauncher
             Audio = audio,
             Textures = textures,
             Display = display,
-            Reachability = Probe(settings.GameServerHost, settings.GameServerPort, logger),
             Settings = settings,
             Logs = logs,
             Platform = new ClientPlatform { MaintenancePlatform = options.MaintenancePlatform, Keyboard = keyboard },
@@ -60,6 +58,11 @@ internal static class ClientLauncher
         if (options.DemoAlerts)
         {
             DemoAlerts.Show(app.MainContext);
+        }
+
+        if (options.DemoTable is { } table)
+        {
+            DemoTable.Show(app, table);
         }
 
         if (options.ShowView == DesktopOptions.AccountLoginView)
@@ -115,19 +118,5 @@ internal static class ClientLauncher
                 }
             }
         });
-    }
-
-    private static TcpReachabilityProbe Probe(string host, int port, ILogger logger)
-    {
-        try
-        {
-            return new TcpReachabilityProbe(host, port);
-        }
-        catch (ArgumentException ex)
-        {
-            logger.LogWarning("The game server setting ({Host}:{Port}) is not usable, the loopback server is tested instead: {Reason}", host, port, ex.Message);
-            var defaults = new Client.Core.Settings.ClientSettings();
-            return new TcpReachabilityProbe(defaults.GameServerHost, defaults.GameServerPort);
-        }
     }
 }

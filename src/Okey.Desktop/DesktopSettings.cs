@@ -1,5 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Okey.Client.Core.Settings;
+using Okey.Framework.Logging;
+using Okey.Framework.Resources;
 using Okey.Framework.Settings;
 
 namespace Okey.Desktop;
@@ -8,7 +10,7 @@ namespace Okey.Desktop;
 /// Reads the client's settings: the file shipped beside the executable, then the player's own
 /// file in the configuration folder, then a file named on the command line, then the command
 /// line's own overrides. A missing shipped or player file is skipped; a named file that cannot
-/// be read is logged.
+/// be read, or is larger than a settings file can be, is logged and skipped.
 /// </summary>
 internal static partial class DesktopSettings
 {
@@ -32,32 +34,41 @@ internal static partial class DesktopSettings
 
     private static ClientSettings LayOver(ClientSettings settings, string path, bool required, ILogger logger)
     {
-        string json;
+        byte[]? bytes;
         try
         {
             if (!File.Exists(path))
             {
                 if (required)
                 {
-                    LogMissing(logger, path);
+                    LogMissing(logger, LogText.Clean(path));
                 }
 
                 return settings;
             }
 
-            json = File.ReadAllText(path);
+            bytes = BoundedRead.ReadFile(path, ClientSettingsReader.MaxFileBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            LogUnreadable(logger, path, ex.Message);
+            LogUnreadable(logger, LogText.Clean(path), LogText.Clean(ex.Message));
             return settings;
         }
 
-        return ClientSettingsReader.Apply(settings, json, path, logger);
+        if (bytes is null)
+        {
+            LogTooLarge(logger, LogText.Clean(path), ClientSettingsReader.MaxFileBytes / 1024);
+            return settings;
+        }
+
+        return ClientSettingsReader.Apply(settings, System.Text.Encoding.UTF8.GetString(bytes), path, logger);
     }
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "The settings file {Path} does not exist")]
     private static partial void LogMissing(ILogger logger, string path);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "The settings file {Path} is not read: it is larger than {Limit} KiB")]
+    private static partial void LogTooLarge(ILogger logger, string path, int limit);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "The settings file {Path} could not be read: {Reason}")]
     private static partial void LogUnreadable(ILogger logger, string path, string reason);

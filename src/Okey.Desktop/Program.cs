@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Console;
 
 namespace Okey.Desktop;
 
@@ -16,7 +17,8 @@ internal static class Program
 
         using var logs = LoggerFactory.Create(builder => builder
             .SetMinimumLevel(LogLevel.Information)
-            .AddSimpleConsole(console => console.SingleLine = true));
+            .AddConsole(console => console.FormatterName = CleanConsoleFormatter.FormatterName)
+            .AddConsoleFormatter<CleanConsoleFormatter, ConsoleFormatterOptions>());
 
         return options.Headless ? HeadlessHost.Run(options, logs) : WindowHost.Run(options, logs);
     }

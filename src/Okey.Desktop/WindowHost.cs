@@ -20,10 +20,26 @@ internal static class WindowHost
     public static int Run(DesktopOptions options, ILoggerFactory logs)
     {
         var logger = logs.CreateLogger("Okey.Desktop");
+
+        // without a display the native window would end the process before any message of ours
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            logger.LogError("{Problem} The window cannot be opened; run with --headless to play without one.", problem);
+            return 1;
+        }
+
         RaylibWindow window;
         try
         {
-            window = new RaylibWindow(new RaylibWindowOptions { Title = "Okey 101" });
+            var placed = WindowOptions(logger);
+            window = new RaylibWindow(placed with
+            {
+                Multisampling = options.Multisampling,
+                RedrawUnchanged = options.RedrawEveryFrame,
+                TargetFps = options.Uncapped ? 0 : 60,
+                Width = options.WindowSize?.Width ?? placed.Width,
+                Height = options.WindowSize?.Height ?? placed.Height,
+            });
         }
         catch (InvalidOperationException ex)
         {
@@ -64,7 +80,13 @@ internal static class WindowHost
         var clock = new FrameClock();
         var loop = new FrameLoop(clock, logs.CreateLogger<FrameLoop>());
         var scene = new SceneGraph(clock, fonts, window.Size, logs.CreateLogger<SceneGraph>());
-        var renderer = new RaylibRenderer(fonts);
+        using var renderer = new RaylibRenderer(fonts);
+        window.Attach(renderer);
+        logger.LogInformation(
+            "Graphics: {Renderer}, multisampling {Multisampling}",
+            window.GraphicsRenderer.Length > 0 ? window.GraphicsRenderer : "unknown GL",
+            window.Multisampling ? "on" : "off");
+        var stats = options.FrameStats ? new FrameStatsLog(window, renderer, logger) : null;
         var snapshot = new InputSnapshot();
         var poller = new RaylibInputPoller(snapshot);
         var input = new InputSystem(scene, clock, new RaylibClipboard());
@@ -82,7 +104,7 @@ internal static class WindowHost
         }
         else
         {
-            app = ClientLauncher.Start(options, loop, scene, snapshot, input, audio, textures, new RaylibDisplay(), logs, out server);
+            app = ClientLauncher.Start(options, loop, scene, snapshot, input, audio, textures, new RaylibDisplay(window, options.Uncapped), logs, out server);
             background = ClientStartup.BackgroundColor;
         }
 
@@ -110,7 +132,9 @@ internal static class WindowHost
                 screenshotFailed = !WriteScreenshot(window, path, logger);
             }
 
+            stats?.Submitting();
             window.EndDraw();
+            stats?.FrameEnded();
         });
 
         // Ctrl+C in the terminal ends the loop like closing the window, so the quit steps still run
@@ -144,8 +168,45 @@ internal static class WindowHost
             Console.CancelKeyPress -= OnCancel;
         }
 
+        RememberPlacement(window, options, logger);
         app?.Quit();
         return screenshotFailed ? 1 : 0;
+    }
+
+    /// <summary>The window as the player left it last time (size and place), with the game's icon.</summary>
+    private static RaylibWindowOptions WindowOptions(ILogger logger)
+    {
+        var options = new RaylibWindowOptions { Title = "Okey 101", IconPng = Icon(logger) };
+        if (WindowPlacementStore.Load(DesktopSettings.UserFolder, logger) is not { } placement)
+        {
+            return options;
+        }
+
+        var (width, height) = WindowPlacementRules.ClampSize(placement.Width, placement.Height, options.MinWidth, options.MinHeight);
+        return options with { Width = width, Height = height, Position = (placement.X, placement.Y) };
+    }
+
+    private static byte[]? Icon(ILogger logger)
+    {
+        var path = Path.Combine(AssetPaths.Root, "Sprites", "Logo.png");
+        try
+        {
+            return BoundedRead.ReadFile(path, 4 * 1024 * 1024);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            logger.LogWarning("The window icon {Path} could not be read: {Reason}", path, ex.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Remembers the window's normal place and size for the next start (a run that plays a set number of frames leaves it alone).</summary>
+    private static void RememberPlacement(RaylibWindow window, DesktopOptions options, ILogger logger)
+    {
+        if (options.FrameLimit is null && !window.IsMinimized && !window.IsEnlarged)
+        {
+            WindowPlacementStore.Save(DesktopSettings.UserFolder, window.Placement, logger);
+        }
     }
 
     private static bool WriteScreenshot(RaylibWindow window, string path, ILogger logger)

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Okey.Client.Core.Dialogs;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.Settings;
 using Okey.Client.Core.SpriteLibrary;
@@ -130,6 +131,12 @@ public sealed class Bootstrap : Component
         if (BackSignal is not null && _host is not null && _host.Input.IsKeyDown(Key.Escape))
         {
             BackSignal.Dispatch();
+        }
+
+        // a press of the back key (not its holding) closes the topmost dialog that has a close or cancel
+        if (Context is not null && _host is not null && _host.Input.BackPressed)
+        {
+            BackKeyDialogs.CloseTopmost(_host.Scene);
         }
     }
 }

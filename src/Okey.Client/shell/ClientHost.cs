@@ -44,8 +44,11 @@ public sealed class ClientHost
 
     public required IApplicationDisplay Display { get; init; }
 
-    /// <summary>The connectivity test, aimed at the configured game server.</summary>
-    public required IReachabilityProbe Reachability { get; init; }
+    /// <summary>
+    /// The connectivity test; when none is given, the one that fits where the configuration comes
+    /// from (<see cref="Core.InternetStatus.ConfigurationReachability"/>).
+    /// </summary>
+    public IReachabilityProbe? Reachability { get; init; }
 
     public required ClientSettings Settings { get; init; }
 

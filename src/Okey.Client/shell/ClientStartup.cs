@@ -44,6 +44,10 @@ public static class ClientStartup
         var canvas = canvasNode.AddComponent<Canvas>();
         canvas.ReferenceResolution = ContextViewCanvas.ReferenceResolution;
         canvas.MatchWidthOrHeight = 0.5f;
+
+        // the lobby's screens are laid out for the reference size: keep all of it on screen at
+        // any window shape (4:3, a short window), giving the extra room to the longer side
+        canvas.ScreenMatchMode = ScreenMatchMode.Expand;
         bootstrap.GameCanvas = canvasNode;
 
         bootstrap.BackgroundImage = AddImage(canvasNode, "Background", BackgroundColor, active: false);

@@ -184,9 +184,10 @@ public sealed class Context : SignalContext
         injection.Bind<IAudioDevice>().ToValue(host.Audio).CrossContext();
         injection.Bind<ITextureFactory>().ToValue(host.Textures).CrossContext();
         injection.Bind<IApplicationDisplay>().ToValue(host.Display).CrossContext();
-        injection.Bind<IReachabilityProbe>().ToValue(host.Reachability).CrossContext();
+        var source = ConfigSource.ForSettings(host.Settings.ConfigUrl, host.Settings.UseCustomConfig, host.Settings.GameServerHost, host.Settings.GameServerPort, host.Settings.GameServerHttpPort);
+        injection.Bind<IReachabilityProbe>().ToValue(host.Reachability ?? ConfigurationReachability.For(source)).CrossContext();
         injection.Bind<ClientPlatform>().ToValue(host.Platform).CrossContext();
         injection.Bind<LanguagePreference>().ToValue(language).CrossContext();
-        injection.Bind<ConfigSource>().ToValue(ConfigSource.ForSettings(host.Settings.ConfigUrl, host.Settings.UseCustomConfig, host.Settings.GameServerHost, host.Settings.GameServerPort, host.Settings.GameServerHttpPort)).CrossContext();
+        injection.Bind<ConfigSource>().ToValue(source).CrossContext();
     }
 }

@@ -7,7 +7,10 @@ namespace Okey.Framework.Raylib.Input;
 /// <summary>
 /// Turns raylib's polled devices into the frame's <see cref="InputSnapshot"/>: the mouse as the
 /// single pointer, held and pressed keys (with repeats), the wheel, the typed text (raylib's
-/// character queue, drained to empty every frame) and Escape as the back key.
+/// character queue, drained to empty every frame) and Escape as the back key. A key tapped and
+/// let go between two frames is read from raylib's press queue and reported as pressed and
+/// released in the same frame. A mouse click that short leaves no trace in raylib's button
+/// states at all, so it cannot be seen here.
 /// </summary>
 public sealed class RaylibInputPoller
 {
@@ -17,6 +20,8 @@ public sealed class RaylibInputPoller
         (PointerButton.Right, MouseButton.Right),
         (PointerButton.Middle, MouseButton.Middle),
     ];
+
+    private readonly HashSet<int> _tapped = [];
 
     public RaylibInputPoller(InputSnapshot snapshot) => Snapshot = snapshot;
 
@@ -50,16 +55,17 @@ public sealed class RaylibInputPoller
             }
         }
 
+        // a tap shorter than a frame leaves no trace in the key states, only in the press queue
+        _tapped.Clear();
+        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            _tapped.Add(code);
+        }
+
         foreach (var (key, raylib) in RaylibKeyMap.All)
         {
-            if (IsKeyPressed(raylib) || IsKeyPressedRepeat(raylib))
-            {
-                snapshot.PressKey(key);
-            }
-            else if (IsKeyReleased(raylib) || (snapshot.IsKeyDown(key) && !IsKeyDown(raylib)))
-            {
-                snapshot.ReleaseKey(key);
-            }
+            var pressed = IsKeyPressed(raylib) || IsKeyPressedRepeat(raylib) || _tapped.Contains((int)raylib);
+            ApplyKey(snapshot, key, pressed, IsKeyReleased(raylib), IsKeyDown(raylib));
         }
 
         for (var codepoint = GetCharPressed(); codepoint != 0; codepoint = GetCharPressed())
@@ -67,6 +73,23 @@ public sealed class RaylibInputPoller
             snapshot.AddCodePoint(codepoint);
         }
 
-        snapshot.BackPressed = IsKeyPressed(KeyboardKey.Escape);
+        snapshot.BackPressed = IsKeyPressed(KeyboardKey.Escape) || _tapped.Contains((int)KeyboardKey.Escape);
+    }
+
+    /// <summary>
+    /// One key's frame from its polled states: a press (also a repeat or a queued tap) is kept,
+    /// and a key that is up by now is released, in the same frame when it was pressed in it.
+    /// </summary>
+    internal static void ApplyKey(InputSnapshot snapshot, Key key, bool pressed, bool released, bool down)
+    {
+        if (pressed)
+        {
+            snapshot.PressKey(key);
+        }
+
+        if (!down && (pressed || released || snapshot.IsKeyDown(key)))
+        {
+            snapshot.ReleaseKey(key);
+        }
     }
 }

@@ -16,6 +16,7 @@ public sealed class Canvas : Component
     private bool _overrideSorting;
     private Vector2 _referenceResolution;
     private float _matchWidthOrHeight;
+    private ScreenMatchMode _screenMatchMode;
     private float _scaleFactor = 1f;
     private float _fieldOfView;
 
@@ -50,6 +51,17 @@ public sealed class Canvas : Component
         set
         {
             _matchWidthOrHeight = Math.Clamp(value, 0f, 1f);
+            Invalidate();
+        }
+    }
+
+    /// <summary>How the screen's size gives the scale; <see cref="ScreenMatchMode.Expand"/> keeps the whole reference on screen.</summary>
+    public ScreenMatchMode ScreenMatchMode
+    {
+        get => _screenMatchMode;
+        set
+        {
+            _screenMatchMode = value;
             Invalidate();
         }
     }
@@ -128,6 +140,11 @@ public sealed class Canvas : Component
         if (screenSize.X <= 0f || screenSize.Y <= 0f)
         {
             return 1f;
+        }
+
+        if (_screenMatchMode == ScreenMatchMode.Expand)
+        {
+            return MathF.Min(screenSize.X / _referenceResolution.X, screenSize.Y / _referenceResolution.Y);
         }
 
         var logWidth = MathF.Log2(screenSize.X / _referenceResolution.X);

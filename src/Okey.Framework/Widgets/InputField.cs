@@ -207,6 +207,9 @@ public sealed class InputField : Graphic, IFocusable, IPointerDownHandler, IBegi
                 case Key.Enter:
                     Model.Submit();
                     break;
+                case Key.Tab:
+                    used = FocusNeighbour(backwards: shift);
+                    break;
                 default:
                     used = false;
                     break;
@@ -220,6 +223,65 @@ public sealed class InputField : Graphic, IFocusable, IPointerDownHandler, IBegi
         }
 
         return used;
+    }
+
+    /// <summary>
+    /// Tab and Shift+Tab: the focus goes to the next (or the previous) field of the same form (the
+    /// nearest view or canvas above this field), in tree order, round the end.
+    /// </summary>
+    private bool FocusNeighbour(bool backwards)
+    {
+        if (_input is null)
+        {
+            return false;
+        }
+
+        var fields = new List<InputField>();
+        CollectFields(FormRoot(), fields);
+        var index = fields.IndexOf(this);
+        if (index < 0 || fields.Count < 2)
+        {
+            return index >= 0;
+        }
+
+        var next = fields[(index + (backwards ? fields.Count - 1 : 1)) % fields.Count];
+        next.Focus(_input);
+        next.Model.MoveEnd(extend: false);
+        next.RestartBlink();
+        return true;
+    }
+
+    private Node FormRoot()
+    {
+        var node = Node;
+        for (var current = Node.Parent; current is not null; current = current.Parent)
+        {
+            node = current;
+            if (current.Canvas is not null || current.GetComponent<Templates.View>() is not null)
+            {
+                break;
+            }
+        }
+
+        return node;
+    }
+
+    private static void CollectFields(Node node, List<InputField> fields)
+    {
+        if (!node.ActiveSelf)
+        {
+            return;
+        }
+
+        if (node.GetComponent<InputField>() is { IsActiveAndEnabled: true, Interactable: true } field)
+        {
+            fields.Add(field);
+        }
+
+        foreach (var child in node.Children)
+        {
+            CollectFields(child, fields);
+        }
     }
 
     public void OnTextInput(string text)

@@ -231,6 +231,24 @@ public sealed class Text : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>The node's rectangle joined with every laid-out line and sprite, which may overflow it.</summary>
+    protected internal override Rect DrawnArea(DrawContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        EnsureLayout(context.Measurer, context.Size);
+        var min = Vector2.Zero;
+        var max = context.Size;
+        var items = _layout.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            min = Vector2.Min(min, item.Position);
+            max = Vector2.Max(max, item.Position + new Vector2(item.Width, item.Height));
+        }
+
+        return Rect.FromMinMax(min, max);
+    }
+
     private void Set<T>(ref T field, T value)
     {
         if (!EqualityComparer<T>.Default.Equals(field, value))

@@ -324,7 +324,7 @@ public sealed partial class SFSClient
             return 0;
         }
 
-        room.AddUser(user);
+        room.Enter(user);
         return Dispatch(NewEvent(SFSEvent.UserEnterRoom, (SFSEventParam.Room, room), (SFSEventParam.User, user)));
     }
 
@@ -350,7 +350,7 @@ public sealed partial class SFSClient
         }
         else
         {
-            room.RemoveUser(user);
+            room.Leave(user);
             if (!RoomManager.IsInAnyJoinedRoom(user))
             {
                 UserManager.Remove(user);
@@ -387,7 +387,7 @@ public sealed partial class SFSClient
         {
             if (room.ContainsUser(user))
             {
-                room.RemoveUser(user);
+                room.Leave(user);
                 delivered += Dispatch(NewEvent(SFSEvent.UserExitRoom, (SFSEventParam.Room, room), (SFSEventParam.User, user)));
             }
         }

@@ -134,6 +134,40 @@ public sealed class Room
         user.RemovePlayerId(Id);
     }
 
+    /// <summary>A user who came in while the room is joined: listed and counted (as a spectator when watching a game).</summary>
+    internal void Enter(User user)
+    {
+        var known = _users.ContainsKey(user.Id);
+        AddUser(user);
+        if (!known)
+        {
+            Count(user, +1);
+        }
+    }
+
+    /// <summary>A user who went: no longer listed nor counted.</summary>
+    internal void Leave(User user)
+    {
+        if (_users.ContainsKey(user.Id))
+        {
+            Count(user, -1);
+        }
+
+        RemoveUser(user);
+    }
+
+    private void Count(User user, int change)
+    {
+        if (IsGame && user.GetPlayerId(this) < 0)
+        {
+            SpectatorCount = Math.Max(0, SpectatorCount + change);
+        }
+        else
+        {
+            UserCount = Math.Max(0, UserCount + change);
+        }
+    }
+
     internal void ClearUsers()
     {
         foreach (var user in _users.Values)

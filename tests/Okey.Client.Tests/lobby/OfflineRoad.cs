@@ -45,6 +45,17 @@ internal sealed class OfflineRoad : IDisposable
         return true;
     }
 
+    /// <summary>Runs the client up to the login screen and opens the account form from it.</summary>
+    public static Okey.Client.Lobby.AccountLogin.VelmarisLoginView OpenAccountForm(ClientFixture client)
+    {
+        var views = client.Main<Okey.Client.Core.ViewManager.IViewManagerService>();
+        Assert.True(FramesUntil(client, () => views.GetOnly<Okey.Client.Lobby.Login.LoginView>() is not null), "the login screen opens");
+        client.Harness.Frame();
+        client.Harness.Click(views.GetOnly<Okey.Client.Lobby.Login.LoginView>()!.VelmarisLoginButton.Node);
+        client.Harness.Frame();
+        return views.GetOnly<Okey.Client.Lobby.AccountLogin.VelmarisLoginView>()!;
+    }
+
     public void Dispose()
     {
         Server.Dispose();

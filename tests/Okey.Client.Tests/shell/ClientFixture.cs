@@ -1,4 +1,3 @@
-using Okey.Client.Core.InternetStatus;
 using Okey.Client.Core.Platform;
 using Okey.Client.Shell;
 using Okey.Client.Core.Settings;
@@ -40,7 +39,6 @@ internal sealed class ClientFixture : IDisposable
             Audio = Audio,
             Textures = new HeadlessTextureFactory(),
             Display = Display,
-            Reachability = new FixedProbe(),
             Settings = settings ?? new ClientSettings(),
             Logs = Logs,
             Platform = new ClientPlatform { OpenUrl = Opened.Add, Keyboard = Harness.Input },
@@ -103,10 +101,5 @@ internal sealed class ClientFixture : IDisposable
         }
 
         public bool KeepScreenOn { get; set; }
-    }
-
-    private sealed class FixedProbe : IReachabilityProbe
-    {
-        public Task<bool> IsReachableAsync(CancellationToken cancellationToken = default) => Task.FromResult(true);
     }
 }

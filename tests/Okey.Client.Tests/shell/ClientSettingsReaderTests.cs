@@ -116,4 +116,37 @@ public sealed class ClientSettingsReaderTests
             new Secret("own"),
             (settings with { CustomLogin = settings.CustomLogin with { Password = new Secret("own") } }).EffectiveCustomLogin.Password);
     }
+
+    public static TheoryData<string, string> RefusedEndpoints => new()
+    {
+        { """{ "gameServerPort": 99999 }""", "gameServerPort" },
+        { """{ "gameServerPort": -1 }""", "gameServerPort" },
+        { """{ "gameServerPort": 0 }""", "gameServerPort" },
+        { """{ "gameServerHost": "bad host" }""", "gameServerHost" },
+        { """{ "gameServerHost": "" }""", "gameServerHost" },
+        { """{ "gameServerHost": "a/b" }""", "gameServerHost" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedEndpoints))]
+    public void A_port_out_of_range_or_a_host_that_is_no_host_keeps_the_earlier_value_with_a_clear_warning(string json, string key)
+    {
+        var settings = ClientSettingsReader.Apply(new ClientSettings(), json, "player", Logger);
+
+        Assert.Equal(("127.0.0.1", 9933), (settings.GameServerHost, settings.GameServerPort));
+        var warning = Assert.Single(_logs.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains(key, warning.Message, StringComparison.Ordinal);
+        Assert.Contains(key == "gameServerPort" ? "1 to 65535" : "host name or an address", warning.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_key_with_control_characters_is_logged_on_one_visible_line()
+    {
+        ClientSettingsReader.Apply(new ClientSettings(), "{ \"evil\\nwarn: forged\\u001b[31m\": 1 }", "player", Logger);
+
+        var warning = Assert.Single(_logs.Entries, e => e.Level == LogLevel.Warning);
+        Assert.DoesNotContain('\n', warning.Message);
+        Assert.DoesNotContain('\u001b', warning.Message);
+        Assert.Contains("evil\\nwarn: forged\\u001b[31m", warning.Message, StringComparison.Ordinal);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
 using Okey.Framework.Tests.Scene;
+using Okey.Framework.Widgets;
 
 namespace Okey.Framework.Tests.Drawing;
 
@@ -111,6 +112,30 @@ public sealed class DrawOrderTests
         Assert.Equal(new Rect(690f, 310f, 50f, 100f), calls[1].Bounds);
         Assert.Equal(new Rect(690f, 310f, 50f, 100f), calls[2].Clip);
         Assert.Null(calls[5].Clip);
+    }
+
+    [Fact]
+    public void A_text_is_culled_by_its_glyphs_not_by_its_rectangle()
+    {
+        var mask = _fixture.Add("Mask", size: new Vector2(200f, 100f));
+        mask.AddComponent<Mask>();
+        Say(_fixture.Add("Far", mask, position: new Vector2(1000f, 0f), size: new Vector2(100f, 40f)), "uzakta");
+        var reaching = Say(_fixture.Add("Reaching", mask, position: new Vector2(-400f, 0f), size: new Vector2(100f, 40f)), new string('x', 80));
+        reaching.Wrap = false;
+
+        _fixture.Frame();
+
+        var texts = _fixture.Renderer.Calls.Where(c => c.Kind == DrawCallKind.Text).Select(c => c.Text ?? "").ToArray();
+        Assert.Equal([new string('x', 80)], texts);
+    }
+
+    private Text Say(Node node, string value)
+    {
+        var text = node.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = 20f;
+        text.Alignment = TextAlignment.Left;
+        return text;
     }
 
     private Image Fill(Node node, string name, Color color)

@@ -194,6 +194,24 @@ public class InputFieldTests
         Assert.Equal(0f, _field.TextScroll);
     }
 
+    [Theory]
+    [InlineData(21)]
+    [InlineData(56)]
+    [InlineData(64)]
+    [InlineData(300)]
+    public void A_text_scrolled_past_a_whole_field_width_still_draws_its_visible_end(int length)
+    {
+        ClickAt(0);
+        var text = string.Concat(Enumerable.Range(0, length).Select(i => (char)('a' + (i % 26))));
+
+        _scene.Type(text);
+
+        Assert.Equal((length * 10f) - 200f, _field.TextScroll);
+        Assert.Contains(text, _scene.DrawnTexts);
+        var drawn = Assert.Single(_scene.Draws, d => d.Kind == DrawCallKind.Text && d.Text == text);
+        Assert.Equal(Left + 200f, drawn.Bounds.XMax, 0.01f);
+    }
+
     [Fact]
     public void Keys_the_field_does_not_use_are_passed_on_and_a_press_elsewhere_unfocuses_it()
     {

@@ -101,6 +101,37 @@ public sealed class ClientRoomTests
     }
 
     [Fact]
+    public async Task A_joined_rooms_user_and_spectator_counts_follow_users_entering_and_leaving()
+    {
+        await using var server = TestServer.Start();
+        var table = server.Zone.CreateRoom(new RoomSettings { Name = "Masa2", IsGame = true, MaxUsers = 4, MaxSpectators = 2 });
+        using var first = await LoopbackClient.LoginAsync(server, "first");
+        using var second = await LoopbackClient.LoginAsync(server, "second");
+        using var third = await LoopbackClient.LoginAsync(server, "third");
+        using var watcher = await LoopbackClient.LoginAsync(server, "watcher");
+        first.Client.Send(new JoinRoomRequest("Masa2"));
+        var joined = (await first.WaitForAsync(SFSEvent.RoomJoin)).Room!;
+        Assert.Equal(1, joined.UserCount);
+
+        second.Client.Send(new JoinRoomRequest(table.Id));
+        await first.WaitForAsync(SFSEvent.UserEnterRoom, e => e.User!.Name == "second");
+        third.Client.Send(new JoinRoomRequest(table.Id));
+        await third.WaitForAsync(SFSEvent.RoomJoin);
+        await first.WaitForAsync(SFSEvent.UserEnterRoom, e => e.User!.Name == "third");
+        watcher.Client.Send(new JoinRoomRequest("Masa2", asSpectator: true));
+        await watcher.WaitForAsync(SFSEvent.RoomJoin);
+        await first.WaitForAsync(SFSEvent.UserEnterRoom, e => e.User!.Name == "watcher");
+        Assert.Equal((3, 1), (joined.UserCount, joined.SpectatorCount));
+
+        third.Client.Send(new LeaveRoomRequest(third.Client.RoomManager.GetRoomById(table.Id)));
+        await first.WaitForAsync(SFSEvent.UserExitRoom, e => e.User!.Name == "third");
+        watcher.Client.Send(new LeaveRoomRequest(watcher.Client.RoomManager.GetRoomById(table.Id)));
+        await first.WaitForAsync(SFSEvent.UserExitRoom, e => e.User!.Name == "watcher");
+        Assert.Equal((2, 0), (joined.UserCount, joined.SpectatorCount));
+        Assert.Equal(joined.PlayerList.Count, joined.UserCount);
+    }
+
+    [Fact]
     public async Task A_table_joined_by_an_extension_handler_arrives_as_a_room_join_on_the_asked_seat()
     {
         await using var server = TestServer.Start();

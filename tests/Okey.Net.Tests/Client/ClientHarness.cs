@@ -62,7 +62,7 @@ internal sealed class ClientHarness : IDisposable
             .PutSFSObject("p", new SFSObject().PutUtfString("welcome", "hi"));
 
     /// <summary>A room array: 9 fields, 11 for a game room.</summary>
-    public static ISFSArray RoomArray(int id, string name, string group = "default", bool isGame = false, ISFSArray? variables = null)
+    public static ISFSArray RoomArray(int id, string name, string group = "default", bool isGame = false, ISFSArray? variables = null, short users = 0, short spectators = 0)
     {
         var room = new SFSArray()
             .AddInt(id)
@@ -71,12 +71,12 @@ internal sealed class ClientHarness : IDisposable
             .AddBool(isGame)
             .AddBool(false)
             .AddBool(false)
-            .AddShort(0)
+            .AddShort(users)
             .AddShort(4)
             .AddSFSArray(variables ?? new SFSArray());
         if (isGame)
         {
-            room.AddShort(0).AddShort(10);
+            room.AddShort(spectators).AddShort(10);
         }
 
         return room;

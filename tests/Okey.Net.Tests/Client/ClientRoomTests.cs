@@ -23,7 +23,7 @@ public class ClientRoomTests
         return array;
     }
 
-    private static ClientHarness JoinedTable()
+    private static ClientHarness JoinedTable(short userCount = 0, short spectatorCount = 0)
     {
         var harness = new ClientHarness().LoggedIn(id: 1, name: "ali");
         var settings = Var("settings", VariableType.Object, a => a.AddSFSObject(new SFSObject().PutInt("type", 2)));
@@ -32,7 +32,7 @@ public class ClientRoomTests
             .AddSFSArray(ClientHarness.UserArray(2, "veli", 2))
             .AddSFSArray(ClientHarness.UserArray(3, "ayse", -1, new SFSArray().AddSFSArray(Var("screenName", VariableType.String, a => a.AddUtfString("Ayşe")))));
         harness.Transport.Push(ActionId.JoinRoom, new SFSObject()
-            .PutSFSArray("r", ClientHarness.RoomArray(42, "Masa12", "salon1", isGame: true, new SFSArray().AddSFSArray(settings)))
+            .PutSFSArray("r", ClientHarness.RoomArray(42, "Masa12", "salon1", isGame: true, new SFSArray().AddSFSArray(settings), userCount, spectatorCount))
             .PutSFSArray("ul", users));
         harness.Client.ProcessEvents();
         return harness;
@@ -90,6 +90,26 @@ public class ClientRoomTests
         Assert.Equal(["ali", "can"], room.PlayerList.Select(u => u.Name));
         Assert.Null(harness.Client.UserManager.GetUserById(2));
         Assert.NotNull(harness.Client.UserManager.GetUserById(4));
+    }
+
+    [Fact]
+    public void The_joined_rooms_counts_follow_players_and_spectators_entering_and_leaving_without_a_count_message()
+    {
+        using var harness = JoinedTable(userCount: 2, spectatorCount: 1);
+        var room = harness.Client.LastJoinedRoom!;
+
+        harness.Transport.Push(ActionId.UserEnterRoom, new SFSObject().PutInt("r", 42).PutSFSArray("u", ClientHarness.UserArray(4, "can", 3)));
+        harness.Transport.Push(ActionId.UserEnterRoom, new SFSObject().PutInt("r", 42).PutSFSArray("u", ClientHarness.UserArray(5, "izleyen", -2)));
+        harness.Client.ProcessEvents();
+        Assert.Equal((3, 2), (room.UserCount, room.SpectatorCount));
+
+        // the same user announced twice is one user
+        harness.Transport.Push(ActionId.UserEnterRoom, new SFSObject().PutInt("r", 42).PutSFSArray("u", ClientHarness.UserArray(4, "can", 3)));
+        harness.Transport.Push(ActionId.UserExitRoom, new SFSObject().PutInt("r", 42).PutInt("u", 2));
+        harness.Transport.Push(ActionId.UserExitRoom, new SFSObject().PutInt("r", 42).PutInt("u", 3));
+        harness.Client.ProcessEvents();
+        Assert.Equal((2, 1), (room.UserCount, room.SpectatorCount));
+        Assert.Equal(room.PlayerList.Count, room.UserCount);
     }
 
     [Fact]

@@ -9,6 +9,9 @@ public static class ConfigDocument
 
     public const string NoServers = "Server not found!";
 
+    /// <summary>The largest configuration document read.</summary>
+    public const int MaxBytes = 256 * 1024;
+
     private static readonly JsonSerializerOptions Options = new()
     {
         PropertyNameCaseInsensitive = false,

@@ -3,6 +3,8 @@ using System.Globalization;
 using System.Net;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using Okey.Framework.Logging;
+using Okey.Framework.Resources;
 using Okey.Client.Core.RoutineRunner;
 using Okey.Framework.Injection;
 using Okey.Framework.Promises;
@@ -62,8 +64,8 @@ public sealed partial class Service : IConfigLoaderService, IDisposable
     {
         var origin = IsCustomConfigEnabled() ? Source.CustomConfigOrigin : Source.ConfigURL;
         return Start(url)
-            .Then(config => LogLoaded(_logger, origin, config.zone, string.Join(", ", config.servers ?? [])))
-            .Catch(error => LogFailed(_logger, origin, error.Message));
+            .Then(config => LogLoaded(_logger, LogText.Clean(origin), LogText.Clean(config.zone, 64), Summary(config)))
+            .Catch(error => LogFailed(_logger, LogText.Clean(origin), LogText.Clean(error.Message)));
     }
 
     public bool IsCustomConfigEnabled() => Source.UseCustomConfig;
@@ -151,13 +153,24 @@ public sealed partial class Service : IConfigLoaderService, IDisposable
         _http ??= new HttpClient { Timeout = Timeout };
         try
         {
-            using var response = await _http.GetAsync(new Uri(url), HttpCompletionOption.ResponseContentRead).ConfigureAwait(false);
+            using var response = await _http.GetAsync(new Uri(url), HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
-                throw new ConfigLoadException(string.Create(CultureInfo.InvariantCulture, $"The configuration server answered {(int)response.StatusCode} {response.ReasonPhrase}."));
+                throw new ConfigLoadException(string.Create(CultureInfo.InvariantCulture, $"The configuration server answered {(int)response.StatusCode} {LogText.Clean(response.ReasonPhrase, 64)}."));
             }
 
-            return await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+            // the document is small; a larger or endless body is refused without being read whole
+            if (response.Content.Headers.ContentLength > ConfigDocument.MaxBytes)
+            {
+                throw new ConfigLoadException(TooLarge);
+            }
+
+            var stream = await response.Content.ReadAsStreamAsync().ConfigureAwait(false);
+            await using (stream.ConfigureAwait(false))
+            {
+                var body = await BoundedRead.ReadAsync(stream, ConfigDocument.MaxBytes).ConfigureAwait(false) ?? throw new ConfigLoadException(TooLarge);
+                return System.Text.Encoding.UTF8.GetString(body);
+            }
         }
         catch (HttpRequestException ex)
         {
@@ -173,6 +186,19 @@ public sealed partial class Service : IConfigLoaderService, IDisposable
         {
             throw new ConfigLoadException("The configuration could not be fetched: " + ex.GetType().Name, ex);
         }
+    }
+
+    private static string TooLarge => string.Create(CultureInfo.InvariantCulture, $"The configuration is larger than {ConfigDocument.MaxBytes / 1024} KiB.");
+
+    /// <summary>The servers for the log: how many, and the first few.</summary>
+    private static string Summary(ConfigVO config)
+    {
+        var servers = config.servers ?? [];
+        const int Shown = 3;
+        var first = string.Join(", ", servers.Take(Shown).Select(server => LogText.Clean(server.ToString(), 80)));
+        return servers.Count <= Shown
+            ? first
+            : string.Create(CultureInfo.InvariantCulture, $"{first} and {servers.Count - Shown} more");
     }
 
     private static string Describe(HttpRequestException ex) =>

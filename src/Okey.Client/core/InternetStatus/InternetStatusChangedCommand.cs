@@ -1,6 +1,8 @@
 using Okey.Client.Core.Localization;
+using Okey.Client.Core.ViewManager;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Core.Dialogs;
+using Okey.Client.Core.Dialogs.Views;
 using Okey.Framework.Commands;
 using Okey.Framework.Injection;
 
@@ -10,7 +12,9 @@ namespace Okey.Client.Core.InternetStatus;
 /// Shows or closes the connection alert on every status change: an earlier "internet" alert is
 /// closed; while the network is unreachable and the game-server client is not connected, a new
 /// one asks the player to check the connection. The alert has no button; the next change closes
-/// it (the service keeps testing while the network is unreachable).
+/// it (the service keeps testing while the network is unreachable). While the retry screen is
+/// up it already tells the player that no connection could be made, and its retry button must
+/// stay visible and usable, so no alert is put over it.
 /// </summary>
 public sealed class InternetStatusChangedCommand : Command
 {
@@ -36,13 +40,17 @@ public sealed class InternetStatusChangedCommand : Command
     public override void Execute()
     {
         DestroyAlertViewWithId.Dispatch(AlertId);
-        if (Status == InternetStatus.Reachable || IsGameServerConnected())
+        if (Status == InternetStatus.Reachable || IsGameServerConnected() || IsRetryScreenOpen())
         {
             return;
         }
 
         ShowAlert.Dispatch(new AlertVO { Id = AlertId, Text = Localization._(AlertText) });
     }
+
+    private bool IsRetryScreenOpen() =>
+        InjectionBinder.HasBinding<IViewManagerService>()
+        && InjectionBinder.GetInstance<IViewManagerService>().Has<MaintenanceView>();
 
     private bool IsGameServerConnected() =>
         InjectionBinder.HasBinding<ISmartFoxService>()

@@ -29,7 +29,7 @@ public sealed record ClientSettings
 
     public CustomLoginRecord CustomLogin { get; init; } = new();
 
-    /// <summary>The game server whose reachability tells whether the internet can be reached.</summary>
+    /// <summary>The game server the local configuration names (the embedded server on this machine unless told otherwise).</summary>
     public string GameServerHost { get; init; } = "127.0.0.1";
 
     public int GameServerPort { get; init; } = 9933;

@@ -8,10 +8,16 @@ namespace Okey.Client.Core.Settings;
 /// Reads <see cref="ClientSettings"/> from JSON settings files, each file laid over the values
 /// read before it (the shipped file first, then the player's own). A key that is missing keeps
 /// the earlier value; a key with a value of the wrong kind, or one nobody knows, is logged and
-/// ignored; a file that is not JSON is logged and changes nothing. Passwords never reach the log.
+/// ignored; a file that is not JSON is logged and changes nothing. Passwords never reach the log,
+/// and names from a file are logged with their control characters made visible. A port must lie
+/// in 1–65535 and a host must be a host name or an address; a file larger than
+/// <see cref="MaxFileBytes"/> is not read at all (its reader checks the size).
 /// </summary>
 public static partial class ClientSettingsReader
 {
+    /// <summary>The largest settings file read.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -31,7 +37,7 @@ public static partial class ClientSettingsReader
         }
         catch (JsonException ex)
         {
-            LogNotJson(logger, source, ex.Message);
+            LogNotJson(logger, LogText.Clean(source), LogText.Clean(ex.Message));
             return current;
         }
 
@@ -39,7 +45,7 @@ public static partial class ClientSettingsReader
         {
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                LogNotJson(logger, source, "the top level is not an object");
+                LogNotJson(logger, LogText.Clean(source), "the top level is not an object");
                 return current;
             }
 
@@ -56,9 +62,9 @@ public static partial class ClientSettingsReader
                     "useCustomConfig" => settings with { UseCustomConfig = reader.Bool(property, settings.UseCustomConfig) },
                     "useCustomLogin" => settings with { UseCustomLogin = reader.Bool(property, settings.UseCustomLogin) },
                     "defaultLoginPassword" => settings with { DefaultLoginPassword = reader.Password(property, settings.DefaultLoginPassword) },
-                    "gameServerHost" => settings with { GameServerHost = reader.Text(property, settings.GameServerHost) },
-                    "gameServerPort" => settings with { GameServerPort = reader.Int(property, settings.GameServerPort) },
-                    "gameServerHttpPort" => settings with { GameServerHttpPort = reader.Int(property, settings.GameServerHttpPort) },
+                    "gameServerHost" => settings with { GameServerHost = reader.Host(property, settings.GameServerHost) },
+                    "gameServerPort" => settings with { GameServerPort = reader.Port(property, settings.GameServerPort) },
+                    "gameServerHttpPort" => settings with { GameServerHttpPort = reader.Port(property, settings.GameServerHttpPort) },
                     "customLogin" => settings with { CustomLogin = reader.CustomLogin(property.Value, settings.CustomLogin) },
                     "connection" => settings with { Connection = reader.Connection(property.Value, settings.Connection) },
                     _ => reader.Unknown(property.Name, settings),
@@ -105,6 +111,27 @@ public static partial class ClientSettingsReader
             }
 
             return Bad(property.Name, "a whole number is expected", fallback);
+        }
+
+        public int Port(JsonProperty property, int fallback)
+        {
+            if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var value) && value is >= 1 and <= 65535)
+            {
+                return value;
+            }
+
+            return Bad(property.Name, "a port from 1 to 65535 is expected", fallback);
+        }
+
+        public string Host(JsonProperty property, string fallback)
+        {
+            var text = property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString()?.Trim() : null;
+            if (!string.IsNullOrEmpty(text) && Uri.CheckHostName(text) != UriHostNameType.Unknown)
+            {
+                return text;
+            }
+
+            return Bad(property.Name, "a host name or an address is expected", fallback);
         }
 
         public bool Bool(JsonProperty property, bool fallback) => property.Value.ValueKind switch
@@ -210,7 +237,7 @@ public static partial class ClientSettingsReader
 
         private T Bad<T>(string key, string reason, T fallback)
         {
-            LogBadValue(logger, key, source, reason);
+            LogBadValue(logger, LogText.Clean(key, 64), LogText.Clean(source), reason);
             return fallback;
         }
     }

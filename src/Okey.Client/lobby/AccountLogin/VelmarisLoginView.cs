@@ -11,8 +11,11 @@ namespace Okey.Client.Lobby.AccountLogin;
 /// masked), the login and close buttons and the sign-up and forgot-password links. The whole
 /// form fades through <see cref="Group"/>; <see cref="Shake"/> shakes the dialog body.
 /// </summary>
-public sealed class VelmarisLoginView : View
+public sealed class VelmarisLoginView : View, Core.Dialogs.IClosedByBackKey
 {
+    /// <summary>What the back key does: the form's close button (set by the mediator).</summary>
+    public Action? BackKeyAction { get; set; }
+
     public const float FadeSeconds = 0.5f;
     public const float ShakeSeconds = 0.5f;
     public const float ShakeStrength = 100f;

@@ -4,7 +4,7 @@ using Okey.Client.Core.Localization;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Server.Login.Signals;
 using Okey.Client.Server.Login.VO;
-using Okey.Client.Core.GlobalState;
+using Okey.Client.Core.Dialogs;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
 using Okey.Framework.Tweens;
@@ -13,13 +13,16 @@ namespace Okey.Client.Lobby.AccountLogin;
 
 /// <summary>
 /// The account login form: hands the typed user name and password to the account sign-in, shakes
-/// when one is empty, closes on any successful sign-in, and turns its sign-up and forgot-password
-/// links into a guest sign-in with the flag home reads to open that form.
+/// when one is empty, and closes on any successful sign-in. The sign-up and forgot-password forms
+/// do not exist yet: their links sign no one in and say so plainly.
 /// </summary>
 public sealed class VelmarisLoginViewMediator : Mediator
 {
     /// <summary>Real seconds between leaving the user-name field with the return key and the password field's focus.</summary>
     public const float FocusPasswordDelaySeconds = 0.1f;
+
+    /// <summary>What the sign-up and forgot-password links say until their forms exist.</summary>
+    public const string FormNotReadyText = "Bu form henüz hazır değil.";
 
     [Inject]
     public VelmarisLoginView View { get; set; } = null!;
@@ -34,7 +37,7 @@ public sealed class VelmarisLoginViewMediator : Mediator
     public LoginResultSignal LoginResult { get; set; } = null!;
 
     [Inject]
-    public GuestLoginSignal GuestLogin { get; set; } = null!;
+    public ShowAlertSignal ShowAlert { get; set; } = null!;
 
     [Inject]
     public PlayAudioSignal PlayAudio { get; set; } = null!;
@@ -53,6 +56,7 @@ public sealed class VelmarisLoginViewMediator : Mediator
         View.Tweens = Tweens;
         LoginResult.AddListener(OnLoginResult);
         View.CloseButton.Clicked += OnCloseButtonClicked;
+        View.BackKeyAction = OnCloseButtonClicked;
         View.LoginButton.Clicked += OnLoginButtonClicked;
         View.VelmarisSignupButton.Clicked += OnVelmarisSignupButtonClicked;
         View.VelmarisForgotPasswordButton.Clicked += OnVelmarisForgotPasswordClicked;
@@ -119,22 +123,23 @@ public sealed class VelmarisLoginViewMediator : Mediator
 
     public void OnCloseButtonClicked()
     {
+        View.BackKeyAction = null;
         View.CloseAnimation(() => ViewManagerService.Destroy(View));
         Click();
     }
 
-    public void OnVelmarisSignupButtonClicked()
-    {
-        GuestLogin.Dispatch();
-        SOManager.signup = true;
-        Click();
-    }
+    public void OnVelmarisSignupButtonClicked() => FormNotReady();
 
-    public void OnVelmarisForgotPasswordClicked()
+    public void OnVelmarisForgotPasswordClicked() => FormNotReady();
+
+    private void FormNotReady()
     {
-        GuestLogin.Dispatch();
-        SOManager.forgotPassword = true;
         Click();
+        ShowAlert.Dispatch(new AlertVO
+        {
+            Text = LocalizationService._(FormNotReadyText),
+            Buttons = [new AlertButtonVO { Color = AlertButtonColor.Green, Text = LocalizationService._("TAMAM") }],
+        });
     }
 
     public void OnLoginResult(bool status, LoginInfoVO info)

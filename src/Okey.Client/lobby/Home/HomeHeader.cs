@@ -14,10 +14,15 @@ namespace Okey.Client.Lobby.Home;
 /// <summary>
 /// Fills home's header from the own user's variables: picture, name, chips, gems, VIP badge,
 /// level bar, the chat and friend-request badges and the store's offer buttons. The level bar has
-/// a fixed start and a span filled by the level progress.
+/// a fixed start and a span filled by the level progress. Names and dates from the server are
+/// shown plain and bounded, and badge counts are bounded numbers. The shown picture is held
+/// from the picture cache until <see cref="Release"/>, so emptying the cache never blanks it.
 /// </summary>
 public sealed class HomeHeader(HomeView view, ILocalizationService localization, IProfilePictureService pictures)
 {
+    private ITexture? _heldPicture;
+    private bool _released;
+
     /// <summary>The bar's width at no progress.</summary>
     public const float LevelBarMinWidth = 25f;
 
@@ -51,14 +56,14 @@ public sealed class HomeHeader(HomeView view, ILocalizationService localization,
         view.ProfilePictureUnapproved.SetActive(pending is not null && pending.GetUtfString("thb") != string.Empty);
         LoadPicture(me);
 
-        view.NameText.Value = UserHelper.ScreenName(me) ?? me.Name;
+        view.NameText.Value = ServerText.Line(UserHelper.ScreenName(me) ?? me.Name);
         view.PointsText.Value = CasualNumberHelper.ToCasual(UserHelper.Points(me));
         view.GemsText.Value = CasualNumberHelper.ToCasual(UserHelper.Gems(me));
         UpdateVip(me);
         UpdateLevel(me);
         var notifications = UserHelper.Notifications(me);
-        UpdateBadge(view.BadgeChat, notifications?.GetUtfString("umc"));
-        UpdateBadge(view.BadgeFriendReqest, notifications?.GetUtfString("ucc"));
+        UpdateBadge(view.BadgeChat, ServerText.BadgeCount(notifications?.GetUtfString("umc")));
+        UpdateBadge(view.BadgeFriendReqest, ServerText.BadgeCount(notifications?.GetUtfString("ucc")));
         UpdateOffers(me.GetVariable("puv")?.GetSFSObjectValue());
         if (me.ContainsVariable("pub"))
         {
@@ -74,17 +79,38 @@ public sealed class HomeHeader(HomeView view, ILocalizationService localization,
         view.BuyGoldVipButton.Node.SetActive(!active);
     }
 
+    /// <summary>Lets the shown picture go; the header loads no picture after this.</summary>
+    public void Release()
+    {
+        _released = true;
+        ReleasePicture();
+    }
+
     private void LoadPicture(User me)
     {
         var picture = view.ProfilePicture;
         pictures.Load(me, true).Then(texture =>
         {
-            if (!picture.Node.IsDestroyed)
+            if (picture.Node.IsDestroyed || _released)
             {
-                picture.Texture = texture;
-                picture.Color = Color.White;
+                return;
             }
+
+            pictures.Hold(texture);
+            ReleasePicture();
+            _heldPicture = texture;
+            picture.Texture = texture;
+            picture.Color = Color.White;
         });
+    }
+
+    private void ReleasePicture()
+    {
+        if (_heldPicture is { } held)
+        {
+            _heldPicture = null;
+            pictures.Release(held);
+        }
     }
 
     private void UpdateVip(User me)
@@ -106,7 +132,7 @@ public sealed class HomeHeader(HomeView view, ILocalizationService localization,
         date.Node.SetActive(false);
         if (!string.IsNullOrEmpty(endDate))
         {
-            date.Value = localization._("Bitiş Tarihi: {0}", endDate);
+            date.Value = localization._("Bitiş Tarihi: {0}", ServerText.Line(endDate, ServerText.ShortLength));
             date.Node.SetActive(true);
         }
 
@@ -141,7 +167,7 @@ public sealed class HomeHeader(HomeView view, ILocalizationService localization,
             text.Value = count;
         }
 
-        badge.SetActive(count != "0");
+        badge.SetActive(true);
     }
 
     private void UpdateOffers(ISFSObject? puv)

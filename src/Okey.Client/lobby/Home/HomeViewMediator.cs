@@ -199,6 +199,7 @@ public sealed class HomeViewMediator : LoggingMediator, IHomeViewMediator
 
     public override void OnRemove()
     {
+        _header.Release();
         _lobbyPoll.Stop();
         _resumption.Stop();
         _chipDrop.Stop();

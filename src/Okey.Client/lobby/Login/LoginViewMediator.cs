@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiUtilities;
 using Microsoft.Extensions.Logging;
 using Okey.Client.Core.UiKit;
 using Okey.Client.Core.Platform;
@@ -19,7 +20,6 @@ using Okey.Client.Core.Push;
 using Okey.Client.Core.Signals;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
-using Okey.Framework.RichText;
 using Okey.Framework.Tweens;
 using Okey.Net.Client;
 using Okey.Net.Data;
@@ -141,7 +141,7 @@ public sealed partial class LoginViewMediator : Mediator
         {
             ShowAlert.Dispatch(new AlertVO
             {
-                Text = RichTextEscaper.Escape(SOManager.displayErrorMessage),
+                Text = ServerText.Message(SOManager.displayErrorMessage),
                 Buttons = [new AlertButtonVO { Color = AlertButtonColor.Red, Text = OkText }],
             });
             SOManager.displayErrorMessage = string.Empty;
@@ -252,8 +252,9 @@ public sealed partial class LoginViewMediator : Mediator
     {
         if (!status)
         {
+            // the result command forgets the records of the flow that failed; clearing every
+            // record here as well would wipe the account and social records of other flows
             ViewManagerService.Destroy<LoadingView>();
-            LoginService.ClearAuthenticationData(true, LoginType.NONE);
             return;
         }
 
@@ -276,7 +277,7 @@ public sealed partial class LoginViewMediator : Mediator
         var text = code switch
         {
             // the server's own words, shown as plain text: no markup of theirs is applied
-            ServerMessageCode => RichTextEscaper.Escape(message ?? string.Empty),
+            ServerMessageCode => ServerText.Message(message),
             BannedCode => LocalizationService._(BannedText),
             _ => LocalizationService._(LoginFailedText),
         };

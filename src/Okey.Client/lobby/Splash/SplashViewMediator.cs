@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiUtilities;
 using Microsoft.Extensions.Logging;
 using Okey.Client.Core.Platform;
 using Okey.Client.Core.ConfigLoader;
@@ -6,11 +7,11 @@ using Okey.Client.Core.ViewManager;
 using Okey.Client.Lobby.Login;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
+using Okey.Client.Core.Dialogs;
 using Okey.Client.Core.Dialogs.Views;
 using Okey.Client.Core.GlobalState;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
-using Okey.Framework.RichText;
 using Okey.Framework.Tweens;
 using Okey.Net.Client;
 
@@ -59,6 +60,9 @@ public sealed partial class SplashViewMediator : Mediator
 
     [Inject]
     public IViewManagerService ViewManagerService { get; set; } = null!;
+
+    [Inject]
+    public DestroyAlertViewWithIdSignal DestroyAlertViewWithId { get; set; } = null!;
 
     [Inject]
     public TweenEngine Tweens { get; set; } = null!;
@@ -129,7 +133,7 @@ public sealed partial class SplashViewMediator : Mediator
         if (Platform.MaintenancePlatform.IsMaintenanceActive(config))
         {
             // the configuration's words, shown as plain text
-            ShowRetryScreen(RichTextEscaper.Escape(config.maintenance_text));
+            ShowRetryScreen(ServerText.Message(config.maintenance_text));
             return;
         }
 
@@ -191,6 +195,8 @@ public sealed partial class SplashViewMediator : Mediator
 
     private void ShowRetryScreen(string message)
     {
+        // the retry screen says it all; a connection alert over it would hide its retry button
+        DestroyAlertViewWithId.Dispatch(InternetStatusChangedCommand.AlertId);
         ViewManagerService.Get<MaintenanceView>(createIfNotExists: true)?.SetRetry(message, PlayerRetry);
     }
 

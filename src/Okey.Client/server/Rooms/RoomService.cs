@@ -447,8 +447,10 @@ public sealed class RoomService : IRoomService, IRoomSteps
 
     void IRoomSteps.UnsubscribeRoomGroup(string group) => UnsubscribeRoom(group);
 
+    // the series saloon's intent carries neither play-now nor a table to create: joining the
+    // saloon is itself what the player asked for
     void IRoomSteps.SetJoinAndPlay(string roomGroup) =>
-        JoinAndPlayInfo = new JoinAndPlayVO { RoomName = roomGroup, PlayNow = true };
+        JoinAndPlayInfo = new JoinAndPlayVO { RoomName = roomGroup };
 
     void IRoomSteps.JoinGameRoom(string roomName, int slot) => JoinGame(roomName, slot);
 

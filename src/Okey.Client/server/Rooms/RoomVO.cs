@@ -50,9 +50,10 @@ public sealed class RoomVO
             MinEntry = data.GetInt("min_entery"),
             Title = data.GetUtfString("title") ?? string.Empty,
             BetRange = data.GetUtfString("bet_range") ?? string.Empty,
-            UserCount = data.GetInt("userCount"),
-            UserCountFolding = data.GetInt("userCountF"),
-            MaxUserCount = data.ContainsKey("muc") ? data.GetInt("muc") : 150,
+            // counts are never negative, whatever the server sends
+            UserCount = Math.Max(0, data.GetInt("userCount")),
+            UserCountFolding = Math.Max(0, data.GetInt("userCountF")),
+            MaxUserCount = data.ContainsKey("muc") ? Math.Max(0, data.GetInt("muc")) : 150,
             GameType = data.GetInt("type"),
             Chip = data.GetInt("chip"),
             Pot = data.GetInt("pot"),

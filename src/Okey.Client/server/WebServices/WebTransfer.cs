@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Http.Headers;
+using Okey.Framework.Resources;
 
 namespace Okey.Client.Server.WebServices;
 
@@ -81,20 +82,9 @@ public sealed class WebTransfer : IDisposable
                 var stream = await response.Content.ReadAsStreamAsync().ConfigureAwait(false);
                 await using (stream.ConfigureAwait(false))
                 {
-                    using var body = new MemoryStream();
-                    var buffer = new byte[16 * 1024];
-                    int read;
-                    while ((read = await stream.ReadAsync(buffer).ConfigureAwait(false)) > 0)
-                    {
-                        if (body.Length + read > maxBytes)
-                        {
-                            return TransferResult.Failed("Body too large");
-                        }
-
-                        body.Write(buffer, 0, read);
-                    }
-
-                    return TransferResult.Succeeded(body.ToArray());
+                    return await BoundedRead.ReadAsync(stream, maxBytes).ConfigureAwait(false) is { } body
+                        ? TransferResult.Succeeded(body)
+                        : TransferResult.Failed("Body too large");
                 }
             }
         }

@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiUtilities;
 using Okey.Client.Server.SmartFox.Commands;
 using Okey.Client.Core.Localization;
 using Okey.Client.Gameflow.Scoreboard;
@@ -28,7 +29,7 @@ public sealed class OkeyScoreboardReceivedCommand : TableReplyCommand
         {
             ShowAlert.Dispatch(new AlertVO
             {
-                Text = reply.OptionalText("error") ?? "",
+                Text = ServerText.Message(reply.OptionalText("error")),
                 Buttons = [new AlertButtonVO { Color = AlertButtonColor.Red, Text = LocalizationService._("KAPAT") }],
             });
             return true;

@@ -296,6 +296,7 @@ public sealed partial class GameViewMediator : Mediator
         Caption(View.GetBackButtonText, "GERİ AL");
         Caption(View.GiveBackStoneButtonText, "GERİ\nBIRAK");
         View.GiveBackStoneButton.Node.SetActive(false);
+        WireButtons();
 
         // 10. the flat layout on every table here
         Is3D = false;
@@ -333,6 +334,7 @@ public sealed partial class GameViewMediator : Mediator
         OkeyRequestStone.RemoveListener(OnOkeyRequestStone);
         OkeyBackRequestStone.RemoveListener(OnOkeyBackRequestStone);
         OpenScoreboard.RemoveListener(OpenScoreBoardView);
+        UnwireButtons();
         RemoveDuelListeners();
         CreateDoubleSignal.Dispatch(0, null);
     }

@@ -90,6 +90,31 @@ public sealed class ConfigLoaderTests
     }
 
     [Fact]
+    public void A_document_past_the_size_cap_fails_and_a_large_one_is_logged_as_a_summary()
+    {
+        var servers = string.Join(",", Enumerable.Range(0, 2000).Select(i => $$"""{"host":"h{{i}}.example"}"""));
+        var zone = "Z\\n" + new string('z', 5000);
+        using var large = new ConfigHttpServer(200, $$"""{"zone":"{{zone}}","servers":[{{servers}}]}""");
+        using var huge = new ConfigHttpServer(200, """{"zone":"Okey","servers":[{"host":"h"}],"maintenance_text":" """ + new string('m', ConfigDocument.MaxBytes) + "\"}");
+        var logs = new ListLoggerFactory();
+        var loader = new Service { Routines = FrameRoutines.On(_loop), Source = ConfigSource.Remote(large.Url), Timeout = TimeSpan.FromSeconds(10), Loggers = logs };
+        loader.Init();
+
+        var loaded = loader.Load();
+        RunUntilSettled(loaded);
+        var refused = loader.Load(huge.Url, false);
+        RunUntilSettled(refused);
+
+        Assert.Equal(2000, loaded.Value.ServerCount);
+        var line = Assert.Single(logs.Entries, e => e.Message.StartsWith("Configuration loaded", StringComparison.Ordinal)).Message;
+        Assert.InRange(line.Length, 1, 600);
+        Assert.DoesNotContain('\n', line);
+        Assert.Contains("and 1997 more", line, StringComparison.Ordinal);
+        Assert.Equal(PromiseState.Failed, refused.State);
+        Assert.Contains("larger than", refused.Error!.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void An_unreachable_address_fails()
     {
         var loader = MakeLoader(ConfigSource.Remote($"http://127.0.0.1:{ConfigHttpServer.FreePort()}/config.json"));

@@ -38,14 +38,14 @@ public sealed class DuelSearchTests : IDisposable
         _board.Run(3f);
 
         _board.Reply("$UMWO", push);
-        _board.Settle();
+        _board.Run(2.9f);
 
         Assert.Equal(0, _rebuilds);
         Assert.False(_view.IsDestroyed);
         Assert.Same(_view, _board.Client.Main<IViewManagerService>().GetOnly<VSView>());
         Assert.True(_view.WaitPanel.ActiveSelf);
-        // 3 s, then the push, then the settling 3 s: the countdown went on from 10 without a restart
-        Assert.Equal("Tahmini bekleme süresi : 4sn", _view.WaitText.Value);
+        // 3 s, the push, 2.9 s more: the countdown went on from 10 without a restart
+        Assert.Equal("Tahmini bekleme süresi : 5sn", _view.WaitText.Value);
     }
 
     [Fact]

@@ -59,16 +59,28 @@ public sealed class VelmarisLoginViewMediatorTests
         Assert.False(view.PasswordInputField.IsFocused);
     }
 
-    [Fact]
-    public void The_sign_up_and_forgot_password_links_sign_in_as_guest_with_their_flag_and_the_form_closes_on_success()
+    public static TheoryData<string> FormLinks => new() { nameof(VelmarisLoginView.VelmarisSignupButton), nameof(VelmarisLoginView.VelmarisForgotPasswordButton) };
+
+    [Theory]
+    [MemberData(nameof(FormLinks))]
+    public void A_link_to_a_form_that_does_not_exist_yet_signs_no_one_in_and_says_so(string link)
     {
         var view = OpenForm();
+        var button = link == nameof(VelmarisLoginView.VelmarisSignupButton) ? view.VelmarisSignupButton : view.VelmarisForgotPasswordButton;
 
-        _fixture.Harness.Click(view.VelmarisSignupButton.Node);
-        Assert.Equal(["guest"], _fixture.Signals);
-        Assert.True(SOManager.signup);
-        _fixture.Harness.Click(view.VelmarisForgotPasswordButton.Node);
-        Assert.True(SOManager.forgotPassword);
+        _fixture.Harness.Click(button.Node);
+
+        Assert.Empty(_fixture.Signals);
+        Assert.False(SOManager.signup || SOManager.forgotPassword);
+        var alert = Assert.Single(_fixture.Alerts);
+        Assert.Contains(VelmarisLoginViewMediator.FormNotReadyText, alert.Text, StringComparison.Ordinal);
+        Assert.False(view.IsDestroyed, "the account form stays for a sign-in");
+    }
+
+    [Fact]
+    public void The_form_closes_on_a_successful_sign_in_only()
+    {
+        var view = OpenForm();
 
         _fixture.Get<LoginResultSignal>().Dispatch(false, new LoginInfoVO("qzv"));
         Assert.False(view.IsDestroyed);

@@ -119,5 +119,13 @@ internal sealed class HomeFixture : IDisposable
         public Promise<ITexture> Load(string? url) => new();
 
         public Promise<ITexture> Load(User? user, bool thumb) => new();
+
+        public void Hold(ITexture texture)
+        {
+        }
+
+        public void Release(ITexture texture)
+        {
+        }
     }
 }

@@ -45,6 +45,26 @@ public sealed class HomeHeaderTests : IDisposable
     }
 
     [Fact]
+    public void Hostile_server_values_show_as_plain_bounded_text_and_no_badge()
+    {
+        _home.SignIn(
+            ("screenName", "<size=300><color=#ff0000>KOCAMAN</color></size>\n\n\n" + new string('A', 500)),
+            ("isVip", true),
+            ("vip", new SFSObject().PutUtfString("end_date", "<size=90>" + new string('9', 5000))),
+            ("nc", new SFSObject().PutUtfString("umc", "NaN").PutUtfString("ucc", "-4")));
+
+        var view = _home.Open();
+
+        Assert.StartsWith("&lt;size=300>", view.NameText.Value, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', view.NameText.Value);
+        Assert.True(view.NameText.Value.Length <= ServerText.NameLength + "&lt;".Length * 3 + "…".Length + 8);
+        Assert.StartsWith("Bitiş Tarihi: &lt;size=90>", view.VipDate.Value, StringComparison.Ordinal);
+        Assert.True(view.VipDate.Value.Length < 80);
+        Assert.False(view.BadgeChat.ActiveSelf);
+        Assert.False(view.BadgeFriendReqest.ActiveSelf);
+    }
+
+    [Fact]
     public void Gold_vip_wins_over_vip_and_an_empty_end_date_hides_the_date()
     {
         _home.SignIn(("screenName", "Ali"), ("isVip", true), ("isVipSuper", true), ("vipSuper", new SFSObject().PutUtfString("end_date", "")));

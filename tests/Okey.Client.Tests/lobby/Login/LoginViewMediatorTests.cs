@@ -173,7 +173,7 @@ public sealed class LoginViewMediatorTests
     }
 
     [Fact]
-    public void A_failed_flow_hides_the_loading_view_and_forgets_every_stored_credential_but_guest_and_token()
+    public void A_failed_flow_hides_the_loading_view_and_leaves_the_forgetting_to_the_result_command()
     {
         OpenLogin();
         _fixture.Get<LoginStartSignal>().Dispatch(LoginType.FACEBOOK);
@@ -182,7 +182,7 @@ public sealed class LoginViewMediatorTests
         _fixture.Get<LoginResultSignal>().Dispatch(false, new LoginInfoVO("qzv") { Type = LoginType.FACEBOOK });
 
         Assert.False(_fixture.Only<LoadingView>()!.Node.ActiveSelf);
-        Assert.Equal(["clear True NONE"], _fixture.Login.Calls);
+        Assert.Empty(_fixture.Login.Calls);
         Assert.False(LoginViewMediator.Instance!.IsTimeoutPending);
     }
 

@@ -56,6 +56,17 @@ public sealed class RoomServiceRequestTests : IDisposable
     }
 
     [Fact]
+    public void The_series_saloons_intent_from_the_step_chain_carries_neither_play_now_nor_a_table()
+    {
+        ((IRoomSteps)_rooms.Service).SetJoinAndPlay(RoomVO.SeriesSaloonName);
+
+        var intent = _rooms.Service.JoinAndPlayInfo!;
+        Assert.Equal(RoomVO.SeriesSaloonName, intent.RoomName);
+        Assert.False(intent.PlayNow);
+        Assert.Null(intent.Settings);
+    }
+
+    [Fact]
     public void Unknown_groups_empty_names_and_the_general_lobby_send_nothing()
     {
         var service = _rooms.Service;

@@ -119,6 +119,43 @@ public sealed class ProfilePictureServiceTests : IDisposable
     }
 
     [Fact]
+    public async Task Emptying_the_cache_keeps_held_pictures_until_their_last_holder_lets_go()
+    {
+        var factory = new CountingFactory();
+        using var service = new PictureService
+        {
+            RoutineRunnerService = _frames.Routines,
+            TextureFactory = factory,
+            Transfer = new WebTransfer(new HttpClient(new PictureHandler(PictureBytes.Png(2, 2)))),
+        };
+        var shown = service.Load("http://pictures.example/shown.png");
+        await _frames.UntilAsync(() => shown.State != PromiseState.Pending);
+        var picture = (CountingTexture)shown.Value;
+        service.Hold(picture);
+        service.Hold(picture);
+        Promise<ITexture>? last = null;
+        for (var i = 0; i <= PictureService.CacheLimit; i++)
+        {
+            last = service.Load("http://pictures.example/" + i + ".png");
+        }
+
+        await _frames.UntilAsync(() => last!.State != PromiseState.Pending);
+        Assert.Equal(PictureService.CacheLimit - 1, factory.Released);
+        Assert.False(picture.IsReleased, "a held picture outlives the emptied cache");
+
+        service.Release(picture);
+        Assert.False(picture.IsReleased, "one holder is left");
+        service.Release(picture);
+        Assert.True(picture.IsReleased);
+        Assert.Equal(0, service.HeldCount);
+
+        var cached = (CountingTexture)last!.Value;
+        service.Hold(cached);
+        service.Release(cached);
+        Assert.False(cached.IsReleased, "a picture still in the cache stays when its holder lets go");
+    }
+
+    [Fact]
     public async Task A_picture_beyond_the_size_cap_is_not_read()
     {
         using var service = new PictureService

@@ -12,8 +12,11 @@ namespace Okey.Client.Core.Dialogs.Views;
 /// opacity group for the fades and its own canvas, drawn above the rest of the main canvas.
 /// </summary>
 [SuppressMessage("Performance", "CA1819:Properties should not return arrays", Justification = "store icons are addressed by number")]
-public sealed class AlertView : View
+public sealed class AlertView : View, IClosedByBackKey
 {
+    /// <summary>What the back key does: the alert's close or cancel, when its layout has one (set by the mediator).</summary>
+    public Action? BackKeyAction { get; set; }
+
     /// <summary>
     /// The drawing order of every alert's canvas: one fixed value, so alerts sort by their place
     /// among their siblings (the view manager keeps the newest topmost) and the order never grows.

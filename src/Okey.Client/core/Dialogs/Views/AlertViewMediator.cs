@@ -105,6 +105,7 @@ public sealed class AlertViewMediator : Mediator
         View.Overlay.Clicked += Accept;
         View.StoreButton.Clicked += Accept;
         View.CloseButton.Clicked += () => FadeOutThen(null);
+        View.BackKeyAction = () => FadeOutThen(null);
     }
 
     private void ShowPermissionLayout()
@@ -118,6 +119,7 @@ public sealed class AlertViewMediator : Mediator
         View.Overlay.Node.SetActive(true);
         View.PermissionButton.Clicked += Accept;
         View.ClosePermissionButton.Clicked += Decline;
+        View.BackKeyAction = Decline;
     }
 
     private void ShowPlainLayout(AlertVO vo)
@@ -144,6 +146,9 @@ public sealed class AlertViewMediator : Mediator
         {
             View.Overlay.Node.SetActive(true);
             View.Overlay.Clicked += () => Press(0);
+
+            // a lone button is the alert's close: the back key presses it
+            View.BackKeyAction = () => Press(0);
         }
 
         for (var i = 0; i < buttons.Length; i++)
@@ -292,6 +297,9 @@ public sealed class AlertViewMediator : Mediator
 
         _closing = true;
         View.Group.Interactable = false;
+
+        // a closing alert is passed over by the back key, which then reaches the dialog below
+        View.BackKeyAction = null;
         return true;
     }
 }

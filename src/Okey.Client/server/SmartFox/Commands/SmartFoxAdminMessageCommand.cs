@@ -1,8 +1,8 @@
+using Okey.Client.Core.UiUtilities;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.Dialogs;
 using Okey.Framework.Commands;
 using Okey.Framework.Injection;
-using Okey.Framework.RichText;
 using Okey.Framework.Tweens;
 using Okey.Net.Client;
 using Okey.Net.Data;
@@ -56,7 +56,7 @@ public sealed class SmartFoxAdminMessageCommand : Command
     {
         Id = AlertId,
         // the alert reads markup; the administrator's text shows exactly as it was typed
-        Text = LocalizationService._("ADMİN MESAJI") + "\n" + RichTextEscaper.Escape(message),
+        Text = LocalizationService._("ADMİN MESAJI") + "\n" + ServerText.Message(message),
         Buttons = [new AlertButtonVO { Color = AlertButtonColor.Red, Text = LocalizationService._("KAPAT") }],
     });
 }

@@ -15,4 +15,13 @@ public interface IProfilePictureService
 
     /// <summary>The user's thumbnail (<paramref name="thumb"/>) or large picture.</summary>
     Promise<ITexture> Load(User? user, bool thumb);
+
+    /// <summary>
+    /// Takes a reference to a loaded picture for as long as a screen shows it: emptying the
+    /// cache then leaves it alive, and it is freed once the last holder has let it go.
+    /// </summary>
+    void Hold(ITexture texture);
+
+    /// <summary>Lets a held picture go; one that has left the cache is freed with its last holder.</summary>
+    void Release(ITexture texture);
 }

@@ -11,7 +11,9 @@ namespace Okey.Client.Server.WebServices.ProfilePicture;
 /// <summary>
 /// The picture download service. Addresses come from other users' variables, so only http and
 /// https addresses are fetched, bodies are capped, and the bytes are decoded by the renderer's
-/// own picture reader. A texture that leaves the cache is released.
+/// own picture reader. A texture is freed only when it has left the cache and no screen holds it
+/// (<see cref="Hold"/>, <see cref="Release"/>): emptying the cache at its limit never blanks a
+/// picture that an open screen still shows.
 /// </summary>
 public sealed class Service : IProfilePictureService, IDisposable
 {
@@ -22,6 +24,7 @@ public sealed class Service : IProfilePictureService, IDisposable
     public const long MaxPictureBytes = 4 * 1024 * 1024;
 
     private readonly Dictionary<string, ITexture> _images = new(StringComparer.Ordinal);
+    private readonly Dictionary<ITexture, int> _holders = new(ReferenceEqualityComparer.Instance);
     private readonly List<QueueVO> _queue = [];
     private WebTransfer? _transfer;
     private bool _queueRunning;
@@ -69,9 +72,44 @@ public sealed class Service : IProfilePictureService, IDisposable
 
     public Promise<ITexture> Load(User? user, bool thumb) => Load(thumb ? UserHelper.PhotoThb(user) : UserHelper.PhotoBig(user));
 
+    /// <summary>Pictures that some screen holds.</summary>
+    public int HeldCount => _holders.Count;
+
+    public void Hold(ITexture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        _holders[texture] = _holders.GetValueOrDefault(texture) + 1;
+    }
+
+    public void Release(ITexture texture)
+    {
+        if (texture is null || !_holders.TryGetValue(texture, out var count))
+        {
+            return;
+        }
+
+        if (count > 1)
+        {
+            _holders[texture] = count - 1;
+            return;
+        }
+
+        _holders.Remove(texture);
+        if (!IsCached(texture))
+        {
+            Free(texture);
+        }
+    }
+
     public void Dispose()
     {
-        ReleaseAll();
+        EmptyCache();
+        foreach (var held in _holders.Keys)
+        {
+            Free(held);
+        }
+
+        _holders.Clear();
         _transfer?.Dispose();
     }
 
@@ -98,7 +136,7 @@ public sealed class Service : IProfilePictureService, IDisposable
 
         if (_images.Count >= CacheLimit)
         {
-            ReleaseAll();
+            EmptyCache();
         }
 
         var transfer = Transfer.GetAsync(WebTransfer.WebAddress(item.URL)!, MaxPictureBytes);
@@ -118,7 +156,7 @@ public sealed class Service : IProfilePictureService, IDisposable
 
         if (_images.Remove(item.URL, out var replaced) && !ReferenceEquals(replaced, texture))
         {
-            Release(replaced);
+            FreeUnlessHeld(replaced);
         }
 
         _images[item.URL] = texture;
@@ -139,17 +177,27 @@ public sealed class Service : IProfilePictureService, IDisposable
         }
     }
 
-    private void ReleaseAll()
+    private void EmptyCache()
     {
-        foreach (var texture in _images.Values)
-        {
-            Release(texture);
-        }
-
+        var leaving = _images.Values.ToArray();
         _images.Clear();
+        foreach (var texture in leaving)
+        {
+            FreeUnlessHeld(texture);
+        }
     }
 
-    private static void Release(ITexture texture) => (texture as IDisposable)?.Dispose();
+    private bool IsCached(ITexture texture) => _images.Values.Any(cached => ReferenceEquals(cached, texture));
+
+    private void FreeUnlessHeld(ITexture texture)
+    {
+        if (!_holders.ContainsKey(texture) && !IsCached(texture))
+        {
+            Free(texture);
+        }
+    }
+
+    private static void Free(ITexture texture) => (texture as IDisposable)?.Dispose();
 
     /// <summary>A request waiting for its turn.</summary>
     private sealed record QueueVO(Promise<ITexture> Promise, string URL);

@@ -1,0 +1,85 @@
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Okey.Client.Tests.Core.Localization;
+
+/// <summary>
+/// Every message id that the client's code passes to the localization service (a literal, or a
+/// constant text named in the call) has an entry in the English catalogue.
+/// </summary>
+public sealed partial class CatalogueCoverageTests
+{
+    [Fact]
+    public void Every_message_id_used_in_the_code_has_an_English_entry()
+    {
+        var root = RepositoryRoot();
+        var sources = Directory.EnumerateFiles(Path.Combine(root, "src", "Okey.Client"), "*.cs", SearchOption.AllDirectories)
+            .Where(path => !path.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
+            .Select(File.ReadAllText)
+            .ToList();
+        var constants = sources
+            .SelectMany(source => ConstantText().Matches(source))
+            .ToLookup(match => match.Groups[1].Value, match => Unescape(match.Groups[2].Value));
+        var ids = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var source in sources)
+        {
+            ids.UnionWith(LiteralCall().Matches(source).Select(match => Unescape(match.Groups[1].Value)));
+            ids.UnionWith(NamedCall().Matches(source).SelectMany(match => constants[match.Groups[1].Value.Split('.')[^1]]));
+        }
+
+        var entries = EnglishIds(Path.Combine(root, "src", "Okey.Client", "Languages", "English.po"));
+
+        Assert.True(ids.Count > 30, "the scan finds the ids of the code");
+        var missing = ids.Where(id => !entries.Contains(id)).ToList();
+        Assert.True(missing.Count == 0, "no English entry for: " + string.Join(" | ", missing));
+    }
+
+    private static HashSet<string> EnglishIds(string path)
+    {
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        StringBuilder? id = null;
+        foreach (var raw in File.ReadLines(path))
+        {
+            var line = raw.Trim();
+            if (line.StartsWith("msgid \"", StringComparison.Ordinal))
+            {
+                id = new StringBuilder(Unescape(line[7..^1]));
+            }
+            else if (line.StartsWith('"') && id is not null)
+            {
+                id.Append(Unescape(line[1..^1]));
+            }
+            else if (id is not null)
+            {
+                ids.Add(id.ToString());
+                id = null;
+            }
+        }
+
+        return ids;
+    }
+
+    private static string Unescape(string text) => text.Replace("\\n", "\n", StringComparison.Ordinal).Replace("\\\"", "\"", StringComparison.Ordinal).Replace("\\\\", "\\", StringComparison.Ordinal);
+
+    private static string RepositoryRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Okey.slnx")))
+            {
+                return folder.FullName;
+            }
+        }
+
+        throw new InvalidOperationException("The repository root is not above " + AppContext.BaseDirectory);
+    }
+
+    [GeneratedRegex("""\b_\(\s*"((?:[^"\\]|\\.)*)"[,)]""")]
+    private static partial Regex LiteralCall();
+
+    [GeneratedRegex("""\b_\(\s*([A-Za-z][\w.]*)\s*[,)]""")]
+    private static partial Regex NamedCall();
+
+    [GeneratedRegex("""const string (\w+)\s*=\s*"((?:[^"\\]|\\.)*)";""")]
+    private static partial Regex ConstantText();
+}
