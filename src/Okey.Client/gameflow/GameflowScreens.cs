@@ -16,10 +16,11 @@ public static class GameflowScreens
             .Screen<IngameView, IngameViewMediator>(new IngameViewTemplate())
             .ScreenWithoutMediator<RoomView>(new RoomViewTemplate());
 
-        // the duel's opponent search and doubling, the opening announcement
+        // the duel's opponent search and doubling, the opening announcement, the starting notice
         screens
             .Screen<VSView, VSViewMediator>(new VSViewTemplate())
             .Screen<DoubleView, DoubleViewMediator>(new DoubleViewTemplate())
-            .Screen<OpenedStones.OpenedStonesView, OpenedStones.OpenedStonesViewMediator>(new OpenedStones.OpenedStonesViewTemplate());
+            .Screen<OpenedStones.OpenedStonesView, OpenedStones.OpenedStonesViewMediator>(new OpenedStones.OpenedStonesViewTemplate())
+            .Screen<Starting.StartingView, Starting.StartingViewMediator>(new Starting.StartingViewTemplate());
     }
 }
