@@ -12,11 +12,14 @@ internal sealed class OfflineRoad : IDisposable
 {
     private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(10);
 
-    public OfflineRoad()
+    /// <param name="botDoubleOffers">Doubling offers each duel bot makes per hand.</param>
+    /// <param name="turnSeconds">A shorter turn for the people seated, when given.</param>
+    /// <param name="serverLogs">Where the server writes its request lines.</param>
+    public OfflineRoad(int botDoubleOffers = 0, double? turnSeconds = null, Microsoft.Extensions.Logging.ILoggerFactory? serverLogs = null)
     {
         LobbyFixture.ResetGlobals();
-        Server = new LocalGameServer(new LocalServerOptions { Port = 0, ZoneName = "Okey" });
-        Host = GameHost.Install(Server, new GameHostOptions { Accounts = AccountStore.InMemory(), TestPace = true });
+        Server = new LocalGameServer(new LocalServerOptions { Port = 0, ZoneName = "Okey", LoggerFactory = serverLogs ?? Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance });
+        Host = GameHost.Install(Server, new GameHostOptions { Accounts = AccountStore.InMemory(), TestPace = true, BotDoubleOffers = botDoubleOffers, TurnSecondsOverride = turnSeconds });
         Server.Start();
     }
 
