@@ -43,4 +43,16 @@ shot home-1280x500 1280x500 --frames 240 --language tr --settings "$tmp/login.js
 # the table shell: a guest plays now from home on the embedded server (bots take the free seats)
 shot table-four-seats 1280x720 --frames 1100 --language tr --show-view ClassicTable
 shot table-two-seats 1280x720 --frames 1100 --language tr --show-view DuelTable
+# the hand cycle's overlays at a classic table: the countdown before the deal, my turn's bar,
+# and (with sample data once the table is up) a hand's result, a match's winners, a break
+shot table-countdown 1280x720 --frames 300 --language tr --show-view ClassicTable
+shot table-turn-bar 1280x720 --frames 1100 --language tr --show-view ClassicTable
+shot table-hand-result 1280x720 --frames 300 --language tr --show-view TableResult
+shot table-winners 1280x720 --frames 300 --language tr --show-view TableWinners
+shot table-break 1280x720 --frames 300 --language tr --show-view TableBreak
+# the duel's overlays (sample data once the duel table is up): the opponent search, the opponent's
+# offer to double, a bot's opening announced
+shot duel-search 1280x720 --frames 400 --language tr --show-view DuelSearch
+shot duel-double 1280x720 --frames 400 --language tr --show-view DuelDouble
+shot opened-stones 1280x720 --frames 600 --language tr --show-view OpenedStones
 shot test-scene 1280x720 --frames 30 --test-scene

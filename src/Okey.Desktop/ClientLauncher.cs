@@ -4,6 +4,7 @@ using Okey.Client.Core.Platform;
 using Okey.Client.Lobby.AccountLogin;
 using Okey.Client.Lobby.Login;
 using Okey.Client.Shell;
+using Okey.Framework.Hosting;
 using Okey.Framework.Audio;
 using Okey.Framework.Drawing;
 using Okey.Framework.Input;
@@ -72,6 +73,16 @@ internal static class ClientLauncher
         else if (options.ShowView is DesktopOptions.ClassicTableView or DesktopOptions.DuelTableView)
         {
             PlayNowFromHome(loop, options.ShowView);
+        }
+        else if (options.ShowView is { } overlay && DesktopOptions.TableOverlayViews.Contains(overlay))
+        {
+            PlayNowFromHome(loop, DesktopOptions.ClassicTableView);
+            TableOverlayDemo.Install(app.MainContext, loop, overlay);
+        }
+        else if (options.ShowView is { } duel && DesktopOptions.DuelOverlayViews.Contains(duel))
+        {
+            PlayNowFromHome(loop, DesktopOptions.DuelTableView);
+            DuelOverlayDemo.Install(app.MainContext, loop, duel, options.Frames ?? DesktopOptions.DefaultScreenshotFrames);
         }
 
         return app;

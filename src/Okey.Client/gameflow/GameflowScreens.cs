@@ -14,6 +14,12 @@ public static class GameflowScreens
         ArgumentNullException.ThrowIfNull(screens);
         screens
             .Screen<IngameView, IngameViewMediator>(new IngameViewTemplate())
+            .Screen<GameStarting.GameStartingView, GameStarting.GameStartingViewMediator>(new GameStarting.GameStartingViewTemplate())
+            .Screen<GameFinished.GameFinishedView, GameFinished.GameFinishedViewMediator>(new GameFinished.GameFinishedViewTemplate())
+            .Screen<Winners.WinnersView, Winners.WinnersViewMediator>(new Winners.WinnersViewTemplate())
+            .Screen<Break.BreakView, Break.BreakViewMediator>(new Break.BreakViewTemplate())
+            .Screen<PotBroken.PotBrokenView, PotBroken.PotBrokenViewMediator>(new PotBroken.PotBrokenViewTemplate())
+            .Screen<PotBroken.SharePotBrokenView, PotBroken.SharePotBrokenViewMediator>(new PotBroken.SharePotBrokenViewTemplate())
             .ScreenWithoutMediator<RoomView>(new RoomViewTemplate());
 
         // the duel's opponent search and doubling, the opening announcement, the starting notice

@@ -1,4 +1,5 @@
 using Okey.Client.Core.ViewManager;
+using Okey.Client.Table.GameSettings;
 using Okey.Client.Table.Views;
 
 namespace Okey.Client.Table;
@@ -15,6 +16,8 @@ public static class TableScreens
     public static void Register(ScreenRegistry screens)
     {
         ArgumentNullException.ThrowIfNull(screens);
-        screens.Screen<GameView, GameViewMediator>(new GameViewTemplate());
+        screens
+            .Screen<GameView, GameViewMediator>(new GameViewTemplate())
+            .Screen<GameSettingsView, GameSettingsViewMediator>(new GameSettingsViewTemplate());
     }
 }

@@ -285,11 +285,5 @@ public sealed class DoubleViewMediator : Mediator
         display.Node.SetParent(View.Node, worldPositionStays: true);
     }
 
-    private void Click()
-    {
-        if (Sounds.Instance?.Click is { } click)
-        {
-            PlayAudio.Dispatch(click, 1f);
-        }
-    }
+    private void Click() => Lobby.LobbyClick.Play(PlayAudio);
 }

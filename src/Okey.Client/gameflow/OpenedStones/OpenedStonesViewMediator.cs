@@ -2,7 +2,6 @@ using System.Numerics;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.SpriteLibrary;
 using Okey.Client.Core.ViewManager;
-using Okey.Client.Gameflow.Ingame;
 using Okey.Client.Server.WebServices.ProfilePicture;
 using Okey.Framework.Drawing;
 using Okey.Framework.Injection;
@@ -93,7 +92,7 @@ public sealed class OpenedStonesViewMediator : Mediator
         {
             var bot = SpriteHelper.ToSprite(BotSprite);
             View.ProfilePicture.Sprite = bot;
-            View.ProfilePicture.Color = bot is null ? IngamePalette.BotPicture : Color.White;
+            View.ProfilePicture.Color = bot is null ? Color.Clear : Color.White;
         }
 
         View.Series.SetActive(fill.Runs);

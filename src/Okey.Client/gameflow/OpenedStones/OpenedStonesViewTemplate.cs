@@ -30,7 +30,9 @@ public sealed class OpenedStonesViewTemplate : Okey.Framework.Templates.Template
     protected override void Compose(Node root, OpenedStonesView view)
     {
         OverlayCanvas.Setup(root, dim: null);
-        var center = Place(root, "Center", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(700f, 420f));
+        // between the top seat and mine: three quarters of its drawn size
+        var center = Place(root, "Center", new Vector2(0.5f, 0.5f), new Vector2(0f, 48f), new Vector2(700f, 420f));
+        center.RectTransform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
 
         view.Confetti = NodeLayout.AddStretched(center, "Confetti");
         for (var i = 0; i < 28; i++)
@@ -57,9 +59,10 @@ public sealed class OpenedStonesViewTemplate : Okey.Framework.Templates.Template
         // the picture in its frame
         view.Profile = Place(center, "Profile", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(140f, 140f));
         view.ProfileImageView = Rounded(view.Profile, Palette.Gold);
+        Silhouette(NodeLayout.AddStretched(view.Profile, "Default", 7f), IngamePalette.BotPicture);
         var picture = NodeLayout.AddStretched(view.Profile, "ProfilePicture", 7f);
         view.ProfilePicture = picture.AddComponent<Image>();
-        view.ProfilePicture.Color = IngamePalette.BotPicture;
+        view.ProfilePicture.Color = Color.Clear;
         view.ProfilePicture.PreserveAspect = true;
         view.ProfilePicture.RaycastTarget = false;
         view.ProfilePhoto = NodeLayout.AddStretched(picture, "ProfilePhoto").AddComponent<RawImage>();

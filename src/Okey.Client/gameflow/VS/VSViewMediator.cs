@@ -8,7 +8,6 @@ using Okey.Client.Core.ViewManager;
 using Okey.Client.Gameflow.Double;
 using Okey.Client.Gameflow.GameFinished;
 using Okey.Client.Gameflow.GameStarting;
-using Okey.Client.Gameflow.Ingame;
 using Okey.Client.Gameflow.Winners;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.UserVariables;
@@ -172,11 +171,7 @@ public sealed class VSViewMediator : Mediator
     private void OnExitButtonClicked()
     {
         View.exitButton.Node.SetActive(false);
-        if (Sounds.Instance?.Click is { } click)
-        {
-            PlayAudio.Dispatch(click, 1f);
-        }
-
+        Lobby.LobbyClick.Play(PlayAudio);
         ExitRoomSignal.Dispatch();
     }
 
@@ -215,7 +210,7 @@ public sealed class VSViewMediator : Mediator
     {
         var sprite = SpriteHelper.ToSprite(GetDefaultProfilePicture(gender));
         image.Sprite = sprite;
-        image.Color = sprite is null ? IngamePalette.Picture : Color.White;
+        image.Color = sprite is null ? Color.Clear : Color.White;
         photo.Color = Color.Clear;
     }
 

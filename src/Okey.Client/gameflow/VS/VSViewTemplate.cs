@@ -78,9 +78,11 @@ public sealed class VSViewTemplate : Okey.Framework.Templates.Template<VSView>
 
     private static (Image Default, RawImage Photo) Picture(Node parent, string name)
     {
-        var box = NodeLayout.AddStretched(parent, name, parent.Name == "Left" ? 6f : 0f);
+        var inset = parent.Name == "Left" ? 6f : 0f;
+        Silhouette(NodeLayout.AddStretched(parent, name + "Default", inset), IngamePalette.Picture);
+        var box = NodeLayout.AddStretched(parent, name, inset);
         var image = box.AddComponent<Image>();
-        image.Color = IngamePalette.Picture;
+        image.Color = Color.Clear;
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         var photo = NodeLayout.AddStretched(box, name + "Photo").AddComponent<RawImage>();

@@ -87,11 +87,7 @@ public sealed partial class GameViewMediator
         IngameModel.ActiveSlot = -1;
         View.DoubleButton.Node.SetActive(false);
         Send(DoubleCommandCode, new SFSObject().PutUtfString("cmd", "request"));
-        if (Sounds.Instance?.Click is { } click)
-        {
-            PlayAudio.Dispatch(click, 1f);
-        }
-
+        Lobby.LobbyClick.Play(PlayAudio);
         CreateDoubleSignal.Dispatch(1, null);
     }
 

@@ -25,7 +25,7 @@ public sealed class DuelRoadTests : IDisposable
     private readonly RequestLines _serverLines = new();
     private readonly OfflineRoad _road;
 
-    public DuelRoadTests() => _road = new OfflineRoad(botDoubleOffers: 3, turnSeconds: 0.3, serverLogs: _serverLines);
+    public DuelRoadTests() => _road = new OfflineRoad(new Okey.LocalServer.Game.Hosting.GameHostOptions { TestPace = true, BotDoubleOffers = 3, TurnSecondsOverride = 0.3 }, _serverLines);
 
     [Fact]
     public void A_duel_from_play_now_through_the_search_to_doubles_accepted_refused_and_left_to_run_out()

@@ -21,6 +21,7 @@ using Okey.Framework.Promises;
 using Okey.Framework.Testing;
 using Okey.Net.Data;
 using Okey.Net.Entities;
+using Okey.Client.Tests.Support;
 
 namespace Okey.Client.Tests.Lobby.Home;
 

@@ -53,7 +53,7 @@ internal sealed class BoardFixture : IDisposable
     public FakeGameRoom Room { get; }
 
     /// <summary>What the board sends: "send " and the command code of every request.</summary>
-    public Okey.Client.Tests.Lobby.LobbyFixture.RecordingSmartFox SmartFox { get; } = new();
+    public Okey.Client.Tests.Support.RecordingSmartFox SmartFox { get; } = new();
 
     /// <summary>The command codes the board sent, in order.</summary>
     public IEnumerable<string> Sent => SmartFox.Calls.Where(c => c.StartsWith("send $", StringComparison.Ordinal)).Select(c => c[5..]);
