@@ -12,9 +12,7 @@ internal sealed class TestHttpServer : IDisposable
 
     public TestHttpServer(Func<string, (int Status, byte[] Body)> handler, string? contentType = null)
     {
-        Port = FreePort();
-        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        _listener.Start();
+        Port = Listen(_listener);
         _serving = Task.Run(async () =>
         {
             while (_listener.IsListening)
@@ -80,5 +78,27 @@ internal sealed class TestHttpServer : IDisposable
         _listener.Stop();
         _listener.Close();
         _serving.Wait(TimeSpan.FromSeconds(5));
+    }
+
+    /// <summary>
+    /// Starts the listener on a free port. The listener cannot ask for port 0, and a port found
+    /// free may be taken by another socket before the listener binds it, so a few are tried.
+    /// </summary>
+    private static int Listen(HttpListener listener)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var port = FreePort();
+            listener.Prefixes.Clear();
+            listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+            try
+            {
+                listener.Start();
+                return port;
+            }
+            catch (HttpListenerException) when (attempt < 5)
+            {
+            }
+        }
     }
 }

@@ -2,12 +2,17 @@ using System.Diagnostics;
 using Okey.Client.Table.Rules;
 using Okey.Client.Table.VO;
 using Xunit.Abstractions;
+using Okey.Client.Tests.Core.SpriteLibrary;
 
 namespace Okey.Client.Tests.Table.Rules;
 
-[Collection(RulesCollection.Name)]
-public class ArrangementPropertyTests(ITestOutputHelper output)
+[Collection(nameof(ApplicationSpriteLibrary))]
+public sealed class ArrangementPropertyTests(ITestOutputHelper output) : IDisposable
 {
+    private readonly StoneVO? _previousOkey = ArrangeStonesManager.okey;
+
+    public void Dispose() => ArrangeStonesManager.okey = _previousOkey;
+
     [Fact]
     public void Every_stone_of_ten_thousand_seeded_racks_ends_in_one_valid_set_or_among_the_leftovers()
     {

@@ -1,11 +1,12 @@
 using Okey.Client.Table.Rules;
 using Okey.Client.Table.VO;
 using Okey.Client.Tests.Core.Localization;
+using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Framework.Testing;
 
 namespace Okey.Client.Tests.Table.Rules;
 
-[Collection(RulesCollection.Name)]
+[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class ArrangementTests : IDisposable
 {
     private readonly StoneVO? _previousOkey = ArrangeStonesManager.okey;

@@ -1,9 +1,10 @@
 using Okey.Client.Table.Rules;
 using Okey.Client.Table.VO;
+using Okey.Client.Tests.Core.SpriteLibrary;
 
 namespace Okey.Client.Tests.Table.Rules;
 
-[Collection(RulesCollection.Name)]
+[Collection(nameof(ApplicationSpriteLibrary))]
 public class HandScoreTests
 {
     private static readonly StoneVO OkeyR5 = new(StoneColor.Red, 5);

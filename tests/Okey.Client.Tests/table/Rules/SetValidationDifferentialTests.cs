@@ -1,6 +1,7 @@
 using Okey.Client.Table.Rules;
 using Okey.Client.Table.VO;
 using Okey.LocalServer.Game.Rules;
+using Okey.Client.Tests.Core.SpriteLibrary;
 
 namespace Okey.Client.Tests.Table.Rules;
 
@@ -9,7 +10,7 @@ namespace Okey.Client.Tests.Table.Rules;
 /// run or group, and the points. The rows are seeded near-misses of runs (wrapping past 13,
 /// fourteen long, reversed, gapped, with okeys and fake okeys) and of groups, and plain random rows.
 /// </summary>
-[Collection(RulesCollection.Name)]
+[Collection(nameof(ApplicationSpriteLibrary))]
 public class SetValidationDifferentialTests
 {
     private const int Candidates = 10_000;

@@ -1,9 +1,10 @@
 using Okey.Client.Table.Rules;
 using Okey.Client.Table.VO;
+using Okey.Client.Tests.Core.SpriteLibrary;
 
 namespace Okey.Client.Tests.Table.Rules;
 
-[Collection(RulesCollection.Name)]
+[Collection(nameof(ApplicationSpriteLibrary))]
 public class SetValidationTests
 {
     /// <summary>Rows of already-normalised stones ("J" a joker), as the validation receives them.</summary>
