@@ -1,3 +1,4 @@
+using Okey.Client.Gameflow.SystemMessages;
 using Okey.Client.Gameflow.Commands;
 using Okey.Client.Gameflow.Ingame;
 using Okey.Client.Gameflow.IngamePlayer;
@@ -26,6 +27,8 @@ public static class GameflowConfig
 
         injection.Bind<TableWaitSignal>().ToSingleton();
         injection.Bind<IngameSignals>().ToSingleton();
+        injection.Bind<FriendTableInviteSignal>().ToSingleton();
+        injection.Bind<SystemNoticeShownSignal>().ToSingleton();
         injection.Bind<TurnTimer.IngameTurnTimer>();
 
         commands.Bind<SmartFoxRoomJoinSignal>().InSequence()

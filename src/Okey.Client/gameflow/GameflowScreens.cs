@@ -1,3 +1,4 @@
+using Okey.Client.Gameflow.Scoreboard;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Gameflow.Double;
 using Okey.Client.Gameflow.Ingame;
@@ -13,6 +14,9 @@ public static class GameflowScreens
         ArgumentNullException.ThrowIfNull(screens);
         screens
             .Screen<IngameView, IngameViewMediator>(new IngameViewTemplate())
+            .Screen<ScoreboardView, ScoreboardViewMediator>(new ScoreboardViewTemplate())
+            .Screen<GameAlert.GameAlertView, GameAlert.GameAlertViewMediator>(new GameAlert.GameAlertViewTemplate())
+            .Screen<Lag.LagView, Lag.LagViewMediator>(new Lag.LagViewTemplate())
             .Screen<GameStarting.GameStartingView, GameStarting.GameStartingViewMediator>(new GameStarting.GameStartingViewTemplate())
             .Screen<GameFinished.GameFinishedView, GameFinished.GameFinishedViewMediator>(new GameFinished.GameFinishedViewTemplate())
             .Screen<Winners.WinnersView, Winners.WinnersViewMediator>(new Winners.WinnersViewTemplate())

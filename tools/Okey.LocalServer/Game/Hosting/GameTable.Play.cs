@@ -73,6 +73,12 @@ public sealed partial class GameTable
         seat.Misses = 0;
         seat.Idle = false;
         var move = ReadMove(call.Command, p);
+        if (call.Command == "$AP" && move is not null && !hand.HasDrawn)
+        {
+            // the client's idle auto-play draws on its own board and sends no draw of its own
+            Play(seat.Number, HandMove.Draw);
+        }
+
         var result = move is null ? MoveResult.Refused(Refusal.Malformed) : Play(seat.Number, move);
         if (result.Ok)
         {
