@@ -40,6 +40,7 @@ public sealed partial class GameViewMediator
         View.OpenSerialDuelloButton.Clicked += OnOpenSerialButtonClicked;
         View.OpenDoubleButton.Clicked += OnOpenDoubleButtonClicked;
         View.GetBackButton.Clicked += OnGetBackButtonClicked;
+        View.AdditionalButton.Clicked += OnAdditionalButtonClicked;
         View.GiveBackStoneButton.Clicked += OnGiveBackButtonClicked;
         if (View.RequestFromDeckHandler.GetComponent<Okey.Framework.Widgets.Button>() is { } deck)
         {
@@ -57,6 +58,7 @@ public sealed partial class GameViewMediator
         View.OpenSerialDuelloButton.Clicked -= OnOpenSerialButtonClicked;
         View.OpenDoubleButton.Clicked -= OnOpenDoubleButtonClicked;
         View.GetBackButton.Clicked -= OnGetBackButtonClicked;
+        View.AdditionalButton.Clicked -= OnAdditionalButtonClicked;
         View.GiveBackStoneButton.Clicked -= OnGiveBackButtonClicked;
         if (View.RequestFromDeckHandler.GetComponent<Okey.Framework.Widgets.Button>() is { } deck)
         {

@@ -42,6 +42,7 @@ public sealed partial class GameViewMediator
             CanIOpenSeries();
             CanIOpenDouble();
             CanIGetBack();
+            CanIOpenAdditionalStones();
         }
     }
 

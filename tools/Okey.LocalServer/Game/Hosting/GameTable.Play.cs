@@ -66,6 +66,12 @@ public sealed partial class GameTable
 
         if (Phase != TablePhase.Playing || _hand is not { } hand)
         {
+            if (call.Command == "$AP")
+            {
+                // a late auto-play after the hand ended: nothing to play, nothing to tell
+                return;
+            }
+
             GameHost.Refuse(call, "Şu anda oyun oynanmıyor.");
             return;
         }
@@ -94,6 +100,9 @@ public sealed partial class GameTable
                 break;
             case "$AS":
                 call.Reply("$CAS", new SFSObject().PutUtfString("e", result.Refusal.ToString()));
+                break;
+            case "$AP":
+                // a late auto-play: the table already played the turn on its own timer
                 break;
             default:
                 GameHost.Refuse(call, RefusalText(result.Refusal));
