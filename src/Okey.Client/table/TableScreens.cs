@@ -1,4 +1,6 @@
 using Okey.Client.Core.ViewManager;
+using Okey.Client.Core.Signals;
+using Okey.Client.Table.CreateGame;
 using Okey.Client.Table.Views;
 
 namespace Okey.Client.Table;
@@ -16,5 +18,14 @@ public static class TableScreens
     {
         ArgumentNullException.ThrowIfNull(screens);
         screens.Screen<GameView, GameViewMediator>(new GameViewTemplate());
+    }
+
+    /// <summary>The table's screens that open over the lobby in the main scene: the create-table form.</summary>
+    public static void RegisterMainScene(ScreenRegistry screens)
+    {
+        ArgumentNullException.ThrowIfNull(screens);
+        screens
+            .Screen<CreateGameView, CreateGameViewMediator>(new CreateGameViewTemplate())
+            .Command<RequestCreateGameSignal, RequestCreateGameCommand>();
     }
 }

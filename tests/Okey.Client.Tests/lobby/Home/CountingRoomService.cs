@@ -33,7 +33,7 @@ internal sealed class CountingRoomService : IRoomService
 
     public void UpdateRooms() => Updates++;
 
-    public RoomVO? GetRoom(string name) => throw new NotSupportedException();
+    public RoomVO? GetRoom(string name) => Rooms.FirstOrDefault(room => room.Name == name);
 
     public void SubscribeRoom(string name) => throw new NotSupportedException();
 
