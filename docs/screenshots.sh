@@ -41,6 +41,6 @@ shot home 1280x720 --frames 240 --language tr --settings "$tmp/login.json"
 shot home-4x3 1024x768 --frames 240 --language tr --settings "$tmp/login.json"
 shot home-1280x500 1280x500 --frames 240 --language tr --settings "$tmp/login.json"
 # the table shell: a guest plays now from home on the embedded server (bots take the free seats)
-shot table-four-seats 1280x720 --frames 600 --language tr --show-view ClassicTable
-shot table-two-seats 1280x720 --frames 600 --language tr --show-view DuelTable
+shot table-four-seats 1280x720 --frames 1100 --language tr --show-view ClassicTable
+shot table-two-seats 1280x720 --frames 1100 --language tr --show-view DuelTable
 shot test-scene 1280x720 --frames 30 --test-scene

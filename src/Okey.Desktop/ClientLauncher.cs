@@ -60,6 +60,11 @@ internal static class ClientLauncher
             DemoAlerts.Show(app.MainContext);
         }
 
+        if (options.DemoTable is { } table)
+        {
+            DemoTable.Show(app, table);
+        }
+
         if (options.ShowView == DesktopOptions.AccountLoginView)
         {
             OpenAccountFormWithLogin(app, loop);

@@ -3,6 +3,7 @@ using Okey.Client.Shell;
 using Okey.Client.Core.Settings;
 
 using Okey.Client.Core.Platform;
+using Okey.Framework.Raylib;
 
 namespace Okey.Desktop;
 
@@ -15,7 +16,11 @@ namespace Okey.Desktop;
 /// override the settings files; <c>--link URL</c> opens a deep link (an invite link stores its
 /// code for the next login); <c>--maintenance-platform</c> picks the configuration's maintenance
 /// switch this build obeys (the mobile one by default); <c>--show-view AccountLogin</c> opens the
-/// account login form as soon as the login screen is up (for screenshots).
+/// account login form as soon as the login screen is up (for screenshots); <c>--multisampling
+/// auto|on|off</c> smooths edges (auto: only with a GPU); <c>--frame-stats</c> logs what the
+/// frames cost once a second, and how long the first frame took from the process's start;
+/// for measuring, <c>--redraw-every-frame</c> draws unchanged frames too and <c>--uncapped</c>
+/// also lifts the frame-rate cap.
 /// </summary>
 internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool Headless)
 {
@@ -23,7 +28,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         "usage: okey [--headless] [--frames N] [--screenshot FILE.png] [--test-scene] [--demo-alerts]\n"
         + "            [--settings FILE.json] [--language auto|tr|en] [--config-url URL] [--custom-config]\n"
         + "            [--custom-login] [--texture-format NAME] [--link URL]\n"
-        + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin|ClassicTable|DuelTable]";
+        + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin|ClassicTable|DuelTable]\n"
+        + "            [--multisampling auto|on|off] [--frame-stats] [--redraw-every-frame] [--uncapped]\n"
+        + "            [--demo-table dealt|midplay|spectator|empty] [--window-size WIDTHxHEIGHT]";
 
     /// <summary>The one view <c>--show-view</c> can open: the account login form over the login screen.</summary>
     public const string AccountLoginView = "AccountLogin";
@@ -64,6 +71,25 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
     /// <summary>A view to open once the login screen is up; only <see cref="AccountLoginView"/>.</summary>
     public string? ShowView { get; init; }
 
+    /// <summary>A table to lay out over the client for a screenshot: one of <see cref="DemoTables"/>.</summary>
+    public string? DemoTable { get; init; }
+
+    /// <summary>The window's size in pixels; 1280 × 720 when not given.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>The tables <c>--demo-table</c> can show.</summary>
+    public static IReadOnlyList<string> DemoTables { get; } = ["dealt", "midplay", "spectator", "empty"];
+    public MultisamplingMode Multisampling { get; init; }
+
+    /// <summary>Log the frames' cost once a second.</summary>
+    public bool FrameStats { get; init; }
+
+    /// <summary>Draw every frame, also one that looks like the frame before (as when something moves).</summary>
+    public bool RedrawEveryFrame { get; init; }
+
+    /// <summary>No frame-rate cap: frames follow each other as fast as they are drawn (every one drawn).</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>How many frames to run; null runs until the window closes (or forever headless).</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
 
@@ -98,6 +124,12 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         string? link = null;
         var maintenance = MaintenancePlatform.Android;
         string? showView = null;
+        string? demoTable = null;
+        (int, int)? windowSize = null;
+        var multisampling = MultisamplingMode.Auto;
+        var frameStats = false;
+        var redraw = false;
+        var uncapped = false;
         error = null;
 
         for (var i = 0; i < args.Count && error is null; i++)
@@ -178,6 +210,49 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                     }
 
                     break;
+                case "--demo-table":
+                    demoTable = Value(args, ref i, "--demo-table needs dealt, midplay, spectator or empty", ref error);
+                    if (demoTable is not null && !DemoTables.Contains(demoTable))
+                    {
+                        error = $"--demo-table needs dealt, midplay, spectator or empty, not \"{demoTable}\"";
+                    }
+
+                    break;
+                case "--window-size":
+                    if (Value(args, ref i, "--window-size needs WIDTHxHEIGHT", ref error) is { } size)
+                    {
+                        var parts = size.Split('x');
+                        if (parts.Length == 2
+                            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                            && w is >= 320 and <= 7680 && h is >= 240 and <= 4320)
+                        {
+                            windowSize = (w, h);
+                        }
+                        else
+                        {
+                            error = $"--window-size needs WIDTHxHEIGHT between 320x240 and 7680x4320, not \"{size}\"";
+                        }
+                    }
+
+                    break;
+                case "--frame-stats":
+                    frameStats = true;
+                    break;
+                case "--redraw-every-frame":
+                    redraw = true;
+                    break;
+                case "--uncapped":
+                    uncapped = true;
+                    break;
+                case "--multisampling":
+                    if (Value(args, ref i, "--multisampling needs auto, on or off", ref error) is { } mode
+                        && (!Enum.TryParse(mode, ignoreCase: true, out multisampling) || !Enum.IsDefined(multisampling) || mode.Any(char.IsDigit)))
+                    {
+                        error = $"--multisampling needs auto, on or off, not \"{mode}\"";
+                    }
+
+                    break;
                 case "--link":
                     link = Value(args, ref i, "--link needs an address", ref error);
                     break;
@@ -201,6 +276,8 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         {
             TestScene = testScene,
             DemoAlerts = demoAlerts,
+            DemoTable = demoTable,
+            WindowSize = windowSize,
             SettingsFile = settingsFile,
             Language = language,
             ConfigUrl = configUrl,
@@ -210,6 +287,10 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
             Link = link,
             MaintenancePlatform = maintenance,
             ShowView = showView,
+            Multisampling = multisampling,
+            FrameStats = frameStats,
+            RedrawEveryFrame = redraw || uncapped,
+            Uncapped = uncapped,
         };
     }
 

@@ -1,9 +1,13 @@
 using Okey.Client.Shell;
+using Okey.Framework.Raylib;
 
 namespace Okey.Desktop;
 
-/// <summary>The window's display: the frame rate goes to raylib; a desktop screen has no sleep to keep off.</summary>
-internal sealed class RaylibDisplay : IApplicationDisplay
+/// <summary>
+/// The window's display: the frame rate goes to the window (unless the run is uncapped for
+/// measuring); a desktop screen has no sleep to keep off.
+/// </summary>
+internal sealed class RaylibDisplay(RaylibWindow window, bool uncapped) : IApplicationDisplay
 {
     private int _targetFrameRate;
 
@@ -13,7 +17,7 @@ internal sealed class RaylibDisplay : IApplicationDisplay
         set
         {
             _targetFrameRate = value;
-            Raylib_cs.Raylib.SetTargetFPS(value);
+            window.TargetFps = uncapped ? 0 : value;
         }
     }
 

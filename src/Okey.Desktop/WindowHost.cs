@@ -31,7 +31,15 @@ internal static class WindowHost
         RaylibWindow window;
         try
         {
-            window = new RaylibWindow(WindowOptions(logger));
+            var placed = WindowOptions(logger);
+            window = new RaylibWindow(placed with
+            {
+                Multisampling = options.Multisampling,
+                RedrawUnchanged = options.RedrawEveryFrame,
+                TargetFps = options.Uncapped ? 0 : 60,
+                Width = options.WindowSize?.Width ?? placed.Width,
+                Height = options.WindowSize?.Height ?? placed.Height,
+            });
         }
         catch (InvalidOperationException ex)
         {
@@ -72,7 +80,13 @@ internal static class WindowHost
         var clock = new FrameClock();
         var loop = new FrameLoop(clock, logs.CreateLogger<FrameLoop>());
         var scene = new SceneGraph(clock, fonts, window.Size, logs.CreateLogger<SceneGraph>());
-        var renderer = new RaylibRenderer(fonts);
+        using var renderer = new RaylibRenderer(fonts);
+        window.Attach(renderer);
+        logger.LogInformation(
+            "Graphics: {Renderer}, multisampling {Multisampling}",
+            window.GraphicsRenderer.Length > 0 ? window.GraphicsRenderer : "unknown GL",
+            window.Multisampling ? "on" : "off");
+        var stats = options.FrameStats ? new FrameStatsLog(window, renderer, logger) : null;
         var snapshot = new InputSnapshot();
         var poller = new RaylibInputPoller(snapshot);
         var input = new InputSystem(scene, clock, new RaylibClipboard());
@@ -90,7 +104,7 @@ internal static class WindowHost
         }
         else
         {
-            app = ClientLauncher.Start(options, loop, scene, snapshot, input, audio, textures, new RaylibDisplay(), logs, out server);
+            app = ClientLauncher.Start(options, loop, scene, snapshot, input, audio, textures, new RaylibDisplay(window, options.Uncapped), logs, out server);
             background = ClientStartup.BackgroundColor;
         }
 
@@ -118,7 +132,9 @@ internal static class WindowHost
                 screenshotFailed = !WriteScreenshot(window, path, logger);
             }
 
+            stats?.Submitting();
             window.EndDraw();
+            stats?.FrameEnded();
         });
 
         // Ctrl+C in the terminal ends the loop like closing the window, so the quit steps still run

@@ -40,6 +40,9 @@ public sealed class RaylibScreenCapture : IScreenCapture, IDisposable
             _target = new RaylibRenderTarget(width, height);
         }
 
+        // the frame must reach the texture now, even when the window sends the renderer's frames itself
+        var onDemand = _renderer.SubmitsOnDemand;
+        _renderer.SubmitsOnDemand = false;
         _target.Begin(_background);
         try
         {
@@ -48,6 +51,7 @@ public sealed class RaylibScreenCapture : IScreenCapture, IDisposable
         finally
         {
             _target.End();
+            _renderer.SubmitsOnDemand = onDemand;
         }
 
         return _target.ToPng();

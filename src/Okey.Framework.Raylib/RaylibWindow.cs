@@ -11,46 +11,52 @@ namespace Okey.Framework.Raylib;
 /// drawing bracket. Escape does not close it (it is the back key); closing is the window's
 /// close button. Only one can be open at a time. The window's loop keeps running while it is
 /// minimised: the host then draws nothing and waits out <see cref="IdleFrame"/> at a low rate.
+/// With a renderer attached (<see cref="Attach"/>) a frame that looks exactly like the one shown
+/// is not sent to the GPU: the devices are still polled every frame, so a click answers in the
+/// next frame, and the screen is drawn again at least every <see cref="RaylibWindowOptions.IdleRedrawSeconds"/>.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
     /// <summary>Frames a second while minimised: enough for the network drain and timers, little work.</summary>
     public const int MinimisedFramesPerSecond = 10;
 
+    private readonly double _idleRedraw;
+    private double _framePeriod;
+    private int _targetFps;
     private bool _open;
     private bool _hidden;
     private double _lastFrameAt = -1;
+    private RaylibRenderer? _renderer;
+    private Raylib_cs.Color _clear;
+    private bool _shown;
+    private double _lastShown = double.NegativeInfinity;
+    private double _lastFrameEnd;
 
     public RaylibWindow(RaylibWindowOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         SetTraceLogLevel(TraceLogLevel.Warning);
-        // without this flag a minimised window blocks in the desktop's event wait and the loop stops
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
-        if (options.Resizable)
+        var multisampling = options.Multisampling == MultisamplingMode.On;
+        Open(options, multisampling);
+        GraphicsRenderer = GraphicsInfo.Renderer();
+        if (options.Multisampling == MultisamplingMode.Auto && !GraphicsInfo.IsSoftware(GraphicsRenderer))
         {
-            flags |= ConfigFlags.ResizableWindow;
+            // the sample count is fixed when the window opens: a GPU gets a window that smooths edges
+            CloseWindow();
+            multisampling = true;
+            Open(options, multisampling);
         }
 
         // the window stays hidden until its first frame is drawn: the player never sees it black
         // while the program starts, and the first picture is the first screen
-        if (options.HiddenUntilFirstFrame)
-        {
-            flags |= ConfigFlags.HiddenWindow;
-            _hidden = true;
-        }
-
-        SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, options.Title);
-        if (!IsWindowReady())
-        {
-            throw new InvalidOperationException("The window could not be opened (no display or no OpenGL).");
-        }
-
+        _hidden = options.HiddenUntilFirstFrame;
         _open = true;
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(options.MinWidth, options.MinHeight);
-        SetTargetFPS(options.TargetFps);
+        TargetFps = options.TargetFps;
+        _idleRedraw = options.RedrawUnchanged ? 0.0 : Math.Max(0.0, options.IdleRedrawSeconds);
+        _lastFrameEnd = GetTime();
+        Multisampling = multisampling;
         if (options.Position is { } position && WindowPlacementRules.IsReachable(position, Monitors()))
         {
             SetWindowPosition(position.X, position.Y);
@@ -106,6 +112,32 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
+    /// <summary>The GL renderer's name as the driver reports it ("llvmpipe (LLVM 15.0.7, 256 bits)", a GPU's name), or "".</summary>
+    public string GraphicsRenderer { get; }
+
+    /// <summary>Whether GL draws in software (no GPU behind it).</summary>
+    public bool IsSoftwareRendering => GraphicsInfo.IsSoftware(GraphicsRenderer);
+
+    /// <summary>Frames per second at most; 0 lifts the cap.</summary>
+    public int TargetFps
+    {
+        get => _targetFps;
+        set
+        {
+            _targetFps = Math.Max(0, value);
+            _framePeriod = _targetFps > 0 ? 1.0 / _targetFps : 0.0;
+            SetTargetFPS(_targetFps);
+        }
+    }
+
+    /// <summary>Whether the window was opened with 4x multisampling.</summary>
+    public bool Multisampling { get; }
+
+    /// <summary>Frames shown and frames left unsent (unchanged) since the window opened.</summary>
+    public long FramesShown { get; private set; }
+
+    public long FramesSkipped { get; private set; }
+
     /// <summary>The drawable size in pixels.</summary>
     public Vector2 Size => new(GetScreenWidth(), GetScreenHeight());
 
@@ -134,12 +166,27 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Between <see cref="BeginDraw"/> and <see cref="EndDraw"/>.</summary>
     public bool IsDrawing { get; private set; }
 
-    /// <summary>Starts the frame's drawing on a cleared screen.</summary>
+    /// <summary>
+    /// Lets the window decide per frame whether the renderer's frame is sent: the renderer then
+    /// records during the scene's draw and the window shows it at <see cref="EndDraw"/>.
+    /// </summary>
+    public void Attach(RaylibRenderer renderer)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        _renderer = renderer;
+        renderer.SubmitsOnDemand = true;
+    }
+
+    /// <summary>Starts the frame's drawing on a cleared screen (with a renderer attached, once the frame is known to be shown).</summary>
     public void BeginDraw(Color clear)
     {
-        BeginDrawing();
-        ClearBackground(clear.ToRaylib());
+        _clear = clear.ToRaylib();
+        _shown = false;
         IsDrawing = true;
+        if (_renderer is null)
+        {
+            Show();
+        }
     }
 
     /// <summary>Shows the frame, then waits for the frame rate and polls the devices for the next frame.</summary>
@@ -151,12 +198,37 @@ public sealed class RaylibWindow : IDisposable
         }
 
         IsDrawing = false;
-        EndDrawing();
-        if (_hidden)
+        if (_renderer is null)
         {
-            _hidden = false;
-            ClearWindowState(ConfigFlags.HiddenWindow);
+            Present();
+            return;
         }
+
+        var now = GetTime();
+        if (!_shown && (_renderer.FrameChanged || now - _lastShown >= _idleRedraw))
+        {
+            Show();
+        }
+
+        if (_shown)
+        {
+            FramesShown++;
+            _lastShown = now;
+            Present();
+        }
+        else
+        {
+            // nothing to show: keep the devices polled and the frame rate, without touching the GPU
+            FramesSkipped++;
+            PollInputEvents();
+            var left = _framePeriod - (GetTime() - _lastFrameEnd);
+            if (left > 0.0)
+            {
+                WaitTime(left);
+            }
+        }
+
+        _lastFrameEnd = GetTime();
     }
 
     /// <summary>PNG bytes of what has been drawn so far this frame; call it before <see cref="EndDraw"/>.</summary>
@@ -167,6 +239,7 @@ public sealed class RaylibWindow : IDisposable
             return null;
         }
 
+        Show();
         var image = LoadImageFromScreen();
         try
         {
@@ -176,6 +249,57 @@ public sealed class RaylibWindow : IDisposable
         {
             UnloadImage(image);
         }
+    }
+
+    private static void Open(RaylibWindowOptions options, bool multisampling)
+    {
+        // without AlwaysRunWindow a minimised window blocks in the desktop's event wait and the loop stops
+        var flags = ConfigFlags.AlwaysRunWindow;
+        if (multisampling)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        if (options.Resizable)
+        {
+            flags |= ConfigFlags.ResizableWindow;
+        }
+
+        if (options.HiddenUntilFirstFrame)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (no display or no OpenGL).");
+        }
+    }
+
+    /// <summary>Shows the drawn frame; the first one also shows the window that waited hidden for it.</summary>
+    private void Present()
+    {
+        EndDrawing();
+        if (_hidden)
+        {
+            _hidden = false;
+            ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+    }
+
+    private void Show()
+    {
+        if (_shown)
+        {
+            return;
+        }
+
+        _shown = true;
+        BeginDrawing();
+        ClearBackground(_clear);
+        _renderer?.Submit();
     }
 
     public void Dispose()

@@ -18,6 +18,15 @@ public sealed record RaylibWindowOptions
 
     public int MinHeight { get; init; } = 360;
 
+    /// <summary>4x multisampling of the window's frame: smoother edges, about twice the cost in software GL, so by default only with a GPU.</summary>
+    public MultisamplingMode Multisampling { get; init; }
+
+    /// <summary>Draw every frame even when it looks like the one shown (to measure a moving screen's cost).</summary>
+    public bool RedrawUnchanged { get; init; }
+
+    /// <summary>The longest an unchanged screen goes without being drawn again.</summary>
+    public double IdleRedrawSeconds { get; init; } = 0.5;
+
     /// <summary>Where to put the window's top-left corner; none, or one no monitor shows, lets the desktop choose.</summary>
     public (int X, int Y)? Position { get; init; }
 

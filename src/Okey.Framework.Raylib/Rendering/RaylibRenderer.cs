@@ -10,33 +10,62 @@ using Font = Okey.Framework.Drawing.Font;
 namespace Okey.Framework.Raylib.Rendering;
 
 /// <summary>
-/// Draws the scene with raylib's batched quads and triangles. Every draw goes through the
-/// node's draw-space transform: flat and rotated pictures become one quad each; a picture under
-/// a perspective tilt is drawn as a grid of small quads mapped projectively, so its texture does
-/// not bend along the diagonal. Text is drawn glyph by glyph from the atlas nearest to its size
-/// on screen. Clips become scissor rectangles.
+/// Draws the scene with raylib's batched quads. A frame is first recorded on the CPU: every
+/// picture, triangle and glyph becomes one quad whose corners are homogeneous points of the
+/// node's draw-space transform, so a tilted table is one quad per picture and GL does the
+/// perspective. At the end of the frame the quads of each clip are grouped by texture as far as
+/// the overlaps allow (<see cref="BatchPlanner"/>) and sent in a few GL draws; text goes through
+/// the atlas nearest to its size on screen, one texture for every line of that size. Clips
+/// become scissor rectangles. <see cref="Stats"/> counts what the last frame sent, and
+/// <see cref="FrameChanged"/> tells a window whether the new frame looks any different from the
+/// one before.
 /// </summary>
-public sealed class RaylibRenderer : IRenderer
+public sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    /// <summary>Cells per side of a picture under perspective.</summary>
-    private const int PerspectiveCells = 8;
-
     private readonly FontLibrary _fonts;
     private readonly Stack<Rect> _clips = new();
+    private readonly BatchPlanner _planner = new();
+    private readonly List<PlannedRun> _runs = [];
+    private FrameRecording _frame = new();
+    private FrameRecording _previous = new();
+    private Vector2 _screenSize;
+    private Shader? _shader;
+    private bool _shaderTried;
+    private bool _submitted;
 
     public RaylibRenderer(FontLibrary fonts)
     {
         ArgumentNullException.ThrowIfNull(fonts);
         _fonts = fonts;
+        _frame.Clear();
+        _previous.Clear();
     }
+
+    /// <summary>
+    /// When true, <see cref="EndFrame"/> only records and the owner sends the frame with
+    /// <see cref="Submit"/> (or leaves an unchanged frame unsent); otherwise every frame is sent as it ends.
+    /// </summary>
+    public bool SubmitsOnDemand { get; set; }
+
+    /// <summary>Whether the last ended frame differs from the one before it.</summary>
+    public bool FrameChanged { get; private set; } = true;
+
+    /// <summary>What the last sent frame cost.</summary>
+    public RendererStats Stats { get; private set; }
+
+    /// <summary>The quads recorded so far this frame, in drawing order.</summary>
+    internal ReadOnlySpan<RecordedQuad> RecordedQuads => _frame.Quads;
+
+    /// <summary>Whether GL does the perspective divide (false on a GL that cannot build the shader).</summary>
+    public bool PerspectiveOnGpu => _shader is not null;
 
     public void BeginFrame(Vector2 screenSize)
     {
         _clips.Clear();
-
-        // mirrored and tilted pictures turn their quads around; none of them may be culled
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
+        (_frame, _previous) = (_previous, _frame);
+        _frame.Clear();
+        _screenSize = screenSize;
+        _submitted = false;
     }
 
     public void DrawQuad(in Matrix4x4 transform, Rect rect, ITexture? texture, Rect source, Color color)
@@ -46,22 +75,20 @@ public sealed class RaylibRenderer : IRenderer
             return;
         }
 
-        Span<Vector2> corners = stackalloc Vector2[4];
-        ScreenTransform.Corners(transform, rect, corners);
-        if (!AllFinite(corners))
+        var quad = new RecordedQuad
         {
-            return;
-        }
-
-        var tint = color.ToRaylib();
-        if (texture is not null && HasPerspective(transform))
-        {
-            DrawProjectedGrid(id, corners, uv, tint);
-        }
-        else
-        {
-            DrawQuadCorners(id, corners[0], corners[1], corners[2], corners[3], uv, tint);
-        }
+            Texture = id,
+            Tint = Pack(color),
+            TopLeft = Homogeneous(transform, new Vector2(rect.X, rect.Y)),
+            TopRight = Homogeneous(transform, new Vector2(rect.XMax, rect.Y)),
+            BottomRight = Homogeneous(transform, new Vector2(rect.XMax, rect.YMax)),
+            BottomLeft = Homogeneous(transform, new Vector2(rect.X, rect.YMax)),
+            UvTopLeft = new Vector2(uv.X, uv.Y),
+            UvTopRight = new Vector2(uv.XMax, uv.Y),
+            UvBottomRight = new Vector2(uv.XMax, uv.YMax),
+            UvBottomLeft = new Vector2(uv.X, uv.YMax),
+        };
+        Record(ref quad);
     }
 
     public void DrawTriangle(
@@ -80,36 +107,25 @@ public sealed class RaylibRenderer : IRenderer
             return;
         }
 
-        var sa = ScreenTransform.Apply(transform, a);
-        var sb = ScreenTransform.Apply(transform, b);
-        var sc = ScreenTransform.Apply(transform, c);
-        if (!AllFinite([sa, sb, sc]))
-        {
-            return;
-        }
-
+        // a triangle goes in as a quad whose last corner repeats, so it batches with the quads
         var ta = Normalize(texture, uvA);
         var tb = Normalize(texture, uvB);
         var tc = Normalize(texture, uvC);
-        var tint = color.ToRaylib();
-
-        // raylib batches one primitive kind at a time and drops a texture bound across a change of
-        // kind, so triangles go in as quads whose last corner repeats
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        Rlgl.TexCoord2f(ta.X, ta.Y);
-        Rlgl.Vertex2f(sa.X, sa.Y);
-        Rlgl.TexCoord2f(tb.X, tb.Y);
-        Rlgl.Vertex2f(sb.X, sb.Y);
-        Rlgl.TexCoord2f(tc.X, tc.Y);
-        Rlgl.Vertex2f(sc.X, sc.Y);
-        Rlgl.TexCoord2f(tc.X, tc.Y);
-        Rlgl.Vertex2f(sc.X, sc.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        var pc = Homogeneous(transform, c);
+        var quad = new RecordedQuad
+        {
+            Texture = id,
+            Tint = Pack(color),
+            TopLeft = Homogeneous(transform, a),
+            TopRight = Homogeneous(transform, b),
+            BottomRight = pc,
+            BottomLeft = pc,
+            UvTopLeft = ta,
+            UvTopRight = tb,
+            UvBottomRight = tc,
+            UvBottomLeft = tc,
+        };
+        Record(ref quad);
     }
 
     public void DrawText(in Matrix4x4 transform, ReadOnlySpan<char> text, Font font, float size, Vector2 position, Color color)
@@ -136,11 +152,10 @@ public sealed class RaylibRenderer : IRenderer
 
         // on a flat canvas the line starts on a whole pixel, which keeps small text crisp
         var snap = flat ? new Vector2(MathF.Round(top.X), MathF.Round(top.Y)) - top : Vector2.Zero;
-        var tint = color.ToRaylib();
+        var tint = Pack(color);
         var atlasSize = new Vector2(atlas.AtlasWidth, atlas.AtlasHeight);
         var pen = position.X;
 
-        Span<Vector2> corners = stackalloc Vector2[4];
         while (!text.IsEmpty)
         {
             Rune.DecodeFromUtf16(text, out var rune, out var used);
@@ -149,15 +164,26 @@ public sealed class RaylibRenderer : IRenderer
             if (!Rune.IsWhiteSpace(rune))
             {
                 atlas.GetQuad(glyph, toDraw, out var source, out var offset, out var quadSize);
-                var quad = new Rect(pen + offset.X, position.Y + offset.Y, quadSize.X, quadSize.Y);
-                ScreenTransform.Corners(transform, quad, corners);
-                for (var i = 0; i < 4; i++)
+                var x0 = pen + offset.X;
+                var y0 = position.Y + offset.Y;
+                var u0 = source.X / atlasSize.X;
+                var v0 = source.Y / atlasSize.Y;
+                var u1 = (source.X + source.Width) / atlasSize.X;
+                var v1 = (source.Y + source.Height) / atlasSize.Y;
+                var quad = new RecordedQuad
                 {
-                    corners[i] += snap;
-                }
-
-                var uv = new Rect(source.X / atlasSize.X, source.Y / atlasSize.Y, source.Width / atlasSize.X, source.Height / atlasSize.Y);
-                DrawQuadCorners(id, corners[0], corners[1], corners[2], corners[3], uv, tint);
+                    Texture = id,
+                    Tint = tint,
+                    TopLeft = Snap(Homogeneous(transform, new Vector2(x0, y0)), snap),
+                    TopRight = Snap(Homogeneous(transform, new Vector2(x0 + quadSize.X, y0)), snap),
+                    BottomRight = Snap(Homogeneous(transform, new Vector2(x0 + quadSize.X, y0 + quadSize.Y)), snap),
+                    BottomLeft = Snap(Homogeneous(transform, new Vector2(x0, y0 + quadSize.Y)), snap),
+                    UvTopLeft = new Vector2(u0, v0),
+                    UvTopRight = new Vector2(u1, v0),
+                    UvBottomRight = new Vector2(u1, v1),
+                    UvBottomLeft = new Vector2(u0, v1),
+                };
+                Record(ref quad);
             }
 
             pen += atlas.Advance(glyph) * toDraw;
@@ -167,7 +193,7 @@ public sealed class RaylibRenderer : IRenderer
     public void PushClip(Rect screenRect)
     {
         _clips.Push(screenRect);
-        Scissor(screenRect);
+        _frame.SetClip(true, screenRect);
     }
 
     public void PopClip()
@@ -180,24 +206,222 @@ public sealed class RaylibRenderer : IRenderer
         _clips.Pop();
         if (_clips.Count > 0)
         {
-            Scissor(_clips.Peek());
+            _frame.SetClip(true, _clips.Peek());
         }
         else
         {
-            EndScissorMode();
+            _frame.SetClip(false, default);
         }
     }
 
     public void EndFrame()
     {
-        if (_clips.Count > 0)
+        _clips.Clear();
+        FrameChanged = !_frame.SameAs(_previous);
+        if (!SubmitsOnDemand)
         {
-            _clips.Clear();
+            Submit();
+        }
+    }
+
+    /// <summary>Sends the recorded frame to GL (once per frame): each clip's quads in a few runs of one texture.</summary>
+    public void Submit()
+    {
+        if (_submitted)
+        {
+            return;
+        }
+
+        _submitted = true;
+        if (!_shaderTried)
+        {
+            _shaderTried = true;
+            _shader = HomogeneousShader.TryLoad();
+        }
+
+        // mirrored and tilted pictures turn their quads around; none of them may be culled
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        if (_shader is { } shader)
+        {
+            BeginShaderMode(shader);
+        }
+
+        var quads = _frame.Quads;
+        var draws = 0;
+        var switches = 0;
+        var fill = 0f;
+        var lastTexture = uint.MaxValue;
+        var segments = _frame.Segments;
+        var screen = new Rect(Vector2.Zero, _screenSize);
+        for (var s = 0; s < segments.Count; s++)
+        {
+            var segment = segments[s];
+            var end = _frame.SegmentEnd(s);
+            if (end <= segment.Start)
+            {
+                continue;
+            }
+
+            if (segment.Clipped)
+            {
+                Scissor(segment.Clip);
+            }
+            else if (s > 0)
+            {
+                EndScissorMode();
+            }
+
+            var area = segment.Clipped ? segment.Clip.Intersect(screen) : screen;
+            _planner.Plan(quads, segment.Start, end, _runs);
+            var order = _planner.Order;
+            var first = true;
+            foreach (var run in _runs)
+            {
+                if (run.Texture != lastTexture)
+                {
+                    switches += lastTexture == uint.MaxValue ? 0 : 1;
+                    draws++;
+                }
+                else if (first)
+                {
+                    // a new scissor rectangle starts a new draw even with the same texture
+                    draws++;
+                }
+
+                first = false;
+                lastTexture = run.Texture;
+                draws += Emit(quads, order.Slice(run.Offset, run.Count), run.Texture, area, ref fill);
+            }
+        }
+
+        if (segments.Count > 1 || segments[0].Clipped)
+        {
             EndScissorMode();
         }
 
-        Rlgl.DrawRenderBatchActive();
+        if (_shader is not null)
+        {
+            EndShaderMode();
+        }
+        else
+        {
+            Rlgl.DrawRenderBatchActive();
+        }
+
+        var screenArea = _screenSize.X * _screenSize.Y;
+        Stats = new RendererStats(draws, switches, quads.Length, screenArea > 0f ? fill / screenArea : 0f);
     }
+
+    public void Dispose()
+    {
+        if (_shader is { } shader)
+        {
+            UnloadShader(shader);
+            _shader = null;
+        }
+    }
+
+    /// <summary>Sends one run; returns the extra draws raylib started when its vertex buffer filled up.</summary>
+    private int Emit(ReadOnlySpan<RecordedQuad> quads, ReadOnlySpan<int> order, uint texture, Rect area, ref float fill)
+    {
+        const int Chunk = 512;
+        var flushes = 0;
+        var onGpu = _shader is not null;
+        for (var start = 0; start < order.Length; start += Chunk)
+        {
+            var count = Math.Min(Chunk, order.Length - start);
+            if (Rlgl.CheckRenderBatchLimit(4 * count))
+            {
+                flushes++;
+            }
+
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(DrawMode.Quads);
+            for (var i = 0; i < count; i++)
+            {
+                ref readonly var q = ref quads[order[start + i]];
+                var covered = q.Bounds.Intersect(area);
+                fill += covered.Width * covered.Height;
+                Rlgl.Color4ub((byte)q.Tint, (byte)(q.Tint >> 8), (byte)(q.Tint >> 16), (byte)(q.Tint >> 24));
+
+                // raylib's own order for a quad: top left, bottom left, bottom right, top right
+                Vertex(q.TopLeft, q.UvTopLeft, onGpu);
+                Vertex(q.BottomLeft, q.UvBottomLeft, onGpu);
+                Vertex(q.BottomRight, q.UvBottomRight, onGpu);
+                Vertex(q.TopRight, q.UvTopRight, onGpu);
+            }
+
+            Rlgl.End();
+        }
+
+        Rlgl.SetTexture(0);
+        return flushes;
+    }
+
+    private static void Vertex(Vector3 position, Vector2 uv, bool onGpu)
+    {
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        if (onGpu)
+        {
+            Rlgl.Vertex3f(position.X, position.Y, position.Z);
+        }
+        else
+        {
+            Rlgl.Vertex3f(position.X / position.Z, position.Y / position.Z, 0f);
+        }
+    }
+
+    private void Record(ref RecordedQuad quad)
+    {
+        if (!TryBounds(quad, out quad.Bounds))
+        {
+            return;
+        }
+
+        _frame.Add(quad);
+    }
+
+    /// <summary>The screen rectangle of the quad; false when a corner lies behind the viewer or is not a number.</summary>
+    private static bool TryBounds(in RecordedQuad quad, out Rect bounds)
+    {
+        bounds = default;
+        if (!TryDivide(quad.TopLeft, out var a) || !TryDivide(quad.TopRight, out var b)
+            || !TryDivide(quad.BottomRight, out var c) || !TryDivide(quad.BottomLeft, out var d))
+        {
+            return false;
+        }
+
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        bounds = Rect.FromMinMax(min, max);
+        return true;
+    }
+
+    private static bool TryDivide(Vector3 point, out Vector2 screen)
+    {
+        screen = default;
+        if (!(point.Z > 1e-6f))
+        {
+            return false;
+        }
+
+        screen = new Vector2(point.X / point.Z, point.Y / point.Z);
+        return float.IsFinite(screen.X) && float.IsFinite(screen.Y);
+    }
+
+    /// <summary>A draw-space point as the homogeneous screen point (x, y, w) of <paramref name="transform"/>.</summary>
+    private static Vector3 Homogeneous(in Matrix4x4 transform, Vector2 point) => new(
+        (point.X * transform.M11) + (point.Y * transform.M21) + transform.M41,
+        (point.X * transform.M12) + (point.Y * transform.M22) + transform.M42,
+        (point.X * transform.M14) + (point.Y * transform.M24) + transform.M44);
+
+    /// <summary>Moves a homogeneous point by whole screen pixels.</summary>
+    private static Vector3 Snap(Vector3 point, Vector2 pixels) =>
+        pixels == Vector2.Zero ? point : new Vector3(point.X + (pixels.X * point.Z), point.Y + (pixels.Y * point.Z), point.Z);
+
+    private static uint Pack(Color color) =>
+        color.RByte | ((uint)color.GByte << 8) | ((uint)color.BByte << 16) | ((uint)color.AByte << 24);
 
     private static void Scissor(Rect rect)
     {
@@ -206,22 +430,6 @@ public sealed class RaylibRenderer : IRenderer
         var x1 = (int)MathF.Ceiling(rect.XMax);
         var y1 = (int)MathF.Ceiling(rect.YMax);
         BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-    }
-
-    private static bool HasPerspective(in Matrix4x4 transform) =>
-        transform.M14 != 0f || transform.M24 != 0f || transform.M44 != 1f;
-
-    private static bool AllFinite(ReadOnlySpan<Vector2> points)
-    {
-        foreach (var p in points)
-        {
-            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y))
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
     /// <summary>The GPU texture to bind and the source as 0..1 texture coordinates.</summary>
@@ -258,67 +466,5 @@ public sealed class RaylibRenderer : IRenderer
 
         var uv = new Vector2(pixels.X / texture.Width, pixels.Y / texture.Height);
         return raylib.FlipsVertically ? new Vector2(uv.X, 1f - uv.Y) : uv;
-    }
-
-    private static void DrawQuadCorners(uint id, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Rect uv, Raylib_cs.Color tint)
-    {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        EmitQuad(tl, tr, br, bl, uv.X, uv.Y, uv.XMax, uv.YMax);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private static void DrawProjectedGrid(uint id, ReadOnlySpan<Vector2> corners, Rect uv, Raylib_cs.Color tint)
-    {
-        if (!QuadMapping.TryCreate(corners[0], corners[1], corners[2], corners[3], out var map))
-        {
-            return;
-        }
-
-        const int n = PerspectiveCells;
-        Rlgl.CheckRenderBatchLimit(4 * n * n);
-        Rlgl.SetTexture(id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        for (var j = 0; j < n; j++)
-        {
-            var v0 = j / (float)n;
-            var v1 = (j + 1) / (float)n;
-            for (var i = 0; i < n; i++)
-            {
-                var u0 = i / (float)n;
-                var u1 = (i + 1) / (float)n;
-                EmitQuad(
-                    map.Map(u0, v0),
-                    map.Map(u1, v0),
-                    map.Map(u1, v1),
-                    map.Map(u0, v1),
-                    uv.X + (uv.Width * u0),
-                    uv.Y + (uv.Height * v0),
-                    uv.X + (uv.Width * u1),
-                    uv.Y + (uv.Height * v1));
-            }
-        }
-
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    // raylib's own order for a quad: top left, bottom left, bottom right, top right
-    private static void EmitQuad(Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, float u0, float v0, float u1, float v1)
-    {
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(bl.X, bl.Y);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(tr.X, tr.Y);
     }
 }

@@ -7,11 +7,14 @@ namespace Okey.Framework.Raylib.Rendering;
 /// <summary>A picture uploaded to the GPU.</summary>
 public sealed class RaylibTexture : ITexture, IRaylibTexture, IDisposable
 {
-    internal RaylibTexture(Texture2D texture, string name)
+    internal RaylibTexture(Texture2D texture, string name, bool isOpaque)
     {
         Texture = texture;
         Name = name;
+        IsOpaque = isOpaque;
     }
+
+    public bool IsOpaque { get; }
 
     public int Width => Texture.Width;
 

@@ -85,6 +85,31 @@ public sealed class RaylibTextureFactory : ITextureFactory
         var texture = LoadTextureFromImage(image);
         SetTextureFilter(texture, TextureFilter.Bilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
-        return new RaylibTexture(texture, name);
+        return new RaylibTexture(texture, name, IsOpaque(image));
+    }
+
+    /// <summary>Whether no pixel of the picture lets anything through (formats with no alpha never do).</summary>
+    private static unsafe bool IsOpaque(Image image)
+    {
+        switch (image.Format)
+        {
+            case PixelFormat.UncompressedGrayscale:
+            case PixelFormat.UncompressedR8G8B8:
+            case PixelFormat.UncompressedR5G6B5:
+                return true;
+            case PixelFormat.UncompressedR8G8B8A8:
+                var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+                for (var i = 3; i < pixels.Length; i += 4)
+                {
+                    if (pixels[i] != 255)
+                    {
+                        return false;
+                    }
+                }
+
+                return true;
+            default:
+                return false;
+        }
     }
 }

@@ -12,6 +12,12 @@ public abstract class Graphic : Component
 
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>
+    /// True when the graphic paints every pixel of its rectangle fully opaque, so the draw pass can
+    /// leave out whatever a graphic covering the whole screen hides.
+    /// </summary>
+    protected internal virtual bool IsOpaque => false;
+
     /// <summary>Draws the graphic; <paramref name="context"/> is set up for this node.</summary>
     protected internal abstract void Draw(DrawContext context);
 

@@ -6,4 +6,7 @@ public interface ITexture
     int Width { get; }
 
     int Height { get; }
+
+    /// <summary>True when every pixel is fully opaque, so a picture of it hides what lies beneath.</summary>
+    bool IsOpaque => false;
 }

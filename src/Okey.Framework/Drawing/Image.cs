@@ -71,6 +71,16 @@ public sealed class Image : Graphic, ILayoutElement
         }
     }
 
+    protected internal override bool IsOpaque =>
+        Color.A >= 1f
+        && (_sprite is null || (_sprite.Texture.IsOpaque && !PreserveAspect))
+        && Type switch
+        {
+            ImageType.Filled => _fillAmount >= 1f,
+            ImageType.Sliced => FillCenter,
+            _ => true,
+        };
+
     protected internal override void Draw(DrawContext context)
     {
         var bounds = context.Bounds;

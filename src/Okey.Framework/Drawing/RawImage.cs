@@ -8,6 +8,9 @@ public sealed class RawImage : Graphic
     /// <summary>The part of the texture drawn, in fractions of its size (origin top left).</summary>
     public Rect UvRect { get; set; } = new(0f, 0f, 1f, 1f);
 
+    protected internal override bool IsOpaque =>
+        Color.A >= 1f && (Texture is null || (Texture.IsOpaque && UvRect == new Rect(0f, 0f, 1f, 1f)));
+
     protected internal override void Draw(DrawContext context)
     {
         var bounds = context.Bounds;

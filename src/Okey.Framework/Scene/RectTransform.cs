@@ -29,6 +29,7 @@ public sealed class RectTransform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Matrix4x4 _drawTransform = Matrix4x4.Identity;
     private bool _dirty = true;
+    private bool _dirtyBelow;
     private bool _layoutDirty;
     private bool _resolving;
     private bool _arranging;
@@ -269,6 +270,7 @@ public sealed class RectTransform
             {
                 transform._layoutDirty = true;
                 transform._dirty = true;
+                transform.FlagAncestors();
             }
 
             var parent = node.Parent;
@@ -284,6 +286,31 @@ public sealed class RectTransform
     /// <summary>Brings the rectangle and the world matrix up to date.</summary>
     public void Resolve()
     {
+        // nothing changed anywhere since the scene's last layout pass resolved every active node
+        if (!_dirty && _node.Scene is { IsFullyResolved: true } && _node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        Resolve(resolveParent: true);
+    }
+
+    /// <summary>The version of the rectangle and matrix: it moves whenever either really changed.</summary>
+    internal int Version => _version;
+
+    /// <summary>Whether this node or a node below it waits for the layout pass.</summary>
+    internal bool NeedsPass =>
+        _dirty || _dirtyBelow || (_node.Parent is { } parent && parent.RectTransform._version != _parentVersionSeen);
+
+    /// <summary>The layout pass's resolve: the parent was resolved just before, top down.</summary>
+    internal void ResolveInPass()
+    {
+        _dirtyBelow = false;
+        Resolve(resolveParent: false);
+    }
+
+    private void Resolve(bool resolveParent)
+    {
         if (_resolving)
         {
             return;
@@ -293,7 +320,11 @@ public sealed class RectTransform
         try
         {
             var parent = _node.Parent?.RectTransform;
-            parent?.Resolve();
+            if (resolveParent)
+            {
+                parent?.Resolve();
+            }
+
             var parentVersion = parent?._version ?? 0;
             if (!_dirty && parentVersion == _parentVersionSeen)
             {
@@ -305,9 +336,17 @@ public sealed class RectTransform
                 FitSelf();
             }
 
+            var version = _version;
             Recompute(parent);
             _parentVersionSeen = parentVersion;
             _dirty = false;
+            if (resolveParent && version != _version && _node.ChildCount > 0)
+            {
+                // resolved ahead of the layout pass: the pass must still walk down to the children
+                _dirtyBelow = true;
+                FlagAncestors();
+            }
+
             if (_layoutDirty)
             {
                 _layoutDirty = false;
@@ -323,6 +362,7 @@ public sealed class RectTransform
     internal void MarkDirty()
     {
         _dirty = true;
+        FlagAncestors();
         if (_node.LayoutControllerCount > 0)
         {
             _layoutDirty = true;
@@ -428,6 +468,9 @@ public sealed class RectTransform
         {
             _layoutDirty = true;
         }
+
+        FlagAncestors();
+        _node.Scene?.NoteChange();
     }
 
     /// <summary>Sets the size delta so that the rectangle gets the given width and / or height.</summary>
@@ -442,6 +485,23 @@ public sealed class RectTransform
         {
             _sizeDelta = sizeDelta;
             _dirty = true;
+            FlagAncestors();
+            _node.Scene?.NoteChange();
+        }
+    }
+
+    /// <summary>Tells the ancestors that a node below them waits for the layout pass, so the pass walks down to it.</summary>
+    private void FlagAncestors()
+    {
+        for (var node = _node.Parent; node is not null; node = node.Parent)
+        {
+            var transform = node.RectTransform;
+            if (transform._dirtyBelow)
+            {
+                return;
+            }
+
+            transform._dirtyBelow = true;
         }
     }
 

@@ -21,9 +21,13 @@ public sealed class SceneGraph
     private readonly ILogger _logger;
     private Vector2 _screenSize;
     private bool _layoutRequested = true;
+    private long _changeStamp = 1;
+    private long _resolvedStamp;
     private long _updatePass;
     private int _updateDepth;
     private DrawContext? _drawContext;
+    private int _graphicsSeen;
+    private int _firstShownGraphic;
     private Action? _updateStep;
     private Action? _layoutStep;
     private Action? _drawStep;
@@ -85,17 +89,28 @@ public sealed class SceneGraph
         UpdateNode(Root);
     }
 
-    /// <summary>Resolves every rectangle and layout group that changed since the last layout.</summary>
+    /// <summary>
+    /// Resolves the rectangles and layout groups that changed since the last layout, and what
+    /// hangs below them; branches where nothing changed are not walked.
+    /// </summary>
     public void Layout()
     {
-        if (!_layoutRequested)
+        if (!_layoutRequested && IsFullyResolved)
         {
             return;
         }
 
         _layoutRequested = false;
-        ResolveNode(Root);
+        var before = _changeStamp;
+        ResolveNode(Root, parentChanged: false);
+        if (_changeStamp == before)
+        {
+            _resolvedStamp = before;
+        }
     }
+
+    /// <summary>Nothing moved since the last layout pass, so every active node's rectangle is current.</summary>
+    internal bool IsFullyResolved => _resolvedStamp == _changeStamp;
 
     /// <summary>Lays out what changed, then draws every canvas in draw order through <paramref name="renderer"/>.</summary>
     public void Draw(IRenderer renderer)
@@ -106,12 +121,21 @@ public sealed class SceneGraph
         var context = _drawContext ??= new DrawContext(renderer, TextMeasurer);
         context.Renderer = renderer;
         renderer.BeginFrame(_screenSize);
+
+        // what lies under the last picture that paints the whole screen opaque is never seen
+        _graphicsSeen = 0;
+        _firstShownGraphic = 0;
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            var parent = canvas.Node.Parent;
-            var alpha = parent is null ? 1f : CanvasGroup.EffectiveAlpha(parent);
-            DrawNode(context, canvas.Node, alpha, canvas.RootCanvas.CurrentScaleFactor, hasClip: false, default);
+            FindScreenCover(canvas.Node, CanvasAlphaAbove(canvas));
+        }
+
+        _graphicsSeen = 0;
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            DrawNode(context, canvas.Node, CanvasAlphaAbove(canvas), canvas.RootCanvas.CurrentScaleFactor, hasClip: false, default);
         }
 
         renderer.EndFrame();
@@ -189,7 +213,14 @@ public sealed class SceneGraph
         }
     }
 
-    internal void RequestLayout() => _layoutRequested = true;
+    internal void RequestLayout()
+    {
+        _layoutRequested = true;
+        _changeStamp++;
+    }
+
+    /// <summary>A rectangle changed without asking for a pass (a layout group placing a child).</summary>
+    internal void NoteChange() => _changeStamp++;
 
     internal void OnViewStarted(IView view) => ViewStarted?.Invoke(view);
 
@@ -305,23 +336,34 @@ public sealed class SceneGraph
         return buffer;
     }
 
-    private void ResolveNode(Node node)
+    private static void ResolveNode(Node node, bool parentChanged)
     {
-        node.RectTransform.Resolve();
+        var transform = node.RectTransform;
+        if (!parentChanged && !transform.NeedsPass)
+        {
+            return;
+        }
+
+        var version = transform.Version;
+        transform.ResolveInPass();
+        var changed = transform.Version != version;
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
             if (children[i].ActiveSelf)
             {
-                ResolveNode(children[i]);
+                ResolveNode(children[i], changed);
             }
         }
     }
 
-    private void DrawNode(DrawContext context, Node node, float alpha, float scaleFactor, bool hasClip, Rect clip)
+    private static float CanvasAlphaAbove(Canvas canvas) =>
+        canvas.Node.Parent is { } parent ? CanvasGroup.EffectiveAlpha(parent) : 1f;
+
+    private static float GroupAlpha(Node node, float alpha, out Mask? mask)
     {
+        mask = null;
         var components = node.Components;
-        Mask? mask = null;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -335,17 +377,118 @@ public sealed class SceneGraph
             }
         }
 
+        return alpha;
+    }
+
+    /// <summary>
+    /// Walks the graphics in drawing order like the draw pass and remembers the last one that paints
+    /// the whole screen opaque and unclipped; the draw pass starts there.
+    /// </summary>
+    private void FindScreenCover(Node node, float alpha)
+    {
+        alpha = GroupAlpha(node, alpha, out var mask);
         if (alpha <= 0f)
         {
             return;
         }
 
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic { Enabled: true, IsDestroyed: false } graphic)
+            {
+                continue;
+            }
+
+            if (alpha >= 1f && graphic.IsOpaque && CoversScreen(node.RectTransform))
+            {
+                _firstShownGraphic = _graphicsSeen;
+            }
+
+            _graphicsSeen++;
+        }
+
+        if (mask is not null)
+        {
+            // a clipped subtree covers at most its mask; counting its graphics keeps the order
+            CountGraphics(node, alpha, isRoot: true);
+            return;
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.ActiveSelf && !(child.Canvas is { Enabled: true, OverrideSorting: true }))
+            {
+                FindScreenCover(child, alpha);
+            }
+        }
+    }
+
+    private void CountGraphics(Node node, float alpha, bool isRoot)
+    {
+        if (!isRoot)
+        {
+            alpha = GroupAlpha(node, alpha, out _);
+            if (alpha <= 0f)
+            {
+                return;
+            }
+
+            var components = node.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Graphic { Enabled: true, IsDestroyed: false })
+                {
+                    _graphicsSeen++;
+                }
+            }
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.ActiveSelf && !(child.Canvas is { Enabled: true, OverrideSorting: true }))
+            {
+                CountGraphics(child, alpha, isRoot: false);
+            }
+        }
+    }
+
+    private bool CoversScreen(RectTransform transform)
+    {
+        ref readonly var draw = ref transform.DrawTransform;
+        if (!ScreenTransform.IsAxisAligned(draw))
+        {
+            return false;
+        }
+
+        var bounds = ScreenTransform.Bounds(draw, new Rect(Vector2.Zero, transform.Rect.Size));
+        return bounds.X <= 0f && bounds.Y <= 0f && bounds.XMax >= _screenSize.X && bounds.YMax >= _screenSize.Y;
+    }
+
+    private void DrawNode(DrawContext context, Node node, float alpha, float scaleFactor, bool hasClip, Rect clip)
+    {
+        alpha = GroupAlpha(node, alpha, out var mask);
+        if (alpha <= 0f)
+        {
+            return;
+        }
+
+        var components = node.Components;
         var transform = node.RectTransform;
         ref readonly var drawTransform = ref transform.DrawTransform;
         var size = transform.Rect.Size;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic { Enabled: true, IsDestroyed: false } graphic)
+            {
+                continue;
+            }
+
+            if (_graphicsSeen++ < _firstShownGraphic)
             {
                 continue;
             }

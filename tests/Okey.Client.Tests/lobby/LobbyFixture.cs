@@ -261,7 +261,8 @@ internal sealed class LobbyFixture
         {
         }
 
-        public void Send(Request request, SmartFoxQueueType queue) => Calls.Add("send");
+        public void Send(Request request, SmartFoxQueueType queue) =>
+            Calls.Add(request is Okey.Net.Requests.ExtensionRequest extension ? "send " + extension.Command : "send");
     }
 
     /// <summary>A reconnection back-off whose delay the test sets.</summary>

@@ -1,5 +1,6 @@
 using Okey.Client.Table.Rules;
 using Okey.Client.Table.VO;
+using Okey.Client.Tests.Core.Localization;
 
 namespace Okey.Client.Tests.Table;
 
@@ -39,6 +40,36 @@ public sealed class ArrangementTests : IDisposable
 
         Assert.Empty(result.series);
         Assert.Equal(2, result.unusedStones.Count);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_table_loaded_in_the_background_is_read_once_and_taken_in_at_its_first_use(bool usable)
+    {
+        var store = new MemoryResourceStore().Add(
+            "JSON/PerControlList",
+            System.Text.Encoding.UTF8.GetBytes(usable ? Table("K3 K4 J", "R4 R5 R6") : "{ not json"));
+
+        PerControlList.LoadInBackground(store);
+
+        Assert.True(PerControlList.IsPending);
+        var result = ArrangeStonesManager.findPer(RackFactory.Rack("K3 K4 R5 R4 F R6"));
+        Assert.False(PerControlList.IsPending);
+        Assert.Equal(usable ? 2 : 0, result.series.Count);
+        Assert.Equal(usable ? 2 : 0, PerControlList.controlList[0].list.Count);
+        Assert.Equal(["JSON/PerControlList"], store.Requested);
+    }
+
+    [Fact]
+    public void A_table_set_directly_replaces_one_still_loading()
+    {
+        PerControlList.LoadInBackground(new MemoryResourceStore());
+
+        PerControlList.SetList(Table("K7 Y7 B7"));
+
+        Assert.False(PerControlList.IsPending);
+        Assert.Single(PerControlList.controlList[0].list);
     }
 
     [Fact]

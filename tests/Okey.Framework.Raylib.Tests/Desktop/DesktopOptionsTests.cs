@@ -44,12 +44,29 @@ public class DesktopOptionsTests
     [InlineData("--language", "--language")]
     [InlineData("--settings", "--settings")]
     [InlineData("--config-url --custom-config", "--config-url")]
+    [InlineData("--multisampling 8", "8")]
+    [InlineData("--multisampling", "--multisampling")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string mentioned)
     {
         DesktopOptions.Parse(Split(line), out var error);
 
         Assert.NotNull(error);
         Assert.Contains(mentioned, error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("", MultisamplingMode.Auto, false, false)]
+    [InlineData("--multisampling off --redraw-every-frame", MultisamplingMode.Off, true, false)]
+    [InlineData("--multisampling ON --uncapped", MultisamplingMode.On, true, true)]
+    public void Drawing_options_are_read_and_multisampling_is_left_to_the_graphics_unless_chosen(string line, MultisamplingMode expected, bool redraw, bool uncapped)
+    {
+        var options = DesktopOptions.Parse(Split(line + " --frame-stats"), out var error);
+
+        Assert.Null(error);
+        Assert.Equal(expected, options.Multisampling);
+        Assert.True(options.FrameStats);
+        Assert.Equal(redraw, options.RedrawEveryFrame);
+        Assert.Equal(uncapped, options.Uncapped);
     }
 
     [Fact]

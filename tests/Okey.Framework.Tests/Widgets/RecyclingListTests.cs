@@ -8,7 +8,7 @@ namespace Okey.Framework.Tests.Widgets;
 /// <summary>100 items of 50 units in a 300 × 200 viewport: four rows fit.</summary>
 public class RecyclingListTests
 {
-    private readonly SceneHarness _scene = new();
+    private readonly SceneHarness _scene;
     private readonly ScrollView _scroll;
     private readonly RecyclingList _list;
     private readonly List<string> _binds = [];
@@ -16,15 +16,8 @@ public class RecyclingListTests
 
     public RecyclingListTests()
     {
-        var node = _scene.Add("List", Vector2.Zero, new Vector2(300, 200));
-        node.AddComponent<Mask>();
-        var content = _scene.Add("Content", Vector2.Zero, new Vector2(300, 0), node).RectTransform;
-        _scroll = node.AddComponent<ScrollView>();
-        _scroll.Content = content;
-        _scroll.Inertia = false;
-        _list = node.AddComponent<RecyclingList>();
-        _list.Layout.ItemHeight = 50f;
-        _list.CreateRow = () => new Node("Row") { RectTransform = { SizeDelta = new Vector2(300, 50) } };
+        var fixture = new ListFixture();
+        (_scene, _scroll, _list) = (fixture.Scene, fixture.Scroll, fixture.List);
         _list.BindRow = (row, index) =>
         {
             _binds.Add($"{row.GetHashCode()}:{index}");

@@ -10,12 +10,17 @@ namespace Okey.Client.Core.SpriteLibrary;
 /// made into a sprite of the whole image with its nine-slice border from <see cref="SpriteBorders"/>,
 /// and cached by name for the rest of the run. A name that cannot be served (missing or undecodable
 /// file, or a name that would reach outside "Sprites/") is logged once and then refused quietly,
-/// so a screen that asks every frame does not flood the log.
+/// so a screen that asks every frame does not flood the log. Names listed in the table atlas
+/// ("Sprites/Table-Atlas.txt", written by the sprite generator with "Sprites/Table-Atlas.png")
+/// are served as parts of that one texture, so a table of stones draws without texture switches.
 /// </summary>
 public sealed partial class SpriteLibrary
 {
     /// <summary>The name given to a sprite made from bytes without a name; it has no border.</summary>
     public const string UnnamedSprite = "-";
+
+    /// <summary>The atlas of the table's pictures: its index and texture under "Sprites/".</summary>
+    public const string TableAtlas = "Table-Atlas";
 
     private const string Folder = "Sprites/";
 
@@ -26,6 +31,9 @@ public sealed partial class SpriteLibrary
     private readonly Dictionary<string, SpriteBorder> _borders = new(StringComparer.Ordinal);
     private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
     private bool _bordersAdded;
+    private SpriteAtlas? _atlas;
+    private ITexture? _atlasTexture;
+    private bool _atlasRead;
 
     public SpriteLibrary(IResourceStore resources, ITextureFactory textures, ILogger<SpriteLibrary>? logger = null)
     {
@@ -92,6 +100,11 @@ public sealed partial class SpriteLibrary
             return null;
         }
 
+        if (FromAtlas(name) is { } packed)
+        {
+            return packed;
+        }
+
         var asset = _resources.Exists(Folder + name) ? _resources.LoadBytes(Folder + name) : null;
         return CreateSprite(name, asset);
     }
@@ -137,6 +150,39 @@ public sealed partial class SpriteLibrary
         && !name.Contains(':', StringComparison.Ordinal)
         && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
 
+    /// <summary>The sprite of a name the atlas holds, cut from its texture; null when the atlas does not hold it.</summary>
+    private Sprite? FromAtlas(string name)
+    {
+        if (!_atlasRead)
+        {
+            _atlasRead = true;
+            var index = _resources.Exists(Folder + TableAtlas + ".txt") ? _resources.LoadText(Folder + TableAtlas + ".txt") : null;
+            _atlas = index is null ? null : SpriteAtlas.Parse(index);
+        }
+
+        if (_atlas is null || !_atlas.TryGetPlace(name, out var place))
+        {
+            return null;
+        }
+
+        if (_atlasTexture is null)
+        {
+            var bytes = _resources.LoadBytes(Folder + TableAtlas + ".png");
+            _atlasTexture = bytes is { Length: > 0 } ? _textures.FromImageBytes(bytes) : null;
+            if (_atlasTexture is null || !_atlas.FitsIn(_atlasTexture.Width, _atlasTexture.Height))
+            {
+                LogAtlasUnusable(_logger, TableAtlas);
+                _atlas = null;
+                _atlasTexture = null;
+                return null;
+            }
+        }
+
+        var sprite = new Sprite(_atlasTexture, place, GetBorder(name), 100f, name);
+        _sprites[name] = sprite;
+        return sprite;
+    }
+
     private void AddBorderTable()
     {
         if (_bordersAdded)
@@ -156,6 +202,9 @@ public sealed partial class SpriteLibrary
 
     [LoggerMessage(Level = LogLevel.Error, Message = "Asset : {Name} Not Found")]
     private static partial void LogNotFound(ILogger logger, string name);
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "The sprite atlas {Name} is missing its picture or does not match it; its sprites are read from their own files")]
+    private static partial void LogAtlasUnusable(ILogger logger, string name);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "Sprite name {Name} is refused: a sprite name holds no folder part")]
     private static partial void LogUnsafeName(ILogger logger, string name);

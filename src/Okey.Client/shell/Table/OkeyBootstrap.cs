@@ -33,8 +33,8 @@ public sealed class OkeyBootstrap : Component
             throw new InvalidOperationException("The table context view must be in the scene before it starts.");
         }
 
-        // the arrangement pattern lists
-        PerControlList.SetList(main.InjectionBinder.GetInstance<IResourceStore>(), host.Logs.CreateLogger(typeof(PerControlList)));
+        // the arrangement pattern lists, parsed on a worker so that they are not on the way to the first screen
+        PerControlList.LoadInBackground(main.InjectionBinder.GetInstance<IResourceStore>(), host.Logs.CreateLogger(typeof(PerControlList)));
 
         // the table context binds its table and runs its start-up command inside its constructor
         Context = new OkeyContext(this, new ContextOptions

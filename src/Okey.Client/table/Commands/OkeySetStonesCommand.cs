@@ -112,7 +112,8 @@ public sealed class OkeySetStonesCommand : TableReplyCommand
                 }
             }
 
-            if (seat == ownSeat)
+            // a seat that has not opened is sent with 0: only a score marks an opening
+            if (seat == ownSeat && score > 0)
             {
                 if (score >= 12)
                 {

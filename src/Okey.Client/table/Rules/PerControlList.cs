@@ -16,6 +16,16 @@ public static partial class PerControlList
 
     private static readonly JsonSerializerOptions ReadOptions = new() { AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip };
 
+    private static Lazy<Parsed>? _pending;
+    private static ILogger _pendingLogger = NullLogger.Instance;
+    private static PCList _list = null!;
+    private static List<PCSubList> _controlList = null!;
+    private static List<PCSubList> _controlListWithOkey = null!;
+    private static List<PCSubList> _controlListWithDoubleOkey = null!;
+    private static List<PCSubList> _controlListFourFive = null!;
+    private static List<PCSubList> _controlListThreeDoubleOkey = null!;
+    private static List<PCSubList> _controlListPer = null!;
+
     static PerControlList()
     {
         var empty = new PCList();
@@ -23,19 +33,22 @@ public static partial class PerControlList
         Use(empty);
     }
 
-    public static PCList list { get; private set; } = null!;
+    public static PCList list => Loaded(ref _list);
 
-    public static List<PCSubList> controlList { get; private set; } = null!;
+    public static List<PCSubList> controlList => Loaded(ref _controlList);
 
-    public static List<PCSubList> controlListWithOkey { get; private set; } = null!;
+    public static List<PCSubList> controlListWithOkey => Loaded(ref _controlListWithOkey);
 
-    public static List<PCSubList> controlListWithDoubleOkey { get; private set; } = null!;
+    public static List<PCSubList> controlListWithDoubleOkey => Loaded(ref _controlListWithDoubleOkey);
 
-    public static List<PCSubList> controlListFourFive { get; private set; } = null!;
+    public static List<PCSubList> controlListFourFive => Loaded(ref _controlListFourFive);
 
-    public static List<PCSubList> controlListThreeDoubleOkey { get; private set; } = null!;
+    public static List<PCSubList> controlListThreeDoubleOkey => Loaded(ref _controlListThreeDoubleOkey);
 
-    public static List<PCSubList> controlListPer { get; private set; } = null!;
+    public static List<PCSubList> controlListPer => Loaded(ref _controlListPer);
+
+    /// <summary>Whether a table asked for with <see cref="LoadInBackground"/> is still to be taken in.</summary>
+    public static bool IsPending => _pending is not null;
 
     /// <summary>Loads the table from the resources; false (with one warning) when it was unusable.</summary>
     public static bool SetList(IResourceStore resources, ILogger? logger = null)
@@ -47,7 +60,75 @@ public static partial class PerControlList
     /// <summary>Loads the table from its JSON text; false (with one warning) when it was unusable.</summary>
     public static bool SetList(string? json, ILogger? logger = null)
     {
-        logger ??= NullLogger.Instance;
+        _pending = null;
+        return Apply(Parse(json), logger ?? NullLogger.Instance);
+    }
+
+    /// <summary>
+    /// Reads and parses the table on a worker thread, off the start-up path; the first use of a
+    /// list takes it in (waiting for the worker only when the table is asked for before it is done).
+    /// </summary>
+    public static void LoadInBackground(IResourceStore resources, ILogger? logger = null)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        var pending = new Lazy<Parsed>(() => Read(resources), LazyThreadSafetyMode.ExecutionAndPublication);
+        _pending = pending;
+        _pendingLogger = logger ?? NullLogger.Instance;
+        ThreadPool.QueueUserWorkItem(static p => _ = p.Value, pending, preferLocal: false);
+    }
+
+    /// <summary>Orders the first sub-lists: 0 prefers the sort key, 1 the points; other types change nothing.</summary>
+    public static void arrangeSortType(int type)
+    {
+        if (type != 0 && type != 1)
+        {
+            return;
+        }
+
+        Sort(list, type == 0);
+    }
+
+    private static void Sort(PCList table, bool bySort)
+    {
+        Reorder(table.controlList[0], bySort);
+        Reorder(table.controlList[1], bySort);
+        Reorder(table.controlListPer[0], bySort);
+        Reorder(table.controlListWithOkey[0], false);
+        Reorder(table.controlListWithDoubleOkey[0], false);
+        Reorder(table.controlListFourFive[0], false);
+        Reorder(table.controlListThreeDoubleOkey[0], false);
+    }
+
+    private static void Reorder(PCSubList subList, bool bySort) => subList.Reorder(bySort);
+
+    private static T Loaded<T>(ref T field)
+    {
+        if (_pending is { } pending)
+        {
+            _pending = null;
+            Apply(pending.Value, _pendingLogger);
+        }
+
+        return field;
+    }
+
+    private static Parsed Read(IResourceStore resources)
+    {
+        try
+        {
+            return Parse(resources.LoadText(ResourcePath));
+        }
+#pragma warning disable CA1031 // a worker's failure becomes the empty table and one warning, never a crash of the frame
+        catch (Exception ex)
+#pragma warning restore CA1031
+        {
+            return Parse(null) with { Problem = ex.Message };
+        }
+    }
+
+    /// <summary>The table parsed, completed and sorted, with what was wrong with it; touches no shared state.</summary>
+    private static Parsed Parse(string? json)
+    {
         PCList? loaded = null;
         string? problem = null;
         if (json is null)
@@ -70,46 +151,31 @@ public static partial class PerControlList
         loaded ??= new PCList();
         var shortfall = Complete(loaded);
         problem ??= shortfall;
-        Use(loaded);
-        arrangeSortType(0);
-        if (problem is not null)
+        Sort(loaded, bySort: true);
+        return new Parsed(loaded, problem);
+    }
+
+    private static bool Apply(Parsed parsed, ILogger logger)
+    {
+        Use(parsed.Table);
+        if (parsed.Problem is not null)
         {
-            LogUnusable(logger, ResourcePath, problem);
+            LogUnusable(logger, ResourcePath, parsed.Problem);
             return false;
         }
 
         return true;
     }
 
-    /// <summary>Orders the first sub-lists: 0 prefers the sort key, 1 the points; other types change nothing.</summary>
-    public static void arrangeSortType(int type)
-    {
-        if (type != 0 && type != 1)
-        {
-            return;
-        }
-
-        var bySort = type == 0;
-        Reorder(controlList[0], bySort);
-        Reorder(controlList[1], bySort);
-        Reorder(controlListPer[0], bySort);
-        Reorder(controlListWithOkey[0], false);
-        Reorder(controlListWithDoubleOkey[0], false);
-        Reorder(controlListFourFive[0], false);
-        Reorder(controlListThreeDoubleOkey[0], false);
-    }
-
-    private static void Reorder(PCSubList subList, bool bySort) => subList.Reorder(bySort);
-
     private static void Use(PCList table)
     {
-        list = table;
-        controlList = table.controlList;
-        controlListWithOkey = table.controlListWithOkey;
-        controlListWithDoubleOkey = table.controlListWithDoubleOkey;
-        controlListFourFive = table.controlListFourFive;
-        controlListThreeDoubleOkey = table.controlListThreeDoubleOkey;
-        controlListPer = table.controlListPer;
+        _list = table;
+        _controlList = table.controlList;
+        _controlListWithOkey = table.controlListWithOkey;
+        _controlListWithDoubleOkey = table.controlListWithDoubleOkey;
+        _controlListFourFive = table.controlListFourFive;
+        _controlListThreeDoubleOkey = table.controlListThreeDoubleOkey;
+        _controlListPer = table.controlListPer;
     }
 
     /// <summary>Pads every member to the sub-lists the search needs and drops unreadable patterns.</summary>
@@ -146,6 +212,8 @@ public static partial class PerControlList
 
         return subLists;
     }
+
+    private sealed record Parsed(PCList Table, string? Problem);
 
     private static bool IsReadable(PC? pattern) =>
         pattern?.stones is { Count: >= 3 } stones

@@ -56,6 +56,32 @@ public sealed class StoneVO : IComparable<StoneVO>, IComparable, IEquatable<Ston
         return [.. stones];
     }
 
+    /// <summary>The wire form of a row of stones: an array of stone objects, in order.</summary>
+    public static ISFSArray ToSFSArray(IEnumerable<StoneVO> stones)
+    {
+        ArgumentNullException.ThrowIfNull(stones);
+        var array = new SFSArray();
+        foreach (var stone in stones)
+        {
+            array.AddSFSObject(stone.ToSFSObject());
+        }
+
+        return array;
+    }
+
+    /// <summary>The wire form of several sets: an array of stone arrays.</summary>
+    public static ISFSArray ToSFSSets(IEnumerable<IEnumerable<StoneVO>> sets)
+    {
+        ArgumentNullException.ThrowIfNull(sets);
+        var array = new SFSArray();
+        foreach (var set in sets)
+        {
+            array.AddSFSArray(ToSFSArray(set));
+        }
+
+        return array;
+    }
+
     /// <summary>Orders like <see cref="CompareTo(StoneVO)"/>; 0 when either side is null.</summary>
     public static int Sorter(StoneVO? x, StoneVO? y) => x is null || y is null ? 0 : x.CompareTo(y);
 

@@ -135,6 +135,14 @@ public sealed partial class GameViewMediator
             View.OpenSerialDuelloButton.Node.SetActive(IsDuello && Interactable);
             View.SortSerialButton.Node.SetActive(Interactable);
             View.SortDoubleButton.Node.SetActive(!IsDuello && Interactable);
+
+            // a spectator plays no move: the action buttons and the own score stay away
+            View.OpenSerialButton.Node.SetActive(!IsDuello && Interactable);
+            View.OpenDoubleButton.Node.SetActive(!IsDuello && Interactable);
+            View.AdditionalButton.Node.SetActive(Interactable);
+            View.GetBackButton.Node.SetActive(Interactable);
+            View.PlusButton.Node.SetActive(!IsDuello && Interactable);
+            View.ScoreTextContainer.Node.SetActive(Interactable);
             GameStarted.Dispatch();
         });
 
@@ -345,6 +353,7 @@ public sealed partial class GameViewMediator
         node.SetActive(false);
         var stone = node.GetComponent<StoneView>() ?? node.AddComponent<StoneView>();
         stone.Tweens = Tweens;
+        Watch(stone);
         stone.VO = vo?.Clone();
         ArrangeStonesManager.SetVOControl(stone.Stone);
         stone.Touchable = false;
@@ -389,6 +398,7 @@ public sealed partial class GameViewMediator
         }
 
         UpdateScoreText();
+        RefreshOpenButtons();
         _ = findAdditionalStones;
         return key;
     }

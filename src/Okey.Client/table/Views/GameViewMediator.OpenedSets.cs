@@ -75,6 +75,7 @@ public sealed partial class GameViewMediator
         SetPlayerScore(seat, c);
         SetMaxScore();
         UpdateScoreText();
+        RefreshOpenButtons();
         Tweens.DelayedCall(OpeningPopupSeconds, () => ticket.Release());
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Okey.Client.Server.Rooms;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Table.Model;
+using Okey.Client.Table.VO;
 using Okey.Framework.Injection;
 using Okey.Framework.Scene;
 using Okey.Framework.Tweens;
@@ -13,6 +14,8 @@ namespace Okey.Client.Table.Views;
 /// <summary>The player's own draw and discard: laid out at once on the board and sent to the game room.</summary>
 public sealed partial class GameViewMediator
 {
+    public const string TakeFirst = "Önce taş almalısınız.";
+
     [Inject]
     public IRoomService RoomService { get; set; } = null!;
 
@@ -52,8 +55,24 @@ public sealed partial class GameViewMediator
     public bool ThrowStone(StoneView stone)
     {
         ArgumentNullException.ThrowIfNull(stone);
-        var drawn = IsPickStoneToDeck || IsPickStoneToLeftSpace || _stones.Count == 22;
-        if (IsGone || !IsMyTurn || !drawn || stone.VO is null || !_stones.ContainsValue(stone))
+        if (IsGone || stone.VO is null || !_stones.ContainsValue(stone))
+        {
+            return false;
+        }
+
+        if (!IsMyTurn)
+        {
+            GameAlertSignal.Dispatch(LocalizationService._(NotYourTurn));
+            return false;
+        }
+
+        if (!(IsPickStoneToDeck || IsPickStoneToLeftSpace || _stones.Count == 22))
+        {
+            GameAlertSignal.Dispatch(LocalizationService._(TakeFirst));
+            return false;
+        }
+
+        if (stoneAnimationCount != 0)
         {
             return false;
         }
@@ -74,6 +93,8 @@ public sealed partial class GameViewMediator
         stone.Node.SetAsLastSibling();
         Tweens.AnchorPosTo(stone.Node, Vector2.Zero, 0.2f).OnComplete(() => PlaySound(s => s.ThrowStoneSound));
         IsPickStoneToDeck = IsPickStoneToLeftSpace = false;
+        _isGetBack = false;
+        SetContainerUsed(true);
         _isOpenedSerialTemp = IsOpenedSerial;
         _isOpenedDoubleTemp = IsOpenedDouble;
         additionalOkeyReplaceCount = 0;
@@ -81,6 +102,83 @@ public sealed partial class GameViewMediator
         Send(OkeyExtensionCommands.ThrownStone, new SFSObject().PutSFSObject("s", stone.VO.ToSFSObject()).PutBool("ap", false));
         YourTurn.Dispatch(false);
         return true;
+    }
+
+    /// <summary>
+    /// Lays sets of the player's rack on the table as runs (type 0) or pairs (type 1) and tells the
+    /// server; false when it is not the player's turn or a stone is not on the rack. The stones
+    /// fly from their slots into the set places.
+    /// </summary>
+    public bool OpenSets(int type, IReadOnlyList<StoneVO[]> sets)
+    {
+        ArgumentNullException.ThrowIfNull(sets);
+        if (IsGone || !IsMyTurn || type is not (0 or 1) || RackStonesFor(sets.SelectMany(set => set)) is not { } views)
+        {
+            return false;
+        }
+
+        var laid = new List<List<StoneView>>(sets.Count);
+        var next = 0;
+        foreach (var set in sets)
+        {
+            laid.Add(views.GetRange(next, set.Length));
+            next += set.Length;
+        }
+
+        foreach (var view in views)
+        {
+            OffTheRack(view);
+        }
+
+        PlaceSets(laid, fast: false, addCallelled: true, isDouble: type == 1);
+        IsOpenedSerial |= type == 0;
+        IsOpenedDouble |= type == 1;
+        IsOpened = true;
+        UpdateStonesDictionary(true);
+        Send(OkeyExtensionCommands.OpenStones, new SFSObject().PutInt("t", type).PutSFSArray("s", StoneVO.ToSFSSets(sets)));
+        return true;
+    }
+
+    /// <summary>Adds one rack stone to the opened set at <paramref name="index"/> and tells the server; n is the number a joker stands for.</summary>
+    public bool AddStone(StoneVO face, int type, int index, int n)
+    {
+        ArgumentNullException.ThrowIfNull(face);
+        if (IsGone || !IsMyTurn || !IsOpened || RackStonesFor([face]) is not [{ } view])
+        {
+            return false;
+        }
+
+        OffTheRack(view);
+        SetAdditionalStone(view, type, index, n, fast: false, addCallelled: true, 0f);
+        UpdateStonesDictionary(true);
+        var entry = new SFSObject().PutSFSArray("s", StoneVO.ToSFSArray([face])).PutInt("t", type).PutInt("i", index).PutInt("n", n);
+        Send(OkeyExtensionCommands.AdditionalStone, new SFSObject().PutSFSArray("s", new SFSArray().AddSFSObject(entry)));
+        return true;
+    }
+
+    /// <summary>One distinct rack stone for each face, in order; null when a face is missing.</summary>
+    private List<StoneView>? RackStonesFor(IEnumerable<StoneVO> faces)
+    {
+        var found = new List<StoneView>();
+        foreach (var face in faces)
+        {
+            var stone = _stones.Values.FirstOrDefault(s => face.Equals(s.VO) && !found.Contains(s));
+            if (stone is null)
+            {
+                return null;
+            }
+
+            found.Add(stone);
+        }
+
+        return found;
+    }
+
+    private void OffTheRack(StoneView stone)
+    {
+        var key = _stones.First(pair => pair.Value == stone).Key;
+        _stones.Remove(key);
+        stone.Node.SetParent(View.ZoomContainer.Node, worldPositionStays: true);
     }
 
     /// <summary>A request to the current game room, never held back while the connection is down.</summary>

@@ -295,6 +295,7 @@ public sealed partial class GameViewMediator : Mediator
         Caption(View.GetBackButtonText, "GERİ AL");
         Caption(View.GiveBackStoneButtonText, "GERİ\nBIRAK");
         View.GiveBackStoneButton.Node.SetActive(false);
+        WireButtons();
 
         // 10. the flat layout on every table here
         Is3D = false;
@@ -332,6 +333,7 @@ public sealed partial class GameViewMediator : Mediator
         OkeyRequestStone.RemoveListener(OnOkeyRequestStone);
         OkeyBackRequestStone.RemoveListener(OnOkeyBackRequestStone);
         OpenScoreboard.RemoveListener(OpenScoreBoardView);
+        UnwireButtons();
         CreateDoubleSignal.Dispatch(0, null);
     }
 

@@ -16,8 +16,7 @@ namespace Okey.Client.Table.Views;
 /// </summary>
 public sealed class GameViewTemplate : Template<GameView>
 {
-    private const string Felt = "Game-Background";
-    private const string Vignette = "Game-Background-Shadow";
+    private const string Felt = "Table-Felt";
     private const string Wood = "Rack-Wood";
     private const string Place = "Table-Place";
     private const string Panel = "HowTo-Background";
@@ -43,7 +42,6 @@ public sealed class GameViewTemplate : Template<GameView>
 
         view.GameBackground = Fill(root, "GameBackground");
         Picture(view.GameBackground, Felt, TablePalette.Felt);
-        Picture(Fill(view.GameBackground, "Shadow"), Vignette, Color.Clear).RaycastTarget = false;
         view.GameBackground3D = Fill(root, "GameBackground3D");
         Picture(view.GameBackground3D, Felt, TablePalette.Felt);
         view.GameBackground3D.SetActive(false);
@@ -178,6 +176,7 @@ public sealed class GameViewTemplate : Template<GameView>
         view.TableTilesStones = tiles;
         var hit = Put(view.TilesContainer, "RequestFromDeckHandler", new Vector2(-3f, 6f), RackStoneSize + new Vector2(8f, 14f));
         hit.AddComponent<Image>().Color = Color.Clear;
+        hit.AddComponent<Button>();
         view.RequestFromDeckHandler = hit;
         view.TableTilesContainer = Put(view.TilesContainer, "TableTilesContainer", Vector2.Zero, RackStoneSize).RectTransform;
 

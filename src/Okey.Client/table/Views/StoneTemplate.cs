@@ -18,6 +18,7 @@ public static class StoneTemplate
         face.RaycastTarget = false;
         var view = node.AddComponent<StoneView>();
         view.Face = face;
+        node.AddComponent<StonePointer>().Stone = view;
 
         var holder = new Node("StarContainer");
         node.AddChild(holder);

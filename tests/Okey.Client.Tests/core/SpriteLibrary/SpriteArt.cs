@@ -33,6 +33,14 @@ internal static class SpriteArt
         .. StoneArt.All(),
     ];
 
+    /// <summary>
+    /// Pictures of the table drawn many times a frame: the generator packs every sprite whose name
+    /// starts so into the table atlas instead of a file of its own.
+    /// </summary>
+    public static IReadOnlyList<string> AtlasPrefixes { get; } = ["Table-", "Stone-", "Stones-", "Score-Stone-", "Rack-"];
+
+    public static bool InAtlas(string name) => AtlasPrefixes.Any(p => name.StartsWith(p, StringComparison.Ordinal));
+
     /// <summary>The RGBA bytes of one drawing, rows top to bottom.</summary>
     public static byte[] Render(int width, int height, Func<int, int, Vector4> pixel)
     {

@@ -16,7 +16,7 @@ public sealed class SpriteAssetTests
             Directory.CreateDirectory(SpriteFolder);
         }
 
-        foreach (var (name, width, height, pixel) in SpriteArt.All)
+        foreach (var (name, width, height, pixel) in SpriteArt.All.Where(a => !SpriteArt.InAtlas(a.Name)))
         {
             var rgba = SpriteArt.Render(width, height, pixel);
             var file = Path.Combine(SpriteFolder, name + ".png");
@@ -31,7 +31,23 @@ public sealed class SpriteAssetTests
             Assert.True(rgba.AsSpan().SequenceEqual(stored.Rgba), $"{name}.png differs from its drawing");
         }
 
-        var drawn = SpriteArt.All.Select(a => a.Name + ".png").Order(StringComparer.Ordinal);
+        var (atlasRgba, atlasWidth, atlasHeight, index) = TableAtlas.Compose();
+        var atlasFile = Path.Combine(SpriteFolder, Okey.Client.Core.SpriteLibrary.SpriteLibrary.TableAtlas);
+        if (write)
+        {
+            File.WriteAllBytes(atlasFile + ".png", PngFile.Encode(atlasWidth, atlasHeight, atlasRgba));
+            File.WriteAllText(atlasFile + ".txt", index);
+        }
+
+        Assert.True(File.Exists(atlasFile + ".png"), $"{atlasFile}.png is missing: run tools/sprites/generate.sh");
+        var storedAtlas = PngFile.Decode(File.ReadAllBytes(atlasFile + ".png"));
+        Assert.True(atlasRgba.AsSpan().SequenceEqual(storedAtlas.Rgba), "the table atlas differs from its drawings: run tools/sprites/generate.sh");
+        Assert.Equal(index, File.ReadAllText(atlasFile + ".txt"));
+
+        var drawn = SpriteArt.All.Where(a => !SpriteArt.InAtlas(a.Name)).Select(a => a.Name + ".png")
+            .Append(Okey.Client.Core.SpriteLibrary.SpriteLibrary.TableAtlas + ".png")
+            .Append(Okey.Client.Core.SpriteLibrary.SpriteLibrary.TableAtlas + ".txt")
+            .Order(StringComparer.Ordinal);
         var present = Directory.EnumerateFiles(SpriteFolder).Select(Path.GetFileName).Order(StringComparer.Ordinal);
         Assert.Equal(drawn, present);
     }

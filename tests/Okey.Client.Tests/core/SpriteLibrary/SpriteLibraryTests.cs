@@ -20,6 +20,32 @@ public sealed class SpriteLibraryTests
         _resources.Add("Sprites/Broken", [1, 2, 3]);
     }
 
+    [Theory]
+    [InlineData(64, true)]
+    [InlineData(16, false)]
+    public void Names_in_the_table_atlas_are_parts_of_its_one_texture_unless_the_index_overruns_it(int atlasWidth, bool served)
+    {
+        _resources.Add("Sprites/Table-Atlas.txt", "Table-Stone 2 2 20 30\nTable-Star 24 2 10 10\nbroken line\n"u8.ToArray());
+        _resources.Add("Sprites/Table-Atlas.png", PngFile.Encode(atlasWidth, 64, new byte[atlasWidth * 64 * 4]));
+
+        var stone = _library.GetSprite("Table-Stone");
+        var star = _library.GetSprite("Table-Star");
+
+        Assert.Equal(served, stone is not null);
+        if (served)
+        {
+            Assert.Same(stone!.Texture, star!.Texture);
+            Assert.Equal(new Rect(24f, 2f, 10f, 10f), star.Source);
+            Assert.Equal(1, _textures.Decoded);
+        }
+        else
+        {
+            Assert.Contains(_logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Table-Atlas", StringComparison.Ordinal));
+        }
+
+        Assert.NotNull(_library.GetSprite("ButtonRed"));
+    }
+
     [Fact]
     public void Two_requests_for_a_name_load_and_decode_it_once_and_share_the_sprite()
     {

@@ -55,6 +55,7 @@ internal static class StoneArt
         yield return ("Rack-Wood", 96, 96, (x, y) => Wood(x, y, 96, 96));
         yield return ("Rack-Slot", 40, 40, (x, y) => Groove(x, y, 40, 40));
         yield return ("Table-Place", 32, 32, (x, y) => Place(x, y, 32));
+        yield return ("Table-Felt", 320, 180, (x, y) => Felt(x, y, 320, 180));
     }
 
     private static Vector4 Rgb(int r, int g, int b, int a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
@@ -113,7 +114,7 @@ internal static class StoneArt
         // the number fills the upper part of the face; the mark sits below it
         var pixel = new Vector2(x + 0.5f, y + 0.5f);
         var box = new Vector4(w * 0.14f, h * (small ? 0.1f : 0.12f), w * 0.86f, h * (small ? 0.68f : 0.62f));
-        var stroke = small ? w * 0.085f : w * 0.065f;
+        var stroke = small ? w * 0.09f : w * 0.085f;
         var d = Glyphs.Distance(number, pixel, box);
         var inkCover = Cover((d - (stroke / 2f)) * 1.2f);
         var result = Over(WithAlpha(ink, inkCover), body);
@@ -183,6 +184,16 @@ internal static class StoneArt
         var rim = Cover(MathF.Abs(d + 3f) - 1.2f);
         wood = Vector4.Lerp(wood, Rgb(196, 140, 80), rim * 0.55f) with { W = 1f };
         return WithAlpha(wood, Cover(d));
+    }
+
+    /// <summary>The table's felt: bright under the lamp in the middle, darker to the edges, with a faint weave.</summary>
+    private static Vector4 Felt(int x, int y, int w, int h)
+    {
+        var p = new Vector2((x + 0.5f) / w - 0.5f, ((y + 0.5f) / h - 0.42f) * (h / (float)w) * 1.6f);
+        var d = Math.Clamp(p.Length() * 1.7f, 0f, 1f);
+        var felt = Vector4.Lerp(Rgb(36, 128, 76), Rgb(10, 52, 30), d * d);
+        var weave = ((((x * 7) + (y * 13)) % 5) - 2) * 0.004f;
+        return new Vector4(felt.X + weave, felt.Y + weave, felt.Z + weave, 1f);
     }
 
     /// <summary>A shallow groove for one rack slot (nine-sliced).</summary>

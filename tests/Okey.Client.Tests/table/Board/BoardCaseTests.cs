@@ -70,6 +70,22 @@ public sealed class BoardCaseTests
         Assert.Equal(turn, turns.Contains(true));
     }
 
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(5, false, true)]
+    [InlineData(120, true, false)]
+    public void A_deal_that_names_the_own_seat_with_no_score_does_not_count_it_as_opened(int score, bool runs, bool pairs)
+    {
+        using var board = new BoardFixture();
+        var deal = Deal(Rack(21));
+        deal.PutSFSObject("p", new SFSObject().PutInt("p1", score).PutInt("p2", 0));
+
+        board.Reply("$SS", deal);
+        board.Settle();
+
+        Assert.Equal((runs, pairs), (board.Mediator.IsOpenedSerial, board.Mediator.IsOpenedDouble));
+    }
+
     [Fact]
     public void At_a_two_seat_table_the_other_seats_discard_lies_in_the_left_container_and_can_be_taken()
     {

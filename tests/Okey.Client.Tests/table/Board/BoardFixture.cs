@@ -23,8 +23,14 @@ internal sealed class BoardFixture : IDisposable
     {
         QueueManager.Reset();
         Room = new FakeGameRoom { MaxUsers = seats, IsDuello = duel, IsTurbo = turbo, IsFolding = folding, IsHelp = help, OwnerSlot = 1 };
-        Client = new ClientFixture();
+        // no game server answers on port 1: the splash's connection attempt fails at once and never
+        // reaches a server another program runs on the default port
+        Client = new ClientFixture(new Okey.Client.Core.Settings.ClientSettings { GameServerPort = 1 });
         Client.App.TableContext.InjectionBinder.Bind<ICurrentGameRoom>().ToValue(Room);
+        Client.App.TableContext.InjectionBinder.Bind<Okey.Client.Server.SmartFox.ISmartFoxService>().ToValue(SmartFox);
+
+        // the arrangement's pattern table, as the desktop loads it from the assets
+        Okey.Client.Table.Rules.PerControlList.SetList(TableAssets.PatternTableJson);
         Model = (IngameModel)Client.Main<IIngameModel>();
         Model.RoomService = Room;
         Model.Slot = seat;
@@ -45,6 +51,12 @@ internal sealed class BoardFixture : IDisposable
     public ClientFixture Client { get; }
 
     public FakeGameRoom Room { get; }
+
+    /// <summary>What the board sends: "send " and the command code of every request.</summary>
+    public Okey.Client.Tests.Lobby.LobbyFixture.RecordingSmartFox SmartFox { get; } = new();
+
+    /// <summary>The command codes the board sent, in order.</summary>
+    public IEnumerable<string> Sent => SmartFox.Calls.Where(c => c.StartsWith("send $", StringComparison.Ordinal)).Select(c => c[5..]);
 
     public IngameModel Model { get; }
 
@@ -76,7 +88,7 @@ internal sealed class BoardFixture : IDisposable
             Client.Harness.Frame(Step);
         }
 
-        Run(3f);
+        Run(1.2f);
     }
 
     public StoneScoreView ScoreOf(IngamePlayerPosition position) => Seats[position].GetComponentInChildren<StoneScoreView>(includeInactive: true)!;

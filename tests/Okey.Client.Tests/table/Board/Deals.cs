@@ -8,27 +8,9 @@ internal static class Deals
 {
     public static StoneVO S(int colour, int number) => new((StoneColor)colour, number);
 
-    public static ISFSArray Wire(params StoneVO[] stones)
-    {
-        var array = new SFSArray();
-        foreach (var stone in stones)
-        {
-            array.AddSFSObject(stone.ToSFSObject());
-        }
+    public static ISFSArray Wire(params StoneVO[] stones) => StoneVO.ToSFSArray(stones);
 
-        return array;
-    }
-
-    public static ISFSArray Sets(params StoneVO[][] sets)
-    {
-        var array = new SFSArray();
-        foreach (var set in sets)
-        {
-            array.AddSFSArray(Wire(set));
-        }
-
-        return array;
-    }
+    public static ISFSArray Sets(params StoneVO[][] sets) => StoneVO.ToSFSSets(sets);
 
     /// <summary>A deal: the rack, okey Red 5 unless told otherwise, seat 2 to play.</summary>
     public static ISFSObject Deal(StoneVO[] rack, StoneVO? okey = null, int remaining = 48, int next = 2, bool pickDeck = false, bool pickSide = false)

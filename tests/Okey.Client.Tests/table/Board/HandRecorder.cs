@@ -233,7 +233,11 @@ internal sealed class HandRecorder
         var players = new SFSObject();
         foreach (var (seat, score) in _scores)
         {
-            players.PutInt("p" + seat, score);
+            // the server names only the seats that have opened
+            if (score > 0)
+            {
+                players.PutInt("p" + seat, score);
+            }
         }
 
         var state = new SFSObject()
@@ -258,27 +262,9 @@ internal sealed class HandRecorder
         return state;
     }
 
-    private static ISFSArray Wire(IEnumerable<StoneVO> stones)
-    {
-        var array = new SFSArray();
-        foreach (var stone in stones)
-        {
-            array.AddSFSObject(stone.ToSFSObject());
-        }
+    private static ISFSArray Wire(IEnumerable<StoneVO> stones) => StoneVO.ToSFSArray(stones);
 
-        return array;
-    }
-
-    private static ISFSArray Sets(List<List<StoneVO>> sets)
-    {
-        var array = new SFSArray();
-        foreach (var set in sets)
-        {
-            array.AddSFSArray(Wire(set));
-        }
-
-        return array;
-    }
+    private static ISFSArray Sets(List<List<StoneVO>> sets) => StoneVO.ToSFSSets(sets);
 
     private int Before(int seat) => seat == 1 ? _seats : seat - 1;
 

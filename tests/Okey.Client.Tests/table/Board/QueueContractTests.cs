@@ -96,6 +96,32 @@ public sealed class QueueContractTests
     }
 
     [Fact]
+    public void Losing_the_connection_removes_the_board_and_empties_the_queue()
+    {
+        using var board = Dealt(next: 2);
+        board.Reply("$TS", Thrown(next: 3, S(2, 12)));
+
+        board.Client.Main<Okey.Client.Server.SmartFox.Signals.SmartFoxConnectionLostSignal>().Dispatch("test", null!);
+        board.Run(0.1f);
+
+        Assert.Null(GameViewMediator.Instance);
+        Assert.False(QueueManager.IsRunning());
+        Assert.Equal(0, QueueManager.WaitingCount);
+    }
+
+    [Fact]
+    public void A_thrown_stone_lands_with_the_tables_put_down_sound()
+    {
+        using var board = Dealt(next: 2);
+        board.Client.Audio.ClearPlayed();
+
+        board.Reply("$TS", Thrown(next: 3, S(2, 12)));
+        board.Settle();
+
+        Assert.Contains(board.Client.Audio.Played, p => p.Clip.Name == "ThrowStoneSound");
+    }
+
+    [Fact]
     public void A_deal_that_arrived_before_the_board_existed_is_laid_out_when_it_opens()
     {
         using var board = new BoardFixture();
