@@ -26,6 +26,7 @@ public sealed partial class GameViewMediator
             return;
         }
 
+        ViewManagerService.Destroy<Panels.WaitingView>();
         QueueManager.Add(ticket => RunSetStones(vo, ticket));
     }
 

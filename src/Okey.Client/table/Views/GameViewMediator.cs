@@ -282,6 +282,11 @@ public sealed partial class GameViewMediator : Mediator
         {
             OnOkeySetStones(details);
         }
+        else
+        {
+            // until the first deal the table waits under the waiting view
+            ViewManagerService.Get<Panels.WaitingView>(createIfNotExists: true);
+        }
 
         // 9. the buttons' captions (their handlers come with the player's own moves)
         Caption(View.SortSerialButtonText, "SERİ\nDİZ");
@@ -334,6 +339,7 @@ public sealed partial class GameViewMediator : Mediator
         OkeyBackRequestStone.RemoveListener(OnOkeyBackRequestStone);
         OpenScoreboard.RemoveListener(OpenScoreBoardView);
         UnwireButtons();
+        ViewManagerService.Destroy<Panels.WaitingView>();
         CreateDoubleSignal.Dispatch(0, null);
     }
 

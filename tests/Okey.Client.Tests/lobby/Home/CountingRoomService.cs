@@ -14,7 +14,7 @@ internal sealed class CountingRoomService : IRoomService
 
     public Room? CurrentRoom => null;
 
-    public Room? CurrentGame => null;
+    public Room? CurrentGame { get; set; }
 
     public RoomVO[] Rooms { get; set; } = [];
 
