@@ -43,4 +43,11 @@ shot home-1280x500 1280x500 --frames 240 --language tr --settings "$tmp/login.js
 # the table shell: a guest plays now from home on the embedded server (bots take the free seats)
 shot table-four-seats 1280x720 --frames 1100 --language tr --show-view ClassicTable
 shot table-two-seats 1280x720 --frames 1100 --language tr --show-view DuelTable
+# the hand cycle's overlays at a classic table: the countdown before the deal, my turn's bar,
+# and (with sample data once the table is up) a hand's result, a match's winners, a break
+shot table-countdown 1280x720 --frames 300 --language tr --show-view ClassicTable
+shot table-turn-bar 1280x720 --frames 1100 --language tr --show-view ClassicTable
+shot table-hand-result 1280x720 --frames 300 --language tr --show-view TableResult
+shot table-winners 1280x720 --frames 300 --language tr --show-view TableWinners
+shot table-break 1280x720 --frames 300 --language tr --show-view TableBreak
 shot test-scene 1280x720 --frames 30 --test-scene

@@ -73,6 +73,11 @@ internal static class ClientLauncher
         {
             PlayNowFromHome(loop, options.ShowView);
         }
+        else if (options.ShowView is { } overlay && DesktopOptions.TableOverlayViews.Contains(overlay))
+        {
+            PlayNowFromHome(loop, DesktopOptions.ClassicTableView);
+            TableOverlayDemo.Install(app.MainContext, loop, overlay);
+        }
 
         return app;
     }

@@ -28,7 +28,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         "usage: okey [--headless] [--frames N] [--screenshot FILE.png] [--test-scene] [--demo-alerts]\n"
         + "            [--settings FILE.json] [--language auto|tr|en] [--config-url URL] [--custom-config]\n"
         + "            [--custom-login] [--texture-format NAME] [--link URL]\n"
-        + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin|ClassicTable|DuelTable]\n"
+        + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin|ClassicTable|DuelTable|TableResult|TableWinners|TableBreak]\n"
         + "            [--multisampling auto|on|off] [--frame-stats] [--redraw-every-frame] [--uncapped]\n"
         + "            [--demo-table dealt|midplay|spectator|empty] [--window-size WIDTHxHEIGHT]";
 
@@ -40,6 +40,18 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
 
     /// <summary><c>--show-view</c>: duel play now from home once it is up, for a table with two seats.</summary>
     public const string DuelTableView = "DuelTable";
+
+    /// <summary><c>--show-view</c>: a classic table showing a hand's result (see <see cref="TableOverlayViews"/>).</summary>
+    public const string TableResultView = "TableResult";
+
+    /// <summary><c>--show-view</c>: a classic table showing the winners of a match.</summary>
+    public const string TableWinnersView = "TableWinners";
+
+    /// <summary><c>--show-view</c>: a classic table showing another player's break.</summary>
+    public const string TableBreakView = "TableBreak";
+
+    /// <summary>The views that play now (classic) and then show one of the table's overlays, for screenshots.</summary>
+    public static readonly IReadOnlyList<string> TableOverlayViews = [TableResultView, TableWinnersView, TableBreakView];
 
     /// <summary>The frame count a screenshot run uses when none is given.</summary>
     public const int DefaultScreenshotFrames = 1;
@@ -204,9 +216,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                     break;
                 case "--show-view":
                     showView = Value(args, ref i, "--show-view needs a view name", ref error);
-                    if (showView is not null && showView is not (AccountLoginView or ClassicTableView or DuelTableView))
+                    if (showView is not null && showView is not (AccountLoginView or ClassicTableView or DuelTableView) && !TableOverlayViews.Contains(showView))
                     {
-                        error = $"--show-view knows only {AccountLoginView}, {ClassicTableView} and {DuelTableView}, not \"{showView}\"";
+                        error = $"--show-view knows only {AccountLoginView}, {ClassicTableView}, {DuelTableView}, {string.Join(", ", TableOverlayViews)}, not \"{showView}\"";
                     }
 
                     break;

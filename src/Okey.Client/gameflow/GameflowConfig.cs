@@ -26,6 +26,7 @@ public static class GameflowConfig
 
         injection.Bind<TableWaitSignal>().ToSingleton();
         injection.Bind<IngameSignals>().ToSingleton();
+        injection.Bind<TurnTimer.IngameTurnTimer>();
 
         commands.Bind<SmartFoxRoomJoinSignal>().InSequence()
             .To<SmartFoxJoinAndPlayCommand>()

@@ -4,7 +4,7 @@ using Okey.Client.Lobby.Saloon;
 
 namespace Okey.Client.Gameflow;
 
-/// <summary>The table flow's screens: the table shell and, until the saloon is drawn, its stand-in.</summary>
+/// <summary>The table flow's screens: the table shell, its overlays and, until the saloon is drawn, its stand-in.</summary>
 public static class GameflowScreens
 {
     public static void Register(ScreenRegistry screens)
@@ -12,6 +12,12 @@ public static class GameflowScreens
         ArgumentNullException.ThrowIfNull(screens);
         screens
             .Screen<IngameView, IngameViewMediator>(new IngameViewTemplate())
+            .Screen<GameStarting.GameStartingView, GameStarting.GameStartingViewMediator>(new GameStarting.GameStartingViewTemplate())
+            .Screen<GameFinished.GameFinishedView, GameFinished.GameFinishedViewMediator>(new GameFinished.GameFinishedViewTemplate())
+            .Screen<Winners.WinnersView, Winners.WinnersViewMediator>(new Winners.WinnersViewTemplate())
+            .Screen<Break.BreakView, Break.BreakViewMediator>(new Break.BreakViewTemplate())
+            .Screen<PotBroken.PotBrokenView, PotBroken.PotBrokenViewMediator>(new PotBroken.PotBrokenViewTemplate())
+            .Screen<PotBroken.SharePotBrokenView, PotBroken.SharePotBrokenViewMediator>(new PotBroken.SharePotBrokenViewTemplate())
             .ScreenWithoutMediator<RoomView>(new RoomViewTemplate());
     }
 }

@@ -38,7 +38,7 @@ public sealed class GameflowChainTests : IDisposable
     {
         Lobby.LobbyFixture.ResetGlobals();
         _client = new ClientFixture(start: false);
-        foreach (var template in new Template[] { new Blank<GameStartingView>(), new Blank<BreakView>(), new Blank<GameFinishedView>(), new Blank<PotBrokenView>() })
+        foreach (var template in Array.Empty<Template>())
         {
             _client.Host.Templates.Register(template);
         }

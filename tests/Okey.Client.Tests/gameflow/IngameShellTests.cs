@@ -23,7 +23,6 @@ public sealed class IngameShellTests : IDisposable
     {
         Lobby.LobbyFixture.ResetGlobals();
         _client = new ClientFixture(start: false);
-        _client.Host.Templates.Register(new BlankBreak());
         _client.Start();
         _client.Main<IRoomService>();
     }
@@ -196,12 +195,5 @@ public sealed class IngameShellTests : IDisposable
         Assert.NotNull(IngameViewMediator.Instance);
         Assert.Same(IngameViewMediator.Instance, IngameShell.Instance);
         return shell;
-    }
-
-    private sealed class BlankBreak : Template<BreakView>
-    {
-        protected override void Compose(Node root, BreakView view)
-        {
-        }
     }
 }

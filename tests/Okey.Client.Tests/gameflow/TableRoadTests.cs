@@ -223,21 +223,9 @@ public sealed class TableRoadTests : IDisposable
 
     public void Dispose() => _road.Dispose();
 
-    private ClientFixture GuestAtHome(out IViewManagerService views, out HomeView home)
-    {
-        var client = _road.NewClient();
-        var manager = client.Main<IViewManagerService>();
-        views = manager;
-        Assert.True(OfflineRoad.FramesUntil(client, () => manager.GetOnly<LoginView>() is not null), "the login screen opens");
-        client.Harness.Frame();
-        client.Harness.Click(manager.GetOnly<LoginView>()!.GuestLoginButton.Node);
-        Assert.True(OfflineRoad.FramesUntil(client, () => manager.GetOnly<HomeView>() is { } h && h.UserCount.Value.Length > 0 && HomeViewMediator.Instance is not null), "home opens with the group list");
-        home = manager.GetOnly<HomeView>()!;
-        client.Harness.Frame();
-        return client;
-    }
+    private ClientFixture GuestAtHome(out IViewManagerService views, out HomeView home) => _road.GuestAtHome(out views, out home);
 
-    private static IngameView SeatedAtTable(ClientFixture client, IViewManagerService views, int seats)
+    internal static IngameView SeatedAtTable(ClientFixture client, IViewManagerService views, int seats)
     {
         Assert.True(
             OfflineRoad.FramesUntil(client, () => IngameViewMediator.Instance is not null && views.GetOnly<IngameView>() is { } shell

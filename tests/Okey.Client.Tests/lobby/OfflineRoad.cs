@@ -13,10 +13,17 @@ internal sealed class OfflineRoad : IDisposable
     private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(10);
 
     public OfflineRoad()
+        : this(new GameHostOptions { TestPace = true })
     {
+    }
+
+    /// <summary>A server with the given table options; its accounts are always kept in memory.</summary>
+    public OfflineRoad(GameHostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
         LobbyFixture.ResetGlobals();
         Server = new LocalGameServer(new LocalServerOptions { Port = 0, ZoneName = "Okey" });
-        Host = GameHost.Install(Server, new GameHostOptions { Accounts = AccountStore.InMemory(), TestPace = true });
+        Host = GameHost.Install(Server, options with { Accounts = AccountStore.InMemory() });
         Server.Start();
     }
 
@@ -43,6 +50,23 @@ internal sealed class OfflineRoad : IDisposable
         }
 
         return true;
+    }
+
+    /// <summary>A new client logged in as a guest and at home with the group list.</summary>
+    public ClientFixture GuestAtHome(out Okey.Client.Core.ViewManager.IViewManagerService views, out Okey.Client.Lobby.Home.HomeView home)
+    {
+        var client = NewClient();
+        var manager = client.Main<Okey.Client.Core.ViewManager.IViewManagerService>();
+        views = manager;
+        Assert.True(FramesUntil(client, () => manager.GetOnly<Okey.Client.Lobby.Login.LoginView>() is not null), "the login screen opens");
+        client.Harness.Frame();
+        client.Harness.Click(manager.GetOnly<Okey.Client.Lobby.Login.LoginView>()!.GuestLoginButton.Node);
+        Assert.True(
+            FramesUntil(client, () => manager.GetOnly<Okey.Client.Lobby.Home.HomeView>() is { } h && h.UserCount.Value.Length > 0 && Okey.Client.Lobby.Home.HomeViewMediator.Instance is not null),
+            "home opens with the group list");
+        home = manager.GetOnly<Okey.Client.Lobby.Home.HomeView>()!;
+        client.Harness.Frame();
+        return client;
     }
 
     /// <summary>Runs the client up to the login screen and opens the account form from it.</summary>

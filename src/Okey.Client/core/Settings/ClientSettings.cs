@@ -37,6 +37,9 @@ public sealed record ClientSettings
     /// <summary>The web port of the local game server (its packet-encryption key exchange).</summary>
     public int GameServerHttpPort { get; init; } = 8080;
 
+    /// <summary>The HTTPS host of the broken-pot share page.</summary>
+    public string ShareHost { get; init; } = "https://www.velmaris.com";
+
     /// <summary>Time-outs, link watch, reconnection delays and encryption of the game-server link.</summary>
     public ConnectionSettings Connection { get; init; } = new();
 

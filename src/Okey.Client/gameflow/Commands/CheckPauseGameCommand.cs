@@ -44,6 +44,7 @@ public sealed class CheckPauseGameCommand : ExtensionReplyCommand
         {
             view.Status = isPause;
             view.User = user;
+            view.UserName = name;
             view.Timeout = Data.GetInt("count");
         }
 

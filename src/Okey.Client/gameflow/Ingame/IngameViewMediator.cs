@@ -91,6 +91,10 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
     [Inject]
     public IngameSignals Signals { get; set; } = null!;
 
+    /// <summary>The turn timers of the seats, my turn bar and idle auto-play.</summary>
+    [Inject]
+    public TurnTimer.IngameTurnTimer TurnTimer { get; set; } = null!;
+
     public bool IsDuello { get; private set; }
 
     public bool IsTournament { get; private set; }
@@ -207,6 +211,7 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
 
         // 14. the turn time
         IngameModel.MaxPlayTimeSecs = settings?.Timer ?? 0;
+        TurnTimer.Attach(View);
 
         // 15. the board
         Signals.InitGame.Dispatch(View.Room);
@@ -231,6 +236,7 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
             Instance = null;
         }
 
+        TurnTimer.Detach();
         if (ReferenceEquals(IngameShell.Instance, this))
         {
             IngameShell.Instance = null;

@@ -174,6 +174,7 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         view.Timer.Color = Color.FromBytes(255, 196, 60);
         view.Timer.Type = ImageType.Filled;
         view.TimerFire = Place(timer, "TimerFire", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(16f, 16f));
+        Rounded(view.TimerFire, new Color(1f, 0.95f, 0.7f));
         timer.SetActive(false);
 
         var lazy = Place(root, "LazyView", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(640f, 90f));

@@ -107,9 +107,7 @@ public static class IngamePlayerViewTemplate
 
         // the turn ring drawn by the turn timers
         view.TimerContainer = NodeLayout.AddStretched(root, "TimerContainer");
-        view.Timer = view.TimerContainer.AddComponent<Image>();
-        view.Timer.Color = new Color(1f, 0.8f, 0.2f, 0.6f);
-        view.Timer.RaycastTarget = false;
+        view.Timer = TurnTimer.SeatTimerWidget.Build(view.TimerContainer);
         view.TimerContainer.SetActive(false);
         return view;
     }

@@ -12,6 +12,9 @@ public static class SmartFoxExtensionCommands
 
     public const string StartGame = "$SG";
 
+    /// <summary>The idle report: my turns have run out four times in a row.</summary>
+    public const string LazyPlayer = "$LP";
+
     public const string GameFinished = "$GF";
 
     public const string GroupList = "$GL";

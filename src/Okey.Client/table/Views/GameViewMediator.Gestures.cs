@@ -38,6 +38,7 @@ public sealed partial class GameViewMediator
         View.OpenSerialDuelloButton.Clicked += OnOpenSerialButtonClicked;
         View.OpenDoubleButton.Clicked += OnOpenDoubleButtonClicked;
         View.GetBackButton.Clicked += OnGetBackButtonClicked;
+        View.GiveBackStoneButton.Clicked += OnGiveBackButtonClicked;
         if (View.RequestFromDeckHandler.GetComponent<Okey.Framework.Widgets.Button>() is { } deck)
         {
             deck.Clicked += OnDeckClicked;
@@ -52,6 +53,7 @@ public sealed partial class GameViewMediator
         View.OpenSerialDuelloButton.Clicked -= OnOpenSerialButtonClicked;
         View.OpenDoubleButton.Clicked -= OnOpenDoubleButtonClicked;
         View.GetBackButton.Clicked -= OnGetBackButtonClicked;
+        View.GiveBackStoneButton.Clicked -= OnGiveBackButtonClicked;
         if (View.RequestFromDeckHandler.GetComponent<Okey.Framework.Widgets.Button>() is { } deck)
         {
             deck.Clicked -= OnDeckClicked;
@@ -96,7 +98,7 @@ public sealed partial class GameViewMediator
 
     private void OnStoneDragStarted(StoneView stone, PointerEvent pointer)
     {
-        if (!CanTouchRack() || !_stones.ContainsValue(stone))
+        if (!CanTouchRack() || !(_stones.ContainsValue(stone) || CanTakeLeft(stone)))
         {
             return;
         }
@@ -137,6 +139,17 @@ public sealed partial class GameViewMediator
         }
 
         var target = NearestSlot(pointer.Position);
+        if (from == View.LeftContainer.Node)
+        {
+            if (target >= 0 && IsMyTurn && !IsPickStoneToDeck && !IsPickStoneToLeftSpace)
+            {
+                TakeLeft(stone, target);
+                return;
+            }
+
+            target = -1;
+        }
+
         if (target < 0)
         {
             stone.Node.SetParent(from, worldPositionStays: true);

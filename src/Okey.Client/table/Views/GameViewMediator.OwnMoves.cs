@@ -77,6 +77,12 @@ public sealed partial class GameViewMediator
             return false;
         }
 
+        if (LeftStoneRefusal(stone) is { } refusal)
+        {
+            GameAlertSignal.Dispatch(LocalizationService._(refusal));
+            return false;
+        }
+
         var key = _stones.First(pair => pair.Value == stone).Key;
         _stones.Remove(key);
         var container = View.BottomContainer;
@@ -93,6 +99,8 @@ public sealed partial class GameViewMediator
         stone.Node.SetAsLastSibling();
         Tweens.AnchorPosTo(stone.Node, Vector2.Zero, 0.2f).OnComplete(() => PlaySound(s => s.ThrowStoneSound));
         IsPickStoneToDeck = IsPickStoneToLeftSpace = false;
+        PickedLeftStone = null;
+        View.GiveBackStoneButton.Node.SetActive(false);
         _isGetBack = false;
         SetContainerUsed(true);
         _isOpenedSerialTemp = IsOpenedSerial;

@@ -431,6 +431,7 @@ public sealed partial class GameViewMediator : Mediator
         WaitAnimation = false;
         Interactable = false;
         DeckStone = null;
+        PickedLeftStone = null;
         StoneCount = 52;
         IsOpenedDouble = IsOpenedSerial = IsOpened = false;
         _isOpenedDoubleTemp = _isOpenedSerialTemp = false;

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Okey.Framework.Layout;
+using Okey.Client.Gameflow.Overlays;
+using Okey.Framework.Drawing;
+using Okey.Framework.Scene;
+using Okey.Framework.Templates;
+using static Okey.Client.Gameflow.Ingame.IngameWidgets;
+
+namespace Okey.Client.Gameflow.GameFinished;
+
+/// <summary>
+/// The hand result drawn in code: a dimmed table, a gold title ribbon and beneath it the panel
+/// the table fills with the hand's result; three confetti sources along the top and five piece
+/// makers in the table's colours. The buttons and timer bar exist but stay hidden.
+/// </summary>
+public sealed class GameFinishedViewTemplate : Template<GameFinishedView>
+{
+    private static readonly Color[] ConfettiColors =
+    [
+        Color.FromBytes(255, 196, 60), Color.FromBytes(220, 60, 70), Color.FromBytes(44, 132, 222),
+        Color.FromBytes(46, 160, 80), Color.FromBytes(240, 240, 240),
+    ];
+
+    protected override void Compose(Node root, GameFinishedView view)
+    {
+        TableOverlay.Root(root);
+        view.Canvas = root.GetComponent<Canvas>()!;
+        view.Background = TableOverlay.Dimmer(root, "Background");
+
+        var ribbon = Place(root, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(440f, 64f), new Vector2(0.5f, 1f));
+        Rounded(ribbon, TableOverlay.Gold);
+        view.TitleText = Text(NodeLayout.AddStretched(ribbon, "TitleText"), 32f, Color.FromBytes(40, 26, 8), bold: true);
+
+        view.Container = Place(root, "Container", new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(900f, 340f)).RectTransform;
+
+        view.TimerBarMask = Place(root, "TimerBarMask", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(400f, 8f), new Vector2(0.5f, 0f));
+        view.TimerBar = view.TimerBarMask.AddComponent<Image>();
+        view.TimerBar.Color = TableOverlay.Gold;
+        view.TimerBarMask.SetActive(false);
+        view.QuitButton = Button(Place(root, "QuitButton", new Vector2(0.5f, 0f), new Vector2(-100f, 70f), new Vector2(180f, 50f), new Vector2(0.5f, 0f)), TableOverlay.Red, string.Empty, 20f, out var quit);
+        view.QuitButtonText = quit;
+        view.AcceptButton = Button(Place(root, "AcceptButton", new Vector2(0.5f, 0f), new Vector2(100f, 70f), new Vector2(180f, 50f), new Vector2(0.5f, 0f)), TableOverlay.Green, string.Empty, 20f, out var accept);
+        view.AcceptButtonText = accept;
+        view.QuitButton.Node.SetActive(false);
+        view.AcceptButton.Node.SetActive(false);
+
+        var sources = new List<RectTransform>();
+        foreach (var x in new[] { 0.25f, 0.5f, 0.75f })
+        {
+            sources.Add(Place(root, "ParticleContainer", new Vector2(x, 0.62f), Vector2.Zero, Vector2.Zero).RectTransform);
+        }
+
+        view.ParticleContainer = sources;
+        view.ParticleTemplates = [.. ConfettiColors.Select(color => (Func<Node, Node>)(parent => Piece(parent, color)))];
+    }
+
+    private static Node Piece(Node parent, Color color)
+    {
+        var piece = parent.AddChild(new Node("Confetti"));
+        piece.RectTransform.SizeDelta = new Vector2(14f, 8f);
+        var image = piece.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = false;
+        return piece;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Okey.Framework.Drawing;
+using Okey.Framework.Scene;
+
+namespace Okey.Client.Gameflow.TurnTimer;
+
+/// <summary>
+/// The turn timer of a seat: a frame around the plate that sweeps round as the turn passes,
+/// over a dim track, so the seat whose turn it is can be seen from across the table.
+/// </summary>
+public static class SeatTimerWidget
+{
+    /// <summary>How far the frame stands out of the plate on every side.</summary>
+    public const float Margin = 5f;
+
+    public static readonly Color Fill = Color.FromBytes(255, 196, 60);
+
+    /// <summary>Builds the frame inside <paramref name="container"/> (which covers the plate) and returns its fill image.</summary>
+    public static Image Build(Node container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        var rect = container.RectTransform;
+        rect.OffsetMin = new Vector2(-Margin, -Margin);
+        rect.OffsetMax = new Vector2(Margin, Margin);
+        var track = container.AddComponent<Image>();
+        track.Color = new Color(0f, 0f, 0f, 0.45f);
+        track.RaycastTarget = false;
+
+        var fillNode = container.AddChild(new Node("Fill"));
+        fillNode.RectTransform.AnchorMin = Vector2.Zero;
+        fillNode.RectTransform.AnchorMax = Vector2.One;
+        fillNode.RectTransform.SizeDelta = Vector2.Zero;
+        var fill = fillNode.AddComponent<Image>();
+        fill.Color = Fill;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+
+        // the plate drawn after the frame covers its middle, so only the rim shows
+        container.SetSiblingIndex(0);
+        return fill;
+    }
+}
