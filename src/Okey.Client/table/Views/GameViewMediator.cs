@@ -302,9 +302,14 @@ public sealed partial class GameViewMediator : Mediator
         View.GiveBackStoneButton.Node.SetActive(false);
         WireButtons();
 
-        // 10. the flat layout on every table here
-        Is3D = false;
-        StoneView.Is3D = false;
+        // 10. the player's chosen look (duel tables stay flat), then the rescale that follows the window
+        if (!IsDuello)
+        {
+            BigScreen.AddListener(OnBigScreen);
+        }
+
+        Is3DChanged(SmartFoxService.Settings?.Is3D == 1);
+        CalculateScale();
     }
 
     public override void OnRemove()
@@ -339,6 +344,8 @@ public sealed partial class GameViewMediator : Mediator
         OkeyBackRequestStone.RemoveListener(OnOkeyBackRequestStone);
         OpenScoreboard.RemoveListener(OpenScoreBoardView);
         UnwireButtons();
+        BigScreen.RemoveListener(OnBigScreen);
+        StopRescale();
         ViewManagerService.Destroy<Panels.WaitingView>();
         CreateDoubleSignal.Dispatch(0, null);
     }

@@ -1,0 +1,253 @@
+using System.Numerics;
+using Okey.Client.Table.Layout;
+using Okey.Client.Table.Model;
+using Okey.Framework.Scene;
+using Okey.Framework.Tweens;
+
+namespace Okey.Client.Table.Views;
+
+/// <summary>
+/// The board's two looks, flat and tilted in 3D, the big-rack mode of the flat look, the scale
+/// that follows the window (re-run every 0.1 s while the table exists) and the 3D packing of
+/// the opened sets.
+/// </summary>
+public sealed partial class GameViewMediator
+{
+    /// <summary>Seconds between two rescales while the table exists.</summary>
+    public const float RescaleSeconds = 0.1f;
+
+    /// <summary>How deep the tilted board sits behind the screen.</summary>
+    public const float TiltDepth = 210f;
+
+    public const float BigZoom = 1.1f;
+
+    private static readonly Vector3 SmallScaleScore = Vector3.One;
+    private static readonly Vector3 BigScaleScore = new(1.2f, 1.2f, 1.2f);
+
+    private Sequence? _rescale;
+    private bool _showRightUserContainer = true;
+
+    /// <summary>Big-rack mode: the flat board drawn larger on the player's turn.</summary>
+    public bool isBig { get; private set; }
+
+    /// <summary>The last scale worked out for the screen.</summary>
+    public TableScale LastScale { get; private set; }
+
+    /// <summary>Switches the board between flat and 3D; duel tables stay flat.</summary>
+    public void Is3DChanged(bool value)
+    {
+        Is3D = value && !IsDuello;
+        StoneView.Is3D = Is3D;
+        BigScreen.Dispatch(isBig);
+        if (IsDuello)
+        {
+            OnBigScreen(false);
+            View.GameBackground3D.SetActive(false);
+            return;
+        }
+
+        ShowRightUserContainer(_showRightUserContainer);
+        View.GameBackground3D.SetActive(Is3D);
+        View.TableSettingsContainer.SetActive(!Is3D);
+        View.BlockLeft.Node.SetActive(!Is3D);
+        View.BlockCenter.Node.SetActive(!Is3D);
+        View.BlockRight.Node.SetActive(!Is3D);
+        for (var i = 0; i < View.TableTilesStones.Length; i++)
+        {
+            var tile = View.TableTilesStones[i];
+            tile.AnchoredPosition3D = Is3D ? new Vector3(tile.AnchoredPosition.X, 0f, -7f * i) : new Vector3(tile.AnchoredPosition.X, 7f * i, 0f);
+        }
+
+        ReOrderTilesContainerStones();
+        ReOrderOpenedStones();
+        OnBigScreen(isBig);
+        UpdateOpenedStones();
+        CalculateScale(false);
+    }
+
+    /// <summary>Scales once, then again every 0.1 s while the table view exists.</summary>
+    public void CalculateScale() => CalculateScale(true);
+
+    public void CalculateScale(bool callAgain)
+    {
+        if (IsGone)
+        {
+            StopRescale();
+            return;
+        }
+
+        var scale = TableScale.For(View.ScreenCenter.Rect.Height, isBig, Is3D, IsDuello);
+        LastScale = scale;
+        if (!IsDuello)
+        {
+            View.ScoreTextContainer.AnchoredPosition = View.ScoreTextContainer.AnchoredPosition with { X = scale.ScoreX };
+        }
+
+        View.ScoreTextContainer.LocalScale = isBig ? BigScaleScore : SmallScaleScore;
+        var yourTurnY = Is3D ? TableScale.CenterYourTurn3DY : scale.CenterY;
+        View.CenterGame.AnchoredPosition = View.CenterGame.AnchoredPosition with { Y = scale.CenterY - TableScale.CenterBaseY };
+        View.CenterGame.LocalScale = new Vector3(scale.CenterScale, scale.CenterScale, 1f);
+        View.CenterGameYourTurn.AnchoredPosition = View.CenterGameYourTurn.AnchoredPosition with { Y = yourTurnY - TableScale.CenterBaseY };
+        View.CenterGameYourTurn.LocalScale = new Vector3(scale.CenterScale, scale.CenterScale, 1f);
+        foreach (var seat in new[] { View.BottomScaler, View.RightScaler, View.TopScaler, View.LeftScaler })
+        {
+            seat.LocalScale = new Vector3(scale.SeatScale, scale.SeatScale, 1f);
+        }
+
+        if (callAgain)
+        {
+            StopRescale();
+            _rescale = Tweens.DelayedCall(RescaleSeconds, CalculateScale);
+        }
+    }
+
+    /// <summary>Big-rack mode on or off (always off in 3D), with the 3D board's tilt.</summary>
+    public void OnBigScreen(bool big)
+    {
+        isBig = big && !Is3D;
+        var zoom = Is3D ? BigZoom : 1f;
+        foreach (var container in new[] { View.ZoomContainer, View.ZoomContainerYourTurn })
+        {
+            container.LocalScale = new Vector3(zoom, zoom, 1f);
+        }
+
+        var tilt = Is3D ? TableScale.TiltDegrees(View.ScreenCenter.Rect.Height) : 0f;
+        View.ZoomContainer.LocalEulerAngles = new Vector3(tilt, 0f, 0f);
+        View.ZoomContainer.AnchoredPosition3D = View.ZoomContainer.AnchoredPosition3D with { Z = Is3D ? TiltDepth : 0f };
+        if (IsDuello)
+        {
+            return;
+        }
+
+        if (Core.SpriteLibrary.SpriteHelper.ToSprite(isBig ? "MagnifyMinusButton" : "MagnifyPlusButton") is { } sprite && View.PlusButton.TargetGraphic is Okey.Framework.Drawing.Image image)
+        {
+            image.Sprite = sprite;
+        }
+
+        CalculateScale(false);
+    }
+
+    /// <summary>Shows or hides the right seat's area; in 3D it always shows on four-seat tables.</summary>
+    public void ShowRightUserContainer(bool show)
+    {
+        if (IsTwoSeats)
+        {
+            return;
+        }
+
+        _showRightUserContainer = show;
+        if (IngameModel.GetPlayerIndicator(IngamePlayerPosition.Right) is Component { Node.Parent: { } area })
+        {
+            area.SetActive(show || (Is3D && !IsDuello));
+        }
+    }
+
+    /// <summary>Lays out the opened sets: the template's own places when flat, packed rows in 3D.</summary>
+    public void ReOrderOpenedStones()
+    {
+        if (!Is3D)
+        {
+            foreach (var set in View.StoneContainerDouble.StoneGroupContainer)
+            {
+                set.Node.SetActive(true);
+            }
+
+            return;
+        }
+
+        var runs = new List<(StoneGroupContainer Set, PackedSet Packed)>();
+        for (var i = 0; i < View.StoneContainer.StoneGroupContainer.Length; i++)
+        {
+            var set = View.StoneContainer.StoneGroupContainer[i];
+            if (set.IsUsed && Count(set) is { } packed)
+            {
+                runs.Add((set, new PackedSet(i, packed.Count, packed.Left, set.IsPerVO?.allStonesSameNumber ?? false)));
+            }
+        }
+
+        OpenedSetPacking.PackRuns([.. runs.Select(r => r.Packed)]);
+        foreach (var (set, packed) in runs)
+        {
+            set.RectTransform.AnchoredPosition = packed.Position;
+        }
+
+        var pairs = new List<(StoneGroupContainer Set, PackedSet Packed)>();
+        for (var i = 0; i < View.StoneContainerDouble.StoneGroupContainer.Length; i++)
+        {
+            var set = View.StoneContainerDouble.StoneGroupContainer[i];
+            set.InDoubleHasOkey = false;
+            if (!set.IsUsed)
+            {
+                set.Node.SetActive(false);
+                continue;
+            }
+
+            var counted = Count(set);
+            set.InDoubleHasOkey = HasLoneOkey(set);
+            pairs.Add((set, new PackedSet(i, counted?.Count ?? 0, counted?.Left ?? -1, hasOkey: set.InDoubleHasOkey)));
+        }
+
+        OpenedSetPacking.PackPairs([.. pairs.Select(p => p.Packed)]);
+        foreach (var (set, packed) in pairs)
+        {
+            set.Node.SetActive(packed.Shown);
+            set.RectTransform.AnchoredPosition = packed.Position;
+        }
+    }
+
+    /// <summary>Redraws every stone lying in an opened set at its current size.</summary>
+    public void UpdateOpenedStones()
+    {
+        foreach (var set in View.StoneContainer.StoneGroupContainer.Concat(View.StoneContainerDouble.StoneGroupContainer))
+        {
+            if (!set.IsUsed)
+            {
+                continue;
+            }
+
+            foreach (var place in set.StoneContainerStone)
+            {
+                StoneIn(place)?.UpdateStone(StoneIn(place)!.IsBig);
+            }
+        }
+    }
+
+    private void StopRescale()
+    {
+        _rescale?.Kill();
+        _rescale = null;
+    }
+
+    private static StoneView? StoneIn(StoneContainerStoneVO place) =>
+        place.Node.Children.Select(child => child.GetComponent<StoneView>()).FirstOrDefault(stone => stone is not null);
+
+    /// <summary>The number of places holding a stone and the first and last of them; null when none.</summary>
+    private static (int Count, int Left, int Right)? Count(StoneGroupContainer set)
+    {
+        var count = 0;
+        var left = -1;
+        var right = -1;
+        for (var i = 0; i < set.StoneContainerStone.Length; i++)
+        {
+            if (StoneIn(set.StoneContainerStone[i]) is null)
+            {
+                continue;
+            }
+
+            count++;
+            left = left < 0 ? i : left;
+            right = i;
+        }
+
+        set.stoneCount = count;
+        set.stoneLeftIndex = left;
+        set.stoneRightIndex = right;
+        return count == 0 ? null : (count, left, right);
+    }
+
+    private bool HasLoneOkey(StoneGroupContainer set)
+    {
+        var stones = set.StoneContainerStone.Take(2).Select(StoneIn).Where(s => s is not null).ToList();
+        return stones.Count == 1 && OkeyStone is { } okey && stones[0]!.VO is { } vo && vo.Color == okey.Color && vo.Number == okey.Number;
+    }
+}
