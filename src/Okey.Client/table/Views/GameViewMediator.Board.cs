@@ -242,14 +242,26 @@ public sealed partial class GameViewMediator
         ReOrderTilesContainerStones();
     }
 
-    /// <summary>The deck picture follows the count: one stacked stone per ten left, at least one while any is left.</summary>
+    private System.Numerics.Vector3? _counterOffset;
+
+    /// <summary>The deck's tile stack: tile i shows while more than i + 1 stones are left, and the counter sits on the last one shown.</summary>
     public void ReOrderTilesContainerStones()
     {
-        var left = Math.Max(0, StoneCount - 1);
-        var shown = left == 0 ? 0 : Math.Clamp((left + 9) / 10, 1, View.TableTilesStones.Length);
+        RectTransform? last = null;
         for (var i = 0; i < View.TableTilesStones.Length; i++)
         {
-            View.TableTilesStones[i].Node.SetActive(i < shown);
+            var shown = i < StoneCount - 1;
+            View.TableTilesStones[i].Node.SetActive(shown);
+            if (shown)
+            {
+                last = View.TableTilesStones[i];
+            }
+        }
+
+        if (last is not null)
+        {
+            _counterOffset ??= View.StoneCountIndicator.AnchoredPosition3D - View.TableTilesStones[0].AnchoredPosition3D;
+            View.StoneCountIndicator.AnchoredPosition3D = last.AnchoredPosition3D + _counterOffset.Value;
         }
     }
 

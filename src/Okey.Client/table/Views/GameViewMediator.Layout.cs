@@ -25,6 +25,7 @@ public sealed partial class GameViewMediator
     private static readonly Vector3 BigScaleScore = new(1.2f, 1.2f, 1.2f);
 
     private Sequence? _rescale;
+    private Vector3[]? _flatTiles;
     private bool _showRightUserContainer = true;
 
     /// <summary>Big-rack mode: the flat board drawn larger on the player's turn.</summary>
@@ -52,10 +53,12 @@ public sealed partial class GameViewMediator
         View.BlockLeft.Node.SetActive(!Is3D);
         View.BlockCenter.Node.SetActive(!Is3D);
         View.BlockRight.Node.SetActive(!Is3D);
+        _flatTiles ??= [.. View.TableTilesStones.Select(tile => tile.AnchoredPosition3D)];
         for (var i = 0; i < View.TableTilesStones.Length; i++)
         {
-            var tile = View.TableTilesStones[i];
-            tile.AnchoredPosition3D = Is3D ? new Vector3(tile.AnchoredPosition.X, 0f, -7f * i) : new Vector3(tile.AnchoredPosition.X, 7f * i, 0f);
+            // flat, the stack rises on the template's steps; in 3D the tiles stand behind each other
+            var flat = _flatTiles[i];
+            View.TableTilesStones[i].AnchoredPosition3D = Is3D ? new Vector3(flat.X, _flatTiles[0].Y, -7f * i) : flat;
         }
 
         ReOrderTilesContainerStones();
