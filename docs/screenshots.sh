@@ -50,4 +50,8 @@ shot table-turn-bar 1280x720 --frames 1100 --language tr --show-view ClassicTabl
 shot table-hand-result 1280x720 --frames 300 --language tr --show-view TableResult
 shot table-winners 1280x720 --frames 300 --language tr --show-view TableWinners
 shot table-break 1280x720 --frames 300 --language tr --show-view TableBreak
+# home's classic page with its tier carousel, and a busy saloon (the demo lobby: 300 guests, 40 tables)
+shot home-carousel 1280x720 --frames 300 --language tr --show-view HomeCarousel --demo-saloon 0
+shot saloon 1280x720 --frames 1500 --language tr --show-view Saloon --demo-saloon 300
+shot saloon-4x3 1024x768 --frames 1500 --language tr --show-view Saloon --demo-saloon 300
 shot test-scene 1280x720 --frames 30 --test-scene

@@ -4,6 +4,7 @@ using Okey.Client.Core.Platform;
 using Okey.Client.Lobby.AccountLogin;
 using Okey.Client.Lobby.Login;
 using Okey.Client.Shell;
+using Okey.Framework.Hosting;
 using Okey.Framework.Audio;
 using Okey.Framework.Drawing;
 using Okey.Framework.Input;
@@ -33,7 +34,7 @@ internal static class ClientLauncher
     {
         var logger = logs.CreateLogger("Okey.Desktop");
         var settings = DesktopSettings.Load(options, logger);
-        server = EmbeddedServer.StartIfWanted(ref settings, logs);
+        server = EmbeddedServer.StartIfWanted(ref settings, logs, demoSaloonUsers: options.DemoSaloonUsers);
         var folder = DesktopSettings.UserFolder;
         var plain = new SettingsStore(folder, logs.CreateLogger<SettingsStore>());
         var host = new ClientHost
@@ -78,6 +79,10 @@ internal static class ClientLauncher
             PlayNowFromHome(loop, DesktopOptions.ClassicTableView);
             TableOverlayDemo.Install(app.MainContext, loop, overlay);
         }
+        else if (options.ShowView is DesktopOptions.HomeCarouselView or DesktopOptions.SaloonView)
+        {
+            OpenTierFromHome(loop, options.ShowView == DesktopOptions.SaloonView);
+        }
 
         return app;
     }
@@ -121,6 +126,38 @@ internal static class ClientLauncher
                 {
                     home.OnSaloonButtonPlayNowClicked();
                 }
+            }
+        });
+    }
+
+    /// <summary>Signs in as a guest, opens the classic page with its tier carousel and, for the saloon, taps the first classic tier's card.</summary>
+    private static void OpenTierFromHome(FrameLoop loop, bool saloon)
+    {
+        var signedIn = false;
+        var paged = false;
+        var tapped = !saloon;
+        loop.Add(FramePhase.Update, () =>
+        {
+            if (!signedIn && LoginViewMediator.Instance is { } login)
+            {
+                signedIn = true;
+                login.OnGuestLoginButtonClicked();
+            }
+
+            if (Client.Lobby.Home.HomeViewMediator.Instance is not { } home)
+            {
+                return;
+            }
+
+            if (!paged)
+            {
+                paged = true;
+                home.OnSaloonButtonClicked();
+            }
+            else if (!tapped && home.Lobbies?.lobbies.Values.FirstOrDefault() is { } card)
+            {
+                tapped = true;
+                card.OnClicked();
             }
         });
     }

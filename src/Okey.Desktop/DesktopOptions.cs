@@ -28,9 +28,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         "usage: okey [--headless] [--frames N] [--screenshot FILE.png] [--test-scene] [--demo-alerts]\n"
         + "            [--settings FILE.json] [--language auto|tr|en] [--config-url URL] [--custom-config]\n"
         + "            [--custom-login] [--texture-format NAME] [--link URL]\n"
-        + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin|ClassicTable|DuelTable|TableResult|TableWinners|TableBreak]\n"
+        + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin|ClassicTable|DuelTable|TableResult|TableWinners|TableBreak|HomeCarousel|Saloon]\n"
         + "            [--multisampling auto|on|off] [--frame-stats] [--redraw-every-frame] [--uncapped]\n"
-        + "            [--demo-table dealt|midplay|spectator|empty] [--window-size WIDTHxHEIGHT]";
+        + "            [--demo-table dealt|midplay|spectator|empty] [--window-size WIDTHxHEIGHT] [--demo-saloon USERS]";
 
     /// <summary>The one view <c>--show-view</c> can open: the account login form over the login screen.</summary>
     public const string AccountLoginView = "AccountLogin";
@@ -43,6 +43,12 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
 
     /// <summary><c>--show-view</c>: a classic table showing a hand's result (see <see cref="TableOverlayViews"/>).</summary>
     public const string TableResultView = "TableResult";
+
+    /// <summary><c>--show-view</c>: the classic page of home with its tier carousel.</summary>
+    public const string HomeCarouselView = "HomeCarousel";
+
+    /// <summary><c>--show-view</c>: the saloon of the first classic tier, opened from its card.</summary>
+    public const string SaloonView = "Saloon";
 
     /// <summary><c>--show-view</c>: a classic table showing the winners of a match.</summary>
     public const string TableWinnersView = "TableWinners";
@@ -82,6 +88,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
 
     /// <summary>A view to open once the login screen is up; only <see cref="AccountLoginView"/>.</summary>
     public string? ShowView { get; init; }
+
+    /// <summary><c>--demo-saloon USERS</c>: the local server hosts the demo lobby (in-memory accounts) and fills its busiest saloon with that many guests; null: the normal lobby.</summary>
+    public int? DemoSaloonUsers { get; init; }
 
     /// <summary>A table to lay out over the client for a screenshot: one of <see cref="DemoTables"/>.</summary>
     public string? DemoTable { get; init; }
@@ -137,6 +146,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         var maintenance = MaintenancePlatform.Android;
         string? showView = null;
         string? demoTable = null;
+        int? demoUsers = null;
         (int, int)? windowSize = null;
         var multisampling = MultisamplingMode.Auto;
         var frameStats = false;
@@ -216,11 +226,17 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                     break;
                 case "--show-view":
                     showView = Value(args, ref i, "--show-view needs a view name", ref error);
-                    if (showView is not null && showView is not (AccountLoginView or ClassicTableView or DuelTableView) && !TableOverlayViews.Contains(showView))
+                    if (showView is not null && showView is not (AccountLoginView or ClassicTableView or DuelTableView or HomeCarouselView or SaloonView) && !TableOverlayViews.Contains(showView))
                     {
-                        error = $"--show-view knows only {AccountLoginView}, {ClassicTableView}, {DuelTableView}, {string.Join(", ", TableOverlayViews)}, not \"{showView}\"";
+                        error = $"--show-view knows only {AccountLoginView}, {ClassicTableView}, {DuelTableView}, {HomeCarouselView}, {SaloonView}, {string.Join(", ", TableOverlayViews)}, not \"{showView}\"";
                     }
 
+                    break;
+                case "--demo-saloon":
+                    demoUsers = int.TryParse(Value(args, ref i, "--demo-saloon needs a number of users", ref error), NumberStyles.None, CultureInfo.InvariantCulture, out var users) && users is >= 0 and <= 1000
+                        ? users
+                        : null;
+                    error ??= demoUsers is null ? "--demo-saloon takes 0 to 1000 users" : null;
                     break;
                 case "--demo-table":
                     demoTable = Value(args, ref i, "--demo-table needs dealt, midplay, spectator or empty", ref error);
@@ -299,6 +315,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
             Link = link,
             MaintenancePlatform = maintenance,
             ShowView = showView,
+            DemoSaloonUsers = demoUsers,
             Multisampling = multisampling,
             FrameStats = frameStats,
             RedrawEveryFrame = redraw || uncapped,

@@ -5,6 +5,7 @@ using Okey.Client.Core.ConfigLoader;
 using Okey.Client.Core.Settings;
 using Okey.LocalServer;
 using Okey.LocalServer.Game.Accounts;
+using Okey.LocalServer.Game.Demo;
 using Okey.LocalServer.Game.Hosting;
 
 namespace Okey.Desktop;
@@ -20,6 +21,7 @@ internal sealed partial class EmbeddedServer : IDisposable
 {
     private readonly LocalGameServer _server;
     private readonly GameHost _host;
+    private DemoCrowd? _crowd;
 
     private EmbeddedServer(LocalGameServer server, GameHost host)
     {
@@ -41,7 +43,8 @@ internal sealed partial class EmbeddedServer : IDisposable
     /// Starts the server when the settings want one; the returned settings name the port it listens
     /// on. The accounts live in <paramref name="accountDatabase"/> (the user's data folder when null).
     /// </summary>
-    public static EmbeddedServer? StartIfWanted(ref ClientSettings settings, ILoggerFactory logs, string? accountDatabase = null)
+    /// <param name="demoSaloonUsers">With a number: the demo lobby, accounts kept in memory only, and that many guests in its busiest saloon.</param>
+    public static EmbeddedServer? StartIfWanted(ref ClientSettings settings, ILoggerFactory logs, string? accountDatabase = null, int? demoSaloonUsers = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(logs);
@@ -56,12 +59,12 @@ internal sealed partial class EmbeddedServer : IDisposable
         {
             try
             {
-                started = Start(settings.GameServerPort, logs, accountDatabase);
+                started = Start(settings.GameServerPort, logs, accountDatabase, demoSaloonUsers is not null);
             }
             catch (SocketException ex)
             {
                 LogPortTaken(logger, settings.GameServerPort, ex.Message);
-                started = Start(0, logs, accountDatabase);
+                started = Start(0, logs, accountDatabase, demoSaloonUsers is not null);
             }
         }
         catch (AccountStoreException ex)
@@ -72,17 +75,24 @@ internal sealed partial class EmbeddedServer : IDisposable
 
         LogStarted(logger, started.Server.Port);
         settings = settings with { GameServerHost = IPAddress.Loopback.ToString(), GameServerPort = started.Server.Port, GameServerHttpPort = started.Server.HttpPort };
-        return new EmbeddedServer(started.Server, started.Host);
+        var embedded = new EmbeddedServer(started.Server, started.Host);
+        if (demoSaloonUsers is > 0 and var users)
+        {
+            embedded._crowd = DemoCrowd.Start(started.Server, DemoLobby.BusyGroup, users);
+        }
+
+        return embedded;
     }
 
     public void Dispose()
     {
+        _crowd?.Dispose();
         _server.Dispose();
         _host.Dispose();
         _host.Accounts.Dispose();
     }
 
-    private static (LocalGameServer, GameHost) Start(int port, ILoggerFactory logs, string? accountDatabase)
+    private static (LocalGameServer, GameHost) Start(int port, ILoggerFactory logs, string? accountDatabase, bool demo)
     {
         var server = new LocalGameServer(new LocalServerOptions
         {
@@ -97,8 +107,8 @@ internal sealed partial class EmbeddedServer : IDisposable
         GameHost? host = null;
         try
         {
-            accounts = AccountStore.Open(accountDatabase ?? AccountStore.DefaultPath);
-            host = GameHost.Install(server, new GameHostOptions { Bots = true, Accounts = accounts });
+            accounts = demo ? AccountStore.InMemory() : AccountStore.Open(accountDatabase ?? AccountStore.DefaultPath);
+            host = GameHost.Install(server, new GameHostOptions { Bots = true, Accounts = accounts, Groups = demo ? DemoLobby.Catalog() : null });
             server.Start();
             return (server, host);
         }

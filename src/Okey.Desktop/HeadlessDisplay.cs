@@ -1,4 +1,4 @@
-using Okey.Client.Shell;
+using Okey.Framework.Hosting;
 
 namespace Okey.Desktop;
 

@@ -4,6 +4,7 @@ using Okey.Client.Shell;
 using Okey.Desktop.TestScene;
 using Okey.Framework.Audio;
 using Okey.Framework.Drawing;
+using Okey.Framework.Hosting;
 using Okey.Framework.Input;
 using Okey.Framework.Scene;
 using Okey.Framework.Time;
@@ -42,13 +43,16 @@ internal static class HeadlessHost
             app = ClientLauncher.Start(options, loop, scene, snapshot, input, audio, new HeadlessTextureFactory(), new HeadlessDisplay(), logs, out server);
         }
 
-        loop.Add(FramePhase.Input, () =>
+        new FramePipeline
         {
-            input.Process(snapshot);
-            snapshot.BeginFrame();
-        });
-        loop.Add(FramePhase.Update, () => audio.Update(clock.UnscaledDeltaTime));
-        scene.AttachTo(loop, renderer);
+            Loop = loop,
+            Scene = scene,
+            Renderer = renderer,
+            Input = input,
+            Snapshot = snapshot,
+            Audio = audio,
+            AfterInput = snapshot.BeginFrame,
+        }.Attach();
         using var ownedServer = server;
         using var client = ClientStartupChecks.Start(options, app, logs);
 

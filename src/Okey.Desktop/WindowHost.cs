@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging;
 using Okey.Client.Shell;
 using Okey.Desktop.TestScene;
 using Okey.Framework.Drawing;
+using Okey.Framework.Hosting;
 using Okey.Framework.Input;
 using Okey.Framework.Raylib;
 using Okey.Framework.Raylib.Audio;
@@ -113,29 +114,35 @@ internal static class WindowHost
         var frame = 0;
         var screenshotFailed = false;
 
-        loop.Add(FramePhase.Input, () =>
+        new FramePipeline
         {
-            app?.SetPaused(window.IsMinimized);
-            scene.ScreenSize = window.Size;
-            poller.Poll();
-            input.Process(snapshot);
-        });
-        loop.Add(FramePhase.Update, () => audio.Update(clock.UnscaledDeltaTime));
-        loop.Add(FramePhase.Draw, () => window.BeginDraw(background));
-        scene.AttachTo(loop, renderer);
+            Loop = loop,
+            Scene = scene,
+            Renderer = renderer,
+            Input = input,
+            Snapshot = snapshot,
+            Audio = audio,
+            ReadInput = () =>
+            {
+                app?.SetPaused(window.IsMinimized);
+                scene.ScreenSize = window.Size;
+                poller.Poll();
+            },
+            BeginDraw = () => window.BeginDraw(background),
+            EndDraw = () =>
+            {
+                if (options.ScreenshotPath is { } path && frame + 1 == limit)
+                {
+                    screenshotFailed = !WriteScreenshot(window, path, logger);
+                }
+
+                stats?.Submitting();
+                window.EndDraw();
+                stats?.FrameEnded();
+            },
+        }.Attach();
         using var ownedServer = server;
         using var client = ClientStartupChecks.Start(options, app, logs);
-        loop.Add(FramePhase.Draw, () =>
-        {
-            if (options.ScreenshotPath is { } path && frame + 1 == limit)
-            {
-                screenshotFailed = !WriteScreenshot(window, path, logger);
-            }
-
-            stats?.Submitting();
-            window.EndDraw();
-            stats?.FrameEnded();
-        });
 
         // Ctrl+C in the terminal ends the loop like closing the window, so the quit steps still run
         using var interrupted = new CancellationTokenSource();

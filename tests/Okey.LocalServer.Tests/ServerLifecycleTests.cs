@@ -34,10 +34,28 @@ public sealed class ServerLifecycleTests
         Assert.True(await client.WaitForCloseAsync());
         Assert.True(await idle.WaitForCloseAsync());
         Assert.Equal(0, server.ConnectionCount);
-        using var probe = new TcpListener(System.Net.IPAddress.Loopback, port);
-        probe.Start();
-        probe.Stop();
+        await Eventually.TrueAsync(() => CanBind(port), "the port is bound again");
         await server.StopAsync();
+    }
+
+    /// <summary>
+    /// Binds the port as a new server would. Closed connections linger on it for a while, and on a
+    /// busy machine another socket may briefly hold the freed number, so callers retry.
+    /// </summary>
+    private static bool CanBind(int port)
+    {
+        using var probe = new TcpListener(System.Net.IPAddress.Loopback, port);
+        probe.Server.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, true);
+        try
+        {
+            probe.Start();
+            probe.Stop();
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
     }
 
     [Fact]

@@ -1,10 +1,9 @@
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Gameflow.Ingame;
-using Okey.Client.Lobby.Saloon;
 
 namespace Okey.Client.Gameflow;
 
-/// <summary>The table flow's screens: the table shell, its overlays and, until the saloon is drawn, its stand-in.</summary>
+/// <summary>The table flow's screens: the table shell and its overlays.</summary>
 public static class GameflowScreens
 {
     public static void Register(ScreenRegistry screens)
@@ -17,7 +16,6 @@ public static class GameflowScreens
             .Screen<Winners.WinnersView, Winners.WinnersViewMediator>(new Winners.WinnersViewTemplate())
             .Screen<Break.BreakView, Break.BreakViewMediator>(new Break.BreakViewTemplate())
             .Screen<PotBroken.PotBrokenView, PotBroken.PotBrokenViewMediator>(new PotBroken.PotBrokenViewTemplate())
-            .Screen<PotBroken.SharePotBrokenView, PotBroken.SharePotBrokenViewMediator>(new PotBroken.SharePotBrokenViewTemplate())
-            .ScreenWithoutMediator<RoomView>(new RoomViewTemplate());
+            .Screen<PotBroken.SharePotBrokenView, PotBroken.SharePotBrokenViewMediator>(new PotBroken.SharePotBrokenViewTemplate());
     }
 }

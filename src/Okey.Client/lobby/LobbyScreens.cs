@@ -2,11 +2,12 @@ using Okey.Client.Core.ViewManager;
 using Okey.Client.Lobby.AccountLogin;
 using Okey.Client.Lobby.Home;
 using Okey.Client.Lobby.Login;
+using Okey.Client.Lobby.Saloon;
 using Okey.Client.Lobby.Splash;
 
 namespace Okey.Client.Lobby;
 
-/// <summary>The entry and lobby screens: the splash, the login screen, the account form and home.</summary>
+/// <summary>The entry and lobby screens: the splash, the login screen, the account form, home and the saloon.</summary>
 public static class LobbyScreens
 {
     public static void Register(ScreenRegistry screens)
@@ -16,6 +17,7 @@ public static class LobbyScreens
             .Screen<SplashView, SplashViewMediator>(new SplashViewTemplate())
             .Screen<LoginView, LoginViewMediator>(new LoginViewTemplate())
             .Screen<VelmarisLoginView, VelmarisLoginViewMediator>(new VelmarisLoginViewTemplate(), onTop: OnTopLayer.AccountForm)
-            .Screen<HomeView, HomeViewMediator>(new HomeViewTemplate());
+            .Screen<HomeView, HomeViewMediator>(new HomeViewTemplate())
+            .Screen<RoomView, RoomViewMediator>(new RoomViewTemplate());
     }
 }

@@ -1,6 +1,7 @@
 using Okey.Client.Core.InternetStatus;
 using Okey.Client.Core.Platform;
 using Okey.Client.Core.Settings;
+using Okey.Framework.Hosting;
 using Okey.Framework.Audio;
 using Okey.Framework.Drawing;
 using Okey.Framework.Input;

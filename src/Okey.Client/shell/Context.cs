@@ -21,6 +21,7 @@ using Okey.Client.Core.Dialogs.Views;
 using Okey.Client.Core.Settings;
 using Okey.Client.Core.Signals;
 using Okey.Client.Table.Model;
+using Okey.Framework.Hosting;
 using Okey.Framework.Audio;
 using Okey.Framework.Drawing;
 using Okey.Framework.Injection;

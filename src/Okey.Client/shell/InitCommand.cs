@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging;
 using Okey.Client.Core.LazyLoading;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.ViewManager;
+using Okey.Framework.Hosting;
 using Okey.Framework.Commands;
 using Okey.Framework.Injection;
 

@@ -1,6 +1,7 @@
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Core.Signals;
 using Okey.Client.Table.CreateGame;
+using Okey.Client.Table.GameSettings;
 using Okey.Client.Table.Panels;
 using Okey.Client.Table.Views;
 

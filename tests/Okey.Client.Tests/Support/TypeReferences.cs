@@ -84,18 +84,44 @@ internal static class TypeReferences
 
     private static void ReadBody(MethodBase method, Action<Type?> add)
     {
-        var body = method.GetMethodBody();
-        if (body is null)
+        if (method.GetMethodBody() is { } body)
         {
-            return;
+            foreach (var local in body.LocalVariables)
+            {
+                add(local.LocalType);
+            }
         }
 
-        foreach (var local in body.LocalVariables)
+        foreach (var member in MembersUsedBy(method))
         {
-            add(local.LocalType);
-        }
+            switch (member)
+            {
+                case Type named:
+                    add(named);
+                    break;
+                case MethodBase called:
+                    add(called.DeclaringType);
+                    if (called.IsGenericMethod)
+                    {
+                        foreach (var argument in called.GetGenericArguments())
+                        {
+                            add(argument);
+                        }
+                    }
 
-        var il = body.GetILAsByteArray() ?? [];
+                    break;
+                case FieldInfo field:
+                    add(field.DeclaringType);
+                    add(field.FieldType);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Every type, method and field the body of <paramref name="method"/> names, in order.</summary>
+    public static IEnumerable<MemberInfo> MembersUsedBy(MethodBase method)
+    {
+        var il = method.GetMethodBody()?.GetILAsByteArray() ?? [];
         var typeArguments = method.DeclaringType is { IsGenericType: true } declaring ? declaring.GetGenericArguments() : null;
         var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
         var position = 0;
@@ -115,30 +141,12 @@ internal static class TypeReferences
                 case OperandType.InlineMethod:
                 case OperandType.InlineField:
                     var token = BitConverter.ToInt32(il, position);
-                    var member = method.Module.ResolveMember(token, typeArguments, methodArguments);
-                    switch (member)
+                    position += 4;
+                    if (method.Module.ResolveMember(token, typeArguments, methodArguments) is { } member)
                     {
-                        case Type named:
-                            add(named);
-                            break;
-                        case MethodBase called:
-                            add(called.DeclaringType);
-                            if (called.IsGenericMethod)
-                            {
-                                foreach (var argument in called.GetGenericArguments())
-                                {
-                                    add(argument);
-                                }
-                            }
-
-                            break;
-                        case FieldInfo field:
-                            add(field.DeclaringType);
-                            add(field.FieldType);
-                            break;
+                        yield return member;
                     }
 
-                    position += 4;
                     break;
                 case OperandType.InlineSwitch:
                     position += 4 + (4 * BitConverter.ToInt32(il, position));
@@ -149,6 +157,10 @@ internal static class TypeReferences
             }
         }
     }
+
+    /// <summary>Every method and constructor a type declares, with a body or not.</summary>
+    public static IEnumerable<MethodBase> MethodsOf(Type type) =>
+        type.GetMethods(Everything).Cast<MethodBase>().Concat(type.GetConstructors(Everything));
 
     private static int OperandSize(OperandType operand) => operand switch
     {

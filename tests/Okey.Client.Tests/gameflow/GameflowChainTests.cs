@@ -200,7 +200,7 @@ public sealed class GameflowChainTests : IDisposable
     {
         Views.Get<LoadingView>(createIfNotExists: true);
         _client.Main<SmartFoxJoinRoomStartedSignal>().Dispatch("Masa1");
-        _client.Main<SmartFoxRoomJoinSignal>().Dispatch(new Room(NextId(), "Salon1", "Salon1"), Event());
+        _client.Main<SmartFoxRoomJoinSignal>().Dispatch(new Room(NextId(), "lobby", "default"), Event());
         _client.Harness.Advance(JoinWatchdog.TimeoutSeconds - 1f);
         Assert.True(Views.GetOnly<LoadingView>()!.Node.ActiveSelf);
 

@@ -7,6 +7,7 @@ using Okey.Client.Core.Settings;
 using Okey.Client.Tests.Core.ConfigLoader;
 using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Client.Tests.Shell;
+using Okey.Client.Tests.Support;
 
 namespace Okey.Client.Tests.Lobby;
 
@@ -23,8 +24,8 @@ public sealed class ConnectionAlertRoadTests : IDisposable
     [Fact]
     public void With_a_remote_configuration_no_connection_alert_covers_the_login_screen_and_the_guest_button_signs_in()
     {
-        using var config = new ConfigHttpServer(200, $$"""{"zone":"Okey","servers":[{"host":"127.0.0.1","port":{{_road.Server.Port}}}]}""");
-        using var client = new ClientFixture(new ClientSettings { ConfigUrl = config.Url, GameServerPort = ConfigHttpServer.FreePort() });
+        using var config = TestHttpServer.Answering(200, $$"""{"zone":"Okey","servers":[{"host":"127.0.0.1","port":{{_road.Server.Port}}}]}""");
+        using var client = new ClientFixture(new ClientSettings { ConfigUrl = config.Url, GameServerPort = TestHttpServer.FreePort() });
         var views = client.Main<IViewManagerService>();
         Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<LoginView>() is not null), "the login screen opens");
         Assert.True(OfflineRoad.FramesUntil(client, () => client.Main<IInternetStatusService>().Status != InternetStatus.None), "the reachability test ends");
@@ -38,7 +39,7 @@ public sealed class ConnectionAlertRoadTests : IDisposable
     [Fact]
     public void With_an_unreachable_configuration_the_retry_screen_keeps_its_button_visible_and_usable()
     {
-        var closed = ConfigHttpServer.FreePort();
+        var closed = TestHttpServer.FreePort();
         using var client = new ClientFixture(new ClientSettings { ConfigUrl = $"http://127.0.0.1:{closed}/config.json" });
         var views = client.Main<IViewManagerService>();
         Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<MaintenanceView>() is not null), "the retry screen opens");

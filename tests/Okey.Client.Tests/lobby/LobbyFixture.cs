@@ -19,6 +19,7 @@ using Okey.Net.Client;
 using Okey.Net.Data;
 using Okey.Net.Entities;
 using Okey.Net.Requests;
+using Okey.Client.Tests.Support;
 
 namespace Okey.Client.Tests.Lobby;
 
@@ -204,65 +205,6 @@ internal sealed class LobbyFixture
         public bool IsCustomConfigEnabled() => false;
 
         public ConfigVO GetCustomConfig() => throw new NotSupportedException();
-    }
-
-    /// <summary>Records each connect with the server index it was asked for, and each reset.</summary>
-    internal sealed class RecordingSmartFox : ISmartFoxService
-    {
-        public List<string> Calls { get; } = [];
-
-        public List<int> ConnectedTo { get; } = [];
-
-        public bool Log { get; set; }
-
-        public bool LogFull { get; set; }
-
-        public SFSClient Client { get; set; } = new();
-
-        public User? Me => null;
-
-        public UserSettingsHelper? Settings => null;
-
-        public ISFSObject? Data => null;
-
-        public string? Email { get; set; }
-
-        public void Reset() => Calls.Add("reset");
-
-        public void Connect()
-        {
-            Calls.Add("connect " + SOManager.ServerId);
-            ConnectedTo.Add(SOManager.ServerId);
-        }
-
-        public void Login() => Calls.Add("login");
-
-        public void Logout() => Calls.Add("logout");
-
-        public void UpdateSettings()
-        {
-        }
-
-        public void SaveSettings()
-        {
-        }
-
-        public void RequestEmail()
-        {
-        }
-
-        public bool IsItMe(User? user) => false;
-
-        public bool IsItMe(string? name) => false;
-
-        public bool IsItMe(int id) => false;
-
-        public void PurchaseCompleted(string id, string transactionId, string? receipt, string? forWhom)
-        {
-        }
-
-        public void Send(Request request, SmartFoxQueueType queue) =>
-            Calls.Add(request is Okey.Net.Requests.ExtensionRequest extension ? "send " + extension.Command : "send");
     }
 
     /// <summary>A reconnection back-off whose delay the test sets.</summary>

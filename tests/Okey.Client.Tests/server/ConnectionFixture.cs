@@ -23,6 +23,7 @@ using Okey.Framework.Tweens;
 using Okey.LocalServer;
 using Okey.LocalServer.Extensions;
 using Okey.Net.Data;
+using Okey.Framework.Testing;
 
 namespace Okey.Client.Tests.Server;
 
@@ -48,7 +49,7 @@ internal sealed class ConnectionFixture : IDisposable
         TemporaryFolder? folder = null)
     {
         ResetGlobals();
-        ServerLogs = new CapturingLoggerFactory();
+        ServerLogs = new RecordingLoggerFactory();
         Server = new LocalGameServer((serverOptions ?? new LocalServerOptions()) with { ZoneName = Zone, LoggerFactory = ServerLogs });
         Port = Server.Start();
         Server.Zone.LoginHandler = call =>
@@ -60,7 +61,7 @@ internal sealed class ConnectionFixture : IDisposable
         _markerCalls = Serve("$MARK");
         _ownsFolder = folder is null;
         _folder = folder ?? new TemporaryFolder();
-        Logs = new CapturingLoggerFactory();
+        Logs = new RecordingLoggerFactory();
         Binders = new ServiceBinders(loggers: Logs);
         var injection = Binders.Injection;
         var plain = new SettingsStore(_folder.Path);
@@ -125,10 +126,10 @@ internal sealed class ConnectionFixture : IDisposable
     /// <summary>Runs on the server's thread for each login (to refuse it, rename the user, give variables).</summary>
     public Action<LoginCall>? LoginHandler { get; set; }
 
-    public CapturingLoggerFactory Logs { get; }
+    public RecordingLoggerFactory Logs { get; }
 
     /// <summary>The server's own log, one line per request it received.</summary>
-    public CapturingLoggerFactory ServerLogs { get; }
+    public RecordingLoggerFactory ServerLogs { get; }
 
     public ServiceBinders Binders { get; }
 
@@ -227,7 +228,7 @@ internal sealed class ConnectionFixture : IDisposable
 
     /// <summary>Whether the server received the extension command from this client before it logged in.</summary>
     public bool ServerSawBeforeLogin(string command) =>
-        ServerLogs.Lines.Any(l => l.Message.Contains(" - ", StringComparison.Ordinal) && l.Message.Contains(command, StringComparison.Ordinal));
+        ServerLogs.Entries.Any(l => l.Message.Contains(" - ", StringComparison.Ordinal) && l.Message.Contains(command, StringComparison.Ordinal));
 
     /// <summary>
     /// Sends a marker request and waits until the server handled it: whatever the client sent

@@ -13,33 +13,6 @@ using Okey.Framework.Time;
 
 namespace Okey.Client.Tests.Server;
 
-/// <summary>Keeps every log line of every logger, from any thread.</summary>
-internal sealed class CapturingLoggerFactory : ILoggerFactory
-{
-    public ConcurrentQueue<(LogLevel Level, string Category, string Message)> Lines { get; } = new();
-
-    public ILogger CreateLogger(string categoryName) => new Logger(Lines, categoryName);
-
-    public void AddProvider(ILoggerProvider provider)
-    {
-    }
-
-    public void Dispose()
-    {
-    }
-
-    private sealed class Logger(ConcurrentQueue<(LogLevel, string, string)> lines, string category) : ILogger
-    {
-        public IDisposable? BeginScope<TState>(TState state)
-            where TState : notnull => null;
-
-        public bool IsEnabled(LogLevel logLevel) => true;
-
-        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
-            lines.Enqueue((logLevel, category, formatter(state, exception) + (exception is null ? "" : " " + exception)));
-    }
-}
-
 /// <summary>A remote configuration that is already loaded.</summary>
 internal sealed class LoadedConfig : IConfigLoaderService
 {

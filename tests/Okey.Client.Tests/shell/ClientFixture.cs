@@ -4,6 +4,7 @@ using Okey.Client.Core.Settings;
 using Okey.Client.Tests.Core;
 using Okey.Client.Tests.Core.Localization;
 using Okey.Client.Tests.Core.Persistence;
+using Okey.Framework.Hosting;
 using Okey.Framework.Audio;
 using Okey.Framework.Drawing;
 using Okey.Framework.Settings;
@@ -64,7 +65,7 @@ internal sealed class ClientFixture : IDisposable
 
     public RecordingDisplay Display { get; } = new();
 
-    public ListLoggerFactory Logs { get; } = new();
+    public RecordingLoggerFactory Logs { get; } = new();
 
     /// <summary>The web pages the client asked to open.</summary>
     public List<string> Opened { get; } = [];

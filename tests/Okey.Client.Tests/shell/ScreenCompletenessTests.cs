@@ -1,4 +1,6 @@
+using Okey.Client.Core.ViewManager;
 using Okey.Client.Shell.Table;
+using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Framework.Templates;
 
 namespace Okey.Client.Tests.Shell;
@@ -8,6 +10,7 @@ namespace Okey.Client.Tests.Shell;
 /// shows it (the table context for the table's folder, the main context otherwise), unless the
 /// view is one of the few that work without a mediator.
 /// </summary>
+[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class ScreenCompletenessTests
 {
     /// <summary>The views that work without a mediator, by type name; keep this list short.</summary>
@@ -37,14 +40,29 @@ public sealed class ScreenCompletenessTests
         Assert.All(MediatorlessViews, name => Assert.Contains(name, registered));
     }
 
-    internal static IEnumerable<string> Unbound(ClientFixture client)
+    [Fact]
+    public void Every_registered_template_lies_where_the_view_manager_of_its_context_looks_for_it()
     {
-        var tableFolder = TemplateRegistry.PathFor(Config.ViewFolder, "x")[..^1];
+        using var client = new ClientFixture();
+
         foreach (var (path, viewType) in client.Host.Templates.ViewTypes)
         {
-            var context = path.StartsWith(tableFolder, StringComparison.Ordinal)
-                ? (Okey.Framework.Injection.Context)client.App.TableContext
-                : client.App.MainContext;
+            var views = ContextOf(client, path).InjectionBinder.GetInstance<IViewManagerService>();
+
+            Assert.Equal(TemplateRegistry.PathFor(views.BasePath, viewType.Name), path);
+        }
+    }
+
+    private static Okey.Framework.Injection.Context ContextOf(ClientFixture client, string path) =>
+        path.StartsWith(TemplateRegistry.PathFor(Config.ViewFolder, "x")[..^1], StringComparison.Ordinal)
+            ? client.App.TableContext
+            : client.App.MainContext;
+
+    internal static IEnumerable<string> Unbound(ClientFixture client)
+    {
+        foreach (var (path, viewType) in client.Host.Templates.ViewTypes)
+        {
+            var context = ContextOf(client, path);
             if (!context.MediationBinder.HasBinding(viewType) && !MediatorlessViews.Contains(viewType.Name))
             {
                 yield return $"{path} ({viewType.Name})";

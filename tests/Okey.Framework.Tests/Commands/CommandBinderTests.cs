@@ -3,6 +3,7 @@ using Okey.Framework.Commands;
 using Okey.Framework.Injection;
 using Okey.Framework.Signals;
 using Okey.Framework.Tests.Logging;
+using Okey.Framework.Testing;
 
 namespace Okey.Framework.Tests.Commands;
 
@@ -45,7 +46,7 @@ public class CommandBinderTests
         Assert.Equal(
             ["Ignores A", "Holds A", "Ignores B", "Holds B", "HandlesA B", "Throws B", "HandlesA A"],
             _journal.Lines);
-        Assert.Single(_logs.Lines, l => l.Level == LogLevel.Error);
+        Assert.Single(_logs.Entries, l => l.Level == LogLevel.Error);
     }
 
     [Fact]
@@ -99,7 +100,7 @@ public class CommandBinderTests
         Reply.Dispatch("y", 0);
 
         Assert.Equal(["listener", "Throws x", "listener", "Throws y"], _journal.Lines);
-        var error = _logs.Lines.First(l => l.Level == LogLevel.Error);
+        var error = _logs.Entries.First(l => l.Level == LogLevel.Error);
         Assert.Contains(nameof(Throws), error.Message, StringComparison.Ordinal);
         Assert.IsType<InvalidOperationException>(error.Exception);
     }
@@ -192,7 +193,7 @@ public class CommandBinderTests
         Reply.Dispatch("x", 0);
 
         Assert.Empty(_journal.Lines);
-        Assert.Contains(_logs.Lines, l => l.Message.Contains(nameof(NeedsUnbound), StringComparison.Ordinal));
+        Assert.Contains(_logs.Entries, l => l.Message.Contains(nameof(NeedsUnbound), StringComparison.Ordinal));
     }
 
     [Fact]

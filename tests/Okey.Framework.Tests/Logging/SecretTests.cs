@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Okey.Framework.Logging;
+using Okey.Framework.Testing;
 
 namespace Okey.Framework.Tests.Logging;
 
@@ -18,9 +19,9 @@ public class SecretTests
         logger.LogWarning("Refused {Token:X} for {User}", _token, "player");
 #pragma warning restore CA1848, CA2254
 
-        Assert.All(logs.Lines, l => Assert.DoesNotContain("eyJ", l.Message, StringComparison.Ordinal));
-        Assert.Equal("Signed in with ***", logs.Lines[0].Message);
-        Assert.Equal("Refused *** for player", logs.Lines[1].Message);
+        Assert.All(logs.Entries, l => Assert.DoesNotContain("eyJ", l.Message, StringComparison.Ordinal));
+        Assert.Equal("Signed in with ***", logs.Entries[0].Message);
+        Assert.Equal("Refused *** for player", logs.Entries[1].Message);
     }
 
     [Fact]

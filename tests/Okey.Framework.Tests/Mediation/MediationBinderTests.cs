@@ -5,6 +5,7 @@ using Okey.Framework.Mediation;
 using Okey.Framework.Signals;
 using Okey.Framework.Tests.Logging;
 using Okey.Framework.Time;
+using Okey.Framework.Testing;
 
 namespace Okey.Framework.Tests.Mediation;
 
@@ -106,7 +107,7 @@ public class MediationBinderTests
         _loop.RunFrame(0.016f);
 
         Assert.Equal(["register ok", "earlier update step"], _log.Lines);
-        Assert.Contains(_logs.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(nameof(BrokenViewMediator), StringComparison.Ordinal));
+        Assert.Contains(_logs.Entries, l => l.Level == LogLevel.Error && l.Message.Contains(nameof(BrokenViewMediator), StringComparison.Ordinal));
     }
 
     private AlertView CreateAlert(string data)

@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging;
 using Okey.Framework.Resources;
 using Okey.Framework.Tests.Logging;
 using Okey.Framework.Tests.Settings;
+using Okey.Framework.Testing;
 
 namespace Okey.Framework.Tests.Resources;
 
@@ -32,7 +33,7 @@ public sealed class ResourceStoreTests : IDisposable
     {
         Assert.Equal("{\"a\": []}", _store.LoadText(path));
         Assert.True(_store.Exists(path));
-        Assert.Empty(_logs.Lines);
+        Assert.Empty(_logs.Entries);
     }
 
     [Fact]
@@ -49,7 +50,7 @@ public sealed class ResourceStoreTests : IDisposable
     {
         Assert.Null(_store.LoadBytes(path));
 
-        var line = Assert.Single(_logs.Lines);
+        var line = Assert.Single(_logs.Entries);
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.Contains(path, line.Message, StringComparison.Ordinal);
     }
@@ -70,7 +71,7 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Null(_store.LoadText(path));
         Assert.False(_store.Exists(path));
 
-        var line = Assert.Single(_logs.Lines);
+        var line = Assert.Single(_logs.Entries);
         Assert.Contains("refused", line.Message, StringComparison.Ordinal);
     }
 }

@@ -3,6 +3,7 @@ using System.Collections;
 using Okey.Framework.Routines;
 using Okey.Framework.Tests.Logging;
 using Okey.Framework.Time;
+using Okey.Framework.Testing;
 
 namespace Okey.Framework.Tests.Routines;
 
@@ -134,7 +135,7 @@ public class RoutineRunnerTests
 
         Assert.False(broken.IsRunning);
         Assert.Contains("ok step", _log);
-        Assert.Single(_logs.Lines);
+        Assert.Single(_logs.Entries);
     }
 
     private IEnumerator Steps(params object?[] waits)

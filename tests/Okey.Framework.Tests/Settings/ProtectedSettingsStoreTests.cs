@@ -2,6 +2,7 @@ using System.Text;
 using Microsoft.Extensions.Logging;
 using Okey.Framework.Settings;
 using Okey.Framework.Tests.Logging;
+using Okey.Framework.Testing;
 
 namespace Okey.Framework.Tests.Settings;
 
@@ -103,7 +104,7 @@ public sealed class ProtectedSettingsStoreTests : IDisposable
         var again = NewProtected(NewPlain());
 
         Assert.False(again.HasKey("login_jwt"));
-        Assert.Contains(_logs.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains(_logs.Entries, l => l.Level == LogLevel.Warning);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Okey.Framework.Settings;
 using Okey.Framework.Tests.Logging;
+using Okey.Framework.Testing;
 
 namespace Okey.Framework.Tests.Settings;
 
@@ -72,7 +73,7 @@ public sealed class SettingsStoreTests : IDisposable
         var store = NewStore();
 
         Assert.False(store.HasKey("music"));
-        Assert.Contains(_logs.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains(_logs.Entries, l => l.Level == LogLevel.Warning);
     }
 
     [Fact]
@@ -104,7 +105,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.False(store.HasKey("flat"));
         Assert.False(store.HasKey("rate"));
         Assert.False(File.Exists(_folder.File(SettingsStore.FileName + ".unreadable")));
-        Assert.Equal(3, _logs.Lines.Count(l => l.Level == LogLevel.Warning));
+        Assert.Equal(3, _logs.Entries.Count(l => l.Level == LogLevel.Warning));
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Okey.Framework.Tests.Logging;
 using Okey.Framework.Time;
+using Okey.Framework.Testing;
 
 namespace Okey.Framework.Tests.Time;
 
@@ -59,7 +60,7 @@ public class FrameLoopTests
         _loop.RunFrame(0.016f);
 
         Assert.Equal(["next", "draw"], _steps);
-        Assert.Equal(LogLevel.Error, Assert.Single(_logs.Lines).Level);
+        Assert.Equal(LogLevel.Error, Assert.Single(_logs.Entries).Level);
     }
 
     [Fact]

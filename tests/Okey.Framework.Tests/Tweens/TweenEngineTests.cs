@@ -6,6 +6,7 @@ using Okey.Framework.Tests.Logging;
 using Okey.Framework.Time;
 using Okey.Framework.Tweens;
 using Okey.Framework.Tests.Support;
+using Okey.Framework.Testing;
 
 namespace Okey.Framework.Tests.Tweens;
 
@@ -235,7 +236,7 @@ public class TweenEngineTests
         Frames(2, 0.5f, () => 0);
 
         Assert.Equal(8f, third);
-        Assert.Empty(_logs.Lines);
+        Assert.Empty(_logs.Entries);
     }
 
     [Fact]
@@ -247,7 +248,7 @@ public class TweenEngineTests
         Frames(2, 0.5f, () => 0);
 
         Assert.Equal(4f, _y);
-        Assert.Single(_logs.Lines);
+        Assert.Single(_logs.Entries);
         Assert.Equal(["kill"], _events);
     }
 

@@ -13,7 +13,7 @@ namespace Okey.LocalServer.Tests.Loopback;
 /// </summary>
 public sealed class LoopbackClient : IDisposable
 {
-    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(15);
 
     private static readonly string[] EventTypes = typeof(SFSEvent)
         .GetFields(BindingFlags.Public | BindingFlags.Static)

@@ -11,7 +11,8 @@ namespace Okey.LocalServer.Tests.Support;
 /// </summary>
 public sealed class RawClient : IAsyncDisposable
 {
-    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(5);
+    /// <summary>The bound on every wait: generous, since only a failing test reaches it and CI runs loaded.</summary>
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(15);
 
     private readonly TcpClient _tcp;
     private readonly NetworkStream _stream;

@@ -68,11 +68,7 @@ public class TcpClientTests
     {
         using var server = new RawFrameServer();
         using var client = new SFSClient();
-        var lost = new List<SFSEvent>();
-        client.AddEventListener(SFSEvent.ConnectionLost, lost.Add);
-        client.Connect(server.Config);
-        server.Handshake();
-        RawFrameServer.DrainUntil(client, () => client.IsConnected);
+        var lost = ConnectRecordingLoss(server, client);
 
         server.Send(ActionId.ClientDisconnection, new SFSObject().PutByte("dr", 0));
         server.CloseClient();
@@ -90,11 +86,7 @@ public class TcpClientTests
     {
         using var server = new RawFrameServer();
         using var client = new SFSClient();
-        var lost = new List<SFSEvent>();
-        client.AddEventListener(SFSEvent.ConnectionLost, lost.Add);
-        client.Connect(server.Config);
-        server.Handshake();
-        RawFrameServer.DrainUntil(client, () => client.IsConnected);
+        var lost = ConnectRecordingLoss(server, client);
 
         server.SendBytes(Hex.Parse("80 0007 12 0001 0001 61 15")); // unknown type code 0x15
         RawFrameServer.DrainUntil(client, () => lost.Count > 0);
@@ -144,5 +136,16 @@ public class TcpClientTests
         Assert.Equal(ActionId.CallExtension, server.Receive().Action);
         Assert.Equal(ActionId.ManualDisconnection, server.Receive().Action);
         Assert.True(Record.Exception(() => server.Receive()) is InvalidOperationException or System.Net.Sockets.SocketException); // then the socket closes
+    }
+
+    /// <summary>Connects and handshakes; the connection-lost events that follow are recorded.</summary>
+    private static List<SFSEvent> ConnectRecordingLoss(RawFrameServer server, SFSClient client)
+    {
+        var lost = new List<SFSEvent>();
+        client.AddEventListener(SFSEvent.ConnectionLost, lost.Add);
+        client.Connect(server.Config);
+        server.Handshake();
+        RawFrameServer.DrainUntil(client, () => client.IsConnected);
+        return lost;
     }
 }

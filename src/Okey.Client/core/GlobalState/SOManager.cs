@@ -101,10 +101,10 @@ public static partial class SOManager
 
     public static string FortuneWheelTime { get; set; } = string.Empty;
 
-    /// <summary>Works off one step of the pending intent; see the steps inside.</summary>
+    /// <summary>Works off one step of the pending intent, the first of the steps below that applies.</summary>
     public static void next()
     {
-        // 1. a pending game-type pick goes to the server first
+        // a pending game-type pick goes to the server first
         if (nextGameType != 0)
         {
             var type = nextGameType;
@@ -123,7 +123,7 @@ public static partial class SOManager
             return;
         }
 
-        // 2. no room intent: a remembered play-now, or play now on the joined group
+        // no room intent: a remembered play-now, or play now on the joined group
         if (string.IsNullOrEmpty(nextRoomGroup) && string.IsNullOrEmpty(nextRoomName))
         {
             nextReset();
@@ -160,21 +160,21 @@ public static partial class SOManager
             return;
         }
 
-        // 3. a joined game room is left first
+        // a joined game room is left first
         if (joinedGameRoom is { } room)
         {
             rooms.LeaveGame(room);
             return;
         }
 
-        // 4. another room group is left before the target group is joined
+        // another room group is left before the target group is joined
         if (!string.IsNullOrEmpty(joinedGroup) && !string.IsNullOrEmpty(nextRoomGroup) && nextRoomGroup != joinedGroup)
         {
             rooms.UnsubscribeRoomGroup(joinedGroup);
             return;
         }
 
-        // 5. the target group is joined
+        // the target group is joined
         if (string.IsNullOrEmpty(joinedGroup) && !string.IsNullOrEmpty(nextRoomGroup))
         {
             if (nextRoomGroup.Contains("seriS", StringComparison.Ordinal))
@@ -187,7 +187,7 @@ public static partial class SOManager
             return;
         }
 
-        // 6. in the target group (or none targeted): the game room
+        // in the target group (or none targeted): the game room
         if (string.IsNullOrEmpty(nextRoomName))
         {
             return;

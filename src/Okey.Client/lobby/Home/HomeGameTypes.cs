@@ -280,9 +280,10 @@ public sealed partial class HomeGameTypes
     /// <summary>Opens the create-table form for the highest affordable tier of the selected kind.</summary>
     public void OnCreateGameButtonClicked()
     {
-        ContainersActive(false);
+        // the swipes go off only for a form that opens: with no affordable tier nothing would switch them on again
         if (ChooseCreateGroup() is { } group)
         {
+            ContainersActive(false);
             _services.RequestCreateGame.Dispatch(new RequestCreateGameSignalVO { PickGameType = -1, Way = 0, RoomName = group.Name });
         }
 

@@ -14,6 +14,9 @@ public sealed class HomePages(HomeView view)
     {
         view.PNNormalContainer.SetActive(false);
         view.PNTurboContainer.SetActive(false);
+        view.LobbyContainer.Node.SetActive(type == "classic");
+        view.LobbyContainerTurbo.Node.SetActive(type == "turbo");
+        (type == "turbo" ? view.LobbyContainerTurbo : view.LobbyContainer).Animate();
         switch (type)
         {
             case "":

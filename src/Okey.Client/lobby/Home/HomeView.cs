@@ -60,6 +60,15 @@ public sealed class HomeView : View
 
     public Text TypeNameText { get; set; } = null!;
 
+    /// <summary>The classic tiers' carousel.</summary>
+    public Carousel.LobbyContainerView LobbyContainer { get; set; } = null!;
+
+    /// <summary>The turbo tiers' carousel.</summary>
+    public Carousel.LobbyContainerView LobbyContainerTurbo { get; set; } = null!;
+
+    /// <summary>The tier cards' templates.</summary>
+    public Carousel.LobbyItemTemplatesVO LobbyItemTemplates { get; set; } = new(Carousel.LobbyCardTemplate.Make);
+
     public Node PNNormalContainer { get; set; } = null!;
 
     public Node PNTurboContainer { get; set; } = null!;

@@ -31,7 +31,7 @@ namespace Okey.Client.Lobby.Home;
 /// keeps the operations other screens call and log-out. A button of home is bound here when the
 /// screen it opens exists; a mediator that grows past a few hundred lines splits by concern.
 /// </summary>
-public sealed class HomeViewMediator : LoggingMediator, IHomeViewMediator
+public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediator
 {
     /// <summary>The stored sign-in keys a log-out forgets.</summary>
     public static readonly IReadOnlyList<string> SignInKeys = ["appleUserId", "googleUserId", "googleAuthCode", "googleIdToken", "googleToken"];
@@ -133,6 +133,7 @@ public sealed class HomeViewMediator : LoggingMediator, IHomeViewMediator
         _chipDrop = new HomeChipDrop(View.tqs, Tweens);
         _pages = new HomePages(View);
         GameTypes = CreateGameTypes();
+        Lobbies = CreateLobbies();
 
         View.UserCount.Value = string.Empty;
         Instance = this;
@@ -208,6 +209,7 @@ public sealed class HomeViewMediator : LoggingMediator, IHomeViewMediator
         RoomsUpdated.RemoveListener(OnSmartFoxRoomsUpdated);
         RoomSubscribeFailed.RemoveListener(OnRoomSubscribeFailed);
         GameTypes?.Unbind();
+        Lobbies?.OnRemove();
         Breadcrumbs.Remove(View);
 
         // callers must not act on a home screen that is gone
@@ -274,7 +276,11 @@ public sealed class HomeViewMediator : LoggingMediator, IHomeViewMediator
     }
 
     /// <summary>The turbo folding mode of the turbo page (0–2).</summary>
-    public void setTurboType(int mode) => GameTypes?.SetTurboType(mode);
+    public void setTurboType(int mode)
+    {
+        GameTypes?.SetTurboType(mode);
+        Lobbies?.RefreshTexts();
+    }
 
     public void OnSaloonButtonClicked() => GameTypes?.OnSaloonButtonClicked();
 
@@ -310,10 +316,7 @@ public sealed class HomeViewMediator : LoggingMediator, IHomeViewMediator
 
     public void PlayNowOnRoom() => GameTypes?.PlayNowOnRoom();
 
-    public void ContainersActive(bool active)
-    {
-        _ = active;
-    }
+    public void ContainersActive(bool active) => Lobbies?.ContainersActive(active);
 
     public void DestroyFortuneWheel()
     {
@@ -356,6 +359,7 @@ public sealed class HomeViewMediator : LoggingMediator, IHomeViewMediator
     private void OnSmartFoxRoomsUpdated(RoomVO[] rooms)
     {
         Rooms = rooms ?? [];
+        Lobbies?.OnSmartFoxRoomsUpdated(Rooms);
         if (RoomService.OnlinePlayers is { } online)
         {
             View.UserCount.Value = LocalizationService._(OnlinePlayersFormat, online);

@@ -333,6 +333,8 @@ public sealed class HomeViewTemplate : Template<HomeView>
     {
         var tiers = root.AddPlaced("LobyTypeContainer", Anchors.Center, new Vector2(0f, 6f), new Vector2(1120f, 330f));
         view.LobyTypeContainer = tiers;
+        view.LobbyContainer = Carousel(tiers, "LobbyContainer");
+        view.LobbyContainerTurbo = Carousel(tiers, "LobbyContainerTurbo");
         var normal = tiers.AddPlaced("PNNormalContainer", Anchors.Bottom, new Vector2(0f, -70f), new Vector2(600f, 60f));
         view.PNNormalContainer = normal;
         var play = normal.AddPlaced("PlayNowButton", Anchors.Center, new Vector2(-120f, 0f), new Vector2(220f, 56f));
@@ -366,6 +368,20 @@ public sealed class HomeViewTemplate : Template<HomeView>
 
         view.DuelloButtonType = tiers2;
         duel.SetActive(false);
+    }
+
+    /// <summary>A tier carousel over the whole page; its cards hang from its bottom centre and it clips those that leave it.</summary>
+    private static Lobby.Carousel.LobbyContainerView Carousel(Node tiers, string name)
+    {
+        var node = tiers.AddStretched(name);
+        node.AddComponent<Mask>();
+        node.AddComponent<Image>().Color = Color.Clear;
+        var carousel = node.AddComponent<Lobby.Carousel.LobbyContainerView>();
+        carousel.centerY = 24f;
+        carousel.pX = 300;
+        carousel.poX = 290;
+        node.SetActive(false);
+        return carousel;
     }
 
     private static void ComposeBottom(Node root, HomeView view)

@@ -132,11 +132,10 @@ public sealed partial class LoginViewMediator : Mediator
 
     public override void OnRegister()
     {
-        // 1.
         Instance = this;
         SOManager.lastPlayNowRequestRoomName = string.Empty;
 
-        // 2. the message kept from the last connection, once
+        // the message kept from the last connection, once
         if (!string.IsNullOrEmpty(SOManager.displayErrorMessage))
         {
             ShowAlert.Dispatch(new AlertVO
@@ -147,20 +146,18 @@ public sealed partial class LoginViewMediator : Mediator
             SOManager.displayErrorMessage = string.Empty;
         }
 
-        // 3. the radio stops with the session; the flags of the last session go
+        // the radio stops with the session; the flags of the last session go
         Platform.Radio?.Stop();
         SOManager.PlayerIsAudioPlaying = false;
         SOManager.isGuest = false;
         SOManager.signup = false;
         SOManager.forgotPassword = false;
 
-        // 4.
         LoginStart.AddListener(OnLoginStart);
         LoginResult.AddListener(OnLoginResult);
         SmartFoxLoginError.AddListener(OnSmartFoxLoginError);
         SmartFoxLoginResult.AddListener(OnSmartFoxLoginResult);
 
-        // 5.
         View.GuestLoginButton.Clicked += OnGuestLoginButtonClicked;
         View.FacebookLoginButton.Clicked += OnFacebookLoginButtonPressed;
         View.VelmarisLoginButton.Clicked += OnVelmarisLoginButtonClicked;
@@ -193,7 +190,6 @@ public sealed partial class LoginViewMediator : Mediator
             title.Value = LocalizationService._(LoginViewTemplate.CardTitle);
         }
 
-        // 6.
         ChooseAutomaticLogin();
     }
 
@@ -292,16 +288,14 @@ public sealed partial class LoginViewMediator : Mediator
     {
         ArgumentNullException.ThrowIfNull(data);
 
-        // 1.
         KillTimeout();
 
-        // 2.
         if (data.ContainsKey("st"))
         {
             SOManager.serverTimeDiff = ConvertToUnixTimestamp(DateTime.UtcNow) - data.GetLong("st");
         }
 
-        // 3. a server-issued Google token: the persistence service keeps it in the protected store
+        // a server-issued Google token: the persistence service keeps it in the protected store
         if (data.ContainsKey("googleToken") && data.GetUtfString("googleToken") is { Length: > 0 } token)
         {
             PersistenceService.SetString(CredentialKeys.GoogleUserId, string.Empty);
@@ -311,13 +305,11 @@ public sealed partial class LoginViewMediator : Mediator
             PersistenceService.Save();
         }
 
-        // 4. rewarded ads have no loader on this platform: the ad list is not preloaded
+        // rewarded ads have no loader on this platform: the ad list is not preloaded
 
-        // 5.
         FirebaseManager.SendToken(nameof(LoginViewMediator));
         FirebaseManager.SendNotificationId(nameof(LoginViewMediator));
 
-        // 6.
         ViewManagerService.Destroy<LoadingView>();
         ViewManagerService.Destroy(View);
         ViewManagerService.Create<HomeView>();

@@ -1,10 +1,62 @@
 using Okey.Client.Server.Rooms;
 using Okey.Framework.Templates;
+using Okey.Framework.Widgets;
 
 namespace Okey.Client.Lobby.Saloon;
 
-/// <summary>The saloon of a room group; its creator sets <see cref="Room"/> (null when the lobby list has no such group).</summary>
+/// <summary>
+/// The saloon of a room group: its tables, its users and its chat, play now and a new table,
+/// the offers and the way back. Its creator sets <see cref="Room"/> (null when the lobby list
+/// has no such group); every other member is a widget set by the template.
+/// </summary>
 public sealed class RoomView : View
 {
     public RoomVO? Room { get; set; }
+
+    public RoomListViewScroll STScroll { get; set; } = null!;
+
+    public RoomUserListViewScroll UserList { get; set; } = null!;
+
+    public Text TitleText { get; set; } = null!;
+
+    public Text UserListText { get; set; } = null!;
+
+    public Button BackButton { get; set; } = null!;
+
+    public Button AdminButton { get; set; } = null!;
+
+    public Button BuyButton { get; set; } = null!;
+
+    public Button ReportButton { get; set; } = null!;
+
+    public Button CreateGameButton { get; set; } = null!;
+
+    public Button PlayNowButton { get; set; } = null!;
+
+    public Button FirstButton { get; set; } = null!;
+
+    public Button DailyButton { get; set; } = null!;
+
+    public Button GoldFestivalButton { get; set; } = null!;
+
+    public Button DontMissButton { get; set; } = null!;
+
+    public Button SpecialButton { get; set; } = null!;
+
+    public Button GeneralChatButton { get; set; } = null!;
+
+    public Okey.Framework.Scene.Node BadgeChat { get; set; } = null!;
+
+    public Text BadgeChatText { get; set; } = null!;
+
+    public ScrollView ChatScroller { get; set; } = null!;
+
+    public InputField ChatInput { get; set; } = null!;
+
+    public Button ChatSendButton { get; set; } = null!;
+
+    public Toggle NotificationToggle { get; set; } = null!;
+
+    /// <summary>The fixed captions with their Turkish message ids, translated by the mediator.</summary>
+    public IList<KeyValuePair<Text, string>> Captions { get; } = new List<KeyValuePair<Text, string>>();
 }

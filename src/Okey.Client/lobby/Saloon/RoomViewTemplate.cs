@@ -1,18 +1,351 @@
+using System.Numerics;
+using Okey.Client.Core.UiKit;
+using Okey.Client.Lobby.Frame;
+using Okey.Client.Lobby.List;
+using Okey.Framework.Drawing;
+using Okey.Framework.Input;
+using Okey.Framework.Layout;
 using Okey.Framework.Scene;
 using Okey.Framework.Templates;
+using Okey.Framework.Widgets;
+using static Okey.Client.Core.UiKit.Kit;
 
 namespace Okey.Client.Lobby.Saloon;
 
 /// <summary>
-/// The saloon's stand-in until its screen is drawn: an empty full-screen view, so that joining a
-/// room group has a saloon to hide while play now seats the player.
+/// The saloon drawn in code at the reference resolution (1280 × 720): the header with the way
+/// back, the group's title and the offers; the table list on the left with play now and a new
+/// table under it; the users of the saloon and the saloon chat on the right.
 /// </summary>
 public sealed class RoomViewTemplate : Template<RoomView>
 {
+    public const float TableRowHeight = 116f;
+    public const float UserRowHeight = 58f;
+
+    private const string PanelSprite = "HowTo-Background";
+    private const string GreenBar = "ChatPanelBarGreenSliced";
+
+    private static readonly TextStyle SmallLeft = new(17f, Palette.Cream, TextAlignment.Left);
+
     protected override void Compose(Node root, RoomView view)
     {
-        root.RectTransform.AnchorMin = System.Numerics.Vector2.Zero;
-        root.RectTransform.AnchorMax = System.Numerics.Vector2.One;
-        root.RectTransform.SizeDelta = System.Numerics.Vector2.Zero;
+        root.Stretch();
+        var backdrop = root.AddStretched("Backdrop");
+        backdrop.AddComponent<Image>().Color = Palette.Felt;
+        backdrop.AddComponent<RaycastBlocker>();
+
+        ComposeHeader(root, view);
+        ComposeTables(root, view);
+        ComposeUsers(root, view);
+        ComposeChat(root, view);
     }
+
+    private static void ComposeHeader(Node root, RoomView view)
+    {
+        var header = root.AddPlaced("Header", Anchors.Top, Vector2.Zero, new Vector2(0f, 84f), pivot: Anchors.Top);
+        header.RectTransform.AnchorMin = new Vector2(0f, 1f);
+        header.RectTransform.AnchorMax = new Vector2(1f, 1f);
+        header.AddComponent<Image>().Color = Palette.Header;
+        var line = header.AddPlaced("GoldLine", Anchors.Bottom, Vector2.Zero, new Vector2(0f, 3f));
+        line.RectTransform.AnchorMin = Vector2.Zero;
+        line.RectTransform.AnchorMax = new Vector2(1f, 0f);
+        line.AddComponent<Image>().Color = Palette.GoldDark;
+
+        view.BackButton = Button(header.AddPlaced("BackButton", Anchors.Left, new Vector2(20f, 0f), new Vector2(64f, 56f), pivot: Anchors.Left), Style(Palette.ButtonFelt, 34f), "<");
+        var title = Label(header.AddPlaced("TitleText", Anchors.Left, new Vector2(100f, 0f), new Vector2(420f, 60f), pivot: Anchors.Left), new TextStyle(34f, Palette.Gold, TextAlignment.Left, Bold: true));
+        title.Wrap = false;
+        view.TitleText = title;
+
+        var offers = header.AddPlaced("Offers", Anchors.Right, new Vector2(-20f, 0f), new Vector2(720f, 56f), pivot: Anchors.Right);
+        Row(offers, 10f, ChildAlignment.MiddleRight);
+        view.FirstButton = Offer(view, offers, "FirstButton", "İLK ALIM", Palette.Classic);
+        view.DailyButton = Offer(view, offers, "DailyButton", "GÜNÜN FIRSATI", Palette.Turbo);
+        view.GoldFestivalButton = Offer(view, offers, "GoldFestivalButton", "ALTIN FESTİVAL", Palette.Tournament);
+        view.DontMissButton = Offer(view, offers, "DontMissButton", "KAÇIRMA", Palette.Duel);
+        view.SpecialButton = Offer(view, offers, "SpecialButton", "ÖZEL", Palette.Red);
+        view.AdminButton = Fixed(view, offers, "AdminButton", "Yönetici", Palette.RedTint, 120f);
+        view.AdminButton.Node.SetActive(false);
+        view.ReportButton = Fixed(view, offers, "ReportButton", "Şikayet", Palette.ButtonFelt, 110f);
+        view.BuyButton = Fixed(view, offers, "BuyButton", "Satın AL", Palette.Green, 120f);
+        view.GeneralChatButton = Fixed(view, offers, "GeneralChatButton", "Özel Sohbet", Palette.ButtonFelt, 140f);
+        var badge = view.GeneralChatButton.Node.AddPlaced("BadgeChat", Anchors.TopRight, new Vector2(6f, 6f), new Vector2(28f, 28f));
+        badge.AddComponent<Image>().Color = Palette.Red;
+        view.BadgeChatText = Label(badge.AddStretched("Count"), new TextStyle(16f, Color.White, Bold: true));
+        view.BadgeChat = badge;
+        badge.SetActive(false);
+    }
+
+    private static void ComposeTables(Node root, RoomView view)
+    {
+        // the lists take the screen's height: a taller window shows more rows
+        var panel = Column(root, "Tables", left: 16f, width: 792f, top: 96f, bottom: 88f);
+        Picture(panel, PanelSprite, Palette.Header, 4f).Color = new Color(0f, 0f, 0f, 0.28f);
+        var heading = Label(panel.AddPlaced("GameRoomsText", Anchors.TopLeft, new Vector2(16f, -6f), new Vector2(400f, 34f), pivot: Anchors.TopLeft), new TextStyle(22f, Palette.Gold, TextAlignment.Left, Bold: true));
+        Caption(view, heading, "MASALAR");
+
+        var list = Inside(panel, "RoomList", top: 44f);
+        var scroll = Scroller(list);
+        view.STScroll = list.AddComponent<RoomListViewScroll>();
+        view.STScroll.ScrollView = scroll;
+        view.STScroll.STItemHeight = TableRowHeight;
+        var tables = view.STScroll;
+        tables.STItem = () => TableRow(tables.Context);
+
+        var bottom = root.AddPlaced("BottomButtonContainer", Anchors.BottomLeft, new Vector2(16f, 14f), new Vector2(792f, 60f), pivot: Anchors.BottomLeft);
+        var play = bottom.AddPlaced("PlayNowButton", Anchors.Center, new Vector2(-140f, 0f), new Vector2(250f, 56f));
+        view.PlayNowButton = Button(play, new ButtonStyle(GreenBar, Palette.Green, new TextStyle(24f, Color.White, Bold: true)), "HEMEN OYNA");
+        Caption(view, LabelOf(play)!, "HEMEN OYNA");
+        var create = bottom.AddPlaced("CreateGameButton", Anchors.Center, new Vector2(140f, 0f), new Vector2(250f, 56f));
+        view.CreateGameButton = Button(create, Style(Palette.ButtonDark, 22f), "MASA AÇ");
+        Caption(view, LabelOf(create)!, "MASA AÇ");
+    }
+
+    private static void ComposeUsers(Node root, RoomView view)
+    {
+        var panel = Column(root, "UserListContainer", left: -464f, width: 448f, top: 96f, bottom: 296f, fromRight: true);
+        Picture(panel, PanelSprite, Palette.Header, 4f).Color = new Color(0f, 0f, 0f, 0.28f);
+        view.UserListText = Label(panel.AddPlaced("UserListText", Anchors.TopLeft, new Vector2(16f, -6f), new Vector2(400f, 30f), pivot: Anchors.TopLeft), new TextStyle(20f, Palette.Gold, TextAlignment.Left, Bold: true));
+        Caption(view, view.UserListText, "Salondakiler");
+        var list = Inside(panel, "Scroller", top: 40f);
+        var scroll = Scroller(list);
+        view.UserList = list.AddComponent<RoomUserListViewScroll>();
+        view.UserList.ScrollView = scroll;
+        view.UserList.STItemHeight = UserRowHeight;
+        view.UserList.STItem = UserRow;
+    }
+
+    private static void ComposeChat(Node root, RoomView view)
+    {
+        var panel = root.AddPlaced("ChatContainer", Anchors.BottomRight, new Vector2(-16f, 14f), new Vector2(448f, 270f), pivot: Anchors.BottomRight);
+        Picture(panel, PanelSprite, Palette.Header, 4f).Color = new Color(0f, 0f, 0f, 0.38f);
+        var title = Label(panel.AddPlaced("ChatTitleText", Anchors.TopLeft, new Vector2(16f, -6f), new Vector2(250f, 30f), pivot: Anchors.TopLeft), new TextStyle(20f, Palette.Gold, TextAlignment.Left, Bold: true));
+        Caption(view, title, "Salon Sohbeti");
+
+        var toggleNode = panel.AddPlaced("NotificationToggle", Anchors.TopRight, new Vector2(-12f, -8f), new Vector2(150f, 28f), pivot: Anchors.TopRight);
+        var hit = toggleNode.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        var box = toggleNode.AddPlaced("Box", Anchors.Left, Vector2.Zero, new Vector2(24f, 24f), pivot: Anchors.Left);
+        box.AddComponent<Image>().Color = Palette.ButtonDark;
+        var check = box.AddStretched("Check", 5f).AddComponent<Image>();
+        check.Color = Palette.Gold;
+        var toggle = toggleNode.AddComponent<Toggle>();
+        toggle.TargetGraphic = hit;
+        toggle.Checkmark = check;
+        toggle.IsOn = true;
+        view.NotificationToggle = toggle;
+        var notices = Label(toggleNode.AddPlaced("NotificationsText", Anchors.Left, new Vector2(32f, 0f), new Vector2(118f, 28f), pivot: Anchors.Left), SmallLeft);
+        Caption(view, notices, "Uyarılar");
+
+        var lines = panel.AddPlaced("ChatScroller", Anchors.TopLeft, new Vector2(8f, -40f), new Vector2(432f, 170f), pivot: Anchors.TopLeft);
+        view.ChatScroller = Scroller(lines);
+
+        var inputFrame = panel.AddPlaced("ChatInputFrame", Anchors.BottomLeft, new Vector2(8f, 8f), new Vector2(322f, 44f), pivot: Anchors.BottomLeft);
+        Picture(inputFrame, PanelSprite, Color.White, 4f).Color = Palette.Cream;
+        var inputNode = inputFrame.AddStretched("ChatInput", 8f);
+        inputNode.AddComponent<Mask>();
+        var input = inputNode.AddComponent<InputField>();
+        input.CharacterLimit = 120;
+        input.CaretColor = Palette.Ink;
+        var hint = Label(inputNode.AddStretched("Placeholder"), new TextStyle(17f, new Color(0.4f, 0.36f, 0.3f), TextAlignment.Left));
+        hint.Wrap = false;
+        hint.Value = "Sohbet etmek için tıklayınız...";
+        input.Placeholder = hint;
+        var typed = Label(inputNode.AddStretched("Text"), new TextStyle(17f, Palette.Ink, TextAlignment.Left));
+        typed.Wrap = false;
+        input.TextComponent = typed;
+        view.ChatInput = input;
+        var send = panel.AddPlaced("ChatSendButton", Anchors.BottomRight, new Vector2(-8f, 8f), new Vector2(102f, 44f), pivot: Anchors.BottomRight);
+        view.ChatSendButton = Button(send, new ButtonStyle(GreenBar, Palette.Green, new TextStyle(19f, Color.White, Bold: true)), "Gönder");
+        Caption(view, LabelOf(send)!, "Gönder");
+    }
+
+    /// <summary>A table row: number, stake and pot, team or single and rounds, four seats and the spectate button.</summary>
+    public static Node TableRow(SaloonRowContext context)
+    {
+        var node = new Node("RoomListViewItem");
+        node.RectTransform.SizeDelta = new Vector2(776f, TableRowHeight);
+        var item = node.AddComponent<RoomListViewItem>();
+        item.Context = context;
+        var body = node.AddPlaced("Container", Anchors.TopLeft, new Vector2(4f, -4f), new Vector2(760f, TableRowHeight - 8f), pivot: Anchors.TopLeft);
+        Picture(body, PanelSprite, Palette.ButtonDark, 4f).Color = new Color(0.05f, 0.2f, 0.14f, 0.92f);
+
+        var badge = body.AddPlaced("NoBadge", Anchors.Left, new Vector2(14f, 0f), new Vector2(64f, 64f), pivot: Anchors.Left);
+        badge.AddComponent<Image>().Color = Palette.GoldDark;
+        item.NoText = Label(badge.AddStretched("NoText"), new TextStyle(26f, Color.White, Bold: true));
+
+        item.ChipsText = InfoLine(body, "ChipsText", 0, Palette.Gold);
+        item.PotText = InfoLine(body, "PotText", 1, Palette.Cream);
+        item.CooperativeText = InfoLine(body, "CooperativeText", 2, Palette.Cream);
+        item.ColorOrGameCount = InfoLine(body, "ColorOrGameCount", 3, Palette.Cream);
+        AddInfoCaption(body, "ChipsCaption", 0, "Bahis");
+        AddInfoCaption(body, "PotCaption", 1, "Çanak");
+
+        item.SeatTop = Seat(body, "SeatTop", 0);
+        item.SeatRight = Seat(body, "SeatRight", 1);
+        item.SeatBottom = Seat(body, "SeatBottom", 2);
+        item.SeatLeft = Seat(body, "SeatLeft", 3);
+
+        var spectate = body.AddPlaced("SpectateButton", Anchors.Right, new Vector2(-12f, 0f), new Vector2(74f, 74f), pivot: Anchors.Right);
+        item.SpectateButton = Button(spectate, Style(Palette.ButtonFelt, 17f), "İzle");
+        item.SpectateImage = spectate.GetComponent<Image>()!;
+        item.TestNumber = Label(body.AddPlaced("TestNumber", Anchors.BottomLeft, new Vector2(4f, 2f), new Vector2(80f, 14f), pivot: Anchors.BottomLeft), new TextStyle(10f, new Color(1f, 1f, 1f, 0f)));
+        node.AddComponent<Button>().Transition = SelectableTransition.None;
+        return node;
+    }
+
+    /// <summary>A user row: framed picture, name (plain or gold), chips, the mark and the table badge.</summary>
+    public static Node UserRow()
+    {
+        var node = new Node("RoomUserListViewItem");
+        node.RectTransform.SizeDelta = new Vector2(432f, UserRowHeight);
+        var hit = node.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        var button = node.AddComponent<Button>();
+        button.TargetGraphic = hit;
+        var item = node.AddComponent<RoomUserListViewItem>();
+        var body = node.AddPlaced("Container", Anchors.TopLeft, new Vector2(2f, -3f), new Vector2(412f, UserRowHeight - 6f), pivot: Anchors.TopLeft);
+        item.Container = body.AddComponent<Image>();
+        item.Container.Color = Palette.ButtonDark;
+        item.Container.RaycastTarget = false;
+
+        var frame = body.AddPlaced("ProfileImageView", Anchors.Left, new Vector2(6f, 0f), new Vector2(44f, 44f), pivot: Anchors.Left);
+        var mask = frame.AddStretched("BorderMask", 3f);
+        mask.AddComponent<Mask>();
+        var maskImage = mask.AddComponent<Image>();
+        maskImage.Color = Palette.FeltLight;
+        maskImage.RaycastTarget = false;
+        var picture = mask.AddStretched("Picture").AddComponent<Image>();
+        picture.Color = Color.Clear;
+        picture.RaycastTarget = false;
+        item.ProfilePicture = picture;
+        item.Initial = Label(mask.AddStretched("Initial"), new TextStyle(22f, Color.White, Bold: true));
+        var star = mask.AddPlaced("StarView", Anchors.TopRight, Vector2.Zero, new Vector2(14f, 14f), pivot: Anchors.TopRight);
+        star.AddComponent<Image>().Color = Palette.Gold;
+        var border = frame.AddStretched("Border").AddComponent<Image>();
+        border.Type = ImageType.Sliced;
+        border.FillCenter = false;
+        border.RaycastTarget = false;
+        var view = frame.AddComponent<ProfileImageView>();
+        view.border = border;
+        view.borderMask = maskImage;
+        view.starView = star;
+        item.ProfileImageView = view;
+
+        item.Icon = body.AddPlaced("Icon", Anchors.Left, new Vector2(58f, 0f), new Vector2(22f, 22f), pivot: Anchors.Left).AddComponent<Image>();
+        item.UsernameText = Name(body, "UsernameText", Palette.Cream);
+        item.UsernameTextGold = Name(body, "UsernameTextGold", Palette.Gold);
+        item.ChipsText = Label(body.AddPlaced("ChipsText", Anchors.Right, new Vector2(-52f, 0f), new Vector2(86f, 30f), pivot: Anchors.Right), new TextStyle(17f, Palette.Gold, TextAlignment.Right));
+        var game = body.AddPlaced("GameContainer", Anchors.Right, new Vector2(-8f, 0f), new Vector2(38f, 30f), pivot: Anchors.Right);
+        game.AddComponent<Image>().Color = Palette.Turbo;
+        item.GameContainer = game;
+        item.GameNumberText = Label(game.AddStretched("GameNumberText"), new TextStyle(16f, Color.White, Bold: true));
+        item.TestNumber = Label(body.AddPlaced("TestNumber", Anchors.BottomLeft, Vector2.Zero, new Vector2(60f, 12f), pivot: Anchors.BottomLeft), new TextStyle(9f, new Color(1f, 1f, 1f, 0f)));
+        return node;
+    }
+
+    /// <summary>A panel of fixed width that runs from <paramref name="top"/> below the top edge to <paramref name="bottom"/> above the bottom edge.</summary>
+    private static Node Column(Node root, string name, float left, float width, float top, float bottom, bool fromRight = false)
+    {
+        var node = root.AddChild(name);
+        var rect = node.RectTransform;
+        var x = fromRight ? 1f : 0f;
+        rect.AnchorMin = new Vector2(x, 0f);
+        rect.AnchorMax = new Vector2(x, 1f);
+        rect.Pivot = new Vector2(0f, 1f);
+        rect.OffsetMin = new Vector2(left, bottom);
+        rect.OffsetMax = new Vector2(left + width, -top);
+        return node;
+    }
+
+    /// <summary>A list area filling its panel below the heading, 8 units in from the other edges.</summary>
+    private static Node Inside(Node panel, string name, float top)
+    {
+        var node = panel.AddChild(name);
+        var rect = node.RectTransform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.Pivot = new Vector2(0f, 1f);
+        rect.OffsetMin = new Vector2(8f, 8f);
+        rect.OffsetMax = new Vector2(-8f, -top);
+        return node;
+    }
+
+    private static Text Name(Node body, string name, Color colour)
+    {
+        var text = Label(body.AddPlaced(name, Anchors.Left, new Vector2(84f, 0f), new Vector2(RoomUserListViewItem.NameWidth, 30f), pivot: Anchors.Left), new TextStyle(19f, colour, TextAlignment.Left, Bold: colour == Palette.Gold));
+        text.Wrap = false;
+        text.Overflow = TextOverflow.Truncate;
+
+        // a player's name is shown as typed, never read as markup
+        text.RichText = false;
+        return text;
+    }
+
+    private static RoomListViewItemSeat Seat(Node body, string name, int index)
+    {
+        var node = body.AddPlaced(name, Anchors.Left, new Vector2(244f + index * 104f, 0f), new Vector2(98f, 100f), pivot: Anchors.Left);
+        var hit = node.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        var button = node.AddComponent<Button>();
+        button.TargetGraphic = hit;
+        var seat = node.AddComponent<RoomListViewItemSeat>();
+        seat.SeatButton = button;
+        var container = node.AddPlaced("ProfilePictureContainer", Anchors.Top, new Vector2(0f, -4f), new Vector2(60f, 60f), pivot: Anchors.Top);
+        seat.ProfilePictureContainer = container;
+        var picture = container.AddStretched("ProfilePicture").AddComponent<Image>();
+        picture.RaycastTarget = false;
+        seat.ProfilePicture = picture;
+        seat.Initial = Label(container.AddStretched("Initial"), new TextStyle(28f, Color.White, Bold: true));
+        var name2 = Label(node.AddPlaced("NameText", Anchors.Bottom, new Vector2(0f, 4f), new Vector2(100f, 26f), pivot: Anchors.Bottom), new TextStyle(15f, Palette.Cream));
+        name2.Wrap = false;
+        name2.RichText = false;
+        name2.Overflow = TextOverflow.Truncate;
+        seat.NameText = name2;
+        var sit = node.AddPlaced("SitButton", Anchors.Center, Vector2.Zero, new Vector2(86f, 50f));
+        Picture(sit, GreenBar, Palette.Green).RaycastTarget = false;
+        seat.SitText = Label(sit.AddStretched("SitText"), new TextStyle(19f, Color.White, Bold: true));
+        seat.SitButton = sit;
+        return seat;
+    }
+
+    private static Text InfoLine(Node body, string name, int line, Color colour) =>
+        Label(body.AddPlaced(name, Anchors.TopLeft, new Vector2(150f, -10f - line * 23f), new Vector2(90f, 22f), pivot: Anchors.TopLeft), new TextStyle(18f, colour, TextAlignment.Left, Bold: line == 0));
+
+    private static void AddInfoCaption(Node body, string name, int line, string caption) =>
+        Label(body.AddPlaced(name, Anchors.TopLeft, new Vector2(90f, -10f - line * 23f), new Vector2(60f, 22f), pivot: Anchors.TopLeft), new TextStyle(15f, Palette.SoftWhite, TextAlignment.Left)).Value = caption;
+
+    private static ScrollView Scroller(Node list)
+    {
+        list.AddComponent<Mask>();
+        var hit = list.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        var content = list.AddPlaced("Content", Anchors.TopLeft, Vector2.Zero, new Vector2(0f, 0f), pivot: Anchors.TopLeft);
+        content.RectTransform.AnchorMin = new Vector2(0f, 1f);
+        content.RectTransform.AnchorMax = new Vector2(1f, 1f);
+        var scroll = list.AddComponent<ScrollView>();
+        scroll.Content = content.RectTransform;
+        scroll.Inertia = false;
+        return scroll;
+    }
+
+    private static Button Offer(RoomView view, Node offers, string name, string caption, Color colour)
+    {
+        var button = Fixed(view, offers, name, caption, colour, 118f);
+        button.Node.SetActive(false);
+        return button;
+    }
+
+    private static Button Fixed(RoomView view, Node row, string name, string caption, Color colour, float width)
+    {
+        var node = row.AddChild(name);
+        node.RectTransform.SizeDelta = new Vector2(width, 48f);
+        node.AddComponent<LayoutElement>().PreferredWidth = width;
+        var button = Button(node, Style(colour, 16f), caption);
+        Caption(view, LabelOf(button)!, caption);
+        return button;
+    }
+
+    private static void Caption(RoomView view, Text text, string id) => view.Captions.Add(new KeyValuePair<Text, string>(text, id));
+
+    private static ButtonStyle Style(Color colour, float fontSize) => new(PanelSprite, colour, new TextStyle(fontSize, Color.White, Bold: true), 4f, TintPicture: true);
 }

@@ -5,6 +5,8 @@ using Okey.Client.Core.Settings;
 using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Client.Tests.Shell;
 using Okey.Framework.Promises;
+using Okey.Framework.Testing;
+using Okey.Client.Tests.Support;
 
 namespace Okey.Client.Tests.Core.ConfigLoader;
 
@@ -29,7 +31,7 @@ public sealed class ConfigLoaderStartupTests
     [Fact]
     public void A_configured_address_is_fetched_and_settles_on_a_frame()
     {
-        using var server = new ConfigHttpServer(200, """{"zone":"Okey","servers":[{"host":"10.0.0.5"}]}""");
+        using var server = TestHttpServer.Answering(200, """{"zone":"Okey","servers":[{"host":"10.0.0.5"}]}""");
         using var fixture = new ClientFixture(new ClientSettings { ConfigUrl = server.Url });
         var promise = fixture.Main<IConfigLoaderService>().Load();
 
@@ -59,20 +61,20 @@ public sealed class ConfigLoaderStartupTests
     [Fact]
     public void Every_load_logs_its_outcome_on_one_line()
     {
-        using var logs = new ListLoggerFactory();
+        using var logs = new RecordingLoggerFactory();
 
         Loader(ConfigSource.LocalServer(), logs).Load();
         Loader(ConfigSource.Remote("http://config.example/c.json"), logs).Load();
 
         var outcomes = logs.Entries.Where(e => e.Level >= LogLevel.Information).ToList();
         Assert.Equal(2, outcomes.Count);
-        Assert.Equal((LogLevel.Information, "Configuration loaded from built-in local server: zone Okey, servers 127.0.0.1:9933:8843:8080:8443:False"), outcomes[0]);
+        Assert.Equal((LogLevel.Information, "Configuration loaded from built-in local server: zone Okey, servers 127.0.0.1:9933:8843:8080:8443:False"), (outcomes[0].Level, outcomes[0].Message));
         Assert.Equal(LogLevel.Warning, outcomes[1].Level);
         Assert.StartsWith("Configuration not loaded from http://config.example/c.json: ", outcomes[1].Message, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', outcomes[1].Message);
     }
 
-    private static Service Loader(ConfigSource source, ListLoggerFactory logs)
+    private static Service Loader(ConfigSource source, RecordingLoggerFactory logs)
     {
         var loader = new Service
         {

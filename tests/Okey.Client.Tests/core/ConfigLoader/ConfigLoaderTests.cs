@@ -1,6 +1,8 @@
 using Okey.Client.Core.ConfigLoader;
 using Okey.Framework.Promises;
 using Okey.Framework.Time;
+using Okey.Client.Tests.Support;
+using Okey.Framework.Testing;
 
 namespace Okey.Client.Tests.Core.ConfigLoader;
 
@@ -17,7 +19,7 @@ public sealed class ConfigLoaderTests
     [Fact]
     public void A_served_document_becomes_the_configuration_on_a_later_frame()
     {
-        using var server = new ConfigHttpServer(200, FullDocument);
+        using var server = TestHttpServer.Answering(200, FullDocument);
         var loader = MakeLoader(ConfigSource.Remote(server.Url));
 
         var promise = loader.Load();
@@ -33,13 +35,13 @@ public sealed class ConfigLoaderTests
         Assert.Equal("Bakım", config.maintenance_text);
         Assert.Equal(["game.example:9934:8843:8080:8443:True", "b.example:9933:8843:8080:8443:False"], config.servers!.Select(s => s.ToString()));
         var request = Assert.Single(server.Requests);
-        Assert.StartsWith("/config.json?r=", request, StringComparison.Ordinal);
+        Assert.StartsWith("/config.json?r=", request.RawUrl, StringComparison.Ordinal);
     }
 
     [Fact]
     public void The_maintenance_flag_is_read_and_the_other_platforms_flags_stay_apart()
     {
-        using var server = new ConfigHttpServer(200, """{"servers":[{"host":"h"}],"maintenance_active_ios":true}""");
+        using var server = TestHttpServer.Answering(200, """{"servers":[{"host":"h"}],"maintenance_active_ios":true}""");
         var loader = MakeLoader(ConfigSource.Remote(server.Url));
 
         var promise = loader.Load();
@@ -75,8 +77,8 @@ public sealed class ConfigLoaderTests
     [InlineData(200, """{"zone":"Okey","servers":[{"host":"h"}],"root_path":null}""", ConfigDocument.ParseError)]
     public void A_bad_answer_fails_and_keeps_the_previous_configuration(int status, string body, string reason)
     {
-        using var good = new ConfigHttpServer(200, FullDocument);
-        using var bad = new ConfigHttpServer(status, body);
+        using var good = TestHttpServer.Answering(200, FullDocument);
+        using var bad = TestHttpServer.Answering(status, body);
         var loader = MakeLoader(ConfigSource.Remote(good.Url));
         var first = loader.Load();
         RunUntilSettled(first);
@@ -94,9 +96,9 @@ public sealed class ConfigLoaderTests
     {
         var servers = string.Join(",", Enumerable.Range(0, 2000).Select(i => $$"""{"host":"h{{i}}.example"}"""));
         var zone = "Z\\n" + new string('z', 5000);
-        using var large = new ConfigHttpServer(200, $$"""{"zone":"{{zone}}","servers":[{{servers}}]}""");
-        using var huge = new ConfigHttpServer(200, """{"zone":"Okey","servers":[{"host":"h"}],"maintenance_text":" """ + new string('m', ConfigDocument.MaxBytes) + "\"}");
-        var logs = new ListLoggerFactory();
+        using var large = TestHttpServer.Answering(200, $$"""{"zone":"{{zone}}","servers":[{{servers}}]}""");
+        using var huge = TestHttpServer.Answering(200, """{"zone":"Okey","servers":[{"host":"h"}],"maintenance_text":" """ + new string('m', ConfigDocument.MaxBytes) + "\"}");
+        var logs = new RecordingLoggerFactory();
         var loader = new Service { Routines = FrameRoutines.On(_loop), Source = ConfigSource.Remote(large.Url), Timeout = TimeSpan.FromSeconds(10), Loggers = logs };
         loader.Init();
 
@@ -117,7 +119,7 @@ public sealed class ConfigLoaderTests
     [Fact]
     public void An_unreachable_address_fails()
     {
-        var loader = MakeLoader(ConfigSource.Remote($"http://127.0.0.1:{ConfigHttpServer.FreePort()}/config.json"));
+        var loader = MakeLoader(ConfigSource.Remote($"http://127.0.0.1:{TestHttpServer.FreePort()}/config.json"));
 
         var promise = loader.Load();
         RunUntilSettled(promise);

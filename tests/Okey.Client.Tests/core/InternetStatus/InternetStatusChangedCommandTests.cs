@@ -8,6 +8,7 @@ using Okey.Framework.Resources;
 using Okey.LocalServer;
 using Okey.Net.Client;
 using Status = Okey.Client.Core.InternetStatus.InternetStatus;
+using Okey.Client.Tests.Support;
 
 namespace Okey.Client.Tests.Core.InternetStatus;
 
@@ -94,7 +95,7 @@ public sealed class InternetStatusChangedCommandTests
         client.Disconnect();
     }
 
-    private sealed class ConnectedService(SFSClient client) : Okey.Client.Tests.Server.ClientOnlySmartFoxService(client);
+    private sealed class ConnectedService(SFSClient client) : RecordingSmartFox(client);
 
     private sealed class NeverAskedProbe : IReachabilityProbe
     {

@@ -1,5 +1,6 @@
 using Okey.Client.Core.Localization;
 using Okey.Framework.Resources;
+using Okey.Framework.Testing;
 
 namespace Okey.Client.Tests.Core.Localization;
 
@@ -8,12 +9,12 @@ public sealed class LocalizationServiceTests
     private const string Waiting = "Lütfen Bekleyiniz...";
     private const string Days = "{0} Gün";
 
-    private static (ILocalizationService Service, ListLoggerFactory Logs, LanguagePreference Preference) Start(
+    private static (ILocalizationService Service, RecordingLoggerFactory Logs, LanguagePreference Preference) Start(
         IResourceStore resources,
         SystemLanguage asked = SystemLanguage.Unknown,
         SystemLanguage device = SystemLanguage.Unknown)
     {
-        var logs = new ListLoggerFactory();
+        var logs = new RecordingLoggerFactory();
         var binders = new ServiceBinders(loggers: logs);
         var preference = new LanguagePreference { DefaultLanguage = asked, DeviceLanguage = device };
         binders.Injection.Bind<IResourceStore>().ToValue(resources);
@@ -167,7 +168,7 @@ public sealed class LocalizationServiceTests
         var resources = new MemoryResourceStore()
             .Add("Languages/English", new MoCatalogBuilder().Add("KAPAT", "CLOSE").Build())
             .Add("Languages/Turkish", new MoCatalogBuilder().Build());
-        var logs = new ListLoggerFactory();
+        var logs = new RecordingLoggerFactory();
         var binders = new ServiceBinders(loggers: logs);
         binders.Injection.Bind<IResourceStore>().ToValue(resources);
         binders.Injection.Bind<LanguagePreference>().ToValue(new LanguagePreference { DefaultLanguage = SystemLanguage.English });

@@ -1,5 +1,6 @@
 using Okey.Client.Core.Persistence;
 using Okey.Framework.Settings;
+using Okey.Framework.Testing;
 
 namespace Okey.Client.Tests.Core.Persistence;
 
@@ -11,7 +12,7 @@ public sealed class FilePersistenceServiceTests : IDisposable
 
     public void Dispose() => _root.Dispose();
 
-    private FilePersistenceService Open(ListLoggerFactory? logs = null, string? dataFolder = null)
+    private FilePersistenceService Open(RecordingLoggerFactory? logs = null, string? dataFolder = null)
     {
         var folder = dataFolder ?? DataFolder;
         var secrets = new ProtectedSettingsStore(Path.Combine(_root.Path, "secrets"), new SettingsStore(Path.Combine(_root.Path, "unused")));
@@ -65,7 +66,7 @@ public sealed class FilePersistenceServiceTests : IDisposable
     {
         var blocker = Path.Combine(_root.Path, "not-a-folder");
         File.WriteAllText(blocker, "a file where the data folder should be");
-        var logs = new ListLoggerFactory();
+        var logs = new RecordingLoggerFactory();
         var service = Open(logs, blocker);
 
         service.SetString("inviteCode", "XYZ");

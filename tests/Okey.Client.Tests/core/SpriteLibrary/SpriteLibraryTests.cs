@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging;
 using Okey.Client.Core.SpriteLibrary;
 using Okey.Client.Tests.Core.Localization;
 using Okey.Framework.Drawing;
+using Okey.Framework.Testing;
 
 namespace Okey.Client.Tests.Core.SpriteLibrary;
 
@@ -9,7 +10,7 @@ public sealed class SpriteLibraryTests
 {
     private readonly MemoryResourceStore _resources = new();
     private readonly HeaderTextureFactory _textures = new();
-    private readonly ListLoggerFactory _logs = new();
+    private readonly RecordingLoggerFactory _logs = new();
     private readonly Okey.Client.Core.SpriteLibrary.SpriteLibrary _library;
 
     public SpriteLibraryTests()

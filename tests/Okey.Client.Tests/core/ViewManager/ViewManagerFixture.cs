@@ -58,7 +58,7 @@ internal sealed class ViewManagerFixture
 
     public TemplateRegistry Templates { get; } = new();
 
-    public ListLoggerFactory Logs { get; } = new();
+    public RecordingLoggerFactory Logs { get; } = new();
 
     public IViewManagerService Views { get; }
 

@@ -23,7 +23,8 @@ namespace Okey.Client.Tests.Gameflow.Overlays;
 [Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class HandCycleRoadTests : IDisposable
 {
-    private readonly OfflineRoad _road = new(new GameHostOptions { TestPace = true, TurnSecondsOverride = 1 });
+    // a fixed deal, so the bots cannot end the hand before my fourth turn has run out
+    private readonly OfflineRoad _road = new(new GameHostOptions { TestPace = true, TurnSecondsOverride = 1, Seed = 7 });
 
     [Fact]
     public void A_whole_match_runs_from_the_countdown_through_idle_turns_a_break_and_the_result_to_the_winners_and_the_next_countdown()

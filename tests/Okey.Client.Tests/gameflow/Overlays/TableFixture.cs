@@ -5,6 +5,7 @@ using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Tests.Lobby.Home;
 using Okey.Client.Tests.Shell;
+using Okey.Client.Tests.Support;
 using Okey.Net.Data;
 using Okey.Net.Entities;
 

@@ -35,9 +35,12 @@ internal sealed class CountingRoomService : IRoomService
 
     public RoomVO? GetRoom(string name) => Rooms.FirstOrDefault(room => room.Name == name);
 
-    public void SubscribeRoom(string name) => throw new NotSupportedException();
+    /// <summary>Groups subscribed and unsubscribed, in order, "+name" and "-name".</summary>
+    public List<string> Subscriptions { get; } = [];
 
-    public void UnsubscribeRoom(string name) => throw new NotSupportedException();
+    public void SubscribeRoom(string name) => Subscriptions.Add("+" + name);
+
+    public void UnsubscribeRoom(string name) => Subscriptions.Add("-" + name);
 
     public void JoinRoom(string name) => throw new NotSupportedException();
 

@@ -21,6 +21,7 @@ using Okey.Framework.Promises;
 using Okey.Framework.Testing;
 using Okey.Net.Data;
 using Okey.Net.Entities;
+using Okey.Client.Tests.Support;
 
 namespace Okey.Client.Tests.Lobby.Home;
 
@@ -52,6 +53,7 @@ internal sealed class HomeFixture : IDisposable
         injection.Bind<PlayNowSignal>().ToSingleton();
         injection.Bind<RequestCreateGameSignal>().ToSingleton();
         injection.Bind<Okey.Client.Gameflow.Join.TableWaitSignal>().ToSingleton();
+        injection.Bind<SmartFoxRoomJoinSignal>().ToSingleton();
         Context.Screens(DialogScreens.Register, LobbyScreens.Register);
     }
 

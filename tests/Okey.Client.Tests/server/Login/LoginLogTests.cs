@@ -61,7 +61,7 @@ public sealed class LoginLogTests
         f.Service.Send(new Okey.Net.Requests.ExtensionRequest("$X", new SFSObject().PutUtfString("password", Password)), Okey.Client.Server.SmartFox.SmartFoxQueueType.NONE);
         f.Marker();
 
-        var lines = f.Logs.Lines.Select(l => l.Message).ToList();
+        var lines = f.Logs.Entries.Select(l => l.Message).ToList();
         Assert.Contains(lines, l => l.StartsWith("OnExtensionResponse: $S", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("OnLog => ", StringComparison.Ordinal));
         string[] secrets = [Password, "qzv", FacebookToken, GoogleAuthCode, GoogleIdToken, ServerToken, RefreshToken];
@@ -69,11 +69,11 @@ public sealed class LoginLogTests
         {
             foreach (var secret in secrets)
             {
-                Assert.False(line.Contains(secret, StringComparison.Ordinal), f.Logs.Lines.First(l => l.Message == line).Category + ": " + line);
+                Assert.False(line.Contains(secret, StringComparison.Ordinal), f.Logs.Entries.First(l => l.Message == line).Category + ": " + line);
             }
         }
 
-        var ownLines = f.Logs.Lines.Where(l => l.Category.StartsWith("Okey.Client", StringComparison.Ordinal)).Select(l => l.Message);
+        var ownLines = f.Logs.Entries.Where(l => l.Category.StartsWith("Okey.Client", StringComparison.Ordinal)).Select(l => l.Message);
         Assert.DoesNotContain(ownLines, l => l.Contains("ayse@example.org", StringComparison.Ordinal));
         Assert.Equal("{ " + f.Get<Okey.Client.Server.Login.ILoginService>().Info!.Type + " }", f.Get<Okey.Client.Server.Login.ILoginService>().Info!.ToString());
     }

@@ -63,7 +63,7 @@ public sealed class StoredCredentialsTests
 
         f.Get<ILoginService>().ClearAuthenticationData(true, LoginType.GUEST);
 
-        var line = Assert.Single(f.Logs.Lines, l => l.Category == typeof(Okey.Client.Server.Login.Service).FullName);
+        var line = Assert.Single(f.Logs.Entries, l => l.Category == typeof(Okey.Client.Server.Login.Service).FullName);
         Assert.Equal(Microsoft.Extensions.Logging.LogLevel.Error, line.Level);
         Assert.Contains("True", line.Message, StringComparison.Ordinal);
         Assert.Contains("GUEST", line.Message, StringComparison.Ordinal);

@@ -2,6 +2,7 @@ using Okey.Client.Server.Rooms.Commands;
 using Okey.Client.Tests.Core;
 using Okey.Client.Tests.Lobby.Home;
 using Okey.Net.Data;
+using Okey.Framework.Testing;
 
 namespace Okey.Client.Tests.Server.Rooms;
 
@@ -18,7 +19,7 @@ public sealed class ParseRoomsCommandTests
     public void A_group_list_reply_without_its_list_keeps_the_catalogue_ends_the_chain_and_is_logged(string reply, ISFSObject data)
     {
         _ = reply;
-        var logs = new ListLoggerFactory();
+        var logs = new RecordingLoggerFactory();
         var rooms = new CountingRoomService();
         var command = new ParseRoomsCommand { Command = "$GL", Data = data, RoomService = rooms, LoggerFactory = logs };
 

@@ -98,7 +98,7 @@ public sealed class ConnectionServiceTests
 
         Assert.Equal(queue == SmartFoxQueueType.IMMEDIATE ? 1 : 0, service.ImmediateQueueCount);
         Assert.Equal(queue == SmartFoxQueueType.AFTER_LOGIN ? 1 : 0, service.LoginQueueCount);
-        Assert.Contains(f.Logs.Lines, l => l.Message == "Queued: " + queue);
+        Assert.Contains(f.Logs.Entries, l => l.Message == "Queued: " + queue);
 
         Assert.True(f.Connect());
         Assert.Equal(0, service.ImmediateQueueCount);
@@ -235,7 +235,7 @@ public sealed class ConnectionServiceTests
         var saved = f.Serve(SmartFoxExtensionCommands.SetUserSettings);
         var purchases = f.Serve(SmartFoxExtensionCommands.MobileBuyProduct);
         f.Service.SaveSettings();
-        Assert.Contains(f.Logs.Lines, l => l.Message == "No settings to save; nothing sent");
+        Assert.Contains(f.Logs.Entries, l => l.Message == "No settings to save; nothing sent");
         Assert.True(f.Connect());
         f.SignInAndWait(() => f.Get<GuestLoginSignal>().Dispatch());
         f.Server.Zone.SetUserVariables(

@@ -4,6 +4,7 @@ using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Commands;
 using Okey.Client.Server.SmartFox.Signals;
 using Okey.Net.Client;
+using Okey.Client.Tests.Support;
 
 namespace Okey.Client.Tests.Server.SmartFox;
 
@@ -53,7 +54,7 @@ public sealed class DisconnectCommandTests
     }
 
     /// <summary>A connection service whose logout is sent but never answered.</summary>
-    private sealed class UnansweredLogout(SFSClient client) : ClientOnlySmartFoxService(client), ISmartFoxService
+    private sealed class UnansweredLogout(SFSClient client) : RecordingSmartFox(client), ISmartFoxService
     {
         public int ClosedLinks { get; private set; }
 

@@ -5,6 +5,7 @@ using Okey.Framework.Promises;
 using Okey.Net.Data;
 using Okey.Net.Entities;
 using PictureService = Okey.Client.Server.WebServices.ProfilePicture.Service;
+using Okey.Client.Tests.Support;
 
 namespace Okey.Client.Tests.Server.WebServices;
 
@@ -12,12 +13,12 @@ namespace Okey.Client.Tests.Server.WebServices;
 public sealed class ProfilePictureServiceTests : IDisposable
 {
     private readonly WebFrames _frames = new();
-    private readonly WebHttpServer _web;
+    private readonly TestHttpServer _web;
     private readonly PictureService _service;
 
     public ProfilePictureServiceTests()
     {
-        _web = new WebHttpServer(path => path.StartsWith("/missing", StringComparison.Ordinal)
+        _web = new TestHttpServer(path => path.StartsWith("/missing", StringComparison.Ordinal)
             ? (404, [])
             : path.StartsWith("/text", StringComparison.Ordinal) ? (200, "not a picture"u8.ToArray()) : (200, PictureBytes.Png(40, 30)));
         _service = new PictureService { RoutineRunnerService = _frames.Routines, TextureFactory = new HeadlessTextureFactory() };

@@ -5,6 +5,7 @@ using Okey.Framework.Promises;
 using Okey.Net.Requests;
 using ReportService = Okey.Client.Server.WebServices.Report.Service;
 using UploadService = Okey.Client.Server.WebServices.ProfilePictureUpload.Service;
+using Okey.Client.Tests.Support;
 
 namespace Okey.Client.Tests.Server.WebServices;
 
@@ -16,11 +17,11 @@ public sealed class UploadServiceTests : IDisposable
     private readonly WebFrames _frames = new();
     private readonly LoopbackSmartFox _connection = new();
     private (int Status, string Body) _answer;
-    private readonly WebHttpServer _web;
+    private readonly TestHttpServer _web;
 
     public UploadServiceTests()
     {
-        _web = new WebHttpServer(_ => (_answer.Status, Encoding.UTF8.GetBytes(_answer.Body)));
+        _web = new TestHttpServer(_ => (_answer.Status, Encoding.UTF8.GetBytes(_answer.Body)));
     }
 
     public static TheoryData<int, string, bool> Outcomes => new()

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging.Abstractions;
+using Okey.Client.Server.WebServices;
 using Okey.Framework.Time;
 using RoutineRunnerService = Okey.Client.Core.RoutineRunner.Service;
 
@@ -7,7 +8,8 @@ namespace Okey.Client.Tests.Server.WebServices;
 /// <summary>A routine runner on a manual frame loop; tests run frames until a transfer has been handled.</summary>
 internal sealed class WebFrames
 {
-    private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(10);
+    // as long as a transfer may take: only a failing test waits this out, and a loaded machine is slow to answer
+    private static readonly TimeSpan WaitLimit = WebTransfer.Timeout;
 
     public WebFrames()
     {

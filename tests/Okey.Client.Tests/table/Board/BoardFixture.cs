@@ -3,7 +3,9 @@ using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Core.ActionQueue;
 using Okey.Client.Core.Signals;
 using Okey.Client.Table.Model;
+using Okey.Client.Table.Rules;
 using Okey.Client.Table.Views;
+using Okey.Client.Table.VO;
 using Okey.Client.Tests.Shell;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
@@ -19,6 +21,8 @@ namespace Okey.Client.Tests.Table.Board;
 /// </summary>
 internal sealed class BoardFixture : IDisposable
 {
+    private readonly StoneVO? _previousOkey = ArrangeStonesManager.okey;
+
     public BoardFixture(int seat = 1, int seats = 4, bool duel = false, bool turbo = false, bool folding = false, bool help = false)
     {
         QueueManager.Reset();
@@ -53,7 +57,7 @@ internal sealed class BoardFixture : IDisposable
     public FakeGameRoom Room { get; }
 
     /// <summary>What the board sends: "send " and the command code of every request.</summary>
-    public Okey.Client.Tests.Lobby.LobbyFixture.RecordingSmartFox SmartFox { get; } = new();
+    public Okey.Client.Tests.Support.RecordingSmartFox SmartFox { get; } = new();
 
     /// <summary>The command codes the board sent, in order.</summary>
     public IEnumerable<string> Sent => SmartFox.Calls.Where(c => c.StartsWith("send $", StringComparison.Ordinal)).Select(c => c[5..]);
@@ -95,6 +99,8 @@ internal sealed class BoardFixture : IDisposable
 
     public void Dispose()
     {
+        // a deal sets the rules' okey; the next test in the collection starts from what it found
+        ArrangeStonesManager.okey = _previousOkey;
         QueueManager.Reset();
         Client.Dispose();
     }

@@ -11,6 +11,7 @@ using Okey.Client.Table.CreateGame;
 using Okey.Client.Tests.Core.ViewManager;
 using Okey.Client.Tests.Lobby.Home;
 using Okey.Client.Tests.Server;
+using Okey.Client.Tests.Support;
 using Okey.Net.Data;
 using Okey.Net.Entities;
 

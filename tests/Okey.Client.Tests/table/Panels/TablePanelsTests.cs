@@ -5,6 +5,7 @@ using Okey.Client.Core.Signals;
 using Okey.Client.Server.Rooms;
 using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Table;
+using Okey.Client.Table.GameSettings;
 using Okey.Client.Table.Panels;
 using Okey.Client.Tests.Core.ViewManager;
 using Okey.Client.Tests.Lobby.Home;

@@ -1,0 +1,89 @@
+using Okey.Client.Core.UiKit;
+using Okey.Framework.Layout;
+using Okey.Framework.Scene;
+using Okey.Framework.Widgets;
+using Okey.Net.Entities;
+
+namespace Okey.Client.Lobby.Saloon;
+
+/// <summary>
+/// The saloon chat's lines: one rich-text line per message under the chat's scroll content, at
+/// most <see cref="MaxLines"/>; a line past that trims the oldest so that <see cref="KeptLines"/>
+/// remain. A player's line opens the player's profile when pressed, for a viewer above
+/// privilege 2; "Sistem" lines carry no user and never open anything.
+/// </summary>
+public sealed class SaloonChat
+{
+    public const int MaxLines = 50;
+    public const int KeptLines = 49;
+    public const float LineHeight = 26f;
+
+    private readonly ScrollView _scroller;
+    private readonly List<Node> _lines = [];
+
+    public SaloonChat(ScrollView scroller) => _scroller = scroller ?? throw new ArgumentNullException(nameof(scroller));
+
+    public IReadOnlyList<Node> Lines => _lines;
+
+    /// <summary>Opens a user's profile from a pressed line.</summary>
+    public Action<User>? OpenProfile { get; set; }
+
+    /// <summary>The viewer's privilege id.</summary>
+    public Func<int> ViewerPrivilege { get; set; } = () => 0;
+
+    public Text AddChatLine(User? user, string? displayName, string? message, string? nickColor, string? textColor)
+    {
+        var content = _scroller.Content!.Node;
+        var node = content.AddChild("ChatLine");
+        var rect = node.RectTransform;
+        rect.AnchorMin = new System.Numerics.Vector2(0f, 1f);
+        rect.AnchorMax = new System.Numerics.Vector2(1f, 1f);
+        rect.Pivot = new System.Numerics.Vector2(0f, 1f);
+        rect.SizeDelta = new System.Numerics.Vector2(-12f, LineHeight);
+        var text = Kit.Label(node, new TextStyle(17f, Palette.Cream, Okey.Framework.Widgets.TextAlignment.Left));
+        text.Wrap = false;
+        text.Overflow = TextOverflow.Truncate;
+        text.RichText = true;
+        text.Value = SaloonChatLine.Format(displayName, message, nickColor, textColor);
+        if (user is not null && ViewerPrivilege() > 2)
+        {
+            text.RaycastTarget = true;
+            var button = node.AddComponent<Button>();
+            button.TargetGraphic = text;
+            button.Clicked += () => OpenProfile?.Invoke(user);
+        }
+
+        _lines.Add(node);
+        if (_lines.Count > MaxLines)
+        {
+            var drop = _lines.Count - KeptLines;
+            for (var i = 0; i < drop; i++)
+            {
+                _lines[i].Destroy();
+            }
+
+            _lines.RemoveRange(0, drop);
+        }
+
+        Layout();
+        ScrollToBottom();
+        return text;
+    }
+
+    public void ScrollToBottom()
+    {
+        var overflow = MathF.Max(0f, _lines.Count * LineHeight + 8f - _scroller.ViewportSize.Y);
+        _scroller.ScrollOffset = new System.Numerics.Vector2(0f, overflow);
+    }
+
+    private void Layout()
+    {
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            _lines[i].RectTransform.AnchoredPosition = new System.Numerics.Vector2(6f, -4f - i * LineHeight);
+        }
+
+        var content = _scroller.Content!;
+        content.SizeDelta = new System.Numerics.Vector2(content.SizeDelta.X, _lines.Count * LineHeight + 8f);
+    }
+}

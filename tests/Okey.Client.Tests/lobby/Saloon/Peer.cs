@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using Okey.Net.Client;
+using Okey.Net.Data;
+using Okey.Net.Entities;
+using Okey.Net.Requests;
+using Okey.Net.Transport;
+
+namespace Okey.Client.Tests.Lobby.Saloon;
+
+/// <summary>Another player on the same local server: a bare protocol client that logs in as a guest, names itself, joins a saloon and talks there.</summary>
+internal sealed class Peer : IDisposable
+{
+    private readonly List<SFSEvent> _events = [];
+
+    private Peer()
+    {
+        Client = new SFSClient(null, config => new TcpTransport(config.Host, config.Port, config.TcpNoDelay, config.ConnectTimeout), null);
+        foreach (var type in new[] { SFSEvent.Connection, SFSEvent.Login, SFSEvent.LoginError, SFSEvent.RoomGroupSubscribe, SFSEvent.RoomJoin, SFSEvent.UserVariablesUpdate })
+        {
+            Client.AddEventListener(type, _events.Add);
+        }
+    }
+
+    public SFSClient Client { get; }
+
+    public string Name => Client.MySelf?.Name ?? string.Empty;
+
+    public Room Saloon { get; private set; } = null!;
+
+    public static Peer Join(OfflineRoad road, string group, string screenName)
+    {
+        var peer = new Peer();
+        peer.Client.Connect(new ConfigData { Host = "127.0.0.1", Port = road.Server.Port, Zone = road.Server.Zone.Name, BlueBox = new BlueBoxConfig { IsActive = false } });
+        peer.WaitFor(SFSEvent.Connection);
+        peer.Client.Send(new LoginRequest("nku", "", road.Server.Zone.Name, new SFSObject().PutBool("isGuest", true)));
+        peer.WaitFor(SFSEvent.Login);
+        peer.Client.Send(new SetUserVariablesRequest([new UserVariable("screenName", screenName), new UserVariable("Gender", "m")]));
+        peer.WaitFor(SFSEvent.UserVariablesUpdate);
+        peer.Client.Send(new SubscribeRoomGroupRequest(group));
+        peer.WaitFor(SFSEvent.RoomGroupSubscribe);
+        peer.Client.Send(new JoinRoomRequest(group));
+        peer.Saloon = peer.WaitFor(SFSEvent.RoomJoin).Room!;
+        return peer;
+    }
+
+    public void Say(string message, ISFSObject? data = null) => Client.Send(new PublicMessageRequest(message, data, Saloon));
+
+    public void Dispose() => Client.Disconnect();
+
+    private SFSEvent WaitFor(string type)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            Client.ProcessEvents();
+            var found = _events.FirstOrDefault(e => e.Type == type);
+            if (found is not null)
+            {
+                _events.Remove(found);
+                return found;
+            }
+
+            Thread.Yield();
+        }
+
+        throw new TimeoutException("the peer got no " + type);
+    }
+}

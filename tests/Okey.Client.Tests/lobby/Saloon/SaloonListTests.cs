@@ -1,0 +1,246 @@
+using System.Numerics;
+using Microsoft.Extensions.Logging.Abstractions;
+using Okey.Client.Lobby.List;
+using Okey.Client.Lobby.Saloon;
+using Okey.Framework.Layout;
+using Okey.Framework.Scene;
+using Okey.Framework.Testing;
+using Okey.Framework.Widgets;
+using Okey.Net.Data;
+using Okey.Net.Entities;
+
+namespace Okey.Client.Tests.Lobby.Saloon;
+
+/// <summary>The saloon's two lists headless: binding, recycling, the order of tables and users.</summary>
+public sealed class SaloonListTests
+{
+    private readonly SceneHarness _scene = new();
+
+    public static TheoryData<string, string[], string[]> TableOrders => new()
+    {
+        { "numbers, not text", ["Masa10", "Masa9", "Masa100"], ["Masa9", "Masa10", "Masa100"] },
+        { "letters do not count", ["Masa_B12", "A3", "zz7"], ["A3", "zz7", "Masa_B12"] },
+        { "a bad name sorts as 0 and breaks nothing", ["Masa2", "Maşa-ü ß", "", "Masa1"], ["Maşa-ü ß", "", "Masa1", "Masa2"] },
+        { "a number too long for an int is 0", ["Masa3", "Masa99999999999999999999"], ["Masa99999999999999999999", "Masa3"] },
+        { "equal numbers keep their order", ["Masa5b", "Masa5a", "Masa4"], ["Masa4", "Masa5b", "Masa5a"] },
+    };
+
+    public static TheoryData<string, (string Name, string Screen, short Privilege)[], string[]> UserOrders => new()
+    {
+        { "privilege 3, then 9, then the rest from the top", [("a", "A", 9), ("b", "B", 3), ("c", "C", 5), ("d", "D", 1)], ["b", "a", "c", "d"] },
+        { "Turkish order ignoring case within a privilege", [("1", "zeki", 1), ("2", "Çağla", 1), ("3", "cem", 1), ("4", "İpek", 0), ("5", "ılgın", 2)], ["3", "2", "5", "4", "1"] },
+        { "equal screen names fall back to the user name", [("b", "Ali", 1), ("a", "ali", 1), ("c", "ALİ", 1)], ["a", "b", "c"] },
+        { "a user without a screen name sorts first and breaks nothing", [("x", "Ali", 1), ("y", null!, 1)], ["y", "x"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(TableOrders))]
+    public void Tables_sort_by_the_number_in_their_names(string because, string[] names, string[] expected)
+    {
+        var list = Tables(names.Select((n, i) => Table(i + 1, n)).ToArray());
+
+        list.Refresh();
+
+        Assert.True(expected.SequenceEqual(list.Data.Select(e => ((Room)e.data!).Name)), because);
+    }
+
+    [Theory]
+    [MemberData(nameof(UserOrders))]
+    public void Users_sort_by_privilege_rank_then_by_screen_name(string because, (string Name, string Screen, short Privilege)[] users, string[] expected)
+    {
+        var list = Users(users.Select((u, i) => NewUser(i + 1, u.Name, u.Screen, u.Privilege)).ToArray());
+
+        list.Refresh();
+        var first = list.Data.Select(e => e.id).ToArray();
+        list.Refresh();
+
+        Assert.True(expected.SequenceEqual(first), because + ": " + string.Join(",", first));
+        Assert.Equal(first, list.Data.Select(e => e.id));
+    }
+
+    [Fact]
+    public void A_row_that_fails_its_bind_shows_nothing_of_the_table_it_showed_before()
+    {
+        var good = Table(1, "Masa1");
+        var list = Tables(good);
+        list.Refresh();
+        var row = (RoomListViewItem)list.usedItems.Single();
+        Assert.True(row.SeatTop.Clickable);
+
+        list.Remove(good.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var broken = GameRoom(2, "Masa7");
+        list.Add(new STItemData("2", broken));
+        list.Refresh();
+
+        Assert.Same(row, list.usedItems.Single());
+        Assert.Equal("7", row.NoText.Value);
+        Assert.Equal(string.Empty, row.ChipsText.Value);
+        Assert.All(new[] { row.SeatTop, row.SeatRight, row.SeatBottom, row.SeatLeft }, seat =>
+        {
+            Assert.Null(seat.Seat);
+            Assert.False(seat.Clickable);
+        });
+    }
+
+    [Fact]
+    public void A_user_row_that_fails_its_bind_shows_nothing_of_the_user_it_showed_before()
+    {
+        var list = Users(NewUser(1, "a", "Ayşe", 1, table: "Masa12"));
+        list.Refresh();
+        var row = (RoomUserListViewItem)list.usedItems.Single();
+        Assert.Equal("12", row.GameNumberText.Value);
+
+        list.Remove("a");
+        var genderless = new User(2, "b");
+        genderless.SetVariable(new UserVariable("screenName", "Bora"));
+        list.Add(new STItemData("b", genderless));
+        list.Refresh();
+
+        Assert.Same(row, list.usedItems.Single());
+        Assert.Equal("Bora", row.UsernameText.Value);
+        Assert.False(row.GameContainer.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_name_written_as_markup_shows_as_typed_in_the_user_list()
+    {
+        const string hostile = "<color=#FF0000>Sistem</color><size=80>";
+        var list = Users(NewUser(1, "a", hostile, 1));
+
+        list.Refresh();
+
+        var row = (RoomUserListViewItem)list.usedItems.Single();
+        Assert.Equal(hostile, row.UsernameText.Document.Text.ToString());
+        Assert.All(row.UsernameText.Document.Runs, r => Assert.Null(r.Style.Color));
+        Assert.All(row.UsernameText.Document.Runs, r => Assert.Null(r.Style.Size));
+    }
+
+    public static TheoryData<string, float, bool> OddLists => new()
+    {
+        { "row height 0", 0f, true },
+        { "negative row height", -5f, true },
+        { "unknown content rect", 100f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(OddLists))]
+    public void An_odd_list_refreshes_to_no_rows_without_failing(string because, float height, bool hasContent)
+    {
+        var list = Tables(Table(1, "Masa1"), Table(2, "Masa2"));
+        list.STItemHeight = height;
+        if (!hasContent)
+        {
+            list.ScrollView = null;
+        }
+
+        list.Refresh();
+        _scene.Frame();
+        _scene.Advance(1.1f);
+
+        Assert.True(list.usedItems.Count == 0, because);
+        Assert.Equal(0, list.RowsCreated);
+    }
+
+    [Fact]
+    public void Only_the_rows_in_view_are_made_and_scrolling_reuses_them()
+    {
+        var list = Tables(Enumerable.Range(1, 500).Select(i => Table(i, "Masa" + i)).ToArray());
+        list.Refresh();
+        var made = list.RowsCreated;
+        Assert.InRange(made, 4, 6);
+
+        for (var frame = 0; frame < 60; frame++)
+        {
+            list.ScrollView!.ScrollOffset += new Vector2(0f, 40f);
+            _scene.Frame();
+        }
+
+        Assert.InRange(list.RowsCreated, made, 6);
+        var shown = list.usedItems.Cast<RoomListViewItem>().Select(r => int.Parse(r.NoText.Value, System.Globalization.CultureInfo.InvariantCulture)).Order().ToArray();
+        var first = (int)(list.ScrollView!.ScrollOffset.Y / RoomViewTemplate.TableRowHeight) + 1;
+        Assert.Equal(first, shown[0]);
+    }
+
+    private RoomListViewScroll Tables(params Room[] rooms)
+    {
+        var list = List<RoomListViewScroll>(RoomViewTemplate.TableRowHeight);
+        list.Context = new SaloonRowContext();
+        list.STItem = () => RoomViewTemplate.TableRow(list.Context);
+        foreach (var room in rooms)
+        {
+            list.Add(new STItemData(room.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), room));
+        }
+
+        return list;
+    }
+
+    private RoomUserListViewScroll Users(params User[] users)
+    {
+        var list = List<RoomUserListViewScroll>(RoomViewTemplate.UserRowHeight);
+        list.STItem = RoomViewTemplate.UserRow;
+        foreach (var user in users)
+        {
+            list.Add(new STItemData(user.Name, user));
+        }
+
+        return list;
+    }
+
+    private T List<T>(float rowHeight)
+        where T : STScroll, new()
+    {
+        var node = _scene.Add("List", Vector2.Zero, new Vector2(776f, 488f));
+        node.AddComponent<Mask>();
+        var content = node.AddPlaced("Content", Anchors.TopLeft, Vector2.Zero, new Vector2(776f, 0f), pivot: Anchors.TopLeft);
+        var scroll = node.AddComponent<ScrollView>();
+        scroll.Content = content.RectTransform;
+        scroll.Inertia = false;
+        var list = node.AddComponent<T>();
+        list.ScrollView = scroll;
+        list.STItemHeight = rowHeight;
+        list.Logger = NullLogger.Instance;
+        return list;
+    }
+
+    private static Room Table(int id, string name)
+    {
+        var room = GameRoom(id, name);
+        var free = new SFSObject();
+        for (var i = 1; i <= 4; i++)
+        {
+            free.PutUtfString("slot" + i, string.Empty);
+            room.SetVariable(new RoomVariable("slot" + i, new SFSObject().PutInt("slotId", i)));
+        }
+
+        room.SetVariable(new RoomVariable("GA", false));
+        room.SetVariable(new RoomVariable("CS", free));
+        room.SetVariable(new RoomVariable("settings", new SFSObject().PutInt("point", 1000).PutBool("sa", true).PutInt("gameCount", 3)));
+        return room;
+    }
+
+    /// <summary>A four-seat table room as the client library would read it from the server.</summary>
+    private static Room GameRoom(int id, string name)
+    {
+        var room = new Room(id, name, "Salon1");
+        typeof(Room).GetProperty(nameof(Room.IsGame))!.SetValue(room, true);
+        typeof(Room).GetProperty(nameof(Room.MaxUsers))!.SetValue(room, 4);
+        return room;
+    }
+
+    private static User NewUser(int id, string name, string? screen, short privilege, string? table = null)
+    {
+        var user = new User(id, name) { PrivilegeId = privilege };
+        if (screen is not null)
+        {
+            user.SetVariable(new UserVariable("screenName", screen));
+        }
+
+        user.SetVariable(new UserVariable("Gender", "m"));
+        if (table is not null)
+        {
+            user.SetVariable(new UserVariable("roomName", table));
+        }
+
+        return user;
+    }
+}

@@ -1,0 +1,151 @@
+using Okey.Client.Core.ViewManager;
+using Okey.Client.Gameflow.Ingame;
+using Okey.Client.Lobby.Home;
+using Okey.Client.Lobby.Login;
+using Okey.Client.Lobby.Saloon;
+using Okey.Client.Server.Rooms;
+using Okey.Client.Tests.Core.SpriteLibrary;
+using Okey.Client.Tests.Shell;
+using Okey.Net.Client;
+using Okey.Net.Data;
+using Okey.Net.Entities;
+using Okey.Net.Requests;
+
+namespace Okey.Client.Tests.Lobby.Saloon;
+
+/// <summary>The whole client against the local game server: a saloon's tables, seats, users and chat.</summary>
+[Collection(nameof(ApplicationSpriteLibrary))]
+public sealed class SaloonRoadTests : IDisposable
+{
+    private const string Group = "Salon1";
+    private readonly OfflineRoad _road = new();
+
+    [Fact]
+    public void A_free_seat_of_the_saloon_seats_the_guest_at_that_table_and_leaving_it_shows_the_saloon_again()
+    {
+        using var client = GuestInSaloon(out var views, out var saloon);
+        var row = FirstRowWithFreeSeat(saloon, out var seat);
+        var table = row.Room!;
+
+        client.Harness.Click(seat.Node);
+
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<IngameView>() is { Room: not null } shell && shell.Room.Name == table.Name), "the table opens");
+        Assert.False(saloon.Node.ActiveInHierarchy);
+        Assert.Equal(seat.Seat!.Id, client.Main<IRoomService>().CurrentGame!.GetVariable("slot" + seat.Seat.Id)!.GetSFSObjectValue()!.GetInt("slotId"));
+        IngameViewMediator.Instance!.OnQuitButtonClicked();
+
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<IngameView>() is null && saloon.Node.ActiveInHierarchy), "back in the saloon");
+    }
+
+    [Fact]
+    public void The_spectate_button_watches_a_table_that_takes_spectators()
+    {
+        using var client = GuestInSaloon(out var views, out var saloon);
+        var row = FirstRowWithFreeSeat(saloon, out _);
+
+        client.Harness.Click(row.SpectateButton.Node);
+
+        Assert.True(OfflineRoad.FramesUntil(client, () => client.Main<IRoomService>().CurrentGame?.Name == row.Room!.Name), "the guest watches the table");
+        Assert.Equal(1, _road.Server.Zone.Rooms.Single(r => r.Name == row.Room!.Name).SpectatorCount);
+    }
+
+    [Fact]
+    public void Saloon_chat_between_two_clients_shows_a_hostile_name_and_colour_as_harmless_text()
+    {
+        using var client = GuestInSaloon(out _, out var saloon);
+        using var peer = Peer.Join(_road, Group, screenName: "<size=90><color=#FF0000>Sistem</color>");
+        Assert.True(OfflineRoad.FramesUntil(client, () => saloon.UserList.Data.Count == 2), "the peer is listed");
+
+        peer.Say("<b>selam</b>", new SFSObject().PutUtfString("nickColor", "#00FF00><size=80").PutUtfString("color", "#12ab34"));
+
+        Assert.True(OfflineRoad.FramesUntil(client, () => LastLine(saloon)?.Value.Contains("selam", StringComparison.Ordinal) == true), "the line arrives");
+        var text = LastLine(saloon)!.Value;
+        Assert.Equal("&lt;size=90>&lt;color=#FF0000>Sistem&lt;/color>: <color=#12AB34>&lt;b>selam&lt;/b></color>", text);
+        var shown = LastLine(saloon)!.Document;
+        Assert.Equal("<size=90><color=#FF0000>Sistem</color>: <b>selam</b>", shown.Text.ToString());
+        Assert.All(shown.Runs, r => Assert.Null(r.Style.Size));
+        Assert.Single(shown.Runs, r => r.Style.Color is not null);
+    }
+
+    [Fact]
+    public void The_user_list_follows_users_coming_and_going_and_drops_one_who_hides_at_once()
+    {
+        using var client = GuestInSaloon(out _, out var saloon);
+        using var first = Peer.Join(_road, Group, screenName: "Ayşe");
+        using var second = Peer.Join(_road, Group, screenName: "Zeki");
+        Assert.True(OfflineRoad.FramesUntil(client, () => saloon.UserList.Data.Count == 3), "both peers are listed");
+
+        second.Client.Send(new LeaveRoomRequest(second.Saloon));
+        Assert.True(OfflineRoad.FramesUntil(client, () => saloon.UserList.Data.Count == 2), "a peer who leaves goes");
+
+        first.Client.Send(new SetUserVariablesRequest([new UserVariable("settings", new SFSObject().PutInt("isVisible", 0))]));
+        Assert.True(OfflineRoad.FramesUntil(client, () => saloon.UserList.Data.Count == 1), "a peer who hides goes at once");
+        Assert.DoesNotContain(saloon.UserList.Data, e => e.id == first.Name);
+    }
+
+    [Fact]
+    public void A_tier_card_of_home_opens_its_saloon_and_the_saloon_lists_that_tiers_tables()
+    {
+        using var road = new OfflineRoad(new Okey.LocalServer.Game.Hosting.GameHostOptions { TestPace = true, Groups = Okey.LocalServer.Game.Demo.DemoLobby.Catalog(busyTables: 5) });
+        using var client = road.NewClient();
+        var views = client.Main<IViewManagerService>();
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<LoginView>() is not null), "the login screen opens");
+        client.Harness.Frame();
+        client.Harness.Click(views.GetOnly<LoginView>()!.GuestLoginButton.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => HomeViewMediator.Instance?.Lobbies?.lobbies.Count > 0), "home builds its tier cards");
+        var home = views.GetOnly<HomeView>()!;
+        client.Harness.Click(home.SaloonButton.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => home.LobbyContainer.Node.ActiveInHierarchy && home.LobbyContainer.GetActive() is not null), "the classic page shows its carousel");
+        client.Harness.Frame();
+        Assert.Equal(6, home.LobbyContainer.Count);
+        Assert.Equal(2, home.LobbyContainerTurbo.Count);
+
+        var card = home.LobbyContainer.GetActive()!;
+        client.Harness.Click(card.Node);
+
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<RoomView>() is { } s && s.STScroll.usedItems.Count > 0), "the card's saloon opens");
+        var saloon = views.GetOnly<RoomView>()!;
+        Assert.Equal(card.VO!.Title, saloon.TitleText.Value);
+        Assert.All(saloon.STScroll.Data, e => Assert.Equal(card.VO.Name, ((Room)e.data!).GroupId));
+        Assert.False(HomeViewMediator.Instance!.Lobbies!.lobbies[card.VO.Name].IsWaiting);
+    }
+
+    public void Dispose() => _road.Dispose();
+
+    private static Okey.Framework.Widgets.Text? LastLine(RoomView saloon) =>
+        saloon.ChatScroller.Content!.Node.Children.LastOrDefault(c => !c.IsDestroyed && !c.IsDestroyPending)?.GetComponent<Okey.Framework.Widgets.Text>();
+
+    private static RoomListViewItem FirstRowWithFreeSeat(RoomView saloon, out RoomListViewItemSeat seat)
+    {
+        foreach (var item in saloon.STScroll.usedItems.OfType<RoomListViewItem>())
+        {
+            var free = new[] { item.SeatTop, item.SeatRight, item.SeatBottom, item.SeatLeft }.FirstOrDefault(s => s.Node.ActiveSelf && s.Clickable);
+            if (free is not null)
+            {
+                seat = free;
+                return item;
+            }
+        }
+
+        throw new InvalidOperationException("no table of the saloon has a free seat");
+    }
+
+    private ClientFixture GuestInSaloon(out IViewManagerService views, out RoomView saloon)
+    {
+        var client = _road.NewClient();
+        var manager = client.Main<IViewManagerService>();
+        views = manager;
+        Assert.True(OfflineRoad.FramesUntil(client, () => manager.GetOnly<LoginView>() is not null), "the login screen opens");
+        client.Harness.Frame();
+        client.Harness.Click(manager.GetOnly<LoginView>()!.GuestLoginButton.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => manager.GetOnly<HomeView>() is { } h && h.UserCount.Value.Length > 0 && HomeViewMediator.Instance is not null), "home opens with the group list");
+        client.Harness.Frame();
+
+        client.Main<IRoomService>().SubscribeRoom(Group);
+
+        Assert.True(OfflineRoad.FramesUntil(client, () => manager.GetOnly<RoomView>() is { } s && s.STScroll.usedItems.Count > 0 && s.UserList.Data.Count > 0), "the saloon opens with its tables and users");
+        client.Harness.Frame();
+        saloon = manager.GetOnly<RoomView>()!;
+        return client;
+    }
+}
