@@ -54,4 +54,9 @@ shot table-break 1280x720 --frames 300 --language tr --show-view TableBreak
 shot home-carousel 1280x720 --frames 300 --language tr --show-view HomeCarousel --demo-saloon 0
 shot saloon 1280x720 --frames 1500 --language tr --show-view Saloon --demo-saloon 300
 shot saloon-4x3 1024x768 --frames 1500 --language tr --show-view Saloon --demo-saloon 300
+# the create-table form from home's classic page; the table in resized windows, flat and in 3D
+shot create-table 1280x720 --frames 400 --language tr --show-view CreateTable
+shot table-1024x768 1024x768 --frames 1100 --language tr --show-view ClassicTable
+shot table-1280x500 1280x500 --frames 1100 --language tr --show-view ClassicTable
+shot table-3d 1280x720 --frames 1100 --language tr --show-view ClassicTable --table-3d
 shot test-scene 1280x720 --frames 30 --test-scene

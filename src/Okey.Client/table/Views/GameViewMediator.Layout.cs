@@ -16,20 +16,15 @@ public sealed partial class GameViewMediator
     /// <summary>Seconds between two rescales while the table exists.</summary>
     public const float RescaleSeconds = 0.1f;
 
-    /// <summary>How deep the tilted board sits behind the screen.</summary>
-    public const float TiltDepth = 210f;
-
-    public const float BigZoom = 1.1f;
-
-    private static readonly Vector3 SmallScaleScore = Vector3.One;
-    private static readonly Vector3 BigScaleScore = new(1.2f, 1.2f, 1.2f);
-
     private Sequence? _rescale;
     private Vector3[]? _flatTiles;
     private bool _showRightUserContainer = true;
 
     /// <summary>Big-rack mode: the flat board drawn larger on the player's turn.</summary>
     public bool isBig { get; private set; }
+
+    /// <summary>The x rotation of the 3D board, in degrees (0 when flat).</summary>
+    public float Tilt { get; private set; }
 
     /// <summary>The last scale worked out for the screen.</summary>
     public TableScale LastScale { get; private set; }
@@ -79,23 +74,10 @@ public sealed partial class GameViewMediator
             return;
         }
 
-        var scale = TableScale.For(View.ScreenCenter.Rect.Height, isBig, Is3D, IsDuello);
-        LastScale = scale;
-        if (!IsDuello)
-        {
-            View.ScoreTextContainer.AnchoredPosition = View.ScoreTextContainer.AnchoredPosition with { X = scale.ScoreX };
-        }
-
-        View.ScoreTextContainer.LocalScale = isBig ? BigScaleScore : SmallScaleScore;
-        var yourTurnY = Is3D ? TableScale.CenterYourTurn3DY : scale.CenterY;
-        View.CenterGame.AnchoredPosition = View.CenterGame.AnchoredPosition with { Y = scale.CenterY - TableScale.CenterBaseY };
-        View.CenterGame.LocalScale = new Vector3(scale.CenterScale, scale.CenterScale, 1f);
-        View.CenterGameYourTurn.AnchoredPosition = View.CenterGameYourTurn.AnchoredPosition with { Y = yourTurnY - TableScale.CenterBaseY };
-        View.CenterGameYourTurn.LocalScale = new Vector3(scale.CenterScale, scale.CenterScale, 1f);
-        foreach (var seat in new[] { View.BottomScaler, View.RightScaler, View.TopScaler, View.LeftScaler })
-        {
-            seat.LocalScale = new Vector3(scale.SeatScale, scale.SeatScale, 1f);
-        }
+        // this board's template lays the rack, the deck and the seats out in the canvas's own
+        // units, which the canvas scaler already fits to the window; the centre scale is worked
+        // out on every rescale and kept for the template that lays its centre out by it
+        LastScale = TableScale.For(View.ScreenCenter.Rect.Height, isBig, Is3D, IsDuello);
 
         if (callAgain)
         {
@@ -108,15 +90,9 @@ public sealed partial class GameViewMediator
     public void OnBigScreen(bool big)
     {
         isBig = big && !Is3D;
-        var zoom = Is3D ? BigZoom : 1f;
-        foreach (var container in new[] { View.ZoomContainer, View.ZoomContainerYourTurn })
-        {
-            container.LocalScale = new Vector3(zoom, zoom, 1f);
-        }
-
-        var tilt = Is3D ? TableScale.TiltDegrees(View.ScreenCenter.Rect.Height) : 0f;
-        View.ZoomContainer.LocalEulerAngles = new Vector3(tilt, 0f, 0f);
-        View.ZoomContainer.AnchoredPosition3D = View.ZoomContainer.AnchoredPosition3D with { Z = Is3D ? TiltDepth : 0f };
+        // the tilt the 3D board is drawn with; the board's template keeps its rack apart from the
+        // tilted centre, so the tilt is held here until the template tilts the whole board
+        Tilt = Is3D ? TableScale.TiltDegrees(View.ScreenCenter.Rect.Height) : 0f;
         if (IsDuello)
         {
             return;

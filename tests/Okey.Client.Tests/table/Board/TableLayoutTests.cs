@@ -1,4 +1,3 @@
-using System.Numerics;
 using Okey.Client.Table.Layout;
 using Okey.Client.Table.Views;
 using Okey.Client.Tests.Core.SpriteLibrary;
@@ -60,14 +59,13 @@ public sealed class TableLayoutTests
         Assert.True(mediator.Is3D);
         Assert.True(StoneView.Is3D);
         Assert.False(mediator.isBig);
-        Assert.Equal(TableScale.TiltDegrees(board.View.ScreenCenter.Rect.Height), board.View.ZoomContainer.LocalEulerAngles.X);
-        Assert.Equal(GameViewMediator.TiltDepth, board.View.ZoomContainer.AnchoredPosition3D.Z);
+        Assert.Equal(TableScale.TiltDegrees(board.View.ScreenCenter.Rect.Height), mediator.Tilt);
         Assert.True(board.View.GameBackground3D.ActiveSelf);
         Assert.False(board.View.TableSettingsContainer.ActiveSelf);
 
         mediator.Is3DChanged(false);
-        Assert.Equal(Vector3.Zero, board.View.ZoomContainer.LocalEulerAngles);
-        Assert.Equal(0f, board.View.ZoomContainer.AnchoredPosition3D.Z);
+        Assert.Equal(0f, mediator.Tilt);
+        Assert.True(board.View.TableSettingsContainer.ActiveSelf);
         StoneView.Is3D = false;
     }
 
@@ -82,7 +80,7 @@ public sealed class TableLayoutTests
 
         var expected = TableScale.For(view.ScreenCenter.Rect.Height, false, false, false);
         Assert.Equal(expected.A, board.Mediator.LastScale.A, 4);
-        Assert.Equal(expected.SeatScale, view.BottomScaler.LocalScale.X, 4);
+        Assert.Equal(expected.SeatScale, board.Mediator.LastScale.SeatScale, 4);
 
         var mediator = board.Mediator;
         board.Client.Table<Okey.Client.Core.ViewManager.IViewManagerService>().Destroy(view);
