@@ -50,6 +50,10 @@ shot table-turn-bar 1280x720 --frames 1100 --language tr --show-view ClassicTabl
 shot table-hand-result 1280x720 --frames 300 --language tr --show-view TableResult
 shot table-winners 1280x720 --frames 300 --language tr --show-view TableWinners
 shot table-break 1280x720 --frames 300 --language tr --show-view TableBreak
+# the table's menu, the score table of seven hands, and a rule toast with the lag of a slow connection
+shot table-menu 1280x720 --frames 400 --language tr --show-view TableMenu
+shot table-scoreboard 1280x720 --frames 400 --language tr --show-view TableScoreboard
+shot table-toast 1280x720 --frames 400 --language tr --show-view TableToast
 # home's classic page with its tier carousel, and a busy saloon (the demo lobby: 300 guests, 40 tables)
 shot home-carousel 1280x720 --frames 300 --language tr --show-view HomeCarousel --demo-saloon 0
 shot saloon 1280x720 --frames 1500 --language tr --show-view Saloon --demo-saloon 300
@@ -59,4 +63,9 @@ shot create-table 1280x720 --frames 400 --language tr --show-view CreateTable
 shot table-1024x768 1024x768 --frames 1100 --language tr --show-view ClassicTable
 shot table-1280x500 1280x500 --frames 1100 --language tr --show-view ClassicTable
 shot table-3d 1280x720 --frames 1100 --language tr --show-view ClassicTable --table-3d
+# the duel's overlays (sample data once the duel table is up): the opponent search, the opponent's
+# offer to double, a bot's opening announced
+shot duel-search 1280x720 --frames 400 --language tr --show-view DuelSearch
+shot duel-double 1280x720 --frames 400 --language tr --show-view DuelDouble
+shot opened-stones 1280x720 --frames 600 --language tr --show-view OpenedStones
 shot test-scene 1280x720 --frames 30 --test-scene

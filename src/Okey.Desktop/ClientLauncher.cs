@@ -83,6 +83,16 @@ internal static class ClientLauncher
         {
             OpenTierFromHome(loop, options.ShowView == DesktopOptions.SaloonView);
         }
+        else if (options.ShowView is { } menu && DesktopOptions.TableMenuViews.Contains(menu))
+        {
+            PlayNowFromHome(loop, DesktopOptions.ClassicTableView);
+            TableMenuDemo.Install(app.MainContext, loop, menu);
+        }
+        else if (options.ShowView is { } duel && DesktopOptions.DuelOverlayViews.Contains(duel))
+        {
+            PlayNowFromHome(loop, DesktopOptions.DuelTableView);
+            DuelOverlayDemo.Install(app.MainContext, loop, duel, options.Frames ?? DesktopOptions.DefaultScreenshotFrames);
+        }
         else if (options.ShowView == DesktopOptions.CreateTableView)
         {
             OpenCreateTableFromHome(loop);

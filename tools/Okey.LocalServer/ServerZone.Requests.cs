@@ -87,7 +87,7 @@ public sealed partial class ServerZone
                 Login(session, p);
                 return;
             case ActionId.PingPong:
-                Reply(session, Envelope.System(ActionId.PingPong, new SFSObject()));
+                Pong(session);
                 return;
             case ActionId.ManualDisconnection:
                 return;

@@ -1,3 +1,4 @@
+using Okey.Client.Gameflow.SystemMessages;
 using Okey.Client.Gameflow.Commands;
 using Okey.Client.Gameflow.Ingame;
 using Okey.Client.Gameflow.IngamePlayer;
@@ -26,6 +27,8 @@ public static class GameflowConfig
 
         injection.Bind<TableWaitSignal>().ToSingleton();
         injection.Bind<IngameSignals>().ToSingleton();
+        injection.Bind<FriendTableInviteSignal>().ToSingleton();
+        injection.Bind<SystemNoticeShownSignal>().ToSingleton();
         injection.Bind<TurnTimer.IngameTurnTimer>();
 
         commands.Bind<SmartFoxRoomJoinSignal>().InSequence()
@@ -44,11 +47,13 @@ public static class GameflowConfig
         mediation.Bind<IngamePlayerView>().To<IngamePlayerViewMediator>();
     }
 
-    /// <summary>The commands on the shared create-table and hand-end signals, bound with the shared signals.</summary>
+    /// <summary>The commands on the shared create-table hand-end and doubling signals, bound with the shared signals.</summary>
     public static void ConfigureShared(ICommandBinder commands)
     {
         ArgumentNullException.ThrowIfNull(commands);
         commands.Bind<CreateGameSignal>().To<CreateGameCommand>();
         commands.Bind<GameFinishedSignal>().To<GameFinishedCommand>();
+        commands.Bind<CreateDoubleSignal>().To<Duel.CreateDoubleCommand>();
+        commands.Bind<CreateOpenedStonesSignal>().To<OpenedStones.CreateOpenedStonesCommand>();
     }
 }

@@ -1,5 +1,6 @@
 using Okey.Client.Gameflow.Commands;
 using Okey.Client.Gameflow.PlayNow;
+using Okey.Client.Gameflow.SystemMessages;
 using Okey.Client.Lobby.Home;
 using Okey.Client.Server.Rooms.Commands;
 using Okey.Client.Server.SmartFox.Commands;
@@ -23,6 +24,7 @@ public static class MainReplyChain
         ArgumentNullException.ThrowIfNull(commands);
         return commands.Bind<SmartFoxExtensionResponseSignal>().InSequence()
             .To<FriendRequestReceivedCommand>()
+            .To<CheckSystemMessageCommand>()
             .To<SetUserSettingsCommand>()
             .To<ParseRoomsCommand>()
             .To<ParseEmailCommand>()

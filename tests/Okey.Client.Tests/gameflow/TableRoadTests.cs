@@ -25,10 +25,10 @@ public sealed class TableRoadTests : IDisposable
     [Fact]
     public void Classic_play_now_from_home_seats_the_guest_with_three_bots_and_shows_table_number_bet_and_pot()
     {
-        using var client = GuestAtHome(out var views, out var home);
+        using var client = _road.GuestAtHome(out var views, out var home);
         client.Harness.Click(home.SaloonButtonPlayNow.Node);
 
-        var shell = SeatedAtTable(client, views, seats: 4);
+        var shell = OfflineRoad.SeatedAtTable(client, views, seats: 4);
         Assert.NotNull(shell.Room);
         Assert.Equal(4, shell.Room!.MaxUsers);
         Assert.Same(shell.PlayerBottom, Seat(shell, "PlayerBottom"));
@@ -49,14 +49,14 @@ public sealed class TableRoadTests : IDisposable
     [Fact]
     public void Turbo_play_now_in_a_named_group_seats_the_guest_at_a_turbo_table()
     {
-        using var client = GuestAtHome(out var views, out var home);
+        using var client = _road.GuestAtHome(out var views, out var home);
         client.Harness.Click(home.SaloonButtonTurbo.Node);
         Assert.True(OfflineRoad.FramesUntil(client, () => home.LobyTypeContainer.ActiveSelf), "the turbo page opens");
         Assert.True(HomeViewMediator.Instance!.GameTypes!.IsTurboSelected);
 
         HomeViewMediator.Instance.PlayNowRequest("Turbo1");
 
-        var shell = SeatedAtTable(client, views, seats: 4);
+        var shell = OfflineRoad.SeatedAtTable(client, views, seats: 4);
         Assert.True(Okey.Client.Server.RoomVariables.GameRoomHelper.Settings(shell.Room)!.IsTurbo);
         Assert.True(shell.LevelBarContainer.ActiveSelf || !shell.Room!.ContainsVariable("puvg"));
     }
@@ -64,10 +64,10 @@ public sealed class TableRoadTests : IDisposable
     [Fact]
     public void Duel_play_now_seats_the_guest_opposite_one_bot_on_a_two_seat_table()
     {
-        using var client = GuestAtHome(out var views, out var home);
+        using var client = _road.GuestAtHome(out var views, out var home);
         client.Harness.Click(home.DuelloButtonPlayNow.Node);
 
-        var shell = SeatedAtTable(client, views, seats: 2);
+        var shell = OfflineRoad.SeatedAtTable(client, views, seats: 2);
         Assert.True(shell.PlayerTop.IsBot);
         Assert.False(shell.PlayerLeft.Node.ActiveSelf);
         Assert.False(shell.PlayerRight.Node.ActiveSelf);
@@ -80,13 +80,13 @@ public sealed class TableRoadTests : IDisposable
     [Fact]
     public void Create_table_opens_the_checked_rules_in_the_group_and_seats_the_owner()
     {
-        using var client = GuestAtHome(out var views, out _);
+        using var client = _road.GuestAtHome(out var views, out _);
         var settings = new SFSObject()
             .PutInt("nt", 0).PutInt("point", 500).PutInt("gameCount", 3).PutBool("f", false).PutBool("p", false).PutBool("h", true)
             .PutInt("type", 1).PutSFSObject("boolArr", new SFSObject().PutBool("cb1", true).PutBool("cb4", false)).PutInt("sc", 1);
         client.Main<CreateGameSignal>().Dispatch(-1, "Salon1", settings);
 
-        var shell = SeatedAtTable(client, views, seats: 4);
+        var shell = OfflineRoad.SeatedAtTable(client, views, seats: 4);
         Assert.Equal(CasualNumberHelper.ToCasual(500), shell.BetText.Value);
         Assert.Equal(3, Okey.Client.Server.RoomVariables.GameRoomHelper.Settings(shell.Room)!.GameCount);
     }
@@ -94,7 +94,7 @@ public sealed class TableRoadTests : IDisposable
     [Fact]
     public void The_create_table_form_from_home_opens_a_table_with_the_chosen_stake_and_partners_rules()
     {
-        using var client = GuestAtHome(out var views, out var home);
+        using var client = _road.GuestAtHome(out var views, out var home);
         client.Harness.Click(home.SaloonButton.Node);
         Assert.True(OfflineRoad.FramesUntil(client, () => home.CreateGameButton.Node.ActiveInHierarchy), "the classic page opens");
         client.Harness.Click(home.CreateGameButton.Node);
@@ -119,7 +119,7 @@ public sealed class TableRoadTests : IDisposable
     [Fact]
     public void A_refused_join_closes_the_loading_view()
     {
-        using var client = GuestAtHome(out var views, out _);
+        using var client = _road.GuestAtHome(out var views, out _);
         views.Get<LoadingView>(createIfNotExists: true);
         client.Main<IRoomService>().JoinRoom("YokBoyleBirOda");
 
@@ -130,7 +130,10 @@ public sealed class TableRoadTests : IDisposable
     [Fact]
     public void A_table_join_that_never_answers_times_out_after_ten_seconds_with_the_loading_view_closed_and_an_alert()
     {
-        using var client = GuestAtHome(out var views, out _);
+        // the host takes the request and never answers it
+        _road.Server.Zone.Extensions.Remove("$JR");
+        _road.Server.Zone.Extensions.Add("$JR", _ => { });
+        using var client = _road.GuestAtHome(out var views, out _);
         views.Get<LoadingView>(createIfNotExists: true);
         client.Main<IRoomService>().JoinGame("Masa999", 1);
         client.Harness.Advance(JoinWatchdog.TimeoutSeconds - 0.5f);
@@ -144,11 +147,26 @@ public sealed class TableRoadTests : IDisposable
     }
 
     [Fact]
+    public void A_table_join_the_host_refuses_shows_its_notice_at_once_and_no_time_out_follows()
+    {
+        using var client = _road.GuestAtHome(out var views, out _);
+        views.Get<LoadingView>(createIfNotExists: true);
+        client.Main<IRoomService>().JoinGame("Masa999", 1);
+
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<AlertView>() is { VO.Id: Okey.Client.Gameflow.SystemMessages.CheckSystemMessageCommand.AlertId }), "the refusal is shown");
+        Assert.Contains("Masa bulunamadı.", views.GetOnly<AlertView>()!.VO!.Text, StringComparison.Ordinal);
+        Assert.False(views.GetOnly<LoadingView>()?.Node.ActiveSelf ?? false);
+
+        client.Harness.Advance(JoinWatchdog.TimeoutSeconds + 1f);
+        Assert.Equal(Okey.Client.Gameflow.SystemMessages.CheckSystemMessageCommand.AlertId, views.GetOnly<AlertView>()!.VO!.Id);
+    }
+
+    [Fact]
     public void A_table_removed_by_the_server_closes_the_shell_and_home_comes_back()
     {
-        using var client = GuestAtHome(out var views, out var home);
+        using var client = _road.GuestAtHome(out var views, out var home);
         client.Harness.Click(home.SaloonButtonPlayNow.Node);
-        var shell = SeatedAtTable(client, views, seats: 4);
+        var shell = OfflineRoad.SeatedAtTable(client, views, seats: 4);
 
         _road.Server.Zone.RemoveRoom(_road.Server.Zone.FindRoom(shell.Room!.Name)!);
 
@@ -160,9 +178,9 @@ public sealed class TableRoadTests : IDisposable
     [Fact]
     public void The_player_leaving_from_the_menu_closes_the_table_and_returns_home()
     {
-        using var client = GuestAtHome(out var views, out var home);
+        using var client = _road.GuestAtHome(out var views, out var home);
         client.Harness.Click(home.SaloonButtonPlayNow.Node);
-        var shell = SeatedAtTable(client, views, seats: 4);
+        var shell = OfflineRoad.SeatedAtTable(client, views, seats: 4);
 
         Assert.Equal("DropdownButton", client.Harness.HitTest(Okey.Framework.Testing.SceneHarness.CenterOf(shell.DropdownButton.Node))?.Name);
         client.Harness.Click(shell.DropdownButton.Node);
@@ -170,6 +188,7 @@ public sealed class TableRoadTests : IDisposable
         Assert.True(shell.Dropdown.ActiveInHierarchy, "the menu opens");
         Assert.Equal("QuitButton", client.Harness.HitTest(Okey.Framework.Testing.SceneHarness.CenterOf(shell.QuitButton.Node))?.Name);
         client.Harness.Click(shell.QuitButton.Node);
+        OfflineRoad.Press(client, views, "Evet");
 
         Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<IngameView>() is null), "the shell closes");
         Assert.True(OfflineRoad.FramesUntil(client, () => home.Node.ActiveInHierarchy), "home is shown again");
@@ -181,16 +200,17 @@ public sealed class TableRoadTests : IDisposable
     {
         // the server names each room left ("$LRI"): the saloon is left on the way to the next
         // group, and the pending play-now goes on from there
-        using var client = GuestAtHome(out var views, out var home);
+        using var client = _road.GuestAtHome(out var views, out var home);
         client.Harness.Click(home.SaloonButtonPlayNow.Node);
-        SeatedAtTable(client, views, seats: 4);
+        OfflineRoad.SeatedAtTable(client, views, seats: 4);
         IngameViewMediator.Instance!.OnQuitButtonClicked();
+        OfflineRoad.Press(client, views, "Evet");
         Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<IngameView>() is null && home.Node.ActiveInHierarchy), "back home");
         client.Harness.Frame();
 
         client.Harness.Click(home.SaloonButtonPlayNow.Node);
 
-        var again = SeatedAtTable(client, views, seats: 4);
+        var again = OfflineRoad.SeatedAtTable(client, views, seats: 4);
         Assert.NotNull(again.Room);
         Assert.Same(again.Room, client.Main<IRoomService>().CurrentGame);
     }
@@ -203,9 +223,9 @@ public sealed class TableRoadTests : IDisposable
         var votes = new System.Collections.Concurrent.ConcurrentQueue<(bool Response, string? Name)>();
         _road.Server.Zone.Extensions.Remove("$KU");
         _road.Server.Zone.Extensions.Add("$KU", call => votes.Enqueue((call.Parameters.GetBool("response"), call.Parameters.GetUtfString("userName"))));
-        using var client = GuestAtHome(out var views, out var home);
+        using var client = _road.GuestAtHome(out var views, out var home);
         client.Harness.Click(home.SaloonButtonPlayNow.Node);
-        SeatedAtTable(client, views, seats: 4);
+        OfflineRoad.SeatedAtTable(client, views, seats: 4);
         var me = _road.Server.Zone.Users.Single();
 
         _road.Server.Zone.Send("$KU", new SFSObject().PutUtfString("kicker", me.Name).PutUtfString("kicked", me.Name), me);
@@ -223,18 +243,7 @@ public sealed class TableRoadTests : IDisposable
 
     public void Dispose() => _road.Dispose();
 
-    private ClientFixture GuestAtHome(out IViewManagerService views, out HomeView home) => _road.GuestAtHome(out views, out home);
-
-    internal static IngameView SeatedAtTable(ClientFixture client, IViewManagerService views, int seats)
-    {
-        Assert.True(
-            OfflineRoad.FramesUntil(client, () => IngameViewMediator.Instance is not null && views.GetOnly<IngameView>() is { } shell
-                && shell.PlayerBottom.User is not null
-                && shell.Seats.Count(s => s.Node.ActiveSelf && (s.IsBot || s.User is not null)) == seats),
-            "the shell opens with every seat taken");
-        client.Harness.Frame();
-        return views.GetOnly<IngameView>()!;
-    }
+    internal static IngameView SeatedAtTable(ClientFixture client, IViewManagerService views, int seats) => OfflineRoad.SeatedAtTable(client, views, seats);
 
     private static Okey.Client.Gameflow.IngamePlayer.IngamePlayerView Seat(IngameView shell, string name) =>
         shell.Seats.Single(s => s.Node.Name == name);

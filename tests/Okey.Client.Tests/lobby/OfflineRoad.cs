@@ -1,5 +1,10 @@
 using System.Diagnostics;
+using Okey.Client.Core.Dialogs.Views;
 using Okey.Client.Core.Settings;
+using Okey.Client.Core.ViewManager;
+using Okey.Client.Gameflow.Ingame;
+using Okey.Client.Lobby.Home;
+using Okey.Client.Lobby.Login;
 using Okey.Client.Tests.Shell;
 using Okey.LocalServer;
 using Okey.LocalServer.Game.Accounts;
@@ -18,11 +23,12 @@ internal sealed class OfflineRoad : IDisposable
     }
 
     /// <summary>A server with the given table options; its accounts are always kept in memory.</summary>
-    public OfflineRoad(GameHostOptions options)
+    /// <param name="serverLogs">Where the server writes its request lines; none when null.</param>
+    public OfflineRoad(GameHostOptions options, Microsoft.Extensions.Logging.ILoggerFactory? serverLogs = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         LobbyFixture.ResetGlobals();
-        Server = new LocalGameServer(new LocalServerOptions { Port = 0, ZoneName = "Okey" });
+        Server = new LocalGameServer(new LocalServerOptions { Port = 0, ZoneName = "Okey", LoggerFactory = serverLogs ?? Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance });
         Host = GameHost.Install(Server, options with { Accounts = AccountStore.InMemory() });
         Server.Start();
     }
@@ -78,6 +84,28 @@ internal sealed class OfflineRoad : IDisposable
         client.Harness.Click(views.GetOnly<Okey.Client.Lobby.Login.LoginView>()!.VelmarisLoginButton.Node);
         client.Harness.Frame();
         return views.GetOnly<Okey.Client.Lobby.AccountLogin.VelmarisLoginView>()!;
+    }
+
+    public static IngameView SeatedAtTable(ClientFixture client, IViewManagerService views, int seats)
+    {
+        Assert.True(
+            FramesUntil(client, () => IngameViewMediator.Instance is not null && views.GetOnly<IngameView>() is { } shell
+                && shell.PlayerBottom.User is not null
+                && shell.Seats.Count(s => s.Node.ActiveSelf && (s.IsBot || s.User is not null)) == seats),
+            "the shell opens with every seat taken");
+        client.Harness.Frame();
+        return views.GetOnly<IngameView>()!;
+    }
+
+    /// <summary>Presses the button captioned <paramref name="caption"/> of the open alert.</summary>
+    public static void Press(ClientFixture client, IViewManagerService views, string caption)
+    {
+        Assert.True(FramesUntil(client, () => views.GetOnly<AlertView>() is { VO: not null } a && a.Node.ActiveInHierarchy), "an alert opens");
+        client.Harness.Frame();
+        var alert = views.GetOnly<AlertView>()!;
+        var button = alert.ButtonContainer.Children.Single(c => c.ActiveSelf && Okey.Client.Core.UiKit.Kit.LabelOf(c)?.Value == caption);
+        client.Harness.Click(button);
+        Assert.True(FramesUntil(client, () => views.GetOnly<AlertView>() is not { } open || !ReferenceEquals(open, alert)), "the alert closes");
     }
 
     public void Dispose()

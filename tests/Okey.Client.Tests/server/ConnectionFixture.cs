@@ -105,6 +105,18 @@ internal sealed class ConnectionFixture : IDisposable
         injection.Bind<Okey.Client.Core.Signals.PauseGameSignal>().ToSingleton();
         injection.Bind<Okey.Client.Core.Signals.GameStartingSignal>().ToSingleton();
         injection.Bind<Okey.Client.Core.Signals.GameFinishedReadySignal>().ToSingleton();
+        BindOnce<Okey.Client.Core.Signals.SystemMessageSignal>(injection);
+        BindOnce<Okey.Client.Core.Signals.SystemMessageToChatSignal>(injection);
+        BindOnce<Okey.Client.Core.Signals.SystemMessageToGameSignal>(injection);
+        BindOnce<Okey.Client.Core.Signals.SignupFailedSignal>(injection);
+        BindOnce<Okey.Client.Core.Signals.DisconnectSignal>(injection);
+        BindOnce<Okey.Client.Core.Audio.PlayAudioSignal>(injection);
+        BindOnce<Okey.Client.Gameflow.SystemMessages.FriendTableInviteSignal>(injection);
+        BindOnce<Okey.Client.Gameflow.SystemMessages.SystemNoticeShownSignal>(injection);
+        if (!injection.HasBinding<Okey.Client.Core.Platform.ClientPlatform>())
+        {
+            injection.Bind<Okey.Client.Core.Platform.ClientPlatform>().ToValue(new Okey.Client.Core.Platform.ClientPlatform { OpenUrl = _ => { } });
+        }
 
         // the main context's own rows that reach the connection's commands
         Binders.Commands.Bind<Okey.Client.Server.SmartFox.Signals.SmartFoxConnectionResultSignal>().To<SmartFoxConnectionResultCommand>();
@@ -117,6 +129,15 @@ internal sealed class ConnectionFixture : IDisposable
     }
 
     public LocalGameServer Server { get; }
+
+    private static void BindOnce<T>(InjectionBinder injection)
+        where T : class
+    {
+        if (!injection.HasBinding<T>())
+        {
+            injection.Bind<T>().ToSingleton();
+        }
+    }
 
     public int Port { get; }
 

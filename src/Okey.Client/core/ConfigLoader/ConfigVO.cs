@@ -33,6 +33,10 @@ public sealed class ConfigVO
     [JsonPropertyName("maintenance_active_web")]
     public bool maintenance_active_web { get; set; }
 
+    /// <summary>Hosts besides the web root's that server texts may open in the browser (store pages).</summary>
+    [JsonPropertyName("link_hosts")]
+    public IList<string>? link_hosts { get; set; }
+
     [JsonPropertyName("new_login")]
     public bool new_login { get; set; }
 

@@ -135,6 +135,20 @@ public static class Kit
         return image;
     }
 
+    /// <summary>The dark bar across the top of a lobby screen with its gold line underneath.</summary>
+    public static Node HeaderBar(Node root, float height)
+    {
+        var header = root.AddPlaced("Header", Anchors.Top, Vector2.Zero, new Vector2(0f, height), pivot: Anchors.Top);
+        header.RectTransform.AnchorMin = new Vector2(0f, 1f);
+        header.RectTransform.AnchorMax = new Vector2(1f, 1f);
+        header.AddComponent<Image>().Color = Palette.Header;
+        var line = header.AddPlaced("GoldLine", Anchors.Bottom, Vector2.Zero, new Vector2(0f, 3f));
+        line.RectTransform.AnchorMin = Vector2.Zero;
+        line.RectTransform.AnchorMax = new Vector2(1f, 0f);
+        line.AddComponent<Image>().Color = Palette.GoldDark;
+        return header;
+    }
+
     /// <summary>A gold heading with a dark copy behind it as a drop shadow.</summary>
     public static Text Heading(Node parent, string name, Vector2 position, float fontSize, string value)
     {

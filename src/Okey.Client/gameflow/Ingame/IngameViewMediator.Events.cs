@@ -28,7 +28,7 @@ public sealed partial class IngameViewMediator
         Signals.GameFinished.AddListener(OnGameFinished);
         Signals.GameStarted.AddListener(OnGameStarted);
         Signals.GameIdle.AddListener(Reset);
-        Signals.ExitRoom.AddListener(OnQuitButtonClicked);
+        Signals.ExitRoom.AddListener(OnExitRoom);
         Signals.LevelChanged.AddListener(OnLevelChanged);
         Signals.CreateVS.AddListener(OnCreateVS);
         if (Signals.Injection.HasBinding<OkeyYourTurnSignal>())
@@ -55,7 +55,7 @@ public sealed partial class IngameViewMediator
         Signals.GameFinished.RemoveListener(OnGameFinished);
         Signals.GameStarted.RemoveListener(OnGameStarted);
         Signals.GameIdle.RemoveListener(Reset);
-        Signals.ExitRoom.RemoveListener(OnQuitButtonClicked);
+        Signals.ExitRoom.RemoveListener(OnExitRoom);
         Signals.LevelChanged.RemoveListener(OnLevelChanged);
         Signals.CreateVS.RemoveListener(OnCreateVS);
         if (Signals.Injection.HasBinding<OkeyYourTurnSignal>())
@@ -139,6 +139,8 @@ public sealed partial class IngameViewMediator
             UpdateOwnInfo();
         }
     }
+
+    private void OnExitRoom() => _menu?.LeaveNow();
 
     private void OnGameFinished(ISFSObject data) => View.LazyView.SetActive(false);
 

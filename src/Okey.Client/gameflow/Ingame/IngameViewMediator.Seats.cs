@@ -22,8 +22,7 @@ public sealed partial class IngameViewMediator
         View.LazyView.SetActive(false);
         View.Timer.Node.SetActive(false);
         View.TimerFire.SetActive(false);
-        View.BreakButton.Interactable = true;
-        View.BreakButtonText.Color = Okey.Framework.Drawing.Color.White;
+        _menu?.Reset();
         IngameModel.Reset();
         UpdateInfo();
     }

@@ -61,6 +61,8 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
     /// <summary>The registered table shell; null before registration and after removal.</summary>
     public static IngameViewMediator? Instance { get; private set; }
 
+    private IngameTableMenu? _menu;
+
     [Inject]
     public IngameView View { get; set; } = null!;
 
@@ -199,6 +201,8 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
         View.Dropdown.SetActive(false);
         View.DropdownButton.Clicked += OnDropdownButtonClicked;
         View.QuitButton.Clicked += OnQuitButtonClicked;
+        _menu = new IngameTableMenu(View, Signals.Injection, Click, () => IsTurbo && showProfiles);
+        _menu.Bind();
 
         // 10. the room chat only where profiles are shown
         ReadShowProfiles();
@@ -259,6 +263,7 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
         ViewManager.Destroy<ScoreboardView>();
 
         RemoveListeners();
+        _menu?.Unbind();
         Breadcrumbs.Pop(View);
         IngameModel.Reset();
     }
@@ -287,12 +292,15 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
 
     public void OnSystemMessageToChatError(string message, int type) => Signals.SystemMessageToChat.Dispatch(message, type);
 
-    /// <summary>Leaves the table; the server's exit event then closes the shell.</summary>
+    /// <summary>Leaves the table after its confirmations; the server's exit event then closes the shell.</summary>
     public void OnQuitButtonClicked()
     {
-        Click();
-        RoomService.LeaveGame(View.Room);
+        View.Dropdown.SetActive(false);
+        _menu?.Leave();
     }
+
+    /// <summary>The table's menu, bound while the shell is registered.</summary>
+    public IngameTableMenu? Menu => _menu;
 
     private void OnDropdownButtonClicked()
     {

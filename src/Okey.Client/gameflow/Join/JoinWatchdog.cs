@@ -1,3 +1,4 @@
+using Okey.Client.Gameflow.SystemMessages;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Server.SmartFox.Signals;
@@ -14,7 +15,8 @@ namespace Okey.Client.Gameflow.Join;
 /// <summary>
 /// A wait for the server to put the player into a room: it lives until the awaited room is
 /// joined, a join is refused, or 10 s pass. The time-out closes the loading view and tells the
-/// player, so a request that never answers never leaves the screen waiting.
+/// player, so a request that never answers never leaves the screen waiting. A plain notice of
+/// the server (a refused join) answers the wait too: the notice tells the player.
 /// </summary>
 public abstract class JoinWatchdog : Command
 {
@@ -40,6 +42,9 @@ public abstract class JoinWatchdog : Command
     public SmartFoxRoomJoinErrorSignal RoomJoinError { get; set; } = null!;
 
     [Inject]
+    public SystemNoticeShownSignal NoticeShown { get; set; } = null!;
+
+    [Inject]
     public DestroyAlertViewWithIdSignal DestroyAlert { get; set; } = null!;
 
     [Inject]
@@ -51,6 +56,7 @@ public abstract class JoinWatchdog : Command
         _timer = Tweens.DelayedCall(TimeoutSeconds, OnTimeout, unscaled: true);
         RoomJoin.AddListener(OnRoomJoin);
         RoomJoinError.AddListener(OnRoomJoinError);
+        NoticeShown.AddListener(OnNotice);
         Started();
     }
 
@@ -83,6 +89,7 @@ public abstract class JoinWatchdog : Command
         _timer = null;
         RoomJoin.RemoveListener(OnRoomJoin);
         RoomJoinError.RemoveListener(OnRoomJoinError);
+        NoticeShown.RemoveListener(OnNotice);
         Stopped();
         Release();
     }
@@ -96,6 +103,8 @@ public abstract class JoinWatchdog : Command
     }
 
     private void OnRoomJoinError(short code, string message, SFSEvent e) => Finish();
+
+    private void OnNotice(string message) => Finish();
 
     private void OnTimeout()
     {

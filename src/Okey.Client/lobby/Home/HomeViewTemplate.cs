@@ -44,14 +44,7 @@ public sealed class HomeViewTemplate : Template<HomeView>
 
     private static void ComposeHeader(Node root, HomeView view)
     {
-        var header = root.AddPlaced("Header", Anchors.Top, Vector2.Zero, new Vector2(0f, 112f), pivot: Anchors.Top);
-        header.RectTransform.AnchorMin = new Vector2(0f, 1f);
-        header.RectTransform.AnchorMax = new Vector2(1f, 1f);
-        header.AddComponent<Image>().Color = Palette.Header;
-        var line = header.AddPlaced("GoldLine", Anchors.Bottom, Vector2.Zero, new Vector2(0f, 3f));
-        line.RectTransform.AnchorMin = Vector2.Zero;
-        line.RectTransform.AnchorMax = new Vector2(1f, 0f);
-        line.AddComponent<Image>().Color = Palette.GoldDark;
+        var header = HeaderBar(root, 112f);
 
         ComposeUserInfo(header, view);
         ComposeCurrencies(header, view);

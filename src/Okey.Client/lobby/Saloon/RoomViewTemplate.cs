@@ -42,14 +42,7 @@ public sealed class RoomViewTemplate : Template<RoomView>
 
     private static void ComposeHeader(Node root, RoomView view)
     {
-        var header = root.AddPlaced("Header", Anchors.Top, Vector2.Zero, new Vector2(0f, 84f), pivot: Anchors.Top);
-        header.RectTransform.AnchorMin = new Vector2(0f, 1f);
-        header.RectTransform.AnchorMax = new Vector2(1f, 1f);
-        header.AddComponent<Image>().Color = Palette.Header;
-        var line = header.AddPlaced("GoldLine", Anchors.Bottom, Vector2.Zero, new Vector2(0f, 3f));
-        line.RectTransform.AnchorMin = Vector2.Zero;
-        line.RectTransform.AnchorMax = new Vector2(1f, 0f);
-        line.AddComponent<Image>().Color = Palette.GoldDark;
+        var header = HeaderBar(root, 84f);
 
         view.BackButton = Button(header.AddPlaced("BackButton", Anchors.Left, new Vector2(20f, 0f), new Vector2(64f, 56f), pivot: Anchors.Left), Style(Palette.ButtonFelt, 34f), "<");
         var title = Label(header.AddPlaced("TitleText", Anchors.Left, new Vector2(100f, 0f), new Vector2(420f, 60f), pivot: Anchors.Left), new TextStyle(34f, Palette.Gold, TextAlignment.Left, Bold: true));

@@ -21,6 +21,9 @@ public sealed class GameFinishedDetailsViewTemplate : Template<GameFinishedDetai
     {
         root.Stretch();
         view.Text = Label(root.AddStretched("Text", 8f), new TextStyle(28f, Color.White));
+
+        // the notice only shows; the overlay's buttons under it keep their input
+        view.Text.RaycastTarget = false;
         view.Board = root.AddCentered("Board", new Vector2(0f, -60f), new Vector2(600f, 60f));
     }
 }

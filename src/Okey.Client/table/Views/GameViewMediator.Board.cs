@@ -130,6 +130,7 @@ public sealed partial class GameViewMediator
                 return;
             }
 
+            LockButton = false;
             IngameModel.ActiveSlot = vo.NextSlot;
             CreateBoard(vo.Stones);
             Interactable = !IngameModel.AmISpectator;
@@ -260,8 +261,9 @@ public sealed partial class GameViewMediator
 
         if (last is not null)
         {
-            _counterOffset ??= View.StoneCountIndicator.AnchoredPosition3D - View.TableTilesStones[0].AnchoredPosition3D;
-            View.StoneCountIndicator.AnchoredPosition3D = last.AnchoredPosition3D + _counterOffset.Value;
+            // the counter keeps its place above the stack top, clear of the deck's touch area
+            _counterOffset ??= View.StoneCountIndicator.AnchoredPosition3D - View.TableTilesStones[^1].AnchoredPosition3D;
+            View.StoneCountIndicator.AnchoredPosition3D = View.TableTilesStones[^1].AnchoredPosition3D + _counterOffset.Value;
         }
     }
 

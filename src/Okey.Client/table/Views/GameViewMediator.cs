@@ -275,6 +275,7 @@ public sealed partial class GameViewMediator : Mediator
         OkeyRequestStone.AddListener(OnOkeyRequestStone);
         OkeyBackRequestStone.AddListener(OnOkeyBackRequestStone);
         OpenScoreboard.AddListener(OpenScoreBoardView);
+        AddDuelListeners();
 
         // 7. a deal that arrived before the view existed is replayed
         IngameModel.IsGameViewAdded = true;
@@ -347,6 +348,7 @@ public sealed partial class GameViewMediator : Mediator
         BigScreen.RemoveListener(OnBigScreen);
         StopRescale();
         ViewManagerService.Destroy<Panels.WaitingView>();
+        RemoveDuelListeners();
         CreateDoubleSignal.Dispatch(0, null);
     }
 

@@ -33,6 +33,7 @@ public sealed class SaloonRoadTests : IDisposable
         Assert.False(saloon.Node.ActiveInHierarchy);
         Assert.Equal(seat.Seat!.Id, client.Main<IRoomService>().CurrentGame!.GetVariable("slot" + seat.Seat.Id)!.GetSFSObjectValue()!.GetInt("slotId"));
         IngameViewMediator.Instance!.OnQuitButtonClicked();
+        OfflineRoad.Press(client, views, "Evet");
 
         Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<IngameView>() is null && saloon.Node.ActiveInHierarchy), "back in the saloon");
     }

@@ -1,0 +1,211 @@
+using Okey.Client.Core.Dialogs;
+using Okey.Client.Core.GlobalState;
+using Okey.Client.Core.Localization;
+using Okey.Client.Core.Signals;
+using Okey.Client.Core.ViewManager;
+using Okey.Client.Gameflow.Scoreboard;
+using Okey.Client.Server.Rooms;
+using Okey.Client.Server.SmartFox;
+using Okey.Client.Table.Model;
+using Okey.Framework.Drawing;
+using Okey.Framework.Injection;
+using Okey.Net.Data;
+using Okey.Net.Requests;
+
+namespace Okey.Client.Gameflow.Ingame;
+
+/// <summary>
+/// The table shell's drop-down menu: a break (asked once a hand, after a confirmation), the score
+/// table, the table rules and leaving the table (confirmed once, twice on turbo tables that show
+/// profiles, at once for a spectator). It also opens the score table when the server's reply
+/// comes, and refreshes it when it is already open.
+/// </summary>
+public sealed class IngameTableMenu
+{
+    public const string LeaveTitle = "Masadan çık!";
+
+    public const string LeaveText = "Masadan ayrılmak istediğinize emin misiniz?";
+
+    public const string LeaveTurboText = "Ayrılmanız durumunda el bittiğinde kaybettiğiniz çipler hesabınızdan kesilecektir.\nEmin misiniz?";
+
+    public const string BreakText = "Mola almak istediğinize emin misiniz?";
+
+    public const string SpectatorText = "İzleyiciler bu özelliği kullanamaz";
+
+    public static readonly Color UsedBreak = new(0.55f, 0.55f, 0.55f);
+
+    private readonly IngameView _view;
+    private readonly Action _click;
+    private readonly Func<bool> _asksTwice;
+    private readonly IRoomService _rooms;
+    private readonly ISmartFoxService _smartFox;
+    private readonly IIngameModel _model;
+    private readonly IViewManagerService _views;
+    private readonly ILocalizationService _localization;
+    private readonly ShowAlertSignal _showAlert;
+    private readonly PauseGameSignal _pause;
+    private readonly OpenScoreboardSignal _openScoreboard;
+    private readonly ShowGameSettingsViewSignal _showRules;
+    private bool _amIPausedGame;
+
+    /// <param name="asksTwice">Whether leaving asks a second time (a turbo table that shows profiles).</param>
+    public IngameTableMenu(IngameView view, IInjectionBinder injection, Action click, Func<bool> asksTwice)
+    {
+        ArgumentNullException.ThrowIfNull(injection);
+        _view = view ?? throw new ArgumentNullException(nameof(view));
+        _click = click;
+        _asksTwice = asksTwice;
+        _rooms = injection.GetInstance<IRoomService>();
+        _smartFox = injection.GetInstance<ISmartFoxService>();
+        _model = injection.GetInstance<IIngameModel>();
+        _views = injection.GetInstance<IViewManagerService>();
+        _localization = injection.GetInstance<ILocalizationService>();
+        _showAlert = injection.GetInstance<ShowAlertSignal>();
+        _pause = injection.GetInstance<PauseGameSignal>();
+        _openScoreboard = injection.GetInstance<OpenScoreboardSignal>();
+        _showRules = injection.GetInstance<ShowGameSettingsViewSignal>();
+    }
+
+    /// <summary>Whether my confirmed break waits for the server's pause.</summary>
+    public bool AmIPausedGame => _amIPausedGame;
+
+    public void Bind()
+    {
+        _view.BreakButton.Clicked += OnBreakButtonClicked;
+        _view.ScoreboardButton.Clicked += OnScoreboardButtonClicked;
+        _view.GameSettingsButton.Clicked += OnRulesButtonClicked;
+        _view.GameSettingButton.Clicked += OnRulesButtonClicked;
+
+        // neither the complaint form nor the settings screen opens from the table yet
+        // and the menu closes up over the missing entry
+        var report = _view.ReportButton.Node.RectTransform;
+        var quit = _view.QuitButton.Node.RectTransform;
+        var menu = _view.Dropdown.RectTransform;
+        quit.AnchoredPosition = report.AnchoredPosition;
+        menu.SizeDelta = new System.Numerics.Vector2(menu.SizeDelta.X, -quit.AnchoredPosition.Y + quit.SizeDelta.Y + 10f);
+        _view.ReportButton.Node.SetActive(false);
+        _view.GeneralSettingsButton.Node.SetActive(false);
+        _pause.AddListener(OnPause);
+        _openScoreboard.AddListener(OnOpenScoreboard);
+
+        // the rule toasts and the lag indicator stand over the table while it is open
+        _views.Get<GameAlert.GameAlertView>(createIfNotExists: true);
+        _views.Get<Lag.LagView>(createIfNotExists: true);
+        Reset();
+    }
+
+    public void Unbind()
+    {
+        _pause.RemoveListener(OnPause);
+        _openScoreboard.RemoveListener(OnOpenScoreboard);
+        _views.Destroy<GameAlert.GameAlertView>();
+        _views.Destroy<Lag.LagView>();
+    }
+
+    /// <summary>A new hand (or a new table): the break may be asked again.</summary>
+    public void Reset()
+    {
+        _amIPausedGame = false;
+        _view.BreakButton.Interactable = true;
+        _view.BreakButtonText.Color = Color.White;
+    }
+
+    /// <summary>Leaves the table: at once for a spectator, else after one or two confirmations.</summary>
+    public void Leave()
+    {
+        _click();
+        if (_model.AmISpectator)
+        {
+            LeaveNow();
+            return;
+        }
+
+        Confirm(LeaveTitle, LeaveText, () =>
+        {
+            if (_asksTwice())
+            {
+                Confirm(LeaveTitle, LeaveTurboText, LeaveNow);
+            }
+            else
+            {
+                LeaveNow();
+            }
+        });
+    }
+
+    /// <summary>Leaves without asking.</summary>
+    public void LeaveNow()
+    {
+        SOManager.lastPlayNowRequestRoomName = string.Empty;
+        _rooms.LeaveGame(_view.Room);
+    }
+
+    private void OnBreakButtonClicked()
+    {
+        _view.Dropdown.SetActive(false);
+        _click();
+        if (_model.AmISpectator)
+        {
+            _showAlert.Dispatch(new AlertVO
+            {
+                Text = _localization._(SpectatorText),
+                Buttons = [new AlertButtonVO { Color = AlertButtonColor.Red, Text = _localization._("Kapat") }],
+            });
+            return;
+        }
+
+        Confirm(string.Empty, BreakText, () =>
+        {
+            _amIPausedGame = true;
+            _rooms.PauseGame(true, _view.Room);
+        });
+    }
+
+    private void OnPause(bool paused)
+    {
+        if (_amIPausedGame)
+        {
+            _view.BreakButton.Interactable = false;
+            _view.BreakButtonText.Color = UsedBreak;
+            _amIPausedGame = false;
+        }
+    }
+
+    private void OnScoreboardButtonClicked()
+    {
+        _view.Dropdown.SetActive(false);
+        _click();
+        if (_view.Room is { } room)
+        {
+            _smartFox.Send(new ExtensionRequest(Table.OkeyExtensionCommands.GetScoreboard, new SFSObject(), room), SmartFoxQueueType.NONE);
+        }
+    }
+
+    private void OnRulesButtonClicked()
+    {
+        _view.Dropdown.SetActive(false);
+        _click();
+        _showRules.Dispatch();
+    }
+
+    private void OnOpenScoreboard(ScoreboardData data, bool reset)
+    {
+        if (_views.Get<ScoreboardView>(createIfNotExists: true) is { } board)
+        {
+            board.scores = data;
+        }
+    }
+
+    private void Confirm(string title, string text, Action yes) =>
+        _showAlert.Dispatch(new AlertVO
+        {
+            // the leave title is shown as written
+            Title = title,
+            Text = _localization._(text),
+            Buttons =
+            [
+                new AlertButtonVO { Color = AlertButtonColor.Red, Text = _localization._("Hayır") },
+                new AlertButtonVO { Color = AlertButtonColor.Green, Text = _localization._("Evet"), OnClicked = yes },
+            ],
+        });
+}

@@ -1,0 +1,77 @@
+using Okey.Client.Core.Signals;
+using Okey.Client.Core.ViewManager;
+using Okey.Client.Gameflow.GameStarting;
+using Okey.Client.Gameflow.Ingame;
+using Okey.Client.Gameflow.Scoreboard;
+using Okey.Client.Server.SmartFox.Signals;
+using Okey.Framework.Injection;
+using Okey.Framework.Time;
+using Okey.Net.Client;
+
+namespace Okey.Desktop;
+
+/// <summary>
+/// For screenshots: once the table is up, opens its menu, shows the score table of seven hands,
+/// or raises a rule toast with a slow connection's lag, as a player or the server would.
+/// </summary>
+internal static class TableMenuDemo
+{
+    /// <summary>Frames after the table shell is up before the demo acts.</summary>
+    public const int SettleFrames = 30;
+
+    public static void Install(Context context, FrameLoop loop, string view)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(loop);
+        var views = context.InjectionBinder.GetInstance<IViewManagerService>();
+        var waited = 0;
+        loop.Add(FramePhase.Update, () =>
+        {
+            if (IngameViewMediator.Instance is not { } shell || ++waited < SettleFrames)
+            {
+                return;
+            }
+
+            // the countdown may come and go with the server's timing; the picture leaves it out
+            views.Destroy<GameStartingView>();
+            switch (view)
+            {
+                case DesktopOptions.TableMenuView:
+                    shell.View.Dropdown.SetActive(true);
+                    break;
+                case DesktopOptions.TableScoreboardView:
+                    if (views.GetOnly<ScoreboardView>() is null)
+                    {
+                        context.InjectionBinder.GetInstance<OpenScoreboardSignal>().Dispatch(SevenHands(), false);
+                    }
+
+                    break;
+                default:
+                    // raised again whenever the last toast has faded out, so the picture always has one
+                    if (views.GetOnly<Okey.Client.Gameflow.GameAlert.GameAlertView>() is { Group.Alpha: <= 0f })
+                    {
+                        context.InjectionBinder.GetInstance<GameAlertSignal>().Dispatch("Oynama sırası sizde değil.");
+                        context.InjectionBinder.GetInstance<SmartFoxPingPongSignal>().Dispatch(
+                            460, new SFSEvent("demo", new Dictionary<string, object?>(StringComparer.Ordinal)));
+                    }
+
+                    break;
+            }
+        });
+    }
+
+    private static ScoreboardData SevenHands()
+    {
+        int[][] points = [[12, -101, 35, 8, 0, 41, 17], [-3, 54, 22, -18, 60, 5, 9], [27, 11, -40, 33, 14, -7, 2], [6, 30, 19, 25, -12, 48, 21]];
+        var data = new ScoreboardData();
+        for (var seat = 0; seat < points.Length; seat++)
+        {
+            foreach (var hand in points[seat])
+            {
+                data.rowData[seat].scores.Add([hand]);
+            }
+        }
+
+        return data;
+    }
+}
