@@ -243,27 +243,12 @@ public sealed partial class GameViewMediator
         ReOrderTilesContainerStones();
     }
 
-    private System.Numerics.Vector3? _counterOffset;
-
-    /// <summary>The deck's tile stack: tile i shows while more than i + 1 stones are left, and the counter sits on the last one shown.</summary>
+    /// <summary>The deck's tile stack: tile i shows while more than i + 1 stones are left (so none at one or less, all five at six or more).</summary>
     public void ReOrderTilesContainerStones()
     {
-        RectTransform? last = null;
         for (var i = 0; i < View.TableTilesStones.Length; i++)
         {
-            var shown = i < StoneCount - 1;
-            View.TableTilesStones[i].Node.SetActive(shown);
-            if (shown)
-            {
-                last = View.TableTilesStones[i];
-            }
-        }
-
-        if (last is not null)
-        {
-            // the counter keeps its place above the stack top, clear of the deck's touch area
-            _counterOffset ??= View.StoneCountIndicator.AnchoredPosition3D - View.TableTilesStones[^1].AnchoredPosition3D;
-            View.StoneCountIndicator.AnchoredPosition3D = View.TableTilesStones[^1].AnchoredPosition3D + _counterOffset.Value;
+            View.TableTilesStones[i].Node.SetActive(i < StoneCount - 1);
         }
     }
 

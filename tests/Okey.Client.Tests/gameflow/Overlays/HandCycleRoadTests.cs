@@ -67,7 +67,7 @@ public sealed class HandCycleRoadTests : IDisposable
 
         // "DEVAM ET" gives way to the next match at the same table
         client.Harness.Click(winners.GoButton.Node);
-        Assert.True(winners.IsDestroyed);
+        Assert.True(Until(client, () => winners.IsDestroyed), "the winners overlay closes");
         Assert.True(Until(client, () => views.GetOnly<GameStartingView>() is not null || views.GetOnly<GameFinishedView>() is null), "the next match comes");
         Assert.Same(shell.Room, client.Main<IRoomService>().CurrentGame);
     }
