@@ -58,6 +58,11 @@ shot table-toast 1280x720 --frames 400 --language tr --show-view TableToast
 shot home-carousel 1280x720 --frames 300 --language tr --show-view HomeCarousel --demo-saloon 0
 shot saloon 1280x720 --frames 1500 --language tr --show-view Saloon --demo-saloon 300
 shot saloon-4x3 1024x768 --frames 1500 --language tr --show-view Saloon --demo-saloon 300
+# the create-table form from home's classic page; the table in resized windows, flat and in 3D
+shot create-table 1280x720 --frames 400 --language tr --show-view CreateTable
+shot table-1024x768 1024x768 --frames 1100 --language tr --show-view ClassicTable
+shot table-1280x500 1280x500 --frames 1100 --language tr --show-view ClassicTable
+shot table-3d 1280x720 --frames 1100 --language tr --show-view ClassicTable --table-3d
 # the duel's overlays (sample data once the duel table is up): the opponent search, the opponent's
 # offer to double, a bot's opening announced
 shot duel-search 1280x720 --frames 400 --language tr --show-view DuelSearch

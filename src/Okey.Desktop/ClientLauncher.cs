@@ -93,6 +93,15 @@ internal static class ClientLauncher
             PlayNowFromHome(loop, DesktopOptions.DuelTableView);
             DuelOverlayDemo.Install(app.MainContext, loop, duel, options.Frames ?? DesktopOptions.DefaultScreenshotFrames);
         }
+        else if (options.ShowView == DesktopOptions.CreateTableView)
+        {
+            OpenCreateTableFromHome(loop);
+        }
+
+        if (options.Table3D)
+        {
+            StoreTable3D(app, loop);
+        }
 
         return app;
     }
@@ -168,6 +177,54 @@ internal static class ClientLauncher
             {
                 tapped = true;
                 card.OnClicked();
+            }
+        });
+    }
+
+    /// <summary>Signs in as a guest, opens home's classic page and then the create-table form (for screenshots of the form).</summary>
+    private static void OpenCreateTableFromHome(FrameLoop loop)
+    {
+        var signedIn = false;
+        var paged = false;
+        var opened = false;
+        loop.Add(FramePhase.Update, () =>
+        {
+            if (!signedIn && LoginViewMediator.Instance is { } login)
+            {
+                signedIn = true;
+                login.OnGuestLoginButtonClicked();
+            }
+
+            if (opened || Client.Lobby.Home.HomeViewMediator.Instance is not { } home)
+            {
+                return;
+            }
+
+            if (!paged)
+            {
+                paged = true;
+                home.OnSaloonButtonClicked();
+            }
+            else if (home.GameTypes?.ChooseCreateGroup() is not null)
+            {
+                opened = true;
+                home.OnCreateGameButtonClicked();
+            }
+        });
+    }
+
+    /// <summary>Turns the player's stored 3D table setting on once the signed-in user's settings are known.</summary>
+    private static void StoreTable3D(ClientApplication app, FrameLoop loop)
+    {
+        var smartFox = app.MainContext.InjectionBinder.GetInstance<Client.Server.SmartFox.ISmartFoxService>();
+        var stored = false;
+        loop.Add(FramePhase.Update, () =>
+        {
+            if (!stored && smartFox.Settings is { Data: not null } settings)
+            {
+                stored = true;
+                settings.Is3D = 1;
+                smartFox.SaveSettings();
             }
         });
     }

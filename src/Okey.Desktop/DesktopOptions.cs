@@ -25,7 +25,7 @@ namespace Okey.Desktop;
 internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool Headless)
 {
     public const string Usage =
-        "usage: okey [--headless] [--frames N] [--screenshot FILE.png] [--test-scene] [--demo-alerts]\n"
+        "usage: okey [--headless] [--frames N] [--screenshot FILE.png] [--test-scene] [--demo-alerts] [--table-3d]\n"
         + "            [--settings FILE.json] [--language auto|tr|en] [--config-url URL] [--custom-config]\n"
         + "            [--custom-login] [--texture-format NAME] [--link URL]\n"
         + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin|ClassicTable|DuelTable|TableResult|TableWinners|TableBreak|HomeCarousel|Saloon\n"
@@ -44,6 +44,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
 
     /// <summary><c>--show-view</c>: a classic table showing a hand's result (see <see cref="TableOverlayViews"/>).</summary>
     public const string TableResultView = "TableResult";
+
+    /// <summary><c>--show-view</c>: the create-table form opened from home's classic page.</summary>
+    public const string CreateTableView = "CreateTable";
 
     /// <summary><c>--show-view</c>: the classic page of home with its tier carousel.</summary>
     public const string HomeCarouselView = "HomeCarousel";
@@ -92,6 +95,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
 
     /// <summary>Stack two alerts over the client's first screen.</summary>
     public bool DemoAlerts { get; init; }
+
+    /// <summary><c>--table-3d</c>: stores the player's 3D table setting as on once signed in (until the settings screen offers it).</summary>
+    public bool Table3D { get; init; }
 
     /// <summary>A settings file laid over the shipped one and the player's own.</summary>
     public string? SettingsFile { get; init; }
@@ -161,6 +167,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         var headless = false;
         var testScene = false;
         var demoAlerts = false;
+        var table3D = false;
         string? settingsFile = null;
         VelmarisLanguage? language = null;
         string? configUrl = null;
@@ -191,6 +198,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                     break;
                 case "--demo-alerts":
                     demoAlerts = true;
+                    break;
+                case "--table-3d":
+                    table3D = true;
                     break;
                 case "--custom-config":
                     customConfig = true;
@@ -251,9 +261,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                     break;
                 case "--show-view":
                     showView = Value(args, ref i, "--show-view needs a view name", ref error);
-                    if (showView is not null && showView is not (AccountLoginView or ClassicTableView or DuelTableView or HomeCarouselView or SaloonView) && !TableOverlayViews.Contains(showView) && !TableMenuViews.Contains(showView) && !DuelOverlayViews.Contains(showView))
+                    if (showView is not null && showView is not (AccountLoginView or ClassicTableView or DuelTableView or HomeCarouselView or SaloonView or CreateTableView) && !TableOverlayViews.Contains(showView) && !TableMenuViews.Contains(showView) && !DuelOverlayViews.Contains(showView))
                     {
-                        error = $"--show-view knows only {AccountLoginView}, {ClassicTableView}, {DuelTableView}, {HomeCarouselView}, {SaloonView}, {string.Join(", ", TableOverlayViews)}, {string.Join(", ", TableMenuViews)}, {string.Join(", ", DuelOverlayViews)}, not \"{showView}\"";
+                        error = $"--show-view knows only {AccountLoginView}, {ClassicTableView}, {DuelTableView}, {HomeCarouselView}, {SaloonView}, {CreateTableView}, {string.Join(", ", TableOverlayViews)}, {string.Join(", ", TableMenuViews)}, {string.Join(", ", DuelOverlayViews)}, not \"{showView}\"";
                     }
 
                     break;
@@ -329,6 +339,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         {
             TestScene = testScene,
             DemoAlerts = demoAlerts,
+            Table3D = table3D,
             DemoTable = demoTable,
             WindowSize = windowSize,
             SettingsFile = settingsFile,

@@ -149,6 +149,9 @@ public sealed class Context : SignalContext
         // the create-game and game-finished commands
         Gameflow.GameflowConfig.ConfigureShared(commands);
 
+        // the table's screens over the lobby (after the shared signals their commands run on)
+        Client.Table.TableScreens.RegisterMainScene(screens);
+
         // four more shared signals
         injection.Bind<UseCorventaCodeSignal>().ToSingleton().CrossContext();
         injection.Bind<StopPlayerTimerSignal>().ToSingleton().CrossContext();

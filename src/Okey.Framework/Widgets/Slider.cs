@@ -17,6 +17,12 @@ public sealed class Slider : Selectable, IBeginDragHandler, IDragHandler
 
     public event Action<float>? Changed;
 
+    /// <summary>The pointer went down on the slider (a drag may follow).</summary>
+    public event Action? Pressed;
+
+    /// <summary>The pointer that went down on the slider was let go.</summary>
+    public event Action? Released;
+
     public RectTransform? FillRect { get; set; }
 
     public RectTransform? HandleRect { get; set; }
@@ -66,10 +72,21 @@ public sealed class Slider : Selectable, IBeginDragHandler, IDragHandler
         base.OnPointerDown(pointer);
         if (IsInteractable())
         {
+            Pressed?.Invoke();
             MoveTo(pointer.Position);
         }
 
         return true;
+    }
+
+    public override void OnPointerUp(PointerEvent pointer)
+    {
+        var wasPressed = IsPressed;
+        base.OnPointerUp(pointer);
+        if (wasPressed)
+        {
+            Released?.Invoke();
+        }
     }
 
     public bool OnBeginDrag(PointerEvent pointer) => IsInteractable();

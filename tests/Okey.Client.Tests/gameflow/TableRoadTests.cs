@@ -7,6 +7,7 @@ using Okey.Client.Lobby.Login;
 using Okey.Client.Server.Rooms;
 using Okey.Client.Core.Dialogs.Views;
 using Okey.Client.Core.Signals;
+using Okey.Client.Table.CreateGame;
 using Okey.Client.Table.Views;
 using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Client.Tests.Lobby;
@@ -88,6 +89,31 @@ public sealed class TableRoadTests : IDisposable
         var shell = OfflineRoad.SeatedAtTable(client, views, seats: 4);
         Assert.Equal(CasualNumberHelper.ToCasual(500), shell.BetText.Value);
         Assert.Equal(3, Okey.Client.Server.RoomVariables.GameRoomHelper.Settings(shell.Room)!.GameCount);
+    }
+
+    [Fact]
+    public void The_create_table_form_from_home_opens_a_table_with_the_chosen_stake_and_partners_rules()
+    {
+        using var client = _road.GuestAtHome(out var views, out var home);
+        client.Harness.Click(home.SaloonButton.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => home.CreateGameButton.Node.ActiveInHierarchy), "the classic page opens");
+        client.Harness.Click(home.CreateGameButton.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<CreateGameView>() is not null), "the form opens");
+        Assert.True(views.GetOnly<CreateGameView>()!.AcceptButton.Interactable, "the form shows the group's stakes");
+        var form = views.GetOnly<CreateGameView>()!;
+        client.Harness.Click(form.TypeSwitcher.Node);
+        client.Harness.Click(form.FoldingSwitcher.Node);
+        Assert.Equal("Masa Aç", form.AcceptButtonText.Value);
+        var bet = form.BetText.Value;
+
+        client.Harness.Click(form.AcceptButton.Node);
+
+        var shell = SeatedAtTable(client, views, seats: 4);
+        var rules = Okey.Client.Server.RoomVariables.GameRoomHelper.Settings(shell.Room)!;
+        Assert.Equal(bet, shell.BetText.Value);
+        Assert.True(rules.IsTeam);
+        Assert.True(rules.IsFolding);
+        Assert.Null(views.GetOnly<CreateGameView>());
     }
 
     [Fact]

@@ -25,6 +25,12 @@ public sealed class UISwitcher : Component
 
     public string? SpriteOff { get; set; }
 
+    /// <summary>The tint of the switch's image when on, used when the on sprite is missing.</summary>
+    public Color? ColorOn { get; set; }
+
+    /// <summary>The tint of the switch's image when off, used when the off sprite is missing.</summary>
+    public Color? ColorOff { get; set; }
+
     /// <summary>Finds a sprite by name; the application's sprite library unless set.</summary>
     public Func<string, Sprite?>? SpriteLookup { get; set; }
 
@@ -60,6 +66,10 @@ public sealed class UISwitcher : Component
         {
             var name = Checked ? SpriteOn : SpriteOff;
             image.Sprite = SpriteLookup is { } lookup ? lookup(name) : SpriteHelper.ToSprite(name);
+            if (image.Sprite is null && (Checked ? ColorOn : ColorOff) is { } tint)
+            {
+                image.Color = tint;
+            }
         }
     }
 

@@ -1,11 +1,66 @@
+using Okey.Client.Core.Audio;
+using Okey.Client.Core.Localization;
+using Okey.Client.Core.Signals;
+using Okey.Client.Core.SpriteLibrary;
+using Okey.Client.Core.UiUtilities;
+using Okey.Client.Core.ViewManager;
+using Okey.Client.Server.Rooms;
+using Okey.Client.Server.RoomVariables;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
 
 namespace Okey.Client.Table.GameSettings;
 
-/// <summary>The rules panel's mediator; it fills the panel once the panel has its widgets.</summary>
+/// <summary>Shows the current table's rules; reads only, sends nothing, and closes on its quit button or the close signal.</summary>
 public sealed class GameSettingsViewMediator : Mediator
 {
     [Inject]
     public GameSettingsView View { get; set; } = null!;
+
+    [Inject]
+    public IViewManagerService ViewManagerService { get; set; } = null!;
+
+    [Inject]
+    public ILocalizationService LocalizationService { get; set; } = null!;
+
+    [Inject]
+    public IRoomService RoomService { get; set; } = null!;
+
+    [Inject]
+    public DestroyGameSettingsViewSignal DestroyGameSettingsView { get; set; } = null!;
+
+    [Inject]
+    public PlayAudioSignal PlayAudio { get; set; } = null!;
+
+    public override void OnRegister()
+    {
+        View.QuitButton.Clicked += OnCloseButtonClicked;
+        DestroyGameSettingsView.AddListener(OnDestroy);
+        var rules = GameRoomHelper.Settings(RoomService.CurrentGame) ?? new GameRoomSettingsHelper(null);
+        View.NormalTurboText.Value = rules.IsNormal ? "KLASİK" : "TURBO";
+        if (SpriteHelper.ToSprite(rules.IsNormal ? "Game-Normal" : "Game-Turbo") is { } icon)
+        {
+            View.NormalTurboIcon.Sprite = icon;
+        }
+
+        View.TypeText.Value = rules.IsTeam ? "EŞLİ" : "TEKLİ";
+        View.BetText.Value = CasualNumberHelper.ToCasual(rules.Points);
+        View.GameCountText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizationService._("{0} TUR"), rules.GameCount);
+        View.FoldingText.Value = rules.IsFolding ? "KATLAMALI" : "KATLAMASIZ";
+        View.HelpText.Value = rules.IsHelp ? "YARDIMLI" : "YARDIMSIZ";
+        View.PunishText.Value = rules.IsPunnishment ? "CEZALI" : "CEZASIZ";
+    }
+
+    public override void OnRemove() => DestroyGameSettingsView.RemoveListener(OnDestroy);
+
+    public void OnCloseButtonClicked()
+    {
+        ViewManagerService.Destroy(View);
+        if (Sounds.Instance?.Click is { } click)
+        {
+            PlayAudio.Dispatch(click, 1f);
+        }
+    }
+
+    private void OnDestroy() => ViewManagerService.Destroy(View);
 }

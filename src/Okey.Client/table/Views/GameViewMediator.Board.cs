@@ -26,6 +26,7 @@ public sealed partial class GameViewMediator
             return;
         }
 
+        ViewManagerService.Destroy<Panels.WaitingView>();
         QueueManager.Add(ticket => RunSetStones(vo, ticket));
     }
 
@@ -242,14 +243,12 @@ public sealed partial class GameViewMediator
         ReOrderTilesContainerStones();
     }
 
-    /// <summary>The deck picture follows the count: one stacked stone per ten left, at least one while any is left.</summary>
+    /// <summary>The deck's tile stack: tile i shows while more than i + 1 stones are left (so none at one or less, all five at six or more).</summary>
     public void ReOrderTilesContainerStones()
     {
-        var left = Math.Max(0, StoneCount - 1);
-        var shown = left == 0 ? 0 : Math.Clamp((left + 9) / 10, 1, View.TableTilesStones.Length);
         for (var i = 0; i < View.TableTilesStones.Length; i++)
         {
-            View.TableTilesStones[i].Node.SetActive(i < shown);
+            View.TableTilesStones[i].Node.SetActive(i < StoneCount - 1);
         }
     }
 

@@ -283,6 +283,11 @@ public sealed partial class GameViewMediator : Mediator
         {
             OnOkeySetStones(details);
         }
+        else
+        {
+            // until the first deal the table waits under the waiting view
+            ViewManagerService.Get<Panels.WaitingView>(createIfNotExists: true);
+        }
 
         // 9. the buttons' captions (their handlers come with the player's own moves)
         Caption(View.SortSerialButtonText, "SERİ\nDİZ");
@@ -298,9 +303,14 @@ public sealed partial class GameViewMediator : Mediator
         View.GiveBackStoneButton.Node.SetActive(false);
         WireButtons();
 
-        // 10. the flat layout on every table here
-        Is3D = false;
-        StoneView.Is3D = false;
+        // 10. the player's chosen look (duel tables stay flat), then the rescale that follows the window
+        if (!IsDuello)
+        {
+            BigScreen.AddListener(OnBigScreen);
+        }
+
+        Is3DChanged(SmartFoxService.Settings?.Is3D == 1);
+        CalculateScale();
     }
 
     public override void OnRemove()
@@ -335,6 +345,9 @@ public sealed partial class GameViewMediator : Mediator
         OkeyBackRequestStone.RemoveListener(OnOkeyBackRequestStone);
         OpenScoreboard.RemoveListener(OpenScoreBoardView);
         UnwireButtons();
+        BigScreen.RemoveListener(OnBigScreen);
+        StopRescale();
+        ViewManagerService.Destroy<Panels.WaitingView>();
         RemoveDuelListeners();
         CreateDoubleSignal.Dispatch(0, null);
     }

@@ -14,7 +14,7 @@ internal sealed class CountingRoomService : IRoomService
 
     public Room? CurrentRoom => null;
 
-    public Room? CurrentGame => null;
+    public Room? CurrentGame { get; set; }
 
     public RoomVO[] Rooms { get; set; } = [];
 
@@ -33,7 +33,7 @@ internal sealed class CountingRoomService : IRoomService
 
     public void UpdateRooms() => Updates++;
 
-    public RoomVO? GetRoom(string name) => throw new NotSupportedException();
+    public RoomVO? GetRoom(string name) => Rooms.FirstOrDefault(room => room.Name == name);
 
     /// <summary>Groups subscribed and unsubscribed, in order, "+name" and "-name".</summary>
     public List<string> Subscriptions { get; } = [];

@@ -1,0 +1,44 @@
+namespace Okey.Client.Table.Layout;
+
+/// <summary>
+/// The table's scale for a screen: from the height of the screen's centre rectangle, a = that
+/// height × 0.9 / 448 (× 1.1 in big-rack mode), at most 0.93; the flat centre's height and scale
+/// and the seat scalers' scale follow from it.
+/// </summary>
+public readonly record struct TableScale(float A, float CenterY, float CenterScale, float SeatScale, float ScoreX)
+{
+    /// <summary>0.9 / 448 as a 32-bit float.</summary>
+    public const float HeightFactor = 0.0020089285f;
+
+    public const float MaxScale = 0.93f;
+
+    public const float CenterBaseY = 99f;
+
+    public const float Center3DY = 99f;
+
+    public const float CenterYourTurn3DY = 165f;
+
+    public const float MinSeatScale = 0.85f;
+
+    public static TableScale For(float screenCenterHeight, bool isBig, bool is3D, bool isDuel)
+    {
+        var h = screenCenterHeight * HeightFactor;
+        if (isBig)
+        {
+            h *= 1.1f;
+        }
+
+        var a = MathF.Min(h, MaxScale);
+        var scoreX = isDuel ? float.NaN : a * 280f;
+        if (is3D)
+        {
+            return new TableScale(a, Center3DY, MaxScale, 1f, scoreX);
+        }
+
+        var y = isBig ? (a * 30f) + CenterBaseY : CenterBaseY;
+        return new TableScale(a, y, a, MathF.Max(2f - a, MinSeatScale), scoreX);
+    }
+
+    /// <summary>The tilt of the 3D board: steeper on tall screens.</summary>
+    public static float TiltDegrees(float screenCenterHeight) => screenCenterHeight * HeightFactor > 1.5f ? 45f : 35f;
+}

@@ -1,0 +1,111 @@
+using Okey.Client.Table.Layout;
+using Okey.Client.Table.Views;
+using Okey.Client.Tests.Core.SpriteLibrary;
+
+namespace Okey.Client.Tests.Table.Board;
+
+/// <summary>The board's flat and 3D looks, big-rack mode, the scale that follows the window and the deck's tile stack.</summary>
+[Collection(nameof(ApplicationSpriteLibrary))]
+public sealed class TableLayoutTests
+{
+    public static TheoryData<float, bool, bool, float, float, float, float> Scales => new()
+    {
+        // height, big, 3D → a, centre y, centre scale, seat scale
+        { 500f, false, false, 0.93f, 99f, 0.93f, 1.07f },
+        { 400f, false, false, 0.8036f, 99f, 0.8036f, 1.1964f },
+        { 400f, true, false, 0.8839f, 125.52f, 0.8839f, 1.1161f },
+        // the seats never shrink below 0.85, a never grows past 0.93
+        { 2000f, true, false, 0.93f, 126.9f, 0.93f, 1.07f },
+        { 400f, false, true, 0.8036f, 99f, 0.93f, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Scales))]
+    public void The_scale_follows_the_screen_height_and_big_mode(float height, bool big, bool is3D, float a, float centerY, float centerScale, float seatScale)
+    {
+        var scale = TableScale.For(height, big, is3D, isDuel: false);
+
+        Assert.Equal(a, scale.A, 3);
+        Assert.Equal(centerY, scale.CenterY, 2);
+        Assert.Equal(centerScale, scale.CenterScale, 3);
+        Assert.Equal(seatScale, scale.SeatScale, 3);
+        Assert.Equal(scale.A * 280f, scale.ScoreX, 3);
+    }
+
+    [Fact]
+    public void A_duel_table_stays_flat_with_big_mode_off_and_no_3d_background()
+    {
+        using var board = new BoardFixture(seats: 2, duel: true);
+        board.Mediator.Is3DChanged(true);
+
+        Assert.False(board.Mediator.Is3D);
+        Assert.False(StoneView.Is3D);
+        Assert.False(board.Mediator.isBig);
+        Assert.False(board.View.GameBackground3D.ActiveSelf);
+    }
+
+    [Fact]
+    public void Big_mode_is_refused_in_3d_and_the_tilt_stays_while_flat_big_mode_enlarges_the_centre()
+    {
+        using var board = new BoardFixture();
+        var mediator = board.Mediator;
+        mediator.OnBigScreen(true);
+        Assert.True(mediator.isBig);
+        Assert.True(mediator.LastScale.CenterY > TableScale.CenterBaseY);
+
+        mediator.Is3DChanged(true);
+        mediator.OnBigScreen(true);
+
+        Assert.True(mediator.Is3D);
+        Assert.True(StoneView.Is3D);
+        Assert.False(mediator.isBig);
+        Assert.Equal(TableScale.TiltDegrees(board.View.ScreenCenter.Rect.Height), mediator.Tilt);
+        Assert.True(board.View.GameBackground3D.ActiveSelf);
+        Assert.False(board.View.TableSettingsContainer.ActiveSelf);
+
+        mediator.Is3DChanged(false);
+        Assert.Equal(0f, mediator.Tilt);
+        Assert.True(board.View.TableSettingsContainer.ActiveSelf);
+        StoneView.Is3D = false;
+    }
+
+    [Fact]
+    public void The_rescale_follows_a_resized_window_within_a_tenth_of_a_second_and_stops_when_the_table_goes()
+    {
+        using var board = new BoardFixture();
+        var view = board.View;
+        var harness = board.Client.Harness;
+        harness.Resize(900f, 900f);
+        harness.Advance(GameViewMediator.RescaleSeconds + 0.02f);
+
+        var expected = TableScale.For(view.ScreenCenter.Rect.Height, false, false, false);
+        Assert.Equal(expected.A, board.Mediator.LastScale.A, 4);
+        Assert.Equal(expected.SeatScale, board.Mediator.LastScale.SeatScale, 4);
+
+        var mediator = board.Mediator;
+        board.Client.Table<Okey.Client.Core.ViewManager.IViewManagerService>().Destroy(view);
+        harness.Frame();
+
+        // a gone table neither rescales nor keeps a rescale waiting
+        Assert.True(view.IsDestroyed);
+        var last = mediator.LastScale;
+        harness.Resize(1280f, 400f);
+        harness.Advance(0.5f);
+        Assert.Equal(last, mediator.LastScale);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    [InlineData(4, 3)]
+    [InlineData(6, 5)]
+    [InlineData(52, 5)]
+    public void The_deck_stack_shows_one_tile_less_than_the_stones_left_up_to_five(int count, int shown)
+    {
+        using var board = new BoardFixture();
+        board.Mediator.SetStoneCount(count, update: false);
+
+        Assert.Equal(shown, board.View.TableTilesStones.Count(tile => tile.Node.ActiveSelf));
+    }
+}
