@@ -58,4 +58,9 @@ shot table-toast 1280x720 --frames 400 --language tr --show-view TableToast
 shot home-carousel 1280x720 --frames 300 --language tr --show-view HomeCarousel --demo-saloon 0
 shot saloon 1280x720 --frames 1500 --language tr --show-view Saloon --demo-saloon 300
 shot saloon-4x3 1024x768 --frames 1500 --language tr --show-view Saloon --demo-saloon 300
+# the duel's overlays (sample data once the duel table is up): the opponent search, the opponent's
+# offer to double, a bot's opening announced
+shot duel-search 1280x720 --frames 400 --language tr --show-view DuelSearch
+shot duel-double 1280x720 --frames 400 --language tr --show-view DuelDouble
+shot opened-stones 1280x720 --frames 600 --language tr --show-view OpenedStones
 shot test-scene 1280x720 --frames 30 --test-scene

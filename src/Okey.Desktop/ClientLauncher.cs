@@ -88,6 +88,11 @@ internal static class ClientLauncher
             PlayNowFromHome(loop, DesktopOptions.ClassicTableView);
             TableMenuDemo.Install(app.MainContext, loop, menu);
         }
+        else if (options.ShowView is { } duel && DesktopOptions.DuelOverlayViews.Contains(duel))
+        {
+            PlayNowFromHome(loop, DesktopOptions.DuelTableView);
+            DuelOverlayDemo.Install(app.MainContext, loop, duel, options.Frames ?? DesktopOptions.DefaultScreenshotFrames);
+        }
 
         return app;
     }

@@ -29,7 +29,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         + "            [--settings FILE.json] [--language auto|tr|en] [--config-url URL] [--custom-config]\n"
         + "            [--custom-login] [--texture-format NAME] [--link URL]\n"
         + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin|ClassicTable|DuelTable|TableResult|TableWinners|TableBreak|HomeCarousel|Saloon\n"
-        + "            |TableMenu|TableScoreboard|TableToast]\n"
+        + "            |TableMenu|TableScoreboard|TableToast|DuelSearch|DuelDouble|OpenedStones]\n"
         + "            [--multisampling auto|on|off] [--frame-stats] [--redraw-every-frame] [--uncapped]\n"
         + "            [--demo-table dealt|midplay|spectator|empty] [--window-size WIDTHxHEIGHT] [--demo-saloon USERS]";
 
@@ -56,6 +56,18 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
 
     /// <summary><c>--show-view</c>: a classic table showing another player's break.</summary>
     public const string TableBreakView = "TableBreak";
+
+    /// <summary><c>--show-view</c>: duel play now, the opponent search counting its estimated wait.</summary>
+    public const string DuelSearchView = "DuelSearch";
+
+    /// <summary><c>--show-view</c>: duel play now, the opponent's offer to double.</summary>
+    public const string DuelDoubleView = "DuelDouble";
+
+    /// <summary><c>--show-view</c>: duel play now, a bot's opening announced mid-way through.</summary>
+    public const string OpenedStonesView = "OpenedStones";
+
+    /// <summary>The views that play a duel now and then show one of its overlays, for screenshots.</summary>
+    public static readonly IReadOnlyList<string> DuelOverlayViews = [DuelSearchView, DuelDoubleView, OpenedStonesView];
 
     /// <summary>The views that play now (classic) and then show one of the table's overlays, for screenshots.</summary>
     public static readonly IReadOnlyList<string> TableOverlayViews = [TableResultView, TableWinnersView, TableBreakView];
@@ -239,9 +251,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                     break;
                 case "--show-view":
                     showView = Value(args, ref i, "--show-view needs a view name", ref error);
-                    if (showView is not null && showView is not (AccountLoginView or ClassicTableView or DuelTableView or HomeCarouselView or SaloonView) && !TableOverlayViews.Contains(showView) && !TableMenuViews.Contains(showView))
+                    if (showView is not null && showView is not (AccountLoginView or ClassicTableView or DuelTableView or HomeCarouselView or SaloonView) && !TableOverlayViews.Contains(showView) && !TableMenuViews.Contains(showView) && !DuelOverlayViews.Contains(showView))
                     {
-                        error = $"--show-view knows only {AccountLoginView}, {ClassicTableView}, {DuelTableView}, {HomeCarouselView}, {SaloonView}, {string.Join(", ", TableOverlayViews)}, {string.Join(", ", TableMenuViews)}, not \"{showView}\"";
+                        error = $"--show-view knows only {AccountLoginView}, {ClassicTableView}, {DuelTableView}, {HomeCarouselView}, {SaloonView}, {string.Join(", ", TableOverlayViews)}, {string.Join(", ", TableMenuViews)}, {string.Join(", ", DuelOverlayViews)}, not \"{showView}\"";
                     }
 
                     break;

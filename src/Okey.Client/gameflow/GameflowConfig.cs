@@ -47,11 +47,13 @@ public static class GameflowConfig
         mediation.Bind<IngamePlayerView>().To<IngamePlayerViewMediator>();
     }
 
-    /// <summary>The commands on the shared create-table and hand-end signals, bound with the shared signals.</summary>
+    /// <summary>The commands on the shared create-table hand-end and doubling signals, bound with the shared signals.</summary>
     public static void ConfigureShared(ICommandBinder commands)
     {
         ArgumentNullException.ThrowIfNull(commands);
         commands.Bind<CreateGameSignal>().To<CreateGameCommand>();
         commands.Bind<GameFinishedSignal>().To<GameFinishedCommand>();
+        commands.Bind<CreateDoubleSignal>().To<Duel.CreateDoubleCommand>();
+        commands.Bind<CreateOpenedStonesSignal>().To<OpenedStones.CreateOpenedStonesCommand>();
     }
 }

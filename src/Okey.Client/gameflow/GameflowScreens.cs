@@ -1,6 +1,8 @@
 using Okey.Client.Gameflow.Scoreboard;
 using Okey.Client.Core.ViewManager;
+using Okey.Client.Gameflow.Double;
 using Okey.Client.Gameflow.Ingame;
+using Okey.Client.Gameflow.VS;
 
 namespace Okey.Client.Gameflow;
 
@@ -21,5 +23,12 @@ public static class GameflowScreens
             .Screen<Break.BreakView, Break.BreakViewMediator>(new Break.BreakViewTemplate())
             .Screen<PotBroken.PotBrokenView, PotBroken.PotBrokenViewMediator>(new PotBroken.PotBrokenViewTemplate())
             .Screen<PotBroken.SharePotBrokenView, PotBroken.SharePotBrokenViewMediator>(new PotBroken.SharePotBrokenViewTemplate());
+
+        // the duel's opponent search and doubling, the opening announcement, the starting notice
+        screens
+            .Screen<VSView, VSViewMediator>(new VSViewTemplate())
+            .Screen<DoubleView, DoubleViewMediator>(new DoubleViewTemplate())
+            .Screen<OpenedStones.OpenedStonesView, OpenedStones.OpenedStonesViewMediator>(new OpenedStones.OpenedStonesViewTemplate())
+            .Screen<Starting.StartingView, Starting.StartingViewMediator>(new Starting.StartingViewTemplate());
     }
 }

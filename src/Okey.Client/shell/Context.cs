@@ -139,6 +139,7 @@ public sealed class Context : SignalContext
         injection.Bind<VSSignal>().ToSingleton().CrossContext();
         injection.Bind<ExitRoomSignal>().ToSingleton().CrossContext();
         injection.Bind<DoubleSignal>().ToSingleton().CrossContext();
+        injection.Bind<CreateOpenedStonesSignal>().ToSingleton().CrossContext();
         injection.Bind<PickGameTypeSignal>().ToSingleton().CrossContext();
         injection.Bind<PutGameFinishedDetailsSignal>().ToSingleton().CrossContext();
         injection.Bind<IngameActiveSlotChangedSignal>().ToSingleton().CrossContext();

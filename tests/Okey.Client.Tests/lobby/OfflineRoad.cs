@@ -23,11 +23,12 @@ internal sealed class OfflineRoad : IDisposable
     }
 
     /// <summary>A server with the given table options; its accounts are always kept in memory.</summary>
-    public OfflineRoad(GameHostOptions options)
+    /// <param name="serverLogs">Where the server writes its request lines; none when null.</param>
+    public OfflineRoad(GameHostOptions options, Microsoft.Extensions.Logging.ILoggerFactory? serverLogs = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         LobbyFixture.ResetGlobals();
-        Server = new LocalGameServer(new LocalServerOptions { Port = 0, ZoneName = "Okey" });
+        Server = new LocalGameServer(new LocalServerOptions { Port = 0, ZoneName = "Okey", LoggerFactory = serverLogs ?? Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance });
         Host = GameHost.Install(Server, options with { Accounts = AccountStore.InMemory() });
         Server.Start();
     }

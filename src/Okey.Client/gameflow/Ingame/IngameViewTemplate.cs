@@ -74,6 +74,7 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         Rounded(view.Multiplier, Color.FromBytes(150, 40, 40));
         view.MultiplierContainer = Place(view.Multiplier, "MultiplierContainer", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 48f)).RectTransform;
         view.MultiplierStarView = Place(view.Multiplier, "MultiplierStarView", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 48f));
+        view.MultiplierStarView.AddComponent<Star.StarView>().second = 0.15f;
         view.MultiplierStarView.SetActive(false);
         view.MultiplierStarsContainer = Place(top, "MultiplierStarsContainer", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 48f));
 

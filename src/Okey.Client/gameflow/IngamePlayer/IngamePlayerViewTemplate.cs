@@ -59,6 +59,7 @@ public static class IngamePlayerViewTemplate
         Rounded(bow, Color.FromBytes(255, 214, 90));
         view.GiftContainer = Place(info, "GiftContainer", new Vector2(1f, 1f), Vector2.Zero, new Vector2(30f, 30f)).RectTransform;
         view.StarView = Place(view.GiftContainer.Node, "StarView", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f));
+        view.StarView.AddComponent<Star.StarView>().StarSize = 14f;
         view.StarView.SetActive(false);
 
         view.ChatClosedContainer = Place(info, "ChatClosedContainer", new Vector2(1f, 0f), new Vector2(-6f, 6f), new Vector2(22f, 22f), new Vector2(1f, 0f));

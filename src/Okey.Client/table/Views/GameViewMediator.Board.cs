@@ -129,6 +129,7 @@ public sealed partial class GameViewMediator
                 return;
             }
 
+            LockButton = false;
             IngameModel.ActiveSlot = vo.NextSlot;
             CreateBoard(vo.Stones);
             Interactable = !IngameModel.AmISpectator;

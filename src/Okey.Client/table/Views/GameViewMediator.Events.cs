@@ -158,6 +158,7 @@ public sealed partial class GameViewMediator
     {
         if (!IsGone)
         {
+            LockButton = false;
             IngameModel.ActiveSlot = nextSlot;
         }
 

@@ -32,6 +32,8 @@ public sealed partial class GameViewMediator
 
     private void WireButtons()
     {
+        SystemMessageToGame.AddListener(OnSystemMessageToGame);
+        IngameAutoPlay.AddListener(OnIngameAutoPlay);
         View.SortSerialButton.Clicked += OnSortSerialButtonClicked;
         View.SortDoubleButton.Clicked += OnSortDoubleButtonClicked;
         View.OpenSerialButton.Clicked += OnOpenSerialButtonClicked;
@@ -47,6 +49,8 @@ public sealed partial class GameViewMediator
 
     private void UnwireButtons()
     {
+        SystemMessageToGame.RemoveListener(OnSystemMessageToGame);
+        IngameAutoPlay.RemoveListener(OnIngameAutoPlay);
         View.SortSerialButton.Clicked -= OnSortSerialButtonClicked;
         View.SortDoubleButton.Clicked -= OnSortDoubleButtonClicked;
         View.OpenSerialButton.Clicked -= OnOpenSerialButtonClicked;
@@ -123,6 +127,18 @@ public sealed partial class GameViewMediator
         _liftedFrom = null;
         if (from is null || IsGone || stone.Node.Parent != View.BoardDragSlot.Node)
         {
+            return;
+        }
+
+        if (from != View.LeftContainer.Node && View.OkeyContainer.ContainsScreenPoint(pointer.Position))
+        {
+            // dropped on the centre: an attempt to finish the hand with the last stone
+            stone.Node.SetParent(from, worldPositionStays: true);
+            if (!TryFinishGame(stone))
+            {
+                Tweens.AnchorPosTo(stone.Node, Vector2.Zero, 0.2f);
+            }
+
             return;
         }
 

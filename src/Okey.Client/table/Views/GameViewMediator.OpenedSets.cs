@@ -76,6 +76,7 @@ public sealed partial class GameViewMediator
         SetMaxScore();
         UpdateScoreText();
         RefreshOpenButtons();
+        CreateOpenedStones.Dispatch(data);
         Tweens.DelayedCall(OpeningPopupSeconds, () => ticket.Release());
     }
 

@@ -62,7 +62,7 @@ public sealed partial class GameViewMediator
 
     public void OnOpenSerialButtonClicked()
     {
-        if (!IsGone && Interactable)
+        if (!IsGone && Interactable && !LockButton && stoneAnimationCount == 0)
         {
             OpenSeries(control: false);
         }
@@ -70,7 +70,7 @@ public sealed partial class GameViewMediator
 
     public void OnOpenDoubleButtonClicked()
     {
-        if (!IsGone && Interactable)
+        if (!IsGone && Interactable && !LockButton && stoneAnimationCount == 0)
         {
             OpenDouble(control: false);
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Okey.Client.Core.Signals;
 using Okey.Client.Server.Rooms;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Table.Model;
@@ -18,6 +19,9 @@ public sealed partial class GameViewMediator
 
     [Inject]
     public IRoomService RoomService { get; set; } = null!;
+
+    [Inject]
+    public IngameCleanAutoPlayCountSignal IngameCleanAutoPlayCount { get; set; } = null!;
 
     /// <summary>It is the player's own turn (a seated player whose seat is active).</summary>
     public bool IsMyTurn => !IngameModel.AmISpectator && IngameModel.ActiveSlot == IngameModel.Slot && IngameModel.Slot > 0;
@@ -48,11 +52,12 @@ public sealed partial class GameViewMediator
     }
 
     /// <summary>
-    /// Throws a rack stone onto the player's own discard pile and tells the server; false when it
-    /// is not the player's turn or the turn's stone has not been drawn yet (a starting rack of 22
-    /// needs none).
+    /// Throws a rack stone onto the player's own discard pile and tells the server ("$TS"); false
+    /// when it is not the player's turn or the turn's stone has not been drawn yet (a starting rack
+    /// of 22 needs none). The idle auto-play throws with <paramref name="autoPlay"/>, which skips
+    /// the player's checks and sends "$AP".
     /// </summary>
-    public bool ThrowStone(StoneView stone)
+    public bool ThrowStone(StoneView stone, bool autoPlay = false)
     {
         ArgumentNullException.ThrowIfNull(stone);
         if (IsGone || stone.VO is null || !_stones.ContainsValue(stone))
@@ -60,26 +65,8 @@ public sealed partial class GameViewMediator
             return false;
         }
 
-        if (!IsMyTurn)
+        if (!autoPlay && ThrowRefused(stone))
         {
-            GameAlertSignal.Dispatch(LocalizationService._(NotYourTurn));
-            return false;
-        }
-
-        if (!(IsPickStoneToDeck || IsPickStoneToLeftSpace || _stones.Count == 22))
-        {
-            GameAlertSignal.Dispatch(LocalizationService._(TakeFirst));
-            return false;
-        }
-
-        if (stoneAnimationCount != 0)
-        {
-            return false;
-        }
-
-        if (LeftStoneRefusal(stone) is { } refusal)
-        {
-            GameAlertSignal.Dispatch(LocalizationService._(refusal));
             return false;
         }
 
@@ -107,9 +94,30 @@ public sealed partial class GameViewMediator
         _isOpenedDoubleTemp = IsOpenedDouble;
         additionalOkeyReplaceCount = 0;
         UpdateStonesDictionary(true);
-        Send(OkeyExtensionCommands.ThrownStone, new SFSObject().PutSFSObject("s", stone.VO.ToSFSObject()).PutBool("ap", false));
+        var request = new SFSObject().PutSFSObject("s", stone.VO.ToSFSObject()).PutBool("ap", autoPlay);
+        Send(autoPlay ? OkeyExtensionCommands.AutoPlay : OkeyExtensionCommands.ThrownStone, request);
+        if (!autoPlay)
+        {
+            IngameCleanAutoPlayCount.Dispatch();
+        }
+
         YourTurn.Dispatch(false);
         return true;
+    }
+
+    /// <summary>The player's checks of a throw; true (with its message shown) when the throw is refused.</summary>
+    private bool ThrowRefused(StoneView stone)
+    {
+        var message = !IsMyTurn ? NotYourTurn
+            : !(IsPickStoneToDeck || IsPickStoneToLeftSpace || _stones.Count == 22) ? TakeFirst
+            : stoneAnimationCount != 0 ? ""
+            : LeftStoneRefusal(stone);
+        if (message is { Length: > 0 })
+        {
+            GameAlertSignal.Dispatch(LocalizationService._(message));
+        }
+
+        return message is not null;
     }
 
     /// <summary>

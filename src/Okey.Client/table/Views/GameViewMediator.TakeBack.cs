@@ -17,7 +17,7 @@ public sealed partial class GameViewMediator
 
     public void OnGetBackButtonClicked()
     {
-        if (!IsGone && Interactable)
+        if (!IsGone && Interactable && !LockButton)
         {
             GetBack();
         }
@@ -25,16 +25,17 @@ public sealed partial class GameViewMediator
 
     /// <summary>
     /// Brings this turn's opened and added stones back to the rack, tells the server ("$CAS"
-    /// before "$COS") and restores the opening state of the turn's start.
+    /// before "$COS") and restores the opening state of the turn's start. The player may do it
+    /// once a turn; the idle auto-play (<paramref name="fast"/>) always may.
     /// </summary>
-    public void GetBack()
+    public void GetBack(bool fast = false)
     {
-        if (IsGone || stoneAnimationCount != 0 || !IsMyTurn || (openedStoneList.Count == 0 && additionaledStoneList.Count == 0))
+        if (IsGone || (!fast && stoneAnimationCount != 0) || !IsMyTurn || (openedStoneList.Count == 0 && additionaledStoneList.Count == 0))
         {
             return;
         }
 
-        if (_isGetBack)
+        if (_isGetBack && !fast)
         {
             GameAlertSignal.Dispatch(LocalizationService._(OnceATurn));
             return;

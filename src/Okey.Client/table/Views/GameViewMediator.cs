@@ -275,6 +275,7 @@ public sealed partial class GameViewMediator : Mediator
         OkeyRequestStone.AddListener(OnOkeyRequestStone);
         OkeyBackRequestStone.AddListener(OnOkeyBackRequestStone);
         OpenScoreboard.AddListener(OpenScoreBoardView);
+        AddDuelListeners();
 
         // 7. a deal that arrived before the view existed is replayed
         IngameModel.IsGameViewAdded = true;
@@ -334,6 +335,7 @@ public sealed partial class GameViewMediator : Mediator
         OkeyBackRequestStone.RemoveListener(OnOkeyBackRequestStone);
         OpenScoreboard.RemoveListener(OpenScoreBoardView);
         UnwireButtons();
+        RemoveDuelListeners();
         CreateDoubleSignal.Dispatch(0, null);
     }
 

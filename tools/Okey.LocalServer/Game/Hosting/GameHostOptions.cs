@@ -38,6 +38,12 @@ public sealed record GameHostOptions
     /// <summary>Seconds a free seat waits for a person before a bot takes it.</summary>
     public double BotWaitSeconds { get; init; } = 4;
 
+    /// <summary>Doubling offers a duel bot makes per hand, one at the start of each of its turns.</summary>
+    public int BotDoubleOffers { get; init; }
+
+    /// <summary>Seconds the other side has to answer a doubling offer ("dwt").</summary>
+    public int DoubleAnswerSeconds { get; init; } = 20;
+
     /// <summary>Seconds a bot takes for one move.</summary>
     public double BotMoveSeconds { get; init; } = 1;
 

@@ -241,7 +241,7 @@ public sealed partial class GameTable
         }
     }
 
-    /// <summary>"$DTS" {"cmd": "request"} in the player's turn at a duel: the stake of the hand doubles when the other side accepts (a bot always does).</summary>
+    /// <summary>"$DTS" {"cmd": "request"} in the player's turn at a duel: the stake of the hand doubles when the other side accepts (a bot always does); "accept", "reject" (or "cancel") answer the other side's offer.</summary>
     private void Double(TableSeat seat, ISFSObject p, ExtensionCall call)
     {
         if (!Group.Duel || Phase != TablePhase.Playing || _hand is not { } hand)
@@ -254,15 +254,18 @@ public sealed partial class GameTable
         var other = Seats.First(s => s != seat);
         if (command == "request" && hand.CurrentSeat == seat.Number)
         {
-            SendToRoom("$DTS", new SFSObject().PutUtfString("cmd", "request").PutUtfString("un", seat.Name ?? ""));
+            SendToRoom("$DTS", DoubleRequest(seat, hand.Multiplier));
             if (other.IsBot)
             {
                 Accept(true);
             }
         }
-        else if (command is "accept" or "cancel" && hand.CurrentSeat == other.Number)
+        else if (command is "accept" or "cancel" or "reject" && hand.CurrentSeat == other.Number)
         {
-            Accept(command == "accept");
+            if (!AnswerBotOffer(command == "accept", Accept))
+            {
+                Accept(command == "accept");
+            }
         }
 
         void Accept(bool accepted)

@@ -73,6 +73,12 @@ public sealed partial class GameTable
         seat.Misses = 0;
         seat.Idle = false;
         var move = ReadMove(call.Command, p);
+        if (call.Command == "$AP" && move is not null && !hand.HasDrawn)
+        {
+            // the client's idle auto-play draws on its own board and sends no draw of its own
+            Play(seat.Number, HandMove.Draw);
+        }
+
         var result = move is null ? MoveResult.Refused(Refusal.Malformed) : Play(seat.Number, move);
         if (result.Ok)
         {
@@ -285,7 +291,7 @@ public sealed partial class GameTable
             foreach (var seat in Seats.Where(s => s.IsHuman))
             {
                 var other = Seats.First(s => s != seat);
-                _host.Zone.Send("$UMWO", new SFSObject().PutInt("time", seconds).PutUtfString("screenName", other.ScreenName)
+                _host.Zone.Send("$UMWO", new SFSObject().PutBool("found", true).PutUtfString("screenName", other.ScreenName)
                     .PutUtfString("Gender", "m").PutSFSObject("profile", new SFSObject()), seat.User!, Room);
             }
         }
@@ -325,6 +331,8 @@ public sealed partial class GameTable
         {
             TakeStakes();
         }
+
+        ResetBotOffers();
 
         var start = (HandsPlayed % Group.Seats) + 1;
         var options = new HandOptions
@@ -447,6 +455,11 @@ public sealed partial class GameTable
         }
 
         var seat = _seats[hand.CurrentSeat];
+        if (!seat.IsHuman && BotOffersDouble(seat))
+        {
+            return;
+        }
+
         if (!seat.IsHuman)
         {
             Schedule(_host.Options.Delay(_host.Options.BotMoveSeconds), () =>

@@ -228,6 +228,7 @@ public sealed partial class GameTable
         Phase = TablePhase.Waiting;
         if (HumanCount > 0 && _host.Options.Bots)
         {
+            AnnounceSearch();
             Schedule(_host.Options.Delay(_host.Options.BotWaitSeconds), FillWithBots);
         }
         else
