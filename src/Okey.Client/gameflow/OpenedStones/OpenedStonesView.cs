@@ -41,8 +41,8 @@ public sealed class OpenedStonesView : View
 
     public RectTransform RightWingContainer { get; set; } = null!;
 
-    /// <summary>The frame around the picture.</summary>
-    public Image ProfileImageView { get; set; } = null!;
+    /// <summary>The frame widget around the picture.</summary>
+    public Lobby.Frame.ProfileImageView ProfileImageView { get; set; } = null!;
 
     /// <summary>The frame shown; 0 is the plain frame.</summary>
     public int FrameId { get; set; }

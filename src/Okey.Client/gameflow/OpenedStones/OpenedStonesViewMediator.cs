@@ -135,7 +135,7 @@ public sealed class OpenedStonesViewMediator : Mediator
         {
             View.Profile.SetActive(true);
             View.FrameId = frameId;
-            View.ProfileImageView.Color = FrameColour(frameId);
+            View.ProfileImageView.UpdateBorder(frameId);
             Tweens.ScaleTo(View.Profile, 1f, 1.5f).SetEase(Ease.OutElastic).SetTarget(_tweens);
             Tweens.RotateTo(View.LeftWingContainer.Node, Vector3.Zero, 1.5f).SetEase(Ease.OutElastic).SetTarget(_tweens);
             Tweens.RotateTo(View.RightWingContainer.Node, Vector3.Zero, 1.5f).SetEase(Ease.OutElastic).SetTarget(_tweens);
@@ -190,13 +190,4 @@ public sealed class OpenedStonesViewMediator : Mediator
             action();
         }
     }, unscaled: true).SetTarget(_tweens);
-
-    // the plain frame is gold; the chosen frames each get their own tint
-    private static readonly Color[] Frames =
-    [
-        Core.UiKit.Palette.Gold, Color.FromBytes(200, 210, 225), Color.FromBytes(214, 64, 52),
-        Color.FromBytes(44, 132, 222), Color.FromBytes(150, 90, 210), Color.FromBytes(60, 178, 82),
-    ];
-
-    private static Color FrameColour(int frame) => Frames[frame <= 0 ? 0 : 1 + ((frame - 1) % (Frames.Length - 1))];
 }

@@ -58,7 +58,7 @@ public sealed class OpenedStonesViewTemplate : Okey.Framework.Templates.Template
 
         // the picture in its frame
         view.Profile = Place(center, "Profile", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(140f, 140f));
-        view.ProfileImageView = Rounded(view.Profile, Palette.Gold);
+        Rounded(view.Profile, Palette.Gold);
         Silhouette(NodeLayout.AddStretched(view.Profile, "Default", 7f), IngamePalette.BotPicture);
         var picture = NodeLayout.AddStretched(view.Profile, "ProfilePicture", 7f);
         view.ProfilePicture = picture.AddComponent<Image>();
@@ -68,6 +68,20 @@ public sealed class OpenedStonesViewTemplate : Okey.Framework.Templates.Template
         view.ProfilePhoto = NodeLayout.AddStretched(picture, "ProfilePhoto").AddComponent<RawImage>();
         view.ProfilePhoto.Color = Color.Clear;
         view.ProfilePhoto.RaycastTarget = false;
+
+        // the chosen frame over the picture, with the sparkle of the premium frames
+        var frame = NodeLayout.AddStretched(view.Profile, "ProfileImageView");
+        view.ProfileImageView = frame.AddComponent<Lobby.Frame.ProfileImageView>();
+        view.ProfileImageView.borderMask = NodeLayout.AddStretched(frame, "BorderMask").AddComponent<Image>();
+        view.ProfileImageView.borderMask.Color = Color.Clear;
+        view.ProfileImageView.borderMask.RaycastTarget = false;
+        view.ProfileImageView.border = NodeLayout.AddStretched(frame, "Border").AddComponent<Image>();
+        view.ProfileImageView.border.Color = Color.Clear;
+        view.ProfileImageView.border.RaycastTarget = false;
+        var stars = NodeLayout.AddStretched(frame, "StarView");
+        stars.AddComponent<Star.StarView>();
+        view.ProfileImageView.starView = stars;
+        stars.SetActive(false);
         view.Profile.SetActive(false);
 
         // the ribbon above: runs or pairs

@@ -78,11 +78,13 @@ public sealed class OpenedStonesAnnouncementTests : IDisposable
         var player = Announce(new SFSObject().PutUtfString("un", "ayse").PutInt("c", 60).PutInt("t", 1).PutSFSObject("profile", profile));
         _board.Run(0.5f);
         Assert.Equal(frame, player.FrameId);
+        Assert.Equal(frame, player.ProfileImageView.FrameId);
 
         // the board holds the next opening until this one has had its time
         var bot = Announce(new SFSObject().PutUtfString("un", "Bot").PutInt("c", 60).PutInt("t", 1));
         _board.Run(0.5f);
         Assert.Equal(0, bot.FrameId);
+        Assert.Equal(0, bot.ProfileImageView.FrameId);
         Assert.True(player.IsDestroyed);
     }
 

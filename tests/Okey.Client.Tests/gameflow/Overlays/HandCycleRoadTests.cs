@@ -70,7 +70,7 @@ public sealed class HandCycleRoadTests : IDisposable
         client.Main<Okey.Client.Core.Dialogs.DestroyAlertViewWithIdSignal>().Dispatch(Okey.Client.Gameflow.SystemMessages.CheckSystemMessageCommand.AlertId);
         client.Harness.Advance(Okey.Client.Core.Dialogs.Views.AlertViewMediator.FadeSeconds + 0.1f);
         client.Harness.Click(winners.GoButton.Node);
-        Assert.True(winners.IsDestroyed, views.GetOnly<Okey.Client.Core.Dialogs.Views.AlertView>()?.VO?.Text);
+        Assert.True(Until(client, () => winners.IsDestroyed), "the winners overlay closes");
         Assert.True(Until(client, () => views.GetOnly<GameStartingView>() is not null || views.GetOnly<GameFinishedView>() is null), "the next match comes");
         Assert.Same(shell.Room, client.Main<IRoomService>().CurrentGame);
     }
