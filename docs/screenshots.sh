@@ -50,7 +50,7 @@ shot table-turn-bar 1280x720 --frames 1100 --language tr --show-view ClassicTabl
 shot table-hand-result 1280x720 --frames 300 --language tr --show-view TableResult
 shot table-winners 1280x720 --frames 300 --language tr --show-view TableWinners
 shot table-break 1280x720 --frames 300 --language tr --show-view TableBreak
-# the table's menu, the score table of seven hands, and a rule toast with the lag of a slow connection
+# the table's menu, the score table of seven hands, and a rule toast with the lag of a slow connection and a newcomer's card
 shot table-menu 1280x720 --frames 400 --language tr --show-view TableMenu
 shot table-scoreboard 1280x720 --frames 400 --language tr --show-view TableScoreboard
 shot table-toast 1280x720 --frames 400 --language tr --show-view TableToast

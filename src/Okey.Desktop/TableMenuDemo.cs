@@ -7,12 +7,13 @@ using Okey.Client.Server.SmartFox.Signals;
 using Okey.Framework.Injection;
 using Okey.Framework.Time;
 using Okey.Net.Client;
+using Okey.Net.Entities;
 
 namespace Okey.Desktop;
 
 /// <summary>
 /// For screenshots: once the table is up, opens its menu, shows the score table of seven hands,
-/// or raises a rule toast with a slow connection's lag, as a player or the server would.
+/// or raises a rule toast with a slow connection's lag and a newcomer's card, as a player or the server would.
 /// </summary>
 internal static class TableMenuDemo
 {
@@ -53,6 +54,14 @@ internal static class TableMenuDemo
                         context.InjectionBinder.GetInstance<GameAlertSignal>().Dispatch("Oynama sırası sizde değil.");
                         context.InjectionBinder.GetInstance<SmartFoxPingPongSignal>().Dispatch(
                             460, new SFSEvent("demo", new Dictionary<string, object?>(StringComparer.Ordinal)));
+                    }
+
+                    // and the card of somebody who just came to watch, again once it has gone
+                    if (shell.EnteredNotices is { } notices && !notices.Cards.Any())
+                    {
+                        var guest = new User(9001, "ayse");
+                        guest.SetVariable(new UserVariable("screenName", "Ayşe"));
+                        notices.Add(guest);
                     }
 
                     break;

@@ -104,6 +104,7 @@ public sealed partial class IngameViewMediator
     {
         if (IsMyRoom(room) && !IsTurbo && !IsDuello)
         {
+            _entered?.Add(user);
             UpdateInfo();
         }
     }

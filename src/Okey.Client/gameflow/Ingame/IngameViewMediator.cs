@@ -63,6 +63,11 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
 
     private IngameTableMenu? _menu;
 
+    private UserEnteredNotices? _entered;
+
+    /// <summary>The cards of users who entered the table, while the shell is registered.</summary>
+    public UserEnteredNotices? EnteredNotices => _entered;
+
     [Inject]
     public IngameView View { get; set; } = null!;
 
@@ -203,6 +208,7 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
         View.QuitButton.Clicked += OnQuitButtonClicked;
         _menu = new IngameTableMenu(View, Signals.Injection, Click, () => IsTurbo && showProfiles);
         _menu.Bind();
+        _entered = new UserEnteredNotices(View.Node, ProfilePictureService, ViewManager, Tweens, Click);
 
         // 10. the room chat only where profiles are shown
         ReadShowProfiles();

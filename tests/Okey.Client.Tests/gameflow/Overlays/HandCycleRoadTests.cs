@@ -65,7 +65,10 @@ public sealed class HandCycleRoadTests : IDisposable
         Assert.Equal(3, winners.SingleUsernameText.Count(t => t.Value == "Bot"));
         Assert.All(Enumerable.Range(0, 4).Where(i => winners.SingleUsernameText[i].Value == "Bot"), i => Assert.False(winners.SingleLikes[i].Node.ActiveSelf));
 
-        // "DEVAM ET" gives way to the next match at the same table
+        // "DEVAM ET" gives way to the next match at the same table (past the host's notices of
+        // the idle moves it refused, which stand over the table)
+        client.Main<Okey.Client.Core.Dialogs.DestroyAlertViewWithIdSignal>().Dispatch(Okey.Client.Gameflow.SystemMessages.CheckSystemMessageCommand.AlertId);
+        client.Harness.Advance(Okey.Client.Core.Dialogs.Views.AlertViewMediator.FadeSeconds + 0.1f);
         client.Harness.Click(winners.GoButton.Node);
         Assert.True(Until(client, () => winners.IsDestroyed), "the winners overlay closes");
         Assert.True(Until(client, () => views.GetOnly<GameStartingView>() is not null || views.GetOnly<GameFinishedView>() is null), "the next match comes");
