@@ -219,6 +219,28 @@ public sealed class AlertViewTests
     }
 
     [Fact]
+    public void Close_by_id_before_the_alert_registered_destroys_it_unseen_and_spares_the_others()
+    {
+        var show = _fixture.Context.Injection.GetInstance<ShowAlertSignal>();
+        show.Dispatch(new AlertVO { Id = "internet", Text = "t", Buttons = [new AlertButtonVO { OnClicked = () => _log.Add("clicked") }] });
+        show.Dispatch(new AlertVO { Id = "SystemMessage", Text = "s" });
+        _fixture.CloseWithId("internet");
+
+        _fixture.Harness.Frame();
+
+        var left = Assert.Single(_fixture.Alerts);
+        Assert.Equal("SystemMessage", left.VO!.Id);
+        Assert.Empty(_log);
+
+        // once registered, the alert's own close by id fades it out as usual
+        _fixture.CloseWithId("SystemMessage");
+        _fixture.Harness.Advance(0.25f);
+        Assert.False(left.IsDestroyed);
+        _fixture.Harness.Advance(0.3f);
+        Assert.True(left.IsDestroyed);
+    }
+
+    [Fact]
     public void The_store_layout_shows_only_its_icon_and_close_runs_no_action_while_accept_runs_the_first()
     {
         var store = _fixture.Show(new AlertVO

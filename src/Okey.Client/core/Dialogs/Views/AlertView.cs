@@ -25,6 +25,12 @@ public sealed class AlertView : View, IClosedByBackKey
 
     public AlertVO? VO { get; set; }
 
+    /// <summary>
+    /// Set when the alert was closed by its id after it was made but before its mediator took it
+    /// over; the mediator then destroys it instead of showing it.
+    /// </summary>
+    public bool ClosedBeforeShown { get; set; }
+
     public CanvasGroup Group { get; set; } = null!;
 
     public Canvas Canvas { get; set; } = null!;

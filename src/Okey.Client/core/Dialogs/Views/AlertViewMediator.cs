@@ -54,7 +54,7 @@ public sealed class AlertViewMediator : Mediator
     public override void OnRegister()
     {
         var vo = View.VO;
-        if (vo is null || string.IsNullOrEmpty(vo.Text))
+        if (vo is null || string.IsNullOrEmpty(vo.Text) || View.ClosedBeforeShown)
         {
             ViewManager.Destroy(View);
             return;
