@@ -34,4 +34,31 @@ public static class Palette
     public static readonly Color TileRed = Color.FromBytes(206, 40, 40);
     public static readonly Color TileBlue = Color.FromBytes(30, 80, 190);
     public static readonly Color TileBlack = Color.FromBytes(30, 30, 30);
+
+    /// <summary>The table's felt under the board and the shell, and its darker edge.</summary>
+    public static readonly Color TableFelt = Color.FromBytes(22, 96, 58);
+
+    public static readonly Color TableFeltDark = Color.FromBytes(12, 60, 36);
+
+    /// <summary>The soft shade of an empty place on the table.</summary>
+    public static readonly Color Shade = new(0f, 0f, 0f, 0.35f);
+
+    public static readonly Color Blue = Color.FromBytes(44, 110, 186);
+
+    public static readonly Color Orange = Color.FromBytes(214, 120, 30);
+
+    /// <summary>A seat's panel, its lighter inner band and the active seat's glow.</summary>
+    public static readonly Color Seat = Color.FromBytes(22, 40, 58);
+
+    public static readonly Color SeatLight = Color.FromBytes(30, 52, 70);
+
+    public static readonly Color SeatActive = Color.FromBytes(150, 110, 20);
+
+    /// <summary>The stand-in behind a player's picture and a bot's.</summary>
+    public static readonly Color Picture = Color.FromBytes(110, 150, 190);
+
+    public static readonly Color BotPicture = Color.FromBytes(150, 130, 190);
+
+    /// <summary>A seat's chat bubble.</summary>
+    public static readonly Color Bubble = new(1f, 1f, 1f, 0.95f);
 }

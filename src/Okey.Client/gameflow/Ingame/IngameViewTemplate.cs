@@ -81,9 +81,9 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         // the level bar of turbo tables
         var level = Place(top, "LevelBarContainer", new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(260f, 34f), new Vector2(0.5f, 1f));
         view.LevelBarContainer = level;
-        Rounded(level, IngamePalette.Bar);
+        Rounded(level, Palette.Pill);
         var badge = Place(level, "CurrentLevel", new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(30f, 30f), new Vector2(0f, 0.5f));
-        Rounded(badge, IngamePalette.Gold);
+        Rounded(badge, Palette.Gold);
         view.CurrentLevelText = Text(NodeLayout.AddStretched(badge, "CurrentLevelText"), 16f, Color.Black, bold: true);
         var track = Place(level, "Track", new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(IngameViewMediator.LevelBarWidth, 16f), new Vector2(0f, 0.5f));
         Rounded(track, new Color(0f, 0f, 0f, 0.5f));
@@ -104,7 +104,7 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         var tops = Place(root, "Tops", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 58f), new Vector2(0.5f, 1f));
         tops.RectTransform.AnchorMin = new Vector2(0f, 1f);
         tops.RectTransform.AnchorMax = new Vector2(1f, 1f);
-        tops.AddComponent<Image>().Color = IngamePalette.Bar;
+        tops.AddComponent<Image>().Color = Palette.Pill;
         view.Tops = tops.AddComponent<CanvasGroup>();
 
         var info = Place(tops, "RoomInfoPanel", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(252f, 46f), new Vector2(0f, 0.5f));
@@ -149,7 +149,7 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         var block = Place(parent, name, anchor, position, new Vector2(124f, 44f), new Vector2(0f, 0.5f));
         Rounded(block, new Color(0f, 0f, 0f, 0.35f));
         Text(Place(block, "Caption", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(56f, 30f), new Vector2(0f, 0.5f)), 12f, new Color(1f, 1f, 1f, 0.75f), caption, bold: true, alignment: TextAlignment.Left);
-        value = Text(Place(block, "Value", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(58f, 32f), new Vector2(1f, 0.5f)), 20f, IngamePalette.Gold, bold: true, alignment: TextAlignment.Right);
+        value = Text(Place(block, "Value", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(58f, 32f), new Vector2(1f, 0.5f)), 20f, Palette.Gold, bold: true, alignment: TextAlignment.Right);
         return block;
     }
 
@@ -230,7 +230,7 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         view.LevelChangedView = level;
         Rounded(level, new Color(0.1f, 0.08f, 0.02f, 0.92f));
         view.LevelText = Text(Place(level, "LevelText", new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(330f, 36f), new Vector2(0.5f, 1f)), 22f, Color.White, bold: true);
-        view.NewLevelText = Text(Place(level, "NewLevelText", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(330f, 60f), new Vector2(0.5f, 0f)), 46f, IngamePalette.Gold, bold: true);
+        view.NewLevelText = Text(Place(level, "NewLevelText", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(330f, 60f), new Vector2(0.5f, 0f)), 46f, Palette.Gold, bold: true);
         level.SetActive(false);
     }
 }

@@ -63,7 +63,7 @@ public sealed class UserEnteredNotices
         }
 
         var frame = card.AddPlaced("ProfilePicture", new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(50f, 50f), new Vector2(0f, 0.5f));
-        Picture(frame, "Game-DefaultPicture", IngamePalette.Picture).RaycastTarget = false;
+        Picture(frame, "Game-DefaultPicture", Palette.Picture).RaycastTarget = false;
         var picture = frame.AddStretched("Picture").AddComponent<RawImage>();
         picture.Color = Color.Clear;
         picture.RaycastTarget = false;

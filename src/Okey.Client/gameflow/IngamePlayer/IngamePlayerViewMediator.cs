@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiKit;
 using Microsoft.Extensions.Logging;
 using Okey.Client.Core.Audio;
 using Okey.Client.Core.Localization;
@@ -220,7 +221,7 @@ public sealed partial class IngamePlayerViewMediator : Mediator
         }
         else
         {
-            View.UserInfoContainer.Color = View.Active ? IngamePalette.SeatActive : (View.Slot % 2 == 1 ? IngamePalette.Seat : IngamePalette.Seat2);
+            View.UserInfoContainer.Color = View.Active ? Palette.SeatActive : (View.Slot % 2 == 1 ? Palette.Seat : Palette.SeatLight);
         }
 
         View.SeatButton.Interactable = true;
@@ -235,7 +236,7 @@ public sealed partial class IngamePlayerViewMediator : Mediator
         View.ProfilePicture.Color = Color.Clear;
         var sprite = SpriteHelper.ToSprite(spriteName);
         View.DefaultPictureImage.Sprite = sprite;
-        View.DefaultPictureImage.Color = sprite is not null ? Color.White : spriteName == BotSprite ? IngamePalette.BotPicture : IngamePalette.Picture;
+        View.DefaultPictureImage.Color = sprite is not null ? Color.White : spriteName == BotSprite ? Palette.BotPicture : Palette.Picture;
     }
 
     private void LoadPicture(User user)

@@ -33,10 +33,10 @@ public static class IngamePlayerViewTemplate
 
         // the user panel
         var info = NodeLayout.AddStretched(root, "UserInfoContainer");
-        view.UserInfoContainer = Rounded(info, IngamePalette.Seat);
+        view.UserInfoContainer = Rounded(info, Palette.Seat);
         var pictureBox = Place(info, "ProfilePictureContainer", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(68f, 68f), new Vector2(0f, 0.5f));
         view.ProfilePictureContainer = pictureBox;
-        view.DefaultPictureImage = Silhouette(pictureBox, IngamePalette.Picture);
+        view.DefaultPictureImage = Silhouette(pictureBox, Palette.Picture);
         var photo = NodeLayout.AddStretched(pictureBox, "ProfilePicture");
         view.ProfilePicture = photo.AddComponent<RawImage>();
         view.ProfilePicture.Color = Color.Clear;
@@ -47,8 +47,8 @@ public static class IngamePlayerViewTemplate
         view.UsernameText = Text(Place(info, "UsernameText", new Vector2(0f, 1f), new Vector2(84f, -10f), new Vector2(128f, 28f), new Vector2(0f, 1f)), 19f, Color.White, bold: true, alignment: TextAlignment.Left);
         var chips = Place(info, "Chips", new Vector2(0f, 0f), new Vector2(84f, 12f), new Vector2(128f, 26f), new Vector2(0f, 0f));
         var coin = Place(chips, "Coin", new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(18f, 18f), new Vector2(0f, 0.5f));
-        Rounded(coin, IngamePalette.Gold);
-        view.ChipsText = Text(Place(chips, "ChipsText", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(104f, 26f), new Vector2(0f, 0.5f)), 18f, IngamePalette.Gold, bold: true, alignment: TextAlignment.Left);
+        Rounded(coin, Palette.Gold);
+        view.ChipsText = Text(Place(chips, "ChipsText", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(104f, 26f), new Vector2(0f, 0.5f)), 18f, Palette.Gold, bold: true, alignment: TextAlignment.Left);
 
         var gift = Place(info, "GiftButton", new Vector2(1f, 1f), new Vector2(4f, 4f), new Vector2(30f, 30f), new Vector2(1f, 1f));
         view.GiftImage = Rounded(gift, Color.FromBytes(200, 60, 90));
@@ -81,13 +81,13 @@ public static class IngamePlayerViewTemplate
 
         // the panels of an empty seat
         view.EmptyContainer = NodeLayout.AddStretched(root, "EmptyContainer");
-        Rounded(view.EmptyContainer, IngamePalette.Empty);
+        Rounded(view.EmptyContainer, Palette.Shade);
         view.WaitingText = Text(NodeLayout.AddStretched(view.EmptyContainer, "WaitingText"), 20f, new Color(1f, 1f, 1f, 0.8f));
         view.InviteContainer = NodeLayout.AddStretched(root, "InviteContainer");
         Rounded(view.InviteContainer, Color.FromBytes(44, 132, 222));
         view.InviteText = Text(NodeLayout.AddStretched(view.InviteContainer, "InviteText"), 22f, Color.White, bold: true);
         view.PlayContainer = NodeLayout.AddStretched(root, "PlayContainer");
-        Rounded(view.PlayContainer, IngamePalette.Offer);
+        Rounded(view.PlayContainer, Palette.Green);
         view.PlayText = Text(NodeLayout.AddStretched(view.PlayContainer, "PlayText"), 22f, Color.White, bold: true);
         view.EmptyContainer.SetActive(false);
         view.InviteContainer.SetActive(false);
@@ -95,13 +95,13 @@ public static class IngamePlayerViewTemplate
 
         // the ready mark sits on the plate's top edge
         view.PlayerReady = Place(root, "PlayerReady", new Vector2(0.5f, 1f), new Vector2(0f, 2f), new Vector2(84f, 24f), new Vector2(0.5f, 0f));
-        Rounded(view.PlayerReady, IngamePalette.Ready);
+        Rounded(view.PlayerReady, Palette.Green);
         Text(NodeLayout.AddStretched(view.PlayerReady, "Label"), 15f, Color.White, "HAZIR", bold: true);
         view.PlayerReady.SetActive(false);
 
         // the chat bubble above the plate (below it for the top seat)
         var bubble = Place(root, "ChatBubbleContainer", new Vector2(0.5f, bubbleBelow ? 0f : 1f), new Vector2(0f, bubbleBelow ? -6f : 30f), new Vector2(240f, 46f), new Vector2(0.5f, bubbleBelow ? 1f : 0f));
-        view.ChatBubbleContainer = Rounded(bubble, IngamePalette.Bubble);
+        view.ChatBubbleContainer = Rounded(bubble, Palette.Bubble);
         view.ChatBubbleText = Text(Place(bubble, "ChatBubbleText", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(224f, 40f)), 17f, Color.Black);
         view.ChatBubbleText.Wrap = true;
         bubble.SetActive(false);

@@ -59,7 +59,7 @@ public sealed class OpenedStonesViewTemplate : Okey.Framework.Templates.Template
         // the picture in its frame
         view.Profile = Place(center, "Profile", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(140f, 140f));
         Rounded(view.Profile, Palette.Gold);
-        Silhouette(NodeLayout.AddStretched(view.Profile, "Default", 7f), IngamePalette.BotPicture);
+        Silhouette(NodeLayout.AddStretched(view.Profile, "Default", 7f), Palette.BotPicture);
         var picture = NodeLayout.AddStretched(view.Profile, "ProfilePicture", 7f);
         view.ProfilePicture = picture.AddComponent<Image>();
         view.ProfilePicture.Color = Color.Clear;

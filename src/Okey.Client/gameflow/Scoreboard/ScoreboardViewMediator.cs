@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiKit;
 using System.Globalization;
 using System.Numerics;
 using Okey.Client.Core.Audio;
@@ -165,7 +166,7 @@ public sealed class ScoreboardViewMediator : Mediator
     {
         var image = View.UserDefaultImage[column];
         image.Sprite = SpriteHelper.ToSprite(sprite);
-        image.Color = image.Sprite is not null ? Color.White : sprite == BotSprite ? Ingame.IngamePalette.BotPicture : Ingame.IngamePalette.Picture;
+        image.Color = image.Sprite is not null ? Color.White : sprite == BotSprite ? Palette.BotPicture : Palette.Picture;
     }
 
     private void LoadPicture(int column, User user)

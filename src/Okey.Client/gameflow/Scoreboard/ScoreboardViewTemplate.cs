@@ -43,9 +43,9 @@ public sealed class ScoreboardViewTemplate : Template<ScoreboardView>
         var dim = root.AddStretched("Overlay").AddComponent<Image>();
         dim.Color = Palette.Dim;
 
-        var panel = Panel(root, "Background", "Scoreboard-Background", IngamePalette.FeltDark, Vector2.Zero, PanelSize);
+        var panel = Panel(root, "Background", "Scoreboard-Background", Palette.TableFeltDark, Vector2.Zero, PanelSize);
         view.Panel = panel;
-        var title = Label(panel.AddCentered("Title", new Vector2(0f, 245f), new Vector2(400f, 50f)), new TextStyle(34f, IngamePalette.Gold, Bold: true));
+        var title = Label(panel.AddCentered("Title", new Vector2(0f, 245f), new Vector2(400f, 50f)), new TextStyle(34f, Palette.Gold, Bold: true));
         title.Value = "SKOR TABLOSU";
         view.Title = title;
         view.CloseButton = Button(panel.AddCentered("CloseButton", new Vector2((PanelSize.X / 2f) - 40f, 245f), new Vector2(52f, 52f)), new ButtonStyle("Alert-CloseButton", Palette.RedTint, ButtonCaption), "X");
@@ -66,7 +66,7 @@ public sealed class ScoreboardViewTemplate : Template<ScoreboardView>
             view.UserButton[c] = user.AddComponent<Button>();
             view.UserButton[c].TargetGraphic = hit;
             var frame = user.AddCentered("Picture", new Vector2(0f, 20f), new Vector2(72f, 72f));
-            view.UserDefaultImage[c] = Picture(frame, "Game-Bot", IngamePalette.Picture);
+            view.UserDefaultImage[c] = Picture(frame, "Game-Bot", Palette.Picture);
             view.UserImage[c] = frame.AddStretched("UserImage").AddComponent<RawImage>();
             view.UserImage[c].Color = Color.Clear;
             view.UserImage[c].RaycastTarget = false;
@@ -94,7 +94,7 @@ public sealed class ScoreboardViewTemplate : Template<ScoreboardView>
 
         view.TotalRow = panel.AddCentered("TotalRow", new Vector2(0f, -210f), new Vector2(Width, 56f));
         Picture(view.TotalRow, "Scoreboard-TotalBG", new Color(0f, 0f, 0f, 0.35f));
-        view.TotalLabel = Label(view.TotalRow.AddChild("TotalLabel"), new TextStyle(22f, IngamePalette.Gold, Bold: true));
+        view.TotalLabel = Label(view.TotalRow.AddChild("TotalLabel"), new TextStyle(22f, Palette.Gold, Bold: true));
         view.TotalLabel.Value = "TOPLAM";
         view.TotalLabel.Wrap = false;
         view.TotalLabel.BestFit = true;
@@ -103,7 +103,7 @@ public sealed class ScoreboardViewTemplate : Template<ScoreboardView>
         for (var c = 0; c < ScoreboardLayout.Columns; c++)
         {
             var cell = view.TotalRow.AddChild("Total" + c);
-            view.TotalScoreText[c] = Label(cell, new TextStyle(28f, IngamePalette.Gold, Bold: true));
+            view.TotalScoreText[c] = Label(cell, new TextStyle(28f, Palette.Gold, Bold: true));
             view.TotalScoreText[c].Wrap = false;
         }
     }
@@ -120,7 +120,7 @@ public sealed class ScoreboardViewTemplate : Template<ScoreboardView>
         rect.AnchoredPosition = new Vector2(0f, -index * ScoreboardLayout.RowHeight);
         var background = row.AddCentered("Background", Vector2.Zero, new Vector2(Width, ScoreboardLayout.RowHeight - 3f));
         var image = Picture(background, "Scoreboard-ProfileBorderRBG-4", index % 2 == 0 ? RowTint : RowTintEnd);
-        var turn = Label(row.AddChild("TurnText"), new TextStyle(22f, IngamePalette.Gold, Bold: true));
+        var turn = Label(row.AddChild("TurnText"), new TextStyle(22f, Palette.Gold, Bold: true));
         turn.Value = (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var scores = new Text[ScoreboardLayout.Columns];
         for (var c = 0; c < scores.Length; c++)

@@ -79,7 +79,7 @@ public sealed class VSViewTemplate : Okey.Framework.Templates.Template<VSView>
     private static (Image Default, RawImage Photo) Picture(Node parent, string name)
     {
         var inset = parent.Name == "Left" ? 6f : 0f;
-        Silhouette(NodeLayout.AddStretched(parent, name + "Default", inset), IngamePalette.Picture);
+        Silhouette(NodeLayout.AddStretched(parent, name + "Default", inset), Palette.Picture);
         var box = NodeLayout.AddStretched(parent, name, inset);
         var image = box.AddComponent<Image>();
         image.Color = Color.Clear;

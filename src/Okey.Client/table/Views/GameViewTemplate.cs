@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiKit;
 using System.Numerics;
 using Okey.Client.Core.SpriteLibrary;
 using Okey.Framework.Drawing;
@@ -41,9 +42,9 @@ public sealed class GameViewTemplate : Template<GameView>
         view.StoneYellow = Faces("Yellow");
 
         view.GameBackground = Fill(root, "GameBackground");
-        Picture(view.GameBackground, Felt, TablePalette.Felt);
+        Picture(view.GameBackground, Felt, Palette.TableFelt);
         view.GameBackground3D = Fill(root, "GameBackground3D");
-        Picture(view.GameBackground3D, Felt, TablePalette.Felt);
+        Picture(view.GameBackground3D, Felt, Palette.TableFelt);
         view.GameBackground3D.SetActive(false);
 
         view.ScreenCenter = Fill(root, "ScreenCenter").RectTransform;
@@ -62,7 +63,7 @@ public sealed class GameViewTemplate : Template<GameView>
         ComposeButtons(zoom, view);
 
         view.VSView = Put(zoom, "VSView", new Vector2(0f, 300f), new Vector2(120f, 40f));
-        Label(view.VSView, 30f, TablePalette.Gold).Value = "VS";
+        Label(view.VSView, 30f, Palette.Gold).Value = "VS";
         view.VSView.SetActive(false);
 
         // the drag layer lies above everything of the board
@@ -87,8 +88,8 @@ public sealed class GameViewTemplate : Template<GameView>
         for (var i = 0; i < 4; i++)
         {
             var pill = Put(view.TableSettingsContainer, "Rule" + i, new Vector2(-157.5f + (i * 105f), 0f), new Vector2(100f, 24f));
-            Picture(pill, Panel, TablePalette.Shade).Color = new Color(0f, 0f, 0f, 0.35f);
-            texts[i] = Label(pill, 13f, TablePalette.Cream);
+            Picture(pill, Panel, Palette.Shade).Color = new Color(0f, 0f, 0f, 0.35f);
+            texts[i] = Label(pill, 13f, Palette.Cream);
         }
 
         view.TSCoorporateText = texts[0];
@@ -169,7 +170,7 @@ public sealed class GameViewTemplate : Template<GameView>
         for (var i = 0; i < tiles.Length; i++)
         {
             var tile = Put(view.Tiles, "Tile" + i, new Vector2(-i * 1.5f, i * 3f), RackStoneSize);
-            Picture(tile, "Stone-Blank", TablePalette.Cream).RaycastTarget = false;
+            Picture(tile, "Stone-Blank", Palette.Cream).RaycastTarget = false;
             tiles[i] = tile.RectTransform;
         }
 
@@ -181,8 +182,8 @@ public sealed class GameViewTemplate : Template<GameView>
         view.TableTilesContainer = Put(view.TilesContainer, "TableTilesContainer", Vector2.Zero, RackStoneSize).RectTransform;
 
         view.StoneCountIndicator = Put(view.TilesContainer, "StoneCountIndicator", new Vector2(0f, 48f), new Vector2(40f, 24f)).RectTransform;
-        Picture(view.StoneCountIndicator.Node, Panel, TablePalette.Ink).Color = new Color(0.1f, 0.06f, 0.02f, 0.85f);
-        view.StoneCountText = Label(view.StoneCountIndicator.Node, 16f, TablePalette.Gold, bold: true);
+        Picture(view.StoneCountIndicator.Node, Panel, Palette.Ink).Color = new Color(0.1f, 0.06f, 0.02f, 0.85f);
+        view.StoneCountText = Label(view.StoneCountIndicator.Node, 16f, Palette.Gold, bold: true);
 
         view.OkeyContainer = Put(zoom, "OkeyContainer", IndicatorPosition, RackStoneSize).RectTransform;
     }
@@ -209,7 +210,7 @@ public sealed class GameViewTemplate : Template<GameView>
     private static void ComposeRack(Node zoom, GameView view)
     {
         view.YourTurnPanel = Put(zoom, "YourTurnPanel", BoardPosition, BoardSize + new Vector2(22f, 22f));
-        Picture(view.YourTurnPanel, GoldFrame, TablePalette.Gold).RaycastTarget = false;
+        Picture(view.YourTurnPanel, GoldFrame, Palette.Gold).RaycastTarget = false;
         view.YourTurnPanel.SetActive(false);
 
         view.Board = Put(zoom, "Board", BoardPosition, BoardSize);
@@ -240,24 +241,24 @@ public sealed class GameViewTemplate : Template<GameView>
     {
         view.BoardScores = Put(zoom, "BoardScores", new Vector2(-556f, -252f), new Vector2(160f, 120f)).RectTransform;
         view.ScoreTextContainer = Put(view.BoardScores.Node, "ScoreTextContainer", new Vector2(0f, 30f), new Vector2(150f, 50f)).RectTransform;
-        Picture(view.ScoreTextContainer.Node, Panel, TablePalette.Shade).Color = new Color(0f, 0f, 0f, 0.4f);
-        view.ScoreText = Label(view.ScoreTextContainer.Node, 30f, TablePalette.Gold, bold: true);
+        Picture(view.ScoreTextContainer.Node, Panel, Palette.Shade).Color = new Color(0f, 0f, 0f, 0.4f);
+        view.ScoreText = Label(view.ScoreTextContainer.Node, 30f, Palette.Gold, bold: true);
 
         view.PrimaryScoreContainer = Put(view.BoardScores.Node, "PrimaryScoreContainer", new Vector2(-38f, -22f), new Vector2(72f, 40f)).RectTransform;
-        Picture(view.PrimaryScoreContainer.Node, Panel, TablePalette.Shade).Color = new Color(0f, 0f, 0f, 0.3f);
-        view.PrimaryScoreText = Label(Put(view.PrimaryScoreContainer.Node, "PrimaryScoreText", new Vector2(0f, 6f), new Vector2(70f, 22f)), 18f, TablePalette.Cream, bold: true);
-        view.PrimaryScoreFullText = Label(Put(view.PrimaryScoreContainer.Node, "PrimaryScoreFullText", new Vector2(0f, -11f), new Vector2(70f, 14f)), 10f, TablePalette.Cream);
+        Picture(view.PrimaryScoreContainer.Node, Panel, Palette.Shade).Color = new Color(0f, 0f, 0f, 0.3f);
+        view.PrimaryScoreText = Label(Put(view.PrimaryScoreContainer.Node, "PrimaryScoreText", new Vector2(0f, 6f), new Vector2(70f, 22f)), 18f, Palette.Cream, bold: true);
+        view.PrimaryScoreFullText = Label(Put(view.PrimaryScoreContainer.Node, "PrimaryScoreFullText", new Vector2(0f, -11f), new Vector2(70f, 14f)), 10f, Palette.Cream);
 
         view.SecondaryScoreContainer = Put(view.BoardScores.Node, "SecondaryScoreContainer", new Vector2(38f, -22f), new Vector2(72f, 40f)).RectTransform;
-        Picture(view.SecondaryScoreContainer.Node, Panel, TablePalette.Shade).Color = new Color(0f, 0f, 0f, 0.3f);
-        view.SecondaryScoreText = Label(Put(view.SecondaryScoreContainer.Node, "SecondaryScoreText", new Vector2(0f, 6f), new Vector2(70f, 22f)), 18f, TablePalette.Cream, bold: true);
+        Picture(view.SecondaryScoreContainer.Node, Panel, Palette.Shade).Color = new Color(0f, 0f, 0f, 0.3f);
+        view.SecondaryScoreText = Label(Put(view.SecondaryScoreContainer.Node, "SecondaryScoreText", new Vector2(0f, 6f), new Vector2(70f, 22f)), 18f, Palette.Cream, bold: true);
         var fullParent = Put(view.SecondaryScoreContainer.Node, "SecondaryScoreFull", new Vector2(0f, -11f), new Vector2(70f, 14f));
-        view.SecondaryScoreFullText = Label(fullParent, 10f, TablePalette.Cream);
+        view.SecondaryScoreFullText = Label(fullParent, 10f, Palette.Cream);
 
         view.LeftScoreTextContainer = Put(zoom, "LeftScoreTextContainer", new Vector2(-RunColumnX, SetRowTop + 30f), new Vector2(120f, 24f)).RectTransform;
-        view.PrimaryLeftScoreText = Label(view.LeftScoreTextContainer.Node, 16f, TablePalette.Cream, bold: true);
+        view.PrimaryLeftScoreText = Label(view.LeftScoreTextContainer.Node, 16f, Palette.Cream, bold: true);
         view.RightScoreTextContainer = Put(zoom, "RightScoreTextContainer", new Vector2(RunColumnX, SetRowTop + 30f), new Vector2(120f, 24f)).RectTransform;
-        view.SecondaryRightScoreText = Label(view.RightScoreTextContainer.Node, 16f, TablePalette.Cream, bold: true);
+        view.SecondaryRightScoreText = Label(view.RightScoreTextContainer.Node, 16f, Palette.Cream, bold: true);
     }
 
     private static void ComposeButtons(Node zoom, GameView view)
@@ -281,7 +282,7 @@ public sealed class GameViewTemplate : Template<GameView>
     private static (Button Button, Text Caption) MakeButton(Node parent, string name, Vector2 position, string sprite, Vector2? size = null)
     {
         var node = Put(parent, name, position, size ?? new Vector2(80f, 44f));
-        var image = Picture(node, sprite, TablePalette.ButtonGreen);
+        var image = Picture(node, sprite, Palette.Green);
         var button = node.AddComponent<Button>();
         button.TargetGraphic = image;
         var caption = Label(Fill(node, "Label"), 13f, Color.White, bold: true);

@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiKit;
 using System.Numerics;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
@@ -28,7 +29,7 @@ public static class StoneTemplate
         Anchor(star, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20f, 20f));
         var starImage = star.AddComponent<Image>();
         starImage.Sprite = Core.SpriteLibrary.SpriteHelper.ToSprite("Stone-Star");
-        starImage.Color = starImage.Sprite is null ? TablePalette.Gold : Color.White;
+        starImage.Color = starImage.Sprite is null ? Palette.Gold : Color.White;
         starImage.RaycastTarget = false;
         star.SetActive(false);
         view.starContainer = holder;
