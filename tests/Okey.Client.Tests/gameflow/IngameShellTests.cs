@@ -185,6 +185,23 @@ public sealed class IngameShellTests : IDisposable
         _ => 3,
     };
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(20)]
+    public void The_multiplier_strip_shows_the_row_the_board_scrolls_to(int multiplier)
+    {
+        var shell = Open(GameflowChainTests.Table("Masa25", 4));
+        var strip = shell.MultiplierContainer;
+
+        // the board moves the strip up by one 56-unit row a multiplier step
+        strip.AnchoredPosition = strip.AnchoredPosition with { Y = (multiplier - 1) * 56f };
+        var shown = strip.Node.Children.Single(row => row.RectTransform.AnchoredPosition.Y + strip.AnchoredPosition.Y == 0f);
+
+        Assert.Equal("x" + multiplier, shown.GetComponent<Okey.Framework.Widgets.Text>()!.Value);
+        Assert.NotNull(shell.Multiplier.GetComponent<Mask>());
+    }
+
     private IngameView Open(Room room)
     {
         _client.Main<SmartFoxRoomJoinSignal>().Dispatch(room, GameflowChainTests.Event());

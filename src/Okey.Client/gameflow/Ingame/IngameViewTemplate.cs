@@ -66,13 +66,28 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         view.Dropdown.SetActive(false);
     }
 
+    /// <summary>Rows of the multiplier strip and their spacing, as the board scrolls it.</summary>
+    private const int MultiplierRows = 20;
+
+    private const float MultiplierRowHeight = 56f;
+
     private static void ComposeCenter(Node root, IngameView view)
     {
         var top = Place(root, "CenterTop", new Vector2(0.5f, 0.5f), new Vector2(0f, 99f), new Vector2(420f, 120f));
         view.CenterTop = top.RectTransform;
         view.Multiplier = Place(top, "Multiplier", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 48f));
         Rounded(view.Multiplier, Color.FromBytes(150, 40, 40));
-        view.MultiplierContainer = Place(view.Multiplier, "MultiplierContainer", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 48f)).RectTransform;
+        view.Multiplier.AddComponent<Mask>();
+        var strip = Place(view.Multiplier, "MultiplierContainer", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 48f));
+        view.MultiplierContainer = strip.RectTransform;
+
+        // one row a multiplier, 56 units apart: the board scrolls the strip up to the row of the hand's multiplier
+        for (var row = 1; row <= MultiplierRows; row++)
+        {
+            var label = "x" + row.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Text(Place(strip, "Row" + label, new Vector2(0.5f, 0.5f), new Vector2(0f, -(row - 1) * MultiplierRowHeight), new Vector2(120f, 48f)), 28f, Palette.Gold, label, bold: true);
+        }
+
         view.MultiplierStarView = Place(view.Multiplier, "MultiplierStarView", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 48f));
         view.MultiplierStarView.AddComponent<Star.StarView>().second = 0.15f;
         view.MultiplierStarView.SetActive(false);
