@@ -119,6 +119,8 @@ public sealed class TableFlowTests
         var bots = owner.Table!.GetVariable("rl")!.GetSFSArrayValue()!;
         Assert.Contains(3, Enumerable.Range(0, bots.Size).Select(bots.GetInt));
         Assert.Equal(TablePhase.Playing, table.Phase);
+        await owner.SettleAsync();
+        Assert.Equal(GameTable.BotChips, owner.Table.GetVariable("slot3")!.GetSFSObjectValue()!.GetInt("point"));
     }
 
     [Fact]
@@ -151,6 +153,14 @@ public sealed class TableFlowTests
         Assert.True(paused.GetBool("isPause"));
         Assert.Equal(player.Client.Client.MySelf!.Name, paused.GetUtfString("userName"));
         Assert.Equal(TablePhase.Paused, table.Phase);
+
+        // the table's variables go out on their own, so the paused state may land just after the answer
+        var limit = System.Diagnostics.Stopwatch.StartNew();
+        while (player.Table!.GetVariable("GameState")!.GetIntValue() != 1 && limit.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            await player.SettleAsync();
+        }
+
         Assert.Equal(1, player.Table!.GetVariable("GameState")!.GetIntValue());
 
         player.ToTable("$GP", new SFSObject().PutBool("isPause", false));

@@ -18,6 +18,9 @@ public sealed partial class GameTable
 {
     private static readonly string[] BotNames = ["Ahmet_R", "Zeynep_R", "Mehmet_R", "Elif_R"];
 
+    /// <summary>The chips a bot's seat shows: bots keep no account, so their purse is a fixed one.</summary>
+    public const int BotChips = 100_000;
+
     private readonly GameHost _host;
     private readonly ILogger _logger;
     private readonly TableSeat[] _seats;
@@ -275,7 +278,7 @@ public sealed partial class GameTable
             if (seat.Name is { } name)
             {
                 data.PutUtfString("userName", name);
-                data.PutInt("point", (int)Math.Min(int.MaxValue, seat.AccountName is { } account ? _host.Accounts.Find(account)?.Chips ?? 0 : 0));
+                data.PutInt("point", (int)Math.Min(int.MaxValue, seat.AccountName is { } account ? _host.Accounts.Find(account)?.Chips ?? 0 : seat.IsBot ? BotChips : 0));
             }
 
             variables.Add(Global(ServerVariable.Of("slot" + seat.Number.ToString(CultureInfo.InvariantCulture), data)));
