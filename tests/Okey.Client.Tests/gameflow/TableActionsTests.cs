@@ -27,6 +27,7 @@ public sealed class TableActionsTests : IDisposable
     {
         Lobby.LobbyFixture.ResetGlobals();
         _client = new ClientFixture(start: false);
+        GiftArt.AddTo(_client.Resources);
         _client.Start();
     }
 
@@ -55,6 +56,8 @@ public sealed class TableActionsTests : IDisposable
         Assert.False(receiver.StarView.ActiveSelf);
         Assert.False(gift.GetComponent<Canvas>()!.OverrideSorting);
         Assert.Equal(Vector3.One, gift.RectTransform.LocalScale);
+        Assert.Equal(5, receiver.GiftId);
+        Assert.Equal(Okey.Client.Core.SpriteLibrary.SpriteHelper.ToSprite("Gift-Drink"), receiver.GiftImage.Sprite);
     }
 
     public static TheoryData<string, ISFSObject, int[]> Announcements => new()

@@ -31,6 +31,7 @@ internal static class SpriteArt
         ("Alert-CloseButton", 56, 56, (x, y) => Cross(x, y, 56)),
         ("Logo", 220, 220, (x, y) => Logo(x, y, 220)),
         .. StoneArt.All(),
+        .. GiftArt.All(),
     ];
 
     /// <summary>
