@@ -211,7 +211,8 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         view.BuyButton = Button(Place(root, "BuyButton", new Vector2(0f, 1f), new Vector2(-200f, 0f), new Vector2(10f, 10f)), Color.Clear, string.Empty, 12f, out var buyText);
         view.BuyButtonText = buyText;
         view.BuyButton.Node.SetActive(false);
-        view.RoomListButton = Button(Place(root, "RoomListButton", new Vector2(0f, 1f), new Vector2(-200f, 0f), new Vector2(10f, 10f)), Color.Clear, string.Empty, 12f, out var listText);
+        // the saloon's users slide in from the left edge, so their button sits there, under the left seat
+        view.RoomListButton = Button(Place(root, "RoomListButton", new Vector2(0f, 0.5f), new Vector2(14f, -76f), new Vector2(150f, 40f), new Vector2(0f, 0.5f)), Color.FromBytes(30, 40, 50), string.Empty, 15f, out var listText);
         view.RoomListButtonText = listText;
     }
 
@@ -233,8 +234,13 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         view.Overlay.TargetGraphic = dim;
         overlay.SetActive(false);
 
-        var users = Place(root, "RoomUserListContainer", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(360f, 720f), new Vector2(0f, 0.5f));
+        var users = Place(root, "RoomUserListContainer", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(448f, 720f), new Vector2(0f, 0.5f));
         view.RoomUserListContainer = users.RectTransform;
+
+        // the saloon's users take the screen's full height
+        users.RectTransform.AnchorMin = Vector2.Zero;
+        users.RectTransform.AnchorMax = new Vector2(0f, 1f);
+        users.RectTransform.SizeDelta = new Vector2(448f, 0f);
         users.SetActive(false);
         var chat = Place(root, "ChatPanel", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(400f, 720f), new Vector2(1f, 0.5f));
         view.ChatPanel = chat.RectTransform;

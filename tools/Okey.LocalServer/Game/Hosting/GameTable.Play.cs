@@ -225,8 +225,9 @@ public sealed partial class GameTable
                 }
 
                 var pairs = move.OpenKind == OpenKind.Pairs;
+                // the sets say 1 for pairs; the announcement, as the clients read it, says 0 for pairs
                 SendToRoom("$OS", new SFSObject().PutSFSArray("s", sets).PutInt("t", pairs ? 1 : 0));
-                SendToRoom("$OSC", new SFSObject().PutInt("c", hand.OpeningOf(seat).Score).PutInt("s", seat).PutUtfString("un", name).PutInt("t", pairs ? 1 : 0));
+                SendToRoom("$OSC", new SFSObject().PutInt("c", hand.OpeningOf(seat).Score).PutInt("s", seat).PutUtfString("un", name).PutInt("t", pairs ? 0 : 1));
                 SendToRoom("$GI", new SFSObject().PutInt("ic", 1).PutUtfString("un", name));
                 break;
             case MoveKind.Add:
