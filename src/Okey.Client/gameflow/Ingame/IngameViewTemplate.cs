@@ -49,7 +49,8 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
 
     private static void ComposeMenu(Node root, IngameView view)
     {
-        view.Dropdown = Place(root, "Dropdown", new Vector2(1f, 1f), new Vector2(-14f, -64f), new Vector2(240f, 300f), new Vector2(1f, 1f));
+        // four entries; the general settings entry waits hidden for its screen
+        view.Dropdown = Place(root, "Dropdown", new Vector2(1f, 1f), new Vector2(-14f, -64f), new Vector2(240f, 10f + (4 * 48f) + 10f), new Vector2(1f, 1f));
         Rounded(view.Dropdown, new Color(0.08f, 0.1f, 0.12f, 0.95f));
         view.BreakButton = MenuEntry(view.Dropdown, "BreakButton", 0, out var breakText);
         view.BreakButtonText = breakText;
@@ -57,11 +58,9 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         view.ScoreboardButtonText = scoreText;
         view.GameSettingsButton = MenuEntry(view.Dropdown, "GameSettingsButton", 2, out var settingsText);
         view.GameSettingsButtonText = settingsText;
-        view.ReportButton = MenuEntry(view.Dropdown, "ReportButton", 3, out var reportText);
-        view.ReportButtonText = reportText;
-        view.QuitButton = MenuEntry(view.Dropdown, "QuitButton", 4, out var quitText);
+        view.QuitButton = MenuEntry(view.Dropdown, "QuitButton", 3, out var quitText);
         view.QuitButtonText = quitText;
-        view.GeneralSettingsButton = MenuEntry(view.Dropdown, "GeneralSettingsButton", 5, out _);
+        view.GeneralSettingsButton = MenuEntry(view.Dropdown, "GeneralSettingsButton", 4, out _);
         view.GeneralSettingsButton.Node.SetActive(false);
         view.Dropdown.SetActive(false);
     }
@@ -242,6 +241,7 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         users.SetActive(false);
         var chat = Place(root, "ChatPanel", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(400f, 720f), new Vector2(1f, 0.5f));
         view.ChatPanel = chat.RectTransform;
+        view.ChatPanelView = IngameChatPanelTemplate.Build(chat, view);
 
         view.NotificationContainer = Place(root, "NotificationContainer", new Vector2(0f, 1f), new Vector2(14f, -70f), new Vector2(320f, 200f), new Vector2(0f, 1f)).RectTransform;
         view.NotificationUserItem = Place(view.NotificationContainer.Node, "NotificationUserItem", new Vector2(0f, 1f), Vector2.Zero, new Vector2(320f, 40f), new Vector2(0f, 1f));

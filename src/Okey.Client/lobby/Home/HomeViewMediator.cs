@@ -323,7 +323,8 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
     {
     }
 
-    public bool HasGameFinishedView() => false;
+    /// <summary>Whether a hand's result is showing; asks the view manager without making one.</summary>
+    public bool HasGameFinishedView() => ViewManager.Has<Okey.Client.Gameflow.GameFinished.GameFinishedView>();
 
     public void CreateOpenedStones(ISFSObject data)
     {
