@@ -57,7 +57,7 @@ public sealed class SaloonRoadTests : IDisposable
         Assert.False(panel.Node.ActiveInHierarchy);
 
         client.Harness.Click(shell.RoomListButton.Node);
-        client.Harness.Advance(IngameViewMediator.UserListSlideSeconds + 0.1f);
+        client.Harness.Advance(IngameSidePanels.SlideSeconds + 0.1f);
 
         Assert.True(panel.Node.ActiveInHierarchy);
         Assert.True(shell.Overlay.Node.ActiveInHierarchy);
@@ -67,7 +67,7 @@ public sealed class SaloonRoadTests : IDisposable
         Assert.True(IsUnder(client.Harness.HitTest(Okey.Framework.Testing.SceneHarness.CenterOf(row)), panel.Node), "the panel lies over the dimmer");
 
         client.Harness.Click(shell.Overlay.Node);
-        client.Harness.Advance(IngameViewMediator.UserListSlideSeconds + 0.1f);
+        client.Harness.Advance(IngameSidePanels.SlideSeconds + 0.1f);
         Assert.False(shell.RoomUserListContainer.Node.ActiveSelf);
         Assert.False(shell.Overlay.Node.ActiveSelf);
 
