@@ -5,6 +5,7 @@ using Okey.Client.Core.UiUtilities;
 using Okey.Client.Lobby.Frame;
 using Okey.Client.Lobby.List;
 using Okey.Client.Server.UserVariables;
+using Okey.Client.Server.WebServices.ProfilePicture;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
 using Okey.Framework.Widgets;
@@ -49,6 +50,14 @@ public sealed class RoomUserListViewItem : STItem
 
     public ProfileImageView ProfileImageView { get; set; } = null!;
 
+    /// <summary>The user's downloaded picture, over the initial; clipped by the frame's mask.</summary>
+    public RawImage ProfilePictureRawImage { get; set; } = null!;
+
+    public SaloonRowContext Context { get; set; } = new();
+
+    /// <summary>The user's picture download; it outlives binds of the same user and address.</summary>
+    public PictureSlot Picture { get; private set; } = null!;
+
     /// <summary>The first letter of the name, over a picture that is not there.</summary>
     public Text Initial { get; set; } = null!;
 
@@ -61,7 +70,11 @@ public sealed class RoomUserListViewItem : STItem
 
     public User? User => data?.data as User;
 
-    public override void Init() => itemIndex = ++lastItemIndex;
+    public override void Init()
+    {
+        itemIndex = ++lastItemIndex;
+        Picture = new PictureSlot(ProfilePictureRawImage) { Pictures = Context.Pictures };
+    }
 
     public override void Reset()
     {
@@ -72,6 +85,7 @@ public sealed class RoomUserListViewItem : STItem
         GoldNick(false);
         Container.Color = Palette.ButtonDark;
         ProfileImageView.UpdateBorder(0);
+        Picture.Clear();
     }
 
     public override void UpdateData(STItemData entry)
@@ -105,6 +119,8 @@ public sealed class RoomUserListViewItem : STItem
             SetIcon(PrivilegeIcons[privilege], Palette.Red);
         }
 
+        Picture.Show(user);
+
         TestNumber.Value = itemIndex.ToString(CultureInfo.InvariantCulture) + " | " + (dataIndex + 1).ToString(CultureInfo.InvariantCulture);
     }
 
@@ -123,6 +139,8 @@ public sealed class RoomUserListViewItem : STItem
         UsernameTextGold.Node.SetActive(start);
         UsernameText.Node.SetActive(!start);
     }
+
+    protected override void OnDestroy() => Picture?.Clear();
 
     private void SetIcon(string sprite, Color fallback)
     {

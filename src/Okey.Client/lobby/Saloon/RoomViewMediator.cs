@@ -15,6 +15,7 @@ using Okey.Client.Server.Rooms;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Server.UserVariables;
+using Okey.Client.Server.WebServices.ProfilePicture;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
 using Okey.Net.Client;
@@ -63,6 +64,9 @@ public sealed class RoomViewMediator : Mediator
 
     [Inject]
     public ILocalizationService Localization { get; set; } = null!;
+
+    [Inject]
+    public IProfilePictureService ProfilePictureService { get; set; } = null!;
 
     [Inject]
     public PlayAudioSignal PlayAudio { get; set; } = null!;
@@ -133,6 +137,7 @@ public sealed class RoomViewMediator : Mediator
             RoomCloseSpectator = RoomCloseSpectator,
             OpenProfile = OpenProfile,
             NextReset = SOManager.nextReset,
+            Pictures = ProfilePictureService,
         };
         View.STScroll.Context = _context;
         View.UserList.Context = _context;

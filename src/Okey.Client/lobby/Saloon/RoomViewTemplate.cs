@@ -104,7 +104,8 @@ public sealed class RoomViewTemplate : Template<RoomView>
         view.UserList = list.AddComponent<RoomUserListViewScroll>();
         view.UserList.ScrollView = scroll;
         view.UserList.STItemHeight = UserRowHeight;
-        view.UserList.STItem = UserRow;
+        var users = view.UserList;
+        users.STItem = () => UserRow(users.Context);
     }
 
     private static void ComposeChat(Node root, RoomView view)
@@ -186,8 +187,11 @@ public sealed class RoomViewTemplate : Template<RoomView>
         return node;
     }
 
+    /// <summary>A user row without pictures to download.</summary>
+    public static Node UserRow() => UserRow(new SaloonRowContext());
+
     /// <summary>A user row: framed picture, name (plain or gold), chips, the mark and the table badge.</summary>
-    public static Node UserRow()
+    public static Node UserRow(SaloonRowContext context)
     {
         var node = new Node("RoomUserListViewItem");
         node.RectTransform.SizeDelta = new Vector2(432f, UserRowHeight);
@@ -196,6 +200,7 @@ public sealed class RoomViewTemplate : Template<RoomView>
         var button = node.AddComponent<Button>();
         button.TargetGraphic = hit;
         var item = node.AddComponent<RoomUserListViewItem>();
+        item.Context = context;
         var body = node.AddPlaced("Container", Anchors.TopLeft, new Vector2(2f, -3f), new Vector2(412f, UserRowHeight - 6f), pivot: Anchors.TopLeft);
         item.Container = body.AddComponent<Image>();
         item.Container.Color = Palette.ButtonDark;
@@ -212,6 +217,7 @@ public sealed class RoomViewTemplate : Template<RoomView>
         picture.RaycastTarget = false;
         item.ProfilePicture = picture;
         item.Initial = Label(mask.AddStretched("Initial"), new TextStyle(22f, Color.White, Bold: true));
+        item.ProfilePictureRawImage = Photo(mask);
         var star = mask.AddPlaced("StarView", Anchors.TopRight, Vector2.Zero, new Vector2(14f, 14f), pivot: Anchors.TopRight);
         star.AddComponent<Image>().Color = Palette.Gold;
         var border = frame.AddStretched("Border").AddComponent<Image>();
@@ -289,6 +295,7 @@ public sealed class RoomViewTemplate : Template<RoomView>
         picture.RaycastTarget = false;
         seat.ProfilePicture = picture;
         seat.Initial = Label(container.AddStretched("Initial"), new TextStyle(28f, Color.White, Bold: true));
+        seat.Photo = Photo(container);
         var name2 = Label(node.AddPlaced("NameText", Anchors.Bottom, new Vector2(0f, 4f), new Vector2(100f, 26f), pivot: Anchors.Bottom), new TextStyle(15f, Palette.Cream));
         name2.Wrap = false;
         name2.RichText = false;
@@ -299,6 +306,15 @@ public sealed class RoomViewTemplate : Template<RoomView>
         seat.SitText = Label(sit.AddStretched("SitText"), new TextStyle(19f, Color.White, Bold: true));
         seat.SitButton = sit;
         return seat;
+    }
+
+    /// <summary>The place of a downloaded picture over the stand-in; hidden until a picture comes.</summary>
+    private static RawImage Photo(Node parent)
+    {
+        var photo = parent.AddStretched("Photo").AddComponent<RawImage>();
+        photo.Color = Color.Clear;
+        photo.RaycastTarget = false;
+        return photo;
     }
 
     private static Text InfoLine(Node body, string name, int line, Color colour) =>

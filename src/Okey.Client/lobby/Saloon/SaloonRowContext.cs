@@ -1,3 +1,4 @@
+using Okey.Client.Server.WebServices.ProfilePicture;
 using Okey.Net.Entities;
 
 namespace Okey.Client.Lobby.Saloon;
@@ -28,6 +29,9 @@ public sealed class SaloonRowContext
 
     /// <summary>Drops a pending next-room or next-game intent (every seat or spectate press does first).</summary>
     public Action NextReset { get; init; } = () => { };
+
+    /// <summary>The picture download service; none leaves every row on its default picture.</summary>
+    public IProfilePictureService? Pictures { get; init; }
 
     public string _(string id, params object[] args) => Localize(id, args);
 }
