@@ -8,6 +8,7 @@ using Okey.Client.Server.UserVariables;
 using Okey.Client.Server.WebServices.ProfilePicture;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
+using Okey.Framework.Tweens;
 using Okey.Framework.Widgets;
 using Okey.Net.Entities;
 
@@ -28,6 +29,16 @@ public sealed class RoomUserListViewItem : STItem
 
     public const float NameWidthWithIcon = 160f;
 
+    /// <summary>Where a sweep of the gold name's shine starts and ends, from the name's left edge.</summary>
+    public const float SweepStartX = 0f;
+
+    public const float SweepEndX = 640f;
+
+    /// <summary>The shortest and longest sweep; each one draws its length between them.</summary>
+    public const float SweepMinSeconds = 10f;
+
+    public const float SweepMaxSeconds = 15f;
+
     public static int lastItemIndex { get; set; }
 
     public int itemIndex { get; private set; }
@@ -37,6 +48,12 @@ public sealed class RoomUserListViewItem : STItem
     public Text UsernameText { get; set; } = null!;
 
     public Text UsernameTextGold { get; set; } = null!;
+
+    /// <summary>The bright copy of the gold name, seen only through <see cref="Light"/>.</summary>
+    public Text UsernameTextGoldLight { get; set; } = null!;
+
+    /// <summary>The shine's window: it sweeps along the gold name and shows the bright copy where it is.</summary>
+    public RectTransform Light { get; set; } = null!;
 
     public Text ChipsText { get; set; } = null!;
 
@@ -79,7 +96,7 @@ public sealed class RoomUserListViewItem : STItem
     public override void Reset()
     {
         base.Reset();
-        UsernameText.Value = UsernameTextGold.Value = ChipsText.Value = GameNumberText.Value = Initial.Value = string.Empty;
+        UsernameText.Value = UsernameTextGold.Value = UsernameTextGoldLight.Value = ChipsText.Value = GameNumberText.Value = Initial.Value = string.Empty;
         GameContainer.SetActive(false);
         ShowIcon(false);
         GoldNick(false);
@@ -95,6 +112,7 @@ public sealed class RoomUserListViewItem : STItem
         var name = UserHelper.ScreenName(user) ?? user.Name;
         UsernameText.Value = name;
         UsernameTextGold.Value = name;
+        UsernameTextGoldLight.Value = name;
         Initial.Value = Initials.Of(name);
         ProfileImageView.borderMask.Color = Initials.Colour(name);
         ProfileImageView.UpdateBorder(UserHelper.FrameId(user));
@@ -130,17 +148,65 @@ public sealed class RoomUserListViewItem : STItem
         var width = show ? NameWidthWithIcon : NameWidth;
         UsernameText.RectTransform.SizeDelta = new System.Numerics.Vector2(width, UsernameText.RectTransform.SizeDelta.Y);
         UsernameTextGold.RectTransform.SizeDelta = new System.Numerics.Vector2(width, UsernameTextGold.RectTransform.SizeDelta.Y);
+        UsernameTextGoldLight.RectTransform.SizeDelta = new System.Numerics.Vector2(width, UsernameTextGoldLight.RectTransform.SizeDelta.Y);
+        if (Light.Node.Parent is { } clip)
+        {
+            clip.RectTransform.SizeDelta = new System.Numerics.Vector2(width, clip.RectTransform.SizeDelta.Y);
+        }
     }
 
-    /// <summary>The gold name of a gold VIP in place of the plain one.</summary>
+    /// <summary>
+    /// The gold name of a gold VIP in place of the plain one, with its shine sweeping along it
+    /// every <see cref="SweepMinSeconds"/> to <see cref="SweepMaxSeconds"/> s. Stopping hides the
+    /// gold name at once; a sweep under way finishes and no new one starts.
+    /// </summary>
     public void GoldNick(bool start)
     {
+        if (start == goldNickStarted)
+        {
+            return;
+        }
+
+        if (start)
+        {
+            Context.Tweens?.Kill(Light);
+        }
+
         goldNickStarted = start;
         UsernameTextGold.Node.SetActive(start);
+        UsernameTextGoldLight.Node.SetActive(start);
         UsernameText.Node.SetActive(!start);
+        StartGoldNickAnimation();
     }
 
-    protected override void OnDestroy() => Picture?.Clear();
+    /// <summary>One sweep of the shine from <see cref="SweepStartX"/> to <see cref="SweepEndX"/>, then the next while the gold name is on.</summary>
+    public void StartGoldNickAnimation()
+    {
+        if (!goldNickStarted || Context.Tweens is not { } tweens)
+        {
+            return;
+        }
+
+        MoveLight(SweepStartX);
+        var seconds = SweepMinSeconds + ((SweepMaxSeconds - SweepMinSeconds) * (float)Context.Random());
+        tweens.To(() => Light.AnchoredPosition.X, MoveLight, SweepEndX, seconds)
+            .SetTarget(Light)
+            .OnComplete(StartGoldNickAnimation);
+    }
+
+    protected override void OnDestroy()
+    {
+        Picture?.Clear();
+        Context.Tweens?.Kill(Light);
+    }
+
+    /// <summary>Puts the shine's window at <paramref name="x"/> along the name; the bright copy inside stays over the name.</summary>
+    private void MoveLight(float x)
+    {
+        Light.AnchoredPosition = new System.Numerics.Vector2(x, Light.AnchoredPosition.Y);
+        var copy = UsernameTextGoldLight.RectTransform;
+        copy.AnchoredPosition = new System.Numerics.Vector2(-x, copy.AnchoredPosition.Y);
+    }
 
     private void SetIcon(string sprite, Color fallback)
     {

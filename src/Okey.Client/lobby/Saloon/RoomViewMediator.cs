@@ -18,6 +18,7 @@ using Okey.Client.Server.UserVariables;
 using Okey.Client.Server.WebServices.ProfilePicture;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
+using Okey.Framework.Tweens;
 using Okey.Net.Client;
 using Okey.Net.Data;
 using Okey.Net.Entities;
@@ -67,6 +68,9 @@ public sealed class RoomViewMediator : Mediator
 
     [Inject]
     public IProfilePictureService ProfilePictureService { get; set; } = null!;
+
+    [Inject]
+    public TweenEngine Tweens { get; set; } = null!;
 
     [Inject]
     public PlayAudioSignal PlayAudio { get; set; } = null!;
@@ -138,6 +142,7 @@ public sealed class RoomViewMediator : Mediator
             OpenProfile = OpenProfile,
             NextReset = SOManager.nextReset,
             Pictures = ProfilePictureService,
+            Tweens = Tweens,
         };
         View.STScroll.Context = _context;
         View.UserList.Context = _context;
@@ -171,11 +176,12 @@ public sealed class RoomViewMediator : Mediator
         }
 
         View.ChatInput.Placeholder!.Value = Localization._("Sohbet etmek için tıklayınız...");
-        View.FirstButton.Clicked += () => NotThereYet("PurchaseView");
-        View.DailyButton.Clicked += () => NotThereYet("PurchaseView");
-        View.DontMissButton.Clicked += () => NotThereYet("PurchaseView");
-        View.SpecialButton.Clicked += () => NotThereYet("PurchaseView");
-        View.GoldFestivalButton.Clicked += () => NotThereYet("GoldFestivalView");
+        // the offers are home's operations; without a home screen they have nowhere to go
+        View.FirstButton.Clicked += () => OnHome(home => home.ShowFirst(), "PurchaseView");
+        View.DailyButton.Clicked += () => OnHome(home => home.ShowDaily(), "PurchaseView");
+        View.DontMissButton.Clicked += () => OnHome(home => home.ShowDontMiss(), "PurchaseView");
+        View.SpecialButton.Clicked += () => OnHome(home => home.ShowSpecial(), "PurchaseView");
+        View.GoldFestivalButton.Clicked += () => OnHome(home => home.ShowGoldFestival(), "GoldFestivalView");
         View.BuyButton.Clicked += () => NotThereYet("PurchaseView");
         View.ReportButton.Clicked += () => NotThereYet("ReportView");
         View.GeneralChatButton.Clicked += () => NotThereYet("ChatPanelView");
@@ -477,6 +483,18 @@ public sealed class RoomViewMediator : Mediator
         View.DontMissButton.Node.SetActive(store.ContainsKey("dontmiss"));
         View.GoldFestivalButton.Node.SetActive(store.ContainsKey("fest"));
         View.SpecialButton.Node.SetActive(store.ContainsKey("special"));
+    }
+
+    private void OnHome(Action<Home.HomeViewMediator> operation, string screen)
+    {
+        if (Home.HomeViewMediator.Instance is { } home)
+        {
+            operation(home);
+        }
+        else
+        {
+            NotThereYet(screen);
+        }
     }
 
     private void NotThereYet(string screen)

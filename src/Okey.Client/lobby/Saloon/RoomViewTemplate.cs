@@ -233,6 +233,8 @@ public sealed class RoomViewTemplate : Template<RoomView>
         item.Icon = body.AddPlaced("Icon", Anchors.Left, new Vector2(58f, 0f), new Vector2(22f, 22f), pivot: Anchors.Left).AddComponent<Image>();
         item.UsernameText = Name(body, "UsernameText", Palette.Cream);
         item.UsernameTextGold = Name(body, "UsernameTextGold", Palette.Gold);
+        item.UsernameTextGold.Node.SetActive(false);
+        item.Light = GoldLight(body, item);
         item.ChipsText = Label(body.AddPlaced("ChipsText", Anchors.Right, new Vector2(-52f, 0f), new Vector2(86f, 30f), pivot: Anchors.Right), new TextStyle(17f, Palette.Gold, TextAlignment.Right));
         var game = body.AddPlaced("GameContainer", Anchors.Right, new Vector2(-8f, 0f), new Vector2(38f, 30f), pivot: Anchors.Right);
         game.AddComponent<Image>().Color = Palette.Turbo;
@@ -269,9 +271,29 @@ public sealed class RoomViewTemplate : Template<RoomView>
         return node;
     }
 
-    private static Text Name(Node body, string name, Color colour)
+    /// <summary>
+    /// The gold name's shine: a window clipped to the name's place that sweeps along it, holding
+    /// a faint glow and a bright copy of the name that stays over the gold one.
+    /// </summary>
+    private static RectTransform GoldLight(Node body, RoomUserListViewItem item)
     {
-        var text = Label(body.AddPlaced(name, Anchors.Left, new Vector2(84f, 0f), new Vector2(RoomUserListViewItem.NameWidth, 30f), pivot: Anchors.Left), new TextStyle(19f, colour, TextAlignment.Left, Bold: colour == Palette.Gold));
+        var clip = body.AddPlaced("LightClip", Anchors.Left, new Vector2(NameLeft, 0f), new Vector2(RoomUserListViewItem.NameWidth, 30f), pivot: Anchors.Left);
+        clip.AddComponent<Mask>();
+        var light = clip.AddPlaced("Light", Anchors.Left, Vector2.Zero, new Vector2(34f, 30f), pivot: Anchors.Left);
+        light.AddComponent<Mask>();
+        var glow = light.AddStretched("Glow").AddComponent<Image>();
+        glow.Color = new Color(1f, 0.95f, 0.75f, 0.16f);
+        glow.RaycastTarget = false;
+        item.UsernameTextGoldLight = Name(light, "UsernameTextGoldLight", new Color(1f, 0.97f, 0.8f), 0f);
+        item.UsernameTextGoldLight.Node.SetActive(false);
+        return light.RectTransform;
+    }
+
+    private const float NameLeft = 84f;
+
+    private static Text Name(Node body, string name, Color colour, float left = NameLeft)
+    {
+        var text = Label(body.AddPlaced(name, Anchors.Left, new Vector2(left, 0f), new Vector2(RoomUserListViewItem.NameWidth, 30f), pivot: Anchors.Left), new TextStyle(19f, colour, TextAlignment.Left, Bold: colour != Palette.Cream));
         text.Wrap = false;
         text.Overflow = TextOverflow.Truncate;
 

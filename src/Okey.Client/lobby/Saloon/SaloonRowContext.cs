@@ -1,4 +1,5 @@
 using Okey.Client.Server.WebServices.ProfilePicture;
+using Okey.Framework.Tweens;
 using Okey.Net.Entities;
 
 namespace Okey.Client.Lobby.Saloon;
@@ -32,6 +33,12 @@ public sealed class SaloonRowContext
 
     /// <summary>The picture download service; none leaves every row on its default picture.</summary>
     public IProfilePictureService? Pictures { get; init; }
+
+    /// <summary>The tweens of the rows' animations (the gold name's shine); none leaves them still.</summary>
+    public TweenEngine? Tweens { get; init; }
+
+    /// <summary>A number from 0 up to 1, for the lengths of the animations.</summary>
+    public Func<double> Random { get; init; } = System.Random.Shared.NextDouble;
 
     public string _(string id, params object[] args) => Localize(id, args);
 }
