@@ -187,7 +187,8 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         _radio.ShowState(SOManager.PlayerIsAudioPlaying);
         ShowTournamentsButton();
 
-        // back at home the private conversations start afresh
+        // back at home no saloon's users are shown and the private conversations start afresh
+        ViewManager.Destroy<Saloon.RoomUserListView>();
         if (Injection.HasBinding<IChatService>())
         {
             Injection.GetInstance<IChatService>().ClearChats();
@@ -324,7 +325,8 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
     {
     }
 
-    public bool HasGameFinishedView() => false;
+    /// <summary>Whether a hand's result is showing; asks the view manager without making one.</summary>
+    public bool HasGameFinishedView() => ViewManager.Has<Okey.Client.Gameflow.GameFinished.GameFinishedView>();
 
     public void CreateOpenedStones(ISFSObject data)
     {
