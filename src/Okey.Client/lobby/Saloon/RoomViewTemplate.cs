@@ -207,8 +207,8 @@ public sealed class RoomViewTemplate : Template<RoomView>
         item.PotText = InfoLine(body, "PotText", 1, Palette.Cream);
         item.CooperativeText = InfoLine(body, "CooperativeText", 2, Palette.Cream);
         item.ColorOrGameCount = InfoLine(body, "ColorOrGameCount", 3, Palette.Cream);
-        AddInfoCaption(body, "ChipsCaption", 0, "Bahis");
-        AddInfoCaption(body, "PotCaption", 1, "Çanak");
+        item.ChipsCaption = AddInfoCaption(body, "ChipsCaption", 0, "Bahis");
+        item.PotCaption = AddInfoCaption(body, "PotCaption", 1, "Çanak");
 
         item.SeatTop = Seat(body, "SeatTop", 0);
         item.SeatRight = Seat(body, "SeatRight", 1);
@@ -217,6 +217,7 @@ public sealed class RoomViewTemplate : Template<RoomView>
 
         var spectate = body.AddPlaced("SpectateButton", Anchors.Right, new Vector2(-12f, 0f), new Vector2(74f, 74f), pivot: Anchors.Right);
         item.SpectateButton = Button(spectate, Style(Palette.ButtonFelt, 17f), "İzle");
+        item.SpectateText = LabelOf(spectate)!;
         item.SpectateImage = spectate.GetComponent<Image>()!;
         item.TestNumber = Label(body.AddPlaced("TestNumber", Anchors.BottomLeft, new Vector2(4f, 2f), new Vector2(80f, 14f), pivot: Anchors.BottomLeft), new TextStyle(10f, new Color(1f, 1f, 1f, 0f)));
         node.AddComponent<Button>().Transition = SelectableTransition.None;
@@ -378,8 +379,12 @@ public sealed class RoomViewTemplate : Template<RoomView>
     private static Text InfoLine(Node body, string name, int line, Color colour) =>
         Label(body.AddPlaced(name, Anchors.TopLeft, new Vector2(150f, -10f - line * 23f), new Vector2(90f, 22f), pivot: Anchors.TopLeft), new TextStyle(18f, colour, TextAlignment.Left, Bold: line == 0));
 
-    private static void AddInfoCaption(Node body, string name, int line, string caption) =>
-        Label(body.AddPlaced(name, Anchors.TopLeft, new Vector2(90f, -10f - line * 23f), new Vector2(60f, 22f), pivot: Anchors.TopLeft), new TextStyle(15f, Palette.SoftWhite, TextAlignment.Left)).Value = caption;
+    private static Text AddInfoCaption(Node body, string name, int line, string caption)
+    {
+        var text = Label(body.AddPlaced(name, Anchors.TopLeft, new Vector2(90f, -10f - line * 23f), new Vector2(60f, 22f), pivot: Anchors.TopLeft), new TextStyle(15f, Palette.SoftWhite, TextAlignment.Left));
+        text.Value = caption;
+        return text;
+    }
 
     internal static ScrollView Scroller(Node list)
     {

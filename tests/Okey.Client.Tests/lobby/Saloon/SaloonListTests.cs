@@ -162,6 +162,17 @@ public sealed class SaloonListTests
     }
 
     [Fact]
+    public void A_table_row_s_captions_and_its_seats_speak_the_player_s_language()
+    {
+        var list = Tables(Table(1, "Masa1"));
+        list.Context = new SaloonRowContext { Localize = (id, args) => "en:" + string.Format(System.Globalization.CultureInfo.InvariantCulture, id, args) };
+        list.Refresh();
+
+        var row = (RoomListViewItem)list.usedItems.Single();
+        Assert.Equal(["en:Bahis", "en:Çanak", "en:İzle", "en:OTUR", "en:Tekli", "en:3 Tur"], new[] { row.ChipsCaption, row.PotCaption, row.SpectateText, row.SeatTop.SitText, row.CooperativeText, row.ColorOrGameCount }.Select(t => t.Value));
+    }
+
+    [Fact]
     public void A_gold_vip_s_name_shines_sweep_after_sweep_and_losing_gold_lets_the_sweep_under_way_end_without_a_new_one()
     {
         var tweens = new Okey.Framework.Tweens.TweenEngine(_scene.Loop);
