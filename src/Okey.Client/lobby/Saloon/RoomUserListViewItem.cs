@@ -175,6 +175,7 @@ public sealed class RoomUserListViewItem : STItem
         goldNickStarted = start;
         UsernameTextGold.Node.SetActive(start);
         UsernameTextGoldLight.Node.SetActive(start);
+        Light.Node.SetActive(start);
         UsernameText.Node.SetActive(!start);
         StartGoldNickAnimation();
     }

@@ -319,10 +319,11 @@ public sealed class RoomViewTemplate : Template<RoomView>
         var light = clip.AddPlaced("Light", Anchors.Left, Vector2.Zero, new Vector2(34f, 30f), pivot: Anchors.Left);
         light.AddComponent<Mask>();
         var glow = light.AddStretched("Glow").AddComponent<Image>();
-        glow.Color = new Color(1f, 0.95f, 0.75f, 0.16f);
+        glow.Color = new Color(1f, 0.9f, 0.55f, 0.1f);
         glow.RaycastTarget = false;
         item.UsernameTextGoldLight = Name(light, "UsernameTextGoldLight", new Color(1f, 0.97f, 0.8f), 0f);
         item.UsernameTextGoldLight.Node.SetActive(false);
+        light.SetActive(false);
         return light.RectTransform;
     }
 

@@ -185,11 +185,11 @@ public sealed class SaloonListTests
         list.Refresh();
         var row = list.usedItems.Cast<RoomUserListViewItem>().Single(r => r.User!.Name == "a");
         var plain = list.usedItems.Cast<RoomUserListViewItem>().Single(r => r.User!.Name == "b");
-        Assert.True(plain.UsernameText.Node.ActiveSelf && !plain.UsernameTextGold.Node.ActiveSelf && !plain.UsernameTextGoldLight.Node.ActiveSelf);
+        Assert.True(plain.UsernameText.Node.ActiveSelf && !plain.UsernameTextGold.Node.ActiveSelf && !plain.Light.Node.ActiveInHierarchy);
         Assert.False(tweens.IsTweening(plain.Light));
         float LightX() => row.Light.AnchoredPosition.X;
 
-        Assert.True(row.UsernameTextGold.Node.ActiveSelf && row.UsernameTextGoldLight.Node.ActiveSelf && !row.UsernameText.Node.ActiveSelf);
+        Assert.True(row.UsernameTextGold.Node.ActiveSelf && row.UsernameTextGoldLight.Node.ActiveInHierarchy && !row.UsernameText.Node.ActiveSelf);
         Assert.Equal("Altın", row.UsernameTextGoldLight.Value);
         _scene.Advance(6f);
         Assert.InRange(LightX(), 100f, 600f);
@@ -199,7 +199,7 @@ public sealed class SaloonListTests
 
         gold.SetVariable(new UserVariable("isVipSuper", false));
         list.Refresh();
-        Assert.False(row.UsernameTextGold.Node.ActiveSelf || row.UsernameTextGoldLight.Node.ActiveSelf);
+        Assert.False(row.UsernameTextGold.Node.ActiveSelf || row.Light.Node.ActiveInHierarchy);
         Assert.True(row.UsernameText.Node.ActiveSelf);
         Assert.True(tweens.IsTweening(row.Light));
         _scene.Advance(13f);
