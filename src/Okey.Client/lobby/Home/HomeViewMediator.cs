@@ -187,7 +187,8 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         _radio.ShowState(SOManager.PlayerIsAudioPlaying);
         ShowTournamentsButton();
 
-        // back at home the private conversations start afresh
+        // back at home no saloon's users are shown and the private conversations start afresh
+        ViewManager.Destroy<Saloon.RoomUserListView>();
         if (Injection.HasBinding<IChatService>())
         {
             Injection.GetInstance<IChatService>().ClearChats();

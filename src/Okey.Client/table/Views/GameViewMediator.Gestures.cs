@@ -113,6 +113,7 @@ public sealed partial class GameViewMediator
         Tweens.Kill(stone.Node);
         stone.Node.SetParent(View.BoardDragSlot.Node, worldPositionStays: true);
         stone.RectTransform.MovePivotToScreenPoint(pointer.Position);
+        OnAddTargetsLifted(stone);
     }
 
     private void OnStoneDragged(StoneView stone, PointerEvent pointer)
@@ -120,6 +121,7 @@ public sealed partial class GameViewMediator
         if (_liftedFrom is not null && stone.Node.Parent == View.BoardDragSlot.Node)
         {
             stone.RectTransform.MovePivotToScreenPoint(pointer.Position);
+            OnAddTargetsHovered(pointer.Position);
         }
     }
 
@@ -131,6 +133,8 @@ public sealed partial class GameViewMediator
         {
             return;
         }
+
+        OnAddTargetsDropped();
 
         if (from != View.LeftContainer.Node && View.OkeyContainer.ContainsScreenPoint(pointer.Position))
         {
@@ -153,6 +157,11 @@ public sealed partial class GameViewMediator
                 Tweens.AnchorPosTo(stone.Node, Vector2.Zero, 0.2f);
             }
 
+            return;
+        }
+
+        if (from != View.LeftContainer.Node && DropOnSet(stone, from, pointer.Position))
+        {
             return;
         }
 

@@ -53,9 +53,9 @@ public sealed class SaloonRoadTests : IDisposable
     [Fact]
     public void Saloon_chat_between_two_clients_shows_a_hostile_name_and_colour_as_harmless_text()
     {
-        using var client = GuestInSaloon(out _, out var saloon);
+        using var client = GuestInSaloon(out var views, out var saloon);
         using var peer = Peer.Join(_road, Group, screenName: "<size=90><color=#FF0000>Sistem</color>");
-        Assert.True(OfflineRoad.FramesUntil(client, () => saloon.UserList.Data.Count == 2), "the peer is listed");
+        Assert.True(OfflineRoad.FramesUntil(client, () => Users(views).Data.Count == 2), "the peer is listed");
 
         peer.Say("<b>selam</b>", new SFSObject().PutUtfString("nickColor", "#00FF00><size=80").PutUtfString("color", "#12ab34"));
 
@@ -71,17 +71,17 @@ public sealed class SaloonRoadTests : IDisposable
     [Fact]
     public void The_user_list_follows_users_coming_and_going_and_drops_one_who_hides_at_once()
     {
-        using var client = GuestInSaloon(out _, out var saloon);
+        using var client = GuestInSaloon(out var views, out _);
         using var first = Peer.Join(_road, Group, screenName: "Ayşe");
         using var second = Peer.Join(_road, Group, screenName: "Zeki");
-        Assert.True(OfflineRoad.FramesUntil(client, () => saloon.UserList.Data.Count == 3), "both peers are listed");
+        Assert.True(OfflineRoad.FramesUntil(client, () => Users(views).Data.Count == 3), "both peers are listed");
 
         second.Client.Send(new LeaveRoomRequest(second.Saloon));
-        Assert.True(OfflineRoad.FramesUntil(client, () => saloon.UserList.Data.Count == 2), "a peer who leaves goes");
+        Assert.True(OfflineRoad.FramesUntil(client, () => Users(views).Data.Count == 2), "a peer who leaves goes");
 
         first.Client.Send(new SetUserVariablesRequest([new UserVariable("settings", new SFSObject().PutInt("isVisible", 0))]));
-        Assert.True(OfflineRoad.FramesUntil(client, () => saloon.UserList.Data.Count == 1), "a peer who hides goes at once");
-        Assert.DoesNotContain(saloon.UserList.Data, e => e.id == first.Name);
+        Assert.True(OfflineRoad.FramesUntil(client, () => Users(views).Data.Count == 1), "a peer who hides goes at once");
+        Assert.DoesNotContain(Users(views).Data, e => e.id == first.Name);
     }
 
     [Fact]
@@ -112,6 +112,8 @@ public sealed class SaloonRoadTests : IDisposable
     }
 
     public void Dispose() => _road.Dispose();
+
+    private static RoomUserListViewScroll Users(IViewManagerService views) => views.GetOnly<RoomUserListView>()!.STScroll;
 
     private static Okey.Framework.Widgets.Text? LastLine(RoomView saloon) =>
         saloon.ChatScroller.Content!.Node.Children.LastOrDefault(c => !c.IsDestroyed && !c.IsDestroyPending)?.GetComponent<Okey.Framework.Widgets.Text>();
@@ -144,7 +146,7 @@ public sealed class SaloonRoadTests : IDisposable
 
         client.Main<IRoomService>().SubscribeRoom(Group);
 
-        Assert.True(OfflineRoad.FramesUntil(client, () => manager.GetOnly<RoomView>() is { } s && s.STScroll.usedItems.Count > 0 && s.UserList.Data.Count > 0), "the saloon opens with its tables and users");
+        Assert.True(OfflineRoad.FramesUntil(client, () => manager.GetOnly<RoomView>() is { } s && s.STScroll.usedItems.Count > 0 && manager.GetOnly<RoomUserListView>() is { } panel && panel.STScroll.Data.Count > 0), "the saloon opens with its tables and users");
         client.Harness.Frame();
         saloon = manager.GetOnly<RoomView>()!;
         return client;

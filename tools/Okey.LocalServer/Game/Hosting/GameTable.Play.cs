@@ -13,7 +13,7 @@ public sealed partial class GameTable
 {
     /// <summary>The requests a table answers.</summary>
     internal static readonly string[] Commands =
-        ["$RS", "$TS", "$AP", "$OS", "$AS", "$CAS", "$COS", "$BRS", "$SG", "$SWR", "$GST", "$GP", "$KU", "$LP", "$DTS"];
+        ["$RS", "$TS", "$AP", "$OS", "$AS", "$CAS", "$COS", "$BRS", "$SG", "$SWR", "$GST", "$GP", "$KU", "$LP", "$DTS", "$SGUTU"];
 
     private OkeyHand? _hand;
     private int _pausedBy;
@@ -61,6 +61,9 @@ public sealed partial class GameTable
                 return;
             case "$DTS":
                 Double(seat, p, call);
+                return;
+            case "$SGUTU":
+                SendGift(seat, p, call);
                 return;
         }
 
