@@ -11,6 +11,9 @@ namespace Okey.Client.Table.Views;
 /// </summary>
 public sealed partial class GameViewMediator
 {
+    /// <summary>The set the held stone is over (area, index); (−1, −1) over none.</summary>
+    private (int, int) _hoveredSet = (-1, -1);
+
     /// <summary>The player lifts a rack stone: where it fits is marked.</summary>
     private void OnAddTargetsLifted(StoneView stone)
     {
@@ -29,13 +32,14 @@ public sealed partial class GameViewMediator
             return;
         }
 
-        if (IsMyTurn && (IsPickStoneToDeck || IsPickStoneToLeftSpace) && IsOpened && SetPlaceAt(screen) is { } place)
+        var near = IsMyTurn && (IsPickStoneToDeck || IsPickStoneToLeftSpace) && IsOpened && SetPlaceAt(screen) is { } place
+            ? (place.Type, place.SlotId)
+            : (-1, -1);
+        if (near != _hoveredSet)
         {
-            ClearNearSlot(place.Type, place.SlotId, clear: false);
-        }
-        else
-        {
-            ClearNearSlot(-1, -1, clear: false);
+            // the places are redrawn only when the pointer moves to another set
+            _hoveredSet = near;
+            ClearNearSlot(near.Item1, near.Item2, clear: false);
         }
     }
 
@@ -43,6 +47,7 @@ public sealed partial class GameViewMediator
     private void OnAddTargetsDropped()
     {
         _addTargetsOf = null;
+        _hoveredSet = (-1, -1);
         ClearNearSlot(-1, -1, clear: true);
     }
 

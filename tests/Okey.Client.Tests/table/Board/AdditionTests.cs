@@ -196,6 +196,11 @@ public sealed class AdditionTests
         Assert.Equal(help, target.IsForceSelectedIn());
         Assert.Equal(help ? 1 : 0, AllPlaces(board).Count(p => p.IsForceSelectedIn()));
 
+        // over the black run its places light up, the player's red run stays dim
+        board.Client.Harness.DragTo(SceneHarness.CenterOf(Place(board, 0, 0, 2)));
+        var lit = AllPlaces(board).Where(p => p.Shown.Length > 0).ToList();
+        Assert.Equal(help ? board.View.StoneContainer.StoneGroupContainer[0].StoneContainerStone : [], lit);
+
         board.Client.Harness.Release();
         board.Settle();
         Assert.DoesNotContain(AllPlaces(board), p => p.IsForceSelectedIn());
