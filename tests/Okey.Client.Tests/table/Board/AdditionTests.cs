@@ -94,6 +94,23 @@ public sealed class AdditionTests
         Assert.Same(okey, PlaceStones(board, 0, 0, 8).Single());
     }
 
+    [Fact]
+    public void Taking_back_a_win_back_returns_the_stone_takes_the_okey_off_the_rack_and_shows_the_joker_in_its_place_again()
+    {
+        using var board = Table([S(3, 7), S(4, 1)], RunWithJoker);
+        Drop(board, Rack(board, S(3, 7)), Place(board, 0, 0, 6));
+        Assert.Equal([S(2, 2), S(2, 13), S(4, 1)], RackFaces(board));
+
+        board.Mediator.GetBack();
+        board.Settle();
+
+        Assert.Equal(["$RS", "$OS", "$AS", "$CAS", "$COS"], board.Sent);
+        Assert.Equal([.. Own, S(2, 2), S(3, 7), S(4, 1)], RackFaces(board));
+        var joker = Assert.Single(PlaceStones(board, 0, 0, 6));
+        Assert.Equal(Okey, joker.VO);
+        Assert.True(joker.Node.ActiveSelf);
+    }
+
     public static TheoryData<string, string> Locks => new()
     {
         { "opened", GameViewMediator.JokerOpenedThisTurn },
@@ -196,10 +213,15 @@ public sealed class AdditionTests
         Assert.Equal(help, target.IsForceSelectedIn());
         Assert.Equal(help ? 1 : 0, AllPlaces(board).Count(p => p.IsForceSelectedIn()));
 
-        // over the black run its places light up, the player's red run stays dim
+        Assert.Equal(TableGeometry.RackStoneSize, black.RectTransform.SizeDelta);
+
+        // over the black run the stone is drawn small and the run's places light up, the player's red run stays dim
         board.Client.Harness.DragTo(SceneHarness.CenterOf(Place(board, 0, 0, 2)));
         var lit = AllPlaces(board).Where(p => p.Shown.Length > 0).ToList();
         Assert.Equal(help ? board.View.StoneContainer.StoneGroupContainer[0].StoneContainerStone : [], lit);
+        Assert.Equal(TableGeometry.SmallStoneSize, black.RectTransform.SizeDelta);
+        board.Client.Harness.DragTo(new Vector2(640f, 300f));
+        Assert.Equal(TableGeometry.RackStoneSize, black.RectTransform.SizeDelta);
 
         board.Client.Harness.Release();
         board.Settle();
