@@ -7,7 +7,7 @@ namespace Okey.Client.Tests.Core.SpriteLibrary;
 /// <summary>
 /// Draws the pictures of the table shell and its overlays: the toast's pill, a newcomer's card, the seat plates
 /// (odd and even seats, the seat whose turn it is), the stand-in pictures of players and bots,
-/// the default picture frame and its mask, the seats' chat bubbles, the result rows of the winners,
+/// the default picture frame and its mask, the clear picture behind a text animation, the seats' chat bubbles, the result rows of the winners,
 /// the score table's board, bands and total row, the classic and turbo badges, and the red stones of
 /// the opening announcement ("Stones-Red-" and two digits: a digit of a run's score, or a count
 /// of pairs).
@@ -45,6 +45,7 @@ internal static class TableArt
         yield return ("Game-Bot", 128, 128, (x, y) => Bot(x, y, 128));
         yield return ("pb_g_0", 128, 128, (x, y) => PictureFrame(x, y, 128));
         yield return ("pb_g_0_m", 128, 128, (x, y) => WithAlpha(Vector4.One, Cover(RoundedBox(x, y, 128, 128, 18f, 4f))));
+        yield return ("Empty", 4, 4, (_, _) => Vector4.Zero);
         yield return ("Ingame-ChatBubble", 96, 96, (x, y) => Bubble(x, y, 96, Rgb(255, 255, 255)));
         yield return ("Ingame-ChatBubble-1", 96, 96, (x, y) => Bubble(x, y, 96, Rgb(255, 240, 178)));
         yield return ("Ingame-ChatBubble-2", 96, 96, (x, y) => Bubble(x, y, 96, Rgb(200, 226, 255)));

@@ -56,8 +56,11 @@ public sealed class TableSpriteTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void Each_chat_bubble_of_a_seat_is_drawn(int background) =>
+    public void Each_chat_bubble_of_a_seat_is_drawn_and_a_text_animation_has_a_clear_one(int background)
+    {
         Assert.NotNull(Library.GetSprite(SeatChat.BackgroundSprite(new ChatQueueItem { backgroundId = background })));
+        Assert.NotNull(Library.GetSprite(SeatChat.BackgroundSprite(new ChatQueueItem { backgroundId = background, isAnimation = true })));
+    }
 
     [Fact]
     public void Every_stone_the_opening_announcement_can_ask_for_is_drawn()
