@@ -8,7 +8,7 @@ namespace Okey.Client.Tests.Core.SpriteLibrary;
 /// <see cref="SpriteAssetTests"/> checks that assets/Sprites holds exactly these pictures and
 /// rewrites them when OKEY_WRITE_SPRITES=1 is set.
 /// </summary>
-internal static class SpriteArt
+internal static partial class SpriteArt
 {
     private static readonly Vector4 Cream = Rgb(246, 236, 214);
     private static readonly Vector4 CreamShade = Rgb(226, 208, 176);
@@ -31,6 +31,8 @@ internal static class SpriteArt
         ("Alert-CloseButton", 56, 56, (x, y) => Cross(x, y, 56)),
         ("Logo", 220, 220, (x, y) => Logo(x, y, 220)),
         .. StoneArt.All(),
+        .. GiftArt.All(),
+        .. Cards(),
         .. TableArt.All(),
     ];
 
