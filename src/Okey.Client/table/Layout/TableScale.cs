@@ -39,6 +39,18 @@ public readonly record struct TableScale(float A, float CenterY, float CenterSca
         return new TableScale(a, y, a, MathF.Max(2f - a, MinSeatScale), scoreX);
     }
 
+    /// <summary>The width and height the board's template is drawn for, in canvas units.</summary>
+    public static readonly System.Numerics.Vector2 DesignSize = new(1280f, 720f);
+
+    /// <summary>
+    /// How much the board shrinks to show whole in a screen centre of the given size: 1 when the
+    /// centre holds the design size, less when it is narrower or shorter (never more than 1).
+    /// </summary>
+    public static float Fit(System.Numerics.Vector2 screenCentre) =>
+        screenCentre.X <= 0f || screenCentre.Y <= 0f
+            ? 1f
+            : MathF.Min(1f, MathF.Min(screenCentre.X / DesignSize.X, screenCentre.Y / DesignSize.Y));
+
     /// <summary>The tilt of the 3D board: steeper on tall screens.</summary>
     public static float TiltDegrees(float screenCenterHeight) => screenCenterHeight * HeightFactor > 1.5f ? 45f : 35f;
 }

@@ -385,7 +385,7 @@ public sealed partial class GameViewMediator
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
         if (!keep)
         {
-            rt.AnchoredPosition = Vector2.Zero;
+            rt.AnchoredPosition3D = Vector3.Zero;
         }
 
         if (IngameModel.ActiveSlot != IngameModel.Slot || fast)
@@ -417,7 +417,7 @@ public sealed partial class GameViewMediator
 
             var seconds = fast ? 0.01f : 0.5f;
             Tweens.RotateTo(node, Vector3.Zero, seconds);
-            Tweens.AnchorPosTo(node, Vector2.Zero, seconds).OnComplete(() =>
+            Land(node, seconds).OnComplete(() =>
                 Tweens.ScaleTo(node, Vector3.One, 0.01f).OnComplete(() => UpdateStoneAnimationCount(-1)));
         }
 
