@@ -19,7 +19,8 @@ namespace Okey.Client.Shell;
 /// </summary>
 public static class DemoTable
 {
-    public static void Show(ClientApplication app, string table)
+    /// <summary>Shows a sample table (<paramref name="is3D"/>: in the 3D look, as a player's setting would).</summary>
+    public static void Show(ClientApplication app, string table, bool is3D = false)
     {
         ArgumentNullException.ThrowIfNull(app);
         if (table == "empty")
@@ -47,6 +48,11 @@ public static class DemoTable
         foreach (var (position, seat) in new[] { (IngamePlayerPosition.Bottom, 1), (IngamePlayerPosition.Right, 2), (IngamePlayerPosition.Top, 3), (IngamePlayerPosition.Left, 4) })
         {
             model.RegisterPlayerIndicator(position, SeatPlate(root, position, names[seat - 1]));
+        }
+
+        if (is3D)
+        {
+            GameViewMediator.Instance?.Is3DChanged(true);
         }
 
         var replies = app.MainContext.InjectionBinder.GetInstance<SmartFoxExtensionResponseSignal>();

@@ -19,19 +19,22 @@ public sealed partial class GameViewMediator
     /// <summary>How long the board takes to tilt, zoom and sink into or out of its 3D look.</summary>
     public const float TiltSeconds = 0.01f;
 
-    /// <summary>The zoom of the tilted 3D board.</summary>
+    /// <summary>The largest zoom of the tilted 3D board; a narrow window zooms it out so its near corners stay on screen.</summary>
     public const float Zoom3D = 1f;
 
     /// <summary>How far the tilted 3D board sinks away from the viewer, in canvas units.</summary>
     public const float Depth3D = 210f;
 
+    /// <summary>How far above the screen's bottom edge the near edge of the tilted board lies, in canvas units.</summary>
+    public const float NearEdgeMargin3D = 6f;
+
     /// <summary>The vertical field of view, in degrees, the table's canvas is seen with in 3D.</summary>
     public const float FieldOfView3D = 60f;
 
     /// <summary>The opened sets' areas in 3D: where the packed rows start, and their zoom.</summary>
-    private static readonly Vector2 RunsArea3D = new(-190f, 215f);
-    private static readonly Vector2 PairsArea3D = new(320f, 215f);
-    private const float SetsZoom3D = 1.5f;
+    private static readonly Vector2 RunsArea3D = new(-230f, 190f);
+    private static readonly Vector2 PairsArea3D = new(324f, 190f);
+    private const float SetsZoom3D = 1.6f;
 
     /// <summary>The step between two stone places of an opened set in 3D (a cell of 25 and a gap of 1).</summary>
     private const float PlaceStep3D = 26f;
@@ -42,6 +45,7 @@ public sealed partial class GameViewMediator
     private Sequence? _rescale;
     private Vector3[]? _flatTiles;
     private bool _showRightUserContainer = true;
+    private float _zoom = 1f;
     private readonly Dictionary<RectTransform, Vector2> _flatPlaces = [];
 
     /// <summary>Big-rack mode: the flat board drawn larger on the player's turn.</summary>
@@ -74,6 +78,9 @@ public sealed partial class GameViewMediator
         }
 
         View.GameBackground3D.SetActive(Is3D);
+
+        // the 3D felt covers the flat one, which is not drawn under it
+        View.GameBackground.SetActive(!Is3D);
         View.TableSettingsContainer.SetActive(!Is3D);
         View.BlockLeft.Node.SetActive(!Is3D);
         View.BlockCenter.Node.SetActive(!Is3D);
@@ -108,8 +115,22 @@ public sealed partial class GameViewMediator
         var screen = View.ScreenCenter.Rect;
         LastScale = TableScale.For(screen.Height, isBig, Is3D, IsDuello);
         var fit = TableScale.Fit(screen.Size);
-        PlaceCentre(View.CenterGame, LastScale.CenterY, LastScale.CenterScale, fit);
-        PlaceCentre(View.CenterGameYourTurn, Is3D ? TableScale.CenterYourTurn3DY : LastScale.CenterY, LastScale.CenterScale, fit);
+        if (Is3D)
+        {
+            var (zoom, y) = TableScale.Tilted(screen.Size, Tilt, fit, FieldOfView3D, Depth3D, Zoom3D, NearEdgeMargin3D);
+            ZoomTo(zoom);
+            PlaceCentre(View.CenterGame, y, fit);
+            PlaceCentre(View.CenterGameYourTurn, y + ((TableScale.CenterYourTurn3DY - TableScale.Center3DY) * fit), fit);
+        }
+        else
+        {
+            // the template is drawn at the full centre scale: the centre scales relative to that
+            var y = TableScale.FlatCentreY(screen.Size, fit) + ((LastScale.CenterY - TableScale.CenterBaseY) * fit);
+            var scale = LastScale.CenterScale / TableScale.MaxScale * fit;
+            PlaceCentre(View.CenterGame, y, scale);
+            PlaceCentre(View.CenterGameYourTurn, y, scale);
+        }
+
         var seats = new Vector3(LastScale.SeatScale, LastScale.SeatScale, 1f);
         View.BottomScaler.LocalScale = seats;
         View.LeftScaler.LocalScale = seats;
@@ -132,9 +153,13 @@ public sealed partial class GameViewMediator
         foreach (var zoom in new[] { View.ZoomContainer.Node, View.ZoomContainerYourTurn.Node })
         {
             // the board's whole subtree (rack, deck, discards, opened sets, buttons) tilts as one
-            Tweens.ScaleTo(zoom, Is3D ? Zoom3D : 1f, TiltSeconds);
             Tweens.RotateTo(zoom, new Vector3(Tilt, 0f, 0f), TiltSeconds);
             Tweens.AnchorPos3DTo(zoom, new Vector3(zoom.RectTransform.AnchoredPosition, Is3D ? Depth3D : 0f), TiltSeconds);
+        }
+
+        if (!Is3D)
+        {
+            ZoomTo(1f);
         }
 
         if (IsDuello)
@@ -235,16 +260,24 @@ public sealed partial class GameViewMediator
         }
     }
 
-    /// <summary>
-    /// Puts a centre container at its height and scale. The template is drawn at the reference
-    /// size with the centre at the full scale, so the scale is taken relative to that one, and the
-    /// whole is shrunk to fit a window narrower or shorter than the reference.
-    /// </summary>
-    private static void PlaceCentre(RectTransform centre, float y, float scale, float fit)
+    /// <summary>Puts a centre container at its height and scale, in the canvas's units.</summary>
+    private static void PlaceCentre(RectTransform centre, float y, float scale)
     {
-        var relative = scale / TableScale.MaxScale * fit;
-        centre.AnchoredPosition = new Vector2(0f, (y - TableScale.CenterBaseY) * fit);
-        centre.LocalScale = new Vector3(relative, relative, 1f);
+        centre.AnchoredPosition = new Vector2(0f, y);
+        centre.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
+    /// <summary>Zooms the board's subtree (in 0.01 s) when the zoom it should have changed.</summary>
+    private void ZoomTo(float zoom)
+    {
+        if (MathF.Abs(zoom - _zoom) < 1e-4f)
+        {
+            return;
+        }
+
+        _zoom = zoom;
+        Tweens.ScaleTo(View.ZoomContainer.Node, zoom, TiltSeconds);
+        Tweens.ScaleTo(View.ZoomContainerYourTurn.Node, zoom, TiltSeconds);
     }
 
     /// <summary>
