@@ -50,13 +50,14 @@ public static class DemoTable
             model.RegisterPlayerIndicator(position, SeatPlate(root, position, names[seat - 1]));
         }
 
-        if (is3D)
-        {
-            GameViewMediator.Instance?.Is3DChanged(true);
-        }
-
         var replies = app.MainContext.InjectionBinder.GetInstance<SmartFoxExtensionResponseSignal>();
         replies.Dispatch("$SS", table == "dealt" ? Dealt() : MidPlay(), null!);
+        if (is3D)
+        {
+            // the board's mediator registers after this frame
+            app.MainContext.InjectionBinder.GetInstance<TweenEngine>().DelayedCall(0.05f, () => GameViewMediator.Instance?.Is3DChanged(true));
+        }
+
         if (table == "midplay")
         {
             var tweens = app.MainContext.InjectionBinder.GetInstance<TweenEngine>();

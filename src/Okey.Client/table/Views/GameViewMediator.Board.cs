@@ -365,6 +365,11 @@ public sealed partial class GameViewMediator
     /// <summary>Rebuilds the rack index: the stones of slots 0 to 33 in order, then those on the drag layer.</summary>
     public int UpdateStonesDictionary(bool findAdditionalStones)
     {
+        if (Is3D)
+        {
+            ReOrderOpenedStones();
+        }
+
         _stones.Clear();
         var key = -1;
         foreach (var slot in View.BoardSlots)

@@ -32,9 +32,13 @@ public sealed partial class GameViewMediator
     public const float FieldOfView3D = 60f;
 
     /// <summary>The opened sets' areas in 3D: where the packed rows start, and their zoom.</summary>
-    private static readonly Vector2 RunsArea3D = new(-230f, 190f);
-    private static readonly Vector2 PairsArea3D = new(324f, 190f);
-    private const float SetsZoom3D = 1.6f;
+    private static readonly Vector2 RunsArea3D = new(-206f, 380f);
+    private static readonly Vector2 PairsArea3D = new(419f, 380f);
+    private const float SetsZoom3D = 1.8f;
+
+    /// <summary>In 3D the far seats' discards stand wider and further back, clear of the opened sets.</summary>
+    private static readonly Vector2 TopDiscard3D = new(-630f, 300f);
+    private static readonly Vector2 RightDiscard3D = new(630f, 300f);
 
     /// <summary>The step between two stone places of an opened set in 3D (a cell of 25 and a gap of 1).</summary>
     private const float PlaceStep3D = 26f;
@@ -313,6 +317,9 @@ public sealed partial class GameViewMediator
         runs.LocalScale = zoom;
         pairs.AnchoredPosition = Is3D ? PairsArea3D : _flatPlaces[pairs];
         pairs.LocalScale = zoom;
+        Remember(View.TopScaler, View.RightScaler);
+        View.TopScaler.AnchoredPosition = Is3D ? TopDiscard3D : _flatPlaces[View.TopScaler];
+        View.RightScaler.AnchoredPosition = Is3D ? RightDiscard3D : _flatPlaces[View.RightScaler];
         foreach (var column in new[] { View.StoneContainerLeftRectTransform, View.StoneContainerRightRectTransform, View.StoneContainerDoubleLeftRectTransform, View.StoneContainerDoubleCenterRectTransform, View.StoneContainerDoubleRightRectTransform })
         {
             column.AnchoredPosition = Is3D ? Vector2.Zero : _flatPlaces[column];

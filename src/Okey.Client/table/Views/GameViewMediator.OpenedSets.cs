@@ -381,6 +381,12 @@ public sealed partial class GameViewMediator
         var keep = !fast && node.Parent is not null;
         node.SetParent(place.Node, worldPositionStays: keep);
         node.SetAsLastSibling();
+        if (Is3D)
+        {
+            // the packed rows of the 3D table change with every stone a set takes
+            ReOrderOpenedStones();
+        }
+
         var rt = node.RectTransform;
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
         if (!keep)

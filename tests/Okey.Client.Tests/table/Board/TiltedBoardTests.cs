@@ -1,5 +1,6 @@
 using System.Numerics;
 using Okey.Client.Table.Views;
+using Okey.Client.Table.VO;
 using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Framework.Scene;
 using Okey.Framework.Testing;
@@ -81,6 +82,63 @@ public sealed class TiltedBoardTests
 
         Assert.Same(stone, board.Mediator.SlotStone(slot));
         Assert.Equal(Vector3.Zero, stone.RectTransform.AnchoredPosition3D);
+    }
+
+    [Fact]
+    public void Opened_sets_lie_in_packed_rows_on_the_3d_table_and_back_in_their_places_when_flat()
+    {
+        using var board = new BoardFixture(seat: 1);
+        var deal = Deal(Rack(14), next: 2);
+        StoneVO[] thirteen = [.. Enumerable.Range(1, 13).Select(n => S(1, n))];
+        deal.PutSFSArray("ps", Sets(thirteen, [S(2, 1), S(2, 2), S(2, 3), S(2, 4)], [S(3, 5), S(3, 6), S(3, 7)], [S(2, 9), S(3, 9), S(4, 9)]));
+        deal.PutSFSArray("ss", Sets([S(4, 2), S(4, 2)], [S(3, 6), S(3, 6)]));
+        board.Reply("$SS", deal);
+        board.Settle();
+        var flat = PlacesOfFirstStones(board);
+
+        board.Mediator.Is3DChanged(true);
+        board.Run(0.1f);
+
+        // a row holds 13 places of 26 units; a 3-stone group lines up with the right end of 4-stone ones
+        var runs = board.View.StoneContainer;
+        var pairs = board.View.StoneContainerDouble;
+        Assert.Equal(new Vector2(-156f, 0f), FirstStoneOfSetWith(runs, S(1, 1)));
+        Assert.Equal(new Vector2(-156f, -34f), FirstStoneOfSetWith(runs, S(2, 1)));
+        Assert.Equal(new Vector2(-26f, -34f), FirstStoneOfSetWith(runs, S(3, 5)));
+        Assert.Equal(new Vector2(245f, 0f), FirstStoneOfSetWith(runs, S(2, 9)));
+        Assert.Equal(new Vector2(-13f, 0f), FirstStoneOfSetWith(pairs, S(4, 2)));
+        Assert.Equal(new Vector2(-13f, -34f), FirstStoneOfSetWith(pairs, S(3, 6)));
+
+        board.Mediator.Is3DChanged(false);
+        board.Run(0.1f);
+        Assert.Equal(flat, PlacesOfFirstStones(board));
+        StoneView.Is3D = false;
+    }
+
+    /// <summary>Where the first stone of the set holding a stone lies in its area's column: the set's position plus its place's.</summary>
+    private static Vector2 FirstStoneOfSetWith(StoneContainer area, StoneVO stone)
+    {
+        static bool Holds(StoneContainerStoneVO place, StoneVO? stone) =>
+            place.Node.Children.Any(c => c.GetComponent<StoneView>() is { } s && (stone is null || stone.Equals(s.VO)));
+
+        var set = area.StoneGroupContainer.First(set => set.StoneContainerStone.Any(p => Holds(p, stone)));
+        var first = set.StoneContainerStone.First(p => Holds(p, null));
+        return set.RectTransform.AnchoredPosition + first.RectTransform.AnchoredPosition;
+    }
+
+    private static Dictionary<string, Vector2> PlacesOfFirstStones(BoardFixture board)
+    {
+        var places = new Dictionary<string, Vector2>();
+        foreach (var area in new[] { board.View.StoneContainer, board.View.StoneContainerDouble })
+        {
+            foreach (var set in area.StoneGroupContainer.Where(s => s.IsUsed))
+            {
+                var first = set.StoneContainerStone.First(p => p.Node.Children.Any(c => c.GetComponent<StoneView>() is not null));
+                places[set.Node.Name + "/" + area.Node.Name] = Screen(first.RectTransform);
+            }
+        }
+
+        return places;
     }
 
     private static BoardFixture Tilted(float width, float height)
