@@ -116,6 +116,7 @@ public sealed partial class GameViewMediator
         // lifted off a tilted board, the stone is carried flat in the drag layer's own plane
         stone.RectTransform.AnchoredPosition3D = new Vector3(stone.RectTransform.AnchoredPosition, 0f);
         stone.RectTransform.MovePivotToScreenPoint(pointer.Position);
+        OnAddTargetsLifted(stone);
     }
 
     private void OnStoneDragged(StoneView stone, PointerEvent pointer)
@@ -123,6 +124,7 @@ public sealed partial class GameViewMediator
         if (_liftedFrom is not null && stone.Node.Parent == View.BoardDragSlot.Node)
         {
             stone.RectTransform.MovePivotToScreenPoint(pointer.Position);
+            OnAddTargetsHovered(pointer.Position);
         }
     }
 
@@ -134,6 +136,8 @@ public sealed partial class GameViewMediator
         {
             return;
         }
+
+        OnAddTargetsDropped();
 
         if (from != View.LeftContainer.Node && View.OkeyContainer.ContainsScreenPoint(pointer.Position))
         {
@@ -156,6 +160,11 @@ public sealed partial class GameViewMediator
                 Land(stone.Node, 0.2f);
             }
 
+            return;
+        }
+
+        if (from != View.LeftContainer.Node && DropOnSet(stone, from, pointer.Position))
+        {
             return;
         }
 
