@@ -25,7 +25,7 @@ namespace Okey.Desktop;
 internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool Headless)
 {
     public const string Usage =
-        "usage: okey [--headless] [--frames N] [--screenshot FILE.png] [--test-scene] [--demo-alerts] [--table-3d]\n"
+        "usage: okey [--headless] [--frames N] [--screenshot FILE.png] [--test-scene] [--demo-alerts] [--table-3d|--table-flat]\n"
         + "            [--settings FILE.json] [--language auto|tr|en] [--config-url URL] [--custom-config]\n"
         + "            [--custom-login] [--texture-format NAME] [--link URL]\n"
         + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin|ClassicTable|DuelTable|TableResult|TableWinners|TableBreak|HomeCarousel|Saloon|SaloonChat|SaloonTable\n"
@@ -108,6 +108,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
     /// <summary><c>--table-3d</c>: stores the player's 3D table setting as on once signed in (until the settings screen offers it).</summary>
     public bool Table3D { get; init; }
 
+    /// <summary><c>--table-flat</c>: stores the player's 3D table setting as off once signed in (the flat table).</summary>
+    public bool TableFlat { get; init; }
+
     /// <summary>A settings file laid over the shipped one and the player's own.</summary>
     public string? SettingsFile { get; init; }
 
@@ -177,6 +180,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         var testScene = false;
         var demoAlerts = false;
         var table3D = false;
+        var tableFlat = false;
         string? settingsFile = null;
         VelmarisLanguage? language = null;
         string? configUrl = null;
@@ -210,6 +214,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                     break;
                 case "--table-3d":
                     table3D = true;
+                    break;
+                case "--table-flat":
+                    tableFlat = true;
                     break;
                 case "--custom-config":
                     customConfig = true;
@@ -349,6 +356,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
             TestScene = testScene,
             DemoAlerts = demoAlerts,
             Table3D = table3D,
+            TableFlat = tableFlat,
             DemoTable = demoTable,
             WindowSize = windowSize,
             SettingsFile = settingsFile,
