@@ -8,11 +8,11 @@ using Okey.Framework.Tweens;
 namespace Okey.Client.Gameflow.Ingame;
 
 /// <summary>
-/// The table's chat side panel: the table's chat buttons slide it in from the right over the
-/// dimming overlay, and its close button, its signal or a tap on the overlay slide it out. While
-/// a side panel (this one or the users' list from the left) is open or sliding out the overlay
-/// is shown and the chat buttons do nothing. The general chat and the complaint form are screens
-/// of their own that this build does not have yet: their buttons say so in the log.
+/// The table's two slide-in side panels and the dimming overlay between them and the table: the
+/// chat panel comes in from the right (the table's chat buttons), the user-list panel from the
+/// left. While either is open or sliding out the overlay is shown, and neither opens; a tap on
+/// the overlay closes both. The general chat and the complaint form are screens of their own
+/// that this build does not have yet: their buttons say so in the log.
 /// </summary>
 public sealed class IngameSidePanels
 {
@@ -49,7 +49,7 @@ public sealed class IngameSidePanels
         _view.GeneralChatButton.Clicked += OnGeneralChatClicked;
         _view.GeneralChatButtonBig.Clicked += OnGeneralChatClicked;
         _view.ReportButton.Clicked += OnReportClicked;
-        _view.Overlay.Clicked += CloseChat;
+        _view.Overlay.Clicked += OnOverlayClicked;
         var chat = _view.ChatPanelView;
         chat.CloseButton.Clicked += _closeChat.Dispatch;
 
@@ -63,6 +63,7 @@ public sealed class IngameSidePanels
     public void Unbind()
     {
         _tweens.Kill(_view.ChatPanel.Node);
+        _tweens.Kill(_view.RoomUserListContainer.Node);
         _closeChat.RemoveListener(CloseChat);
         _toChat.RemoveListener(OnChatLine);
         _boardLines.RemoveListener(_toChat.Dispatch);
@@ -96,6 +97,19 @@ public sealed class IngameSidePanels
         SlideOut(panel, _view.ChatPanel.SizeDelta.X);
     }
 
+    /// <summary>Slides the user-list panel in from the left.</summary>
+    public void OpenUserList()
+    {
+        if (IsAnyOpen)
+        {
+            return;
+        }
+
+        var panel = _view.RoomUserListContainer.Node;
+        panel.SetActive(true);
+        SlideIn(panel);
+    }
+
     private void OnRoomChatClicked()
     {
         _click();
@@ -112,6 +126,17 @@ public sealed class IngameSidePanels
     {
         _click();
         Lobby.LobbyLog.NotThereYet(_logger, "ReportView");
+    }
+
+    private void OnOverlayClicked()
+    {
+        var users = _view.RoomUserListContainer.Node;
+        if (users.ActiveSelf)
+        {
+            SlideOut(users, -_view.RoomUserListContainer.SizeDelta.X);
+        }
+
+        CloseChat();
     }
 
     private void OnChatLine(string text, int type)
