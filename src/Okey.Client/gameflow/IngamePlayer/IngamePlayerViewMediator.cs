@@ -219,7 +219,10 @@ public sealed partial class IngamePlayerViewMediator : Mediator
         var background = View.Active ? View.BackgroundActive : (View.Slot % 2 == 1 ? View.BackgroundDefault : View.BackgroundDefault2);
         if (SpriteHelper.ToSprite(background) is { } sprite)
         {
+            // the plate is drawn in its own colours, its corners at their own size
             View.UserInfoContainer.Sprite = sprite;
+            View.UserInfoContainer.Color = Color.White;
+            View.UserInfoContainer.PixelsPerUnitMultiplier = 1f;
         }
         else
         {

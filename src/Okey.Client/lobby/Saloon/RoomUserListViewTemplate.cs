@@ -22,19 +22,21 @@ public sealed class RoomUserListViewTemplate : Template<RoomUserListView>
     protected override void Compose(Node root, RoomUserListView view)
     {
         root.Stretch();
-        Picture(root, RoomViewTemplate.PanelSprite, Palette.Header, 4f).Color = new Color(0.02f, 0.16f, 0.11f, 0.96f);
+        Picture(root, RoomViewTemplate.PanelSprite, Palette.Header, 4f).Color = new Color(0.02f, 0.16f, 0.11f, 1f);
         view.UserListText = Label(root.AddPlaced("UserListText", Anchors.TopLeft, new Vector2(16f, -6f), new Vector2(330f, 30f), pivot: Anchors.TopLeft), new TextStyle(20f, Palette.Gold, TextAlignment.Left, Bold: true));
         view.UserListText.Value = "Salondakiler";
 
-        var mover = root.AddPlaced("MoverButton", Anchors.TopRight, new Vector2(-10f, -6f), new Vector2(44f, 30f), pivot: Anchors.TopRight);
+        var mover = root.AddPlaced("MoverButton", Anchors.TopRight, new Vector2(-10f, -6f), new Vector2(30f, 30f), pivot: Anchors.TopRight);
         var hit = mover.AddComponent<Image>();
         hit.Color = new Color(1f, 1f, 1f, 0.06f);
-        for (var i = 0; i < 3; i++)
+
+        // a grip of dots, two columns by three rows
+        for (var i = 0; i < 6; i++)
         {
-            var grip = mover.AddPlaced("Grip" + i, Anchors.Center, new Vector2(0f, 7f - i * 7f), new Vector2(26f, 3f));
-            var bar = grip.AddComponent<Image>();
-            bar.Color = Palette.SoftWhite;
-            bar.RaycastTarget = false;
+            var dot = mover.AddPlaced("Grip" + i, Anchors.Center, new Vector2(i % 2 == 0 ? -5f : 5f, 8f - (i / 2) * 8f), new Vector2(5f, 5f));
+            var image = dot.AddComponent<Image>();
+            image.Color = Palette.SoftWhite;
+            image.RaycastTarget = false;
         }
 
         // the handlers come first: they take the press the button would otherwise claim

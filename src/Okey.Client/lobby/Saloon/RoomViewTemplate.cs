@@ -128,8 +128,7 @@ public sealed class RoomViewTemplate : Template<RoomView>
         window.AddComponent<Mask>();
         var list = window.AddPlaced("ChatMessageContainer", Anchors.Bottom, Vector2.Zero, new Vector2(448f, ChatListHeight), pivot: Anchors.Bottom);
         view.ChatMessageContainer = list.RectTransform;
-        var back = Picture(list, PanelSprite, Palette.Header, 4f);
-        back.Color = new Color(0.02f, 0.14f, 0.1f, 0.97f);
+        list.AddComponent<Image>().Color = new Color(0.02f, 0.14f, 0.1f, 1f);
         var title = Label(list.AddPlaced("ChatTitleText", Anchors.TopLeft, new Vector2(16f, -6f), new Vector2(250f, 30f), pivot: Anchors.TopLeft), new TextStyle(20f, Palette.Gold, TextAlignment.Left, Bold: true));
         Caption(view, title, "Salon Sohbeti");
 

@@ -39,6 +39,50 @@ public sealed class SaloonRoadTests : IDisposable
     }
 
     [Fact]
+    public void The_table_borrows_the_saloons_users_behind_its_list_button_and_the_saloon_takes_them_back()
+    {
+        using var client = GuestInSaloon(out var views, out var saloon);
+        var panel = views.GetOnly<RoomUserListView>()!;
+        Assert.Same(saloon.UserListContainer.Node, panel.Node.Parent);
+        var listed = panel.STScroll.Data.Count;
+        FirstRowWithFreeSeat(saloon, out var seat);
+        client.Harness.Click(seat.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => IngameViewMediator.Instance is not null), "the table opens");
+        var shell = views.GetOnly<IngameView>()!;
+        client.Harness.Frame();
+
+        Assert.Same(panel, views.GetOnly<RoomUserListView>());
+        Assert.Same(shell.RoomUserListContainer.Node, panel.Node.Parent);
+        Assert.True(shell.RoomListButton.Node.ActiveInHierarchy, "the list button is there to press");
+        Assert.False(panel.Node.ActiveInHierarchy);
+
+        client.Harness.Click(shell.RoomListButton.Node);
+        client.Harness.Advance(IngameSidePanels.SlideSeconds + 0.1f);
+
+        Assert.True(panel.Node.ActiveInHierarchy);
+        Assert.True(shell.Overlay.Node.ActiveInHierarchy);
+        Assert.Equal(0f, shell.RoomUserListContainer.AnchoredPosition.X, 2);
+        Assert.Equal(listed, panel.STScroll.Data.Count);
+        var row = panel.STScroll.usedItems.First(r => r.Node.ActiveInHierarchy).Node;
+        Assert.True(IsUnder(client.Harness.HitTest(Okey.Framework.Testing.SceneHarness.CenterOf(row)), panel.Node), "the panel lies over the dimmer");
+
+        client.Harness.Click(shell.Overlay.Node);
+        client.Harness.Advance(IngameSidePanels.SlideSeconds + 0.1f);
+        Assert.False(shell.RoomUserListContainer.Node.ActiveSelf);
+        Assert.False(shell.Overlay.Node.ActiveSelf);
+
+        IngameViewMediator.Instance!.OnQuitButtonClicked();
+        OfflineRoad.Press(client, views, "Evet");
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<IngameView>() is null && saloon.Node.ActiveInHierarchy), "back in the saloon");
+
+        Assert.Same(panel, views.GetOnly<RoomUserListView>());
+        Assert.False(panel.Node.IsDestroyed);
+        Assert.Same(saloon.UserListContainer.Node, panel.Node.Parent);
+        Assert.True(panel.Node.ActiveInHierarchy);
+        Assert.True(OfflineRoad.FramesUntil(client, () => panel.STScroll.usedItems.Any(r => r.Node.ActiveInHierarchy)), "the saloon shows its users again");
+    }
+
+    [Fact]
     public void The_spectate_button_watches_a_table_that_takes_spectators()
     {
         using var client = GuestInSaloon(out var views, out var saloon);
@@ -112,6 +156,19 @@ public sealed class SaloonRoadTests : IDisposable
     }
 
     public void Dispose() => _road.Dispose();
+
+    private static bool IsUnder(Okey.Framework.Scene.Node? node, Okey.Framework.Scene.Node ancestor)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            if (ReferenceEquals(n, ancestor))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static RoomUserListViewScroll Users(IViewManagerService views) => views.GetOnly<RoomUserListView>()!.STScroll;
 
