@@ -26,6 +26,7 @@ public sealed class GiftRoadTests : IDisposable
     public void A_gift_sent_to_another_seat_arrives_there_and_the_other_player_hears_of_it()
     {
         using var client = _road.GuestAtHome(out var views, out var home);
+        GiftArt.AddTo(client.Resources);
         client.Harness.Click(home.SaloonButtonPlayNow.Node);
         Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<IngameView>() is { PlayerBottom.User: not null }), "the table opens");
         var shell = views.GetOnly<IngameView>()!;
@@ -41,9 +42,29 @@ public sealed class GiftRoadTests : IDisposable
         client.Harness.Advance(IngameGifts.FlightSeconds + 0.1f);
         Assert.Same(receiver.GiftContainer.Node, receiver.GiftButton.Node.Parent);
         Assert.False(receiver.StarView.ActiveSelf);
+        Assert.Equal(GiftCatalog.Find(Product)!.Picture, receiver.GiftId);
+        Assert.Equal(Okey.Client.Core.SpriteLibrary.SpriteHelper.ToSprite("Gift-Drink"), receiver.GiftImage.Sprite);
         Assert.True(OfflineRoad.FramesUntil(client, () => Pump(other) && _heard.Any(e => e.Command == "$SGUTU")), "the other player hears of it");
         Assert.Equal([2], _heard.First(e => e.Command == "$SGUTU").Parameters!.GetIntArray("rs")!);
         Assert.Equal(chips - GiftCatalog.Find(Product)!.Price, _road.Host.AccountOf(me)!.Chips);
+    }
+
+    [Fact]
+    public void Every_picture_gift_the_host_sells_shows_the_picture_of_its_kind()
+    {
+        var names = Okey.Client.Core.SpriteLibrary.GiftSprites.Names;
+        foreach (var gift in GiftCatalog.All.Values.Where(g => !g.IsAnimation))
+        {
+            var kind = gift.ShortId == "empty" ? "Box" : gift.Permanent ? "Permanent" : gift.ShortId.TrimEnd("0123456789".ToCharArray()) switch
+            {
+                "drink" => "Drink",
+                "food" => "Food",
+                "fun" => "Fun",
+                _ => "Flirt",
+            };
+            Assert.True(gift.Picture < names.Length, gift.ShortId);
+            Assert.Equal("Gift-" + kind, names[gift.Picture]);
+        }
     }
 
     public void Dispose() => _road.Dispose();

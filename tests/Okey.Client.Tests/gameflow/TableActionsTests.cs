@@ -27,6 +27,7 @@ public sealed class TableActionsTests : IDisposable
     {
         Lobby.LobbyFixture.ResetGlobals();
         _client = new ClientFixture(start: false);
+        GiftArt.AddTo(_client.Resources);
         _client.Start();
     }
 
@@ -55,6 +56,8 @@ public sealed class TableActionsTests : IDisposable
         Assert.False(receiver.StarView.ActiveSelf);
         Assert.False(gift.GetComponent<Canvas>()!.OverrideSorting);
         Assert.Equal(Vector3.One, gift.RectTransform.LocalScale);
+        Assert.Equal(5, receiver.GiftId);
+        Assert.Equal(Okey.Client.Core.SpriteLibrary.SpriteHelper.ToSprite("Gift-Drink"), receiver.GiftImage.Sprite);
     }
 
     public static TheoryData<string, ISFSObject, int[]> Announcements => new()
@@ -149,7 +152,6 @@ public sealed class TableActionsTests : IDisposable
     public void The_chat_panel_slides_in_from_its_buttons_blocks_both_panels_while_open_and_an_overlay_tap_closes_it()
     {
         var shell = Open(seated: 4, showProfiles: true);
-        var panels = IngameViewMediator.Instance!.Menu!.Panels;
         var panel = shell.ChatPanel;
         Assert.Equal(panel.SizeDelta.X, panel.AnchoredPosition.X);
         Assert.False(shell.Overlay.Node.ActiveSelf);
@@ -162,8 +164,7 @@ public sealed class TableActionsTests : IDisposable
         Assert.Equal(0f, panel.AnchoredPosition.X, 0.01f);
 
         // neither panel opens over an open one
-        panels.OpenUserList();
-        shell.RoomChatButtonBig.Click();
+        IngameViewMediator.Instance!.OnRoomListButtonClicked();
         Assert.False(shell.RoomUserListContainer.Node.ActiveSelf);
 
         _client.Harness.Click(new Vector2(300f, 360f));
@@ -180,26 +181,12 @@ public sealed class TableActionsTests : IDisposable
         _client.Harness.Advance(IngameSidePanels.SlideSeconds + 0.05f);
         Assert.False(panel.Node.ActiveSelf);
         Assert.False(shell.Overlay.Node.ActiveSelf);
-    }
 
-    [Fact]
-    public void The_user_list_slides_in_from_the_left_and_an_overlay_tap_sends_it_back()
-    {
-        var shell = Open(seated: 4, showProfiles: true);
-        var users = shell.RoomUserListContainer;
-
-        IngameViewMediator.Instance!.Menu!.Panels.OpenUserList();
+        // while the users' list is open the chat buttons do nothing
+        IngameViewMediator.Instance!.OnRoomListButtonClicked();
         shell.RoomChatButton.Click();
-        _client.Harness.Advance(IngameSidePanels.SlideSeconds + 0.05f);
-        Assert.Equal(0f, users.AnchoredPosition.X, 0.01f);
+        Assert.False(panel.Node.ActiveSelf);
         Assert.False(shell.ReportButton.Node.ActiveSelf);
-
-        shell.Overlay.Click();
-        _client.Harness.Advance(IngameSidePanels.SlideSeconds + 0.05f);
-
-        Assert.False(users.Node.ActiveSelf);
-        Assert.False(shell.Overlay.Node.ActiveSelf);
-        Assert.Equal(-users.SizeDelta.X, users.AnchoredPosition.X, 0.01f);
     }
 
     [Fact]

@@ -33,7 +33,8 @@ public static class IngameChatPanelTemplate
 
         chat.TabSwitcherGameChatButton = Button(
             Place(header, "TabSwitcherGameChatButton", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(150f, 42f), new Vector2(0f, 0.5f)),
-            Palette.ButtonFelt, "MASA SOHBETİ", 15f, out _);
+            Palette.ButtonFelt, string.Empty, 15f, out var tabText);
+        chat.TabText = tabText;
         view.ReportButton = Button(
             Place(header, "ReportButton", new Vector2(1f, 0.5f), new Vector2(-64f, 0f), new Vector2(104f, 42f), new Vector2(1f, 0.5f)),
             Palette.Red, string.Empty, 15f, out var reportText);

@@ -10,12 +10,17 @@ namespace Okey.Client.Gameflow.Ingame;
 /// </summary>
 public sealed class IngameChatPanelView : Component
 {
+    /// <summary>The caption of the table-chat tab.</summary>
+    public const string TabCaption = "MASA SOHBETİ";
+
     /// <summary>The most system lines the panel keeps.</summary>
     public const int MaxLines = 8;
 
     private readonly List<string> _lines = [];
 
     public Button TabSwitcherGameChatButton { get; set; } = null!;
+
+    public Text TabText { get; set; } = null!;
 
     public Button CloseButton { get; set; } = null!;
 

@@ -102,6 +102,7 @@ public sealed class IngameTableMenu
 
         // the general settings screen does not open from the table yet: its entry stays hidden
         _view.GeneralSettingsButton.Node.SetActive(false);
+        _view.ChatPanelView.TabText.Value = _localization._(IngameChatPanelView.TabCaption);
         _panels.Bind();
         _radio.Bind();
         _gifts.Bind();

@@ -32,6 +32,9 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         canvas.OverrideSorting = true;
         canvas.SortingOrder = IngameView.SortingOrder;
 
+        // the table's gift pictures by their ids
+        root.AddComponent<Okey.Client.Core.SpriteLibrary.Images>().Gift = Okey.Client.Core.SpriteLibrary.GiftSprites.Names;
+
         // the centre of the screen between the top bar and the rack
         var center = NodeLayout.AddStretched(root, "ScreenCenter");
         center.RectTransform.OffsetMin = new Vector2(0f, 152f);

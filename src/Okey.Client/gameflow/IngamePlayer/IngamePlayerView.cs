@@ -158,6 +158,7 @@ public sealed class IngamePlayerView : View
         if (sprite is not null)
         {
             GiftImage.Sprite = sprite;
+            GiftImage.Color = Color.White;
         }
     }
 

@@ -56,12 +56,11 @@ public static class IngamePlayerViewTemplate
         view.StarView.AddComponent<Star.StarView>().StarSize = 14f;
         view.StarView.SetActive(false);
         var gift = Place(view.GiftContainer.Node, "GiftButton", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f));
-        view.GiftImage = Rounded(gift, Color.FromBytes(200, 60, 90));
+        view.GiftImage = Kit.Picture(gift, "Gift-Box", Color.FromBytes(200, 60, 90));
+        view.GiftImage.Type = ImageType.Simple;
         view.GiftImage.RaycastTarget = true;
         view.GiftButton = gift.AddComponent<Button>();
         view.GiftButton.TargetGraphic = view.GiftImage;
-        var bow = Place(gift, "Bow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 14f));
-        Rounded(bow, Color.FromBytes(255, 214, 90));
 
         view.ChatClosedContainer = Place(info, "ChatClosedContainer", new Vector2(1f, 0f), new Vector2(-6f, 6f), new Vector2(22f, 22f), new Vector2(1f, 0f));
         view.ChatClosed = Place(view.ChatClosedContainer, "ChatClosed", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(22f, 22f));

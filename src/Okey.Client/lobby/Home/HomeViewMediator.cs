@@ -211,6 +211,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         RoomSubscribeFailed.RemoveListener(OnRoomSubscribeFailed);
         GameTypes?.Unbind();
         Lobbies?.OnRemove();
+        RemoveShortcuts();
         Breadcrumbs.Remove(View);
 
         // callers must not act on a home screen that is gone
@@ -261,6 +262,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         }
 
         ShowTypeTitle(string.Empty);
+        ShowGoldFestival(-1, true);
     }
 
     /// <summary>Logs out: forgets the stored sign-in keys and drops the connection.</summary>

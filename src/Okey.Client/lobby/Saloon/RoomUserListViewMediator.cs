@@ -8,9 +8,11 @@ using Okey.Client.Server.Rooms;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Server.UserVariables;
+using Okey.Client.Server.WebServices.ProfilePicture;
 using Okey.Framework.Injection;
 using Okey.Framework.Input;
 using Okey.Framework.Mediation;
+using Okey.Framework.Tweens;
 using Okey.Net.Client;
 using Okey.Net.Entities;
 
@@ -44,6 +46,12 @@ public sealed class RoomUserListViewMediator : Mediator
     public PlayAudioSignal PlayAudio { get; set; } = null!;
 
     [Inject]
+    public IProfilePictureService ProfilePictureService { get; set; } = null!;
+
+    [Inject]
+    public TweenEngine Tweens { get; set; } = null!;
+
+    [Inject]
     public SmartFoxUserEnterRoomSignal UserEnterRoom { get; set; } = null!;
 
     [Inject]
@@ -68,6 +76,8 @@ public sealed class RoomUserListViewMediator : Mediator
             Me = () => SmartFox.Me,
             FindUser = name => SmartFox.Client.UserManager.GetUserByName(name),
             OpenProfile = OpenProfile,
+            Pictures = ProfilePictureService,
+            Tweens = Tweens,
         };
         UserEnterRoom.AddListener(OnUserEnterRoom);
         UserExitRoom.AddListener(OnUserExitRoom);

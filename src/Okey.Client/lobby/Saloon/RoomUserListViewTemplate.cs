@@ -56,6 +56,6 @@ public sealed class RoomUserListViewTemplate : Template<RoomUserListView>
         view.STScroll.ScrollView = view.Scroller;
         view.STScroll.STItemHeight = RoomViewTemplate.UserRowHeight;
         var users = view.STScroll;
-        users.STItem = () => RoomViewTemplate.UserRow();
+        users.STItem = () => RoomViewTemplate.UserRow(users.Context);
     }
 }

@@ -16,6 +16,7 @@ using Okey.Client.Server.Rooms;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Server.UserVariables;
+using Okey.Client.Server.WebServices.ProfilePicture;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
 using Okey.Framework.Tweens;
@@ -69,6 +70,9 @@ public sealed class RoomViewMediator : Mediator
 
     [Inject]
     public ILocalizationService Localization { get; set; } = null!;
+
+    [Inject]
+    public IProfilePictureService ProfilePictureService { get; set; } = null!;
 
     [Inject]
     public PlayAudioSignal PlayAudio { get; set; } = null!;
@@ -148,6 +152,8 @@ public sealed class RoomViewMediator : Mediator
             RoomCloseSpectator = RoomCloseSpectator,
             OpenProfile = OpenProfile,
             NextReset = SOManager.nextReset,
+            Pictures = ProfilePictureService,
+            Tweens = Tweens,
         };
         View.STScroll.Context = _context;
         View.STScroll.Logger = Logger;
@@ -182,11 +188,12 @@ public sealed class RoomViewMediator : Mediator
         }
 
         View.ChatInput.Placeholder!.Value = Localization._(SaloonChatBlock.ClosedPlaceholder);
-        View.FirstButton.Clicked += () => NotThereYet("PurchaseView");
-        View.DailyButton.Clicked += () => NotThereYet("PurchaseView");
-        View.DontMissButton.Clicked += () => NotThereYet("PurchaseView");
-        View.SpecialButton.Clicked += () => NotThereYet("PurchaseView");
-        View.GoldFestivalButton.Clicked += () => NotThereYet("GoldFestivalView");
+        // the offers are home's operations; without a home screen they have nowhere to go
+        View.FirstButton.Clicked += () => OnHome(home => home.ShowFirst(), "PurchaseView");
+        View.DailyButton.Clicked += () => OnHome(home => home.ShowDaily(), "PurchaseView");
+        View.DontMissButton.Clicked += () => OnHome(home => home.ShowDontMiss(), "PurchaseView");
+        View.SpecialButton.Clicked += () => OnHome(home => home.ShowSpecial(), "PurchaseView");
+        View.GoldFestivalButton.Clicked += () => OnHome(home => home.ShowGoldFestival(), "GoldFestivalView");
         View.BuyButton.Clicked += () => NotThereYet("PurchaseView");
         View.ReportButton.Clicked += () => NotThereYet("ReportView");
         View.GeneralChatButton.Clicked += () => NotThereYet("ChatPanelView");
@@ -473,6 +480,18 @@ public sealed class RoomViewMediator : Mediator
         View.DontMissButton.Node.SetActive(store.ContainsKey("dontmiss"));
         View.GoldFestivalButton.Node.SetActive(store.ContainsKey("fest"));
         View.SpecialButton.Node.SetActive(store.ContainsKey("special"));
+    }
+
+    private void OnHome(Action<Home.HomeViewMediator> operation, string screen)
+    {
+        if (Home.HomeViewMediator.Instance is { } home)
+        {
+            operation(home);
+        }
+        else
+        {
+            NotThereYet(screen);
+        }
     }
 
     private void NotThereYet(string screen)

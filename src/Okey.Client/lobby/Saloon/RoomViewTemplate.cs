@@ -206,8 +206,8 @@ public sealed class RoomViewTemplate : Template<RoomView>
         item.PotText = InfoLine(body, "PotText", 1, Palette.Cream);
         item.CooperativeText = InfoLine(body, "CooperativeText", 2, Palette.Cream);
         item.ColorOrGameCount = InfoLine(body, "ColorOrGameCount", 3, Palette.Cream);
-        AddInfoCaption(body, "ChipsCaption", 0, "Bahis");
-        AddInfoCaption(body, "PotCaption", 1, "Çanak");
+        item.ChipsCaption = AddInfoCaption(body, "ChipsCaption", 0, "Bahis");
+        item.PotCaption = AddInfoCaption(body, "PotCaption", 1, "Çanak");
 
         item.SeatTop = Seat(body, "SeatTop", 0);
         item.SeatRight = Seat(body, "SeatRight", 1);
@@ -216,14 +216,18 @@ public sealed class RoomViewTemplate : Template<RoomView>
 
         var spectate = body.AddPlaced("SpectateButton", Anchors.Right, new Vector2(-12f, 0f), new Vector2(74f, 74f), pivot: Anchors.Right);
         item.SpectateButton = Button(spectate, Style(Palette.ButtonFelt, 17f), "İzle");
+        item.SpectateText = LabelOf(spectate)!;
         item.SpectateImage = spectate.GetComponent<Image>()!;
         item.TestNumber = Label(body.AddPlaced("TestNumber", Anchors.BottomLeft, new Vector2(4f, 2f), new Vector2(80f, 14f), pivot: Anchors.BottomLeft), new TextStyle(10f, new Color(1f, 1f, 1f, 0f)));
         node.AddComponent<Button>().Transition = SelectableTransition.None;
         return node;
     }
 
+    /// <summary>A user row without pictures to download.</summary>
+    public static Node UserRow() => UserRow(new SaloonRowContext());
+
     /// <summary>A user row: framed picture, name (plain or gold), chips, the mark and the table badge.</summary>
-    public static Node UserRow()
+    public static Node UserRow(SaloonRowContext context)
     {
         var node = new Node("RoomUserListViewItem");
         node.RectTransform.SizeDelta = new Vector2(432f, UserRowHeight);
@@ -232,6 +236,7 @@ public sealed class RoomViewTemplate : Template<RoomView>
         var button = node.AddComponent<Button>();
         button.TargetGraphic = hit;
         var item = node.AddComponent<RoomUserListViewItem>();
+        item.Context = context;
         var body = node.AddPlaced("Container", Anchors.TopLeft, new Vector2(2f, -3f), new Vector2(412f, UserRowHeight - 6f), pivot: Anchors.TopLeft);
         item.Container = body.AddComponent<Image>();
         item.Container.Color = Palette.ButtonDark;
@@ -248,6 +253,7 @@ public sealed class RoomViewTemplate : Template<RoomView>
         picture.RaycastTarget = false;
         item.ProfilePicture = picture;
         item.Initial = Label(mask.AddStretched("Initial"), new TextStyle(22f, Color.White, Bold: true));
+        item.ProfilePictureRawImage = Photo(mask);
         var star = mask.AddPlaced("StarView", Anchors.TopRight, Vector2.Zero, new Vector2(14f, 14f), pivot: Anchors.TopRight);
         star.AddComponent<Image>().Color = Palette.Gold;
         var border = frame.AddStretched("Border").AddComponent<Image>();
@@ -263,6 +269,8 @@ public sealed class RoomViewTemplate : Template<RoomView>
         item.Icon = body.AddPlaced("Icon", Anchors.Left, new Vector2(58f, 0f), new Vector2(22f, 22f), pivot: Anchors.Left).AddComponent<Image>();
         item.UsernameText = Name(body, "UsernameText", Palette.Cream);
         item.UsernameTextGold = Name(body, "UsernameTextGold", Palette.Gold);
+        item.UsernameTextGold.Node.SetActive(false);
+        item.Light = GoldLight(body, item);
         item.ChipsText = Label(body.AddPlaced("ChipsText", Anchors.Right, new Vector2(-52f, 0f), new Vector2(86f, 30f), pivot: Anchors.Right), new TextStyle(17f, Palette.Gold, TextAlignment.Right));
         var game = body.AddPlaced("GameContainer", Anchors.Right, new Vector2(-8f, 0f), new Vector2(38f, 30f), pivot: Anchors.Right);
         game.AddComponent<Image>().Color = Palette.Turbo;
@@ -299,9 +307,30 @@ public sealed class RoomViewTemplate : Template<RoomView>
         return node;
     }
 
-    private static Text Name(Node body, string name, Color colour)
+    /// <summary>
+    /// The gold name's shine: a window clipped to the name's place that sweeps along it, holding
+    /// a faint glow and a bright copy of the name that stays over the gold one.
+    /// </summary>
+    private static RectTransform GoldLight(Node body, RoomUserListViewItem item)
     {
-        var text = Label(body.AddPlaced(name, Anchors.Left, new Vector2(84f, 0f), new Vector2(RoomUserListViewItem.NameWidth, 30f), pivot: Anchors.Left), new TextStyle(19f, colour, TextAlignment.Left, Bold: colour == Palette.Gold));
+        var clip = body.AddPlaced("LightClip", Anchors.Left, new Vector2(NameLeft, 0f), new Vector2(RoomUserListViewItem.NameWidth, 30f), pivot: Anchors.Left);
+        clip.AddComponent<Mask>();
+        var light = clip.AddPlaced("Light", Anchors.Left, Vector2.Zero, new Vector2(34f, 30f), pivot: Anchors.Left);
+        light.AddComponent<Mask>();
+        var glow = light.AddStretched("Glow").AddComponent<Image>();
+        glow.Color = new Color(1f, 0.9f, 0.55f, 0.1f);
+        glow.RaycastTarget = false;
+        item.UsernameTextGoldLight = Name(light, "UsernameTextGoldLight", new Color(1f, 0.97f, 0.8f), 0f);
+        item.UsernameTextGoldLight.Node.SetActive(false);
+        light.SetActive(false);
+        return light.RectTransform;
+    }
+
+    private const float NameLeft = 84f;
+
+    private static Text Name(Node body, string name, Color colour, float left = NameLeft)
+    {
+        var text = Label(body.AddPlaced(name, Anchors.Left, new Vector2(left, 0f), new Vector2(RoomUserListViewItem.NameWidth, 30f), pivot: Anchors.Left), new TextStyle(19f, colour, TextAlignment.Left, Bold: colour != Palette.Cream));
         text.Wrap = false;
         text.Overflow = TextOverflow.Truncate;
 
@@ -325,6 +354,7 @@ public sealed class RoomViewTemplate : Template<RoomView>
         picture.RaycastTarget = false;
         seat.ProfilePicture = picture;
         seat.Initial = Label(container.AddStretched("Initial"), new TextStyle(28f, Color.White, Bold: true));
+        seat.Photo = Photo(container);
         var name2 = Label(node.AddPlaced("NameText", Anchors.Bottom, new Vector2(0f, 4f), new Vector2(100f, 26f), pivot: Anchors.Bottom), new TextStyle(15f, Palette.Cream));
         name2.Wrap = false;
         name2.RichText = false;
@@ -337,11 +367,24 @@ public sealed class RoomViewTemplate : Template<RoomView>
         return seat;
     }
 
+    /// <summary>The place of a downloaded picture over the stand-in; hidden until a picture comes.</summary>
+    private static RawImage Photo(Node parent)
+    {
+        var photo = parent.AddStretched("Photo").AddComponent<RawImage>();
+        photo.Color = Color.Clear;
+        photo.RaycastTarget = false;
+        return photo;
+    }
+
     private static Text InfoLine(Node body, string name, int line, Color colour) =>
         Label(body.AddPlaced(name, Anchors.TopLeft, new Vector2(150f, -10f - line * 23f), new Vector2(90f, 22f), pivot: Anchors.TopLeft), new TextStyle(18f, colour, TextAlignment.Left, Bold: line == 0));
 
-    private static void AddInfoCaption(Node body, string name, int line, string caption) =>
-        Label(body.AddPlaced(name, Anchors.TopLeft, new Vector2(90f, -10f - line * 23f), new Vector2(60f, 22f), pivot: Anchors.TopLeft), new TextStyle(15f, Palette.SoftWhite, TextAlignment.Left)).Value = caption;
+    private static Text AddInfoCaption(Node body, string name, int line, string caption)
+    {
+        var text = Label(body.AddPlaced(name, Anchors.TopLeft, new Vector2(90f, -10f - line * 23f), new Vector2(60f, 22f), pivot: Anchors.TopLeft), new TextStyle(15f, Palette.SoftWhite, TextAlignment.Left));
+        text.Value = caption;
+        return text;
+    }
 
     internal static ScrollView Scroller(Node list)
     {
