@@ -38,4 +38,26 @@ public sealed class RoomUserListDragTests
         Assert.Equal(start + new Vector2(movedX, movedY), held);
         Assert.Equal(held, panel.Node.RectTransform.AnchoredPosition);
     }
+
+    [Fact]
+    public void A_drag_cut_off_by_hiding_the_panel_does_not_go_on_once_it_is_shown_again()
+    {
+        using var client = new ClientFixture();
+        var views = client.Main<IViewManagerService>();
+        var panel = views.Create<RoomUserListView>()!;
+        views.DestroyAll(panel);
+        client.Harness.Frame();
+        client.Harness.Frame();
+        var grip = SceneHarness.CenterOf(panel.MoverButton.Node);
+        client.Harness.Press(grip);
+        client.Harness.DragTo(grip + new Vector2(40f, 0f));
+
+        panel.Node.SetActive(false);
+        client.Harness.Release();
+        panel.Node.SetActive(true);
+        var shown = panel.Node.RectTransform.AnchoredPosition;
+        client.Harness.MovePointer(grip + new Vector2(300f, 100f));
+
+        Assert.Equal(shown, panel.Node.RectTransform.AnchoredPosition);
+    }
 }
