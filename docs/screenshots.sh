@@ -61,6 +61,9 @@ shot table-chat 1280x720 --frames 400 --language tr --show-view TableChat
 shot home-carousel 1280x720 --frames 300 --language tr --show-view HomeCarousel --demo-saloon 0
 shot saloon 1280x720 --frames 1500 --language tr --show-view Saloon --demo-saloon 300
 shot saloon-4x3 1024x768 --frames 1500 --language tr --show-view Saloon --demo-saloon 300
+# the saloon with its chat open, and a table reached from it with the saloon's users slid in
+shot saloon-chat 1280x720 --frames 1500 --language tr --show-view SaloonChat --demo-saloon 300
+shot saloon-table 1280x720 --frames 1500 --language tr --show-view SaloonTable --demo-saloon 300
 # the create-table form from home's classic page; the table in resized windows, flat and in 3D
 shot create-table 1280x720 --frames 400 --language tr --show-view CreateTable
 shot table-1024x768 1024x768 --frames 1100 --language tr --show-view ClassicTable
