@@ -29,7 +29,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         + "            [--settings FILE.json] [--language auto|tr|en] [--config-url URL] [--custom-config]\n"
         + "            [--custom-login] [--texture-format NAME] [--link URL]\n"
         + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin|ClassicTable|DuelTable|TableResult|TableWinners|TableBreak|HomeCarousel|Saloon|SaloonChat|SaloonTable\n"
-        + "            |TableMenu|TableScoreboard|TableToast|DuelSearch|DuelDouble|OpenedStones]\n"
+        + "            |TableMenu|TableScoreboard|TableToast|TableGift|TableChat|DuelSearch|DuelDouble|OpenedStones]\n"
         + "            [--multisampling auto|on|off] [--frame-stats] [--redraw-every-frame] [--uncapped]\n"
         + "            [--demo-table dealt|big|midplay|spectator|empty] [--window-size WIDTHxHEIGHT] [--demo-saloon USERS]";
 
@@ -93,8 +93,14 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
     /// <summary><c>--show-view</c>: a classic table showing a rule toast and a slow connection's lag.</summary>
     public const string TableToastView = "TableToast";
 
-    /// <summary>The views that play now (classic) and then show the table's menu, score table or toast, for screenshots.</summary>
-    public static readonly IReadOnlyList<string> TableMenuViews = [TableMenuView, TableScoreboardView, TableToastView];
+    /// <summary><c>--show-view</c>: a classic table where gifts fly from seat to seat, a picture and an animated text.</summary>
+    public const string TableGiftView = "TableGift";
+
+    /// <summary><c>--show-view</c>: a classic table with its chat panel open on the table's lines.</summary>
+    public const string TableChatView = "TableChat";
+
+    /// <summary>The views that play now (classic) and then show the table's menu, score table, toast, gifts or chat panel, for screenshots.</summary>
+    public static readonly IReadOnlyList<string> TableMenuViews = [TableMenuView, TableScoreboardView, TableToastView, TableGiftView, TableChatView];
 
     /// <summary>The frame count a screenshot run uses when none is given.</summary>
     public const int DefaultScreenshotFrames = 1;

@@ -126,7 +126,7 @@ public sealed partial class GameViewMediator
         if (_liftedFrom is not null && stone.Node.Parent == View.BoardDragSlot.Node)
         {
             stone.RectTransform.MovePivotToScreenPoint(pointer.Position);
-            OnAddTargetsHovered(pointer.Position);
+            OnAddTargetsHovered(stone, pointer.Position);
         }
     }
 
@@ -139,7 +139,7 @@ public sealed partial class GameViewMediator
             return;
         }
 
-        OnAddTargetsDropped();
+        OnAddTargetsDropped(stone);
 
         if (from != View.LeftContainer.Node && View.OkeyContainer.ContainsScreenPoint(pointer.Position))
         {

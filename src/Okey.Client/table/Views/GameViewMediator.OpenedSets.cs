@@ -304,6 +304,7 @@ public sealed partial class GameViewMediator
 
         group.IsPerVO = per;
         group.IsUsed = true;
+        ReOrderOpenedStones();
         UpdateScoreText();
     }
 
@@ -326,6 +327,7 @@ public sealed partial class GameViewMediator
         var group = area.StoneGroupContainer[index];
         group.IsPerVO = per;
         group.IsUsed = true;
+        ReOrderOpenedStones();
         UpdateScoreText();
     }
 

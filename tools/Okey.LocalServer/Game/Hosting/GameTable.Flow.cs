@@ -280,16 +280,24 @@ public sealed partial class GameTable
         }
     }
 
-    /// <summary>The racks asked for with "$SCS" by the people seated here (taken once); null when nobody asked.</summary>
-    private Dictionary<int, IReadOnlyList<Stone>>? TestDealFor()
+    /// <summary>
+    /// The racks asked for with "$SCS" by the people seated here (taken once), and the indicator
+    /// one of them asked for; null when nobody asked.
+    /// </summary>
+    private Dictionary<int, IReadOnlyList<Stone>>? TestDealFor(out Stone? indicator)
     {
         Dictionary<int, IReadOnlyList<Stone>>? racks = null;
+        indicator = null;
         foreach (var seat in Seats)
         {
             if (seat.User is { } user && _host.TestDeals.Remove(user.Name, out var stones))
             {
                 racks ??= [];
                 racks[seat.Number] = stones;
+                if (_host.TestIndicators.Remove(user.Name, out var asked))
+                {
+                    indicator ??= asked;
+                }
             }
         }
 
