@@ -24,6 +24,8 @@ public sealed partial class GameViewMediator
             return;
         }
 
+        pointer.Pressed += OnStonePressed;
+        pointer.Released += OnStoneReleased;
         pointer.Clicked += OnStoneClicked;
         pointer.DragStarted += OnStoneDragStarted;
         pointer.Dragged += OnStoneDragged;
@@ -34,6 +36,7 @@ public sealed partial class GameViewMediator
     {
         SystemMessageToGame.AddListener(OnSystemMessageToGame);
         IngameAutoPlay.AddListener(OnIngameAutoPlay);
+        (View.BoardDragSlot.Node.GetComponent<RackDragStep>() ?? View.BoardDragSlot.Node.AddComponent<RackDragStep>()).Step = RackStep;
         View.SortSerialButton.Clicked += OnSortSerialButtonClicked;
         View.SortDoubleButton.Clicked += OnSortDoubleButtonClicked;
         View.OpenSerialButton.Clicked += OnOpenSerialButtonClicked;
@@ -52,6 +55,11 @@ public sealed partial class GameViewMediator
     {
         SystemMessageToGame.RemoveListener(OnSystemMessageToGame);
         IngameAutoPlay.RemoveListener(OnIngameAutoPlay);
+        if (View.BoardDragSlot.Node.GetComponent<RackDragStep>() is { } step)
+        {
+            step.Step = null;
+        }
+
         View.SortSerialButton.Clicked -= OnSortSerialButtonClicked;
         View.SortDoubleButton.Clicked -= OnSortDoubleButtonClicked;
         View.OpenSerialButton.Clicked -= OnOpenSerialButtonClicked;
@@ -110,9 +118,12 @@ public sealed partial class GameViewMediator
         }
 
         _liftedFrom = stone.Node.Parent;
+        stone.slot = _liftedFrom;
         Tweens.Kill(stone.Node);
+        stone.RectTransform.LocalScale = System.Numerics.Vector3.One;
         stone.Node.SetParent(View.BoardDragSlot.Node, worldPositionStays: true);
         stone.RectTransform.MovePivotToScreenPoint(pointer.Position);
+        MoveRun(stone, pointer.Position);
     }
 
     private void OnStoneDragged(StoneView stone, PointerEvent pointer)
@@ -120,6 +131,7 @@ public sealed partial class GameViewMediator
         if (_liftedFrom is not null && stone.Node.Parent == View.BoardDragSlot.Node)
         {
             stone.RectTransform.MovePivotToScreenPoint(pointer.Position);
+            MoveRun(stone, pointer.Position);
         }
     }
 
@@ -128,6 +140,11 @@ public sealed partial class GameViewMediator
         var from = _liftedFrom;
         _liftedFrom = null;
         if (from is null || IsGone || stone.Node.Parent != View.BoardDragSlot.Node)
+        {
+            return;
+        }
+
+        if (DropRun(stone, from, pointer))
         {
             return;
         }
