@@ -96,10 +96,13 @@ public sealed partial class GameTable
         switch (call.Command)
         {
             case "$OS":
+                // the stones go back to the rack, then the player reads why
                 call.Reply("$COS", new SFSObject().PutUtfString("e", result.Refusal.ToString()));
+                GameHost.Refuse(call, RefusalText(result.Refusal));
                 break;
             case "$AS":
                 call.Reply("$CAS", new SFSObject().PutUtfString("e", result.Refusal.ToString()));
+                GameHost.Refuse(call, RefusalText(result.Refusal));
                 break;
             case "$AP":
                 // a late auto-play: the table already played the turn on its own timer
@@ -122,6 +125,15 @@ public sealed partial class GameTable
         Refusal.NoDiscardToTake => "Alınacak taş yok.",
         Refusal.MustDrawFirst => "Önce taş çekmelisiniz.",
         Refusal.AlreadyDrew => "Bu elde taş çektiniz.",
+        Refusal.InvalidSet => "Açtığınız perlerden biri geçerli değil.",
+        Refusal.BelowThreshold => "Açtığınız perler açma sınırına ulaşmıyor.",
+        Refusal.NoStoneLeft => "Açtıktan sonra elinizde atacak bir taş kalmalı.",
+        Refusal.OpenedPairsCannotOpenRuns => "Çift açtığınız için seri açamazsınız.",
+        Refusal.NoPairsOnTable => "Masada açılmış çift yok.",
+        Refusal.NotOpened => "Elinizi açmadan taş işleyemezsiniz.",
+        Refusal.SetNotFound => "İşlemek istediğiniz per masada yok.",
+        Refusal.DoesNotFit => "Bu taş o pere uymuyor.",
+        Refusal.JokerLaidThisTurn => "Bu elde açtığınız okeyi alamazsınız!",
         _ => "Bu hamle yapılamaz.",
     };
 
