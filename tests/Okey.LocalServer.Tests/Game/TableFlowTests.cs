@@ -284,6 +284,25 @@ public sealed class TableFlowTests
     }
 
     [Fact]
+    public async Task The_rack_the_server_gives_every_person_starts_each_deal_and_its_runs_open_at_once()
+    {
+        await using var fixture = GameServerFixture.Start(allowTestDeal: false, change: o => o with { PeopleRack = Okey.LocalServer.Game.Demo.ScriptedRack.Stones, TurnSecondsOverride = 60 });
+        var (server, _) = fixture;
+        using var player = await TablePlayer.GuestAsync(server, "Salon1");
+        await player.SitAsync();
+        await player.WaitForAsync("$SGT");
+        player.ToTable("$SG", new SFSObject().PutInt("slotId", 1));
+        var deal = await player.WaitForAsync("$SS");
+        var rack = StoneWire.FromWire(deal.GetSFSArray("s"))!;
+
+        Assert.All(Okey.LocalServer.Game.Demo.ScriptedRack.Stones, stone => Assert.Contains(stone, rack));
+        var red = Enumerable.Range(9, 5).Select(n => new Stone(Stone.Red, n)).ToList();
+        var blue = Enumerable.Range(10, 4).Select(n => new Stone(Stone.Blue, n)).ToList();
+        player.ToTable("$OS", new SFSObject().PutSFSArray("s", new SFSArray().AddSFSArray(StoneWire.ToWire(red)).AddSFSArray(StoneWire.ToWire(blue))).PutInt("t", 0));
+        await player.WaitForAsync("$OSC");
+    }
+
+    [Fact]
     public async Task The_test_deal_is_refused_without_the_test_option()
     {
         await using var fixture = GameServerFixture.Start(allowTestDeal: false);

@@ -32,6 +32,9 @@ public sealed record GameHostOptions
     /// <summary>Fill empty seats with bots when nobody comes (standalone "--bots"; always on in the desktop).</summary>
     public bool Bots { get; init; } = true;
 
+    /// <summary>Stones every person's rack starts with in every deal (a scripted run of the desktop); none when null.</summary>
+    public IReadOnlyList<Rules.Stone>? PeopleRack { get; init; }
+
     /// <summary>Seed of the shuffles; a random one when null.</summary>
     public int? Seed { get; init; }
 

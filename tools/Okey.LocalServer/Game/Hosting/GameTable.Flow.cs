@@ -280,13 +280,22 @@ public sealed partial class GameTable
         }
     }
 
-    /// <summary>The racks asked for with "$SCS" by the people seated here (taken once); null when nobody asked.</summary>
+    /// <summary>
+    /// The racks asked for with "$SCS" by the people seated here (taken once), else the rack the
+    /// server gives every person; null when there is neither.
+    /// </summary>
     private Dictionary<int, IReadOnlyList<Stone>>? TestDealFor()
     {
         Dictionary<int, IReadOnlyList<Stone>>? racks = null;
         foreach (var seat in Seats)
         {
-            if (seat.User is { } user && _host.TestDeals.Remove(user.Name, out var stones))
+            if (seat.User is not { } user)
+            {
+                continue;
+            }
+
+            var stones = _host.TestDeals.Remove(user.Name, out var asked) ? asked : _host.Options.PeopleRack;
+            if (stones is not null)
             {
                 racks ??= [];
                 racks[seat.Number] = stones;
