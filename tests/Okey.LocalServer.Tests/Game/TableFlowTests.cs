@@ -216,7 +216,7 @@ public sealed class TableFlowTests
     }
 
     [Fact]
-    public async Task A_turn_that_runs_out_is_played_for_the_player_and_four_in_a_row_make_the_seat_idle()
+    public async Task A_turn_that_runs_out_is_played_for_the_player_who_gets_the_table_anew_and_four_in_a_row_make_the_seat_idle()
     {
         await using var fixture = GameServerFixture.Start(change: o => o with { TurnSecondsOverride = 0.05 });
         var (server, host) = fixture;
@@ -228,6 +228,10 @@ public sealed class TableFlowTests
         for (var turn = 1; turn <= 4; turn++)
         {
             await player.WaitForAsync("$TS", p => p.GetInt("np") == 2);
+
+            // the board learns the rack the table played for it
+            var state = await player.WaitForAsync("$SS");
+            Assert.Equal(21, state.GetSFSArray("s")!.Size);
             await player.SettleAsync();
             Assert.True(me.Misses >= turn, $"turn {turn}: {me.Misses} misses");
         }

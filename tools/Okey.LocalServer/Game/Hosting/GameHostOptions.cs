@@ -61,6 +61,14 @@ public sealed record GameHostOptions
 
     internal int BreakSeconds => PauseSeconds ?? (TestPace ? 1 : 30);
 
+    /// <summary>
+    /// Seconds a person's turn runs on past the turn time before the table plays it: the client's
+    /// own idle auto-play, timed from when its board shows the turn, comes first. None at test pace.
+    /// </summary>
+    public double AutoPlayGraceSeconds { get; init; } = 3;
+
+    internal double Grace => TestPace ? 0 : AutoPlayGraceSeconds;
+
     /// <summary>Turn time in seconds instead of the group's (tests).</summary>
     public double? TurnSecondsOverride { get; init; }
 

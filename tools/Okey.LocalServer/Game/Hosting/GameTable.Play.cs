@@ -491,7 +491,7 @@ public sealed partial class GameTable
             return;
         }
 
-        var seconds = seat.Idle ? 0.5 : TurnSeconds;
+        var seconds = seat.Idle ? 0.5 : TurnSeconds + _host.Options.Grace;
         Schedule(_host.Options.TestPace && seat.Idle ? TimeSpan.Zero : TimeSpan.FromSeconds(seconds), () => TimeRanOut(seat));
     }
 
@@ -515,6 +515,12 @@ public sealed partial class GameTable
         }
 
         PlayForSeat(hand, seat.Number);
+        if (seat.User is { } user)
+        {
+            // the person's board still shows the turn as it left it: the table as it is now
+            SendState(user, seat.Number);
+        }
+
         AfterMove();
     }
 
