@@ -39,7 +39,7 @@ public sealed class RandomGestureTests : IDisposable
         var turnMoves = 0;
         for (; done < Steps && model.GameFinishedData is null; done++)
         {
-            Assert.True(Until(client, () => model.GameFinishedData is not null || BoardRoad.Idle(board)), $"step {done}: the board settles");
+            Assert.True(OfflineRoad.CoarseFramesUntil(client, () => model.GameFinishedData is not null || BoardRoad.Idle(board), 0.05f), $"step {done}: the board settles");
             if (model.GameFinishedData is not null)
             {
                 break;
@@ -190,24 +190,6 @@ public sealed class RandomGestureTests : IDisposable
                 harness.Click(view.GetBackButton.Node);
                 break;
         }
-    }
-
-    /// <summary>Runs coarse frames until <paramref name="done"/> holds; false after 20 s of real time.</summary>
-    private static bool Until(ClientFixture client, Func<bool> done)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!done())
-        {
-            if (watch.Elapsed > TimeSpan.FromSeconds(20))
-            {
-                return false;
-            }
-
-            Thread.Yield();
-            client.Harness.Frame(0.05f);
-        }
-
-        return true;
     }
 
     /// <summary>Lets the board's animations run on, in coarse frames.</summary>
