@@ -83,6 +83,11 @@ internal static class ClientLauncher
         {
             OpenTierFromHome(loop, options.ShowView == DesktopOptions.SaloonView);
         }
+        else if (options.ShowView is { } saloonView && DesktopOptions.SaloonViews.Contains(saloonView))
+        {
+            OpenTierFromHome(loop, saloon: true);
+            SaloonDemo.Install(app.MainContext, loop, saloonView);
+        }
         else if (options.ShowView is { } menu && DesktopOptions.TableMenuViews.Contains(menu))
         {
             PlayNowFromHome(loop, DesktopOptions.ClassicTableView);

@@ -30,7 +30,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     private readonly CancellationTokenSource _stopping = new();
     private readonly object _lifecycle = new();
     private TcpListener? _listener;
-    private KeyExchangeEndpoint? _keyExchange;
+    private WebPortEndpoint? _keyExchange;
     private Task _acceptLoop = Task.CompletedTask;
     private int _lastSessionId;
     private bool _started;
@@ -57,6 +57,13 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     /// <summary>The web port of the key exchange when encryption is offered; 0 otherwise or before <see cref="Start"/>.</summary>
     public int HttpPort { get; private set; }
 
+    /// <summary>The pictures the web port serves under "/pictures/" (players' thumbnails of a demo, say).</summary>
+    public ServedPictures Pictures { get; } = new();
+
+    /// <summary>The address of a served picture, or null when the server has no web port (no encryption offered, or not started).</summary>
+    public string? PictureAddress(string name) =>
+        HttpPort > 0 ? "http://127.0.0.1:" + HttpPort.ToString(System.Globalization.CultureInfo.InvariantCulture) + WebPortEndpoint.PicturePath + name : null;
+
     /// <summary>Open client connections, logged in or not.</summary>
     public int ConnectionCount => _sessions.Count;
 
@@ -78,7 +85,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
             _started = true;
             if (_options.OfferEncryption)
             {
-                _keyExchange = new KeyExchangeEndpoint(_options.HttpPort, FindSession, _options.LoggerFactory.CreateLogger<KeyExchangeEndpoint>());
+                _keyExchange = new WebPortEndpoint(_options.HttpPort, FindSession, Pictures, _options.LoggerFactory.CreateLogger<WebPortEndpoint>());
                 HttpPort = _keyExchange.Start();
             }
 

@@ -28,6 +28,7 @@ public class SaloonScrollBenchmark
     private FrameClock _clock = null!;
     private CountingRenderer _renderer = null!;
     private RoomView _view = null!;
+    private RoomUserListViewScroll _users = null!;
     private float _tableOffset;
     private float _userOffset;
 
@@ -45,6 +46,9 @@ public class SaloonScrollBenchmark
         var root = new RoomViewTemplate().Build();
         root.SetParent(canvas, worldPositionStays: false);
         _view = root.GetComponent<RoomView>()!;
+        var panel = new RoomUserListViewTemplate().Build();
+        panel.SetParent(_view.UserListContainer.Node, worldPositionStays: false);
+        _users = panel.GetComponent<RoomUserListView>()!.STScroll;
 
         for (var i = 1; i <= Tables; i++)
         {
@@ -53,11 +57,11 @@ public class SaloonScrollBenchmark
 
         for (var i = 0; i < Users; i++)
         {
-            _view.UserList.Add(new STItemData("u" + i.ToString(CultureInfo.InvariantCulture), User(i)));
+            _users.Add(new STItemData("u" + i.ToString(CultureInfo.InvariantCulture), User(i)));
         }
 
         _view.STScroll.Refresh();
-        _view.UserList.Refresh();
+        _users.Refresh();
         for (var i = 0; i < 120; i++)
         {
             Frame();
@@ -68,11 +72,11 @@ public class SaloonScrollBenchmark
     public int Frame()
     {
         var tableRange = MathF.Max(1f, (Tables * RoomViewTemplate.TableRowHeight) - 488f);
-        var userRange = (Users * RoomViewTemplate.UserRowHeight) - 282f;
+        var userRange = (Users * RoomViewTemplate.UserRowHeight) - 494f;
         _tableOffset = (_tableOffset + 37f) % tableRange;
         _userOffset = (_userOffset + 23f) % userRange;
         _view.STScroll.ScrollView!.ScrollOffset = new Vector2(0f, _tableOffset);
-        _view.UserList.ScrollView!.ScrollOffset = new Vector2(0f, _userOffset);
+        _users.ScrollView!.ScrollOffset = new Vector2(0f, _userOffset);
 
         _clock.Step(1f / 60f);
         _scene.Update();

@@ -7,7 +7,7 @@ using Okey.Client.Lobby.Splash;
 
 namespace Okey.Client.Lobby;
 
-/// <summary>The entry and lobby screens: the splash, the login screen, the account form, home and the saloon.</summary>
+/// <summary>The entry and lobby screens: the splash, the login screen, the account form, home, the saloon and its users' panel.</summary>
 public static class LobbyScreens
 {
     public static void Register(ScreenRegistry screens)
@@ -18,6 +18,7 @@ public static class LobbyScreens
             .Screen<LoginView, LoginViewMediator>(new LoginViewTemplate())
             .Screen<VelmarisLoginView, VelmarisLoginViewMediator>(new VelmarisLoginViewTemplate(), onTop: OnTopLayer.AccountForm)
             .Screen<HomeView, HomeViewMediator>(new HomeViewTemplate())
-            .Screen<RoomView, RoomViewMediator>(new RoomViewTemplate());
+            .Screen<RoomView, RoomViewMediator>(new RoomViewTemplate())
+            .Screen<RoomUserListView, RoomUserListViewMediator>(new RoomUserListViewTemplate());
     }
 }

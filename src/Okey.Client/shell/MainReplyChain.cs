@@ -31,6 +31,7 @@ public static class MainReplyChain
             .To<CheckStartGameCommand>()
             .To<UpdateUserVariablesCommand>()
             .To<PickGameTypeCommand>()
+            .To<SendGiftUserToUserCommand>()
             .To<LevelChangedCommand>()
             .To<VSCommand>()
             .To<DoubleCommand>()

@@ -257,6 +257,41 @@ public sealed class TableFlowTests
         Assert.Equal(1, state.GetInt("np"));
     }
 
+    public static TheoryData<bool, int, int> OpeningKinds => new()
+    {
+        // pairs opened, the count announced, the announcement's kind (0 pairs, other values runs)
+        { false, 106, 1 },
+        { true, 5, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OpeningKinds))]
+    public async Task The_opening_announcement_says_runs_or_pairs_with_the_score_or_the_count(bool pairs, int count, int kind)
+    {
+        await using var fixture = GameServerFixture.Start(change: o => o with { TurnSecondsOverride = 60 });
+        var (server, _) = fixture;
+        using var player = await TablePlayer.GuestAsync(server, "Salon1");
+        List<List<Stone>> sets = pairs
+            ? [.. new[] { (1, 3), (2, 5), (3, 7), (4, 9), (1, 11) }.Select(s => new List<Stone> { new(s.Item1, s.Item2), new(s.Item1, s.Item2) })]
+            : [[.. Enumerable.Range(1, 13).Select(n => new Stone(1, n))], [new(2, 5), new(3, 5), new(4, 5)]];
+        player.Send("$SCS", new SFSObject().PutSFSArray("s", StoneWire.ToWire([.. sets.SelectMany(s => s)])), null);
+        await player.WaitForAsync("$SCS");
+        await player.SitAsync();
+        await player.WaitForAsync("$SGT");
+        player.ToTable("$SG", new SFSObject().PutInt("slotId", 1));
+        await player.WaitForAsync("$SS");
+        var wire = new SFSArray();
+        foreach (var set in sets)
+        {
+            wire.AddSFSArray(StoneWire.ToWire(set));
+        }
+
+        player.ToTable("$OS", new SFSObject().PutSFSArray("s", wire).PutInt("t", pairs ? 1 : 0));
+        var announced = await player.WaitForAsync("$OSC");
+
+        Assert.Equal((count, kind), (announced.GetInt("c"), announced.GetInt("t")));
+    }
+
     [Fact]
     public async Task Someone_who_comes_in_during_a_turn_gets_that_turns_openings_as_provisional_sets()
     {

@@ -63,4 +63,17 @@ public static class SpriteBorders
         ("Gift-TabButtonNormal", new SpriteBorder(30f, 0f, 30f, 0f)),
         ("Gift-TabButtonSelected", new SpriteBorder(30f, 0f, 30f, 0f)),
     ];
+
+    /// <summary>
+    /// The borders of the table shell's pictures as this client draws them (the toast's pill, a
+    /// newcomer's card, the seat plates); added after <see cref="Table"/>, whose rows stay first.
+    /// </summary>
+    public static IReadOnlyList<(string Name, SpriteBorder Border)> TableShell { get; } =
+    [
+        ("GameAlert-Background", new SpriteBorder(42f, 0f, 42f, 0f)),
+        ("Notification-Background", new SpriteBorder(16f, 16f, 16f, 16f)),
+        ("Ingame-PlayerBackground", new SpriteBorder(24f, 24f, 24f, 24f)),
+        ("Ingame-PlayerBackground-2", new SpriteBorder(24f, 24f, 24f, 24f)),
+        ("Ingame-PlayerBackground-Active", new SpriteBorder(24f, 24f, 24f, 24f)),
+    ];
 }

@@ -1,4 +1,7 @@
+using Microsoft.Extensions.Logging;
 using Okey.Client.Core.Dialogs;
+using Okey.Client.Core.Persistence;
+using Okey.Client.Core.Platform;
 using Okey.Client.Core.GlobalState;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.Signals;
@@ -9,6 +12,7 @@ using Okey.Client.Server.SmartFox;
 using Okey.Client.Table.Model;
 using Okey.Framework.Drawing;
 using Okey.Framework.Injection;
+using Okey.Framework.Tweens;
 using Okey.Net.Data;
 using Okey.Net.Requests;
 
@@ -18,7 +22,8 @@ namespace Okey.Client.Gameflow.Ingame;
 /// The table shell's drop-down menu: a break (asked once a hand, after a confirmation), the score
 /// table, the table rules and leaving the table (confirmed once, twice on turbo tables that show
 /// profiles, at once for a spectator). It also opens the score table when the server's reply
-/// comes, and refreshes it when it is already open.
+/// comes, and refreshes it when it is already open. With the menu come the table's other
+/// actions: the side panels, the radio and the gifts between seats.
 /// </summary>
 public sealed class IngameTableMenu
 {
@@ -46,6 +51,9 @@ public sealed class IngameTableMenu
     private readonly PauseGameSignal _pause;
     private readonly OpenScoreboardSignal _openScoreboard;
     private readonly ShowGameSettingsViewSignal _showRules;
+    private readonly IngameSidePanels _panels;
+    private readonly IngameRadio _radio;
+    private readonly IngameGifts _gifts;
     private bool _amIPausedGame;
 
     /// <param name="asksTwice">Whether leaving asks a second time (a turbo table that shows profiles).</param>
@@ -64,7 +72,23 @@ public sealed class IngameTableMenu
         _pause = injection.GetInstance<PauseGameSignal>();
         _openScoreboard = injection.GetInstance<OpenScoreboardSignal>();
         _showRules = injection.GetInstance<ShowGameSettingsViewSignal>();
+        var tweens = injection.GetInstance<TweenEngine>();
+        var logs = injection.GetInstance<ILoggerFactory>();
+        _panels = new IngameSidePanels(
+            view, tweens, click, logs, injection.GetInstance<CloseIngameChatPanelSignal>(),
+            injection.GetInstance<SystemMessageToChatSignal>(), injection.GetInstance<SystemMessageToChatErrorSignal>());
+        _radio = new IngameRadio(view, new RadioSwitch(injection.GetInstance<ClientPlatform>(), injection.GetInstance<IPersistenceService>()), click);
+        _gifts = new IngameGifts(view, tweens, injection.GetInstance<SendGiftUserToUserSignal>(), logs);
     }
+
+    /// <summary>The side panels, the chat buttons and the overlay.</summary>
+    public IngameSidePanels Panels => _panels;
+
+    /// <summary>The radio button.</summary>
+    public IngameRadio Radio => _radio;
+
+    /// <summary>The gifts flying between the seats.</summary>
+    public IngameGifts Gifts => _gifts;
 
     /// <summary>Whether my confirmed break waits for the server's pause.</summary>
     public bool AmIPausedGame => _amIPausedGame;
@@ -76,15 +100,12 @@ public sealed class IngameTableMenu
         _view.GameSettingsButton.Clicked += OnRulesButtonClicked;
         _view.GameSettingButton.Clicked += OnRulesButtonClicked;
 
-        // neither the complaint form nor the settings screen opens from the table yet
-        // and the menu closes up over the missing entry
-        var report = _view.ReportButton.Node.RectTransform;
-        var quit = _view.QuitButton.Node.RectTransform;
-        var menu = _view.Dropdown.RectTransform;
-        quit.AnchoredPosition = report.AnchoredPosition;
-        menu.SizeDelta = new System.Numerics.Vector2(menu.SizeDelta.X, -quit.AnchoredPosition.Y + quit.SizeDelta.Y + 10f);
-        _view.ReportButton.Node.SetActive(false);
+        // the general settings screen does not open from the table yet: its entry stays hidden
         _view.GeneralSettingsButton.Node.SetActive(false);
+        _view.ChatPanelView.TabText.Value = _localization._(IngameChatPanelView.TabCaption);
+        _panels.Bind();
+        _radio.Bind();
+        _gifts.Bind();
         _pause.AddListener(OnPause);
         _openScoreboard.AddListener(OnOpenScoreboard);
 
@@ -96,6 +117,8 @@ public sealed class IngameTableMenu
 
     public void Unbind()
     {
+        _panels.Unbind();
+        _gifts.Unbind();
         _pause.RemoveListener(OnPause);
         _openScoreboard.RemoveListener(OnOpenScoreboard);
         _views.Destroy<GameAlert.GameAlertView>();

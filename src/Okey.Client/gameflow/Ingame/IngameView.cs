@@ -108,6 +108,9 @@ public sealed class IngameView : View
 
     public RectTransform ChatPanel { get; set; } = null!;
 
+    /// <summary>The table's chat panel drawn on <see cref="ChatPanel"/>.</summary>
+    public IngameChatPanelView ChatPanelView { get; set; } = null!;
+
     public CanvasGroup BigChatButtons { get; set; } = null!;
 
     public Node BadgeChat { get; set; } = null!;

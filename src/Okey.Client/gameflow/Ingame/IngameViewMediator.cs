@@ -226,8 +226,8 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
         // 15. the board
         Signals.InitGame.Dispatch(View.Room);
 
-        // 17–18. no saloon list here; flat layout and the centre scale
-        View.RoomListButton.Node.SetActive(false);
+        // 17–18. the saloon's users, the flat layout and the centre scale
+        BindUserList();
         OnBigScreen(false);
         ScaleLoop();
     }

@@ -32,6 +32,9 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         canvas.OverrideSorting = true;
         canvas.SortingOrder = IngameView.SortingOrder;
 
+        // the table's gift pictures by their ids
+        root.AddComponent<Okey.Client.Core.SpriteLibrary.Images>().Gift = Okey.Client.Core.SpriteLibrary.GiftSprites.Names;
+
         // the centre of the screen between the top bar and the rack
         var center = NodeLayout.AddStretched(root, "ScreenCenter");
         center.RectTransform.OffsetMin = new Vector2(0f, 152f);
@@ -49,7 +52,8 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
 
     private static void ComposeMenu(Node root, IngameView view)
     {
-        view.Dropdown = Place(root, "Dropdown", new Vector2(1f, 1f), new Vector2(-14f, -64f), new Vector2(240f, 300f), new Vector2(1f, 1f));
+        // four entries; the general settings entry waits hidden for its screen
+        view.Dropdown = Place(root, "Dropdown", new Vector2(1f, 1f), new Vector2(-14f, -64f), new Vector2(240f, 10f + (4 * 48f) + 10f), new Vector2(1f, 1f));
         Rounded(view.Dropdown, new Color(0.08f, 0.1f, 0.12f, 0.95f));
         view.BreakButton = MenuEntry(view.Dropdown, "BreakButton", 0, out var breakText);
         view.BreakButtonText = breakText;
@@ -57,11 +61,9 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         view.ScoreboardButtonText = scoreText;
         view.GameSettingsButton = MenuEntry(view.Dropdown, "GameSettingsButton", 2, out var settingsText);
         view.GameSettingsButtonText = settingsText;
-        view.ReportButton = MenuEntry(view.Dropdown, "ReportButton", 3, out var reportText);
-        view.ReportButtonText = reportText;
-        view.QuitButton = MenuEntry(view.Dropdown, "QuitButton", 4, out var quitText);
+        view.QuitButton = MenuEntry(view.Dropdown, "QuitButton", 3, out var quitText);
         view.QuitButtonText = quitText;
-        view.GeneralSettingsButton = MenuEntry(view.Dropdown, "GeneralSettingsButton", 5, out _);
+        view.GeneralSettingsButton = MenuEntry(view.Dropdown, "GeneralSettingsButton", 4, out _);
         view.GeneralSettingsButton.Node.SetActive(false);
         view.Dropdown.SetActive(false);
     }
@@ -209,7 +211,8 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         view.BuyButton = Button(Place(root, "BuyButton", new Vector2(0f, 1f), new Vector2(-200f, 0f), new Vector2(10f, 10f)), Color.Clear, string.Empty, 12f, out var buyText);
         view.BuyButtonText = buyText;
         view.BuyButton.Node.SetActive(false);
-        view.RoomListButton = Button(Place(root, "RoomListButton", new Vector2(0f, 1f), new Vector2(-200f, 0f), new Vector2(10f, 10f)), Color.Clear, string.Empty, 12f, out var listText);
+        // the saloon's users slide in from the left edge, so their button sits there, under the left seat
+        view.RoomListButton = Button(Place(root, "RoomListButton", new Vector2(0f, 0.5f), new Vector2(14f, -76f), new Vector2(150f, 40f), new Vector2(0f, 0.5f)), Color.FromBytes(30, 40, 50), string.Empty, 15f, out var listText);
         view.RoomListButtonText = listText;
     }
 
@@ -231,11 +234,17 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         view.Overlay.TargetGraphic = dim;
         overlay.SetActive(false);
 
-        var users = Place(root, "RoomUserListContainer", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(360f, 720f), new Vector2(0f, 0.5f));
+        var users = Place(root, "RoomUserListContainer", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(448f, 720f), new Vector2(0f, 0.5f));
         view.RoomUserListContainer = users.RectTransform;
+
+        // the saloon's users take the screen's full height
+        users.RectTransform.AnchorMin = Vector2.Zero;
+        users.RectTransform.AnchorMax = new Vector2(0f, 1f);
+        users.RectTransform.SizeDelta = new Vector2(448f, 0f);
         users.SetActive(false);
         var chat = Place(root, "ChatPanel", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(400f, 720f), new Vector2(1f, 0.5f));
         view.ChatPanel = chat.RectTransform;
+        view.ChatPanelView = IngameChatPanelTemplate.Build(chat, view);
 
         view.NotificationContainer = Place(root, "NotificationContainer", new Vector2(0f, 1f), new Vector2(14f, -70f), new Vector2(320f, 200f), new Vector2(0f, 1f)).RectTransform;
         view.NotificationUserItem = Place(view.NotificationContainer.Node, "NotificationUserItem", new Vector2(0f, 1f), Vector2.Zero, new Vector2(320f, 40f), new Vector2(0f, 1f));

@@ -66,7 +66,7 @@ internal static class IngameWidgets
         return button;
     }
 
-    /// <summary>A head-and-shoulders silhouette that fills its parent, shown until a picture arrives.</summary>
+    /// <summary>A head-and-shoulders silhouette that fills its parent, shown until a picture arrives; a sprite given to it replaces the drawn figure.</summary>
     public static Image Silhouette(Node parent, Color color)
     {
         var back = NodeLayout.AddStretched(parent, "Silhouette");
@@ -77,6 +77,9 @@ internal static class IngameWidgets
         Rounded(head, new Color(1f, 1f, 1f, 0.55f));
         var body = Place(back, "Body", new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(44f, 20f), new Vector2(0.5f, 0f));
         Rounded(body, new Color(1f, 1f, 1f, 0.45f));
+        var figure = back.AddComponent<StandInFigure>();
+        figure.Picture = image;
+        figure.Parts = [head, body];
         return image;
     }
 }

@@ -43,6 +43,9 @@ public sealed class IngamePlayerView : View
 
     public RectTransform AnimationContainer { get; set; } = null!;
 
+    /// <summary>The text of an animated gift that flies in <see cref="Animation"/>.</summary>
+    public Text AnimationText { get; set; } = null!;
+
     public Button GiftButton { get; set; } = null!;
 
     public Image GiftImage { get; set; } = null!;
@@ -155,6 +158,7 @@ public sealed class IngamePlayerView : View
         if (sprite is not null)
         {
             GiftImage.Sprite = sprite;
+            GiftImage.Color = Color.White;
         }
     }
 

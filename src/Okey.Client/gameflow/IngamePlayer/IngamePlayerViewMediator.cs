@@ -19,7 +19,6 @@ using Okey.Client.Table.Model;
 using Okey.Framework.Drawing;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
-using Okey.Framework.Promises;
 using Okey.Framework.Tweens;
 using Okey.Net.Client;
 using Okey.Net.Data;
@@ -44,7 +43,7 @@ public sealed partial class IngamePlayerViewMediator : Mediator
     public const string BotSprite = "Game-Bot";
 
     private readonly object _bubbleTarget = new();
-    private Promise<ITexture>? _picture;
+    private PictureSlot _picture = null!;
 
     [Inject]
     public IngamePlayerView View { get; set; } = null!;
@@ -97,6 +96,7 @@ public sealed partial class IngamePlayerViewMediator : Mediator
     public override void OnRegister()
     {
         View.mediator = this;
+        _picture = new PictureSlot(View.ProfilePicture) { Pictures = ProfilePictureService };
         settings = GameRoomHelper.Settings(RoomService.CurrentGame);
         View.SeatButton.Clicked += OnSeatClicked;
         View.GiftButton.Clicked += OnGiftClicked;
@@ -116,7 +116,7 @@ public sealed partial class IngamePlayerViewMediator : Mediator
 
     public override void OnRemove()
     {
-        _picture = null;
+        _picture.Clear();
         Tweens.Kill(_bubbleTarget);
         PublicMessage.RemoveListener(OnPublicMessage);
         View.OnChangedSignal.RemoveListener(Refresh);
@@ -153,6 +153,7 @@ public sealed partial class IngamePlayerViewMediator : Mediator
             View.UsernameText.Value = string.Empty;
             View.ChipsText.Value = string.Empty;
             ShowDefaultPicture(View.DefaultPicture);
+            _picture.Clear();
         }
 
         if (!showProfiles)
@@ -206,18 +207,22 @@ public sealed partial class IngamePlayerViewMediator : Mediator
         {
             View.GiftButton.Node.SetActive(false);
             ShowDefaultPicture(BotSprite);
+            _picture.Clear();
         }
         else
         {
             View.GiftButton.Node.SetActive(true);
             ShowDefaultPicture(string.Equals(UserHelper.Gender(user), "f", StringComparison.OrdinalIgnoreCase) ? View.DefaultPictureFemale : View.DefaultPicture);
-            LoadPicture(user);
+            _picture.Show(user);
         }
 
         var background = View.Active ? View.BackgroundActive : (View.Slot % 2 == 1 ? View.BackgroundDefault : View.BackgroundDefault2);
         if (SpriteHelper.ToSprite(background) is { } sprite)
         {
+            // the plate is drawn in its own colours, its corners at their own size
             View.UserInfoContainer.Sprite = sprite;
+            View.UserInfoContainer.Color = Color.White;
+            View.UserInfoContainer.PixelsPerUnitMultiplier = 1f;
         }
         else
         {
@@ -229,30 +234,12 @@ public sealed partial class IngamePlayerViewMediator : Mediator
         View.StoneScoreView.SetActive(true);
     }
 
+    /// <summary>The picture beneath the downloaded one: the seat's default, or the bot's.</summary>
     private void ShowDefaultPicture(string spriteName)
     {
-        _picture = null;
-        View.ProfilePicture.Texture = null;
-        View.ProfilePicture.Color = Color.Clear;
         var sprite = SpriteHelper.ToSprite(spriteName);
         View.DefaultPictureImage.Sprite = sprite;
         View.DefaultPictureImage.Color = sprite is not null ? Color.White : spriteName == BotSprite ? Palette.BotPicture : Palette.Picture;
-    }
-
-    private void LoadPicture(User user)
-    {
-        var request = ProfilePictureService.Load(user, true);
-        _picture = request;
-        var picture = View.ProfilePicture;
-        request.Then(texture =>
-        {
-            // a seat that changed user or went away drops the late picture
-            if (ReferenceEquals(_picture, request) && !picture.Node.IsDestroyed)
-            {
-                picture.Texture = texture;
-                picture.Color = Color.White;
-            }
-        });
     }
 
     private bool IsMe(User user)

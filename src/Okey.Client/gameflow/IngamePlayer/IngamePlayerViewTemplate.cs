@@ -50,17 +50,17 @@ public static class IngamePlayerViewTemplate
         Rounded(coin, Palette.Gold);
         view.ChipsText = Text(Place(chips, "ChipsText", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(104f, 26f), new Vector2(0f, 0.5f)), 18f, Palette.Gold, bold: true, alignment: TextAlignment.Left);
 
-        var gift = Place(info, "GiftButton", new Vector2(1f, 1f), new Vector2(4f, 4f), new Vector2(30f, 30f), new Vector2(1f, 1f));
-        view.GiftImage = Rounded(gift, Color.FromBytes(200, 60, 90));
-        view.GiftImage.RaycastTarget = true;
-        view.GiftButton = gift.AddComponent<Button>();
-        view.GiftButton.TargetGraphic = view.GiftImage;
-        var bow = Place(gift, "Bow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 14f));
-        Rounded(bow, Color.FromBytes(255, 214, 90));
-        view.GiftContainer = Place(info, "GiftContainer", new Vector2(1f, 1f), Vector2.Zero, new Vector2(30f, 30f)).RectTransform;
+        // the gift button sits in its container, where a gift that flew to the seat lands
+        view.GiftContainer = Place(info, "GiftContainer", new Vector2(1f, 1f), new Vector2(-11f, -11f), new Vector2(30f, 30f)).RectTransform;
         view.StarView = Place(view.GiftContainer.Node, "StarView", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f));
         view.StarView.AddComponent<Star.StarView>().StarSize = 14f;
         view.StarView.SetActive(false);
+        var gift = Place(view.GiftContainer.Node, "GiftButton", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f));
+        view.GiftImage = Kit.Picture(gift, "Gift-Box", Color.FromBytes(200, 60, 90));
+        view.GiftImage.Type = ImageType.Simple;
+        view.GiftImage.RaycastTarget = true;
+        view.GiftButton = gift.AddComponent<Button>();
+        view.GiftButton.TargetGraphic = view.GiftImage;
 
         view.ChatClosedContainer = Place(info, "ChatClosedContainer", new Vector2(1f, 0f), new Vector2(-6f, 6f), new Vector2(22f, 22f), new Vector2(1f, 0f));
         view.ChatClosed = Place(view.ChatClosedContainer, "ChatClosed", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(22f, 22f));
@@ -76,8 +76,13 @@ public static class IngamePlayerViewTemplate
         view.MicrophoneSprite.Color = Color.Clear;
         view.MicrophoneButton = view.Microphone.AddComponent<Button>();
         view.Microphone.SetActive(false);
-        view.Animation = Place(info, "Animation", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f)).RectTransform;
+        // an animated gift's text flies in here and lands in the middle of the plate
         view.AnimationContainer = Place(info, "AnimationContainer", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f)).RectTransform;
+        var animation = Place(info, "Animation", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240f, 56f));
+        view.Animation = animation.RectTransform;
+        Rounded(animation, new Color(0.1f, 0.05f, 0.15f, 0.85f));
+        view.AnimationText = Text(NodeLayout.AddStretched(animation, "AnimationText"), 22f, Palette.Gold, bold: true);
+        animation.SetActive(false);
 
         // the panels of an empty seat
         view.EmptyContainer = NodeLayout.AddStretched(root, "EmptyContainer");

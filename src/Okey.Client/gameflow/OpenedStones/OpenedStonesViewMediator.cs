@@ -108,6 +108,9 @@ public sealed class OpenedStonesViewMediator : Mediator
                 {
                     View.SpriteNumbers[i].Sprite = face;
                     View.SpriteNumbers[i].Color = Color.White;
+
+                    // the stone's picture carries the digit, so its text stays unseen over it
+                    View.Numbers[i].Color = Color.Clear;
                 }
             }
             else if (i == 2 && !fill.Runs)

@@ -19,7 +19,9 @@ namespace Okey.Client.Gameflow.TurnTimer;
 /// its spark and last-seconds warning, and idle auto-play. When my turn runs out the board is
 /// asked to play for me; after more than <see cref="TurnDurations.IdleAfter"/> expiries in a row
 /// the idle notice shows, "$LP" goes out once and my turns end after half a second until I tap
-/// the notice. The count starts again with every hand. At most one timer runs.
+/// the notice. The count starts again with every hand. At most one timer runs. A break stops it:
+/// no seat's time runs out while the table is paused, and when the break ends the seat whose
+/// turn it is gets its whole time again, as the server gives it.
 /// </summary>
 public sealed class IngameTurnTimer
 {
@@ -27,6 +29,7 @@ public sealed class IngameTurnTimer
     private IngameView? _view;
     private Tween? _timer;
     private float _seconds;
+    private bool _paused;
 
     [Inject]
     public IIngameModel IngameModel { get; set; } = null!;
@@ -61,11 +64,17 @@ public sealed class IngameTurnTimer
     [Inject]
     public PlayAudioSignal PlayAudio { get; set; } = null!;
 
+    [Inject]
+    public PauseGameSignal PauseGame { get; set; } = null!;
+
     /// <summary>Expiries of my own turn in a row without a throw of my own.</summary>
     public int AutoPlayCount { get; private set; }
 
     /// <summary>Whether the last-seconds warning has sounded for the running timer.</summary>
     public bool TimerSoundStarted { get; private set; }
+
+    /// <summary>Whether the table is on a break (between the server's pause and its end).</summary>
+    public bool Paused => _paused;
 
     /// <summary>Seconds of the running timer; 0 when none runs.</summary>
     public float RunningSeconds => _timer is null ? 0f : _seconds;
@@ -82,12 +91,14 @@ public sealed class IngameTurnTimer
         ArgumentNullException.ThrowIfNull(view);
         _view = view;
         AutoPlayCount = 0;
+        _paused = false;
         view.LazyButton.Clicked += OnLazyTapped;
         ActiveSlotChanged.AddListener(OnActiveSlotChanged);
         StopPlayerTimer.AddListener(Stop);
         CleanAutoPlayCount.AddListener(ClearCount);
         GameFinished.AddListener(OnGameFinished);
         GameIdle.AddListener(OnIdleReset);
+        PauseGame.AddListener(OnPauseGame);
     }
 
     /// <summary>Stops the timer and every listener; the shell is going.</summary>
@@ -99,6 +110,8 @@ public sealed class IngameTurnTimer
         CleanAutoPlayCount.RemoveListener(ClearCount);
         GameFinished.RemoveListener(OnGameFinished);
         GameIdle.RemoveListener(OnIdleReset);
+        PauseGame.RemoveListener(OnPauseGame);
+        _paused = false;
         if (_view is { } view)
         {
             view.LazyButton.Clicked -= OnLazyTapped;
@@ -111,7 +124,17 @@ public sealed class IngameTurnTimer
     public void OnActiveSlotChanged(int slot, IngamePlayerPosition position, int fast)
     {
         Stop();
-        if (_view is not { } view || !GameRoomHelper.IsInPlay(RoomService.CurrentGame))
+        if (_paused || _view is null || !GameRoomHelper.IsInPlay(RoomService.CurrentGame))
+        {
+            return;
+        }
+
+        MarkActiveAndStart(slot, position, fast);
+    }
+
+    private void MarkActiveAndStart(int slot, IngamePlayerPosition position, int fast)
+    {
+        if (_view is not { } view)
         {
             return;
         }
@@ -286,5 +309,29 @@ public sealed class IngameTurnTimer
     {
         Stop();
         AutoPlayCount = 0;
+        _paused = false;
+    }
+
+    // The break's end may come before the room's state says the table plays again, so it is not
+    // asked here: the end of a break itself means play goes on with the seat whose turn it was.
+    private void OnPauseGame(bool paused)
+    {
+        if (paused)
+        {
+            _paused = true;
+            Stop();
+            return;
+        }
+
+        if (!_paused)
+        {
+            return;
+        }
+
+        _paused = false;
+        if (RoomService.CurrentGame is not null && IngameModel.ActivePosition != IngamePlayerPosition.None)
+        {
+            MarkActiveAndStart(IngameModel.ActiveSlot, IngameModel.ActivePosition, 0);
+        }
     }
 }

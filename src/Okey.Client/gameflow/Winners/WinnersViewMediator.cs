@@ -228,12 +228,9 @@ public sealed class WinnersViewMediator : Mediator
         picture.Color = Color.Clear;
         if (bot)
         {
-            if (SpriteHelper.ToSprite("Game-Bot") is { } botSprite)
-            {
-                View.SingleUserPlaceholder[i].Sprite = botSprite;
-            }
-
-            View.SingleUserPlaceholder[i].Color = WinnersPalette.Bot;
+            var botSprite = SpriteHelper.ToSprite("Game-Bot");
+            View.SingleUserPlaceholder[i].Sprite = botSprite;
+            View.SingleUserPlaceholder[i].Color = botSprite is null ? WinnersPalette.Bot : Color.White;
         }
         else if (user!.GetSFSObject("profile")?.GetUtfString("thb") is { Length: > 0 } address)
         {

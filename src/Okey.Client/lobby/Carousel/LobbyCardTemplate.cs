@@ -1,4 +1,5 @@
 using System.Numerics;
+using Okey.Client.Core.SpriteLibrary;
 using Okey.Client.Core.UiKit;
 using Okey.Framework.Drawing;
 using Okey.Framework.Layout;
@@ -8,10 +9,19 @@ using static Okey.Client.Core.UiKit.Kit;
 
 namespace Okey.Client.Lobby.Carousel;
 
-/// <summary>The tier cards drawn in code: a panel in the tier's colour with its title, the entry stake, the player count and the create button.</summary>
+/// <summary>
+/// The tier cards: the card face tinted in the tier's colour under a gold rim, the title on its
+/// plate, one gem per step of the tier, the entry stake, the player count and the create button.
+/// Without the card pictures a plain panel in the tier's colour stands in.
+/// </summary>
 public static class LobbyCardTemplate
 {
     public static readonly Vector2 Size = new(260f, 290f);
+
+    public const string FaceSprite = "LobbyCard-Face";
+    public const string RimSprite = "LobbyCard-Rim";
+    public const string PlateSprite = "LobbyCard-Plate";
+    public const string GemSprite = "LobbyCard-Gem";
 
     private const string PanelSprite = "HowTo-Background";
 
@@ -25,23 +35,39 @@ public static class LobbyCardTemplate
         rect.Pivot = new Vector2(0.5f, 0f);
         rect.SizeDelta = Size;
         var card = node.AddComponent<LobbyItemView>();
-        var face = Tinted(node, PanelSprite, TierColour(index), 4f);
+        var drawn = SpriteHelper.ToSprite(FaceSprite) is not null;
+        var face = drawn ? Tinted(node, FaceSprite, TierColour(index)) : Tinted(node, PanelSprite, TierColour(index), 4f);
         card.Button = node.AddComponent<Button>();
         card.Button.TargetGraphic = face;
 
-        var shine = node.AddPlaced("Shine", Anchors.Top, new Vector2(0f, -6f), new Vector2(Size.X - 12f, 96f), pivot: Anchors.Top);
-        Tinted(shine, PanelSprite, new Color(1f, 1f, 1f, 0.14f), 4f).RaycastTarget = false;
-        card.TitleText = Label(node.AddPlaced("TitleText", Anchors.Top, new Vector2(0f, -14f), new Vector2(Size.X - 20f, 40f), pivot: Anchors.Top), new TextStyle(28f, Color.White, Bold: true));
-        card.TitleText.RichText = false;
-        // one gold pip per step of the tier
-        var pips = 1 + index;
-        for (var p = 0; p < pips; p++)
+        var plate = node.AddPlaced("Plate", Anchors.Top, new Vector2(0f, -12f), new Vector2(Size.X - 24f, 50f), pivot: Anchors.Top);
+        if (drawn)
         {
-            var pip = node.AddPlaced("Pip" + p, Anchors.Top, new Vector2((p - (pips - 1) / 2f) * 18f, -66f), new Vector2(11f, 11f), pivot: Anchors.Top);
-            pip.RectTransform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+            Picture(plate, PlateSprite, Color.Clear).RaycastTarget = false;
+            Picture(node.AddStretched("Rim"), RimSprite, Color.Clear).RaycastTarget = false;
+        }
+        else
+        {
+            Tinted(plate, PanelSprite, new Color(1f, 1f, 1f, 0.14f), 4f).RaycastTarget = false;
+        }
+
+        card.TitleText = Label(node.AddPlaced("TitleText", Anchors.Top, new Vector2(0f, -17f), new Vector2(Size.X - 36f, 40f), pivot: Anchors.Top), new TextStyle(28f, Color.White, Bold: true));
+        card.TitleText.RichText = false;
+
+        // one gem per step of the tier
+        var gems = 1 + index;
+        var gem = SpriteHelper.ToSprite(GemSprite);
+        for (var p = 0; p < gems; p++)
+        {
+            var pip = node.AddPlaced("Pip" + p, Anchors.Top, new Vector2((p - (gems - 1) / 2f) * 20f, -70f), gem is null ? new Vector2(11f, 11f) : new Vector2(18f, 18f), pivot: Anchors.Top);
             var image = pip.AddComponent<Image>();
-            image.Color = Palette.Gold;
             image.RaycastTarget = false;
+            image.Sprite = gem;
+            image.Color = gem is null ? Palette.Gold : Color.White;
+            if (gem is null)
+            {
+                pip.RectTransform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+            }
         }
 
         card.BetLabelText = Label(node.AddPlaced("BetLabelText", Anchors.Center, new Vector2(0f, 22f), new Vector2(Size.X - 20f, 26f)), new TextStyle(17f, Palette.SoftWhite));

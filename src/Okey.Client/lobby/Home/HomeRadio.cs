@@ -1,9 +1,6 @@
 using Okey.Client.Core.GlobalState;
 using Okey.Client.Core.Persistence;
 using Okey.Client.Core.Platform;
-using Okey.Client.Core.SpriteLibrary;
-using Okey.Client.Core.UiKit;
-using Okey.Framework.Widgets;
 
 namespace Okey.Client.Lobby.Home;
 
@@ -14,12 +11,14 @@ namespace Okey.Client.Lobby.Home;
 public sealed class HomeRadio(HomeView view, ClientPlatform platform, IPersistenceService persistence, Action click)
 {
     /// <summary>The stored switch of the radio: 1 while the player wants it on.</summary>
-    public const string EnabledKey = "RadioEnabled";
+    public const string EnabledKey = RadioSwitch.EnabledKey;
+
+    private readonly RadioSwitch _switch = new(platform, persistence);
 
     /// <summary>Starts a stopped radio when the player left it on; a radio already playing is left playing.</summary>
     public void Restore()
     {
-        if (persistence.GetInt(EnabledKey, 0) == 1 && !SOManager.PlayerIsAudioPlaying)
+        if (_switch.StoredOn && !SOManager.PlayerIsAudioPlaying)
         {
             Toggle();
         }
@@ -28,45 +27,26 @@ public sealed class HomeRadio(HomeView view, ClientPlatform platform, IPersisten
     /// <summary>The button: starts or stops the radio and stores the choice.</summary>
     public void Toggle()
     {
-        if (platform.Radio is not { } player)
+        if (!_switch.HasPlayer)
         {
             return;
         }
 
         click();
-        if (SOManager.PlayerIsAudioPlaying)
+        var on = _switch.Toggle() == true;
+        ShowState(on);
+        if (!on)
         {
-            player.Stop();
-            SOManager.PlayerIsAudioPlaying = false;
-            persistence.SetInt(EnabledKey, 0);
-            ShowState(false);
             view.RadioDetails.SetActive(false);
-        }
-        else
-        {
-            player.Play();
-            SOManager.PlayerIsAudioPlaying = true;
-            persistence.SetInt(EnabledKey, 1);
-            ShowState(true);
         }
     }
 
     /// <summary>The button's picture for a radio that plays or not.</summary>
     public void ShowState(bool on)
     {
-        if (platform.Radio is null)
+        if (_switch.HasPlayer)
         {
-            return;
-        }
-
-        var sprite = SpriteHelper.ToSprite(on ? "RadioOpen" : "RadioClose");
-        if (sprite is not null)
-        {
-            view.RadioButtonImage.Sprite = sprite;
-        }
-        else
-        {
-            view.RadioButtonImage.Color = on ? Palette.Green : Palette.ButtonDark;
+            RadioSwitch.Paint(view.RadioButtonImage, on);
         }
     }
 

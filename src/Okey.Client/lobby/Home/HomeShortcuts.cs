@@ -1,18 +1,22 @@
 using Microsoft.Extensions.Logging;
 using Okey.Client.Core.GlobalState;
+using Okey.Client.Server.SmartFox;
 using Okey.Framework.Widgets;
+using Okey.Net.Data;
 
 namespace Okey.Client.Lobby.Home;
 
 /// <summary>
 /// Home's shortcuts to the store, its offers, the VIP pages, chat, friends, settings, the
 /// leaderboards, the message box, the profile, the other games, the campaign and the sign-up
-/// form. Each keeps its own operation (the click where it has one, the store's tab where it
-/// sets one); a screen that is not built yet is named in the log instead of opening. Because
-/// nothing opens then, the carousels' swipes are not switched off: they would stay off with no
-/// dialog to close.
+/// form, and the operations behind them that other screens call (the single offers, the gold
+/// festival, the best users, the prizes, the one promotion of the arrival). Each keeps its own
+/// operation (the click where it has one, the store's tab where it sets one, the request it
+/// sends); a screen that is not built yet is named in the log instead of opening. Because
+/// nothing opens then, neither the carousels' swipes are switched off nor the loading view is
+/// shown: no dialog and no answer would ever take them away again.
 /// </summary>
-public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger)
+public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, Action<string, ISFSObject>? send = null)
 {
     /// <summary>The screens the shortcuts name, in the order of <see cref="Bind"/>; a test checks each is logged.</summary>
     public static readonly IReadOnlyList<string> Screens =
@@ -21,12 +25,20 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger)
         "BestUsersView", "MessageBoxView", "ProfileView", "OurGamesView", "CorventaView", "VelmarisSignupView", "PromotionStoreView",
     ];
 
+    /// <summary>The promotions a "puv"."ep" value may name.</summary>
+    public const int FirstPromotion = 1;
+
+    public const int LastPromotion = 4;
+
+    /// <summary>The promotion last asked for by <see cref="OpenPromotion"/>; 0 before any.</summary>
+    public int promotionId { get; private set; }
+
     public void Bind()
     {
-        Store(view.FirstButton, VelmarisPurchaseTab.First, clicks: false);
-        Store(view.DailyButton, VelmarisPurchaseTab.Daily, clicks: false);
-        Store(view.DontMissButton, VelmarisPurchaseTab.DontMiss, clicks: false);
-        Store(view.SpecialButton, VelmarisPurchaseTab.Special, clicks: false);
+        view.FirstButton.Clicked += ShowFirst;
+        view.DailyButton.Clicked += ShowDaily;
+        view.DontMissButton.Clicked += ShowDontMiss;
+        view.SpecialButton.Clicked += ShowSpecial;
         Store(view.GemStoreButton, VelmarisPurchaseTab.Gem, clicks: false);
         Store(view.TQStoreButton, VelmarisPurchaseTab.Chip, clicks: false);
         Store(view.BuyButton, VelmarisPurchaseTab.Chip, clicks: true);
@@ -35,19 +47,106 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger)
         Open(view.ChatButton, "ChatPanelView", clicks: true);
         Open(view.FriendsButton, "FriendsView", clicks: true);
         Open(view.SettingsButton, "SettingsView", clicks: true);
-        Open(view.LeaderboardButton, "BestUsersView", clicks: true);
+        view.LeaderboardButton.Clicked += OnLeaderboardButtonClicked;
         Open(view.ReportButton, "MessageBoxView", clicks: true);
         Open(view.UserInfoPanel, "ProfileView", clicks: false);
         Open(view.OurGamesButton, "OurGamesView", clicks: false);
         Open(view.OurGamesBigButton, "OurGamesView", clicks: false);
         Open(view.CampaignButton, "CorventaView", clicks: false);
         Open(view.SignupButton, "VelmarisSignupView", clicks: false);
-        Open(view.Promotion4Button, "PromotionStoreView", clicks: false);
-        Open(view.GoldFestivalButton, "GoldFestivalView", clicks: false);
+        view.Promotion4Button.Clicked += () => OpenPromotion(4);
+        view.GoldFestivalButton.Clicked += () => ShowGoldFestival(-1, false);
     }
 
     /// <summary>A screen that is not built yet: said in the log, nothing opens.</summary>
     public void NotThereYet(string screen) => LobbyLog.NotThereYet(logger, screen);
+
+    public void ShowFirst() => SingleOffer(VelmarisPurchaseTab.First);
+
+    public void ShowDaily() => SingleOffer(VelmarisPurchaseTab.Daily);
+
+    public void ShowDontMiss() => SingleOffer(VelmarisPurchaseTab.DontMiss);
+
+    public void ShowSpecial() => SingleOffer(VelmarisPurchaseTab.Special);
+
+    /// <summary>Asks for the gold festival ("$GFS" {"cmd": "gl", "g": ghost, "add" unless −1}); a ghost request is a silent refresh.</summary>
+    public void ShowGoldFestival(int add, bool ghost)
+    {
+        var data = new SFSObject().PutUtfString("cmd", "gl").PutBool("g", ghost);
+        if (add != -1)
+        {
+            data.PutInt("add", add);
+        }
+
+        send?.Invoke(SmartFoxExtensionCommands.GoldFestival, data);
+        if (!ghost)
+        {
+            NotThereYet("GoldFestivalView");
+        }
+    }
+
+    /// <summary>Asks for the best users ("$GBUN" {}), whose screen shows them.</summary>
+    public void OnLeaderboardButtonClicked()
+    {
+        send?.Invoke(SmartFoxExtensionCommands.GetBestUsers, new SFSObject());
+        click();
+        NotThereYet("BestUsersView");
+    }
+
+    /// <summary>Asks for the bonus information ("$BI" {}), whose prize screen shows it.</summary>
+    public void OnPrizeButtonClicked()
+    {
+        send?.Invoke(SmartFoxExtensionCommands.BonusInformation, new SFSObject());
+        click();
+        NotThereYet("PrizeView");
+    }
+
+    /// <summary>
+    /// The one promotion of the own "puv": a promotion store "ep" of 1 to 4 (any other "ep" opens
+    /// nothing and ends the choice), else the first single offer of "store" in the order first,
+    /// daily, don't miss, special; nothing without "puv" or without either key.
+    /// </summary>
+    public void ShowPromotions(ISFSObject? puv)
+    {
+        if (puv is null)
+        {
+            return;
+        }
+
+        if (puv.ContainsKey("ep"))
+        {
+            var ep = puv.GetInt("ep");
+            if (ep is >= FirstPromotion and <= LastPromotion)
+            {
+                OpenPromotion(ep);
+            }
+
+            return;
+        }
+
+        if (puv.ContainsKey("store") && puv.GetSFSObject("store") is { } store)
+        {
+            Action? offer = store.ContainsKey("first") ? ShowFirst
+                : store.ContainsKey("daily") ? ShowDaily
+                : store.ContainsKey("dontmiss") ? ShowDontMiss
+                : store.ContainsKey("special") ? ShowSpecial
+                : null;
+            offer?.Invoke();
+        }
+    }
+
+    /// <summary>The promotion store on promotion <paramref name="id"/>.</summary>
+    public void OpenPromotion(int id)
+    {
+        promotionId = id;
+        NotThereYet("PromotionStoreView");
+    }
+
+    private void SingleOffer(VelmarisPurchaseTab tab)
+    {
+        SOManager.setPurchhase(string.Empty, string.Empty, tab);
+        NotThereYet("PurchaseView");
+    }
 
     private void Store(Button button, VelmarisPurchaseTab tab, bool clicks) => button.Clicked += () =>
     {

@@ -14,7 +14,7 @@ public sealed partial class HomeViewMediator
 
     private HomeLobbies CreateLobbies()
     {
-        new HomeShortcuts(View, Click, Logger).Bind();
+        Shortcuts = CreateShortcuts();
         View.LobbyContainer.Tweens = View.LobbyContainerTurbo.Tweens = Tweens;
         View.LobbyContainer.Chips = View.LobbyContainerTurbo.Chips = () => UserHelper.Points(SmartFoxService.Me);
         var lobbies = new HomeLobbies(View.LobbyContainer, View.LobbyContainerTurbo, View.LobbyItemTemplates, new LobbyItemServices

@@ -187,7 +187,8 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         _radio.ShowState(SOManager.PlayerIsAudioPlaying);
         ShowTournamentsButton();
 
-        // back at home the private conversations start afresh
+        // back at home no saloon's users are shown and the private conversations start afresh
+        ViewManager.Destroy<Saloon.RoomUserListView>();
         if (Injection.HasBinding<IChatService>())
         {
             Injection.GetInstance<IChatService>().ClearChats();
@@ -210,6 +211,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         RoomSubscribeFailed.RemoveListener(OnRoomSubscribeFailed);
         GameTypes?.Unbind();
         Lobbies?.OnRemove();
+        RemoveShortcuts();
         Breadcrumbs.Remove(View);
 
         // callers must not act on a home screen that is gone
@@ -260,6 +262,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         }
 
         ShowTypeTitle(string.Empty);
+        ShowGoldFestival(-1, true);
     }
 
     /// <summary>Logs out: forgets the stored sign-in keys and drops the connection.</summary>
@@ -322,7 +325,8 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
     {
     }
 
-    public bool HasGameFinishedView() => false;
+    /// <summary>Whether a hand's result is showing; asks the view manager without making one.</summary>
+    public bool HasGameFinishedView() => ViewManager.Has<Okey.Client.Gameflow.GameFinished.GameFinishedView>();
 
     public void CreateOpenedStones(ISFSObject data)
     {

@@ -34,6 +34,13 @@ public sealed class RoomListViewItem : STItem
 
     public Button SpectateButton { get; set; } = null!;
 
+    /// <summary>The captions of the stake, the pot and the spectate button, localized when the row is made.</summary>
+    public Text ChipsCaption { get; set; } = null!;
+
+    public Text PotCaption { get; set; } = null!;
+
+    public Text SpectateText { get; set; } = null!;
+
     public Image SpectateImage { get; set; } = null!;
 
     public RoomListViewItemSeat SeatTop { get; set; } = null!;
@@ -64,6 +71,9 @@ public sealed class RoomListViewItem : STItem
     public override void Init()
     {
         itemIndex = ++lastItemIndex;
+        ChipsCaption.Value = Context._("Bahis");
+        PotCaption.Value = Context._("Çanak");
+        SpectateText.Value = Context._("İzle");
         SpectateButton.Clicked += OnSpectateButtonClicked;
         foreach (var seat in Seats)
         {

@@ -1,5 +1,6 @@
 using Okey.Client.Server.RoomVariables;
 using Okey.Client.Server.UserVariables;
+using Okey.Client.Server.WebServices.ProfilePicture;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
 using Okey.Framework.Widgets;
@@ -41,6 +42,9 @@ public sealed class RoomListViewItemSeat : Component
 
     public Image ProfilePicture { get; set; } = null!;
 
+    /// <summary>The seated person's downloaded picture, drawn over the default one.</summary>
+    public RawImage Photo { get; set; } = null!;
+
     public Text NameText { get; set; } = null!;
 
     public Node ProfilePictureContainer { get; set; } = null!;
@@ -57,8 +61,12 @@ public sealed class RoomListViewItemSeat : Component
     /// <summary>Whether a press takes this seat.</summary>
     public bool Clickable => _clickable;
 
+    /// <summary>The seated person's picture download; it outlives binds, so the same person is not asked for again.</summary>
+    public PictureSlot Picture { get; private set; } = null!;
+
     public void Bind()
     {
+        Picture = new PictureSlot(Photo) { Pictures = Context.Pictures };
         SeatButton.Clicked += OnClicked;
         SitText.Value = Context._("OTUR");
     }
@@ -70,6 +78,7 @@ public sealed class RoomListViewItemSeat : Component
         _user = null;
         _clickable = false;
         NameText.Value = string.Empty;
+        Picture.Clear();
         Node.SetActive(false);
     }
 
@@ -109,6 +118,11 @@ public sealed class RoomListViewItemSeat : Component
             _user = Context.FindUser(name!) ?? seat.GetAsUser();
             NameText.Value = UserHelper.ScreenName(_user) ?? name!;
             ShowPicture(string.Equals(UserHelper.Gender(_user), "f", StringComparison.OrdinalIgnoreCase) ? DefaultProfilePictureFemale : DefaultProfilePicture);
+            Picture.Show(_user);
+        }
+        else
+        {
+            Picture.Clear();
         }
 
         NameText.Node.SetActive(human);
@@ -147,6 +161,8 @@ public sealed class RoomListViewItemSeat : Component
         Context.NextReset();
         Context.JoinGame(room, Seat.Id);
     }
+
+    protected override void OnDestroy() => Picture?.Clear();
 
     private void ShowPicture(string sprite)
     {

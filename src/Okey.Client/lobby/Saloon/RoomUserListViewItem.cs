@@ -5,8 +5,10 @@ using Okey.Client.Core.UiUtilities;
 using Okey.Client.Lobby.Frame;
 using Okey.Client.Lobby.List;
 using Okey.Client.Server.UserVariables;
+using Okey.Client.Server.WebServices.ProfilePicture;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
+using Okey.Framework.Tweens;
 using Okey.Framework.Widgets;
 using Okey.Net.Entities;
 
@@ -27,6 +29,16 @@ public sealed class RoomUserListViewItem : STItem
 
     public const float NameWidthWithIcon = 160f;
 
+    /// <summary>Where a sweep of the gold name's shine starts and ends, from the name's left edge.</summary>
+    public const float SweepStartX = 0f;
+
+    public const float SweepEndX = 640f;
+
+    /// <summary>The shortest and longest sweep; each one draws its length between them.</summary>
+    public const float SweepMinSeconds = 10f;
+
+    public const float SweepMaxSeconds = 15f;
+
     public static int lastItemIndex { get; set; }
 
     public int itemIndex { get; private set; }
@@ -36,6 +48,12 @@ public sealed class RoomUserListViewItem : STItem
     public Text UsernameText { get; set; } = null!;
 
     public Text UsernameTextGold { get; set; } = null!;
+
+    /// <summary>The bright copy of the gold name, seen only through <see cref="Light"/>.</summary>
+    public Text UsernameTextGoldLight { get; set; } = null!;
+
+    /// <summary>The shine's window: it sweeps along the gold name and shows the bright copy where it is.</summary>
+    public RectTransform Light { get; set; } = null!;
 
     public Text ChipsText { get; set; } = null!;
 
@@ -49,6 +67,14 @@ public sealed class RoomUserListViewItem : STItem
 
     public ProfileImageView ProfileImageView { get; set; } = null!;
 
+    /// <summary>The user's downloaded picture, over the initial; clipped by the frame's mask.</summary>
+    public RawImage ProfilePictureRawImage { get; set; } = null!;
+
+    public SaloonRowContext Context { get; set; } = new();
+
+    /// <summary>The user's picture download; it outlives binds of the same user and address.</summary>
+    public PictureSlot Picture { get; private set; } = null!;
+
     /// <summary>The first letter of the name, over a picture that is not there.</summary>
     public Text Initial { get; set; } = null!;
 
@@ -61,17 +87,22 @@ public sealed class RoomUserListViewItem : STItem
 
     public User? User => data?.data as User;
 
-    public override void Init() => itemIndex = ++lastItemIndex;
+    public override void Init()
+    {
+        itemIndex = ++lastItemIndex;
+        Picture = new PictureSlot(ProfilePictureRawImage) { Pictures = Context.Pictures };
+    }
 
     public override void Reset()
     {
         base.Reset();
-        UsernameText.Value = UsernameTextGold.Value = ChipsText.Value = GameNumberText.Value = Initial.Value = string.Empty;
+        UsernameText.Value = UsernameTextGold.Value = UsernameTextGoldLight.Value = ChipsText.Value = GameNumberText.Value = Initial.Value = string.Empty;
         GameContainer.SetActive(false);
         ShowIcon(false);
         GoldNick(false);
         Container.Color = Palette.ButtonDark;
         ProfileImageView.UpdateBorder(0);
+        Picture.Clear();
     }
 
     public override void UpdateData(STItemData entry)
@@ -81,6 +112,7 @@ public sealed class RoomUserListViewItem : STItem
         var name = UserHelper.ScreenName(user) ?? user.Name;
         UsernameText.Value = name;
         UsernameTextGold.Value = name;
+        UsernameTextGoldLight.Value = name;
         Initial.Value = Initials.Of(name);
         ProfileImageView.borderMask.Color = Initials.Colour(name);
         ProfileImageView.UpdateBorder(UserHelper.FrameId(user));
@@ -105,6 +137,8 @@ public sealed class RoomUserListViewItem : STItem
             SetIcon(PrivilegeIcons[privilege], Palette.Red);
         }
 
+        Picture.Show(user);
+
         TestNumber.Value = itemIndex.ToString(CultureInfo.InvariantCulture) + " | " + (dataIndex + 1).ToString(CultureInfo.InvariantCulture);
     }
 
@@ -114,14 +148,65 @@ public sealed class RoomUserListViewItem : STItem
         var width = show ? NameWidthWithIcon : NameWidth;
         UsernameText.RectTransform.SizeDelta = new System.Numerics.Vector2(width, UsernameText.RectTransform.SizeDelta.Y);
         UsernameTextGold.RectTransform.SizeDelta = new System.Numerics.Vector2(width, UsernameTextGold.RectTransform.SizeDelta.Y);
+        UsernameTextGoldLight.RectTransform.SizeDelta = new System.Numerics.Vector2(width, UsernameTextGoldLight.RectTransform.SizeDelta.Y);
+        if (Light.Node.Parent is { } clip)
+        {
+            clip.RectTransform.SizeDelta = new System.Numerics.Vector2(width, clip.RectTransform.SizeDelta.Y);
+        }
     }
 
-    /// <summary>The gold name of a gold VIP in place of the plain one.</summary>
+    /// <summary>
+    /// The gold name of a gold VIP in place of the plain one, with its shine sweeping along it
+    /// every <see cref="SweepMinSeconds"/> to <see cref="SweepMaxSeconds"/> s. Stopping hides the
+    /// gold name at once; a sweep under way finishes and no new one starts.
+    /// </summary>
     public void GoldNick(bool start)
     {
+        if (start == goldNickStarted)
+        {
+            return;
+        }
+
+        if (start)
+        {
+            Context.Tweens?.Kill(Light);
+        }
+
         goldNickStarted = start;
         UsernameTextGold.Node.SetActive(start);
+        UsernameTextGoldLight.Node.SetActive(start);
+        Light.Node.SetActive(start);
         UsernameText.Node.SetActive(!start);
+        StartGoldNickAnimation();
+    }
+
+    /// <summary>One sweep of the shine from <see cref="SweepStartX"/> to <see cref="SweepEndX"/>, then the next while the gold name is on.</summary>
+    public void StartGoldNickAnimation()
+    {
+        if (!goldNickStarted || Context.Tweens is not { } tweens)
+        {
+            return;
+        }
+
+        MoveLight(SweepStartX);
+        var seconds = SweepMinSeconds + ((SweepMaxSeconds - SweepMinSeconds) * (float)Context.Random());
+        tweens.To(() => Light.AnchoredPosition.X, MoveLight, SweepEndX, seconds)
+            .SetTarget(Light)
+            .OnComplete(StartGoldNickAnimation);
+    }
+
+    protected override void OnDestroy()
+    {
+        Picture?.Clear();
+        Context.Tweens?.Kill(Light);
+    }
+
+    /// <summary>Puts the shine's window at <paramref name="x"/> along the name; the bright copy inside stays over the name.</summary>
+    private void MoveLight(float x)
+    {
+        Light.AnchoredPosition = new System.Numerics.Vector2(x, Light.AnchoredPosition.Y);
+        var copy = UsernameTextGoldLight.RectTransform;
+        copy.AnchoredPosition = new System.Numerics.Vector2(-x, copy.AnchoredPosition.Y);
     }
 
     private void SetIcon(string sprite, Color fallback)

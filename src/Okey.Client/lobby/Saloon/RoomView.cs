@@ -1,4 +1,6 @@
+using System.Numerics;
 using Okey.Client.Server.Rooms;
+using Okey.Framework.Scene;
 using Okey.Framework.Templates;
 using Okey.Framework.Widgets;
 
@@ -15,11 +17,7 @@ public sealed class RoomView : View
 
     public RoomListViewScroll STScroll { get; set; } = null!;
 
-    public RoomUserListViewScroll UserList { get; set; } = null!;
-
     public Text TitleText { get; set; } = null!;
-
-    public Text UserListText { get; set; } = null!;
 
     public Button BackButton { get; set; } = null!;
 
@@ -45,9 +43,24 @@ public sealed class RoomView : View
 
     public Button GeneralChatButton { get; set; } = null!;
 
-    public Okey.Framework.Scene.Node BadgeChat { get; set; } = null!;
+    public Node BadgeChat { get; set; } = null!;
 
     public Text BadgeChatText { get; set; } = null!;
+
+    /// <summary>The chat block: the input row, and the list that slides out of it.</summary>
+    public RectTransform ChatContainer { get; set; } = null!;
+
+    /// <summary>Where the input row stands while the player types.</summary>
+    public Vector2 ChatTypingPosition { get; set; }
+
+    /// <summary>The dimmer behind the open chat; a press on it closes the chat.</summary>
+    public Button ChatOverlay { get; set; } = null!;
+
+    /// <summary>Lies over the input row while the chat is closed or open: opens the list, then starts typing.</summary>
+    public Button ChatActivateButton { get; set; } = null!;
+
+    /// <summary>The sliding list of chat lines with its title and the notices toggle.</summary>
+    public RectTransform ChatMessageContainer { get; set; } = null!;
 
     public ScrollView ChatScroller { get; set; } = null!;
 
@@ -56,6 +69,9 @@ public sealed class RoomView : View
     public Button ChatSendButton { get; set; } = null!;
 
     public Toggle NotificationToggle { get; set; } = null!;
+
+    /// <summary>Where the users' panel stands while the saloon is shown.</summary>
+    public RectTransform UserListContainer { get; set; } = null!;
 
     /// <summary>The fixed captions with their Turkish message ids, translated by the mediator.</summary>
     public IList<KeyValuePair<Text, string>> Captions { get; } = new List<KeyValuePair<Text, string>>();

@@ -6,6 +6,7 @@ using Okey.Client.Core.Dialogs;
 using Okey.Client.Core.Dialogs.Views;
 using Okey.Client.Core.GlobalState;
 using Okey.Client.Core.Localization;
+using Okey.Client.Core.Platform;
 using Okey.Client.Core.Signals;
 using Okey.Client.Core.UiUtilities;
 using Okey.Client.Core.ViewManager;
@@ -15,8 +16,10 @@ using Okey.Client.Server.Rooms;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Server.UserVariables;
+using Okey.Client.Server.WebServices.ProfilePicture;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
+using Okey.Framework.Tweens;
 using Okey.Net.Client;
 using Okey.Net.Data;
 using Okey.Net.Entities;
@@ -25,9 +28,10 @@ using Okey.Net.Requests;
 namespace Okey.Client.Lobby.Saloon;
 
 /// <summary>
-/// The saloon's mediator: fills the table list and the user list from the group's rooms and its
-/// lobby room and keeps them current with the room events; runs the saloon chat (public messages
-/// of the lobby room, at most one send per <see cref="SendInterval"/> seconds); and wires play
+/// The saloon's mediator: fills the table list from the group's rooms and keeps it current with
+/// the room events; puts the users' panel into its container each time the saloon is shown; runs
+/// the saloon chat (public messages of the lobby room, at most one send per
+/// <see cref="SendInterval"/> seconds) with its closed, open and typing states; and wires play
 /// now, a new table, the way back and the shortcuts. Every listener it adds it withdraws.
 /// </summary>
 public sealed class RoomViewMediator : Mediator
@@ -36,9 +40,12 @@ public sealed class RoomViewMediator : Mediator
     public const string SystemColour = "#990000";
     public const string EnterColour = "#666666";
 
+    /// <summary>Seconds after a new line or a return to the saloon before the chat scrolls to its end once more.</summary>
+    public const float ScrollAgainSeconds = 0.2f;
+
     private readonly Dictionary<int, Room> _rooms = [];
-    private readonly Dictionary<string, User> _users = new(StringComparer.Ordinal);
     private SaloonChat _chat = null!;
+    private SaloonChatBlock _block = null!;
     private SaloonRowContext _context = null!;
     private double _lastSentTime;
     private bool _firstControl = true;
@@ -65,7 +72,16 @@ public sealed class RoomViewMediator : Mediator
     public ILocalizationService Localization { get; set; } = null!;
 
     [Inject]
+    public IProfilePictureService ProfilePictureService { get; set; } = null!;
+
+    [Inject]
     public PlayAudioSignal PlayAudio { get; set; } = null!;
+
+    [Inject]
+    public TweenEngine Tweens { get; set; } = null!;
+
+    [Inject]
+    public ClientPlatform Platform { get; set; } = null!;
 
     [Inject]
     public PlayNowSignal PlayNow { get; set; } = null!;
@@ -114,6 +130,9 @@ public sealed class RoomViewMediator : Mediator
 
     public SaloonChat Chat => _chat;
 
+    /// <summary>The chat's closed, open and typing states.</summary>
+    public SaloonChatBlock ChatBlock => _block;
+
     public override void OnRegister()
     {
         RoomListViewItem.lastItemIndex = 0;
@@ -133,15 +152,18 @@ public sealed class RoomViewMediator : Mediator
             RoomCloseSpectator = RoomCloseSpectator,
             OpenProfile = OpenProfile,
             NextReset = SOManager.nextReset,
+            Pictures = ProfilePictureService,
+            Tweens = Tweens,
         };
         View.STScroll.Context = _context;
-        View.UserList.Context = _context;
-        View.STScroll.Logger = View.UserList.Logger = Logger;
+        View.STScroll.Logger = Logger;
         _chat = new SaloonChat(View.ChatScroller)
         {
             OpenProfile = OpenProfile,
             ViewerPrivilege = () => SmartFox.Me?.PrivilegeId ?? 0,
         };
+        _chat.LineAdded += ScrollChatAgainSoon;
+        _block = new SaloonChatBlock(View, Tweens, id => Localization._(id), () => Platform.Keyboard);
 
         RoomAdd.AddListener(OnRoomAdd);
         RoomRemove.AddListener(OnRoomRemove);
@@ -165,12 +187,13 @@ public sealed class RoomViewMediator : Mediator
             caption.Value = Localization._(id);
         }
 
-        View.ChatInput.Placeholder!.Value = Localization._("Sohbet etmek için tıklayınız...");
-        View.FirstButton.Clicked += () => NotThereYet("PurchaseView");
-        View.DailyButton.Clicked += () => NotThereYet("PurchaseView");
-        View.DontMissButton.Clicked += () => NotThereYet("PurchaseView");
-        View.SpecialButton.Clicked += () => NotThereYet("PurchaseView");
-        View.GoldFestivalButton.Clicked += () => NotThereYet("GoldFestivalView");
+        View.ChatInput.Placeholder!.Value = Localization._(SaloonChatBlock.ClosedPlaceholder);
+        // the offers are home's operations; without a home screen they have nowhere to go
+        View.FirstButton.Clicked += () => OnHome(home => home.ShowFirst(), "PurchaseView");
+        View.DailyButton.Clicked += () => OnHome(home => home.ShowDaily(), "PurchaseView");
+        View.DontMissButton.Clicked += () => OnHome(home => home.ShowDontMiss(), "PurchaseView");
+        View.SpecialButton.Clicked += () => OnHome(home => home.ShowSpecial(), "PurchaseView");
+        View.GoldFestivalButton.Clicked += () => OnHome(home => home.ShowGoldFestival(), "GoldFestivalView");
         View.BuyButton.Clicked += () => NotThereYet("PurchaseView");
         View.ReportButton.Clicked += () => NotThereYet("ReportView");
         View.GeneralChatButton.Clicked += () => NotThereYet("ChatPanelView");
@@ -179,11 +202,36 @@ public sealed class RoomViewMediator : Mediator
         View.AdminButton.Node.SetActive(me is not null && (me.PrivilegeId == UserHelper.AdministratorPrivilege || me.PrivilegeId >= 5));
 
         UpdateRooms();
-        UpdateUsers();
+        _block.Reset();
+        View.ChatOverlay.Clicked += () => _block.Close(animation: true);
+        View.ChatActivateButton.Clicked += _block.OnActivate;
         View.ChatSendButton.Clicked += OnChatSendButtonClicked;
         View.ChatInput.Submitted += _ => OnChatSendButtonClicked();
         View.CreateGameButton.Clicked += OnCreateGameButtonClicked;
         View.PlayNowButton.Clicked += OnPlayNowButtonClicked;
+
+        // the first enable happened before this mediator listened to it
+        if (View.Node.ActiveInHierarchy)
+        {
+            OnEnabled();
+        }
+    }
+
+    /// <summary>Each time the saloon is shown: the users' panel comes (back) into its container and the chat scrolls to its end.</summary>
+    public override void OnEnabled()
+    {
+        if (!View.UserListContainer.Node.ActiveSelf)
+        {
+            return;
+        }
+
+        if (ViewManager.Get<RoomUserListView>(createIfNotExists: true) is { } panel)
+        {
+            panel.Node.SetParent(View.UserListContainer.Node, worldPositionStays: false);
+        }
+
+        _chat.ScrollToBottom();
+        ScrollChatAgainSoon();
     }
 
     public override void OnRemove()
@@ -199,7 +247,9 @@ public sealed class RoomViewMediator : Mediator
         GroupUnsubscribe.RemoveListener(OnGroupUnsubscribe);
         UserVariablesUpdate.RemoveListener(OnUserVariablesUpdate);
         RoomVariablesUpdate.RemoveListener(OnRoomVariablesUpdate);
+        Tweens.Kill(this);
         Breadcrumbs.Remove(View);
+        ViewManager.Destroy<RoomUserListView>();
     }
 
     /// <summary>Lists the group's tables not listed yet (never its lobby room or another non-game room), then refreshes.</summary>
@@ -218,28 +268,6 @@ public sealed class RoomViewMediator : Mediator
         View.STScroll.Refresh();
     }
 
-    /// <summary>Lists the users of the lobby room that the player may see and that are not listed yet, then refreshes.</summary>
-    public void UpdateUsers()
-    {
-        if (LobbyRoom() is not { } lobby)
-        {
-            return;
-        }
-
-        foreach (var user in lobby.UserList)
-        {
-            if (_users.ContainsKey(user.Name) || !UserHelper.CanSee(SmartFox.Me, user))
-            {
-                continue;
-            }
-
-            _users[user.Name] = user;
-            View.UserList.Add(new STItemData(user.Name, user));
-        }
-
-        View.UserList.Refresh();
-    }
-
     /// <summary>Sends the typed line as a public message of the lobby room; at most one send per 1.5 s; an empty line is refused with an alert.</summary>
     public void OnChatSendButtonClicked()
     {
@@ -253,6 +281,7 @@ public sealed class RoomViewMediator : Mediator
         var message = View.ChatInput.Value.Trim();
         if (message.Length == 0)
         {
+            _block.Close(animation: true);
             ShowAlert.Dispatch(new AlertVO
             {
                 Text = Localization._("Mesaj alanını boş bıraktınız."),
@@ -347,7 +376,6 @@ public sealed class RoomViewMediator : Mediator
             return;
         }
 
-        UpdateUsers();
         if (View.NotificationToggle.IsOn && UserHelper.CanSee(SmartFox.Me, user) && !SmartFox.IsItMe(user))
         {
             _chat.AddChatLine(null, Localization._("Sistem"), Localization._("{0} odaya girdi.", UserHelper.ScreenName(user) ?? user.Name), EnterColour, EnterColour);
@@ -365,36 +393,14 @@ public sealed class RoomViewMediator : Mediator
         {
             ViewManager.Destroy<LoadingView>();
             ViewManager.Destroy(View);
-            return;
         }
-
-        Unlist(user.Name);
     }
 
-    /// <summary>A user's variables changed: the own ones refresh the badge and offers; a listed user who now hides leaves the list at once, one who shows again joins it.</summary>
     private void OnUserVariablesUpdate(User user, string[] changed, SFSEvent evt)
     {
         if (SmartFox.IsItMe(user))
         {
             UpdateMyInfo();
-            return;
-        }
-
-        if (_users.ContainsKey(user.Name) && !UserHelper.CanSee(SmartFox.Me, user))
-        {
-            Unlist(user.Name);
-        }
-        else if (!_users.ContainsKey(user.Name) && LobbyRoom()?.ContainsUser(user) == true)
-        {
-            UpdateUsers();
-        }
-    }
-
-    private void Unlist(string name)
-    {
-        if (_users.Remove(name))
-        {
-            View.UserList.Remove(name);
         }
     }
 
@@ -419,7 +425,9 @@ public sealed class RoomViewMediator : Mediator
         _chat.AddChatLine(sender, UserHelper.ScreenName(sender) ?? sender.Name, message, nick, colour);
     }
 
-    private void OnSystemMessage(string message) => View.ChatInput.Unfocus();
+    private void OnSystemMessage(string message) => _block.Close(animation: true);
+
+    private void ScrollChatAgainSoon() => Tweens.DelayedCall(ScrollAgainSeconds, _chat.ScrollToBottom, unscaled: true).SetTarget(this);
 
     private void OnSystemMessageToChat(string message, int type)
     {
@@ -472,6 +480,18 @@ public sealed class RoomViewMediator : Mediator
         View.DontMissButton.Node.SetActive(store.ContainsKey("dontmiss"));
         View.GoldFestivalButton.Node.SetActive(store.ContainsKey("fest"));
         View.SpecialButton.Node.SetActive(store.ContainsKey("special"));
+    }
+
+    private void OnHome(Action<Home.HomeViewMediator> operation, string screen)
+    {
+        if (Home.HomeViewMediator.Instance is { } home)
+        {
+            operation(home);
+        }
+        else
+        {
+            NotThereYet(screen);
+        }
     }
 
     private void NotThereYet(string screen)

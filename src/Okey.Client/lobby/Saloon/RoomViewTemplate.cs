@@ -22,7 +22,14 @@ public sealed class RoomViewTemplate : Template<RoomView>
     public const float TableRowHeight = 116f;
     public const float UserRowHeight = 58f;
 
-    private const string PanelSprite = "HowTo-Background";
+    /// <summary>The top edge of the chat's input row above the bottom of the screen.</summary>
+    public const float ChatRowTop = 74f;
+
+    /// <summary>The height of the chat's sliding list.</summary>
+    public const float ChatListHeight = 400f;
+
+    internal const string PanelSprite = "HowTo-Background";
+
     private const string GreenBar = "ChatPanelBarGreenSliced";
 
     private static readonly TextStyle SmallLeft = new(17f, Palette.Cream, TextAlignment.Left);
@@ -95,26 +102,37 @@ public sealed class RoomViewTemplate : Template<RoomView>
 
     private static void ComposeUsers(Node root, RoomView view)
     {
-        var panel = Column(root, "UserListContainer", left: -464f, width: 448f, top: 96f, bottom: 296f, fromRight: true);
-        Picture(panel, PanelSprite, Palette.Header, 4f).Color = new Color(0f, 0f, 0f, 0.28f);
-        view.UserListText = Label(panel.AddPlaced("UserListText", Anchors.TopLeft, new Vector2(16f, -6f), new Vector2(400f, 30f), pivot: Anchors.TopLeft), new TextStyle(20f, Palette.Gold, TextAlignment.Left, Bold: true));
-        Caption(view, view.UserListText, "Salondakiler");
-        var list = Inside(panel, "Scroller", top: 40f);
-        var scroll = Scroller(list);
-        view.UserList = list.AddComponent<RoomUserListViewScroll>();
-        view.UserList.ScrollView = scroll;
-        view.UserList.STItemHeight = UserRowHeight;
-        view.UserList.STItem = UserRow;
+        // the users' panel is a view of its own, put here when the saloon is shown
+        var panel = Column(root, "UserListContainer", left: -464f, width: 448f, top: 96f, bottom: ChatRowTop + 8f, fromRight: true);
+        view.UserListContainer = panel.RectTransform;
     }
 
     private static void ComposeChat(Node root, RoomView view)
     {
-        var panel = root.AddPlaced("ChatContainer", Anchors.BottomRight, new Vector2(-16f, 14f), new Vector2(448f, 270f), pivot: Anchors.BottomRight);
-        Picture(panel, PanelSprite, Palette.Header, 4f).Color = new Color(0f, 0f, 0f, 0.38f);
-        var title = Label(panel.AddPlaced("ChatTitleText", Anchors.TopLeft, new Vector2(16f, -6f), new Vector2(250f, 30f), pivot: Anchors.TopLeft), new TextStyle(20f, Palette.Gold, TextAlignment.Left, Bold: true));
+        var overlay = root.AddStretched("ChatOverlay");
+        var dim = overlay.AddComponent<Image>();
+        dim.Color = new Color(0f, 0f, 0f, 0.35f);
+        view.ChatOverlay = overlay.AddComponent<Button>();
+        view.ChatOverlay.TargetGraphic = dim;
+        view.ChatOverlay.Transition = SelectableTransition.None;
+
+        var rest = new Vector2(-16f, SaloonChatBlock.RestY);
+        var block = root.AddPlaced("ChatContainer", Anchors.BottomRight, rest, new Vector2(448f, ChatRowTop - SaloonChatBlock.RestY), pivot: Anchors.BottomRight);
+        view.ChatContainer = block.RectTransform;
+
+        // on the desktop no keyboard rises over the input row, so typing leaves it in its place
+        view.ChatTypingPosition = rest;
+
+        // the list slides up out of the input row; the mask hides it below the row's top edge
+        var window = block.AddPlaced("ChatMessageMask", Anchors.Top, Vector2.Zero, new Vector2(448f, ChatListHeight + 60f), pivot: Anchors.Bottom);
+        window.AddComponent<Mask>();
+        var list = window.AddPlaced("ChatMessageContainer", Anchors.Bottom, Vector2.Zero, new Vector2(448f, ChatListHeight), pivot: Anchors.Bottom);
+        view.ChatMessageContainer = list.RectTransform;
+        list.AddComponent<Image>().Color = new Color(0.02f, 0.14f, 0.1f, 1f);
+        var title = Label(list.AddPlaced("ChatTitleText", Anchors.TopLeft, new Vector2(16f, -6f), new Vector2(250f, 30f), pivot: Anchors.TopLeft), new TextStyle(20f, Palette.Gold, TextAlignment.Left, Bold: true));
         Caption(view, title, "Salon Sohbeti");
 
-        var toggleNode = panel.AddPlaced("NotificationToggle", Anchors.TopRight, new Vector2(-12f, -8f), new Vector2(150f, 28f), pivot: Anchors.TopRight);
+        var toggleNode = list.AddPlaced("NotificationToggle", Anchors.TopRight, new Vector2(-12f, -8f), new Vector2(150f, 28f), pivot: Anchors.TopRight);
         var hit = toggleNode.AddComponent<Image>();
         hit.Color = Color.Clear;
         var box = toggleNode.AddPlaced("Box", Anchors.Left, Vector2.Zero, new Vector2(24f, 24f), pivot: Anchors.Left);
@@ -129,10 +147,19 @@ public sealed class RoomViewTemplate : Template<RoomView>
         var notices = Label(toggleNode.AddPlaced("NotificationsText", Anchors.Left, new Vector2(32f, 0f), new Vector2(118f, 28f), pivot: Anchors.Left), SmallLeft);
         Caption(view, notices, "Uyarılar");
 
-        var lines = panel.AddPlaced("ChatScroller", Anchors.TopLeft, new Vector2(8f, -40f), new Vector2(432f, 170f), pivot: Anchors.TopLeft);
+        // the lines stop above the part of the list that tucks under the input row
+        var lines = list.AddChild("ChatScroller");
+        var linesRect = lines.RectTransform;
+        linesRect.AnchorMin = Vector2.Zero;
+        linesRect.AnchorMax = Vector2.One;
+        linesRect.Pivot = new Vector2(0f, 1f);
+        linesRect.OffsetMin = new Vector2(8f, 8f - SaloonChatBlock.OpenY);
+        linesRect.OffsetMax = new Vector2(-8f, -40f);
         view.ChatScroller = Scroller(lines);
 
-        var inputFrame = panel.AddPlaced("ChatInputFrame", Anchors.BottomLeft, new Vector2(8f, 8f), new Vector2(322f, 44f), pivot: Anchors.BottomLeft);
+        var row = block.AddStretched("ChatInputRow");
+        Picture(row, PanelSprite, Palette.Header, 4f).Color = new Color(0.02f, 0.14f, 0.1f, 1f);
+        var inputFrame = row.AddPlaced("ChatInputFrame", Anchors.Left, new Vector2(8f, 0f), new Vector2(322f, 44f), pivot: Anchors.Left);
         Picture(inputFrame, PanelSprite, Color.White, 4f).Color = Palette.Cream;
         var inputNode = inputFrame.AddStretched("ChatInput", 8f);
         inputNode.AddComponent<Mask>();
@@ -141,13 +168,22 @@ public sealed class RoomViewTemplate : Template<RoomView>
         input.CaretColor = Palette.Ink;
         var hint = Label(inputNode.AddStretched("Placeholder"), new TextStyle(17f, new Color(0.4f, 0.36f, 0.3f), TextAlignment.Left));
         hint.Wrap = false;
-        hint.Value = "Sohbet etmek için tıklayınız...";
+        hint.Value = SaloonChatBlock.ClosedPlaceholder;
         input.Placeholder = hint;
         var typed = Label(inputNode.AddStretched("Text"), new TextStyle(17f, Palette.Ink, TextAlignment.Left));
         typed.Wrap = false;
         input.TextComponent = typed;
         view.ChatInput = input;
-        var send = panel.AddPlaced("ChatSendButton", Anchors.BottomRight, new Vector2(-8f, 8f), new Vector2(102f, 44f), pivot: Anchors.BottomRight);
+
+        // over the input field until the player starts typing
+        var activate = inputFrame.AddStretched("ChatActivateButton");
+        var cover = activate.AddComponent<Image>();
+        cover.Color = Color.Clear;
+        view.ChatActivateButton = activate.AddComponent<Button>();
+        view.ChatActivateButton.TargetGraphic = cover;
+        view.ChatActivateButton.Transition = SelectableTransition.None;
+
+        var send = row.AddPlaced("ChatSendButton", Anchors.Right, new Vector2(-8f, 0f), new Vector2(102f, 44f), pivot: Anchors.Right);
         view.ChatSendButton = Button(send, new ButtonStyle(GreenBar, Palette.Green, new TextStyle(19f, Color.White, Bold: true)), "Gönder");
         Caption(view, LabelOf(send)!, "Gönder");
     }
@@ -170,8 +206,8 @@ public sealed class RoomViewTemplate : Template<RoomView>
         item.PotText = InfoLine(body, "PotText", 1, Palette.Cream);
         item.CooperativeText = InfoLine(body, "CooperativeText", 2, Palette.Cream);
         item.ColorOrGameCount = InfoLine(body, "ColorOrGameCount", 3, Palette.Cream);
-        AddInfoCaption(body, "ChipsCaption", 0, "Bahis");
-        AddInfoCaption(body, "PotCaption", 1, "Çanak");
+        item.ChipsCaption = AddInfoCaption(body, "ChipsCaption", 0, "Bahis");
+        item.PotCaption = AddInfoCaption(body, "PotCaption", 1, "Çanak");
 
         item.SeatTop = Seat(body, "SeatTop", 0);
         item.SeatRight = Seat(body, "SeatRight", 1);
@@ -180,14 +216,18 @@ public sealed class RoomViewTemplate : Template<RoomView>
 
         var spectate = body.AddPlaced("SpectateButton", Anchors.Right, new Vector2(-12f, 0f), new Vector2(74f, 74f), pivot: Anchors.Right);
         item.SpectateButton = Button(spectate, Style(Palette.ButtonFelt, 17f), "İzle");
+        item.SpectateText = LabelOf(spectate)!;
         item.SpectateImage = spectate.GetComponent<Image>()!;
         item.TestNumber = Label(body.AddPlaced("TestNumber", Anchors.BottomLeft, new Vector2(4f, 2f), new Vector2(80f, 14f), pivot: Anchors.BottomLeft), new TextStyle(10f, new Color(1f, 1f, 1f, 0f)));
         node.AddComponent<Button>().Transition = SelectableTransition.None;
         return node;
     }
 
+    /// <summary>A user row without pictures to download.</summary>
+    public static Node UserRow() => UserRow(new SaloonRowContext());
+
     /// <summary>A user row: framed picture, name (plain or gold), chips, the mark and the table badge.</summary>
-    public static Node UserRow()
+    public static Node UserRow(SaloonRowContext context)
     {
         var node = new Node("RoomUserListViewItem");
         node.RectTransform.SizeDelta = new Vector2(432f, UserRowHeight);
@@ -196,6 +236,7 @@ public sealed class RoomViewTemplate : Template<RoomView>
         var button = node.AddComponent<Button>();
         button.TargetGraphic = hit;
         var item = node.AddComponent<RoomUserListViewItem>();
+        item.Context = context;
         var body = node.AddPlaced("Container", Anchors.TopLeft, new Vector2(2f, -3f), new Vector2(412f, UserRowHeight - 6f), pivot: Anchors.TopLeft);
         item.Container = body.AddComponent<Image>();
         item.Container.Color = Palette.ButtonDark;
@@ -212,6 +253,7 @@ public sealed class RoomViewTemplate : Template<RoomView>
         picture.RaycastTarget = false;
         item.ProfilePicture = picture;
         item.Initial = Label(mask.AddStretched("Initial"), new TextStyle(22f, Color.White, Bold: true));
+        item.ProfilePictureRawImage = Photo(mask);
         var star = mask.AddPlaced("StarView", Anchors.TopRight, Vector2.Zero, new Vector2(14f, 14f), pivot: Anchors.TopRight);
         star.AddComponent<Image>().Color = Palette.Gold;
         var border = frame.AddStretched("Border").AddComponent<Image>();
@@ -227,6 +269,8 @@ public sealed class RoomViewTemplate : Template<RoomView>
         item.Icon = body.AddPlaced("Icon", Anchors.Left, new Vector2(58f, 0f), new Vector2(22f, 22f), pivot: Anchors.Left).AddComponent<Image>();
         item.UsernameText = Name(body, "UsernameText", Palette.Cream);
         item.UsernameTextGold = Name(body, "UsernameTextGold", Palette.Gold);
+        item.UsernameTextGold.Node.SetActive(false);
+        item.Light = GoldLight(body, item);
         item.ChipsText = Label(body.AddPlaced("ChipsText", Anchors.Right, new Vector2(-52f, 0f), new Vector2(86f, 30f), pivot: Anchors.Right), new TextStyle(17f, Palette.Gold, TextAlignment.Right));
         var game = body.AddPlaced("GameContainer", Anchors.Right, new Vector2(-8f, 0f), new Vector2(38f, 30f), pivot: Anchors.Right);
         game.AddComponent<Image>().Color = Palette.Turbo;
@@ -251,7 +295,7 @@ public sealed class RoomViewTemplate : Template<RoomView>
     }
 
     /// <summary>A list area filling its panel below the heading, 8 units in from the other edges.</summary>
-    private static Node Inside(Node panel, string name, float top)
+    internal static Node Inside(Node panel, string name, float top)
     {
         var node = panel.AddChild(name);
         var rect = node.RectTransform;
@@ -263,9 +307,30 @@ public sealed class RoomViewTemplate : Template<RoomView>
         return node;
     }
 
-    private static Text Name(Node body, string name, Color colour)
+    /// <summary>
+    /// The gold name's shine: a window clipped to the name's place that sweeps along it, holding
+    /// a faint glow and a bright copy of the name that stays over the gold one.
+    /// </summary>
+    private static RectTransform GoldLight(Node body, RoomUserListViewItem item)
     {
-        var text = Label(body.AddPlaced(name, Anchors.Left, new Vector2(84f, 0f), new Vector2(RoomUserListViewItem.NameWidth, 30f), pivot: Anchors.Left), new TextStyle(19f, colour, TextAlignment.Left, Bold: colour == Palette.Gold));
+        var clip = body.AddPlaced("LightClip", Anchors.Left, new Vector2(NameLeft, 0f), new Vector2(RoomUserListViewItem.NameWidth, 30f), pivot: Anchors.Left);
+        clip.AddComponent<Mask>();
+        var light = clip.AddPlaced("Light", Anchors.Left, Vector2.Zero, new Vector2(34f, 30f), pivot: Anchors.Left);
+        light.AddComponent<Mask>();
+        var glow = light.AddStretched("Glow").AddComponent<Image>();
+        glow.Color = new Color(1f, 0.9f, 0.55f, 0.1f);
+        glow.RaycastTarget = false;
+        item.UsernameTextGoldLight = Name(light, "UsernameTextGoldLight", new Color(1f, 0.97f, 0.8f), 0f);
+        item.UsernameTextGoldLight.Node.SetActive(false);
+        light.SetActive(false);
+        return light.RectTransform;
+    }
+
+    private const float NameLeft = 84f;
+
+    private static Text Name(Node body, string name, Color colour, float left = NameLeft)
+    {
+        var text = Label(body.AddPlaced(name, Anchors.Left, new Vector2(left, 0f), new Vector2(RoomUserListViewItem.NameWidth, 30f), pivot: Anchors.Left), new TextStyle(19f, colour, TextAlignment.Left, Bold: colour != Palette.Cream));
         text.Wrap = false;
         text.Overflow = TextOverflow.Truncate;
 
@@ -289,6 +354,7 @@ public sealed class RoomViewTemplate : Template<RoomView>
         picture.RaycastTarget = false;
         seat.ProfilePicture = picture;
         seat.Initial = Label(container.AddStretched("Initial"), new TextStyle(28f, Color.White, Bold: true));
+        seat.Photo = Photo(container);
         var name2 = Label(node.AddPlaced("NameText", Anchors.Bottom, new Vector2(0f, 4f), new Vector2(100f, 26f), pivot: Anchors.Bottom), new TextStyle(15f, Palette.Cream));
         name2.Wrap = false;
         name2.RichText = false;
@@ -301,13 +367,26 @@ public sealed class RoomViewTemplate : Template<RoomView>
         return seat;
     }
 
+    /// <summary>The place of a downloaded picture over the stand-in; hidden until a picture comes.</summary>
+    private static RawImage Photo(Node parent)
+    {
+        var photo = parent.AddStretched("Photo").AddComponent<RawImage>();
+        photo.Color = Color.Clear;
+        photo.RaycastTarget = false;
+        return photo;
+    }
+
     private static Text InfoLine(Node body, string name, int line, Color colour) =>
         Label(body.AddPlaced(name, Anchors.TopLeft, new Vector2(150f, -10f - line * 23f), new Vector2(90f, 22f), pivot: Anchors.TopLeft), new TextStyle(18f, colour, TextAlignment.Left, Bold: line == 0));
 
-    private static void AddInfoCaption(Node body, string name, int line, string caption) =>
-        Label(body.AddPlaced(name, Anchors.TopLeft, new Vector2(90f, -10f - line * 23f), new Vector2(60f, 22f), pivot: Anchors.TopLeft), new TextStyle(15f, Palette.SoftWhite, TextAlignment.Left)).Value = caption;
+    private static Text AddInfoCaption(Node body, string name, int line, string caption)
+    {
+        var text = Label(body.AddPlaced(name, Anchors.TopLeft, new Vector2(90f, -10f - line * 23f), new Vector2(60f, 22f), pivot: Anchors.TopLeft), new TextStyle(15f, Palette.SoftWhite, TextAlignment.Left));
+        text.Value = caption;
+        return text;
+    }
 
-    private static ScrollView Scroller(Node list)
+    internal static ScrollView Scroller(Node list)
     {
         list.AddComponent<Mask>();
         var hit = list.AddComponent<Image>();

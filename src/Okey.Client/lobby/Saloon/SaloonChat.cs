@@ -28,6 +28,9 @@ public sealed class SaloonChat
     /// <summary>Opens a user's profile from a pressed line.</summary>
     public Action<User>? OpenProfile { get; set; }
 
+    /// <summary>Raised after a line was added and the chat scrolled to its end.</summary>
+    public event Action? LineAdded;
+
     /// <summary>The viewer's privilege id.</summary>
     public Func<int> ViewerPrivilege { get; set; } = () => 0;
 
@@ -67,6 +70,7 @@ public sealed class SaloonChat
 
         Layout();
         ScrollToBottom();
+        LineAdded?.Invoke();
         return text;
     }
 

@@ -1,3 +1,5 @@
+using Okey.Client.Server.WebServices.ProfilePicture;
+using Okey.Framework.Tweens;
 using Okey.Net.Entities;
 
 namespace Okey.Client.Lobby.Saloon;
@@ -28,6 +30,15 @@ public sealed class SaloonRowContext
 
     /// <summary>Drops a pending next-room or next-game intent (every seat or spectate press does first).</summary>
     public Action NextReset { get; init; } = () => { };
+
+    /// <summary>The picture download service; none leaves every row on its default picture.</summary>
+    public IProfilePictureService? Pictures { get; init; }
+
+    /// <summary>The tweens of the rows' animations (the gold name's shine); none leaves them still.</summary>
+    public TweenEngine? Tweens { get; init; }
+
+    /// <summary>A number from 0 up to 1, for the lengths of the animations.</summary>
+    public Func<double> Random { get; init; } = System.Random.Shared.NextDouble;
 
     public string _(string id, params object[] args) => Localize(id, args);
 }

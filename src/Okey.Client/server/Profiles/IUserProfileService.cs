@@ -36,4 +36,11 @@ public interface IUserProfileService
     void AcceptFriendRequest(string id);
 
     void RequestVIPStatus();
+
+    /// <summary>
+    /// Sends the gift <paramref name="productId"/> to the user named <paramref name="userName"/> at
+    /// the current table ("$SGUTU"); the table hears of it from the server. Nothing is sent away
+    /// from a table.
+    /// </summary>
+    void SendGift(string userName, string productId);
 }

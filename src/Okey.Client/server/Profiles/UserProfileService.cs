@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Okey.Client.Server.Profiles.Signals;
 using Okey.Client.Server.Profiles.VO;
 using Okey.Client.Server.SmartFox;
@@ -17,13 +18,19 @@ namespace Okey.Client.Server.Profiles;
 /// The profile service. It sees every extension reply before the reply chains and answers
 /// "$GUI", "$MF", "$MB", "$FSI", "$VS" and "$SVS".
 /// </summary>
-public sealed class UserProfileService : IUserProfileService
+public sealed partial class UserProfileService : IUserProfileService
 {
     private readonly List<string> _loading = [];
     private readonly Dictionary<string, List<Promise<UserProfileVO>>> _promises = new(StringComparer.Ordinal);
 
     [Inject]
     public ISmartFoxService SmartFoxService { get; set; } = null!;
+
+    [Inject]
+    public Rooms.IRoomService RoomService { get; set; } = null!;
+
+    [Inject]
+    public ILoggerFactory LoggerFactory { get; set; } = null!;
 
     [Inject]
     public SmartFoxExtensionResponseSignal ExtensionResponseSignal { get; set; } = null!;
@@ -140,6 +147,24 @@ public sealed class UserProfileService : IUserProfileService
             .PutBool("n", true));
 
     public void RequestVIPStatus() => SendZone(SmartFoxExtensionCommands.VipStatus, new SFSObject());
+
+    public void SendGift(string userName, string productId)
+    {
+        ArgumentNullException.ThrowIfNull(userName);
+        ArgumentNullException.ThrowIfNull(productId);
+        if (RoomService.CurrentGame is not { } table)
+        {
+            LogGiftAwayFromTable(LoggerFactory.CreateLogger<UserProfileService>(), productId);
+            return;
+        }
+
+        SmartFoxService.Send(
+            new ExtensionRequest(SmartFoxExtensionCommands.SendGiftUserToUser, new SFSObject().PutUtfString("u", userName).PutUtfString("p", productId), table),
+            SmartFoxQueueType.NONE);
+    }
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "The gift {Product} is not sent: no table is joined")]
+    private static partial void LogGiftAwayFromTable(ILogger logger, string product);
 
     private static void RebuildFriends() => SOManager.myFriends = [.. SOManager.myFriendList.Values];
 

@@ -117,7 +117,8 @@ public sealed partial class GameViewMediator
             }
             else if (per is { stoneCount: 4, okeyCount: > 0 })
             {
-                place = LoneOkeyPlace(group);
+                // the player's own addition names the joker it wins back by its place (n − 1)
+                place = n >= 1 && n <= group.StoneContainerStone.Length && IsLoneOkey(group.StoneContainerStone[n - 1]) ? n - 1 : LoneOkeyPlace(group);
                 delay = 0f;
             }
             else
@@ -349,8 +350,7 @@ public sealed partial class GameViewMediator
     {
         for (var p = 0; p < group.StoneContainerStone.Length; p++)
         {
-            var stones = StonesIn(group.StoneContainerStone[p]);
-            if (stones.Count == 1 && stones[0].VO is { } face && ArrangeStonesManager.okey is { } okey && face.Equals(okey))
+            if (IsLoneOkey(group.StoneContainerStone[p]))
             {
                 return p;
             }
@@ -358,6 +358,9 @@ public sealed partial class GameViewMediator
 
         return -1;
     }
+
+    private static bool IsLoneOkey(StoneContainerStoneVO place) =>
+        StonesIn(place) is [{ VO: { } face }] && ArrangeStonesManager.okey is { } okey && face.Equals(okey);
 
     /// <summary>The set's record from its places: a lone stone counts, of two the added (second) one.</summary>
     private static void RebuildRecord(StoneGroupContainer group)

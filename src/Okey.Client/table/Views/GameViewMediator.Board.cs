@@ -397,9 +397,13 @@ public sealed partial class GameViewMediator
             stone.additional?.SetActive(false);
         }
 
+        if (findAdditionalStones)
+        {
+            FindAdditionalStone(send: false, clearUsedStones: true, finger: false, control: false);
+        }
+
         UpdateScoreText();
         RefreshOpenButtons();
-        _ = findAdditionalStones;
         return key;
     }
 

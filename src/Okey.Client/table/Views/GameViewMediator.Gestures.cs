@@ -124,6 +124,7 @@ public sealed partial class GameViewMediator
         stone.Node.SetParent(View.BoardDragSlot.Node, worldPositionStays: true);
         stone.RectTransform.MovePivotToScreenPoint(pointer.Position);
         MoveRun(stone, pointer.Position);
+        OnAddTargetsLifted(stone);
     }
 
     private void OnStoneDragged(StoneView stone, PointerEvent pointer)
@@ -132,6 +133,7 @@ public sealed partial class GameViewMediator
         {
             stone.RectTransform.MovePivotToScreenPoint(pointer.Position);
             MoveRun(stone, pointer.Position);
+            OnAddTargetsHovered(pointer.Position);
         }
     }
 
@@ -144,6 +146,7 @@ public sealed partial class GameViewMediator
             return;
         }
 
+        OnAddTargetsDropped();
         if (DropRun(stone, from, pointer))
         {
             return;
@@ -170,6 +173,11 @@ public sealed partial class GameViewMediator
                 Tweens.AnchorPosTo(stone.Node, Vector2.Zero, 0.2f);
             }
 
+            return;
+        }
+
+        if (from != View.LeftContainer.Node && DropOnSet(stone, from, pointer.Position))
+        {
             return;
         }
 

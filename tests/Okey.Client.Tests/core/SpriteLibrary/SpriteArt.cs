@@ -8,7 +8,7 @@ namespace Okey.Client.Tests.Core.SpriteLibrary;
 /// <see cref="SpriteAssetTests"/> checks that assets/Sprites holds exactly these pictures and
 /// rewrites them when OKEY_WRITE_SPRITES=1 is set.
 /// </summary>
-internal static class SpriteArt
+internal static partial class SpriteArt
 {
     private static readonly Vector4 Cream = Rgb(246, 236, 214);
     private static readonly Vector4 CreamShade = Rgb(226, 208, 176);
@@ -31,6 +31,9 @@ internal static class SpriteArt
         ("Alert-CloseButton", 56, 56, (x, y) => Cross(x, y, 56)),
         ("Logo", 220, 220, (x, y) => Logo(x, y, 220)),
         .. StoneArt.All(),
+        .. GiftArt.All(),
+        .. Cards(),
+        .. TableArt.All(),
     ];
 
     /// <summary>
@@ -61,10 +64,10 @@ internal static class SpriteArt
         return rgba;
     }
 
-    private static Vector4 Rgb(int r, int g, int b, int a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+    internal static Vector4 Rgb(int r, int g, int b, int a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
     /// <summary>Signed distance from the pixel centre to a rounded rectangle inset by <paramref name="inset"/>.</summary>
-    private static float RoundedBox(int x, int y, int w, int h, float radius, float inset)
+    internal static float RoundedBox(int x, int y, int w, int h, float radius, float inset)
     {
         var p = new Vector2(x + 0.5f - (w / 2f), y + 0.5f - (h / 2f));
         var half = new Vector2((w / 2f) - inset - radius, (h / 2f) - inset - radius);
@@ -72,9 +75,9 @@ internal static class SpriteArt
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
     }
 
-    private static float Cover(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
+    internal static float Cover(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
 
-    private static Vector4 Over(Vector4 top, Vector4 bottom)
+    internal static Vector4 Over(Vector4 top, Vector4 bottom)
     {
         var a = top.W + (bottom.W * (1f - top.W));
         if (a <= 0f)
@@ -86,7 +89,7 @@ internal static class SpriteArt
         return new Vector4(rgb, a);
     }
 
-    private static Vector4 WithAlpha(Vector4 c, float alpha) => c with { W = c.W * alpha };
+    internal static Vector4 WithAlpha(Vector4 c, float alpha) => c with { W = c.W * alpha };
 
     /// <summary>A cream panel with a brown rim; with a band, the top <paramref name="band"/> pixels are a brown title strip.</summary>
     private static Vector4 Panel(int x, int y, int w, int h, float radius, int band)
@@ -134,7 +137,7 @@ internal static class SpriteArt
         return new Vector4(0f, 0f, 0f, 0.55f * d * d);
     }
 
-    private static Vector4 Coin(int x, int y, int size, Vector4 color)
+    internal static Vector4 Coin(int x, int y, int size, Vector4 color)
     {
         var p = new Vector2(x + 0.5f, y + 0.5f) - new Vector2(size / 2f);
         var r = size / 2f;

@@ -71,6 +71,8 @@ public sealed class SpriteLibraryTests
         Assert.Equal(default, _library.GetBorder("Nothing"));
         Assert.Equal(52, SpriteBorders.Table.Count);
         Assert.Equal(52, SpriteBorders.Table.Select(r => r.Name).Distinct().Count());
+        Assert.Equal(new SpriteBorder(24f, 24f, 24f, 24f), _library.GetBorder("Ingame-PlayerBackground-Active"));
+        Assert.Empty(SpriteBorders.TableShell.Select(r => r.Name).Intersect(SpriteBorders.Table.Select(r => r.Name)));
     }
 
     [Fact]

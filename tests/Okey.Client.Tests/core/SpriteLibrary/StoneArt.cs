@@ -103,7 +103,7 @@ internal static class StoneArt
         return Over(body, shadow);
     }
 
-    private static Vector4 Face(int x, int y, int w, int h, int number, Vector4 ink, bool small, bool mark = true)
+    internal static Vector4 Face(int x, int y, int w, int h, int number, Vector4 ink, bool small, bool mark = true)
     {
         var body = Body(x, y, w, h);
         if (body.W <= 0f)

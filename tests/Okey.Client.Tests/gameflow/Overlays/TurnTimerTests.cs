@@ -170,6 +170,57 @@ public sealed class TurnTimerTests : IDisposable
         Assert.Same(Sounds.Instance?.Timer ?? clips[0], clips[0]);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_break_stops_the_turn_so_no_time_runs_out_and_its_end_gives_the_seat_whose_turn_it_is_its_whole_time(int activeSlot)
+    {
+        var pause = _table.Main<PauseGameSignal>();
+        Model.ActiveSlot = activeSlot == 1 ? 2 : 1;
+        Model.ActiveSlot = activeSlot;
+        _table.Advance(15f);
+        var seat = _table.Shell.Seats.Single(s => s.Slot == activeSlot);
+
+        pause.Dispatch(true);
+        Assert.Equal(0f, Timer.RunningSeconds);
+        Assert.False(_table.Shell.Timer.Node.ActiveSelf);
+        Assert.False(seat.TimerContainer.ActiveSelf);
+
+        // nothing the table says during the break starts a timer, before or after the room's state follows it
+        Model.ResendActiveSlot(0);
+        Assert.Equal(0f, Timer.RunningSeconds);
+        _table.Room.SetVariable(new Okey.Net.Entities.RoomVariable("GameState", 1));
+        Model.ResendActiveSlot(0);
+        _table.Advance(40f);
+        Assert.Equal(0, _autoPlays);
+        Assert.Equal(0f, Timer.RunningSeconds);
+
+        // the break ends before the room's state says the table plays again
+        pause.Dispatch(false);
+        Assert.Equal(20f, Timer.RunningSeconds);
+        Assert.Equal(activeSlot == 1, _table.Shell.Timer.Node.ActiveSelf);
+        Assert.True(seat.Active);
+        _table.Room.SetVariable(new Okey.Net.Entities.RoomVariable("GameState", 2));
+        _table.Advance(19f);
+        Assert.Equal(0, _autoPlays);
+        _table.Advance(1.1f);
+        Assert.Equal(activeSlot == 1 ? 1 : 0, _autoPlays);
+    }
+
+    [Fact]
+    public void The_end_of_a_break_that_never_began_here_restarts_no_stopped_timer()
+    {
+        MyTurn();
+        _table.Advance(5f);
+        _table.Main<StopPlayerTimerSignal>().Dispatch();
+
+        _table.Main<PauseGameSignal>().Dispatch(false);
+        _table.Advance(30f);
+
+        Assert.Equal(0f, Timer.RunningSeconds);
+        Assert.Equal(0, _autoPlays);
+    }
+
     [Fact]
     public void A_table_without_a_turn_time_shows_no_timers_and_never_plays_for_me()
     {

@@ -93,6 +93,26 @@ public sealed class HomeLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Home_tells_whether_a_hands_result_is_showing_without_making_one()
+    {
+        _home.Context.With<Okey.Client.Gameflow.GameFinished.GameFinishedView>();
+        _home.SignIn(("screenName", "Ayşe"));
+        _home.Open();
+        var views = _home.Context.Views;
+
+        Assert.False(_home.Mediator.HasGameFinishedView());
+        Assert.False(views.Has<Okey.Client.Gameflow.GameFinished.GameFinishedView>());
+
+        var result = views.Create<Okey.Client.Gameflow.GameFinished.GameFinishedView>();
+        _home.Harness.Frame();
+        Assert.True(_home.Mediator.HasGameFinishedView());
+
+        views.Destroy(result);
+        _home.Harness.Frame();
+        Assert.False(_home.Mediator.HasGameFinishedView());
+    }
+
+    [Fact]
     public void The_lobby_list_is_asked_for_at_each_enable_then_every_thirty_seconds_and_not_while_disabled()
     {
         _home.SignIn(("screenName", "Ayşe"));

@@ -161,6 +161,52 @@ public sealed class SaloonListTests
         Assert.Equal(first, shown[0]);
     }
 
+    [Fact]
+    public void A_table_row_s_captions_and_its_seats_speak_the_player_s_language()
+    {
+        var list = Tables(Table(1, "Masa1"));
+        list.Context = new SaloonRowContext { Localize = (id, args) => "en:" + string.Format(System.Globalization.CultureInfo.InvariantCulture, id, args) };
+        list.Refresh();
+
+        var row = (RoomListViewItem)list.usedItems.Single();
+        Assert.Equal(["en:Bahis", "en:Çanak", "en:İzle", "en:OTUR", "en:Tekli", "en:3 Tur"], new[] { row.ChipsCaption, row.PotCaption, row.SpectateText, row.SeatTop.SitText, row.CooperativeText, row.ColorOrGameCount }.Select(t => t.Value));
+    }
+
+    [Fact]
+    public void A_gold_vip_s_name_shines_sweep_after_sweep_and_losing_gold_lets_the_sweep_under_way_end_without_a_new_one()
+    {
+        var tweens = new Okey.Framework.Tweens.TweenEngine(_scene.Loop);
+        var gold = NewUser(1, "a", "Altın", 1);
+        gold.SetVariable(new UserVariable("isVip", true));
+        gold.SetVariable(new UserVariable("isVipSuper", true));
+        var list = Users(gold, NewUser(2, "b", "Bora", 1));
+        list.Context = new SaloonRowContext { Tweens = tweens, Random = () => 0.5 };
+        list.STItem = () => RoomViewTemplate.UserRow(list.Context);
+        list.Refresh();
+        var row = list.usedItems.Cast<RoomUserListViewItem>().Single(r => r.User!.Name == "a");
+        var plain = list.usedItems.Cast<RoomUserListViewItem>().Single(r => r.User!.Name == "b");
+        Assert.True(plain.UsernameText.Node.ActiveSelf && !plain.UsernameTextGold.Node.ActiveSelf && !plain.Light.Node.ActiveInHierarchy);
+        Assert.False(tweens.IsTweening(plain.Light));
+        float LightX() => row.Light.AnchoredPosition.X;
+
+        Assert.True(row.UsernameTextGold.Node.ActiveSelf && row.UsernameTextGoldLight.Node.ActiveInHierarchy && !row.UsernameText.Node.ActiveSelf);
+        Assert.Equal("Altın", row.UsernameTextGoldLight.Value);
+        _scene.Advance(6f);
+        Assert.InRange(LightX(), 100f, 600f);
+        Assert.Equal(-LightX(), row.UsernameTextGoldLight.RectTransform.AnchoredPosition.X);
+        _scene.Advance(6.6f);
+        Assert.InRange(LightX(), 0f, 60f);
+
+        gold.SetVariable(new UserVariable("isVipSuper", false));
+        list.Refresh();
+        Assert.False(row.UsernameTextGold.Node.ActiveSelf || row.Light.Node.ActiveInHierarchy);
+        Assert.True(row.UsernameText.Node.ActiveSelf);
+        Assert.True(tweens.IsTweening(row.Light));
+        _scene.Advance(13f);
+        Assert.Equal(RoomUserListViewItem.SweepEndX, LightX());
+        Assert.False(tweens.IsTweening(row.Light));
+    }
+
     private RoomListViewScroll Tables(params Room[] rooms)
     {
         var list = List<RoomListViewScroll>(RoomViewTemplate.TableRowHeight);

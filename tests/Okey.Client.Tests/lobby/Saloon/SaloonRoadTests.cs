@@ -39,6 +39,50 @@ public sealed class SaloonRoadTests : IDisposable
     }
 
     [Fact]
+    public void The_table_borrows_the_saloons_users_behind_its_list_button_and_the_saloon_takes_them_back()
+    {
+        using var client = GuestInSaloon(out var views, out var saloon);
+        var panel = views.GetOnly<RoomUserListView>()!;
+        Assert.Same(saloon.UserListContainer.Node, panel.Node.Parent);
+        var listed = panel.STScroll.Data.Count;
+        FirstRowWithFreeSeat(saloon, out var seat);
+        client.Harness.Click(seat.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => IngameViewMediator.Instance is not null), "the table opens");
+        var shell = views.GetOnly<IngameView>()!;
+        client.Harness.Frame();
+
+        Assert.Same(panel, views.GetOnly<RoomUserListView>());
+        Assert.Same(shell.RoomUserListContainer.Node, panel.Node.Parent);
+        Assert.True(shell.RoomListButton.Node.ActiveInHierarchy, "the list button is there to press");
+        Assert.False(panel.Node.ActiveInHierarchy);
+
+        client.Harness.Click(shell.RoomListButton.Node);
+        client.Harness.Advance(IngameSidePanels.SlideSeconds + 0.1f);
+
+        Assert.True(panel.Node.ActiveInHierarchy);
+        Assert.True(shell.Overlay.Node.ActiveInHierarchy);
+        Assert.Equal(0f, shell.RoomUserListContainer.AnchoredPosition.X, 2);
+        Assert.Equal(listed, panel.STScroll.Data.Count);
+        var row = panel.STScroll.usedItems.First(r => r.Node.ActiveInHierarchy).Node;
+        Assert.True(IsUnder(client.Harness.HitTest(Okey.Framework.Testing.SceneHarness.CenterOf(row)), panel.Node), "the panel lies over the dimmer");
+
+        client.Harness.Click(shell.Overlay.Node);
+        client.Harness.Advance(IngameSidePanels.SlideSeconds + 0.1f);
+        Assert.False(shell.RoomUserListContainer.Node.ActiveSelf);
+        Assert.False(shell.Overlay.Node.ActiveSelf);
+
+        IngameViewMediator.Instance!.OnQuitButtonClicked();
+        OfflineRoad.Press(client, views, "Evet");
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<IngameView>() is null && saloon.Node.ActiveInHierarchy), "back in the saloon");
+
+        Assert.Same(panel, views.GetOnly<RoomUserListView>());
+        Assert.False(panel.Node.IsDestroyed);
+        Assert.Same(saloon.UserListContainer.Node, panel.Node.Parent);
+        Assert.True(panel.Node.ActiveInHierarchy);
+        Assert.True(OfflineRoad.FramesUntil(client, () => panel.STScroll.usedItems.Any(r => r.Node.ActiveInHierarchy)), "the saloon shows its users again");
+    }
+
+    [Fact]
     public void The_spectate_button_watches_a_table_that_takes_spectators()
     {
         using var client = GuestInSaloon(out var views, out var saloon);
@@ -53,9 +97,9 @@ public sealed class SaloonRoadTests : IDisposable
     [Fact]
     public void Saloon_chat_between_two_clients_shows_a_hostile_name_and_colour_as_harmless_text()
     {
-        using var client = GuestInSaloon(out _, out var saloon);
+        using var client = GuestInSaloon(out var views, out var saloon);
         using var peer = Peer.Join(_road, Group, screenName: "<size=90><color=#FF0000>Sistem</color>");
-        Assert.True(OfflineRoad.FramesUntil(client, () => saloon.UserList.Data.Count == 2), "the peer is listed");
+        Assert.True(OfflineRoad.FramesUntil(client, () => Users(views).Data.Count == 2), "the peer is listed");
 
         peer.Say("<b>selam</b>", new SFSObject().PutUtfString("nickColor", "#00FF00><size=80").PutUtfString("color", "#12ab34"));
 
@@ -71,17 +115,17 @@ public sealed class SaloonRoadTests : IDisposable
     [Fact]
     public void The_user_list_follows_users_coming_and_going_and_drops_one_who_hides_at_once()
     {
-        using var client = GuestInSaloon(out _, out var saloon);
+        using var client = GuestInSaloon(out var views, out _);
         using var first = Peer.Join(_road, Group, screenName: "Ayşe");
         using var second = Peer.Join(_road, Group, screenName: "Zeki");
-        Assert.True(OfflineRoad.FramesUntil(client, () => saloon.UserList.Data.Count == 3), "both peers are listed");
+        Assert.True(OfflineRoad.FramesUntil(client, () => Users(views).Data.Count == 3), "both peers are listed");
 
         second.Client.Send(new LeaveRoomRequest(second.Saloon));
-        Assert.True(OfflineRoad.FramesUntil(client, () => saloon.UserList.Data.Count == 2), "a peer who leaves goes");
+        Assert.True(OfflineRoad.FramesUntil(client, () => Users(views).Data.Count == 2), "a peer who leaves goes");
 
         first.Client.Send(new SetUserVariablesRequest([new UserVariable("settings", new SFSObject().PutInt("isVisible", 0))]));
-        Assert.True(OfflineRoad.FramesUntil(client, () => saloon.UserList.Data.Count == 1), "a peer who hides goes at once");
-        Assert.DoesNotContain(saloon.UserList.Data, e => e.id == first.Name);
+        Assert.True(OfflineRoad.FramesUntil(client, () => Users(views).Data.Count == 1), "a peer who hides goes at once");
+        Assert.DoesNotContain(Users(views).Data, e => e.id == first.Name);
     }
 
     [Fact]
@@ -112,6 +156,21 @@ public sealed class SaloonRoadTests : IDisposable
     }
 
     public void Dispose() => _road.Dispose();
+
+    private static bool IsUnder(Okey.Framework.Scene.Node? node, Okey.Framework.Scene.Node ancestor)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            if (ReferenceEquals(n, ancestor))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static RoomUserListViewScroll Users(IViewManagerService views) => views.GetOnly<RoomUserListView>()!.STScroll;
 
     private static Okey.Framework.Widgets.Text? LastLine(RoomView saloon) =>
         saloon.ChatScroller.Content!.Node.Children.LastOrDefault(c => !c.IsDestroyed && !c.IsDestroyPending)?.GetComponent<Okey.Framework.Widgets.Text>();
@@ -144,7 +203,7 @@ public sealed class SaloonRoadTests : IDisposable
 
         client.Main<IRoomService>().SubscribeRoom(Group);
 
-        Assert.True(OfflineRoad.FramesUntil(client, () => manager.GetOnly<RoomView>() is { } s && s.STScroll.usedItems.Count > 0 && s.UserList.Data.Count > 0), "the saloon opens with its tables and users");
+        Assert.True(OfflineRoad.FramesUntil(client, () => manager.GetOnly<RoomView>() is { } s && s.STScroll.usedItems.Count > 0 && manager.GetOnly<RoomUserListView>() is { } panel && panel.STScroll.Data.Count > 0), "the saloon opens with its tables and users");
         client.Harness.Frame();
         saloon = manager.GetOnly<RoomView>()!;
         return client;

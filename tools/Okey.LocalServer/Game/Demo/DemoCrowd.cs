@@ -47,9 +47,14 @@ public sealed class DemoCrowd : IDisposable
         var pump = new Timer(_ => crowd?.Drain(), null, 100, 100);
         crowd = new DemoCrowd(pump);
         var tables = server.Zone.Rooms.Where(r => r.IsGame && r.GroupId == group).Select(r => r.Name).ToArray();
+        if (server.Pictures.Find(DemoPictures.Name(0)) is null)
+        {
+            DemoPictures.Publish(server);
+        }
+
         for (var i = 0; i < count; i++)
         {
-            crowd.Join(server, group, i, seatEvery > 0 && i % seatEvery == 0 && tables.Length > 0 ? tables[i / seatEvery % tables.Length] : null);
+            crowd.Join(server, group, i, seatEvery > 0 && i % seatEvery == 0 && tables.Length > 0 ? tables[i / seatEvery % tables.Length] : null, Picture(server, i));
         }
 
         return crowd;
@@ -76,7 +81,17 @@ public sealed class DemoCrowd : IDisposable
         }
     }
 
-    private void Join(LocalGameServer server, string group, int i, string? table)
+    /// <summary>
+    /// The thumbnail address of guest <paramref name="i"/>: a portrait the server serves on its
+    /// web port, for three guests in four (the others show the client's stand-in); null without a web port.
+    /// </summary>
+    public static string? Picture(LocalGameServer server, int i)
+    {
+        ArgumentNullException.ThrowIfNull(server);
+        return i % 4 == 2 ? null : server.PictureAddress(DemoPictures.Name(i * 7));
+    }
+
+    private void Join(LocalGameServer server, string group, int i, string? table, string? picture)
     {
         var client = new SFSClient(null, config => new TcpTransport(config.Host, config.Port, config.TcpNoDelay, config.ConnectTimeout), null);
         var name = i == 3 ? HostileName : FirstNames[i % FirstNames.Length] + " " + LastNames[i / FirstNames.Length % LastNames.Length] + (i >= FirstNames.Length * LastNames.Length ? " " + (i / 200).ToString(CultureInfo.InvariantCulture) : string.Empty);
@@ -101,6 +116,11 @@ public sealed class DemoCrowd : IDisposable
             if (table is not null)
             {
                 variables.Add(new UserVariable("roomName", table));
+            }
+
+            if (picture is not null)
+            {
+                variables.Add(new UserVariable("profile", new SFSObject().PutUtfString("thb", picture).PutUtfString("big", picture)));
             }
 
             client.Send(new SetUserVariablesRequest(variables));

@@ -159,6 +159,7 @@ public sealed partial class GameHost : IDisposable
         Zone.Extensions.Add("$SUS", SaveSettings);
         Zone.Extensions.Add("$PGT", PickGameType);
         Zone.Extensions.Add("$PNR", PlayNowRequest);
+        Zone.Extensions.Add("$GBUN", BestUsers);
         Zone.Extensions.Add("$SCS", TestDeal);
 
         // the lobby requests, sent to the saloon's room or to the zone

@@ -13,7 +13,7 @@ public sealed partial class GameTable
 {
     /// <summary>The requests a table answers.</summary>
     internal static readonly string[] Commands =
-        ["$RS", "$TS", "$AP", "$OS", "$AS", "$CAS", "$COS", "$BRS", "$SG", "$SWR", "$GST", "$GP", "$KU", "$LP", "$DTS"];
+        ["$RS", "$TS", "$AP", "$OS", "$AS", "$CAS", "$COS", "$BRS", "$SG", "$SWR", "$GST", "$GP", "$KU", "$LP", "$DTS", "$SGUTU"];
 
     private OkeyHand? _hand;
     private int _pausedBy;
@@ -61,6 +61,9 @@ public sealed partial class GameTable
                 return;
             case "$DTS":
                 Double(seat, p, call);
+                return;
+            case "$SGUTU":
+                SendGift(seat, p, call);
                 return;
         }
 
@@ -234,8 +237,9 @@ public sealed partial class GameTable
                 }
 
                 var pairs = move.OpenKind == OpenKind.Pairs;
+                // the sets say 1 for pairs; the announcement, as the clients read it, says 0 for pairs
                 SendToRoom("$OS", new SFSObject().PutSFSArray("s", sets).PutInt("t", pairs ? 1 : 0));
-                SendToRoom("$OSC", new SFSObject().PutInt("c", hand.OpeningOf(seat).Score).PutInt("s", seat).PutUtfString("un", name).PutInt("t", pairs ? 1 : 0));
+                SendToRoom("$OSC", new SFSObject().PutInt("c", hand.OpeningOf(seat).Score).PutInt("s", seat).PutUtfString("un", name).PutInt("t", pairs ? 0 : 1));
                 SendToRoom("$GI", new SFSObject().PutInt("ic", 1).PutUtfString("un", name));
                 break;
             case MoveKind.Add:

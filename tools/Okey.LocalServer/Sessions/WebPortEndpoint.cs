@@ -8,14 +8,18 @@ using Okey.Net.Protocol;
 namespace Okey.LocalServer.Sessions;
 
 /// <summary>
-/// The web port's packet-encryption key exchange on 127.0.0.1: a form POST of "SessToken" to
+/// The web port on 127.0.0.1. Its packet-encryption key exchange: a form POST of "SessToken" to
 /// "/BlueBox/CryptoManager" is answered with the base64 of a fresh 32-byte key and IV for the
-/// session of that token, once per session. Anything else gets a short error status. Requests
-/// are small and read with a time limit, so a client cannot hold the port's memory or threads.
+/// session of that token, once per session. Its pictures: a GET of "/pictures/" + a name is
+/// answered with the PNG the server keeps under that name (<see cref="ServedPictures"/>).
+/// Anything else gets a short error status. Requests are small and read with a time limit, so a
+/// client cannot hold the port's memory or threads.
 /// </summary>
-internal sealed class KeyExchangeEndpoint : IDisposable
+internal sealed class WebPortEndpoint : IDisposable
 {
     public const string Path = "/BlueBox/CryptoManager";
+
+    public const string PicturePath = "/pictures/";
 
     private const int MaxHeaderBytes = 8 * 1024;
     private const int MaxBodyBytes = 1024;
@@ -23,14 +27,16 @@ internal sealed class KeyExchangeEndpoint : IDisposable
 
     private readonly TcpListener _listener;
     private readonly Func<string, ClientSession?> _findSession;
+    private readonly ServedPictures _pictures;
     private readonly ILogger _logger;
     private readonly CancellationTokenSource _stopping = new();
     private Task _accepting = Task.CompletedTask;
 
-    public KeyExchangeEndpoint(int port, Func<string, ClientSession?> findSession, ILogger logger)
+    public WebPortEndpoint(int port, Func<string, ClientSession?> findSession, ServedPictures pictures, ILogger logger)
     {
         _listener = new TcpListener(IPAddress.Loopback, port);
         _findSession = findSession;
+        _pictures = pictures;
         _logger = logger;
     }
 
@@ -57,35 +63,52 @@ internal sealed class KeyExchangeEndpoint : IDisposable
         _stopping.Dispose();
     }
 
-    /// <summary>The answer to one request: status and body.</summary>
-    internal (int Status, string Body) Answer(string method, string path, string body)
+    /// <summary>The answer to one request: status, content type and body.</summary>
+    internal (int Status, string ContentType, byte[] Body) Answer(string method, string path, string body)
     {
+        if (path.StartsWith(PicturePath, StringComparison.Ordinal))
+        {
+            return AnswerPicture(method, path[PicturePath.Length..]);
+        }
+
         if (!string.Equals(path, Path, StringComparison.Ordinal))
         {
-            return (404, "not found");
+            return Plain(404, "not found");
         }
 
         if (!string.Equals(method, "POST", StringComparison.Ordinal))
         {
-            return (405, "method not allowed");
+            return Plain(405, "method not allowed");
         }
 
         var token = FormValue(body, "SessToken");
         var session = string.IsNullOrEmpty(token) ? null : _findSession(token);
         if (session is null)
         {
-            return (400, "unknown session");
+            return Plain(400, "unknown session");
         }
 
         var material = RandomNumberGenerator.GetBytes(2 * PacketCipher.KeySize);
         if (!session.TrySetCipher(PacketCipher.FromKeyMaterial(material)))
         {
-            return (409, "the session has its key already");
+            return Plain(409, "the session has its key already");
         }
 
         _logger.LogInformation("#{Session} packet encryption key handed out", session.Id);
-        return (200, Convert.ToBase64String(material));
+        return Plain(200, Convert.ToBase64String(material));
     }
+
+    private (int Status, string ContentType, byte[] Body) AnswerPicture(string method, string name)
+    {
+        if (!string.Equals(method, "GET", StringComparison.Ordinal))
+        {
+            return Plain(405, "method not allowed");
+        }
+
+        return _pictures.Find(WebUtility.UrlDecode(name)) is { } png ? (200, "image/png", png) : Plain(404, "not found");
+    }
+
+    private static (int Status, string ContentType, byte[] Body) Plain(int status, string text) => (status, "text/plain", Encoding.UTF8.GetBytes(text));
 
     private static string? FormValue(string body, string name)
     {
@@ -133,11 +156,10 @@ internal sealed class KeyExchangeEndpoint : IDisposable
             timeout.CancelAfter(RequestTimeout);
             try
             {
-                var (status, body) = await ReadAndAnswerAsync(stream, timeout.Token).ConfigureAwait(false);
+                var (status, type, bytes) = await ReadAndAnswerAsync(stream, timeout.Token).ConfigureAwait(false);
                 var reason = status == 200 ? "OK" : "Error";
-                var bytes = Encoding.UTF8.GetBytes(body);
                 var head = Encoding.ASCII.GetBytes(
-                    $"HTTP/1.1 {status} {reason}\r\nContent-Type: text/plain\r\nContent-Length: {bytes.Length}\r\nConnection: close\r\n\r\n");
+                    $"HTTP/1.1 {status} {reason}\r\nContent-Type: {type}\r\nContent-Length: {bytes.Length}\r\nConnection: close\r\n\r\n");
                 await stream.WriteAsync(head, timeout.Token).ConfigureAwait(false);
                 await stream.WriteAsync(bytes, timeout.Token).ConfigureAwait(false);
             }
@@ -148,7 +170,7 @@ internal sealed class KeyExchangeEndpoint : IDisposable
         }
     }
 
-    private async Task<(int Status, string Body)> ReadAndAnswerAsync(NetworkStream stream, CancellationToken cancel)
+    private async Task<(int Status, string ContentType, byte[] Body)> ReadAndAnswerAsync(NetworkStream stream, CancellationToken cancel)
     {
         var buffer = new byte[MaxHeaderBytes + MaxBodyBytes];
         var have = 0;
@@ -157,13 +179,13 @@ internal sealed class KeyExchangeEndpoint : IDisposable
         {
             if (have == MaxHeaderBytes)
             {
-                return (431, "request header too large");
+                return Plain(431, "request header too large");
             }
 
             var read = await stream.ReadAsync(buffer.AsMemory(have, MaxHeaderBytes - have), cancel).ConfigureAwait(false);
             if (read == 0)
             {
-                return (400, "incomplete request");
+                return Plain(400, "incomplete request");
             }
 
             have += read;
@@ -175,7 +197,7 @@ internal sealed class KeyExchangeEndpoint : IDisposable
         var request = lines[0].Split(' ');
         if (request.Length != 3)
         {
-            return (400, "bad request line");
+            return Plain(400, "bad request line");
         }
 
         var length = 0;
@@ -186,7 +208,7 @@ internal sealed class KeyExchangeEndpoint : IDisposable
                 && (!int.TryParse(line[(colon + 1)..].Trim(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out length)
                     || length > MaxBodyBytes))
             {
-                return (413, "body too large");
+                return Plain(413, "body too large");
             }
         }
 
@@ -196,7 +218,7 @@ internal sealed class KeyExchangeEndpoint : IDisposable
             var read = await stream.ReadAsync(buffer.AsMemory(have, bodyStart + length - have), cancel).ConfigureAwait(false);
             if (read == 0)
             {
-                return (400, "incomplete body");
+                return Plain(400, "incomplete body");
             }
 
             have += read;

@@ -1,0 +1,65 @@
+using Okey.Client.Gameflow.IngamePlayer;
+using Okey.Client.Gameflow.OpenedStones;
+using Okey.Client.Lobby.Frame;
+using Okey.Framework.Resources;
+using Okey.Net.Data;
+
+namespace Okey.Client.Tests.Core.SpriteLibrary;
+
+/// <summary>The pictures the table shell and its overlays ask for by name are all served from the assets, whatever the server's numbers.</summary>
+public sealed class TableSpriteTests
+{
+    private static readonly Okey.Client.Core.SpriteLibrary.SpriteLibrary Library = Load();
+
+    public static TheoryData<string> SeatAndOverlayNames()
+    {
+        var seat = new IngamePlayerView();
+        return new TheoryData<string>(
+            seat.BackgroundDefault,
+            seat.BackgroundDefault2,
+            seat.BackgroundActive,
+            seat.DefaultPicture,
+            seat.DefaultPictureFemale,
+            IngamePlayerViewMediator.BotSprite,
+            OpenedStonesViewMediator.BotSprite,
+            ProfileImageView.BorderName(0),
+            ProfileImageView.MaskName(0),
+            "GameAlert-Background",
+            "Notification-Background",
+            "Game-DefaultPicture",
+            "Game-Male",
+            "Game-Female",
+            "Game-Normal",
+            "Game-Turbo");
+    }
+
+    [Theory]
+    [MemberData(nameof(SeatAndOverlayNames))]
+    public void Each_picture_of_the_seats_and_overlays_is_drawn(string name) =>
+        Assert.NotNull(Library.GetSprite(name));
+
+    [Fact]
+    public void Every_stone_the_opening_announcement_can_ask_for_is_drawn()
+    {
+        var asked = new SortedSet<string>(StringComparer.Ordinal);
+        for (var score = 0; score <= OpenedStonesFill.MaxShown + 1; score++)
+        {
+            asked.UnionWith(OpenedStonesFill.From(new SFSObject().PutInt("c", score).PutInt("t", 1)).Sprites.Where(s => s.Length > 0));
+        }
+
+        for (var pairs = 0; pairs <= TableArt.MostPairs; pairs++)
+        {
+            asked.UnionWith(OpenedStonesFill.From(new SFSObject().PutInt("c", pairs).PutInt("t", 0)).Sprites.Where(s => s.Length > 0));
+        }
+
+        var missing = asked.Where(name => Library.GetSprite(name) is null).ToList();
+        Assert.True(missing.Count == 0, "Not drawn: " + string.Join(", ", missing));
+    }
+
+    private static Okey.Client.Core.SpriteLibrary.SpriteLibrary Load()
+    {
+        var library = new Okey.Client.Core.SpriteLibrary.SpriteLibrary(new ResourceStore(Path.Combine(SpriteAssetTests.FindRepositoryRoot(), "assets")), new HeaderTextureFactory());
+        library.LoadAssets();
+        return library;
+    }
+}
