@@ -159,6 +159,28 @@ public sealed class RackRunTests
         Assert.NotEqual(from, SlotOf(board, carried));
     }
 
+    [Theory]
+    [InlineData(-1, 4)]
+    [InlineData(1, 0)]
+    public void A_shift_to_the_left_ends_the_long_press_window_and_one_to_the_right_does_not(int side, int carried)
+    {
+        // stones at 5 6 7 and 9 10 11; the stone of 10 rests beside 6, then comes home before the half second
+        using var board = Laid([5, 6, 7, 9, 10, 11]);
+        var step = Centre(board, 1).X - Centre(board, 0).X;
+
+        board.Client.Harness.Press(Centre(board, 10));
+        board.Client.Harness.DragTo(Centre(board, 6) + new Vector2(side * step * 0.3f, 0f), steps: 2);
+        board.Run(0.25f);
+        Assert.Null(board.Mediator.SlotStone(6));
+        board.Client.Harness.DragTo(Centre(board, 10), steps: 2);
+        board.Run(0.3f);
+
+        Assert.Equal(carried, board.Mediator.DraggingMultiple.Count);
+        board.Client.Harness.Release();
+        board.Settle();
+        Assert.Equal(6, board.Mediator.Stones.Count);
+    }
+
     [Fact]
     public void A_stone_carried_on_without_resting_moves_nobody_aside()
     {
