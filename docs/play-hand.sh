@@ -82,5 +82,6 @@ done
 over || { echo "the hand did not end" >&2; exit 1; }
 sleep 1.5
 shot docs/table-played-result.png
+echo "the player's requests: $(grep -c 'c:"\$TS"' "$work/app.log") throws, $(grep -c 'c:"\$AP"' "$work/app.log") idle auto-plays, $(grep -c 'c:"\$OS"' "$work/app.log") openings, $(grep -c 'c:"\$RS"' "$work/app.log") draws"
 grep "Frames:" "$work/app.log" | tail -3
 echo "docs/table-drag.png, docs/table-opening.png and docs/table-played-result.png redrawn"
