@@ -54,10 +54,16 @@ shot table-break 1280x720 --frames 300 --language tr --show-view TableBreak
 shot table-menu 1280x720 --frames 400 --language tr --show-view TableMenu
 shot table-scoreboard 1280x720 --frames 400 --language tr --show-view TableScoreboard
 shot table-toast 1280x720 --frames 400 --language tr --show-view TableToast
+# gifts flying from seat to seat (a picture and an animated text), and the table's chat panel on its lines
+shot table-gift 1280x720 --frames 340 --language tr --show-view TableGift
+shot table-chat 1280x720 --frames 400 --language tr --show-view TableChat
 # home's classic page with its tier carousel, and a busy saloon (the demo lobby: 300 guests, 40 tables)
 shot home-carousel 1280x720 --frames 300 --language tr --show-view HomeCarousel --demo-saloon 0
 shot saloon 1280x720 --frames 1500 --language tr --show-view Saloon --demo-saloon 300
 shot saloon-4x3 1024x768 --frames 1500 --language tr --show-view Saloon --demo-saloon 300
+# the saloon with its chat open, and a table reached from it with the saloon's users slid in
+shot saloon-chat 1280x720 --frames 1500 --language tr --show-view SaloonChat --demo-saloon 300
+shot saloon-table 1280x720 --frames 1500 --language tr --show-view SaloonTable --demo-saloon 300
 # the create-table form from home's classic page; the table in resized windows, flat and in 3D
 shot create-table 1280x720 --frames 400 --language tr --show-view CreateTable
 shot table-1024x768 1024x768 --frames 1100 --language tr --show-view ClassicTable

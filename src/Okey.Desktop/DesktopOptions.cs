@@ -26,11 +26,11 @@ namespace Okey.Desktop;
 internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool Headless)
 {
     public const string Usage =
-        "usage: okey [--headless] [--frames N] [--screenshot FILE.png] [--test-scene] [--demo-alerts] [--table-3d]\n"
+        "usage: okey [--headless] [--frames N] [--screenshot FILE.png] [--test-scene] [--demo-alerts] [--table-3d|--table-flat]\n"
         + "            [--settings FILE.json] [--language auto|tr|en] [--config-url URL] [--custom-config]\n"
         + "            [--custom-login] [--texture-format NAME] [--link URL]\n"
         + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin|ClassicTable|DuelTable|TableResult|TableWinners|TableBreak|HomeCarousel|Saloon|SaloonChat|SaloonTable\n"
-        + "            |TableMenu|TableScoreboard|TableToast|DuelSearch|DuelDouble|OpenedStones]\n"
+        + "            |TableMenu|TableScoreboard|TableToast|TableGift|TableChat|DuelSearch|DuelDouble|OpenedStones]\n"
         + "            [--multisampling auto|on|off] [--frame-stats] [--redraw-every-frame] [--uncapped]\n"
         + "            [--demo-table dealt|midplay|spectator|empty] [--window-size WIDTHxHEIGHT] [--demo-saloon USERS]\n"
         + "            [--test-deal SEED]";
@@ -95,8 +95,14 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
     /// <summary><c>--show-view</c>: a classic table showing a rule toast and a slow connection's lag.</summary>
     public const string TableToastView = "TableToast";
 
-    /// <summary>The views that play now (classic) and then show the table's menu, score table or toast, for screenshots.</summary>
-    public static readonly IReadOnlyList<string> TableMenuViews = [TableMenuView, TableScoreboardView, TableToastView];
+    /// <summary><c>--show-view</c>: a classic table where gifts fly from seat to seat, a picture and an animated text.</summary>
+    public const string TableGiftView = "TableGift";
+
+    /// <summary><c>--show-view</c>: a classic table with its chat panel open on the table's lines.</summary>
+    public const string TableChatView = "TableChat";
+
+    /// <summary>The views that play now (classic) and then show the table's menu, score table, toast, gifts or chat panel, for screenshots.</summary>
+    public static readonly IReadOnlyList<string> TableMenuViews = [TableMenuView, TableScoreboardView, TableToastView, TableGiftView, TableChatView];
 
     /// <summary>The frame count a screenshot run uses when none is given.</summary>
     public const int DefaultScreenshotFrames = 1;
@@ -109,6 +115,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
 
     /// <summary><c>--table-3d</c>: stores the player's 3D table setting as on once signed in (until the settings screen offers it).</summary>
     public bool Table3D { get; init; }
+
+    /// <summary><c>--table-flat</c>: stores the player's 3D table setting as off once signed in (the flat table).</summary>
+    public bool TableFlat { get; init; }
 
     /// <summary>A settings file laid over the shipped one and the player's own.</summary>
     public string? SettingsFile { get; init; }
@@ -182,6 +191,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         var testScene = false;
         var demoAlerts = false;
         var table3D = false;
+        var tableFlat = false;
         string? settingsFile = null;
         VelmarisLanguage? language = null;
         string? configUrl = null;
@@ -216,6 +226,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                     break;
                 case "--table-3d":
                     table3D = true;
+                    break;
+                case "--table-flat":
+                    tableFlat = true;
                     break;
                 case "--custom-config":
                     customConfig = true;
@@ -359,6 +372,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
             TestScene = testScene,
             DemoAlerts = demoAlerts,
             Table3D = table3D,
+            TableFlat = tableFlat,
             DemoTable = demoTable,
             WindowSize = windowSize,
             SettingsFile = settingsFile,

@@ -19,7 +19,8 @@ namespace Okey.Client.Shell;
 /// </summary>
 public static class DemoTable
 {
-    public static void Show(ClientApplication app, string table)
+    /// <summary>Shows a sample table (<paramref name="is3D"/>: in the 3D look, as a player's setting would).</summary>
+    public static void Show(ClientApplication app, string table, bool is3D = false)
     {
         ArgumentNullException.ThrowIfNull(app);
         if (table == "empty")
@@ -51,6 +52,12 @@ public static class DemoTable
 
         var replies = app.MainContext.InjectionBinder.GetInstance<SmartFoxExtensionResponseSignal>();
         replies.Dispatch("$SS", table == "dealt" ? Dealt() : MidPlay(), null!);
+        if (is3D)
+        {
+            // the board's mediator registers after this frame
+            app.MainContext.InjectionBinder.GetInstance<TweenEngine>().DelayedCall(0.05f, () => GameViewMediator.Instance?.Is3DChanged(true));
+        }
+
         if (table == "midplay")
         {
             var tweens = app.MainContext.InjectionBinder.GetInstance<TweenEngine>();

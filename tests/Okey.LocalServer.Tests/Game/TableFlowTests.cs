@@ -322,6 +322,25 @@ public sealed class TableFlowTests
         Assert.Equal(106, state.GetSFSObject("p")!.GetInt("p1"));
     }
 
+    [Theory]
+    [InlineData(3, 4, 3, 5)]
+    [InlineData(2, 13, 2, 1)]
+    public async Task A_test_deal_turns_up_the_indicator_it_asks_for(int colour, int number, int okeyColour, int okeyNumber)
+    {
+        await using var fixture = GameServerFixture.Start();
+        using var player = await TablePlayer.GuestAsync(fixture.Server, "Salon1");
+        var rack = new[] { new Stone(1, 1), new Stone(1, 1) };
+        player.Send("$SCS", new SFSObject().PutSFSArray("s", StoneWire.ToWire(rack)).PutSFSObject("o", StoneWire.ToWire(new Stone(colour, number))), null);
+        await player.WaitForAsync("$SCS");
+        await player.SitAsync();
+        await player.WaitForAsync("$SGT");
+        player.ToTable("$SG", new SFSObject().PutInt("slotId", 1));
+        var deal = await player.WaitForAsync("$SS");
+
+        Assert.Equal(new Stone(okeyColour, okeyNumber), StoneWire.FromWire(deal.GetSFSObject("o")));
+        Assert.Equal(2, StoneWire.FromWire(deal.GetSFSArray("s"))!.Count(s => s == new Stone(1, 1)));
+    }
+
     [Fact]
     public async Task The_rack_the_server_gives_every_person_starts_each_deal_and_its_runs_open_at_once()
     {

@@ -11,6 +11,9 @@ namespace Okey.Client.Table.Views;
 /// </summary>
 public sealed partial class GameViewMediator
 {
+    /// <summary>The set the held stone is over (area, index); (−1, −1) over none.</summary>
+    private (int, int) _hoveredSet = (-1, -1);
+
     /// <summary>The player lifts a rack stone: where it fits is marked.</summary>
     private void OnAddTargetsLifted(StoneView stone)
     {
@@ -21,28 +24,47 @@ public sealed partial class GameViewMediator
         }
     }
 
-    /// <summary>The held stone moves: the set under it is highlighted while the player may add to it.</summary>
-    private void OnAddTargetsHovered(Vector2 screen)
+    /// <summary>
+    /// The held stone moves: over a set it may be added to it is drawn at the sets' small size, and
+    /// on help tables that set lights up.
+    /// </summary>
+    private void OnAddTargetsHovered(StoneView stone, Vector2 screen)
     {
+        var place = _addTargetsOf == stone && IsMyTurn && (IsPickStoneToDeck || IsPickStoneToLeftSpace) && IsOpened ? SetPlaceAt(screen) : null;
+        SizeHeld(stone, small: place is not null);
         if (!Room.IsHelp)
         {
             return;
         }
 
-        if (IsMyTurn && (IsPickStoneToDeck || IsPickStoneToLeftSpace) && IsOpened && SetPlaceAt(screen) is { } place)
+        var near = place is null ? (-1, -1) : (place.Type, place.SlotId);
+        if (near != _hoveredSet)
         {
-            ClearNearSlot(place.Type, place.SlotId, clear: false);
-        }
-        else
-        {
-            ClearNearSlot(-1, -1, clear: false);
+            // the places are redrawn only when the pointer moves to another set
+            _hoveredSet = near;
+            ClearNearSlot(near.Item1, near.Item2, clear: false);
         }
     }
 
-    /// <summary>The held stone is let go, wherever: every highlight goes.</summary>
-    private void OnAddTargetsDropped()
+    /// <summary>Draws a held stone small over the sets and back at the rack's size elsewhere.</summary>
+    private static void SizeHeld(StoneView stone, bool small)
     {
+        if (stone.InAdditional == small)
+        {
+            return;
+        }
+
+        stone.InAdditional = small;
+        stone.RectTransform.SizeDelta = small ? TableGeometry.SmallStoneSize : TableGeometry.RackStoneSize;
+        stone.UpdateStone(!small);
+    }
+
+    /// <summary>The held stone is let go, wherever: every highlight goes.</summary>
+    private void OnAddTargetsDropped(StoneView stone)
+    {
+        SizeHeld(stone, small: false);
         _addTargetsOf = null;
+        _hoveredSet = (-1, -1);
         ClearNearSlot(-1, -1, clear: true);
     }
 

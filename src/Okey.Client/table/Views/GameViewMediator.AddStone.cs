@@ -138,7 +138,6 @@ public sealed partial class GameViewMediator
                 var target = isPair ? fit.Place : isJoker ? fit.JokerNumber : fit.Place + 1;
                 stone.sendAdditionalN = fit.JokerNumber;
                 var data = SendAdditionalStone(stone, i, target, isPair ? 1 : 0, fit.WinsBack, fast, control);
-                ArrangeStonesManager.SetVOControl(stone.Stone);
                 return new AddAdditionalStoneReturn(true, data);
             }
         }
@@ -181,6 +180,27 @@ public sealed partial class GameViewMediator
     /// </summary>
     private AdditionSet AdditionSetOf(StoneGroupContainer group, bool isPair)
     {
+        var stones = SetStonesOf(group);
+        if (!isPair && stones.Any(s => s.IsJoker && s.Face.Number < 1))
+        {
+            // a joker whose face was normalised again since the set's record was made
+            RebuildRecord(group);
+            stones = SetStonesOf(group);
+        }
+
+        return new AdditionSet
+        {
+            IsPair = isPair,
+            Record = group.IsPerVO,
+            Stones = stones,
+            NextGroupPlace = isPair ? -1 : group.addStoneLeft ? group.addStoneNumber - 2 : group.addStoneNumber + 2,
+            AddedLeft = group.addedLeftCount,
+            AddedRight = group.addedRightCount,
+        };
+    }
+
+    private List<SetStone> SetStonesOf(StoneGroupContainer group)
+    {
         var stones = new List<SetStone>();
         for (var p = 0; p < group.StoneContainerStone.Length; p++)
         {
@@ -199,15 +219,7 @@ public sealed partial class GameViewMediator
             stones.Add(new SetStone(p, face, joker, locked));
         }
 
-        return new AdditionSet
-        {
-            IsPair = isPair,
-            Record = group.IsPerVO,
-            Stones = stones,
-            NextGroupPlace = isPair ? -1 : group.addStoneLeft ? group.addStoneNumber - 2 : group.addStoneNumber + 2,
-            AddedLeft = group.addedLeftCount,
-            AddedRight = group.addedRightCount,
-        };
+        return stones;
     }
 
     private static StoneVO Normalised(StoneView stone) => ArrangeStonesManager.Normalise(stone.VO!);

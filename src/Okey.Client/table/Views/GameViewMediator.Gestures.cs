@@ -122,6 +122,9 @@ public sealed partial class GameViewMediator
         Tweens.Kill(stone.Node);
         stone.RectTransform.LocalScale = System.Numerics.Vector3.One;
         stone.Node.SetParent(View.BoardDragSlot.Node, worldPositionStays: true);
+
+        // lifted off a tilted board, the stone is carried flat in the drag layer's own plane
+        stone.RectTransform.AnchoredPosition3D = new Vector3(stone.RectTransform.AnchoredPosition, 0f);
         stone.RectTransform.MovePivotToScreenPoint(pointer.Position);
         MoveRun(stone, pointer.Position);
         OnAddTargetsLifted(stone);
@@ -133,7 +136,7 @@ public sealed partial class GameViewMediator
         {
             stone.RectTransform.MovePivotToScreenPoint(pointer.Position);
             MoveRun(stone, pointer.Position);
-            OnAddTargetsHovered(pointer.Position);
+            OnAddTargetsHovered(stone, pointer.Position);
         }
     }
 
@@ -146,7 +149,7 @@ public sealed partial class GameViewMediator
             return;
         }
 
-        OnAddTargetsDropped();
+        OnAddTargetsDropped(stone);
         if (DropRun(stone, from, pointer))
         {
             return;
@@ -158,7 +161,7 @@ public sealed partial class GameViewMediator
             stone.Node.SetParent(from, worldPositionStays: true);
             if (!TryFinishGame(stone))
             {
-                Tweens.AnchorPosTo(stone.Node, Vector2.Zero, 0.2f);
+                Land(stone.Node, 0.2f);
             }
 
             return;
@@ -170,7 +173,7 @@ public sealed partial class GameViewMediator
             stone.Node.SetParent(from, worldPositionStays: true);
             if (!ThrowStone(stone))
             {
-                Tweens.AnchorPosTo(stone.Node, Vector2.Zero, 0.2f);
+                Land(stone.Node, 0.2f);
             }
 
             return;
@@ -196,7 +199,7 @@ public sealed partial class GameViewMediator
         if (target < 0)
         {
             stone.Node.SetParent(from, worldPositionStays: true);
-            Tweens.AnchorPosTo(stone.Node, Vector2.Zero, 0.2f);
+            Land(stone.Node, 0.2f);
             return;
         }
 
@@ -204,16 +207,24 @@ public sealed partial class GameViewMediator
         UpdateStonesDictionary(true);
     }
 
-    /// <summary>The rack slot whose centre is nearest to a point on screen, within reach; −1 when none is.</summary>
+    /// <summary>
+    /// The rack slot whose centre lies nearest to a point on screen, within reach; −1 when none
+    /// does. The point is taken back into each slot's own plane, so distances are the board's
+    /// own units whether the board lies flat or tilted in perspective.
+    /// </summary>
     private int NearestSlot(Vector2 screen)
     {
         var best = -1;
         var bestDistance = float.MaxValue;
-        var scale = View.BoardSlots[0].Node.Scene is null ? 1f : Math.Max(0.01f, View.BoardSlots[0].LocalToWorld.M11);
         for (var i = 0; i < View.BoardSlots.Length; i++)
         {
-            var centre = View.BoardSlots[i].LocalPointToScreenPoint(Vector2.Zero);
-            var distance = Vector2.Distance(centre, screen);
+            var slot = View.BoardSlots[i];
+            if (!slot.ScreenPointToLocalPoint(screen, out var local))
+            {
+                continue;
+            }
+
+            var distance = Vector2.Distance(local, slot.Rect.Center);
             if (distance < bestDistance)
             {
                 bestDistance = distance;
@@ -221,6 +232,6 @@ public sealed partial class GameViewMediator
             }
         }
 
-        return bestDistance <= DropReach * scale ? best : -1;
+        return bestDistance <= DropReach ? best : -1;
     }
 }

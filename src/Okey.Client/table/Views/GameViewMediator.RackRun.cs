@@ -158,6 +158,7 @@ public sealed partial class GameViewMediator
             stone.slot = View.BoardSlots[s].Node;
             Tweens.Kill(stone.Node);
             stone.Node.SetParent(View.BoardDragSlot.Node, worldPositionStays: true);
+            stone.RectTransform.AnchoredPosition3D = new Vector3(stone.RectTransform.AnchoredPosition, 0f);
             Pop(stone);
             _draggingMultiple.Add(stone);
         }

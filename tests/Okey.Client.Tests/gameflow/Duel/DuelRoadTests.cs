@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using Microsoft.Extensions.Logging;
 using Okey.Client.Core.Signals;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Gameflow.Double;
@@ -10,6 +8,7 @@ using Okey.Client.Lobby.Login;
 using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Client.Tests.Lobby;
 using Okey.Client.Tests.Shell;
+using Okey.Client.Tests.Support;
 using Okey.Net.Data;
 
 namespace Okey.Client.Tests.Gameflow.Duel;
@@ -22,7 +21,7 @@ namespace Okey.Client.Tests.Gameflow.Duel;
 [Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class DuelRoadTests : IDisposable
 {
-    private readonly RequestLines _serverLines = new();
+    private readonly ServerRequestLines _serverLines = new();
     private readonly OfflineRoad _road;
 
     public DuelRoadTests() => _road = new OfflineRoad(new Okey.LocalServer.Game.Hosting.GameHostOptions { TestPace = true, BotDoubleOffers = 3, TurnSecondsOverride = 0.3 }, _serverLines);
@@ -110,33 +109,5 @@ public sealed class DuelRoadTests : IDisposable
         Assert.True(OfflineRoad.FramesUntil(client, () => (offer = views.GetOnly<DoubleView>()) is { Data: not null } && !offer.IsDestroyed), "the bot offers to double");
         client.Harness.Advance(0.4f);
         return offer!;
-    }
-
-    /// <summary>The server's request lines, collected from its threads.</summary>
-    private sealed class RequestLines : ILoggerFactory, ILogger
-    {
-        private readonly ConcurrentQueue<string> _lines = new();
-
-        public int Count(string command, string word) => _lines.Count(l => l.Contains(command, StringComparison.Ordinal) && l.Contains(word, StringComparison.Ordinal));
-
-        public string Dump(string word) => string.Join("\n", _lines.Where(l => l.Contains(word, StringComparison.Ordinal)));
-
-        public ILogger CreateLogger(string categoryName) => this;
-
-        public void AddProvider(ILoggerProvider provider)
-        {
-        }
-
-        public IDisposable? BeginScope<TState>(TState state)
-            where TState : notnull => null;
-
-        public bool IsEnabled(LogLevel logLevel) => true;
-
-        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
-            _lines.Enqueue(formatter(state, exception));
-
-        public void Dispose()
-        {
-        }
     }
 }

@@ -3,6 +3,8 @@ using Okey.Client.Table.Views;
 using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Client.Tests.Lobby;
 using Okey.Client.Tests.Shell;
+using Okey.Client.Tests.Support;
+using Okey.Client.Table.VO;
 
 namespace Okey.Client.Tests.Table.Board;
 
@@ -14,10 +16,15 @@ namespace Okey.Client.Tests.Table.Board;
 [Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class BoardRoadTests : IDisposable
 {
-    private readonly OfflineRoad _road = new();
+    private readonly ServerRequestLines _serverLines = new();
+    private readonly OfflineRoad _road;
 
     /// <summary>The table's action queue is one for the process: a board of an earlier test must not hold it.</summary>
-    public BoardRoadTests() => QueueManager.Reset();
+    public BoardRoadTests()
+    {
+        QueueManager.Reset();
+        _road = new OfflineRoad(new Okey.LocalServer.Game.Hosting.GameHostOptions { TestPace = true, AllowTestDeal = true }, _serverLines);
+    }
 
     [Fact]
     public void The_players_own_draws_and_throws_reach_the_server_and_rack_and_server_agree_after_every_move()
@@ -94,9 +101,74 @@ public sealed class BoardRoadTests : IDisposable
         Assert.True(autoPlays > 0, "an idle turn was played for the player");
     }
 
-    public void Dispose() => _road.Dispose();
+    [Fact]
+    public void A_joker_opened_in_a_pair_is_won_back_next_turn_by_a_stone_dropped_on_that_pair_and_the_server_agrees()
+    {
+        // the indicator black 4 makes black 5 the okey; the player's sixth pair is blue 6 with it
+        using var client = _road.NewClient();
+        var okey = new StoneVO(StoneColor.Black, 5);
+        var blue6 = new StoneVO(StoneColor.Blue, 6);
+        StoneVO[][] pairs =
+        [
+            [new(StoneColor.Red, 1), new(StoneColor.Red, 1)], [new(StoneColor.Red, 2), new(StoneColor.Red, 2)],
+            [new(StoneColor.Red, 3), new(StoneColor.Red, 3)], [new(StoneColor.Yellow, 4), new(StoneColor.Yellow, 4)],
+            [new(StoneColor.Yellow, 7), new(StoneColor.Yellow, 7)], [blue6, okey],
+        ];
+        var board = SeatedBoard(client, () =>
+        {
+            var asked = new Okey.Net.Data.SFSObject()
+                .PutSFSArray("s", StoneVO.ToSFSArray([.. pairs.SelectMany(p => p), blue6]))
+                .PutSFSObject("o", new StoneVO(StoneColor.Black, 4).ToSFSObject());
+            client.Main<Okey.Client.Server.SmartFox.ISmartFoxService>().Send(new Okey.Net.Requests.ExtensionRequest("$SCS", asked), Okey.Client.Server.SmartFox.SmartFoxQueueType.NONE);
+            Assert.True(OfflineRoad.FramesUntil(client, () => _road.Host.PendingTestDeals.Count == 1), "the server takes the test deal");
+        });
+        var seat = client.Main<Okey.Client.Table.Model.IIngameModel>().Slot;
+        var table = _road.Host.Tables.Single(t => t.HumanCount > 0);
+        Assert.Equal(okey, board.OkeyStone);
+        var kept = pairs.SelectMany(p => p).Append(blue6).ToList();
 
-    private GameViewMediator SeatedBoard(ClientFixture client) => BoardRoad.SeatedBoard(_road, client);
+        // the opening turn: six pairs, the last holding the okey, then a throw of a stone not kept
+        DrawnTurn(client, board);
+        Assert.True(board.OpenSets(1, pairs));
+        AssertAgree(client, board, table, seat);
+        Assert.True(OfflineRoad.FramesUntil(client, () => Idle(board)));
+        Assert.True(board.ThrowStone(board.Stones.Values.Last(s => !kept.Contains(s.VO!))));
+        Assert.True(OfflineRoad.FramesUntil(client, () => !board.IsMyTurn), "the turn moves on");
+
+        // the next turn: the second blue 6 dropped on the okey's place wins it back for the rack
+        DrawnTurn(client, board);
+        var area = board.View.StoneContainerDouble.StoneGroupContainer;
+        var (index, place) = area.SelectMany((g, i) => g.StoneContainerStone.Select(p => (i, p)))
+            .Single(x => x.p.Node.Children.Any(c => c.GetComponent<StoneView>()?.VO?.Equals(okey) == true));
+        var stone = board.Stones.Values.Single(s => blue6.Equals(s.VO));
+        client.Harness.Drag(Okey.Framework.Testing.SceneHarness.CenterOf(stone.Node), Okey.Framework.Testing.SceneHarness.CenterOf(place.Node));
+
+        Assert.True(OfflineRoad.FramesUntil(client, () => board.Stones.Values.Any(s => okey.Equals(s.VO))), "the won-back okey lands on the rack");
+        AssertAgree(client, board, table, seat);
+        Assert.True(OfflineRoad.FramesUntil(client, () => _serverLines.Count("$AS", $"s:[{{s:{{c:4, n:6}}, t:1, i:{index}, n:-1}}]") == 1), $"the addition goes out as one stone object with its area, set and number: {_serverLines.Dump("$AS")}");
+        Assert.Equal(0, _serverLines.Count("$AS", "refused"));
+        Assert.Same(stone, place.Node.Children[^1].GetComponent<StoneView>());
+    }
+
+    public void Dispose()
+    {
+        _road.Dispose();
+        _serverLines.Dispose();
+    }
+
+    /// <summary>Waits for the player's turn and draws from the deck unless the rack already holds the starter's 22.</summary>
+    private static void DrawnTurn(ClientFixture client, GameViewMediator board)
+    {
+        Assert.True(OfflineRoad.FramesUntil(client, () => board.IsMyTurn && Idle(board)), "the turn comes to the player");
+        if (board.Stones.Count < 22)
+        {
+            Assert.True(OfflineRoad.FramesUntil(client, () => board.DeckStone is not null), "the server announces the deck stone");
+            Assert.True(board.DrawFromDeck());
+            Assert.True(OfflineRoad.FramesUntil(client, () => Idle(board)));
+        }
+    }
+
+    private GameViewMediator SeatedBoard(ClientFixture client, Action? beforePlaying = null) => BoardRoad.SeatedBoard(_road, client, beforePlaying);
 
     private static bool Idle(GameViewMediator board) => BoardRoad.Idle(board);
 

@@ -5,11 +5,12 @@ namespace Okey.LocalServer.Game.Hosting;
 
 /// <summary>
 /// The test deal: a hand whose racks start with the stones a test asked for, topped up from the
-/// rest of the set shuffled by the seed, which also gives the indicator and the deck.
+/// rest of the set shuffled by the seed, which also gives the deck and, unless the test asked for
+/// one still in the set, the indicator.
 /// </summary>
 internal static class ArrangedDeal
 {
-    public static OkeyHand Deal(HandOptions options, int startingSeat, int seed, IReadOnlyDictionary<int, IReadOnlyList<Stone>> arranged)
+    public static OkeyHand Deal(HandOptions options, int startingSeat, int seed, IReadOnlyDictionary<int, IReadOnlyList<Stone>> arranged, Stone? indicator = null)
     {
         var random = new Random(seed);
         var pool = StoneDeck.CreateFull().ToList();
@@ -33,8 +34,8 @@ internal static class ArrangedDeal
             (pool[i], pool[j]) = (pool[j], pool[i]);
         }
 
-        var indicatorAt = pool.FindIndex(s => !s.IsFake);
-        var indicator = pool[indicatorAt];
+        var indicatorAt = indicator is { IsFake: false } asked && pool.IndexOf(asked) is >= 0 and var at ? at : pool.FindIndex(s => !s.IsFake);
+        var shown = pool[indicatorAt];
         pool.RemoveAt(indicatorAt);
         for (var seat = 1; seat <= options.SeatCount; seat++)
         {
@@ -46,6 +47,6 @@ internal static class ArrangedDeal
             }
         }
 
-        return OkeyHand.DealArranged(options, startingSeat, indicator, racks, pool);
+        return OkeyHand.DealArranged(options, startingSeat, shown, racks, pool);
     }
 }

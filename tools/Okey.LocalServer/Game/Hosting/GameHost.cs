@@ -113,10 +113,16 @@ public sealed partial class GameHost : IDisposable
     /// <summary>The stones a player asked for in its next deal ("$SCS"), by zone user name.</summary>
     internal Dictionary<string, IReadOnlyList<Rules.Stone>> TestDeals { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The indicator a player asked for with its test deal ("o" of "$SCS"), by zone user name.</summary>
+    internal Dictionary<string, Rules.Stone> TestIndicators { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Test deals asked for and not dealt yet, by zone user name.</summary>
     public IReadOnlyDictionary<string, IReadOnlyList<Rules.Stone>> PendingTestDeals => TestDeals;
 
-    /// <summary>"$SCS" {"s": stones}: the player's next deal starts with these stones; only when the server runs with the test option.</summary>
+    /// <summary>
+    /// "$SCS" {"s": stones, "o": indicator (optional)}: the player's next deal starts with these
+    /// stones (and turns that indicator up); only when the server runs with the test option.
+    /// </summary>
     private void TestDeal(ExtensionCall call)
     {
         if (!Options.AllowTestDeal)
@@ -132,6 +138,15 @@ public sealed partial class GameHost : IDisposable
         }
 
         TestDeals[call.Sender.Name] = stones;
+        if (call.Parameters.GetSFSObject("o") is { } asked && StoneWire.FromWire(asked) is { } indicator)
+        {
+            TestIndicators[call.Sender.Name] = indicator;
+        }
+        else
+        {
+            TestIndicators.Remove(call.Sender.Name);
+        }
+
         call.Reply(new SFSObject().PutInt("n", stones.Count));
     }
 

@@ -282,11 +282,12 @@ public sealed partial class GameTable
 
     /// <summary>
     /// The racks asked for with "$SCS" by the people seated here (taken once), else the rack the
-    /// server gives every person; null when there is neither.
+    /// server gives every person, and the indicator one of them asked for; null when there is neither.
     /// </summary>
-    private Dictionary<int, IReadOnlyList<Stone>>? TestDealFor()
+    private Dictionary<int, IReadOnlyList<Stone>>? TestDealFor(out Stone? indicator)
     {
         Dictionary<int, IReadOnlyList<Stone>>? racks = null;
+        indicator = null;
         foreach (var seat in Seats)
         {
             if (seat.User is not { } user)
@@ -294,11 +295,15 @@ public sealed partial class GameTable
                 continue;
             }
 
-            var stones = _host.TestDeals.Remove(user.Name, out var asked) ? asked : _host.Options.PeopleRack;
+            var stones = _host.TestDeals.Remove(user.Name, out var dealt) ? dealt : _host.Options.PeopleRack;
             if (stones is not null)
             {
                 racks ??= [];
                 racks[seat.Number] = stones;
+                if (_host.TestIndicators.Remove(user.Name, out var asked))
+                {
+                    indicator ??= asked;
+                }
             }
         }
 

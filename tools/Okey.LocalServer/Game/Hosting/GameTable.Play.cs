@@ -369,7 +369,7 @@ public sealed partial class GameTable
             Partners = Rules.Type == 2,
         };
         var seed = _host.NextSeed();
-        _hand = TestDealFor() is { } arranged ? ArrangedDeal.Deal(options, start, seed, arranged) : OkeyHand.Deal(options, start, seed);
+        _hand = TestDealFor(out var indicator) is { } arranged ? ArrangedDeal.Deal(options, start, seed, arranged, indicator) : OkeyHand.Deal(options, start, seed);
         foreach (var seat in Seats)
         {
             seat.PausedThisHand = false;
