@@ -60,7 +60,8 @@ internal static class DrawBenchRun
             using var fonts = FontLibrary.Load(resources);
             var textures = new RaylibTextureFactory(NullLogger.Instance);
             var sprites = new SpriteLibrary(resources, textures);
-            sprites.LoadAssets();
+            // the board's template takes its pictures through the client's sprite helper
+            Okey.Client.Core.SpriteLibrary.LibraryManager.LoadAssets(sprites);
             using var draw = new RaylibRenderer(fonts) { SubmitsOnDemand = true };
             var screens = new List<BenchScreen>
             {
@@ -68,6 +69,8 @@ internal static class DrawBenchRun
                 Framework(window, fonts, draw, "table, 22 stones flat", 10.0, scene => TableStandIn.Build(scene, sprites, 22, tilted: false)),
                 Framework(window, fonts, draw, "table, 106 stones flat", 10.0, scene => TableStandIn.Build(scene, sprites, 106, tilted: false)),
                 Framework(window, fonts, draw, "table, 106 stones tilted", 12.0, scene => TableStandIn.Build(scene, sprites, 106, tilted: true)),
+                Framework(window, fonts, draw, "the board, 115 stones flat", 12.0, scene => BoardScreen(scene, sprites, tilted: false)),
+                Framework(window, fonts, draw, "the board, 115 stones in 3D", 12.0, scene => BoardScreen(scene, sprites, tilted: true)),
                 Framework(window, fonts, draw, "chat, 1 000 messages in one text", double.NaN, scene => ChatStandIn.Build(scene, recycled: false)),
                 Framework(window, fonts, draw, $"chat, 1 000 messages on the recycling list (history of {ChatStandIn.HistoryCap})", double.NaN, scene => ChatStandIn.Build(scene, recycled: true)),
             };
@@ -175,6 +178,18 @@ internal static class DrawBenchRun
         {
             Window = window,
         };
+    }
+
+    /// <summary>The table's own board from its template, full, flat or in 3D, with the table atlas's faces.</summary>
+    private static Node BoardScreen(SceneGraph scene, SpriteLibrary sprites, bool tilted)
+    {
+        var root = scene.Add(new Node("Board"));
+        var canvas = root.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(1280f, 720f);
+        canvas.MatchWidthOrHeight = 0.5f;
+        string[] inks = ["Red", "Yellow", "Black", "Blue"];
+        Okey.Benchmarks.Table.FullBoard.Build(root, i => sprites.GetSprite($"Stone-{inks[i % 4]}-{(i % 13) + 1}"), tilted);
+        return root;
     }
 
     /// <summary>Milliseconds to read and parse the shipped arrangement table (median of 3).</summary>

@@ -34,7 +34,7 @@ internal static class ClientLauncher
     {
         var logger = logs.CreateLogger("Okey.Desktop");
         var settings = DesktopSettings.Load(options, logger);
-        server = EmbeddedServer.StartIfWanted(ref settings, logs, demoSaloonUsers: options.DemoSaloonUsers);
+        server = EmbeddedServer.StartIfWanted(ref settings, logs, demoSaloonUsers: options.DemoSaloonUsers, testDealSeed: options.TestDealSeed);
         var folder = DesktopSettings.UserFolder;
         var plain = new SettingsStore(folder, logs.CreateLogger<SettingsStore>());
         var host = new ClientHost
@@ -63,7 +63,7 @@ internal static class ClientLauncher
 
         if (options.DemoTable is { } table)
         {
-            DemoTable.Show(app, table);
+            DemoTable.Show(app, table, options.Table3D);
         }
 
         if (options.ShowView == DesktopOptions.AccountLoginView)
@@ -103,9 +103,9 @@ internal static class ClientLauncher
             OpenCreateTableFromHome(loop);
         }
 
-        if (options.Table3D)
+        if (options.Table3D || options.TableFlat)
         {
-            StoreTable3D(app, loop);
+            StoreTable3D(app, loop, options.Table3D);
         }
 
         return app;
@@ -218,8 +218,8 @@ internal static class ClientLauncher
         });
     }
 
-    /// <summary>Turns the player's stored 3D table setting on once the signed-in user's settings are known.</summary>
-    private static void StoreTable3D(ClientApplication app, FrameLoop loop)
+    /// <summary>Turns the player's stored 3D table setting on or off once the signed-in user's settings are known.</summary>
+    private static void StoreTable3D(ClientApplication app, FrameLoop loop, bool on)
     {
         var smartFox = app.MainContext.InjectionBinder.GetInstance<Client.Server.SmartFox.ISmartFoxService>();
         var stored = false;
@@ -228,7 +228,7 @@ internal static class ClientLauncher
             if (!stored && smartFox.Settings is { Data: not null } settings)
             {
                 stored = true;
-                settings.Is3D = 1;
+                settings.Is3D = on ? 1 : 0;
                 smartFox.SaveSettings();
             }
         });

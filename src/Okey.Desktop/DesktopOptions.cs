@@ -20,18 +20,20 @@ namespace Okey.Desktop;
 /// auto|on|off</c> smooths edges (auto: only with a GPU); <c>--frame-stats</c> logs what the
 /// frames cost once a second, and how long the first frame took from the process's start;
 /// for measuring, <c>--redraw-every-frame</c> draws unchanged frames too and <c>--uncapped</c>
-/// also lifts the frame-rate cap.
+/// also lifts the frame-rate cap; <c>--test-deal SEED</c> lets the embedded server shuffle with that
+/// seed and deal the person a rack that can open at once (scripted runs of the window).
 /// </summary>
 internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool Headless)
 {
     public const string Usage =
-        "usage: okey [--headless] [--frames N] [--screenshot FILE.png] [--test-scene] [--demo-alerts] [--table-3d]\n"
+        "usage: okey [--headless] [--frames N] [--screenshot FILE.png] [--test-scene] [--demo-alerts] [--table-3d|--table-flat]\n"
         + "            [--settings FILE.json] [--language auto|tr|en] [--config-url URL] [--custom-config]\n"
         + "            [--custom-login] [--texture-format NAME] [--link URL]\n"
         + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin|ClassicTable|DuelTable|TableResult|TableWinners|TableBreak|HomeCarousel|Saloon|SaloonChat|SaloonTable\n"
-        + "            |TableMenu|TableScoreboard|TableToast|DuelSearch|DuelDouble|OpenedStones]\n"
+        + "            |TableMenu|TableScoreboard|TableToast|TableGift|TableChat|DuelSearch|DuelDouble|OpenedStones]\n"
         + "            [--multisampling auto|on|off] [--frame-stats] [--redraw-every-frame] [--uncapped]\n"
-        + "            [--demo-table dealt|midplay|spectator|empty] [--window-size WIDTHxHEIGHT] [--demo-saloon USERS]";
+        + "            [--demo-table dealt|big|midplay|spectator|empty] [--window-size WIDTHxHEIGHT] [--demo-saloon USERS]\n"
+        + "            [--test-deal SEED]";
 
     /// <summary>The one view <c>--show-view</c> can open: the account login form over the login screen.</summary>
     public const string AccountLoginView = "AccountLogin";
@@ -93,8 +95,14 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
     /// <summary><c>--show-view</c>: a classic table showing a rule toast and a slow connection's lag.</summary>
     public const string TableToastView = "TableToast";
 
-    /// <summary>The views that play now (classic) and then show the table's menu, score table or toast, for screenshots.</summary>
-    public static readonly IReadOnlyList<string> TableMenuViews = [TableMenuView, TableScoreboardView, TableToastView];
+    /// <summary><c>--show-view</c>: a classic table where gifts fly from seat to seat, a picture and an animated text.</summary>
+    public const string TableGiftView = "TableGift";
+
+    /// <summary><c>--show-view</c>: a classic table with its chat panel open on the table's lines.</summary>
+    public const string TableChatView = "TableChat";
+
+    /// <summary>The views that play now (classic) and then show the table's menu, score table, toast, gifts or chat panel, for screenshots.</summary>
+    public static readonly IReadOnlyList<string> TableMenuViews = [TableMenuView, TableScoreboardView, TableToastView, TableGiftView, TableChatView];
 
     /// <summary>The frame count a screenshot run uses when none is given.</summary>
     public const int DefaultScreenshotFrames = 1;
@@ -107,6 +115,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
 
     /// <summary><c>--table-3d</c>: stores the player's 3D table setting as on once signed in (until the settings screen offers it).</summary>
     public bool Table3D { get; init; }
+
+    /// <summary><c>--table-flat</c>: stores the player's 3D table setting as off once signed in (the flat table).</summary>
+    public bool TableFlat { get; init; }
 
     /// <summary>A settings file laid over the shipped one and the player's own.</summary>
     public string? SettingsFile { get; init; }
@@ -132,6 +143,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
     /// <summary><c>--demo-saloon USERS</c>: the local server hosts the demo lobby (in-memory accounts) and fills its busiest saloon with that many guests; null: the normal lobby.</summary>
     public int? DemoSaloonUsers { get; init; }
 
+    /// <summary><c>--test-deal SEED</c>: the embedded server's shuffle seed, and the person's rack starts with runs that open; null: a normal deal.</summary>
+    public int? TestDealSeed { get; init; }
+
     /// <summary>A table to lay out over the client for a screenshot: one of <see cref="DemoTables"/>.</summary>
     public string? DemoTable { get; init; }
 
@@ -139,7 +153,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
     public (int Width, int Height)? WindowSize { get; init; }
 
     /// <summary>The tables <c>--demo-table</c> can show.</summary>
-    public static IReadOnlyList<string> DemoTables { get; } = ["dealt", "midplay", "spectator", "empty"];
+    public static IReadOnlyList<string> DemoTables { get; } = ["dealt", "big", "midplay", "spectator", "empty"];
     public MultisamplingMode Multisampling { get; init; }
 
     /// <summary>Log the frames' cost once a second.</summary>
@@ -177,6 +191,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         var testScene = false;
         var demoAlerts = false;
         var table3D = false;
+        var tableFlat = false;
         string? settingsFile = null;
         VelmarisLanguage? language = null;
         string? configUrl = null;
@@ -188,6 +203,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         string? showView = null;
         string? demoTable = null;
         int? demoUsers = null;
+        int? testDeal = null;
         (int, int)? windowSize = null;
         var multisampling = MultisamplingMode.Auto;
         var frameStats = false;
@@ -210,6 +226,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                     break;
                 case "--table-3d":
                     table3D = true;
+                    break;
+                case "--table-flat":
+                    tableFlat = true;
                     break;
                 case "--custom-config":
                     customConfig = true;
@@ -282,11 +301,15 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                         : null;
                     error ??= demoUsers is null ? "--demo-saloon takes 0 to 1000 users" : null;
                     break;
+                case "--test-deal":
+                    testDeal = int.TryParse(Value(args, ref i, "--test-deal needs a seed", ref error), NumberStyles.None, CultureInfo.InvariantCulture, out var seed) ? seed : null;
+                    error ??= testDeal is null ? "--test-deal needs a whole number of at least 0" : null;
+                    break;
                 case "--demo-table":
-                    demoTable = Value(args, ref i, "--demo-table needs dealt, midplay, spectator or empty", ref error);
+                    demoTable = Value(args, ref i, "--demo-table needs dealt, big, midplay, spectator or empty", ref error);
                     if (demoTable is not null && !DemoTables.Contains(demoTable))
                     {
-                        error = $"--demo-table needs dealt, midplay, spectator or empty, not \"{demoTable}\"";
+                        error = $"--demo-table needs dealt, big, midplay, spectator or empty, not \"{demoTable}\"";
                     }
 
                     break;
@@ -349,6 +372,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
             TestScene = testScene,
             DemoAlerts = demoAlerts,
             Table3D = table3D,
+            TableFlat = tableFlat,
             DemoTable = demoTable,
             WindowSize = windowSize,
             SettingsFile = settingsFile,
@@ -361,6 +385,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
             MaintenancePlatform = maintenance,
             ShowView = showView,
             DemoSaloonUsers = demoUsers,
+            TestDealSeed = testDeal,
             Multisampling = multisampling,
             FrameStats = frameStats,
             RedrawEveryFrame = redraw || uncapped,

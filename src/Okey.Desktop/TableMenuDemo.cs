@@ -7,18 +7,23 @@ using Okey.Client.Server.SmartFox.Signals;
 using Okey.Framework.Injection;
 using Okey.Framework.Time;
 using Okey.Net.Client;
+using Okey.Net.Data;
 using Okey.Net.Entities;
 
 namespace Okey.Desktop;
 
 /// <summary>
 /// For screenshots: once the table is up, opens its menu, shows the score table of seven hands,
-/// or raises a rule toast with a slow connection's lag and a newcomer's card, as a player or the server would.
+/// raises a rule toast with a slow connection's lag and a newcomer's card, flies gifts between seats,
+/// or opens the chat panel on the table's lines, as a player or the server would.
 /// </summary>
 internal static class TableMenuDemo
 {
     /// <summary>Frames after the table shell is up before the demo acts.</summary>
     public const int SettleFrames = 30;
+
+    /// <summary>The picture id of a flirt gift (a heart).</summary>
+    private const int HeartPicture = 62;
 
     public static void Install(Context context, FrameLoop loop, string view)
     {
@@ -39,6 +44,20 @@ internal static class TableMenuDemo
             {
                 case DesktopOptions.TableMenuView:
                     shell.View.Dropdown.SetActive(true);
+                    break;
+                case DesktopOptions.TableGiftView:
+                    GiveGifts(context, shell);
+                    break;
+                case DesktopOptions.TableChatView:
+                    if (!shell.View.Overlay.Node.ActiveSelf)
+                    {
+                        var lines = context.InjectionBinder.GetInstance<SystemMessageToChatErrorSignal>();
+                        lines.Dispatch("Ahmet yerden aldığı taşı kullanmadığı için 101 ceza puanı aldı.", 1);
+                        lines.Dispatch("Zeynep elini çifte açtı.", 1);
+                        lines.Dispatch("Mehmet okey atarak eli bitirdi.", 1);
+                        shell.Menu?.Panels.OpenChat();
+                    }
+
                     break;
                 case DesktopOptions.TableScoreboardView:
                     if (views.GetOnly<ScoreboardView>() is null)
@@ -67,6 +86,35 @@ internal static class TableMenuDemo
                     break;
             }
         });
+    }
+
+    /// <summary>
+    /// A picture gift and an animated one from the seat across the table to the seat on my right,
+    /// each again once it has landed; the right seat is given a person, as gifts go to people.
+    /// </summary>
+    private static void GiveGifts(Context context, IngameViewMediator shell)
+    {
+        var right = shell.View.PlayerRight;
+        if (right.User is null)
+        {
+            var guest = new User(9002, "ayse");
+            guest.SetVariable(new UserVariable("screenName", "Ayşe"));
+            guest.SetVariable(new UserVariable("details", new SFSObject().PutSFSObject("gift", new SFSObject().PutInt("p", 1).PutInt("t", HeartPicture))));
+            right.IsBot = false;
+            right.User = guest;
+        }
+
+        var across = shell.View.PlayerTop.Slot;
+        var gifts = context.InjectionBinder.GetInstance<SendGiftUserToUserSignal>();
+        if (!right.StarView.ActiveSelf)
+        {
+            gifts.Dispatch(new SFSObject().PutInt("ss", across).PutIntArray("rs", [right.Slot]).PutInt("ii", HeartPicture).PutUtfString("p", "okey101.desktop.flirt11"));
+        }
+
+        if (!right.Animation.Node.ActiveSelf)
+        {
+            gifts.Dispatch(new SFSObject().PutInt("ss", across).PutIntArray("rs", [right.Slot]).PutInt("ii", 0).PutUtfString("p", "okey101.desktop.animation1").PutUtfString("t", "Tebrikler!"));
+        }
     }
 
     private static ScoreboardData SevenHands()

@@ -17,7 +17,8 @@ namespace Okey.Benchmarks.Lobby;
 /// One frame of a busy saloon headless: the table list (<see cref="Tables"/> tables) and the user
 /// list (300 users) both scrolled every frame, so each frame sorts both lists and binds the rows in
 /// view; then update, layout and a draw pass. Target: under 1 ms, flat as the table list grows
-/// (only the visible rows are bound).
+/// (only the visible rows are bound). Every user and seated player has a picture (answered from
+/// the cache at once), and every fifth user is a gold VIP whose name's shine sweeps.
 /// </summary>
 [MemoryDiagnoser]
 public class SaloonScrollBenchmark
@@ -26,6 +27,7 @@ public class SaloonScrollBenchmark
 
     private SceneGraph _scene = null!;
     private FrameClock _clock = null!;
+    private FrameLoop _loop = null!;
     private CountingRenderer _renderer = null!;
     private RoomView _view = null!;
     private RoomUserListViewScroll _users = null!;
@@ -40,6 +42,9 @@ public class SaloonScrollBenchmark
     {
         _renderer = new CountingRenderer();
         _clock = new FrameClock();
+        _loop = new FrameLoop(_clock);
+        var pictures = new CachedPictures();
+        var tweens = new Okey.Framework.Tweens.TweenEngine(_loop);
         _scene = new SceneGraph(_clock, new FixedMetricTextMeasurer(), new Vector2(1280f, 720f));
         var canvas = _scene.Add(new Node("Canvas"));
         canvas.AddComponent<Canvas>().ReferenceResolution = new Vector2(1280f, 720f);
@@ -49,6 +54,8 @@ public class SaloonScrollBenchmark
         var panel = new RoomUserListViewTemplate().Build();
         panel.SetParent(_view.UserListContainer.Node, worldPositionStays: false);
         _users = panel.GetComponent<RoomUserListView>()!.STScroll;
+        _view.STScroll.Context = new SaloonRowContext { Pictures = pictures };
+        _users.Context = new SaloonRowContext { Pictures = pictures, Tweens = tweens };
 
         for (var i = 1; i <= Tables; i++)
         {
@@ -78,7 +85,7 @@ public class SaloonScrollBenchmark
         _view.STScroll.ScrollView!.ScrollOffset = new Vector2(0f, _tableOffset);
         _users.ScrollView!.ScrollOffset = new Vector2(0f, _userOffset);
 
-        _clock.Step(1f / 60f);
+        _loop.RunFrame(1f / 60f);
         _scene.Update();
         _scene.Layout();
         _scene.Draw(_renderer);
@@ -118,12 +125,39 @@ public class SaloonScrollBenchmark
         user.SetVariable(new UserVariable("screenName", "Oyuncu " + i.ToString(CultureInfo.InvariantCulture)));
         user.SetVariable(new UserVariable("Gender", i % 3 == 0 ? "f" : "m"));
         user.SetVariable(new UserVariable("b_p", new SFSObject().PutLong("p", 1000L * i)));
-        user.SetVariable(new UserVariable("isVip", i % 7 == 0));
+        user.SetVariable(new UserVariable("isVip", i % 7 == 0 || i % 5 == 0));
+        user.SetVariable(new UserVariable("isVipSuper", i % 5 == 0));
+        user.SetVariable(new UserVariable("profile", new SFSObject().PutUtfString("thb", "http://127.0.0.1/p/" + i.ToString(CultureInfo.InvariantCulture) + ".png")));
         if (i % 4 == 0)
         {
             user.SetVariable(new UserVariable("roomName", "Masa" + (i / 4).ToString(CultureInfo.InvariantCulture)));
         }
 
         return user;
+    }
+
+    /// <summary>A picture service whose every picture is in its cache already.</summary>
+    private sealed class CachedPictures : Okey.Client.Server.WebServices.ProfilePicture.IProfilePictureService
+    {
+        private readonly ITexture _picture = new Picture();
+
+        public Okey.Framework.Promises.Promise<ITexture> Load(string? url) => Okey.Framework.Promises.Promise<ITexture>.Resolved(_picture);
+
+        public Okey.Framework.Promises.Promise<ITexture> Load(User? user, bool thumb) => Load(string.Empty);
+
+        public void Hold(ITexture texture)
+        {
+        }
+
+        public void Release(ITexture texture)
+        {
+        }
+
+        private sealed class Picture : ITexture
+        {
+            public int Width => 96;
+
+            public int Height => 96;
+        }
     }
 }

@@ -15,11 +15,12 @@ namespace Okey.Client.Shell;
 /// <summary>
 /// A debug aid for screenshots: opens the board over the client at a table of its own (no server
 /// game) with four plain seat plates, and feeds it a deal through the table's reply chain — a
-/// freshly dealt hand, a hand in mid-play with opened sets, or the same hand seen by a spectator.
+/// freshly dealt hand (also in big-rack mode), a hand in mid-play with opened sets, or the same hand seen by a spectator.
 /// </summary>
 public static class DemoTable
 {
-    public static void Show(ClientApplication app, string table)
+    /// <summary>Shows a sample table (<paramref name="is3D"/>: in the 3D look, as a player's setting would).</summary>
+    public static void Show(ClientApplication app, string table, bool is3D = false)
     {
         ArgumentNullException.ThrowIfNull(app);
         if (table == "empty")
@@ -50,7 +51,24 @@ public static class DemoTable
         }
 
         var replies = app.MainContext.InjectionBinder.GetInstance<SmartFoxExtensionResponseSignal>();
-        replies.Dispatch("$SS", table == "dealt" ? Dealt() : MidPlay(), null!);
+        replies.Dispatch("$SS", table is "dealt" or "big" ? Dealt() : MidPlay(), null!);
+        if (is3D || table == "big")
+        {
+            // the board's mediator registers after this frame; "big" is the dealt hand in big-rack mode
+            app.MainContext.InjectionBinder.GetInstance<TweenEngine>().DelayedCall(0.05f, () =>
+            {
+                if (is3D)
+                {
+                    GameViewMediator.Instance?.Is3DChanged(true);
+                }
+
+                if (table == "big")
+                {
+                    GameViewMediator.Instance?.OnPlusButtonClicked();
+                }
+            });
+        }
+
         if (table == "midplay")
         {
             var tweens = app.MainContext.InjectionBinder.GetInstance<TweenEngine>();

@@ -76,6 +76,33 @@ public sealed class IngameShellTests : IDisposable
     }
 
     [Fact]
+    public async Task A_seat_shows_its_players_downloaded_picture_and_drops_it_when_a_bot_takes_the_seat()
+    {
+        using var web = new Support.TestHttpServer(_ => (200, Server.WebServices.PictureBytes.Png(48, 48)));
+        var room = GameflowChainTests.Table("Masa23", 4);
+        room.SetVariable(new RoomVariable("sp", true));
+        var shell = Open(room);
+        var seat = shell.Seats.Single(s => s.Slot == 3);
+        var ayse = new User(31, "ayse");
+        ayse.SetVariable(new UserVariable("profile", new SFSObject().PutUtfString("thb", web.Root + "ayse.png")));
+
+        seat.User = ayse;
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (seat.ProfilePicture.Texture is null && DateTime.UtcNow < deadline)
+        {
+            _client.Harness.Frame();
+            await Task.Delay(1);
+        }
+
+        Assert.Equal(48, seat.ProfilePicture.Texture?.Width);
+        seat.User = null;
+        seat.IsBot = true;
+
+        Assert.Null(seat.ProfilePicture.Texture);
+        Assert.Single(web.Requests);
+    }
+
+    [Fact]
     public void A_pot_of_zero_hides_the_pot_block_and_a_pot_shows_it_short()
     {
         var room = GameflowChainTests.Table("Masa23", 4);

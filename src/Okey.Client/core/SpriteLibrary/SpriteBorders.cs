@@ -66,7 +66,7 @@ public static class SpriteBorders
 
     /// <summary>
     /// The borders of the table shell's pictures as this client draws them (the toast's pill, a
-    /// newcomer's card, the seat plates); added after <see cref="Table"/>, whose rows stay first.
+    /// newcomer's card, the seat plates and bubbles, the result rows, the score table's bands); added after <see cref="Table"/>, whose rows stay first.
     /// </summary>
     public static IReadOnlyList<(string Name, SpriteBorder Border)> TableShell { get; } =
     [
@@ -75,5 +75,19 @@ public static class SpriteBorders
         ("Ingame-PlayerBackground", new SpriteBorder(24f, 24f, 24f, 24f)),
         ("Ingame-PlayerBackground-2", new SpriteBorder(24f, 24f, 24f, 24f)),
         ("Ingame-PlayerBackground-Active", new SpriteBorder(24f, 24f, 24f, 24f)),
+        ("Ingame-ChatBubble", new SpriteBorder(40f, 40f, 40f, 40f)),
+        ("Ingame-ChatBubble-1", new SpriteBorder(40f, 40f, 40f, 40f)),
+        ("Ingame-ChatBubble-2", new SpriteBorder(40f, 40f, 40f, 40f)),
+        ("WinnerWinBg", new SpriteBorder(36f, 36f, 36f, 36f)),
+        ("WinnerLoseBg", new SpriteBorder(36f, 36f, 36f, 36f)),
+        ("Scoreboard-ProfileBorderHBG-2", new SpriteBorder(16f, 16f, 16f, 16f)),
+        ("Scoreboard-ProfileBorderHBG-4", new SpriteBorder(16f, 16f, 16f, 16f)),
+        ("Scoreboard-ProfileBorderRBG-2", new SpriteBorder(16f, 0f, 16f, 0f)),
+        ("Scoreboard-ProfileBorderRBG-4", new SpriteBorder(16f, 0f, 16f, 0f)),
+        ("Scoreboard-ProfileBorderRBG-2T", new SpriteBorder(16f, 0f, 16f, 16f)),
+        ("Scoreboard-ProfileBorderRBG-4T", new SpriteBorder(16f, 0f, 16f, 16f)),
+        ("Scoreboard-ProfileBorderRBG-2B", new SpriteBorder(16f, 16f, 16f, 0f)),
+        ("Scoreboard-ProfileBorderRBG-4B", new SpriteBorder(16f, 16f, 16f, 0f)),
+        ("Scoreboard-TotalBG", new SpriteBorder(16f, 16f, 16f, 16f)),
     ];
 }

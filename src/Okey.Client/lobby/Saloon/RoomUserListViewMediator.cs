@@ -97,6 +97,9 @@ public sealed class RoomUserListViewMediator : Mediator
         View.Ticked -= OnTick;
     }
 
+    /// <summary>A hidden panel hears no release of its handle: a drag under way ends here, so it never follows a free pointer later.</summary>
+    public override void OnDisabled() => _moveButtonDown = false;
+
     /// <summary>Lists the users of the current saloon room that the player may see and that are not listed yet, then refreshes.</summary>
     public void UpdateUsers()
     {

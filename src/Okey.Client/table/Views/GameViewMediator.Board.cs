@@ -365,6 +365,11 @@ public sealed partial class GameViewMediator
     /// <summary>Rebuilds the rack index: the stones of slots 0 to 33 in order, then those on the drag layer.</summary>
     public int UpdateStonesDictionary(bool findAdditionalStones)
     {
+        if (Is3D)
+        {
+            ReOrderOpenedStones();
+        }
+
         _stones.Clear();
         var key = -1;
         foreach (var slot in View.BoardSlots)
@@ -450,7 +455,10 @@ public sealed partial class GameViewMediator
             }
             else
             {
-                var free = FirstEmptySlot(0, TableGeometry.SlotCount - 1);
+                // no gap in the row: back to the slot the stone was lifted from, else the first empty one
+                var free = stone.slot?.GetComponent<BoardSlot>() is { } home && SlotStone(home.Slot.SlotId) is null
+                    ? home.Slot.SlotId
+                    : FirstEmptySlot(0, TableGeometry.SlotCount - 1);
                 if (free >= 0)
                 {
                     PutToSlot(free, stone, fast: false, control: true);
@@ -474,14 +482,14 @@ public sealed partial class GameViewMediator
         node.SetActive(true);
         if (fast)
         {
-            rt.AnchoredPosition = Vector2.Zero;
+            rt.AnchoredPosition3D = Vector3.Zero;
             rt.LocalScale = new Vector3(0.8f, 0.8f, 1f);
             Tweens.ScaleTo(node, Vector3.One, 0.5f).SetEase(Ease.OutElastic);
         }
         else
         {
             rt.LocalScale = Vector3.One;
-            Tweens.AnchorPosTo(node, Vector2.Zero, 0.2f).SetEase(Ease.InOutQuint);
+            Land(node, 0.2f).SetEase(Ease.InOutQuint);
         }
     }
 
@@ -542,7 +550,7 @@ public sealed partial class GameViewMediator
 
         Tweens.Kill(stone.Node);
         stone.Node.SetParent(View.BoardSlots[slot + step].Node, worldPositionStays: true);
-        Tweens.AnchorPosTo(stone.Node, Vector2.Zero, 0.5f).SetEase(Ease.InOutQuint);
+        Land(stone.Node, 0.5f).SetEase(Ease.InOutQuint);
     }
 
     /// <summary>
@@ -644,7 +652,7 @@ public sealed partial class GameViewMediator
         node.SetParent(container, worldPositionStays: false);
         var rt = node.RectTransform;
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.AnchoredPosition = Vector2.Zero;
+        rt.AnchoredPosition3D = Vector3.Zero;
         rt.LocalScale = Vector3.One;
         rt.LocalEulerAngles = Vector3.Zero;
     }

@@ -132,13 +132,13 @@ public sealed partial class GameViewMediator
         stone.UpdateStone(true);
         if (!hadParent)
         {
-            rt.AnchoredPosition = Vector2.Zero;
+            rt.AnchoredPosition3D = Vector3.Zero;
         }
 
         var landed = stone;
         var landedPosition = position;
         Tweens.RotateTo(node, Vector3.Zero, 0.2f);
-        Tweens.AnchorPosTo(node, Vector2.Zero, 0.2f).OnComplete(() =>
+        Land(node, 0.2f).OnComplete(() =>
         {
             if (IsGone)
             {
@@ -219,7 +219,7 @@ public sealed partial class GameViewMediator
             drawn.Node.SetParent(seat, worldPositionStays: true);
         }
 
-        Tweens.AnchorPosTo(drawn.Node, Vector2.Zero, 0.2f).OnComplete(() =>
+        Land(drawn.Node, 0.2f).OnComplete(() =>
         {
             if (IsGone)
             {
@@ -363,7 +363,7 @@ public sealed partial class GameViewMediator
 
             copy.SetActive(true);
             Tweens.ScaleTo(copy, 3f, 0.2f);
-            Tweens.AnchorPosTo(copy, Vector2.Zero, 0.5f).SetEase(Ease.Linear).OnComplete(() =>
+            Land(copy, 0.5f).SetEase(Ease.Linear).OnComplete(() =>
             {
                 copy.DestroyImmediate();
                 CountOneStar();

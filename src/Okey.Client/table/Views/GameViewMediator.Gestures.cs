@@ -24,6 +24,8 @@ public sealed partial class GameViewMediator
             return;
         }
 
+        pointer.Pressed += OnStonePressed;
+        pointer.Released += OnStoneReleased;
         pointer.Clicked += OnStoneClicked;
         pointer.DragStarted += OnStoneDragStarted;
         pointer.Dragged += OnStoneDragged;
@@ -34,6 +36,7 @@ public sealed partial class GameViewMediator
     {
         SystemMessageToGame.AddListener(OnSystemMessageToGame);
         IngameAutoPlay.AddListener(OnIngameAutoPlay);
+        (View.BoardDragSlot.Node.GetComponent<RackDragStep>() ?? View.BoardDragSlot.Node.AddComponent<RackDragStep>()).Step = RackStep;
         View.SortSerialButton.Clicked += OnSortSerialButtonClicked;
         View.SortDoubleButton.Clicked += OnSortDoubleButtonClicked;
         View.OpenSerialButton.Clicked += OnOpenSerialButtonClicked;
@@ -42,6 +45,7 @@ public sealed partial class GameViewMediator
         View.GetBackButton.Clicked += OnGetBackButtonClicked;
         View.AdditionalButton.Clicked += OnAdditionalButtonClicked;
         View.GiveBackStoneButton.Clicked += OnGiveBackButtonClicked;
+        View.PlusButton.Clicked += OnPlusButtonClicked;
         if (View.RequestFromDeckHandler.GetComponent<Okey.Framework.Widgets.Button>() is { } deck)
         {
             deck.Clicked += OnDeckClicked;
@@ -52,6 +56,11 @@ public sealed partial class GameViewMediator
     {
         SystemMessageToGame.RemoveListener(OnSystemMessageToGame);
         IngameAutoPlay.RemoveListener(OnIngameAutoPlay);
+        if (View.BoardDragSlot.Node.GetComponent<RackDragStep>() is { } step)
+        {
+            step.Step = null;
+        }
+
         View.SortSerialButton.Clicked -= OnSortSerialButtonClicked;
         View.SortDoubleButton.Clicked -= OnSortDoubleButtonClicked;
         View.OpenSerialButton.Clicked -= OnOpenSerialButtonClicked;
@@ -60,6 +69,7 @@ public sealed partial class GameViewMediator
         View.GetBackButton.Clicked -= OnGetBackButtonClicked;
         View.AdditionalButton.Clicked -= OnAdditionalButtonClicked;
         View.GiveBackStoneButton.Clicked -= OnGiveBackButtonClicked;
+        View.PlusButton.Clicked -= OnPlusButtonClicked;
         if (View.RequestFromDeckHandler.GetComponent<Okey.Framework.Widgets.Button>() is { } deck)
         {
             deck.Clicked -= OnDeckClicked;
@@ -110,9 +120,15 @@ public sealed partial class GameViewMediator
         }
 
         _liftedFrom = stone.Node.Parent;
+        stone.slot = _liftedFrom;
         Tweens.Kill(stone.Node);
+        stone.RectTransform.LocalScale = System.Numerics.Vector3.One;
         stone.Node.SetParent(View.BoardDragSlot.Node, worldPositionStays: true);
+
+        // lifted off a tilted board, the stone is carried flat in the drag layer's own plane
+        stone.RectTransform.AnchoredPosition3D = new Vector3(stone.RectTransform.AnchoredPosition, 0f);
         stone.RectTransform.MovePivotToScreenPoint(pointer.Position);
+        MoveRun(stone, pointer.Position);
         OnAddTargetsLifted(stone);
     }
 
@@ -121,6 +137,7 @@ public sealed partial class GameViewMediator
         if (_liftedFrom is not null && stone.Node.Parent == View.BoardDragSlot.Node)
         {
             stone.RectTransform.MovePivotToScreenPoint(pointer.Position);
+            MoveRun(stone, pointer.Position);
             OnAddTargetsHovered(stone, pointer.Position);
         }
     }
@@ -135,6 +152,10 @@ public sealed partial class GameViewMediator
         }
 
         OnAddTargetsDropped(stone);
+        if (DropRun(stone, from, pointer))
+        {
+            return;
+        }
 
         if (from != View.LeftContainer.Node && View.OkeyContainer.ContainsScreenPoint(pointer.Position))
         {
@@ -142,7 +163,7 @@ public sealed partial class GameViewMediator
             stone.Node.SetParent(from, worldPositionStays: true);
             if (!TryFinishGame(stone))
             {
-                Tweens.AnchorPosTo(stone.Node, Vector2.Zero, 0.2f);
+                Land(stone.Node, 0.2f);
             }
 
             return;
@@ -154,7 +175,7 @@ public sealed partial class GameViewMediator
             stone.Node.SetParent(from, worldPositionStays: true);
             if (!ThrowStone(stone))
             {
-                Tweens.AnchorPosTo(stone.Node, Vector2.Zero, 0.2f);
+                Land(stone.Node, 0.2f);
             }
 
             return;
@@ -180,7 +201,7 @@ public sealed partial class GameViewMediator
         if (target < 0)
         {
             stone.Node.SetParent(from, worldPositionStays: true);
-            Tweens.AnchorPosTo(stone.Node, Vector2.Zero, 0.2f);
+            Land(stone.Node, 0.2f);
             return;
         }
 
@@ -188,16 +209,24 @@ public sealed partial class GameViewMediator
         UpdateStonesDictionary(true);
     }
 
-    /// <summary>The rack slot whose centre is nearest to a point on screen, within reach; −1 when none is.</summary>
+    /// <summary>
+    /// The rack slot whose centre lies nearest to a point on screen, within reach; −1 when none
+    /// does. The point is taken back into each slot's own plane, so distances are the board's
+    /// own units whether the board lies flat or tilted in perspective.
+    /// </summary>
     private int NearestSlot(Vector2 screen)
     {
         var best = -1;
         var bestDistance = float.MaxValue;
-        var scale = View.BoardSlots[0].Node.Scene is null ? 1f : Math.Max(0.01f, View.BoardSlots[0].LocalToWorld.M11);
         for (var i = 0; i < View.BoardSlots.Length; i++)
         {
-            var centre = View.BoardSlots[i].LocalPointToScreenPoint(Vector2.Zero);
-            var distance = Vector2.Distance(centre, screen);
+            var slot = View.BoardSlots[i];
+            if (!slot.ScreenPointToLocalPoint(screen, out var local))
+            {
+                continue;
+            }
+
+            var distance = Vector2.Distance(local, slot.Rect.Center);
             if (distance < bestDistance)
             {
                 bestDistance = distance;
@@ -205,6 +234,6 @@ public sealed partial class GameViewMediator
             }
         }
 
-        return bestDistance <= DropReach * scale ? best : -1;
+        return bestDistance <= DropReach ? best : -1;
     }
 }

@@ -16,9 +16,41 @@ public sealed partial class GameViewMediator
     /// <summary>Seconds between two rescales while the table exists.</summary>
     public const float RescaleSeconds = 0.1f;
 
+    /// <summary>How long the board takes to tilt, zoom and sink into or out of its 3D look.</summary>
+    public const float TiltSeconds = 0.01f;
+
+    /// <summary>The largest zoom of the tilted 3D board; a narrow window zooms it out so its near corners stay on screen.</summary>
+    public const float Zoom3D = 1f;
+
+    /// <summary>How far the tilted 3D board sinks away from the viewer, in canvas units.</summary>
+    public const float Depth3D = 210f;
+
+    /// <summary>How far above the screen's bottom edge the near edge of the tilted board lies, in canvas units.</summary>
+    public const float NearEdgeMargin3D = 6f;
+
+    /// <summary>The vertical field of view, in degrees, the table's canvas is seen with in 3D.</summary>
+    public const float FieldOfView3D = 60f;
+
+    /// <summary>The opened sets' areas in 3D: where the packed rows start, and their zoom.</summary>
+    private static readonly Vector2 RunsArea3D = new(-206f, 380f);
+    private static readonly Vector2 PairsArea3D = new(419f, 380f);
+    private const float SetsZoom3D = 1.8f;
+
+    /// <summary>In 3D the far seats' discards stand wider and further back, clear of the opened sets.</summary>
+    private static readonly Vector2 TopDiscard3D = new(-630f, 300f);
+    private static readonly Vector2 RightDiscard3D = new(630f, 300f);
+
+    /// <summary>The step between two stone places of an opened set in 3D (a cell of 25 and a gap of 1).</summary>
+    private const float PlaceStep3D = 26f;
+
+    private static readonly Vector3 SmallScaleScore = Vector3.One;
+    private static readonly Vector3 BigScaleScore = new(1.2f, 1.2f, 1.2f);
+
     private Sequence? _rescale;
     private Vector3[]? _flatTiles;
     private bool _showRightUserContainer = true;
+    private float _zoom = 1f;
+    private readonly Dictionary<RectTransform, Vector2> _flatPlaces = [];
 
     /// <summary>Big-rack mode: the flat board drawn larger on the player's turn.</summary>
     public bool isBig { get; private set; }
@@ -43,7 +75,16 @@ public sealed partial class GameViewMediator
         }
 
         ShowRightUserContainer(_showRightUserContainer);
+        if (View.Node.GetComponentInParent<Canvas>()?.RootCanvas is { } canvas)
+        {
+            // the tilt is seen in perspective; flat, the canvas draws without one
+            canvas.FieldOfView = Is3D ? FieldOfView3D : 0f;
+        }
+
         View.GameBackground3D.SetActive(Is3D);
+
+        // the 3D felt covers the flat one, which is not drawn under it
+        View.GameBackground.SetActive(!Is3D);
         View.TableSettingsContainer.SetActive(!Is3D);
         View.BlockLeft.Node.SetActive(!Is3D);
         View.BlockCenter.Node.SetActive(!Is3D);
@@ -57,6 +98,7 @@ public sealed partial class GameViewMediator
         }
 
         ReOrderTilesContainerStones();
+        LayOpenedSetAreas();
         ReOrderOpenedStones();
         OnBigScreen(isBig);
         UpdateOpenedStones();
@@ -74,10 +116,37 @@ public sealed partial class GameViewMediator
             return;
         }
 
-        // this board's template lays the rack, the deck and the seats out in the canvas's own
-        // units, which the canvas scaler already fits to the window; the centre scale is worked
-        // out on every rescale and kept for the template that lays its centre out by it
-        LastScale = TableScale.For(View.ScreenCenter.Rect.Height, isBig, Is3D, IsDuello);
+        var screen = View.ScreenCenter.Rect;
+        LastScale = TableScale.For(screen.Height, isBig, Is3D, IsDuello);
+        var fit = TableScale.Fit(screen.Size);
+        if (Is3D)
+        {
+            var (zoom, y) = TableScale.Tilted(screen.Size, Tilt, fit, FieldOfView3D, Depth3D, Zoom3D, NearEdgeMargin3D);
+            ZoomTo(zoom);
+            PlaceCentre(View.CenterGame, y, fit);
+            PlaceCentre(View.CenterGameYourTurn, y + ((TableScale.CenterYourTurn3DY - TableScale.Center3DY) * fit), fit);
+        }
+        else
+        {
+            // the template is drawn at the full centre scale: the centre scales relative to that
+            var y = TableScale.FlatCentreY(screen.Size, fit) + ((LastScale.CenterY - TableScale.CenterBaseY) * fit);
+            var scale = LastScale.CenterScale / TableScale.MaxScale * fit;
+            PlaceCentre(View.CenterGame, y, scale);
+            PlaceCentre(View.CenterGameYourTurn, y, scale);
+        }
+
+        var seats = new Vector3(LastScale.SeatScale, LastScale.SeatScale, 1f);
+        View.BottomScaler.LocalScale = seats;
+        View.LeftScaler.LocalScale = seats;
+        View.TopScaler.LocalScale = seats;
+        View.RightScaler.LocalScale = seats;
+        View.ScoreTextContainer.LocalScale = isBig ? BigScaleScore : SmallScaleScore;
+
+        // grown, the score keeps its left edge where it was, inside the window
+        View.ScoreTextContainer.AnchoredPosition = View.ScoreTextContainer.AnchoredPosition with
+        {
+            X = isBig ? (BigScaleScore.X - 1f) * View.ScoreTextContainer.SizeDelta.X / 2f : 0f,
+        };
 
         if (callAgain)
         {
@@ -90,20 +159,39 @@ public sealed partial class GameViewMediator
     public void OnBigScreen(bool big)
     {
         isBig = big && !Is3D;
-        // the tilt the 3D board is drawn with; the board's template keeps its rack apart from the
-        // tilted centre, so the tilt is held here until the template tilts the whole board
         Tilt = Is3D ? TableScale.TiltDegrees(View.ScreenCenter.Rect.Height) : 0f;
+        foreach (var zoom in new[] { View.ZoomContainer.Node, View.ZoomContainerYourTurn.Node })
+        {
+            // the board's whole subtree (rack, deck, discards, opened sets, buttons) tilts as one
+            Tweens.RotateTo(zoom, new Vector3(Tilt, 0f, 0f), TiltSeconds);
+            Tweens.AnchorPos3DTo(zoom, new Vector3(zoom.RectTransform.AnchoredPosition, Is3D ? Depth3D : 0f), TiltSeconds);
+        }
+
+        if (!Is3D)
+        {
+            ZoomTo(1f);
+        }
+
         if (IsDuello)
         {
             return;
         }
 
+        // the raised centre of big-rack mode leaves no room for the rules strip above the table
+        View.TableSettingsContainer.SetActive(!Is3D && !isBig);
         if (Core.SpriteLibrary.SpriteHelper.ToSprite(isBig ? "MagnifyMinusButton" : "MagnifyPlusButton") is { } sprite && View.PlusButton.TargetGraphic is Okey.Framework.Drawing.Image image)
         {
             image.Sprite = sprite;
         }
 
         CalculateScale(false);
+    }
+
+    /// <summary>The plus button beside the rack: big-rack mode on or off (refused in 3D).</summary>
+    public void OnPlusButtonClicked()
+    {
+        isBig = !isBig;
+        BigScreen.Dispatch(isBig);
     }
 
     /// <summary>Shows or hides the right seat's area; in 3D it always shows on four-seat tables.</summary>
@@ -190,6 +278,82 @@ public sealed partial class GameViewMediator
             }
         }
     }
+
+    /// <summary>Puts a centre container at its height and scale, in the canvas's units.</summary>
+    private static void PlaceCentre(RectTransform centre, float y, float scale)
+    {
+        centre.AnchoredPosition = new Vector2(0f, y);
+        centre.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
+    /// <summary>Zooms the board's subtree (in 0.01 s) when the zoom it should have changed.</summary>
+    private void ZoomTo(float zoom)
+    {
+        if (MathF.Abs(zoom - _zoom) < 1e-4f)
+        {
+            return;
+        }
+
+        _zoom = zoom;
+        Tweens.ScaleTo(View.ZoomContainer.Node, zoom, TiltSeconds);
+        Tweens.ScaleTo(View.ZoomContainerYourTurn.Node, zoom, TiltSeconds);
+    }
+
+    /// <summary>
+    /// Flat, the opened-set areas and their columns stand where the template put them; in 3D
+    /// every column of an area shares the area's origin, from which the packed rows are laid,
+    /// and the areas move to the far part of the table, zoomed.
+    /// </summary>
+    private void LayOpenedSetAreas()
+    {
+        var runs = View.StoneContainer.RectTransform;
+        var pairs = View.StoneContainerDouble.RectTransform;
+        Remember(runs, pairs, View.StoneContainerLeftRectTransform, View.StoneContainerRightRectTransform, View.StoneContainerDoubleLeftRectTransform, View.StoneContainerDoubleCenterRectTransform, View.StoneContainerDoubleRightRectTransform);
+        foreach (var set in View.StoneContainer.StoneGroupContainer.Concat(View.StoneContainerDouble.StoneGroupContainer))
+        {
+            Remember(set.RectTransform);
+            var count = set.StoneContainerStone.Length;
+            for (var p = 0; p < count; p++)
+            {
+                // flat, the places keep the template's step; in 3D they are spaced one cell apart
+                var place = set.StoneContainerStone[p].RectTransform;
+                Remember(place);
+                place.AnchoredPosition = Is3D ? new Vector2((p - ((count - 1) / 2f)) * PlaceStep3D, 0f) : _flatPlaces[place];
+            }
+
+            if (!Is3D)
+            {
+                set.RectTransform.AnchoredPosition = _flatPlaces[set.RectTransform];
+            }
+        }
+
+        var zoom = Is3D ? new Vector3(SetsZoom3D, SetsZoom3D, 1f) : Vector3.One;
+        runs.AnchoredPosition = Is3D ? RunsArea3D : _flatPlaces[runs];
+        runs.LocalScale = zoom;
+        pairs.AnchoredPosition = Is3D ? PairsArea3D : _flatPlaces[pairs];
+        pairs.LocalScale = zoom;
+        Remember(View.TopScaler, View.RightScaler);
+        View.TopScaler.AnchoredPosition = Is3D ? TopDiscard3D : _flatPlaces[View.TopScaler];
+        View.RightScaler.AnchoredPosition = Is3D ? RightDiscard3D : _flatPlaces[View.RightScaler];
+        foreach (var column in new[] { View.StoneContainerLeftRectTransform, View.StoneContainerRightRectTransform, View.StoneContainerDoubleLeftRectTransform, View.StoneContainerDoubleCenterRectTransform, View.StoneContainerDoubleRightRectTransform })
+        {
+            column.AnchoredPosition = Is3D ? Vector2.Zero : _flatPlaces[column];
+        }
+    }
+
+    private void Remember(params RectTransform[] rects)
+    {
+        foreach (var rt in rects)
+        {
+            _flatPlaces.TryAdd(rt, rt.AnchoredPosition);
+        }
+    }
+
+    /// <summary>
+    /// Brings a stone to rest at its holder's pivot, flat on the holder: a stone that came from
+    /// another plane (the drag layer above a tilted board) also loses the depth it kept.
+    /// </summary>
+    private Tweener<Vector3> Land(Node node, float seconds) => Tweens.AnchorPos3DTo(node, Vector3.Zero, seconds);
 
     private void StopRescale()
     {

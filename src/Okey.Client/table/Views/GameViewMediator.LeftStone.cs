@@ -60,7 +60,7 @@ public sealed partial class GameViewMediator
         stone.Node.SetAsLastSibling();
         var rt = stone.RectTransform;
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.AnchoredPosition = Vector2.Zero;
+        rt.AnchoredPosition3D = Vector3.Zero;
         rt.LocalScale = Vector3.One;
         rt.LocalEulerAngles = Vector3.Zero;
         stone.Touchable = false;

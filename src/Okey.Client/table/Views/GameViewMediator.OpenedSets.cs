@@ -383,11 +383,17 @@ public sealed partial class GameViewMediator
         var keep = !fast && node.Parent is not null;
         node.SetParent(place.Node, worldPositionStays: keep);
         node.SetAsLastSibling();
+        if (Is3D)
+        {
+            // the packed rows of the 3D table change with every stone a set takes
+            ReOrderOpenedStones();
+        }
+
         var rt = node.RectTransform;
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
         if (!keep)
         {
-            rt.AnchoredPosition = Vector2.Zero;
+            rt.AnchoredPosition3D = Vector3.Zero;
         }
 
         if (IngameModel.ActiveSlot != IngameModel.Slot || fast)
@@ -419,7 +425,7 @@ public sealed partial class GameViewMediator
 
             var seconds = fast ? 0.01f : 0.5f;
             Tweens.RotateTo(node, Vector3.Zero, seconds);
-            Tweens.AnchorPosTo(node, Vector2.Zero, seconds).OnComplete(() =>
+            Land(node, seconds).OnComplete(() =>
                 Tweens.ScaleTo(node, Vector3.One, 0.01f).OnComplete(() => UpdateStoneAnimationCount(-1)));
         }
 

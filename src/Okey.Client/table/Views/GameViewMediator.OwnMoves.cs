@@ -84,7 +84,7 @@ public sealed partial class GameViewMediator
         StoneActive(stone);
         stone.Node.SetParent(container.Node, worldPositionStays: true);
         stone.Node.SetAsLastSibling();
-        Tweens.AnchorPosTo(stone.Node, Vector2.Zero, 0.2f).OnComplete(() => PlaySound(s => s.ThrowStoneSound));
+        Land(stone.Node, 0.2f).OnComplete(() => PlaySound(s => s.ThrowStoneSound));
         IsPickStoneToDeck = IsPickStoneToLeftSpace = false;
         PickedLeftStone = null;
         View.GiveBackStoneButton.Node.SetActive(false);

@@ -7,7 +7,8 @@ namespace Okey.Client.Tests.Core.SpriteLibrary;
 /// <summary>
 /// Draws the pictures of the table shell and its overlays: the toast's pill, a newcomer's card, the seat plates
 /// (odd and even seats, the seat whose turn it is), the stand-in pictures of players and bots,
-/// the default picture frame and its mask, the classic and turbo badges, and the red stones of
+/// the default picture frame and its mask, the clear picture behind a text animation, the seats' chat bubbles, the result rows of the winners,
+/// the score table's board, bands and total row, the classic and turbo badges, and the red stones of
 /// the opening announcement ("Stones-Red-" and two digits: a digit of a run's score, or a count
 /// of pairs).
 /// </summary>
@@ -19,6 +20,10 @@ internal static class TableArt
     private static readonly Vector4 Man = Rgb(110, 150, 190);
     private static readonly Vector4 Woman = Rgb(196, 122, 152);
     private static readonly Vector4 Robot = Rgb(150, 130, 190);
+
+    // the score table's bands: dark ones under the names and the totals, faint light ones under the hands
+    private static readonly Vector4 Dark = new(0f, 0f, 0f, 0.42f);
+    private static readonly Vector4 Light = new(1f, 1f, 1f, 0.1f);
 
     public static IEnumerable<(string Name, int Width, int Height, Func<int, int, Vector4> Pixel)> All()
     {
@@ -40,6 +45,22 @@ internal static class TableArt
         yield return ("Game-Bot", 128, 128, (x, y) => Bot(x, y, 128));
         yield return ("pb_g_0", 128, 128, (x, y) => PictureFrame(x, y, 128));
         yield return ("pb_g_0_m", 128, 128, (x, y) => WithAlpha(Vector4.One, Cover(RoundedBox(x, y, 128, 128, 18f, 4f))));
+        yield return ("Empty", 4, 4, (_, _) => Vector4.Zero);
+        yield return ("Ingame-ChatBubble", 96, 96, (x, y) => Bubble(x, y, 96, Rgb(255, 255, 255)));
+        yield return ("Ingame-ChatBubble-1", 96, 96, (x, y) => Bubble(x, y, 96, Rgb(255, 240, 178)));
+        yield return ("Ingame-ChatBubble-2", 96, 96, (x, y) => Bubble(x, y, 96, Rgb(200, 226, 255)));
+        yield return ("WinnerWinBg", 96, 96, (x, y) => TintedRow(x, y, 96, 96, Rgb(255, 228, 140)));
+        yield return ("WinnerLoseBg", 96, 96, (x, y) => TintedRow(x, y, 96, 96, Rgb(236, 236, 240)));
+        yield return ("Scoreboard-Background", 160, 320, (x, y) => Board(x, y, 160, 320));
+        foreach (var kind in new[] { "2", "4" })
+        {
+            yield return ("Scoreboard-ProfileBorderHBG-" + kind, 64, 64, (x, y) => Shelf(x, y, 64, 64, Dark, top: true, bottom: true));
+            yield return ("Scoreboard-ProfileBorderRBG-" + kind, 64, 40, (x, y) => Shelf(x, y, 64, 40, Light, top: false, bottom: false));
+            yield return ("Scoreboard-ProfileBorderRBG-" + kind + "T", 64, 40, (x, y) => Shelf(x, y, 64, 40, Light, top: true, bottom: false));
+            yield return ("Scoreboard-ProfileBorderRBG-" + kind + "B", 64, 40, (x, y) => Shelf(x, y, 64, 40, Light, top: false, bottom: true));
+        }
+
+        yield return ("Scoreboard-TotalBG", 64, 56, (x, y) => Shelf(x, y, 64, 56, Dark, top: true, bottom: true, rim: Rgb(246, 196, 64)));
         yield return ("Game-Normal", 96, 96, (x, y) => Classic(x, y, 96));
         yield return ("Game-Turbo", 96, 96, (x, y) => Turbo(x, y, 96));
 
@@ -70,6 +91,49 @@ internal static class TableArt
         var rim = WithAlpha(Rgb(255, 226, 150), 0.55f * Cover(RoundedBox(x, y, w, h, radius, 1f)));
         var fill = WithAlpha(Vector4.Lerp(Rgb(28, 28, 30), Rgb(6, 6, 8), y / (float)h), 0.82f * Cover(RoundedBox(x, y, w, h, radius - 2f, 3f)));
         return Over(fill, rim);
+    }
+
+    /// <summary>A seat's chat bubble: a rounded, nearly opaque bubble in <paramref name="tone"/> with a soft shadow below.</summary>
+    private static Vector4 Bubble(int x, int y, int size, Vector4 tone)
+    {
+        var shadow = WithAlpha(Rgb(0, 0, 0), 0.3f * Cover(RoundedBox(x, y - 3, size, size, 34f, 2f)));
+        var body = WithAlpha(Vector4.Lerp(tone, Vector4.Lerp(tone, Vector4.Zero, 0.08f), y / (float)size) with { W = 1f }, Cover(RoundedBox(x, y, size, size, 34f, 2f)));
+        return Over(body, shadow);
+    }
+
+    /// <summary>A result row drawn light so that the row's colour tints it: a rounded body, darker at the bottom, with a rim in <paramref name="rim"/>.</summary>
+    private static Vector4 TintedRow(int x, int y, int w, int h, Vector4 rim)
+    {
+        var edge = WithAlpha(rim, Cover(RoundedBox(x, y, w, h, 30f, 1f)));
+        var body = WithAlpha(Vector4.Lerp(Vector4.One, Rgb(200, 200, 200), y / (float)h), Cover(RoundedBox(x, y, w, h, 27f, 4f)));
+        return Over(body, edge);
+    }
+
+    /// <summary>The score table's board: dark felt, a little lighter at the top, in a gold rim.</summary>
+    private static Vector4 Board(int x, int y, int w, int h)
+    {
+        var rim = WithAlpha(Vector4.Lerp(Rgb(255, 222, 120), Rgb(176, 124, 30), y / (float)h) with { W = 1f }, Cover(RoundedBox(x, y, w, h, 28f, 1f)));
+        var t = y / (float)h;
+        var felt = WithAlpha(Vector4.Lerp(Rgb(18, 92, 62), Rgb(8, 52, 34), t) with { W = 1f }, Cover(RoundedBox(x, y, w, h, 24f, 5f)));
+        return Over(felt, rim);
+    }
+
+    /// <summary>A dark see-through band of the score table; the ends named round their corners, and a rim may edge it.</summary>
+    private static Vector4 Shelf(int x, int y, int w, int h, Vector4 tone, bool top, bool bottom, Vector4? rim = null)
+    {
+        // a corner is round only at a named end: the box is stretched past the other end
+        var reach = 24;
+        var y0 = top ? 0 : -reach;
+        var h0 = h + (top ? 0 : reach) + (bottom ? 0 : reach);
+        var inside = Cover(RoundedBox(x, y - y0, w, h0, 12f, 1f));
+        var fill = WithAlpha(tone, inside * (1f - (0.25f * y / h)));
+        if (rim is not { } edge)
+        {
+            return fill;
+        }
+
+        var line = Cover(MathF.Abs(RoundedBox(x, y - y0, w, h0, 12f, 1.5f)) - 0.75f);
+        return Over(WithAlpha(edge, line), fill);
     }
 
     /// <summary>A newcomer's card: a dark rounded card with a gold stripe down its left edge.</summary>

@@ -1,5 +1,6 @@
 using Okey.Client.Gameflow.IngamePlayer;
 using Okey.Client.Gameflow.OpenedStones;
+using Okey.Client.Gameflow.Scoreboard;
 using Okey.Client.Lobby.Frame;
 using Okey.Framework.Resources;
 using Okey.Net.Data;
@@ -30,13 +31,36 @@ public sealed class TableSpriteTests
             "Game-Male",
             "Game-Female",
             "Game-Normal",
-            "Game-Turbo");
+            "Game-Turbo",
+            "WinnerWinBg",
+            "WinnerLoseBg");
     }
 
     [Theory]
     [MemberData(nameof(SeatAndOverlayNames))]
     public void Each_picture_of_the_seats_and_overlays_is_drawn(string name) =>
         Assert.NotNull(Library.GetSprite(name));
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_score_table_has_its_bands_for_every_hand_of_a_four_seat_or_team_table(bool team)
+    {
+        var layout = new ScoreboardLayout(null, 4, team, 7);
+        var names = Enumerable.Range(0, layout.RowCount).Select(layout.RowSprite).Append(layout.HeaderSprite).Append("Scoreboard-Background").Append("Scoreboard-TotalBG");
+
+        Assert.All(names, name => Assert.NotNull(Library.GetSprite(name)));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Each_chat_bubble_of_a_seat_is_drawn_and_a_text_animation_has_a_clear_one(int background)
+    {
+        Assert.NotNull(Library.GetSprite(SeatChat.BackgroundSprite(new ChatQueueItem { backgroundId = background })));
+        Assert.NotNull(Library.GetSprite(SeatChat.BackgroundSprite(new ChatQueueItem { backgroundId = background, isAnimation = true })));
+    }
 
     [Fact]
     public void Every_stone_the_opening_announcement_can_ask_for_is_drawn()

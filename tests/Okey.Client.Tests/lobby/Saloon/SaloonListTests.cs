@@ -1,11 +1,7 @@
 using System.Numerics;
-using Microsoft.Extensions.Logging.Abstractions;
 using Okey.Client.Lobby.List;
 using Okey.Client.Lobby.Saloon;
-using Okey.Framework.Layout;
-using Okey.Framework.Scene;
 using Okey.Framework.Testing;
-using Okey.Framework.Widgets;
 using Okey.Net.Data;
 using Okey.Net.Entities;
 
@@ -68,7 +64,7 @@ public sealed class SaloonListTests
         Assert.True(row.SeatTop.Clickable);
 
         list.Remove(good.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var broken = GameRoom(2, "Masa7");
+        var broken = SaloonLists.GameRoom(2, "Masa7");
         list.Add(new STItemData("2", broken));
         list.Refresh();
 
@@ -209,7 +205,7 @@ public sealed class SaloonListTests
 
     private RoomListViewScroll Tables(params Room[] rooms)
     {
-        var list = List<RoomListViewScroll>(RoomViewTemplate.TableRowHeight);
+        var list = SaloonLists.List<RoomListViewScroll>(_scene, RoomViewTemplate.TableRowHeight);
         list.Context = new SaloonRowContext();
         list.STItem = () => RoomViewTemplate.TableRow(list.Context);
         foreach (var room in rooms)
@@ -222,7 +218,7 @@ public sealed class SaloonListTests
 
     private RoomUserListViewScroll Users(params User[] users)
     {
-        var list = List<RoomUserListViewScroll>(RoomViewTemplate.UserRowHeight);
+        var list = SaloonLists.List<RoomUserListViewScroll>(_scene, RoomViewTemplate.UserRowHeight);
         list.STItem = RoomViewTemplate.UserRow;
         foreach (var user in users)
         {
@@ -232,25 +228,9 @@ public sealed class SaloonListTests
         return list;
     }
 
-    private T List<T>(float rowHeight)
-        where T : STScroll, new()
-    {
-        var node = _scene.Add("List", Vector2.Zero, new Vector2(776f, 488f));
-        node.AddComponent<Mask>();
-        var content = node.AddPlaced("Content", Anchors.TopLeft, Vector2.Zero, new Vector2(776f, 0f), pivot: Anchors.TopLeft);
-        var scroll = node.AddComponent<ScrollView>();
-        scroll.Content = content.RectTransform;
-        scroll.Inertia = false;
-        var list = node.AddComponent<T>();
-        list.ScrollView = scroll;
-        list.STItemHeight = rowHeight;
-        list.Logger = NullLogger.Instance;
-        return list;
-    }
-
     private static Room Table(int id, string name)
     {
-        var room = GameRoom(id, name);
+        var room = SaloonLists.GameRoom(id, name);
         var free = new SFSObject();
         for (var i = 1; i <= 4; i++)
         {
@@ -261,15 +241,6 @@ public sealed class SaloonListTests
         room.SetVariable(new RoomVariable("GA", false));
         room.SetVariable(new RoomVariable("CS", free));
         room.SetVariable(new RoomVariable("settings", new SFSObject().PutInt("point", 1000).PutBool("sa", true).PutInt("gameCount", 3)));
-        return room;
-    }
-
-    /// <summary>A four-seat table room as the client library would read it from the server.</summary>
-    private static Room GameRoom(int id, string name)
-    {
-        var room = new Room(id, name, "Salon1");
-        typeof(Room).GetProperty(nameof(Room.IsGame))!.SetValue(room, true);
-        typeof(Room).GetProperty(nameof(Room.MaxUsers))!.SetValue(room, 4);
         return room;
     }
 

@@ -1,15 +1,10 @@
-using System.Numerics;
-using Microsoft.Extensions.Logging.Abstractions;
 using Okey.Client.Lobby.List;
 using Okey.Client.Lobby.Saloon;
 using Okey.Client.Server.WebServices;
 using Okey.Client.Tests.Server.WebServices;
 using Okey.Client.Tests.Support;
 using Okey.Framework.Drawing;
-using Okey.Framework.Layout;
-using Okey.Framework.Scene;
 using Okey.Framework.Testing;
-using Okey.Framework.Widgets;
 using Okey.Net.Data;
 using Okey.Net.Entities;
 using PictureService = Okey.Client.Server.WebServices.ProfilePicture.Service;
@@ -153,7 +148,7 @@ public sealed class SaloonPictureTests : IDisposable
 
     private RoomUserListViewScroll Users(params User[] users)
     {
-        var list = List<RoomUserListViewScroll>(RoomViewTemplate.UserRowHeight);
+        var list = SaloonLists.List<RoomUserListViewScroll>(_scene, RoomViewTemplate.UserRowHeight);
         list.Context = new SaloonRowContext { Pictures = _pictures };
         list.STItem = () => RoomViewTemplate.UserRow(list.Context);
         foreach (var user in users)
@@ -166,7 +161,7 @@ public sealed class SaloonPictureTests : IDisposable
 
     private RoomListViewScroll Tables(User[] known, params Room[] rooms)
     {
-        var list = List<RoomListViewScroll>(RoomViewTemplate.TableRowHeight);
+        var list = SaloonLists.List<RoomListViewScroll>(_scene, RoomViewTemplate.TableRowHeight);
         list.Context = new SaloonRowContext { Pictures = _pictures, FindUser = name => known.FirstOrDefault(u => u.Name == name) };
         list.STItem = () => RoomViewTemplate.TableRow(list.Context);
         foreach (var room in rooms)
@@ -174,22 +169,6 @@ public sealed class SaloonPictureTests : IDisposable
             list.Add(new STItemData(room.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), room));
         }
 
-        return list;
-    }
-
-    private T List<T>(float rowHeight)
-        where T : STScroll, new()
-    {
-        var node = _scene.Add("List", Vector2.Zero, new Vector2(776f, 488f));
-        node.AddComponent<Mask>();
-        var content = node.AddPlaced("Content", Anchors.TopLeft, Vector2.Zero, new Vector2(776f, 0f), pivot: Anchors.TopLeft);
-        var scroll = node.AddComponent<ScrollView>();
-        scroll.Content = content.RectTransform;
-        scroll.Inertia = false;
-        var list = node.AddComponent<T>();
-        list.ScrollView = scroll;
-        list.STItemHeight = rowHeight;
-        list.Logger = NullLogger.Instance;
         return list;
     }
 
@@ -208,9 +187,7 @@ public sealed class SaloonPictureTests : IDisposable
 
     private static Room Table(string name, string seated)
     {
-        var room = new Room(3, name, "Salon1");
-        typeof(Room).GetProperty(nameof(Room.IsGame))!.SetValue(room, true);
-        typeof(Room).GetProperty(nameof(Room.MaxUsers))!.SetValue(room, 4);
+        var room = SaloonLists.GameRoom(3, name);
         room.SetVariable(new RoomVariable("slot1", new SFSObject().PutInt("slotId", 1).PutUtfString("userName", seated)));
         room.SetVariable(new RoomVariable("GA", true));
         room.SetVariable(new RoomVariable("settings", new SFSObject().PutInt("point", 1000).PutBool("sa", true)));

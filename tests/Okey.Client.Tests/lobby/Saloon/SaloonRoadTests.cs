@@ -83,6 +83,19 @@ public sealed class SaloonRoadTests : IDisposable
     }
 
     [Fact]
+    public void The_way_back_leaves_the_group_and_home_shows_no_saloons_users()
+    {
+        using var client = GuestInSaloon(out var views, out var saloon);
+        var panel = views.GetOnly<RoomUserListView>()!;
+
+        client.Harness.Click(saloon.BackButton.Node);
+
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<RoomView>() is null && views.GetOnly<HomeView>() is { } home && home.Node.ActiveInHierarchy), "home is back");
+        Assert.True(panel.Node.IsDestroyed);
+        Assert.Null(views.GetOnly<RoomUserListView>());
+    }
+
+    [Fact]
     public void The_spectate_button_watches_a_table_that_takes_spectators()
     {
         using var client = GuestInSaloon(out var views, out var saloon);
@@ -110,6 +123,39 @@ public sealed class SaloonRoadTests : IDisposable
         Assert.Equal("<size=90><color=#FF0000>Sistem</color>: <b>selam</b>", shown.Text.ToString());
         Assert.All(shown.Runs, r => Assert.Null(r.Style.Size));
         Assert.Single(shown.Runs, r => r.Style.Color is not null);
+    }
+
+    [Fact]
+    public void Typing_in_the_open_chat_sends_on_enter_and_an_empty_send_or_a_server_notice_closes_it()
+    {
+        using var client = GuestInSaloon(out var views, out var saloon);
+        var block = RoomMediator(client, saloon).ChatBlock;
+        client.Harness.Click(saloon.ChatInput.Node);
+        client.Harness.Advance(0.4f);
+        client.Harness.Click(saloon.ChatInput.Node);
+        Assert.True(block.IsTyping);
+
+        client.Harness.Type("merhaba salon");
+        client.Harness.PressKey(Okey.Framework.Input.Key.Enter);
+
+        Assert.True(OfflineRoad.FramesUntil(client, () => LastLine(saloon)?.Value.EndsWith(": merhaba salon", StringComparison.Ordinal) == true), "the server relays the line");
+        Assert.True(block.IsTyping, "the chat stays open for the next line");
+        Assert.Equal(string.Empty, saloon.ChatInput.Value);
+
+        client.Harness.Advance((float)RoomViewMediator.SendInterval);
+        client.Harness.Click(saloon.ChatSendButton.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<Okey.Client.Core.Dialogs.Views.AlertView>() is { VO.Text: "Mesaj alanını boş bıraktınız." }), "an empty line is refused");
+        Assert.False(block.IsTyping);
+        Assert.False(saloon.ChatOverlay.Node.ActiveSelf);
+        OfflineRoad.Press(client, views, "KAPAT");
+        client.Harness.Advance(1f);
+
+        client.Harness.Click(saloon.ChatInput.Node);
+        client.Harness.Advance(0.4f);
+        Assert.True(block.IsOpen);
+        client.Main<Okey.Client.Core.Signals.SystemMessageSignal>().Dispatch("bakım");
+        Assert.False(saloon.ChatOverlay.Node.ActiveSelf);
+        Assert.True(block.WaitAnimation, "a notice of the server closes the chat");
     }
 
     [Fact]
@@ -155,7 +201,30 @@ public sealed class SaloonRoadTests : IDisposable
         Assert.False(HomeViewMediator.Instance!.Lobbies!.lobbies[card.VO.Name].IsWaiting);
     }
 
+    [Fact]
+    public void The_saloons_offers_run_homes_operations_and_homes_best_users_come_back_from_the_server()
+    {
+        using var client = GuestInSaloon(out _, out var saloon);
+        Okey.Client.Core.GlobalState.SOManager.setPurchhase("x", "y", Okey.Client.Core.GlobalState.VelmarisPurchaseTab.Vip);
+        ISFSObject? best = null;
+        client.Main<Okey.Client.Server.SmartFox.Signals.SmartFoxExtensionResponseSignal>().AddListener((code, data, _) => best = code == "$GBUN" ? data : best);
+
+        // as when the player's "puv" offers the daily deal
+        saloon.DailyButton.Node.SetActive(true);
+        saloon.DailyButton.OnPointerClick(new Okey.Framework.Input.PointerEvent());
+        HomeViewMediator.Instance!.OnLeaderboardButtonClicked();
+
+        Assert.Equal(Okey.Client.Core.GlobalState.VelmarisPurchaseTab.Daily, Okey.Client.Core.GlobalState.SOManager.purchaseTab);
+        Assert.True(OfflineRoad.FramesUntil(client, () => best is not null), "the server answers the best users");
+        var me = client.Main<Okey.Client.Server.SmartFox.ISmartFoxService>().Me!;
+        Assert.Contains(Enumerable.Range(0, best!.GetSFSArray("ul")!.Size), i => best.GetSFSArray("ul")!.GetSFSObject(i)!.GetUtfString("screenName") == me.GetVariable("screenName")!.GetStringValue());
+        Assert.False(string.IsNullOrEmpty(best.GetSFSObject("m")!.GetUtfString("o")));
+    }
+
     public void Dispose() => _road.Dispose();
+
+    private static RoomViewMediator RoomMediator(ClientFixture client, RoomView saloon) =>
+        (RoomViewMediator)((Okey.Framework.Mediation.MediationBinder)client.App.MainContext.InjectionBinder.GetInstance<Okey.Framework.Mediation.IMediationBinder>()).GetMediator(saloon)!;
 
     private static bool IsUnder(Okey.Framework.Scene.Node? node, Okey.Framework.Scene.Node ancestor)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Okey.Client.Table.Layout;
 using Okey.Client.Table.Views;
 using Okey.Client.Tests.Core.SpriteLibrary;
@@ -69,6 +70,40 @@ public sealed class TableLayoutTests
         StoneView.Is3D = false;
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_plus_button_turns_big_rack_mode_on_and_off_on_the_flat_table_and_does_nothing_in_3d(bool is3D)
+    {
+        using var board = new BoardFixture();
+        board.Mediator.Is3DChanged(is3D);
+        board.Run(0.2f);
+        var view = board.View;
+        var y = view.CenterGame.AnchoredPosition.Y;
+
+        board.Client.Harness.Click(view.PlusButton.Node);
+        board.Run(0.2f);
+
+        Assert.Equal(!is3D, board.Mediator.isBig);
+        if (is3D)
+        {
+            Assert.Equal(y, view.CenterGame.AnchoredPosition.Y, 3);
+        }
+        else
+        {
+            // the centre rises by a × 30 and the score grows
+            Assert.Equal(y + (0.93f * 30f), view.CenterGame.AnchoredPosition.Y, 2);
+            Assert.Equal(1.2f, view.ScoreTextContainer.LocalScale.X, 3);
+        }
+
+        board.Client.Harness.Click(view.PlusButton.Node);
+        board.Run(0.2f);
+        Assert.False(board.Mediator.isBig);
+        Assert.Equal(y, view.CenterGame.AnchoredPosition.Y, 3);
+        Assert.Equal(1f, view.ScoreTextContainer.LocalScale.X, 3);
+        StoneView.Is3D = false;
+    }
+
     [Fact]
     public void The_rescale_follows_a_resized_window_within_a_tenth_of_a_second_and_stops_when_the_table_goes()
     {
@@ -92,6 +127,50 @@ public sealed class TableLayoutTests
         harness.Resize(1280f, 400f);
         harness.Advance(0.5f);
         Assert.Equal(last, mediator.LastScale);
+    }
+
+    public static TheoryData<float, float, bool> Windows => new()
+    {
+        { 1280f, 720f, false },
+        { 1280f, 720f, true },
+        { 1280f, 500f, false },
+        { 1280f, 500f, true },
+        { 1024f, 768f, false },
+        { 1024f, 768f, true },
+        { 1920f, 1080f, false },
+        { 1920f, 1080f, true },
+        { 800f, 900f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_whole_rack_and_the_buttons_beside_it_show_in_every_window_flat_and_in_3d(float width, float height, bool is3D)
+    {
+        using var board = new BoardFixture();
+        board.Client.Harness.Resize(width, height);
+        board.Mediator.Is3DChanged(is3D);
+        board.Run(0.2f);
+
+        var view = board.View;
+        foreach (var node in new[] { view.Board, view.OpenSerialButton.Node, view.OpenDoubleButton.Node, view.GetBackButton.Node, view.GiveBackStoneButton.Node, view.PlusButton.Node, view.SortSerialButton.Node, view.SortDoubleButton.Node, view.BoardScores.Node })
+        {
+            var rt = node.RectTransform;
+            var r = rt.Rect;
+            foreach (var corner in new[] { new Vector2(r.XMin, r.YMin), new Vector2(r.XMax, r.YMin), new Vector2(r.XMin, r.YMax), new Vector2(r.XMax, r.YMax) })
+            {
+                var at = rt.LocalPointToScreenPoint(corner);
+                Assert.InRange(at.X, 0f, width);
+                Assert.InRange(at.Y, 0f, height);
+            }
+        }
+
+        // nothing is shrunk more than the window's shape asks: the rack takes a good part of the
+        // width of the largest 16:9 area the window holds
+        var left = view.Board.RectTransform.LocalPointToScreenPoint(new Vector2(view.Board.RectTransform.Rect.XMin, view.Board.RectTransform.Rect.YMin));
+        var right = view.Board.RectTransform.LocalPointToScreenPoint(new Vector2(view.Board.RectTransform.Rect.XMax, view.Board.RectTransform.Rect.YMin));
+        var room = MathF.Min(width, height * 1280f / 720f);
+        Assert.True(right.X - left.X > room * 0.6f, $"the rack spans {right.X - left.X} of {room}");
+        StoneView.Is3D = false;
     }
 
     [Theory]
