@@ -55,8 +55,8 @@ shot table-menu 1280x720 --frames 400 --language tr --show-view TableMenu
 shot table-scoreboard 1280x720 --frames 400 --language tr --show-view TableScoreboard
 shot table-toast 1280x720 --frames 400 --language tr --show-view TableToast
 # gifts flying from seat to seat (a picture and an animated text), and the table's chat panel on its lines
-shot table-gift 1280x720 --frames 340 --language tr --show-view TableGift
-shot table-chat 1280x720 --frames 400 --language tr --show-view TableChat
+shot table-gift 1280x720 --frames 1020 --language tr --show-view TableGift
+shot table-chat 1280x720 --frames 1000 --language tr --show-view TableChat
 # home's classic page with its tier carousel, and a busy saloon (the demo lobby: 300 guests, 40 tables)
 shot home-carousel 1280x720 --frames 300 --language tr --show-view HomeCarousel --demo-saloon 0
 shot saloon 1280x720 --frames 1500 --language tr --show-view Saloon --demo-saloon 300

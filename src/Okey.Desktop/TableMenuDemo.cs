@@ -22,6 +22,9 @@ internal static class TableMenuDemo
     /// <summary>Frames after the table shell is up before the demo acts.</summary>
     public const int SettleFrames = 30;
 
+    /// <summary>The picture id of a flirt gift (a heart).</summary>
+    private const int HeartPicture = 62;
+
     public static void Install(Context context, FrameLoop loop, string view)
     {
         ArgumentNullException.ThrowIfNull(context);
@@ -96,6 +99,7 @@ internal static class TableMenuDemo
         {
             var guest = new User(9002, "ayse");
             guest.SetVariable(new UserVariable("screenName", "Ayşe"));
+            guest.SetVariable(new UserVariable("details", new SFSObject().PutSFSObject("gift", new SFSObject().PutInt("p", 1).PutInt("t", HeartPicture))));
             right.IsBot = false;
             right.User = guest;
         }
@@ -104,7 +108,7 @@ internal static class TableMenuDemo
         var gifts = context.InjectionBinder.GetInstance<SendGiftUserToUserSignal>();
         if (!right.StarView.ActiveSelf)
         {
-            gifts.Dispatch(new SFSObject().PutInt("ss", across).PutIntArray("rs", [right.Slot]).PutInt("ii", 62).PutUtfString("p", "okey101.desktop.flirt11"));
+            gifts.Dispatch(new SFSObject().PutInt("ss", across).PutIntArray("rs", [right.Slot]).PutInt("ii", HeartPicture).PutUtfString("p", "okey101.desktop.flirt11"));
         }
 
         if (!right.Animation.Node.ActiveSelf)

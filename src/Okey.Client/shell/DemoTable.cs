@@ -15,7 +15,7 @@ namespace Okey.Client.Shell;
 /// <summary>
 /// A debug aid for screenshots: opens the board over the client at a table of its own (no server
 /// game) with four plain seat plates, and feeds it a deal through the table's reply chain — a
-/// freshly dealt hand, a hand in mid-play with opened sets, or the same hand seen by a spectator.
+/// freshly dealt hand (also in big-rack mode), a hand in mid-play with opened sets, or the same hand seen by a spectator.
 /// </summary>
 public static class DemoTable
 {
@@ -51,11 +51,22 @@ public static class DemoTable
         }
 
         var replies = app.MainContext.InjectionBinder.GetInstance<SmartFoxExtensionResponseSignal>();
-        replies.Dispatch("$SS", table == "dealt" ? Dealt() : MidPlay(), null!);
-        if (is3D)
+        replies.Dispatch("$SS", table is "dealt" or "big" ? Dealt() : MidPlay(), null!);
+        if (is3D || table == "big")
         {
-            // the board's mediator registers after this frame
-            app.MainContext.InjectionBinder.GetInstance<TweenEngine>().DelayedCall(0.05f, () => GameViewMediator.Instance?.Is3DChanged(true));
+            // the board's mediator registers after this frame; "big" is the dealt hand in big-rack mode
+            app.MainContext.InjectionBinder.GetInstance<TweenEngine>().DelayedCall(0.05f, () =>
+            {
+                if (is3D)
+                {
+                    GameViewMediator.Instance?.Is3DChanged(true);
+                }
+
+                if (table == "big")
+                {
+                    GameViewMediator.Instance?.OnPlusButtonClicked();
+                }
+            });
         }
 
         if (table == "midplay")

@@ -242,7 +242,10 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         users.RectTransform.AnchorMax = new Vector2(0f, 1f);
         users.RectTransform.SizeDelta = new Vector2(448f, 0f);
         users.SetActive(false);
-        var chat = Place(root, "ChatPanel", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(400f, 720f), new Vector2(1f, 0.5f));
+        // the chat column runs the screen's whole height at its right edge
+        var chat = Place(root, "ChatPanel", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(400f, 0f), new Vector2(1f, 0.5f));
+        chat.RectTransform.AnchorMin = new Vector2(1f, 0f);
+        chat.RectTransform.AnchorMax = new Vector2(1f, 1f);
         view.ChatPanel = chat.RectTransform;
         view.ChatPanelView = IngameChatPanelTemplate.Build(chat, view);
 

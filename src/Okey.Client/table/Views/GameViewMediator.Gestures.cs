@@ -45,6 +45,7 @@ public sealed partial class GameViewMediator
         View.GetBackButton.Clicked += OnGetBackButtonClicked;
         View.AdditionalButton.Clicked += OnAdditionalButtonClicked;
         View.GiveBackStoneButton.Clicked += OnGiveBackButtonClicked;
+        View.PlusButton.Clicked += OnPlusButtonClicked;
         if (View.RequestFromDeckHandler.GetComponent<Okey.Framework.Widgets.Button>() is { } deck)
         {
             deck.Clicked += OnDeckClicked;
@@ -68,6 +69,7 @@ public sealed partial class GameViewMediator
         View.GetBackButton.Clicked -= OnGetBackButtonClicked;
         View.AdditionalButton.Clicked -= OnAdditionalButtonClicked;
         View.GiveBackStoneButton.Clicked -= OnGiveBackButtonClicked;
+        View.PlusButton.Clicked -= OnPlusButtonClicked;
         if (View.RequestFromDeckHandler.GetComponent<Okey.Framework.Widgets.Button>() is { } deck)
         {
             deck.Clicked -= OnDeckClicked;

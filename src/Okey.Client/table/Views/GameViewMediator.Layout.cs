@@ -142,6 +142,12 @@ public sealed partial class GameViewMediator
         View.RightScaler.LocalScale = seats;
         View.ScoreTextContainer.LocalScale = isBig ? BigScaleScore : SmallScaleScore;
 
+        // grown, the score keeps its left edge where it was, inside the window
+        View.ScoreTextContainer.AnchoredPosition = View.ScoreTextContainer.AnchoredPosition with
+        {
+            X = isBig ? (BigScaleScore.X - 1f) * View.ScoreTextContainer.SizeDelta.X / 2f : 0f,
+        };
+
         if (callAgain)
         {
             StopRescale();
@@ -171,12 +177,21 @@ public sealed partial class GameViewMediator
             return;
         }
 
+        // the raised centre of big-rack mode leaves no room for the rules strip above the table
+        View.TableSettingsContainer.SetActive(!Is3D && !isBig);
         if (Core.SpriteLibrary.SpriteHelper.ToSprite(isBig ? "MagnifyMinusButton" : "MagnifyPlusButton") is { } sprite && View.PlusButton.TargetGraphic is Okey.Framework.Drawing.Image image)
         {
             image.Sprite = sprite;
         }
 
         CalculateScale(false);
+    }
+
+    /// <summary>The plus button beside the rack: big-rack mode on or off (refused in 3D).</summary>
+    public void OnPlusButtonClicked()
+    {
+        isBig = !isBig;
+        BigScreen.Dispatch(isBig);
     }
 
     /// <summary>Shows or hides the right seat's area; in 3D it always shows on four-seat tables.</summary>

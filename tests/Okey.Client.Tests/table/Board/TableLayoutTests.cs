@@ -70,6 +70,40 @@ public sealed class TableLayoutTests
         StoneView.Is3D = false;
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_plus_button_turns_big_rack_mode_on_and_off_on_the_flat_table_and_does_nothing_in_3d(bool is3D)
+    {
+        using var board = new BoardFixture();
+        board.Mediator.Is3DChanged(is3D);
+        board.Run(0.2f);
+        var view = board.View;
+        var y = view.CenterGame.AnchoredPosition.Y;
+
+        board.Client.Harness.Click(view.PlusButton.Node);
+        board.Run(0.2f);
+
+        Assert.Equal(!is3D, board.Mediator.isBig);
+        if (is3D)
+        {
+            Assert.Equal(y, view.CenterGame.AnchoredPosition.Y, 3);
+        }
+        else
+        {
+            // the centre rises by a × 30 and the score grows
+            Assert.Equal(y + (0.93f * 30f), view.CenterGame.AnchoredPosition.Y, 2);
+            Assert.Equal(1.2f, view.ScoreTextContainer.LocalScale.X, 3);
+        }
+
+        board.Client.Harness.Click(view.PlusButton.Node);
+        board.Run(0.2f);
+        Assert.False(board.Mediator.isBig);
+        Assert.Equal(y, view.CenterGame.AnchoredPosition.Y, 3);
+        Assert.Equal(1f, view.ScoreTextContainer.LocalScale.X, 3);
+        StoneView.Is3D = false;
+    }
+
     [Fact]
     public void The_rescale_follows_a_resized_window_within_a_tenth_of_a_second_and_stops_when_the_table_goes()
     {
