@@ -167,7 +167,7 @@ public sealed partial class GameViewMediator
         OffTheRack(view);
         SetAdditionalStone(view, type, index, n, fast: false, addCallelled: true, 0f);
         UpdateStonesDictionary(true);
-        var entry = new SFSObject().PutSFSArray("s", StoneVO.ToSFSArray([face])).PutInt("t", type).PutInt("i", index).PutInt("n", n);
+        var entry = new SFSObject().PutSFSObject("s", face.ToSFSObject()).PutInt("t", type).PutInt("i", index).PutInt("n", n);
         Send(OkeyExtensionCommands.AdditionalStone, new SFSObject().PutSFSArray("s", new SFSArray().AddSFSObject(entry)));
         return true;
     }

@@ -201,6 +201,26 @@ public sealed class SaloonRoadTests : IDisposable
         Assert.False(HomeViewMediator.Instance!.Lobbies!.lobbies[card.VO.Name].IsWaiting);
     }
 
+    [Fact]
+    public void The_saloons_offers_run_homes_operations_and_homes_best_users_come_back_from_the_server()
+    {
+        using var client = GuestInSaloon(out _, out var saloon);
+        Okey.Client.Core.GlobalState.SOManager.setPurchhase("x", "y", Okey.Client.Core.GlobalState.VelmarisPurchaseTab.Vip);
+        ISFSObject? best = null;
+        client.Main<Okey.Client.Server.SmartFox.Signals.SmartFoxExtensionResponseSignal>().AddListener((code, data, _) => best = code == "$GBUN" ? data : best);
+
+        // as when the player's "puv" offers the daily deal
+        saloon.DailyButton.Node.SetActive(true);
+        saloon.DailyButton.OnPointerClick(new Okey.Framework.Input.PointerEvent());
+        HomeViewMediator.Instance!.OnLeaderboardButtonClicked();
+
+        Assert.Equal(Okey.Client.Core.GlobalState.VelmarisPurchaseTab.Daily, Okey.Client.Core.GlobalState.SOManager.purchaseTab);
+        Assert.True(OfflineRoad.FramesUntil(client, () => best is not null), "the server answers the best users");
+        var me = client.Main<Okey.Client.Server.SmartFox.ISmartFoxService>().Me!;
+        Assert.Contains(Enumerable.Range(0, best!.GetSFSArray("ul")!.Size), i => best.GetSFSArray("ul")!.GetSFSObject(i)!.GetUtfString("screenName") == me.GetVariable("screenName")!.GetStringValue());
+        Assert.False(string.IsNullOrEmpty(best.GetSFSObject("m")!.GetUtfString("o")));
+    }
+
     public void Dispose() => _road.Dispose();
 
     private static RoomViewMediator RoomMediator(ClientFixture client, RoomView saloon) =>

@@ -1,7 +1,4 @@
 using Okey.Client.Core.ActionQueue;
-using Okey.Client.Core.ViewManager;
-using Okey.Client.Lobby.Home;
-using Okey.Client.Lobby.Login;
 using Okey.Client.Table.Views;
 using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Client.Tests.Lobby;
@@ -171,30 +168,10 @@ public sealed class BoardRoadTests : IDisposable
         }
     }
 
-    private GameViewMediator SeatedBoard(ClientFixture client, Action? beforePlaying = null)
-    {
-        var model = client.Main<Okey.Client.Table.Model.IIngameModel>();
-        var views = client.Main<IViewManagerService>();
-        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<LoginView>() is not null), "the login screen opens");
-        client.Harness.Frame();
-        client.Harness.Click(views.GetOnly<LoginView>()!.GuestLoginButton.Node);
-        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<HomeView>() is { } h && h.UserCount.Value.Length > 0 && HomeViewMediator.Instance is not null), "home opens");
-        client.Harness.Frame();
-        beforePlaying?.Invoke();
-        client.Harness.Click(views.GetOnly<HomeView>()!.SaloonButtonPlayNow.Node);
-        Assert.True(
-            OfflineRoad.FramesUntil(client, () => _road.Host.Tables.Any(t => t.HumanCount > 0) && GameViewMediator.Instance is { Interactable: true } m && m.Stones.Count >= 21 && m.IngameModel == model),
-            "the deal is laid out on the board");
-        return GameViewMediator.Instance!;
-    }
+    private GameViewMediator SeatedBoard(ClientFixture client, Action? beforePlaying = null) => BoardRoad.SeatedBoard(_road, client, beforePlaying);
 
-    private static bool Idle(GameViewMediator board) =>
-        !QueueManager.IsRunning() && QueueManager.WaitingCount == 0 && board.stoneAnimationCount == 0 && !board.WaitAnimation;
+    private static bool Idle(GameViewMediator board) => BoardRoad.Idle(board);
 
-    private static void AssertAgree(ClientFixture client, GameViewMediator board, Okey.LocalServer.Game.Hosting.GameTable table, int seat)
-    {
-        string Rack() => string.Join(" ", board.Stones.Values.Select(s => BoardReader.Face(s.VO!)).Order(StringComparer.Ordinal));
-        string Server() => string.Join(" ", (table.Hand?.RackOf(seat) ?? []).Select(s => $"{s.Color}:{s.Number}").Order(StringComparer.Ordinal));
-        Assert.True(OfflineRoad.FramesUntil(client, () => Rack() == Server()), $"board [{Rack()}] and server [{Server()}] differ");
-    }
+    private static void AssertAgree(ClientFixture client, GameViewMediator board, Okey.LocalServer.Game.Hosting.GameTable table, int seat) =>
+        BoardRoad.AssertAgree(client, board, table, seat);
 }
