@@ -16,7 +16,8 @@ app=
 trap 'kill $app $xvfb 2>/dev/null || true; rm -rf "$work"' EXIT
 export DISPLAY="$display"
 sleep 1
-dotnet "$exe" --show-view ClassicTable --test-deal 7 --frame-stats >"$work/app.log" 2>&1 &
+# the slot positions below are the flat board's (a new player's table is tilted in 3D)
+dotnet "$exe" --show-view ClassicTable --table-flat --test-deal 7 --frame-stats >"$work/app.log" 2>&1 &
 app=$!
 
 grab() { xwd -root -silent >"$work/screen.xwd"; }
