@@ -228,6 +228,24 @@ public sealed class TableActionsTests : IDisposable
     }
 
     [Fact]
+    public void Long_lines_that_overfill_the_chat_panel_leave_the_newest_in_sight()
+    {
+        var shell = Open(seated: 4, showProfiles: true);
+        shell.RoomChatButton.Click();
+        _client.Harness.Advance(IngameSidePanels.SlideSeconds + 0.05f);
+        var lines = _client.Main<SystemMessageToChatErrorSignal>();
+        for (var i = 0; i < IngameChatPanelView.MaxLines; i++)
+        {
+            lines.Dispatch(string.Concat(Enumerable.Repeat("Ceza " + i + " uzun bir satır ", 12)), 1);
+        }
+
+        lines.Dispatch("en yeni satır", 1);
+        _client.Harness.Frame();
+
+        Assert.Contains(_client.Harness.DrawnTexts, t => t.Contains("en yeni satır", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_general_chat_and_complaint_buttons_name_their_missing_screens_in_the_log()
     {
         var shell = Open(seated: 4, showProfiles: true);
