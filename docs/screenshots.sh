@@ -65,10 +65,13 @@ shot saloon-4x3 1024x768 --frames 1500 --language tr --show-view Saloon --demo-s
 shot saloon-chat 1280x720 --frames 1500 --language tr --show-view SaloonChat --demo-saloon 300
 shot saloon-table 1280x720 --frames 1500 --language tr --show-view SaloonTable --demo-saloon 300
 # the create-table form from home's classic page; the table in resized windows, flat and in 3D
+# (3D is a new player's setting; --table-flat and --table-3d store it off or on once signed in)
 shot create-table 1280x720 --frames 400 --language tr --show-view CreateTable
-shot table-1024x768 1024x768 --frames 1100 --language tr --show-view ClassicTable
-shot table-1280x500 1280x500 --frames 1100 --language tr --show-view ClassicTable
+shot table-1024x768 1024x768 --frames 1100 --language tr --show-view ClassicTable --table-flat
+shot table-1280x500 1280x500 --frames 1100 --language tr --show-view ClassicTable --table-flat
 shot table-3d 1280x720 --frames 1100 --language tr --show-view ClassicTable --table-3d
+shot table-3d-1024x768 1024x768 --frames 1100 --language tr --show-view ClassicTable --table-3d
+shot table-3d-1280x500 1280x500 --frames 1100 --language tr --show-view ClassicTable --table-3d
 # the duel's overlays (sample data once the duel table is up): the opponent search, the opponent's
 # offer to double, a bot's opening announced
 shot duel-search 1280x720 --frames 400 --language tr --show-view DuelSearch

@@ -20,7 +20,8 @@ namespace Okey.Desktop;
 /// auto|on|off</c> smooths edges (auto: only with a GPU); <c>--frame-stats</c> logs what the
 /// frames cost once a second, and how long the first frame took from the process's start;
 /// for measuring, <c>--redraw-every-frame</c> draws unchanged frames too and <c>--uncapped</c>
-/// also lifts the frame-rate cap.
+/// also lifts the frame-rate cap; <c>--test-deal SEED</c> lets the embedded server shuffle with that
+/// seed and deal the person a rack that can open at once (scripted runs of the window).
 /// </summary>
 internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool Headless)
 {
@@ -31,7 +32,8 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin|ClassicTable|DuelTable|TableResult|TableWinners|TableBreak|HomeCarousel|Saloon|SaloonChat|SaloonTable\n"
         + "            |TableMenu|TableScoreboard|TableToast|TableGift|TableChat|DuelSearch|DuelDouble|OpenedStones]\n"
         + "            [--multisampling auto|on|off] [--frame-stats] [--redraw-every-frame] [--uncapped]\n"
-        + "            [--demo-table dealt|big|midplay|spectator|empty] [--window-size WIDTHxHEIGHT] [--demo-saloon USERS]";
+        + "            [--demo-table dealt|big|midplay|spectator|empty] [--window-size WIDTHxHEIGHT] [--demo-saloon USERS]\n"
+        + "            [--test-deal SEED]";
 
     /// <summary>The one view <c>--show-view</c> can open: the account login form over the login screen.</summary>
     public const string AccountLoginView = "AccountLogin";
@@ -141,6 +143,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
     /// <summary><c>--demo-saloon USERS</c>: the local server hosts the demo lobby (in-memory accounts) and fills its busiest saloon with that many guests; null: the normal lobby.</summary>
     public int? DemoSaloonUsers { get; init; }
 
+    /// <summary><c>--test-deal SEED</c>: the embedded server's shuffle seed, and the person's rack starts with runs that open; null: a normal deal.</summary>
+    public int? TestDealSeed { get; init; }
+
     /// <summary>A table to lay out over the client for a screenshot: one of <see cref="DemoTables"/>.</summary>
     public string? DemoTable { get; init; }
 
@@ -198,6 +203,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         string? showView = null;
         string? demoTable = null;
         int? demoUsers = null;
+        int? testDeal = null;
         (int, int)? windowSize = null;
         var multisampling = MultisamplingMode.Auto;
         var frameStats = false;
@@ -295,6 +301,10 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                         : null;
                     error ??= demoUsers is null ? "--demo-saloon takes 0 to 1000 users" : null;
                     break;
+                case "--test-deal":
+                    testDeal = int.TryParse(Value(args, ref i, "--test-deal needs a seed", ref error), NumberStyles.None, CultureInfo.InvariantCulture, out var seed) ? seed : null;
+                    error ??= testDeal is null ? "--test-deal needs a whole number of at least 0" : null;
+                    break;
                 case "--demo-table":
                     demoTable = Value(args, ref i, "--demo-table needs dealt, big, midplay, spectator or empty", ref error);
                     if (demoTable is not null && !DemoTables.Contains(demoTable))
@@ -375,6 +385,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
             MaintenancePlatform = maintenance,
             ShowView = showView,
             DemoSaloonUsers = demoUsers,
+            TestDealSeed = testDeal,
             Multisampling = multisampling,
             FrameStats = frameStats,
             RedrawEveryFrame = redraw || uncapped,

@@ -44,7 +44,8 @@ internal sealed partial class EmbeddedServer : IDisposable
     /// on. The accounts live in <paramref name="accountDatabase"/> (the user's data folder when null).
     /// </summary>
     /// <param name="demoSaloonUsers">With a number: the demo lobby, accounts kept in memory only, and that many guests in its busiest saloon.</param>
-    public static EmbeddedServer? StartIfWanted(ref ClientSettings settings, ILoggerFactory logs, string? accountDatabase = null, int? demoSaloonUsers = null)
+    /// <param name="testDealSeed">With a number: the shuffles follow this seed and every person's rack starts with runs that open.</param>
+    public static EmbeddedServer? StartIfWanted(ref ClientSettings settings, ILoggerFactory logs, string? accountDatabase = null, int? demoSaloonUsers = null, int? testDealSeed = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(logs);
@@ -59,12 +60,12 @@ internal sealed partial class EmbeddedServer : IDisposable
         {
             try
             {
-                started = Start(settings.GameServerPort, logs, accountDatabase, demoSaloonUsers is not null);
+                started = Start(settings.GameServerPort, logs, accountDatabase, demoSaloonUsers is not null, testDealSeed);
             }
             catch (SocketException ex)
             {
                 LogPortTaken(logger, settings.GameServerPort, ex.Message);
-                started = Start(0, logs, accountDatabase, demoSaloonUsers is not null);
+                started = Start(0, logs, accountDatabase, demoSaloonUsers is not null, testDealSeed);
             }
         }
         catch (AccountStoreException ex)
@@ -92,7 +93,7 @@ internal sealed partial class EmbeddedServer : IDisposable
         _host.Accounts.Dispose();
     }
 
-    private static (LocalGameServer, GameHost) Start(int port, ILoggerFactory logs, string? accountDatabase, bool demo)
+    private static (LocalGameServer, GameHost) Start(int port, ILoggerFactory logs, string? accountDatabase, bool demo, int? testDealSeed)
     {
         var server = new LocalGameServer(new LocalServerOptions
         {
@@ -108,7 +109,14 @@ internal sealed partial class EmbeddedServer : IDisposable
         try
         {
             accounts = demo ? AccountStore.InMemory() : AccountStore.Open(accountDatabase ?? AccountStore.DefaultPath);
-            host = GameHost.Install(server, new GameHostOptions { Bots = true, Accounts = accounts, Groups = demo ? DemoLobby.Catalog() : null });
+            host = GameHost.Install(server, new GameHostOptions
+            {
+                Bots = true,
+                Accounts = accounts,
+                Groups = demo ? DemoLobby.Catalog() : null,
+                Seed = testDealSeed,
+                PeopleRack = testDealSeed is null ? null : ScriptedRack.Stones,
+            });
             server.Start();
             return (server, host);
         }

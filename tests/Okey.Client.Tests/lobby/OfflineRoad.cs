@@ -58,6 +58,30 @@ internal sealed class OfflineRoad : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Runs frames of <paramref name="frameSeconds"/> of the manual clock until <paramref name="done"/>
+    /// holds; false after 20 s of real time. Long frames let the client's timers run well ahead of
+    /// the server's real time, even on a busy machine.
+    /// </summary>
+    public static bool CoarseFramesUntil(ClientFixture client, Func<bool> done, float frameSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(client);
+        ArgumentNullException.ThrowIfNull(done);
+        var watch = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (watch.Elapsed > TimeSpan.FromSeconds(20))
+            {
+                return false;
+            }
+
+            Thread.Yield();
+            client.Harness.Frame(frameSeconds);
+        }
+
+        return true;
+    }
+
     /// <summary>A new client logged in as a guest and at home with the group list.</summary>
     public ClientFixture GuestAtHome(out Okey.Client.Core.ViewManager.IViewManagerService views, out Okey.Client.Lobby.Home.HomeView home)
     {

@@ -46,6 +46,9 @@ public class DesktopOptionsTests
     [InlineData("--config-url --custom-config", "--config-url")]
     [InlineData("--multisampling 8", "8")]
     [InlineData("--multisampling", "--multisampling")]
+    [InlineData("--test-deal", "--test-deal")]
+    [InlineData("--test-deal -1", "--test-deal")]
+    [InlineData("--test-deal x", "--test-deal")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string mentioned)
     {
         DesktopOptions.Parse(Split(line), out var error);
@@ -67,6 +70,18 @@ public class DesktopOptionsTests
         Assert.True(options.FrameStats);
         Assert.Equal(redraw, options.RedrawEveryFrame);
         Assert.Equal(uncapped, options.Uncapped);
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("--test-deal 7", 7)]
+    [InlineData("--test-deal 0 --frames 5", 0)]
+    public void The_test_deal_seed_is_read(string line, int? seed)
+    {
+        var options = DesktopOptions.Parse(Split(line), out var error);
+
+        Assert.Null(error);
+        Assert.Equal(seed, options.TestDealSeed);
     }
 
     [Fact]

@@ -216,7 +216,7 @@ public sealed class TableFlowTests
     }
 
     [Fact]
-    public async Task A_turn_that_runs_out_is_played_for_the_player_and_four_in_a_row_make_the_seat_idle()
+    public async Task A_turn_that_runs_out_is_played_for_the_player_who_gets_the_table_anew_and_four_in_a_row_make_the_seat_idle()
     {
         await using var fixture = GameServerFixture.Start(change: o => o with { TurnSecondsOverride = 0.05 });
         var (server, host) = fixture;
@@ -228,6 +228,10 @@ public sealed class TableFlowTests
         for (var turn = 1; turn <= 4; turn++)
         {
             await player.WaitForAsync("$TS", p => p.GetInt("np") == 2);
+
+            // the board learns the rack the table played for it
+            var state = await player.WaitForAsync("$SS");
+            Assert.Equal(21, state.GetSFSArray("s")!.Size);
             await player.SettleAsync();
             Assert.True(me.Misses >= turn, $"turn {turn}: {me.Misses} misses");
         }
@@ -335,6 +339,25 @@ public sealed class TableFlowTests
 
         Assert.Equal(new Stone(okeyColour, okeyNumber), StoneWire.FromWire(deal.GetSFSObject("o")));
         Assert.Equal(2, StoneWire.FromWire(deal.GetSFSArray("s"))!.Count(s => s == new Stone(1, 1)));
+    }
+
+    [Fact]
+    public async Task The_rack_the_server_gives_every_person_starts_each_deal_and_its_runs_open_at_once()
+    {
+        await using var fixture = GameServerFixture.Start(allowTestDeal: false, change: o => o with { PeopleRack = Okey.LocalServer.Game.Demo.ScriptedRack.Stones, TurnSecondsOverride = 60 });
+        var (server, _) = fixture;
+        using var player = await TablePlayer.GuestAsync(server, "Salon1");
+        await player.SitAsync();
+        await player.WaitForAsync("$SGT");
+        player.ToTable("$SG", new SFSObject().PutInt("slotId", 1));
+        var deal = await player.WaitForAsync("$SS");
+        var rack = StoneWire.FromWire(deal.GetSFSArray("s"))!;
+
+        Assert.All(Okey.LocalServer.Game.Demo.ScriptedRack.Stones, stone => Assert.Contains(stone, rack));
+        var red = Enumerable.Range(9, 5).Select(n => new Stone(Stone.Red, n)).ToList();
+        var blue = Enumerable.Range(10, 4).Select(n => new Stone(Stone.Blue, n)).ToList();
+        player.ToTable("$OS", new SFSObject().PutSFSArray("s", new SFSArray().AddSFSArray(StoneWire.ToWire(red)).AddSFSArray(StoneWire.ToWire(blue))).PutInt("t", 0));
+        await player.WaitForAsync("$OSC");
     }
 
     [Fact]

@@ -35,6 +35,25 @@ public static class Kit
         return image;
     }
 
+    /// <summary>
+    /// Puts the library's picture of <paramref name="sprite"/> on <paramref name="image"/> in its own
+    /// colours; without one the image keeps what it shows, in <paramref name="fallback"/>. True when
+    /// the library had the picture.
+    /// </summary>
+    public static bool Show(Image image, string sprite, Color fallback)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        if (SpriteHelper.ToSprite(sprite) is { } picture)
+        {
+            image.Sprite = picture;
+            image.Color = Color.White;
+            return true;
+        }
+
+        image.Color = fallback;
+        return false;
+    }
+
     /// <summary>A picture drawn in <paramref name="color"/> whether the library has it or not.</summary>
     public static Image Tinted(Node node, string sprite, Color color, float sliceScale = 1f)
     {

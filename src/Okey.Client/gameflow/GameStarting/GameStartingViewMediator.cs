@@ -12,6 +12,7 @@ using Okey.Client.Lobby.Invite;
 using Okey.Client.Server.RoomVariables;
 using Okey.Client.Server.Rooms;
 using Okey.Client.Core.SpriteLibrary;
+using Okey.Client.Core.UiKit;
 using Okey.Client.Table.Model;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
@@ -197,12 +198,9 @@ public sealed class GameStartingViewMediator : Mediator
     {
         var turbo = settings?.IsTurbo == true;
         View.NormalTurboText.Value = turbo ? "TURBO" : "KLASİK";
-        if (SpriteHelper.ToSprite(turbo ? "Game-Turbo" : "Game-Normal") is { } icon)
-        {
-            View.NormalTurboIcon.Sprite = icon;
-        }
-
-        View.NormalTurboIcon.Color = turbo ? GameStartingPalette.Turbo : GameStartingPalette.Classic;
+        // the drawn badge carries its own mark; the stand-in's glyph is for the plain one
+        var drawn = Kit.Show(View.NormalTurboIcon, turbo ? "Game-Turbo" : "Game-Normal", turbo ? GameStartingPalette.Turbo : GameStartingPalette.Classic);
+        View.NormalTurboIcon.Node.Find("Glyph")?.SetActive(!drawn);
         View.BetText.Value = CasualNumberHelper.ToCasual(settings?.Points ?? 0, full: true);
         View.GameCountText.Value = LocalizationService._("{0} TUR", settings?.GameCount ?? 0);
         var type = LocalizationService._(settings?.IsTeam == true ? "EŞLİ" : "TEKLİ");

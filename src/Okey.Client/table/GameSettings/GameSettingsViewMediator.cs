@@ -2,6 +2,7 @@ using Okey.Client.Core.Audio;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.Signals;
 using Okey.Client.Core.SpriteLibrary;
+using Okey.Client.Core.UiKit;
 using Okey.Client.Core.UiUtilities;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Server.Rooms;
@@ -38,10 +39,7 @@ public sealed class GameSettingsViewMediator : Mediator
         DestroyGameSettingsView.AddListener(OnDestroy);
         var rules = GameRoomHelper.Settings(RoomService.CurrentGame) ?? new GameRoomSettingsHelper(null);
         View.NormalTurboText.Value = rules.IsNormal ? "KLASİK" : "TURBO";
-        if (SpriteHelper.ToSprite(rules.IsNormal ? "Game-Normal" : "Game-Turbo") is { } icon)
-        {
-            View.NormalTurboIcon.Sprite = icon;
-        }
+        Kit.Show(View.NormalTurboIcon, rules.IsNormal ? "Game-Normal" : "Game-Turbo", rules.IsNormal ? Palette.Classic : Palette.Turbo);
 
         View.TypeText.Value = rules.IsTeam ? "EŞLİ" : "TEKLİ";
         View.BetText.Value = CasualNumberHelper.ToCasual(rules.Points);

@@ -206,7 +206,21 @@ public sealed partial class GameViewMediator
     }
 
     /// <summary>"$COS": the active seat's openings of this turn leave the table.</summary>
-    public int RunCancelOpenStones(int stoneId, QueueTicket? ticket) => RunCancel(openedStoneList, stoneId, ticket);
+    public int RunCancelOpenStones(int stoneId, QueueTicket? ticket)
+    {
+        // the server refusing the player's own opening: the opening state of the turn's start comes back
+        var ownRefused = !IsGone && IsMyTurn && openedStoneList.Count > 0;
+        var key = RunCancel(openedStoneList, stoneId, ticket);
+        if (ownRefused)
+        {
+            IsOpenedSerial = _isOpenedSerialTemp;
+            IsOpenedDouble = _isOpenedDoubleTemp;
+            IsOpened = IsOpenedSerial || IsOpenedDouble;
+            key = UpdateStonesDictionary(true);
+        }
+
+        return key;
+    }
 
     /// <summary>"$CAS": the active seat's additions of this turn leave the table.</summary>
     public int RunCancelAdditionalStones(int stoneId, QueueTicket? ticket) => RunCancel(additionaledStoneList, stoneId, ticket);

@@ -455,7 +455,10 @@ public sealed partial class GameViewMediator
             }
             else
             {
-                var free = FirstEmptySlot(0, TableGeometry.SlotCount - 1);
+                // no gap in the row: back to the slot the stone was lifted from, else the first empty one
+                var free = stone.slot?.GetComponent<BoardSlot>() is { } home && SlotStone(home.Slot.SlotId) is null
+                    ? home.Slot.SlotId
+                    : FirstEmptySlot(0, TableGeometry.SlotCount - 1);
                 if (free >= 0)
                 {
                     PutToSlot(free, stone, fast: false, control: true);

@@ -24,6 +24,8 @@ public sealed partial class GameViewMediator
             return;
         }
 
+        pointer.Pressed += OnStonePressed;
+        pointer.Released += OnStoneReleased;
         pointer.Clicked += OnStoneClicked;
         pointer.DragStarted += OnStoneDragStarted;
         pointer.Dragged += OnStoneDragged;
@@ -34,6 +36,7 @@ public sealed partial class GameViewMediator
     {
         SystemMessageToGame.AddListener(OnSystemMessageToGame);
         IngameAutoPlay.AddListener(OnIngameAutoPlay);
+        (View.BoardDragSlot.Node.GetComponent<RackDragStep>() ?? View.BoardDragSlot.Node.AddComponent<RackDragStep>()).Step = RackStep;
         View.SortSerialButton.Clicked += OnSortSerialButtonClicked;
         View.SortDoubleButton.Clicked += OnSortDoubleButtonClicked;
         View.OpenSerialButton.Clicked += OnOpenSerialButtonClicked;
@@ -53,6 +56,11 @@ public sealed partial class GameViewMediator
     {
         SystemMessageToGame.RemoveListener(OnSystemMessageToGame);
         IngameAutoPlay.RemoveListener(OnIngameAutoPlay);
+        if (View.BoardDragSlot.Node.GetComponent<RackDragStep>() is { } step)
+        {
+            step.Step = null;
+        }
+
         View.SortSerialButton.Clicked -= OnSortSerialButtonClicked;
         View.SortDoubleButton.Clicked -= OnSortDoubleButtonClicked;
         View.OpenSerialButton.Clicked -= OnOpenSerialButtonClicked;
@@ -112,12 +120,15 @@ public sealed partial class GameViewMediator
         }
 
         _liftedFrom = stone.Node.Parent;
+        stone.slot = _liftedFrom;
         Tweens.Kill(stone.Node);
+        stone.RectTransform.LocalScale = System.Numerics.Vector3.One;
         stone.Node.SetParent(View.BoardDragSlot.Node, worldPositionStays: true);
 
         // lifted off a tilted board, the stone is carried flat in the drag layer's own plane
         stone.RectTransform.AnchoredPosition3D = new Vector3(stone.RectTransform.AnchoredPosition, 0f);
         stone.RectTransform.MovePivotToScreenPoint(pointer.Position);
+        MoveRun(stone, pointer.Position);
         OnAddTargetsLifted(stone);
     }
 
@@ -126,6 +137,7 @@ public sealed partial class GameViewMediator
         if (_liftedFrom is not null && stone.Node.Parent == View.BoardDragSlot.Node)
         {
             stone.RectTransform.MovePivotToScreenPoint(pointer.Position);
+            MoveRun(stone, pointer.Position);
             OnAddTargetsHovered(stone, pointer.Position);
         }
     }
@@ -140,6 +152,10 @@ public sealed partial class GameViewMediator
         }
 
         OnAddTargetsDropped(stone);
+        if (DropRun(stone, from, pointer))
+        {
+            return;
+        }
 
         if (from != View.LeftContainer.Node && View.OkeyContainer.ContainsScreenPoint(pointer.Position))
         {

@@ -4,12 +4,16 @@ using Okey.Framework.Scene;
 namespace Okey.Client.Table.Views;
 
 /// <summary>
-/// The pointer of one stone: presses, clicks (with their count, so a double click is the double
+/// The pointer of one stone: presses and releases, clicks (with their count, so a double click is the double
 /// tap) and drags, handed to the table mediator. A stone that is not touchable gets none of them.
 /// </summary>
 public sealed class StonePointer : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public StoneView? Stone { get; set; }
+
+    public event Action<StoneView, PointerEvent>? Pressed;
+
+    public event Action<StoneView, PointerEvent>? Released;
 
     public event Action<StoneView, PointerEvent>? Clicked;
 
@@ -19,10 +23,27 @@ public sealed class StonePointer : Component, IPointerDownHandler, IPointerUpHan
 
     public event Action<StoneView, PointerEvent>? DragEnded;
 
-    public bool OnPointerDown(PointerEvent pointer) => Stone is { Touchable: true };
+    public bool OnPointerDown(PointerEvent pointer)
+    {
+        if (Stone is not { Touchable: true } stone)
+        {
+            return false;
+        }
+
+        if (pointer is not null)
+        {
+            Pressed?.Invoke(stone, pointer);
+        }
+
+        return true;
+    }
 
     public void OnPointerUp(PointerEvent pointer)
     {
+        if (Stone is { } stone && pointer is not null)
+        {
+            Released?.Invoke(stone, pointer);
+        }
     }
 
     public bool OnPointerClick(PointerEvent pointer)

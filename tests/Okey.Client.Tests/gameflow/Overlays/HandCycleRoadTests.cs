@@ -82,22 +82,7 @@ public sealed class HandCycleRoadTests : IDisposable
     /// holds (false after 20 s of real time): my one-second turn runs out on this client well
     /// before the server's real second, even on a busy machine.
     /// </summary>
-    private static bool Until(ClientFixture client, Func<bool> done)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!done())
-        {
-            if (watch.Elapsed > TimeSpan.FromSeconds(20))
-            {
-                return false;
-            }
-
-            Thread.Yield();
-            client.Harness.Frame(0.1f);
-        }
-
-        return true;
-    }
+    private static bool Until(ClientFixture client, Func<bool> done) => OfflineRoad.CoarseFramesUntil(client, done, 0.1f);
 
     private ClientFixture SeatedAtOwnTable(out Okey.Client.Core.ViewManager.IViewManagerService views, out IngameView shell)
     {

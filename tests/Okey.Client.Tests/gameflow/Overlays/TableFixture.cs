@@ -23,10 +23,16 @@ internal sealed class TableFixture : IDisposable
     /// <summary>The frame length of <see cref="Advance"/>: coarse, so long turns stay quick to run.</summary>
     public const float StepSeconds = 0.1f;
 
-    public TableFixture(bool seated = true, int seats = 4, int timer = 20, Action<ISFSObject>? settings = null)
+    /// <param name="pictures">Sprite names the client's assets hold (as tiny pictures) from the start.</param>
+    public TableFixture(bool seated = true, int seats = 4, int timer = 20, Action<ISFSObject>? settings = null, IReadOnlyList<string>? pictures = null)
     {
         Lobby.LobbyFixture.ResetGlobals();
         Client = new ClientFixture(start: false);
+        foreach (var name in pictures ?? [])
+        {
+            Client.Resources.Add("Sprites/" + name, Core.SpriteLibrary.PngFile.Encode(4, 4, new byte[4 * 4 * 4]));
+        }
+
         Client.Start();
         Client.App.MainContext.InjectionBinder.Bind<ISmartFoxService>().ToValue(SmartFox);
         Me = new User(1, MyName);

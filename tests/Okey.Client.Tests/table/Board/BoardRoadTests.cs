@@ -1,7 +1,4 @@
 using Okey.Client.Core.ActionQueue;
-using Okey.Client.Core.ViewManager;
-using Okey.Client.Lobby.Home;
-using Okey.Client.Lobby.Login;
 using Okey.Client.Table.Views;
 using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Client.Tests.Lobby;
@@ -140,9 +137,11 @@ public sealed class BoardRoadTests : IDisposable
 
         // the next turn: the second blue 6 dropped on the okey's place wins it back for the rack
         DrawnTurn(client, board);
+        // the player's pair (a bot may lay the other okey in a pair of its own)
+        bool Holds(StoneContainerStoneVO p, StoneVO face) => p.Node.Children.Any(c => c.GetComponent<StoneView>()?.VO?.Equals(face) == true);
         var area = board.View.StoneContainerDouble.StoneGroupContainer;
-        var (index, place) = area.SelectMany((g, i) => g.StoneContainerStone.Select(p => (i, p)))
-            .Single(x => x.p.Node.Children.Any(c => c.GetComponent<StoneView>()?.VO?.Equals(okey) == true));
+        var index = Array.FindIndex(area, g => g.StoneContainerStone.Any(p => Holds(p, blue6)) && g.StoneContainerStone.Any(p => Holds(p, okey)));
+        var place = area[index].StoneContainerStone.Single(p => Holds(p, okey));
         var stone = board.Stones.Values.Single(s => blue6.Equals(s.VO));
         client.Harness.Drag(Okey.Framework.Testing.SceneHarness.CenterOf(stone.Node), Okey.Framework.Testing.SceneHarness.CenterOf(place.Node));
 
@@ -171,30 +170,10 @@ public sealed class BoardRoadTests : IDisposable
         }
     }
 
-    private GameViewMediator SeatedBoard(ClientFixture client, Action? beforePlaying = null)
-    {
-        var model = client.Main<Okey.Client.Table.Model.IIngameModel>();
-        var views = client.Main<IViewManagerService>();
-        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<LoginView>() is not null), "the login screen opens");
-        client.Harness.Frame();
-        client.Harness.Click(views.GetOnly<LoginView>()!.GuestLoginButton.Node);
-        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<HomeView>() is { } h && h.UserCount.Value.Length > 0 && HomeViewMediator.Instance is not null), "home opens");
-        client.Harness.Frame();
-        beforePlaying?.Invoke();
-        client.Harness.Click(views.GetOnly<HomeView>()!.SaloonButtonPlayNow.Node);
-        Assert.True(
-            OfflineRoad.FramesUntil(client, () => _road.Host.Tables.Any(t => t.HumanCount > 0) && GameViewMediator.Instance is { Interactable: true } m && m.Stones.Count >= 21 && m.IngameModel == model),
-            "the deal is laid out on the board");
-        return GameViewMediator.Instance!;
-    }
+    private GameViewMediator SeatedBoard(ClientFixture client, Action? beforePlaying = null) => BoardRoad.SeatedBoard(_road, client, beforePlaying);
 
-    private static bool Idle(GameViewMediator board) =>
-        !QueueManager.IsRunning() && QueueManager.WaitingCount == 0 && board.stoneAnimationCount == 0 && !board.WaitAnimation;
+    private static bool Idle(GameViewMediator board) => BoardRoad.Idle(board);
 
-    private static void AssertAgree(ClientFixture client, GameViewMediator board, Okey.LocalServer.Game.Hosting.GameTable table, int seat)
-    {
-        string Rack() => string.Join(" ", board.Stones.Values.Select(s => BoardReader.Face(s.VO!)).Order(StringComparer.Ordinal));
-        string Server() => string.Join(" ", (table.Hand?.RackOf(seat) ?? []).Select(s => $"{s.Color}:{s.Number}").Order(StringComparer.Ordinal));
-        Assert.True(OfflineRoad.FramesUntil(client, () => Rack() == Server()), $"board [{Rack()}] and server [{Server()}] differ");
-    }
+    private static void AssertAgree(ClientFixture client, GameViewMediator board, Okey.LocalServer.Game.Hosting.GameTable table, int seat) =>
+        BoardRoad.AssertAgree(client, board, table, seat);
 }

@@ -32,6 +32,9 @@ public sealed record GameHostOptions
     /// <summary>Fill empty seats with bots when nobody comes (standalone "--bots"; always on in the desktop).</summary>
     public bool Bots { get; init; } = true;
 
+    /// <summary>Stones every person's rack starts with in every deal (a scripted run of the desktop); none when null.</summary>
+    public IReadOnlyList<Rules.Stone>? PeopleRack { get; init; }
+
     /// <summary>Seed of the shuffles; a random one when null.</summary>
     public int? Seed { get; init; }
 
@@ -57,6 +60,14 @@ public sealed record GameHostOptions
     public int? PauseSeconds { get; init; }
 
     internal int BreakSeconds => PauseSeconds ?? (TestPace ? 1 : 30);
+
+    /// <summary>
+    /// Seconds a person's turn runs on past the turn time before the table plays it: the client's
+    /// own idle auto-play, timed from when its board shows the turn, comes first. None at test pace.
+    /// </summary>
+    public double AutoPlayGraceSeconds { get; init; } = 3;
+
+    internal double Grace => TestPace ? 0 : AutoPlayGraceSeconds;
 
     /// <summary>Turn time in seconds instead of the group's (tests).</summary>
     public double? TurnSecondsOverride { get; init; }

@@ -281,8 +281,8 @@ public sealed partial class GameTable
     }
 
     /// <summary>
-    /// The racks asked for with "$SCS" by the people seated here (taken once), and the indicator
-    /// one of them asked for; null when nobody asked.
+    /// The racks asked for with "$SCS" by the people seated here (taken once), else the rack the
+    /// server gives every person, and the indicator one of them asked for; null when there is neither.
     /// </summary>
     private Dictionary<int, IReadOnlyList<Stone>>? TestDealFor(out Stone? indicator)
     {
@@ -290,7 +290,13 @@ public sealed partial class GameTable
         indicator = null;
         foreach (var seat in Seats)
         {
-            if (seat.User is { } user && _host.TestDeals.Remove(user.Name, out var stones))
+            if (seat.User is not { } user)
+            {
+                continue;
+            }
+
+            var stones = _host.TestDeals.Remove(user.Name, out var dealt) ? dealt : _host.Options.PeopleRack;
+            if (stones is not null)
             {
                 racks ??= [];
                 racks[seat.Number] = stones;

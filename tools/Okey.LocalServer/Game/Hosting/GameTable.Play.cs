@@ -99,10 +99,13 @@ public sealed partial class GameTable
         switch (call.Command)
         {
             case "$OS":
+                // the stones go back to the rack, then the player reads why
                 call.Reply("$COS", new SFSObject().PutUtfString("e", result.Refusal.ToString()));
+                GameHost.Refuse(call, RefusalText(result.Refusal));
                 break;
             case "$AS":
                 call.Reply("$CAS", new SFSObject().PutUtfString("e", result.Refusal.ToString()));
+                GameHost.Refuse(call, RefusalText(result.Refusal));
                 break;
             case "$AP":
                 // a late auto-play: the table already played the turn on its own timer
@@ -125,6 +128,15 @@ public sealed partial class GameTable
         Refusal.NoDiscardToTake => "Alınacak taş yok.",
         Refusal.MustDrawFirst => "Önce taş çekmelisiniz.",
         Refusal.AlreadyDrew => "Bu elde taş çektiniz.",
+        Refusal.InvalidSet => "Açtığınız perlerden biri geçerli değil.",
+        Refusal.BelowThreshold => "Açtığınız perler açma sınırına ulaşmıyor.",
+        Refusal.NoStoneLeft => "Açtıktan sonra elinizde atacak bir taş kalmalı.",
+        Refusal.OpenedPairsCannotOpenRuns => "Çift açtığınız için seri açamazsınız.",
+        Refusal.NoPairsOnTable => "Masada açılmış çift yok.",
+        Refusal.NotOpened => "Elinizi açmadan taş işleyemezsiniz.",
+        Refusal.SetNotFound => "İşlemek istediğiniz per masada yok.",
+        Refusal.DoesNotFit => "Bu taş o pere uymuyor.",
+        Refusal.JokerLaidThisTurn => "Bu elde açtığınız okeyi alamazsınız!",
         _ => "Bu hamle yapılamaz.",
     };
 
@@ -483,7 +495,7 @@ public sealed partial class GameTable
             return;
         }
 
-        var seconds = seat.Idle ? 0.5 : TurnSeconds;
+        var seconds = seat.Idle ? 0.5 : TurnSeconds + _host.Options.Grace;
         Schedule(_host.Options.TestPace && seat.Idle ? TimeSpan.Zero : TimeSpan.FromSeconds(seconds), () => TimeRanOut(seat));
     }
 
@@ -507,6 +519,12 @@ public sealed partial class GameTable
         }
 
         PlayForSeat(hand, seat.Number);
+        if (seat.User is { } user)
+        {
+            // the person's board still shows the turn as it left it: the table as it is now
+            SendState(user, seat.Number);
+        }
+
         AfterMove();
     }
 
