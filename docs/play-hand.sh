@@ -32,11 +32,12 @@ glide() { local x0=$1 y0=$2 x1=$3 y1=$4 i; for i in $(seq 1 12); do xdotool mous
 my_turn() { grab; [ "$(colour 270 707)" = "255 196 60" ]; }
 # the hand's result dims the felt, even at its edges where nothing else lies
 felt="18 76 44"
-over() { grab; [ "$(colour 60 450)" != "$felt" ] && [ "$(colour 1220 450)" != "$felt" ]; }
+over() { grab; [ "$(colour 40 240)" != "18 78 45" ] && [ "$(colour 1220 450)" != "$felt" ]; }
 
-slot_x() { echo $((216 + 53 * ($1 % 17))); }
-slot_y() { if [ "$1" -lt 17 ]; then echo 603; else echo 677; fi; }
-deck=(593 504) sort_runs=(42 696) open_runs=(1154 596)
+# where the tilted rack's slots and the buttons lie in a 1280 x 720 window (the far row is narrower)
+slot_x() { if [ "$1" -lt 17 ]; then echo $((258 + 477 * $1 / 10)); else echo $((232 + 511 * ($1 - 17) / 10)); fi; }
+slot_y() { if [ "$1" -lt 17 ]; then echo 593; else echo 666; fi; }
+deck=(598 505) sort_runs=(57 680) open_runs=(1098 586)
 
 for _ in $(seq 1 120); do my_turn && break; sleep 0.5; done
 my_turn || { echo "the deal never came to the player" >&2; tail -20 "$work/app.log" >&2; exit 1; }

@@ -64,6 +64,7 @@ public static class FullBoard
             zoom.LocalScale = new Vector3(GameViewMediator.Zoom3D);
             zoom.AnchoredPosition3D = new Vector3(zoom.AnchoredPosition, GameViewMediator.Depth3D);
             view.GameBackground3D.SetActive(true);
+            view.GameBackground.SetActive(false);
         }
 
         return (view, moving);

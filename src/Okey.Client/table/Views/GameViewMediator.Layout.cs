@@ -351,9 +351,23 @@ public sealed partial class GameViewMediator
 
     /// <summary>
     /// Brings a stone to rest at its holder's pivot, flat on the holder: a stone that came from
-    /// another plane (the drag layer above a tilted board) also loses the depth it kept.
+    /// another plane (the drag layer above a tilted board, a seat beside it) first moves into the
+    /// holder's plane at the point where it shows.
     /// </summary>
-    private Tweener<Vector3> Land(Node node, float seconds) => Tweens.AnchorPos3DTo(node, Vector3.Zero, seconds);
+    private Tweener<Vector3> Land(Node node, float seconds)
+    {
+        var rt = node.RectTransform;
+        if (rt.AnchoredPosition3D.Z != 0f && node.Parent is not null)
+        {
+            // the flight starts where the stone shows, but in its holder's plane rather than in
+            // front of or behind it, so it does not swell or shrink on its way
+            var shown = rt.LocalPointToScreenPoint(Vector2.Zero);
+            rt.AnchoredPosition3D = new Vector3(rt.AnchoredPosition, 0f);
+            rt.MovePivotToScreenPoint(shown);
+        }
+
+        return Tweens.AnchorPos3DTo(node, Vector3.Zero, seconds);
+    }
 
     private void StopRescale()
     {

@@ -137,9 +137,11 @@ public sealed class BoardRoadTests : IDisposable
 
         // the next turn: the second blue 6 dropped on the okey's place wins it back for the rack
         DrawnTurn(client, board);
+        // the player's pair (a bot may lay the other okey in a pair of its own)
+        bool Holds(StoneContainerStoneVO p, StoneVO face) => p.Node.Children.Any(c => c.GetComponent<StoneView>()?.VO?.Equals(face) == true);
         var area = board.View.StoneContainerDouble.StoneGroupContainer;
-        var (index, place) = area.SelectMany((g, i) => g.StoneContainerStone.Select(p => (i, p)))
-            .Single(x => x.p.Node.Children.Any(c => c.GetComponent<StoneView>()?.VO?.Equals(okey) == true));
+        var index = Array.FindIndex(area, g => g.StoneContainerStone.Any(p => Holds(p, blue6)) && g.StoneContainerStone.Any(p => Holds(p, okey)));
+        var place = area[index].StoneContainerStone.Single(p => Holds(p, okey));
         var stone = board.Stones.Values.Single(s => blue6.Equals(s.VO));
         client.Harness.Drag(Okey.Framework.Testing.SceneHarness.CenterOf(stone.Node), Okey.Framework.Testing.SceneHarness.CenterOf(place.Node));
 

@@ -71,13 +71,18 @@ public sealed class TiltedBoardTests
     }
 
     [Fact]
-    public void A_stone_dropped_far_from_the_tilted_rack_goes_back_to_its_slot()
+    public void A_stone_dropped_far_from_the_tilted_rack_flies_back_on_the_board_to_its_slot()
     {
         using var board = Tilted(1280f, 720f);
         var stone = board.Mediator.Stones.Values.First();
         var slot = stone.Node.Parent!.GetComponent<BoardSlot>()!.Slot.SlotId;
 
-        board.Client.Harness.Drag(SceneHarness.CenterOf(stone.Node), new Vector2(640f, 150f));
+        var away = new Vector2(640f, 150f);
+        board.Client.Harness.Drag(SceneHarness.CenterOf(stone.Node), away);
+
+        // it flies back from where it was let go, on the board's plane (neither swelling nor shrinking)
+        Assert.Equal(0f, stone.RectTransform.AnchoredPosition3D.Z);
+        Assert.InRange(Vector2.Distance(away, Screen(stone.RectTransform)), 0f, 1f);
         board.Settle();
 
         Assert.Same(stone, board.Mediator.SlotStone(slot));
