@@ -3,7 +3,6 @@ using Okey.Client.Lobby.Frame;
 using Okey.Client.Lobby.Home;
 using Okey.Client.Tests.Lobby.Home;
 using Okey.Framework.Drawing;
-using Okey.Framework.Resources;
 using Okey.LocalServer.Game.Accounts;
 using Okey.LocalServer.Game.Demo;
 
@@ -61,10 +60,5 @@ public sealed class LobbySpriteTests
         }
     }
 
-    private static Okey.Client.Core.SpriteLibrary.SpriteLibrary Load()
-    {
-        var library = new Okey.Client.Core.SpriteLibrary.SpriteLibrary(new ResourceStore(Path.Combine(SpriteAssetTests.FindRepositoryRoot(), "assets")), new HeaderTextureFactory());
-        library.LoadAssets();
-        return library;
-    }
+    private static Okey.Client.Core.SpriteLibrary.SpriteLibrary Load() => SpriteAssetTests.LoadFromAssets();
 }
