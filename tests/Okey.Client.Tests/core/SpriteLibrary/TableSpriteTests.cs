@@ -2,7 +2,6 @@ using Okey.Client.Gameflow.IngamePlayer;
 using Okey.Client.Gameflow.OpenedStones;
 using Okey.Client.Gameflow.Scoreboard;
 using Okey.Client.Lobby.Frame;
-using Okey.Framework.Resources;
 using Okey.Net.Data;
 
 namespace Okey.Client.Tests.Core.SpriteLibrary;
@@ -91,10 +90,5 @@ public sealed class TableSpriteTests
         Assert.True(missing.Count == 0, "Not drawn: " + string.Join(", ", missing));
     }
 
-    private static Okey.Client.Core.SpriteLibrary.SpriteLibrary Load()
-    {
-        var library = new Okey.Client.Core.SpriteLibrary.SpriteLibrary(new ResourceStore(Path.Combine(SpriteAssetTests.FindRepositoryRoot(), "assets")), new HeaderTextureFactory());
-        library.LoadAssets();
-        return library;
-    }
+    private static Okey.Client.Core.SpriteLibrary.SpriteLibrary Load() => SpriteAssetTests.LoadFromAssets();
 }
