@@ -139,6 +139,7 @@ public sealed partial class GameViewMediator
             stone.RectTransform.MovePivotToScreenPoint(pointer.Position);
             MoveRun(stone, pointer.Position);
             OnAddTargetsHovered(stone, pointer.Position);
+            LiftOverSets(stone, pointer.Position);
         }
     }
 
