@@ -14,7 +14,10 @@ public sealed class TableSpriteTests
     public static TheoryData<string> SeatAndOverlayNames()
     {
         var seat = new IngamePlayerView();
-        return new TheoryData<string>(
+
+        // screens that share a picture name it once, so each name is one case
+        string[] names =
+        [
             seat.BackgroundDefault,
             seat.BackgroundDefault2,
             seat.BackgroundActive,
@@ -32,7 +35,15 @@ public sealed class TableSpriteTests
             "Game-Normal",
             "Game-Turbo",
             "WinnerWinBg",
-            "WinnerLoseBg");
+            "WinnerLoseBg",
+        ];
+        var data = new TheoryData<string>();
+        foreach (var name in names.Distinct(StringComparer.Ordinal))
+        {
+            data.Add(name);
+        }
+
+        return data;
     }
 
     [Theory]
