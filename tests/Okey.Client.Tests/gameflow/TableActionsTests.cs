@@ -149,6 +149,25 @@ public sealed class TableActionsTests : IDisposable
     }
 
     [Fact]
+    public void A_table_that_closes_while_gifts_fly_leaves_no_flight_going_on()
+    {
+        var shell = Open(seated: 4);
+        var picture = Seat(shell, 3).GiftButton.Node;
+        var text = Seat(shell, 2).Animation.Node;
+        var tweens = _client.Main<Okey.Framework.Tweens.TweenEngine>();
+        Announce(Gift(1, [3], picture: 5));
+        Announce(new SFSObject().PutInt("ss", 4).PutIntArray("rs", [2]).PutInt("ii", 0).PutUtfString("p", "x.animation3").PutUtfString("t", "Bravo!"));
+        _client.Harness.Advance(0.3f);
+        Assert.True(tweens.IsTweening(picture) && tweens.IsTweening(text));
+
+        Views.Destroy(shell);
+        _client.Harness.Frame();
+
+        Assert.False(tweens.IsTweening(picture), "the picture's flight ends with the table");
+        Assert.False(tweens.IsTweening(text), "the text's flight ends with the table");
+    }
+
+    [Fact]
     public void The_chat_panel_slides_in_from_its_buttons_blocks_both_panels_while_open_and_an_overlay_tap_closes_it()
     {
         var shell = Open(seated: 4, showProfiles: true);
@@ -206,6 +225,24 @@ public sealed class TableActionsTests : IDisposable
 
         Assert.Equal(IngameChatPanelView.MaxLines, lines.Shown.Count);
         Assert.Equal("satır " + (IngameChatPanelView.MaxLines - 1), lines.Shown[^1]);
+    }
+
+    [Fact]
+    public void Long_lines_that_overfill_the_chat_panel_leave_the_newest_in_sight()
+    {
+        var shell = Open(seated: 4, showProfiles: true);
+        shell.RoomChatButton.Click();
+        _client.Harness.Advance(IngameSidePanels.SlideSeconds + 0.05f);
+        var lines = _client.Main<SystemMessageToChatErrorSignal>();
+        for (var i = 0; i < IngameChatPanelView.MaxLines; i++)
+        {
+            lines.Dispatch(string.Concat(Enumerable.Repeat("Ceza " + i + " uzun bir satır ", 12)), 1);
+        }
+
+        lines.Dispatch("en yeni satır", 1);
+        _client.Harness.Frame();
+
+        Assert.Contains(_client.Harness.DrawnTexts, t => t.Contains("en yeni satır", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -171,6 +171,24 @@ public sealed class TableFlowTests
     }
 
     [Fact]
+    public async Task The_spectators_of_a_table_hear_a_break_begin_and_end()
+    {
+        await using var fixture = GameServerFixture.Start(change: o => o with { PauseSeconds = 60, TurnSecondsOverride = 60 });
+        var (server, _) = fixture;
+        using var player = await TablePlayer.SeatedAtDealAsync(server, "Salon1");
+        using var watcher = await TablePlayer.GuestAsync(server, "Salon1");
+        watcher.Send("$JR", new SFSObject().PutUtfString("roomId", player.Table!.Name).PutBool("isSpectator", true), watcher.Saloon);
+        await watcher.WaitForAsync("$SS");
+
+        player.ToTable("$GP", new SFSObject().PutBool("isPause", true));
+        var paused = await watcher.WaitForAsync("$GP");
+        Assert.Equal((true, player.Client.Client.MySelf!.Name, 60), (paused.GetBool("isPause"), paused.GetUtfString("userName"), paused.GetInt("count")));
+
+        player.ToTable("$GP", new SFSObject().PutBool("isPause", false));
+        Assert.False((await watcher.WaitForAsync("$GP")).GetBool("isPause"));
+    }
+
+    [Fact]
     public async Task Only_the_owner_may_send_a_player_away()
     {
         await using var fixture = GameServerFixture.Start(change: o => o with { TestPace = false, BotWaitSeconds = 60 });

@@ -90,4 +90,11 @@ public static class SpriteBorders
         ("Scoreboard-ProfileBorderRBG-4B", new SpriteBorder(16f, 16f, 16f, 0f)),
         ("Scoreboard-TotalBG", new SpriteBorder(16f, 16f, 16f, 16f)),
     ];
+
+    /// <summary>The lobby's drawn pictures: home's turbo mode buttons stretch between their round ends.</summary>
+    public static IReadOnlyList<(string Name, SpriteBorder Border)> Lobby { get; } =
+    [
+        ("Room-PlayNowButtonNew", new SpriteBorder(25f, 0f, 25f, 0f)),
+        ("Room-CreateTableButtonNew", new SpriteBorder(25f, 0f, 25f, 0f)),
+    ];
 }

@@ -191,7 +191,7 @@ public sealed partial class SpriteLibrary
         }
 
         _bordersAdded = true;
-        foreach (var (name, border) in SpriteBorders.Table.Concat(SpriteBorders.TableShell))
+        foreach (var (name, border) in SpriteBorders.Table.Concat(SpriteBorders.TableShell).Concat(SpriteBorders.Lobby))
         {
             AddBorder(name, border.Left, border.Bottom, border.Right, border.Top);
         }

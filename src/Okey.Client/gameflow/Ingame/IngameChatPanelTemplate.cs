@@ -49,7 +49,11 @@ public static class IngameChatPanelTemplate
         body.RectTransform.OffsetMax = new Vector2(-16f, -HeaderHeight - 12f);
         chat.Lines = Text(body, 17f, Palette.SoftWhite, alignment: TextAlignment.BottomLeft);
         chat.Lines.Wrap = true;
-        chat.Lines.Overflow = TextOverflow.Truncate;
+
+        // the newest line sits at the bottom; lines that do not fit run out over the top and are
+        // clipped there, so the oldest go from sight first, never the newest
+        chat.Lines.Overflow = TextOverflow.Overflow;
+        body.AddComponent<Mask>();
         return chat;
     }
 }

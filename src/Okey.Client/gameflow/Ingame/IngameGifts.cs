@@ -43,7 +43,16 @@ public sealed partial class IngameGifts
 
     public void Bind() => _gifts.AddListener(OnGift);
 
-    public void Unbind() => _gifts.RemoveListener(OnGift);
+    /// <summary>Stops listening and ends the flights under way, so none goes on over a table that is gone.</summary>
+    public void Unbind()
+    {
+        _gifts.RemoveListener(OnGift);
+        foreach (var seat in _view.Seats)
+        {
+            _tweens.Kill(seat.GiftButton.Node);
+            _tweens.Kill(seat.Animation.Node);
+        }
+    }
 
     /// <summary>Shows one announced gift.</summary>
     public void OnGift(ISFSObject data)

@@ -6,10 +6,13 @@ using Okey.Client.Gameflow.IngamePlayer;
 using Okey.Client.Server.RoomVariables;
 using Okey.Client.Server.Rooms;
 using Okey.Client.Server.SmartFox;
+using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Table.Model;
 using Okey.Framework.Injection;
 using Okey.Framework.Tweens;
+using Okey.Net.Client;
 using Okey.Net.Data;
+using Okey.Net.Entities;
 using Okey.Net.Requests;
 
 namespace Okey.Client.Gameflow.TurnTimer;
@@ -21,7 +24,8 @@ namespace Okey.Client.Gameflow.TurnTimer;
 /// the idle notice shows, "$LP" goes out once and my turns end after half a second until I tap
 /// the notice. The count starts again with every hand. At most one timer runs. A break stops it:
 /// no seat's time runs out while the table is paused, and when the break ends the seat whose
-/// turn it is gets its whole time again, as the server gives it.
+/// turn it is gets its whole time again, as the server gives it. A spectator is not told of
+/// breaks, so its timer follows the table's state instead: paused while "GameState" says so.
 /// </summary>
 public sealed class IngameTurnTimer
 {
@@ -67,6 +71,9 @@ public sealed class IngameTurnTimer
     [Inject]
     public PauseGameSignal PauseGame { get; set; } = null!;
 
+    [Inject]
+    public SmartFoxRoomVariablesUpdateSignal RoomVariablesUpdate { get; set; } = null!;
+
     /// <summary>Expiries of my own turn in a row without a throw of my own.</summary>
     public int AutoPlayCount { get; private set; }
 
@@ -99,6 +106,7 @@ public sealed class IngameTurnTimer
         GameFinished.AddListener(OnGameFinished);
         GameIdle.AddListener(OnIdleReset);
         PauseGame.AddListener(OnPauseGame);
+        RoomVariablesUpdate.AddListener(OnRoomVariablesUpdate);
     }
 
     /// <summary>Stops the timer and every listener; the shell is going.</summary>
@@ -111,6 +119,7 @@ public sealed class IngameTurnTimer
         GameFinished.RemoveListener(OnGameFinished);
         GameIdle.RemoveListener(OnIdleReset);
         PauseGame.RemoveListener(OnPauseGame);
+        RoomVariablesUpdate.RemoveListener(OnRoomVariablesUpdate);
         _paused = false;
         if (_view is { } view)
         {
@@ -332,6 +341,31 @@ public sealed class IngameTurnTimer
         if (RoomService.CurrentGame is not null && IngameModel.ActivePosition != IngamePlayerPosition.None)
         {
             MarkActiveAndStart(IngameModel.ActiveSlot, IngameModel.ActivePosition, 0);
+        }
+    }
+
+    /// <summary>A spectator's break: the table's state turned to paused, or back to play.</summary>
+    private void OnRoomVariablesUpdate(Room room, string[] keys, SFSEvent e)
+    {
+        var game = RoomService.CurrentGame;
+        if (!IngameModel.AmISpectator || game is null || room.Id != game.Id || !keys.Contains("GameState"))
+        {
+            return;
+        }
+
+        var paused = room.GetVariable("GameState")?.GetIntValue() == (int)SmartFoxGameState.Paused;
+        if (paused == _paused)
+        {
+            return;
+        }
+
+        if (paused || GameRoomHelper.IsInPlay(room))
+        {
+            OnPauseGame(paused);
+        }
+        else
+        {
+            _paused = false;
         }
     }
 }

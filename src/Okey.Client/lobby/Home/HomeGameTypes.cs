@@ -246,15 +246,8 @@ public sealed partial class HomeGameTypes
             if (_view.TurboTypeButtons[i].TargetGraphic is Image image)
             {
                 var selected = i == TurboFolding;
-                var sprite = SpriteHelper.ToSprite(selected ? SelectedTurboSprite : TurboSprite);
-                if (sprite is not null)
-                {
-                    image.Sprite = sprite;
-                }
-                else
-                {
-                    image.Color = selected ? Palette.Green : Palette.Turbo;
-                }
+                // the pictures carry their own colours; without them the plain button is tinted
+                Kit.Show(image, selected ? SelectedTurboSprite : TurboSprite, selected ? Palette.Green : Palette.Turbo);
             }
         }
 

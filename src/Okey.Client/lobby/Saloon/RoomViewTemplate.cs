@@ -332,7 +332,9 @@ public sealed class RoomViewTemplate : Template<RoomView>
     {
         var text = Label(body.AddPlaced(name, Anchors.Left, new Vector2(left, 0f), new Vector2(RoomUserListViewItem.NameWidth, 30f), pivot: Anchors.Left), new TextStyle(19f, colour, TextAlignment.Left, Bold: colour != Palette.Cream));
         text.Wrap = false;
-        text.Overflow = TextOverflow.Truncate;
+
+        // a name longer than its place ends in "…", so it reads as cut rather than as another name
+        text.Overflow = TextOverflow.Ellipsis;
 
         // a player's name is shown as typed, never read as markup
         text.RichText = false;
@@ -358,7 +360,7 @@ public sealed class RoomViewTemplate : Template<RoomView>
         var name2 = Label(node.AddPlaced("NameText", Anchors.Bottom, new Vector2(0f, 4f), new Vector2(100f, 26f), pivot: Anchors.Bottom), new TextStyle(15f, Palette.Cream));
         name2.Wrap = false;
         name2.RichText = false;
-        name2.Overflow = TextOverflow.Truncate;
+        name2.Overflow = TextOverflow.Ellipsis;
         seat.NameText = name2;
         var sit = node.AddPlaced("SitButton", Anchors.Center, Vector2.Zero, new Vector2(86f, 50f));
         Picture(sit, GreenBar, Palette.Green).RaycastTarget = false;

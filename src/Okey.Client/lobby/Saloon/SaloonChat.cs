@@ -45,7 +45,9 @@ public sealed class SaloonChat
         rect.SizeDelta = new System.Numerics.Vector2(-12f, LineHeight);
         var text = Kit.Label(node, new TextStyle(17f, Palette.Cream, Okey.Framework.Widgets.TextAlignment.Left));
         text.Wrap = false;
-        text.Overflow = TextOverflow.Truncate;
+
+        // a line longer than the chat is cut with "…", so the cut shows
+        text.Overflow = TextOverflow.Ellipsis;
         text.RichText = true;
         text.Value = SaloonChatLine.Format(displayName, message, nickColor, textColor);
         if (user is not null && ViewerPrivilege() > 2)

@@ -103,7 +103,7 @@ public sealed partial class GameViewMediator
         if (!added)
         {
             stone.Node.SetParent(from, worldPositionStays: true);
-            Tweens.AnchorPosTo(stone.Node, Vector2.Zero, 0.2f);
+            Land(stone.Node, 0.2f);
         }
 
         return true;

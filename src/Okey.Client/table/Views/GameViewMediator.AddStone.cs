@@ -6,7 +6,8 @@ namespace Okey.Client.Table.Views;
 
 /// <summary>
 /// One rack stone against the opened sets: tested and reserved for a set by the search, or laid
-/// into it (a drop, the add button), winning back a joker for the rack where it takes one's place.
+/// into it (a drop, the add button); where it takes a joker's place, that joker comes back to the
+/// rack as an okey.
 /// </summary>
 public sealed partial class GameViewMediator
 {

@@ -200,9 +200,6 @@ public sealed partial class GameViewMediator
                 }
             }
         }
-
-        // in 3D the sets are packed, and a set place that was empty is hidden until it is laid out again
-        ReOrderOpenedStones();
     }
 
     /// <summary>"$COS": the active seat's openings of this turn leave the table.</summary>

@@ -304,7 +304,6 @@ public sealed partial class GameViewMediator
 
         group.IsPerVO = per;
         group.IsUsed = true;
-        ReOrderOpenedStones();
         UpdateScoreText();
     }
 
@@ -327,7 +326,6 @@ public sealed partial class GameViewMediator
         var group = area.StoneGroupContainer[index];
         group.IsPerVO = per;
         group.IsUsed = true;
-        ReOrderOpenedStones();
         UpdateScoreText();
     }
 

@@ -55,8 +55,7 @@ public sealed class SpriteAssetTests
     [Fact]
     public void Every_drawn_sprite_with_a_border_is_big_enough_for_its_nine_slices_and_loads_from_the_assets()
     {
-        var library = new Okey.Client.Core.SpriteLibrary.SpriteLibrary(new ResourceStore(Path.Combine(FindRepositoryRoot(), "assets")), new HeaderTextureFactory());
-        library.LoadAssets();
+        var library = LoadFromAssets();
 
         foreach (var (name, width, height, _) in SpriteArt.All)
         {
@@ -66,6 +65,14 @@ public sealed class SpriteAssetTests
             var border = library.GetBorder(name);
             Assert.True(border.Left + border.Right < width && border.Top + border.Bottom < height, $"{name} is too small for its border");
         }
+    }
+
+    /// <summary>A sprite library over the repository's assets, its border table added.</summary>
+    internal static Okey.Client.Core.SpriteLibrary.SpriteLibrary LoadFromAssets()
+    {
+        var library = new Okey.Client.Core.SpriteLibrary.SpriteLibrary(new ResourceStore(Path.Combine(FindRepositoryRoot(), "assets")), new HeaderTextureFactory());
+        library.LoadAssets();
+        return library;
     }
 
     internal static string FindRepositoryRoot()

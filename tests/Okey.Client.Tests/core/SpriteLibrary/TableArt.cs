@@ -44,7 +44,7 @@ internal static class TableArt
 
         yield return ("Game-Bot", 128, 128, (x, y) => Bot(x, y, 128));
         yield return ("pb_g_0", 128, 128, (x, y) => PictureFrame(x, y, 128));
-        yield return ("pb_g_0_m", 128, 128, (x, y) => WithAlpha(Vector4.One, Cover(RoundedBox(x, y, 128, 128, 18f, 4f))));
+        yield return ("pb_g_0_m", 128, 128, (x, y) => LobbyArt.Mask(x, y, 128));
         yield return ("Empty", 4, 4, (_, _) => Vector4.Zero);
         yield return ("Ingame-ChatBubble", 96, 96, (x, y) => Bubble(x, y, 96, Rgb(255, 255, 255)));
         yield return ("Ingame-ChatBubble-1", 96, 96, (x, y) => Bubble(x, y, 96, Rgb(255, 240, 178)));

@@ -2,7 +2,6 @@ using Okey.Client.Gameflow.IngamePlayer;
 using Okey.Client.Gameflow.OpenedStones;
 using Okey.Client.Gameflow.Scoreboard;
 using Okey.Client.Lobby.Frame;
-using Okey.Framework.Resources;
 using Okey.Net.Data;
 
 namespace Okey.Client.Tests.Core.SpriteLibrary;
@@ -15,7 +14,10 @@ public sealed class TableSpriteTests
     public static TheoryData<string> SeatAndOverlayNames()
     {
         var seat = new IngamePlayerView();
-        return new TheoryData<string>(
+
+        // screens that share a picture name it once, so each name is one case
+        string[] names =
+        [
             seat.BackgroundDefault,
             seat.BackgroundDefault2,
             seat.BackgroundActive,
@@ -33,7 +35,15 @@ public sealed class TableSpriteTests
             "Game-Normal",
             "Game-Turbo",
             "WinnerWinBg",
-            "WinnerLoseBg");
+            "WinnerLoseBg",
+        ];
+        var data = new TheoryData<string>();
+        foreach (var name in names.Distinct(StringComparer.Ordinal))
+        {
+            data.Add(name);
+        }
+
+        return data;
     }
 
     [Theory]
@@ -80,10 +90,5 @@ public sealed class TableSpriteTests
         Assert.True(missing.Count == 0, "Not drawn: " + string.Join(", ", missing));
     }
 
-    private static Okey.Client.Core.SpriteLibrary.SpriteLibrary Load()
-    {
-        var library = new Okey.Client.Core.SpriteLibrary.SpriteLibrary(new ResourceStore(Path.Combine(SpriteAssetTests.FindRepositoryRoot(), "assets")), new HeaderTextureFactory());
-        library.LoadAssets();
-        return library;
-    }
+    private static Okey.Client.Core.SpriteLibrary.SpriteLibrary Load() => SpriteAssetTests.LoadFromAssets();
 }

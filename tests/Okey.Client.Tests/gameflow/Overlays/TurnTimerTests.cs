@@ -2,6 +2,8 @@ using Okey.Client.Core.Audio;
 using Okey.Client.Core.Signals;
 using Okey.Client.Gameflow.Ingame;
 using Okey.Client.Gameflow.TurnTimer;
+using Okey.Client.Server.RoomVariables;
+using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Table.Model;
 using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Net.Data;
@@ -208,6 +210,48 @@ public sealed class TurnTimerTests : IDisposable
     }
 
     [Fact]
+    public void A_spectator_is_not_told_of_a_break_so_the_tables_paused_state_stops_the_ring_until_play_goes_on()
+    {
+        _table.Dispose();
+        _table = new TableFixture(seated: false);
+        Listen();
+        Model.ActiveSlot = 1;
+        Model.ActiveSlot = 2;
+        _table.Advance(5f);
+        var seat = _table.Shell.Seats.Single(s => s.Slot == 2);
+
+        // the break's own message is not a spectator's: the ring runs on until the table's state follows
+        _table.Reply("$GP", new SFSObject().PutBool("isPause", true).PutUtfString("userName", "oyuncu2").PutInt("count", 30));
+        Assert.True(seat.TimerContainer.ActiveSelf);
+        State(SmartFoxGameState.Paused);
+        Assert.Equal(0f, Timer.RunningSeconds);
+        Assert.False(seat.TimerContainer.ActiveSelf);
+        Model.ResendActiveSlot(0);
+        _table.Advance(30f);
+        Assert.Equal(0f, Timer.RunningSeconds);
+
+        State(SmartFoxGameState.Playing);
+        Assert.Equal(20f, Timer.RunningSeconds);
+        Assert.True(seat.TimerContainer.ActiveSelf && seat.Active);
+        Assert.Equal(0, _autoPlays);
+    }
+
+    [Fact]
+    public void A_spectators_break_that_ends_with_the_hand_starts_no_ring()
+    {
+        _table.Dispose();
+        _table = new TableFixture(seated: false);
+        Model.ActiveSlot = 1;
+        Model.ActiveSlot = 2;
+        State(SmartFoxGameState.Paused);
+
+        State(SmartFoxGameState.Finished);
+
+        Assert.Equal(0f, Timer.RunningSeconds);
+        Assert.False(Timer.Paused);
+    }
+
+    [Fact]
     public void The_end_of_a_break_that_never_began_here_restarts_no_stopped_timer()
     {
         MyTurn();
@@ -261,6 +305,14 @@ public sealed class TurnTimerTests : IDisposable
     private IIngameModel Model => _table.Main<IIngameModel>();
 
     private IngameTurnTimer Timer => IngameViewMediator.Instance!.TurnTimer;
+
+    /// <summary>The table's state changes, as the server publishes it.</summary>
+    private void State(SmartFoxGameState state)
+    {
+        _table.Room.SetVariable(new Okey.Net.Entities.RoomVariable("GameState", (int)state));
+        _table.Main<SmartFoxRoomVariablesUpdateSignal>().Dispatch(_table.Room, ["GameState"], GameflowChainTests.Event());
+        _table.Frame();
+    }
 
     private void Listen() => _table.Main<IngameAutoPlaySignal>().AddListener(() => _autoPlays++);
 

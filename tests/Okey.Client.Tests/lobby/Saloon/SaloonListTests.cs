@@ -111,6 +111,34 @@ public sealed class SaloonListTests
         Assert.All(row.UsernameText.Document.Runs, r => Assert.Null(r.Style.Size));
     }
 
+    [Theory]
+    [InlineData("a listed user's name")]
+    [InlineData("a seated player's name")]
+    [InlineData("a chat line")]
+    public void A_name_or_chat_line_too_long_for_its_place_ends_in_an_ellipsis(string place)
+    {
+        const string longName = "Muhammed Abdurrahman Karaosmanoğlu";
+        switch (place)
+        {
+            case "a listed user's name":
+                Users(NewUser(1, "a", longName, 1)).Refresh();
+                break;
+            case "a seated player's name":
+                var seat = _scene.Add(RoomViewTemplate.TableRow(new SaloonRowContext())).GetComponent<RoomListViewItem>()!.SeatTop;
+                seat.Node.SetActive(true);
+                seat.NameText.Value = longName;
+                break;
+            default:
+                var saloon = _scene.Add(new RoomViewTemplate().Build()).GetComponent<RoomView>()!;
+                new SaloonChat(saloon.ChatScroller).AddChatLine(null, "Sistem", longName + " " + longName + " " + longName, null, null);
+                break;
+        }
+
+        _scene.Frame();
+
+        Assert.Contains(Okey.Framework.Widgets.TextLayout.EllipsisText, _scene.DrawnTexts);
+    }
+
     public static TheoryData<string, float, bool> OddLists => new()
     {
         { "row height 0", 0f, true },

@@ -10,6 +10,9 @@ public static class AccountVariables
     /// <summary>The member account is a VIP until this day; the lobby shows its badges and offers.</summary>
     public const string MemberVipEndDate = "31.12.2026";
 
+    /// <summary>The picture frame a member (frame 2) or a guest (the plain frame 0) wears.</summary>
+    public static int FrameOf(bool member) => member ? 2 : 0;
+
     public static IReadOnlyList<ServerVariable> ForLogin(PlayerAccount account)
     {
         ArgumentNullException.ThrowIfNull(account);
@@ -26,7 +29,7 @@ public static class AccountVariables
             ServerVariable.Of("nc", new SFSObject()
                 .PutUtfString("umc", member ? "3" : "0")
                 .PutUtfString("ucc", member ? "1" : "0")),
-            ServerVariable.Of("pub", new SFSObject().PutSFSObject("f", new SFSObject().PutInt("s", member ? 2 : 0))),
+            ServerVariable.Of("pub", new SFSObject().PutSFSObject("f", new SFSObject().PutInt("s", FrameOf(member)))),
             // terms accepted and notifications seen, so no first-run popups are asked for
             ServerVariable.Of("puv", Progress(member)),
             // no interrupted game to resume

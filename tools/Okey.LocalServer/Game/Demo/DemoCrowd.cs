@@ -38,6 +38,9 @@ public sealed class DemoCrowd : IDisposable
 
     public int Count => _clients.Count;
 
+    /// <summary>The picture frame guest <paramref name="guest"/> wears: the plain ones 0 to 3, and every eleventh guest a premium one (100 to 102).</summary>
+    public static int FrameOf(int guest) => guest % 11 == 0 ? 100 + (guest % 3) : guest % 4;
+
     /// <summary>Connects <paramref name="count"/> guests to the server's <paramref name="group"/>; every <paramref name="seatEvery"/>th one takes a seat.</summary>
     public static DemoCrowd Start(LocalGameServer server, string group, int count, int seatEvery = 9)
     {
@@ -111,7 +114,7 @@ public sealed class DemoCrowd : IDisposable
                 new("b_p", new SFSObject().PutLong("p", 1_000L + (i * 7_919L % 5_000_000L))),
                 new("isVip", i % 7 == 0),
                 new("isVipSuper", i % 21 == 0),
-                new("pub", new SFSObject().PutSFSObject("f", new SFSObject().PutInt("s", i % 11 == 0 ? 100 + i % 3 : i % 4))),
+                new("pub", new SFSObject().PutSFSObject("f", new SFSObject().PutInt("s", FrameOf(i)))),
             };
             if (table is not null)
             {
