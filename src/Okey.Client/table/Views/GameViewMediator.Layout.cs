@@ -49,6 +49,7 @@ public sealed partial class GameViewMediator
     private Sequence? _rescale;
     private Vector3[]? _flatTiles;
     private bool _showRightUserContainer = true;
+    private bool _rightSeatHidden;
     private float _zoom = 1f;
     private readonly Dictionary<RectTransform, Vector2> _flatPlaces = [];
 
@@ -194,7 +195,11 @@ public sealed partial class GameViewMediator
         BigScreen.Dispatch(isBig);
     }
 
-    /// <summary>Shows or hides the right seat's area; in 3D it always shows on four-seat tables.</summary>
+    /// <summary>
+    /// Shows or hides the right seat's widget; in 3D it always shows on four-seat tables. The seat
+    /// widget sits straight on the table shell, so the widget itself is hidden (its parent is the
+    /// whole shell), and it is shown again only when this hid it: an empty seat the shell hides stays hidden.
+    /// </summary>
     public void ShowRightUserContainer(bool show)
     {
         if (IsTwoSeats)
@@ -203,9 +208,21 @@ public sealed partial class GameViewMediator
         }
 
         _showRightUserContainer = show;
-        if (IngameModel.GetPlayerIndicator(IngamePlayerPosition.Right) is Component { Node.Parent: { } area })
+        if (SeatNode(IngamePlayerPosition.Right) is not { } seat)
         {
-            area.SetActive(show || (Is3D && !IsDuello));
+            return;
+        }
+
+        var visible = show || (Is3D && !IsDuello);
+        if (!visible && seat.ActiveSelf)
+        {
+            seat.SetActive(false);
+            _rightSeatHidden = true;
+        }
+        else if (visible && _rightSeatHidden)
+        {
+            seat.SetActive(true);
+            _rightSeatHidden = false;
         }
     }
 

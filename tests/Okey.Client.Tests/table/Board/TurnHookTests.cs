@@ -2,8 +2,6 @@ using Okey.Client.Core.Audio;
 using Okey.Client.Table.Model;
 using Okey.Client.Table.Views;
 using Okey.Client.Tests.Core.SpriteLibrary;
-using Okey.Framework.Drawing;
-using Okey.Framework.Scene;
 using Okey.Net.Data;
 using static Okey.Client.Tests.Table.Board.Deals;
 
@@ -62,27 +60,29 @@ public sealed class TurnHookTests
     }
 
     [Theory]
-    [InlineData(4, false)]
-    [InlineData(2, true)]
-    public void The_right_seats_area_gives_way_to_the_turn_panel_only_on_tables_with_a_right_seat(int seats, bool stays)
+    [InlineData(4, true, false, true)]
+    [InlineData(2, true, true, true)]
+    [InlineData(4, false, false, false)]
+    public void The_right_seat_gives_way_to_the_turn_panel_only_on_tables_with_a_right_seat_and_an_empty_one_stays_hidden(
+        int seats, bool seated, bool shownDuringTurn, bool shownAfter)
     {
         using var board = new BoardFixture(seats: seats);
-        var area = new Node("RightSeatArea");
-        board.Client.Harness.Add(area);
-        var seat = new Node("RightSeat");
-        area.AddChild(seat);
-        board.Model.RegisterPlayerIndicator(IngamePlayerPosition.Right, seat.AddComponent<Image>());
+        var right = board.Seats[IngamePlayerPosition.Right];
+        var shell = right.Parent!;
+        right.SetActive(seated);
 
         board.Reply("$SS", Deal(Rack(21), next: 1).PutSFSObject("ds", S(2, 9).ToSFSObject()));
         board.Settle();
-        Assert.True(area.ActiveSelf);
-
         Assert.True(board.Mediator.DrawFromDeck());
         board.Settle();
-        Assert.Equal(stays, area.ActiveSelf);
+        Assert.Equal(shownDuringTurn, right.ActiveSelf);
 
         Assert.True(board.Mediator.ThrowStone(board.Mediator.Stones[0]));
         board.Settle();
-        Assert.True(area.ActiveSelf);
+        Assert.Equal(shownAfter, right.ActiveSelf);
+
+        // the seat sits straight on the shell, which never goes
+        Assert.True(shell.ActiveSelf);
+        Assert.True(board.Seats[IngamePlayerPosition.Top].ActiveSelf);
     }
 }
