@@ -5,9 +5,9 @@ using Okey.Framework.Scene;
 namespace Okey.Client.Table.Views;
 
 /// <summary>
-/// The player's hands on the board: a double click throws a rack stone, a drag moves it to the
-/// nearest slot (or onto the own discard pile, which throws it), a click on the deck draws, and
-/// the two sort buttons arrange the rack into runs or pairs.
+/// The player's hands on the board: a double click throws a rack stone (the okey turns over
+/// instead), a drag moves it to the nearest slot (or onto the own discard pile, which throws it),
+/// and the two sort buttons arrange the rack into runs or pairs.
 /// </summary>
 public sealed partial class GameViewMediator
 {
@@ -46,10 +46,7 @@ public sealed partial class GameViewMediator
         View.AdditionalButton.Clicked += OnAdditionalButtonClicked;
         View.GiveBackStoneButton.Clicked += OnGiveBackButtonClicked;
         View.PlusButton.Clicked += OnPlusButtonClicked;
-        if (View.RequestFromDeckHandler.GetComponent<Okey.Framework.Widgets.Button>() is { } deck)
-        {
-            deck.Clicked += OnDeckClicked;
-        }
+        WireDeck(on: true);
     }
 
     private void UnwireButtons()
@@ -70,10 +67,7 @@ public sealed partial class GameViewMediator
         View.AdditionalButton.Clicked -= OnAdditionalButtonClicked;
         View.GiveBackStoneButton.Clicked -= OnGiveBackButtonClicked;
         View.PlusButton.Clicked -= OnPlusButtonClicked;
-        if (View.RequestFromDeckHandler.GetComponent<Okey.Framework.Widgets.Button>() is { } deck)
-        {
-            deck.Clicked -= OnDeckClicked;
-        }
+        WireDeck(on: false);
     }
 
     public void OnSortSerialButtonClicked()
@@ -94,19 +88,23 @@ public sealed partial class GameViewMediator
         }
     }
 
-    private void OnDeckClicked()
-    {
-        if (CanTouchRack())
-        {
-            DrawFromDeck();
-        }
-    }
-
     private bool CanTouchRack() => !IsGone && Interactable && !WaitAnimation && stoneAnimationCount == 0;
 
     private void OnStoneClicked(StoneView stone, PointerEvent pointer)
     {
-        if (pointer.ClickCount >= 2 && CanTouchRack() && _stones.ContainsValue(stone))
+        // every second tap closes a double tap; the tap after it starts a new one
+        if (pointer.ClickCount % 2 != 0 || IsGone || !Interactable || WaitAnimation || !_stones.ContainsValue(stone))
+        {
+            return;
+        }
+
+        if (IsOkeyFace(stone.VO))
+        {
+            // the okey shows its own face or its back, in or out of turn; it is never thrown this way
+            RevertMultipleStones();
+            stone.Flip();
+        }
+        else if (stoneAnimationCount == 0)
         {
             ThrowStone(stone);
         }
@@ -138,7 +136,14 @@ public sealed partial class GameViewMediator
         {
             stone.RectTransform.MovePivotToScreenPoint(pointer.Position);
             MoveRun(stone, pointer.Position);
-            OnAddTargetsHovered(stone, pointer.Position);
+            if (_draggingMultiple.Count > 0)
+            {
+                OnRunHovered(stone);
+            }
+            else
+            {
+                OnAddTargetsHovered(stone, pointer.Position);
+            }
         }
     }
 
@@ -174,6 +179,19 @@ public sealed partial class GameViewMediator
             // dropped on the own discard pile: a throw, or back to its slot when refused
             stone.Node.SetParent(from, worldPositionStays: true);
             if (!ThrowStone(stone))
+            {
+                Land(stone.Node, 0.2f);
+            }
+
+            return;
+        }
+
+        if (stone == PickedLeftStone && View.LeftContainer.ContainsScreenPoint(pointer.Position))
+        {
+            // the stone taken from the left discard carried back onto it: given back
+            stone.Node.SetParent(from, worldPositionStays: true);
+            GiveBack();
+            if (PickedLeftStone == stone)
             {
                 Land(stone.Node, 0.2f);
             }

@@ -38,17 +38,24 @@ public sealed partial class GameViewMediator
             return false;
         }
 
-        var stone = CreateStone(DeckStone, 1);
+        var stone = PickDeckStone();
         Place(stone, View.TableTilesContainer.Node);
-        stone.Node.SetActive(true);
-        IsPickStoneToDeck = true;
         var target = slot >= 0 && slot < TableGeometry.SlotCount ? slot : FirstEmptySlot(0, TableGeometry.SlotCount - 2);
         PutToSlot(target < 0 ? 0 : target, stone, fast: false, control: true);
         UpdateStonesDictionary(true);
-        PlaySound(s => s.PickStoneSound);
-        Send(OkeyExtensionCommands.RequestStone, new SFSObject().PutInt("sp", 0));
         YourTurn.Dispatch(true);
         return true;
+    }
+
+    /// <summary>Makes the announced deck stone, counts it as the turn's draw and asks the server for it ("$RS").</summary>
+    private StoneView PickDeckStone()
+    {
+        var stone = CreateStone(DeckStone!, 1);
+        stone.Node.SetActive(true);
+        IsPickStoneToDeck = true;
+        PlaySound(s => s.PickStoneSound);
+        Send(OkeyExtensionCommands.RequestStone, new SFSObject().PutInt("sp", 0));
+        return stone;
     }
 
     /// <summary>

@@ -186,6 +186,17 @@ public sealed partial class GameViewMediator
         }
     }
 
+    /// <summary>A carried run goes onto no set: the held stone keeps the rack's size and no set lights up under it.</summary>
+    private void OnRunHovered(StoneView held)
+    {
+        SizeHeld(held, small: false);
+        if (_hoveredSet != (-1, -1))
+        {
+            _hoveredSet = (-1, -1);
+            ClearNearSlot(-1, -1, clear: false);
+        }
+    }
+
     private void Hover(StoneView held, double now)
     {
         var position = held.RectTransform.AnchoredPosition;

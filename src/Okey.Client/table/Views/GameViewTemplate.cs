@@ -177,7 +177,7 @@ public sealed class GameViewTemplate : Template<GameView>
         view.TableTilesStones = tiles;
         var hit = Put(view.TilesContainer, "RequestFromDeckHandler", new Vector2(-3f, 6f), RackStoneSize + new Vector2(8f, 14f));
         hit.AddComponent<Image>().Color = Color.Clear;
-        hit.AddComponent<Button>();
+        hit.AddComponent<DeckPointer>();
         view.RequestFromDeckHandler = hit;
         view.TableTilesContainer = Put(view.TilesContainer, "TableTilesContainer", Vector2.Zero, RackStoneSize).RectTransform;
 

@@ -152,6 +152,37 @@ public sealed class BoardRoadTests : IDisposable
         Assert.Same(stone, place.Node.Children[^1].GetComponent<StoneView>());
     }
 
+    [Fact]
+    public void A_stone_drawn_by_hand_is_asked_for_at_the_press_and_lies_where_it_is_let_go_as_the_server_records()
+    {
+        using var client = _road.NewClient();
+        var board = SeatedBoard(client);
+        var seat = client.Main<Okey.Client.Table.Model.IIngameModel>().Slot;
+        var table = _road.Host.Tables.Single(t => t.HumanCount > 0);
+        Assert.True(OfflineRoad.FramesUntil(client, () => board.IsMyTurn && Idle(board)), "the turn comes to the player");
+        if (board.Stones.Count == 22)
+        {
+            // the starter throws first and draws on its next turn
+            Assert.True(board.ThrowStone(board.Stones.Values.Last(s => !s.VO!.Equals(board.OkeyStone))));
+            Assert.True(OfflineRoad.FramesUntil(client, () => !board.IsMyTurn), "the turn moves on");
+            Assert.True(OfflineRoad.FramesUntil(client, () => board.IsMyTurn && Idle(board)), "the turn comes back");
+        }
+
+        Assert.True(OfflineRoad.FramesUntil(client, () => board.DeckStone is not null), "the server announces the deck stone");
+        var target = board.FirstEmptySlot(17, 33);
+        client.Harness.Press(Okey.Framework.Testing.SceneHarness.CenterOf(board.View.RequestFromDeckHandler));
+        var drawn = board.RequestedStone;
+        Assert.NotNull(drawn);
+        Assert.True(OfflineRoad.FramesUntil(client, () => table.Hand!.RackOf(seat).Count == 22), "the server gives the stone while it is still held");
+        Assert.Equal(1, _serverLines.Count("$RS", "sp"));
+
+        client.Harness.DragTo(Okey.Framework.Testing.SceneHarness.CenterOf(board.View.BoardSlots[target].Node));
+        client.Harness.Release();
+        Assert.True(OfflineRoad.FramesUntil(client, () => Idle(board)));
+        Assert.Same(drawn, board.SlotStone(target));
+        AssertAgree(client, board, table, seat);
+    }
+
     public void Dispose()
     {
         _road.Dispose();

@@ -56,6 +56,22 @@ public sealed class LeftStoneTests
         Assert.Equal(["$RS", "$BRS"], board.Sent);
     }
 
+    [Fact]
+    public void The_taken_stone_carried_back_onto_the_left_pile_is_given_back()
+    {
+        using var board = AtTurn();
+        var taken = Take(board);
+        var pile = SceneHarness.CenterOf(board.View.LeftContainer.Node);
+
+        board.Client.Harness.Drag(SceneHarness.CenterOf(taken.Node), pile);
+        board.Settle();
+
+        Assert.Same(taken, board.View.LeftContainer.Node.Children[^1].GetComponent<StoneView>());
+        Assert.Equal(21, board.Mediator.Stones.Count);
+        Assert.Null(board.Mediator.PickedLeftStone);
+        Assert.Equal(["$RS", "$BRS"], board.Sent);
+    }
+
     private static BoardFixture AtTurn()
     {
         var board = new BoardFixture();
