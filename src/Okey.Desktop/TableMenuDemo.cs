@@ -70,7 +70,8 @@ internal static class TableMenuDemo
                     // raised again whenever the last toast has faded out, so the picture always has one
                     if (views.GetOnly<Okey.Client.Gameflow.GameAlert.GameAlertView>() is { Group.Alpha: <= 0f })
                     {
-                        context.InjectionBinder.GetInstance<GameAlertSignal>().Dispatch("Oynama sırası sizde değil.");
+                        context.InjectionBinder.GetInstance<GameAlertSignal>().Dispatch(
+                            context.InjectionBinder.GetInstance<Okey.Client.Core.Localization.ILocalizationService>()._(Okey.Client.Table.Views.GameViewMediator.NotYourTurn));
                         context.InjectionBinder.GetInstance<SmartFoxPingPongSignal>().Dispatch(
                             460, new SFSEvent("demo", new Dictionary<string, object?>(StringComparer.Ordinal)));
                     }

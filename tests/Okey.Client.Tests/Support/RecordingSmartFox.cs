@@ -46,6 +46,14 @@ internal class RecordingSmartFox : ISmartFoxService, IZoneRequests
     /// <summary>The extension requests sent, in order.</summary>
     public List<(string Command, ISFSObject Parameters)> Sent { get; } = [];
 
+    /// <summary>Makes the user known to the client, as a user of a joined room is.</summary>
+    public User Know(User user)
+    {
+        typeof(UserManager).GetMethod("AddOrGet", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+            .Invoke(Client.UserManager, [user]);
+        return user;
+    }
+
     public void Reset()
     {
         Calls.Add("reset");

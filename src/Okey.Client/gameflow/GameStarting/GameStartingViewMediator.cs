@@ -163,7 +163,7 @@ public sealed class GameStartingViewMediator : Mediator
         View.TournamentContainer.SetActive(true);
         var prize = data.GetInt("tour_prize");
         SOGameManager.TourPrize = prize;
-        View.TournamentTitleText.Value = data.GetInt("tour_count").ToString(System.Globalization.CultureInfo.InvariantCulture) + ". Tur";
+        View.TournamentTitleText.Value = LocalizationService._("{0}. Tur", data.GetInt("tour_count"));
         View.TournamentBetText.Value = CasualNumberHelper.ToCasual(prize);
         var maxLost = data.GetInt("max_lost_count");
         var lost = data.GetInt("lost_count");
@@ -197,7 +197,7 @@ public sealed class GameStartingViewMediator : Mediator
     private void FillRules()
     {
         var turbo = settings?.IsTurbo == true;
-        View.NormalTurboText.Value = turbo ? "TURBO" : "KLASİK";
+        View.NormalTurboText.Value = LocalizationService._(turbo ? "TURBO" : "KLASİK");
         // the drawn badge carries its own mark; the stand-in's glyph is for the plain one
         var drawn = Kit.Show(View.NormalTurboIcon, turbo ? "Game-Turbo" : "Game-Normal", turbo ? GameStartingPalette.Turbo : GameStartingPalette.Classic);
         View.NormalTurboIcon.Node.Find("Glyph")?.SetActive(!drawn);
@@ -212,7 +212,7 @@ public sealed class GameStartingViewMediator : Mediator
         var helping = LocalizationService._(settings?.IsHelp == true ? "YARDIMLI" : "YARDIMSIZ");
         View.HelpingText.Value = helping;
         View.TournamentHelpingText.Value = helping;
-        View.PunishText.Value = settings?.IsPunnishment == true ? "CEZALI" : "CEZASIZ";
+        View.PunishText.Value = LocalizationService._(settings?.IsPunnishment == true ? "CEZALI" : "CEZASIZ");
     }
 
     private void OnGameStarted()

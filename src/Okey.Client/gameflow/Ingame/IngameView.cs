@@ -161,6 +161,9 @@ public sealed class IngameView : View
 
     public Text GameSettingButtonText { get; set; } = null!;
 
+    /// <summary>The fixed captions of the template with their Turkish message ids, translated by the mediator.</summary>
+    public IList<KeyValuePair<Text, string>> Captions { get; } = new List<KeyValuePair<Text, string>>();
+
     /// <summary>The four seats in the order of their fields.</summary>
     public IReadOnlyList<IngamePlayerView> Seats => [PlayerBottom, PlayerLeft, PlayerTop, PlayerRight];
 }

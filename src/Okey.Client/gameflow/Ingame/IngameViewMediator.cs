@@ -153,7 +153,7 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
         if (settings?.LevelDetails is { } details)
         {
             View.LevelDetailButton.Clicked += () => View.LevelDetailContainer.SetActive(!View.LevelDetailContainer.ActiveSelf);
-            View.LevelDetailText.Value = "Kazanç : " + details.GetInt("w") + " adet\nBeraberlik: " + details.GetInt("d") + " adet\nMağlubiyet : " + details.GetInt("l") + " adet";
+            View.LevelDetailText.Value = LocalizationService._("Kazanç : {0} adet\nBeraberlik: {1} adet\nMağlubiyet : {2} adet", details.GetInt("w"), details.GetInt("d"), details.GetInt("l"));
         }
 
         View.Multiplier.SetActive(false);
@@ -316,6 +316,11 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
 
     private void Relabel()
     {
+        foreach (var (caption, id) in View.Captions)
+        {
+            caption.Value = LocalizationService._(id);
+        }
+
         View.RoomListButtonText.Value = LocalizationService._("Salon Listesi");
         View.PrivateChatButtonText.Value = LocalizationService._("Özel Sohbet");
         View.BuyButtonText.Value = LocalizationService._("Satın AL");

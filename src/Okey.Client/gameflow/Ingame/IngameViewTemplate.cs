@@ -126,13 +126,13 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
 
         var info = Place(tops, "RoomInfoPanel", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(252f, 46f), new Vector2(0f, 0.5f));
         view.RoomInfoPanel = info;
-        view.RoomNo = Block(info, "RoomNo", new Vector2(0f, 0.5f), Vector2.Zero, "MASA", out var no);
+        view.RoomNo = Block(view, info, "RoomNo", new Vector2(0f, 0.5f), Vector2.Zero, "MASA", out var no);
         view.NoText = no;
-        view.Canak = Block(info, "Canak", new Vector2(0f, 0.5f), new Vector2(128f, 0f), "ÇANAK", out var pot);
+        view.Canak = Block(view, info, "Canak", new Vector2(0f, 0.5f), new Vector2(128f, 0f), "ÇANAK", out var pot);
         view.PotText = pot;
 
         // the chip area with the bet; on duel and tournament tables it takes the table number's place
-        var chips = Block(tops, "PointBackground", new Vector2(0f, 0.5f), IngameViewMediator.PointBackgroundAt, "BAHİS", out var bet);
+        var chips = Block(view, tops, "PointBackground", new Vector2(0f, 0.5f), IngameViewMediator.PointBackgroundAt, "BAHİS", out var bet);
         view.PointBackground = chips.RectTransform;
         view.BetText = bet;
         view.Title2D = Place(tops, "Title2D", new Vector2(0.5f, 0.5f), new Vector2(150f, 0f), new Vector2(40f, 30f));
@@ -154,21 +154,26 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         view.GeneralChatButton = Button(Place(buttons, "GeneralChatButton", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(100f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), string.Empty, 13f, out var privateText);
         view.PrivateChatButtonText = privateText;
         view.BadgeChat = Badge(view.GeneralChatButton.Node);
-        view.RoomChatButton = Button(Place(buttons, "RoomChatButton", new Vector2(1f, 0.5f), new Vector2(-106f, 0f), new Vector2(72f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), "SOHBET", 13f, out _);
+        view.RoomChatButton = Button(Place(buttons, "RoomChatButton", new Vector2(1f, 0.5f), new Vector2(-106f, 0f), new Vector2(72f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), "SOHBET", 13f, out var roomChatText);
+        Caption(view, roomChatText);
         view.RadioButton = Button(Place(buttons, "RadioButton", new Vector2(1f, 0.5f), new Vector2(-184f, 0f), new Vector2(44f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), "R", 18f, out _);
         view.RadioButton.Node.SetActive(false);
-        view.DropdownButton = Button(menu, Color.FromBytes(30, 40, 50), "MENÜ", 18f, out _);
+        view.DropdownButton = Button(menu, Color.FromBytes(30, 40, 50), "MENÜ", 18f, out var menuText);
+        Caption(view, menuText);
 
     }
 
-    private static Node Block(Node parent, string name, Vector2 anchor, Vector2 position, string caption, out Text value)
+    private static Node Block(IngameView view, Node parent, string name, Vector2 anchor, Vector2 position, string caption, out Text value)
     {
         var block = Place(parent, name, anchor, position, new Vector2(124f, 44f), new Vector2(0f, 0.5f));
         Rounded(block, new Color(0f, 0f, 0f, 0.35f));
-        Text(Place(block, "Caption", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(56f, 30f), new Vector2(0f, 0.5f)), 12f, new Color(1f, 1f, 1f, 0.75f), caption, bold: true, alignment: TextAlignment.Left);
+        Caption(view, Text(Place(block, "Caption", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(56f, 30f), new Vector2(0f, 0.5f)), 12f, new Color(1f, 1f, 1f, 0.75f), caption, bold: true, alignment: TextAlignment.Left));
         value = Text(Place(block, "Value", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(58f, 32f), new Vector2(1f, 0.5f)), 20f, Palette.Gold, bold: true, alignment: TextAlignment.Right);
         return block;
     }
+
+    /// <summary>Marks a fixed caption for translation: its text is its message id.</summary>
+    private static void Caption(IngameView view, Text text) => view.Captions.Add(new KeyValuePair<Text, string>(text, text.Value));
 
     private static Button MenuEntry(Node menu, string name, int row, out Text caption)
     {
@@ -205,8 +210,10 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
 
         var big = Place(root, "BigChatButtons", new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(210f, 46f), new Vector2(1f, 1f));
         view.BigChatButtons = big.AddComponent<CanvasGroup>();
-        view.RoomChatButtonBig = Button(Place(big, "RoomChatButtonBig", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(100f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), "SOHBET", 15f, out _);
-        view.GeneralChatButtonBig = Button(Place(big, "GeneralChatButtonBig", new Vector2(1f, 0.5f), new Vector2(-106f, 0f), new Vector2(100f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), "ÖZEL", 15f, out _);
+        view.RoomChatButtonBig = Button(Place(big, "RoomChatButtonBig", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(100f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), "SOHBET", 15f, out var roomChatBigText);
+        Caption(view, roomChatBigText);
+        view.GeneralChatButtonBig = Button(Place(big, "GeneralChatButtonBig", new Vector2(1f, 0.5f), new Vector2(-106f, 0f), new Vector2(100f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), "Özel Sohbet", 13f, out var privateBigText);
+        Caption(view, privateBigText);
         view.BadgeChatBig = Badge(view.GeneralChatButtonBig.Node);
         view.BuyButton = Button(Place(root, "BuyButton", new Vector2(0f, 1f), new Vector2(-200f, 0f), new Vector2(10f, 10f)), Color.Clear, string.Empty, 12f, out var buyText);
         view.BuyButtonText = buyText;

@@ -105,6 +105,10 @@ public sealed partial class IngamePlayerViewMediator : Mediator
         View.ChatBubbleContainer.Node.SetActive(false);
         View.InviteText.Value = LocalizationService._("Davet Et");
         View.PlayText.Value = LocalizationService._("Otur");
+        if (Kit.LabelOf(View.PlayerReady) is { } ready)
+        {
+            ready.Value = LocalizationService._("HAZIR");
+        }
         View.WaitingText.Value = LocalizationService._(settings?.IsTurbo == true ? "Aranıyor" : "Bekleniyor");
 
         PublicMessage.AddListener(OnPublicMessage);

@@ -1,5 +1,7 @@
 using Okey.Client.Core.Audio;
+using Okey.Client.Core.Localization;
 using Okey.Client.Core.Signals;
+using Okey.Client.Core.UiKit;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Gameflow.GameFinished;
 using Okey.Client.Gameflow.Overlays;
@@ -32,6 +34,9 @@ public sealed class PotBrokenViewMediator : Mediator
     public PotBrokenView View { get; set; } = null!;
 
     [Inject]
+    public ILocalizationService LocalizationService { get; set; } = null!;
+
+    [Inject]
     public IViewManagerService ViewManager { get; set; } = null!;
 
     [Inject]
@@ -53,6 +58,11 @@ public sealed class PotBrokenViewMediator : Mediator
 
     public override void OnRegister()
     {
+        if (Kit.LabelOf(View.PotImage.Node) is { } pot)
+        {
+            pot.Value = LocalizationService._("ÇANAK");
+        }
+
         if (Sounds.Instance?.Canak is { } canak)
         {
             PlayAudio.Dispatch(canak, 1f);

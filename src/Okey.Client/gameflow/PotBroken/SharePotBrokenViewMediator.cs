@@ -5,6 +5,7 @@ using Okey.Client.Core.Localization;
 using Okey.Client.Core.Settings;
 using Okey.Client.Core.Share;
 using Okey.Client.Core.Signals;
+using Okey.Client.Core.UiKit;
 using Okey.Client.Core.SpriteLibrary;
 using Okey.Client.Core.ViewManager;
 using Okey.Framework.Injection;
@@ -65,6 +66,11 @@ public sealed partial class SharePotBrokenViewMediator : Mediator
 
         View.Canvas.SortingOrder = SortingOrder;
         View.Text.Value = LocalizationService._("Kırdığın çanağı Facebook'ta paylaş.");
+        if (Kit.LabelOf(View.ShareButton) is { } share)
+        {
+            share.Value = LocalizationService._("PAYLAŞ");
+        }
+
         if (SpriteHelper.ToSprite(LocalizationService._("Share-Tr")) is { } sprite && View.ShareButton.TargetGraphic is Okey.Framework.Drawing.Image image)
         {
             image.Sprite = sprite;

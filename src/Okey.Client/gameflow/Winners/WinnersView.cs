@@ -74,4 +74,7 @@ public sealed class WinnersView : View
     public Node Trophy { get; set; } = null!;
 
     public Node LostEmoji { get; set; } = null!;
+
+    /// <summary>The fixed captions of the template with their Turkish message ids, translated by the mediator.</summary>
+    public IList<KeyValuePair<Text, string>> Captions { get; } = new List<KeyValuePair<Text, string>>();
 }

@@ -83,6 +83,12 @@ public sealed class WinnersViewMediator : Mediator
     public override void OnRegister()
     {
         View.GoButtonBadge.SetActive(false);
+        foreach (var (caption, id) in View.Captions)
+        {
+            caption.Value = LocalizationService._(id);
+        }
+
+        View.GoButtonText.Value = LocalizationService._(GoText);
         var settings = Settings;
         if (settings?.IsTournament == true)
         {
@@ -183,7 +189,7 @@ public sealed class WinnersViewMediator : Mediator
         _timer = new OverlayTimer(Tweens);
         _timer.Run(GoSeconds, 0f, GoSeconds, value =>
         {
-            View.GoButtonText.Value = GoText;
+            View.GoButtonText.Value = LocalizationService._(GoText);
             var left = GameStarting.CountdownNumber.Of(value);
             if (left <= BadgeFrom && value < GoSeconds)
             {
@@ -277,7 +283,7 @@ public sealed class WinnersViewMediator : Mediator
                 var chips = CasualNumberHelper.ToCasual(entry?.GetInt("p") ?? 0, full: true);
                 var lost = entry is not null && !entry.GetBool("w");
                 View.SingleTotalTQs[i].Value = lost ? "<color=#FFFFFF>" + chips + "</color>" : chips;
-                View.WinnerLoseText[i].Value = lost ? "<color=#EF353F>KAYBETTİ</color>" : "KAZANDI";
+                View.WinnerLoseText[i].Value = lost ? "<color=#EF353F>" + LocalizationService._("KAYBETTİ") + "</color>" : LocalizationService._("KAZANDI");
             }
         }
 

@@ -46,7 +46,8 @@ public sealed class WinnersViewTemplate : Template<WinnersView>
         Rounded(view.GoButtonBadge, TableOverlay.Red);
         view.GoButtonBadgeText = Text(NodeLayout.AddStretched(view.GoButtonBadge, "GoButtonBadgeText"), 20f, Color.White, bold: true);
         view.GoButtonBadge.SetActive(false);
-        view.GoLobbyButton = Button(Place(panel, "GoLobbyButton", new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(240f, 56f), new Vector2(0.5f, 0f)), TableOverlay.Blue, "LOBİ", 24f, out _);
+        view.GoLobbyButton = Button(Place(panel, "GoLobbyButton", new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(240f, 56f), new Vector2(0.5f, 0f)), TableOverlay.Blue, "LOBİ", 24f, out var lobby);
+        view.Captions.Add(new KeyValuePair<Text, string>(lobby, lobby.Value));
         view.GoLobbyButton.Node.SetActive(false);
     }
 
@@ -113,7 +114,8 @@ public sealed class WinnersViewTemplate : Template<WinnersView>
             multiplierTexts.Add(Text(NodeLayout.AddStretched(multiplier, "Label"), 13f, Color.White, bold: true));
             multiplier.SetActive(false);
 
-            likes.Add(Button(Place(user, "SingleLikes", new Vector2(1f, 0.5f), new Vector2(-62f, 0f), new Vector2(78f, 44f), new Vector2(1f, 0.5f)), WinnersPalette.Like, "BEĞEN", 15f, out _));
+            likes.Add(Button(Place(user, "SingleLikes", new Vector2(1f, 0.5f), new Vector2(-62f, 0f), new Vector2(78f, 44f), new Vector2(1f, 0.5f)), WinnersPalette.Like, "BEĞEN", 15f, out var like));
+            view.Captions.Add(new KeyValuePair<Text, string>(like, like.Value));
             friends.Add(Button(Place(user, "SingleAddFriends", new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(44f, 44f), new Vector2(1f, 0.5f)), TableOverlay.Blue, "+", 26f, out _));
         }
 

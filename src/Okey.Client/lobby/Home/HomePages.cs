@@ -1,10 +1,11 @@
 using Okey.Client.Core.GlobalState;
+using Okey.Client.Core.Localization;
 using Okey.Framework.Scene;
 
 namespace Okey.Client.Lobby.Home;
 
 /// <summary>Home's two faces: the game-type buttons, or the title of one type's page with its play-now row.</summary>
-public sealed class HomePages(HomeView view)
+public sealed class HomePages(HomeView view, ILocalizationService localization)
 {
     /// <summary>True while the type buttons show (no type page is open).</summary>
     public bool ShowsTypeButtons => view.GameTypeButtonContainer.ActiveSelf;
@@ -24,13 +25,13 @@ public sealed class HomePages(HomeView view)
                 ShowTypeButtons();
                 break;
             case "classic":
-                ShowTitle("KLASİK", view.PNNormalContainer);
+                ShowTitle(localization._("KLASİK"), view.PNNormalContainer);
                 break;
             case "turbo":
-                ShowTitle("TURBO", view.PNTurboContainer);
+                ShowTitle(localization._("TURBO"), view.PNTurboContainer);
                 break;
             case "duello":
-                ShowTitle("DÜELLO", null);
+                ShowTitle(localization._("DÜELLO"), null);
                 break;
             default:
                 break;

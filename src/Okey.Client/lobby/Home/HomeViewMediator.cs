@@ -131,7 +131,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         _radio = new HomeRadio(View, Platform, Persistence, Click);
         _lobbyPoll = new HomeLobbyPoll(RoomService, Tweens);
         _chipDrop = new HomeChipDrop(View.tqs, Tweens);
-        _pages = new HomePages(View);
+        _pages = new HomePages(View, LocalizationService);
         GameTypes = CreateGameTypes();
         Lobbies = CreateLobbies();
 

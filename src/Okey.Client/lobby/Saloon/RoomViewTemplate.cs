@@ -254,8 +254,9 @@ public sealed class RoomViewTemplate : Template<RoomView>
         item.ProfilePicture = picture;
         item.Initial = Label(mask.AddStretched("Initial"), new TextStyle(22f, Color.White, Bold: true));
         item.ProfilePictureRawImage = Photo(mask);
-        var star = mask.AddPlaced("StarView", Anchors.TopRight, Vector2.Zero, new Vector2(14f, 14f), pivot: Anchors.TopRight);
-        star.AddComponent<Image>().Color = Palette.Gold;
+        // a premium frame sparkles over the picture, its stars cut to the frame's inner shape
+        var star = mask.AddStretched("StarView");
+        star.AddComponent<Gameflow.Star.StarView>().StarSize = 22f;
         var border = frame.AddStretched("Border").AddComponent<Image>();
         border.Type = ImageType.Sliced;
         border.FillCenter = false;

@@ -38,15 +38,19 @@ public sealed class GameSettingsViewMediator : Mediator
         View.QuitButton.Clicked += OnCloseButtonClicked;
         DestroyGameSettingsView.AddListener(OnDestroy);
         var rules = GameRoomHelper.Settings(RoomService.CurrentGame) ?? new GameRoomSettingsHelper(null);
-        View.NormalTurboText.Value = rules.IsNormal ? "KLASİK" : "TURBO";
+        View.NormalTurboText.Value = LocalizationService._(rules.IsNormal ? "KLASİK" : "TURBO");
         Kit.Show(View.NormalTurboIcon, rules.IsNormal ? "Game-Normal" : "Game-Turbo", rules.IsNormal ? Palette.Classic : Palette.Turbo);
 
-        View.TypeText.Value = rules.IsTeam ? "EŞLİ" : "TEKLİ";
+        View.TypeText.Value = LocalizationService._(rules.IsTeam ? "EŞLİ" : "TEKLİ");
         View.BetText.Value = CasualNumberHelper.ToCasual(rules.Points);
         View.GameCountText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizationService._("{0} TUR"), rules.GameCount);
-        View.FoldingText.Value = rules.IsFolding ? "KATLAMALI" : "KATLAMASIZ";
-        View.HelpText.Value = rules.IsHelp ? "YARDIMLI" : "YARDIMSIZ";
-        View.PunishText.Value = rules.IsPunnishment ? "CEZALI" : "CEZASIZ";
+        View.FoldingText.Value = LocalizationService._(rules.IsFolding ? "KATLAMALI" : "KATLAMASIZ");
+        View.HelpText.Value = LocalizationService._(rules.IsHelp ? "YARDIMLI" : "YARDIMSIZ");
+        View.PunishText.Value = LocalizationService._(rules.IsPunnishment ? "CEZALI" : "CEZASIZ");
+        if (Kit.LabelOf(View.QuitButton) is { } quit)
+        {
+            quit.Value = LocalizationService._("KAPAT");
+        }
     }
 
     public override void OnRemove() => DestroyGameSettingsView.RemoveListener(OnDestroy);

@@ -1,3 +1,4 @@
+using Okey.Client.Core.Localization;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Server.Rooms;
 using Okey.Client.Server.SmartFox.Signals;
@@ -24,6 +25,9 @@ public sealed class WaitingViewMediator : Mediator
     public WaitingView View { get; set; } = null!;
 
     [Inject]
+    public ILocalizationService LocalizationService { get; set; } = null!;
+
+    [Inject]
     public SmartFoxRoomVariablesUpdateSignal SmartFoxRoomVariablesUpdate { get; set; } = null!;
 
     [Inject]
@@ -39,6 +43,7 @@ public sealed class WaitingViewMediator : Mediator
 
     public override void OnRegister()
     {
+        View.Text.Value = LocalizationService._("Oyuncular bekleniyor");
         SmartFoxRoomVariablesUpdate.AddListener(OnSmartFoxRoomVariablesUpdate);
         _seq = Tweens.Sequence();
         foreach (var blip in View.Blips)

@@ -1,4 +1,5 @@
 using Okey.Client.Core.ActionQueue;
+using Okey.Client.Server.UserVariables;
 using Okey.Framework.RichText;
 using Okey.Net.Data;
 
@@ -60,7 +61,7 @@ public sealed partial class GameViewMediator
     /// <summary>The penalty line; the user name is escaped, so a name holding markup cannot restyle the chat line.</summary>
     public string GetPunishmentMessage(int errorCode, string username)
     {
-        var name = RichTextEscaper.Escape(username ?? string.Empty);
+        var name = SeatName(username);
         return errorCode switch
         {
             1 => name + " " + LocalizationService._(PunishmentThrownUsable),
@@ -73,12 +74,23 @@ public sealed partial class GameViewMediator
 
     public string GetGameInfoMessage(int errorCode, string username)
     {
-        var name = RichTextEscaper.Escape(username ?? string.Empty);
+        var name = SeatName(username);
         return errorCode switch
         {
             1 => name + " " + LocalizationService._(InfoOpening),
             2 => name + " " + LocalizationService._(InfoTakingBack),
             _ => string.Empty,
         };
+    }
+
+    /// <summary>
+    /// The name the seats show for a user name the server sends: the screen name of a user the
+    /// client knows, else the name as it came; escaped for the rich-text lines.
+    /// </summary>
+    private string SeatName(string? username)
+    {
+        var name = username ?? string.Empty;
+        var user = name.Length == 0 ? null : SmartFoxService.Client?.UserManager.GetUserByName(name);
+        return RichTextEscaper.Escape(UserHelper.ScreenName(user) ?? name);
     }
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.RegularExpressions;
+using Okey.Framework.Widgets;
 
 namespace Okey.Client.Tests.Core.Localization;
 
@@ -7,6 +8,7 @@ namespace Okey.Client.Tests.Core.Localization;
 /// Every message id that the client's code passes to the localization service (a literal, or a
 /// constant text named in the call) has an entry in the English catalogue.
 /// </summary>
+[Collection(nameof(Okey.Client.Tests.Core.SpriteLibrary.ApplicationSpriteLibrary))]
 public sealed partial class CatalogueCoverageTests
 {
     [Fact]
@@ -24,6 +26,8 @@ public sealed partial class CatalogueCoverageTests
         foreach (var source in sources)
         {
             ids.UnionWith(LiteralCall().Matches(source).Select(match => Unescape(match.Groups[1].Value)));
+            ids.UnionWith(ChoiceCall().Matches(source).SelectMany(match => new[] { Unescape(match.Groups[1].Value), Unescape(match.Groups[2].Value) }));
+            ids.UnionWith(CaptionCall().Matches(source).Select(match => Unescape(match.Groups[1].Value)));
             ids.UnionWith(NamedCall().Matches(source).SelectMany(match => constants[match.Groups[1].Value.Split('.')[^1]]));
         }
 
@@ -31,6 +35,30 @@ public sealed partial class CatalogueCoverageTests
 
         Assert.True(ids.Count > 30, "the scan finds the ids of the code");
         var missing = ids.Where(id => !entries.Contains(id)).ToList();
+        Assert.True(missing.Count == 0, "no English entry for: " + string.Join(" | ", missing));
+    }
+
+    [Fact]
+    public void Every_fixed_caption_a_template_hands_its_mediator_has_an_English_entry()
+    {
+        using var client = new Okey.Client.Tests.Shell.ClientFixture();
+        var entries = EnglishIds(Path.Combine(RepositoryRoot(), "src", "Okey.Client", "Languages", "English.po"));
+        var captioned = 0;
+        var missing = new List<string>();
+        foreach (var (path, viewType) in client.Host.Templates.ViewTypes)
+        {
+            if (viewType.GetProperty("Captions")?.PropertyType != typeof(IList<KeyValuePair<Text, string>>))
+            {
+                continue;
+            }
+
+            var view = client.Host.Templates.Instantiate(path)!.Components.Single(viewType.IsInstanceOfType);
+            var captions = (IList<KeyValuePair<Text, string>>)viewType.GetProperty("Captions")!.GetValue(view)!;
+            captioned++;
+            missing.AddRange(captions.Select(caption => caption.Value).Where(id => !entries.Contains(id)).Distinct().Select(id => viewType.Name + ": " + id));
+        }
+
+        Assert.True(captioned >= 4, "the scan finds the templates with fixed captions");
         Assert.True(missing.Count == 0, "no English entry for: " + string.Join(" | ", missing));
     }
 
@@ -76,6 +104,14 @@ public sealed partial class CatalogueCoverageTests
 
     [GeneratedRegex("""\b_\(\s*"((?:[^"\\]|\\.)*)"[,)]""")]
     private static partial Regex LiteralCall();
+
+    /// <summary>A call choosing between two literal ids: <c>_(flag ? "a" : "b")</c>.</summary>
+    [GeneratedRegex("""\b_\([^;"]*\?\s*"((?:[^"\\]|\\.)*)"\s*:\s*"((?:[^"\\]|\\.)*)"\s*[,)]""")]
+    private static partial Regex ChoiceCall();
+
+    /// <summary>A fixed caption a template registers for translation: <c>Caption(view, text, "id")</c>.</summary>
+    [GeneratedRegex("""\bCaption\([^;"]*,\s*"((?:[^"\\]|\\.)*)"\)""")]
+    private static partial Regex CaptionCall();
 
     [GeneratedRegex("""\b_\(\s*([A-Za-z][\w.]*)\s*[,)]""")]
     private static partial Regex NamedCall();

@@ -64,12 +64,7 @@ internal sealed class TableFixture : IDisposable
     public ClientFixture Client { get; }
 
     /// <summary>Makes the user known to the client, as a user of a joined room is.</summary>
-    public User Know(User user)
-    {
-        typeof(UserManager).GetMethod("AddOrGet", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
-            .Invoke(SmartFox.Client.UserManager, [user]);
-        return user;
-    }
+    public User Know(User user) => SmartFox.Know(user);
 
     public RecordingSmartFox SmartFox { get; } = new();
 

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Okey.Client.Lobby.Frame;
 using Okey.Client.Lobby.List;
 using Okey.Client.Lobby.Saloon;
+using Okey.Framework.Scene;
 using Okey.Framework.Testing;
 using Okey.Net.Data;
 using Okey.Net.Entities;
@@ -229,6 +231,24 @@ public sealed class SaloonListTests
         _scene.Advance(13f);
         Assert.Equal(RoomUserListViewItem.SweepEndX, LightX());
         Assert.False(tweens.IsTweening(row.Light));
+    }
+
+    [Fact]
+    public void A_premium_frame_sparkles_over_the_picture_inside_its_mask_and_a_plain_frame_does_not()
+    {
+        var premium = NewUser(1, "a", "Ayşe", 1);
+        premium.SetVariable(new UserVariable("pub", new SFSObject().PutSFSObject("f", new SFSObject().PutInt("s", ProfileImageView.FirstPremiumFrame))));
+        var list = Users(premium, NewUser(2, "b", "Bora", 1));
+        list.Refresh();
+        var rows = list.usedItems.Cast<RoomUserListViewItem>().ToDictionary(r => r.User!.Name);
+
+        _scene.Advance(4f);
+
+        var stars = rows["a"].ProfileImageView.starView;
+        Assert.True(stars.ActiveInHierarchy);
+        Assert.NotNull(stars.Parent!.GetComponent<Mask>());
+        Assert.InRange(stars.GetComponent<Okey.Client.Gameflow.Star.StarView>()!.Created, 2, 8);
+        Assert.False(rows["b"].ProfileImageView.starView.ActiveInHierarchy);
     }
 
     private RoomListViewScroll Tables(params Room[] rooms)

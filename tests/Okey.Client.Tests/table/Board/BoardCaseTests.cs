@@ -438,6 +438,38 @@ public sealed class BoardCaseTests
         Assert.Equal([line], lines);
     }
 
+    public static TheoryData<string, string, string, string> SeatNameCases => new()
+    {
+        // a guest signs in as "guest_27" and sits as "Misafir27"
+        { "$GI", "guest_27", "Misafir27", "Misafir27 elini açıyor." },
+        { "$SP", "guest_27", "Misafir27", "Misafir27 hatalı el açtığı için 101 ceza puanı almıştır." },
+        // a user the client does not know (a bot's seat) keeps the name as it came
+        { "$GI", "Zeynep_R", "", "Zeynep_R elini açıyor." },
+        // a screen name holding markup is shown as typed
+        { "$GI", "guest_3", "<b>Ali</b>", "{name} elini açıyor." },
+    };
+
+    [Theory]
+    [MemberData(nameof(SeatNameCases))]
+    public void A_notice_about_a_seat_names_it_as_the_seat_shows_it_not_by_its_login_name(string code, string userName, string screenName, string line)
+    {
+        using var board = new BoardFixture();
+        if (screenName.Length > 0)
+        {
+            var user = new Okey.Net.Entities.User(27, userName);
+            user.SetVariable(new Okey.Net.Entities.UserVariable("screenName", screenName));
+            board.SmartFox.Know(user);
+        }
+
+        var lines = new List<string>();
+        board.Client.Main<SystemMessageToChatErrorSignal>().AddListener((m, _) => lines.Add(m));
+
+        board.Reply(code, new SFSObject().PutInt(code == "$GI" ? "ic" : "ec", code == "$GI" ? 1 : 3).PutUtfString("un", userName));
+        board.Settle();
+
+        Assert.Equal([Escaped(line, screenName)], lines);
+    }
+
     private static string Escaped(string line, string name) =>
         line.Replace("{name}", Okey.Framework.RichText.RichTextEscaper.Escape(name), StringComparison.Ordinal);
 
