@@ -32,7 +32,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin|ClassicTable|DuelTable|TableResult|TableWinners|TableBreak|HomeCarousel|Saloon|SaloonChat|SaloonTable\n"
         + "            |TableMenu|TableScoreboard|TableToast|TableGift|TableChat|DuelSearch|DuelDouble|OpenedStones]\n"
         + "            [--multisampling auto|on|off] [--frame-stats] [--redraw-every-frame] [--uncapped]\n"
-        + "            [--demo-table dealt|big|midplay|spectator|empty] [--window-size WIDTHxHEIGHT] [--demo-saloon USERS]\n"
+        + "            [--demo-table dealt|big|midplay|help|spectator|empty] [--window-size WIDTHxHEIGHT] [--demo-saloon USERS]\n"
         + "            [--test-deal SEED]";
 
     /// <summary>The one view <c>--show-view</c> can open: the account login form over the login screen.</summary>
@@ -153,7 +153,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
     public (int Width, int Height)? WindowSize { get; init; }
 
     /// <summary>The tables <c>--demo-table</c> can show.</summary>
-    public static IReadOnlyList<string> DemoTables { get; } = ["dealt", "big", "midplay", "spectator", "empty"];
+    public static IReadOnlyList<string> DemoTables { get; } = ["dealt", "big", "midplay", "help", "spectator", "empty"];
     public MultisamplingMode Multisampling { get; init; }
 
     /// <summary>Log the frames' cost once a second.</summary>
@@ -306,10 +306,10 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                     error ??= testDeal is null ? "--test-deal needs a whole number of at least 0" : null;
                     break;
                 case "--demo-table":
-                    demoTable = Value(args, ref i, "--demo-table needs dealt, big, midplay, spectator or empty", ref error);
+                    demoTable = Value(args, ref i, "--demo-table needs dealt, big, midplay, help, spectator or empty", ref error);
                     if (demoTable is not null && !DemoTables.Contains(demoTable))
                     {
-                        error = $"--demo-table needs dealt, big, midplay, spectator or empty, not \"{demoTable}\"";
+                        error = $"--demo-table needs dealt, big, midplay, help, spectator or empty, not \"{demoTable}\"";
                     }
 
                     break;

@@ -15,7 +15,8 @@ namespace Okey.Client.Shell;
 /// <summary>
 /// A debug aid for screenshots: opens the board over the client at a table of its own (no server
 /// game) with four plain seat plates, and feeds it a deal through the table's reply chain — a
-/// freshly dealt hand (also in big-rack mode), a hand in mid-play with opened sets, or the same hand seen by a spectator.
+/// freshly dealt hand (also in big-rack mode), a hand in mid-play with opened sets, the same hand seen by a spectator,
+/// or the player's turn on a help table after opening, where the rack stones that fit the sets are marked.
 /// </summary>
 public static class DemoTable
 {
@@ -30,7 +31,7 @@ public static class DemoTable
         }
 
         var spectator = table == "spectator";
-        var room = new Room4();
+        var room = new Room4 { IsHelp = table == "help" };
         var tableInjection = app.TableContext.InjectionBinder;
         tableInjection.Bind<ICurrentGameRoom>().ToValue(room);
         var model = (IngameModel)app.MainContext.InjectionBinder.GetInstance<IIngameModel>();
@@ -51,7 +52,12 @@ public static class DemoTable
         }
 
         var replies = app.MainContext.InjectionBinder.GetInstance<SmartFoxExtensionResponseSignal>();
-        replies.Dispatch("$SS", table is "dealt" or "big" ? Dealt() : MidPlay(), null!);
+        replies.Dispatch("$SS", table switch
+        {
+            "dealt" or "big" => Dealt(),
+            "help" => HelpTurn(),
+            _ => MidPlay(),
+        }, null!);
         if (is3D || table == "big")
         {
             // the board's mediator registers after this frame; "big" is the dealt hand in big-rack mode
@@ -99,6 +105,20 @@ public static class DemoTable
             S(2, 2), S(2, 6), S(4, 12), S(0, 0), S(1, 5), S(3, 3), S(4, 1), S(2, 11), S(3, 6), S(4, 13)],
         next: 1,
         remaining: 48);
+
+    /// <summary>
+    /// The mid-play table on the player's own turn: the turn's stone is drawn and the player has
+    /// opened runs, so red 6 and 10, blue 8 and yellow 5 on the rack fit sets on the table.
+    /// </summary>
+    private static ISFSObject HelpTurn()
+    {
+        var deal = MidPlay();
+        deal.PutInt("np", 1)
+            .PutBool("psd", true)
+            .PutSFSObject("p", new SFSObject().PutInt("p1", 104).PutInt("p3", 128).PutInt("p4", 5))
+            .PutSFSArray("s", Wire([S(1, 6), S(3, 2), S(3, 3), S(1, 10), S(2, 1), S(4, 8), S(3, 8), S(2, 5), S(1, 1), S(4, 3), S(2, 9), S(3, 13)]));
+        return deal;
+    }
 
     private static ISFSObject MidPlay()
     {
@@ -189,7 +209,7 @@ public static class DemoTable
         return plate;
     }
 
-    /// <summary>A four-seat classic table with the help rule off, in a game as far as the board can tell.</summary>
+    /// <summary>A four-seat classic table (with the help rule when asked), in a game as far as the board can tell.</summary>
     private sealed class Room4 : ICurrentGameRoom
     {
         public bool IsInGame => true;
@@ -208,7 +228,7 @@ public static class DemoTable
 
         public bool IsTurbo => false;
 
-        public bool IsHelp => false;
+        public bool IsHelp { get; init; }
 
         public bool IsTeam => false;
     }

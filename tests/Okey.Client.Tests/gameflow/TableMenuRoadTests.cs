@@ -99,6 +99,13 @@ public sealed class TableMenuRoadTests : IDisposable
         Assert.True(OfflineRoad.FramesUntil(client, () => started > 0), "the hand starts");
         client.Harness.Advance(IngameViewMediator.OverlaysCloseSeconds + 0.1f);
 
+        // on the player's own turn the top bar gives way to big-rack mode; the minus button brings it back
+        if (Okey.Client.Table.Views.GameViewMediator.Instance is { isBig: true } table)
+        {
+            client.Harness.Click(table.View.PlusButton.Node);
+            client.Harness.Frame();
+        }
+
         client.Harness.Click(shell.DropdownButton.Node);
         client.Harness.Frame();
         client.Harness.Click(shell.ScoreboardButton.Node);

@@ -226,8 +226,9 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
         // 15. the board
         Signals.InitGame.Dispatch(View.Room);
 
-        // 17–18. the saloon's users, the flat layout and the centre scale
+        // 17–18. the saloon's users, the player's stored look (the board applies the same), the flat layout and the centre scale
         BindUserList();
+        Is3DChanged(SmartFoxService.Settings?.Is3D == 1 && !IsDuello);
         OnBigScreen(false);
         ScaleLoop();
     }

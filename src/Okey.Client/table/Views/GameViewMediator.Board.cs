@@ -130,8 +130,7 @@ public sealed partial class GameViewMediator
                 return;
             }
 
-            LockButton = false;
-            IngameModel.ActiveSlot = vo.NextSlot;
+            SetActiveSlot(vo.NextSlot);
             CreateBoard(vo.Stones);
             Interactable = !IngameModel.AmISpectator;
             View.OpenSerialDuelloButton.Node.SetActive(IsDuello && Interactable);

@@ -84,7 +84,7 @@ public sealed partial class GameViewMediator
             return;
         }
 
-        IngameModel.ActiveSlot = -1;
+        SetActiveSlot(-1);
         View.DoubleButton.Node.SetActive(false);
         Send(DoubleCommandCode, new SFSObject().PutUtfString("cmd", "request"));
         Lobby.LobbyClick.Play(PlayAudio);
@@ -115,13 +115,13 @@ public sealed partial class GameViewMediator
         switch (data.GetUtfString("cmd"))
         {
             case "request" when !SmartFoxService.IsItMe(data.GetUtfString("userId")):
-                IngameModel.ActiveSlot = -1;
+                SetActiveSlot(-1);
                 CreateDoubleSignal.Dispatch(1, data);
                 break;
             case "accept":
                 CreateDoubleSignal.Dispatch(data.GetBool("cancel") ? 3 : 2, null);
                 ShowDoubleButton(data.GetIntArray("sdb") ?? [], data.GetInt("dr"));
-                IngameModel.ActiveSlot = data.GetInt("nps");
+                SetActiveSlot(data.GetInt("nps"));
                 break;
         }
     }

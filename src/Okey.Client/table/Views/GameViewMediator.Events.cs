@@ -71,7 +71,7 @@ public sealed partial class GameViewMediator
         if (thrower == IngameModel.Slot || vo.Stone is null)
         {
             DeckStone = vo.DeckStone;
-            IngameModel.ActiveSlot = -1;
+            SetActiveSlot(-1);
             Tweens.DelayedCall(wait + 0.2f, () => MoveTurn(vo.NextSlot, ticket));
             return;
         }
@@ -149,7 +149,7 @@ public sealed partial class GameViewMediator
             landed.Touchable = landedPosition == IngamePlayerPosition.Left;
             DeckStone = vo.DeckStone;
             PlaySound(s => s.ThrowStoneSound);
-            IngameModel.ActiveSlot = -1;
+            SetActiveSlot(-1);
             Tweens.DelayedCall(wait + 0.2f, () => MoveTurn(vo.NextSlot, ticket));
         });
     }
@@ -158,8 +158,7 @@ public sealed partial class GameViewMediator
     {
         if (!IsGone)
         {
-            LockButton = false;
-            IngameModel.ActiveSlot = nextSlot;
+            SetActiveSlot(nextSlot);
         }
 
         ticket.Release();

@@ -143,6 +143,7 @@ public sealed partial class GameViewMediator
             else
             {
                 OnAddTargetsHovered(stone, pointer.Position);
+                LiftOverSets(stone, pointer.Position);
             }
         }
     }

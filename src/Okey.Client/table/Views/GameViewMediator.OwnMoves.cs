@@ -101,6 +101,8 @@ public sealed partial class GameViewMediator
         _isOpenedDoubleTemp = IsOpenedDouble;
         additionalOkeyReplaceCount = 0;
         UpdateStonesDictionary(true);
+        BigScreen.Dispatch(false);
+        hideDoubleButton();
         var request = new SFSObject().PutSFSObject("s", stone.VO.ToSFSObject()).PutBool("ap", autoPlay);
         Send(autoPlay ? OkeyExtensionCommands.AutoPlay : OkeyExtensionCommands.ThrownStone, request);
         if (!autoPlay)

@@ -275,6 +275,7 @@ public sealed partial class GameViewMediator : Mediator
         OkeyRequestStone.AddListener(OnOkeyRequestStone);
         OkeyBackRequestStone.AddListener(OnOkeyBackRequestStone);
         OpenScoreboard.AddListener(OpenScoreBoardView);
+        YourTurn.AddListener(OnYourTurn);
         AddDuelListeners();
 
         // 7. a deal that arrived before the view existed is replayed
@@ -344,6 +345,7 @@ public sealed partial class GameViewMediator : Mediator
         OkeyRequestStone.RemoveListener(OnOkeyRequestStone);
         OkeyBackRequestStone.RemoveListener(OnOkeyBackRequestStone);
         OpenScoreboard.RemoveListener(OpenScoreBoardView);
+        YourTurn.RemoveListener(OnYourTurn);
         UnwireButtons();
         BigScreen.RemoveListener(OnBigScreen);
         StopRescale();
@@ -426,7 +428,7 @@ public sealed partial class GameViewMediator : Mediator
         }
 
         CreateDoubleSignal.Dispatch(0, null);
-        View.DoubleButtonText.Value = "X2" + LocalizationService._(" KATLA");
+        ShowDoubleButton([], 2);
         View.DoubleButtonContainer.SetActive(false);
 
         // 3. the seats' scores
@@ -451,7 +453,7 @@ public sealed partial class GameViewMediator : Mediator
         View.OpenSerialDuelloButton.Node.SetActive(false);
         View.SortSerialButton.Node.SetActive(false);
         View.SortDoubleButton.Node.SetActive(false);
-        IngameModel.ActiveSlot = -1;
+        SetActiveSlot(-1);
         if (!IsDuello)
         {
             View.YourTurnPanel.SetActive(false);

@@ -228,6 +228,43 @@ public sealed class AdditionTests
         Assert.DoesNotContain(AllPlaces(board), p => p.IsForceSelectedIn());
     }
 
+    public static TheoryData<string, int, int, int, bool, bool> HeldOverSets => new()
+    {
+        // case, held stone's colour and number, run place under the pointer (−1: the empty felt), raised, added
+        { "over a set it extends", 3, 9, 9, true, true },
+        { "over a set it does not fit", 4, 1, 9, true, false },
+        { "over the empty felt", 3, 9, -1, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(HeldOverSets))]
+    public void A_stone_held_over_the_sets_is_drawn_three_quarters_of_a_row_above_the_pointer_and_dropped_where_the_pointer_is(
+        string name, int colour, int number, int place, bool raised, bool added)
+    {
+        using var board = Table([S(3, 9), S(4, 1)], RunWithJoker);
+        var stone = Rack(board, S(colour, number));
+        var slot = SlotOf(stone);
+        var rows = SceneHarness.CenterOf(board.View.BoardSlots[0].Node) - SceneHarness.CenterOf(board.View.BoardSlots[17].Node);
+        var pointer = place < 0 ? new Vector2(640f, 300f) : SceneHarness.CenterOf(Place(board, 0, 0, place));
+
+        board.Client.Harness.Press(SceneHarness.CenterOf(stone.Node));
+        board.Client.Harness.DragTo(pointer);
+        board.Client.Harness.DragTo(pointer, steps: 1);
+
+        var expected = raised ? pointer + (rows * GameViewMediator.HeldStoneRise) : pointer;
+        var drawn = SceneHarness.CenterOf(stone.Node);
+        Assert.True(Vector2.Distance(expected, drawn) < 0.5f, $"{name}: drawn at {drawn}, expected {expected}");
+        Assert.True(rows.Y < 0f, "the upper row is higher on screen");
+
+        board.Client.Harness.Release(pointer);
+        board.Settle();
+        Assert.True(added == board.Sent.Contains("$AS"), name);
+        if (!added)
+        {
+            Assert.Same(stone, board.Mediator.SlotStone(slot));
+        }
+    }
+
     /// <summary>
     /// Seat 2 opens <paramref name="runs"/> and <paramref name="pairs"/> and throws; the player
     /// draws <paramref name="deck"/> (a yellow 2 unless given) and opens <paramref name="open"/>
