@@ -30,7 +30,7 @@ public sealed class InviteRequestDetailsViewMediator : Mediator
         var rules = GameRoomHelper.Settings(room) ?? new GameRoomSettingsHelper(null);
         View.BetText.Value = CasualNumberHelper.ToCasual(rules.Points);
         View.TypeText.Value = LocalizationService._(rules.IsTeam ? "Eşli" : "Tekli");
-        View.TimeText.Value = rules.Timer != 0 ? rules.Timer + "sn" : LocalizationService._("Yok");
+        View.TimeText.Value = rules.Timer != 0 ? LocalizationService._("{0}sn", rules.Timer) : LocalizationService._("Yok");
         View.FourPlayerText.Value = LocalizationService._(rules.IsHelp ? "Yardımlı" : "Yardımsız");
         View.ColorOrGameCountText.Value = LocalizationService._(rules.IsFolding ? "Katlamalı" : "Katlamasız");
         View.Node.SetParent(container, worldPositionStays: false);

@@ -114,6 +114,7 @@ public sealed partial class GameViewMediator
     /// <summary>A stone being carried goes back where it was lifted from.</summary>
     private void RevertCarriedStone()
     {
+        LayCarriedDeckStone();
         if (_liftedFrom is not { } from)
         {
             return;

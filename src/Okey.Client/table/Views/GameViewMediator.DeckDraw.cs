@@ -111,7 +111,39 @@ public sealed partial class GameViewMediator
         }
 
         var onPile = View.BottomScaler.ContainsScreenPoint(pointer.Position);
-        var target = onPile ? -1 : NearestSlot(pointer.Position);
+        LayDrawnStone(stone, onPile ? -1 : NearestSlot(pointer.Position));
+        if (onPile)
+        {
+            ThrowStone(stone);
+        }
+    }
+
+    /// <summary>
+    /// A deck stone still carried when the board must play the turn itself: it goes into the
+    /// rack first, so nothing is left under the pointer to land twice.
+    /// </summary>
+    private void LayCarriedDeckStone()
+    {
+        if (_requestedStone is not { } stone)
+        {
+            return;
+        }
+
+        _requestedStone = null;
+        if (_pressedStone == stone)
+        {
+            _pressedStone = null;
+        }
+
+        if (!stone.IsDestroyed)
+        {
+            LayDrawnStone(stone, -1);
+        }
+    }
+
+    /// <summary>Puts the drawn stone into rack slot <paramref name="target"/>, or the last empty one when none is given.</summary>
+    private void LayDrawnStone(StoneView stone, int target)
+    {
         if (target < 0)
         {
             target = LastEmptySlot();
@@ -120,10 +152,6 @@ public sealed partial class GameViewMediator
         PutToSlot(Math.Max(target, 0), stone, fast: false, control: true);
         UpdateStonesDictionary(true);
         YourTurn.Dispatch(true);
-        if (onPile)
-        {
-            ThrowStone(stone);
-        }
     }
 
     /// <summary>Whether a stone lies on the drag layer (carried by the pointer).</summary>

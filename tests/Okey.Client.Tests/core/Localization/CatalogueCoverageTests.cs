@@ -29,6 +29,7 @@ public sealed partial class CatalogueCoverageTests
             ids.UnionWith(ChoiceCall().Matches(source).SelectMany(match => new[] { Unescape(match.Groups[1].Value), Unescape(match.Groups[2].Value) }));
             ids.UnionWith(CaptionCall().Matches(source).Select(match => Unescape(match.Groups[1].Value)));
             ids.UnionWith(NamedCall().Matches(source).SelectMany(match => constants[match.Groups[1].Value.Split('.')[^1]]));
+            ids.UnionWith(NamedChoiceCall().Matches(source).SelectMany(match => constants[match.Groups[1].Value.Split('.')[^1]].Concat(constants[match.Groups[2].Value.Split('.')[^1]])));
         }
 
         var entries = EnglishIds(Path.Combine(root, "src", "Okey.Client", "Languages", "English.po"));
@@ -115,6 +116,10 @@ public sealed partial class CatalogueCoverageTests
 
     [GeneratedRegex("""\b_\(\s*([A-Za-z][\w.]*)\s*[,)]""")]
     private static partial Regex NamedCall();
+
+    /// <summary>A call choosing between two named constant ids: <c>_(flag ? First : Second)</c>.</summary>
+    [GeneratedRegex("""\b_\([^;"]*\?\s*([A-Za-z][\w.]*)\s*:\s*([A-Za-z][\w.]*)\s*[,)]""")]
+    private static partial Regex NamedChoiceCall();
 
     [GeneratedRegex("""const string (\w+)\s*=\s*"((?:[^"\\]|\\.)*)";""")]
     private static partial Regex ConstantText();

@@ -23,8 +23,9 @@ internal sealed class TableFixture : IDisposable
     /// <summary>The frame length of <see cref="Advance"/>: coarse, so long turns stay quick to run.</summary>
     public const float StepSeconds = 0.1f;
 
+    /// <param name="localization">The localization service the table uses instead of the shipped catalogues.</param>
     /// <param name="pictures">Sprite names the client's assets hold (as tiny pictures) from the start.</param>
-    public TableFixture(bool seated = true, int seats = 4, int timer = 20, Action<ISFSObject>? settings = null, IReadOnlyList<string>? pictures = null)
+    public TableFixture(bool seated = true, int seats = 4, int timer = 20, Action<ISFSObject>? settings = null, IReadOnlyList<string>? pictures = null, Okey.Client.Core.Localization.ILocalizationService? localization = null)
     {
         Lobby.LobbyFixture.ResetGlobals();
         Client = new ClientFixture(start: false);
@@ -35,6 +36,10 @@ internal sealed class TableFixture : IDisposable
 
         Client.Start();
         Client.App.MainContext.InjectionBinder.Bind<ISmartFoxService>().ToValue(SmartFox);
+        if (localization is not null)
+        {
+            Client.App.MainContext.InjectionBinder.Bind<Okey.Client.Core.Localization.ILocalizationService>().ToValue(localization);
+        }
         Me = new User(1, MyName);
         SmartFox.Me = Me;
         Know(Me);

@@ -127,6 +127,26 @@ public sealed class DeckDrawTests
         Assert.Equal(22, board.Mediator.Stones.Count);
     }
 
+    [Fact]
+    public void When_the_turn_runs_out_while_the_deck_stone_is_carried_it_joins_the_rack_before_the_board_throws_for_the_player()
+    {
+        using var board = AtTurn();
+        board.Client.Harness.Press(board.View.RequestFromDeckHandler);
+        var carried = board.Mediator.RequestedStone!;
+        board.Client.Harness.DragTo(new Vector2(640f, 150f));
+
+        board.Client.Main<Okey.Client.Core.Signals.IngameAutoPlaySignal>().Dispatch();
+        board.Client.Harness.Release();
+        board.Settle();
+
+        Assert.Equal(["$RS", "$AP"], board.Sent);
+        Assert.Equal(21, board.Mediator.Stones.Count);
+        var thrown = board.View.BottomContainer.Node.Children.Select(c => c.GetComponent<StoneView>()).OfType<StoneView>().ToList();
+        Assert.Single(thrown);
+        Assert.Equal(thrown.Contains(carried), !board.Mediator.Stones.Values.Contains(carried));
+        Assert.DoesNotContain(board.View.BoardDragSlot.Node.Children, c => c.GetComponent<StoneView>() is not null);
+    }
+
     /// <summary>21 stones in slots 0–20 (plain black and blue faces), yellow 9 announced on the deck.</summary>
     private static BoardFixture AtTurn(int next = 1, bool deck = true, int seat = 1)
     {

@@ -150,7 +150,9 @@ public sealed class RandomGestureTests : IDisposable
                 harness.Click(view.SortDoubleButton.Node);
                 break;
             case Gesture.Draw:
-                harness.Click(view.RequestFromDeckHandler);
+                // the deck's stone tapped, carried onto a slot, or carried onto the own pile
+                var deck = SceneHarness.CenterOf(view.RequestFromDeckHandler);
+                harness.Drag(deck, random.Next(3) switch { 0 => deck, 1 => slot, _ => SceneHarness.CenterOf(view.BottomScaler.Node) }, steps: 3);
                 break;
             case Gesture.Take:
                 if (view.LeftContainer.Node.Children.LastOrDefault(c => c.GetComponent<StoneView>() is { Touchable: true }) is { } left)
