@@ -70,14 +70,27 @@ public sealed class KeyExchangeTests
 
         public KeyServer(int status, string body)
         {
-            using (var probe = new TcpListener(IPAddress.Loopback, 0))
+            // the free port is only known free until the probe lets it go: another test process
+            // may take it before the listener does, so a few ports are tried
+            for (var attempt = 1; ; attempt++)
             {
-                probe.Start();
-                Port = ((IPEndPoint)probe.LocalEndpoint).Port;
-            }
+                using (var probe = new TcpListener(IPAddress.Loopback, 0))
+                {
+                    probe.Start();
+                    Port = ((IPEndPoint)probe.LocalEndpoint).Port;
+                }
 
-            _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-            _listener.Start();
+                _listener.Prefixes.Clear();
+                _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+                try
+                {
+                    _listener.Start();
+                    break;
+                }
+                catch (HttpListenerException) when (attempt < 5)
+                {
+                }
+            }
             _serving = Task.Run(async () =>
             {
                 try
