@@ -1,6 +1,7 @@
 using Okey.Client.Core.SpriteLibrary;
 using Okey.Client.Lobby.Frame;
 using Okey.Client.Lobby.Home;
+using Okey.Client.Lobby.Saloon;
 using Okey.Client.Tests.Lobby.Home;
 using Okey.Framework.Drawing;
 using Okey.LocalServer.Game.Accounts;
@@ -32,6 +33,20 @@ public sealed class LobbySpriteTests
 
         Assert.NotNull(library.GetSprite(ProfileImageView.BorderName(id)));
         Assert.NotNull(library.GetSprite(ProfileImageView.MaskName(id)));
+    }
+
+    public static TheoryData<string> UserRowMarks()
+    {
+        var privileges = new RoomUserListViewItem().PrivilegeIcons.Where(n => n.Length > 0);
+        string[] vips = ["UserVipMaleIcon", "UserVipFemaleIcon", "UserVipMaleIconGold", "UserVipFemaleIconGold"];
+        return new TheoryData<string>(vips.Concat(privileges));
+    }
+
+    [Theory]
+    [MemberData(nameof(UserRowMarks))]
+    public void Every_mark_a_saloon_user_row_shows_beside_the_name_has_its_picture(string name)
+    {
+        Assert.NotNull(Load().GetSprite(name));
     }
 
     [Theory]

@@ -34,6 +34,7 @@ internal static partial class SpriteArt
         .. GiftArt.All(),
         .. Cards(),
         .. TableArt.All(),
+        .. UserMarkArt.All(),
         .. LobbyArt.All(),
     ];
 
