@@ -64,8 +64,7 @@ public sealed class AccountStore : IDisposable
     {
         lock (_gate)
         {
-            using var command = Command(
-                "SELECT name, screen_name, is_guest, chips, level, level_points, hands_played, hands_won, matches_played, matches_won, settings FROM accounts WHERE name = $name");
+            using var command = Command(FindStatement);
             command.Parameters.AddWithValue("$name", name);
             using var reader = Run(command, c => c.ExecuteReader());
             return reader.Read() ? Read(reader) : null;
@@ -94,27 +93,57 @@ public sealed class AccountStore : IDisposable
         ArgumentNullException.ThrowIfNull(account);
         lock (_gate)
         {
-            using var command = Command(
-                """
-                INSERT INTO accounts (name, screen_name, is_guest, chips, level, level_points, hands_played, hands_won, matches_played, matches_won, settings)
-                VALUES ($name, $screen, $guest, $chips, $level, $points, $hp, $hw, $mp, $mw, $settings)
-                ON CONFLICT(name) DO UPDATE SET screen_name = excluded.screen_name, is_guest = excluded.is_guest, chips = excluded.chips,
-                  level = excluded.level, level_points = excluded.level_points, hands_played = excluded.hands_played, hands_won = excluded.hands_won,
-                  matches_played = excluded.matches_played, matches_won = excluded.matches_won, settings = excluded.settings
-                """);
-            command.Parameters.AddWithValue("$name", account.Name);
-            command.Parameters.AddWithValue("$screen", account.ScreenName);
-            command.Parameters.AddWithValue("$guest", account.IsGuest ? 1 : 0);
-            command.Parameters.AddWithValue("$chips", account.Chips);
-            command.Parameters.AddWithValue("$level", account.Level);
-            command.Parameters.AddWithValue("$points", account.LevelPoints);
-            command.Parameters.AddWithValue("$hp", account.HandsPlayed);
-            command.Parameters.AddWithValue("$hw", account.HandsWon);
-            command.Parameters.AddWithValue("$mp", account.MatchesPlayed);
-            command.Parameters.AddWithValue("$mw", account.MatchesWon);
-            command.Parameters.AddWithValue("$settings", account.SettingsJson);
+            using var command = Command(SaveStatement);
+            Bind(command, account);
             Run(command, c => c.ExecuteNonQuery());
         }
+    }
+
+    /// <summary>Writes the account whole inside an open transaction (see <see cref="InTransaction{T}"/>).</summary>
+    public static void Save(PlayerAccount account, StoreTransaction transaction)
+    {
+        ArgumentNullException.ThrowIfNull(account);
+        ArgumentNullException.ThrowIfNull(transaction);
+        using var command = transaction.Command(SaveStatement);
+        Bind(command, account);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>Reads an account inside an open transaction, or null when there is none of that name.</summary>
+    public static PlayerAccount? Find(string name, StoreTransaction transaction)
+    {
+        ArgumentNullException.ThrowIfNull(transaction);
+        using var command = transaction.Command(FindStatement);
+        command.Parameters.AddWithValue("$name", name);
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? Read(reader) : null;
+    }
+
+    private const string FindStatement =
+        "SELECT name, screen_name, is_guest, chips, level, level_points, hands_played, hands_won, matches_played, matches_won, settings FROM accounts WHERE name = $name";
+
+    private const string SaveStatement =
+        """
+        INSERT INTO accounts (name, screen_name, is_guest, chips, level, level_points, hands_played, hands_won, matches_played, matches_won, settings)
+        VALUES ($name, $screen, $guest, $chips, $level, $points, $hp, $hw, $mp, $mw, $settings)
+        ON CONFLICT(name) DO UPDATE SET screen_name = excluded.screen_name, is_guest = excluded.is_guest, chips = excluded.chips,
+          level = excluded.level, level_points = excluded.level_points, hands_played = excluded.hands_played, hands_won = excluded.hands_won,
+          matches_played = excluded.matches_played, matches_won = excluded.matches_won, settings = excluded.settings
+        """;
+
+    private static void Bind(SqliteCommand command, PlayerAccount account)
+    {
+        command.Parameters.AddWithValue("$name", account.Name);
+        command.Parameters.AddWithValue("$screen", account.ScreenName);
+        command.Parameters.AddWithValue("$guest", account.IsGuest ? 1 : 0);
+        command.Parameters.AddWithValue("$chips", account.Chips);
+        command.Parameters.AddWithValue("$level", account.Level);
+        command.Parameters.AddWithValue("$points", account.LevelPoints);
+        command.Parameters.AddWithValue("$hp", account.HandsPlayed);
+        command.Parameters.AddWithValue("$hw", account.HandsWon);
+        command.Parameters.AddWithValue("$mp", account.MatchesPlayed);
+        command.Parameters.AddWithValue("$mw", account.MatchesWon);
+        command.Parameters.AddWithValue("$settings", account.SettingsJson);
     }
 
     /// <summary>The next free guest number: one more than the highest given so far.</summary>
@@ -125,6 +154,69 @@ public sealed class AccountStore : IDisposable
             using var command = Command("UPDATE counters SET value = value + 1 WHERE name = 'guest' RETURNING value");
             return Convert.ToInt32(Run(command, c => c.ExecuteScalar()), CultureInfo.InvariantCulture);
         }
+    }
+
+    /// <summary>
+    /// Creates a feature's own tables (statements of the "CREATE TABLE IF NOT EXISTS" kind, fixed
+    /// text only). Each feature of the server keeps its records in tables of its own beside the
+    /// accounts, in this one database, so that a change of chips and the record it pays for can
+    /// share one transaction.
+    /// </summary>
+    public void EnsureSchema(string statements)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(statements);
+        lock (_gate)
+        {
+            using var command = Command(statements);
+            Run(command, c => c.ExecuteNonQuery());
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> under the store's lock inside one transaction: committed when it
+    /// returns, rolled back when it throws, so that nothing it wrote is kept by halves. Commands
+    /// made with <see cref="StoreTransaction.Command"/> take part in it; values go in as parameters.
+    /// </summary>
+    public T InTransaction<T>(Func<StoreTransaction, T> work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        lock (_gate)
+        {
+            SqliteTransaction transaction;
+            try
+            {
+                transaction = _connection.BeginTransaction();
+            }
+            catch (SqliteException error)
+            {
+                throw Explain(error);
+            }
+
+            using (transaction)
+            {
+                try
+                {
+                    var result = work(new StoreTransaction(_connection, transaction));
+                    transaction.Commit();
+                    return result;
+                }
+                catch (SqliteException error)
+                {
+                    throw Explain(error);
+                }
+            }
+        }
+    }
+
+    /// <summary>As <see cref="InTransaction{T}(Func{StoreTransaction, T})"/>, with nothing to return.</summary>
+    public void InTransaction(Action<StoreTransaction> work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        InTransaction(transaction =>
+        {
+            work(transaction);
+            return 0;
+        });
     }
 
     public void Dispose()
@@ -200,14 +292,19 @@ public sealed class AccountStore : IDisposable
         }
         catch (SqliteException error)
         {
-            var problem = error.SqliteErrorCode switch
-            {
-                SqliteBusy or SqliteLocked => "is locked by another program",
-                SqliteCorrupt or SqliteNotADatabase => "is damaged or is not an account database",
-                _ => "cannot be used",
-            };
-            throw new AccountStoreException($"The account database {_where} {problem} ({error.Message}); it was left as it is.", error);
+            throw Explain(error);
         }
+    }
+
+    private AccountStoreException Explain(SqliteException error)
+    {
+        var problem = error.SqliteErrorCode switch
+        {
+            SqliteBusy or SqliteLocked => "is locked by another program",
+            SqliteCorrupt or SqliteNotADatabase => "is damaged or is not an account database",
+            _ => "cannot be used",
+        };
+        return new AccountStoreException($"The account database {_where} {problem} ({error.Message}); it was left as it is.", error);
     }
 
     private static PlayerAccount Read(SqliteDataReader reader) => new()
