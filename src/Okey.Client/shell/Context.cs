@@ -154,6 +154,7 @@ public sealed class Context : SignalContext
 
         // four more shared signals
         injection.Bind<UseCorventaCodeSignal>().ToSingleton().CrossContext();
+        injection.Bind<OpenPurchaseViewSignal>().ToSingleton().CrossContext();
         injection.Bind<StopPlayerTimerSignal>().ToSingleton().CrossContext();
         injection.Bind<Gameflow.Ingame.SystemMessageToChatErrorSignal>().ToSingleton().CrossContext();
         injection.Bind<GameAlertSignal>().ToSingleton().CrossContext();
