@@ -3,6 +3,7 @@ using Microsoft.Extensions.Logging;
 using Okey.LocalServer.Extensions;
 using Okey.LocalServer.Game.Accounts;
 using Okey.LocalServer.Game.Config;
+using Okey.LocalServer.Game.Store;
 using Okey.LocalServer.Model;
 using Okey.Net.Data;
 
@@ -53,6 +54,9 @@ public sealed partial class GameHost : IDisposable
     public RoomGroupCatalog Catalog { get; }
 
     public AccountStore Accounts { get; }
+
+    /// <summary>The store: products, purchases, memberships, frames and partner codes.</summary>
+    public StoreFeature Store { get; private set; } = null!;
 
     public ServerZone Zone => _server.Zone;
 
@@ -176,6 +180,7 @@ public sealed partial class GameHost : IDisposable
         Zone.Extensions.Add("$PNR", PlayNowRequest);
         Zone.Extensions.Add("$GBUN", BestUsers);
         Zone.Extensions.Add("$SCS", TestDeal);
+        Store = StoreFeature.Install(this, Options.StoreCatalog);
 
         // the lobby requests, sent to the saloon's room or to the zone
         foreach (var (command, handler) in new (string, ExtensionHandler)[] { ("$PN", PlayNow), ("$CGR", CreateTable), ("$JR", JoinTable) })
