@@ -101,11 +101,13 @@ public sealed class Context : SignalContext
         Gameflow.GameflowConfig.Configure(commands, injection, mediation);
 
         // the screens, one module per subsystem
+        injection.Bind<OpenPurchaseViewSignal>().ToSingleton().CrossContext();
         var screens = new ScreenRegistry(Bootstrap.Host.Templates, commands, injection, mediation);
         injection.Bind<ScreenRegistry>().ToValue(screens);
         DialogScreens.Register(screens);
         LobbyScreens.Register(screens);
         Gameflow.GameflowScreens.Register(screens);
+        Store.StoreScreens.Register(screens, injection);
 
         // the signals shared with the table context, in order
         injection.Bind<RequestCreateGameSignal>().ToSingleton().CrossContext();
@@ -154,7 +156,6 @@ public sealed class Context : SignalContext
 
         // four more shared signals
         injection.Bind<UseCorventaCodeSignal>().ToSingleton().CrossContext();
-        injection.Bind<OpenPurchaseViewSignal>().ToSingleton().CrossContext();
         injection.Bind<StopPlayerTimerSignal>().ToSingleton().CrossContext();
         injection.Bind<Gameflow.Ingame.SystemMessageToChatErrorSignal>().ToSingleton().CrossContext();
         injection.Bind<GameAlertSignal>().ToSingleton().CrossContext();

@@ -26,11 +26,14 @@ public static class MainReplyChain
             .To<FriendRequestReceivedCommand>()
             .To<CheckSystemMessageCommand>()
             .To<SetUserSettingsCommand>()
+            .To<Store.VipFeatures.PickFrameCommand>()
             .To<ParseRoomsCommand>()
             .To<ParseEmailCommand>()
             .To<CheckStartGameCommand>()
             .To<UpdateUserVariablesCommand>()
             .To<PickGameTypeCommand>()
+            .To<Store.Purchase.OpenCloseCampaignCommand>()
+            .To<Store.Purchase.MobileProductListCommand>()
             .To<SendGiftUserToUserCommand>()
             .To<LevelChangedCommand>()
             .To<VSCommand>()
@@ -41,6 +44,7 @@ public static class MainReplyChain
             .To<PlayNowRequestCommand>()
             .To<CheckStartGameTimerCommand>()
             .To<CheckGameFinishedCommand>()
-            .To<CheckKickUserCommand>();
+            .To<CheckKickUserCommand>()
+            .To<Store.Corventa.UseCorventaCodeCommand>();
     }
 }

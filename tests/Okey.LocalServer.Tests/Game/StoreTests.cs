@@ -301,7 +301,7 @@ public sealed class StoreTests
     public async Task The_offers_come_with_their_end_times_and_a_bought_first_purchase_offer_goes()
     {
         await using var fixture = Start();
-        using var client = await GuestAsync(fixture);
+        using var client = await MemberAsync(fixture);
         await client.WaitForAsync(SFSEvent.UserVariablesUpdate);
         var store = client.Client.MySelf!.GetVariable("puv")!.GetSFSObjectValue()!.GetSFSObject("store")!;
         var now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();

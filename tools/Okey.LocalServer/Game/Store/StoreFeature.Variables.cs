@@ -51,7 +51,12 @@ public sealed partial class StoreFeature
 
         // a copy: the variable's present value stays as it was until the update replaces it
         var puv = progress is null ? new SFSObject() : SFSObject.NewFromBinaryData(progress.ToBinary());
-        puv.PutSFSObject("store", Offers(t, account.Name, now));
+        // the timed offers go to members; a guest's home keeps its type pages clear of them
+        if (!account.IsGuest)
+        {
+            puv.PutSFSObject("store", Offers(t, account.Name, now));
+        }
+
         if (Catalog.PartnerCampaign)
         {
             puv.PutInt("corventav2", 1);
