@@ -35,10 +35,12 @@ public static class PurchaseCardTemplate
         campaignDetail.Node.SetActive(false);
 
         var buy = node.AddPlaced("BuyButton", Anchors.Bottom, new Vector2(0f, 10f), new Vector2(size.X - 16f, 46f), pivot: Anchors.Bottom);
-        var button = Button(buy, new ButtonStyle(GreenBar, Palette.Green, new TextStyle(18f, Color.White, Bold: true), 1f), string.Empty);
+        var button = Button(buy, new ButtonStyle(GreenBar, Palette.Green, new TextStyle(17f, Color.White, Bold: true), 1f), string.Empty);
         var price = LabelOf(buy)!;
+        price.Wrap = false;
         price.Node.Name = "PriceText";
-        var gemPrice = Label(buy.AddStretched("GemPriceText"), new TextStyle(18f, Color.White, Bold: true));
+        var gemPrice = Label(buy.AddStretched("GemPriceText"), new TextStyle(17f, Color.White, Bold: true));
+        gemPrice.Wrap = false;
         gemPrice.Node.SetActive(false);
 
         var discount = Ribbon(node, "Discount", Palette.Red, out var discountText);
@@ -69,6 +71,33 @@ public static class PurchaseCardTemplate
             BestSellingText = bestText,
             starView = star,
         };
+    }
+
+    /// <summary>The gold face a chosen tab or payment button wears over its own (hidden until chosen).</summary>
+    public static void AddChosenFace(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var face = button.Node.AddStretched(ChosenFace);
+        Tinted(face, Panel, Palette.StoreTabChosen, 3f).RaycastTarget = false;
+        face.SetAsFirstSibling();
+        face.SetActive(false);
+    }
+
+    /// <summary>Shows or hides the chosen face of a button made with <see cref="AddChosenFace"/>.</summary>
+    public static void ShowChosen(Button button, bool chosen)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        button.Node.Find(ChosenFace)?.SetActive(chosen);
+    }
+
+    public const string ChosenFace = "Chosen";
+
+    /// <summary>A cut gem's light facet on a round icon.</summary>
+    public static void Facet(Node icon, float size)
+    {
+        ArgumentNullException.ThrowIfNull(icon);
+        var facet = icon.AddPlaced("Facet", Anchors.Center, new Vector2(-size / 3f, size / 3f), new Vector2(size, size));
+        Tinted(facet, "Alert-StoreIcon-2", Palette.SoftWhite, 1f).RaycastTarget = false;
     }
 
     private static Node Ribbon(Node card, string name, Color color, out Text text)

@@ -259,7 +259,7 @@ public sealed partial class PurchaseViewMediator : Mediator
             for (var i = 0; i < View.TabButton.Count; i++)
             {
                 var chosen = PurchaseCatalog.CatalogueTabs[i] == id;
-                ((Image)View.TabButton[i].TargetGraphic!).Color = chosen ? Palette.StoreTabChosen : Palette.ButtonFelt;
+                PurchaseCardTemplate.ShowChosen(View.TabButton[i], chosen);
                 View.TabPanel[i].SetActive(chosen);
             }
         }
@@ -318,8 +318,8 @@ public sealed partial class PurchaseViewMediator : Mediator
         }
 
         var money = !gems || selectedTab == VelmarisPurchaseTab.Gem;
-        ((Image)View.WithMoneyButton.TargetGraphic!).Color = money ? Palette.StoreTabChosen : Palette.ButtonFelt;
-        ((Image)View.WithGemButton.TargetGraphic!).Color = money ? Palette.ButtonFelt : Palette.StoreTabChosen;
+        PurchaseCardTemplate.ShowChosen(View.WithMoneyButton, money);
+        PurchaseCardTemplate.ShowChosen(View.WithGemButton, !money);
         ShowCorventaButton();
     }
 
@@ -388,7 +388,7 @@ public sealed partial class PurchaseViewMediator : Mediator
         var dontMiss = PurchaseCatalog.TabOf(PurchaseCatalog.ShortId(ApplicationId, sku) ?? string.Empty) == VelmarisPurchaseTab.DontMiss;
         if (card.GemPriceText is not null && card.hasGemPrice)
         {
-            card.GemPriceText.Value = "◆ " + gemPrice.ToString(CultureInfo.InvariantCulture);
+            card.GemPriceText.Value = Localization._n("{0} Elmas", "{0} Elmas", gemPrice, gemPrice.ToString(CultureInfo.InvariantCulture));
         }
 
         card.PriceText.Value = ServerText.Line(row.GetUtfString("price"));

@@ -53,7 +53,7 @@ public sealed class PurchaseViewTemplate : Template<PurchaseView>
         view.Title = Label(window.AddPlaced("Title", Anchors.Top, new Vector2(0f, -14f), new Vector2(500f, 54f), pivot: Anchors.Top), new TextStyle(40f, Palette.Gold, Bold: true));
         Caption(view, view.Title, "MAĞAZA");
 
-        var provider = window.AddPlaced("Provider", Anchors.TopLeft, new Vector2(20f, -16f), new Vector2(300f, 34f), pivot: Anchors.TopLeft);
+        var provider = window.AddPlaced("Provider", Anchors.TopLeft, new Vector2(20f, -16f), new Vector2(380f, 34f), pivot: Anchors.TopLeft);
         Tinted(provider, Panel, Palette.Red, 4f);
         view.ProviderText = Label(provider.AddStretched("ProviderText"), new TextStyle(15f, Color.White, Bold: true));
 
@@ -89,6 +89,7 @@ public sealed class PurchaseViewTemplate : Template<PurchaseView>
             var tab = PurchaseCatalog.CatalogueTabs[i];
             var button = tabs.AddPlaced("TabButton" + i, Anchors.Center, Vector2.Zero, new Vector2(186f, 48f));
             buttons.Add(Button(button, new ButtonStyle(Panel, Palette.ButtonFelt, new TextStyle(19f, Color.White, Bold: true), 3f, TintPicture: true), TabCaptions[i]));
+            PurchaseCardTemplate.AddChosenFace(buttons[^1]);
             Caption(view, LabelOf(button)!, TabCaptions[i]);
 
             var panel = store.AddPlaced("TabPanel" + i, Anchors.Center, new Vector2(0f, -40f), new Vector2(1150f, 330f));
@@ -134,7 +135,7 @@ public sealed class PurchaseViewTemplate : Template<PurchaseView>
         view.WithMoneyButton = PayButton(money, "Alert-StoreIcon-1", Palette.Gold, "TL", out var moneyText);
         view.WithMoneyButtonText = moneyText;
         var gem = window.AddPlaced("WithGemButton", Anchors.Bottom, new Vector2(130f, 18f), new Vector2(240f, 54f), pivot: Anchors.Bottom);
-        view.WithGemButton = PayButton(gem, "Alert-StoreIcon-2", Palette.Turbo, "◆", out var gemText);
+        view.WithGemButton = PayButton(gem, "Alert-StoreIcon-2", Palette.Turbo, string.Empty, out var gemText);
         view.WithGemButtonText = gemText;
 
         var feature = window.AddPlaced("VIPFeaturesButton", Anchors.BottomLeft, new Vector2(24f, 18f), new Vector2(250f, 54f), pivot: Anchors.BottomLeft);
@@ -154,20 +155,31 @@ public sealed class PurchaseViewTemplate : Template<PurchaseView>
     private static Button PayButton(Node node, string sprite, Color color, string glyph, out Text caption)
     {
         var button = Button(node, new ButtonStyle(Panel, Palette.ButtonFelt, new TextStyle(22f, Color.White, Bold: true), 3f, TintPicture: true), "İLE AL");
+        PurchaseCardTemplate.AddChosenFace(button);
         caption = LabelOf(node)!;
         caption.Alignment = TextAlignment.Center;
         var icon = node.AddPlaced("Icon", Anchors.Left, new Vector2(34f, 0f), new Vector2(40f, 40f));
         Tinted(icon, sprite, color, 1f).RaycastTarget = false;
-        Label(icon.AddStretched("Glyph"), new TextStyle(16f, Color.White, Bold: true)).Value = glyph;
+        if (glyph.Length > 0)
+        {
+            Label(icon.AddStretched("Glyph"), new TextStyle(16f, Color.White, Bold: true)).Value = glyph;
+        }
+        else
+        {
+            PurchaseCardTemplate.Facet(icon, 14f);
+        }
+
         return button;
     }
 
     private static void ComposeFeatures(Node window, PurchaseView view)
     {
-        var features = window.AddPlaced("VIPFeaturesContainer", Anchors.Center, new Vector2(0f, -20f), new Vector2(760f, 470f));
-        Tinted(features, Panel, Palette.Header, 3f);
-        features.AddComponent<RaycastBlocker>();
-        view.VIPFeaturesContainer = features;
+        var shade = window.AddStretched("VIPFeaturesContainer");
+        Tinted(shade, Panel, Palette.Dim, 2f);
+        shade.AddComponent<RaycastBlocker>();
+        view.VIPFeaturesContainer = shade;
+        var features = shade.AddPlaced("Card", Anchors.Center, new Vector2(0f, -20f), new Vector2(760f, 470f));
+        Tinted(features, Panel, Palette.StoreWindow, 3f);
         var close = features.AddPlaced("CloseButton", Anchors.TopRight, new Vector2(-10f, -10f), new Vector2(46f, 46f), pivot: Anchors.TopRight);
         view.VIPFeaturesCloseButton = Button(close, new ButtonStyle("ButtonRed", Palette.Red, new TextStyle(22f, Color.White, Bold: true)), "X");
 
@@ -194,15 +206,18 @@ public sealed class PurchaseViewTemplate : Template<PurchaseView>
         view.GemHeading = Label(gem.AddPlaced("GemHeading", Anchors.Top, new Vector2(0f, -18f), new Vector2(600f, 44f), pivot: Anchors.Top), new TextStyle(30f, Palette.Gold, Bold: true));
         view.GemText = Label(gem.AddPlaced("GemText", Anchors.Center, new Vector2(0f, -30f), new Vector2(660f, 330f)), new TextStyle(22f, Color.White));
         gem.SetActive(false);
-        features.SetActive(false);
+        shade.SetActive(false);
     }
 
     private static void ComposePartnerPanel(Node window, PurchaseView view)
     {
-        var panel = window.AddPlaced("CorventaPanel", Anchors.Center, new Vector2(0f, -20f), new Vector2(600f, 320f));
-        Tinted(panel, Panel, Palette.Header, 3f);
-        panel.AddComponent<RaycastBlocker>();
-        view.CorventaPanel = panel;
+        // the panel dims the store under it and keeps its presses
+        var shade = window.AddStretched("CorventaPanel");
+        Tinted(shade, Panel, Palette.Dim, 2f);
+        shade.AddComponent<RaycastBlocker>();
+        view.CorventaPanel = shade;
+        var panel = shade.AddPlaced("Card", Anchors.Center, new Vector2(0f, -20f), new Vector2(600f, 320f));
+        Tinted(panel, Panel, Palette.StoreWindow, 3f);
         Caption(view, Label(panel.AddPlaced("Title", Anchors.Top, new Vector2(0f, -16f), new Vector2(500f, 40f), pivot: Anchors.Top), new TextStyle(28f, Palette.Gold, Bold: true)), "Kampanya Kodu");
         var close = panel.AddPlaced("CorventaCloseButton", Anchors.TopRight, new Vector2(-10f, -10f), new Vector2(46f, 46f), pivot: Anchors.TopRight);
         view.CorventaCloseButton = Button(close, new ButtonStyle("ButtonRed", Palette.Red, new TextStyle(22f, Color.White, Bold: true)), "X");
@@ -214,7 +229,7 @@ public sealed class PurchaseViewTemplate : Template<PurchaseView>
         var page = panel.AddPlaced("CorventaPerkaloButton", Anchors.Bottom, new Vector2(140f, 24f), new Vector2(250f, 56f), pivot: Anchors.Bottom);
         view.CorventaPerkaloButton = Button(page, new ButtonStyle(Panel, Palette.Duel, new TextStyle(18f, Color.White, Bold: true), 3f, TintPicture: true), "KAMPANYA SAYFASI");
         Caption(view, LabelOf(page)!, "KAMPANYA SAYFASI");
-        panel.SetActive(false);
+        shade.SetActive(false);
     }
 
     /// <summary>The code's input field in a white frame, with the button over it that starts typing.</summary>
@@ -258,15 +273,19 @@ public sealed class PurchaseViewTemplate : Template<PurchaseView>
         var (color, glyph) = tab switch
         {
             VelmarisPurchaseTab.Chip => (Palette.Gold, "TQ"),
-            VelmarisPurchaseTab.Gem => (Palette.Turbo, "◆"),
+            VelmarisPurchaseTab.Gem => (Color.White, string.Empty),
             VelmarisPurchaseTab.Vip => (Palette.GoldDark, "VIP"),
             VelmarisPurchaseTab.GoldVip => (Palette.GoldVip, "GOLD"),
-            VelmarisPurchaseTab.Wheel => (Palette.Duel, "✪"),
+            VelmarisPurchaseTab.Wheel => (Palette.Duel, "x3"),
             VelmarisPurchaseTab.GoldTicket => (Palette.Tournament, "★"),
             _ => (Palette.Red, "%"),
         };
         var card = PurchaseCardTemplate.Make(container, name, size, color);
         card.IconText!.Value = glyph;
+        if (tab == VelmarisPurchaseTab.Gem)
+        {
+            PurchaseCardTemplate.Facet(card.Icon.Node, 30f);
+        }
         return card;
     }
 

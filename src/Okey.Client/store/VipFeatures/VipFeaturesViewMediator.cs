@@ -112,7 +112,7 @@ public sealed class VipFeaturesViewMediator : Mediator
         View.SelectedFrameContainer.SetActive(id != 0);
         for (var i = 0; i < View.TabButton.Count; i++)
         {
-            ((Image)View.TabButton[i].TargetGraphic!).Color = i == id ? Palette.StoreTabChosen : Palette.ButtonFelt;
+            PurchaseCardTemplate.ShowChosen(View.TabButton[i], i == id);
             View.TabPanel[i].SetActive(i == id);
         }
     }

@@ -59,13 +59,13 @@ public sealed class VipFeaturesViewTemplate : Template<VipFeaturesView>
         view.VipGold = Badge(card, "VipGold", "GOLD VIP", Palette.GoldVip, out var goldDate);
         view.VipGoldDate = goldDate;
 
-        view.PointsText = Currency(card, "Chips", new Vector2(0f, -62f), "Alert-StoreIcon-1", Palette.Gold, "TQ", out var tq);
+        view.PointsText = Currency(card, "Chips", new Vector2(0f, -42f), "Alert-StoreIcon-1", Palette.Gold, "TQ", out var tq);
         view.TQStoreButton = tq;
-        view.GemsText = Currency(card, "Gems", new Vector2(0f, -118f), "Alert-StoreIcon-2", Palette.Turbo, "◆", out var gem);
+        view.GemsText = Currency(card, "Gems", new Vector2(0f, -96f), "Alert-StoreIcon-2", Palette.Turbo, string.Empty, out var gem);
         view.GemStoreButton = gem;
 
-        view.LevelText = Label(card.AddPlaced("LevelText", Anchors.Center, new Vector2(0f, -166f), new Vector2(280f, 24f)), new TextStyle(18f, Palette.Gold, Bold: true));
-        var bar = card.AddPlaced("LevelBar", Anchors.Center, new Vector2(0f, -196f), new Vector2(HomeHeader.LevelBarSpan + HomeHeader.LevelBarMinWidth, 20f));
+        view.LevelText = Label(card.AddPlaced("LevelText", Anchors.Center, new Vector2(0f, -138f), new Vector2(280f, 24f)), new TextStyle(18f, Palette.Gold, Bold: true));
+        var bar = card.AddPlaced("LevelBar", Anchors.Center, new Vector2(0f, -166f), new Vector2(HomeHeader.LevelBarSpan + HomeHeader.LevelBarMinWidth, 20f));
         Tinted(bar, Panel, Palette.Dim, 6f);
         var star = bar.AddPlaced("LevelStar", Anchors.Left, Vector2.Zero, new Vector2(HomeHeader.LevelBarMinWidth, 20f), pivot: Anchors.Left);
         view.LevelStar = Tinted(star, Panel, Palette.Orange, 6f);
@@ -88,6 +88,7 @@ public sealed class VipFeaturesViewTemplate : Template<VipFeaturesView>
         {
             var button = row.AddPlaced("TabButton" + i, Anchors.Center, Vector2.Zero, new Vector2(240f, 46f));
             buttons.Add(Button(button, new ButtonStyle(Panel, Palette.ButtonFelt, new TextStyle(17f, Color.White, Bold: true), 3f, TintPicture: true), TabCaptions[i]));
+            PurchaseCardTemplate.AddChosenFace(buttons[^1]);
             Caption(view, LabelOf(button)!, TabCaptions[i]);
             var panel = right.AddPlaced("TabPanel" + i, Anchors.Top, new Vector2(0f, -60f), new Vector2(760f, 330f), pivot: Anchors.Top);
             Tinted(panel, Panel, Palette.Header, 3f);
@@ -140,7 +141,7 @@ public sealed class VipFeaturesViewTemplate : Template<VipFeaturesView>
         var mask = frame.AddStretched("Mask");
         var maskImage = mask.AddComponent<Image>();
         maskImage.Sprite = Core.SpriteLibrary.SpriteHelper.ToSprite("Game-DefaultPicture");
-        maskImage.Color = maskImage.Sprite is null ? Palette.Picture : Color.White;
+        maskImage.Color = Palette.Picture;
         maskImage.RaycastTarget = false;
         var star = mask.AddStretched("StarView");
         star.AddComponent<Gameflow.Star.StarView>().StarSize = size / 6f;
@@ -155,7 +156,7 @@ public sealed class VipFeaturesViewTemplate : Template<VipFeaturesView>
 
     private static Node Badge(Node card, string name, string title, Color color, out Text date)
     {
-        var badge = card.AddPlaced(name, Anchors.Center, new Vector2(0f, 12f), new Vector2(280f, 32f));
+        var badge = card.AddPlaced(name, Anchors.Center, new Vector2(0f, 14f), new Vector2(280f, 32f));
         Tinted(badge, Panel, color, 5f);
         Label(badge.AddPlaced("Title", Anchors.Left, new Vector2(10f, 0f), new Vector2(100f, 28f), pivot: Anchors.Left), new TextStyle(16f, Palette.TileBlack, Bold: true)).Value = title;
         date = Label(badge.AddPlaced("Date", Anchors.Right, new Vector2(-10f, 0f), new Vector2(170f, 28f), pivot: Anchors.Right), new TextStyle(13f, Palette.TileBlack, TextAlignment.Right));
@@ -170,7 +171,14 @@ public sealed class VipFeaturesViewTemplate : Template<VipFeaturesView>
         Tinted(pill, Panel, Palette.Pill, 3f);
         var coin = pill.AddPlaced("Icon", Anchors.Left, new Vector2(4f, 0f), new Vector2(42f, 42f), pivot: Anchors.Left);
         Tinted(coin, icon, color, 1f);
-        Label(coin.AddStretched("Glyph"), new TextStyle(15f, Color.White, Bold: true)).Value = glyph;
+        if (glyph.Length > 0)
+        {
+            Label(coin.AddStretched("Glyph"), new TextStyle(15f, Color.White, Bold: true)).Value = glyph;
+        }
+        else
+        {
+            PurchaseCardTemplate.Facet(coin, 12f);
+        }
         var value = Label(pill.AddStretched("Value"), new TextStyle(22f, Color.White, Bold: true));
         var plus = pill.AddPlaced("StoreButton", Anchors.Right, new Vector2(-4f, 0f), new Vector2(38f, 38f), pivot: Anchors.Right);
         store = Button(plus, new ButtonStyle(GreenBar, Palette.Green, new TextStyle(26f, Color.White, Bold: true)), "+");
