@@ -16,7 +16,7 @@ namespace Okey.Client.Lobby.Home;
 /// nothing opens then, neither the carousels' swipes are switched off nor the loading view is
 /// shown: no dialog and no answer would ever take them away again.
 /// </summary>
-public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, Action<string, ISFSObject>? send = null, Action<VelmarisPurchaseTab>? openStore = null, Action? openVip = null)
+public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, Action<string, ISFSObject>? send = null, Action<VelmarisPurchaseTab>? openStore = null, Action? openVip = null, Action<string>? openScreen = null)
 {
     /// <summary>The screens the shortcuts name, in the order of <see cref="Bind"/>; a test checks each is logged.</summary>
     public static readonly IReadOnlyList<string> Screens =
@@ -179,11 +179,20 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
         OpenStore(tab);
     };
 
+    /// <summary>The screens <paramref name="openScreen"/> can open; any other is named in the log.</summary>
+    public static readonly IReadOnlySet<string> BuiltScreens = new HashSet<string>(StringComparer.Ordinal) { "BuyGoldVipView", "CorventaView" };
+
     private void Open(Button button, string screen, bool clicks) => button.Clicked += () =>
     {
         if (clicks)
         {
             click();
+        }
+
+        if (openScreen is not null && BuiltScreens.Contains(screen))
+        {
+            openScreen(screen);
+            return;
         }
 
         NotThereYet(screen);

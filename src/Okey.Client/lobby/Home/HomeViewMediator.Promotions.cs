@@ -47,6 +47,20 @@ public sealed partial class HomeViewMediator
         Store.VipFeatures.VipFeaturesOpener.Open(ViewManager, SmartFoxService, Injection.GetInstance<Store.Payments.StoreWait>());
     }
 
+    /// <summary>The Gold VIP advert or the partner-code panel over home; the carousels stop swiping until the advert goes.</summary>
+    private void OpenStoreScreen(string screen)
+    {
+        if (screen == "BuyGoldVipView")
+        {
+            ContainersActive(false);
+            ViewManager.Create<Store.BuyGoldVip.BuyGoldVipView>();
+        }
+        else
+        {
+            ViewManager.Create<Store.Corventa.CorventaView>();
+        }
+    }
+
     /// <summary>The server credited a product: an open store hears of it (it may close); nothing opens one.</summary>
     public void OnProductBuyed(string productId)
     {
@@ -76,7 +90,8 @@ public sealed partial class HomeViewMediator
             Logger,
             (code, data) => SmartFoxService.Send(new ExtensionRequest(code, data), SmartFoxQueueType.NONE),
             hasStore ? tab => openStore!.Dispatch(string.Empty, string.Empty, tab) : null,
-            hasStore ? OpenVipFeaturesButton : null);
+            hasStore ? OpenVipFeaturesButton : null,
+            hasStore ? OpenStoreScreen : null);
         shortcuts.Bind();
         if (Injection.HasBinding<ViewDestroyedSignal>())
         {
