@@ -138,6 +138,22 @@ public sealed class PurchaseViewTests
         Assert.Equal(string.Empty, f.Mediator.RecipientId);
     }
 
+    [Theory]
+    [InlineData("first1", false)]
+    [InlineData("dontmiss4", false)]
+    [InlineData("gem3", true)]
+    [InlineData("dailybonus", true)]
+    public void A_credit_closes_the_store_for_a_single_offer_and_leaves_it_for_anything_else(string shortId, bool stays)
+    {
+        var f = new StoreFixture();
+        f.Open(VelmarisPurchaseTab.Chip);
+
+        f.Mediator.OnProductBuyed(StoreFixture.App + shortId);
+        f.Dialogs.Harness.Frame();
+
+        Assert.Equal(stays, f.Store is not null);
+    }
+
     public static TheoryData<long?, bool, string> Offers => new()
     {
         { 3_600, true, "01:00:00" },

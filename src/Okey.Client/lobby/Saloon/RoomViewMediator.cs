@@ -194,7 +194,7 @@ public sealed class RoomViewMediator : Mediator
         View.DontMissButton.Clicked += () => OnHome(home => home.ShowDontMiss(), "PurchaseView");
         View.SpecialButton.Clicked += () => OnHome(home => home.ShowSpecial(), "PurchaseView");
         View.GoldFestivalButton.Clicked += () => OnHome(home => home.ShowGoldFestival(), "GoldFestivalView");
-        View.BuyButton.Clicked += () => NotThereYet("PurchaseView");
+        View.BuyButton.Clicked += () => OnHome(home => home.OnTQButtonClicked(), "PurchaseView");
         View.ReportButton.Clicked += () => NotThereYet("ReportView");
         View.GeneralChatButton.Clicked += () => NotThereYet("ChatPanelView");
         View.AdminButton.Clicked += () => NotThereYet("AdminView");
