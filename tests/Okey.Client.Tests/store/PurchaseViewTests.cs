@@ -154,6 +154,26 @@ public sealed class PurchaseViewTests
         Assert.Equal(stays, f.Store is not null);
     }
 
+    [Fact]
+    public void A_campaign_change_closes_every_open_store_and_a_product_list_reaches_the_store_through_the_chain()
+    {
+        var f = new StoreFixture();
+        f.Dialogs.Context.Commands.Bind<Okey.Client.Server.SmartFox.Signals.SmartFoxExtensionResponseSignal>().InSequence()
+            .To<OpenCloseCampaignCommand>()
+            .To<MobileProductListCommand>();
+        var replies = f.Get<Okey.Client.Server.SmartFox.Signals.SmartFoxExtensionResponseSignal>();
+        f.Open(VelmarisPurchaseTab.Gem);
+        replies.Dispatch("$MPL", StoreFixture.List(("gem1", 0)), new Okey.Net.Client.SFSEvent("test", new Dictionary<string, object?>()));
+        Assert.Equal("9,99 TL", f.Card("gem1").PriceText.Value);
+        f.Dialogs.Context.Views.Create<PurchaseView>();
+        f.Dialogs.Harness.Frame();
+
+        replies.Dispatch("$OCC", new SFSObject(), new Okey.Net.Client.SFSEvent("test", new Dictionary<string, object?>()));
+        f.Dialogs.Harness.Frame();
+
+        Assert.DoesNotContain(f.Dialogs.Harness.CanvasNode.Children, n => n.GetComponent<PurchaseView>() is not null && !n.IsDestroyed);
+    }
+
     public static TheoryData<long?, bool, string> Offers => new()
     {
         { 3_600, true, "01:00:00" },
