@@ -38,7 +38,7 @@ internal sealed class OfflineRoad : IDisposable
     public GameHost Host { get; }
 
     /// <summary>A whole client whose settings point at this server.</summary>
-    public ClientFixture NewClient() => new(new ClientSettings { GameServerPort = Server.Port });
+    public ClientFixture NewClient(string? folder = null) => new(new ClientSettings { GameServerPort = Server.Port }, folder: folder);
 
     /// <summary>Runs frames until <paramref name="done"/> holds; false when it still does not after the wait limit.</summary>
     public static bool FramesUntil(ClientFixture client, Func<bool> done)
@@ -83,9 +83,10 @@ internal sealed class OfflineRoad : IDisposable
     }
 
     /// <summary>A new client logged in as a guest and at home with the group list.</summary>
-    public ClientFixture GuestAtHome(out Okey.Client.Core.ViewManager.IViewManagerService views, out Okey.Client.Lobby.Home.HomeView home)
+    /// <param name="folder">The device's stores to keep (for a restart); a fresh folder when null.</param>
+    public ClientFixture GuestAtHome(out Okey.Client.Core.ViewManager.IViewManagerService views, out Okey.Client.Lobby.Home.HomeView home, string? folder = null)
     {
-        var client = NewClient();
+        var client = NewClient(folder);
         var manager = client.Main<Okey.Client.Core.ViewManager.IViewManagerService>();
         views = manager;
         Assert.True(FramesUntil(client, () => manager.GetOnly<Okey.Client.Lobby.Login.LoginView>() is not null), "the login screen opens");

@@ -1,5 +1,6 @@
 using Okey.LocalServer.Extensions;
 using Okey.LocalServer.Game.Accounts;
+using Okey.LocalServer.Game.Guests;
 using Okey.LocalServer.Model;
 using Okey.Net.Data;
 
@@ -81,8 +82,17 @@ public sealed partial class GameHost
         }
         else
         {
-            // a returning guest sends the id it was given (its screen name); anything else is a new guest
-            account = Accounts.Find(name) is { IsGuest: true } known ? known : NewGuest();
+            // a returning guest sends the key it was given; anything else is a new guest, told its key
+            if (GuestKeys.AccountOf(name) is { } known)
+            {
+                account = known;
+            }
+            else
+            {
+                account = NewGuest();
+                call.ReplyData = (call.ReplyData ?? new SFSObject()).PutUtfString("guestId", GuestKeys.Issue(account.Name));
+            }
+
             call.UserName = "guest_" + account.Name["Misafir".Length..];
             call.PrivilegeId = 0;
         }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Microsoft.Extensions.Logging;
 using Okey.LocalServer.Extensions;
 using Okey.LocalServer.Game.Accounts;
+using Okey.LocalServer.Game.Guests;
 using Okey.LocalServer.Game.Config;
 using Okey.LocalServer.Model;
 using Okey.Net.Data;
@@ -44,6 +45,7 @@ public sealed partial class GameHost : IDisposable
         Catalog = options.Groups ?? RoomGroupCatalog.LoadDefault();
         _ownsAccounts = options.Accounts is null;
         Accounts = options.Accounts ?? AccountStore.Open(AccountStore.DefaultPath);
+        GuestKeys = new GuestKeys(Accounts);
         _seeds = options.Seed is { } seed ? new Random(seed) : new Random();
         Scheduler = new TableScheduler(server.Zone.Synchronized, error => _logger.LogError(error, "A table step failed"));
     }
@@ -53,6 +55,9 @@ public sealed partial class GameHost : IDisposable
     public RoomGroupCatalog Catalog { get; }
 
     public AccountStore Accounts { get; }
+
+    /// <summary>The keys that let each guest back in (a sign-up from a guest finds its account here).</summary>
+    public GuestKeys GuestKeys { get; }
 
     public ServerZone Zone => _server.Zone;
 
