@@ -117,7 +117,8 @@ internal sealed partial class EmbeddedServer : IDisposable
             {
                 Bots = true,
                 Accounts = accounts,
-                Groups = demo ? DemoLobby.Catalog() : null,
+                // the tiers of home's carousel, with tables to sit at; the demo fills its first saloon
+                Groups = demo ? DemoLobby.Catalog() : DemoLobby.Catalog(DemoLobby.OfflineTables),
                 Seed = testDealSeed,
                 PeopleRack = testDealSeed is null ? null : ScriptedRack.Stones,
             });

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Microsoft.Extensions.Logging;
 using Okey.LocalServer.Game.Accounts;
 using Okey.LocalServer.Game.Config;
+using Okey.LocalServer.Game.Demo;
 using Okey.LocalServer.Game.Hosting;
 
 namespace Okey.LocalServer;
@@ -10,7 +11,7 @@ namespace Okey.LocalServer;
 /// <summary>
 /// Runs the local server as its own process: <c>--port 9933</c> (default 9933), <c>--zone NAME</c>,
 /// <c>--http-port N</c> (offers packet encryption with its key exchange on that web port; 0: a
-/// free one), <c>--bots</c> (bots fill free seats), <c>--groups FILE</c> (room groups),
+/// free one), <c>--bots</c> (bots fill free seats), <c>--groups FILE</c> (room groups; the tier lobby of home's carousel without it),
 /// <c>--db FILE</c> (account database), <c>--test</c> (test pace and the test deal). Logs each
 /// request on one line; stops on Ctrl+C or SIGTERM.
 /// </summary>
@@ -82,7 +83,7 @@ internal static class Program
         RoomGroupCatalog groups;
         try
         {
-            groups = groupsFile is null ? RoomGroupCatalog.LoadDefault() : RoomGroupCatalog.Load(groupsFile);
+            groups = groupsFile is null ? DemoLobby.Catalog(DemoLobby.OfflineTables) : RoomGroupCatalog.Load(groupsFile);
             accounts = AccountStore.Open(database);
         }
         catch (Exception error) when (error is AccountStoreException or InvalidDataException)

@@ -150,6 +150,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
 
         _pages.ShowTypeButtons();
         View.DisconnectButton.Clicked += OnDisconnectButtonClicked;
+        View.BackToTypeButtons = OnDisconnectButtonClicked;
         for (var mode = 0; mode < View.TurboTypeButtons.Count; mode++)
         {
             var chosen = mode;

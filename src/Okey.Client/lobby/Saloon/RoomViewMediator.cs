@@ -180,6 +180,7 @@ public sealed class RoomViewMediator : Mediator
         Breadcrumbs.Add(View);
 
         View.BackButton.Clicked += OnBackButtonClicked;
+        View.BackKeyAction = OnBackButtonClicked;
         View.TitleText.Value = View.Room?.Title is { Length: > 0 } title ? title : GroupName;
         ViewManager.Destroy<LoadingView>();
         foreach (var (caption, id) in View.Captions)
