@@ -57,6 +57,41 @@ public sealed class TierLobbyRoadTests : IDisposable
         Assert.All(cards, c => Assert.Contains(c.VO!.Name, groups));
     }
 
+    [Fact]
+    public void Create_table_on_the_classic_page_opens_a_table_on_the_server_and_seats_the_guest_at_it()
+    {
+        using var client = _road.GuestAtHome(out var views, out var home);
+        client.Harness.Click(home.SaloonButton.Node);
+        client.Harness.Advance(1f);
+        var tablesBefore = _road.Server.Zone.Rooms.Count(r => r.IsGame);
+
+        client.Harness.Click(home.CreateGameButton.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<Okey.Client.Table.CreateGame.CreateGameView>() is not null), "the form opens");
+        client.Harness.Frame();
+        client.Harness.Click(views.GetOnly<Okey.Client.Table.CreateGame.CreateGameView>()!.AcceptButton.Node);
+
+        Assert.True(
+            OfflineRoad.FramesUntil(client, () => views.GetOnly<Okey.Client.Gameflow.Ingame.IngameView>() is { Room: not null }),
+            "the new table opens with the guest seated");
+        Assert.Equal(tablesBefore + 1, _road.Server.Zone.Rooms.Count(r => r.IsGame));
+        var room = views.GetOnly<Okey.Client.Gameflow.Ingame.IngameView>()!.Room!;
+        Assert.Contains(_road.Server.Zone.Rooms.Single(r => r.Name == room.Name).Users, u => u.Name == client.Main<Okey.Client.Server.SmartFox.ISmartFoxService>().Me!.Name);
+    }
+
+    [Fact]
+    public void A_table_asked_for_in_a_group_the_server_does_not_list_is_refused_with_a_notice_and_nothing_is_sent()
+    {
+        using var client = _road.GuestAtHome(out var views, out _);
+        var tablesBefore = _road.Server.Zone.Rooms.Count(r => r.IsGame);
+
+        client.Main<Okey.Client.Core.Signals.CreateGameSignal>().Dispatch(-1, "kapali_salon", new Okey.Net.Data.SFSObject());
+
+        Assert.True(
+            OfflineRoad.FramesUntil(client, () => views.GetOnly<Okey.Client.Core.Dialogs.Views.AlertView>() is { VO.Text: Okey.Client.Gameflow.PlayNow.CreateGameCommand.UnknownGroupText }),
+            "the player is told why no table opens");
+        Assert.Equal(tablesBefore, _road.Server.Zone.Rooms.Count(r => r.IsGame));
+    }
+
     private static IEnumerable<LobbyItemView> Cards(HomeView home)
     {
         var pending = new Stack<Okey.Framework.Scene.Node>([home.LobbyContainer.Node]);
