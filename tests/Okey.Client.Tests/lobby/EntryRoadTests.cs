@@ -56,7 +56,8 @@ public sealed class EntryRoadTests : IDisposable
         var views = next.Main<IViewManagerService>();
         var service = next.Main<ISmartFoxService>();
         Assert.True(
-            OfflineRoad.FramesUntil(next, () => views.GetOnly<Okey.Client.Lobby.Home.HomeView>() is { IsDestroyed: false } && service.Me is not null),
+            OfflineRoad.FramesUntil(next, () => views.GetOnly<Okey.Client.Lobby.Home.HomeView>() is { IsDestroyed: false } && service.Me is not null
+                && Okey.Client.Server.UserVariables.UserHelper.ScreenName(service.Me) is { Length: > 0 }),
             "the stored guest is signed in without a press and home opens");
         Assert.Equal(firstName, service.Me!.Name);
         Assert.Equal("Misafir1", Okey.Client.Server.UserVariables.UserHelper.ScreenName(service.Me));

@@ -146,6 +146,7 @@ public sealed class RoomViewMediator : Mediator
         _context = new SaloonRowContext
         {
             Localize = (id, args) => Localization._(id, args),
+            LocalizeCount = (id, count) => Localization._n(id, id, count, count),
             Me = () => SmartFox.Me,
             FindUser = name => SmartFox.Client.UserManager.GetUserByName(name),
             JoinGame = JoinGame,
