@@ -29,6 +29,12 @@ public sealed class TierLobbyRoadTests : IDisposable
         Assert.True(
             OfflineRoad.FramesUntil(client, () => views.GetOnly<RoomView>() is { } s && s.STScroll.usedItems.Count > 0),
             "the tier's saloon opens with its tables");
+        client.Harness.Frame();
+
+        // the card's stake is the bet the saloon's tables are played for
+        var rows = views.GetOnly<RoomView>()!.STScroll.usedItems.OfType<RoomListViewItem>().Where(r => r.Node.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(rows);
+        Assert.All(rows, r => Assert.Equal(card.BetRangeText.Value, r.ChipsText.Value));
 
         Back(client);
         Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<RoomView>() is null && home.Node.ActiveInHierarchy), "the back key leaves the saloon");
