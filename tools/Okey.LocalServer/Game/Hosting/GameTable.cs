@@ -352,16 +352,26 @@ public sealed partial class GameTable
     }
 
     /// <summary>"CS": during a match a seat a bot plays for a person who left is kept for nobody; before it, all are open.</summary>
+    /// <summary>
+    /// "CS": who may take each seat. Empty while a person may sit down; once the match has begun no
+    /// seat is given away, so each one is kept for the bot playing it (or for nobody), and the
+    /// saloon's list offers none of them.
+    /// </summary>
     private ISFSObject SeatReservations()
     {
         var reservations = new SFSObject();
+        var open = CanSeat;
         for (var i = 1; i <= 4; i++)
         {
-            reservations.PutUtfString("slot" + i.ToString(CultureInfo.InvariantCulture), "");
+            var seat = i < _seats.Length ? _seats[i] : null;
+            reservations.PutUtfString("slot" + i.ToString(CultureInfo.InvariantCulture), open ? "" : seat?.Name ?? BotMarker);
         }
 
         return reservations;
     }
+
+    /// <summary>The reservation of a seat nobody may take: the bot marker, which is no person's name.</summary>
+    private const string BotMarker = "rl";
 
     private double TurnSeconds => _host.Options.TurnSecondsOverride ?? Group.TurnSeconds;
 
