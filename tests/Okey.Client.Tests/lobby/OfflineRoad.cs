@@ -128,6 +128,8 @@ internal sealed class OfflineRoad : IDisposable
         Assert.True(FramesUntil(client, () => views.GetOnly<AlertView>() is { VO: not null } a && a.Node.ActiveInHierarchy), "an alert opens");
         client.Harness.Frame();
         var alert = views.GetOnly<AlertView>()!;
+        // an alert that has not begun to fade in is not drawn yet and takes no press
+        Assert.True(FramesUntil(client, () => alert.Group.Alpha > 0f), "the alert fades in");
         var button = alert.ButtonContainer.Children.Single(c => c.ActiveSelf && Okey.Client.Core.UiKit.Kit.LabelOf(c)?.Value == caption);
         client.Harness.Click(button);
         Assert.True(FramesUntil(client, () => views.GetOnly<AlertView>() is not { } open || !ReferenceEquals(open, alert)), "the alert closes");
