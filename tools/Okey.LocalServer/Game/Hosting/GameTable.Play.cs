@@ -352,9 +352,13 @@ public sealed partial class GameTable
             return;
         }
 
-        if (HandsPlayed == 0)
+        if (HandsPlayed == 0 && !TakeStakes())
         {
-            TakeStakes();
+            // the store cannot be written: no match without its pot; a new countdown tries again
+            Phase = TablePhase.Waiting;
+            Publish();
+            Schedule(TimeSpan.FromSeconds(_host.Options.StoreRetrySeconds), AfterSeatsChanged);
+            return;
         }
 
         ResetBotOffers();
@@ -386,19 +390,39 @@ public sealed partial class GameTable
         BeginTurn();
     }
 
-    private void TakeStakes()
+    /// <summary>
+    /// Takes every person's bet into the match's pot, kept in the store in the same transaction;
+    /// false, with the players told, when the store cannot be written.
+    /// </summary>
+    private bool TakeStakes()
     {
+        var stakes = Seats.Where(s => s.AccountName is not null).Select(s => (s.AccountName!, (long)Rules.Bet)).ToList();
+        IReadOnlyDictionary<string, Accounts.PlayerAccount> accounts;
+        try
+        {
+            _host.ReturnUnsettledPots();
+            (_pot, accounts) = _host.Escrow.Open(Room.Name, stakes);
+        }
+        catch (Accounts.AccountStoreException error)
+        {
+            _logger.LogWarning("Table {Room} cannot take its stakes: {Problem}", Room, error.Message);
+            SendToRoom("$SM", new SFSObject().PutUtfString("message", StoreDownAtStart));
+            return false;
+        }
+
         Pot = 0;
         foreach (var seat in Seats)
         {
             seat.HandScores.Clear();
             seat.Stake = Rules.Bet;
             Pot += Rules.Bet;
-            if (seat.AccountName is { } account)
+            if (seat.AccountName is { } name && accounts.TryGetValue(name, out var account))
             {
-                _host.MoveChips(account, -Rules.Bet, seat.User);
+                _host.ShowAccount(seat.User, account);
             }
         }
+
+        return true;
     }
 
     /// <summary>"$SS": the table as one member sees it (seat 0 or less: a spectator, no rack).</summary>
