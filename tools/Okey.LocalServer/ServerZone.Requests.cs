@@ -289,6 +289,12 @@ public sealed partial class ServerZone
             return;
         }
 
+        if (room.JoinedByHandlerOnly)
+        {
+            Deliver(user, Envelope.Error(ActionId.JoinRoom, ServerErrorCode.RoomLocked, [room.Name]));
+            return;
+        }
+
         if (room.IsPasswordProtected && !room.Members.ContainsKey(user)
             && !string.Equals(p.GetUtfString("p"), room.Password, StringComparison.Ordinal))
         {

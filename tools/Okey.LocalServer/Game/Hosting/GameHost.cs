@@ -269,6 +269,7 @@ public sealed partial class GameHost : IDisposable
             Name = "Masa" + number.ToString(CultureInfo.InvariantCulture),
             GroupId = group.Name,
             IsGame = true,
+            JoinedByHandlerOnly = true,
             MaxUsers = (short)group.Seats,
             MaxSpectators = 8,
         });

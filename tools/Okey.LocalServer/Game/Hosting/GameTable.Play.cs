@@ -150,7 +150,8 @@ public sealed partial class GameTable
             case "$TS" or "$AP":
                 return StoneWire.FromWire(p.GetSFSObject("s")) is { } stone ? HandMove.Throw(stone) : null;
             case "$OS":
-                return StoneWire.IsInt(p, "t") && ReadSets(p.GetSFSArray("s")) is { } sets
+                // "t": 0 runs, 1 pairs; any other mode is no opening at all
+                return StoneWire.IsInt(p, "t") && p.GetInt("t") is 0 or 1 && ReadSets(p.GetSFSArray("s")) is { } sets
                     ? HandMove.Open(p.GetInt("t") == 1 ? OpenKind.Pairs : OpenKind.Runs, sets)
                     : null;
             case "$AS":
@@ -217,9 +218,11 @@ public sealed partial class GameTable
     private MoveResult Play(int seat, HandMove move)
     {
         var hand = _hand!;
+        var openedThisTurn = hand.SetsLaidThisTurn.Count > 0;
         var result = hand.Apply(seat, move);
-        if (!result.Ok)
+        if (!result.Ok || result.Unchanged)
         {
+            // a refusal, or the second half of a take-back already told: nothing new to show
             return result;
         }
 
@@ -256,8 +259,10 @@ public sealed partial class GameTable
                 SendToRoom("$AS", new SFSObject().PutSFSArray("s", entries).PutInt("sl", seat));
                 break;
             case MoveKind.TakeBackOpenings or MoveKind.TakeBackAdditions:
-                SendToRoom(move.Kind == MoveKind.TakeBackOpenings ? "$COS" : "$CAS", new SFSObject().PutInt("s", seat));
-                if (move.Kind == MoveKind.TakeBackOpenings)
+                // one take-back undoes the turn's additions and openings together, so the room hears both
+                SendToRoom("$CAS", new SFSObject().PutInt("s", seat));
+                SendToRoom("$COS", new SFSObject().PutInt("s", seat));
+                if (openedThisTurn)
                 {
                     SendToRoom("$GI", new SFSObject().PutInt("ic", 2).PutUtfString("un", name));
                 }
