@@ -409,6 +409,10 @@ public sealed partial class GameTable
             {
                 action();
             }
+            catch (Accounts.AccountStoreException error)
+            {
+                _logger.LogWarning("Table {Room} failed: {Problem}", Room, error.Message);
+            }
 #pragma warning disable CA1031 // a fault of one table must not stop the others or the server
             catch (Exception error)
 #pragma warning restore CA1031
