@@ -220,6 +220,7 @@ public static partial class ClientSettingsReader
                     "reconnectMaxDelayMs" => record with { ReconnectMaxDelayMs = Positive(property, record.ReconnectMaxDelayMs) },
                     "loginHoldsMs" => record with { LoginHoldsMs = Positive(property, record.LoginHoldsMs) },
                     "useEncryption" => record with { UseEncryption = Bool(property, record.UseEncryption) },
+                    "allowPlainSignIn" => record with { AllowPlainSignIn = Bool(property, record.AllowPlainSignIn) },
                     _ => Unknown("connection." + property.Name, record),
                 };
             }

@@ -50,6 +50,13 @@ public sealed partial class GameHost
             MatchesWon = account.MatchesWon + (matchWon == true ? 1 : 0),
         };
         Accounts.Save(updated);
+        ShowAccount(online, updated, levelUp);
+        return updated;
+    }
+
+    /// <summary>Pushes an account's chips and level to its user while that user is online.</summary>
+    internal void ShowAccount(ServerUser? online, PlayerAccount updated, bool levelUp = false)
+    {
         if (online is not null && Zone.FindUser(online.Id) is not null)
         {
             Zone.SetUserVariables(online, [AccountVariables.Chips(updated), AccountVariables.Level(updated)]);
@@ -58,8 +65,6 @@ public sealed partial class GameHost
                 Zone.Send("$LC", new SFSObject().PutInt("l", updated.Level), online);
             }
         }
-
-        return updated;
     }
 
     private void Login(LoginCall call)
