@@ -56,6 +56,11 @@ public sealed partial class GameHost
             {
                 Zone.Send("$LC", new SFSObject().PutInt("l", updated.Level), online);
             }
+
+            if (matchWon is not null)
+            {
+                Members.AfterMatch(updated, online);
+            }
         }
 
         return updated;
@@ -67,16 +72,18 @@ public sealed partial class GameHost
         var isGuest = call.IsGuest || call.Parameters.GetBool("isGuest")
             || string.Equals(name, FirstStartGuestId, StringComparison.Ordinal);
         PlayerAccount account;
+        Members.MemberRecord? member = null;
         if (!isGuest)
         {
-            if (!string.Equals(name, Options.MemberName, StringComparison.OrdinalIgnoreCase) || !call.CheckPassword(Options.MemberPassword))
+            member = Members.SignIn(call);
+            if (member is null)
             {
                 call.Refuse(WrongCredentials);
                 return;
             }
 
-            account = Accounts.FindOrCreate(new PlayerAccount { Name = Options.MemberName, ScreenName = "Oyuncu", Chips = Options.MemberChips, Level = 12, LevelPoints = 640 });
-            call.UserName = Options.MemberName;
+            account = Members.AccountOf(member);
+            call.UserName = member.Name;
             call.PrivilegeId = 1;
         }
         else
@@ -85,11 +92,17 @@ public sealed partial class GameHost
             account = Accounts.Find(name) is { IsGuest: true } known ? known : NewGuest();
             call.UserName = "guest_" + account.Name["Misafir".Length..];
             call.PrivilegeId = 0;
+            Members.GuestLoggedIn(account, call);
         }
 
         foreach (var variable in AccountVariables.ForLogin(account))
         {
             call.Variables.Add(variable);
+        }
+
+        if (member is not null)
+        {
+            Members.AddDeletionMark(call, member);
         }
 
         _accountNames[call.UserName] = account.Name;

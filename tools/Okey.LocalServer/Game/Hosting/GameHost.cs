@@ -54,6 +54,9 @@ public sealed partial class GameHost : IDisposable
 
     public AccountStore Accounts { get; }
 
+    /// <summary>Member accounts: sign-up, member login, password reset, deletion and tokens.</summary>
+    public Members.MemberAccounts Members { get; private set; } = null!;
+
     public ServerZone Zone => _server.Zone;
 
     internal TableScheduler Scheduler { get; }
@@ -95,6 +98,7 @@ public sealed partial class GameHost : IDisposable
     public void Dispose()
     {
         Scheduler.Dispose();
+        Members?.Dispose();
         Zone.Synchronized(() =>
         {
             foreach (var table in _tables.Values)
@@ -163,6 +167,7 @@ public sealed partial class GameHost : IDisposable
         }
 
         Zone.LoginHandler = Login;
+        Members = Game.Members.MemberAccounts.Install(this, _server);
         Zone.UserLeftRoom += OnUserLeftRoom;
         Zone.OutsideRoomHandler = call => Refuse(call, "Bu masada değilsiniz.");
 
@@ -170,7 +175,7 @@ public sealed partial class GameHost : IDisposable
         Zone.Extensions.Add("$CT", _ => { });
         Zone.Extensions.Add("$GL", call => call.Reply(GroupList()));
         Zone.Extensions.Add("$S", call => call.Reply(
-            AccountOf(call.Sender) is { IsGuest: false } ? new SFSObject().PutUtfString("email", MemberEmail) : new SFSObject()));
+            AccountOf(call.Sender) is { } mine && Members.EmailOf(mine) is { } email ? new SFSObject().PutUtfString("email", email) : new SFSObject()));
         Zone.Extensions.Add("$SUS", SaveSettings);
         Zone.Extensions.Add("$PGT", PickGameType);
         Zone.Extensions.Add("$PNR", PlayNowRequest);
