@@ -29,7 +29,8 @@ internal sealed class OfflineRoad : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         LobbyFixture.ResetGlobals();
         Server = new LocalGameServer(new LocalServerOptions { Port = 0, ZoneName = "Okey", LoggerFactory = serverLogs ?? Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance });
-        Host = GameHost.Install(Server, options with { Accounts = AccountStore.InMemory() });
+        // the frames run far ahead of real time: a cheap password hash keeps a member's login inside the login's time-out
+        Host = GameHost.Install(Server, options with { Accounts = AccountStore.InMemory(), PasswordIterations = Math.Min(options.PasswordIterations, 1_000) });
         Server.Start();
     }
 
