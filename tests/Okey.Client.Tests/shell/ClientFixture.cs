@@ -22,11 +22,15 @@ namespace Okey.Client.Tests.Shell;
 internal sealed class ClientFixture : IDisposable
 {
     private readonly TemporaryFolder _folder = new();
+    private readonly string? _deviceFolder;
 
-    public ClientFixture(ClientSettings? settings = null, bool start = true)
+    /// <param name="deviceFolder">The device stores of an earlier client (a start after a quit); a fresh folder when null.</param>
+    public ClientFixture(ClientSettings? settings = null, bool start = true, string? deviceFolder = null)
     {
         Harness = new SceneHarness();
-        var plain = new SettingsStore(_folder.Path);
+        _deviceFolder = deviceFolder;
+        var stores = deviceFolder ?? _folder.Path;
+        var plain = new SettingsStore(stores);
         Host = new ClientHost
         {
             Loop = Harness.Loop,
@@ -36,7 +40,7 @@ internal sealed class ClientFixture : IDisposable
             Templates = new TemplateRegistry(),
             Resources = Resources,
             SettingsStore = plain,
-            ProtectedSettingsStore = new ProtectedSettingsStore(_folder.Path, plain),
+            ProtectedSettingsStore = new ProtectedSettingsStore(stores, plain),
             Audio = Audio,
             Textures = new HeadlessTextureFactory(),
             Display = Display,
@@ -61,7 +65,7 @@ internal sealed class ClientFixture : IDisposable
         new() { GameServerPort = Support.TestHttpServer.FreePort(), GameServerHttpPort = Support.TestHttpServer.FreePort() };
 
     /// <summary>The folder of the device's stores.</summary>
-    public string Folder => _folder.Path;
+    public string Folder => _deviceFolder ?? _folder.Path;
 
     public ClientHost Host { get; }
 
