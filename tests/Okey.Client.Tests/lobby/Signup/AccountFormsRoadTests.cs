@@ -201,6 +201,27 @@ public sealed class AccountFormsRoadTests : IDisposable
         Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<LoginView>() is { IsDestroyed: false }), "the notice logs out");
     }
 
+    [Fact]
+    public async Task A_refresh_token_of_the_local_server_signs_the_member_in_through_its_token_api()
+    {
+        _road.Host.Accounts.InTransaction(t => MemberStore.Insert(new MemberRecord { Name = "ayse", Email = "ayse@example.com", Account = "ayse", Password = new PasswordHasher(1_000).Hash("gizli-parola") }, t));
+        using var http = new HttpClient();
+        using var body = new StringContent("{\"code\":\"" + _road.Host.Members.IssueAuthorizationCode("ayse") + "\"}", System.Text.Encoding.UTF8, "application/json");
+        using var answer = await http.PostAsync(new Uri(_road.Server.WebAddress + MemberAccounts.RefreshTokenPath), body);
+        using var tokens = System.Text.Json.JsonDocument.Parse(await answer.Content.ReadAsStringAsync());
+        var refresh = tokens.RootElement.GetProperty("refresh_token").GetString()!;
+        Okey.Client.Core.GlobalState.SOManager.ApiURL = _road.Server.WebAddress + "/api/v1/";
+        using var client = _road.NewClient();
+        var views = client.Main<IViewManagerService>();
+        Assert.True(OfflineRoad.FramesUntil(client, () => LoginViewMediator.Instance is not null && views.GetOnly<LoginView>() is not null));
+
+        LoginViewMediator.Instance!.GetAccessToken(refresh);
+
+        AssertHomeAs(client, "ayse", null, loginType: "jwt");
+        Assert.Equal(refresh, client.Main<IPersistenceService>().GetString("login_jwt_refresh_token", ""));
+        Assert.DoesNotContain(refresh, File.ReadAllText(Path.Combine(client.Folder, "settings.json")), StringComparison.Ordinal);
+    }
+
     public void Dispose()
     {
         _road.Dispose();
@@ -228,12 +249,16 @@ public sealed class AccountFormsRoadTests : IDisposable
         return views.GetOnly<T>()!;
     }
 
-    private static void AssertHomeAs(ClientFixture client, string name, long chips)
+    private static void AssertHomeAs(ClientFixture client, string name, long? chips, string loginType = "velmaris")
     {
         var views = client.Main<IViewManagerService>();
         var service = client.Main<ISmartFoxService>();
         Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<HomeView>() is { IsDestroyed: false } && service.Me?.Name == name), "home opens for the member");
-        Assert.Equal(chips, service.Me!.GetVariable("b_p")!.GetSFSObjectValue()!.GetLong("p"));
-        Assert.Equal("velmaris", client.Main<IPersistenceService>().GetString("loginType", ""));
+        if (chips is not null)
+        {
+            Assert.Equal(chips, service.Me!.GetVariable("b_p")!.GetSFSObjectValue()!.GetLong("p"));
+        }
+
+        Assert.Equal(loginType, client.Main<IPersistenceService>().GetString("loginType", ""));
     }
 }
