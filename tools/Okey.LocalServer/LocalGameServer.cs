@@ -67,6 +67,12 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     public string? PictureAddress(string name) =>
         HttpPort > 0 ? "http://127.0.0.1:" + HttpPort.ToString(System.Globalization.CultureInfo.InvariantCulture) + WebPortEndpoint.PicturePath + name : null;
 
+    /// <summary>The game layer's pages on the web port; added before <see cref="Start"/>.</summary>
+    public Extensions.WebRoutes WebPages { get; } = new();
+
+    /// <summary>The web port's address ("http://127.0.0.1:N"), or null without one.</summary>
+    public string? WebAddress => HttpPort > 0 ? "http://127.0.0.1:" + HttpPort.ToString(System.Globalization.CultureInfo.InvariantCulture) : null;
+
     /// <summary>Open client connections, logged in or not.</summary>
     public int ConnectionCount => _sessions.Count;
 
@@ -88,7 +94,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
             _started = true;
             if (_options.OfferEncryption)
             {
-                _keyExchange = new WebPortEndpoint(_options.HttpPort, FindSession, Pictures, _options.LoggerFactory.CreateLogger<WebPortEndpoint>());
+                _keyExchange = new WebPortEndpoint(_options.HttpPort, FindSession, Pictures, _options.LoggerFactory.CreateLogger<WebPortEndpoint>(), WebPages);
                 HttpPort = _keyExchange.Start();
             }
 

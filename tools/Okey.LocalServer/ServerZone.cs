@@ -55,6 +55,9 @@ public sealed partial class ServerZone
 
     public LoginHandler? LoginHandler { get; set; }
 
+    /// <summary>Slow work on a login run outside the lock before <see cref="LoginHandler"/> (see <see cref="Extensions.LoginPreparation"/>).</summary>
+    public LoginPreparation? LoginPreparation { get; set; }
+
     /// <summary>Told, under the zone's lock, when a user leaves a room or is removed from it by a logout or a lost connection.</summary>
     public event Action<ServerUser, ServerRoom>? UserLeftRoom;
 

@@ -17,6 +17,10 @@ public static class LobbyScreens
             .Screen<SplashView, SplashViewMediator>(new SplashViewTemplate())
             .Screen<LoginView, LoginViewMediator>(new LoginViewTemplate())
             .Screen<VelmarisLoginView, VelmarisLoginViewMediator>(new VelmarisLoginViewTemplate(), onTop: OnTopLayer.AccountForm)
+            .Screen<Signup.VelmarisSignupView, Signup.VelmarisSignupViewMediator>(new Signup.VelmarisSignupViewTemplate())
+            .Screen<ForgotPassword.VelmarisForgotPasswordView, ForgotPassword.VelmarisForgotPasswordViewMediator>(new ForgotPassword.VelmarisForgotPasswordViewTemplate())
+            .Screen<GuestToUser.GuestToUserView, GuestToUser.GuestToUserViewMediator>(new GuestToUser.GuestToUserViewTemplate())
+            .Screen<AccountDeleting.AccountDeletingView, AccountDeleting.AccountDeletingViewMediator>(new AccountDeleting.AccountDeletingViewTemplate())
             .Screen<HomeView, HomeViewMediator>(new HomeViewTemplate())
             .Screen<RoomView, RoomViewMediator>(new RoomViewTemplate())
             .Screen<RoomUserListView, RoomUserListViewMediator>(new RoomUserListViewTemplate());

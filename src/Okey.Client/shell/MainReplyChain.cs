@@ -35,6 +35,7 @@ public static class MainReplyChain
             .To<LevelChangedCommand>()
             .To<VSCommand>()
             .To<DoubleCommand>()
+            .To<Okey.Client.Lobby.GuestToUser.TurnNormalUserCommand>()
             .To<CheckPrivilegeIdUpdateCommand>()
             .To<CheckRoomSubscribeFailedCommand>()
             .To<CheckPauseGameCommand>()

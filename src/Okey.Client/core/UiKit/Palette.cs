@@ -61,4 +61,13 @@ public static class Palette
 
     /// <summary>A seat's chat bubble.</summary>
     public static readonly Color Bubble = new(1f, 1f, 1f, 0.95f);
+
+    /// <summary>The placeholder of an account form's field.</summary>
+    public static readonly Color FieldHint = new(0.55f, 0.48f, 0.4f);
+
+    /// <summary>The links of the account forms.</summary>
+    public static readonly Color FormLink = new(0.45f, 0.25f, 0.1f);
+
+    /// <summary>A refusal or a warning written inside an account form.</summary>
+    public static readonly Color FormError = Color.FromBytes(176, 30, 24);
 }

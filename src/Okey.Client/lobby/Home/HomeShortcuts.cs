@@ -16,7 +16,7 @@ namespace Okey.Client.Lobby.Home;
 /// nothing opens then, neither the carousels' swipes are switched off nor the loading view is
 /// shown: no dialog and no answer would ever take them away again.
 /// </summary>
-public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, Action<string, ISFSObject>? send = null)
+public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, Action<string, ISFSObject>? send = null, Action? signup = null)
 {
     /// <summary>The screens the shortcuts name, in the order of <see cref="Bind"/>; a test checks each is logged.</summary>
     public static readonly IReadOnlyList<string> Screens =
@@ -53,7 +53,15 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
         Open(view.OurGamesButton, "OurGamesView", clicks: false);
         Open(view.OurGamesBigButton, "OurGamesView", clicks: false);
         Open(view.CampaignButton, "CorventaView", clicks: false);
-        Open(view.SignupButton, "VelmarisSignupView", clicks: false);
+        if (signup is null)
+        {
+            Open(view.SignupButton, "VelmarisSignupView", clicks: false);
+        }
+        else
+        {
+            view.SignupButton.Clicked += signup;
+        }
+
         view.Promotion4Button.Clicked += () => OpenPromotion(4);
         view.GoldFestivalButton.Clicked += () => ShowGoldFestival(-1, false);
     }

@@ -51,6 +51,11 @@ public sealed partial class GameHost
         };
         Accounts.Save(updated);
         ShowAccount(online, updated, levelUp);
+        if (matchWon is not null)
+        {
+            AfterMatch(online, updated);
+        }
+
         return updated;
     }
 
@@ -67,22 +72,33 @@ public sealed partial class GameHost
         }
     }
 
+    /// <summary>A person's match ended and was paid: what the account earns by playing matches follows.</summary>
+    internal void AfterMatch(ServerUser? online, PlayerAccount account)
+    {
+        if (online is not null && Zone.FindUser(online.Id) is not null)
+        {
+            Members.AfterMatch(account, online);
+        }
+    }
+
     private void Login(LoginCall call)
     {
         var name = call.UserName;
         var isGuest = call.IsGuest || call.Parameters.GetBool("isGuest")
             || string.Equals(name, FirstStartGuestId, StringComparison.Ordinal);
         PlayerAccount account;
+        Members.MemberRecord? member = null;
         if (!isGuest)
         {
-            if (!string.Equals(name, Options.MemberName, StringComparison.OrdinalIgnoreCase) || !call.CheckPassword(Options.MemberPassword))
+            member = Members.SignIn(call);
+            if (member is null)
             {
                 call.Refuse(WrongCredentials);
                 return;
             }
 
-            account = Accounts.FindOrCreate(new PlayerAccount { Name = Options.MemberName, ScreenName = "Oyuncu", Chips = Options.MemberChips, Level = 12, LevelPoints = 640 });
-            call.UserName = Options.MemberName;
+            account = Members.AccountOf(member);
+            call.UserName = member.Name;
             call.PrivilegeId = 1;
         }
         else
@@ -100,11 +116,17 @@ public sealed partial class GameHost
 
             call.UserName = "guest_" + account.Name["Misafir".Length..];
             call.PrivilegeId = 0;
+            Members.GuestLoggedIn(account, call);
         }
 
         foreach (var variable in AccountVariables.ForLogin(account))
         {
             call.Variables.Add(variable);
+        }
+
+        if (member is not null)
+        {
+            Members.AddDeletionMark(call, member);
         }
 
         _accountNames[call.UserName] = account.Name;

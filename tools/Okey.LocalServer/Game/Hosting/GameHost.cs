@@ -78,6 +78,9 @@ public sealed partial class GameHost : IDisposable
     /// <summary>The pots of the matches in play, kept in <see cref="Accounts"/>.</summary>
     public MatchEscrow Escrow { get; }
 
+    /// <summary>Member accounts: sign-up, member login, password reset, deletion and tokens.</summary>
+    public Members.MemberAccounts Members { get; private set; } = null!;
+
     public ServerZone Zone => _server.Zone;
 
     internal TableScheduler Scheduler { get; }
@@ -119,6 +122,7 @@ public sealed partial class GameHost : IDisposable
     public void Dispose()
     {
         Scheduler.Dispose();
+        Members?.Dispose();
         Zone.Synchronized(() =>
         {
             foreach (var table in _tables.Values)
@@ -202,6 +206,7 @@ public sealed partial class GameHost : IDisposable
         }
 
         Zone.LoginHandler = Login;
+        Members = Game.Members.MemberAccounts.Install(this, _server);
         Zone.UserLeftRoom += OnUserLeftRoom;
         Zone.OutsideRoomHandler = call => Refuse(call, "Bu masada değilsiniz.");
 
@@ -209,7 +214,7 @@ public sealed partial class GameHost : IDisposable
         Zone.Extensions.Add("$CT", _ => { });
         Zone.Extensions.Add("$GL", call => call.Reply(GroupList()));
         Zone.Extensions.Add("$S", call => call.Reply(
-            AccountOf(call.Sender) is { IsGuest: false } ? new SFSObject().PutUtfString("email", MemberEmail) : new SFSObject()));
+            AccountOf(call.Sender) is { } mine && Members.EmailOf(mine) is { } email ? new SFSObject().PutUtfString("email", email) : new SFSObject()));
         Zone.Extensions.Add("$SUS", SaveSettings);
         Zone.Extensions.Add("$PGT", PickGameType);
         Zone.Extensions.Add("$PNR", PlayNowRequest);

@@ -18,6 +18,15 @@ public sealed record GameHostOptions
     /// <summary>The member account's password (a setting of the server, never stored in the account database).</summary>
     public string MemberPassword { get; init; } = "okey101";
 
+    /// <summary>PBKDF2 iterations of a new password hash (the cost of each member login's check).</summary>
+    public int PasswordIterations { get; init; } = Members.PasswordHasher.DefaultIterations;
+
+    /// <summary>The file reset links are written to; beside the account database when null (none for accounts in memory).</summary>
+    public string? OutboxPath { get; init; }
+
+    /// <summary>Matches a guest plays before the server offers it membership ("$TNU", once a session).</summary>
+    public int MembershipOfferMatches { get; init; } = 3;
+
     /// <summary>Chips of a new guest and of a new member account.</summary>
     public long GuestChips { get; init; } = 50_000;
 

@@ -125,7 +125,16 @@ public sealed partial class GameTable
             .ToList();
         try
         {
-            ShowAccounts(_host.Escrow.Pay(pot, payouts));
+            var paid = _host.Escrow.Pay(pot, payouts);
+            ShowAccounts(paid);
+            foreach (var seat in Seats)
+            {
+                if (seat.AccountName is { } name && paid.TryGetValue(name, out var account))
+                {
+                    _host.AfterMatch(seat.User, account);
+                }
+            }
+
             return true;
         }
         catch (Accounts.AccountStoreException error)
