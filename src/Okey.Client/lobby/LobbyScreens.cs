@@ -3,6 +3,7 @@ using Okey.Client.Lobby.AccountLogin;
 using Okey.Client.Lobby.Home;
 using Okey.Client.Lobby.Login;
 using Okey.Client.Lobby.Saloon;
+using Okey.Client.Lobby.Settings;
 using Okey.Client.Lobby.Splash;
 
 namespace Okey.Client.Lobby;
@@ -19,6 +20,7 @@ public static class LobbyScreens
             .Screen<VelmarisLoginView, VelmarisLoginViewMediator>(new VelmarisLoginViewTemplate(), onTop: OnTopLayer.AccountForm)
             .Screen<HomeView, HomeViewMediator>(new HomeViewTemplate())
             .Screen<RoomView, RoomViewMediator>(new RoomViewTemplate())
-            .Screen<RoomUserListView, RoomUserListViewMediator>(new RoomUserListViewTemplate());
+            .Screen<RoomUserListView, RoomUserListViewMediator>(new RoomUserListViewTemplate())
+            .Screen<SettingsView, SettingsViewMediator>(new SettingsViewTemplate());
     }
 }
