@@ -1,6 +1,9 @@
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Lobby.AccountLogin;
+using Okey.Client.Lobby.FriendInvite;
 using Okey.Client.Lobby.Home;
+using Okey.Client.Lobby.Invite;
+using Okey.Client.Lobby.InviteRequest;
 using Okey.Client.Lobby.Login;
 using Okey.Client.Lobby.Saloon;
 using Okey.Client.Lobby.Settings;
@@ -21,6 +24,11 @@ public static class LobbyScreens
             .Screen<HomeView, HomeViewMediator>(new HomeViewTemplate())
             .Screen<RoomView, RoomViewMediator>(new RoomViewTemplate())
             .Screen<RoomUserListView, RoomUserListViewMediator>(new RoomUserListViewTemplate())
-            .Screen<SettingsView, SettingsViewMediator>(new SettingsViewTemplate());
+            .Screen<SettingsView, SettingsViewMediator>(new SettingsViewTemplate())
+            .Screen<InviteView, InviteViewMediator>(new InviteViewTemplate())
+            .Screen<InviteRequestView, InviteRequestViewMediator>(new InviteRequestViewTemplate(), onTop: OnTopLayer.Invitation)
+            .Command<Okey.Client.Server.SmartFox.Signals.SmartFoxInvitationSignal, InvitationReceivedCommand>()
+            .Screen<InviteMyFriendRequestView, InviteMyFriendRequestViewMediator>(new InviteMyFriendRequestViewTemplate(), onTop: OnTopLayer.Invitation)
+            .Command<Okey.Client.Gameflow.SystemMessages.FriendTableInviteSignal, ShowFriendTableInviteCommand>();
     }
 }

@@ -129,6 +129,8 @@ public sealed partial class GameTable
             return;
         }
 
+        // the saloons show who sits at a table, and invitations pass them by
+        _host.Zone.SetUserVariables(user, [ServerVariable.Of("roomName", Room.Name)]);
         AfterSeatsChanged();
     }
 
@@ -161,6 +163,11 @@ public sealed partial class GameTable
         }
 
         _logger.LogInformation("{User} left {Room} from seat {Seat}", user, Room, seat.Number);
+        if (_host.Zone.FindUser(user.Id) is not null)
+        {
+            _host.Zone.SetUserVariables(user, [ServerVariable.Of("roomName", string.Empty)]);
+        }
+
         var inMatch = HandsPlayed > 0 || Phase is TablePhase.Playing or TablePhase.Paused;
         var screen = seat.ScreenName;
         seat.Clear();
