@@ -7,6 +7,9 @@ namespace Okey.Client.Lobby.Invite;
 /// <summary>The window that invites a player to the own table: the saloon's players on one tab, the friends on the other.</summary>
 public sealed class InviteView : View
 {
+    /// <summary>The drawing layer: above the table and its overlays, below the alerts.</summary>
+    public const int SortingOrder = 60;
+
     public Button CloseButton { get; set; } = null!;
 
     public ScrollView Scroller { get; set; } = null!;

@@ -16,6 +16,7 @@ public sealed class InviteViewTemplate : Template<InviteView>
     protected override void Compose(Node root, InviteView view)
     {
         root.Stretch();
+        Okey.Client.Core.UiKit.Kit.OwnLayer(root, InviteView.SortingOrder);
         var dim = root.AddStretched("Overlay");
         dim.AddComponent<Image>().Color = Palette.Dim;
         dim.AddComponent<RaycastBlocker>();

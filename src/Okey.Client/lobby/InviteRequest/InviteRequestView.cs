@@ -9,6 +9,9 @@ namespace Okey.Client.Lobby.InviteRequest;
 /// <summary>The card of an incoming table invitation: who invites, to which table and with which rules, and the time left to answer.</summary>
 public sealed class InviteRequestView : View
 {
+    /// <summary>The drawing layer: above the table and its overlays, below the alerts.</summary>
+    public const int SortingOrder = 70;
+
     /// <summary>The width of the full timer bar.</summary>
     public const float TimerWidth = 386f;
 

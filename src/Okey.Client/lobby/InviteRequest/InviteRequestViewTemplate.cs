@@ -26,6 +26,8 @@ public sealed class InviteRequestViewTemplate : Template<InviteRequestView>
 
     internal static (CanvasGroup Group, Text Username, Text Info, Node Settings, RectTransform Mask, Image Bar, Button Accept, Button Decline) Build(Node root)
     {
+        root.Stretch();
+        Kit.OwnLayer(root, InviteRequestView.SortingOrder);
         var card = root.AddPlaced("Card", Anchors.BottomRight, new Vector2(-20f, 20f), new Vector2(440f, 300f), Anchors.BottomRight);
         Picture(card, "InviteRequest-Background", Palette.Cream);
         var group = root.AddComponent<CanvasGroup>();

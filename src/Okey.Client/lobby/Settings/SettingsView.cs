@@ -12,6 +12,9 @@ namespace Okey.Client.Lobby.Settings;
 /// </summary>
 public sealed class SettingsView : View
 {
+    /// <summary>The drawing layer: above the table and its overlays, below the alerts.</summary>
+    public const int SortingOrder = 60;
+
     public Button BackButton { get; set; } = null!;
 
     public Button OverlayButton { get; set; } = null!;

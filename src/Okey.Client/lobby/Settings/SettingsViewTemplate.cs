@@ -24,6 +24,7 @@ public sealed class SettingsViewTemplate : Template<SettingsView>
     protected override void Compose(Node root, SettingsView view)
     {
         root.Stretch();
+        Okey.Client.Core.UiKit.Kit.OwnLayer(root, SettingsView.SortingOrder);
         var overlay = root.AddStretched("OverlayButton");
         var dim = overlay.AddComponent<Image>();
         dim.Color = Palette.Dim;
