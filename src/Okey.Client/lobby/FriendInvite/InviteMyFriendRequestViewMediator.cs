@@ -50,7 +50,7 @@ public sealed class InviteMyFriendRequestViewMediator : Mediator
         View.DeclineButtonText.Value = LocalizationService._("Ret");
         View.Group.Alpha = 0f;
         View.UsernameText.Value = View.ScreenName;
-        View.InfoText.Value = LocalizationService._(View.Message);
+        View.InfoText.Value = LocalizationService._(View.Message ?? string.Empty);
         Show(1f);
         Tweens.FadeTo(View.Group, 1f, InviteRequestViewMediator.FadeSeconds).SetTarget(View.Group).SetUnscaled().OnComplete(StartTimer);
     }

@@ -109,7 +109,70 @@ public sealed class InvitationRoadTests : IDisposable
         Assert.Null(closed.TryTake(SFSEvent.Invitation));
     }
 
+    [Fact]
+    public void Invitations_queue_up_a_refused_inviter_stays_blocked_and_one_who_ran_out_may_invite_again()
+    {
+        using var client = GuestInSaloon(out var views, out _);
+        using var kemal = Peer.Join(_road, Group, screenName: "Kemal");
+        using var ayse = Peer.Join(_road, Group, screenName: "Ayşe");
+        var me = client.Main<Okey.Client.Server.SmartFox.ISmartFoxService>().Me!;
+        var first = FreeTable(client);
+        kemal.SitAt(first.Name);
+        ayse.SitAt(FreeTable(client, except: first.Name).Name);
+        var rooms = client.Main<IRoomService>();
+        Invite(kemal, me);
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<InviteRequestView>() is { } c && c.UsernameText.Value == "Kemal"), "the first inviter's card");
+        Invite(kemal, me);
+        Invite(ayse, me);
+        var card = views.GetOnly<InviteRequestView>()!;
+        Assert.True(OfflineRoad.FramesUntil(client, () => card.Queue.Count == 1), "the second inviter waits, the first one's second call does not");
+
+        client.Harness.Click(card.DeclineButton.Node);
+        Assert.Equal((int)InvitationReply.Refuse, (int)Take(client, kemal, SFSEvent.InvitationReply).Reply);
+        client.Harness.Advance(InviteRequestViewMediator.FadeSeconds + 0.05f);
+        Assert.Equal("Ayşe", card.UsernameText.Value);
+        Invite(kemal, me);
+        client.Harness.Advance(InviteRequestViewMediator.FadeSeconds + 0.05f);
+        client.Harness.Advance(5f);
+        client.Harness.Advance(5.1f);
+
+        Assert.Equal((int)InvitationReply.Refuse, (int)Take(client, ayse, SFSEvent.InvitationReply).Reply);
+        client.Harness.Advance(InviteRequestViewMediator.FadeSeconds + 0.05f);
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<InviteRequestView>() is null), "the card goes with its queue");
+        Assert.False(rooms.CanInvite(client.Main<Okey.Client.Server.SmartFox.ISmartFoxService>().Client.UserManager.GetUserByName(kemal.Name)!));
+        Invite(ayse, me);
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<InviteRequestView>() is { } again && again.UsernameText.Value == "Ayşe"), "one who ran out invites again");
+    }
+
+    [Fact]
+    public void Accepting_one_invitation_answers_the_waiting_ones_so_their_inviters_may_invite_again()
+    {
+        using var client = GuestInSaloon(out var views, out _);
+        using var kemal = Peer.Join(_road, Group, screenName: "Kemal");
+        using var ayse = Peer.Join(_road, Group, screenName: "Ayşe");
+        var me = client.Main<Okey.Client.Server.SmartFox.ISmartFoxService>().Me!;
+        var table = FreeTable(client);
+        kemal.SitAt(table.Name);
+        ayse.SitAt(FreeTable(client, except: table.Name).Name);
+        Invite(kemal, me);
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<InviteRequestView>() is { } c && c.UsernameText.Value == "Kemal"), "the first inviter's card");
+        Invite(ayse, me);
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<InviteRequestView>() is { Queue.Count: 1 }), "the second one waits");
+
+        client.Harness.Click(views.GetOnly<InviteRequestView>()!.AcceptButton.Node);
+
+        Assert.Equal((int)InvitationReply.Refuse, (int)Take(client, ayse, SFSEvent.InvitationReply).Reply);
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<IngameView>() is { Room: not null } shell && shell.Room.Name == table.Name), "the first inviter's table opens");
+        var rooms = client.Main<IRoomService>();
+        var users = client.Main<Okey.Client.Server.SmartFox.ISmartFoxService>().Client.UserManager;
+        Assert.True(rooms.CanInvite(users.GetUserByName(ayse.Name)!));
+        Assert.True(rooms.CanInvite(users.GetUserByName(kemal.Name)!));
+    }
+
     public void Dispose() => _road.Dispose();
+
+    private static void Invite(Peer from, Okey.Net.Entities.User me) =>
+        from.Client.Send(new InviteUsersRequest([from.Client.UserManager.GetUserByName(me.Name)!], 10, new SFSObject()));
 
     private static int OpenSeats(IngameView shell) => shell.Seats.Count(s => s.Node.ActiveSelf && s.User is null && !s.IsBot && s.Action == ButtonAction.Invite);
 
