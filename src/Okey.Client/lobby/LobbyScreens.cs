@@ -5,6 +5,7 @@ using Okey.Client.Lobby.Home;
 using Okey.Client.Lobby.Invite;
 using Okey.Client.Lobby.InviteRequest;
 using Okey.Client.Lobby.Login;
+using Okey.Client.Lobby.PlayWithBots;
 using Okey.Client.Lobby.Saloon;
 using Okey.Client.Lobby.Settings;
 using Okey.Client.Lobby.Splash;
@@ -29,6 +30,7 @@ public static class LobbyScreens
             .Screen<InviteRequestView, InviteRequestViewMediator>(new InviteRequestViewTemplate(), onTop: OnTopLayer.Invitation)
             .Command<Okey.Client.Server.SmartFox.Signals.SmartFoxInvitationSignal, InvitationReceivedCommand>()
             .Screen<InviteMyFriendRequestView, InviteMyFriendRequestViewMediator>(new InviteMyFriendRequestViewTemplate(), onTop: OnTopLayer.Invitation)
-            .Command<Okey.Client.Gameflow.SystemMessages.FriendTableInviteSignal, ShowFriendTableInviteCommand>();
+            .Command<Okey.Client.Gameflow.SystemMessages.FriendTableInviteSignal, ShowFriendTableInviteCommand>()
+            .Screen<PlayWithBotsView, PlayWithBotsViewMediator>(new PlayWithBotsViewTemplate(), onTop: OnTopLayer.Invitation);
     }
 }
