@@ -100,8 +100,12 @@ public sealed class IngameTableMenu
         _view.GameSettingsButton.Clicked += OnRulesButtonClicked;
         _view.GameSettingButton.Clicked += OnRulesButtonClicked;
 
-        // the general settings screen does not open from the table yet: its entry stays hidden
-        _view.GeneralSettingsButton.Node.SetActive(false);
+        _view.GeneralSettingsButton.Clicked += OnGeneralSettingsButtonClicked;
+        if (Okey.Client.Core.UiKit.Kit.LabelOf(_view.GeneralSettingsButton) is { } general)
+        {
+            general.Value = _localization._("Ayarlar");
+        }
+
         _view.ChatPanelView.TabText.Value = _localization._(IngameChatPanelView.TabCaption);
         _panels.Bind();
         _radio.Bind();
@@ -202,6 +206,14 @@ public sealed class IngameTableMenu
         {
             _smartFox.Send(new ExtensionRequest(Table.OkeyExtensionCommands.GetScoreboard, new SFSObject(), room), SmartFoxQueueType.NONE);
         }
+    }
+
+    /// <summary>The general settings screen, over the table.</summary>
+    private void OnGeneralSettingsButtonClicked()
+    {
+        _view.Dropdown.SetActive(false);
+        _click();
+        _views.Get<Lobby.Settings.SettingsView>(createIfNotExists: true);
     }
 
     private void OnRulesButtonClicked()

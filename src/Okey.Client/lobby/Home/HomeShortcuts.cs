@@ -30,6 +30,9 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
 
     public const int LastPromotion = 4;
 
+    /// <summary>Opens a built screen by its name; true when it opened. Screens it does not open are named in the log.</summary>
+    public Func<string, bool>? OpenScreen { get; init; }
+
     /// <summary>The promotion last asked for by <see cref="OpenPromotion"/>; 0 before any.</summary>
     public int promotionId { get; private set; }
 
@@ -174,6 +177,9 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
             click();
         }
 
-        NotThereYet(screen);
+        if (OpenScreen?.Invoke(screen) != true)
+        {
+            NotThereYet(screen);
+        }
     };
 }

@@ -51,7 +51,10 @@ public sealed partial class HomeViewMediator
 
     private HomeShortcuts CreateShortcuts()
     {
-        var shortcuts = new HomeShortcuts(View, Click, Logger, (code, data) => SmartFoxService.Send(new ExtensionRequest(code, data), SmartFoxQueueType.NONE), OnSignupButtonClicked);
+        var shortcuts = new HomeShortcuts(View, Click, Logger, (code, data) => SmartFoxService.Send(new ExtensionRequest(code, data), SmartFoxQueueType.NONE), OnSignupButtonClicked)
+        {
+            OpenScreen = OpenScreen,
+        };
         shortcuts.Bind();
         if (Injection.HasBinding<ViewDestroyedSignal>())
         {
@@ -63,4 +66,11 @@ public sealed partial class HomeViewMediator
     }
 
     private void RemoveShortcuts() => _viewDestroyed?.RemoveListener(OnViewDestroyed);
+
+    /// <summary>The screens home's shortcuts open themselves; false for one that is not built.</summary>
+    private bool OpenScreen(string screen) => screen switch
+    {
+        "SettingsView" => ViewManager.Get<Settings.SettingsView>(createIfNotExists: true) is not null,
+        _ => false,
+    };
 }

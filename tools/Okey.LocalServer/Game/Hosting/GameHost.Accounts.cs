@@ -151,7 +151,12 @@ public sealed partial class GameHost
             return;
         }
 
-        Accounts.Save(account with { SettingsJson = call.Parameters.ToJson() });
-        Zone.SetUserVariables(call.Sender, [ServerVariable.Of("settings", call.Parameters)]);
+        var previous = call.Sender.GetVariable("settings")?.Value as ISFSObject;
+        var vip = call.Sender.GetVariable("isVip")?.Value is true;
+        var goldVip = call.Sender.GetVariable("isVipSuper")?.Value is true;
+        var kept = Settings.PlayerSettings.Sanitize(call.Parameters, previous, vip || goldVip, goldVip);
+        Accounts.Save(account with { SettingsJson = kept.ToJson() });
+        Zone.SetUserVariables(call.Sender, [ServerVariable.Of("settings", kept)]);
+        call.Reply(kept);
     }
 }

@@ -83,6 +83,9 @@ public sealed partial class GameHost : IDisposable
 
     public ServerZone Zone => _server.Zone;
 
+    /// <summary>The invitations to tables, installed with the host.</summary>
+    public Invitations.TableInvitations Invitations { get; private set; } = null!;
+
     internal TableScheduler Scheduler { get; }
 
     internal ILoggerFactory Logs => _server.Options.LoggerFactory;
@@ -220,6 +223,7 @@ public sealed partial class GameHost : IDisposable
         Zone.Extensions.Add("$PNR", PlayNowRequest);
         Zone.Extensions.Add("$GBUN", BestUsers);
         Zone.Extensions.Add("$SCS", TestDeal);
+        Invitations = Game.Invitations.TableInvitations.Install(this);
 
         // the lobby requests, sent to the saloon's room or to the zone
         foreach (var (command, handler) in new (string, ExtensionHandler)[] { ("$PN", PlayNow), ("$CGR", CreateTable), ("$JR", JoinTable) })
