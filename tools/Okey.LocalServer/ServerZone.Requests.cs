@@ -392,6 +392,11 @@ public sealed partial class ServerZone
             return;
         }
 
+        if (MessagePolicy is { } policy && !policy.Admit(sender, room, null, text, ref data))
+        {
+            return;
+        }
+
         var message = new SFSObject()
             .PutByte("t", (byte)MessageType.Public)
             .PutInt("r", room.Id)
@@ -402,7 +407,13 @@ public sealed partial class ServerZone
             message.PutSFSObject("p", data);
         }
 
-        Deliver(room.Members.Keys, Envelope.System(ActionId.GenericMessage, message));
+        IEnumerable<ServerUser> recipients = room.Members.Keys;
+        if (MessagePolicy is { } delivers)
+        {
+            recipients = recipients.Where(r => ReferenceEquals(r, sender) || delivers.Delivers(sender, r));
+        }
+
+        Deliver(recipients, Envelope.System(ActionId.GenericMessage, message));
     }
 
     private void PrivateMessage(ServerUser sender, ServerUser? recipient, string text, ISFSObject? data)
@@ -410,6 +421,11 @@ public sealed partial class ServerZone
         if (recipient is null)
         {
             _logger.LogWarning("{User} sent a private message to an unknown user; ignored", sender);
+            return;
+        }
+
+        if (MessagePolicy is { } policy && !policy.Admit(sender, null, recipient, text, ref data))
+        {
             return;
         }
 
@@ -423,7 +439,7 @@ public sealed partial class ServerZone
         }
 
         Deliver(sender, Envelope.System(ActionId.GenericMessage, message));
-        if (!ReferenceEquals(sender, recipient))
+        if (!ReferenceEquals(sender, recipient) && MessagePolicy?.Delivers(sender, recipient) != false)
         {
             if (!sender.Rooms.Any(r => r.Members.ContainsKey(recipient)))
             {

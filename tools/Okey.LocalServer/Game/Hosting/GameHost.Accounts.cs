@@ -69,23 +69,25 @@ public sealed partial class GameHost
         PlayerAccount account;
         if (!isGuest)
         {
-            if (!string.Equals(name, Options.MemberName, StringComparison.OrdinalIgnoreCase) || !call.CheckPassword(Options.MemberPassword))
+            var moderator = Options.ModeratorName.Length > 0 && string.Equals(name, Options.ModeratorName, StringComparison.OrdinalIgnoreCase);
+            var (member, password) = moderator ? (Options.ModeratorName, Options.ModeratorPassword) : (Options.MemberName, Options.MemberPassword);
+            if (!string.Equals(name, member, StringComparison.OrdinalIgnoreCase) || !call.CheckPassword(password))
             {
                 call.Refuse(WrongCredentials);
                 return;
             }
 
-            account = Accounts.FindOrCreate(new PlayerAccount { Name = Options.MemberName, ScreenName = "Oyuncu", Chips = Options.MemberChips, Level = 12, LevelPoints = 640 });
-            call.UserName = Options.MemberName;
-            call.PrivilegeId = 1;
+            account = Accounts.FindOrCreate(new PlayerAccount { Name = member, ScreenName = moderator ? "Moderatör" : "Oyuncu", Chips = Options.MemberChips, Level = 12, LevelPoints = 640 });
+            call.UserName = member;
         }
         else
         {
             // a returning guest sends the id it was given (its screen name); anything else is a new guest
             account = Accounts.Find(name) is { IsGuest: true } known ? known : NewGuest();
             call.UserName = "guest_" + account.Name["Misafir".Length..];
-            call.PrivilegeId = 0;
         }
+
+        call.PrivilegeId = Chat.PrivilegeOf(account);
 
         foreach (var variable in AccountVariables.ForLogin(account))
         {

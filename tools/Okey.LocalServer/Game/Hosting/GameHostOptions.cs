@@ -18,6 +18,12 @@ public sealed record GameHostOptions
     /// <summary>The member account's password (a setting of the server, never stored in the account database).</summary>
     public string MemberPassword { get; init; } = "okey101";
 
+    /// <summary>The moderator account's login name (the chat's root administrator); none when empty.</summary>
+    public string ModeratorName { get; init; } = "moderator";
+
+    /// <summary>The moderator account's password (a setting of the server, never stored in the account database).</summary>
+    public string ModeratorPassword { get; init; } = "okey101";
+
     /// <summary>Chips of a new guest and of a new member account.</summary>
     public long GuestChips { get; init; } = 50_000;
 
