@@ -51,7 +51,10 @@ public sealed partial class HomeViewMediator
 
     private HomeShortcuts CreateShortcuts()
     {
-        var shortcuts = new HomeShortcuts(View, Click, Logger, (code, data) => SmartFoxService.Send(new ExtensionRequest(code, data), SmartFoxQueueType.NONE));
+        var shortcuts = new HomeShortcuts(View, Click, Logger, (code, data) => SmartFoxService.Send(new ExtensionRequest(code, data), SmartFoxQueueType.NONE))
+        {
+            OpenChat = () => Social.Chat.Panel.ChatPanelOpener.Open(ViewManager, string.Empty),
+        };
         shortcuts.Bind();
         if (Injection.HasBinding<ViewDestroyedSignal>())
         {

@@ -23,8 +23,8 @@ public sealed partial class ChatHost : IMessagePolicy
 
     public const int MaxLineLength = 200;
 
-    /// <summary>The least time between two lines of one sender (the client keeps 1.5 s itself).</summary>
-    public static readonly TimeSpan LineInterval = TimeSpan.FromSeconds(1);
+    /// <summary>The least time between two lines of one sender (the client keeps 1.5 s itself), from the host's options.</summary>
+    public TimeSpan LineInterval => TimeSpan.FromSeconds(_host.Options.ChatLineSeconds);
 
     public static readonly TimeSpan VibrationInterval = TimeSpan.FromSeconds(5);
 

@@ -24,6 +24,9 @@ public sealed record GameHostOptions
     /// <summary>The moderator account's password (a setting of the server, never stored in the account database).</summary>
     public string ModeratorPassword { get; init; } = "okey101";
 
+    /// <summary>The least seconds between two chat lines of one sender; lines faster than that are not relayed.</summary>
+    public double ChatLineSeconds { get; init; } = 1;
+
     /// <summary>Chips of a new guest and of a new member account.</summary>
     public long GuestChips { get; init; } = 50_000;
 
