@@ -53,7 +53,10 @@ public sealed class ChatItemViewsHolder : Component
     public bool IsInGame { get; set; }
 
     /// <summary>The width of the bubble's text for a row <paramref name="width"/> wide.</summary>
-    public static float TextWidth(float width) => MathF.Max(40f, width - 2f * Picture - 3f * Gap - 28f - 2f * Padding - 24f);
+    public static float TextWidth(float width) => MathF.Max(40f, width - Picture - Gap - 4f - FarMargin - 2f * Padding - 24f);
+
+    /// <summary>The room left beside the bubble on the side away from the picture.</summary>
+    public const float FarMargin = 20f;
 
     /// <summary>The row's height for a line whose text is <paramref name="textHeight"/> high.</summary>
     public static float HeightFor(float textHeight, bool animation) =>
@@ -126,8 +129,8 @@ public sealed class ChatItemViewsHolder : Component
         }
 
         var bubble = Bubble.RectTransform;
-        var left = look.Own ? Picture + 2f * Gap + 24f : Picture + Gap + 4f;
-        var right = look.Own ? Picture + Gap + 4f : Picture + 2f * Gap + 24f;
+        var left = look.Own ? FarMargin : Picture + Gap + 4f;
+        var right = look.Own ? Picture + Gap + 4f : FarMargin;
         bubble.AnchorMin = new Vector2(0f, 1f);
         bubble.AnchorMax = new Vector2(1f, 1f);
         bubble.Pivot = new Vector2(0f, 1f);

@@ -133,6 +133,7 @@ public abstract class ChatScrollBase : Component
             return;
         }
 
+        Scroll.StopMovement();
         List.ScrollToEnd(duration);
         hideGoBottom();
     }
@@ -146,6 +147,7 @@ public abstract class ChatScrollBase : Component
         }
 
         List.Refresh();
+        Scroll.StopMovement();
         List.ScrollToEnd(duration);
         hideGoBottom();
     }

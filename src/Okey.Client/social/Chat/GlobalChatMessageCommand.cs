@@ -17,13 +17,13 @@ public sealed class GlobalChatMessageCommand : Command
     public ISFSObject Data { get; set; } = null!;
 
     [Inject]
-    public GlobalChatMessageSignal GlobalChatMessage { get; set; } = null!;
+    public IInjectionBinder Injection { get; set; } = null!;
 
     public override void Execute()
     {
-        if (string.Equals(Command, Code, StringComparison.Ordinal) && Data is not null)
+        if (string.Equals(Command, Code, StringComparison.Ordinal) && Data is not null && Injection.HasBinding<GlobalChatMessageSignal>())
         {
-            GlobalChatMessage.Dispatch(Data);
+            Injection.GetInstance<GlobalChatMessageSignal>().Dispatch(Data);
         }
     }
 }

@@ -11,17 +11,17 @@ public sealed class RoomChatRelayTests
 {
     private const string Group = "Salon1";
 
-    public static TheoryData<string, bool, string, string, int, string, string, int> Styles => new()
+    public static TheoryData<string, bool, string, string, int, string?, string?, int> Styles => new()
     {
-        // who, member, colour sent, nick sent, bubble sent → colour, nick, bubble relayed
-        { "a guest claiming a VIP look", false, "#FF0000", "#00FF00", 2, "#000000", "#000000", 0 },
+        // who, member, colour sent, nick sent, bubble sent → colour, nick, bubble relayed (null: left out)
+        { "a guest claiming a VIP look", false, "#FF0000", "#00FF00", 2, null, null, 0 },
         { "a VIP member", true, "#12ab34", "#FFFFFF", 1, "#12ab34", "#FFFFFF", 1 },
-        { "a VIP member with markup for colours", true, "#FF0000><size=90", "red", 7, "#000000", "#000000", 0 },
+        { "a VIP member with markup for colours", true, "#FF0000><size=90", "red", 7, null, null, 0 },
     };
 
     [Theory]
     [MemberData(nameof(Styles))]
-    public async Task A_saloon_line_goes_out_with_the_style_the_server_allows_the_sender(string who, bool member, string colour, string nick, int bubble, string relayedColour, string relayedNick, int relayedBubble)
+    public async Task A_saloon_line_goes_out_with_the_style_the_server_allows_the_sender(string who, bool member, string colour, string nick, int bubble, string? relayedColour, string? relayedNick, int relayedBubble)
     {
         await using var server = ChatServer.Start();
         using var sender = member ? await server.MemberAsync("oyuncu", Group) : await server.GuestAsync(Group);
@@ -34,7 +34,7 @@ public sealed class RoomChatRelayTests
         var data = heard.Data!;
         Assert.True(data is not null, who);
         Assert.Equal((relayedColour, relayedNick, relayedBubble), (data.GetUtfString("color"), data.GetUtfString("nickColor"), data.GetInt("cbg")));
-        Assert.Equal(ChatStyle.DefaultFont, data.GetUtfString("fontType"));
+        Assert.Equal(member ? ChatStyle.DefaultFont : null, data.GetUtfString("fontType"));
         Assert.Equal("static", data.GetUtfString("roomType"));
     }
 

@@ -4,9 +4,10 @@ namespace Okey.LocalServer.Game.Chat;
 
 /// <summary>
 /// The style keys a chat line may carry, as the server relays them: the bubble ("cbg" 0, 1 or 2)
-/// and the font and colours only for a VIP sender, the frame ("fid") from the sender's own
-/// variables, colours only as "#RRGGBB". Whatever else a sender puts in is dropped, so a peer's
-/// line cannot carry markup or another player's look.
+/// and the font and colours only for a VIP sender (colours only as "#RRGGBB"), the frame ("fid")
+/// as the server knows the sender. A key a sender may not set is left out, so receivers draw the
+/// line in their own default look; whatever else a sender puts in is dropped, so a peer's line
+/// cannot carry markup or another player's look.
 /// </summary>
 public static class ChatStyle
 {
@@ -23,9 +24,13 @@ public static class ChatStyle
         var background = sent?.GetInt("cbg") ?? 0;
         style.PutInt("cbg", vip && background is >= 0 and <= 2 ? background : 0);
         style.PutInt("fid", frameId);
-        style.PutUtfString("fontType", vip ? Font(sent?.GetUtfString("fontType")) : DefaultFont);
-        style.PutUtfString("color", vip ? Colour(sent?.GetUtfString("color")) : DefaultColour);
-        style.PutUtfString("nickColor", vip ? Colour(sent?.GetUtfString("nickColor")) : DefaultColour);
+        if (vip)
+        {
+            style.PutUtfString("fontType", Font(sent?.GetUtfString("fontType")));
+            PutColour(style, "color", sent?.GetUtfString("color"));
+            PutColour(style, "nickColor", sent?.GetUtfString("nickColor"));
+        }
+
         if (staticRoom)
         {
             style.PutUtfString("roomType", "static");
@@ -34,23 +39,34 @@ public static class ChatStyle
         return style;
     }
 
-    /// <summary>"#RRGGBB" as sent, anything else the default colour.</summary>
-    public static string Colour(string? colour)
+    /// <summary>Whether a colour is "#RRGGBB".</summary>
+    public static bool IsColour(string? colour)
     {
         if (colour is not { Length: 7 } || colour[0] != '#')
         {
-            return DefaultColour;
+            return false;
         }
 
         for (var i = 1; i < 7; i++)
         {
             if (!char.IsAsciiHexDigit(colour[i]))
             {
-                return DefaultColour;
+                return false;
             }
         }
 
-        return colour;
+        return true;
+    }
+
+    /// <summary>The colour as sent when it is "#RRGGBB", else the default.</summary>
+    public static string Colour(string? colour) => IsColour(colour) ? colour! : DefaultColour;
+
+    private static void PutColour(SFSObject style, string key, string? colour)
+    {
+        if (IsColour(colour))
+        {
+            style.PutUtfString(key, colour!);
+        }
     }
 
     private static string Font(string? font) =>
