@@ -64,6 +64,9 @@ public sealed partial class ServerZone
     /// <summary>Answers an extension request addressed to a room the sender is not in (the call's room is then null); ignored without one.</summary>
     public ExtensionHandler? OutsideRoomHandler { get; set; }
 
+    /// <summary>Decides room public and private messages before they are relayed; without one every message goes out as sent.</summary>
+    public IMessagePolicy? MessagePolicy { get; set; }
+
     public IReadOnlyList<string> Groups
     {
         get

@@ -106,6 +106,7 @@ public sealed class Context : SignalContext
         DialogScreens.Register(screens);
         LobbyScreens.Register(screens);
         Gameflow.GameflowScreens.Register(screens);
+        Social.SocialScreens.Register(screens);
 
         // the signals shared with the table context, in order
         injection.Bind<RequestCreateGameSignal>().ToSingleton().CrossContext();

@@ -32,6 +32,7 @@ public static class MainReplyChain
             .To<UpdateUserVariablesCommand>()
             .To<PickGameTypeCommand>()
             .To<SendGiftUserToUserCommand>()
+            .To<Social.Chat.GlobalChatMessageCommand>()
             .To<LevelChangedCommand>()
             .To<VSCommand>()
             .To<DoubleCommand>()

@@ -25,6 +25,9 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
         "BestUsersView", "MessageBoxView", "ProfileView", "OurGamesView", "CorventaView", "VelmarisSignupView", "PromotionStoreView",
     ];
 
+    /// <summary>Opens the lobby chat panel; without it the chat button names the missing screen in the log.</summary>
+    public Action? OpenChat { get; init; }
+
     /// <summary>The promotions a "puv"."ep" value may name.</summary>
     public const int FirstPromotion = 1;
 
@@ -47,7 +50,19 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
         Store(view.BuyButton, VelmarisPurchaseTab.Chip, clicks: true);
         Open(view.BuyGoldVipButton, "BuyGoldVipView", clicks: true);
         Open(view.VipFeaturesButton, "VipFeaturesView", clicks: false);
-        Open(view.ChatButton, "ChatPanelView", clicks: true);
+        if (OpenChat is { } openChat)
+        {
+            view.ChatButton.Clicked += () =>
+            {
+                click();
+                openChat();
+            };
+        }
+        else
+        {
+            Open(view.ChatButton, "ChatPanelView", clicks: true);
+        }
+
         Open(view.FriendsButton, "FriendsView", clicks: true);
         Open(view.SettingsButton, "SettingsView", clicks: true);
         view.LeaderboardButton.Clicked += OnLeaderboardButtonClicked;

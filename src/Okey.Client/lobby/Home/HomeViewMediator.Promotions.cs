@@ -54,6 +54,7 @@ public sealed partial class HomeViewMediator
         var shortcuts = new HomeShortcuts(View, Click, Logger, (code, data) => SmartFoxService.Send(new ExtensionRequest(code, data), SmartFoxQueueType.NONE), OnSignupButtonClicked)
         {
             OpenScreen = OpenScreen,
+            OpenChat = () => Social.Chat.Panel.ChatPanelOpener.Open(ViewManager, string.Empty),
         };
         shortcuts.Bind();
         if (Injection.HasBinding<ViewDestroyedSignal>())

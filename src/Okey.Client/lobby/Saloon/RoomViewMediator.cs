@@ -198,10 +198,14 @@ public sealed class RoomViewMediator : Mediator
         View.GoldFestivalButton.Clicked += () => OnHome(home => home.ShowGoldFestival(), "GoldFestivalView");
         View.BuyButton.Clicked += () => NotThereYet("PurchaseView");
         View.ReportButton.Clicked += () => NotThereYet("ReportView");
-        View.GeneralChatButton.Clicked += () => NotThereYet("ChatPanelView");
+        View.GeneralChatButton.Clicked += () =>
+        {
+            Click();
+            Social.Chat.Panel.ChatPanelOpener.Open(ViewManager, "0");
+        };
         View.AdminButton.Clicked += () => NotThereYet("AdminView");
         var me = SmartFox.Me;
-        View.AdminButton.Node.SetActive(me is not null && (me.PrivilegeId == UserHelper.AdministratorPrivilege || me.PrivilegeId >= 5));
+        View.AdminButton.Node.SetActive(Social.Moderation.PrivilegeCapabilities.SeesAdministration(me));
 
         UpdateRooms();
         _block.Reset();

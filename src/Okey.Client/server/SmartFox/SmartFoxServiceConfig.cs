@@ -92,6 +92,7 @@ public static class SmartFoxServiceConfig
             .To<RequestEmailCommand>();
 
         commandBinder.Bind<SmartFoxAdminMessageSignal>().To<SmartFoxAdminMessageCommand>();
+        Okey.Client.Social.Chat.ChatServiceConfig.Configure(commandBinder, injectionBinder);
 
         mediationBinder.Bind<SmartFoxView>().To<SmartFoxViewMediator>();
     }

@@ -99,7 +99,6 @@ public sealed partial class GameHost
 
             account = Members.AccountOf(member);
             call.UserName = member.Name;
-            call.PrivilegeId = 1;
         }
         else
         {
@@ -115,9 +114,10 @@ public sealed partial class GameHost
             }
 
             call.UserName = "guest_" + account.Name["Misafir".Length..];
-            call.PrivilegeId = 0;
             Members.GuestLoggedIn(account, call);
         }
+
+        call.PrivilegeId = Chat.PrivilegeOf(account);
 
         foreach (var variable in AccountVariables.ForLogin(account))
         {

@@ -90,6 +90,11 @@ public sealed partial class GameHost : IDisposable
 
     internal ILoggerFactory Logs => _server.Options.LoggerFactory;
 
+    internal TimeProvider Time => _server.Options.TimeProvider;
+
+    /// <summary>The lobby, private and room chat.</summary>
+    public Chat.ChatHost Chat { get; private set; } = null!;
+
     /// <summary>The tables open now, in no particular order (a copy taken under the zone's lock).</summary>
     public IReadOnlyList<GameTable> Tables
     {
@@ -224,6 +229,7 @@ public sealed partial class GameHost : IDisposable
         Zone.Extensions.Add("$GBUN", BestUsers);
         Zone.Extensions.Add("$SCS", TestDeal);
         Invitations = Game.Invitations.TableInvitations.Install(this);
+        Chat = Game.Chat.ChatHost.Install(this, Options.ModeratorName);
 
         // the lobby requests, sent to the saloon's room or to the zone
         foreach (var (command, handler) in new (string, ExtensionHandler)[] { ("$PN", PlayNow), ("$CGR", CreateTable), ("$JR", JoinTable) })
