@@ -105,6 +105,12 @@ public sealed partial class ServerZone
                 continue;
             }
 
+            if (InvitationRefused?.Invoke(inviter, invitee) == true)
+            {
+                _logger.LogInformation("{User} is blocked by {Invitee}; the invitation is dropped", inviter, invitee);
+                continue;
+            }
+
             var invitation = new PendingInvitation(++_lastInvitationId, inviter, invitee, parameters);
             _invitations[invitation.Id] = invitation;
             invitation.Timer = _options.TimeProvider.CreateTimer(

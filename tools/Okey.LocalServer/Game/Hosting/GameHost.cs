@@ -56,6 +56,9 @@ public sealed partial class GameHost : IDisposable
 
     public ServerZone Zone => _server.Zone;
 
+    /// <summary>Friends, requests, blocks and the players' lists.</summary>
+    public Friends.FriendsFeature Friends { get; private set; } = null!;
+
     internal TableScheduler Scheduler { get; }
 
     internal ILoggerFactory Logs => _server.Options.LoggerFactory;
@@ -176,6 +179,7 @@ public sealed partial class GameHost : IDisposable
         Zone.Extensions.Add("$PNR", PlayNowRequest);
         Zone.Extensions.Add("$GBUN", BestUsers);
         Zone.Extensions.Add("$SCS", TestDeal);
+        Friends = Game.Friends.FriendsFeature.Install(this);
 
         // the lobby requests, sent to the saloon's room or to the zone
         foreach (var (command, handler) in new (string, ExtensionHandler)[] { ("$PN", PlayNow), ("$CGR", CreateTable), ("$JR", JoinTable) })
