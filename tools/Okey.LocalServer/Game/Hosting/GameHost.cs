@@ -59,6 +59,9 @@ public sealed partial class GameHost : IDisposable
     /// <summary>Friends, requests, blocks and the players' lists.</summary>
     public Friends.FriendsFeature Friends { get; private set; } = null!;
 
+    /// <summary>Profiles, statistics per game type and likes.</summary>
+    public Profiles.ProfilesFeature Profiles { get; private set; } = null!;
+
     internal TableScheduler Scheduler { get; }
 
     internal ILoggerFactory Logs => _server.Options.LoggerFactory;
@@ -180,6 +183,7 @@ public sealed partial class GameHost : IDisposable
         Zone.Extensions.Add("$GBUN", BestUsers);
         Zone.Extensions.Add("$SCS", TestDeal);
         Friends = Game.Friends.FriendsFeature.Install(this);
+        Profiles = Game.Profiles.ProfilesFeature.Install(this);
 
         // the lobby requests, sent to the saloon's room or to the zone
         foreach (var (command, handler) in new (string, ExtensionHandler)[] { ("$PN", PlayNow), ("$CGR", CreateTable), ("$JR", JoinTable) })

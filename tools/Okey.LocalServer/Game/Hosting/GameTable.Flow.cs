@@ -45,6 +45,7 @@ public sealed partial class GameTable
                 if (seat.AccountName is { } account)
                 {
                     _host.MoveChips(account, share, seat.User, matchWon: winners.Contains(seat));
+                    _host.Profiles.RecordMatch(account, Group.GameType, winners.Contains(seat), share);
                 }
             }
 
