@@ -92,6 +92,11 @@ public sealed partial class GameHost
             call.Variables.Add(variable);
         }
 
+        foreach (var variable in Photos.VariablesFor(call.UserName))
+        {
+            call.Variables.Add(variable);
+        }
+
         _accountNames[call.UserName] = account.Name;
     }
 

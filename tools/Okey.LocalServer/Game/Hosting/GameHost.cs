@@ -62,6 +62,12 @@ public sealed partial class GameHost : IDisposable
     /// <summary>Profiles, statistics per game type and likes.</summary>
     public Profiles.ProfilesFeature Profiles { get; private set; } = null!;
 
+    /// <summary>Players' photos: uploads, approval, the gallery.</summary>
+    public Photos.PhotosFeature Photos { get; private set; } = null!;
+
+    /// <summary>Complaints with their screenshots.</summary>
+    public Reports.ReportsFeature Reports { get; private set; } = null!;
+
     internal TableScheduler Scheduler { get; }
 
     internal ILoggerFactory Logs => _server.Options.LoggerFactory;
@@ -101,6 +107,7 @@ public sealed partial class GameHost : IDisposable
     public void Dispose()
     {
         Scheduler.Dispose();
+        Photos?.Dispose();
         Zone.Synchronized(() =>
         {
             foreach (var table in _tables.Values)
@@ -184,6 +191,9 @@ public sealed partial class GameHost : IDisposable
         Zone.Extensions.Add("$SCS", TestDeal);
         Friends = Game.Friends.FriendsFeature.Install(this);
         Profiles = Game.Profiles.ProfilesFeature.Install(this);
+        Photos = Game.Photos.PhotosFeature.Install(this, _server);
+        Profiles.Photos = Photos.GalleryOf;
+        Reports = Game.Reports.ReportsFeature.Install(this, _server, Photos);
 
         // the lobby requests, sent to the saloon's room or to the zone
         foreach (var (command, handler) in new (string, ExtensionHandler)[] { ("$PN", PlayNow), ("$CGR", CreateTable), ("$JR", JoinTable) })
