@@ -30,7 +30,9 @@ internal static class ClientLauncher
         ITextureFactory textures,
         IApplicationDisplay display,
         ILoggerFactory logs,
-        out EmbeddedServer? server)
+        out EmbeddedServer? server,
+        IFileDrops? fileDrops = null,
+        IScreenCapture? screen = null)
     {
         var logger = logs.CreateLogger("Okey.Desktop");
         var settings = DesktopSettings.Load(options, logger);
@@ -52,7 +54,7 @@ internal static class ClientLauncher
             Display = display,
             Settings = settings,
             Logs = logs,
-            Platform = new ClientPlatform { MaintenancePlatform = options.MaintenancePlatform, Keyboard = keyboard },
+            Platform = new ClientPlatform { MaintenancePlatform = options.MaintenancePlatform, Keyboard = keyboard, FileDrops = fileDrops, Screen = screen },
         };
 
         var app = ClientStartup.Start(host);

@@ -39,6 +39,9 @@ public sealed class IngameSidePanels
         _boardLines = boardLines;
     }
 
+    /// <summary>Opens the report form about the table (nobody in particular); while unset the button only logs.</summary>
+    public Action? OpenReport { get; set; }
+
     /// <summary>Whether a panel is open or sliding out: the open buttons do nothing then.</summary>
     public bool IsAnyOpen => _view.Overlay.Node.ActiveSelf;
 
@@ -125,6 +128,12 @@ public sealed class IngameSidePanels
     private void OnReportClicked()
     {
         _click();
+        if (OpenReport is { } open)
+        {
+            open();
+            return;
+        }
+
         Lobby.LobbyLog.NotThereYet(_logger, "ReportView");
     }
 

@@ -12,11 +12,11 @@ namespace Okey.Client.Lobby.Home;
 /// form, and the operations behind them that other screens call (the single offers, the gold
 /// festival, the best users, the prizes, the one promotion of the arrival). Each keeps its own
 /// operation (the click where it has one, the store's tab where it sets one, the request it
-/// sends); a screen that is not built yet is named in the log instead of opening. Because
+/// sends); a screen that the opener given does not open is named in the log instead. Because
 /// nothing opens then, neither the carousels' swipes are switched off nor the loading view is
 /// shown: no dialog and no answer would ever take them away again.
 /// </summary>
-public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, Action<string, ISFSObject>? send = null)
+public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, Action<string, ISFSObject>? send = null, Func<string, bool>? open = null)
 {
     /// <summary>The screens the shortcuts name, in the order of <see cref="Bind"/>; a test checks each is logged.</summary>
     public static readonly IReadOnlyList<string> Screens =
@@ -164,6 +164,11 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
         if (clicks)
         {
             click();
+        }
+
+        if (open?.Invoke(screen) == true)
+        {
+            return;
         }
 
         NotThereYet(screen);

@@ -19,6 +19,9 @@ public sealed partial class HomeViewMediator
     /// <summary>Home's shortcuts and the operations behind them; null before registration.</summary>
     public HomeShortcuts? Shortcuts { get; private set; }
 
+    /// <summary>Opens a user's profile window (the saloon's lists and chat lines, the tournaments).</summary>
+    public void OpenProfile(Okey.Net.Entities.User user) => Social.SocialWindows.OpenProfile(ViewManager, user);
+
     public void ShowFirst() => Shortcuts?.ShowFirst();
 
     public void ShowDaily() => Shortcuts?.ShowDaily();
@@ -51,7 +54,7 @@ public sealed partial class HomeViewMediator
 
     private HomeShortcuts CreateShortcuts()
     {
-        var shortcuts = new HomeShortcuts(View, Click, Logger, (code, data) => SmartFoxService.Send(new ExtensionRequest(code, data), SmartFoxQueueType.NONE));
+        var shortcuts = new HomeShortcuts(View, Click, Logger, (code, data) => SmartFoxService.Send(new ExtensionRequest(code, data), SmartFoxQueueType.NONE), OpenScreen);
         shortcuts.Bind();
         if (Injection.HasBinding<ViewDestroyedSignal>())
         {
@@ -63,4 +66,12 @@ public sealed partial class HomeViewMediator
     }
 
     private void RemoveShortcuts() => _viewDestroyed?.RemoveListener(OnViewDestroyed);
+
+    /// <summary>The screens home's shortcuts open: the friends window and the player's own profile.</summary>
+    private bool OpenScreen(string screen) => screen switch
+    {
+        "FriendsView" => Social.SocialWindows.OpenFriends(ViewManager) is not null,
+        "ProfileView" => SmartFoxService.Me is { } me && Social.SocialWindows.OpenProfile(ViewManager, me) is not null,
+        _ => false,
+    };
 }
