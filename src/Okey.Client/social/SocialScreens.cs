@@ -12,12 +12,11 @@ namespace Okey.Client.Social;
 /// <summary>The social screens: the friends window and its rows, the profile window, the report form; and the friends service with its commands.</summary>
 public static class SocialScreens
 {
-    /// <summary>The friends service, its signals and its commands on the login and the friend-request push.</summary>
+    /// <summary>What the social screens need of the platform: the clipboard the invitation's share copies to.</summary>
     public static void Configure(ICommandBinder commands, IInjectionBinder injection)
     {
         ArgumentNullException.ThrowIfNull(commands);
         ArgumentNullException.ThrowIfNull(injection);
-        injection.Bind<SmartFoxFriendsUpdatedSignal>().ToSingleton().CrossContext();
         if (!injection.HasBinding<Okey.Framework.Input.IClipboard>())
         {
             var clipboard = injection.HasBinding<Okey.Client.Core.Platform.ClientPlatform>() ? injection.GetInstance<Okey.Client.Core.Platform.ClientPlatform>().Keyboard?.Clipboard : null;
@@ -29,9 +28,6 @@ public static class SocialScreens
             Okey.Client.Core.Share.ShareServiceConfig.Configure(commands, injection, null!);
         }
 
-        injection.Bind<IFriendsService>().To<FriendsService>().ToSingleton().CrossContext();
-        (commands.GetBinding<SmartFoxLoginResultSignal>() ?? commands.Bind<SmartFoxLoginResultSignal>()).To<RequestFriendsCommand>();
-        (commands.GetBinding<FriendRequestSignal>() ?? commands.Bind<FriendRequestSignal>()).To<FriendRequestCommand>();
     }
 
     public static void Register(ScreenRegistry screens)
