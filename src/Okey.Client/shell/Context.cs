@@ -96,6 +96,7 @@ public sealed class Context : SignalContext
         commands.Bind<SmartFoxConnectionResultSignal>().To<SmartFoxConnectionResultCommand>();
         commands.Bind<SmartFoxConnectionLostSignal>().To<SmartFoxConnectionLostCommand>();
         MainReplyChain.Bind(commands);
+        Social.SocialScreens.Configure(commands, injection);
 
         // the join chain and its followers, play now, and the waits of the table flow
         Gameflow.GameflowConfig.Configure(commands, injection, mediation);

@@ -78,6 +78,9 @@ public sealed class IngameTableMenu
         _panels = new IngameSidePanels(
             view, tweens, click, logs, injection.GetInstance<CloseIngameChatPanelSignal>(),
             injection.GetInstance<SystemMessageToChatSignal>(), injection.GetInstance<SystemMessageToChatErrorSignal>());
+
+        // the table's report concerns nobody in particular: it never files against the last one reported
+        _panels.OpenReport = () => Social.SocialWindows.OpenReport(_views, "0");
         _radio = new IngameRadio(view, new RadioSwitch(injection.GetInstance<ClientPlatform>(), injection.GetInstance<IPersistenceService>()), click);
         _gifts = new IngameGifts(view, tweens, injection.GetInstance<SendGiftUserToUserSignal>(), logs);
         _chat = new Social.Chat.Ingame.IngameChat(view, injection);

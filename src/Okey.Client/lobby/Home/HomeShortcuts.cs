@@ -12,7 +12,7 @@ namespace Okey.Client.Lobby.Home;
 /// form, and the operations behind them that other screens call (the single offers, the gold
 /// festival, the best users, the prizes, the one promotion of the arrival). Each keeps its own
 /// operation (the click where it has one, the store's tab where it sets one, the request it
-/// sends); a screen that is not built yet is named in the log instead of opening. Because
+/// sends); a screen that the opener given does not open is named in the log instead. Because
 /// nothing opens then, neither the carousels' swipes are switched off nor the loading view is
 /// shown: no dialog and no answer would ever take them away again.
 /// </summary>

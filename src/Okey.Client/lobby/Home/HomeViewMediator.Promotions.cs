@@ -19,6 +19,9 @@ public sealed partial class HomeViewMediator
     /// <summary>Home's shortcuts and the operations behind them; null before registration.</summary>
     public HomeShortcuts? Shortcuts { get; private set; }
 
+    /// <summary>Opens a user's profile window (the saloon's lists and chat lines, the tournaments).</summary>
+    public void OpenProfile(Okey.Net.Entities.User user) => Social.SocialWindows.OpenProfile(ViewManager, user);
+
     public void ShowFirst() => Shortcuts?.ShowFirst();
 
     public void ShowDaily() => Shortcuts?.ShowDaily();
@@ -72,6 +75,8 @@ public sealed partial class HomeViewMediator
     private bool OpenScreen(string screen) => screen switch
     {
         "SettingsView" => ViewManager.Get<Settings.SettingsView>(createIfNotExists: true) is not null,
+        "FriendsView" => Social.SocialWindows.OpenFriends(ViewManager) is not null,
+        "ProfileView" => SmartFoxService.Me is { } me && Social.SocialWindows.OpenProfile(ViewManager, me) is not null,
         _ => false,
     };
 }

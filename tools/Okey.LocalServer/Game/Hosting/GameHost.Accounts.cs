@@ -129,6 +129,11 @@ public sealed partial class GameHost
             Members.AddDeletionMark(call, member);
         }
 
+        foreach (var variable in Photos.VariablesFor(call.UserName))
+        {
+            call.Variables.Add(variable);
+        }
+
         _accountNames[call.UserName] = account.Name;
     }
 

@@ -86,6 +86,18 @@ public sealed partial class GameHost : IDisposable
     /// <summary>The invitations to tables, installed with the host.</summary>
     public Invitations.TableInvitations Invitations { get; private set; } = null!;
 
+    /// <summary>Friends, requests, blocks and the players' lists.</summary>
+    public Friends.FriendsFeature Friends { get; private set; } = null!;
+
+    /// <summary>Profiles, statistics per game type and likes.</summary>
+    public Profiles.ProfilesFeature Profiles { get; private set; } = null!;
+
+    /// <summary>Players' photos: uploads, approval, the gallery.</summary>
+    public Photos.PhotosFeature Photos { get; private set; } = null!;
+
+    /// <summary>Complaints with their screenshots.</summary>
+    public Reports.ReportsFeature Reports { get; private set; } = null!;
+
     internal TableScheduler Scheduler { get; }
 
     internal ILoggerFactory Logs => _server.Options.LoggerFactory;
@@ -131,6 +143,7 @@ public sealed partial class GameHost : IDisposable
     {
         Scheduler.Dispose();
         Members?.Dispose();
+        Photos?.Dispose();
         Zone.Synchronized(() =>
         {
             foreach (var table in _tables.Values)
@@ -230,6 +243,11 @@ public sealed partial class GameHost : IDisposable
         Zone.Extensions.Add("$SCS", TestDeal);
         Invitations = Game.Invitations.TableInvitations.Install(this);
         Chat = Game.Chat.ChatHost.Install(this, Options.ModeratorName);
+        Friends = Game.Friends.FriendsFeature.Install(this);
+        Profiles = Game.Profiles.ProfilesFeature.Install(this);
+        Photos = Game.Photos.PhotosFeature.Install(this, _server);
+        Profiles.Photos = Photos.GalleryOf;
+        Reports = Game.Reports.ReportsFeature.Install(this, _server, Photos);
 
         // the lobby requests, sent to the saloon's room or to the zone
         foreach (var (command, handler) in new (string, ExtensionHandler)[] { ("$PN", PlayNow), ("$CGR", CreateTable), ("$JR", JoinTable) })

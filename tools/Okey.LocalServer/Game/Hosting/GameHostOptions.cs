@@ -94,4 +94,7 @@ public sealed record GameHostOptions
     public double? TurnSecondsOverride { get; init; }
 
     internal TimeSpan Delay(double seconds) => TestPace ? TimeSpan.Zero : TimeSpan.FromSeconds(seconds);
+
+    /// <summary>Players' photos are approved as they arrive instead of by an administrator.</summary>
+    public bool PhotosApprovedAtOnce { get; init; }
 }

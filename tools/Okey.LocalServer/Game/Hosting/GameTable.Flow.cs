@@ -131,6 +131,7 @@ public sealed partial class GameTable
             {
                 if (seat.AccountName is { } name && paid.TryGetValue(name, out var account))
                 {
+                    _host.Profiles.RecordMatch(name, Group.GameType, winners.Contains(seat), payout.GetValueOrDefault(seat.Number));
                     _host.AfterMatch(seat.User, account);
                 }
             }
