@@ -116,6 +116,10 @@ internal static class ClientLauncher
         {
             OpenCreateTableFromHome(loop);
         }
+        else if (options.ShowView is { } store && StoreDemo.Views.Contains(store))
+        {
+            StoreDemo.Install(app.MainContext, loop, store);
+        }
 
         if (options.Table3D || options.TableFlat)
         {

@@ -26,12 +26,15 @@ public static class MainReplyChain
             .To<FriendRequestReceivedCommand>()
             .To<CheckSystemMessageCommand>()
             .To<SetUserSettingsCommand>()
+            .To<Store.VipFeatures.PickFrameCommand>()
             .To<ParseRoomsCommand>()
             .To<Social.Friends.Commands.ParseFriendsCommand>()
             .To<ParseEmailCommand>()
             .To<CheckStartGameCommand>()
             .To<UpdateUserVariablesCommand>()
             .To<PickGameTypeCommand>()
+            .To<Store.Purchase.OpenCloseCampaignCommand>()
+            .To<Store.Purchase.MobileProductListCommand>()
             .To<SendGiftUserToUserCommand>()
             .To<Social.Chat.GlobalChatMessageCommand>()
             .To<LevelChangedCommand>()
@@ -46,6 +49,7 @@ public static class MainReplyChain
             .To<PlayNowRequestCommand>()
             .To<CheckStartGameTimerCommand>()
             .To<CheckGameFinishedCommand>()
-            .To<CheckKickUserCommand>();
+            .To<CheckKickUserCommand>()
+            .To<Store.Corventa.UseCorventaCodeCommand>();
     }
 }

@@ -80,4 +80,13 @@ public static class Palette
 
     /// <summary>The dark line between the settings screen's groups.</summary>
     public static readonly Color Rule = new(0.16f, 0.11f, 0.06f, 0.25f);
+
+    /// <summary>The store's window, the light behind a card's icon, a chosen tab and the gold of Gold VIP.</summary>
+    public static readonly Color StoreWindow = Color.FromBytes(18, 52, 40);
+
+    public static readonly Color StoreGlow = new(1f, 0.86f, 0.45f, 0.35f);
+
+    public static readonly Color StoreTabChosen = Color.FromBytes(236, 170, 40);
+
+    public static readonly Color GoldVip = Color.FromBytes(255, 214, 90);
 }

@@ -16,7 +16,7 @@ namespace Okey.Client.Lobby.Home;
 /// nothing opens then, neither the carousels' swipes are switched off nor the loading view is
 /// shown: no dialog and no answer would ever take them away again.
 /// </summary>
-public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, Action<string, ISFSObject>? send = null, Action? signup = null)
+public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, Action<string, ISFSObject>? send = null, Action? signup = null, Action<VelmarisPurchaseTab>? openStore = null, Action? openVip = null)
 {
     /// <summary>The screens the shortcuts name, in the order of <see cref="Bind"/>; a test checks each is logged.</summary>
     public static readonly IReadOnlyList<string> Screens =
@@ -49,7 +49,15 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
         Store(view.TQStoreButton, VelmarisPurchaseTab.Chip, clicks: false);
         Store(view.BuyButton, VelmarisPurchaseTab.Chip, clicks: true);
         Open(view.BuyGoldVipButton, "BuyGoldVipView", clicks: true);
-        Open(view.VipFeaturesButton, "VipFeaturesView", clicks: false);
+        if (openVip is null)
+        {
+            Open(view.VipFeaturesButton, "VipFeaturesView", clicks: false);
+        }
+        else
+        {
+            view.VipFeaturesButton.Clicked += openVip;
+        }
+
         if (OpenChat is { } openChat)
         {
             view.ChatButton.Clicked += () =>
@@ -171,7 +179,19 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
     private void SingleOffer(VelmarisPurchaseTab tab)
     {
         SOManager.setPurchhase(string.Empty, string.Empty, tab);
-        NotThereYet("PurchaseView");
+        OpenStore(tab);
+    }
+
+    /// <summary>The store on <paramref name="tab"/> for the player himself.</summary>
+    private void OpenStore(VelmarisPurchaseTab tab)
+    {
+        if (openStore is null)
+        {
+            NotThereYet("PurchaseView");
+            return;
+        }
+
+        openStore(tab);
     }
 
     private void Store(Button button, VelmarisPurchaseTab tab, bool clicks) => button.Clicked += () =>
@@ -182,7 +202,7 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
             click();
         }
 
-        NotThereYet("PurchaseView");
+        OpenStore(tab);
     };
 
     private void Open(Button button, string screen, bool clicks) => button.Clicked += () =>

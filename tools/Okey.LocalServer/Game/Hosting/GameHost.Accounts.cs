@@ -12,6 +12,44 @@ public sealed partial class GameHost
     /// <summary>Account name by the zone user name it logged in as.</summary>
     private readonly Dictionary<string, string> _accountNames = new(StringComparer.Ordinal);
 
+    /// <summary>What features add to (or change in) the user variables a login starts with, in the order they were installed.</summary>
+    internal List<Action<PlayerAccount, IList<ServerVariable>>> LoginVariables { get; } = [];
+
+    /// <summary>
+    /// The account a zone user name names: the account a logged-in user signed in with, else the
+    /// account a guest's or the member's user name stands for; null when there is none.
+    /// </summary>
+    internal PlayerAccount? AccountNamed(string? userName)
+    {
+        if (string.IsNullOrEmpty(userName))
+        {
+            return null;
+        }
+
+        string? name = null;
+        Zone.Synchronized(() => name = _accountNames.GetValueOrDefault(userName));
+        name ??= userName.StartsWith("guest_", StringComparison.Ordinal) ? "Misafir" + userName["guest_".Length..] : userName;
+        return Accounts.Find(name) is { } account && (account.IsGuest || string.Equals(account.Name, Options.MemberName, StringComparison.Ordinal)) ? account : null;
+    }
+
+    /// <summary>The online user signed in with the account, or null.</summary>
+    internal ServerUser? OnlineUserOf(string accountName)
+    {
+        ServerUser? user = null;
+        Zone.Synchronized(() =>
+        {
+            foreach (var (userName, account) in _accountNames)
+            {
+                if (account == accountName && Zone.FindUser(userName) is { } online)
+                {
+                    user = online;
+                    return;
+                }
+            }
+        });
+        return user;
+    }
+
     /// <summary>The account of a logged-in user, read afresh; null for a user the host did not log in.</summary>
     public PlayerAccount? AccountOf(ServerUser user)
     {
@@ -132,6 +170,11 @@ public sealed partial class GameHost
         foreach (var variable in Photos.VariablesFor(call.UserName))
         {
             call.Variables.Add(variable);
+        }
+
+        foreach (var add in LoginVariables)
+        {
+            add(account, call.Variables);
         }
 
         _accountNames[call.UserName] = account.Name;

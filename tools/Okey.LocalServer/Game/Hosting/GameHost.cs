@@ -5,6 +5,7 @@ using Okey.LocalServer.Game.Accounts;
 using Okey.LocalServer.Game.Guests;
 using Okey.LocalServer.Game.Config;
 using Okey.LocalServer.Game.Escrow;
+using Okey.LocalServer.Game.Store;
 using Okey.LocalServer.Model;
 using Okey.Net.Data;
 
@@ -80,6 +81,9 @@ public sealed partial class GameHost : IDisposable
 
     /// <summary>Member accounts: sign-up, member login, password reset, deletion and tokens.</summary>
     public Members.MemberAccounts Members { get; private set; } = null!;
+
+    /// <summary>The store: products, purchases, memberships, frames and partner codes.</summary>
+    public StoreFeature Store { get; private set; } = null!;
 
     public ServerZone Zone => _server.Zone;
 
@@ -248,6 +252,7 @@ public sealed partial class GameHost : IDisposable
         Photos = Game.Photos.PhotosFeature.Install(this, _server);
         Profiles.Photos = Photos.GalleryOf;
         Reports = Game.Reports.ReportsFeature.Install(this, _server, Photos);
+        Store = StoreFeature.Install(this, Options.StoreCatalog);
 
         // the lobby requests, sent to the saloon's room or to the zone
         foreach (var (command, handler) in new (string, ExtensionHandler)[] { ("$PN", PlayNow), ("$CGR", CreateTable), ("$JR", JoinTable) })

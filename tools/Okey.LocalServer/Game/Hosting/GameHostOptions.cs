@@ -9,6 +9,9 @@ public sealed record GameHostOptions
     /// <summary>The room groups; the built-in catalogue when null.</summary>
     public RoomGroupCatalog? Groups { get; init; }
 
+    /// <summary>The store's products, offers, frames and partner codes; the built-in catalogue when null.</summary>
+    public Store.StoreCatalog? StoreCatalog { get; init; }
+
     /// <summary>The account database; the host opens <see cref="AccountStore.DefaultPath"/> when null.</summary>
     public AccountStore? Accounts { get; init; }
 
