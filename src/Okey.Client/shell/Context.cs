@@ -96,6 +96,7 @@ public sealed class Context : SignalContext
         commands.Bind<SmartFoxConnectionResultSignal>().To<SmartFoxConnectionResultCommand>();
         commands.Bind<SmartFoxConnectionLostSignal>().To<SmartFoxConnectionLostCommand>();
         MainReplyChain.Bind(commands);
+        Social.SocialScreens.Configure(commands, injection);
 
         // the join chain and its followers, play now, and the waits of the table flow
         Gameflow.GameflowConfig.Configure(commands, injection, mediation);
@@ -107,6 +108,7 @@ public sealed class Context : SignalContext
         DialogScreens.Register(screens);
         LobbyScreens.Register(screens);
         Gameflow.GameflowScreens.Register(screens);
+        Social.SocialScreens.Register(screens);
         Store.StoreScreens.Register(screens, injection);
 
         // the signals shared with the table context, in order

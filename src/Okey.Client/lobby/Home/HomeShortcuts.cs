@@ -12,11 +12,11 @@ namespace Okey.Client.Lobby.Home;
 /// form, and the operations behind them that other screens call (the single offers, the gold
 /// festival, the best users, the prizes, the one promotion of the arrival). Each keeps its own
 /// operation (the click where it has one, the store's tab where it sets one, the request it
-/// sends); a screen that is not built yet is named in the log instead of opening. Because
+/// sends); a screen that the opener given does not open is named in the log instead. Because
 /// nothing opens then, neither the carousels' swipes are switched off nor the loading view is
 /// shown: no dialog and no answer would ever take them away again.
 /// </summary>
-public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, Action<string, ISFSObject>? send = null, Action<VelmarisPurchaseTab>? openStore = null, Action? openVip = null, Action<string>? openScreen = null)
+public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, Action<string, ISFSObject>? send = null, Action? signup = null, Action<VelmarisPurchaseTab>? openStore = null, Action? openVip = null)
 {
     /// <summary>The screens the shortcuts name, in the order of <see cref="Bind"/>; a test checks each is logged.</summary>
     public static readonly IReadOnlyList<string> Screens =
@@ -25,10 +25,16 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
         "BestUsersView", "MessageBoxView", "ProfileView", "OurGamesView", "CorventaView", "VelmarisSignupView", "PromotionStoreView",
     ];
 
+    /// <summary>Opens the lobby chat panel; without it the chat button names the missing screen in the log.</summary>
+    public Action? OpenChat { get; init; }
+
     /// <summary>The promotions a "puv"."ep" value may name.</summary>
     public const int FirstPromotion = 1;
 
     public const int LastPromotion = 4;
+
+    /// <summary>Opens a built screen by its name; true when it opened. Screens it does not open are named in the log.</summary>
+    public Func<string, bool>? OpenScreen { get; init; }
 
     /// <summary>The promotion last asked for by <see cref="OpenPromotion"/>; 0 before any.</summary>
     public int promotionId { get; private set; }
@@ -52,7 +58,19 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
             view.VipFeaturesButton.Clicked += openVip;
         }
 
-        Open(view.ChatButton, "ChatPanelView", clicks: true);
+        if (OpenChat is { } openChat)
+        {
+            view.ChatButton.Clicked += () =>
+            {
+                click();
+                openChat();
+            };
+        }
+        else
+        {
+            Open(view.ChatButton, "ChatPanelView", clicks: true);
+        }
+
         Open(view.FriendsButton, "FriendsView", clicks: true);
         Open(view.SettingsButton, "SettingsView", clicks: true);
         view.LeaderboardButton.Clicked += OnLeaderboardButtonClicked;
@@ -61,7 +79,15 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
         Open(view.OurGamesButton, "OurGamesView", clicks: false);
         Open(view.OurGamesBigButton, "OurGamesView", clicks: false);
         Open(view.CampaignButton, "CorventaView", clicks: false);
-        Open(view.SignupButton, "VelmarisSignupView", clicks: false);
+        if (signup is null)
+        {
+            Open(view.SignupButton, "VelmarisSignupView", clicks: false);
+        }
+        else
+        {
+            view.SignupButton.Clicked += signup;
+        }
+
         view.Promotion4Button.Clicked += () => OpenPromotion(4);
         view.GoldFestivalButton.Clicked += () => ShowGoldFestival(-1, false);
     }
@@ -179,9 +205,6 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
         OpenStore(tab);
     };
 
-    /// <summary>The screens <paramref name="openScreen"/> can open; any other is named in the log.</summary>
-    public static readonly IReadOnlySet<string> BuiltScreens = new HashSet<string>(StringComparer.Ordinal) { "BuyGoldVipView", "CorventaView" };
-
     private void Open(Button button, string screen, bool clicks) => button.Clicked += () =>
     {
         if (clicks)
@@ -189,12 +212,9 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
             click();
         }
 
-        if (openScreen is not null && BuiltScreens.Contains(screen))
+        if (OpenScreen?.Invoke(screen) != true)
         {
-            openScreen(screen);
-            return;
+            NotThereYet(screen);
         }
-
-        NotThereYet(screen);
     };
 }

@@ -19,6 +19,9 @@ public sealed partial class HomeViewMediator
     /// <summary>Home's shortcuts and the operations behind them; null before registration.</summary>
     public HomeShortcuts? Shortcuts { get; private set; }
 
+    /// <summary>Opens a user's profile window (the saloon's lists and chat lines, the tournaments).</summary>
+    public void OpenProfile(Okey.Net.Entities.User user) => Social.SocialWindows.OpenProfile(ViewManager, user);
+
     public void ShowFirst() => Shortcuts?.ShowFirst();
 
     public void ShowDaily() => Shortcuts?.ShowDaily();
@@ -48,17 +51,15 @@ public sealed partial class HomeViewMediator
     }
 
     /// <summary>The Gold VIP advert or the partner-code panel over home; the carousels stop swiping until the advert goes.</summary>
-    private void OpenStoreScreen(string screen)
+    private bool OpenStoreScreen(string screen)
     {
         if (screen == "BuyGoldVipView")
         {
             ContainersActive(false);
-            ViewManager.Create<Store.BuyGoldVip.BuyGoldVipView>();
+            return ViewManager.Create<Store.BuyGoldVip.BuyGoldVipView>() is not null;
         }
-        else
-        {
-            ViewManager.Create<Store.Corventa.CorventaView>();
-        }
+
+        return ViewManager.Create<Store.Corventa.CorventaView>() is not null;
     }
 
     /// <summary>The server credited a product: an open store hears of it (it may close); nothing opens one.</summary>
@@ -89,9 +90,13 @@ public sealed partial class HomeViewMediator
             Click,
             Logger,
             (code, data) => SmartFoxService.Send(new ExtensionRequest(code, data), SmartFoxQueueType.NONE),
-            hasStore ? tab => openStore!.Dispatch(string.Empty, string.Empty, tab) : null,
-            hasStore ? OpenVipFeaturesButton : null,
-            hasStore ? OpenStoreScreen : null);
+            signup: OnSignupButtonClicked,
+            openStore: hasStore ? tab => openStore!.Dispatch(string.Empty, string.Empty, tab) : null,
+            openVip: hasStore ? OpenVipFeaturesButton : null)
+        {
+            OpenScreen = OpenScreen,
+            OpenChat = () => Social.Chat.Panel.ChatPanelOpener.Open(ViewManager, string.Empty),
+        };
         shortcuts.Bind();
         if (Injection.HasBinding<ViewDestroyedSignal>())
         {
@@ -103,4 +108,14 @@ public sealed partial class HomeViewMediator
     }
 
     private void RemoveShortcuts() => _viewDestroyed?.RemoveListener(OnViewDestroyed);
+
+    /// <summary>The screens home's shortcuts open themselves; false for one that is not built.</summary>
+    private bool OpenScreen(string screen) => screen switch
+    {
+        "SettingsView" => ViewManager.Get<Settings.SettingsView>(createIfNotExists: true) is not null,
+        "FriendsView" => Social.SocialWindows.OpenFriends(ViewManager) is not null,
+        "ProfileView" => SmartFoxService.Me is { } me && Social.SocialWindows.OpenProfile(ViewManager, me) is not null,
+        "BuyGoldVipView" or "CorventaView" when Injection.HasBinding<Store.Payments.StoreWait>() => OpenStoreScreen(screen),
+        _ => false,
+    };
 }
