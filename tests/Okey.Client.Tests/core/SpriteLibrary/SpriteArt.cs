@@ -30,6 +30,12 @@ internal static partial class SpriteArt
         ("Alert-StoreIcon-4", 96, 96, (x, y) => Coin(x, y, 96, Rgb(236, 112, 88))),
         ("Alert-CloseButton", 56, 56, (x, y) => Cross(x, y, 56)),
         ("Logo", 220, 220, (x, y) => Logo(x, y, 220)),
+        ("CreateGame-Background", 256, 448, (x, y) => Panel(x, y, 256, 448, 40f, 0)),
+
+        // the create form's switches: a green pill when on, the track's brown grey when off
+        ("Switch-On", 76, 36, (x, y) => Pill(x, y, 76, 36, Rgb(60, 178, 82))),
+        ("Switch-Off", 76, 36, (x, y) => Pill(x, y, 76, 36, Rgb(107, 92, 77))),
+        ("Switch-Knob", 64, 64, (x, y) => Coin(x, y, 64, Rgb(250, 250, 250))),
         .. StoneArt.All(),
         .. GiftArt.All(),
         .. Cards(),
