@@ -21,6 +21,7 @@ internal static partial class SpriteArt
         ("InviteRequest-Background", 200, 260, (x, y) => Panel(x, y, 200, 260, 36f, 110)),
         ("Scoreboard-Borders", 48, 48, (x, y) => Frame(x, y, 48, 48)),
         ("ButtonRed", 160, 64, (x, y) => Pill(x, y, 160, 64, Rgb(214, 64, 52))),
+        ("ButtonBlue", 160, 64, (x, y) => Pill(x, y, 160, 64, Rgb(66, 103, 178))),
         ("ChatPanelBarGreenSliced", 140, 64, (x, y) => Pill(x, y, 140, 64, Rgb(70, 176, 82))),
         ("Game-Background", 32, 320, (x, y) => Felt(y, 320)),
         ("Game-Background-Shadow", 128, 128, (x, y) => Vignette(x, y, 128)),

@@ -73,7 +73,8 @@ public sealed class SpriteAssetTests
     [InlineData("Switch-Off")]
     [InlineData("DefaultProfilePicture")]
     [InlineData("DefaultProfilePictureFemale")]
-    public void The_pictures_the_create_form_and_the_saloon_rows_ask_for_are_shipped(string name)
+    [InlineData("ButtonBlue")]
+    public void The_pictures_the_create_form_the_saloon_rows_and_the_sign_in_buttons_ask_for_are_shipped(string name)
     {
         var library = LoadFromAssets();
         Assert.NotNull(library.GetSprite(name));
