@@ -40,6 +40,9 @@ public sealed record ClientSettings
     /// <summary>The web port of the local game server (its packet-encryption key exchange).</summary>
     public int GameServerHttpPort { get; init; } = 8080;
 
+    /// <summary>Shows the Facebook, Google and Apple sign-in buttons ("showSocialSignIn"); off, since a desktop has none of them.</summary>
+    public bool ShowSocialSignIn { get; init; }
+
     /// <summary>The HTTPS host of the broken-pot share page.</summary>
     public string ShareHost { get; init; } = "https://www.velmaris.com";
 

@@ -43,6 +43,7 @@ internal static partial class SpriteArt
         .. TableArt.All(),
         .. UserMarkArt.All(),
         .. LobbyArt.All(),
+        .. ChatArt.All(),
     ];
 
     /// <summary>
