@@ -4,7 +4,7 @@
 # turns take the left neighbour's discard, once by a press and once by a drag, and throw; one turn
 # is left to run out (the server plays it); then every turn draws, sorts, opens what opens and
 # throws until the hand's result shows; the server's record then counts the hand for the guest.
-# ROAD_DISPLAY, ROAD_SIZE and ROAD_KEEP as for short-road.sh; ROAD_LEFT=skip leaves the left discard out; ROAD_SEED picks the test deal (7), ROAD_TABLE=flat the flat table (3d).
+# ROAD_DISPLAY, ROAD_SIZE and ROAD_KEEP as for short-road.sh; ROAD_LEFT=skip leaves the left discard out (press or drag: one way only); ROAD_SEED picks the test deal (7), ROAD_TABLE=flat the flat table (3d).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 . tools/road/road.sh
@@ -48,9 +48,12 @@ keep 02-opened
 throw
 
 # the left neighbour's discard, taken by a press, then by a drag onto the rack's last slot
-# (ROAD_LEFT=skip draws from the deck instead, to walk the rest of the road on its own)
-ways="press drag"
-[ "${ROAD_LEFT:-take}" = skip ] && ways=""
+# (ROAD_LEFT=skip draws from the deck instead, to walk the rest of the road on its own; =press or =drag takes it one way)
+case "${ROAD_LEFT:-take}" in
+  skip) ways="" ;;
+  press | drag) ways=$ROAD_LEFT ;;
+  *) ways="press drag" ;;
+esac
 for way in $ways; do
   wait_turn || road_fail "the hand ended before the left discard was taken by $way"
   left_stone || road_fail "no stone lies on the left discard spot"
