@@ -31,8 +31,6 @@ public sealed class TableCoverRoadTests : IDisposable
     [InlineData(true)]
     public void Nothing_lies_over_the_stones_the_discard_spots_or_the_rack(bool is3D)
     {
-        // the arrangement's pattern table, as the desktop loads it from the assets
-        Okey.Client.Table.Rules.PerControlList.SetList(TableAssets.PatternTableJson);
         using var client = _road.NewClient();
         var board = BoardRoad.SeatedBoard(_road, client);
         var shell = client.Main<IViewManagerService>().GetOnly<IngameView>()!;
@@ -46,6 +44,7 @@ public sealed class TableCoverRoadTests : IDisposable
             Assert.True(OfflineRoad.FramesUntil(client, () => BoardRoad.Idle(board)), "the drawn stone lands");
         }
 
+        // the arrangement's pattern table, as the desktop loads it from the assets
         Okey.Client.Table.Rules.PerControlList.SetList(TableAssets.PatternTableJson);
         client.Harness.Click(board.View.SortSerialButton.Node);
         Assert.True(OfflineRoad.FramesUntil(client, () => BoardRoad.Idle(board)), "the rack is sorted");
