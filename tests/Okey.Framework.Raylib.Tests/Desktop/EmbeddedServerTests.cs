@@ -30,10 +30,16 @@ public sealed class EmbeddedServerTests
         var database = Path.Combine(Path.GetTempPath(), "okey-embedded-" + Guid.NewGuid().ToString("N") + ".db");
         try
         {
-            using var server = EmbeddedServer.StartIfWanted(ref settings, NullLoggerFactory.Instance, database);
+            var logs = new Okey.Framework.Testing.RecordingLoggerFactory();
+            using var server = EmbeddedServer.StartIfWanted(ref settings, logs, database);
 
             Assert.NotNull(server);
             Assert.NotEqual(busy, server.Port);
+
+            // the start-up happens once: no server set up on the taken port and stopped again
+            Assert.Single(logs.Entries, e => e.Message.StartsWith("Listening on", StringComparison.Ordinal));
+            Assert.DoesNotContain(logs.Entries, e => e.Message == "Stopped");
+            Assert.Equal(1, logs.Entries.Count(e => e.Message.StartsWith("Table Masa1", StringComparison.Ordinal)));
             Assert.Equal(server.Port, settings.GameServerPort);
             using var probe = new TcpClient();
             probe.Connect(IPAddress.Loopback, server.Port);
