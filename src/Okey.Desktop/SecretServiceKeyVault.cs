@@ -110,13 +110,18 @@ internal sealed partial class SecretServiceKeyVault : IProtectedKeyVault, IDispo
     /// <summary>OpenSession("plain"): the secret travels on the local bus as it is, which only this user's processes reach.</summary>
     private static Task<string> OpenSessionAsync(DBusConnection connection)
     {
-        using var writer = connection.GetMessageWriter();
-        writer.WriteMethodCallHeader(ServiceName, ServicePath, ServiceInterface, "OpenSession", "sv", MessageFlags.None);
-        writer.WriteString("plain");
-        writer.WriteVariantString("");
-        return connection.CallMethodAsync(writer.CreateMessage(), static (Message message, object? _) =>
+        MessageBuffer message;
+        using (var writer = connection.GetMessageWriter())
         {
-            var reader = message.GetBodyReader();
+            writer.WriteMethodCallHeader(ServiceName, ServicePath, ServiceInterface, "OpenSession", "sv", MessageFlags.None);
+            writer.WriteString("plain");
+            writer.WriteVariantString("");
+            message = writer.CreateMessage();
+        }
+
+        return connection.CallMethodAsync(message, static (Message reply, object? _) =>
+        {
+            var reader = reply.GetBodyReader();
             reader.ReadVariantValue();
             return reader.ReadObjectPathAsString();
         }, null);
@@ -130,14 +135,19 @@ internal sealed partial class SecretServiceKeyVault : IProtectedKeyVault, IDispo
 
     private Task<byte[]?> GetSecretAsync(string item)
     {
-        using var writer = _connection.GetMessageWriter();
-        writer.WriteMethodCallHeader(ServiceName, ServicePath, ServiceInterface, "GetSecrets", "aoo", MessageFlags.None);
-        writer.WriteArray(new[] { new ObjectPath(item) });
-        writer.WriteObjectPath(_session);
-        return _connection.CallMethodAsync(writer.CreateMessage(), static (Message message, object? _) =>
+        MessageBuffer message;
+        using (var writer = _connection.GetMessageWriter())
+        {
+            writer.WriteMethodCallHeader(ServiceName, ServicePath, ServiceInterface, "GetSecrets", "aoo", MessageFlags.None);
+            writer.WriteArray(new[] { new ObjectPath(item) });
+            writer.WriteObjectPath(_session);
+            message = writer.CreateMessage();
+        }
+
+        return _connection.CallMethodAsync(message, static (Message reply, object? _) =>
         {
             // a{o(oayays)}: the item's path, then (session, parameters, value, content type)
-            var reader = message.GetBodyReader();
+            var reader = reply.GetBodyReader();
             var end = reader.ReadDictionaryStart();
             byte[]? value = null;
             while (reader.HasNext(end))
@@ -158,12 +168,25 @@ internal sealed partial class SecretServiceKeyVault : IProtectedKeyVault, IDispo
     /// <summary>The unlocked items with the attributes; a locked one is not opened (that would ask the player for the keyring's password).</summary>
     private Task<string[]> SearchAsync()
     {
-        using var writer = _connection.GetMessageWriter();
-        writer.WriteMethodCallHeader(ServiceName, ServicePath, ServiceInterface, "SearchItems", "a{ss}", MessageFlags.None);
-        WriteAttributes(writer);
-        return _connection.CallMethodAsync(writer.CreateMessage(), static (Message message, object? _) =>
+        MessageBuffer message;
+        using (var writer = _connection.GetMessageWriter())
         {
-            var reader = message.GetBodyReader();
+            writer.WriteMethodCallHeader(ServiceName, ServicePath, ServiceInterface, "SearchItems", "a{ss}", MessageFlags.None);
+            var attributes = writer.WriteDictionaryStart();
+            foreach (var (name, value) in Attributes)
+            {
+                writer.WriteDictionaryEntryStart();
+                writer.WriteString(name);
+                writer.WriteString(value);
+            }
+
+            writer.WriteDictionaryEnd(attributes);
+            message = writer.CreateMessage();
+        }
+
+        return _connection.CallMethodAsync(message, static (Message reply, object? _) =>
+        {
+            var reader = reply.GetBodyReader();
             return reader.ReadArrayOfObjectPath().Select(p => p.ToString()).ToArray();
         }, null);
     }
@@ -171,42 +194,44 @@ internal sealed partial class SecretServiceKeyVault : IProtectedKeyVault, IDispo
     /// <summary>CreateItem in the default collection, replacing the item of the same attributes; false when the service wants a prompt.</summary>
     private Task<bool> WriteAsync(byte[] key)
     {
-        using var writer = _connection.GetMessageWriter();
-        writer.WriteMethodCallHeader(ServiceName, DefaultCollection, CollectionInterface, "CreateItem", "a{sv}(oayays)b", MessageFlags.None);
-        var properties = writer.WriteDictionaryStart();
-        writer.WriteDictionaryEntryStart();
-        writer.WriteString("org.freedesktop.Secret.Item.Label");
-        writer.WriteVariantString("Okey 101: key of the saved sign-in");
-        writer.WriteDictionaryEntryStart();
-        writer.WriteString("org.freedesktop.Secret.Item.Attributes");
-        writer.WriteSignature("a{ss}");
-        WriteAttributes(writer);
-        writer.WriteDictionaryEnd(properties);
-        writer.WriteStructureStart();
-        writer.WriteObjectPath(_session);
-        writer.WriteArray(Array.Empty<byte>());
-        writer.WriteArray(key);
-        writer.WriteString("application/octet-stream");
-        writer.WriteBool(true);
-        return _connection.CallMethodAsync(writer.CreateMessage(), static (Message message, object? _) =>
+        MessageBuffer message;
+        using (var writer = _connection.GetMessageWriter())
         {
-            var reader = message.GetBodyReader();
+            writer.WriteMethodCallHeader(ServiceName, DefaultCollection, CollectionInterface, "CreateItem", "a{sv}(oayays)b", MessageFlags.None);
+            var properties = writer.WriteDictionaryStart();
+            writer.WriteDictionaryEntryStart();
+            writer.WriteString("org.freedesktop.Secret.Item.Label");
+            writer.WriteVariantString("Okey 101: key of the saved sign-in");
+            writer.WriteDictionaryEntryStart();
+            writer.WriteString("org.freedesktop.Secret.Item.Attributes");
+            writer.WriteSignature("a{ss}");
+
+            // the writer is a value that must not be copied into a helper: the attributes are written here
+            var attributes = writer.WriteDictionaryStart();
+            foreach (var (name, value) in Attributes)
+            {
+                writer.WriteDictionaryEntryStart();
+                writer.WriteString(name);
+                writer.WriteString(value);
+            }
+
+            writer.WriteDictionaryEnd(attributes);
+            writer.WriteDictionaryEnd(properties);
+            writer.WriteStructureStart();
+            writer.WriteObjectPath(_session);
+            writer.WriteArray(Array.Empty<byte>());
+            writer.WriteArray(key);
+            writer.WriteString("application/octet-stream");
+            writer.WriteBool(true);
+            message = writer.CreateMessage();
+        }
+
+        return _connection.CallMethodAsync(message, static (Message reply, object? _) =>
+        {
+            var reader = reply.GetBodyReader();
             reader.ReadObjectPath();
             return reader.ReadObjectPathAsString() == "/";
         }, null);
-    }
-
-    private static void WriteAttributes(MessageWriter writer)
-    {
-        var attributes = writer.WriteDictionaryStart();
-        foreach (var (name, value) in Attributes)
-        {
-            writer.WriteDictionaryEntryStart();
-            writer.WriteString(name);
-            writer.WriteString(value);
-        }
-
-        writer.WriteDictionaryEnd(attributes);
     }
 
     [LoggerMessage(Level = LogLevel.Information, Message = "No secret service on the session bus ({Reason}); the saved sign-in's key stays in its file")]
