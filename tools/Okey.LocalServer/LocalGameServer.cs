@@ -63,9 +63,18 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     /// <summary>The pictures the web port serves under "/pictures/" (players' thumbnails of a demo, say).</summary>
     public ServedPictures Pictures { get; } = new();
 
+    /// <summary>The uploads the web port takes (players' photos, the screenshots of reports).</summary>
+    public WebUploads Uploads { get; } = new();
+
     /// <summary>The address of a served picture, or null when the server has no web port (no encryption offered, or not started).</summary>
     public string? PictureAddress(string name) =>
         HttpPort > 0 ? "http://127.0.0.1:" + HttpPort.ToString(System.Globalization.CultureInfo.InvariantCulture) + WebPortEndpoint.PicturePath + name : null;
+
+    /// <summary>The game layer's pages on the web port; added before <see cref="Start"/>.</summary>
+    public Extensions.WebRoutes WebPages { get; } = new();
+
+    /// <summary>The web port's address ("http://127.0.0.1:N"), or null without one.</summary>
+    public string? WebAddress => HttpPort > 0 ? "http://127.0.0.1:" + HttpPort.ToString(System.Globalization.CultureInfo.InvariantCulture) : null;
 
     /// <summary>Open client connections, logged in or not.</summary>
     public int ConnectionCount => _sessions.Count;
@@ -88,7 +97,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
             _started = true;
             if (_options.OfferEncryption)
             {
-                _keyExchange = new WebPortEndpoint(_options.HttpPort, FindSession, Pictures, _options.LoggerFactory.CreateLogger<WebPortEndpoint>());
+                _keyExchange = new WebPortEndpoint(_options.HttpPort, FindSession, Pictures, Uploads, _options.LoggerFactory.CreateLogger<WebPortEndpoint>(), WebPages);
                 HttpPort = _keyExchange.Start();
             }
 

@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Microsoft.Extensions.Logging;
 using Okey.LocalServer.Game.Accounts;
 using Okey.LocalServer.Game.Config;
+using Okey.LocalServer.Game.Demo;
 using Okey.LocalServer.Game.Hosting;
 using Okey.LocalServer.Logging;
 
@@ -58,7 +59,7 @@ internal static class Program
         RoomGroupCatalog groups;
         try
         {
-            groups = options.GroupsFile is null ? RoomGroupCatalog.LoadDefault() : RoomGroupCatalog.Load(options.GroupsFile);
+            groups = options.GroupsFile is null ? DemoLobby.Catalog(DemoLobby.OfflineTables) : RoomGroupCatalog.Load(options.GroupsFile);
             accounts = OpenAccounts(options.Database);
         }
         catch (Exception failure) when (failure is AccountStoreException or InvalidDataException)

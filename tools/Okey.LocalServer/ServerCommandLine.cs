@@ -17,7 +17,7 @@ internal sealed record ServerCommandLine
           --http-port N       offer packet encryption, its key exchange on this web port (0: a free one)
           --zone NAME         the zone clients log in to (default Okey)
           --bots              bots take the seats nobody takes
-          --groups FILE       the room groups (default: the built-in room-groups.json)
+          --groups FILE       the room groups (default: the tier lobby of home's cards)
           --db FILE           the account database (default ~/.local/share/Okey101/local-server.db);
                               its folder must exist and be writable
           --test              test pace and the test deal (for tests and scripted runs)

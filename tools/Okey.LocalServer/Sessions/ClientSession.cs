@@ -239,7 +239,9 @@ internal sealed class ClientSession : IDisposable
                         break;
                     }
 
-                    _zone.Process(this, WireMessage.FromSFSObject(message));
+                    var wire = WireMessage.FromSFSObject(message);
+                    var prepared = await _zone.PrepareAsync(this, wire).ConfigureAwait(false);
+                    _zone.Process(this, wire, prepared);
                 }
             }
         }

@@ -26,6 +26,9 @@ public sealed class AccountStore : IDisposable
         _where = where;
     }
 
+    /// <summary>The database file; null for a store in memory.</summary>
+    public string? FilePath => _where == "memory" ? null : _where;
+
     /// <summary>Where the desktop and the standalone server keep their accounts.</summary>
     public static string DefaultPath => Path.Combine(
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),

@@ -125,7 +125,17 @@ public sealed partial class GameTable
             .ToList();
         try
         {
-            ShowAccounts(_host.Escrow.Pay(pot, payouts));
+            var paid = _host.Escrow.Pay(pot, payouts);
+            ShowAccounts(paid);
+            foreach (var seat in Seats)
+            {
+                if (seat.AccountName is { } name && paid.TryGetValue(name, out var account))
+                {
+                    _host.Profiles.RecordMatch(name, Group.GameType, winners.Contains(seat), payout.GetValueOrDefault(seat.Number));
+                    _host.AfterMatch(seat.User, account);
+                }
+            }
+
             return true;
         }
         catch (Accounts.AccountStoreException error)
