@@ -65,7 +65,7 @@ public sealed class EmbeddedServerTests
             // the start-up happens once: no server set up on the taken port and stopped again
             Assert.Single(logs.Entries, e => e.Message.StartsWith("Listening on", StringComparison.Ordinal));
             Assert.DoesNotContain(logs.Entries, e => e.Message == "Stopped");
-            Assert.Equal(1, logs.Entries.Count(e => e.Message.StartsWith("Table Masa1", StringComparison.Ordinal)));
+            Assert.Equal(1, logs.Entries.Count(e => e.Message.StartsWith("Table Masa1(", StringComparison.Ordinal)));
             Assert.Equal(server.Port, settings.GameServerPort);
             using var probe = new TcpClient();
             probe.Connect(IPAddress.Loopback, server.Port);
