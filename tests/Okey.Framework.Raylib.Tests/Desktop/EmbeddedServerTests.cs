@@ -66,6 +66,10 @@ public sealed class EmbeddedServerTests
             Assert.Single(logs.Entries, e => e.Message.StartsWith("Listening on", StringComparison.Ordinal));
             Assert.DoesNotContain(logs.Entries, e => e.Message == "Stopped");
             Assert.Equal(1, logs.Entries.Count(e => e.Message.StartsWith("Table Masa1(", StringComparison.Ordinal)));
+
+            // and it is quiet: the port, where it listens and its encryption; each table only at debug
+            var said = logs.Entries.Where(e => e.Level >= Microsoft.Extensions.Logging.LogLevel.Information).Select(e => e.Message).ToList();
+            Assert.True(said.Count <= 4, string.Join(" | ", said));
             Assert.Equal(server.Port, settings.GameServerPort);
             using var probe = new TcpClient();
             probe.Connect(IPAddress.Loopback, server.Port);
