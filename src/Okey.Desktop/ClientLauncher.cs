@@ -49,7 +49,8 @@ internal static class ClientLauncher
             Templates = new TemplateRegistry(),
             Resources = new ResourceStore(AssetPaths.Root, logs.CreateLogger<ResourceStore>()),
             SettingsStore = plain,
-            ProtectedSettingsStore = new ProtectedSettingsStore(folder, plain, logs.CreateLogger<ProtectedSettingsStore>()),
+            // the key of the saved sign-in goes to the desktop's secret service when one runs (kept for the process's life)
+            ProtectedSettingsStore = new ProtectedSettingsStore(folder, plain, logs.CreateLogger<ProtectedSettingsStore>(), SecretServiceKeyVault.Open(logs.CreateLogger<SecretServiceKeyVault>())),
             Audio = audio,
             Textures = textures,
             Display = display,

@@ -34,7 +34,10 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         + "            |StoreChip|StoreGem|StoreVip|StoreGoldVip|StoreWheel|StoreFirst|...|StorePartner|StoreGift|VipFeatures|VipFrames|VipGoldFrames]\n"
         + "            [--multisampling auto|on|off] [--frame-stats] [--redraw-every-frame] [--uncapped]\n"
         + "            [--demo-table dealt|big|midplay|help|spectator|empty] [--window-size WIDTHxHEIGHT] [--demo-saloon USERS]\n"
-        + "            [--test-deal SEED] [--node-rects FILE.json]";
+        + "            [--test-deal SEED] [--node-rects FILE.json] [--help]\n"
+        + "settings: the shipped okey.json, then ~/.config/okey/okey.json, then --settings FILE.json, then the options above;\n"
+        + "          the game server: \"gameServerHost\", \"gameServerPort\"; under \"connection\": \"useEncryption\",\n"
+        + "          \"allowPlainSignIn\" (send a member's sign-in to a server elsewhere that offers no encryption).";
 
     /// <summary>The one view <c>--show-view</c> can open: the account login form over the login screen.</summary>
     public const string AccountLoginView = "AccountLogin";

@@ -319,7 +319,7 @@ public sealed partial class GameHost : IDisposable
         var table = new GameTable(this, room, group, stake, rules);
         _tables[room] = table;
         table.Publish();
-        _logger.LogInformation("Table {Room} opened in {Group} for {Bet} by {Owner}", room, group.Name, stake.Bet, owner?.ToString() ?? "the server");
+        _logger.LogDebug("Table {Room} opened in {Group} for {Bet} by {Owner}", room, group.Name, stake.Bet, owner?.ToString() ?? "the server");
         return table;
     }
 
