@@ -172,7 +172,14 @@ public sealed partial class LoginViewMediator : Mediator
         View.SignInWithAppleButton.Clicked += OnSignInWithAppleClicked;
         View.TermOfUseButton.Clicked += OnTermOfUseClicked;
         View.PrivacyButton.Clicked += OnPrivacyButtonClicked;
-        if (SOManager.Config is { new_login: true })
+        // no provider can sign in on a desktop: their buttons show only when the platform says it has them
+        View.FacebookLoginButton.Node.SetActive(Platform.ShowSocialSignIn);
+        if (!Platform.ShowSocialSignIn)
+        {
+            View.VelmarisLoginButton.Node.RectTransform.AnchoredPosition = View.FacebookLoginButton.Node.RectTransform.AnchoredPosition;
+        }
+
+        if (SOManager.Config is { new_login: true } && Platform.ShowSocialSignIn)
         {
             View.GoogleLoginButton.Node.SetActive(true);
             View.SignInWithAppleButton.Node.SetActive(true);
