@@ -33,6 +33,9 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     private WebPortEndpoint? _keyExchange;
     private Task _acceptLoop = Task.CompletedTask;
     private int _lastSessionId;
+
+    /// <summary>Sessions closed to make room whose loops have not ended yet.</summary>
+    private int _evicting;
     private bool _started;
     private bool _stopped;
 
@@ -217,9 +220,8 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
                 continue;
             }
 
-            if (_sessions.Count >= _options.MaxConnections)
+            if (!MakeRoomFor(socket))
             {
-                _logger.LogWarning("Connection refused: {Count} connections are open already", _sessions.Count);
                 socket.Dispose();
                 continue;
             }
@@ -240,6 +242,38 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether the accepted socket may have a session: its address has fewer connections waiting
+    /// to log in than its cap, and the server is under its cap, or made so by closing the oldest
+    /// connection that has not logged in.
+    /// </summary>
+    private bool MakeRoomFor(Socket socket)
+    {
+        var address = (socket.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
+        var pending = _sessions.Values.Count(s => s.User is null && !s.IsEvicted && s.Address.Equals(address));
+        if (pending >= _options.MaxLoginsPendingPerAddress)
+        {
+            _logger.LogWarning("Connection from {Address} refused: {Count} of its connections have not logged in", address, pending);
+            return false;
+        }
+
+        if (_sessions.Count - Volatile.Read(ref _evicting) >= _options.MaxConnections)
+        {
+            var oldest = _sessions.Values.Where(s => s.User is null && !s.IsEvicted).MinBy(s => s.Id);
+            if (oldest is null)
+            {
+                _logger.LogWarning("Connection refused: {Count} connections are open already", _sessions.Count);
+                return false;
+            }
+
+            _logger.LogWarning("#{Session} closed to make room: it has not logged in and {Count} connections are open", oldest.Id, _sessions.Count);
+            Interlocked.Increment(ref _evicting);
+            oldest.Evict();
+        }
+
+        return true;
+    }
+
     private async Task RunSessionAsync(ClientSession session)
     {
         await Task.Yield();
@@ -250,6 +284,11 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         finally
         {
             _sessions.TryRemove(session.Id, out _);
+            if (session.IsEvicted)
+            {
+                Interlocked.Decrement(ref _evicting);
+            }
+
             session.Dispose();
         }
     }

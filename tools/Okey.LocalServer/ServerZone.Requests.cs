@@ -51,9 +51,9 @@ public sealed partial class ServerZone
         var parameters = message.Parameters;
         // the request line is written before the lock is taken: formatting and writing it costs
         // more than most requests, and must not hold every other session up
-        if (_logger.IsEnabled(LogLevel.Information))
+        if (_logger.IsEnabled(LogLevel.Debug))
         {
-            _logger.LogInformation(
+            _logger.LogDebug(
                 "#{Session} {User} {Request} {Parameters}",
                 session.Id,
                 session.User?.ToString() ?? "-",
@@ -75,6 +75,11 @@ public sealed partial class ServerZone
                 Dispatch(session, controller, action, parameters, prepared);
             }
 #pragma warning disable CA1031 // a faulty handler must not take the connection or the server down
+            catch (Game.Accounts.AccountStoreException error)
+            {
+                // the store's own message says what is wrong with it; its stack says nothing more
+                _logger.LogWarning("#{Session} {Request} failed: {Problem}", session.Id, RequestNames.NameOf(controller, action), error.Message);
+            }
             catch (Exception error)
 #pragma warning restore CA1031
             {
@@ -313,6 +318,12 @@ public sealed partial class ServerZone
         if (room is null)
         {
             Deliver(user, Envelope.Error(ActionId.JoinRoom, ServerErrorCode.RoomUnknown, []));
+            return;
+        }
+
+        if (room.JoinedByHandlerOnly)
+        {
+            Deliver(user, Envelope.Error(ActionId.JoinRoom, ServerErrorCode.RoomLocked, [room.Name]));
             return;
         }
 

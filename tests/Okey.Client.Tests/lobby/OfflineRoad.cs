@@ -46,12 +46,9 @@ internal sealed class OfflineRoad : IDisposable
     public GameHost Host { get; }
 
     /// <summary>A whole client whose settings point at this server.</summary>
-    public ClientFixture NewClient() => NewClient(deviceFolder: null);
-
-    /// <summary>A whole client of this server on the device stores of an earlier one (a start after a quit), or fresh ones.</summary>
-    public ClientFixture NewClient(string? deviceFolder) => new(
+    public ClientFixture NewClient(string? folder = null) => new(
         Server.HttpPort > 0 ? new ClientSettings { GameServerPort = Server.Port, GameServerHttpPort = Server.HttpPort } : new ClientSettings { GameServerPort = Server.Port },
-        deviceFolder: deviceFolder);
+        folder: folder);
 
     /// <summary>Runs frames until <paramref name="done"/> holds; false when it still does not after the wait limit.</summary>
     public static bool FramesUntil(ClientFixture client, Func<bool> done)
@@ -96,9 +93,10 @@ internal sealed class OfflineRoad : IDisposable
     }
 
     /// <summary>A new client logged in as a guest and at home with the group list.</summary>
-    public ClientFixture GuestAtHome(out Okey.Client.Core.ViewManager.IViewManagerService views, out Okey.Client.Lobby.Home.HomeView home)
+    /// <param name="folder">The device's stores to keep (for a restart); a fresh folder when null.</param>
+    public ClientFixture GuestAtHome(out Okey.Client.Core.ViewManager.IViewManagerService views, out Okey.Client.Lobby.Home.HomeView home, string? folder = null)
     {
-        var client = NewClient();
+        var client = NewClient(folder);
         var manager = client.Main<Okey.Client.Core.ViewManager.IViewManagerService>();
         views = manager;
         Assert.True(FramesUntil(client, () => manager.GetOnly<Okey.Client.Lobby.Login.LoginView>() is not null), "the login screen opens");
@@ -140,6 +138,8 @@ internal sealed class OfflineRoad : IDisposable
         Assert.True(FramesUntil(client, () => views.GetOnly<AlertView>() is { VO: not null } a && a.Node.ActiveInHierarchy), "an alert opens");
         client.Harness.Frame();
         var alert = views.GetOnly<AlertView>()!;
+        // an alert that has not begun to fade in is not drawn yet and takes no press
+        Assert.True(FramesUntil(client, () => alert.Group.Alpha > 0f), "the alert fades in");
         var button = alert.ButtonContainer.Children.Single(c => c.ActiveSelf && Okey.Client.Core.UiKit.Kit.LabelOf(c)?.Value == caption);
         client.Harness.Click(button);
         Assert.True(FramesUntil(client, () => views.GetOnly<AlertView>() is not { } open || !ReferenceEquals(open, alert)), "the alert closes");

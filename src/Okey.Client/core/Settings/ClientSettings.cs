@@ -34,6 +34,9 @@ public sealed record ClientSettings
 
     public int GameServerPort { get; init; } = 9933;
 
+    /// <summary>True when a settings file or the command line named the game server (its host or port): that server is used as named, and no local one is started in its place.</summary>
+    public bool GameServerNamed { get; init; }
+
     /// <summary>The web port of the local game server (its packet-encryption key exchange).</summary>
     public int GameServerHttpPort { get; init; } = 8080;
 

@@ -150,6 +150,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
 
         _pages.ShowTypeButtons();
         View.DisconnectButton.Clicked += OnDisconnectButtonClicked;
+        View.BackToTypeButtons = OnDisconnectButtonClicked;
         for (var mode = 0; mode < View.TurboTypeButtons.Count; mode++)
         {
             var chosen = mode;
@@ -392,7 +393,9 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         Lobbies?.OnSmartFoxRoomsUpdated(Rooms);
         if (RoomService.OnlinePlayers is { } online)
         {
-            View.UserCount.Value = LocalizationService._(OnlinePlayersFormat, online);
+            // the player is one of them, even before any group lists a user
+            var count = Math.Max(online, 1);
+            View.UserCount.Value = LocalizationService._n(OnlinePlayersFormat, OnlinePlayersFormat, count, count);
         }
     }
 

@@ -12,6 +12,7 @@ using Okey.Client.Lobby.Home;
 using Okey.Client.Server.Login;
 using Okey.Client.Server.Login.Signals;
 using Okey.Client.Server.Login.VO;
+using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Core.Dialogs;
 using Okey.Client.Core.Dialogs.Views;
@@ -288,6 +289,7 @@ public sealed partial class LoginViewMediator : Mediator
             // the server's own words, shown as plain text: no markup of theirs is applied
             ServerMessageCode => ServerText.Message(message),
             BannedCode => LocalizationService._(BannedText),
+            PlainSignInGuard.RefusedCode => LocalizationService._(PlainSignInGuard.RefusedText),
             _ => LocalizationService._(LoginFailedText),
         };
         ShowAlert.Dispatch(new AlertVO

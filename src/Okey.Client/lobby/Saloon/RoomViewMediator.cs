@@ -146,6 +146,7 @@ public sealed class RoomViewMediator : Mediator
         _context = new SaloonRowContext
         {
             Localize = (id, args) => Localization._(id, args),
+            LocalizeCount = (id, count) => Localization._n(id, id, count, count),
             Me = () => SmartFox.Me,
             FindUser = name => SmartFox.Client.UserManager.GetUserByName(name),
             JoinGame = JoinGame,
@@ -180,6 +181,7 @@ public sealed class RoomViewMediator : Mediator
         Breadcrumbs.Add(View);
 
         View.BackButton.Clicked += OnBackButtonClicked;
+        View.BackKeyAction = OnBackButtonClicked;
         View.TitleText.Value = View.Room?.Title is { Length: > 0 } title ? title : GroupName;
         ViewManager.Destroy<LoadingView>();
         foreach (var (caption, id) in View.Captions)

@@ -10,6 +10,7 @@ using Okey.Client.Core.ViewManager;
 using Okey.Client.Server.Login;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
+using Okey.Client.Server.UserVariables;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
 using Okey.Framework.Tweens;
@@ -92,8 +93,10 @@ public sealed class VelmarisSignupViewMediator : Mediator
 
         Localize();
         SOManager.InviteCode = PersistenceService.GetString(CredentialKeys.InviteCode, string.Empty);
+        // the stored guest id is the key that lets the guest back in, a secret: the notice names the guest's screen name
         var guestKey = CredentialKeys.Guest + CredentialKeys.Suffix(ConfigLoaderService);
-        if (PersistenceService.HasKey(guestKey) && PersistenceService.GetString(guestKey, string.Empty) is { Length: > 0 } guest)
+        if (PersistenceService.HasKey(guestKey) && PersistenceService.GetString(guestKey, string.Empty).Length > 0
+            && UserHelper.ScreenName(SmartFoxService.Me) is { Length: > 0 } guest)
         {
             View.GuestInfo.Value = LocalizationService._(GuestNoticeText, guest);
         }

@@ -110,6 +110,8 @@ public sealed class VelmarisLoginViewMediatorTests
     {
         var view = _fixture.Views.Create<VelmarisLoginView>()!;
         _fixture.Harness.Frame();
+        // the form fades in from transparent, and takes presses once it shows
+        _fixture.Harness.Frame();
         return view;
     }
 }

@@ -1,5 +1,6 @@
 using Okey.LocalServer.Extensions;
 using Okey.LocalServer.Game.Accounts;
+using Okey.LocalServer.Game.Guests;
 using Okey.LocalServer.Model;
 using Okey.Net.Data;
 
@@ -49,6 +50,18 @@ public sealed partial class GameHost
             MatchesWon = account.MatchesWon + (matchWon == true ? 1 : 0),
         };
         Accounts.Save(updated);
+        ShowAccount(online, updated, levelUp);
+        if (matchWon is not null && online is not null)
+        {
+            Members.AfterMatch(updated, online);
+        }
+
+        return updated;
+    }
+
+    /// <summary>Pushes an account's chips and level to its user while that user is online.</summary>
+    internal void ShowAccount(ServerUser? online, PlayerAccount updated, bool levelUp = false)
+    {
         if (online is not null && Zone.FindUser(online.Id) is not null)
         {
             Zone.SetUserVariables(online, [AccountVariables.Chips(updated), AccountVariables.Level(updated)]);
@@ -56,14 +69,7 @@ public sealed partial class GameHost
             {
                 Zone.Send("$LC", new SFSObject().PutInt("l", updated.Level), online);
             }
-
-            if (matchWon is not null)
-            {
-                Members.AfterMatch(updated, online);
-            }
         }
-
-        return updated;
     }
 
     private void Login(LoginCall call)
@@ -88,11 +94,19 @@ public sealed partial class GameHost
         }
         else
         {
-            // a returning guest sends the id it was given (its screen name); anything else is a new guest
-            account = Accounts.Find(name) is { IsGuest: true } known ? known : NewGuest();
+            // a returning guest sends the key it was given; anything else is a new guest, told its key
+            if (GuestKeys.AccountOf(name) is { } known)
+            {
+                account = known;
+            }
+            else
+            {
+                account = NewGuest();
+                call.ReplyData = (call.ReplyData ?? new SFSObject()).PutUtfString("guestId", GuestKeys.Issue(account.Name));
+            }
+
             call.UserName = "guest_" + account.Name["Misafir".Length..];
             call.PrivilegeId = 0;
-            Members.GuestLoggedIn(account, call);
         }
 
         foreach (var variable in AccountVariables.ForLogin(account))

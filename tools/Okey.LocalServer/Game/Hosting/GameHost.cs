@@ -2,7 +2,9 @@ using System.Globalization;
 using Microsoft.Extensions.Logging;
 using Okey.LocalServer.Extensions;
 using Okey.LocalServer.Game.Accounts;
+using Okey.LocalServer.Game.Guests;
 using Okey.LocalServer.Game.Config;
+using Okey.LocalServer.Game.Escrow;
 using Okey.LocalServer.Model;
 using Okey.Net.Data;
 
@@ -44,7 +46,23 @@ public sealed partial class GameHost : IDisposable
         Catalog = options.Groups ?? RoomGroupCatalog.LoadDefault();
         _ownsAccounts = options.Accounts is null;
         Accounts = options.Accounts ?? AccountStore.Open(AccountStore.DefaultPath);
+        GuestKeys = new GuestKeys(Accounts);
         _seeds = options.Seed is { } seed ? new Random(seed) : new Random();
+        try
+        {
+            Escrow = new MatchEscrow(Accounts);
+            var (pots, chips) = Escrow.ReturnAll();
+            if (pots > 0)
+            {
+                _logger.LogWarning("Returned {Chips} chips of {Pots} matches that never ended to the players who paid them", chips, pots);
+            }
+        }
+        catch when (_ownsAccounts)
+        {
+            Accounts.Dispose();
+            throw;
+        }
+
         Scheduler = new TableScheduler(server.Zone.Synchronized, error => _logger.LogError(error, "A table step failed"));
     }
 
@@ -56,6 +74,12 @@ public sealed partial class GameHost : IDisposable
 
     /// <summary>Member accounts: sign-up, member login, password reset, deletion and tokens.</summary>
     public Members.MemberAccounts Members { get; private set; } = null!;
+
+    /// <summary>The keys that let each guest back in (a sign-up from a guest finds its account here).</summary>
+    public GuestKeys GuestKeys { get; }
+
+    /// <summary>The pots of the matches in play, kept in <see cref="Accounts"/>.</summary>
+    public MatchEscrow Escrow { get; }
 
     public ServerZone Zone => _server.Zone;
 
@@ -113,6 +137,21 @@ public sealed partial class GameHost : IDisposable
     }
 
     internal int NextSeed() => _seeds.Next();
+
+    /// <summary>Pots of ended matches the store could not give back when they ended.</summary>
+    private readonly HashSet<long> _unsettledPots = [];
+
+    internal void KeepUnsettledPot(long pot) => _unsettledPots.Add(pot);
+
+    /// <summary>Gives back the pots kept by <see cref="KeepUnsettledPot"/>; throws while the store still fails.</summary>
+    internal void ReturnUnsettledPots()
+    {
+        foreach (var pot in _unsettledPots.ToList())
+        {
+            Escrow.Return(pot);
+            _unsettledPots.Remove(pot);
+        }
+    }
 
     /// <summary>The stones a player asked for in its next deal ("$SCS"), by zone user name.</summary>
     internal Dictionary<string, IReadOnlyList<Rules.Stone>> TestDeals { get; } = new(StringComparer.Ordinal);
@@ -240,6 +279,7 @@ public sealed partial class GameHost : IDisposable
             Name = "Masa" + number.ToString(CultureInfo.InvariantCulture),
             GroupId = group.Name,
             IsGame = true,
+            JoinedByHandlerOnly = true,
             MaxUsers = (short)group.Seats,
             MaxSpectators = 8,
         });

@@ -78,6 +78,9 @@ public sealed record GameHostOptions
 
     internal double Grace => TestPace ? 0 : AutoPlayGraceSeconds;
 
+    /// <summary>Seconds a table waits before it tries again to start a match the store could not take the stakes of.</summary>
+    public double StoreRetrySeconds { get; init; } = 5;
+
     /// <summary>Turn time in seconds instead of the group's (tests).</summary>
     public double? TurnSecondsOverride { get; init; }
 
