@@ -177,7 +177,9 @@ public sealed partial class LoginViewMediator : Mediator
         View.FacebookLoginButton.Node.SetActive(Platform.ShowSocialSignIn);
         if (!Platform.ShowSocialSignIn)
         {
-            View.VelmarisLoginButton.Node.RectTransform.AnchoredPosition = View.FacebookLoginButton.Node.RectTransform.AnchoredPosition;
+            // the two buttons left share the card's body between them
+            View.GuestLoginButton.Node.RectTransform.AnchoredPosition = new System.Numerics.Vector2(0f, -2f);
+            View.VelmarisLoginButton.Node.RectTransform.AnchoredPosition = new System.Numerics.Vector2(0f, -102f);
         }
 
         if (SOManager.Config is { new_login: true } && Platform.ShowSocialSignIn)
