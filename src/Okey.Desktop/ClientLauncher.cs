@@ -30,7 +30,9 @@ internal static class ClientLauncher
         ITextureFactory textures,
         IApplicationDisplay display,
         ILoggerFactory logs,
-        out EmbeddedServer? server)
+        out EmbeddedServer? server,
+        IFileDrops? fileDrops = null,
+        IScreenCapture? screen = null)
     {
         var logger = logs.CreateLogger("Okey.Desktop");
         var settings = DesktopSettings.Load(options, logger);
@@ -57,6 +59,8 @@ internal static class ClientLauncher
             {
                 MaintenancePlatform = options.MaintenancePlatform,
                 Keyboard = keyboard,
+                FileDrops = fileDrops,
+                Screen = screen,
                 ShowSocialSignIn = settings.ShowSocialSignIn,
 
                 // the embedded server's web port serves the account pages and the token API
@@ -115,6 +119,10 @@ internal static class ClientLauncher
         else if (options.ShowView == DesktopOptions.GuestOfferView)
         {
             OfferMembershipAtHome(app, loop);
+        }
+        else if (options.ShowView is { } store && StoreDemo.Views.Contains(store))
+        {
+            StoreDemo.Install(app.MainContext, loop, store);
         }
 
         if (options.Table3D || options.TableFlat)

@@ -63,6 +63,9 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     /// <summary>The pictures the web port serves under "/pictures/" (players' thumbnails of a demo, say).</summary>
     public ServedPictures Pictures { get; } = new();
 
+    /// <summary>The uploads the web port takes (players' photos, the screenshots of reports).</summary>
+    public WebUploads Uploads { get; } = new();
+
     /// <summary>The address of a served picture, or null when the server has no web port (no encryption offered, or not started).</summary>
     public string? PictureAddress(string name) =>
         HttpPort > 0 ? "http://127.0.0.1:" + HttpPort.ToString(System.Globalization.CultureInfo.InvariantCulture) + WebPortEndpoint.PicturePath + name : null;
@@ -94,7 +97,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
             _started = true;
             if (_options.OfferEncryption)
             {
-                _keyExchange = new WebPortEndpoint(_options.HttpPort, FindSession, Pictures, _options.LoggerFactory.CreateLogger<WebPortEndpoint>(), WebPages);
+                _keyExchange = new WebPortEndpoint(_options.HttpPort, FindSession, Pictures, Uploads, _options.LoggerFactory.CreateLogger<WebPortEndpoint>(), WebPages);
                 HttpPort = _keyExchange.Start();
             }
 

@@ -430,6 +430,11 @@ public sealed partial class ServerZone
             return;
         }
 
+        if (MessagePolicy is { } policy && !policy.Admit(sender, room, null, text, ref data))
+        {
+            return;
+        }
+
         var message = new SFSObject()
             .PutByte("t", (byte)MessageType.Public)
             .PutInt("r", room.Id)
@@ -440,7 +445,13 @@ public sealed partial class ServerZone
             message.PutSFSObject("p", data);
         }
 
-        Deliver(room.Members.Keys, Envelope.System(ActionId.GenericMessage, message));
+        IEnumerable<ServerUser> recipients = room.Members.Keys;
+        if (MessagePolicy is { } delivers)
+        {
+            recipients = recipients.Where(r => ReferenceEquals(r, sender) || delivers.Delivers(sender, r));
+        }
+
+        Deliver(recipients, Envelope.System(ActionId.GenericMessage, message));
     }
 
     private void PrivateMessage(ServerUser sender, ServerUser? recipient, string text, ISFSObject? data)
@@ -448,6 +459,11 @@ public sealed partial class ServerZone
         if (recipient is null)
         {
             _logger.LogWarning("{User} sent a private message to an unknown user; ignored", sender);
+            return;
+        }
+
+        if (MessagePolicy is { } policy && !policy.Admit(sender, null, recipient, text, ref data))
+        {
             return;
         }
 
@@ -461,7 +477,7 @@ public sealed partial class ServerZone
         }
 
         Deliver(sender, Envelope.System(ActionId.GenericMessage, message));
-        if (!ReferenceEquals(sender, recipient))
+        if (!ReferenceEquals(sender, recipient) && MessagePolicy?.Delivers(sender, recipient) != false)
         {
             if (!sender.Rooms.Any(r => r.Members.ContainsKey(recipient)))
             {

@@ -31,13 +31,15 @@ internal sealed class WebPortEndpoint : IDisposable
     private readonly Func<string, ClientSession?> _findSession;
     private readonly ServedPictures _pictures;
     private readonly WebRoutes? _routes;
+    private readonly WebUploads _uploads;
     private readonly ILogger _logger;
     private readonly CancellationTokenSource _stopping = new();
     private Task _accepting = Task.CompletedTask;
 
-    public WebPortEndpoint(int port, Func<string, ClientSession?> findSession, ServedPictures pictures, ILogger logger, WebRoutes? routes = null)
+    public WebPortEndpoint(int port, Func<string, ClientSession?> findSession, ServedPictures pictures, WebUploads uploads, ILogger logger, WebRoutes? routes = null)
     {
         _routes = routes;
+        _uploads = uploads;
         _listener = new TcpListener(IPAddress.Loopback, port);
         _findSession = findSession;
         _pictures = pictures;
@@ -110,6 +112,27 @@ internal sealed class WebPortEndpoint : IDisposable
         }
 
         return _pictures.Find(WebUtility.UrlDecode(name)) is { } png ? (200, "image/png", png) : Plain(404, "not found");
+    }
+
+    /// <summary>Reads an upload's body whole (its size was checked against the path's limit) and hands it to the path's handler.</summary>
+    private async Task<(int Status, string ContentType, byte[] Body)> UploadAsync(NetworkStream stream, string path, ReadOnlyMemory<byte> start, int length, CancellationToken cancel)
+    {
+        var body = new byte[length];
+        var have = Math.Min(length, start.Length);
+        start.Span[..have].CopyTo(body);
+        while (have < length)
+        {
+            var read = await stream.ReadAsync(body.AsMemory(have, length - have), cancel).ConfigureAwait(false);
+            if (read == 0)
+            {
+                return Plain(400, "incomplete body");
+            }
+
+            have += read;
+        }
+
+        var (status, json) = _uploads.Handle(path, body) ?? (404, "{}");
+        return (status, "application/json", Encoding.UTF8.GetBytes(json));
     }
 
     private static (int Status, string ContentType, byte[] Body) Plain(int status, string text) => (status, "text/plain", Encoding.UTF8.GetBytes(text));
@@ -190,16 +213,23 @@ internal sealed class WebPortEndpoint : IDisposable
             return Plain(400, "bad request line");
         }
 
+        var target = request[1];
+        var uploadLimit = string.Equals(request[0], "POST", StringComparison.Ordinal) ? _uploads.MaxBytes(target) : null;
         var length = 0;
         foreach (var line in lines.Skip(1))
         {
             var colon = line.IndexOf(':', StringComparison.Ordinal);
             if (colon > 0 && line[..colon].Trim().Equals("Content-Length", StringComparison.OrdinalIgnoreCase)
                 && (!int.TryParse(line[(colon + 1)..].Trim(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out length)
-                    || length > MaxBodyBytes))
+                    || length > (uploadLimit ?? MaxBodyBytes)))
             {
                 return Plain(413, "body too large");
             }
+        }
+
+        if (uploadLimit is not null)
+        {
+            return await UploadAsync(stream, target, buffer.AsMemory(headerEnd + 4, have - headerEnd - 4), length, cancel).ConfigureAwait(false);
         }
 
         var bodyStart = headerEnd + 4;

@@ -76,6 +76,12 @@ public static partial class SOManager
 
     public static IReadOnlyList<FriendHelper>? myFriends { get; set; }
 
+    /// <summary>The open lobby chat panel's mediator; cleared when that panel goes.</summary>
+    public static Social.Chat.Panel.ChatPanelViewMediator? chatPanelViewMediator { get; set; }
+
+    /// <summary>The table chat panel of the open table; cleared when the table goes.</summary>
+    public static Social.Chat.Ingame.IngameChat? inGamechatPanelViewMediator { get; set; }
+
     public static string lastPlayNowRequestRoomName { get; set; } = string.Empty;
 
     public static string lastPlayNowRequestRoomNameCall { get; set; } = string.Empty;

@@ -1,3 +1,4 @@
+using Okey.Framework.Drawing;
 using Okey.Framework.Input;
 
 namespace Okey.Client.Core.Platform;
@@ -33,6 +34,12 @@ public sealed class ClientPlatform
 
     /// <summary>The input system of the window, through which the forms move the keyboard focus; null leaves focus to the pointer.</summary>
     public InputSystem? Keyboard { get; init; }
+
+    /// <summary>The files dropped on the window (a photo for the profile); null where nothing can be dropped.</summary>
+    public IFileDrops? FileDrops { get; set; }
+
+    /// <summary>The picture of the frame last drawn (the report's screenshot); null where none can be taken.</summary>
+    public IScreenCapture? Screen { get; set; }
 
     /// <summary>The radio stream player, set by the radio panel when it has one; while null the home screen's radio button does nothing.</summary>
     public IRadioPlayer? Radio { get; set; }

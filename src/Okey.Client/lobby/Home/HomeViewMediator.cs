@@ -335,8 +335,12 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
     /// <summary>Opens the store on its chip tab: the purchase is for the own user.</summary>
     public void OnTQButtonClicked()
     {
-        var me = SmartFoxService.Me;
-        SOManager.setPurchhase(me?.Name ?? string.Empty, UserHelper.ScreenName(me) ?? string.Empty, VelmarisPurchaseTab.Chip);
+        // the player buys for himself: no recipient
+        if (Injection.HasBinding<Core.Signals.OpenPurchaseViewSignal>())
+        {
+            Injection.GetInstance<Core.Signals.OpenPurchaseViewSignal>().Dispatch(string.Empty, string.Empty, VelmarisPurchaseTab.Chip);
+        }
+
         Click();
     }
 

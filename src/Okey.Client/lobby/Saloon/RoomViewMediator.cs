@@ -197,11 +197,15 @@ public sealed class RoomViewMediator : Mediator
         View.SpecialButton.Clicked += () => OnHome(home => home.ShowSpecial(), "PurchaseView");
         View.GoldFestivalButton.Clicked += () => OnHome(home => home.ShowGoldFestival(), "GoldFestivalView");
         View.BuyButton.Clicked += () => NotThereYet("PurchaseView");
-        View.ReportButton.Clicked += () => NotThereYet("ReportView");
-        View.GeneralChatButton.Clicked += () => NotThereYet("ChatPanelView");
+        View.ReportButton.Clicked += () => Social.SocialWindows.OpenReport(ViewManager, "0");
+        View.GeneralChatButton.Clicked += () =>
+        {
+            Click();
+            Social.Chat.Panel.ChatPanelOpener.Open(ViewManager, "0");
+        };
         View.AdminButton.Clicked += () => NotThereYet("AdminView");
         var me = SmartFox.Me;
-        View.AdminButton.Node.SetActive(me is not null && (me.PrivilegeId == UserHelper.AdministratorPrivilege || me.PrivilegeId >= 5));
+        View.AdminButton.Node.SetActive(Social.Moderation.PrivilegeCapabilities.SeesAdministration(me));
 
         UpdateRooms();
         _block.Reset();
@@ -337,7 +341,7 @@ public sealed class RoomViewMediator : Mediator
         Buttons = [new AlertButtonVO { Color = AlertButtonColor.Red, Text = Localization._("TAMAM") }],
     });
 
-    private void OpenProfile(User user) => NotThereYet("ProfileView");
+    private void OpenProfile(User user) => Social.SocialWindows.OpenProfile(ViewManager, user);
 
     private Room? LobbyRoom() => SmartFox.Client.RoomManager.GetRoomByName(GroupName) is { IsGame: false } room ? room : RoomService.CurrentRoom;
 

@@ -139,11 +139,12 @@ public sealed class SaloonRoadTests : IDisposable
 
         Assert.True(OfflineRoad.FramesUntil(client, () => LastLine(saloon)?.Value.Contains("selam", StringComparison.Ordinal) == true), "the line arrives");
         var text = LastLine(saloon)!.Value;
-        Assert.Equal("&lt;size=90>&lt;color=#FF0000>Sistem&lt;/color>: <color=#12AB34>&lt;b>selam&lt;/b></color>", text);
+        // a guest is no VIP: the server relays its line without the colours it asked for
+        Assert.Equal("&lt;size=90>&lt;color=#FF0000>Sistem&lt;/color>: &lt;b>selam&lt;/b>", text);
         var shown = LastLine(saloon)!.Document;
         Assert.Equal("<size=90><color=#FF0000>Sistem</color>: <b>selam</b>", shown.Text.ToString());
         Assert.All(shown.Runs, r => Assert.Null(r.Style.Size));
-        Assert.Single(shown.Runs, r => r.Style.Color is not null);
+        Assert.All(shown.Runs, r => Assert.Null(r.Style.Color));
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public sealed class SignUpTests
         Assert.Equal(9, kept.HandsPlayed);
         Assert.Equal(account.Name, server.Members.Store.Find("AYŞE.K")!.Account);
 
-        // the guest's key opens no guest any more: it starts a new one
+        // the guest's own key opens no guest any more: it starts a new one
         using var again = await server.GuestAsync(id: MemberServer.KeyOf(guest));
         Assert.NotEqual(account.Name, server.AccountOf(again).Name);
         Assert.Equal(50_000, again.Client.MySelf!.GetVariable("b_p")!.GetSFSObjectValue()!.GetLong("p"));
@@ -108,8 +108,7 @@ public sealed class SignUpTests
 
         using var seated = await server.GuestAsync("device-3");
         var table = server.Fixture.Host.Tables[0].Room;
-        var user = server.Fixture.Server.Zone.Users.Single(u => u.Name == seated.Client.MySelf!.Name);
-        Assert.True(server.Fixture.Server.Zone.JoinRoom(user, table, asSpectator: true));
+        seated.Client.Send(new ExtensionRequest("$JR", new SFSObject().PutUtfString("roomId", table.Name).PutBool("isSpectator", false).PutInt("slotId", 1)));
         await seated.WaitForAsync(SFSEvent.RoomJoin);
         var atTable = await MemberServer.SignUpAsync(seated, "mehmet", "mehmet@example.com", "gizli-parola");
         Assert.Equal(MemberAccounts.AtTable, atTable.GetUtfString("message"));

@@ -12,6 +12,44 @@ public sealed partial class GameHost
     /// <summary>Account name by the zone user name it logged in as.</summary>
     private readonly Dictionary<string, string> _accountNames = new(StringComparer.Ordinal);
 
+    /// <summary>What features add to (or change in) the user variables a login starts with, in the order they were installed.</summary>
+    internal List<Action<PlayerAccount, IList<ServerVariable>>> LoginVariables { get; } = [];
+
+    /// <summary>
+    /// The account a zone user name names: the account a logged-in user signed in with, else the
+    /// account a guest's or the member's user name stands for; null when there is none.
+    /// </summary>
+    internal PlayerAccount? AccountNamed(string? userName)
+    {
+        if (string.IsNullOrEmpty(userName))
+        {
+            return null;
+        }
+
+        string? name = null;
+        Zone.Synchronized(() => name = _accountNames.GetValueOrDefault(userName));
+        name ??= userName.StartsWith("guest_", StringComparison.Ordinal) ? "Misafir" + userName["guest_".Length..] : userName;
+        return Accounts.Find(name) is { } account && (account.IsGuest || string.Equals(account.Name, Options.MemberName, StringComparison.Ordinal)) ? account : null;
+    }
+
+    /// <summary>The online user signed in with the account, or null.</summary>
+    internal ServerUser? OnlineUserOf(string accountName)
+    {
+        ServerUser? user = null;
+        Zone.Synchronized(() =>
+        {
+            foreach (var (userName, account) in _accountNames)
+            {
+                if (account == accountName && Zone.FindUser(userName) is { } online)
+                {
+                    user = online;
+                    return;
+                }
+            }
+        });
+        return user;
+    }
+
     /// <summary>The account of a logged-in user, read afresh; null for a user the host did not log in.</summary>
     public PlayerAccount? AccountOf(ServerUser user)
     {
@@ -51,9 +89,9 @@ public sealed partial class GameHost
         };
         Accounts.Save(updated);
         ShowAccount(online, updated, levelUp);
-        if (matchWon is not null && online is not null)
+        if (matchWon is not null)
         {
-            Members.AfterMatch(updated, online);
+            AfterMatch(online, updated);
         }
 
         return updated;
@@ -69,6 +107,15 @@ public sealed partial class GameHost
             {
                 Zone.Send("$LC", new SFSObject().PutInt("l", updated.Level), online);
             }
+        }
+    }
+
+    /// <summary>A person's match ended and was paid: what the account earns by playing matches follows.</summary>
+    internal void AfterMatch(ServerUser? online, PlayerAccount account)
+    {
+        if (online is not null && Zone.FindUser(online.Id) is not null)
+        {
+            Members.AfterMatch(account, online);
         }
     }
 
@@ -90,7 +137,6 @@ public sealed partial class GameHost
 
             account = Members.AccountOf(member);
             call.UserName = member.Name;
-            call.PrivilegeId = 1;
         }
         else
         {
@@ -106,8 +152,9 @@ public sealed partial class GameHost
             }
 
             call.UserName = "guest_" + account.Name["Misafir".Length..];
-            call.PrivilegeId = 0;
         }
+
+        call.PrivilegeId = Chat.PrivilegeOf(account);
 
         foreach (var variable in AccountVariables.ForLogin(account))
         {
@@ -117,6 +164,16 @@ public sealed partial class GameHost
         if (member is not null)
         {
             Members.AddDeletionMark(call, member);
+        }
+
+        foreach (var variable in Photos.VariablesFor(call.UserName))
+        {
+            call.Variables.Add(variable);
+        }
+
+        foreach (var add in LoginVariables)
+        {
+            add(account, call.Variables);
         }
 
         _accountNames[call.UserName] = account.Name;
@@ -141,7 +198,12 @@ public sealed partial class GameHost
             return;
         }
 
-        Accounts.Save(account with { SettingsJson = call.Parameters.ToJson() });
-        Zone.SetUserVariables(call.Sender, [ServerVariable.Of("settings", call.Parameters)]);
+        var previous = call.Sender.GetVariable("settings")?.Value as ISFSObject;
+        var vip = call.Sender.GetVariable("isVip")?.Value is true;
+        var goldVip = call.Sender.GetVariable("isVipSuper")?.Value is true;
+        var kept = Settings.PlayerSettings.Sanitize(call.Parameters, previous, vip || goldVip, goldVip);
+        Accounts.Save(account with { SettingsJson = kept.ToJson() });
+        Zone.SetUserVariables(call.Sender, [ServerVariable.Of("settings", kept)]);
+        call.Reply(kept);
     }
 }

@@ -5,6 +5,7 @@ using Okey.LocalServer.Game.Accounts;
 using Okey.LocalServer.Game.Guests;
 using Okey.LocalServer.Game.Config;
 using Okey.LocalServer.Game.Escrow;
+using Okey.LocalServer.Game.Store;
 using Okey.LocalServer.Model;
 using Okey.Net.Data;
 
@@ -72,20 +73,43 @@ public sealed partial class GameHost : IDisposable
 
     public AccountStore Accounts { get; }
 
-    /// <summary>Member accounts: sign-up, member login, password reset, deletion and tokens.</summary>
-    public Members.MemberAccounts Members { get; private set; } = null!;
-
     /// <summary>The keys that let each guest back in (a sign-up from a guest finds its account here).</summary>
     public GuestKeys GuestKeys { get; }
 
     /// <summary>The pots of the matches in play, kept in <see cref="Accounts"/>.</summary>
     public MatchEscrow Escrow { get; }
 
+    /// <summary>Member accounts: sign-up, member login, password reset, deletion and tokens.</summary>
+    public Members.MemberAccounts Members { get; private set; } = null!;
+
+    /// <summary>The store: products, purchases, memberships, frames and partner codes.</summary>
+    public StoreFeature Store { get; private set; } = null!;
+
     public ServerZone Zone => _server.Zone;
+
+    /// <summary>The invitations to tables, installed with the host.</summary>
+    public Invitations.TableInvitations Invitations { get; private set; } = null!;
+
+    /// <summary>Friends, requests, blocks and the players' lists.</summary>
+    public Friends.FriendsFeature Friends { get; private set; } = null!;
+
+    /// <summary>Profiles, statistics per game type and likes.</summary>
+    public Profiles.ProfilesFeature Profiles { get; private set; } = null!;
+
+    /// <summary>Players' photos: uploads, approval, the gallery.</summary>
+    public Photos.PhotosFeature Photos { get; private set; } = null!;
+
+    /// <summary>Complaints with their screenshots.</summary>
+    public Reports.ReportsFeature Reports { get; private set; } = null!;
 
     internal TableScheduler Scheduler { get; }
 
     internal ILoggerFactory Logs => _server.Options.LoggerFactory;
+
+    internal TimeProvider Time => _server.Options.TimeProvider;
+
+    /// <summary>The lobby, private and room chat.</summary>
+    public Chat.ChatHost Chat { get; private set; } = null!;
 
     /// <summary>The tables open now, in no particular order (a copy taken under the zone's lock).</summary>
     public IReadOnlyList<GameTable> Tables
@@ -123,6 +147,7 @@ public sealed partial class GameHost : IDisposable
     {
         Scheduler.Dispose();
         Members?.Dispose();
+        Photos?.Dispose();
         Zone.Synchronized(() =>
         {
             foreach (var table in _tables.Values)
@@ -220,6 +245,14 @@ public sealed partial class GameHost : IDisposable
         Zone.Extensions.Add("$PNR", PlayNowRequest);
         Zone.Extensions.Add("$GBUN", BestUsers);
         Zone.Extensions.Add("$SCS", TestDeal);
+        Invitations = Game.Invitations.TableInvitations.Install(this);
+        Chat = Game.Chat.ChatHost.Install(this, Options.ModeratorName);
+        Friends = Game.Friends.FriendsFeature.Install(this);
+        Profiles = Game.Profiles.ProfilesFeature.Install(this);
+        Photos = Game.Photos.PhotosFeature.Install(this, _server);
+        Profiles.Photos = Photos.GalleryOf;
+        Reports = Game.Reports.ReportsFeature.Install(this, _server, Photos);
+        Store = StoreFeature.Install(this, Options.StoreCatalog);
 
         // the lobby requests, sent to the saloon's room or to the zone
         foreach (var (command, handler) in new (string, ExtensionHandler)[] { ("$PN", PlayNow), ("$CGR", CreateTable), ("$JR", JoinTable) })

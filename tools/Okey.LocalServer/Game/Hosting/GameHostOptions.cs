@@ -9,6 +9,9 @@ public sealed record GameHostOptions
     /// <summary>The room groups; the built-in catalogue when null.</summary>
     public RoomGroupCatalog? Groups { get; init; }
 
+    /// <summary>The store's products, offers, frames and partner codes; the built-in catalogue when null.</summary>
+    public Store.StoreCatalog? StoreCatalog { get; init; }
+
     /// <summary>The account database; the host opens <see cref="AccountStore.DefaultPath"/> when null.</summary>
     public AccountStore? Accounts { get; init; }
 
@@ -26,6 +29,15 @@ public sealed record GameHostOptions
 
     /// <summary>Matches a guest plays before the server offers it membership ("$TNU", once a session).</summary>
     public int MembershipOfferMatches { get; init; } = 3;
+
+    /// <summary>The moderator account's login name (the chat's root administrator); none when empty.</summary>
+    public string ModeratorName { get; init; } = "moderator";
+
+    /// <summary>The moderator account's password (a setting of the server, never stored in the account database).</summary>
+    public string ModeratorPassword { get; init; } = "okey101";
+
+    /// <summary>The least seconds between two chat lines of one sender; lines faster than that are not relayed.</summary>
+    public double ChatLineSeconds { get; init; } = 1;
 
     /// <summary>Chips of a new guest and of a new member account.</summary>
     public long GuestChips { get; init; } = 50_000;
@@ -85,4 +97,7 @@ public sealed record GameHostOptions
     public double? TurnSecondsOverride { get; init; }
 
     internal TimeSpan Delay(double seconds) => TestPace ? TimeSpan.Zero : TimeSpan.FromSeconds(seconds);
+
+    /// <summary>Players' photos are approved as they arrive instead of by an administrator.</summary>
+    public bool PhotosApprovedAtOnce { get; init; }
 }

@@ -125,7 +125,17 @@ public sealed partial class GameTable
             .ToList();
         try
         {
-            ShowAccounts(_host.Escrow.Pay(pot, payouts), matchEnded: true);
+            var paid = _host.Escrow.Pay(pot, payouts);
+            ShowAccounts(paid);
+            foreach (var seat in Seats)
+            {
+                if (seat.AccountName is { } name && paid.TryGetValue(name, out var account))
+                {
+                    _host.Profiles.RecordMatch(name, Group.GameType, winners.Contains(seat), payout.GetValueOrDefault(seat.Number));
+                    _host.AfterMatch(seat.User, account);
+                }
+            }
+
             return true;
         }
         catch (Accounts.AccountStoreException error)
@@ -151,17 +161,13 @@ public sealed partial class GameTable
         }
     }
 
-    private void ShowAccounts(IReadOnlyDictionary<string, Accounts.PlayerAccount> accounts, bool matchEnded = false)
+    private void ShowAccounts(IReadOnlyDictionary<string, Accounts.PlayerAccount> accounts)
     {
         foreach (var seat in Seats)
         {
             if (seat.AccountName is { } name && accounts.TryGetValue(name, out var account))
             {
                 _host.ShowAccount(seat.User, account);
-                if (matchEnded && seat.User is { } person)
-                {
-                    _host.Members.AfterMatch(account, person);
-                }
             }
         }
     }

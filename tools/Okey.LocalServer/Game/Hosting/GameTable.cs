@@ -92,26 +92,32 @@ public sealed partial class GameTable
     }
 
     /// <summary>Seats a person: the wanted seat (0 the first free one, then the first a bot holds). The chips are checked here.</summary>
-    internal void Seat(ServerUser user, int wanted, ExtensionCall call)
+    internal void Seat(ServerUser user, int wanted, ExtensionCall call) => Seat(user, wanted, message => GameHost.Refuse(call, message));
+
+    /// <summary>Seats a person as <see cref="Seat(ServerUser, int, ExtensionCall)"/> does, telling a refusal through <paramref name="refuse"/>.</summary>
+    internal void Seat(ServerUser user, int wanted, Action<string> refuse)
     {
         if (!CanSeat)
         {
-            GameHost.Refuse(call, "Oyun başladı; masayı izleyebilirsiniz.");
+            refuse("Oyun başladı; masayı izleyebilirsiniz.");
             return;
         }
 
         if (_host.AccountOf(user) is not { } account || account.Chips < Stake.MinChips)
         {
-            GameHost.Refuse(call, GameHost.NotEnoughChips);
+            refuse(GameHost.NotEnoughChips);
             return;
         }
 
-        var seat = wanted > 0 ? _seats[wanted] : Seats.FirstOrDefault(s => s.IsEmpty) ?? Seats.FirstOrDefault(s => s.IsBot);
-        if (seat is null || seat.IsHuman)
+        // a seat held for an invited player is theirs alone
+        var seat = wanted > 0 ? _seats[wanted] : Seats.FirstOrDefault(s => s.IsEmpty && IsHeldFor(s, user)) ?? Seats.FirstOrDefault(s => s.IsBot);
+        if (seat is null || seat.IsHuman || !IsHeldFor(seat, user))
         {
-            GameHost.Refuse(call, "Bu koltuk dolu.");
+            refuse("Bu koltuk dolu.");
             return;
         }
+
+        _held.Remove(seat.Number);
 
         if (Room.PlayerIdOf(user) is not null)
         {
@@ -134,10 +140,12 @@ public sealed partial class GameTable
         {
             seat.Clear();
             Publish();
-            GameHost.Refuse(call, "Bu koltuk dolu.");
+            refuse("Bu koltuk dolu.");
             return;
         }
 
+        // the saloons show who sits at a table, and invitations pass them by
+        _host.Zone.SetUserVariables(user, [ServerVariable.Of("roomName", Room.Name)]);
         AfterSeatsChanged();
     }
 
@@ -170,6 +178,11 @@ public sealed partial class GameTable
         }
 
         _logger.LogInformation("{User} left {Room} from seat {Seat}", user, Room, seat.Number);
+        if (_host.Zone.FindUser(user.Id) is not null)
+        {
+            _host.Zone.SetUserVariables(user, [ServerVariable.Of("roomName", string.Empty)]);
+        }
+
         var inMatch = HandsPlayed > 0 || Phase is TablePhase.Playing or TablePhase.Paused;
         var screen = seat.ScreenName;
         seat.Clear();
@@ -216,7 +229,14 @@ public sealed partial class GameTable
             return;
         }
 
-        foreach (var seat in Seats.Where(s => s.IsEmpty))
+        var free = Seats.Where(s => s.IsEmpty && !_held.ContainsKey(s.Number)).ToList();
+        if (free.Count == 0)
+        {
+            // only seats held for invited players are free: they wait for the answers
+            return;
+        }
+
+        foreach (var seat in free)
         {
             seat.BotName = BotNames[seat.Number - 1];
             seat.ScreenName = "Bot";
@@ -272,6 +292,7 @@ public sealed partial class GameTable
             }
         }
 
+        _held.Clear();
         _hand = null;
         HandsPlayed = 0;
         Pot = 0;
@@ -304,6 +325,12 @@ public sealed partial class GameTable
         foreach (var seat in Seats)
         {
             var data = new SFSObject().PutInt("slotId", seat.Number).PutUtfString("Gender", "m").PutBool("ispause", _pausedBy == seat.Number);
+            if (_held.ContainsKey(seat.Number))
+            {
+                // held for an invited player: the owner's invite offer waits for the answer
+                data.PutBool("inv", true);
+            }
+
             if (seat.Name is { } name)
             {
                 data.PutUtfString("userName", name);

@@ -94,7 +94,7 @@ public sealed partial class MemberAccounts : IDisposable
         }
 
         return Store.FindByAccount(account.Name)?.Email
-            ?? (string.Equals(account.Name, Options.MemberName, StringComparison.OrdinalIgnoreCase) ? GameHost.MemberEmail : null);
+            ?? SeededMember.Of(Options).FirstOrDefault(m => string.Equals(m.Name, account.Name, StringComparison.OrdinalIgnoreCase))?.Email;
     }
 
     /// <summary>A fresh authorization code for the member (what a provider's sign-in hands to the token API).</summary>
@@ -116,17 +116,17 @@ public sealed partial class MemberAccounts : IDisposable
             return member;
         }
 
-        if (!string.Equals(MemberRules.Key(name), MemberRules.Key(Options.MemberName), StringComparison.Ordinal))
+        if (SeededMember.Named(Options, name) is not { } built || !string.Equals(MemberRules.Key(name), MemberRules.Key(built.Name), StringComparison.Ordinal))
         {
             return null;
         }
 
         var seeded = new MemberRecord
         {
-            Name = Options.MemberName,
-            Email = GameHost.MemberEmail,
-            Account = Options.MemberName,
-            Password = _hasher.Hash(Options.MemberPassword),
+            Name = built.Name,
+            Email = built.Email,
+            Account = built.Name,
+            Password = _hasher.Hash(built.Password),
             SettingPassword = true,
         };
         return Store.Accounts.InTransaction(t =>
@@ -145,8 +145,8 @@ public sealed partial class MemberAccounts : IDisposable
     internal PlayerAccount AccountOf(MemberRecord member)
     {
         ArgumentNullException.ThrowIfNull(member);
-        var template = string.Equals(member.Account, Options.MemberName, StringComparison.OrdinalIgnoreCase)
-            ? new PlayerAccount { Name = member.Account, ScreenName = "Oyuncu", Chips = Options.MemberChips, Level = 12, LevelPoints = 640 }
+        var template = SeededMember.Of(Options).FirstOrDefault(m => string.Equals(m.Name, member.Account, StringComparison.OrdinalIgnoreCase)) is { } built
+            ? new PlayerAccount { Name = member.Account, ScreenName = built.ScreenName, Chips = Options.MemberChips, Level = 12, LevelPoints = 640 }
             : new PlayerAccount { Name = member.Account, ScreenName = member.Name, Chips = Options.GuestChips };
         return _host.Accounts.FindOrCreate(template);
     }
@@ -217,12 +217,12 @@ public sealed partial class MemberAccounts : IDisposable
 
     private string? Taken(string name, string email)
     {
-        if (string.Equals(MemberRules.Key(name), MemberRules.Key(Options.MemberName), StringComparison.Ordinal))
+        if (SeededMember.Of(Options).Any(m => string.Equals(MemberRules.Key(name), MemberRules.Key(m.Name), StringComparison.Ordinal)))
         {
             return NameTaken;
         }
 
-        if (string.Equals(MemberRules.Key(email), MemberRules.Key(GameHost.MemberEmail), StringComparison.Ordinal))
+        if (SeededMember.Of(Options).Any(m => string.Equals(MemberRules.Key(email), MemberRules.Key(m.Email), StringComparison.Ordinal)))
         {
             return EmailTaken;
         }
@@ -359,7 +359,8 @@ public sealed partial class MemberAccounts : IDisposable
         }
 
         // the built-in member may still sign in with the protocol's digest while its password is the setting's
-        var digest = !check.PlainGiven && member.SettingPassword && call.CheckPassword(Options.MemberPassword);
+        var digest = !check.PlainGiven && member.SettingPassword
+            && SeededMember.Named(Options, member.Name) is { } built && call.CheckPassword(built.Password);
         return check.Verified || digest ? member : null;
     }
 
