@@ -260,7 +260,7 @@ public sealed class AccountFormsRoadTests : IDisposable
     {
         var views = client.Main<IViewManagerService>();
         var service = client.Main<ISmartFoxService>();
-        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<HomeView>() is { IsDestroyed: false } && service.Me?.Name == name), "home opens for the member");
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<HomeView>() is { IsDestroyed: false } && service.Me?.Name == name && service.Me.GetVariable("b_p") is not null), "home opens for the member with its chips");
         if (chips is not null)
         {
             Assert.Equal(chips, service.Me!.GetVariable("b_p")!.GetSFSObjectValue()!.GetLong("p"));
