@@ -117,6 +117,10 @@ internal static class ClientLauncher
         {
             OpenCreateTableFromHome(loop);
         }
+        else if (options.ShowView == DesktopOptions.GuestOfferView)
+        {
+            OfferMembershipAtHome(app, loop);
+        }
         else if (options.ShowView is { } store && StoreDemo.Views.Contains(store))
         {
             StoreDemo.Install(app.MainContext, loop, store);
@@ -128,6 +132,28 @@ internal static class ClientLauncher
         }
 
         return app;
+    }
+
+    /// <summary>Signs in as a guest and, once home is up, opens the membership offer as the server's "$TNU" would.</summary>
+    private static void OfferMembershipAtHome(ClientApplication app, FrameLoop loop)
+    {
+        var views = app.MainContext.InjectionBinder.GetInstance<IViewManagerService>();
+        var signedIn = false;
+        var offered = false;
+        loop.Add(FramePhase.Update, () =>
+        {
+            if (!signedIn && LoginViewMediator.Instance is { } login)
+            {
+                signedIn = true;
+                login.OnGuestLoginButtonClicked();
+            }
+
+            if (!offered && Client.Lobby.Home.HomeViewMediator.Instance is not null)
+            {
+                offered = true;
+                views.Get<Client.Lobby.GuestToUser.GuestToUserView>(createIfNotExists: true);
+            }
+        });
     }
 
     /// <summary>Opens the account login form once, in the first frame the login screen is up.</summary>

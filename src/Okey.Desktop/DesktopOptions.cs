@@ -42,6 +42,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
     /// <summary>The one view <c>--show-view</c> can open: the account login form over the login screen.</summary>
     public const string AccountLoginView = "AccountLogin";
 
+    /// <summary><c>--show-view</c>: a guest at home is offered membership (the server's offer, shown at once).</summary>
+    public const string GuestOfferView = "GuestOffer";
+
     /// <summary><c>--show-view</c>: play now (classic) from home once it is up, for a table with four seats.</summary>
     public const string ClassicTableView = "ClassicTable";
 
@@ -297,9 +300,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                     break;
                 case "--show-view":
                     showView = Value(args, ref i, "--show-view needs a view name", ref error);
-                    if (showView is not null && showView is not (AccountLoginView or ClassicTableView or DuelTableView or HomeCarouselView or SaloonView or CreateTableView) && !TableOverlayViews.Contains(showView) && !TableMenuViews.Contains(showView) && !DuelOverlayViews.Contains(showView) && !SaloonViews.Contains(showView) && !StoreDemo.Views.Contains(showView))
+                    if (showView is not null && showView is not (AccountLoginView or GuestOfferView or ClassicTableView or DuelTableView or HomeCarouselView or SaloonView or CreateTableView) && !TableOverlayViews.Contains(showView) && !TableMenuViews.Contains(showView) && !DuelOverlayViews.Contains(showView) && !SaloonViews.Contains(showView) && !StoreDemo.Views.Contains(showView))
                     {
-                        error = $"--show-view knows only {AccountLoginView}, {ClassicTableView}, {DuelTableView}, {HomeCarouselView}, {SaloonView}, {CreateTableView}, {string.Join(", ", TableOverlayViews)}, {string.Join(", ", TableMenuViews)}, {string.Join(", ", DuelOverlayViews)}, {string.Join(", ", SaloonViews)}, {string.Join(", ", StoreDemo.Views)}, not \"{showView}\"";
+                        error = $"--show-view knows only {AccountLoginView}, {GuestOfferView}, {ClassicTableView}, {DuelTableView}, {HomeCarouselView}, {SaloonView}, {CreateTableView}, {string.Join(", ", TableOverlayViews)}, {string.Join(", ", TableMenuViews)}, {string.Join(", ", DuelOverlayViews)}, {string.Join(", ", SaloonViews)}, {string.Join(", ", StoreDemo.Views)}, not \"{showView}\"";
                     }
 
                     break;
