@@ -60,6 +60,13 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     /// <summary>The pictures the web port serves under "/pictures/" (players' thumbnails of a demo, say).</summary>
     public ServedPictures Pictures { get; } = new();
 
+    /// <summary>The radio station the web port streams under "/radio/station.mp3".</summary>
+    public ServedStation Station { get; } = new();
+
+    /// <summary>The address of the served station, or null without a web port.</summary>
+    public string? StationAddress =>
+        HttpPort > 0 ? "http://127.0.0.1:" + HttpPort.ToString(System.Globalization.CultureInfo.InvariantCulture) + WebPortEndpoint.RadioPath : null;
+
     /// <summary>The address of a served picture, or null when the server has no web port (no encryption offered, or not started).</summary>
     public string? PictureAddress(string name) =>
         HttpPort > 0 ? "http://127.0.0.1:" + HttpPort.ToString(System.Globalization.CultureInfo.InvariantCulture) + WebPortEndpoint.PicturePath + name : null;
@@ -85,7 +92,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
             _started = true;
             if (_options.OfferEncryption)
             {
-                _keyExchange = new WebPortEndpoint(_options.HttpPort, FindSession, Pictures, _options.LoggerFactory.CreateLogger<WebPortEndpoint>());
+                _keyExchange = new WebPortEndpoint(_options.HttpPort, FindSession, Pictures, _options.LoggerFactory.CreateLogger<WebPortEndpoint>(), Station);
                 HttpPort = _keyExchange.Start();
             }
 
