@@ -52,7 +52,16 @@ internal static class ClientLauncher
             Display = display,
             Settings = settings,
             Logs = logs,
-            Platform = new ClientPlatform { MaintenancePlatform = options.MaintenancePlatform, Keyboard = keyboard },
+            Platform = new ClientPlatform
+            {
+                MaintenancePlatform = options.MaintenancePlatform,
+                Keyboard = keyboard,
+
+                // the station of the remote configuration, played in the background into the audio device
+                Radio = new StationRadio(
+                    new Okey.Framework.Raylib.Audio.Radio.RadioStreamPlayer(audio, logs.CreateLogger("Okey.Radio")),
+                    () => Okey.Client.Core.GlobalState.SOManager.Config?.radio_url),
+            },
         };
 
         var app = ClientStartup.Start(host);

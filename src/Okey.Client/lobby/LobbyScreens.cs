@@ -6,6 +6,7 @@ using Okey.Client.Lobby.Invite;
 using Okey.Client.Lobby.InviteRequest;
 using Okey.Client.Lobby.Login;
 using Okey.Client.Lobby.PlayWithBots;
+using Okey.Client.Lobby.Radio;
 using Okey.Client.Lobby.Saloon;
 using Okey.Client.Lobby.Settings;
 using Okey.Client.Lobby.Splash;
@@ -31,6 +32,7 @@ public static class LobbyScreens
             .Command<Okey.Client.Server.SmartFox.Signals.SmartFoxInvitationSignal, InvitationReceivedCommand>()
             .Screen<InviteMyFriendRequestView, InviteMyFriendRequestViewMediator>(new InviteMyFriendRequestViewTemplate(), onTop: OnTopLayer.Invitation)
             .Command<Okey.Client.Gameflow.SystemMessages.FriendTableInviteSignal, ShowFriendTableInviteCommand>()
-            .Screen<PlayWithBotsView, PlayWithBotsViewMediator>(new PlayWithBotsViewTemplate(), onTop: OnTopLayer.Invitation);
+            .Screen<PlayWithBotsView, PlayWithBotsViewMediator>(new PlayWithBotsViewTemplate(), onTop: OnTopLayer.Invitation)
+            .Screen<RadioView, RadioViewMediator>(new RadioViewTemplate(), onTop: OnTopLayer.Radio);
     }
 }

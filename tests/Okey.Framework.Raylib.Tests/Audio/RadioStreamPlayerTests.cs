@@ -144,7 +144,7 @@ public sealed class RadioStreamPlayerTests : IDisposable
         return listener;
     }
 
-    /// <summary>Runs the device's frames at real time (about 60 a second) until <paramref name="done"/> or the limit.</summary>
+    /// <summary>Runs the device's frames as fast as they come, each as long as the real time since the last, until <paramref name="done"/> or the limit.</summary>
     private bool Pump(Func<bool> done, TimeSpan limit, Action<TimeSpan>? frameCost = null)
     {
         var clock = Stopwatch.StartNew();
@@ -156,7 +156,7 @@ public sealed class RadioStreamPlayerTests : IDisposable
                 return true;
             }
 
-            Thread.Sleep(16);
+            Thread.Yield();
             var now = clock.Elapsed;
             var before = Stopwatch.GetTimestamp();
             _device.Update((float)(now - last).TotalSeconds);

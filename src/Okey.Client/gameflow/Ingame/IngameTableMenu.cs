@@ -77,7 +77,11 @@ public sealed class IngameTableMenu
         _panels = new IngameSidePanels(
             view, tweens, click, logs, injection.GetInstance<CloseIngameChatPanelSignal>(),
             injection.GetInstance<SystemMessageToChatSignal>(), injection.GetInstance<SystemMessageToChatErrorSignal>());
-        _radio = new IngameRadio(view, new RadioSwitch(injection.GetInstance<ClientPlatform>(), injection.GetInstance<IPersistenceService>()), click);
+        var platform = injection.GetInstance<ClientPlatform>();
+        _radio = new IngameRadio(view, new RadioSwitch(platform, injection.GetInstance<IPersistenceService>()), click)
+        {
+            Changed = () => Lobby.Radio.RadioPanel.Sync(_views, platform.Radio is not null),
+        };
         _gifts = new IngameGifts(view, tweens, injection.GetInstance<SendGiftUserToUserSignal>(), logs);
     }
 
