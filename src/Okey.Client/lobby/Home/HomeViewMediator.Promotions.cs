@@ -71,6 +71,7 @@ public sealed partial class HomeViewMediator
     private bool OpenScreen(string screen) => screen switch
     {
         "SettingsView" => ViewManager.Get<Settings.SettingsView>(createIfNotExists: true) is not null,
+        "OurGamesView" => ViewManager.Get<OurGames.OurGamesView>(createIfNotExists: true) is not null,
         _ => false,
     };
 }

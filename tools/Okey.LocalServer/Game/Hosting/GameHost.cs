@@ -181,6 +181,7 @@ public sealed partial class GameHost : IDisposable
         Zone.Extensions.Add("$SCS", TestDeal);
         Invitations = Game.Invitations.TableInvitations.Install(this);
         Radio.ToneStation.Install(_server);
+        RateApp.RateAnswers.Install(this);
 
         // the lobby requests, sent to the saloon's room or to the zone
         foreach (var (command, handler) in new (string, ExtensionHandler)[] { ("$PN", PlayNow), ("$CGR", CreateTable), ("$JR", JoinTable) })
