@@ -30,11 +30,14 @@ internal static class ClientLauncher
         ITextureFactory textures,
         IApplicationDisplay display,
         ILoggerFactory logs,
-        out EmbeddedServer? server)
+        out EmbeddedServer? server,
+        IFileDrops? fileDrops = null,
+        IScreenCapture? screen = null)
     {
         var logger = logs.CreateLogger("Okey.Desktop");
         var settings = DesktopSettings.Load(options, logger);
         server = EmbeddedServer.StartIfWanted(ref settings, logs, demoSaloonUsers: options.DemoSaloonUsers, testDealSeed: options.TestDealSeed);
+        var webPort = server is null ? null : "http://127.0.0.1:" + settings.GameServerHttpPort.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/";
         var folder = DesktopSettings.UserFolder;
         var plain = new SettingsStore(folder, logs.CreateLogger<SettingsStore>());
         var host = new ClientHost
@@ -56,6 +59,13 @@ internal static class ClientLauncher
             {
                 MaintenancePlatform = options.MaintenancePlatform,
                 Keyboard = keyboard,
+                FileDrops = fileDrops,
+                Screen = screen,
+                ShowSocialSignIn = settings.ShowSocialSignIn,
+
+                // the embedded server's web port serves the account pages and the token API
+                AccountSiteUrl = webPort,
+                ApiUrl = webPort is null ? null : webPort + "api/v1/",
 
                 // the station of the remote configuration, played in the background into the audio device
                 Radio = new StationRadio(
@@ -110,6 +120,10 @@ internal static class ClientLauncher
         else if (options.ShowView == DesktopOptions.CreateTableView)
         {
             OpenCreateTableFromHome(loop);
+        }
+        else if (options.ShowView is { } store && StoreDemo.Views.Contains(store))
+        {
+            StoreDemo.Install(app.MainContext, loop, store);
         }
 
         if (options.Table3D || options.TableFlat)

@@ -116,6 +116,12 @@ public sealed partial class ServerZone
                 continue;
             }
 
+            if (InvitationRefused?.Invoke(inviter, invitee) == true)
+            {
+                _logger.LogInformation("{User} is blocked by {Invitee}; the invitation is dropped", inviter, invitee);
+                continue;
+            }
+
             var sent = InvitationFilter is { } filter ? filter(inviter, invitee, parameters) : parameters;
             if (sent is null)
             {

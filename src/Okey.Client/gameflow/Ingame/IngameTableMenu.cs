@@ -54,6 +54,7 @@ public sealed class IngameTableMenu
     private readonly IngameSidePanels _panels;
     private readonly IngameRadio _radio;
     private readonly IngameGifts _gifts;
+    private readonly Social.Chat.Ingame.IngameChat _chat;
     private bool _amIPausedGame;
 
     /// <param name="asksTwice">Whether leaving asks a second time (a turbo table that shows profiles).</param>
@@ -77,16 +78,24 @@ public sealed class IngameTableMenu
         _panels = new IngameSidePanels(
             view, tweens, click, logs, injection.GetInstance<CloseIngameChatPanelSignal>(),
             injection.GetInstance<SystemMessageToChatSignal>(), injection.GetInstance<SystemMessageToChatErrorSignal>());
+
+        // the table's report concerns nobody in particular: it never files against the last one reported
+        _panels.OpenReport = () => Social.SocialWindows.OpenReport(_views, "0");
         var platform = injection.GetInstance<ClientPlatform>();
         _radio = new IngameRadio(view, new RadioSwitch(platform, injection.GetInstance<IPersistenceService>()), click)
         {
             Changed = () => Lobby.Radio.RadioPanel.Sync(_views, platform.Radio is not null),
         };
         _gifts = new IngameGifts(view, tweens, injection.GetInstance<SendGiftUserToUserSignal>(), logs);
+        _chat = new Social.Chat.Ingame.IngameChat(view, injection);
+        _panels.OpenGeneralChat = () => Social.Chat.Panel.ChatPanelOpener.Open(_views, "0");
     }
 
     /// <summary>The side panels, the chat buttons and the overlay.</summary>
     public IngameSidePanels Panels => _panels;
+
+    /// <summary>The table's chat: its lists, the text field, the emoji and the quick texts.</summary>
+    public Social.Chat.Ingame.IngameChat Chat => _chat;
 
     /// <summary>The radio button.</summary>
     public IngameRadio Radio => _radio;
@@ -111,6 +120,7 @@ public sealed class IngameTableMenu
         }
 
         _view.ChatPanelView.TabText.Value = _localization._(IngameChatPanelView.TabCaption);
+        _chat.Bind();
         _panels.Bind();
         _radio.Bind();
         _gifts.Bind();
@@ -125,6 +135,7 @@ public sealed class IngameTableMenu
 
     public void Unbind()
     {
+        _chat.Unbind();
         _panels.Unbind();
         _gifts.Unbind();
         _pause.RemoveListener(OnPause);

@@ -183,8 +183,9 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
 
     private static void ComposeSeats(Node root, IngameView view)
     {
-        // my seat sits above the rack's left end, clear of the rack's buttons and the deck
-        view.PlayerBottom = IngamePlayerViewTemplate.Build(root, "PlayerBottom", IngamePlayerPosition.Bottom, new Vector2(0.5f, 0f), new Vector2(-330f, 205f));
+        // my seat sits above the rack, between the left neighbour's discard and the deck: it never
+        // lies over a stone I may take, flat or tilted, at any window shape
+        view.PlayerBottom = IngamePlayerViewTemplate.Build(root, "PlayerBottom", IngamePlayerPosition.Bottom, new Vector2(0.5f, 0f), new Vector2(-195f, 205f));
         view.PlayerRight = IngamePlayerViewTemplate.Build(root, "PlayerRight", IngamePlayerPosition.Right, new Vector2(1f, 0.5f), new Vector2(-130f, 40f));
         view.PlayerTop = IngamePlayerViewTemplate.Build(root, "PlayerTop", IngamePlayerPosition.Top, new Vector2(0.5f, 1f), new Vector2(0f, -112f), bubbleBelow: true);
         view.PlayerLeft = IngamePlayerViewTemplate.Build(root, "PlayerLeft", IngamePlayerPosition.Left, new Vector2(0f, 0.5f), new Vector2(130f, 40f));

@@ -152,6 +152,7 @@ public sealed class RoomViewMediator : Mediator
         _context = new SaloonRowContext
         {
             Localize = (id, args) => Localization._(id, args),
+            LocalizeCount = (id, count) => Localization._n(id, id, count, count),
             Me = () => SmartFox.Me,
             FindUser = name => SmartFox.Client.UserManager.GetUserByName(name),
             JoinGame = JoinGame,
@@ -186,6 +187,7 @@ public sealed class RoomViewMediator : Mediator
         Breadcrumbs.Add(View);
 
         View.BackButton.Clicked += OnBackButtonClicked;
+        View.BackKeyAction = OnBackButtonClicked;
         View.TitleText.Value = View.Room?.Title is { Length: > 0 } title ? title : GroupName;
         ViewManager.Destroy<LoadingView>();
         foreach (var (caption, id) in View.Captions)
@@ -201,14 +203,18 @@ public sealed class RoomViewMediator : Mediator
         View.SpecialButton.Clicked += () => OnHome(home => home.ShowSpecial(), "PurchaseView");
         View.GoldFestivalButton.Clicked += () => OnHome(home => home.ShowGoldFestival(), "GoldFestivalView");
         View.BuyButton.Clicked += () => NotThereYet("PurchaseView");
-        View.ReportButton.Clicked += () => NotThereYet("ReportView");
+        View.ReportButton.Clicked += () => Social.SocialWindows.OpenReport(ViewManager, "0");
         View.RadioButton.Node.SetActive(Platform.Radio is not null);
         View.RadioButton.Clicked += OnRadioButtonClicked;
         Radio.RadioPanel.Sync(ViewManager, Platform.Radio is not null, SaloonRadioY);
-        View.GeneralChatButton.Clicked += () => NotThereYet("ChatPanelView");
+        View.GeneralChatButton.Clicked += () =>
+        {
+            Click();
+            Social.Chat.Panel.ChatPanelOpener.Open(ViewManager, "0");
+        };
         View.AdminButton.Clicked += () => NotThereYet("AdminView");
         var me = SmartFox.Me;
-        View.AdminButton.Node.SetActive(me is not null && (me.PrivilegeId == UserHelper.AdministratorPrivilege || me.PrivilegeId >= 5));
+        View.AdminButton.Node.SetActive(Social.Moderation.PrivilegeCapabilities.SeesAdministration(me));
 
         UpdateRooms();
         _block.Reset();
@@ -344,7 +350,7 @@ public sealed class RoomViewMediator : Mediator
         Buttons = [new AlertButtonVO { Color = AlertButtonColor.Red, Text = Localization._("TAMAM") }],
     });
 
-    private void OpenProfile(User user) => NotThereYet("ProfileView");
+    private void OpenProfile(User user) => Social.SocialWindows.OpenProfile(ViewManager, user);
 
     private Room? LobbyRoom() => SmartFox.Client.RoomManager.GetRoomByName(GroupName) is { IsGame: false } room ? room : RoomService.CurrentRoom;
 

@@ -190,6 +190,7 @@ public sealed class InvitationRoadTests : IDisposable
         var popup = views.GetOnly<Okey.Client.Lobby.FriendInvite.InviteMyFriendRequestView>()!;
         Assert.Equal(table.Name, popup.RoomName);
         Assert.Equal(Group, popup.RoomGroup);
+        client.Harness.Advance(Okey.Client.Lobby.InviteRequest.InviteRequestViewMediator.FadeSeconds + 0.05f);
         client.Harness.Click(popup.AcceptButton.Node);
 
         Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<IngameView>() is { Room: not null } shell && shell.Room.Name == table.Name), "the friend's table opens");

@@ -27,6 +27,15 @@ public sealed partial class GameTable
     private int _generation;
     private readonly Dictionary<string, string> _published = new(StringComparer.Ordinal);
 
+    /// <summary>The match's pot in the store's escrow, while a match is in play.</summary>
+    private long? _pot;
+
+    /// <summary>Told to the table when the store cannot take the stakes of a match.</summary>
+    public const string StoreDownAtStart = "Kayıtlar şu anda yazılamıyor; maç başlatılamadı. Az sonra yeniden denenecek.";
+
+    /// <summary>Told to the table when the store cannot pay a match's pot out.</summary>
+    public const string StoreDownAtEnd = "Maçın sonucu kaydedilemedi; bahisler sahiplerine iade edilecek.";
+
     internal GameTable(GameHost host, ServerRoom room, RoomGroupDefinition group, TableStake stake, TableRules rules)
     {
         _host = host;
@@ -74,6 +83,12 @@ public sealed partial class GameTable
     {
         Phase = TablePhase.Closed;
         _generation++;
+        if (_pot is { } pot)
+        {
+            // the match will never end: its stakes go back
+            _pot = null;
+            ReturnPot(pot);
+        }
     }
 
     /// <summary>Seats a person: the wanted seat (0 the first free one, then the first a bot holds). The chips are checked here.</summary>
@@ -263,6 +278,20 @@ public sealed partial class GameTable
     private void ResetEmpty()
     {
         Cancel();
+        if (_pot is { } pot)
+        {
+            // everybody who paid left the match and so gave up the stake
+            _pot = null;
+            try
+            {
+                _host.Escrow.Forfeit(pot);
+            }
+            catch (Accounts.AccountStoreException error)
+            {
+                _logger.LogWarning("Table {Room} cannot close its pot: {Problem}", Room, error.Message);
+            }
+        }
+
         _held.Clear();
         _hand = null;
         HandsPlayed = 0;
@@ -379,16 +408,26 @@ public sealed partial class GameTable
     }
 
     /// <summary>"CS": during a match a seat a bot plays for a person who left is kept for nobody; before it, all are open.</summary>
+    /// <summary>
+    /// "CS": who may take each seat. Empty while a person may sit down; once the match has begun no
+    /// seat is given away, so each one is kept for the bot playing it (or for nobody), and the
+    /// saloon's list offers none of them.
+    /// </summary>
     private ISFSObject SeatReservations()
     {
         var reservations = new SFSObject();
+        var open = CanSeat;
         for (var i = 1; i <= 4; i++)
         {
-            reservations.PutUtfString("slot" + i.ToString(CultureInfo.InvariantCulture), "");
+            var seat = i < _seats.Length ? _seats[i] : null;
+            reservations.PutUtfString("slot" + i.ToString(CultureInfo.InvariantCulture), open ? "" : seat?.Name ?? BotMarker);
         }
 
         return reservations;
     }
+
+    /// <summary>The reservation of a seat nobody may take: the bot marker, which is no person's name.</summary>
+    private const string BotMarker = "rl";
 
     private double TurnSeconds => _host.Options.TurnSecondsOverride ?? Group.TurnSeconds;
 
@@ -406,6 +445,10 @@ public sealed partial class GameTable
             try
             {
                 action();
+            }
+            catch (Accounts.AccountStoreException error)
+            {
+                _logger.LogWarning("Table {Room} failed: {Problem}", Room, error.Message);
             }
 #pragma warning disable CA1031 // a fault of one table must not stop the others or the server
             catch (Exception error)
