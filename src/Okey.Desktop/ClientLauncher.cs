@@ -125,6 +125,15 @@ internal static class ClientLauncher
         {
             StoreDemo.Install(app.MainContext, loop, store);
         }
+        else if (options.ShowView is { } dialog && LobbyDialogDemo.Knows(dialog))
+        {
+            if (LobbyDialogDemo.SaloonViews.Contains(dialog))
+            {
+                OpenTierFromHome(loop, saloon: true);
+            }
+
+            LobbyDialogDemo.Install(app.MainContext, loop, dialog);
+        }
 
         if (options.Table3D || options.TableFlat)
         {
