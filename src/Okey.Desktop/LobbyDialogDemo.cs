@@ -25,6 +25,9 @@ internal static class LobbyDialogDemo
 {
     public const int SettleFrames = 120;
 
+    /// <summary>The seconds the demo's invitations give, so their pictures catch them with time left.</summary>
+    public const int PictureSeconds = 60;
+
     public static readonly IReadOnlyList<string> HomeViews = ["Settings", "RadioPanel", "OurGames", "RateApp"];
 
     public static readonly IReadOnlyList<string> SaloonViews = ["InviteWindow", "InvitationCard", "FriendCall"];
@@ -79,7 +82,7 @@ internal static class LobbyDialogDemo
                 Invite(context, views);
                 break;
             case "FriendCall":
-                context.InjectionBinder.GetInstance<FriendTableInviteSignal>().Dispatch(new FriendTableInvite(10, "Zeynep", "Salon1", "Masa1", "Sizi masasına davet ediyor."));
+                context.InjectionBinder.GetInstance<FriendTableInviteSignal>().Dispatch(new FriendTableInvite(PictureSeconds, "Zeynep", "Salon1", "Masa1", "Sizi masasına davet ediyor."));
                 break;
         }
     }
@@ -97,6 +100,6 @@ internal static class LobbyDialogDemo
             return;
         }
 
-        card.Queue.Add(new Invitation(1, inviter, null, 10, new SFSObject().PutUtfString("roomName", table.Name).PutBool("isSuccess", true)));
+        card.Queue.Add(new Invitation(1, inviter, null, PictureSeconds, new SFSObject().PutUtfString("roomName", table.Name).PutBool("isSuccess", true)));
     }
 }

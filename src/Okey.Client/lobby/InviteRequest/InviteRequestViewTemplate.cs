@@ -33,10 +33,13 @@ public sealed class InviteRequestViewTemplate : Template<InviteRequestView>
         var group = root.AddComponent<CanvasGroup>();
         var username = Label(card.AddCentered("UsernameText", new Vector2(0f, 112f), new Vector2(400f, 40f)), new TextStyle(28f, Palette.Ink, Bold: true));
         username.Wrap = false;
+
+        // the inviter's name is the player's own text: shown as written, never as markup
+        username.RichText = false;
         username.Overflow = TextOverflow.Ellipsis;
-        var info = Label(card.AddCentered("InfoText", new Vector2(0f, 72f), new Vector2(400f, 36f)), new TextStyle(20f, Palette.Ink));
-        var settings = card.AddCentered("SettingsContainer", new Vector2(0f, 14f), new Vector2(400f, 70f));
-        var track = card.AddCentered("TimerTrack", new Vector2(0f, -40f), new Vector2(InviteRequestView.TimerWidth, 14f));
+        var info = Label(card.AddCentered("InfoText", new Vector2(0f, 50f), new Vector2(400f, 36f)), new TextStyle(20f, Palette.Ink));
+        var settings = card.AddCentered("SettingsContainer", new Vector2(0f, 2f), new Vector2(400f, 56f));
+        var track = card.AddCentered("TimerTrack", new Vector2(0f, -45f), new Vector2(InviteRequestView.TimerWidth, 14f));
         track.AddComponent<Image>().Color = Palette.Shade;
         var maskNode = track.AddPlaced("TimerBarMask", Anchors.Left, Vector2.Zero, new Vector2(InviteRequestView.TimerWidth, 14f), new Vector2(0f, 0.5f));
         maskNode.AddComponent<Mask>();
