@@ -249,8 +249,7 @@ public sealed class IngameTableMenu
     private void Confirm(string title, string text, Action yes) =>
         _showAlert.Dispatch(new AlertVO
         {
-            // the leave title is shown as written
-            Title = title,
+            Title = _localization._(title),
             Text = _localization._(text),
             Buttons =
             [
