@@ -67,6 +67,11 @@ internal static class ClientLauncher
                 // the embedded server's web port serves the account pages and the token API
                 AccountSiteUrl = webPort,
                 ApiUrl = webPort is null ? null : webPort + "api/v1/",
+
+                // the station of the remote configuration, played in the background into the audio device
+                Radio = new StationRadio(
+                    new Okey.Framework.Raylib.Audio.Radio.RadioStreamPlayer(audio, logs.CreateLogger("Okey.Radio")),
+                    () => Okey.Client.Core.GlobalState.SOManager.Config?.radio_url),
             },
         };
 
@@ -124,6 +129,15 @@ internal static class ClientLauncher
         else if (options.ShowView is { } store && StoreDemo.Views.Contains(store))
         {
             StoreDemo.Install(app.MainContext, loop, store);
+        }
+        else if (options.ShowView is { } dialog && LobbyDialogDemo.Knows(dialog))
+        {
+            if (LobbyDialogDemo.SaloonViews.Contains(dialog))
+            {
+                OpenTierFromHome(loop, saloon: true);
+            }
+
+            LobbyDialogDemo.Install(app.MainContext, loop, dialog);
         }
 
         if (options.Table3D || options.TableFlat)

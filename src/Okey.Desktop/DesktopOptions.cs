@@ -31,7 +31,8 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         + "            [--custom-login] [--texture-format NAME] [--link URL]\n"
         + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin|ClassicTable|DuelTable|TableResult|TableWinners|TableBreak|HomeCarousel|Saloon|SaloonChat|SaloonTable\n"
         + "            |TableMenu|TableScoreboard|TableToast|TableGift|TableChat|DuelSearch|DuelDouble|OpenedStones\n"
-        + "            |StoreChip|StoreGem|StoreVip|StoreGoldVip|StoreWheel|StoreFirst|...|StorePartner|StoreGift|VipFeatures|VipFrames|VipGoldFrames]\n"
+        + "            |StoreChip|StoreGem|StoreVip|StoreGoldVip|StoreWheel|StoreFirst|...|StorePartner|StoreGift|VipFeatures|VipFrames|VipGoldFrames\n"
+        + "            |Settings|RadioPanel|OurGames|RateApp|InviteWindow|InvitationCard|FriendCall]\n"
         + "            [--multisampling auto|on|off] [--frame-stats] [--redraw-every-frame] [--uncapped]\n"
         + "            [--demo-table dealt|big|midplay|help|spectator|empty] [--window-size WIDTHxHEIGHT] [--demo-saloon USERS]\n"
         + "            [--test-deal SEED] [--node-rects FILE.json] [--help]\n"
@@ -300,9 +301,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                     break;
                 case "--show-view":
                     showView = Value(args, ref i, "--show-view needs a view name", ref error);
-                    if (showView is not null && showView is not (AccountLoginView or GuestOfferView or ClassicTableView or DuelTableView or HomeCarouselView or SaloonView or CreateTableView) && !TableOverlayViews.Contains(showView) && !TableMenuViews.Contains(showView) && !DuelOverlayViews.Contains(showView) && !SaloonViews.Contains(showView) && !StoreDemo.Views.Contains(showView))
+                    if (showView is not null && showView is not (AccountLoginView or GuestOfferView or ClassicTableView or DuelTableView or HomeCarouselView or SaloonView or CreateTableView) && !TableOverlayViews.Contains(showView) && !TableMenuViews.Contains(showView) && !DuelOverlayViews.Contains(showView) && !SaloonViews.Contains(showView) && !StoreDemo.Views.Contains(showView) && !LobbyDialogDemo.Knows(showView))
                     {
-                        error = $"--show-view knows only {AccountLoginView}, {GuestOfferView}, {ClassicTableView}, {DuelTableView}, {HomeCarouselView}, {SaloonView}, {CreateTableView}, {string.Join(", ", TableOverlayViews)}, {string.Join(", ", TableMenuViews)}, {string.Join(", ", DuelOverlayViews)}, {string.Join(", ", SaloonViews)}, {string.Join(", ", StoreDemo.Views)}, not \"{showView}\"";
+                        error = $"--show-view knows only {AccountLoginView}, {GuestOfferView}, {ClassicTableView}, {DuelTableView}, {HomeCarouselView}, {SaloonView}, {CreateTableView}, {string.Join(", ", TableOverlayViews)}, {string.Join(", ", TableMenuViews)}, {string.Join(", ", DuelOverlayViews)}, {string.Join(", ", SaloonViews)}, {string.Join(", ", StoreDemo.Views)}, {string.Join(", ", LobbyDialogDemo.HomeViews.Concat(LobbyDialogDemo.SaloonViews))}, not \"{showView}\"";
                     }
 
                     break;

@@ -38,6 +38,7 @@ public sealed class ConfigSource
         {
             zone = LocalServerZone,
             servers = [new ConfigServer { host = host, port = port, port_http = httpPort, bb_is_active = false }],
+            radio_url = "http://" + host + ":" + httpPort.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/radio/station.mp3",
         },
         CustomConfigOrigin = "built-in local server",
     };

@@ -81,7 +81,11 @@ public sealed class IngameTableMenu
 
         // the table's report concerns nobody in particular: it never files against the last one reported
         _panels.OpenReport = () => Social.SocialWindows.OpenReport(_views, "0");
-        _radio = new IngameRadio(view, new RadioSwitch(injection.GetInstance<ClientPlatform>(), injection.GetInstance<IPersistenceService>()), click);
+        var platform = injection.GetInstance<ClientPlatform>();
+        _radio = new IngameRadio(view, new RadioSwitch(platform, injection.GetInstance<IPersistenceService>()), click)
+        {
+            Changed = () => Lobby.Radio.RadioPanel.Sync(_views, platform.Radio is not null),
+        };
         _gifts = new IngameGifts(view, tweens, injection.GetInstance<SendGiftUserToUserSignal>(), logs);
         _chat = new Social.Chat.Ingame.IngameChat(view, injection);
         _panels.OpenGeneralChat = () => Social.Chat.Panel.ChatPanelOpener.Open(_views, "0");

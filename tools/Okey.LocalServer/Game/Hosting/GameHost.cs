@@ -253,6 +253,8 @@ public sealed partial class GameHost : IDisposable
         Profiles.Photos = Photos.GalleryOf;
         Reports = Game.Reports.ReportsFeature.Install(this, _server, Photos);
         Store = StoreFeature.Install(this, Options.StoreCatalog);
+        Radio.ToneStation.Install(_server);
+        RateApp.RateAnswers.Install(this);
 
         // the lobby requests, sent to the saloon's room or to the zone
         foreach (var (command, handler) in new (string, ExtensionHandler)[] { ("$PN", PlayNow), ("$CGR", CreateTable), ("$JR", JoinTable) })
