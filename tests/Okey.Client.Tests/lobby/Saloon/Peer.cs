@@ -15,7 +15,7 @@ internal sealed class Peer : IDisposable
     private Peer()
     {
         Client = new SFSClient(null, config => new TcpTransport(config.Host, config.Port, config.TcpNoDelay, config.ConnectTimeout), null);
-        foreach (var type in new[] { SFSEvent.Connection, SFSEvent.Login, SFSEvent.LoginError, SFSEvent.RoomGroupSubscribe, SFSEvent.RoomJoin, SFSEvent.UserVariablesUpdate })
+        foreach (var type in new[] { SFSEvent.Connection, SFSEvent.Login, SFSEvent.LoginError, SFSEvent.RoomGroupSubscribe, SFSEvent.RoomJoin, SFSEvent.UserVariablesUpdate, SFSEvent.PublicMessage, SFSEvent.ExtensionResponse })
         {
             Client.AddEventListener(type, _events.Add);
         }
@@ -45,15 +45,19 @@ internal sealed class Peer : IDisposable
 
     public void Say(string message, ISFSObject? data = null) => Client.Send(new PublicMessageRequest(message, data, Saloon));
 
+    /// <summary>An extension request to the zone, or to <paramref name="room"/>.</summary>
+    public void Extension(string command, ISFSObject parameters, Room? room = null) => Client.Send(new ExtensionRequest(command, parameters, room));
+
     public void Dispose() => Client.Disconnect();
 
-    private SFSEvent WaitFor(string type)
+    /// <summary>The first event of that type (and matching) not taken yet, waiting up to five seconds for it.</summary>
+    public SFSEvent WaitFor(string type, Func<SFSEvent, bool>? match = null)
     {
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < TimeSpan.FromSeconds(5))
         {
             Client.ProcessEvents();
-            var found = _events.FirstOrDefault(e => e.Type == type);
+            var found = _events.FirstOrDefault(e => e.Type == type && (match is null || match(e)));
             if (found is not null)
             {
                 _events.Remove(found);
