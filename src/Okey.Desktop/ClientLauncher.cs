@@ -102,6 +102,10 @@ internal static class ClientLauncher
         {
             OpenCreateTableFromHome(loop);
         }
+        else if (options.ShowView is { } chat && DesktopOptions.LobbyChatViews.Contains(chat))
+        {
+            ChatDemo.Install(app.MainContext, loop, chat == DesktopOptions.LobbyChatPrivateView);
+        }
 
         if (options.Table3D || options.TableFlat)
         {
