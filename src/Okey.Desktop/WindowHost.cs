@@ -92,8 +92,10 @@ internal static class WindowHost
         var poller = new RaylibInputPoller(snapshot);
         var input = new InputSystem(scene, clock, new RaylibClipboard());
         var textures = new RaylibTextureFactory(logger);
+        var drops = new RaylibFileDrops();
 
         TestSceneArt? art = null;
+        RaylibScreenCapture? capture = null;
         ClientApplication? app = null;
         EmbeddedServer? server = null;
         Color background;
@@ -105,11 +107,12 @@ internal static class WindowHost
         }
         else
         {
-            app = ClientLauncher.Start(options, loop, scene, snapshot, input, audio, textures, new RaylibDisplay(window, options.Uncapped), logs, out server);
             background = ClientStartup.BackgroundColor;
+            app = ClientLauncher.Start(options, loop, scene, snapshot, input, audio, textures, new RaylibDisplay(window, options.Uncapped), logs, out server, drops, capture = new RaylibScreenCapture(scene, renderer, background));
         }
 
         using var ownedArt = art;
+        using var ownedCapture = capture;
         var limit = options.FrameLimit;
         var frame = 0;
         var screenshotFailed = false;
@@ -127,6 +130,7 @@ internal static class WindowHost
                 app?.SetPaused(window.IsMinimized);
                 scene.ScreenSize = window.Size;
                 poller.Poll();
+                drops.Poll();
             },
             BeginDraw = () => window.BeginDraw(background),
             EndDraw = () =>
@@ -141,6 +145,11 @@ internal static class WindowHost
                 stats?.FrameEnded();
             },
         }.Attach();
+        if (options.NodeRectsPath is { } rectsPath)
+        {
+            loop.Add(FramePhase.EndOfFrame, new NodeRectsFile(scene, rectsPath, logger).FrameEnded);
+        }
+
         using var ownedServer = server;
         using var client = ClientStartupChecks.Start(options, app, logs);
 

@@ -55,8 +55,17 @@ public sealed partial class ServerZone
 
     public LoginHandler? LoginHandler { get; set; }
 
+    /// <summary>Slow work on a login run outside the lock before <see cref="LoginHandler"/> (see <see cref="Extensions.LoginPreparation"/>).</summary>
+    public LoginPreparation? LoginPreparation { get; set; }
+
     /// <summary>Told, under the zone's lock, when a user leaves a room or is removed from it by a logout or a lost connection.</summary>
     public event Action<ServerUser, ServerRoom>? UserLeftRoom;
+
+    /// <summary>Told, under the zone's lock, when a user has joined a room.</summary>
+    public event Action<ServerUser, ServerRoom>? UserJoinedRoom;
+
+    /// <summary>Asked, under the zone's lock, before an invitation goes out: true (inviter, invitee) drops it.</summary>
+    public Func<ServerUser, ServerUser, bool>? InvitationRefused { get; set; }
 
     /// <summary>Answers an extension request addressed to a room the sender is not in (the call's room is then null); ignored without one.</summary>
     public ExtensionHandler? OutsideRoomHandler { get; set; }
@@ -376,6 +385,7 @@ public sealed partial class ServerZone
         }
 
         AnnounceUserCount(room);
+        UserJoinedRoom?.Invoke(user, room);
         return null;
     }
 

@@ -1,14 +1,47 @@
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Social.Chat.Panel;
+using Okey.Client.Social.Friends;
+using Okey.Client.Social.Friends.Commands;
+using Okey.Client.Social.Friends.Rows;
+using Okey.Client.Social.Friends.Window;
+using Okey.Client.Server.SmartFox.Signals;
+using Okey.Framework.Commands;
+using Okey.Framework.Injection;
 
 namespace Okey.Client.Social;
 
-/// <summary>The social screens: the lobby chat panel.</summary>
+/// <summary>The social screens: the lobby chat panel, the friends window and its rows, the profile window, the report form; and the friends service with its commands.</summary>
 public static class SocialScreens
 {
+    /// <summary>What the social screens need of the platform: the clipboard the invitation's share copies to.</summary>
+    public static void Configure(ICommandBinder commands, IInjectionBinder injection)
+    {
+        ArgumentNullException.ThrowIfNull(commands);
+        ArgumentNullException.ThrowIfNull(injection);
+        if (!injection.HasBinding<Okey.Framework.Input.IClipboard>())
+        {
+            var clipboard = injection.HasBinding<Okey.Client.Core.Platform.ClientPlatform>() ? injection.GetInstance<Okey.Client.Core.Platform.ClientPlatform>().Keyboard?.Clipboard : null;
+            injection.Bind<Okey.Framework.Input.IClipboard>().ToValue(clipboard ?? new NoClipboard()).CrossContext();
+        }
+
+        if (!injection.HasBinding<Okey.Client.Core.Share.IShareService>())
+        {
+            Okey.Client.Core.Share.ShareServiceConfig.Configure(commands, injection, null!);
+        }
+
+    }
+
     public static void Register(ScreenRegistry screens)
     {
         ArgumentNullException.ThrowIfNull(screens);
-        screens.Screen<ChatPanelView, ChatPanelViewMediator>(new ChatPanelViewTemplate(), onTop: OnTopLayer.PrivateChat);
+        screens
+            .Screen<ChatPanelView, ChatPanelViewMediator>(new ChatPanelViewTemplate(), onTop: OnTopLayer.PrivateChat)
+            .Screen<FriendsView, FriendsViewMediator>(new FriendsViewTemplate())
+            .Screen<FriendsListItemView, FriendsListItemViewMediator>(new FriendsListItemViewTemplate())
+            .Screen<FriendsRequestItemView, FriendsRequestItemViewMediator>(new FriendsRequestItemViewTemplate())
+            .Screen<FriendsLastPlayedItemView, FriendsLastPlayedItemViewMediator>(new FriendsLastPlayedItemViewTemplate())
+            .Screen<Profile.ProfileView, Profile.ProfileViewMediator>(new Profile.ProfileViewTemplate())
+            .Screen<Profile.PhotoListItemView, Profile.PhotoListItemViewMediator>(new Profile.PhotoListItemViewTemplate())
+            .Screen<Report.ReportView, Report.ReportViewMediator>(new Report.ReportViewTemplate());
     }
 }

@@ -100,12 +100,18 @@ internal sealed class ConnectionFixture : IDisposable
         injection.Bind<Okey.Client.Core.Signals.PickGameTypeSignal>().ToSingleton();
         injection.Bind<Okey.Client.Core.Signals.LevelChangedSignal>().ToSingleton();
         injection.Bind<Okey.Client.Core.Signals.SendGiftUserToUserSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.FriendCandidatesSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.LastPlayedUsersSignal>().ToSingleton();
         injection.Bind<Okey.Client.Core.Signals.VSSignal>().ToSingleton();
         injection.Bind<Okey.Client.Core.Signals.DoubleSignal>().ToSingleton();
         injection.Bind<Okey.Client.Core.Signals.RoomSubscribeFailedSignal>().ToSingleton();
         injection.Bind<Okey.Client.Core.Signals.PauseGameSignal>().ToSingleton();
         injection.Bind<Okey.Client.Core.Signals.GameStartingSignal>().ToSingleton();
         injection.Bind<Okey.Client.Core.Signals.GameFinishedReadySignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.MobileProductListSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.UseCorventaCodeSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.OpenPurchaseViewSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Store.Payments.StoreWait>().ToSingleton();
         BindOnce<Okey.Client.Core.Signals.SystemMessageSignal>(injection);
         BindOnce<Okey.Client.Core.Signals.SystemMessageToChatSignal>(injection);
         BindOnce<Okey.Client.Core.Signals.SystemMessageToGameSignal>(injection);

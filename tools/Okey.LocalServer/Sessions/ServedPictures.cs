@@ -32,8 +32,12 @@ public sealed class ServedPictures
         _pictures[name] = png;
     }
 
+    /// <summary>Pictures kept elsewhere (players' photos on disk), asked for a plain name the memory does not hold.</summary>
+    public Func<string, byte[]?>? Fallback { get; set; }
+
     /// <summary>The picture kept under the name, or null.</summary>
-    public byte[]? Find(string? name) => name is not null && _pictures.TryGetValue(name, out var png) ? png : null;
+    public byte[]? Find(string? name) =>
+        name is null ? null : _pictures.TryGetValue(name, out var png) ? png : IsPlainName(name) ? Fallback?.Invoke(name) : null;
 
     private static bool IsPlainName(string? name) =>
         !string.IsNullOrEmpty(name) && name.Length <= 64 && name[0] != '.'

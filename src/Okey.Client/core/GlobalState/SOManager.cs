@@ -44,6 +44,12 @@ public static partial class SOManager
     /// </summary>
     public static string InviteCode { get; set; } = string.Empty;
 
+    /// <summary>The web service's token API root, ending in "/" ("…/api/v1/"); empty when there is none.</summary>
+    public static string ApiURL { get; set; } = string.Empty;
+
+    /// <summary>The refresh token in use (kept on the device only in the protected store); empty when none.</summary>
+    public static string RefreshToken { get; set; } = string.Empty;
+
     public static bool PlayerIsAudioPlaying { get; set; }
 
     public static bool convertGuestToFacebookUser { get; set; }

@@ -1,3 +1,4 @@
+using Okey.Framework.Drawing;
 using Okey.Framework.Input;
 
 namespace Okey.Client.Core.Platform;
@@ -19,11 +20,26 @@ public sealed class ClientPlatform
     /// <summary>The maker's web site, ending in "/".</summary>
     public string WebSiteUrl { get; init; } = DefaultWebSiteUrl;
 
+    /// <summary>The site of the account pages (deletion), ending in "/"; the web site when null.</summary>
+    public string? AccountSiteUrl { get; init; }
+
+    /// <summary>The root of the web service's token API, ending in "/" ("…/api/v1/"); none when null.</summary>
+    public string? ApiUrl { get; init; }
+
+    /// <summary>Shows the Facebook, Google and Apple sign-in buttons; off on a desktop, where none of them can sign in.</summary>
+    public bool ShowSocialSignIn { get; init; }
+
     /// <summary>Opens a web page; the desktop's browser unless the host gives another.</summary>
     public Action<string> OpenUrl { get; init; } = SystemBrowser.Open;
 
     /// <summary>The input system of the window, through which the forms move the keyboard focus; null leaves focus to the pointer.</summary>
     public InputSystem? Keyboard { get; init; }
+
+    /// <summary>The files dropped on the window (a photo for the profile); null where nothing can be dropped.</summary>
+    public IFileDrops? FileDrops { get; set; }
+
+    /// <summary>The picture of the frame last drawn (the report's screenshot); null where none can be taken.</summary>
+    public IScreenCapture? Screen { get; set; }
 
     /// <summary>The radio stream player, set by the radio panel when it has one; while null the home screen's radio button does nothing.</summary>
     public IRadioPlayer? Radio { get; set; }

@@ -42,6 +42,9 @@ public sealed class IngameSidePanels
     /// <summary>Opens the lobby chat panel over the table (its private tab); without one the button names the missing screen in the log.</summary>
     public Action? OpenGeneralChat { get; set; }
 
+    /// <summary>Opens the report form about the table (nobody in particular); while unset the button only logs.</summary>
+    public Action? OpenReport { get; set; }
+
     /// <summary>Whether a panel is open or sliding out: the open buttons do nothing then.</summary>
     public bool IsAnyOpen => _view.Overlay.Node.ActiveSelf;
 
@@ -132,6 +135,12 @@ public sealed class IngameSidePanels
     private void OnReportClicked()
     {
         _click();
+        if (OpenReport is { } open)
+        {
+            open();
+            return;
+        }
+
         Lobby.LobbyLog.NotThereYet(_logger, "ReportView");
     }
 

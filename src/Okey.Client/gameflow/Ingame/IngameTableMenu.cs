@@ -78,6 +78,9 @@ public sealed class IngameTableMenu
         _panels = new IngameSidePanels(
             view, tweens, click, logs, injection.GetInstance<CloseIngameChatPanelSignal>(),
             injection.GetInstance<SystemMessageToChatSignal>(), injection.GetInstance<SystemMessageToChatErrorSignal>());
+
+        // the table's report concerns nobody in particular: it never files against the last one reported
+        _panels.OpenReport = () => Social.SocialWindows.OpenReport(_views, "0");
         _radio = new IngameRadio(view, new RadioSwitch(injection.GetInstance<ClientPlatform>(), injection.GetInstance<IPersistenceService>()), click);
         _gifts = new IngameGifts(view, tweens, injection.GetInstance<SendGiftUserToUserSignal>(), logs);
         _chat = new Social.Chat.Ingame.IngameChat(view, injection);
@@ -106,8 +109,12 @@ public sealed class IngameTableMenu
         _view.GameSettingsButton.Clicked += OnRulesButtonClicked;
         _view.GameSettingButton.Clicked += OnRulesButtonClicked;
 
-        // the general settings screen does not open from the table yet: its entry stays hidden
-        _view.GeneralSettingsButton.Node.SetActive(false);
+        _view.GeneralSettingsButton.Clicked += OnGeneralSettingsButtonClicked;
+        if (Okey.Client.Core.UiKit.Kit.LabelOf(_view.GeneralSettingsButton) is { } general)
+        {
+            general.Value = _localization._("Ayarlar");
+        }
+
         _view.ChatPanelView.TabText.Value = _localization._(IngameChatPanelView.TabCaption);
         _chat.Bind();
         _panels.Bind();
@@ -210,6 +217,14 @@ public sealed class IngameTableMenu
         {
             _smartFox.Send(new ExtensionRequest(Table.OkeyExtensionCommands.GetScoreboard, new SFSObject(), room), SmartFoxQueueType.NONE);
         }
+    }
+
+    /// <summary>The general settings screen, over the table.</summary>
+    private void OnGeneralSettingsButtonClicked()
+    {
+        _view.Dropdown.SetActive(false);
+        _click();
+        _views.Get<Lobby.Settings.SettingsView>(createIfNotExists: true);
     }
 
     private void OnRulesButtonClicked()

@@ -215,6 +215,12 @@ public sealed class WinnersViewMediator : Mediator
         var bot = user is null;
         var screenName = user?.GetUtfString("screenName");
         View.SingleUsernameText[i].Value = bot ? LocalizationService._("Bot") : screenName ?? string.Empty;
+        if (!bot && row.GetUtfString("un") is { Length: > 0 } name)
+        {
+            var profile = user!.GetSFSObject("profile");
+            Social.SocialWindows.Pressable(View.SingleUserPlaceholder[i], () =>
+                Social.SocialWindows.OpenProfile(ViewManager, name, screenName ?? name, profile?.GetUtfString("thb") ?? string.Empty, profile?.GetUtfString("big") ?? string.Empty));
+        }
 
         // my own row is found by my user name, which is unique; screen names need not be
         var userName = row.GetUtfString("un");

@@ -12,11 +12,11 @@ namespace Okey.Client.Lobby.Home;
 /// form, and the operations behind them that other screens call (the single offers, the gold
 /// festival, the best users, the prizes, the one promotion of the arrival). Each keeps its own
 /// operation (the click where it has one, the store's tab where it sets one, the request it
-/// sends); a screen that is not built yet is named in the log instead of opening. Because
+/// sends); a screen that the opener given does not open is named in the log instead. Because
 /// nothing opens then, neither the carousels' swipes are switched off nor the loading view is
 /// shown: no dialog and no answer would ever take them away again.
 /// </summary>
-public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, Action<string, ISFSObject>? send = null)
+public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, Action<string, ISFSObject>? send = null, Action? signup = null, Action<VelmarisPurchaseTab>? openStore = null, Action? openVip = null)
 {
     /// <summary>The screens the shortcuts name, in the order of <see cref="Bind"/>; a test checks each is logged.</summary>
     public static readonly IReadOnlyList<string> Screens =
@@ -33,6 +33,9 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
 
     public const int LastPromotion = 4;
 
+    /// <summary>Opens a built screen by its name; true when it opened. Screens it does not open are named in the log.</summary>
+    public Func<string, bool>? OpenScreen { get; init; }
+
     /// <summary>The promotion last asked for by <see cref="OpenPromotion"/>; 0 before any.</summary>
     public int promotionId { get; private set; }
 
@@ -46,7 +49,15 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
         Store(view.TQStoreButton, VelmarisPurchaseTab.Chip, clicks: false);
         Store(view.BuyButton, VelmarisPurchaseTab.Chip, clicks: true);
         Open(view.BuyGoldVipButton, "BuyGoldVipView", clicks: true);
-        Open(view.VipFeaturesButton, "VipFeaturesView", clicks: false);
+        if (openVip is null)
+        {
+            Open(view.VipFeaturesButton, "VipFeaturesView", clicks: false);
+        }
+        else
+        {
+            view.VipFeaturesButton.Clicked += openVip;
+        }
+
         if (OpenChat is { } openChat)
         {
             view.ChatButton.Clicked += () =>
@@ -68,7 +79,15 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
         Open(view.OurGamesButton, "OurGamesView", clicks: false);
         Open(view.OurGamesBigButton, "OurGamesView", clicks: false);
         Open(view.CampaignButton, "CorventaView", clicks: false);
-        Open(view.SignupButton, "VelmarisSignupView", clicks: false);
+        if (signup is null)
+        {
+            Open(view.SignupButton, "VelmarisSignupView", clicks: false);
+        }
+        else
+        {
+            view.SignupButton.Clicked += signup;
+        }
+
         view.Promotion4Button.Clicked += () => OpenPromotion(4);
         view.GoldFestivalButton.Clicked += () => ShowGoldFestival(-1, false);
     }
@@ -160,7 +179,19 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
     private void SingleOffer(VelmarisPurchaseTab tab)
     {
         SOManager.setPurchhase(string.Empty, string.Empty, tab);
-        NotThereYet("PurchaseView");
+        OpenStore(tab);
+    }
+
+    /// <summary>The store on <paramref name="tab"/> for the player himself.</summary>
+    private void OpenStore(VelmarisPurchaseTab tab)
+    {
+        if (openStore is null)
+        {
+            NotThereYet("PurchaseView");
+            return;
+        }
+
+        openStore(tab);
     }
 
     private void Store(Button button, VelmarisPurchaseTab tab, bool clicks) => button.Clicked += () =>
@@ -171,7 +202,7 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
             click();
         }
 
-        NotThereYet("PurchaseView");
+        OpenStore(tab);
     };
 
     private void Open(Button button, string screen, bool clicks) => button.Clicked += () =>
@@ -181,6 +212,9 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
             click();
         }
 
-        NotThereYet(screen);
+        if (OpenScreen?.Invoke(screen) != true)
+        {
+            NotThereYet(screen);
+        }
     };
 }

@@ -19,6 +19,9 @@ public sealed partial class HomeViewMediator
     /// <summary>Home's shortcuts and the operations behind them; null before registration.</summary>
     public HomeShortcuts? Shortcuts { get; private set; }
 
+    /// <summary>Opens a user's profile window (the saloon's lists and chat lines, the tournaments).</summary>
+    public void OpenProfile(Okey.Net.Entities.User user) => Social.SocialWindows.OpenProfile(ViewManager, user);
+
     public void ShowFirst() => Shortcuts?.ShowFirst();
 
     public void ShowDaily() => Shortcuts?.ShowDaily();
@@ -40,6 +43,22 @@ public sealed partial class HomeViewMediator
 
     public void OpenPromotion(int id) => Shortcuts?.OpenPromotion(id);
 
+    /// <summary>The VIP window over home; the carousels stop swiping until it goes.</summary>
+    public void OpenVipFeaturesButton()
+    {
+        ContainersActive(false);
+        Store.VipFeatures.VipFeaturesOpener.Open(ViewManager, SmartFoxService, Injection.GetInstance<Store.Payments.StoreWait>());
+    }
+
+    /// <summary>The server credited a product: an open store hears of it (it may close); nothing opens one.</summary>
+    public void OnProductBuyed(string productId)
+    {
+        if (ViewManager.Get<Store.Purchase.PurchaseView>() is not null)
+        {
+            Store.Purchase.PurchaseViewMediator.Current?.OnProductBuyed(productId);
+        }
+    }
+
     /// <summary>Makes the carousels swipeable again when one of <see cref="DialogsOverCarousels"/> is destroyed.</summary>
     public void OnViewDestroyed(Okey.Framework.Templates.View view)
     {
@@ -51,8 +70,19 @@ public sealed partial class HomeViewMediator
 
     private HomeShortcuts CreateShortcuts()
     {
-        var shortcuts = new HomeShortcuts(View, Click, Logger, (code, data) => SmartFoxService.Send(new ExtensionRequest(code, data), SmartFoxQueueType.NONE))
+        // the store's signal and wait exist where the store's screens are registered
+        var openStore = Injection.HasBinding<Core.Signals.OpenPurchaseViewSignal>() ? Injection.GetInstance<Core.Signals.OpenPurchaseViewSignal>() : null;
+        var hasStore = openStore is not null && Injection.HasBinding<Store.Payments.StoreWait>();
+        var shortcuts = new HomeShortcuts(
+            View,
+            Click,
+            Logger,
+            (code, data) => SmartFoxService.Send(new ExtensionRequest(code, data), SmartFoxQueueType.NONE),
+            signup: OnSignupButtonClicked,
+            openStore: hasStore ? tab => openStore!.Dispatch(string.Empty, string.Empty, tab) : null,
+            openVip: hasStore ? OpenVipFeaturesButton : null)
         {
+            OpenScreen = OpenScreen,
             OpenChat = () => Social.Chat.Panel.ChatPanelOpener.Open(ViewManager, string.Empty),
         };
         shortcuts.Bind();
@@ -66,4 +96,13 @@ public sealed partial class HomeViewMediator
     }
 
     private void RemoveShortcuts() => _viewDestroyed?.RemoveListener(OnViewDestroyed);
+
+    /// <summary>The screens home's shortcuts open themselves; false for one that is not built.</summary>
+    private bool OpenScreen(string screen) => screen switch
+    {
+        "SettingsView" => ViewManager.Get<Settings.SettingsView>(createIfNotExists: true) is not null,
+        "FriendsView" => Social.SocialWindows.OpenFriends(ViewManager) is not null,
+        "ProfileView" => SmartFoxService.Me is { } me && Social.SocialWindows.OpenProfile(ViewManager, me) is not null,
+        _ => false,
+    };
 }

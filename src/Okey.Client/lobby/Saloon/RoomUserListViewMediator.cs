@@ -46,6 +46,9 @@ public sealed class RoomUserListViewMediator : Mediator
     public PlayAudioSignal PlayAudio { get; set; } = null!;
 
     [Inject]
+    public Okey.Client.Core.ViewManager.IViewManagerService ViewManager { get; set; } = null!;
+
+    [Inject]
     public IProfilePictureService ProfilePictureService { get; set; } = null!;
 
     [Inject]
@@ -199,6 +202,6 @@ public sealed class RoomUserListViewMediator : Mediator
     private void OpenProfile(User user)
     {
         LobbyClick.Play(PlayAudio);
-        LobbyLog.NotThereYet(Logger, "ProfileView");
+        Social.SocialWindows.OpenProfile(ViewManager, user);
     }
 }

@@ -146,6 +146,7 @@ public sealed class RoomViewMediator : Mediator
         _context = new SaloonRowContext
         {
             Localize = (id, args) => Localization._(id, args),
+            LocalizeCount = (id, count) => Localization._n(id, id, count, count),
             Me = () => SmartFox.Me,
             FindUser = name => SmartFox.Client.UserManager.GetUserByName(name),
             JoinGame = JoinGame,
@@ -180,6 +181,7 @@ public sealed class RoomViewMediator : Mediator
         Breadcrumbs.Add(View);
 
         View.BackButton.Clicked += OnBackButtonClicked;
+        View.BackKeyAction = OnBackButtonClicked;
         View.TitleText.Value = View.Room?.Title is { Length: > 0 } title ? title : GroupName;
         ViewManager.Destroy<LoadingView>();
         foreach (var (caption, id) in View.Captions)
@@ -195,7 +197,7 @@ public sealed class RoomViewMediator : Mediator
         View.SpecialButton.Clicked += () => OnHome(home => home.ShowSpecial(), "PurchaseView");
         View.GoldFestivalButton.Clicked += () => OnHome(home => home.ShowGoldFestival(), "GoldFestivalView");
         View.BuyButton.Clicked += () => NotThereYet("PurchaseView");
-        View.ReportButton.Clicked += () => NotThereYet("ReportView");
+        View.ReportButton.Clicked += () => Social.SocialWindows.OpenReport(ViewManager, "0");
         View.GeneralChatButton.Clicked += () =>
         {
             Click();
@@ -339,7 +341,7 @@ public sealed class RoomViewMediator : Mediator
         Buttons = [new AlertButtonVO { Color = AlertButtonColor.Red, Text = Localization._("TAMAM") }],
     });
 
-    private void OpenProfile(User user) => NotThereYet("ProfileView");
+    private void OpenProfile(User user) => Social.SocialWindows.OpenProfile(ViewManager, user);
 
     private Room? LobbyRoom() => SmartFox.Client.RoomManager.GetRoomByName(GroupName) is { IsGame: false } room ? room : RoomService.CurrentRoom;
 

@@ -64,6 +64,7 @@ public static class SmartFoxServiceConfig
         Shared<UserBlockedSignal>(injectionBinder);
         Shared<Okey.Client.Social.Friends.FriendStatusInformationSignal>(injectionBinder);
         Shared<FriendRequestSignal>(injectionBinder);
+        Shared<Okey.Client.Social.Friends.SmartFoxFriendsUpdatedSignal>(injectionBinder);
         Shared<VIPStatusReceivedSignal>(injectionBinder);
         Shared<VIPGoldStatusReceivedSignal>(injectionBinder);
 
@@ -83,13 +84,17 @@ public static class SmartFoxServiceConfig
         injectionBinder.Bind<ISmartFoxService>().To<Service>().ToSingleton().CrossContext();
         injectionBinder.Bind<IRoomService>().To<RoomService>().ToSingleton().CrossContext();
         injectionBinder.Bind<IUserProfileService>().To<UserProfileService>().ToSingleton().CrossContext();
+        injectionBinder.Bind<Okey.Client.Social.Friends.IFriendsService>().To<Okey.Client.Social.Friends.FriendsService>().ToSingleton().CrossContext();
 
         (commandBinder.GetBinding<LoginResultSignal>() ?? commandBinder.Bind<LoginResultSignal>()).To<LoginWithSmartFoxCommand>();
 
         commandBinder.Bind<SmartFoxLoginResultSignal>()
             .To<TriggerSaveLoginCredentialsCommand>()
             .To<RequestRoomsCommand>()
+            .To<Okey.Client.Social.Friends.Commands.RequestFriendsCommand>()
             .To<RequestEmailCommand>();
+
+        commandBinder.Bind<FriendRequestSignal>().To<Okey.Client.Social.Friends.Commands.FriendRequestCommand>();
 
         commandBinder.Bind<SmartFoxAdminMessageSignal>().To<SmartFoxAdminMessageCommand>();
         Okey.Client.Social.Chat.ChatServiceConfig.Configure(commandBinder, injectionBinder);

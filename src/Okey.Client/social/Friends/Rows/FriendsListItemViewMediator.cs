@@ -1,0 +1,141 @@
+using Okey.Client.Core.Audio;
+using Okey.Client.Core.GlobalState;
+using Okey.Client.Core.Localization;
+using Okey.Client.Server.SmartFox;
+using Okey.Client.Server.UserVariables;
+using Okey.Client.Server.WebServices.ProfilePicture;
+using Okey.Client.Social.Friends.Window;
+using Okey.Framework.Injection;
+using Okey.Framework.Mediation;
+
+namespace Okey.Client.Social.Friends.Rows;
+
+/// <summary>
+/// The friend row: keeps its buttons in step with the friend's shared row (chips sent, online, at a
+/// table), sends the day's chips at once, opens the private chat, takes a VIP player to the
+/// friend's table and removes the friend after a confirmation.
+/// </summary>
+public sealed class FriendsListItemViewMediator : Mediator
+{
+    private AddressPicture? _picture;
+
+    [Inject]
+    public FriendsListItemView View { get; set; } = null!;
+
+    [Inject]
+    public IFriendsService FriendsService { get; set; } = null!;
+
+    [Inject]
+    public ISmartFoxService SmartFox { get; set; } = null!;
+
+    [Inject]
+    public ILocalizationService Localization { get; set; } = null!;
+
+    [Inject]
+    public IProfilePictureService Pictures { get; set; } = null!;
+
+    [Inject]
+    public FriendStatusInformationSignal FriendStatus { get; set; } = null!;
+
+    [Inject]
+    public PlayAudioSignal PlayAudio { get; set; } = null!;
+
+    private FriendHelper? Friend => View.Item as FriendHelper;
+
+    public override void OnRegister()
+    {
+        if (View.Actions is null)
+        {
+            return;
+        }
+
+        View.NameText.Value = View.Item?.ScreenName ?? string.Empty;
+        View.SendButton.Clicked += OnSend;
+        View.ChatButton.Clicked += OnChat;
+        View.GoButton.Clicked += OnGo;
+        View.RemoveButton.Clicked += OnRemoveClicked;
+        View.SendButton.Node.SetActive(true);
+        View.RemoveButton.Node.SetActive(true);
+        FriendStatus.AddListener(OnFriendStatus);
+        _picture = new AddressPicture(View.ProfilePicture, Pictures);
+        _picture.Show(View.Item?.PhotoThb);
+        Refresh();
+        View.SendButtonText.Value = Localization._("TQ Gönder");
+        SocialKit.Caption(View.ChatButton, Localization._("Sohbet"));
+        SocialKit.Caption(View.GoButton, Localization._("Git"));
+        SocialKit.Caption(View.RemoveButton, Localization._("Çıkar"));
+    }
+
+    public override void OnRemove()
+    {
+        FriendStatus.RemoveListener(OnFriendStatus);
+        _picture?.Clear();
+    }
+
+    /// <summary>The buttons from the shared row: remove unless a social-network friend, send unless sent, online dot, go when somewhere.</summary>
+    public void Refresh()
+    {
+        var friend = Friend;
+        View.RemoveButton.Node.SetActive(friend?.IsFacebookFriend != true);
+        View.SendButton.Interactable = friend?.IsSendTQ != true;
+        View.Online.Node.SetActive(friend?.IsOnline == true);
+        View.GoButton.Interactable = !string.IsNullOrEmpty(friend?.RoomGroup) || !string.IsNullOrEmpty(friend?.RoomName);
+    }
+
+    private void OnFriendStatus(string id, string group, string room, bool online)
+    {
+        if (id == View.Item?.Id)
+        {
+            Refresh();
+        }
+    }
+
+    private void OnSend()
+    {
+        if (Friend is not { Id: { } id } friend)
+        {
+            return;
+        }
+
+        // the mark is made only when the request can leave: while the link is down it would be dropped
+        if (!Actions.CanSend())
+        {
+            return;
+        }
+
+        friend.IsSendTQ = true;
+        View.SendButton.Interactable = false;
+        FriendsService.SendTQ(id);
+        Click();
+    }
+
+    private void OnChat()
+    {
+        Actions.OpenChat(View.Item?.Id ?? string.Empty);
+        Click();
+    }
+
+    private void OnGo()
+    {
+        if (!UserHelper.IsVIP(SmartFox.Me))
+        {
+            Actions.OfferVip();
+            return;
+        }
+
+        SOManager.nextRoomGroup = Friend?.RoomGroup ?? string.Empty;
+        SOManager.nextRoomName = Friend?.RoomName ?? string.Empty;
+        SOManager.next();
+        Actions.Close();
+        Click();
+    }
+
+    private void OnRemoveClicked() =>
+        Actions.Alerts.Confirm(
+            Localization._("{0} isimli kişiyi arkadaş listenizden çıkarmak istediğinize emin misiniz?", View.Item?.ScreenName ?? string.Empty),
+            () => Actions.ChangeFriendship(View.Item?.Id ?? string.Empty, "request", "remove"));
+
+    private void Click() => SocialClick.Play(PlayAudio);
+
+    private FriendsWindowActions Actions => View.Actions!;
+}

@@ -1,0 +1,326 @@
+using System.Globalization;
+using Okey.Client.Core.Dialogs.Views;
+using Okey.Client.Core.Platform;
+using Okey.Client.Server.SmartFox;
+using Okey.Client.Server.SmartFox.Signals;
+using Okey.Client.Server.UserVariables;
+using Okey.Client.Social.Profile.Photos;
+using Okey.Framework.Drawing;
+using Okey.Framework.Injection;
+using Okey.Framework.Resources;
+using Okey.Net.Client;
+using Okey.Net.Data;
+using Okey.Net.Requests;
+
+namespace Okey.Client.Social.Profile;
+
+/// <summary>
+/// The picture side of the profile window: the gallery page with its photos (a photo still
+/// waiting for approval is marked), the big-picture viewer (another player's large photos for a
+/// VIP viewer only), making a photo the profile picture, deleting one once the server confirmed
+/// it, and on the own profile adding a photo from a file path or a file dropped on the window.
+/// </summary>
+public sealed partial class ProfileViewMediator
+{
+    private readonly List<PhotoListItemView> _photoListItems = [];
+    private AddressPicture? _bigPicture;
+    private bool _photosInited;
+    private bool _dropsListening;
+
+    [Inject]
+    public ClientPlatform Platform { get; set; } = null!;
+
+    [Inject]
+    public SmartFoxExtensionResponseSignal ExtensionResponse { get; set; } = null!;
+
+    /// <summary>The index of the photo in the viewer.</summary>
+    public int lastPhotoIndex { get; private set; }
+
+    /// <summary>The gallery rows, in gallery order.</summary>
+    public IReadOnlyList<PhotoListItemView> PhotoRows => _photoListItems;
+
+    private void PreparePhotos()
+    {
+        _bigPicture = new AddressPicture(View.ProfilePictureBig, Pictures)
+        {
+            Arrived = texture =>
+            {
+                var height = 500f;
+                var width = texture.Height <= 0 ? height : (float)(texture.Width * (long)500 / texture.Height);
+                View.ProfilePictureBig.Node.RectTransform.SizeDelta = new System.Numerics.Vector2(width, height);
+                View.ProfilePictureBig.Node.SetActive(true);
+            },
+        };
+        View.ProfilePictureButton.Clicked += () =>
+        {
+            Click();
+            SelectMainTab(1);
+        };
+        View.ProfilePictureOverlay.Clicked += () => CloseViewer(click: true);
+        View.GalleryNextButton.Clicked += () => ShowPhoto(lastPhotoIndex + 1);
+        View.GalleryPrevButton.Clicked += () => ShowPhoto(lastPhotoIndex - 1);
+        View.GalleryChangeButton.Clicked += OnMakeProfilePicture;
+        View.ChangePictureAddButton.Clicked += OnAddPhoto;
+        View.WithFileButton.Clicked += () => AddPhotoFrom(View.PhotoPathField.Value.Trim());
+        View.PhotoPathField.Submitted += path => AddPhotoFrom(path.Trim());
+        View.ChangePictureAddButton.Node.SetActive(IsOwn);
+        SocialKit.Caption(View.ChangePictureAddButton, Localization._("Fotoğraf Ekle"));
+        SocialKit.Caption(View.WithFileButton, Localization._("Yükle"));
+        SocialKit.Caption(View.GalleryChangeButton, Localization._("Profil Fotoğrafı Yap"));
+        if (View.PhotoPathField.Placeholder is { } hint)
+        {
+            hint.Value = Localization._("Resim dosyasının yolu");
+        }
+
+        View.GalleryEmptyText.Value = Localization._("Galeride fotoğraf yok.");
+        ExtensionResponse.AddListener(OnExtensionResponse);
+        if (IsOwn && Platform.FileDrops is { } drops)
+        {
+            drops.Dropped += OnFilesDropped;
+            _dropsListening = true;
+        }
+    }
+
+    private void RemovePhotos()
+    {
+        ExtensionResponse.RemoveListener(OnExtensionResponse);
+        if (_dropsListening && Platform.FileDrops is { } drops)
+        {
+            drops.Dropped -= OnFilesDropped;
+        }
+    }
+
+    /// <summary>Closes the big-picture viewer.</summary>
+    private void CloseViewer(bool click)
+    {
+        View.ProfilePictureOverlay.Node.SetActive(false);
+        View.ProfilePictureBig.Node.SetActive(false);
+        View.GalleryChangeButton.Node.SetActive(false);
+        View.GalleryDeleteButton.Node.SetActive(false);
+        View.GalleryButtons.SetActive(false);
+        if (click)
+        {
+            Click();
+        }
+    }
+
+    /// <summary>The gallery rows, made once per window on the first showing of the gallery page.</summary>
+    private void BuildGallery()
+    {
+        if (_photosInited || _vo?.Gallery is not { } gallery)
+        {
+            View.GalleryEmptyText.Node.SetActive(_photoListItems.Count == 0);
+            return;
+        }
+
+        _photosInited = true;
+        for (var i = 0; i < gallery.Size; i++)
+        {
+            if (gallery.GetSFSObject(i) is not { } photo)
+            {
+                continue;
+            }
+
+            var node = View.PhotoItemPrefab();
+            var row = node.GetComponent<PhotoListItemView>()!;
+            row.Id = photo.GetInt("id");
+            row.PhotoThb = photo.GetUtfString("thb") ?? string.Empty;
+            row.PhotoBig = photo.GetUtfString("big") ?? string.Empty;
+            row.UprovedContainer.SetActive(!photo.GetBool("a"));
+            row.MainButton.Clicked += () => OpenViewer(row);
+            if (IsOwn)
+            {
+                row.DeleteButton.Node.SetActive(true);
+                row.DeleteButton.Clicked += () => _alerts.Confirm(
+                    Localization._("Profil fotoğrafını silmek istediğinize istediğinize emin misiniz?"),
+                    () => SendZone(SmartFoxExtensionCommands.DeleteProfilePhoto, new SFSObject().PutInt("gid", row.Id).PutBool("rs", true)));
+            }
+
+            View.PhotoScroll.Content!.Node.AddChild(node);
+            _photoListItems.Add(row);
+        }
+
+        SocialKit.Stack(View.PhotoScroll, 86f);
+        View.GalleryEmptyText.Node.SetActive(_photoListItems.Count == 0);
+    }
+
+    private void OpenViewer(PhotoListItemView row)
+    {
+        var index = 0;
+        for (var i = 0; i < (_vo?.Gallery?.Size ?? 0); i++)
+        {
+            if (_vo!.Gallery!.GetSFSObject(i)?.GetInt("id") == row.Id)
+            {
+                index = i;
+                break;
+            }
+        }
+
+        ShowPhoto(index);
+    }
+
+    /// <summary>Shows photo <paramref name="index"/> of the gallery in the viewer: the own gallery always, another's to a VIP viewer only.</summary>
+    public void ShowPhoto(int index)
+    {
+        if (_vo?.Gallery is not { Size: > 0 } gallery)
+        {
+            return;
+        }
+
+        if (!IsOwn && !UserHelper.IsVIP(SmartFox.Me))
+        {
+            _alerts.VipOffer(
+                Localization._("Büyük fotoğrafı görebilmek için VIP üyelik satın almalısınız.\nVip üye olmak ister misiniz?"),
+                "SATIN AL",
+                "KAPAT",
+                closeFirst: true,
+                () => NotThereYet("PurchaseView"));
+            return;
+        }
+
+        var count = gallery.Size;
+        lastPhotoIndex = Math.Clamp(index, 0, count - 1);
+        var hasNext = lastPhotoIndex < count - 1;
+        View.GalleryButtons.SetActive(hasNext || lastPhotoIndex > 0);
+        View.GalleryText.Value = (lastPhotoIndex + 1).ToString(CultureInfo.InvariantCulture) + "/" + count.ToString(CultureInfo.InvariantCulture);
+        View.GalleryNextButton.Interactable = hasNext;
+        View.GalleryPrevButton.Interactable = lastPhotoIndex > 0;
+        View.ProfilePictureOverlay.Node.SetActive(true);
+        View.GalleryChangeButton.Node.SetActive(IsOwn && gallery.GetSFSObject(lastPhotoIndex)?.GetBool("a") == true);
+        View.GalleryDeleteButton.Node.SetActive(false);
+        View.ProfilePictureBig.Node.SetActive(false);
+        _bigPicture?.Show(gallery.GetSFSObject(lastPhotoIndex)?.GetUtfString("big"));
+    }
+
+    private void OnMakeProfilePicture()
+    {
+        if (_vo?.Gallery?.GetSFSObject(lastPhotoIndex) is { } photo)
+        {
+            SendZone(SmartFoxExtensionCommands.ChangeProfilePhoto, new SFSObject().PutInt("gid", photo.GetInt("id")));
+            Close();
+        }
+    }
+
+    private void OnAddPhoto()
+    {
+        if (_vo is not { } vo)
+        {
+            return;
+        }
+
+        Click();
+        if ((vo.Gallery?.Size ?? 0) >= vo.GalleryMaxCount)
+        {
+            _alerts.Notice(Localization._("Galerinize en çok " + vo.GalleryMaxCount.ToString(CultureInfo.InvariantCulture) + " fotoğraf yükleyebilirsiniz!"));
+            return;
+        }
+
+        View.UploadButtons.SetActive(true);
+        View.PhotoMessageText.Value = Localization._("Resim dosyasının yolunu yazın ya da dosyayı pencereye bırakın.");
+    }
+
+    private void OnFilesDropped(IReadOnlyList<string> paths)
+    {
+        if (View.Node.IsDestroyed || !View.Node.ActiveInHierarchy || paths.Count == 0)
+        {
+            return;
+        }
+
+        SelectMainTab(1);
+        AddPhotoFrom(paths[0]);
+    }
+
+    /// <summary>Reads, checks and prepares the picture file, then uploads it; any refusal is said in the gallery page and nothing is uploaded.</summary>
+    public void AddPhotoFrom(string path)
+    {
+        if (!IsOwn || path.Length == 0)
+        {
+            return;
+        }
+
+        if (_vo is { } vo && (vo.Gallery?.Size ?? 0) >= vo.GalleryMaxCount)
+        {
+            View.PhotoMessageText.Value = Localization._("Galerinize en çok " + vo.GalleryMaxCount.ToString(CultureInfo.InvariantCulture) + " fotoğraf yükleyebilirsiniz!");
+            return;
+        }
+
+        byte[]? bytes;
+        try
+        {
+            bytes = BoundedRead.ReadFile(path, PhotoPreparer.MaxFileBytes);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            View.PhotoMessageText.Value = Localization._("Dosya okunamadı: {0}", path);
+            return;
+        }
+
+        var (png, refusal) = bytes is null ? (null, PhotoPreparer.TooLarge) : PhotoPreparer.Prepare(bytes);
+        if (png is null)
+        {
+            View.PhotoMessageText.Value = Localization._(refusal!);
+            return;
+        }
+
+        View.PhotoMessageText.Value = Localization._("Fotoğraf yükleniyor…");
+        ViewManager.Get<LoadingView>(true);
+        PictureUpload.ChangeProfilePicture(png, 1, string.Empty).Then(uploaded =>
+        {
+            ViewManager.Destroy<LoadingView>();
+            if (View.Node.IsDestroyed)
+            {
+                return;
+            }
+
+            if (!uploaded)
+            {
+                View.PhotoMessageText.Value = Localization._("Fotoğraf yüklenemedi. Lütfen daha sonra yeniden deneyin.");
+                return;
+            }
+
+            _alerts.Notice(Localization._("Fotoğrafınız yüklendi. Onaylandıktan sonra herkes görebilecek."));
+            ViewManager.Destroy(View);
+        });
+    }
+
+    /// <summary>"$DPP": the server deleted a photo; its row leaves the gallery then, not before.</summary>
+    private void OnExtensionResponse(string command, ISFSObject data, SFSEvent e)
+    {
+        if (command == SmartFoxExtensionCommands.MobileProductList && View.Gift)
+        {
+            ApplyGiftList(data);
+            return;
+        }
+
+        if (command != SmartFoxExtensionCommands.DeleteProfilePhoto || !data.GetBool("ok"))
+        {
+            return;
+        }
+
+        var id = data.GetInt("gid");
+        CloseViewer(click: false);
+        if (_vo?.Gallery is { } gallery)
+        {
+            for (var i = 0; i < gallery.Size; i++)
+            {
+                if (gallery.GetSFSObject(i)?.GetInt("id") == id)
+                {
+                    gallery.RemoveElementAt(i);
+                    break;
+                }
+            }
+        }
+
+        if (_photoListItems.FirstOrDefault(r => r.Id == id) is { } row)
+        {
+            _photoListItems.Remove(row);
+            SocialKit.Remove(row.Node);
+            SocialKit.Stack(View.PhotoScroll, 86f);
+        }
+
+        View.GalleryEmptyText.Node.SetActive(_photoListItems.Count == 0);
+    }
+
+    private void SendZone(string command, ISFSObject parameters) =>
+        SmartFox.Send(new ExtensionRequest(command, parameters), SmartFoxQueueType.NONE);
+}
