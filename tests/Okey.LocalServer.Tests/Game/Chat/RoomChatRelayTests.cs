@@ -91,4 +91,26 @@ public sealed class RoomChatRelayTests
         Assert.Empty(await ChatServer.PendingAsync(blocker));
         Assert.Empty(await ChatServer.PendingAsync(blocker, "$V"));
     }
+
+    [Fact]
+    public async Task After_a_block_the_blocked_senders_saloon_and_private_lines_stop_reaching_the_blocker()
+    {
+        await using var server = ChatServer.Start();
+        using var sender = await server.GuestAsync(Group);
+        using var blocker = await server.GuestAsync(Group);
+        var saloon = sender.Client.LastJoinedRoom!;
+        sender.Client.Send(new PublicMessageRequest("önce", null, saloon));
+        Assert.Equal("önce", (await blocker.WaitForAsync(SFSEvent.PublicMessage)).Message);
+
+        ChatServer.Send(blocker, "$BU", new SFSObject().PutUtfString("blockedId", sender.Client.MySelf!.Name).PutUtfString("type", "add").PutBool("n", true));
+        await blocker.SettleAsync();
+        server.Wait(1.1);
+        sender.Client.Send(new PublicMessageRequest("sonra", null, saloon));
+        server.Wait(1.1);
+        ChatServer.Send(sender, "$PCM", new SFSObject().PutUtfString("receiverId", blocker.Client.MySelf!.Name).PutUtfString("m", "gizli"));
+        await sender.SettleAsync();
+
+        Assert.Empty(await blocker.SettleAsync(SFSEvent.PublicMessage));
+        Assert.True(server.Host.Friends.IsBlocked(blocker.Client.MySelf!.Name, sender.Client.MySelf!.Name));
+    }
 }
