@@ -92,8 +92,10 @@ public sealed class VelmarisSignupViewMediator : Mediator
 
         Localize();
         SOManager.InviteCode = PersistenceService.GetString(CredentialKeys.InviteCode, string.Empty);
+        // the stored guest id is the guest's key, kept private: the notice names the guest as it is seen
         var guestKey = CredentialKeys.Guest + CredentialKeys.Suffix(ConfigLoaderService);
-        if (PersistenceService.HasKey(guestKey) && PersistenceService.GetString(guestKey, string.Empty) is { Length: > 0 } guest)
+        if (PersistenceService.HasKey(guestKey) && PersistenceService.GetString(guestKey, string.Empty) is { Length: > 0 }
+            && Server.UserVariables.UserHelper.ScreenName(SmartFoxService.Me) is { Length: > 0 } guest)
         {
             View.GuestInfo.Value = LocalizationService._(GuestNoticeText, guest);
         }

@@ -121,12 +121,15 @@ public sealed class AccountFormFieldTests
 
     [Theory]
     [InlineData("", "f", "")]
-    [InlineData("Misafir42", "m", "Misafir42")]
-    public void The_guest_notice_names_the_stored_guest_and_the_gender_is_the_toggle_that_is_on(string storedGuest, string gender, string named)
+    [InlineData("g0a1b2c3d4", "m", "Misafir42")]
+    public void The_guest_notice_names_the_signed_in_guest_never_its_stored_key_and_the_gender_is_the_toggle_that_is_on(string storedGuest, string gender, string named)
     {
         if (storedGuest.Length > 0)
         {
             _fixture.Store.SetString("login_guest", storedGuest);
+            var me = new Okey.Net.Entities.User(1, "guest_42", isItMe: true);
+            me.SetVariable(new Okey.Net.Entities.UserVariable("screenName", "Misafir42"));
+            _fixture.SmartFox.Me = me;
         }
 
         var form = Open<VelmarisSignupView>();
@@ -138,6 +141,7 @@ public sealed class AccountFormFieldTests
         if (named.Length > 0)
         {
             Assert.Contains(named, form.GuestInfo.Value, StringComparison.Ordinal);
+            Assert.DoesNotContain(storedGuest, form.GuestInfo.Value, StringComparison.Ordinal);
         }
         else
         {

@@ -107,7 +107,7 @@ public sealed class SignUpTests
 
         using var seated = await server.GuestAsync("device-3");
         var table = server.Fixture.Host.Tables[0].Room;
-        seated.Client.Send(new JoinRoomRequest(table.Id));
+        seated.Client.Send(new ExtensionRequest("$JR", new SFSObject().PutUtfString("roomId", table.Name).PutBool("isSpectator", false).PutInt("slotId", 1)));
         await seated.WaitForAsync(SFSEvent.RoomJoin);
         var atTable = await MemberServer.SignUpAsync(seated, "mehmet", "mehmet@example.com", "gizli-parola");
         Assert.Equal(MemberAccounts.AtTable, atTable.GetUtfString("message"));

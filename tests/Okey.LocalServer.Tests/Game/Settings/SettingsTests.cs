@@ -49,7 +49,7 @@ public sealed class SettingsTests
         var server = fixture.Server;
         var client = await LoopbackClient.LoginAsync(server, "nku");
         await client.WaitForAsync(SFSEvent.UserVariablesUpdate);
-        var guest = client.Client.MySelf!.GetVariable("screenName")!.GetStringValue()!;
+        var guestKey = client.Events.First(e => e.Type == SFSEvent.Login).Data!.GetUtfString("guestId")!;
 
         client.Client.Send(new ExtensionRequest("$SUS", new SFSObject().PutInt("isVisible", 0).PutInt("sound", 0).PutInt("is3d", 0)));
         var answer = await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Command == "$SUS");
@@ -60,7 +60,7 @@ public sealed class SettingsTests
         client.Dispose();
         await Eventually.TrueAsync(() => server.Zone.Users.Count == 0, "the first session is gone");
 
-        using var again = await LoopbackClient.LoginAsync(server, guest, "", new SFSObject().PutBool("isGuest", true));
+        using var again = await LoopbackClient.LoginAsync(server, guestKey, "", new SFSObject().PutBool("isGuest", true));
         await again.WaitForAsync(SFSEvent.UserVariablesUpdate);
         var stored = again.Client.MySelf!.GetVariable("settings")!.GetSFSObjectValue()!;
         Assert.Equal(1, stored.GetInt("isVisible"));
