@@ -126,6 +126,10 @@ internal static class ClientLauncher
         {
             OfferMembershipAtHome(app, loop);
         }
+        else if (options.ShowView is { } chat && DesktopOptions.LobbyChatViews.Contains(chat))
+        {
+            ChatDemo.Install(app.MainContext, loop, chat == DesktopOptions.LobbyChatPrivateView);
+        }
         else if (options.ShowView is { } store && StoreDemo.Views.Contains(store))
         {
             StoreDemo.Install(app.MainContext, loop, store);

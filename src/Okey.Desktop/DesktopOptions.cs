@@ -30,7 +30,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         + "            [--settings FILE.json] [--language auto|tr|en] [--config-url URL] [--custom-config]\n"
         + "            [--custom-login] [--texture-format NAME] [--link URL]\n"
         + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin|ClassicTable|DuelTable|TableResult|TableWinners|TableBreak|HomeCarousel|Saloon|SaloonChat|SaloonTable\n"
-        + "            |TableMenu|TableScoreboard|TableToast|TableGift|TableChat|DuelSearch|DuelDouble|OpenedStones\n"
+        + "            |TableMenu|TableScoreboard|TableToast|TableGift|TableChat|DuelSearch|DuelDouble|OpenedStones|LobbyChat|LobbyChatPrivate\n"
         + "            |StoreChip|StoreGem|StoreVip|StoreGoldVip|StoreWheel|StoreFirst|...|StorePartner|StoreGift|VipFeatures|VipFrames|VipGoldFrames\n"
         + "            |Settings|RadioPanel|OurGames|RateApp|InviteWindow|InvitationCard|FriendCall]\n"
         + "            [--multisampling auto|on|off] [--frame-stats] [--redraw-every-frame] [--uncapped]\n"
@@ -111,6 +111,15 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
 
     /// <summary>The views that play now (classic) and then show the table's menu, score table, toast, gifts or chat panel, for screenshots.</summary>
     public static readonly IReadOnlyList<string> TableMenuViews = [TableMenuView, TableScoreboardView, TableToastView, TableGiftView, TableChatView];
+
+    /// <summary><c>--show-view</c>: home with the lobby chat open on its public tab, with sample lines.</summary>
+    public const string LobbyChatView = "LobbyChat";
+
+    /// <summary><c>--show-view</c>: home with the lobby chat open on a private conversation, with sample partners.</summary>
+    public const string LobbyChatPrivateView = "LobbyChatPrivate";
+
+    /// <summary>The views that open the lobby chat over home, for screenshots.</summary>
+    public static readonly IReadOnlyList<string> LobbyChatViews = [LobbyChatView, LobbyChatPrivateView];
 
     /// <summary>The frame count a screenshot run uses when none is given.</summary>
     public const int DefaultScreenshotFrames = 1;
@@ -301,9 +310,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                     break;
                 case "--show-view":
                     showView = Value(args, ref i, "--show-view needs a view name", ref error);
-                    if (showView is not null && showView is not (AccountLoginView or GuestOfferView or ClassicTableView or DuelTableView or HomeCarouselView or SaloonView or CreateTableView) && !TableOverlayViews.Contains(showView) && !TableMenuViews.Contains(showView) && !DuelOverlayViews.Contains(showView) && !SaloonViews.Contains(showView) && !StoreDemo.Views.Contains(showView) && !LobbyDialogDemo.Knows(showView))
+                    if (showView is not null && showView is not (AccountLoginView or GuestOfferView or ClassicTableView or DuelTableView or HomeCarouselView or SaloonView or CreateTableView) && !TableOverlayViews.Contains(showView) && !TableMenuViews.Contains(showView) && !DuelOverlayViews.Contains(showView) && !SaloonViews.Contains(showView) && !StoreDemo.Views.Contains(showView) && !LobbyDialogDemo.Knows(showView) && !LobbyChatViews.Contains(showView))
                     {
-                        error = $"--show-view knows only {AccountLoginView}, {GuestOfferView}, {ClassicTableView}, {DuelTableView}, {HomeCarouselView}, {SaloonView}, {CreateTableView}, {string.Join(", ", TableOverlayViews)}, {string.Join(", ", TableMenuViews)}, {string.Join(", ", DuelOverlayViews)}, {string.Join(", ", SaloonViews)}, {string.Join(", ", StoreDemo.Views)}, {string.Join(", ", LobbyDialogDemo.HomeViews.Concat(LobbyDialogDemo.SaloonViews))}, not \"{showView}\"";
+                        error = $"--show-view knows only {AccountLoginView}, {GuestOfferView}, {ClassicTableView}, {DuelTableView}, {HomeCarouselView}, {SaloonView}, {CreateTableView}, {string.Join(", ", TableOverlayViews)}, {string.Join(", ", TableMenuViews)}, {string.Join(", ", DuelOverlayViews)}, {string.Join(", ", SaloonViews)}, {string.Join(", ", StoreDemo.Views)}, {string.Join(", ", LobbyDialogDemo.HomeViews.Concat(LobbyDialogDemo.SaloonViews))}, {string.Join(", ", LobbyChatViews)}, not \"{showView}\"";
                     }
 
                     break;
