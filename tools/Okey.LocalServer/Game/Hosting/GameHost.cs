@@ -194,6 +194,7 @@ public sealed partial class GameHost : IDisposable
         Photos = Game.Photos.PhotosFeature.Install(this, _server);
         Profiles.Photos = Photos.GalleryOf;
         Reports = Game.Reports.ReportsFeature.Install(this, _server, Photos);
+        Game.Gifts.GiftList.Install(Zone);
 
         // the lobby requests, sent to the saloon's room or to the zone
         foreach (var (command, handler) in new (string, ExtensionHandler)[] { ("$PN", PlayNow), ("$CGR", CreateTable), ("$JR", JoinTable) })
