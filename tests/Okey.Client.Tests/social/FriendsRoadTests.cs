@@ -100,7 +100,7 @@ public sealed class FriendsRoadTests : IDisposable
         List<T> Shown() => [.. list.Content!.Node.Children.Where(n => n.ActiveSelf && !n.IsDestroyed).Select(n => n.GetComponent<T>()).OfType<T>()];
         if (expectAny)
         {
-            Assert.True(Lobby.OfflineRoad.FramesUntil(client, () => Shown().Count > 0), "the list shows its rows: " + string.Join(",", list.Content!.Node.Children.Select(n => n.Name + n.ActiveSelf + n.IsDestroyed + (n.GetComponent<T>() is not null))) + " " + typeof(T).Name);
+            Assert.True(Lobby.OfflineRoad.FramesUntil(client, () => Shown().Count > 0), "the list shows its rows");
         }
         else
         {

@@ -17,7 +17,7 @@ public sealed class ReportViewTemplate : Template<ReportView>
 
     protected override void Compose(Node root, ReportView view)
     {
-        var card = SocialKit.Window(root, new Vector2(900f, 560f), out var overlay);
+        var card = SocialKit.Window(root, new Vector2(900f, 560f), out var overlay, SocialKit.SortingOrder + 5);
         view.Overlay = overlay;
         view.CloseButton = SocialKit.CloseButton(card);
         view.TitleText = SocialKit.Text(card, "TitleText", new Vector2(0f, 236f), new Vector2(600f, 50f), SocialKit.TitleStyle, "ŞİKAYET - ÖNERİ");
