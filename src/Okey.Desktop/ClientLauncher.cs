@@ -104,6 +104,10 @@ internal static class ClientLauncher
         {
             OpenCreateTableFromHome(loop);
         }
+        else if (options.ShowView is { } social && SocialDemo.Views.Contains(social))
+        {
+            SocialDemo.Install(app.MainContext, loop, server?.Host, social);
+        }
 
         if (options.Table3D || options.TableFlat)
         {

@@ -31,6 +31,9 @@ internal sealed partial class EmbeddedServer : IDisposable
 
     public int Port => _server.Port;
 
+    /// <summary>The game layer (the screenshots' demos put their players there).</summary>
+    public GameHost Host => _host;
+
     /// <summary>True when these settings play on the local server: no remote address and the loopback host.</summary>
     public static bool IsWanted(ClientSettings settings)
     {

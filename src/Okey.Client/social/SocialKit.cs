@@ -31,7 +31,8 @@ public static class SocialKit
         dim.AddComponent<Image>().Color = Palette.Dim;
         overlay = dim.AddComponent<Button>();
         overlay.Transition = SelectableTransition.None;
-        var card = Panel(root, "Card", "HowTo-Background", Palette.Felt, Vector2.Zero, size);
+        var card = root.AddCentered("Card", Vector2.Zero, size);
+        Tinted(card, "HowTo-Background", Palette.Felt);
         Tinted(card.AddStretched("Frame"), "RoomPanel", new Color(0f, 0f, 0f, 0f)).RaycastTarget = true;
         return card;
     }
