@@ -41,7 +41,8 @@ internal static class SocialDemo
         ArgumentNullException.ThrowIfNull(loop);
         var views = context.InjectionBinder.GetInstance<IViewManagerService>();
         var smartFox = context.InjectionBinder.GetInstance<ISmartFoxService>();
-        var seeded = false;
+        // the member signs in after this: its friend list and requests are there at its login
+        Seed(host, "oyuncu");
         var waited = 0;
         var stage = 0;
         FriendsView? window = null;
@@ -50,12 +51,6 @@ internal static class SocialDemo
             if (stage > 2 || HomeViewMediator.Instance is null || smartFox.Me is not { } me)
             {
                 return;
-            }
-
-            if (!seeded)
-            {
-                seeded = true;
-                Seed(host, me.Name);
             }
 
             if (++waited < SaloonDemo.SettleFrames / 2)
