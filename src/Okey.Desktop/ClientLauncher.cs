@@ -37,6 +37,7 @@ internal static class ClientLauncher
         var logger = logs.CreateLogger("Okey.Desktop");
         var settings = DesktopSettings.Load(options, logger);
         server = EmbeddedServer.StartIfWanted(ref settings, logs, demoSaloonUsers: options.DemoSaloonUsers, testDealSeed: options.TestDealSeed);
+        var webPort = server is null ? null : "http://127.0.0.1:" + settings.GameServerHttpPort.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/";
         var folder = DesktopSettings.UserFolder;
         var plain = new SettingsStore(folder, logs.CreateLogger<SettingsStore>());
         var host = new ClientHost
@@ -54,7 +55,18 @@ internal static class ClientLauncher
             Display = display,
             Settings = settings,
             Logs = logs,
-            Platform = new ClientPlatform { MaintenancePlatform = options.MaintenancePlatform, Keyboard = keyboard, FileDrops = fileDrops, Screen = screen },
+            Platform = new ClientPlatform
+            {
+                MaintenancePlatform = options.MaintenancePlatform,
+                Keyboard = keyboard,
+                FileDrops = fileDrops,
+                Screen = screen,
+                ShowSocialSignIn = settings.ShowSocialSignIn,
+
+                // the embedded server's web port serves the account pages and the token API
+                AccountSiteUrl = webPort,
+                ApiUrl = webPort is null ? null : webPort + "api/v1/",
+            },
         };
 
         var app = ClientStartup.Start(host);
@@ -103,6 +115,10 @@ internal static class ClientLauncher
         else if (options.ShowView == DesktopOptions.CreateTableView)
         {
             OpenCreateTableFromHome(loop);
+        }
+        else if (options.ShowView is { } store && StoreDemo.Views.Contains(store))
+        {
+            StoreDemo.Install(app.MainContext, loop, store);
         }
         else if (options.ShowView is { } social && SocialDemo.Views.Contains(social))
         {

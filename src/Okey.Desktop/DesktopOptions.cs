@@ -30,10 +30,11 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         + "            [--settings FILE.json] [--language auto|tr|en] [--config-url URL] [--custom-config]\n"
         + "            [--custom-login] [--texture-format NAME] [--link URL]\n"
         + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin|ClassicTable|DuelTable|TableResult|TableWinners|TableBreak|HomeCarousel|Saloon|SaloonChat|SaloonTable\n"
-        + "            |TableMenu|TableScoreboard|TableToast|TableGift|TableChat|DuelSearch|DuelDouble|OpenedStones]\n"
+        + "            |TableMenu|TableScoreboard|TableToast|TableGift|TableChat|DuelSearch|DuelDouble|OpenedStones\n"
+        + "            |StoreChip|StoreGem|StoreVip|StoreGoldVip|StoreWheel|StoreFirst|...|StorePartner|StoreGift|VipFeatures|VipFrames|VipGoldFrames]\n"
         + "            [--multisampling auto|on|off] [--frame-stats] [--redraw-every-frame] [--uncapped]\n"
         + "            [--demo-table dealt|big|midplay|help|spectator|empty] [--window-size WIDTHxHEIGHT] [--demo-saloon USERS]\n"
-        + "            [--test-deal SEED]";
+        + "            [--test-deal SEED] [--node-rects FILE.json]";
 
     /// <summary>The one view <c>--show-view</c> can open: the account login form over the login screen.</summary>
     public const string AccountLoginView = "AccountLogin";
@@ -149,6 +150,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
     /// <summary>A table to lay out over the client for a screenshot: one of <see cref="DemoTables"/>.</summary>
     public string? DemoTable { get; init; }
 
+    /// <summary><c>--node-rects FILE</c>: keep FILE holding the screen rectangles of the scene's nodes (for scripts that drive the window); null: none.</summary>
+    public string? NodeRectsPath { get; init; }
+
     /// <summary>The window's size in pixels; 1280 × 720 when not given.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 
@@ -204,6 +208,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         string? demoTable = null;
         int? demoUsers = null;
         int? testDeal = null;
+        string? nodeRects = null;
         (int, int)? windowSize = null;
         var multisampling = MultisamplingMode.Auto;
         var frameStats = false;
@@ -289,9 +294,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                     break;
                 case "--show-view":
                     showView = Value(args, ref i, "--show-view needs a view name", ref error);
-                    if (showView is not null && showView is not (AccountLoginView or ClassicTableView or DuelTableView or HomeCarouselView or SaloonView or CreateTableView) && !TableOverlayViews.Contains(showView) && !TableMenuViews.Contains(showView) && !DuelOverlayViews.Contains(showView) && !SaloonViews.Contains(showView) && !SocialDemo.Views.Contains(showView))
+                    if (showView is not null && showView is not (AccountLoginView or ClassicTableView or DuelTableView or HomeCarouselView or SaloonView or CreateTableView) && !TableOverlayViews.Contains(showView) && !TableMenuViews.Contains(showView) && !DuelOverlayViews.Contains(showView) && !SaloonViews.Contains(showView) && !StoreDemo.Views.Contains(showView) && !SocialDemo.Views.Contains(showView))
                     {
-                        error = $"--show-view knows only {AccountLoginView}, {ClassicTableView}, {DuelTableView}, {HomeCarouselView}, {SaloonView}, {CreateTableView}, {string.Join(", ", TableOverlayViews)}, {string.Join(", ", TableMenuViews)}, {string.Join(", ", DuelOverlayViews)}, {string.Join(", ", SaloonViews)}, {string.Join(", ", SocialDemo.Views)}, not \"{showView}\"";
+                        error = $"--show-view knows only {AccountLoginView}, {ClassicTableView}, {DuelTableView}, {HomeCarouselView}, {SaloonView}, {CreateTableView}, {string.Join(", ", TableOverlayViews)}, {string.Join(", ", TableMenuViews)}, {string.Join(", ", DuelOverlayViews)}, {string.Join(", ", SaloonViews)}, {string.Join(", ", StoreDemo.Views)}, {string.Join(", ", SocialDemo.Views)}, not \"{showView}\"";
                     }
 
                     break;
@@ -304,6 +309,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                 case "--test-deal":
                     testDeal = int.TryParse(Value(args, ref i, "--test-deal needs a seed", ref error), NumberStyles.None, CultureInfo.InvariantCulture, out var seed) ? seed : null;
                     error ??= testDeal is null ? "--test-deal needs a whole number of at least 0" : null;
+                    break;
+                case "--node-rects":
+                    nodeRects = Value(args, ref i, "--node-rects needs a file name", ref error);
                     break;
                 case "--demo-table":
                     demoTable = Value(args, ref i, "--demo-table needs dealt, big, midplay, help, spectator or empty", ref error);
@@ -386,6 +394,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
             ShowView = showView,
             DemoSaloonUsers = demoUsers,
             TestDealSeed = testDeal,
+            NodeRectsPath = nodeRects,
             Multisampling = multisampling,
             FrameStats = frameStats,
             RedrawEveryFrame = redraw || uncapped,

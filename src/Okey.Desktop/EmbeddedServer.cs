@@ -34,12 +34,16 @@ internal sealed partial class EmbeddedServer : IDisposable
     /// <summary>The game layer (the screenshots' demos put their players there).</summary>
     public GameHost Host => _host;
 
-    /// <summary>True when these settings play on the local server: no remote address and the loopback host.</summary>
+    /// <summary>
+    /// True when these settings play on a local server of this process: no remote address, no game
+    /// server named by a settings file (a named one is used as it is, even on this machine), and the
+    /// loopback host.
+    /// </summary>
     public static bool IsWanted(ClientSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
         var local = settings.UseCustomConfig || string.IsNullOrWhiteSpace(settings.ConfigUrl);
-        return local && IPAddress.TryParse(settings.GameServerHost, out var address) && IPAddress.IsLoopback(address);
+        return local && !settings.GameServerNamed && IPAddress.TryParse(settings.GameServerHost, out var address) && IPAddress.IsLoopback(address);
     }
 
     /// <summary>
@@ -116,7 +120,8 @@ internal sealed partial class EmbeddedServer : IDisposable
             {
                 Bots = true,
                 Accounts = accounts,
-                Groups = demo ? DemoLobby.Catalog() : null,
+                // the tiers of home's carousel, with tables to sit at; the demo fills its first saloon
+                Groups = demo ? DemoLobby.Catalog() : DemoLobby.Catalog(DemoLobby.OfflineTables),
                 Seed = testDealSeed,
                 PeopleRack = testDealSeed is null ? null : ScriptedRack.Stones,
             });

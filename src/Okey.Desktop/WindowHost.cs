@@ -145,6 +145,11 @@ internal static class WindowHost
                 stats?.FrameEnded();
             },
         }.Attach();
+        if (options.NodeRectsPath is { } rectsPath)
+        {
+            loop.Add(FramePhase.EndOfFrame, new NodeRectsFile(scene, rectsPath, logger).FrameEnded);
+        }
+
         using var ownedServer = server;
         using var client = ClientStartupChecks.Start(options, app, logs);
 

@@ -34,6 +34,8 @@ public sealed class BannedApiTests
     {
         ["Okey.Client.Lobby.Login.LoginViewMediator → System.DateTime.get_UtcNow"] =
             "the server's clock is compared once with the device's at sign-in",
+        ["Okey.Client.Lobby.Login.LoginViewMediator → System.Threading.Tasks.Task`1.get_Result"] =
+            "a token exchange's answer, read after the routine has waited for the transfer",
         ["Okey.Client.Server.WebServices.ScriptUploadService → System.Threading.Tasks.Task`1.get_Result"] =
             "read after the routine has waited for the transfer",
         ["Okey.Client.Server.WebServices.ProfilePicture.Service → System.Threading.Tasks.Task`1.get_Result"] =

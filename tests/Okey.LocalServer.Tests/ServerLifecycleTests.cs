@@ -163,7 +163,7 @@ public sealed class ServerLifecycleTests
 
         await client.SendLoginAsync("alice", "secret", data: new SFSObject().PutUtfString("token", "jwt-value").PutUtfString("language", "tr"));
 
-        var requests = log.Lines.Where(l => l.Level == LogLevel.Information && l.Text.Contains("Login", StringComparison.Ordinal)).ToList();
+        var requests = log.Lines.Where(l => l.Level == LogLevel.Debug && l.Text.Contains("Login", StringComparison.Ordinal)).ToList();
         var line = Assert.Single(requests).Text;
         Assert.DoesNotContain('\n', line);
         Assert.Contains("alice", line, StringComparison.Ordinal);

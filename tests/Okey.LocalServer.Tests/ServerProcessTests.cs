@@ -38,7 +38,7 @@ public sealed partial class ServerProcessTests
     public async Task The_process_listens_on_the_given_port_and_logs_each_request_on_one_line()
     {
         var database = Path.Combine(Path.GetTempPath(), "okey-process-" + Guid.NewGuid().ToString("N") + ".db");
-        using var process = StartServer("--port", "0", "--zone", "Okey", "--bots", "--db", database);
+        using var process = StartServer("--port", "0", "--zone", "Okey", "--bots", "--db", database, "--log-level", "debug");
         var lines = new List<string>();
         try
         {
@@ -99,13 +99,72 @@ public sealed partial class ServerProcessTests
     }
 
     [Fact]
-    public async Task Unknown_arguments_print_the_usage_and_exit_with_code_2()
+    public async Task Unknown_arguments_name_the_option_point_to_the_help_and_exit_with_code_2()
     {
         using var process = StartServer("--bogus");
         var error = await process.StandardError.ReadToEndAsync();
         await process.WaitForExitAsync();
 
         Assert.Equal(2, process.ExitCode);
-        Assert.Contains("usage", error, StringComparison.Ordinal);
+        Assert.Contains("\"--bogus\"", error, StringComparison.Ordinal);
+        Assert.Contains("--help", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task Help_lists_every_option_on_standard_output_and_exits_with_code_0()
+    {
+        using var process = StartServer("--help");
+        var output = await process.StandardOutput.ReadToEndAsync();
+        await process.WaitForExitAsync();
+
+        Assert.Equal(0, process.ExitCode);
+        Assert.All(
+            ["--port", "--http-port", "--zone", "--bots", "--groups", "--db", "--test", "--log-level", "--log-file", "--help"],
+            option => Assert.Contains(option + " ", output, StringComparison.Ordinal));
+    }
+
+    /// <summary>A folder the server cannot write to, even when the tests run as root (who may write to a folder without the write bit).</summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static string ReadOnlyFolder(DirectoryInfo made)
+    {
+        made.UnixFileMode = UnixFileMode.UserRead | UnixFileMode.UserExecute;
+        try
+        {
+            File.Create(Path.Combine(made.FullName, "probe"), 1, FileOptions.DeleteOnClose).Dispose();
+            return "/sys";
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return made.FullName;
+        }
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public async Task A_database_in_a_missing_or_read_only_folder_is_refused_at_start_and_nothing_is_created()
+    {
+        var missing = Path.Combine(Path.GetTempPath(), "okey-missing-" + Guid.NewGuid().ToString("N"), "deeper", "accounts.db");
+        var made = Directory.CreateTempSubdirectory("okey-readonly-");
+        try
+        {
+            var readOnly = Path.Combine(ReadOnlyFolder(made), "accounts.db");
+            foreach (var (database, says) in new[] { (missing, "does not exist"), (readOnly, "not writable") })
+            {
+                using var process = StartServer("--port", "0", "--db", database);
+                var error = await process.StandardError.ReadToEndAsync();
+                await process.WaitForExitAsync();
+
+                Assert.Equal(1, process.ExitCode);
+                Assert.Contains(says, error, StringComparison.Ordinal);
+                Assert.False(File.Exists(database), database);
+            }
+
+            Assert.False(Directory.Exists(Path.GetDirectoryName(Path.GetDirectoryName(missing))));
+        }
+        finally
+        {
+            made.UnixFileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+            made.Delete(recursive: true);
+        }
     }
 }

@@ -23,7 +23,7 @@ public sealed class FaultProxy : IAsyncDisposable
 
     private readonly string _targetHost;
     private readonly int _targetPort;
-    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly TcpListener _listener;
     private readonly CancellationTokenSource _stopping = new();
     private readonly List<Task> _connections = [];
     private readonly List<DateTimeOffset> _accepts = [];
@@ -33,10 +33,12 @@ public sealed class FaultProxy : IAsyncDisposable
     private volatile bool _stalled;
     private volatile bool _blackHole;
 
-    public FaultProxy(int targetPort, string targetHost = "127.0.0.1")
+    /// <summary>A proxy to the target, listening on a free port of <paramref name="listenOn"/> (127.0.0.1 when not given).</summary>
+    public FaultProxy(int targetPort, string targetHost = "127.0.0.1", IPAddress? listenOn = null)
     {
         _targetHost = targetHost;
         _targetPort = targetPort;
+        _listener = new TcpListener(listenOn ?? IPAddress.Loopback, 0);
     }
 
     /// <summary>The port clients connect to; 0 before <see cref="Start"/>.</summary>

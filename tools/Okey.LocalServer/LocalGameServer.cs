@@ -33,6 +33,9 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     private WebPortEndpoint? _keyExchange;
     private Task _acceptLoop = Task.CompletedTask;
     private int _lastSessionId;
+
+    /// <summary>Sessions closed to make room whose loops have not ended yet.</summary>
+    private int _evicting;
     private bool _started;
     private bool _stopped;
 
@@ -67,6 +70,12 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     public string? PictureAddress(string name) =>
         HttpPort > 0 ? "http://127.0.0.1:" + HttpPort.ToString(System.Globalization.CultureInfo.InvariantCulture) + WebPortEndpoint.PicturePath + name : null;
 
+    /// <summary>The game layer's pages on the web port; added before <see cref="Start"/>.</summary>
+    public Extensions.WebRoutes WebPages { get; } = new();
+
+    /// <summary>The web port's address ("http://127.0.0.1:N"), or null without one.</summary>
+    public string? WebAddress => HttpPort > 0 ? "http://127.0.0.1:" + HttpPort.ToString(System.Globalization.CultureInfo.InvariantCulture) : null;
+
     /// <summary>Open client connections, logged in or not.</summary>
     public int ConnectionCount => _sessions.Count;
 
@@ -88,7 +97,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
             _started = true;
             if (_options.OfferEncryption)
             {
-                _keyExchange = new WebPortEndpoint(_options.HttpPort, FindSession, Pictures, Uploads, _options.LoggerFactory.CreateLogger<WebPortEndpoint>());
+                _keyExchange = new WebPortEndpoint(_options.HttpPort, FindSession, Pictures, Uploads, _options.LoggerFactory.CreateLogger<WebPortEndpoint>(), WebPages);
                 HttpPort = _keyExchange.Start();
             }
 
@@ -214,9 +223,8 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
                 continue;
             }
 
-            if (_sessions.Count >= _options.MaxConnections)
+            if (!MakeRoomFor(socket))
             {
-                _logger.LogWarning("Connection refused: {Count} connections are open already", _sessions.Count);
                 socket.Dispose();
                 continue;
             }
@@ -237,6 +245,38 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether the accepted socket may have a session: its address has fewer connections waiting
+    /// to log in than its cap, and the server is under its cap, or made so by closing the oldest
+    /// connection that has not logged in.
+    /// </summary>
+    private bool MakeRoomFor(Socket socket)
+    {
+        var address = (socket.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
+        var pending = _sessions.Values.Count(s => s.User is null && !s.IsEvicted && s.Address.Equals(address));
+        if (pending >= _options.MaxLoginsPendingPerAddress)
+        {
+            _logger.LogWarning("Connection from {Address} refused: {Count} of its connections have not logged in", address, pending);
+            return false;
+        }
+
+        if (_sessions.Count - Volatile.Read(ref _evicting) >= _options.MaxConnections)
+        {
+            var oldest = _sessions.Values.Where(s => s.User is null && !s.IsEvicted).MinBy(s => s.Id);
+            if (oldest is null)
+            {
+                _logger.LogWarning("Connection refused: {Count} connections are open already", _sessions.Count);
+                return false;
+            }
+
+            _logger.LogWarning("#{Session} closed to make room: it has not logged in and {Count} connections are open", oldest.Id, _sessions.Count);
+            Interlocked.Increment(ref _evicting);
+            oldest.Evict();
+        }
+
+        return true;
+    }
+
     private async Task RunSessionAsync(ClientSession session)
     {
         await Task.Yield();
@@ -247,6 +287,11 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         finally
         {
             _sessions.TryRemove(session.Id, out _);
+            if (session.IsEvicted)
+            {
+                Interlocked.Decrement(ref _evicting);
+            }
+
             session.Dispose();
         }
     }

@@ -37,8 +37,24 @@ public sealed record LocalServerOptions
     /// <summary>A connection that has not sent its handshake within this time is closed.</summary>
     public TimeSpan HandshakeTimeout { get; init; } = TimeSpan.FromSeconds(10);
 
-    /// <summary>Open connections at most; a connection beyond them is closed as soon as it is accepted.</summary>
+    /// <summary>A connection whose user has not logged in within this time of connecting is closed.</summary>
+    public TimeSpan LoginTimeout { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>A frame begun and not finished within this time (a client sending a byte now and then) closes its connection.</summary>
+    public TimeSpan FrameTimeout { get; init; } = TimeSpan.FromSeconds(15);
+
+    /// <summary>
+    /// Open connections at most. At the cap the oldest connection that has not logged in makes room
+    /// for a new one, so connections that never log in cannot keep players out; when every open
+    /// connection is logged in, a new one is closed as soon as it is accepted.
+    /// </summary>
     public int MaxConnections { get; init; } = 10_000;
+
+    /// <summary>
+    /// Connections from one address that have not logged in yet, at most; one beyond them is closed
+    /// as soon as it is accepted. Players who logged in count only towards <see cref="MaxConnections"/>.
+    /// </summary>
+    public int MaxLoginsPendingPerAddress { get; init; } = 1_000;
 
     /// <summary>
     /// Offers packet encryption: the key exchange is served on <see cref="HttpPort"/> of 127.0.0.1

@@ -1,119 +1,143 @@
-using System.Globalization;
 using System.Runtime.InteropServices;
 using Microsoft.Extensions.Logging;
 using Okey.LocalServer.Game.Accounts;
 using Okey.LocalServer.Game.Config;
+using Okey.LocalServer.Game.Demo;
 using Okey.LocalServer.Game.Hosting;
+using Okey.LocalServer.Logging;
 
 namespace Okey.LocalServer;
 
 /// <summary>
-/// Runs the local server as its own process: <c>--port 9933</c> (default 9933), <c>--zone NAME</c>,
-/// <c>--http-port N</c> (offers packet encryption with its key exchange on that web port; 0: a
-/// free one), <c>--bots</c> (bots fill free seats), <c>--groups FILE</c> (room groups),
-/// <c>--db FILE</c> (account database), <c>--test</c> (test pace and the test deal). Logs each
-/// request on one line; stops on Ctrl+C or SIGTERM.
+/// Runs the local server as its own process; <see cref="ServerCommandLine.Usage"/> lists the
+/// options (<c>--help</c> prints them). Logs to the console (and a capped file when asked); stops
+/// on Ctrl+C or SIGTERM. Exit codes: 0 stopped, 1 cannot start, 2 a wrong command line.
 /// </summary>
 internal static class Program
 {
     private static async Task<int> Main(string[] args)
     {
-        var port = 9933;
-        var zone = "Okey";
-        int? httpPort = null;
-        var bots = false;
-        var test = false;
-        string? groupsFile = null;
-        var database = AccountStore.DefaultPath;
-        for (var i = 0; i < args.Length; i++)
+        var options = ServerCommandLine.Parse(args, out var error);
+        if (options is null)
         {
-            switch (args[i])
-            {
-                case "--port" when i + 1 < args.Length
-                    && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var parsed)
-                    && parsed is >= 0 and <= 65535:
-                    port = parsed;
-                    i++;
-                    break;
-                case "--http-port" when i + 1 < args.Length
-                    && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var web)
-                    && web is >= 0 and <= 65535:
-                    httpPort = web;
-                    i++;
-                    break;
-                case "--zone" when i + 1 < args.Length && args[i + 1].Length > 0:
-                    zone = args[++i];
-                    break;
-                case "--bots":
-                    bots = true;
-                    break;
-                case "--test":
-                    test = true;
-                    break;
-                case "--groups" when i + 1 < args.Length && args[i + 1].Length > 0:
-                    groupsFile = args[++i];
-                    break;
-                case "--db" when i + 1 < args.Length && args[i + 1].Length > 0:
-                    database = args[++i];
-                    break;
-                default:
-                    await Console.Error.WriteLineAsync("usage: Okey.LocalServer [--port 9933] [--zone NAME] [--http-port N] [--bots] [--groups FILE] [--db FILE] [--test]").ConfigureAwait(false);
-                    return 2;
-            }
+            await Console.Error.WriteLineAsync($"Okey.LocalServer: {error}").ConfigureAwait(false);
+            await Console.Error.WriteLineAsync("Okey.LocalServer --help lists the options.").ConfigureAwait(false);
+            return 2;
         }
 
-        using var loggerFactory = LoggerFactory.Create(logging => logging
-            .AddSimpleConsole(console =>
+        if (options.Help)
+        {
+            await Console.Out.WriteLineAsync(ServerCommandLine.Usage).ConfigureAwait(false);
+            return 0;
+        }
+
+        RotatingFileLog? file = null;
+        try
+        {
+            file = options.LogFile is { } logFile ? new RotatingFileLog(logFile) : null;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            await Console.Error.WriteLineAsync($"Okey.LocalServer: --log-file \"{options.LogFile}\" cannot be written: {failure.Message}").ConfigureAwait(false);
+            return 1;
+        }
+
+        using var loggerFactory = LoggerFactory.Create(logging =>
+        {
+            logging.AddSimpleConsole(console =>
             {
                 console.SingleLine = true;
                 console.TimestampFormat = "HH:mm:ss.fff ";
-            })
-            .SetMinimumLevel(LogLevel.Information));
-
-        await using var server = new LocalGameServer(new LocalServerOptions
-        {
-            Port = port,
-            ZoneName = zone,
-            LoggerFactory = loggerFactory,
-            OfferEncryption = httpPort is not null,
-            HttpPort = httpPort ?? 0,
+            }).SetMinimumLevel(options.LogLevel);
+            if (file is not null)
+            {
+                logging.AddProvider(file);
+            }
         });
+
         AccountStore accounts;
         RoomGroupCatalog groups;
         try
         {
-            groups = groupsFile is null ? RoomGroupCatalog.LoadDefault() : RoomGroupCatalog.Load(groupsFile);
-            accounts = AccountStore.Open(database);
+            groups = options.GroupsFile is null ? DemoLobby.Catalog(DemoLobby.OfflineTables) : RoomGroupCatalog.Load(options.GroupsFile);
+            accounts = OpenAccounts(options.Database);
         }
-        catch (Exception error) when (error is AccountStoreException or InvalidDataException)
+        catch (Exception failure) when (failure is AccountStoreException or InvalidDataException)
         {
-            await Console.Error.WriteLineAsync(error.Message).ConfigureAwait(false);
+            await Console.Error.WriteLineAsync(failure.Message).ConfigureAwait(false);
             return 1;
         }
 
-        using var host = GameHost.Install(server, new GameHostOptions
+        try
         {
-            Groups = groups,
-            Accounts = accounts,
-            Bots = bots,
-            TestPace = test,
-            AllowTestDeal = test,
-        });
+            await using var server = new LocalGameServer(new LocalServerOptions
+            {
+                Port = options.Port,
+                ZoneName = options.Zone,
+                LoggerFactory = loggerFactory,
+                OfferEncryption = options.HttpPort is not null,
+                HttpPort = options.HttpPort ?? 0,
+            });
+            using (var host = GameHost.Install(server, new GameHostOptions
+            {
+                Groups = groups,
+                Accounts = accounts,
+                Bots = options.Bots,
+                TestPace = options.Test,
+                AllowTestDeal = options.Test,
+            }))
+            {
+                var stop = new TaskCompletionSource();
+                void OnSignal(PosixSignalContext context)
+                {
+                    context.Cancel = true;
+                    stop.TrySetResult();
+                }
 
-        var stop = new TaskCompletionSource();
-        void OnSignal(PosixSignalContext context)
+                using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+                using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+                try
+                {
+                    server.Start();
+                }
+                catch (System.Net.Sockets.SocketException failure)
+                {
+                    await Console.Error.WriteLineAsync($"Okey.LocalServer: --port {options.Port} cannot be listened on: {failure.Message}").ConfigureAwait(false);
+                    return 1;
+                }
+
+                await stop.Task.ConfigureAwait(false);
+                await server.StopAsync().ConfigureAwait(false);
+            }
+
+            return 0;
+        }
+        catch (AccountStoreException failure)
         {
-            context.Cancel = true;
-            stop.TrySetResult();
+            await Console.Error.WriteLineAsync(failure.Message).ConfigureAwait(false);
+            return 1;
+        }
+        finally
+        {
+            accounts.Dispose();
+            file?.Dispose();
+        }
+    }
+
+    /// <summary>The database of <c>--db</c>, whose folder must exist, or the default one (its folder made when missing).</summary>
+    private static AccountStore OpenAccounts(string? database)
+    {
+        if (database is null)
+        {
+            return AccountStore.Open(AccountStore.DefaultPath);
         }
 
-        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(database))!;
+        if (!Directory.Exists(folder))
+        {
+            throw new AccountStoreException($"Okey.LocalServer: --db \"{database}\": the folder {folder} does not exist.");
+        }
 
-        server.Start();
-        await stop.Task.ConfigureAwait(false);
-        await server.StopAsync().ConfigureAwait(false);
-        accounts.Dispose();
-        return 0;
+        return AccountStore.Open(database);
     }
 }

@@ -17,16 +17,43 @@ public sealed partial class ServerZone
     /// Handles one request. A request that breaks the session's order (anything before the
     /// handshake) drops the client; a handler that throws is logged and the session goes on.
     /// </summary>
-    internal void Process(ClientSession session, WireMessage message)
+    internal void Process(ClientSession session, WireMessage message) => Process(session, message, prepared: null);
+
+    /// <summary>
+    /// The login preparation's work for a login request (see <see cref="LoginPreparation"/>), run
+    /// before the lock; null for any other request, without a preparation, or when it failed.
+    /// </summary>
+    internal async Task<object?> PrepareAsync(ClientSession session, WireMessage message)
+    {
+        if (LoginPreparation is not { } prepare || message.Controller != ControllerId.System || message.Action != ActionId.Login)
+        {
+            return null;
+        }
+
+        try
+        {
+            return await prepare(message.Parameters.GetUtfString("un") ?? "", message.Parameters.GetSFSObject("p") ?? new SFSObject()).ConfigureAwait(false);
+        }
+#pragma warning disable CA1031 // a failed preparation leaves the login handler to refuse
+        catch (Exception error)
+#pragma warning restore CA1031
+        {
+            _logger.LogError(error, "#{Session} the login preparation failed", session.Id);
+            return null;
+        }
+    }
+
+    /// <summary>As <see cref="Process(ClientSession, WireMessage)"/>, with what <see cref="PrepareAsync"/> found for a login.</summary>
+    internal void Process(ClientSession session, WireMessage message, object? prepared)
     {
         var controller = message.Controller;
         var action = message.Action;
         var parameters = message.Parameters;
         // the request line is written before the lock is taken: formatting and writing it costs
         // more than most requests, and must not hold every other session up
-        if (_logger.IsEnabled(LogLevel.Information))
+        if (_logger.IsEnabled(LogLevel.Debug))
         {
-            _logger.LogInformation(
+            _logger.LogDebug(
                 "#{Session} {User} {Request} {Parameters}",
                 session.Id,
                 session.User?.ToString() ?? "-",
@@ -45,9 +72,14 @@ public sealed partial class ServerZone
 
             try
             {
-                Dispatch(session, controller, action, parameters);
+                Dispatch(session, controller, action, parameters, prepared);
             }
 #pragma warning disable CA1031 // a faulty handler must not take the connection or the server down
+            catch (Game.Accounts.AccountStoreException error)
+            {
+                // the store's own message says what is wrong with it; its stack says nothing more
+                _logger.LogWarning("#{Session} {Request} failed: {Problem}", session.Id, RequestNames.NameOf(controller, action), error.Message);
+            }
             catch (Exception error)
 #pragma warning restore CA1031
             {
@@ -56,7 +88,7 @@ public sealed partial class ServerZone
         }
     }
 
-    private void Dispatch(ClientSession session, byte controller, short action, ISFSObject p)
+    private void Dispatch(ClientSession session, byte controller, short action, ISFSObject p, object? prepared)
     {
         if (controller == ControllerId.Extension)
         {
@@ -84,7 +116,7 @@ public sealed partial class ServerZone
                 Handshake(session);
                 return;
             case ActionId.Login:
-                Login(session, p);
+                Login(session, p, prepared);
                 return;
             case ActionId.PingPong:
                 Pong(session);
@@ -165,7 +197,7 @@ public sealed partial class ServerZone
             .PutInt("ms", _options.MaxMessageSize)));
     }
 
-    private void Login(ClientSession session, ISFSObject p)
+    private void Login(ClientSession session, ISFSObject p, object? prepared)
     {
         var zone = p.GetUtfString("zn") ?? "";
         var name = p.GetUtfString("un") ?? "";
@@ -211,7 +243,7 @@ public sealed partial class ServerZone
             return;
         }
 
-        var call = new LoginCall(Name, name, isGuest, privilegeId, session.Token!, hash, p.GetSFSObject("p") ?? new SFSObject());
+        var call = new LoginCall(Name, name, isGuest, privilegeId, session.Token!, hash, p.GetSFSObject("p") ?? new SFSObject()) { Prepared = prepared };
         try
         {
             LoginHandler?.Invoke(call);
@@ -286,6 +318,12 @@ public sealed partial class ServerZone
         if (room is null)
         {
             Deliver(user, Envelope.Error(ActionId.JoinRoom, ServerErrorCode.RoomUnknown, []));
+            return;
+        }
+
+        if (room.JoinedByHandlerOnly)
+        {
+            Deliver(user, Envelope.Error(ActionId.JoinRoom, ServerErrorCode.RoomLocked, [room.Name]));
             return;
         }
 
@@ -392,6 +430,11 @@ public sealed partial class ServerZone
             return;
         }
 
+        if (MessagePolicy is { } policy && !policy.Admit(sender, room, null, text, ref data))
+        {
+            return;
+        }
+
         var message = new SFSObject()
             .PutByte("t", (byte)MessageType.Public)
             .PutInt("r", room.Id)
@@ -402,7 +445,13 @@ public sealed partial class ServerZone
             message.PutSFSObject("p", data);
         }
 
-        Deliver(room.Members.Keys, Envelope.System(ActionId.GenericMessage, message));
+        IEnumerable<ServerUser> recipients = room.Members.Keys;
+        if (MessagePolicy is { } delivers)
+        {
+            recipients = recipients.Where(r => ReferenceEquals(r, sender) || delivers.Delivers(sender, r));
+        }
+
+        Deliver(recipients, Envelope.System(ActionId.GenericMessage, message));
     }
 
     private void PrivateMessage(ServerUser sender, ServerUser? recipient, string text, ISFSObject? data)
@@ -410,6 +459,11 @@ public sealed partial class ServerZone
         if (recipient is null)
         {
             _logger.LogWarning("{User} sent a private message to an unknown user; ignored", sender);
+            return;
+        }
+
+        if (MessagePolicy is { } policy && !policy.Admit(sender, null, recipient, text, ref data))
+        {
             return;
         }
 
@@ -423,7 +477,7 @@ public sealed partial class ServerZone
         }
 
         Deliver(sender, Envelope.System(ActionId.GenericMessage, message));
-        if (!ReferenceEquals(sender, recipient))
+        if (!ReferenceEquals(sender, recipient) && MessagePolicy?.Delivers(sender, recipient) != false)
         {
             if (!sender.Rooms.Any(r => r.Members.ContainsKey(recipient)))
             {

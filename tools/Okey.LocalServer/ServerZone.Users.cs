@@ -17,6 +17,16 @@ public sealed partial class ServerZone
     private readonly Dictionary<int, PendingInvitation> _invitations = [];
     private int _lastInvitationId;
 
+    /// <summary>
+    /// Decides each invitation before it goes out, under the zone's lock: the parameters the
+    /// invitee gets, or null to refuse it (the inviter hears a refusal at once). Without a filter
+    /// every invitation goes out with the inviter's parameters.
+    /// </summary>
+    public Func<ServerUser, ServerUser, ISFSObject, ISFSObject?>? InvitationFilter { get; set; }
+
+    /// <summary>An invitation that went out has ended, under the zone's lock: accepted (0), refused (1) or expired or dropped with a user (255).</summary>
+    public event Action<ServerUser, ServerUser, ISFSObject, byte>? InvitationEnded;
+
     /// <summary>Invitations still waiting for an answer.</summary>
     public int PendingInvitationCount
     {
@@ -73,6 +83,7 @@ public sealed partial class ServerZone
         {
             _invitations.Remove(invitation.Id);
             invitation.Timer?.Dispose();
+            InvitationEnded?.Invoke(invitation.Inviter, invitation.Invitee, invitation.Parameters, ReplyExpired);
         }
 
         var rooms = user.Rooms.ToList();
@@ -111,14 +122,25 @@ public sealed partial class ServerZone
                 continue;
             }
 
-            var invitation = new PendingInvitation(++_lastInvitationId, inviter, invitee, parameters);
+            var sent = InvitationFilter is { } filter ? filter(inviter, invitee, parameters) : parameters;
+            if (sent is null)
+            {
+                _logger.LogInformation("{User} may not invite {Invitee}; refused", inviter, invitee);
+                Deliver(inviter, Envelope.System(ActionId.InvitationReply, new SFSObject()
+                    .PutSFSArray("u", EntityArrays.User(invitee, null, inviter))
+                    .PutByte("ri", ReplyRefuse)
+                    .PutSFSObject("p", new SFSObject())));
+                continue;
+            }
+
+            var invitation = new PendingInvitation(++_lastInvitationId, inviter, invitee, sent);
             _invitations[invitation.Id] = invitation;
             invitation.Timer = _options.TimeProvider.CreateTimer(
                 state => Expire((int)state!), invitation.Id, TimeSpan.FromSeconds(seconds), Timeout.InfiniteTimeSpan);
             Deliver(invitee, Envelope.System(ActionId.InviteUsers, new SFSObject()
                 .PutInt("ii", invitation.Id)
                 .PutShort("t", (short)seconds)
-                .PutSFSObject("p", parameters)
+                .PutSFSObject("p", sent)
                 .PutSFSArray("u", EntityArrays.User(inviter, null, invitee))));
         }
     }
@@ -137,6 +159,7 @@ public sealed partial class ServerZone
         _invitations.Remove(invitation.Id);
         invitation.Timer?.Dispose();
         SendInvitationReply(invitation, reply, p.GetSFSObject("p") ?? new SFSObject());
+        InvitationEnded?.Invoke(invitation.Inviter, invitation.Invitee, invitation.Parameters, reply);
     }
 
     private void Expire(int invitationId)
@@ -147,6 +170,7 @@ public sealed partial class ServerZone
             {
                 invitation.Timer?.Dispose();
                 SendInvitationReply(invitation, ReplyExpired, new SFSObject());
+                InvitationEnded?.Invoke(invitation.Inviter, invitation.Invitee, invitation.Parameters, ReplyExpired);
             }
         }
     }

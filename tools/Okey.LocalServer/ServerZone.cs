@@ -55,6 +55,9 @@ public sealed partial class ServerZone
 
     public LoginHandler? LoginHandler { get; set; }
 
+    /// <summary>Slow work on a login run outside the lock before <see cref="LoginHandler"/> (see <see cref="Extensions.LoginPreparation"/>).</summary>
+    public LoginPreparation? LoginPreparation { get; set; }
+
     /// <summary>Told, under the zone's lock, when a user leaves a room or is removed from it by a logout or a lost connection.</summary>
     public event Action<ServerUser, ServerRoom>? UserLeftRoom;
 
@@ -66,6 +69,9 @@ public sealed partial class ServerZone
 
     /// <summary>Answers an extension request addressed to a room the sender is not in (the call's room is then null); ignored without one.</summary>
     public ExtensionHandler? OutsideRoomHandler { get; set; }
+
+    /// <summary>Decides room public and private messages before they are relayed; without one every message goes out as sent.</summary>
+    public IMessagePolicy? MessagePolicy { get; set; }
 
     public IReadOnlyList<string> Groups
     {

@@ -1,8 +1,13 @@
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Lobby.AccountLogin;
+using Okey.Client.Lobby.FriendInvite;
 using Okey.Client.Lobby.Home;
+using Okey.Client.Lobby.Invite;
+using Okey.Client.Lobby.InviteRequest;
 using Okey.Client.Lobby.Login;
+using Okey.Client.Lobby.PlayWithBots;
 using Okey.Client.Lobby.Saloon;
+using Okey.Client.Lobby.Settings;
 using Okey.Client.Lobby.Splash;
 
 namespace Okey.Client.Lobby;
@@ -17,8 +22,19 @@ public static class LobbyScreens
             .Screen<SplashView, SplashViewMediator>(new SplashViewTemplate())
             .Screen<LoginView, LoginViewMediator>(new LoginViewTemplate())
             .Screen<VelmarisLoginView, VelmarisLoginViewMediator>(new VelmarisLoginViewTemplate(), onTop: OnTopLayer.AccountForm)
+            .Screen<Signup.VelmarisSignupView, Signup.VelmarisSignupViewMediator>(new Signup.VelmarisSignupViewTemplate())
+            .Screen<ForgotPassword.VelmarisForgotPasswordView, ForgotPassword.VelmarisForgotPasswordViewMediator>(new ForgotPassword.VelmarisForgotPasswordViewTemplate())
+            .Screen<GuestToUser.GuestToUserView, GuestToUser.GuestToUserViewMediator>(new GuestToUser.GuestToUserViewTemplate())
+            .Screen<AccountDeleting.AccountDeletingView, AccountDeleting.AccountDeletingViewMediator>(new AccountDeleting.AccountDeletingViewTemplate())
             .Screen<HomeView, HomeViewMediator>(new HomeViewTemplate())
             .Screen<RoomView, RoomViewMediator>(new RoomViewTemplate())
-            .Screen<RoomUserListView, RoomUserListViewMediator>(new RoomUserListViewTemplate());
+            .Screen<RoomUserListView, RoomUserListViewMediator>(new RoomUserListViewTemplate())
+            .Screen<SettingsView, SettingsViewMediator>(new SettingsViewTemplate(), onTop: OnTopLayer.Invitation)
+            .Screen<InviteView, InviteViewMediator>(new InviteViewTemplate(), onTop: OnTopLayer.Invitation)
+            .Screen<InviteRequestView, InviteRequestViewMediator>(new InviteRequestViewTemplate(), onTop: OnTopLayer.Invitation)
+            .Command<Okey.Client.Server.SmartFox.Signals.SmartFoxInvitationSignal, InvitationReceivedCommand>()
+            .Screen<InviteMyFriendRequestView, InviteMyFriendRequestViewMediator>(new InviteMyFriendRequestViewTemplate(), onTop: OnTopLayer.Invitation)
+            .Command<Okey.Client.Gameflow.SystemMessages.FriendTableInviteSignal, ShowFriendTableInviteCommand>()
+            .Screen<PlayWithBotsView, PlayWithBotsViewMediator>(new PlayWithBotsViewTemplate(), onTop: OnTopLayer.Invitation);
     }
 }

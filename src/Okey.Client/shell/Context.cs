@@ -102,12 +102,14 @@ public sealed class Context : SignalContext
         Gameflow.GameflowConfig.Configure(commands, injection, mediation);
 
         // the screens, one module per subsystem
+        injection.Bind<OpenPurchaseViewSignal>().ToSingleton().CrossContext();
         var screens = new ScreenRegistry(Bootstrap.Host.Templates, commands, injection, mediation);
         injection.Bind<ScreenRegistry>().ToValue(screens);
         DialogScreens.Register(screens);
         LobbyScreens.Register(screens);
         Gameflow.GameflowScreens.Register(screens);
         Social.SocialScreens.Register(screens);
+        Store.StoreScreens.Register(screens, injection);
 
         // the signals shared with the table context, in order
         injection.Bind<RequestCreateGameSignal>().ToSingleton().CrossContext();

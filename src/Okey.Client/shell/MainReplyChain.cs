@@ -26,16 +26,21 @@ public static class MainReplyChain
             .To<FriendRequestReceivedCommand>()
             .To<CheckSystemMessageCommand>()
             .To<SetUserSettingsCommand>()
+            .To<Store.VipFeatures.PickFrameCommand>()
             .To<ParseRoomsCommand>()
             .To<Social.Friends.Commands.ParseFriendsCommand>()
             .To<ParseEmailCommand>()
             .To<CheckStartGameCommand>()
             .To<UpdateUserVariablesCommand>()
             .To<PickGameTypeCommand>()
+            .To<Store.Purchase.OpenCloseCampaignCommand>()
+            .To<Store.Purchase.MobileProductListCommand>()
             .To<SendGiftUserToUserCommand>()
+            .To<Social.Chat.GlobalChatMessageCommand>()
             .To<LevelChangedCommand>()
             .To<VSCommand>()
             .To<DoubleCommand>()
+            .To<Okey.Client.Lobby.GuestToUser.TurnNormalUserCommand>()
             .To<Social.Friends.Commands.FriendCandidatesCommand>()
             .To<Social.Friends.Commands.LastPlayedUsersCommand>()
             .To<CheckPrivilegeIdUpdateCommand>()
@@ -44,6 +49,7 @@ public static class MainReplyChain
             .To<PlayNowRequestCommand>()
             .To<CheckStartGameTimerCommand>()
             .To<CheckGameFinishedCommand>()
-            .To<CheckKickUserCommand>();
+            .To<CheckKickUserCommand>()
+            .To<Store.Corventa.UseCorventaCodeCommand>();
     }
 }

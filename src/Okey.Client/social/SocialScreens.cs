@@ -1,4 +1,5 @@
 using Okey.Client.Core.ViewManager;
+using Okey.Client.Social.Chat.Panel;
 using Okey.Client.Social.Friends;
 using Okey.Client.Social.Friends.Commands;
 using Okey.Client.Social.Friends.Rows;
@@ -9,7 +10,7 @@ using Okey.Framework.Injection;
 
 namespace Okey.Client.Social;
 
-/// <summary>The social screens: the friends window and its rows, the profile window, the report form; and the friends service with its commands.</summary>
+/// <summary>The social screens: the lobby chat panel, the friends window and its rows, the profile window, the report form; and the friends service with its commands.</summary>
 public static class SocialScreens
 {
     /// <summary>What the social screens need of the platform: the clipboard the invitation's share copies to.</summary>
@@ -34,6 +35,7 @@ public static class SocialScreens
     {
         ArgumentNullException.ThrowIfNull(screens);
         screens
+            .Screen<ChatPanelView, ChatPanelViewMediator>(new ChatPanelViewTemplate(), onTop: OnTopLayer.PrivateChat)
             .Screen<FriendsView, FriendsViewMediator>(new FriendsViewTemplate())
             .Screen<FriendsListItemView, FriendsListItemViewMediator>(new FriendsListItemViewTemplate())
             .Screen<FriendsRequestItemView, FriendsRequestItemViewMediator>(new FriendsRequestItemViewTemplate())

@@ -8,9 +8,13 @@ namespace Okey.Framework.Input;
 /// <summary>
 /// Turns each frame's <see cref="InputSnapshot"/> into events on the scene's nodes. The node
 /// under the pointer is found front to back (canvas sorting order, then tree order, children
-/// before their parent); inactive nodes, subtrees of a canvas group that does not block the
-/// pointer and the parts of a masked subtree outside its mask are skipped. A node takes part in
-/// hit tests when one of its components handles pointer events or is a raycast target.
+/// before their parent), and a press goes to the topmost node that is drawn and interactive there.
+/// Nodes that are not drawn never take a press: inactive nodes, subtrees faded to nothing by
+/// their canvas groups, subtrees of a canvas group that does not block the pointer, the parts of
+/// a masked subtree outside its mask, and transparent frames whose whole content is hidden. A
+/// node is interactive when one of its components handles pointer events or is a raycast target;
+/// it is drawn when it paints something of its own, when some of its children are shown, or when
+/// it is a bare hit area (a transparent node with no children, or an explicit raycast target).
 /// Press, click, wheel and drag start go to the deepest node hit and bubble up to its ancestors
 /// until a handler claims them; release, drag steps and drag end go to the node that claimed the
 /// press or the drag, even when the pointer has left it. Enter and exit are told to every node
@@ -98,7 +102,9 @@ public sealed class InputSystem
         var canvases = _scene.CanvasesInDrawOrder;
         for (var i = canvases.Count - 1; i >= 0; i--)
         {
-            var hit = HitInSubtree(canvases[i].Node, screen, isCanvasRoot: true);
+            var root = canvases[i].Node;
+            var alpha = root.Parent is { } parent ? CanvasGroup.EffectiveAlpha(parent) : 1f;
+            var hit = HitInSubtree(root, screen, alpha, isCanvasRoot: true);
             if (hit is not null)
             {
                 return hit;
@@ -449,7 +455,7 @@ public sealed class InputSystem
         return false;
     }
 
-    private Node? HitInSubtree(Node node, Vector2 screen, bool isCanvasRoot)
+    private static Node? HitInSubtree(Node node, Vector2 screen, float alpha, bool isCanvasRoot)
     {
         if (!node.ActiveInHierarchy)
         {
@@ -473,16 +479,92 @@ public sealed class InputSystem
             }
         }
 
+        alpha = GroupAlpha(node, alpha);
+        if (alpha <= 0f)
+        {
+            return null;
+        }
+
         var children = node.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
-            var hit = HitInSubtree(children[i], screen, isCanvasRoot: false);
+            var hit = HitInSubtree(children[i], screen, alpha, isCanvasRoot: false);
             if (hit is not null)
             {
                 return hit;
             }
         }
 
-        return IsHitTarget(node) && node.RectTransform.ContainsScreenPoint(screen) ? node : null;
+        return IsHitTarget(node) && node.RectTransform.ContainsScreenPoint(screen) && IsDrawn(node, alpha) ? node : null;
+    }
+
+    /// <summary>The alpha the enabled canvas groups of <paramref name="node"/> leave of <paramref name="alpha"/>, as the draw pass computes it.</summary>
+    private static float GroupAlpha(Node node, float alpha)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is CanvasGroup { Enabled: true } group)
+            {
+                alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+            }
+        }
+
+        return alpha;
+    }
+
+    /// <summary>
+    /// True when <paramref name="node"/> (shown, with <paramref name="alpha"/> left by its groups)
+    /// shows on screen: it paints itself, it is a bare hit area, or some of its content is shown.
+    /// A transparent frame whose content is all hidden is not drawn, so it lets presses through.
+    /// </summary>
+    private static bool IsDrawn(Node node, float alpha)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IRaycastTarget { IsRaycastTarget: true } && components[i].IsActiveAndEnabled)
+            {
+                return true;
+            }
+        }
+
+        return Paints(node, alpha) || node.ChildCount == 0 || HasDrawnContent(node, alpha);
+    }
+
+    /// <summary>True when a child of <paramref name="node"/> is shown and not faded out by its groups.</summary>
+    private static bool HasDrawnContent(Node node, float alpha)
+    {
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.ActiveSelf && GroupAlpha(child, alpha) > 0f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>True when an enabled graphic of <paramref name="node"/> paints with some opacity.</summary>
+    private static bool Paints(Node node, float alpha)
+    {
+        if (alpha <= 0f)
+        {
+            return false;
+        }
+
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { Enabled: true } graphic && graphic.Color.A > 0f)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -5,7 +5,8 @@ namespace Okey.Framework.RichText;
 /// <summary>
 /// Parses the rich-text markup of texts: "&lt;b&gt;", "&lt;i&gt;", "&lt;color=#RRGGBB&gt;" or
 /// "#RRGGBBAA", "&lt;size=N&gt;" and their closing tags, "&lt;br&gt;", inline sprites
-/// "&lt;sprite=N&gt;" and "&lt;sprite name="…"&gt;", and the entities "&amp;lt;", "&amp;gt;" and
+/// "&lt;sprite=N&gt;", "&lt;sprite name="…"&gt;" and "&lt;sprite="…" …&gt;" (later attributes
+/// ignored), and the entities "&amp;lt;", "&amp;gt;" and
 /// "&amp;amp;". Tag names are case-insensitive. Anything that is not a well-formed known tag —
 /// an unknown name, a bad value, a closing tag with nothing open, a "&lt;" without "&gt;" — is
 /// shown as plain text; parsing never fails. A tag left open styles the text to the end.
@@ -189,6 +190,13 @@ public static class RichTextParser
 
         if (rest[0] == '=')
         {
+            // "<sprite="name" …>": a quoted name, maybe followed by attributes this parser does not use
+            if (Is(name, "sprite") && TryQuotedName(rest[1..].Trim(), out var spriteName))
+            {
+                state.Sprite(-1, spriteName);
+                return true;
+            }
+
             var value = Unquote(rest[1..].Trim());
             if (Is(name, "color") && TryColor(value, out var color))
             {
@@ -228,6 +236,37 @@ public static class RichTextParser
         }
 
         return false;
+    }
+
+    /// <summary>A name in quotes at the start of <paramref name="value"/>, followed by nothing or by a space and attributes.</summary>
+    private static bool TryQuotedName(ReadOnlySpan<char> value, out string name)
+    {
+        name = string.Empty;
+        if (value.Length < 3 || (value[0] != '"' && value[0] != '\''))
+        {
+            return false;
+        }
+
+        var close = value[1..].IndexOf(value[0]);
+        if (close <= 0)
+        {
+            return false;
+        }
+
+        var rest = value[(close + 2)..];
+        if (!rest.IsEmpty && rest[0] != ' ')
+        {
+            return false;
+        }
+
+        var inner = value.Slice(1, close);
+        if (inner.IndexOfAny('"', '\'') >= 0)
+        {
+            return false;
+        }
+
+        name = inner.ToString();
+        return true;
     }
 
     private static ReadOnlySpan<char> Unquote(ReadOnlySpan<char> value)

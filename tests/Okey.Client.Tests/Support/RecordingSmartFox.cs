@@ -31,7 +31,7 @@ internal class RecordingSmartFox : ISmartFoxService, IZoneRequests
 
     public User? Me { get; set; }
 
-    public UserSettingsHelper? Settings => null;
+    public UserSettingsHelper? Settings { get; set; }
 
     public ISFSObject? Data => null;
 
@@ -74,6 +74,10 @@ internal class RecordingSmartFox : ISmartFoxService, IZoneRequests
 
     public void SaveSettings()
     {
+        if (Settings?.Data is { } data)
+        {
+            Sent.Add(("$SUS", data));
+        }
     }
 
     public void RequestEmail()

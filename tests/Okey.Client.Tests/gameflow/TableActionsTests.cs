@@ -246,17 +246,20 @@ public sealed class TableActionsTests : IDisposable
     }
 
     [Fact]
-    public void The_general_chat_button_names_its_missing_screen_and_the_complaint_button_opens_the_report_about_nobody_in_particular()
+    public void The_general_chat_opens_the_lobby_chat_over_the_table_and_the_complaint_button_opens_the_report_about_nobody_in_particular()
     {
         var shell = Open(seated: 4, showProfiles: true);
         Okey.Client.Social.Report.ReportView.SetUserName("someone_reported_before");
 
         _client.Harness.Click(shell.GeneralChatButton.Node);
+        _client.Harness.Frame();
+        Assert.NotNull(_client.Main<Okey.Client.Core.ViewManager.IViewManagerService>().GetOnly<Okey.Client.Social.Chat.Panel.ChatPanelView>());
+        _client.Main<Okey.Client.Core.ViewManager.IViewManagerService>().Destroy<Okey.Client.Social.Chat.Panel.ChatPanelView>();
         shell.RoomChatButton.Click();
         _client.Harness.Advance(IngameSidePanels.SlideSeconds);
         _client.Harness.Click(shell.ReportButton.Node);
 
-        Assert.Contains(_client.Logs.Warnings, l => l.Contains("ChatPanelView", StringComparison.Ordinal));
+        Assert.DoesNotContain(_client.Logs.Warnings, l => l.Contains("ChatPanelView", StringComparison.Ordinal));
         Assert.NotNull(_client.Main<Okey.Client.Core.ViewManager.IViewManagerService>().GetOnly<Okey.Client.Social.Report.ReportView>());
         Assert.Equal("0", Okey.Client.Social.Report.ReportView.UserName);
     }

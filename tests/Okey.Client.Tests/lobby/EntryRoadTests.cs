@@ -35,6 +35,56 @@ public sealed class EntryRoadTests : IDisposable
     }
 
     [Fact]
+    public void A_guest_started_again_signs_in_at_once_as_the_same_guest_with_its_chips_and_level()
+    {
+        using var folder = new Okey.Client.Tests.Core.Persistence.TemporaryFolder();
+        string firstName;
+        using (var first = _road.GuestAtHome(out _, out _, folder.Path))
+        {
+            firstName = first.Main<ISmartFoxService>().Me!.Name;
+            var account = _road.Host.Accounts.Find("Misafir1")!;
+            _road.Host.Accounts.Save(account with { Chips = 77_777, Level = 4, LevelPoints = 120 });
+            first.App.Quit();
+        }
+
+        // neither the screen name nor the server name is what lets the guest back in
+        var stored = string.Concat(Directory.GetFiles(folder.Path).Select(File.ReadAllText));
+        Assert.DoesNotContain("Misafir", stored, StringComparison.Ordinal);
+        Assert.DoesNotContain(firstName, stored, StringComparison.Ordinal);
+
+        using var next = _road.NewClient(folder.Path);
+        var views = next.Main<IViewManagerService>();
+        var service = next.Main<ISmartFoxService>();
+        Assert.True(
+            OfflineRoad.FramesUntil(next, () => views.GetOnly<Okey.Client.Lobby.Home.HomeView>() is { IsDestroyed: false } && service.Me is not null
+                && Okey.Client.Server.UserVariables.UserHelper.ScreenName(service.Me) is { Length: > 0 }),
+            "the stored guest is signed in without a press and home opens");
+        Assert.Equal(firstName, service.Me!.Name);
+        Assert.Equal("Misafir1", Okey.Client.Server.UserVariables.UserHelper.ScreenName(service.Me));
+        Assert.True(OfflineRoad.FramesUntil(next, () => Okey.Client.Server.UserVariables.UserHelper.Points(service.Me) == 77_777), "the guest's chips come back");
+        Assert.Equal(4, Okey.Client.Server.UserVariables.UserHelper.Level(service.Me)!.GetInt("l"));
+        Assert.Null(_road.Host.Accounts.Find("Misafir2"));
+        next.App.Quit();
+    }
+
+    [Fact]
+    public void A_guest_login_naming_another_guest_by_its_screen_name_gets_a_new_guest_instead()
+    {
+        using (var first = _road.GuestAtHome(out _, out _))
+        {
+            first.App.Quit();
+        }
+
+        using var other = _road.NewClient();
+        other.Main<Okey.Client.Core.Persistence.IPersistenceService>().SetString("loginType", "guest");
+        other.Main<Okey.Client.Core.Persistence.IPersistenceService>().SetString("login_guest", "Misafir1");
+        var service = other.Main<ISmartFoxService>();
+        Assert.True(OfflineRoad.FramesUntil(other, () => service.Me is not null && Okey.Client.Server.UserVariables.UserHelper.ScreenName(service.Me) is { Length: > 0 }));
+        Assert.Equal("Misafir2", Okey.Client.Server.UserVariables.UserHelper.ScreenName(service.Me));
+        other.App.Quit();
+    }
+
+    [Fact]
     public void A_member_signs_in_through_the_account_form_with_the_keyboard_and_arrives_home()
     {
         using var client = _road.NewClient();

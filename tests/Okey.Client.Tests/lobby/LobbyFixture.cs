@@ -213,6 +213,11 @@ internal sealed class LobbyFixture
         public int Losses { get; set; }
 
         public float NextDelaySeconds { get; set; }
+
+        /// <summary>The retry screen's delays, by failed attempts; a minute (past what a test waits) when not set.</summary>
+        public Func<int, float> RetryDelays { get; set; } = _ => 60f;
+
+        public float RetryDelaySeconds(int failedAttempts) => RetryDelays(failedAttempts);
     }
 
     /// <summary>A login service whose answers the test sets; it records the flows it starts and what it clears.</summary>

@@ -24,12 +24,20 @@ internal sealed class OfflineRoad : IDisposable
 
     /// <summary>A server with the given table options; its accounts are always kept in memory.</summary>
     /// <param name="serverLogs">Where the server writes its request lines; none when null.</param>
-    public OfflineRoad(GameHostOptions options, Microsoft.Extensions.Logging.ILoggerFactory? serverLogs = null)
+    /// <param name="offerEncryption">Offer packet encryption (the web port listens), as the desktop's embedded server does.</param>
+    public OfflineRoad(GameHostOptions options, Microsoft.Extensions.Logging.ILoggerFactory? serverLogs = null, bool offerEncryption = false)
     {
         ArgumentNullException.ThrowIfNull(options);
         LobbyFixture.ResetGlobals();
-        Server = new LocalGameServer(new LocalServerOptions { Port = 0, ZoneName = "Okey", LoggerFactory = serverLogs ?? Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance });
-        Host = GameHost.Install(Server, options with { Accounts = AccountStore.InMemory() });
+        Server = new LocalGameServer(new LocalServerOptions
+        {
+            Port = 0,
+            ZoneName = "Okey",
+            LoggerFactory = serverLogs ?? Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance,
+            OfferEncryption = offerEncryption,
+        });
+        // the frames run far ahead of real time: a cheap password hash keeps a member's login inside the login's time-out
+        Host = GameHost.Install(Server, options with { Accounts = AccountStore.InMemory(), PasswordIterations = Math.Min(options.PasswordIterations, 1_000) });
         Server.Start();
     }
 
@@ -38,7 +46,9 @@ internal sealed class OfflineRoad : IDisposable
     public GameHost Host { get; }
 
     /// <summary>A whole client whose settings point at this server.</summary>
-    public ClientFixture NewClient() => new(new ClientSettings { GameServerPort = Server.Port });
+    public ClientFixture NewClient(string? folder = null) => new(
+        Server.HttpPort > 0 ? new ClientSettings { GameServerPort = Server.Port, GameServerHttpPort = Server.HttpPort } : new ClientSettings { GameServerPort = Server.Port },
+        folder: folder);
 
     /// <summary>Runs frames until <paramref name="done"/> holds; false when it still does not after the wait limit.</summary>
     public static bool FramesUntil(ClientFixture client, Func<bool> done)
@@ -83,9 +93,10 @@ internal sealed class OfflineRoad : IDisposable
     }
 
     /// <summary>A new client logged in as a guest and at home with the group list.</summary>
-    public ClientFixture GuestAtHome(out Okey.Client.Core.ViewManager.IViewManagerService views, out Okey.Client.Lobby.Home.HomeView home)
+    /// <param name="folder">The device's stores to keep (for a restart); a fresh folder when null.</param>
+    public ClientFixture GuestAtHome(out Okey.Client.Core.ViewManager.IViewManagerService views, out Okey.Client.Lobby.Home.HomeView home, string? folder = null)
     {
-        var client = NewClient();
+        var client = NewClient(folder);
         var manager = client.Main<Okey.Client.Core.ViewManager.IViewManagerService>();
         views = manager;
         Assert.True(FramesUntil(client, () => manager.GetOnly<Okey.Client.Lobby.Login.LoginView>() is not null), "the login screen opens");
@@ -127,6 +138,8 @@ internal sealed class OfflineRoad : IDisposable
         Assert.True(FramesUntil(client, () => views.GetOnly<AlertView>() is { VO: not null } a && a.Node.ActiveInHierarchy), "an alert opens");
         client.Harness.Frame();
         var alert = views.GetOnly<AlertView>()!;
+        // an alert that has not begun to fade in is not drawn yet and takes no press
+        Assert.True(FramesUntil(client, () => alert.Group.Alpha > 0f), "the alert fades in");
         var button = alert.ButtonContainer.Children.Single(c => c.ActiveSelf && Okey.Client.Core.UiKit.Kit.LabelOf(c)?.Value == caption);
         client.Harness.Click(button);
         Assert.True(FramesUntil(client, () => views.GetOnly<AlertView>() is not { } open || !ReferenceEquals(open, alert)), "the alert closes");

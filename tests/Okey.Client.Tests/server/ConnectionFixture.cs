@@ -108,6 +108,10 @@ internal sealed class ConnectionFixture : IDisposable
         injection.Bind<Okey.Client.Core.Signals.PauseGameSignal>().ToSingleton();
         injection.Bind<Okey.Client.Core.Signals.GameStartingSignal>().ToSingleton();
         injection.Bind<Okey.Client.Core.Signals.GameFinishedReadySignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.MobileProductListSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.UseCorventaCodeSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.OpenPurchaseViewSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Store.Payments.StoreWait>().ToSingleton();
         BindOnce<Okey.Client.Core.Signals.SystemMessageSignal>(injection);
         BindOnce<Okey.Client.Core.Signals.SystemMessageToChatSignal>(injection);
         BindOnce<Okey.Client.Core.Signals.SystemMessageToGameSignal>(injection);

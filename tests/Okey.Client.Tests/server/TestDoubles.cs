@@ -48,7 +48,8 @@ internal sealed class PlainLocalization : ILocalizationService
 
     public string _n(string text, string pluralText, long n) => n == 1 ? text : pluralText;
 
-    public string _n(string text, string pluralText, long n, params object?[] args) => _n(text, pluralText, n);
+    public string _n(string text, string pluralText, long n, params object?[] args) =>
+        args.Length == 0 ? _n(text, pluralText, n) : string.Format(System.Globalization.CultureInfo.InvariantCulture, _n(text, pluralText, n), args);
 
     public string _p(string context, string text) => text;
 

@@ -21,12 +21,15 @@ namespace Okey.Client.Tests.Shell;
 /// </summary>
 internal sealed class ClientFixture : IDisposable
 {
-    private readonly TemporaryFolder _folder = new();
+    private readonly TemporaryFolder? _folder;
 
-    public ClientFixture(ClientSettings? settings = null, bool start = true)
+    /// <param name="folder">The device's stores of an earlier client (a restart); a fresh temporary folder when null.</param>
+    public ClientFixture(ClientSettings? settings = null, bool start = true, string? folder = null)
     {
+        _folder = folder is null ? new TemporaryFolder() : null;
+        Folder = folder ?? _folder!.Path;
         Harness = new SceneHarness();
-        var plain = new SettingsStore(_folder.Path);
+        var plain = new SettingsStore(Folder);
         Host = new ClientHost
         {
             Loop = Harness.Loop,
@@ -36,7 +39,7 @@ internal sealed class ClientFixture : IDisposable
             Templates = new TemplateRegistry(),
             Resources = Resources,
             SettingsStore = plain,
-            ProtectedSettingsStore = new ProtectedSettingsStore(_folder.Path, plain),
+            ProtectedSettingsStore = new ProtectedSettingsStore(Folder, plain),
             Audio = Audio,
             Textures = new HeadlessTextureFactory(),
             Display = Display,
@@ -61,7 +64,7 @@ internal sealed class ClientFixture : IDisposable
         new() { GameServerPort = Support.TestHttpServer.FreePort(), GameServerHttpPort = Support.TestHttpServer.FreePort() };
 
     /// <summary>The folder of the device's stores.</summary>
-    public string Folder => _folder.Path;
+    public string Folder { get; }
 
     public ClientHost Host { get; }
 
@@ -88,7 +91,7 @@ internal sealed class ClientFixture : IDisposable
     public void Dispose()
     {
         Audio.Dispose();
-        _folder.Dispose();
+        _folder?.Dispose();
     }
 
     /// <summary>The display the start-up sets up, recording what it was asked.</summary>

@@ -19,6 +19,32 @@ public sealed class EmbeddedServerTests
     public void The_local_server_runs_only_without_a_remote_configuration_and_on_the_loopback_host(string url, bool custom, string host, bool wanted) =>
         Assert.Equal(wanted, EmbeddedServer.IsWanted(new ClientSettings { ConfigUrl = url, UseCustomConfig = custom, GameServerHost = host }));
 
+    [Theory]
+    [InlineData("{}", true)]
+    [InlineData("{\"gameServerHost\": \"127.0.0.1\", \"gameServerPort\": 9944}", false)]
+    [InlineData("{\"gameServerPort\": 9944}", false)]
+    [InlineData("{\"gameServerHost\": \"localhost\"}", false)]
+    public void A_settings_file_that_names_a_game_server_plays_there_and_starts_no_local_one(string file, bool wanted)
+    {
+        var settings = ClientSettingsReader.Apply(new ClientSettings(), file, "test.json", NullLogger.Instance);
+        Assert.Equal(wanted, EmbeddedServer.IsWanted(settings));
+        var kept = settings;
+        var database = Path.Combine(Path.GetTempPath(), "okey-embedded-" + Guid.NewGuid().ToString("N") + ".db");
+        try
+        {
+            using var server = EmbeddedServer.StartIfWanted(ref settings, NullLoggerFactory.Instance, database);
+            Assert.Equal(wanted, server is not null);
+            if (!wanted)
+            {
+                Assert.Equal(kept, settings);
+            }
+        }
+        finally
+        {
+            File.Delete(database);
+        }
+    }
+
     [Fact]
     public void A_taken_port_moves_the_server_to_a_free_one_and_the_local_configuration_follows()
     {

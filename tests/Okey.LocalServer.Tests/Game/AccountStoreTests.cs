@@ -18,6 +18,7 @@ public sealed class AccountStoreTests : IDisposable
     public async Task A_guests_chips_and_settings_survive_a_restart_of_the_server()
     {
         string guestName;
+        string guestKey;
         long chips;
         {
             await using var fixture = GameServerFixture.Start(AccountStore.Open(DatabasePath));
@@ -25,6 +26,7 @@ public sealed class AccountStoreTests : IDisposable
             using var client = await LoopbackClient.LoginAsync(server, "nku");
             await client.WaitForAsync(SFSEvent.UserVariablesUpdate);
             guestName = client.Client.MySelf!.GetVariable("screenName")!.GetStringValue()!;
+            guestKey = client.Events.First(e => e.Type == SFSEvent.Login).Data!.GetUtfString("guestId")!;
             client.Client.Send(new ExtensionRequest("$SUS", new SFSObject().PutInt("sound", 0).PutInt("tableChat", 1)));
             await client.SettleAsync();
             chips = host.Accounts.Find(guestName)!.Chips - 700;
@@ -36,14 +38,19 @@ public sealed class AccountStoreTests : IDisposable
             await using var fixture = GameServerFixture.Start(AccountStore.Open(DatabasePath));
             var (server, host) = fixture;
 
-            // the client comes back with the guest id it stored: the guest's screen name
-            using var client = await LoopbackClient.LoginAsync(server, guestName, "", new SFSObject().PutBool("isGuest", true));
+            // the client comes back with the guest id it stored: the key the server gave the new guest
+            using var client = await LoopbackClient.LoginAsync(server, guestKey, "", new SFSObject().PutBool("isGuest", true));
             await client.WaitForAsync(SFSEvent.UserVariablesUpdate);
             var me = client.Client.MySelf!;
 
             Assert.Equal(guestName, me.GetVariable("screenName")!.GetStringValue());
             Assert.Equal(chips, me.GetVariable("b_p")!.GetSFSObjectValue()!.GetLong("p"));
             Assert.Equal(0, me.GetVariable("settings")!.GetSFSObjectValue()!.GetInt("sound", 1));
+
+            // the screen name, which every player sees, lets nobody in as that guest
+            using var other = await LoopbackClient.LoginAsync(server, guestName, "", new SFSObject().PutBool("isGuest", true));
+            await other.WaitForAsync(SFSEvent.UserVariablesUpdate);
+            Assert.NotEqual(guestName, other.Client.MySelf!.GetVariable("screenName")!.GetStringValue());
             host.Accounts.Dispose();
         }
     }

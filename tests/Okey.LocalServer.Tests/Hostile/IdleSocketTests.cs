@@ -12,7 +12,7 @@ public sealed class IdleSocketTests
     public async Task Five_thousand_sockets_that_never_handshake_are_all_closed_by_the_handshake_time_out()
     {
         var timeout = TimeSpan.FromMilliseconds(800);
-        await using var server = TestServer.Start(new LocalServerOptions { HandshakeTimeout = timeout });
+        await using var server = TestServer.Start(new LocalServerOptions { HandshakeTimeout = timeout, MaxLoginsPendingPerAddress = IdleSockets + 1 });
         var sockets = new List<Socket>(IdleSockets);
         try
         {
@@ -78,10 +78,9 @@ public sealed class IdleSocketTests
     public async Task A_connection_beyond_the_cap_is_closed_at_once_and_a_place_that_frees_up_is_taken_again()
     {
         await using var server = TestServer.Start(new LocalServerOptions { MaxConnections = 2 });
-        await using var first = await RawClient.ConnectAsync(server.Port);
-        await first.HandshakeAsync();
-        var second = await RawClient.ConnectAsync(server.Port);
-        await second.HandshakeAsync();
+        // players logged in: connections that have not are closed first to make room
+        await using var first = await RawClient.LoginAsync(server.Port, "first");
+        var second = await RawClient.LoginAsync(server.Port, "second");
 
         await using (var third = await RawClient.ConnectAsync(server.Port))
         {

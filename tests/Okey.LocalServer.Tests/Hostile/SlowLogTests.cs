@@ -13,7 +13,7 @@ public sealed class SlowLogTests
     {
         using var release = new ManualResetEventSlim();
         using var blocked = new ManualResetEventSlim();
-        using var loggers = LoggerFactory.Create(builder => builder.SetMinimumLevel(LogLevel.Information).AddProvider(new BlockingLog(release, blocked)));
+        using var loggers = LoggerFactory.Create(builder => builder.SetMinimumLevel(LogLevel.Debug).AddProvider(new BlockingLog(release, blocked)));
         await using var server = new LocalGameServer(new LocalServerOptions { LoggerFactory = loggers });
         server.Start();
         await using var first = await RawClient.ConnectAsync(server.Port);

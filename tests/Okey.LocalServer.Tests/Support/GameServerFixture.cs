@@ -10,9 +10,14 @@ namespace Okey.LocalServer.Tests.Support;
 /// </summary>
 public sealed record GameServerFixture(LocalGameServer Server, GameHost Host) : IAsyncDisposable
 {
-    public static GameServerFixture Start(AccountStore? accounts = null, bool allowTestDeal = true, Func<GameHostOptions, GameHostOptions>? change = null)
+    public static GameServerFixture Start(
+        AccountStore? accounts = null,
+        bool allowTestDeal = true,
+        Func<GameHostOptions, GameHostOptions>? change = null,
+        Func<LocalServerOptions, LocalServerOptions>? server = null)
     {
-        var server = new LocalGameServer(new LocalServerOptions { Port = 0 });
+        var serverOptions = new LocalServerOptions { Port = 0 };
+        var local = new LocalGameServer(server?.Invoke(serverOptions) ?? serverOptions);
         var options = new GameHostOptions
         {
             Accounts = accounts ?? AccountStore.InMemory(),
@@ -20,9 +25,9 @@ public sealed record GameServerFixture(LocalGameServer Server, GameHost Host) : 
             AllowTestDeal = allowTestDeal,
             Seed = 101,
         };
-        var host = GameHost.Install(server, change?.Invoke(options) ?? options);
-        server.Start();
-        return new GameServerFixture(server, host);
+        var host = GameHost.Install(local, change?.Invoke(options) ?? options);
+        local.Start();
+        return new GameServerFixture(local, host);
     }
 
     public async ValueTask DisposeAsync()

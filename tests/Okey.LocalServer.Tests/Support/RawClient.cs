@@ -30,10 +30,12 @@ public sealed class RawClient : IAsyncDisposable
     /// <summary>The session token of the handshake, once done.</summary>
     public string Token { get; private set; } = "";
 
-    public static async Task<RawClient> ConnectAsync(int port)
+    /// <summary>Connects to the port of 127.0.0.1, from another loopback address (127.0.0.2, say) when given.</summary>
+    public static async Task<RawClient> ConnectAsync(int port, System.Net.IPAddress? from = null)
     {
-        var tcp = new TcpClient { NoDelay = true };
-        await tcp.ConnectAsync("127.0.0.1", port);
+        var tcp = from is null ? new TcpClient() : new TcpClient(new System.Net.IPEndPoint(from, 0));
+        tcp.NoDelay = true;
+        await tcp.ConnectAsync(System.Net.IPAddress.Loopback, port);
         return new RawClient(tcp);
     }
 

@@ -37,6 +37,9 @@ public sealed class LoginCall
     /// <summary>Data to send back with a successful login; none when null.</summary>
     public ISFSObject? ReplyData { get; set; }
 
+    /// <summary>What the zone's <see cref="LoginPreparation"/> found for this login before the lock; null without one.</summary>
+    public object? Prepared { get; internal set; }
+
     /// <summary>User variables the user starts with.</summary>
     public IList<ServerVariable> Variables { get; } = [];
 

@@ -15,6 +15,12 @@ public sealed class RoomSettings
 
     public bool IsHidden { get; init; }
 
+    /// <summary>
+    /// Only the server's own handlers put users in (a table, whose handler checks seats,
+    /// spectating and the one-table rule); a client's plain join request is refused as locked.
+    /// </summary>
+    public bool JoinedByHandlerOnly { get; init; }
+
     /// <summary>Empty: no password.</summary>
     public string Password { get; init; } = "";
 

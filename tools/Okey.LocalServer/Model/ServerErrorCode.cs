@@ -13,6 +13,7 @@ public static class ServerErrorCode
     public const short RoomFull = 20;
     public const short WrongRoomPassword = 21;
     public const short RoomUnknown = 22;
+    public const short RoomLocked = 23;
     public const short GroupAlreadySubscribed = 24;
     public const short GroupUnknownOnSubscribe = 25;
     public const short GroupNotSubscribed = 26;

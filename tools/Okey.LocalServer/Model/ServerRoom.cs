@@ -17,6 +17,7 @@ public sealed class ServerRoom
         GroupId = settings.GroupId;
         IsGame = settings.IsGame;
         IsHidden = settings.IsHidden;
+        JoinedByHandlerOnly = settings.JoinedByHandlerOnly;
         Password = settings.Password;
         MaxUsers = settings.MaxUsers;
         MaxSpectators = settings.IsGame ? settings.MaxSpectators : (short)0;
@@ -41,6 +42,9 @@ public sealed class ServerRoom
     public bool IsHidden { get; }
 
     public bool IsPasswordProtected => Password.Length > 0;
+
+    /// <summary>See <see cref="RoomSettings.JoinedByHandlerOnly"/>.</summary>
+    public bool JoinedByHandlerOnly { get; }
 
     public short MaxUsers { get; }
 

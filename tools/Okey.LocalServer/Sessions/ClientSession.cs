@@ -29,6 +29,9 @@ internal sealed class ClientSession : IDisposable
     private readonly CancellationTokenSource _abort = new();
     private readonly int _maxQueuedBytes;
     private readonly TimeSpan _handshakeTimeout;
+    private readonly TimeSpan _loginTimeout;
+    private readonly TimeSpan _frameTimeout;
+    private int _evicted;
     private readonly TimeProvider _time;
     private volatile bool _closing;
     private volatile PacketCipher? _cipher;
@@ -36,6 +39,9 @@ internal sealed class ClientSession : IDisposable
     private long _queuedBytes;
     private string? _token;
     private int _overflowed;
+    private long? _frameStarted;
+    private volatile ServerUser? _user;
+    private volatile bool _loggedInOnce;
 
     public ClientSession(int id, Socket socket, ServerZone zone, LocalServerOptions options, ILogger logger)
     {
@@ -50,6 +56,24 @@ internal sealed class ClientSession : IDisposable
         _logger = logger;
         _frames = new FrameReader(options.MaxMessageSize);
         RemoteEndPoint = socket.RemoteEndPoint?.ToString() ?? "?";
+        Address = (socket.RemoteEndPoint as System.Net.IPEndPoint)?.Address ?? System.Net.IPAddress.None;
+        _loginTimeout = options.LoginTimeout;
+        _frameTimeout = options.FrameTimeout;
+    }
+
+    /// <summary>The address the client connects from.</summary>
+    public System.Net.IPAddress Address { get; }
+
+    /// <summary>Closed by the server to make room for a new connection.</summary>
+    public bool IsEvicted => _evicted != 0;
+
+    /// <summary>Closes the connection to make room for another (see <see cref="IsEvicted"/>).</summary>
+    public void Evict()
+    {
+        if (Interlocked.Exchange(ref _evicted, 1) == 0)
+        {
+            Abort();
+        }
     }
 
     public int Id { get; }
@@ -67,7 +91,18 @@ internal sealed class ClientSession : IDisposable
     public bool HasCipher => _cipher is not null;
 
     /// <summary>The logged-in user; null before login and after logout.</summary>
-    public ServerUser? User { get; set; }
+    public ServerUser? User
+    {
+        get => _user;
+        set
+        {
+            _user = value;
+            if (value is not null)
+            {
+                _loggedInOnce = true;
+            }
+        }
+    }
 
     /// <summary>
     /// Queues a complete frame; dropped silently once the session is closing. A client that lets
@@ -138,6 +173,7 @@ internal sealed class ClientSession : IDisposable
     {
         _logger.LogInformation("#{Session} connected from {Remote}", Id, RemoteEndPoint);
         _ = WatchHandshakeAsync();
+        _ = WatchLoginAsync();
         var reading = ReadLoopAsync();
         var writing = WriteLoopAsync();
         if (await Task.WhenAny(reading, writing).ConfigureAwait(false) == writing && _closing)
@@ -166,7 +202,13 @@ internal sealed class ClientSession : IDisposable
         {
             while (!_abort.IsCancellationRequested)
             {
-                var read = await _stream.ReadAsync(buffer, _abort.Token).ConfigureAwait(false);
+                var read = await ReadAsync(buffer).ConfigureAwait(false);
+                if (read < 0)
+                {
+                    _logger.LogWarning("#{Session} dropped: a frame was left unfinished for {Seconds} s", Id, _frameTimeout.TotalSeconds);
+                    return;
+                }
+
                 if (read == 0)
                 {
                     _frames.Complete();
@@ -175,6 +217,11 @@ internal sealed class ClientSession : IDisposable
 
                 messages.Clear();
                 _frames.Feed(buffer.AsSpan(0, read), messages);
+                if (messages.Count > 0 || !_frames.IsInsideFrame)
+                {
+                    // the frame begun (if any) is a new one: its time starts with it
+                    _frameStarted = _frames.IsInsideFrame ? _time.GetTimestamp() : null;
+                }
                 if (!_encryptOutgoing && _frames.DecryptedFrames > 0)
                 {
                     _encryptOutgoing = true;
@@ -192,7 +239,9 @@ internal sealed class ClientSession : IDisposable
                         break;
                     }
 
-                    _zone.Process(this, WireMessage.FromSFSObject(message));
+                    var wire = WireMessage.FromSFSObject(message);
+                    var prepared = await _zone.PrepareAsync(this, wire).ConfigureAwait(false);
+                    _zone.Process(this, wire, prepared);
                 }
             }
         }
@@ -217,6 +266,34 @@ internal sealed class ClientSession : IDisposable
 #pragma warning restore CA1031
         {
             _logger.LogError(error, "#{Session} dropped: its request could not be handled", Id);
+        }
+    }
+
+    /// <summary>The next bytes; -1 when a frame begun is not finished within the frame time-out.</summary>
+    private async Task<int> ReadAsync(byte[] buffer)
+    {
+        if (!_frames.IsInsideFrame)
+        {
+            return await _stream.ReadAsync(buffer, _abort.Token).ConfigureAwait(false);
+        }
+
+        _frameStarted ??= _time.GetTimestamp();
+        var left = _frameTimeout - _time.GetElapsedTime(_frameStarted.Value);
+        if (left <= TimeSpan.Zero)
+        {
+            return -1;
+        }
+
+        using var deadline = new CancellationTokenSource(left, _time);
+        using var either = CancellationTokenSource.CreateLinkedTokenSource(_abort.Token, deadline.Token);
+        try
+        {
+            var read = await _stream.ReadAsync(buffer, either.Token).ConfigureAwait(false);
+            return read;
+        }
+        catch (OperationCanceledException) when (deadline.IsCancellationRequested && !_abort.IsCancellationRequested)
+        {
+            return -1;
         }
     }
 
@@ -265,6 +342,25 @@ internal sealed class ClientSession : IDisposable
         if (Token is null)
         {
             _logger.LogWarning("#{Session} dropped: no handshake within {Seconds} s", Id, _handshakeTimeout.TotalSeconds);
+            Abort();
+        }
+    }
+
+    /// <summary>Closes a connection whose user has not logged in in time, so connections that never log in are not kept.</summary>
+    private async Task WatchLoginAsync()
+    {
+        try
+        {
+            await Task.Delay(_loginTimeout, _time, _abort.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+
+        if (User is null && !_loggedInOnce)
+        {
+            _logger.LogWarning("#{Session} dropped: no login within {Seconds} s", Id, _loginTimeout.TotalSeconds);
             Abort();
         }
     }

@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Text;
 using Microsoft.Extensions.Logging;
+using Okey.LocalServer.Extensions;
 using Okey.Net.Protocol;
 
 namespace Okey.LocalServer.Sessions;
@@ -11,7 +12,8 @@ namespace Okey.LocalServer.Sessions;
 /// The web port on 127.0.0.1. Its packet-encryption key exchange: a form POST of "SessToken" to
 /// "/BlueBox/CryptoManager" is answered with the base64 of a fresh 32-byte key and IV for the
 /// session of that token, once per session. Its pictures: a GET of "/pictures/" + a name is
-/// answered with the PNG the server keeps under that name (<see cref="ServedPictures"/>).
+/// answered with the PNG the server keeps under that name (<see cref="ServedPictures"/>). The
+/// game layer's own pages (<see cref="WebRoutes"/>) answer their paths.
 /// Anything else gets a short error status. Requests are small and read with a time limit, so a
 /// client cannot hold the port's memory or threads.
 /// </summary>
@@ -22,19 +24,21 @@ internal sealed class WebPortEndpoint : IDisposable
     public const string PicturePath = "/pictures/";
 
     private const int MaxHeaderBytes = 8 * 1024;
-    private const int MaxBodyBytes = 1024;
+    private const int MaxBodyBytes = 4 * 1024;
     private static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(5);
 
     private readonly TcpListener _listener;
     private readonly Func<string, ClientSession?> _findSession;
     private readonly ServedPictures _pictures;
+    private readonly WebRoutes? _routes;
     private readonly WebUploads _uploads;
     private readonly ILogger _logger;
     private readonly CancellationTokenSource _stopping = new();
     private Task _accepting = Task.CompletedTask;
 
-    public WebPortEndpoint(int port, Func<string, ClientSession?> findSession, ServedPictures pictures, WebUploads uploads, ILogger logger)
+    public WebPortEndpoint(int port, Func<string, ClientSession?> findSession, ServedPictures pictures, WebUploads uploads, ILogger logger, WebRoutes? routes = null)
     {
+        _routes = routes;
         _uploads = uploads;
         _listener = new TcpListener(IPAddress.Loopback, port);
         _findSession = findSession;
@@ -83,7 +87,7 @@ internal sealed class WebPortEndpoint : IDisposable
             return Plain(405, "method not allowed");
         }
 
-        var token = FormValue(body, "SessToken");
+        var token = WebPageRequest.FormValue(body, "SessToken");
         var session = string.IsNullOrEmpty(token) ? null : _findSession(token);
         if (session is null)
         {
@@ -132,20 +136,6 @@ internal sealed class WebPortEndpoint : IDisposable
     }
 
     private static (int Status, string ContentType, byte[] Body) Plain(int status, string text) => (status, "text/plain", Encoding.UTF8.GetBytes(text));
-
-    private static string? FormValue(string body, string name)
-    {
-        foreach (var pair in body.Split('&'))
-        {
-            var equals = pair.IndexOf('=', StringComparison.Ordinal);
-            if (equals > 0 && string.Equals(WebUtility.UrlDecode(pair[..equals]), name, StringComparison.Ordinal))
-            {
-                return WebUtility.UrlDecode(pair[(equals + 1)..]);
-            }
-        }
-
-        return null;
-    }
 
     private async Task AcceptLoopAsync()
     {
@@ -257,6 +247,13 @@ internal sealed class WebPortEndpoint : IDisposable
         var body = Encoding.UTF8.GetString(buffer, bodyStart, Math.Min(length, have - bodyStart));
         var path = request[1];
         var query = path.IndexOf('?', StringComparison.Ordinal);
-        return Answer(request[0], query < 0 ? path : path[..query], body);
+        var plainPath = query < 0 ? path : path[..query];
+        if (_routes?.Find(plainPath) is { } route)
+        {
+            var answer = await route(new WebPageRequest(request[0], plainPath, query < 0 ? "" : path[(query + 1)..], body)).ConfigureAwait(false);
+            return (answer.Status, answer.ContentType, answer.Body);
+        }
+
+        return Answer(request[0], plainPath, body);
     }
 }

@@ -44,6 +44,12 @@ public static partial class SOManager
     /// </summary>
     public static string InviteCode { get; set; } = string.Empty;
 
+    /// <summary>The web service's token API root, ending in "/" ("…/api/v1/"); empty when there is none.</summary>
+    public static string ApiURL { get; set; } = string.Empty;
+
+    /// <summary>The refresh token in use (kept on the device only in the protected store); empty when none.</summary>
+    public static string RefreshToken { get; set; } = string.Empty;
+
     public static bool PlayerIsAudioPlaying { get; set; }
 
     public static bool convertGuestToFacebookUser { get; set; }
@@ -69,6 +75,12 @@ public static partial class SOManager
     public static Dictionary<string, FriendHelper> myFriendList { get; set; } = new(StringComparer.Ordinal);
 
     public static IReadOnlyList<FriendHelper>? myFriends { get; set; }
+
+    /// <summary>The open lobby chat panel's mediator; cleared when that panel goes.</summary>
+    public static Social.Chat.Panel.ChatPanelViewMediator? chatPanelViewMediator { get; set; }
+
+    /// <summary>The table chat panel of the open table; cleared when the table goes.</summary>
+    public static Social.Chat.Ingame.IngameChat? inGamechatPanelViewMediator { get; set; }
 
     public static string lastPlayNowRequestRoomName { get; set; } = string.Empty;
 

@@ -20,6 +20,15 @@ public sealed class ClientPlatform
     /// <summary>The maker's web site, ending in "/".</summary>
     public string WebSiteUrl { get; init; } = DefaultWebSiteUrl;
 
+    /// <summary>The site of the account pages (deletion), ending in "/"; the web site when null.</summary>
+    public string? AccountSiteUrl { get; init; }
+
+    /// <summary>The root of the web service's token API, ending in "/" ("…/api/v1/"); none when null.</summary>
+    public string? ApiUrl { get; init; }
+
+    /// <summary>Shows the Facebook, Google and Apple sign-in buttons; off on a desktop, where none of them can sign in.</summary>
+    public bool ShowSocialSignIn { get; init; }
+
     /// <summary>Opens a web page; the desktop's browser unless the host gives another.</summary>
     public Action<string> OpenUrl { get; init; } = SystemBrowser.Open;
 

@@ -34,8 +34,14 @@ public sealed record ClientSettings
 
     public int GameServerPort { get; init; } = 9933;
 
+    /// <summary>True when a settings file or the command line named the game server (its host or port): that server is used as named, and no local one is started in its place.</summary>
+    public bool GameServerNamed { get; init; }
+
     /// <summary>The web port of the local game server (its packet-encryption key exchange).</summary>
     public int GameServerHttpPort { get; init; } = 8080;
+
+    /// <summary>Shows the Facebook, Google and Apple sign-in buttons ("showSocialSignIn"); off, since a desktop has none of them.</summary>
+    public bool ShowSocialSignIn { get; init; }
 
     /// <summary>The HTTPS host of the broken-pot share page.</summary>
     public string ShareHost { get; init; } = "https://www.velmaris.com";

@@ -62,9 +62,10 @@ public static partial class ClientSettingsReader
                     "useCustomConfig" => settings with { UseCustomConfig = reader.Bool(property, settings.UseCustomConfig) },
                     "useCustomLogin" => settings with { UseCustomLogin = reader.Bool(property, settings.UseCustomLogin) },
                     "defaultLoginPassword" => settings with { DefaultLoginPassword = reader.Password(property, settings.DefaultLoginPassword) },
-                    "gameServerHost" => settings with { GameServerHost = reader.Host(property, settings.GameServerHost) },
-                    "gameServerPort" => settings with { GameServerPort = reader.Port(property, settings.GameServerPort) },
+                    "gameServerHost" => settings with { GameServerHost = reader.Host(property, settings.GameServerHost), GameServerNamed = true },
+                    "gameServerPort" => settings with { GameServerPort = reader.Port(property, settings.GameServerPort), GameServerNamed = true },
                     "gameServerHttpPort" => settings with { GameServerHttpPort = reader.Port(property, settings.GameServerHttpPort) },
+                    "showSocialSignIn" => settings with { ShowSocialSignIn = reader.Bool(property, settings.ShowSocialSignIn) },
                     "customLogin" => settings with { CustomLogin = reader.CustomLogin(property.Value, settings.CustomLogin) },
                     "connection" => settings with { Connection = reader.Connection(property.Value, settings.Connection) },
                     _ => reader.Unknown(property.Name, settings),
@@ -220,6 +221,7 @@ public static partial class ClientSettingsReader
                     "reconnectMaxDelayMs" => record with { ReconnectMaxDelayMs = Positive(property, record.ReconnectMaxDelayMs) },
                     "loginHoldsMs" => record with { LoginHoldsMs = Positive(property, record.LoginHoldsMs) },
                     "useEncryption" => record with { UseEncryption = Bool(property, record.UseEncryption) },
+                    "allowPlainSignIn" => record with { AllowPlainSignIn = Bool(property, record.AllowPlainSignIn) },
                     _ => Unknown("connection." + property.Name, record),
                 };
             }

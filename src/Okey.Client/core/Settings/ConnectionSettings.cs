@@ -29,4 +29,7 @@ public sealed record ConnectionSettings
 
     /// <summary>Uses the server's packet encryption whenever it offers it.</summary>
     public bool UseEncryption { get; init; } = true;
+
+    /// <summary>Sends a member's sign-in to a server on another machine that offers no packet encryption (only on a trusted network).</summary>
+    public bool AllowPlainSignIn { get; init; }
 }

@@ -177,4 +177,14 @@ public static class Kit
         text.Value = value;
         return text;
     }
+
+    /// <summary>Gives a dialog its own drawing layer at <paramref name="order"/>, so it shows (and takes taps) above the table's board.</summary>
+    public static Canvas OwnLayer(Node root, int order)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = order;
+        return canvas;
+    }
 }

@@ -61,4 +61,32 @@ public static class Palette
 
     /// <summary>A seat's chat bubble.</summary>
     public static readonly Color Bubble = new(1f, 1f, 1f, 0.95f);
+
+    /// <summary>The placeholder of an account form's field.</summary>
+    public static readonly Color FieldHint = new(0.55f, 0.48f, 0.4f);
+
+    /// <summary>The links of the account forms.</summary>
+    public static readonly Color FormLink = new(0.45f, 0.25f, 0.1f);
+
+    /// <summary>A refusal or a warning written inside an account form.</summary>
+    public static readonly Color FormError = Color.FromBytes(176, 30, 24);
+
+    /// <summary>The swatches of the chat colour pickers: the own name's and the own text's colour.</summary>
+    public static readonly IReadOnlyList<Color> ChatSwatches =
+    [
+        Color.FromBytes(0, 0, 0), Color.FromBytes(153, 0, 0), Color.FromBytes(0, 102, 204), Color.FromBytes(0, 128, 64),
+        Color.FromBytes(153, 51, 153), Color.FromBytes(255, 127, 0), Color.FromBytes(102, 51, 0), Color.FromBytes(204, 0, 102),
+    ];
+
+    /// <summary>The dark line between the settings screen's groups.</summary>
+    public static readonly Color Rule = new(0.16f, 0.11f, 0.06f, 0.25f);
+
+    /// <summary>The store's window, the light behind a card's icon, a chosen tab and the gold of Gold VIP.</summary>
+    public static readonly Color StoreWindow = Color.FromBytes(18, 52, 40);
+
+    public static readonly Color StoreGlow = new(1f, 0.86f, 0.45f, 0.35f);
+
+    public static readonly Color StoreTabChosen = Color.FromBytes(236, 170, 40);
+
+    public static readonly Color GoldVip = Color.FromBytes(255, 214, 90);
 }

@@ -149,7 +149,7 @@ public sealed class GameStartingViewMediator : Mediator
     }
 
     private void WriteCountdown(float value) =>
-        WriteInfo(LocalizationService._("{0} Saniye içerisinde oyun başlayacak", CountdownNumber.Of(value)));
+        WriteInfo(LocalizationService._n("{0} Saniye içerisinde oyun başlayacak", "{0} Saniye içerisinde oyun başlayacak", CountdownNumber.Of(value), CountdownNumber.Of(value)));
 
     private void WriteInfo(string text)
     {
@@ -202,7 +202,7 @@ public sealed class GameStartingViewMediator : Mediator
         var drawn = Kit.Show(View.NormalTurboIcon, turbo ? "Game-Turbo" : "Game-Normal", turbo ? GameStartingPalette.Turbo : GameStartingPalette.Classic);
         View.NormalTurboIcon.Node.Find("Glyph")?.SetActive(!drawn);
         View.BetText.Value = CasualNumberHelper.ToCasual(settings?.Points ?? 0, full: true);
-        View.GameCountText.Value = LocalizationService._("{0} TUR", settings?.GameCount ?? 0);
+        View.GameCountText.Value = LocalizationService._n("{0} TUR", "{0} TUR", settings?.GameCount ?? 0, settings?.GameCount ?? 0);
         var type = LocalizationService._(settings?.IsTeam == true ? "EŞLİ" : "TEKLİ");
         View.TypeText.Value = type;
         View.TournamentTypeText.Value = type;

@@ -11,8 +11,8 @@ namespace Okey.Client.Gameflow.Ingame;
 /// The table's two slide-in side panels and the dimming overlay between them and the table: the
 /// chat panel comes in from the right (the table's chat buttons), the user-list panel from the
 /// left. While either is open or sliding out the overlay is shown, and neither opens; a tap on
-/// the overlay closes both. The general chat and the complaint form are screens of their own
-/// that this build does not have yet: their buttons say so in the log.
+/// the overlay closes both. The general chat opens the lobby chat panel over the table; the
+/// complaint form is a screen this build does not have yet: its button says so in the log.
 /// </summary>
 public sealed class IngameSidePanels
 {
@@ -39,6 +39,9 @@ public sealed class IngameSidePanels
         _boardLines = boardLines;
     }
 
+    /// <summary>Opens the lobby chat panel over the table (its private tab); without one the button names the missing screen in the log.</summary>
+    public Action? OpenGeneralChat { get; set; }
+
     /// <summary>Opens the report form about the table (nobody in particular); while unset the button only logs.</summary>
     public Action? OpenReport { get; set; }
 
@@ -56,8 +59,6 @@ public sealed class IngameSidePanels
         var chat = _view.ChatPanelView;
         chat.CloseButton.Clicked += _closeChat.Dispatch;
 
-        // the table chat is the panel's one tab: choosing it shows the table's lines
-        chat.TabSwitcherGameChatButton.Clicked += () => chat.Lines.Node.SetActive(true);
         _closeChat.AddListener(CloseChat);
         _toChat.AddListener(OnChatLine);
         _boardLines.AddListener(_toChat.Dispatch);
@@ -122,6 +123,12 @@ public sealed class IngameSidePanels
     private void OnGeneralChatClicked()
     {
         _click();
+        if (OpenGeneralChat is { } open)
+        {
+            open();
+            return;
+        }
+
         Lobby.LobbyLog.NotThereYet(_logger, "ChatPanelView");
     }
 

@@ -54,6 +54,7 @@ public sealed class IngameTableMenu
     private readonly IngameSidePanels _panels;
     private readonly IngameRadio _radio;
     private readonly IngameGifts _gifts;
+    private readonly Social.Chat.Ingame.IngameChat _chat;
     private bool _amIPausedGame;
 
     /// <param name="asksTwice">Whether leaving asks a second time (a turbo table that shows profiles).</param>
@@ -82,10 +83,15 @@ public sealed class IngameTableMenu
         _panels.OpenReport = () => Social.SocialWindows.OpenReport(_views, "0");
         _radio = new IngameRadio(view, new RadioSwitch(injection.GetInstance<ClientPlatform>(), injection.GetInstance<IPersistenceService>()), click);
         _gifts = new IngameGifts(view, tweens, injection.GetInstance<SendGiftUserToUserSignal>(), logs);
+        _chat = new Social.Chat.Ingame.IngameChat(view, injection);
+        _panels.OpenGeneralChat = () => Social.Chat.Panel.ChatPanelOpener.Open(_views, "0");
     }
 
     /// <summary>The side panels, the chat buttons and the overlay.</summary>
     public IngameSidePanels Panels => _panels;
+
+    /// <summary>The table's chat: its lists, the text field, the emoji and the quick texts.</summary>
+    public Social.Chat.Ingame.IngameChat Chat => _chat;
 
     /// <summary>The radio button.</summary>
     public IngameRadio Radio => _radio;
@@ -103,9 +109,14 @@ public sealed class IngameTableMenu
         _view.GameSettingsButton.Clicked += OnRulesButtonClicked;
         _view.GameSettingButton.Clicked += OnRulesButtonClicked;
 
-        // the general settings screen does not open from the table yet: its entry stays hidden
-        _view.GeneralSettingsButton.Node.SetActive(false);
+        _view.GeneralSettingsButton.Clicked += OnGeneralSettingsButtonClicked;
+        if (Okey.Client.Core.UiKit.Kit.LabelOf(_view.GeneralSettingsButton) is { } general)
+        {
+            general.Value = _localization._("Ayarlar");
+        }
+
         _view.ChatPanelView.TabText.Value = _localization._(IngameChatPanelView.TabCaption);
+        _chat.Bind();
         _panels.Bind();
         _radio.Bind();
         _gifts.Bind();
@@ -120,6 +131,7 @@ public sealed class IngameTableMenu
 
     public void Unbind()
     {
+        _chat.Unbind();
         _panels.Unbind();
         _gifts.Unbind();
         _pause.RemoveListener(OnPause);
@@ -205,6 +217,14 @@ public sealed class IngameTableMenu
         {
             _smartFox.Send(new ExtensionRequest(Table.OkeyExtensionCommands.GetScoreboard, new SFSObject(), room), SmartFoxQueueType.NONE);
         }
+    }
+
+    /// <summary>The general settings screen, over the table.</summary>
+    private void OnGeneralSettingsButtonClicked()
+    {
+        _view.Dropdown.SetActive(false);
+        _click();
+        _views.Get<Lobby.Settings.SettingsView>(createIfNotExists: true);
     }
 
     private void OnRulesButtonClicked()

@@ -161,6 +161,7 @@ public sealed partial class IngameViewMediator
             ViewManager.Destroy<SharePotBrokenView>();
             ViewManager.Destroy<ScoreboardView>();
             ViewManager.Destroy<InviteView>();
+            ViewManager.Destroy<Lobby.PlayWithBots.PlayWithBotsView>();
             ViewManager.Destroy<ProfileView>();
         }, unscaled: true).SetTarget(_timers);
     }

@@ -102,7 +102,9 @@ public sealed partial class IngameViewMediator
             }
 
             // duel and turbo tables fill their seats themselves: their empty seats offer nothing a tap could do
-            seat.Action = IsDuello || IsTurbo ? ButtonAction.None : IngameSeatLayout.Action(user?.Id ?? -1, owner, room.Name, IngameModel.AmISpectator);
+            // a seat the server holds for an invited player offers nothing until the answer
+            var held = room.GetVariable("slot" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture))?.GetSFSObjectValue()?.GetBool("inv") == true;
+            seat.Action = IsDuello || IsTurbo || (held && user is null) ? ButtonAction.None : IngameSeatLayout.Action(user?.Id ?? -1, owner, room.Name, IngameModel.AmISpectator);
             seat.OnChangedSignal.Dispatch();
         }
     }

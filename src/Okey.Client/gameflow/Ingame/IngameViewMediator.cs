@@ -261,6 +261,7 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
         ViewManager.Destroy<WinnersView>();
         ViewManager.Destroy<SharePotBrokenView>();
         ViewManager.Destroy<InviteView>();
+        ViewManager.Destroy<Lobby.PlayWithBots.PlayWithBotsView>();
         ViewManager.Destroy<GameFinishedView>();
         ViewManager.Destroy<ProfileView>();
         ViewManager.Destroy<VSView>();

@@ -52,8 +52,8 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
 
     private static void ComposeMenu(Node root, IngameView view)
     {
-        // four entries; the general settings entry waits hidden for its screen
-        view.Dropdown = Place(root, "Dropdown", new Vector2(1f, 1f), new Vector2(-14f, -64f), new Vector2(240f, 10f + (4 * 48f) + 10f), new Vector2(1f, 1f));
+        // five entries: break, scores, rules, leave and the general settings
+        view.Dropdown = Place(root, "Dropdown", new Vector2(1f, 1f), new Vector2(-14f, -64f), new Vector2(240f, 10f + (5 * 48f) + 10f), new Vector2(1f, 1f));
         Rounded(view.Dropdown, new Color(0.08f, 0.1f, 0.12f, 0.95f));
         view.BreakButton = MenuEntry(view.Dropdown, "BreakButton", 0, out var breakText);
         view.BreakButtonText = breakText;
@@ -63,8 +63,8 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         view.GameSettingsButtonText = settingsText;
         view.QuitButton = MenuEntry(view.Dropdown, "QuitButton", 3, out var quitText);
         view.QuitButtonText = quitText;
-        view.GeneralSettingsButton = MenuEntry(view.Dropdown, "GeneralSettingsButton", 4, out _);
-        view.GeneralSettingsButton.Node.SetActive(false);
+        view.GeneralSettingsButton = MenuEntry(view.Dropdown, "GeneralSettingsButton", 4, out var generalText);
+        generalText.Value = "Ayarlar";
         view.Dropdown.SetActive(false);
     }
 
@@ -183,8 +183,9 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
 
     private static void ComposeSeats(Node root, IngameView view)
     {
-        // my seat sits above the rack's left end, clear of the rack's buttons and the deck
-        view.PlayerBottom = IngamePlayerViewTemplate.Build(root, "PlayerBottom", IngamePlayerPosition.Bottom, new Vector2(0.5f, 0f), new Vector2(-330f, 205f));
+        // my seat sits above the rack, between the left neighbour's discard and the deck: it never
+        // lies over a stone I may take, flat or tilted, at any window shape
+        view.PlayerBottom = IngamePlayerViewTemplate.Build(root, "PlayerBottom", IngamePlayerPosition.Bottom, new Vector2(0.5f, 0f), new Vector2(-195f, 205f));
         view.PlayerRight = IngamePlayerViewTemplate.Build(root, "PlayerRight", IngamePlayerPosition.Right, new Vector2(1f, 0.5f), new Vector2(-130f, 40f));
         view.PlayerTop = IngamePlayerViewTemplate.Build(root, "PlayerTop", IngamePlayerPosition.Top, new Vector2(0.5f, 1f), new Vector2(0f, -112f), bubbleBelow: true);
         view.PlayerLeft = IngamePlayerViewTemplate.Build(root, "PlayerLeft", IngamePlayerPosition.Left, new Vector2(0f, 0.5f), new Vector2(130f, 40f));

@@ -2,6 +2,8 @@ using Okey.Client.Core.ViewManager;
 using Okey.Client.Gameflow.Join;
 using Okey.Client.Server.Rooms;
 using Okey.Client.Core.Dialogs.Views;
+using Okey.Client.Core.Dialogs;
+using Okey.Client.Core.Localization;
 using Okey.Client.Core.Signals;
 using Okey.Framework.Commands;
 using Okey.Framework.Injection;
@@ -9,7 +11,7 @@ using Okey.Net.Data;
 
 namespace Okey.Client.Gameflow.PlayNow;
 
-/// <summary>Opens a table with the form's rules in a room group, showing the loading view; the form closes in every case.</summary>
+/// <summary>Opens a table with the form's rules in a room group, showing the loading view, or says why it cannot; the form closes in every case.</summary>
 public sealed class CreateGameCommand : Command
 {
     [Inject]
@@ -30,6 +32,15 @@ public sealed class CreateGameCommand : Command
     [Inject]
     public DestroyCreateGameSignal DestroyCreateGame { get; set; } = null!;
 
+    [Inject]
+    public ShowAlertSignal ShowAlert { get; set; } = null!;
+
+    [Inject]
+    public ILocalizationService Localization { get; set; } = null!;
+
+    /// <summary>The notice when the server lists no room group of the form's name (the table cannot be opened there).</summary>
+    public const string UnknownGroupText = "Bu salon şu anda açık değil; masa açılamadı.";
+
     public override void Execute()
     {
         if (RoomService.GetRoom(RoomName) is { } group)
@@ -37,6 +48,14 @@ public sealed class CreateGameCommand : Command
             ViewManager.Get<LoadingView>(createIfNotExists: true);
             TableWait.Dispatch();
             RoomService.CreateGame(group, Settings);
+        }
+        else
+        {
+            ShowAlert.Dispatch(new AlertVO
+            {
+                Text = Localization._(UnknownGroupText),
+                Buttons = [new AlertButtonVO { Color = AlertButtonColor.Red, Text = Localization._("KAPAT") }],
+            });
         }
 
         DestroyCreateGame.Dispatch();

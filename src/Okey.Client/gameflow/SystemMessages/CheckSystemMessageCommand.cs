@@ -84,6 +84,9 @@ public sealed partial class CheckSystemMessageCommand : ExtensionReplyCommand
     [Inject]
     public PlayAudioSignal PlayAudio { get; set; } = null!;
 
+    [Inject]
+    public OpenPurchaseViewSignal OpenPurchaseView { get; set; } = null!;
+
     protected override string Code => SmartFoxExtensionCommands.SystemMessage;
 
     private ILogger Logger => LoggerFactory?.CreateLogger<CheckSystemMessageCommand>() ?? NullLogger<CheckSystemMessageCommand>.Instance;
@@ -171,6 +174,7 @@ public sealed partial class CheckSystemMessageCommand : ExtensionReplyCommand
         if (product.Length > 0)
         {
             LogProductCredited(Logger, product);
+            Lobby.Home.HomeViewMediator.Instance?.OnProductBuyed(product);
         }
 
         NoticeShown.Dispatch(message);
@@ -199,7 +203,7 @@ public sealed partial class CheckSystemMessageCommand : ExtensionReplyCommand
             Store = tab is null ? 0 : store,
             Buttons = tab is null
                 ? [new AlertButtonVO { Color = AlertButtonColor.Red, Text = Localization._("KAPAT") }]
-                : [new AlertButtonVO { Color = AlertButtonColor.Green, Text = Localization._("SATIN AL") }],
+                : [new AlertButtonVO { Color = AlertButtonColor.Green, Text = Localization._("SATIN AL"), OnClicked = () => OpenPurchaseView.Dispatch(string.Empty, string.Empty, tab.Value) }],
         });
         Release();
         ViewManager.Destroy<LoadingView>();

@@ -4,7 +4,7 @@ using Okey.Client.Core.Localization;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Server.Login.Signals;
 using Okey.Client.Server.Login.VO;
-using Okey.Client.Core.Dialogs;
+using Okey.Client.Core.GlobalState;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
 using Okey.Framework.Tweens;
@@ -13,16 +13,13 @@ namespace Okey.Client.Lobby.AccountLogin;
 
 /// <summary>
 /// The account login form: hands the typed user name and password to the account sign-in, shakes
-/// when one is empty, and closes on any successful sign-in. The sign-up and forgot-password forms
-/// do not exist yet: their links sign no one in and say so plainly.
+/// when one is empty, and closes on any successful sign-in. Its sign-up and forgot-password links
+/// sign in as a guest and leave a flag for home, which opens the matching form.
 /// </summary>
 public sealed class VelmarisLoginViewMediator : Mediator
 {
     /// <summary>Real seconds between leaving the user-name field with the return key and the password field's focus.</summary>
     public const float FocusPasswordDelaySeconds = 0.1f;
-
-    /// <summary>What the sign-up and forgot-password links say until their forms exist.</summary>
-    public const string FormNotReadyText = "Bu form henüz hazır değil.";
 
     [Inject]
     public VelmarisLoginView View { get; set; } = null!;
@@ -37,7 +34,7 @@ public sealed class VelmarisLoginViewMediator : Mediator
     public LoginResultSignal LoginResult { get; set; } = null!;
 
     [Inject]
-    public ShowAlertSignal ShowAlert { get; set; } = null!;
+    public GuestLoginSignal GuestLogin { get; set; } = null!;
 
     [Inject]
     public PlayAudioSignal PlayAudio { get; set; } = null!;
@@ -128,18 +125,20 @@ public sealed class VelmarisLoginViewMediator : Mediator
         Click();
     }
 
-    public void OnVelmarisSignupButtonClicked() => FormNotReady();
-
-    public void OnVelmarisForgotPasswordClicked() => FormNotReady();
-
-    private void FormNotReady()
+    /// <summary>Signs in as a guest; home opens the sign-up form once that sign-in holds (the request needs a logged-in link).</summary>
+    public void OnVelmarisSignupButtonClicked()
     {
+        GuestLogin.Dispatch();
+        SOManager.signup = true;
         Click();
-        ShowAlert.Dispatch(new AlertVO
-        {
-            Text = LocalizationService._(FormNotReadyText),
-            Buttons = [new AlertButtonVO { Color = AlertButtonColor.Green, Text = LocalizationService._("TAMAM") }],
-        });
+    }
+
+    /// <summary>Signs in as a guest; home opens the forgot-password form once that sign-in holds.</summary>
+    public void OnVelmarisForgotPasswordClicked()
+    {
+        GuestLogin.Dispatch();
+        SOManager.forgotPassword = true;
+        Click();
     }
 
     public void OnLoginResult(bool status, LoginInfoVO info)

@@ -60,7 +60,7 @@ public sealed class LobbyItemViewMediator
         _services.RoomSubscribeFailed.RemoveListener(OnRoomSubscribeFailed);
     }
 
-    /// <summary>The card's texts: the entry stake and the player count ("Dolu" when full), by the turbo folding mode for turbo tiers.</summary>
+    /// <summary>The card's texts: the lowest table bet and the player count ("Dolu" when full), by the turbo folding mode for turbo tiers.</summary>
     public void OnSmartFoxRoomsUpdated(RoomVO[] rooms)
     {
         _ = rooms;
@@ -70,7 +70,7 @@ public sealed class LobbyItemViewMediator
         }
 
         _view.TitleText.Value = vo.Title.Length > 0 ? vo.Title : vo.Name;
-        _view.BetRangeText.Value = CasualNumberHelper.ToCasual(vo.MinEntry, full: true);
+        _view.BetRangeText.Value = CasualNumberHelper.ToCasual(LowestBet(vo), full: true);
         _view.MinEntryText.Value = vo.MinEntry.ToString(System.Globalization.CultureInfo.InvariantCulture);
         long count;
         long limit;
@@ -134,6 +134,29 @@ public sealed class LobbyItemViewMediator
         _services.ContainersActive(false);
         _services.RequestCreateGame.Dispatch(new RequestCreateGameSignalVO { PickGameType = -1, Way = 0, RoomName = _view.VO?.Name ?? string.Empty });
         Click();
+    }
+
+    /// <summary>
+    /// The stake the card shows: the lowest bet of the tier's tables (the first of its create-table
+    /// options, as the saloon's rows show their bets), or the chips needed to sit when the group
+    /// lists no options.
+    /// </summary>
+    public static long LowestBet(RoomVO vo)
+    {
+        ArgumentNullException.ThrowIfNull(vo);
+        long lowest = 0;
+        if (vo.CreateGameData.ContainsKey("tc1") && vo.CreateGameData.GetSFSArray("tc1") is { } options)
+        {
+            for (var i = 0; i < options.Size; i++)
+            {
+                if (options.GetSFSObject(i) is { } option && option.ContainsKey("p") && option.GetInt("p") is > 0 and var bet && (lowest == 0 || bet < lowest))
+                {
+                    lowest = bet;
+                }
+            }
+        }
+
+        return lowest > 0 ? lowest : vo.MinEntry;
     }
 
     /// <summary>Whether a group belongs to the turbo carousel: "_turbo" in its name in any case, as the template lookup reads it.</summary>

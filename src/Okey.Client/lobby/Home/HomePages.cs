@@ -7,6 +7,10 @@ namespace Okey.Client.Lobby.Home;
 /// <summary>Home's two faces: the game-type buttons, or the title of one type's page with its play-now row.</summary>
 public sealed class HomePages(HomeView view, ILocalizationService localization)
 {
+    public const string ExitCaption = "ÇIKIŞ";
+
+    public const string BackCaption = "GERİ";
+
     /// <summary>True while the type buttons show (no type page is open).</summary>
     public bool ShowsTypeButtons => view.GameTypeButtonContainer.ActiveSelf;
 
@@ -40,6 +44,12 @@ public sealed class HomePages(HomeView view, ILocalizationService localization)
         var titled = type is "classic" or "turbo" or "duello";
         view.UserInfoPanel.Node.SetActive(!titled);
         view.TypeNameContainer.SetActive(titled);
+
+        // on a type page the exit button leads back to the type buttons, and says so
+        if (view.DisconnectButton.Node.Find("Caption")?.GetComponent<Okey.Framework.Widgets.Text>() is { } caption)
+        {
+            caption.Value = localization._(titled ? BackCaption : ExitCaption);
+        }
     }
 
     /// <summary>The type buttons, as home first shows them.</summary>

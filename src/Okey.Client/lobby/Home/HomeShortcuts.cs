@@ -16,7 +16,7 @@ namespace Okey.Client.Lobby.Home;
 /// nothing opens then, neither the carousels' swipes are switched off nor the loading view is
 /// shown: no dialog and no answer would ever take them away again.
 /// </summary>
-public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, Action<string, ISFSObject>? send = null, Func<string, bool>? open = null)
+public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, Action<string, ISFSObject>? send = null, Action? signup = null, Action<VelmarisPurchaseTab>? openStore = null, Action? openVip = null)
 {
     /// <summary>The screens the shortcuts name, in the order of <see cref="Bind"/>; a test checks each is logged.</summary>
     public static readonly IReadOnlyList<string> Screens =
@@ -25,10 +25,16 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
         "BestUsersView", "MessageBoxView", "ProfileView", "OurGamesView", "CorventaView", "VelmarisSignupView", "PromotionStoreView",
     ];
 
+    /// <summary>Opens the lobby chat panel; without it the chat button names the missing screen in the log.</summary>
+    public Action? OpenChat { get; init; }
+
     /// <summary>The promotions a "puv"."ep" value may name.</summary>
     public const int FirstPromotion = 1;
 
     public const int LastPromotion = 4;
+
+    /// <summary>Opens a built screen by its name; true when it opened. Screens it does not open are named in the log.</summary>
+    public Func<string, bool>? OpenScreen { get; init; }
 
     /// <summary>The promotion last asked for by <see cref="OpenPromotion"/>; 0 before any.</summary>
     public int promotionId { get; private set; }
@@ -43,8 +49,28 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
         Store(view.TQStoreButton, VelmarisPurchaseTab.Chip, clicks: false);
         Store(view.BuyButton, VelmarisPurchaseTab.Chip, clicks: true);
         Open(view.BuyGoldVipButton, "BuyGoldVipView", clicks: true);
-        Open(view.VipFeaturesButton, "VipFeaturesView", clicks: false);
-        Open(view.ChatButton, "ChatPanelView", clicks: true);
+        if (openVip is null)
+        {
+            Open(view.VipFeaturesButton, "VipFeaturesView", clicks: false);
+        }
+        else
+        {
+            view.VipFeaturesButton.Clicked += openVip;
+        }
+
+        if (OpenChat is { } openChat)
+        {
+            view.ChatButton.Clicked += () =>
+            {
+                click();
+                openChat();
+            };
+        }
+        else
+        {
+            Open(view.ChatButton, "ChatPanelView", clicks: true);
+        }
+
         Open(view.FriendsButton, "FriendsView", clicks: true);
         Open(view.SettingsButton, "SettingsView", clicks: true);
         view.LeaderboardButton.Clicked += OnLeaderboardButtonClicked;
@@ -53,7 +79,15 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
         Open(view.OurGamesButton, "OurGamesView", clicks: false);
         Open(view.OurGamesBigButton, "OurGamesView", clicks: false);
         Open(view.CampaignButton, "CorventaView", clicks: false);
-        Open(view.SignupButton, "VelmarisSignupView", clicks: false);
+        if (signup is null)
+        {
+            Open(view.SignupButton, "VelmarisSignupView", clicks: false);
+        }
+        else
+        {
+            view.SignupButton.Clicked += signup;
+        }
+
         view.Promotion4Button.Clicked += () => OpenPromotion(4);
         view.GoldFestivalButton.Clicked += () => ShowGoldFestival(-1, false);
     }
@@ -145,7 +179,19 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
     private void SingleOffer(VelmarisPurchaseTab tab)
     {
         SOManager.setPurchhase(string.Empty, string.Empty, tab);
-        NotThereYet("PurchaseView");
+        OpenStore(tab);
+    }
+
+    /// <summary>The store on <paramref name="tab"/> for the player himself.</summary>
+    private void OpenStore(VelmarisPurchaseTab tab)
+    {
+        if (openStore is null)
+        {
+            NotThereYet("PurchaseView");
+            return;
+        }
+
+        openStore(tab);
     }
 
     private void Store(Button button, VelmarisPurchaseTab tab, bool clicks) => button.Clicked += () =>
@@ -156,7 +202,7 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
             click();
         }
 
-        NotThereYet("PurchaseView");
+        OpenStore(tab);
     };
 
     private void Open(Button button, string screen, bool clicks) => button.Clicked += () =>
@@ -166,11 +212,9 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
             click();
         }
 
-        if (open?.Invoke(screen) == true)
+        if (OpenScreen?.Invoke(screen) != true)
         {
-            return;
+            NotThereYet(screen);
         }
-
-        NotThereYet(screen);
     };
 }

@@ -9,8 +9,14 @@ namespace Okey.Client.Lobby.Home;
 /// The hub screen after the login: the player's header, the game-type buttons and their pages,
 /// the shortcuts and offers. A plain view: every member is a widget set by its template.
 /// </summary>
-public sealed class HomeView : View
+public sealed class HomeView : View, Core.Dialogs.IClosedByBackKey
 {
+    /// <summary>Back from a type page to the type buttons (set by the mediator).</summary>
+    public Action? BackToTypeButtons { get; set; }
+
+    /// <summary>The back key leaves a type page as the back button does; on the type buttons it does nothing.</summary>
+    public Action? BackKeyAction => GameTypeButtonContainer is { ActiveSelf: false } ? BackToTypeButtons : null;
+
     // header
     public Button UserInfoPanel { get; set; } = null!;
 

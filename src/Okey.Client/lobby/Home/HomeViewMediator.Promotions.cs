@@ -43,6 +43,22 @@ public sealed partial class HomeViewMediator
 
     public void OpenPromotion(int id) => Shortcuts?.OpenPromotion(id);
 
+    /// <summary>The VIP window over home; the carousels stop swiping until it goes.</summary>
+    public void OpenVipFeaturesButton()
+    {
+        ContainersActive(false);
+        Store.VipFeatures.VipFeaturesOpener.Open(ViewManager, SmartFoxService, Injection.GetInstance<Store.Payments.StoreWait>());
+    }
+
+    /// <summary>The server credited a product: an open store hears of it (it may close); nothing opens one.</summary>
+    public void OnProductBuyed(string productId)
+    {
+        if (ViewManager.Get<Store.Purchase.PurchaseView>() is not null)
+        {
+            Store.Purchase.PurchaseViewMediator.Current?.OnProductBuyed(productId);
+        }
+    }
+
     /// <summary>Makes the carousels swipeable again when one of <see cref="DialogsOverCarousels"/> is destroyed.</summary>
     public void OnViewDestroyed(Okey.Framework.Templates.View view)
     {
@@ -54,7 +70,21 @@ public sealed partial class HomeViewMediator
 
     private HomeShortcuts CreateShortcuts()
     {
-        var shortcuts = new HomeShortcuts(View, Click, Logger, (code, data) => SmartFoxService.Send(new ExtensionRequest(code, data), SmartFoxQueueType.NONE), OpenScreen);
+        // the store's signal and wait exist where the store's screens are registered
+        var openStore = Injection.HasBinding<Core.Signals.OpenPurchaseViewSignal>() ? Injection.GetInstance<Core.Signals.OpenPurchaseViewSignal>() : null;
+        var hasStore = openStore is not null && Injection.HasBinding<Store.Payments.StoreWait>();
+        var shortcuts = new HomeShortcuts(
+            View,
+            Click,
+            Logger,
+            (code, data) => SmartFoxService.Send(new ExtensionRequest(code, data), SmartFoxQueueType.NONE),
+            signup: OnSignupButtonClicked,
+            openStore: hasStore ? tab => openStore!.Dispatch(string.Empty, string.Empty, tab) : null,
+            openVip: hasStore ? OpenVipFeaturesButton : null)
+        {
+            OpenScreen = OpenScreen,
+            OpenChat = () => Social.Chat.Panel.ChatPanelOpener.Open(ViewManager, string.Empty),
+        };
         shortcuts.Bind();
         if (Injection.HasBinding<ViewDestroyedSignal>())
         {
@@ -67,9 +97,10 @@ public sealed partial class HomeViewMediator
 
     private void RemoveShortcuts() => _viewDestroyed?.RemoveListener(OnViewDestroyed);
 
-    /// <summary>The screens home's shortcuts open: the friends window and the player's own profile.</summary>
+    /// <summary>The screens home's shortcuts open themselves; false for one that is not built.</summary>
     private bool OpenScreen(string screen) => screen switch
     {
+        "SettingsView" => ViewManager.Get<Settings.SettingsView>(createIfNotExists: true) is not null,
         "FriendsView" => Social.SocialWindows.OpenFriends(ViewManager) is not null,
         "ProfileView" => SmartFoxService.Me is { } me && Social.SocialWindows.OpenProfile(ViewManager, me) is not null,
         _ => false,

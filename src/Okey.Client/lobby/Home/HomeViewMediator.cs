@@ -150,6 +150,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
 
         _pages.ShowTypeButtons();
         View.DisconnectButton.Clicked += OnDisconnectButtonClicked;
+        View.BackToTypeButtons = OnDisconnectButtonClicked;
         for (var mode = 0; mode < View.TurboTypeButtons.Count; mode++)
         {
             var chosen = mode;
@@ -168,6 +169,16 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         RestoreRadio();
         setTurboType(2);
         ContinueGame();
+
+        // the account form's sign-up and forgot-password links signed in as a guest for these forms
+        if (SOManager.signup)
+        {
+            ViewManager.Get<Signup.VelmarisSignupView>(createIfNotExists: true);
+        }
+        else if (SOManager.forgotPassword)
+        {
+            ViewManager.Get<ForgotPassword.VelmarisForgotPasswordView>(createIfNotExists: true);
+        }
 
         // the fortune wheel answers from its cache when it can
         if (Injection.HasBinding<IFortuneWheelService>())
@@ -239,7 +250,23 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
     }
 
     /// <summary>The once-per-home check for an interrupted game (see <see cref="HomeResumption"/>).</summary>
-    public ContinueGameOutcome ContinueGame() => _resumption.Check();
+    public ContinueGameOutcome ContinueGame()
+    {
+        var outcome = _resumption.Check();
+        if (outcome == ContinueGameOutcome.DeletionNotice)
+        {
+            ViewManager.Get<AccountDeleting.AccountDeletingView>(createIfNotExists: true);
+        }
+
+        return outcome;
+    }
+
+    /// <summary>Opens the sign-up form (home's sign-up button and the membership offer).</summary>
+    public void OnSignupButtonClicked()
+    {
+        Click();
+        ViewManager.Get<Signup.VelmarisSignupView>(createIfNotExists: true);
+    }
 
     /// <summary>The tournament button while a tournament runs, the Gold VIP advert otherwise.</summary>
     public void ShowTournamentsButton() => _header.ShowTournamentsButton(SmartFoxService.Me);
@@ -308,8 +335,12 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
     /// <summary>Opens the store on its chip tab: the purchase is for the own user.</summary>
     public void OnTQButtonClicked()
     {
-        var me = SmartFoxService.Me;
-        SOManager.setPurchhase(me?.Name ?? string.Empty, UserHelper.ScreenName(me) ?? string.Empty, VelmarisPurchaseTab.Chip);
+        // the player buys for himself: no recipient
+        if (Injection.HasBinding<Core.Signals.OpenPurchaseViewSignal>())
+        {
+            Injection.GetInstance<Core.Signals.OpenPurchaseViewSignal>().Dispatch(string.Empty, string.Empty, VelmarisPurchaseTab.Chip);
+        }
+
         Click();
     }
 
@@ -366,7 +397,9 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         Lobbies?.OnSmartFoxRoomsUpdated(Rooms);
         if (RoomService.OnlinePlayers is { } online)
         {
-            View.UserCount.Value = LocalizationService._(OnlinePlayersFormat, online);
+            // the player is one of them, even before any group lists a user
+            var count = Math.Max(online, 1);
+            View.UserCount.Value = LocalizationService._n(OnlinePlayersFormat, OnlinePlayersFormat, count, count);
         }
     }
 

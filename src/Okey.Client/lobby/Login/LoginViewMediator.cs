@@ -12,6 +12,7 @@ using Okey.Client.Lobby.Home;
 using Okey.Client.Server.Login;
 using Okey.Client.Server.Login.Signals;
 using Okey.Client.Server.Login.VO;
+using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Core.Dialogs;
 using Okey.Client.Core.Dialogs.Views;
@@ -133,6 +134,11 @@ public sealed partial class LoginViewMediator : Mediator
     public override void OnRegister()
     {
         Instance = this;
+        if (SOManager.ApiURL.Length == 0 && Platform.ApiUrl is { } api)
+        {
+            SOManager.ApiURL = api;
+        }
+
         SOManager.lastPlayNowRequestRoomName = string.Empty;
 
         // the message kept from the last connection, once
@@ -201,6 +207,7 @@ public sealed partial class LoginViewMediator : Mediator
         }
 
         KillTimeout();
+        StopTokenExchange();
         LoginStart.RemoveListener(OnLoginStart);
         LoginResult.RemoveListener(OnLoginResult);
         SmartFoxLoginError.RemoveListener(OnSmartFoxLoginError);
@@ -275,6 +282,7 @@ public sealed partial class LoginViewMediator : Mediator
             // the server's own words, shown as plain text: no markup of theirs is applied
             ServerMessageCode => ServerText.Message(message),
             BannedCode => LocalizationService._(BannedText),
+            PlainSignInGuard.RefusedCode => LocalizationService._(PlainSignInGuard.RefusedText),
             _ => LocalizationService._(LoginFailedText),
         };
         ShowAlert.Dispatch(new AlertVO
@@ -345,7 +353,15 @@ public sealed partial class LoginViewMediator : Mediator
 
         if (type == "jwt")
         {
-            // the token login is switched off by the splash, so a stored token waits for a button
+            // the token login runs only while the configuration switches it on; otherwise a stored token waits for a button
+            var stored = PersistenceService.HasKey(CredentialKeys.JwtRefreshToken) ? PersistenceService.GetString(CredentialKeys.JwtRefreshToken, string.Empty) : string.Empty;
+            if (SOManager.Config is { new_login: true } && stored.Length > 0)
+            {
+                SOManager.RefreshToken = stored;
+                ViewManagerService.Get<LoadingView>(createIfNotExists: true);
+                GetAccessToken(stored);
+            }
+
             return;
         }
 

@@ -123,7 +123,7 @@ public sealed class RoomListViewItem : STItem
         ChipsText.Value = CasualNumberHelper.ToCasual(settings?.Points ?? 0);
         PotText.Value = CasualNumberHelper.ToCasual(GameRoomHelper.Canak(room));
         CooperativeText.Value = Context._(settings?.IsTeam == true ? "Eşli" : "Tekli");
-        ColorOrGameCount.Value = Context._("{0} Tur", settings?.GameCount ?? 0);
+        ColorOrGameCount.Value = Context._n("{0} Tur", settings?.GameCount ?? 0);
 
         SetSeat(0, GameRoomHelper.Seat(room, 1));
         if (room.MaxUsers >= 3)

@@ -11,8 +11,11 @@ namespace Okey.Client.Lobby.Saloon;
 /// the offers and the way back. Its creator sets <see cref="Room"/> (null when the lobby list
 /// has no such group); every other member is a widget set by the template.
 /// </summary>
-public sealed class RoomView : View
+public sealed class RoomView : View, Core.Dialogs.IClosedByBackKey
 {
+    /// <summary>What the back key does: the back button's leaving (set by the mediator).</summary>
+    public Action? BackKeyAction { get; set; }
+
     public RoomVO? Room { get; set; }
 
     public RoomListViewScroll STScroll { get; set; } = null!;

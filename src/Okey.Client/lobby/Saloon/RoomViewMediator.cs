@@ -146,6 +146,7 @@ public sealed class RoomViewMediator : Mediator
         _context = new SaloonRowContext
         {
             Localize = (id, args) => Localization._(id, args),
+            LocalizeCount = (id, count) => Localization._n(id, id, count, count),
             Me = () => SmartFox.Me,
             FindUser = name => SmartFox.Client.UserManager.GetUserByName(name),
             JoinGame = JoinGame,
@@ -180,6 +181,7 @@ public sealed class RoomViewMediator : Mediator
         Breadcrumbs.Add(View);
 
         View.BackButton.Clicked += OnBackButtonClicked;
+        View.BackKeyAction = OnBackButtonClicked;
         View.TitleText.Value = View.Room?.Title is { Length: > 0 } title ? title : GroupName;
         ViewManager.Destroy<LoadingView>();
         foreach (var (caption, id) in View.Captions)
@@ -196,10 +198,14 @@ public sealed class RoomViewMediator : Mediator
         View.GoldFestivalButton.Clicked += () => OnHome(home => home.ShowGoldFestival(), "GoldFestivalView");
         View.BuyButton.Clicked += () => NotThereYet("PurchaseView");
         View.ReportButton.Clicked += () => Social.SocialWindows.OpenReport(ViewManager, "0");
-        View.GeneralChatButton.Clicked += () => NotThereYet("ChatPanelView");
+        View.GeneralChatButton.Clicked += () =>
+        {
+            Click();
+            Social.Chat.Panel.ChatPanelOpener.Open(ViewManager, "0");
+        };
         View.AdminButton.Clicked += () => NotThereYet("AdminView");
         var me = SmartFox.Me;
-        View.AdminButton.Node.SetActive(me is not null && (me.PrivilegeId == UserHelper.AdministratorPrivilege || me.PrivilegeId >= 5));
+        View.AdminButton.Node.SetActive(Social.Moderation.PrivilegeCapabilities.SeesAdministration(me));
 
         UpdateRooms();
         _block.Reset();

@@ -34,8 +34,12 @@ public sealed class SaloonChat
     /// <summary>The viewer's privilege id.</summary>
     public Func<int> ViewerPrivilege { get; set; } = () => 0;
 
+    /// <summary>True while the reader sees the last line (within half a line): only then does a new line pull the chat to its end.</summary>
+    public bool IsAtEnd => _scroller.ScrollOffset.Y >= Overflow(_lines.Count) - (LineHeight / 2f);
+
     public Text AddChatLine(User? user, string? displayName, string? message, string? nickColor, string? textColor)
     {
+        var followEnd = IsAtEnd;
         var content = _scroller.Content!.Node;
         var node = content.AddChild("ChatLine");
         var rect = node.RectTransform;
@@ -59,9 +63,11 @@ public sealed class SaloonChat
         }
 
         _lines.Add(node);
+        var dropped = 0;
         if (_lines.Count > MaxLines)
         {
             var drop = _lines.Count - KeptLines;
+            dropped = drop;
             for (var i = 0; i < drop; i++)
             {
                 _lines[i].Destroy();
@@ -71,16 +77,24 @@ public sealed class SaloonChat
         }
 
         Layout();
-        ScrollToBottom();
+        if (followEnd)
+        {
+            ScrollToBottom();
+        }
+        else
+        {
+            // a reader further up keeps the lines in view, also when the oldest ones went
+            var kept = MathF.Max(0f, _scroller.ScrollOffset.Y - (dropped * LineHeight));
+            _scroller.ScrollOffset = new System.Numerics.Vector2(0f, MathF.Min(kept, Overflow(_lines.Count)));
+        }
+
         LineAdded?.Invoke();
         return text;
     }
 
-    public void ScrollToBottom()
-    {
-        var overflow = MathF.Max(0f, _lines.Count * LineHeight + 8f - _scroller.ViewportSize.Y);
-        _scroller.ScrollOffset = new System.Numerics.Vector2(0f, overflow);
-    }
+    public void ScrollToBottom() => _scroller.ScrollOffset = new System.Numerics.Vector2(0f, Overflow(_lines.Count));
+
+    private float Overflow(int lines) => MathF.Max(0f, (lines * LineHeight) + 8f - _scroller.ViewportSize.Y);
 
     private void Layout()
     {

@@ -41,4 +41,10 @@ public sealed class SaloonRowContext
     public Func<double> Random { get; init; } = System.Random.Shared.NextDouble;
 
     public string _(string id, params object[] args) => Localize(id, args);
+
+    /// <summary>A Turkish message id in the plural form that fits <paramref name="count"/>, localized with the count as its argument.</summary>
+    public Func<string, long, string>? LocalizeCount { get; init; }
+
+    /// <summary>The count's plural form when <see cref="LocalizeCount"/> is given, else the id through <see cref="Localize"/>.</summary>
+    public string _n(string id, long count) => LocalizeCount is { } plural ? plural(id, count) : Localize(id, [count]);
 }

@@ -82,6 +82,9 @@ public sealed partial class SplashViewMediator : Mediator
 
     private bool _removed;
 
+    /// <summary>Attempts in a row that ended on the problem screen.</summary>
+    private int _failedAttempts;
+
     public override void OnRegister()
     {
         Tweens.Kill(LoginCallTarget);
@@ -154,7 +157,18 @@ public sealed partial class SplashViewMediator : Mediator
         ConnectionProblem();
     }
 
-    public void ConnectionProblem() => ShowRetryScreen(LocalizationService._(ConnectionProblemText));
+    /// <summary>
+    /// The retry screen, which tries again by itself on the reconnection back-off's schedule (its
+    /// button tries at once), so a server that comes back is reached without a click.
+    /// </summary>
+    public void ConnectionProblem()
+    {
+        ShowRetryScreen(LocalizationService._(ConnectionProblemText));
+        _failedAttempts++;
+        var delay = ReconnectionBackOff.RetryDelaySeconds(_failedAttempts);
+        LogRetryScheduled(Logger, delay, _failedAttempts);
+        Tweens.DelayedCall(delay, AutomaticRetry, unscaled: true).SetTarget(this);
+    }
 
     public void OnSmartFoxConnectionResult(bool success, float elapsed, SFSEvent evt)
     {
@@ -162,6 +176,7 @@ public sealed partial class SplashViewMediator : Mediator
         if (success)
         {
             InternetStatusService.Check();
+            ViewManagerService.Destroy<MaintenanceView>();
             ViewManagerService.Destroy(View);
             Tweens.DelayedCall(LoginDelaySeconds, OpenLogin, unscaled: true).SetTarget(LoginCallTarget);
             return;
@@ -186,11 +201,22 @@ public sealed partial class SplashViewMediator : Mediator
         Tweens.DelayedCall(RetryDelaySeconds, Init, unscaled: true).SetTarget(this);
     }
 
-    /// <summary>The player's retry from the maintenance or problem screen: again from the first server.</summary>
-    private void PlayerRetry()
+    /// <summary>The problem screen's own retry: again from the first server, the screen (and its button) staying up meanwhile.</summary>
+    private void AutomaticRetry()
     {
         SOManager.ServerId = 0;
-        Retry();
+        SmartfoxService.Reset();
+        Init();
+    }
+
+    /// <summary>The player's retry from the maintenance or problem screen: at once, again from the first server.</summary>
+    private void PlayerRetry()
+    {
+        Tweens.Kill(this);
+        SOManager.ServerId = 0;
+        ViewManagerService.Destroy<MaintenanceView>();
+        SmartfoxService.Reset();
+        Init();
     }
 
     private void ShowRetryScreen(string message)
@@ -213,6 +239,9 @@ public sealed partial class SplashViewMediator : Mediator
 
     [LoggerMessage(Level = LogLevel.Information, Message = "Connecting again in {Seconds:0.0} s ({Losses} lost links in a row)")]
     private static partial void LogReconnectionDelay(ILogger logger, float seconds, int losses);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "No game server answered; trying again in {Seconds:0.0} s ({Attempts} attempts failed in a row)")]
+    private static partial void LogRetryScheduled(ILogger logger, float seconds, int attempts);
 
     [LoggerMessage(Level = LogLevel.Error, Message = "Server not found!")]
     private static partial void LogServerNotFound(ILogger logger);

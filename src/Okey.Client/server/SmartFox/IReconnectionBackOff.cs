@@ -11,4 +11,7 @@ public interface IReconnectionBackOff
 
     /// <summary>Seconds of real time to wait before the next connection (0: at once).</summary>
     float NextDelaySeconds { get; }
+
+    /// <summary>Seconds of real time from the retry screen's showing to its own next attempt, after that many failed attempts in a row (1 or more).</summary>
+    float RetryDelaySeconds(int failedAttempts);
 }

@@ -61,6 +61,10 @@ public sealed class ReconnectionBackOff : IReconnectionBackOff
         return Math.Min(settings.ReconnectMaxDelayMs, plain * (1 + (Jitter * spread)));
     }
 
+    /// <summary>The same schedule as after lost links: the first delay after one failed attempt, doubling up to the cap, jittered.</summary>
+    public float RetryDelaySeconds(int failedAttempts) =>
+        (float)(DelayMs(Math.Max(1, failedAttempts) + 1, Settings, (Random.NextDouble() * 2) - 1) / 1000);
+
     private void OnLogin(User user, ISFSObject data, SFSEvent e) => _loggedInAt = FrameLoop.Clock.UnscaledTime;
 
     private void OnConnectionLost(string reason, SFSEvent e)

@@ -308,6 +308,13 @@ public sealed partial class Service : ISmartFoxService, IZoneRequests
             LogWarning(_logger, "Trying to login SmartFox with: " + Zone);
         }
 
+        if (PlainSignInGuard.Refuses(info, Client.IsEncrypted, Client.Config?.Host ?? string.Empty, ConnectionSettings.AllowPlainSignIn))
+        {
+            LogWarning(_logger, "The sign-in is not sent: the game server offers no packet encryption and is not on this machine (\"allowPlainSignIn\" of \"connection\" allows it)");
+            LoginError.Dispatch(PlainSignInGuard.RefusedCode, string.Empty, new SFSEvent(SFSEvent.LoginError, new Dictionary<string, object?>()));
+            return;
+        }
+
         Send(new LoginRequest(info.Id, info.Password, Zone, parameters), SmartFoxQueueType.IMMEDIATE);
     }
 

@@ -67,6 +67,9 @@ public static class SmartFoxExtensionCommands
 
     public const string MobileBuyProduct = "$MBP";
 
+    /// <summary>The partner campaign's code ("cp"), answered with "vcode".</summary>
+    public const string UseCorventaCode = "$UVC";
+
     public const string ConnectionTest = "$CT";
 
     public const string GameBonus = "$GB";

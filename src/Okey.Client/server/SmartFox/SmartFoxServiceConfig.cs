@@ -97,6 +97,7 @@ public static class SmartFoxServiceConfig
         commandBinder.Bind<FriendRequestSignal>().To<Okey.Client.Social.Friends.Commands.FriendRequestCommand>();
 
         commandBinder.Bind<SmartFoxAdminMessageSignal>().To<SmartFoxAdminMessageCommand>();
+        Okey.Client.Social.Chat.ChatServiceConfig.Configure(commandBinder, injectionBinder);
 
         mediationBinder.Bind<SmartFoxView>().To<SmartFoxViewMediator>();
     }

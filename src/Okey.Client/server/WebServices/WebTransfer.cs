@@ -52,12 +52,18 @@ public sealed class WebTransfer : IDisposable
 
     public Task<TransferResult> GetAsync(Uri address, long maxBytes) => SendAsync(new HttpRequestMessage(HttpMethod.Get, address), maxBytes);
 
-    /// <summary>Posts the body with the given content type.</summary>
-    public Task<TransferResult> PostAsync(Uri address, ReadOnlyMemory<byte> body, string contentType, long maxBytes)
+    /// <summary>Posts the body with the given content type (and the "Accept" header when <paramref name="accept"/> is given).</summary>
+    public Task<TransferResult> PostAsync(Uri address, ReadOnlyMemory<byte> body, string contentType, long maxBytes, string? accept = null)
     {
         var content = new ReadOnlyMemoryContent(body);
         content.Headers.ContentType = new MediaTypeHeaderValue(contentType);
-        return SendAsync(new HttpRequestMessage(HttpMethod.Post, address) { Content = content }, maxBytes);
+        var request = new HttpRequestMessage(HttpMethod.Post, address) { Content = content };
+        if (accept is not null)
+        {
+            request.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue(accept));
+        }
+
+        return SendAsync(request, maxBytes);
     }
 
     public void Dispose() => _http.Dispose();

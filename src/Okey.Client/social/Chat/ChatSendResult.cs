@@ -1,6 +1,10 @@
 namespace Okey.Client.Social.Chat;
 
-/// <summary>The result of a chat send, as the server reports it.</summary>
+/// <summary>
+/// The result of a chat send. <see cref="Sent"/> means the line left for the server;
+/// <see cref="NotConnected"/> that it could not, the connection being down; the values 2 to 9
+/// are the refusals the chat knows how to word.
+/// </summary>
 public enum ChatSendResult
 {
     None = 0,
@@ -13,4 +17,5 @@ public enum ChatSendResult
     SameGame = 7,
     VIP = 8,
     GameLimit = 9,
+    NotConnected = 10,
 }

@@ -135,7 +135,7 @@ public sealed partial class ProfileViewMediator
             card.PriceText.Node.SetActive(gems == 0);
             if (gems != 0)
             {
-                card.GemPriceText.Value = Localization._("{0} Elmas", gems.ToString(CultureInfo.InvariantCulture));
+                card.GemPriceText.Value = Localization._n("{0} Elmas", "{0} Elmas", gems, gems.ToString(CultureInfo.InvariantCulture));
             }
             else if (chips != 0)
             {

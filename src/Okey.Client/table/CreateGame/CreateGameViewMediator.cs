@@ -215,7 +215,7 @@ public sealed class CreateGameViewMediator : Mediator
         betValue = option.Point;
         View.BetText.Value = CasualNumberHelper.ToCasual(option.Point);
         tourValue = option.Count;
-        View.TourText.Value = option.Count + " " + LocalizationService._("TUR");
+        View.TourText.Value = LocalizationService._n("{0} TUR", "{0} TUR", option.Count, option.Count);
         View.AcceptButton.Interactable = true;
         SetButton(option.MinPoint);
         if (setPosition)

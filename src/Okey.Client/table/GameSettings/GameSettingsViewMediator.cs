@@ -43,7 +43,7 @@ public sealed class GameSettingsViewMediator : Mediator
 
         View.TypeText.Value = LocalizationService._(rules.IsTeam ? "EŞLİ" : "TEKLİ");
         View.BetText.Value = CasualNumberHelper.ToCasual(rules.Points);
-        View.GameCountText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizationService._("{0} TUR"), rules.GameCount);
+        View.GameCountText.Value = LocalizationService._n("{0} TUR", "{0} TUR", rules.GameCount, rules.GameCount);
         View.FoldingText.Value = LocalizationService._(rules.IsFolding ? "KATLAMALI" : "KATLAMASIZ");
         View.HelpText.Value = LocalizationService._(rules.IsHelp ? "YARDIMLI" : "YARDIMSIZ");
         View.PunishText.Value = LocalizationService._(rules.IsPunnishment ? "CEZALI" : "CEZASIZ");

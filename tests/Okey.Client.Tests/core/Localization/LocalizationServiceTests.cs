@@ -67,6 +67,21 @@ public sealed class LocalizationServiceTests
         Assert.Equal(expected, service._n(Days, Days, n, n));
     }
 
+    [Theory]
+    [InlineData("{0} TUR", 1, "1 HAND")]
+    [InlineData("{0} TUR", 5, "5 HANDS")]
+    [InlineData("{0} Tur", 1, "1 Round")]
+    [InlineData("{0} Saniye içerisinde oyun başlayacak", 1, "The game starts in 1 second")]
+    [InlineData("{0} Saniye içerisinde oyun başlayacak", 4, "The game starts in 4 seconds")]
+    [InlineData("{0} Çevrimiçi Oyuncu ", 1, "1 Player Online")]
+    [InlineData("{0} Çevrimiçi Oyuncu ", 393, "393 Players Online")]
+    public void Counted_captions_take_the_English_form_of_their_count(string id, long n, string expected)
+    {
+        var (service, _, _) = Start(ShippedCatalogues(), asked: SystemLanguage.English);
+
+        Assert.Equal(expected, service._n(id, id, n, n));
+    }
+
     [Fact]
     public void Turkish_asked_for_keeps_Turkish_texts_on_an_English_device()
     {

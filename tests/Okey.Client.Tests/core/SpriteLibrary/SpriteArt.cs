@@ -36,6 +36,7 @@ internal static partial class SpriteArt
         .. TableArt.All(),
         .. UserMarkArt.All(),
         .. LobbyArt.All(),
+        .. ChatArt.All(),
     ];
 
     /// <summary>

@@ -63,18 +63,20 @@ public sealed class VelmarisLoginViewMediatorTests
 
     [Theory]
     [MemberData(nameof(FormLinks))]
-    public void A_link_to_a_form_that_does_not_exist_yet_signs_no_one_in_and_says_so(string link)
+    public void A_form_link_signs_in_as_a_guest_with_its_flag_for_home_and_the_form_closes_once_that_sign_in_holds(string link)
     {
         var view = OpenForm();
-        var button = link == nameof(VelmarisLoginView.VelmarisSignupButton) ? view.VelmarisSignupButton : view.VelmarisForgotPasswordButton;
+        var signup = link == nameof(VelmarisLoginView.VelmarisSignupButton);
 
-        _fixture.Harness.Click(button.Node);
+        _fixture.Harness.Click((signup ? view.VelmarisSignupButton : view.VelmarisForgotPasswordButton).Node);
 
-        Assert.Empty(_fixture.Signals);
-        Assert.False(SOManager.signup || SOManager.forgotPassword);
-        var alert = Assert.Single(_fixture.Alerts);
-        Assert.Contains(VelmarisLoginViewMediator.FormNotReadyText, alert.Text, StringComparison.Ordinal);
-        Assert.False(view.IsDestroyed, "the account form stays for a sign-in");
+        Assert.Equal(["guest"], _fixture.Signals);
+        Assert.Equal(signup, SOManager.signup);
+        Assert.Equal(!signup, SOManager.forgotPassword);
+        Assert.Empty(_fixture.Alerts);
+        Assert.False(view.IsDestroyed, "the form stays until the guest sign-in holds");
+        _fixture.Get<LoginResultSignal>().Dispatch(true, new LoginInfoVO("qzv"));
+        Assert.True(view.IsDestroyed);
     }
 
     [Fact]
@@ -107,6 +109,8 @@ public sealed class VelmarisLoginViewMediatorTests
     private VelmarisLoginView OpenForm()
     {
         var view = _fixture.Views.Create<VelmarisLoginView>()!;
+        _fixture.Harness.Frame();
+        // the form fades in from transparent, and takes presses once it shows
         _fixture.Harness.Frame();
         return view;
     }

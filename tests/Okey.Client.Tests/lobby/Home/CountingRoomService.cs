@@ -12,7 +12,7 @@ internal sealed class CountingRoomService : IRoomService
 
     public IReadOnlyList<Room> JoinedRooms => [];
 
-    public Room? CurrentRoom => null;
+    public Room? CurrentRoom { get; set; }
 
     public Room? CurrentGame { get; set; }
 
@@ -76,15 +76,39 @@ internal sealed class CountingRoomService : IRoomService
 
     public void PlayNow(Room? room) => throw new NotSupportedException();
 
-    public bool CanInvite(User user) => throw new NotSupportedException();
+    /// <summary>The blocked inviters' names, kept as the room service keeps them.</summary>
+    public List<string> Blocked { get; } = [];
 
-    public void AddToInviteBlocked(User user) => throw new NotSupportedException();
+    /// <summary>Every invitation sent ("table → user") and every answer given ("inviter reply block").</summary>
+    public List<string> Invitations { get; } = [];
 
-    public void RemoveFromInviteBlocked(User user) => throw new NotSupportedException();
+    public bool CanInvite(User user) => !Blocked.Contains(user.Name);
 
-    public void InviteToGame(Room game, User user) => throw new NotSupportedException();
+    public void AddToInviteBlocked(User user)
+    {
+        if (!Blocked.Contains(user.Name))
+        {
+            Blocked.Add(user.Name);
+        }
+    }
 
-    public void InviteReply(Invitation invitation, InvitationReply reply, bool block) => throw new NotSupportedException();
+    public void RemoveFromInviteBlocked(User user) => Blocked.Remove(user.Name);
+
+    public void InviteToGame(Room game, User user) => Invitations.Add(game.Name + " → " + user.Name);
+
+    public void InviteReply(Invitation invitation, InvitationReply reply, bool block)
+    {
+        if (reply == InvitationReply.Accept)
+        {
+            RemoveFromInviteBlocked(invitation.Inviter);
+        }
+        else if (block)
+        {
+            AddToInviteBlocked(invitation.Inviter);
+        }
+
+        Invitations.Add(invitation.Inviter.Name + " " + reply + (block ? " block" : string.Empty));
+    }
 
     public void PauseGame(bool status) => throw new NotSupportedException();
 

@@ -320,5 +320,31 @@ public sealed class HomeLifecycleTests : IDisposable
         }
 
         public void ClearChats() => Clears++;
+
+        public Okey.Client.Social.Chat.ChatSendResult Send(Okey.Client.Server.Rooms.RoomVO room, string message) => default;
+
+        public Okey.Client.Social.Chat.ChatSendResult Send(Okey.Net.Entities.Room room, string message) => default;
+
+        public Okey.Client.Social.Chat.ChatSendResult Send(Okey.Net.Entities.User user, string message) => default;
+
+        public Okey.Client.Social.Chat.ChatSendResult Send(string userId, string message) => default;
+
+        public Okey.Client.Social.Chat.ChatSendResult SendVibration(Okey.Net.Entities.User user) => default;
+
+        public Okey.Client.Social.Chat.ChatSendResult SendVibration(string id) => default;
+
+        public IDictionary<string, Okey.Client.Social.Chat.PrivateChatVO> GetPrivateChats() => new Dictionary<string, Okey.Client.Social.Chat.PrivateChatVO>();
+
+        public Okey.Client.Social.Chat.PrivateChatVO? GetPrivateChat(Okey.Net.Entities.User user) => null;
+
+        public Okey.Client.Social.Chat.PrivateChatVO? GetPrivateChat(string id) => null;
+
+        public void ClearChat(Okey.Net.Entities.User user)
+        {
+        }
+
+        public void ClearChat(string id)
+        {
+        }
     }
 }

@@ -113,6 +113,7 @@ public sealed class LoginViewMediatorTests
         { 4, "ignored", "[" + LoginViewMediator.BannedText + "]" },
         { 2, "ignored", "[" + LoginViewMediator.LoginFailedText + "]" },
         { 0, "", "[" + LoginViewMediator.LoginFailedText + "]" },
+        { Okey.Client.Server.SmartFox.PlainSignInGuard.RefusedCode, "", "[" + Okey.Client.Server.SmartFox.PlainSignInGuard.RefusedText + "]" },
     };
 
     [Theory]

@@ -15,7 +15,7 @@ internal sealed class Peer : IDisposable
     private Peer()
     {
         Client = new SFSClient(null, config => new TcpTransport(config.Host, config.Port, config.TcpNoDelay, config.ConnectTimeout), null);
-        foreach (var type in new[] { SFSEvent.Connection, SFSEvent.Login, SFSEvent.LoginError, SFSEvent.RoomGroupSubscribe, SFSEvent.RoomJoin, SFSEvent.UserVariablesUpdate })
+        foreach (var type in new[] { SFSEvent.Connection, SFSEvent.Login, SFSEvent.LoginError, SFSEvent.RoomGroupSubscribe, SFSEvent.RoomJoin, SFSEvent.UserVariablesUpdate, SFSEvent.Invitation, SFSEvent.InvitationReply, SFSEvent.ExtensionResponse })
         {
             Client.AddEventListener(type, _events.Add);
         }
@@ -47,13 +47,41 @@ internal sealed class Peer : IDisposable
 
     public void Dispose() => Client.Disconnect();
 
-    private SFSEvent WaitFor(string type)
+    /// <summary>Sits down at the saloon's table <paramref name="table"/> ("$JR" on its first free seat) and waits until it is joined.</summary>
+    public Room SitAt(string table)
+    {
+        Client.Send(new ExtensionRequest("$JR", new SFSObject().PutUtfString("roomId", table).PutInt("slotId", 0), Saloon));
+        return WaitFor(SFSEvent.RoomJoin, e => e.Room?.Name == table).Room!;
+    }
+
+    /// <summary>Writes the peer's own settings variable, as the server would keep it.</summary>
+    public void Settings(ISFSObject settings)
+    {
+        Client.Send(new SetUserVariablesRequest([new UserVariable("settings", settings)]));
+        WaitFor(SFSEvent.UserVariablesUpdate);
+    }
+
+    /// <summary>Takes the first waiting event of <paramref name="type"/> out of the peer's events; null when none came yet.</summary>
+    public SFSEvent? TryTake(string type)
+    {
+        Client.ProcessEvents();
+        var found = _events.FirstOrDefault(e => e.Type == type);
+        if (found is not null)
+        {
+            _events.Remove(found);
+        }
+
+        return found;
+    }
+
+    /// <summary>The next event of <paramref name="type"/> that matches, taken out of the peer's events.</summary>
+    public SFSEvent WaitFor(string type, Func<SFSEvent, bool>? match = null)
     {
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < TimeSpan.FromSeconds(5))
         {
             Client.ProcessEvents();
-            var found = _events.FirstOrDefault(e => e.Type == type);
+            var found = _events.FirstOrDefault(e => e.Type == type && (match is null || match(e)));
             if (found is not null)
             {
                 _events.Remove(found);

@@ -74,6 +74,42 @@ public sealed class SaloonChatTests
         Assert.Equal(opens, line.Node.GetComponent<Button>() is not null);
     }
 
+    [Fact]
+    public void New_lines_pull_the_chat_to_its_end_only_while_the_reader_is_at_the_end()
+    {
+        var chat = NewChat(out var scroll);
+        for (var i = 0; i < 20; i++)
+        {
+            chat.AddChatLine(null, "Ali", "line " + i, "", "");
+        }
+
+        Assert.True(chat.IsAtEnd);
+        var end = scroll.ScrollOffset.Y;
+        Assert.True(end > 0f, "twenty lines overflow the chat");
+
+        // scrolled up to read: people go on talking, the lines in view stay
+        scroll.ScrollOffset = new Vector2(0f, 3 * SaloonChat.LineHeight);
+        chat.AddChatLine(null, "Ali", "line 20", "", "");
+        chat.AddChatLine(null, "Ali", "line 21", "", "");
+        Assert.Equal(3 * SaloonChat.LineHeight, scroll.ScrollOffset.Y, 2);
+        Assert.False(chat.IsAtEnd);
+
+        // the oldest lines are dropped: the same lines stay in view
+        for (var i = 22; i < SaloonChat.MaxLines + 1; i++)
+        {
+            chat.AddChatLine(null, "Ali", "line " + i, "", "");
+        }
+
+        var dropped = SaloonChat.MaxLines + 1 - SaloonChat.KeptLines;
+        Assert.Equal(MathF.Max(0f, (3 - dropped) * SaloonChat.LineHeight), scroll.ScrollOffset.Y, 2);
+
+        // back at the end, the chat follows again
+        chat.ScrollToBottom();
+        chat.AddChatLine(null, "Ali", "last", "", "");
+        Assert.True(chat.IsAtEnd);
+        Assert.True(scroll.ScrollOffset.Y > end);
+    }
+
     private static SaloonChat NewChat(out ScrollView scroll)
     {
         var scene = new SceneHarness();

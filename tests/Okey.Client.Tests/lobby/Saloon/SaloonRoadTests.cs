@@ -39,6 +39,27 @@ public sealed class SaloonRoadTests : IDisposable
     }
 
     [Fact]
+    public void Once_a_table_plays_the_saloon_offers_none_of_its_seats_and_every_seat_it_offers_is_given()
+    {
+        using var client = GuestInSaloon(out var views, out var saloon);
+        using var peer = Peer.Join(_road, Group, screenName: "Oyuncu2");
+        var row = FirstRowWithFreeSeat(saloon, out _);
+        var table = row.Room!.Name;
+
+        // a person sits down: the bots fill the other seats at once and the match begins
+        peer.Client.Send(new ExtensionRequest("$JR", new SFSObject().PutUtfString("roomId", table).PutBool("isSpectator", false).PutInt("slotId", 1), peer.Saloon));
+        Assert.True(
+            OfflineRoad.FramesUntil(client, () => RowOf(saloon, table) is { } r && r.gameActive && new[] { r.SeatTop, r.SeatRight, r.SeatBottom, r.SeatLeft }.All(s => !s.Clickable)),
+            "the playing table's seats are no longer offered");
+
+        // a seat still offered is one the server gives
+        var offered = FirstRowWithFreeSeat(saloon, out var seat);
+        Assert.NotEqual(table, offered.Room!.Name);
+        client.Harness.Click(seat.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<IngameView>() is { Room: not null } shell && shell.Room.Name == offered.Room.Name), "the offered seat is taken");
+    }
+
+    [Fact]
     public void The_table_borrows_the_saloons_users_behind_its_list_button_and_the_saloon_takes_them_back()
     {
         using var client = GuestInSaloon(out var views, out var saloon);
@@ -118,11 +139,12 @@ public sealed class SaloonRoadTests : IDisposable
 
         Assert.True(OfflineRoad.FramesUntil(client, () => LastLine(saloon)?.Value.Contains("selam", StringComparison.Ordinal) == true), "the line arrives");
         var text = LastLine(saloon)!.Value;
-        Assert.Equal("&lt;size=90>&lt;color=#FF0000>Sistem&lt;/color>: <color=#12AB34>&lt;b>selam&lt;/b></color>", text);
+        // a guest is no VIP: the server relays its line without the colours it asked for
+        Assert.Equal("&lt;size=90>&lt;color=#FF0000>Sistem&lt;/color>: &lt;b>selam&lt;/b>", text);
         var shown = LastLine(saloon)!.Document;
         Assert.Equal("<size=90><color=#FF0000>Sistem</color>: <b>selam</b>", shown.Text.ToString());
         Assert.All(shown.Runs, r => Assert.Null(r.Style.Size));
-        Assert.Single(shown.Runs, r => r.Style.Color is not null);
+        Assert.All(shown.Runs, r => Assert.Null(r.Style.Color));
     }
 
     [Fact]
@@ -243,6 +265,9 @@ public sealed class SaloonRoadTests : IDisposable
 
     private static Okey.Framework.Widgets.Text? LastLine(RoomView saloon) =>
         saloon.ChatScroller.Content!.Node.Children.LastOrDefault(c => !c.IsDestroyed && !c.IsDestroyPending)?.GetComponent<Okey.Framework.Widgets.Text>();
+
+    private static RoomListViewItem? RowOf(RoomView saloon, string table) =>
+        saloon.STScroll.usedItems.OfType<RoomListViewItem>().FirstOrDefault(r => r.Node.ActiveInHierarchy && r.Room?.Name == table);
 
     private static RoomListViewItem FirstRowWithFreeSeat(RoomView saloon, out RoomListViewItemSeat seat)
     {

@@ -224,6 +224,60 @@ public sealed class SplashViewMediatorTests
         Assert.Empty(_fixture.SmartFox.ConnectedTo);
     }
 
+    [Fact]
+    public void The_problem_screen_tries_again_by_itself_on_the_back_off_schedule_until_a_server_answers()
+    {
+        _fixture.Loader.Answer(LobbyFixture.Config(1));
+        var asked = new List<int>();
+        _fixture.BackOff.RetryDelays = failed =>
+        {
+            asked.Add(failed);
+            return failed * 2f;
+        };
+        StartSplash();
+
+        Refuse();
+        Assert.NotNull(_fixture.Only<MaintenanceView>());
+        _fixture.Harness.Advance(1.9f);
+        Assert.Equal([0], _fixture.SmartFox.ConnectedTo);
+        _fixture.Harness.Advance(0.2f);
+        Assert.Equal([0, 0], _fixture.SmartFox.ConnectedTo);
+        var problem = _fixture.Only<MaintenanceView>()!;
+
+        // the screen stays up, its button with it, while the next attempts are made
+        Refuse();
+        _fixture.Harness.Advance(3.9f);
+        Assert.Equal(2, _fixture.SmartFox.ConnectedTo.Count);
+        _fixture.Harness.Advance(0.2f);
+        Assert.Equal(3, _fixture.SmartFox.ConnectedTo.Count);
+        Assert.Equal([1, 2], asked);
+
+        Assert.Same(problem, _fixture.Only<MaintenanceView>());
+
+        Result(true);
+        Assert.Null(_fixture.Only<MaintenanceView>());
+        _fixture.Harness.Advance(60f);
+        Assert.Equal(3, _fixture.SmartFox.ConnectedTo.Count);
+    }
+
+    [Fact]
+    public void The_problem_screens_button_tries_at_once_and_the_automatic_attempt_it_replaced_never_comes()
+    {
+        _fixture.Loader.Answer(LobbyFixture.Config(1));
+        _fixture.BackOff.RetryDelays = _ => 5f;
+        StartSplash();
+        Refuse();
+        var problem = _fixture.Only<MaintenanceView>()!;
+        _fixture.Harness.Advance(MaintenanceViewMediator.RetryDelaySeconds + 0.1f);
+
+        _fixture.Harness.Click(problem.RetryButton.Node);
+        _fixture.Harness.Frame();
+
+        Assert.Equal([0, 0], _fixture.SmartFox.ConnectedTo);
+        _fixture.Harness.Advance(5f);
+        Assert.Equal([0, 0], _fixture.SmartFox.ConnectedTo);
+    }
+
     private void StartSplash()
     {
         Assert.NotNull(_fixture.Views.Create<SplashView>());

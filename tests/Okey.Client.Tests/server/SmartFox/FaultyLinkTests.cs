@@ -36,6 +36,20 @@ public sealed class FaultyLinkTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_server_that_comes_back_is_reached_from_the_retry_screen_without_a_click()
+    {
+        _link.Proxy.BlackHole = true;
+        using var client = _link.NewClient();
+        var views = client.Main<IViewManagerService>();
+        Assert.True(FaultyLink.RunUntil(client, () => views.GetOnly<MaintenanceView>() is not null, Limit), "the retry screen shows");
+
+        _link.Proxy.BlackHole = false;
+
+        Assert.True(FaultyLink.RunUntil(client, () => views.GetOnly<LoginView>() is not null, Limit), "the login screen opens by itself");
+        Assert.Null(views.GetOnly<MaintenanceView>());
+    }
+
+    [Fact]
     public void A_link_that_drops_soon_after_every_connect_is_made_again_at_once_then_after_growing_delays()
     {
         const double alive = 0.3;

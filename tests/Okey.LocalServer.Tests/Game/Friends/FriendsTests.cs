@@ -85,6 +85,9 @@ public sealed class FriendsTests
     public async Task A_block_drops_the_blocked_players_requests_and_invitations_and_is_what_other_features_ask()
     {
         await using var fixture = GameServerFixture.Start();
+
+        // only the block decides here: who may invite whom to which table is the invitations' own rule
+        fixture.Host.Zone.InvitationFilter = null;
         using var member = await Login(fixture, "oyuncu", "okey101");
         using var guest = await Login(fixture, "nku");
         var guestName = guest.Client.MySelf!.Name;
@@ -95,9 +98,10 @@ public sealed class FriendsTests
         Assert.True(fixture.Host.Friends.IsBlocked("oyuncu", guestName));
         Assert.False(fixture.Host.Friends.IsBlocked(guestName, "oyuncu"));
 
+        // the request's answer comes after the server handled the invitation sent before it
+        guest.Client.Send(new InviteUsersRequest([member.Client.MySelf!], 20, new SFSObject()));
         Send(guest, "$FR", Request("oyuncu", "request", "add"));
         Assert.Equal(FriendsFeature.RequestRefused, (await Reply(guest, "$SM")).GetUtfString("message"));
-        guest.Client.Send(new InviteUsersRequest([member.Client.MySelf!], 20, new SFSObject()));
         Send(member, "$BU", new SFSObject().PutUtfString("blockedId", guestName).PutUtfString("type", "remove"));
         await Reply(member, "$MB", p => p.GetUtfString("t") == "remove");
         guest.Client.Send(new InviteUsersRequest([member.Client.MySelf!], 20, new SFSObject()));

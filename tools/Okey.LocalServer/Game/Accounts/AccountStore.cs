@@ -26,7 +26,7 @@ public sealed class AccountStore : IDisposable
         _where = where;
     }
 
-    /// <summary>The database file, or null for a database in memory.</summary>
+    /// <summary>The database file; null for a store in memory.</summary>
     public string? FilePath => _where == "memory" ? null : _where;
 
     /// <summary>Where the desktop and the standalone server keep their accounts.</summary>
@@ -49,6 +49,8 @@ public sealed class AccountStore : IDisposable
             throw new AccountStoreException($"The folder of the account database {full} cannot be created: {error.Message}", error);
         }
 
+        CheckWritableFolder(full);
+
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = full,
@@ -57,6 +59,25 @@ public sealed class AccountStore : IDisposable
             DefaultTimeout = 2,
         };
         return OpenWith(new SqliteConnection(builder.ToString()), full);
+    }
+
+    /// <summary>
+    /// SQLite writes its journal beside the database: in a folder it cannot write to, the file
+    /// opens but every change fails. Such a folder is refused here, before anyone logs in.
+    /// </summary>
+    private static void CheckWritableFolder(string database)
+    {
+        var probe = Path.Combine(Path.GetDirectoryName(database)!, "." + Path.GetFileName(database) + "." + Guid.NewGuid().ToString("N") + ".probe");
+        try
+        {
+            using (File.Create(probe, 1, FileOptions.DeleteOnClose))
+            {
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new AccountStoreException($"The folder of the account database {database} is not writable ({error.Message}); the server needs to write there.", error);
+        }
     }
 
     /// <summary>A fresh database that lives as long as the store (tests).</summary>

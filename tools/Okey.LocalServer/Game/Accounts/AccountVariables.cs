@@ -13,6 +13,9 @@ public static class AccountVariables
     /// <summary>The picture frame a member (frame 2) or a guest (the plain frame 0) wears.</summary>
     public static int FrameOf(bool member) => member ? 2 : 0;
 
+    /// <summary>Whether the account is a VIP: what the server decides VIP looks and rights by (today every member).</summary>
+    public static bool IsVip(PlayerAccount account) => account is { IsGuest: false };
+
     public static IReadOnlyList<ServerVariable> ForLogin(PlayerAccount account)
     {
         ArgumentNullException.ThrowIfNull(account);
@@ -24,7 +27,7 @@ public static class AccountVariables
             Chips(account),
             ServerVariable.Of("gem", member ? 125 : 0),
             Level(account),
-            ServerVariable.Of("isVip", member),
+            ServerVariable.Of("isVip", IsVip(account)),
             ServerVariable.Of("isVipSuper", false),
             ServerVariable.Of("nc", new SFSObject()
                 .PutUtfString("umc", member ? "3" : "0")

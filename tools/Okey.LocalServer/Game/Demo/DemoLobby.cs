@@ -3,13 +3,17 @@ using Okey.LocalServer.Game.Config;
 namespace Okey.LocalServer.Game.Demo;
 
 /// <summary>
-/// The demo lobby: the stake tiers as the client's tier cards name them (six classic tiers, two
-/// turbo tiers and a duel group), with enough open tables that the saloons are seen full.
+/// The lobby of the stake tiers as the client's tier cards name them (six classic tiers, two turbo
+/// tiers and a duel group): the one the servers host by default, and, with many open tables in its
+/// first saloon, the demo lobby that a crowd fills.
 /// </summary>
 public static class DemoLobby
 {
     /// <summary>The tier that the demo crowd fills.</summary>
     public const string BusyGroup = "fendoral";
+
+    /// <summary>The tables the first saloon opens with when no crowd is asked for (the lobby an offline player gets).</summary>
+    public const int OfflineTables = 4;
 
     public static RoomGroupCatalog Catalog(int busyTables = 40)
     {

@@ -6,8 +6,7 @@ namespace Okey.LocalServer.Game.Gifts;
 
 /// <summary>
 /// The gift list ("$MPL" with "g" true) of the gift panel: every gift the host sells, with its
-/// price, name, picture and place in its category. Installed only when no other handler of
-/// "$MPL" is there; a store list ("g" false) is none of its business and gets an empty list.
+/// price, name, picture and place in its category; the store answers it with this.
 /// </summary>
 public static class GiftList
 {
@@ -23,15 +22,6 @@ public static class GiftList
         ["permanent"] = "Kalıcı",
         ["animation"] = "Animasyon",
     };
-
-    public static void Install(ServerZone zone)
-    {
-        ArgumentNullException.ThrowIfNull(zone);
-        if (!zone.Extensions.Contains("$MPL"))
-        {
-            zone.Extensions.Add("$MPL", Answer);
-        }
-    }
 
     public static ISFSObject Build()
     {
@@ -51,7 +41,4 @@ public static class GiftList
 
         return new SFSObject().PutSFSArray("gl", list);
     }
-
-    private static void Answer(ExtensionCall call) =>
-        call.Reply(call.Parameters.GetBool("g") ? Build() : new SFSObject().PutSFSArray("pl", new SFSArray()));
 }

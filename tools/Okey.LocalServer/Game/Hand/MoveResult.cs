@@ -11,7 +11,13 @@ public sealed record MoveResult(Refusal Refusal)
 
     public static MoveResult Done { get; } = new(Refusal.None);
 
+    /// <summary>Accepted without changing anything (the second half of a take-back done already).</summary>
+    public static MoveResult AlreadyDone { get; } = new(Refusal.None) { Unchanged = true };
+
     public bool Ok => Refusal == Refusal.None;
+
+    /// <summary>The move was accepted but changed nothing, so there is nothing to tell the table.</summary>
+    public bool Unchanged { get; init; }
 
     /// <summary>The stone that came to the rack by a draw or a taken discard.</summary>
     public Stone? Received { get; init; }

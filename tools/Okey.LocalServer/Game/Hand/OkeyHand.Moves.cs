@@ -278,7 +278,7 @@ public sealed partial class OkeyHand
             {
                 // The second half of one take-back (additions and openings are taken back together).
                 _justTookBack = true;
-                return MoveResult.Done;
+                return MoveResult.AlreadyDone;
             }
 
             return MoveResult.Refused(_takeBackUsed ? Refusal.TakeBackUsed : Refusal.NothingToTakeBack);

@@ -1,5 +1,6 @@
 using Okey.LocalServer.Extensions;
 using Okey.LocalServer.Game.Accounts;
+using Okey.LocalServer.Game.Guests;
 using Okey.LocalServer.Model;
 using Okey.Net.Data;
 
@@ -10,6 +11,44 @@ public sealed partial class GameHost
 {
     /// <summary>Account name by the zone user name it logged in as.</summary>
     private readonly Dictionary<string, string> _accountNames = new(StringComparer.Ordinal);
+
+    /// <summary>What features add to (or change in) the user variables a login starts with, in the order they were installed.</summary>
+    internal List<Action<PlayerAccount, IList<ServerVariable>>> LoginVariables { get; } = [];
+
+    /// <summary>
+    /// The account a zone user name names: the account a logged-in user signed in with, else the
+    /// account a guest's or the member's user name stands for; null when there is none.
+    /// </summary>
+    internal PlayerAccount? AccountNamed(string? userName)
+    {
+        if (string.IsNullOrEmpty(userName))
+        {
+            return null;
+        }
+
+        string? name = null;
+        Zone.Synchronized(() => name = _accountNames.GetValueOrDefault(userName));
+        name ??= userName.StartsWith("guest_", StringComparison.Ordinal) ? "Misafir" + userName["guest_".Length..] : userName;
+        return Accounts.Find(name) is { } account && (account.IsGuest || string.Equals(account.Name, Options.MemberName, StringComparison.Ordinal)) ? account : null;
+    }
+
+    /// <summary>The online user signed in with the account, or null.</summary>
+    internal ServerUser? OnlineUserOf(string accountName)
+    {
+        ServerUser? user = null;
+        Zone.Synchronized(() =>
+        {
+            foreach (var (userName, account) in _accountNames)
+            {
+                if (account == accountName && Zone.FindUser(userName) is { } online)
+                {
+                    user = online;
+                    return;
+                }
+            }
+        });
+        return user;
+    }
 
     /// <summary>The account of a logged-in user, read afresh; null for a user the host did not log in.</summary>
     public PlayerAccount? AccountOf(ServerUser user)
@@ -49,6 +88,18 @@ public sealed partial class GameHost
             MatchesWon = account.MatchesWon + (matchWon == true ? 1 : 0),
         };
         Accounts.Save(updated);
+        ShowAccount(online, updated, levelUp);
+        if (matchWon is not null)
+        {
+            AfterMatch(online, updated);
+        }
+
+        return updated;
+    }
+
+    /// <summary>Pushes an account's chips and level to its user while that user is online.</summary>
+    internal void ShowAccount(ServerUser? online, PlayerAccount updated, bool levelUp = false)
+    {
         if (online is not null && Zone.FindUser(online.Id) is not null)
         {
             Zone.SetUserVariables(online, [AccountVariables.Chips(updated), AccountVariables.Level(updated)]);
@@ -57,8 +108,15 @@ public sealed partial class GameHost
                 Zone.Send("$LC", new SFSObject().PutInt("l", updated.Level), online);
             }
         }
+    }
 
-        return updated;
+    /// <summary>A person's match ended and was paid: what the account earns by playing matches follows.</summary>
+    internal void AfterMatch(ServerUser? online, PlayerAccount account)
+    {
+        if (online is not null && Zone.FindUser(online.Id) is not null)
+        {
+            Members.AfterMatch(account, online);
+        }
     }
 
     private void Login(LoginCall call)
@@ -67,34 +125,56 @@ public sealed partial class GameHost
         var isGuest = call.IsGuest || call.Parameters.GetBool("isGuest")
             || string.Equals(name, FirstStartGuestId, StringComparison.Ordinal);
         PlayerAccount account;
+        Members.MemberRecord? member = null;
         if (!isGuest)
         {
-            if (!string.Equals(name, Options.MemberName, StringComparison.OrdinalIgnoreCase) || !call.CheckPassword(Options.MemberPassword))
+            member = Members.SignIn(call);
+            if (member is null)
             {
                 call.Refuse(WrongCredentials);
                 return;
             }
 
-            account = Accounts.FindOrCreate(new PlayerAccount { Name = Options.MemberName, ScreenName = "Oyuncu", Chips = Options.MemberChips, Level = 12, LevelPoints = 640 });
-            call.UserName = Options.MemberName;
-            call.PrivilegeId = 1;
+            account = Members.AccountOf(member);
+            call.UserName = member.Name;
         }
         else
         {
-            // a returning guest sends the id it was given (its screen name); anything else is a new guest
-            account = Accounts.Find(name) is { IsGuest: true } known ? known : NewGuest();
+            // a returning guest sends the key it was given; anything else is a new guest, told its key
+            if (GuestKeys.AccountOf(name) is { } known)
+            {
+                account = known;
+            }
+            else
+            {
+                account = NewGuest();
+                call.ReplyData = (call.ReplyData ?? new SFSObject()).PutUtfString("guestId", GuestKeys.Issue(account.Name));
+            }
+
             call.UserName = "guest_" + account.Name["Misafir".Length..];
-            call.PrivilegeId = 0;
+            Members.GuestLoggedIn(account, call);
         }
+
+        call.PrivilegeId = Chat.PrivilegeOf(account);
 
         foreach (var variable in AccountVariables.ForLogin(account))
         {
             call.Variables.Add(variable);
         }
 
+        if (member is not null)
+        {
+            Members.AddDeletionMark(call, member);
+        }
+
         foreach (var variable in Photos.VariablesFor(call.UserName))
         {
             call.Variables.Add(variable);
+        }
+
+        foreach (var add in LoginVariables)
+        {
+            add(account, call.Variables);
         }
 
         _accountNames[call.UserName] = account.Name;
@@ -119,7 +199,12 @@ public sealed partial class GameHost
             return;
         }
 
-        Accounts.Save(account with { SettingsJson = call.Parameters.ToJson() });
-        Zone.SetUserVariables(call.Sender, [ServerVariable.Of("settings", call.Parameters)]);
+        var previous = call.Sender.GetVariable("settings")?.Value as ISFSObject;
+        var vip = call.Sender.GetVariable("isVip")?.Value is true;
+        var goldVip = call.Sender.GetVariable("isVipSuper")?.Value is true;
+        var kept = Settings.PlayerSettings.Sanitize(call.Parameters, previous, vip || goldVip, goldVip);
+        Accounts.Save(account with { SettingsJson = kept.ToJson() });
+        Zone.SetUserVariables(call.Sender, [ServerVariable.Of("settings", kept)]);
+        call.Reply(kept);
     }
 }

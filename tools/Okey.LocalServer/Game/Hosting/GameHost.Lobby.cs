@@ -170,5 +170,5 @@ public sealed partial class GameHost
         return null;
     }
 
-    private GameTable? TableOf(ServerUser user) => _tables.Values.FirstOrDefault(t => t.IsSeated(user));
+    internal GameTable? TableOf(ServerUser user) => _tables.Values.FirstOrDefault(t => t.IsSeated(user));
 }

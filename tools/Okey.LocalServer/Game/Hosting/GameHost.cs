@@ -2,7 +2,10 @@ using System.Globalization;
 using Microsoft.Extensions.Logging;
 using Okey.LocalServer.Extensions;
 using Okey.LocalServer.Game.Accounts;
+using Okey.LocalServer.Game.Guests;
 using Okey.LocalServer.Game.Config;
+using Okey.LocalServer.Game.Escrow;
+using Okey.LocalServer.Game.Store;
 using Okey.LocalServer.Model;
 using Okey.Net.Data;
 
@@ -44,7 +47,23 @@ public sealed partial class GameHost : IDisposable
         Catalog = options.Groups ?? RoomGroupCatalog.LoadDefault();
         _ownsAccounts = options.Accounts is null;
         Accounts = options.Accounts ?? AccountStore.Open(AccountStore.DefaultPath);
+        GuestKeys = new GuestKeys(Accounts);
         _seeds = options.Seed is { } seed ? new Random(seed) : new Random();
+        try
+        {
+            Escrow = new MatchEscrow(Accounts);
+            var (pots, chips) = Escrow.ReturnAll();
+            if (pots > 0)
+            {
+                _logger.LogWarning("Returned {Chips} chips of {Pots} matches that never ended to the players who paid them", chips, pots);
+            }
+        }
+        catch when (_ownsAccounts)
+        {
+            Accounts.Dispose();
+            throw;
+        }
+
         Scheduler = new TableScheduler(server.Zone.Synchronized, error => _logger.LogError(error, "A table step failed"));
     }
 
@@ -54,7 +73,22 @@ public sealed partial class GameHost : IDisposable
 
     public AccountStore Accounts { get; }
 
+    /// <summary>The keys that let each guest back in (a sign-up from a guest finds its account here).</summary>
+    public GuestKeys GuestKeys { get; }
+
+    /// <summary>The pots of the matches in play, kept in <see cref="Accounts"/>.</summary>
+    public MatchEscrow Escrow { get; }
+
+    /// <summary>Member accounts: sign-up, member login, password reset, deletion and tokens.</summary>
+    public Members.MemberAccounts Members { get; private set; } = null!;
+
+    /// <summary>The store: products, purchases, memberships, frames and partner codes.</summary>
+    public StoreFeature Store { get; private set; } = null!;
+
     public ServerZone Zone => _server.Zone;
+
+    /// <summary>The invitations to tables, installed with the host.</summary>
+    public Invitations.TableInvitations Invitations { get; private set; } = null!;
 
     /// <summary>Friends, requests, blocks and the players' lists.</summary>
     public Friends.FriendsFeature Friends { get; private set; } = null!;
@@ -71,6 +105,11 @@ public sealed partial class GameHost : IDisposable
     internal TableScheduler Scheduler { get; }
 
     internal ILoggerFactory Logs => _server.Options.LoggerFactory;
+
+    internal TimeProvider Time => _server.Options.TimeProvider;
+
+    /// <summary>The lobby, private and room chat.</summary>
+    public Chat.ChatHost Chat { get; private set; } = null!;
 
     /// <summary>The tables open now, in no particular order (a copy taken under the zone's lock).</summary>
     public IReadOnlyList<GameTable> Tables
@@ -107,6 +146,7 @@ public sealed partial class GameHost : IDisposable
     public void Dispose()
     {
         Scheduler.Dispose();
+        Members?.Dispose();
         Photos?.Dispose();
         Zone.Synchronized(() =>
         {
@@ -122,6 +162,21 @@ public sealed partial class GameHost : IDisposable
     }
 
     internal int NextSeed() => _seeds.Next();
+
+    /// <summary>Pots of ended matches the store could not give back when they ended.</summary>
+    private readonly HashSet<long> _unsettledPots = [];
+
+    internal void KeepUnsettledPot(long pot) => _unsettledPots.Add(pot);
+
+    /// <summary>Gives back the pots kept by <see cref="KeepUnsettledPot"/>; throws while the store still fails.</summary>
+    internal void ReturnUnsettledPots()
+    {
+        foreach (var pot in _unsettledPots.ToList())
+        {
+            Escrow.Return(pot);
+            _unsettledPots.Remove(pot);
+        }
+    }
 
     /// <summary>The stones a player asked for in its next deal ("$SCS"), by zone user name.</summary>
     internal Dictionary<string, IReadOnlyList<Rules.Stone>> TestDeals { get; } = new(StringComparer.Ordinal);
@@ -176,6 +231,7 @@ public sealed partial class GameHost : IDisposable
         }
 
         Zone.LoginHandler = Login;
+        Members = Game.Members.MemberAccounts.Install(this, _server);
         Zone.UserLeftRoom += OnUserLeftRoom;
         Zone.OutsideRoomHandler = call => Refuse(call, "Bu masada değilsiniz.");
 
@@ -183,18 +239,20 @@ public sealed partial class GameHost : IDisposable
         Zone.Extensions.Add("$CT", _ => { });
         Zone.Extensions.Add("$GL", call => call.Reply(GroupList()));
         Zone.Extensions.Add("$S", call => call.Reply(
-            AccountOf(call.Sender) is { IsGuest: false } ? new SFSObject().PutUtfString("email", MemberEmail) : new SFSObject()));
+            AccountOf(call.Sender) is { } mine && Members.EmailOf(mine) is { } email ? new SFSObject().PutUtfString("email", email) : new SFSObject()));
         Zone.Extensions.Add("$SUS", SaveSettings);
         Zone.Extensions.Add("$PGT", PickGameType);
         Zone.Extensions.Add("$PNR", PlayNowRequest);
         Zone.Extensions.Add("$GBUN", BestUsers);
         Zone.Extensions.Add("$SCS", TestDeal);
+        Invitations = Game.Invitations.TableInvitations.Install(this);
+        Chat = Game.Chat.ChatHost.Install(this, Options.ModeratorName);
         Friends = Game.Friends.FriendsFeature.Install(this);
         Profiles = Game.Profiles.ProfilesFeature.Install(this);
         Photos = Game.Photos.PhotosFeature.Install(this, _server);
         Profiles.Photos = Photos.GalleryOf;
         Reports = Game.Reports.ReportsFeature.Install(this, _server, Photos);
-        Game.Gifts.GiftList.Install(Zone);
+        Store = StoreFeature.Install(this, Options.StoreCatalog);
 
         // the lobby requests, sent to the saloon's room or to the zone
         foreach (var (command, handler) in new (string, ExtensionHandler)[] { ("$PN", PlayNow), ("$CGR", CreateTable), ("$JR", JoinTable) })
@@ -254,6 +312,7 @@ public sealed partial class GameHost : IDisposable
             Name = "Masa" + number.ToString(CultureInfo.InvariantCulture),
             GroupId = group.Name,
             IsGame = true,
+            JoinedByHandlerOnly = true,
             MaxUsers = (short)group.Seats,
             MaxSpectators = 8,
         });

@@ -9,6 +9,9 @@ public sealed record GameHostOptions
     /// <summary>The room groups; the built-in catalogue when null.</summary>
     public RoomGroupCatalog? Groups { get; init; }
 
+    /// <summary>The store's products, offers, frames and partner codes; the built-in catalogue when null.</summary>
+    public Store.StoreCatalog? StoreCatalog { get; init; }
+
     /// <summary>The account database; the host opens <see cref="AccountStore.DefaultPath"/> when null.</summary>
     public AccountStore? Accounts { get; init; }
 
@@ -17,6 +20,24 @@ public sealed record GameHostOptions
 
     /// <summary>The member account's password (a setting of the server, never stored in the account database).</summary>
     public string MemberPassword { get; init; } = "okey101";
+
+    /// <summary>PBKDF2 iterations of a new password hash (the cost of each member login's check).</summary>
+    public int PasswordIterations { get; init; } = Members.PasswordHasher.DefaultIterations;
+
+    /// <summary>The file reset links are written to; beside the account database when null (none for accounts in memory).</summary>
+    public string? OutboxPath { get; init; }
+
+    /// <summary>Matches a guest plays before the server offers it membership ("$TNU", once a session).</summary>
+    public int MembershipOfferMatches { get; init; } = 3;
+
+    /// <summary>The moderator account's login name (the chat's root administrator); none when empty.</summary>
+    public string ModeratorName { get; init; } = "moderator";
+
+    /// <summary>The moderator account's password (a setting of the server, never stored in the account database).</summary>
+    public string ModeratorPassword { get; init; } = "okey101";
+
+    /// <summary>The least seconds between two chat lines of one sender; lines faster than that are not relayed.</summary>
+    public double ChatLineSeconds { get; init; } = 1;
 
     /// <summary>Chips of a new guest and of a new member account.</summary>
     public long GuestChips { get; init; } = 50_000;
@@ -68,6 +89,9 @@ public sealed record GameHostOptions
     public double AutoPlayGraceSeconds { get; init; } = 3;
 
     internal double Grace => TestPace ? 0 : AutoPlayGraceSeconds;
+
+    /// <summary>Seconds a table waits before it tries again to start a match the store could not take the stakes of.</summary>
+    public double StoreRetrySeconds { get; init; } = 5;
 
     /// <summary>Turn time in seconds instead of the group's (tests).</summary>
     public double? TurnSecondsOverride { get; init; }

@@ -1,4 +1,6 @@
+using Microsoft.Extensions.Logging;
 using Okey.LocalServer.Extensions;
+using Okey.LocalServer.Game.Escrow;
 using Okey.LocalServer.Game.Hand;
 using Okey.LocalServer.Game.Rules;
 using Okey.LocalServer.Model;
@@ -20,7 +22,15 @@ public sealed partial class GameTable
             seat.HandScores.Add(outcome.ScoreOf(seat.Number));
             if (seat.AccountName is { } account)
             {
-                _host.MoveChips(account, 0, seat.User, handWon: winner == seat.Number, handPlayed: true, levelPoints: winner == seat.Number ? 30 : 10);
+                try
+                {
+                    _host.MoveChips(account, 0, seat.User, handWon: winner == seat.Number, handPlayed: true, levelPoints: winner == seat.Number ? 30 : 10);
+                }
+                catch (Accounts.AccountStoreException error)
+                {
+                    // the hand's count and points only; the chips move with the match's pot below
+                    _logger.LogWarning("Table {Room} cannot count the hand for {Account}: {Problem}", Room, account, error.Message);
+                }
             }
         }
 
@@ -38,14 +48,18 @@ public sealed partial class GameTable
         var shares = new Dictionary<int, long>();
         if (matchOver)
         {
+            var payout = Split(ranking, winners);
             foreach (var seat in Seats)
             {
-                var share = winners.Contains(seat) ? Pot / winners.Count : 0;
-                shares[seat.Number] = share - seat.Stake;
-                if (seat.AccountName is { } account)
+                shares[seat.Number] = payout.GetValueOrDefault(seat.Number) - seat.Stake;
+            }
+
+            if (!PayOut(payout, winners))
+            {
+                // the stakes go back instead: nobody won or lost chips in this match
+                foreach (var seat in Seats)
                 {
-                    _host.MoveChips(account, share, seat.User, matchWon: winners.Contains(seat));
-                    _host.Profiles.RecordMatch(account, Group.GameType, winners.Contains(seat), share);
+                    shares[seat.Number] = 0;
                 }
             }
 
@@ -83,6 +97,79 @@ public sealed partial class GameTable
             Publish();
             AfterSeatsChanged();
         });
+    }
+
+    /// <summary>The pot shared among the winners, by seat: the winner ranked first (the lowest seat among equal totals) takes the remainder.</summary>
+    private Dictionary<int, long> Split(int[] ranking, List<TableSeat> winners)
+    {
+        var ranked = ranking.Where(n => winners.Any(w => w.Number == n)).ToList();
+        var shares = PotShares.Split(Pot, ranked.Count);
+        return ranked.Select((seat, i) => (seat, i)).ToDictionary(e => e.seat, e => shares[e.i]);
+    }
+
+    /// <summary>
+    /// Pays the match's pot out in one transaction of the store. When the store cannot be
+    /// written the players hear it, the stakes go back to the people who paid them (now, or when
+    /// the store works again) and false comes back.
+    /// </summary>
+    private bool PayOut(Dictionary<int, long> payout, List<TableSeat> winners)
+    {
+        if (_pot is not { } pot)
+        {
+            return false;
+        }
+
+        _pot = null;
+        var payouts = Seats.Where(s => s.AccountName is not null)
+            .Select(s => (s.AccountName!, payout.GetValueOrDefault(s.Number), winners.Contains(s)))
+            .ToList();
+        try
+        {
+            var paid = _host.Escrow.Pay(pot, payouts);
+            ShowAccounts(paid);
+            foreach (var seat in Seats)
+            {
+                if (seat.AccountName is { } name && paid.TryGetValue(name, out var account))
+                {
+                    _host.Profiles.RecordMatch(name, Group.GameType, winners.Contains(seat), payout.GetValueOrDefault(seat.Number));
+                    _host.AfterMatch(seat.User, account);
+                }
+            }
+
+            return true;
+        }
+        catch (Accounts.AccountStoreException error)
+        {
+            _logger.LogWarning("Table {Room} cannot pay its pot out: {Problem}", Room, error.Message);
+            SendToRoom("$SM", new SFSObject().PutUtfString("message", StoreDownAtEnd));
+            ReturnPot(pot);
+            return false;
+        }
+    }
+
+    /// <summary>Gives the pot's stakes back; a pot the store cannot give back now is left to the host, which tries again.</summary>
+    private void ReturnPot(long pot)
+    {
+        try
+        {
+            ShowAccounts(_host.Escrow.Return(pot));
+        }
+        catch (Accounts.AccountStoreException error)
+        {
+            _logger.LogWarning("Table {Room} cannot return its pot yet: {Problem}", Room, error.Message);
+            _host.KeepUnsettledPot(pot);
+        }
+    }
+
+    private void ShowAccounts(IReadOnlyDictionary<string, Accounts.PlayerAccount> accounts)
+    {
+        foreach (var seat in Seats)
+        {
+            if (seat.AccountName is { } name && accounts.TryGetValue(name, out var account))
+            {
+                _host.ShowAccount(seat.User, account);
+            }
+        }
     }
 
     /// <summary>"$GF": the hand's result; at a match end also the ranking, the winners and the chips.</summary>

@@ -150,7 +150,8 @@ public sealed partial class GameTable
             case "$TS" or "$AP":
                 return StoneWire.FromWire(p.GetSFSObject("s")) is { } stone ? HandMove.Throw(stone) : null;
             case "$OS":
-                return StoneWire.IsInt(p, "t") && ReadSets(p.GetSFSArray("s")) is { } sets
+                // "t": 0 runs, 1 pairs; any other mode is no opening at all
+                return StoneWire.IsInt(p, "t") && p.GetInt("t") is 0 or 1 && ReadSets(p.GetSFSArray("s")) is { } sets
                     ? HandMove.Open(p.GetInt("t") == 1 ? OpenKind.Pairs : OpenKind.Runs, sets)
                     : null;
             case "$AS":
@@ -217,9 +218,11 @@ public sealed partial class GameTable
     private MoveResult Play(int seat, HandMove move)
     {
         var hand = _hand!;
+        var openedThisTurn = hand.SetsLaidThisTurn.Count > 0;
         var result = hand.Apply(seat, move);
-        if (!result.Ok)
+        if (!result.Ok || result.Unchanged)
         {
+            // a refusal, or the second half of a take-back already told: nothing new to show
             return result;
         }
 
@@ -256,8 +259,10 @@ public sealed partial class GameTable
                 SendToRoom("$AS", new SFSObject().PutSFSArray("s", entries).PutInt("sl", seat));
                 break;
             case MoveKind.TakeBackOpenings or MoveKind.TakeBackAdditions:
-                SendToRoom(move.Kind == MoveKind.TakeBackOpenings ? "$COS" : "$CAS", new SFSObject().PutInt("s", seat));
-                if (move.Kind == MoveKind.TakeBackOpenings)
+                // one take-back undoes the turn's additions and openings together, so the room hears both
+                SendToRoom("$CAS", new SFSObject().PutInt("s", seat));
+                SendToRoom("$COS", new SFSObject().PutInt("s", seat));
+                if (openedThisTurn)
                 {
                     SendToRoom("$GI", new SFSObject().PutInt("ic", 2).PutUtfString("un", name));
                 }
@@ -352,9 +357,13 @@ public sealed partial class GameTable
             return;
         }
 
-        if (HandsPlayed == 0)
+        if (HandsPlayed == 0 && !TakeStakes())
         {
-            TakeStakes();
+            // the store cannot be written: no match without its pot; a new countdown tries again
+            Phase = TablePhase.Waiting;
+            Publish();
+            Schedule(TimeSpan.FromSeconds(_host.Options.StoreRetrySeconds), AfterSeatsChanged);
+            return;
         }
 
         ResetBotOffers();
@@ -386,19 +395,39 @@ public sealed partial class GameTable
         BeginTurn();
     }
 
-    private void TakeStakes()
+    /// <summary>
+    /// Takes every person's bet into the match's pot, kept in the store in the same transaction;
+    /// false, with the players told, when the store cannot be written.
+    /// </summary>
+    private bool TakeStakes()
     {
+        var stakes = Seats.Where(s => s.AccountName is not null).Select(s => (s.AccountName!, (long)Rules.Bet)).ToList();
+        IReadOnlyDictionary<string, Accounts.PlayerAccount> accounts;
+        try
+        {
+            _host.ReturnUnsettledPots();
+            (_pot, accounts) = _host.Escrow.Open(Room.Name, stakes);
+        }
+        catch (Accounts.AccountStoreException error)
+        {
+            _logger.LogWarning("Table {Room} cannot take its stakes: {Problem}", Room, error.Message);
+            SendToRoom("$SM", new SFSObject().PutUtfString("message", StoreDownAtStart));
+            return false;
+        }
+
         Pot = 0;
         foreach (var seat in Seats)
         {
             seat.HandScores.Clear();
             seat.Stake = Rules.Bet;
             Pot += Rules.Bet;
-            if (seat.AccountName is { } account)
+            if (seat.AccountName is { } name && accounts.TryGetValue(name, out var account))
             {
-                _host.MoveChips(account, -Rules.Bet, seat.User);
+                _host.ShowAccount(seat.User, account);
             }
         }
+
+        return true;
     }
 
     /// <summary>"$SS": the table as one member sees it (seat 0 or less: a spectator, no rack).</summary>

@@ -27,6 +27,15 @@ public sealed partial class GameTable
     private int _generation;
     private readonly Dictionary<string, string> _published = new(StringComparer.Ordinal);
 
+    /// <summary>The match's pot in the store's escrow, while a match is in play.</summary>
+    private long? _pot;
+
+    /// <summary>Told to the table when the store cannot take the stakes of a match.</summary>
+    public const string StoreDownAtStart = "Kayıtlar şu anda yazılamıyor; maç başlatılamadı. Az sonra yeniden denenecek.";
+
+    /// <summary>Told to the table when the store cannot pay a match's pot out.</summary>
+    public const string StoreDownAtEnd = "Maçın sonucu kaydedilemedi; bahisler sahiplerine iade edilecek.";
+
     internal GameTable(GameHost host, ServerRoom room, RoomGroupDefinition group, TableStake stake, TableRules rules)
     {
         _host = host;
@@ -74,29 +83,41 @@ public sealed partial class GameTable
     {
         Phase = TablePhase.Closed;
         _generation++;
+        if (_pot is { } pot)
+        {
+            // the match will never end: its stakes go back
+            _pot = null;
+            ReturnPot(pot);
+        }
     }
 
     /// <summary>Seats a person: the wanted seat (0 the first free one, then the first a bot holds). The chips are checked here.</summary>
-    internal void Seat(ServerUser user, int wanted, ExtensionCall call)
+    internal void Seat(ServerUser user, int wanted, ExtensionCall call) => Seat(user, wanted, message => GameHost.Refuse(call, message));
+
+    /// <summary>Seats a person as <see cref="Seat(ServerUser, int, ExtensionCall)"/> does, telling a refusal through <paramref name="refuse"/>.</summary>
+    internal void Seat(ServerUser user, int wanted, Action<string> refuse)
     {
         if (!CanSeat)
         {
-            GameHost.Refuse(call, "Oyun başladı; masayı izleyebilirsiniz.");
+            refuse("Oyun başladı; masayı izleyebilirsiniz.");
             return;
         }
 
         if (_host.AccountOf(user) is not { } account || account.Chips < Stake.MinChips)
         {
-            GameHost.Refuse(call, GameHost.NotEnoughChips);
+            refuse(GameHost.NotEnoughChips);
             return;
         }
 
-        var seat = wanted > 0 ? _seats[wanted] : Seats.FirstOrDefault(s => s.IsEmpty) ?? Seats.FirstOrDefault(s => s.IsBot);
-        if (seat is null || seat.IsHuman)
+        // a seat held for an invited player is theirs alone
+        var seat = wanted > 0 ? _seats[wanted] : Seats.FirstOrDefault(s => s.IsEmpty && IsHeldFor(s, user)) ?? Seats.FirstOrDefault(s => s.IsBot);
+        if (seat is null || seat.IsHuman || !IsHeldFor(seat, user))
         {
-            GameHost.Refuse(call, "Bu koltuk dolu.");
+            refuse("Bu koltuk dolu.");
             return;
         }
+
+        _held.Remove(seat.Number);
 
         if (Room.PlayerIdOf(user) is not null)
         {
@@ -119,10 +140,12 @@ public sealed partial class GameTable
         {
             seat.Clear();
             Publish();
-            GameHost.Refuse(call, "Bu koltuk dolu.");
+            refuse("Bu koltuk dolu.");
             return;
         }
 
+        // the saloons show who sits at a table, and invitations pass them by
+        _host.Zone.SetUserVariables(user, [ServerVariable.Of("roomName", Room.Name)]);
         AfterSeatsChanged();
     }
 
@@ -155,6 +178,11 @@ public sealed partial class GameTable
         }
 
         _logger.LogInformation("{User} left {Room} from seat {Seat}", user, Room, seat.Number);
+        if (_host.Zone.FindUser(user.Id) is not null)
+        {
+            _host.Zone.SetUserVariables(user, [ServerVariable.Of("roomName", string.Empty)]);
+        }
+
         var inMatch = HandsPlayed > 0 || Phase is TablePhase.Playing or TablePhase.Paused;
         var screen = seat.ScreenName;
         seat.Clear();
@@ -201,7 +229,14 @@ public sealed partial class GameTable
             return;
         }
 
-        foreach (var seat in Seats.Where(s => s.IsEmpty))
+        var free = Seats.Where(s => s.IsEmpty && !_held.ContainsKey(s.Number)).ToList();
+        if (free.Count == 0)
+        {
+            // only seats held for invited players are free: they wait for the answers
+            return;
+        }
+
+        foreach (var seat in free)
         {
             seat.BotName = BotNames[seat.Number - 1];
             seat.ScreenName = "Bot";
@@ -243,6 +278,21 @@ public sealed partial class GameTable
     private void ResetEmpty()
     {
         Cancel();
+        if (_pot is { } pot)
+        {
+            // everybody who paid left the match and so gave up the stake
+            _pot = null;
+            try
+            {
+                _host.Escrow.Forfeit(pot);
+            }
+            catch (Accounts.AccountStoreException error)
+            {
+                _logger.LogWarning("Table {Room} cannot close its pot: {Problem}", Room, error.Message);
+            }
+        }
+
+        _held.Clear();
         _hand = null;
         HandsPlayed = 0;
         Pot = 0;
@@ -275,6 +325,12 @@ public sealed partial class GameTable
         foreach (var seat in Seats)
         {
             var data = new SFSObject().PutInt("slotId", seat.Number).PutUtfString("Gender", "m").PutBool("ispause", _pausedBy == seat.Number);
+            if (_held.ContainsKey(seat.Number))
+            {
+                // held for an invited player: the owner's invite offer waits for the answer
+                data.PutBool("inv", true);
+            }
+
             if (seat.Name is { } name)
             {
                 data.PutUtfString("userName", name);
@@ -352,16 +408,26 @@ public sealed partial class GameTable
     }
 
     /// <summary>"CS": during a match a seat a bot plays for a person who left is kept for nobody; before it, all are open.</summary>
+    /// <summary>
+    /// "CS": who may take each seat. Empty while a person may sit down; once the match has begun no
+    /// seat is given away, so each one is kept for the bot playing it (or for nobody), and the
+    /// saloon's list offers none of them.
+    /// </summary>
     private ISFSObject SeatReservations()
     {
         var reservations = new SFSObject();
+        var open = CanSeat;
         for (var i = 1; i <= 4; i++)
         {
-            reservations.PutUtfString("slot" + i.ToString(CultureInfo.InvariantCulture), "");
+            var seat = i < _seats.Length ? _seats[i] : null;
+            reservations.PutUtfString("slot" + i.ToString(CultureInfo.InvariantCulture), open ? "" : seat?.Name ?? BotMarker);
         }
 
         return reservations;
     }
+
+    /// <summary>The reservation of a seat nobody may take: the bot marker, which is no person's name.</summary>
+    private const string BotMarker = "rl";
 
     private double TurnSeconds => _host.Options.TurnSecondsOverride ?? Group.TurnSeconds;
 
@@ -379,6 +445,10 @@ public sealed partial class GameTable
             try
             {
                 action();
+            }
+            catch (Accounts.AccountStoreException error)
+            {
+                _logger.LogWarning("Table {Room} failed: {Problem}", Room, error.Message);
             }
 #pragma warning disable CA1031 // a fault of one table must not stop the others or the server
             catch (Exception error)

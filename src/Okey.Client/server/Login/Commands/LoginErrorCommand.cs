@@ -21,6 +21,12 @@ public sealed class LoginErrorCommand : Command
 
     public override void Execute()
     {
+        if (Code == SmartFox.PlainSignInGuard.RefusedCode)
+        {
+            // the link was at fault, not the sign-in: it stays for a server that encrypts
+            return;
+        }
+
         if (LoginService.Info is { } info)
         {
             LoginService.ClearAuthenticationData(deep: true, info.Type);

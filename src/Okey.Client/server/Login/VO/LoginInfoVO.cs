@@ -26,6 +26,9 @@ public sealed class LoginInfoVO
     /// <summary>Stored guest id sent as "guest4fb" when a guest converts to a social account.</summary>
     public string Guest { get; set; } = string.Empty;
 
+    /// <summary>The id the server gave a new guest in its login reply ("guestId"): what lets the same guest back in.</summary>
+    public string IssuedGuestId { get; set; } = string.Empty;
+
     public bool IsGoogle { get; set; }
 
     public bool IsFacebook { get; set; }

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Okey.Client.Core.UiKit;
+using Okey.Framework.Drawing;
+using Okey.Framework.Input;
+using Okey.Framework.Layout;
+using Okey.Framework.Scene;
+using Okey.Framework.Templates;
+using Okey.Framework.Widgets;
+using static Okey.Client.Core.UiKit.Kit;
+
+namespace Okey.Client.Lobby.Signup;
+
+/// <summary>The sign-up form drawn in code: a dim backdrop and, centred, the card with its title, guest notice, four fields, the gender toggles, the message line and two buttons.</summary>
+public sealed class VelmarisSignupViewTemplate : Template<VelmarisSignupView>
+{
+    public const string Title = "Üye Ol";
+    public const string Female = "Kadın";
+    public const string Male = "Erkek";
+    public const string GuestInfoText = "Üye olmak için formu doldurunuz.";
+
+    private static readonly Vector2 ButtonSize = new(200f, 62f);
+    private static readonly Vector2 FieldSize = new(460f, 60f);
+
+    protected override void Compose(Node root, VelmarisSignupView view)
+    {
+        root.Stretch();
+        var overlay = root.AddStretched("Background");
+        overlay.AddComponent<Image>().Color = Palette.Dim;
+        overlay.AddComponent<RaycastBlocker>();
+        view.Background = overlay.AddComponent<CanvasGroup>();
+
+        view.Container = Panel(root, "Container", "InviteRequest-Background", Palette.Cream, Vector2.Zero, new Vector2(600f, 660f));
+        view.ContainerGroup = view.Container.AddComponent<CanvasGroup>();
+        view.TitleText = Label(view.Container.AddCentered("TitleText", new Vector2(0f, 292f), new Vector2(540f, 50f)), new TextStyle(32f, Color.White));
+        view.TitleText.Value = Title;
+        view.GuestInfo = Label(view.Container.AddCentered("GuestInfo", new Vector2(0f, 222f), new Vector2(520f, 72f)), new TextStyle(18f, Palette.Ink));
+        view.GuestInfo.Value = GuestInfoText;
+
+        view.UsernameInputField = AccountFields.Field(view.Container, "UsernameInputField", new Vector2(0f, 148f), "Kullanıcı Adı", InputContentType.Standard, FieldSize);
+        view.EmailInputField = AccountFields.Field(view.Container, "EmailInputField", new Vector2(0f, 80f), "E-Posta", InputContentType.Email, FieldSize);
+        view.PasswordInputField = AccountFields.Field(view.Container, "PasswordInputField", new Vector2(0f, 12f), "Şifre", InputContentType.Password, FieldSize);
+        view.InviteInputField = AccountFields.Field(view.Container, "InviteInputField", new Vector2(0f, -56f), "Davet Kodu (isteğe bağlı)", InputContentType.Standard, FieldSize);
+
+        var genders = view.Container.AddCentered("GenderToggleGroup", new Vector2(0f, -118f), new Vector2(460f, 40f));
+        view.GenderToggleGroup = genders.AddComponent<ToggleGroup>();
+        view.GenderToggleGroup.AllowSwitchOff = true;
+        view.FemaleText = GenderToggle(genders, view.GenderToggleGroup, "FemaleToggle", new Vector2(-115f, 0f), "f", Female);
+        view.MaleText = GenderToggle(genders, view.GenderToggleGroup, "MaleToggle", new Vector2(115f, 0f), "m", Male);
+
+        view.ErrorText = AccountFields.ErrorLine(view.Container, new Vector2(0f, -165f), new Vector2(540f, 44f));
+
+        view.CloseButton = Button(view.Container.AddCentered("CloseButton", new Vector2(-115f, -240f), ButtonSize), new ButtonStyle("ButtonRed", Palette.RedTint, ButtonCaption), "KAPAT");
+        view.CloseButtonText = LabelOf(view.CloseButton)!;
+        view.SignupButton = Button(view.Container.AddCentered("SignupButton", new Vector2(115f, -240f), ButtonSize), new ButtonStyle("ChatPanelBarGreenSliced", Palette.GreenTint, ButtonCaption), "ÜYE OL");
+        view.SignupButtonText = LabelOf(view.SignupButton)!;
+    }
+
+    private static Text GenderToggle(Node parent, ToggleGroup group, string name, Vector2 position, string value, string caption)
+    {
+        var node = parent.AddCentered(name, position, new Vector2(200f, 40f));
+        var hit = node.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        var box = node.AddPlaced("Box", Anchors.Left, new Vector2(20f, 0f), new Vector2(30f, 30f), pivot: Anchors.Left);
+        box.AddComponent<Image>().Color = Palette.ButtonDark;
+        var check = box.AddStretched("Check", 6f).AddComponent<Image>();
+        check.Color = Palette.Gold;
+        var toggle = node.AddComponent<Toggle>();
+        toggle.TargetGraphic = hit;
+        toggle.Checkmark = check;
+        toggle.Group = group;
+        node.AddComponent<GenderValue>().Value = value;
+        var label = Label(node.AddPlaced("Label", Anchors.Left, new Vector2(62f, 0f), new Vector2(130f, 40f), pivot: Anchors.Left), new TextStyle(24f, Palette.Ink, TextAlignment.Left));
+        label.Value = caption;
+        return label;
+    }
+}

@@ -1,0 +1,119 @@
+using Okey.Client.Server.Rooms;
+using Okey.Client.Server.SmartFox;
+using Okey.Client.Server.SmartFox.Signals;
+using Okey.Framework.Injection;
+using Okey.Net.Data;
+using Okey.Net.Entities;
+using Okey.Net.Requests;
+
+namespace Okey.Client.Social.Chat;
+
+/// <summary>
+/// The chat service over the game-server connection. A line goes only while the connection is
+/// up: the requests are sent without holding them back, so one made while it is down would be
+/// lost, and the caller hears <see cref="ChatSendResult.NotConnected"/> and keeps its text.
+/// </summary>
+public sealed class ChatService : IChatService
+{
+    public const string VibrationCommand = "$V";
+
+    private readonly Dictionary<string, PrivateChatVO> _privateChats = new(StringComparer.Ordinal);
+    private SmartFoxConnectionLostSignal? _connectionLost;
+
+    [Inject]
+    public ISmartFoxService SmartFox { get; set; } = null!;
+
+    [Inject]
+    public SmartFoxConnectionLostSignal ConnectionLost
+    {
+        get => _connectionLost!;
+        set
+        {
+            _connectionLost?.RemoveListener(OnConnectionLost);
+            _connectionLost = value;
+            _connectionLost?.AddListener(OnConnectionLost);
+        }
+    }
+
+    public ChatSendResult Send(RoomVO room, string message)
+    {
+        ArgumentNullException.ThrowIfNull(room);
+        return SmartFox.Client.RoomManager.GetRoomByName(room.Name) is { } found ? Send(found, message) : ChatSendResult.None;
+    }
+
+    public ChatSendResult Send(Room room, string message)
+    {
+        ArgumentNullException.ThrowIfNull(room);
+        if (!Connected)
+        {
+            return ChatSendResult.NotConnected;
+        }
+
+        var style = ChatStyleKeys.Build(SmartFox.Me, SmartFox.Settings);
+        if (!room.IsGame)
+        {
+            style.PutUtfString("roomType", "static");
+        }
+
+        SmartFox.Send(new PublicMessageRequest(message, style, room), SmartFoxQueueType.NONE);
+        return ChatSendResult.Sent;
+    }
+
+    public ChatSendResult Send(User user, string message)
+    {
+        ArgumentNullException.ThrowIfNull(user);
+        if (!Connected)
+        {
+            return ChatSendResult.NotConnected;
+        }
+
+        SmartFox.Send(new PrivateMessageRequest(message, user.Id, ChatStyleKeys.Build(SmartFox.Me, SmartFox.Settings)), SmartFoxQueueType.NONE);
+        return ChatSendResult.Sent;
+    }
+
+    public ChatSendResult Send(string userId, string message) =>
+        SmartFox.Client.UserManager.GetUserByName(userId) is { } user ? Send(user, message) : ChatSendResult.None;
+
+    public ChatSendResult SendVibration(User user)
+    {
+        ArgumentNullException.ThrowIfNull(user);
+        if (!Connected)
+        {
+            return ChatSendResult.NotConnected;
+        }
+
+        SmartFox.Send(new ExtensionRequest(VibrationCommand, new SFSObject().PutUtfString("receiver", user.Name)), SmartFoxQueueType.NONE);
+        return ChatSendResult.Sent;
+    }
+
+    public ChatSendResult SendVibration(string id) =>
+        SmartFox.Client.UserManager.GetUserByName(id) is { } user ? SendVibration(user) : ChatSendResult.None;
+
+    public IDictionary<string, PrivateChatVO> GetPrivateChats() => _privateChats;
+
+    public PrivateChatVO? GetPrivateChat(User user)
+    {
+        ArgumentNullException.ThrowIfNull(user);
+        return GetPrivateChat(user.Name);
+    }
+
+    public PrivateChatVO? GetPrivateChat(string id) => _privateChats.GetValueOrDefault(id);
+
+    public void AddPrivateChat(User sender, User receiver, string message, ISFSObject? data)
+    {
+    }
+
+    public void ClearChat(User user)
+    {
+        ArgumentNullException.ThrowIfNull(user);
+        ClearChat(user.Name);
+    }
+
+    public void ClearChat(string id) => _privateChats.Remove(id);
+
+    public void ClearChats() => _privateChats.Clear();
+
+    private bool Connected => SmartFox.Client.IsConnected && SmartFox.Me is not null;
+
+    private void OnConnectionLost(string reason, Okey.Net.Client.SFSEvent evt) => ClearChats();
+}

@@ -1,0 +1,88 @@
+using Okey.Client.Core.GlobalState;
+using Okey.Client.Lobby.Saloon;
+using Okey.Framework.RichText;
+using Okey.Net.Data;
+
+namespace Okey.Client.Social.Chat;
+
+/// <summary>
+/// What a chat row shows of a peer's line: an emoji key gives the emoji's sprite, any other
+/// text shows exactly as typed (escaped, so it opens no tag); colours are taken only as
+/// "#RRGGBB"; a black name is drawn light grey so it reads on the dark panel.
+/// </summary>
+public static class ChatText
+{
+    public const string BlackNick = "#000000";
+
+    public const string GreyNick = "#b2b4b2";
+
+    /// <summary>The row's rich text of a line.</summary>
+    public static string Message(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return string.Empty;
+        }
+
+        return SOManager.hasTextAnimations(text) ? SOManager.replaceTextAnimations(text) : RichTextEscaper.Escape(text);
+    }
+
+    /// <summary>The message label's rich text: the line in its colour when it has an acceptable one.</summary>
+    public static string MessageMarkup(ChatItemModel model)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        var message = model.Message ?? string.Empty;
+        var colour = ChatColor.Accept(model.TextColor);
+        return colour.Length > 0 && !model.IsAnimation ? "<color=" + colour + ">" + message + "</color>" : message;
+    }
+
+    /// <summary>The name label's rich text; a black name becomes grey in the model too.</summary>
+    public static string NameMarkup(ChatItemModel model)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        var name = RichTextEscaper.Escape(model.ScreenName);
+        if (model.NickColor.Length == 0)
+        {
+            return name;
+        }
+
+        if (string.Equals(model.NickColor, BlackNick, StringComparison.Ordinal))
+        {
+            model.NickColor = GreyNick;
+        }
+
+        var colour = ChatColor.Accept(model.NickColor);
+        return colour.Length > 0 ? "<color=" + colour + ">" + name + "</color>" : name;
+    }
+
+    /// <summary>A model from a message object of the server's "$GCM" pages; null for an empty line.</summary>
+    public static ChatItemModel? FromMessage(ISFSObject message, bool isPublic)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        var text = message.GetUtfString("m") ?? string.Empty;
+        if (text.Length == 0)
+        {
+            return null;
+        }
+
+        var profile = message.GetSFSObject("profile");
+        return new ChatItemModel
+        {
+            IsPublic = isPublic,
+            Id = message.GetInt("id"),
+            UserId = message.GetUtfString("userId") ?? string.Empty,
+            IsAnimation = SOManager.hasTextAnimations(text),
+            Message = Message(text),
+            TextColor = message.GetUtfString("tc") ?? string.Empty,
+            NickColor = message.GetUtfString("nc") ?? string.Empty,
+            ScreenName = message.GetUtfString("screenName") ?? string.Empty,
+            PhotoThb = profile?.GetUtfString("thb") ?? string.Empty,
+            PhotoBig = profile?.GetUtfString("big") ?? string.Empty,
+            Gender = message.GetUtfString("Gender") ?? string.Empty,
+            IsVip = message.GetBool("isVip"),
+            FrameId = message.GetInt("fid"),
+            BackgroundId = message.GetInt("cbg"),
+            PrivilegeId = message.ContainsKey("privilegeId") ? message.GetInt("privilegeId") : 1,
+        };
+    }
+}
