@@ -23,7 +23,7 @@ internal sealed class SocialRoad : IDisposable
             HttpPort = Support.TestHttpServer.FreePort(),
             LoggerFactory = Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance,
         });
-        Host = GameHost.Install(Server, new GameHostOptions { TestPace = true, Bots = false, Accounts = AccountStore.InMemory(), PhotosApprovedAtOnce = photosApprovedAtOnce });
+        Host = GameHost.Install(Server, new GameHostOptions { TestPace = true, Bots = false, Accounts = AccountStore.InMemory(), PhotosApprovedAtOnce = photosApprovedAtOnce, PasswordIterations = 1_000 });
         Server.Start();
     }
 
@@ -43,7 +43,9 @@ internal sealed class SocialRoad : IDisposable
         form.UsernameInputField.Value = "oyuncu";
         form.PasswordInputField.Value = "okey101";
         client.Harness.Click(form.LoginButton.Node);
-        Assert.True(OfflineRoad.FramesUntil(client, () => manager.GetOnly<Okey.Client.Lobby.Home.HomeView>() is { IsDestroyed: false } h && h.UserCount.Value.Length > 0), "the member arrives home");
+        Assert.True(
+            OfflineRoad.FramesUntil(client, () => manager.GetOnly<Okey.Client.Lobby.Home.HomeView>() is { IsDestroyed: false } h && h.UserCount.Value.Length > 0),
+            "the member arrives home: " + (manager.GetOnly<Okey.Client.Lobby.Home.HomeView>() is { } home ? "home, count '" + home.UserCount.Value + "'" : "no home") + " " + (OpenAlert(manager)?.VO?.Text ?? "no alert") + " " + string.Join(";", client.Logs.Warnings.TakeLast(4)));
         client.Harness.Frame();
         return client;
     }

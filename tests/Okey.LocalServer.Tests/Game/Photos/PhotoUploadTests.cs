@@ -86,7 +86,7 @@ public sealed class PhotoUploadTests
     private static WebFixture Start(bool approveAtOnce)
     {
         var server = new LocalGameServer(new LocalServerOptions { Port = 0, OfferEncryption = true, HttpPort = FreePort() });
-        var host = GameHost.Install(server, new GameHostOptions { Accounts = AccountStore.InMemory(), TestPace = true, PhotosApprovedAtOnce = approveAtOnce });
+        var host = GameHost.Install(server, new GameHostOptions { Accounts = AccountStore.InMemory(), TestPace = true, PhotosApprovedAtOnce = approveAtOnce, PasswordIterations = 1_000 });
         server.Start();
         return new WebFixture(new Support.GameServerFixture(server, host));
     }
