@@ -271,8 +271,8 @@ public sealed partial class SettingsViewMediator : Mediator
     /// <summary>Support: the report form about nobody, then save and close.</summary>
     public void OnSupportClicked()
     {
-        LobbyLog.NotThereYet(Logger, "ReportView");
         OnBackButtonClicked();
+        Social.SocialWindows.OpenReport(ViewManager, "0");
     }
 
     public void OnTermOfUseClicked()
