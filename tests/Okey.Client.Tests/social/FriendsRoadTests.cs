@@ -3,6 +3,7 @@ using Okey.Client.Lobby.Home;
 using Okey.Client.Social.Friends.Rows;
 using Okey.Client.Social.Friends.Window;
 using Okey.Client.Tests.Core.SpriteLibrary;
+using Okey.Client.Tests.Lobby;
 using Okey.Client.Tests.Shell;
 using Okey.LocalServer.Game.Friends;
 using Okey.Net.Data;
@@ -50,6 +51,12 @@ public sealed class FriendsRoadTests : IDisposable
         Assert.True(member.Until(() => friend.GoButton.Interactable), "the friend's whereabouts arrive");
         Assert.Equal(table, FriendRow(client).RoomName);
 
+        // a guest is no VIP: going to the friend's table offers the membership and moves nobody
+        client.Harness.Click(friend.GoButton.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => SocialRoad.OpenAlert(views)?.VO?.Text.StartsWith("Bu özellikten yararlanabilmeniz", StringComparison.Ordinal) == true), "the VIP offer shows");
+        SocialRoad.Press(client, views, "Hayır");
+        Assert.NotNull(views.GetOnly<FriendsView>());
+
         var chips = _road.Host.Accounts.Find("oyuncu")!.Chips;
         client.Harness.Click(friend.SendButton.Node);
         Assert.False(friend.SendButton.Interactable);
@@ -88,6 +95,28 @@ public sealed class FriendsRoadTests : IDisposable
         var me = client.Main<Okey.Client.Server.SmartFox.ISmartFoxService>().Me!.Name;
         Assert.True(member.Until(() => _road.Host.Friends.Store.RequestsFrom(me).Count == 0), "the request is withdrawn");
         Assert.True(sent.Node.IsDestroyed || !sent.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_vip_goes_from_the_friend_row_to_the_table_the_friend_sits_at()
+    {
+        using var client = _road.MemberAtHome(out var views);
+        using var guest = RawPlayer.SignIn(client, _road.Server.Port);
+        guest.Send("$FR", new SFSObject().PutUtfString("receiverId", "oyuncu").PutUtfString("status", "request").PutUtfString("type", "add").PutBool("n", true));
+        Assert.True(guest.Until(() => _road.Host.Friends.Store.RequestsTo("oyuncu").Count == 1), "the request is kept");
+        client.Main<Okey.Client.Server.Profiles.IUserProfileService>().AcceptFriendRequest(guest.Name);
+        Assert.True(guest.Until(() => client.Main<Okey.Client.Social.Friends.IFriendsService>().GetFriends().Count == 1), "the friend is listed");
+        guest.Saloon("Salon1");
+        var table = _road.Host.Tables.First(t => t.Room.GroupId == "Salon1").Room.Name;
+        guest.Sit(table, 2);
+        var window = Okey.Client.Social.SocialWindows.OpenFriends(views)!;
+        var friend = Rows<FriendsListItemView>(client, window.FriendsScroll).Single();
+        Assert.True(guest.Until(() => friend.GoButton.Interactable), "the friend's table is known");
+
+        client.Harness.Click(friend.GoButton.Node);
+
+        Assert.True(guest.Until(() => views.GetOnly<Okey.Client.Gameflow.Ingame.IngameView>() is { Room: { } room } && room.Name == table), "the player sits at the friend's table");
+        Assert.Null(views.GetOnly<FriendsView>());
     }
 
     private static Okey.Client.Social.Friends.FriendHelper FriendRow(ClientFixture client) =>
