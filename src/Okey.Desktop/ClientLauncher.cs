@@ -143,6 +143,10 @@ internal static class ClientLauncher
 
             LobbyDialogDemo.Install(app.MainContext, loop, dialog);
         }
+        else if (options.ShowView is { } social && SocialDemo.Views.Contains(social))
+        {
+            SocialDemo.Install(app.MainContext, loop, server?.Host, social);
+        }
 
         if (options.Table3D || options.TableFlat)
         {

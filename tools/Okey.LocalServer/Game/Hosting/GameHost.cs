@@ -249,6 +249,7 @@ public sealed partial class GameHost : IDisposable
         Chat = Game.Chat.ChatHost.Install(this, Options.ModeratorName);
         Friends = Game.Friends.FriendsFeature.Install(this);
         Chat.Blocks = (owner, sender) => Friends.IsBlocked(owner.Name, sender.Name);
+        Invitations.AreFriends = Friends.Store.AreFriends;
         Profiles = Game.Profiles.ProfilesFeature.Install(this);
         Photos = Game.Photos.PhotosFeature.Install(this, _server);
         Profiles.Photos = Photos.GalleryOf;

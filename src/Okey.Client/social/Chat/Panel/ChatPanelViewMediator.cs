@@ -413,10 +413,11 @@ public sealed partial class ChatPanelViewMediator : Mediator
         }
     }
 
+    /// <summary>The report form about the open private partner, or about nobody when none is open.</summary>
     private void OpenReport()
     {
         Click();
-        Lobby.LobbyLog.NotThereYet(Logger, "ReportView");
+        SocialWindows.OpenReport(ViewManager, string.IsNullOrEmpty(View.UserId) ? "0" : View.UserId);
     }
 
     private void OnBlockClicked()
