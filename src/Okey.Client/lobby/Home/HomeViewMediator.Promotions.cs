@@ -113,6 +113,7 @@ public sealed partial class HomeViewMediator
     private bool OpenScreen(string screen) => screen switch
     {
         "SettingsView" => ViewManager.Get<Settings.SettingsView>(createIfNotExists: true) is not null,
+        "OurGamesView" => ViewManager.Get<OurGames.OurGamesView>(createIfNotExists: true) is not null,
         "FriendsView" => Social.SocialWindows.OpenFriends(ViewManager) is not null,
         "ProfileView" => SmartFoxService.Me is { } me && Social.SocialWindows.OpenProfile(ViewManager, me) is not null,
         "BuyGoldVipView" or "CorventaView" when Injection.HasBinding<Store.Payments.StoreWait>() => OpenStoreScreen(screen),
