@@ -130,6 +130,48 @@ public sealed class SocialViewTests : IDisposable
         SOManager.ResetLog();
     }
 
+    [Fact]
+    public void A_senders_new_request_replaces_its_popup_and_a_declined_sender_is_not_heard_again()
+    {
+        var sender = new Okey.Net.Entities.User(7, "ayse");
+        var requests = _client.Main<Okey.Client.Server.SmartFox.Signals.FriendRequestSignal>();
+
+        requests.Dispatch(sender);
+        _client.Harness.Frame();
+        requests.Dispatch(sender);
+        _client.Harness.Advance(1f);
+
+        var popups = Alerts().Where(a => a.VO?.Id == "friendRequest_ayse").ToList();
+        Assert.Single(popups);
+        Assert.Equal("ayse size arkadaşlık isteği gönderdi.", popups[0].VO!.Text);
+        SocialRoad.Press(_client, _views, "RED ET");
+        Assert.True(_client.Main<IFriendsService>().IsRequestsBlocked(sender));
+
+        requests.Dispatch(sender);
+        _client.Harness.Advance(1f);
+        Assert.DoesNotContain(Alerts(), a => a.VO?.Id == "friendRequest_ayse");
+    }
+
+    private List<Okey.Client.Core.Dialogs.Views.AlertView> Alerts()
+    {
+        var found = new List<Okey.Client.Core.Dialogs.Views.AlertView>();
+        void Walk(Node node)
+        {
+            if (node.GetComponent<Okey.Client.Core.Dialogs.Views.AlertView>() is { IsDestroyed: false } alert && node.ActiveInHierarchy)
+            {
+                found.Add(alert);
+            }
+
+            foreach (var child in node.Children)
+            {
+                Walk(child);
+            }
+        }
+
+        Walk(_client.Harness.Scene.Root);
+        return found;
+    }
+
     private List<FriendsListItemView> FriendRows()
     {
         var window = Okey.Client.Social.SocialWindows.OpenFriends(_views)!;
