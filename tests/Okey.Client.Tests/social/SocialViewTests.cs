@@ -51,6 +51,21 @@ public sealed class SocialViewTests : IDisposable
     }
 
     [Fact]
+    public void Chips_that_cannot_leave_while_the_link_is_down_mark_nothing_and_say_so()
+    {
+        var friend = Friend("ayşe");
+        SOManager.myFriends = [friend];
+        var row = FriendRows().Single();
+
+        _client.Harness.Click(row.SendButton.Node);
+        _client.Harness.Frame();
+
+        Assert.False(friend.IsSendTQ);
+        Assert.True(row.SendButton.Interactable);
+        Assert.Contains(Alerts(), a => a.VO?.Text == "Sunucuya bağlı değilsiniz; istek gönderilemedi.");
+    }
+
+    [Fact]
     public void The_friends_are_listed_by_name_under_the_turkish_culture_and_counted()
     {
         SOManager.myFriends = [Friend("zeynep"), Friend("Işık"), Friend("ayşe"), Friend("ismail")];
