@@ -258,13 +258,13 @@ public sealed class ProfileViewTemplate : Template<ProfileView>
         layer.AddComponent<Image>().Color = Palette.Dim;
         view.ChangeProfilePictureOverlayButton = layer.AddComponent<Button>();
         view.ChangeProfilePictureOverlayButton.Transition = SelectableTransition.None;
-        var card = layer.AddCentered("ChangeProfilePictureCard", Vector2.Zero, new Vector2(760f, 420f));
+        var card = layer.AddCentered("ChangeProfilePictureCard", Vector2.Zero, new Vector2(760f, 480f));
         Tinted(card, "HowTo-Background", Palette.FeltLight);
-        view.ChangeProfilePictureTitle = SocialKit.Text(card, "ChangeProfilePictureTitle", new Vector2(0f, 168f), new Vector2(600f, 40f), new TextStyle(26f, Palette.Gold, Bold: true), "Profil Resmi Seç");
+        view.ChangeProfilePictureTitle = SocialKit.Text(card, "ChangeProfilePictureTitle", new Vector2(0f, 200f), new Vector2(600f, 40f), new TextStyle(26f, Palette.Gold, Bold: true), "Profil Resmi Seç");
         var slots = new List<ChangeProfilePictureView>();
         for (var i = 0; i < 8; i++)
         {
-            var node = card.AddCentered("ChangeProfilePictureView" + i, new Vector2(-255f + ((i % 4) * 170f), 60f - ((i / 4) * 150f)), new Vector2(130f, 130f));
+            var node = card.AddCentered("ChangeProfilePictureView" + i, new Vector2(-255f + ((i % 4) * 170f), 95f - ((i / 4) * 140f)), new Vector2(120f, 120f));
             var slot = node.AddComponent<ChangeProfilePictureView>();
             slot.Border = node.AddComponent<Image>();
             slot.Border.Color = Palette.Shade;
@@ -279,8 +279,8 @@ public sealed class ProfileViewTemplate : Template<ProfileView>
         }
 
         view.ChangeProfilePictureViews = slots;
-        view.ChangeProfilePictureAcceptButton = SocialKit.Action(card, "ChangeProfilePictureAcceptButton", new Vector2(110f, -170f), new Vector2(200f, 50f), "Seç", Palette.GreenTint);
-        view.ChangeProfilePictureCloseButton = SocialKit.Action(card, "ChangeProfilePictureCloseButton", new Vector2(-110f, -170f), new Vector2(200f, 50f), "Kapat", Palette.RedTint);
+        view.ChangeProfilePictureAcceptButton = SocialKit.Action(card, "ChangeProfilePictureAcceptButton", new Vector2(110f, -190f), new Vector2(200f, 50f), "Seç", Palette.GreenTint);
+        view.ChangeProfilePictureCloseButton = SocialKit.Action(card, "ChangeProfilePictureCloseButton", new Vector2(-110f, -190f), new Vector2(200f, 50f), "Kapat", Palette.RedTint);
         layer.SetActive(false);
     }
 
