@@ -31,6 +31,9 @@ internal sealed partial class EmbeddedServer : IDisposable
 
     public int Port => _server.Port;
 
+    /// <summary>The game layer (the screenshots' demos put their players there).</summary>
+    public GameHost Host => _host;
+
     /// <summary>
     /// True when these settings play on a local server of this process: no remote address, no game
     /// server named by a settings file (a named one is used as it is, even on this machine), and the

@@ -101,6 +101,7 @@ public sealed partial class HomeViewMediator
     private bool OpenScreen(string screen) => screen switch
     {
         "SettingsView" => ViewManager.Get<Settings.SettingsView>(createIfNotExists: true) is not null,
+        "OurGamesView" => ViewManager.Get<OurGames.OurGamesView>(createIfNotExists: true) is not null,
         "FriendsView" => Social.SocialWindows.OpenFriends(ViewManager) is not null,
         "ProfileView" => SmartFoxService.Me is { } me && Social.SocialWindows.OpenProfile(ViewManager, me) is not null,
         _ => false,

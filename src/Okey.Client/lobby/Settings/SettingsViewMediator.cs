@@ -77,6 +77,9 @@ public sealed partial class SettingsViewMediator : Mediator
     [Inject]
     public ILoggerFactory LoggerFactory { get; set; } = null!;
 
+    [Inject]
+    public Okey.Client.Core.Signals.OpenPurchaseViewSignal OpenPurchaseView { get; set; } = null!;
+
     /// <summary>The lower-cased "LanguageSuffix" of the catalogue, the account pages' language.</summary>
     public string language { get; private set; } = string.Empty;
 
@@ -271,7 +274,12 @@ public sealed partial class SettingsViewMediator : Mediator
     /// <summary>Support: the report form about nobody, then save and close.</summary>
     public void OnSupportClicked()
     {
-        LobbyLog.NotThereYet(Logger, "ReportView");
+        if (HomeViewMediator.Instance?.View.LobbyContainer is { } carousel)
+        {
+            carousel.Interactable = false;
+        }
+
+        Social.SocialWindows.OpenReport(ViewManager, "0");
         OnBackButtonClicked();
     }
 
@@ -392,7 +400,7 @@ public sealed partial class SettingsViewMediator : Mediator
                 OnClicked = () =>
                 {
                     SOManager.setPurchhase(string.Empty, string.Empty, tab);
-                    LobbyLog.NotThereYet(Logger, "PurchaseView");
+                    OpenPurchaseView.Dispatch(string.Empty, string.Empty, tab);
                 },
             },
         ],

@@ -198,6 +198,11 @@ public sealed partial class ProfileViewMediator : Mediator
         SocialKit.Caption(View.MainTabButtons[0], Localization._("Profil"));
         SocialKit.Caption(View.MainTabButtons[1], Localization._("Galeri"));
         View.ChangeProfilePictureLabel.Value = Localization._("Fotoğraf eklemek için dosyayı pencereye bırakın");
+        if (View.GemsText.Node.Parent?.Find("Unit")?.GetComponent<Okey.Framework.Widgets.Text>() is { } gems)
+        {
+            gems.Value = Localization._("Elmas");
+        }
+
         for (var i = 0; i < ProfileViewTemplate.StatisticsPages.Length; i++)
         {
             SocialKit.Caption(View.SubTabButtons[i], Localization._(ProfileViewTemplate.StatisticsPages[i].Caption));
