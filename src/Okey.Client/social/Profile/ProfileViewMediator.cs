@@ -96,6 +96,9 @@ public sealed partial class ProfileViewMediator : Mediator
     [Inject]
     public ILoggerFactory Logs { get; set; } = null!;
 
+    [Inject]
+    public IInjectionBinder Injection { get; set; } = null!;
+
     /// <summary>The last profile answer; null before the first.</summary>
     public UserProfileVO? _vo { get; private set; }
 
@@ -493,7 +496,11 @@ public sealed partial class ProfileViewMediator : Mediator
             () =>
             {
                 SOManager.setPurchhase(string.Empty, string.Empty, VelmarisPurchaseTab.Vip);
-                NotThereYet("PurchaseView");
+                if (!Core.Signals.OpenPurchaseViewSignal.Open(Injection, string.Empty, string.Empty, VelmarisPurchaseTab.Vip))
+                {
+                    NotThereYet("PurchaseView");
+                }
+
             });
     }
 
@@ -509,7 +516,11 @@ public sealed partial class ProfileViewMediator : Mediator
     private void OnSendGift()
     {
         SOManager.setPurchhase(TargetName, DisplayName, VelmarisPurchaseTab.Chip);
-        NotThereYet("PurchaseView");
+        if (!Core.Signals.OpenPurchaseViewSignal.Open(Injection, TargetName, DisplayName, VelmarisPurchaseTab.Chip))
+        {
+            NotThereYet("PurchaseView");
+        }
+
         Click();
     }
 

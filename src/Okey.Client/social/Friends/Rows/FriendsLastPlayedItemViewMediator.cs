@@ -29,7 +29,7 @@ public sealed class FriendsLastPlayedItemViewMediator : Mediator
 
     public override void OnRegister()
     {
-        // the captions are the player's language even on a row that has no list to act on
+        // captions first: a row shown before its data still reads in the player's language
         SocialKit.Caption(View.AddButton, Localization._("Ekle"));
         SocialKit.Caption(View.RemoveButton, Localization._("Çıkar"));
         if (View.Actions is not { } actions)

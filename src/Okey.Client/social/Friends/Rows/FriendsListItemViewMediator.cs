@@ -44,7 +44,7 @@ public sealed class FriendsListItemViewMediator : Mediator
 
     public override void OnRegister()
     {
-        // the captions are the player's language even on a row that has no list to act on
+        // captions first: a row shown before its data still reads in the player's language
         View.SendButtonText.Value = Localization._("TQ Gönder");
         SocialKit.Caption(View.ChatButton, Localization._("Sohbet"));
         SocialKit.Caption(View.GoButton, Localization._("Git"));

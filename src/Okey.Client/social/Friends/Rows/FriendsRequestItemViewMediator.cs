@@ -25,7 +25,7 @@ public sealed class FriendsRequestItemViewMediator : Mediator
 
     public override void OnRegister()
     {
-        // the captions are the player's language even on a row that has no list to act on
+        // captions first: a row shown before its data still reads in the player's language
         SocialKit.Caption(View.AcceptButton, Localization._("Kabul Et"));
         SocialKit.Caption(View.DeclineButton, Localization._("Reddet"));
         SocialKit.Caption(View.RemoveButton, Localization._("Geri Çek"));
