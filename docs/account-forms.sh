@@ -48,7 +48,7 @@ road_click "*" "$(t Tamam OK)"
 # the link ends; the login screen waits; the member signs in with the chosen name and password
 road_wait VelmarisLoginButton "" 40
 road_click VelmarisLoginButton
-road_wait "VelmarisLoginView/*/UsernameInputField"
+road_wait "VelmarisLoginView/*/UsernameInputField"; sleep 0.7
 field "VelmarisLoginView/*/UsernameInputField" "$member"
 field "VelmarisLoginView/*/PasswordInputField" "gizli-parola"
 road_click "VelmarisLoginView/Container/LoginButton"
@@ -81,7 +81,7 @@ curl -sf --data-urlencode "t=${link##*t=}" --data-urlencode "p=yeni-parola" --da
 road_click "*" "$(t Tamam OK)"
 road_wait VelmarisLoginButton "" 40
 road_click VelmarisLoginButton
-road_wait "VelmarisLoginView/*/UsernameInputField"
+road_wait "VelmarisLoginView/*/UsernameInputField"; sleep 0.7
 field "VelmarisLoginView/*/UsernameInputField" "$member"
 field "VelmarisLoginView/*/PasswordInputField" "gizli-parola"
 road_click "VelmarisLoginView/Container/LoginButton"
@@ -92,7 +92,7 @@ road_click "*" "$(t KAPAT CLOSE)"
 curl -sf --data-urlencode "a=delete" --data-urlencode "uid=$member" --data-urlencode "password=yeni-parola" "http://127.0.0.1:$(web)/account/" >/dev/null \
   || road_fail "the deletion page refused the member"
 road_click VelmarisLoginButton
-road_wait "VelmarisLoginView/*/UsernameInputField"
+road_wait "VelmarisLoginView/*/UsernameInputField"; sleep 0.7
 field "VelmarisLoginView/*/UsernameInputField" "$member"
 field "VelmarisLoginView/*/PasswordInputField" "yeni-parola"
 road_click "VelmarisLoginView/Container/LoginButton"
