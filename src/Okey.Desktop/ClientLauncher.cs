@@ -49,7 +49,8 @@ internal static class ClientLauncher
             Templates = new TemplateRegistry(),
             Resources = new ResourceStore(AssetPaths.Root, logs.CreateLogger<ResourceStore>()),
             SettingsStore = plain,
-            ProtectedSettingsStore = new ProtectedSettingsStore(folder, plain, logs.CreateLogger<ProtectedSettingsStore>()),
+            // the key of the saved sign-in goes to the desktop's secret service when one runs (kept for the process's life)
+            ProtectedSettingsStore = new ProtectedSettingsStore(folder, plain, logs.CreateLogger<ProtectedSettingsStore>(), SecretServiceKeyVault.Open(logs.CreateLogger<SecretServiceKeyVault>())),
             Audio = audio,
             Textures = textures,
             Display = display,
@@ -66,6 +67,11 @@ internal static class ClientLauncher
                 // the embedded server's web port serves the account pages and the token API
                 AccountSiteUrl = webPort,
                 ApiUrl = webPort is null ? null : webPort + "api/v1/",
+
+                // the station of the remote configuration, played in the background into the audio device
+                Radio = new StationRadio(
+                    new Okey.Framework.Raylib.Audio.Radio.RadioStreamPlayer(audio, logs.CreateLogger("Okey.Radio")),
+                    () => Okey.Client.Core.GlobalState.SOManager.Config?.radio_url),
             },
         };
 
@@ -120,9 +126,26 @@ internal static class ClientLauncher
         {
             OfferMembershipAtHome(app, loop);
         }
+        else if (options.ShowView is { } chat && DesktopOptions.LobbyChatViews.Contains(chat))
+        {
+            ChatDemo.Install(app.MainContext, loop, chat == DesktopOptions.LobbyChatPrivateView);
+        }
         else if (options.ShowView is { } store && StoreDemo.Views.Contains(store))
         {
             StoreDemo.Install(app.MainContext, loop, store);
+        }
+        else if (options.ShowView is { } dialog && LobbyDialogDemo.Knows(dialog))
+        {
+            if (LobbyDialogDemo.SaloonViews.Contains(dialog))
+            {
+                OpenTierFromHome(loop, saloon: true);
+            }
+
+            LobbyDialogDemo.Install(app.MainContext, loop, dialog);
+        }
+        else if (options.ShowView is { } social && SocialDemo.Views.Contains(social))
+        {
+            SocialDemo.Install(app.MainContext, loop, server?.Host, social);
         }
 
         if (options.Table3D || options.TableFlat)

@@ -270,6 +270,8 @@ public sealed class LoginViewMediatorTests
 
     private sealed class PlayingRadio : IRadioPlayer
     {
+        public float Volume { get; set; } = 1f;
+
         public bool IsPlaying { get; private set; } = true;
 
         public int Stops { get; private set; }
