@@ -139,7 +139,11 @@ internal sealed class OfflineRoad : IDisposable
         client.Harness.Frame();
         client.Harness.Click(views.GetOnly<Okey.Client.Lobby.Login.LoginView>()!.VelmarisLoginButton.Node);
         client.Harness.Frame();
-        return views.GetOnly<Okey.Client.Lobby.AccountLogin.VelmarisLoginView>()!;
+        var form = views.GetOnly<Okey.Client.Lobby.AccountLogin.VelmarisLoginView>()!;
+
+        // the form fades in from transparent, and takes presses once it shows
+        Assert.True(FramesUntil(client, () => form.Group.Alpha > 0f), "the account form fades in");
+        return form;
     }
 
     public static IngameView SeatedAtTable(ClientFixture client, IViewManagerService views, int seats)

@@ -49,7 +49,7 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
     public const float OverlaysCloseSeconds = 0.2f;
 
     /// <summary>Where the chip area sits in the top bar, after the table number and the pot.</summary>
-    public static readonly Vector2 PointBackgroundAt = new(270f, 0f);
+    public static readonly Vector2 PointBackgroundAt = new(294f, 0f);
 
     /// <summary>Where the chip area sits on duel and tournament tables: in the table number's place.</summary>
     public static readonly Vector2 DuelPointBackground = new(14f, 0f);

@@ -131,11 +131,11 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         tops.AddComponent<Image>().Color = Palette.Pill;
         view.Tops = tops.AddComponent<CanvasGroup>();
 
-        var info = Place(tops, "RoomInfoPanel", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(252f, 46f), new Vector2(0f, 0.5f));
+        var info = Place(tops, "RoomInfoPanel", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(276f, 46f), new Vector2(0f, 0.5f));
         view.RoomInfoPanel = info;
         view.RoomNo = Block(view, info, "RoomNo", new Vector2(0f, 0.5f), Vector2.Zero, "MASA", out var no);
         view.NoText = no;
-        view.Canak = Block(view, info, "Canak", new Vector2(0f, 0.5f), new Vector2(128f, 0f), "ÇANAK", out var pot);
+        view.Canak = Block(view, info, "Canak", new Vector2(0f, 0.5f), new Vector2(140f, 0f), "ÇANAK", out var pot);
         view.PotText = pot;
 
         // the chip area with the bet; on duel and tournament tables it takes the table number's place
@@ -172,10 +172,11 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
 
     private static Node Block(IngameView view, Node parent, string name, Vector2 anchor, Vector2 position, string caption, out Text value)
     {
-        var block = Place(parent, name, anchor, position, new Vector2(124f, 44f), new Vector2(0f, 0.5f));
+        var block = Place(parent, name, anchor, position, new Vector2(136f, 44f), new Vector2(0f, 0.5f));
         Rounded(block, new Color(0f, 0f, 0f, 0.35f));
-        Caption(view, Text(Place(block, "Caption", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(56f, 30f), new Vector2(0f, 0.5f)), 12f, new Color(1f, 1f, 1f, 0.75f), caption, bold: true, alignment: TextAlignment.Left));
-        value = Text(Place(block, "Value", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(58f, 32f), new Vector2(1f, 0.5f)), 20f, Palette.Gold, bold: true, alignment: TextAlignment.Right);
+        // the value has room for a short amount with its decimal ("10.5K")
+        Caption(view, Text(Place(block, "Caption", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(54f, 30f), new Vector2(0f, 0.5f)), 12f, new Color(1f, 1f, 1f, 0.75f), caption, bold: true, alignment: TextAlignment.Left));
+        value = Text(Place(block, "Value", new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(66f, 32f), new Vector2(1f, 0.5f)), 18f, Palette.Gold, bold: true, alignment: TextAlignment.Right);
         return block;
     }
 

@@ -138,10 +138,12 @@ public sealed class IngameTurnTimer
             return;
         }
 
-        MarkActiveAndStart(slot, position, fast);
+        // the server started the turn when it sent the move that passed it: while the board was
+        // still showing earlier moves, that much of the turn has gone
+        MarkActiveAndStart(slot, position, fast, (float)Okey.Client.Core.ActionQueue.QueueManager.RunningLag);
     }
 
-    private void MarkActiveAndStart(int slot, IngamePlayerPosition position, int fast)
+    private void MarkActiveAndStart(int slot, IngamePlayerPosition position, int fast, float behind)
     {
         if (_view is not { } view)
         {
@@ -158,12 +160,15 @@ public sealed class IngameTurnTimer
 
         if (position != IngamePlayerPosition.None)
         {
-            Start(fast);
+            Start(fast, behind);
         }
     }
 
     /// <summary>Starts the timer of the active seat.</summary>
-    public void Start(int fast)
+    public void Start(int fast) => Start(fast, 0f);
+
+    /// <summary>Starts the timer of the active seat, <paramref name="behind"/> seconds into my own turn.</summary>
+    private void Start(int fast, float behind)
     {
         Stop();
         if (_view is not { } view)
@@ -195,11 +200,10 @@ public sealed class IngameTurnTimer
 
         _seconds = TurnDurations.Of(table, fast, IsIdle, Seated, active);
 
-        // the server started my turn when it sent the move that passed it to me; while the board
-        // was still showing earlier moves that time ran, so my timer starts that far in and ends
+        // my timer starts as far into my turn as the board lags behind the server, so it ends
         // before the server's own
         var progress = fast == 0 && Seated && active == IngamePlayerPosition.Bottom
-            ? TurnDurations.StartProgress(_seconds, (float)Okey.Client.Core.ActionQueue.QueueManager.RunningLag)
+            ? TurnDurations.StartProgress(_seconds, behind)
             : 0f;
         _timer = Tweens.To(() => progress, v => progress = v, 1f, _seconds * (1f - progress))
             .SetEase(Ease.Linear)
@@ -346,7 +350,8 @@ public sealed class IngameTurnTimer
         _paused = false;
         if (RoomService.CurrentGame is not null && IngameModel.ActivePosition != IngamePlayerPosition.None)
         {
-            MarkActiveAndStart(IngameModel.ActiveSlot, IngameModel.ActivePosition, 0);
+            // the server gives the turn its whole time again after a break
+            MarkActiveAndStart(IngameModel.ActiveSlot, IngameModel.ActivePosition, 0, 0f);
         }
     }
 

@@ -182,7 +182,10 @@ public sealed partial class GameViewMediator
         View.TableSettingsContainer.SetActive(!Is3D && !isBig);
         if (Core.SpriteLibrary.SpriteHelper.ToSprite(isBig ? "MagnifyMinusButton" : "MagnifyPlusButton") is { } sprite && View.PlusButton.TargetGraphic is Okey.Framework.Drawing.Image image)
         {
+            // the picture draws its own sign, in or out
             image.Sprite = sprite;
+            image.Color = Okey.Framework.Drawing.Color.White;
+            View.PlusButton.Node.Find("Label")?.SetActive(false);
         }
 
         CalculateScale(false);

@@ -35,6 +35,12 @@ public sealed partial class GameViewMediator
         View.DoubleButtonContainer.SetActive(mine);
         if (!mine)
         {
+            // what was laid in the turn that passed can no longer be taken back
+            if (Interactable)
+            {
+                CanIGetBack();
+            }
+
             return;
         }
 

@@ -124,7 +124,7 @@ internal static partial class SpriteArt
     }
 
     /// <summary>A rounded button, lighter at the top, with a darker rim.</summary>
-    private static Vector4 Pill(int x, int y, int w, int h, Vector4 color)
+    internal static Vector4 Pill(int x, int y, int w, int h, Vector4 color)
     {
         var outer = RoundedBox(x, y, w, h, (h / 2f) - 2f, 2f);
         var inner = RoundedBox(x, y, w, h, (h / 2f) - 6f, 6f);

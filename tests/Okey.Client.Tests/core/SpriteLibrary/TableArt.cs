@@ -62,6 +62,13 @@ internal static class TableArt
 
         yield return ("Scoreboard-TotalBG", 64, 56, (x, y) => Shelf(x, y, 64, 56, Dark, top: true, bottom: true, rim: Rgb(246, 196, 64)));
         yield return ("Game-Normal", 96, 96, (x, y) => Classic(x, y, 96));
+        yield return ("MagnifyPlusButton", 160, 88, (x, y) => Magnifier(x, y, 160, 88, plus: true));
+        yield return ("MagnifyMinusButton", 160, 88, (x, y) => Magnifier(x, y, 160, 88, plus: false));
+        foreach (var (multiplier, colour) in MultiplierColours)
+        {
+            yield return ("MX" + multiplier.ToString(CultureInfo.InvariantCulture), 96, 48, (x, y) => Pill(x, y, 96, 48, colour));
+        }
+
         yield return ("Game-Turbo", 96, 96, (x, y) => Turbo(x, y, 96));
 
         var red = Rgb(206, 32, 36);
@@ -73,7 +80,31 @@ internal static class TableArt
         }
     }
 
+    /// <summary>The badges behind a result's multiplier: warmer and deeper as the stake doubles.</summary>
+    private static readonly (int Multiplier, Vector4 Colour)[] MultiplierColours =
+    [
+        (1, Rgb(96, 120, 140)), (2, Rgb(200, 130, 40)), (4, Rgb(214, 92, 40)), (8, Rgb(206, 52, 44)),
+        (16, Rgb(176, 36, 80)), (32, Rgb(136, 40, 150)), (64, Rgb(86, 44, 170)),
+    ];
+
     private static Vector2 Unit(int x, int y, int size) => new Vector2(x + 0.5f, y + 0.5f) / size;
+
+    /// <summary>The big-rack button: a green pill with a white magnifying glass, a plus or a minus in its lens.</summary>
+    private static Vector4 Magnifier(int x, int y, int w, int h, bool plus)
+    {
+        var pill = Pill(x, y, w, h, Rgb(70, 176, 82));
+        var p = new Vector2(x + 0.5f, y + 0.5f);
+        var centre = new Vector2(w * 0.46f, h * 0.44f);
+        var r = h * 0.24f;
+        var d = p - centre;
+        var ring = Cover(MathF.Abs(d.Length() - r) - 2.5f);
+        var handle = Cover(Segment(p, centre + (new Vector2(0.72f, 0.72f) * r), centre + (new Vector2(1.45f, 1.45f) * r)) - 3.5f);
+        var bar = r * 0.55f;
+        var across = MathF.Abs(d.X) <= bar ? Cover(MathF.Abs(d.Y) - 2f) : 0f;
+        var down = plus && MathF.Abs(d.Y) <= bar ? Cover(MathF.Abs(d.X) - 2f) : 0f;
+        var ink = MathF.Max(MathF.Max(ring, handle), MathF.Max(across, down));
+        return Over(WithAlpha(Vector4.One, ink), pill);
+    }
 
     private static float Segment(Vector2 p, Vector2 a, Vector2 b)
     {

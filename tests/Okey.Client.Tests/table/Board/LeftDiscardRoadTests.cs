@@ -44,7 +44,9 @@ public sealed class LeftDiscardRoadTests : IDisposable
         {
             WaitForLeftStone(client, board);
             client.Harness.Resize(width, height);
-            client.Harness.Frame();
+
+            // the board and the shell fit themselves to the window on their next rescale
+            client.Harness.Advance(0.3f);
             var at = $"{width}x{height} {(is3D ? "3D" : "flat")}";
             var left = Top(board.View.LeftContainer.Node)!;
 

@@ -64,7 +64,9 @@ public sealed class TableCoverRoadTests : IDisposable
         foreach (var (width, height) in Sizes)
         {
             client.Harness.Resize(width, height);
-            client.Harness.Frame();
+
+            // the board and the shell fit themselves to the window on their next rescale
+            client.Harness.Advance(0.3f);
             var at = $"{width}x{height} {(is3D ? "3D" : "flat")}";
             var covers = new List<Node> { shell.Multiplier, board.View.ScoreTextContainer.Node };
             covers.AddRange(shell.Seats.Where(s => s.Node.ActiveInHierarchy && s.UserInfoContainer.Node.ActiveInHierarchy).Select(s => s.UserInfoContainer.Node));

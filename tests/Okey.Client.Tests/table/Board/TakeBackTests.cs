@@ -75,6 +75,21 @@ public sealed class TakeBackTests
     }
 
     [Fact]
+    public void Once_the_turn_has_passed_the_take_back_button_is_passive()
+    {
+        using var board = Opened();
+        Assert.True(board.View.GetBackButton.Interactable);
+        var loose = board.Mediator.Stones.Values.First(s => s.VO!.Equals(S(3, 8)));
+
+        Assert.True(board.Mediator.ThrowStone(loose));
+        board.Reply("$TS", new SFSObject().PutInt("np", 2).PutSFSObject("s", S(3, 8).ToSFSObject()));
+        board.Settle();
+
+        Assert.False(board.Mediator.IsMyTurn);
+        Assert.False(board.View.GetBackButton.Interactable);
+    }
+
+    [Fact]
     public void A_throw_before_drawing_is_refused_with_its_message()
     {
         using var board = new BoardFixture(folding: true);
