@@ -95,9 +95,11 @@ public sealed class LobbyChatRoadTests : IDisposable
         Assert.Equal("1", badge.BadgeText.Value);
 
         client.Harness.Click(panel.PrivateChatInputField.Node);
-        client.Harness.Type("merhaba Zeki");
+        client.Harness.Type("merhaba Zeki, ");
+        client.Harness.Clipboard.Text = "çağrı ğüşıöç İŞ";
+        client.Harness.PressKey(Okey.Framework.Input.Key.V, control: true);
         client.Harness.PressKey(Okey.Framework.Input.Key.Enter);
-        Assert.True(OfflineRoad.FramesUntil(client, () => _road.Host.Chat.History.Private(peer.Name, me, 5).Any(l => l.Text == "merhaba Zeki")), "the line is kept for the pair");
+        Assert.True(OfflineRoad.FramesUntil(client, () => _road.Host.Chat.History.Private(peer.Name, me, 5).Any(l => l.Text == "merhaba Zeki, çağrı ğüşıöç İŞ")), "the typed and pasted line is kept for the pair");
 
         peer.Extension("$PCM", new SFSObject().PutUtfString("receiverId", me).PutBool("v", true));
         Assert.True(OfflineRoad.FramesUntil(client, () => panel.PrivateChatPanelScroll.chatItemList.Any(m => m.Message == ChatHost.VibrationText)), "the vibration shows in the conversation");
