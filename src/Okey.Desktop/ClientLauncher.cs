@@ -49,7 +49,8 @@ internal static class ClientLauncher
             Templates = new TemplateRegistry(),
             Resources = new ResourceStore(AssetPaths.Root, logs.CreateLogger<ResourceStore>()),
             SettingsStore = plain,
-            ProtectedSettingsStore = new ProtectedSettingsStore(folder, plain, logs.CreateLogger<ProtectedSettingsStore>()),
+            // the key of the saved sign-in goes to the desktop's secret service when one runs (kept for the process's life)
+            ProtectedSettingsStore = new ProtectedSettingsStore(folder, plain, logs.CreateLogger<ProtectedSettingsStore>(), SecretServiceKeyVault.Open(logs.CreateLogger<SecretServiceKeyVault>())),
             Audio = audio,
             Textures = textures,
             Display = display,
@@ -66,6 +67,11 @@ internal static class ClientLauncher
                 // the embedded server's web port serves the account pages and the token API
                 AccountSiteUrl = webPort,
                 ApiUrl = webPort is null ? null : webPort + "api/v1/",
+
+                // the station of the remote configuration, played in the background into the audio device
+                Radio = new StationRadio(
+                    new Okey.Framework.Raylib.Audio.Radio.RadioStreamPlayer(audio, logs.CreateLogger("Okey.Radio")),
+                    () => Okey.Client.Core.GlobalState.SOManager.Config?.radio_url),
             },
         };
 
@@ -116,6 +122,10 @@ internal static class ClientLauncher
         {
             OpenCreateTableFromHome(loop);
         }
+        else if (options.ShowView == DesktopOptions.GuestOfferView)
+        {
+            OfferMembershipAtHome(app, loop);
+        }
         else if (options.ShowView is { } chat && DesktopOptions.LobbyChatViews.Contains(chat))
         {
             ChatDemo.Install(app.MainContext, loop, chat == DesktopOptions.LobbyChatPrivateView);
@@ -124,6 +134,19 @@ internal static class ClientLauncher
         {
             StoreDemo.Install(app.MainContext, loop, store);
         }
+        else if (options.ShowView is { } dialog && LobbyDialogDemo.Knows(dialog))
+        {
+            if (LobbyDialogDemo.SaloonViews.Contains(dialog))
+            {
+                OpenTierFromHome(loop, saloon: true);
+            }
+
+            LobbyDialogDemo.Install(app.MainContext, loop, dialog);
+        }
+        else if (options.ShowView is { } social && SocialDemo.Views.Contains(social))
+        {
+            SocialDemo.Install(app.MainContext, loop, server?.Host, social);
+        }
 
         if (options.Table3D || options.TableFlat)
         {
@@ -131,6 +154,28 @@ internal static class ClientLauncher
         }
 
         return app;
+    }
+
+    /// <summary>Signs in as a guest and, once home is up, opens the membership offer as the server's "$TNU" would.</summary>
+    private static void OfferMembershipAtHome(ClientApplication app, FrameLoop loop)
+    {
+        var views = app.MainContext.InjectionBinder.GetInstance<IViewManagerService>();
+        var signedIn = false;
+        var offered = false;
+        loop.Add(FramePhase.Update, () =>
+        {
+            if (!signedIn && LoginViewMediator.Instance is { } login)
+            {
+                signedIn = true;
+                login.OnGuestLoginButtonClicked();
+            }
+
+            if (!offered && Client.Lobby.Home.HomeViewMediator.Instance is not null)
+            {
+                offered = true;
+                views.Get<Client.Lobby.GuestToUser.GuestToUserView>(createIfNotExists: true);
+            }
+        });
     }
 
     /// <summary>Opens the account login form once, in the first frame the login screen is up.</summary>

@@ -62,6 +62,10 @@ public sealed class CatalogRoundTripTests
         { "unknown escape", ["msgid \"a\\q\"", "msgstr \"b\""] },
         { "appears twice", ["msgid \"a\"", "msgstr \"b\"", "msgid \"a\"", "msgstr \"c\""] },
         { "before any message id", ["msgstr \"b\""] },
+
+        // a text left after an empty line would be glued onto the entry above it
+        { "text outside of an entry", ["msgid \"a\"", "msgstr \"b.\"", "", "\"lost line\""] },
+        { "text outside of an entry", ["msgid \"a\"", "msgstr \"b.\"", "# a comment", "\"lost line\""] },
     };
 
     [Theory]

@@ -17,11 +17,14 @@ internal static class PoParser
             var line = lines[number].Trim();
             if (line.Length == 0)
             {
+                // an empty line ends the entry's texts: a quoted line after it belongs to no keyword
+                field = null;
                 continue;
             }
 
             if (line.StartsWith("#", StringComparison.Ordinal))
             {
+                field = null;
                 if (line.StartsWith("#,", StringComparison.Ordinal) && line.Contains("fuzzy", StringComparison.Ordinal))
                 {
                     fuzzy = true;

@@ -63,6 +63,13 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     /// <summary>The pictures the web port serves under "/pictures/" (players' thumbnails of a demo, say).</summary>
     public ServedPictures Pictures { get; } = new();
 
+    /// <summary>The radio station the web port streams under "/radio/station.mp3".</summary>
+    public ServedStation Station { get; } = new();
+
+    /// <summary>The address of the served station, or null without a web port.</summary>
+    public string? StationAddress =>
+        HttpPort > 0 ? "http://127.0.0.1:" + HttpPort.ToString(System.Globalization.CultureInfo.InvariantCulture) + WebPortEndpoint.RadioPath : null;
+
     /// <summary>The uploads the web port takes (players' photos, the screenshots of reports).</summary>
     public WebUploads Uploads { get; } = new();
 
@@ -97,7 +104,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
             _started = true;
             if (_options.OfferEncryption)
             {
-                _keyExchange = new WebPortEndpoint(_options.HttpPort, FindSession, Pictures, Uploads, _options.LoggerFactory.CreateLogger<WebPortEndpoint>(), WebPages);
+                _keyExchange = new WebPortEndpoint(_options.HttpPort, FindSession, Pictures, Uploads, _options.LoggerFactory.CreateLogger<WebPortEndpoint>(), WebPages, Station);
                 HttpPort = _keyExchange.Start();
             }
 
@@ -154,7 +161,10 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         Zone.Shutdown();
         _listener?.Dispose();
         _stopping.Dispose();
-        _logger.LogInformation("Stopped");
+        if (Port > 0)
+        {
+            _logger.LogInformation("Stopped");
+        }
     }
 
     public ValueTask DisposeAsync() => new(StopAsync());

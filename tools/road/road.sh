@@ -6,7 +6,7 @@
 #   road_wait SELECTOR [TEXT] [S]  waits up to S seconds (20) until such a node is seen
 #   road_gone SELECTOR [TEXT] [S]  waits until no such node is seen
 #   road_node SELECTOR [TEXT] [PICK]  prints "x y w h" of the node (exit 1 when not seen)
-#   road_click / road_press MS / road_drag  on nodes: road_click SELECTOR [TEXT]
+#   road_click / road_double / road_press MS / road_drag  on nodes: road_click SELECTOR [TEXT]
 #   road_key KEY, road_type TEXT   keyboard (xdotool names: Escape, Return, BackSpace)
 #   road_shot FILE.png             the screen as a picture (xwd), road_list [SELECTOR] the nodes seen
 #   road_sql "SELECT ..."          asks the local server's database of the private HOME
@@ -120,6 +120,14 @@ road_move() { xdotool mousemove --window "$(road_window)" "$1" "$2"; }
 road_click_at() { road_move "$1" "$2"; sleep 0.05; xdotool mousedown 1; sleep 0.07; xdotool mouseup 1; sleep 0.15; }
 
 road_click() { local at; at=$(road_centre "$@"); road_click_at $at; }
+
+# two clicks close enough to count as a double click (each press still held over a frame)
+road_double() {
+  local at; at=$(road_centre "$@")
+  road_move $at; sleep 0.05
+  xdotool mousedown 1; sleep 0.06; xdotool mouseup 1; sleep 0.06
+  xdotool mousedown 1; sleep 0.06; xdotool mouseup 1; sleep 0.2
+}
 
 # a press held for MS milliseconds: road_press MS SELECTOR [TEXT]
 road_press() {

@@ -52,4 +52,6 @@ road_wait "UserInfoPanel/NameText" "$name" 40
 keep 05-again
 guests=$(road_sql "SELECT COUNT(*) FROM accounts WHERE is_guest = 1")
 [ "$guests" = 1 ] || road_fail "the server holds $guests guests after the restart, not one"
+missing=$(grep -o "Asset : [^ ]* Not Found" "$ROAD_WORK/client.log" | sort -u | cut -d' ' -f3 | tr '\n' ' ' || true)
+[ -z "$missing" ] || echo "road: pictures asked for but not shipped: $missing"
 echo "road: the short road was walked ($name came back)"

@@ -5,7 +5,10 @@ using Okey.Client.Lobby.Home;
 using Okey.Client.Lobby.Invite;
 using Okey.Client.Lobby.InviteRequest;
 using Okey.Client.Lobby.Login;
+using Okey.Client.Lobby.OurGames;
 using Okey.Client.Lobby.PlayWithBots;
+using Okey.Client.Lobby.Radio;
+using Okey.Client.Lobby.RateApp;
 using Okey.Client.Lobby.Saloon;
 using Okey.Client.Lobby.Settings;
 using Okey.Client.Lobby.Splash;
@@ -35,6 +38,9 @@ public static class LobbyScreens
             .Command<Okey.Client.Server.SmartFox.Signals.SmartFoxInvitationSignal, InvitationReceivedCommand>()
             .Screen<InviteMyFriendRequestView, InviteMyFriendRequestViewMediator>(new InviteMyFriendRequestViewTemplate(), onTop: OnTopLayer.Invitation)
             .Command<Okey.Client.Gameflow.SystemMessages.FriendTableInviteSignal, ShowFriendTableInviteCommand>()
-            .Screen<PlayWithBotsView, PlayWithBotsViewMediator>(new PlayWithBotsViewTemplate(), onTop: OnTopLayer.Invitation);
+            .Screen<PlayWithBotsView, PlayWithBotsViewMediator>(new PlayWithBotsViewTemplate(), onTop: OnTopLayer.Invitation)
+            .Screen<RadioView, RadioViewMediator>(new RadioViewTemplate(), onTop: OnTopLayer.Radio)
+            .Screen<RateAppView, RateAppViewMediator>(new RateAppViewTemplate(), onTop: OnTopLayer.Invitation)
+            .Screen<OurGamesView, OurGamesViewMediator>(new OurGamesViewTemplate(), onTop: OnTopLayer.Invitation);
     }
 }

@@ -13,6 +13,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
 {
     private readonly List<RaylibAudioSource> _sources = [];
     private readonly List<RaylibAudioClip> _clips = [];
+    private readonly List<RaylibAudioStream> _streams = [];
     private readonly ILogger _logger;
     private float _masterVolume = 1f;
     private bool _open;
@@ -23,6 +24,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
         // a missing sound card is reported once, by the caller's log, not by raylib's own
         SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaErrorSilencer.Install();
         try
         {
             InitAudioDevice();
@@ -107,11 +109,27 @@ public sealed class RaylibAudioDevice : IAudioDevice
         return source;
     }
 
+    public IAudioStream CreateStream(int sampleRate, int channels, AudioStreamFill fill)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(channels);
+        ArgumentNullException.ThrowIfNull(fill);
+        ObjectDisposedException.ThrowIf(!_open, this);
+        var stream = new RaylibAudioStream(this, sampleRate, channels, fill);
+        _streams.Add(stream);
+        return stream;
+    }
+
     public void Update(float deltaSeconds)
     {
         for (var i = 0; i < _sources.Count; i++)
         {
             _sources[i].Update();
+        }
+
+        for (var i = _streams.Count - 1; i >= 0; i--)
+        {
+            _streams[i].Update();
         }
 
         // clips disposed by their owners leave the list here, not during playback
@@ -130,6 +148,11 @@ public sealed class RaylibAudioDevice : IAudioDevice
             _sources[i].Dispose();
         }
 
+        for (var i = _streams.Count - 1; i >= 0; i--)
+        {
+            _streams[i].Dispose();
+        }
+
         foreach (var clip in _clips)
         {
             clip.Dispose();
@@ -141,6 +164,8 @@ public sealed class RaylibAudioDevice : IAudioDevice
     }
 
     internal void Forget(RaylibAudioSource source) => _sources.Remove(source);
+
+    internal void Forget(RaylibAudioStream stream) => _streams.Remove(stream);
 
     private RaylibAudioClip Keep(RaylibAudioClip clip)
     {

@@ -23,6 +23,9 @@ public interface IAudioDevice : IDisposable
 
     IAudioSource CreateSource();
 
+    /// <summary>A stream of <paramref name="channels"/> channels at <paramref name="sampleRate"/> that plays what <paramref name="fill"/> gives it.</summary>
+    IAudioStream CreateStream(int sampleRate, int channels, AudioStreamFill fill);
+
     /// <summary>Advances the device by one frame: restarts looping sources, ends finished ones.</summary>
     void Update(float deltaSeconds);
 }

@@ -31,6 +31,8 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public IAudioSource CreateSource() => _inner.CreateSource();
 
+    public IAudioStream CreateStream(int sampleRate, int channels, AudioStreamFill fill) => _inner.CreateStream(sampleRate, channels, fill);
+
     public void Update(float deltaSeconds) => _inner.Update(deltaSeconds);
 
     public void Dispose() => _inner.Dispose();

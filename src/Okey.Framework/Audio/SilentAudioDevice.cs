@@ -7,6 +7,7 @@ namespace Okey.Framework.Audio;
 public sealed class SilentAudioDevice : IAudioDevice
 {
     private readonly List<HeadlessAudioSource> _sources = [];
+    private readonly List<HeadlessAudioStream> _streams = [];
     private readonly Action<AudioPlayback>? _onPlay;
     private float _masterVolume = 1f;
 
@@ -41,6 +42,16 @@ public sealed class SilentAudioDevice : IAudioDevice
         return source;
     }
 
+    public IAudioStream CreateStream(int sampleRate, int channels, AudioStreamFill fill)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(channels);
+        ArgumentNullException.ThrowIfNull(fill);
+        var stream = new HeadlessAudioStream(sampleRate, channels, fill, s => _streams.Remove(s));
+        _streams.Add(stream);
+        return stream;
+    }
+
     public void Update(float deltaSeconds)
     {
         if (!(deltaSeconds > 0f))
@@ -52,6 +63,11 @@ public sealed class SilentAudioDevice : IAudioDevice
         {
             _sources[i].Advance(deltaSeconds);
         }
+
+        for (var i = _streams.Count - 1; i >= 0; i--)
+        {
+            _streams[i].Advance(deltaSeconds);
+        }
     }
 
     public void Dispose()
@@ -59,6 +75,11 @@ public sealed class SilentAudioDevice : IAudioDevice
         for (var i = _sources.Count - 1; i >= 0; i--)
         {
             _sources[i].Dispose();
+        }
+
+        for (var i = _streams.Count - 1; i >= 0; i--)
+        {
+            _streams[i].Dispose();
         }
     }
 

@@ -316,6 +316,8 @@ public sealed class TableActionsTests : IDisposable
 
     private sealed class FakeRadio : IRadioPlayer
     {
+        public float Volume { get; set; } = 1f;
+
         public bool IsPlaying { get; private set; }
 
         public void Play() => IsPlaying = true;

@@ -73,6 +73,8 @@ public class AudioDeviceOpenerTests
 
         public IAudioSource CreateSource() => throw new NotSupportedException();
 
+        public IAudioStream CreateStream(int sampleRate, int channels, AudioStreamFill fill) => throw new NotSupportedException();
+
         public void Update(float deltaSeconds)
         {
         }

@@ -13,7 +13,8 @@ namespace Okey.LocalServer.Sessions;
 /// "/BlueBox/CryptoManager" is answered with the base64 of a fresh 32-byte key and IV for the
 /// session of that token, once per session. Its pictures: a GET of "/pictures/" + a name is
 /// answered with the PNG the server keeps under that name (<see cref="ServedPictures"/>). The
-/// game layer's own pages (<see cref="WebRoutes"/>) answer their paths.
+/// game layer's own pages (<see cref="WebRoutes"/>) answer their paths. Its radio: a GET of "/radio/station.mp3" is answered with the endless
+/// station (<see cref="ServedStation"/>), sent at the pace it plays, a second ahead at most.
 /// Anything else gets a short error status. Requests are small and read with a time limit, so a
 /// client cannot hold the port's memory or threads.
 /// </summary>
@@ -22,6 +23,11 @@ internal sealed class WebPortEndpoint : IDisposable
     public const string Path = "/BlueBox/CryptoManager";
 
     public const string PicturePath = "/pictures/";
+
+    public const string RadioPath = "/radio/station.mp3";
+
+    /// <summary>The status of an answer that is the endless station rather than a body.</summary>
+    private const int StreamStatus = 0;
 
     private const int MaxHeaderBytes = 8 * 1024;
     private const int MaxBodyBytes = 4 * 1024;
@@ -32,17 +38,19 @@ internal sealed class WebPortEndpoint : IDisposable
     private readonly ServedPictures _pictures;
     private readonly WebRoutes? _routes;
     private readonly WebUploads _uploads;
+    private readonly ServedStation _station;
     private readonly ILogger _logger;
     private readonly CancellationTokenSource _stopping = new();
     private Task _accepting = Task.CompletedTask;
 
-    public WebPortEndpoint(int port, Func<string, ClientSession?> findSession, ServedPictures pictures, WebUploads uploads, ILogger logger, WebRoutes? routes = null)
+    public WebPortEndpoint(int port, Func<string, ClientSession?> findSession, ServedPictures pictures, WebUploads uploads, ILogger logger, WebRoutes? routes = null, ServedStation? station = null)
     {
         _routes = routes;
         _uploads = uploads;
         _listener = new TcpListener(IPAddress.Loopback, port);
         _findSession = findSession;
         _pictures = pictures;
+        _station = station ?? new ServedStation();
         _logger = logger;
     }
 
@@ -75,6 +83,13 @@ internal sealed class WebPortEndpoint : IDisposable
         if (path.StartsWith(PicturePath, StringComparison.Ordinal))
         {
             return AnswerPicture(method, path[PicturePath.Length..]);
+        }
+
+        if (string.Equals(path, RadioPath, StringComparison.Ordinal))
+        {
+            return !string.Equals(method, "GET", StringComparison.Ordinal) ? Plain(405, "method not allowed")
+                : _station.Loop.Length == 0 ? Plain(404, "no station")
+                : (StreamStatus, "audio/mpeg", []);
         }
 
         if (!string.Equals(path, Path, StringComparison.Ordinal))
@@ -170,6 +185,12 @@ internal sealed class WebPortEndpoint : IDisposable
             try
             {
                 var (status, type, bytes) = await ReadAndAnswerAsync(stream, timeout.Token).ConfigureAwait(false);
+                if (status == StreamStatus)
+                {
+                    await StreamStationAsync(stream).ConfigureAwait(false);
+                    return;
+                }
+
                 var reason = status == 200 ? "OK" : "Error";
                 var head = Encoding.ASCII.GetBytes(
                     $"HTTP/1.1 {status} {reason}\r\nContent-Type: {type}\r\nContent-Length: {bytes.Length}\r\nConnection: close\r\n\r\n");
@@ -179,6 +200,34 @@ internal sealed class WebPortEndpoint : IDisposable
             catch (Exception e) when (e is IOException or OperationCanceledException or SocketException or ObjectDisposedException)
             {
                 // the requester went away or was too slow; nothing is kept
+            }
+        }
+    }
+
+    /// <summary>Sends the station pass after pass until the listener goes or the server stops, never more than a second ahead of its playing time.</summary>
+    private async Task StreamStationAsync(NetworkStream stream)
+    {
+        var head = Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Type: audio/mpeg\r\nCache-Control: no-cache\r\nConnection: close\r\n\r\n");
+        await stream.WriteAsync(head, _stopping.Token).ConfigureAwait(false);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var sentSeconds = 0.0;
+        while (!_stopping.IsCancellationRequested)
+        {
+            var loop = _station.Loop;
+            var seconds = _station.LoopSeconds > 0 ? _station.LoopSeconds : 1.0;
+            const int Parts = 8;
+            for (var part = 0; part < Parts && !_stopping.IsCancellationRequested; part++)
+            {
+                var ahead = sentSeconds - clock.Elapsed.TotalSeconds;
+                if (ahead > 1.0)
+                {
+                    await Task.Delay(TimeSpan.FromSeconds(ahead - 1.0), _stopping.Token).ConfigureAwait(false);
+                }
+
+                var from = loop.Length * part / Parts;
+                var to = loop.Length * (part + 1) / Parts;
+                await stream.WriteAsync(loop.AsMemory(from, to - from), _stopping.Token).ConfigureAwait(false);
+                sentSeconds += seconds / Parts;
             }
         }
     }

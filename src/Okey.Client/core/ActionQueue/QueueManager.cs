@@ -8,13 +8,22 @@ namespace Okey.Client.Core.ActionQueue;
 /// action starts when the one before it has released the queue, normally when its animation ends.
 /// Every started action gets a <see cref="QueueTicket"/>; a release with a stale ticket (its
 /// action was reset away, or released already) is ignored, so a late animation callback never
-/// starts a second action beside the running one.
+/// starts a second action beside the running one. With a <see cref="Clock"/> the queue also
+/// knows how long ago the running action came in, which is how far the table on screen lags
+/// behind the server while actions wait for the animations before them.
 /// </summary>
 public static partial class QueueManager
 {
-    private static readonly Queue<Action<QueueTicket>> ActionQueue = new();
+    private static readonly Queue<(Action<QueueTicket> Action, double QueuedAt)> ActionQueue = new();
     private static bool _running;
     private static long _lastTicket;
+    private static double _runningQueuedAt;
+
+    /// <summary>The table's unscaled time in seconds, when a table is open; none leaves <see cref="RunningLag"/> at 0.</summary>
+    public static Func<double>? Clock { get; set; }
+
+    /// <summary>Seconds since the running action came into the queue (0 when none runs).</summary>
+    public static double RunningLag => _running && Clock is { } clock ? Math.Max(0d, clock() - _runningQueuedAt) : 0d;
 
     /// <summary>Where faults of actions are logged.</summary>
     public static ILogger Logger { get; set; } = NullLogger.Instance;
@@ -28,7 +37,7 @@ public static partial class QueueManager
     public static void Add(Action<QueueTicket> action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        ActionQueue.Enqueue(action);
+        ActionQueue.Enqueue((action, Clock?.Invoke() ?? 0d));
         Run(false);
     }
 
@@ -56,8 +65,9 @@ public static partial class QueueManager
             return;
         }
 
-        var action = ActionQueue.Dequeue();
+        var (action, queuedAt) = ActionQueue.Dequeue();
         _running = true;
+        _runningQueuedAt = queuedAt;
         var ticket = new QueueTicket(++_lastTicket);
         try
         {

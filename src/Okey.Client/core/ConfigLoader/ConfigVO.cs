@@ -40,6 +40,14 @@ public sealed class ConfigVO
     [JsonPropertyName("new_login")]
     public bool new_login { get; set; }
 
+    /// <summary>The radio station's address (http or https), played by the radio buttons; none when empty.</summary>
+    [JsonPropertyName("radio_url")]
+    public string radio_url { get; set; } = string.Empty;
+
+    /// <summary>The pages of the maker's games, by game id − 1, that the other-games panel opens.</summary>
+    [JsonPropertyName("other_games")]
+    public IList<string>? other_games { get; set; }
+
     /// <summary>How many servers the configuration names.</summary>
     [JsonIgnore]
     public int ServerCount => servers?.Count ?? 0;

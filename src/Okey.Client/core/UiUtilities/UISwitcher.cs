@@ -66,7 +66,12 @@ public sealed class UISwitcher : Component
         {
             var name = Checked ? SpriteOn : SpriteOff;
             image.Sprite = SpriteLookup is { } lookup ? lookup(name) : SpriteHelper.ToSprite(name);
-            if (image.Sprite is null && (Checked ? ColorOn : ColorOff) is { } tint)
+            if (image.Sprite is not null)
+            {
+                // a picture of each state brings its own colours
+                image.Color = Color.White;
+            }
+            else if ((Checked ? ColorOn : ColorOff) is { } tint)
             {
                 image.Color = tint;
             }

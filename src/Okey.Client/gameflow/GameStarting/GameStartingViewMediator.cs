@@ -197,7 +197,8 @@ public sealed class GameStartingViewMediator : Mediator
     private void FillRules()
     {
         var turbo = settings?.IsTurbo == true;
-        View.NormalTurboText.Value = LocalizationService._(turbo ? "TURBO" : "KLASİK");
+        var duel = settings?.IsDuello == true;
+        View.NormalTurboText.Value = LocalizationService._(turbo ? "TURBO" : duel ? "DÜELLO" : "KLASİK");
         // the drawn badge carries its own mark; the stand-in's glyph is for the plain one
         var drawn = Kit.Show(View.NormalTurboIcon, turbo ? "Game-Turbo" : "Game-Normal", turbo ? GameStartingPalette.Turbo : GameStartingPalette.Classic);
         View.NormalTurboIcon.Node.Find("Glyph")?.SetActive(!drawn);
@@ -206,7 +207,8 @@ public sealed class GameStartingViewMediator : Mediator
         var type = LocalizationService._(settings?.IsTeam == true ? "EŞLİ" : "TEKLİ");
         View.TypeText.Value = type;
         View.TournamentTypeText.Value = type;
-        var folding = LocalizationService._(settings?.IsFolding == true ? "KATLAMALI" : "KATLAMASIZ");
+        // a duel is always played with the offer to double the stake
+        var folding = LocalizationService._(settings?.IsFolding == true || duel ? "KATLAMALI" : "KATLAMASIZ");
         View.FoldingText.Value = folding;
         View.TournamentFoldingText.Value = folding;
         var helping = LocalizationService._(settings?.IsHelp == true ? "YARDIMLI" : "YARDIMSIZ");

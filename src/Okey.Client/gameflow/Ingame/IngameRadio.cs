@@ -11,11 +11,15 @@ namespace Okey.Client.Gameflow.Ingame;
 /// </summary>
 public sealed class IngameRadio(IngameView view, RadioSwitch radio, Action click)
 {
+    /// <summary>Runs when the table opens and after the button switched the radio (the shared panel follows).</summary>
+    public Action? Changed { get; init; }
+
     public void Bind()
     {
         view.RadioButton.Node.SetActive(radio.HasPlayer);
         view.RadioButton.Clicked += Toggle;
         Show(SOManager.PlayerIsAudioPlaying);
+        Changed?.Invoke();
     }
 
     /// <summary>The button: the radio on or off.</summary>
@@ -28,6 +32,7 @@ public sealed class IngameRadio(IngameView view, RadioSwitch radio, Action click
 
         click();
         Show(radio.Toggle() == true);
+        Changed?.Invoke();
     }
 
     private void Show(bool on)

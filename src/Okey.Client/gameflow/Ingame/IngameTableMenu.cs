@@ -81,9 +81,14 @@ public sealed class IngameTableMenu
 
         // the table's report concerns nobody in particular: it never files against the last one reported
         _panels.OpenReport = () => Social.SocialWindows.OpenReport(_views, "0");
-        _radio = new IngameRadio(view, new RadioSwitch(injection.GetInstance<ClientPlatform>(), injection.GetInstance<IPersistenceService>()), click);
+        var platform = injection.GetInstance<ClientPlatform>();
+        _radio = new IngameRadio(view, new RadioSwitch(platform, injection.GetInstance<IPersistenceService>()), click)
+        {
+            Changed = () => Lobby.Radio.RadioPanel.Sync(_views, platform.Radio is not null),
+        };
         _gifts = new IngameGifts(view, tweens, injection.GetInstance<SendGiftUserToUserSignal>(), logs);
         _chat = new Social.Chat.Ingame.IngameChat(view, injection);
+        _chat.OpenProfile = (name, screen, thb, big) => Social.SocialWindows.OpenProfile(_views, name, screen, thb, big);
         _panels.OpenGeneralChat = () => Social.Chat.Panel.ChatPanelOpener.Open(_views, "0");
     }
 
@@ -245,8 +250,7 @@ public sealed class IngameTableMenu
     private void Confirm(string title, string text, Action yes) =>
         _showAlert.Dispatch(new AlertVO
         {
-            // the leave title is shown as written
-            Title = title,
+            Title = _localization._(title),
             Text = _localization._(text),
             Buttons =
             [

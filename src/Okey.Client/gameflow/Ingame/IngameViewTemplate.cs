@@ -73,11 +73,18 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
 
     private const float MultiplierRowHeight = 56f;
 
+    /// <summary>Where the badge's place lies in the centre block: right of the deck's indicator, above the rack.</summary>
+    private static readonly Vector2 MultiplierPlace = new(205f, -245f);
+
     private static void ComposeCenter(Node root, IngameView view)
     {
         var top = Place(root, "CenterTop", new Vector2(0.5f, 0.5f), new Vector2(0f, 99f), new Vector2(420f, 120f));
         view.CenterTop = top.RectTransform;
-        view.Multiplier = Place(top, "Multiplier", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 48f));
+
+        // the multiplier badge rests beside the deck, right of the indicator, where no opened set
+        // and no discard lies, flat or tilted; the board moves it up and down inside its place
+        var badgePlace = Place(top, "MultiplierPlace", new Vector2(0.5f, 0.5f), MultiplierPlace, new Vector2(120f, 48f));
+        view.Multiplier = Place(badgePlace, "Multiplier", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 48f));
         Rounded(view.Multiplier, Color.FromBytes(150, 40, 40));
         view.Multiplier.AddComponent<Mask>();
         var strip = Place(view.Multiplier, "MultiplierContainer", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 48f));
@@ -93,7 +100,7 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         view.MultiplierStarView = Place(view.Multiplier, "MultiplierStarView", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 48f));
         view.MultiplierStarView.AddComponent<Star.StarView>().second = 0.15f;
         view.MultiplierStarView.SetActive(false);
-        view.MultiplierStarsContainer = Place(top, "MultiplierStarsContainer", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 48f));
+        view.MultiplierStarsContainer = Place(badgePlace, "MultiplierStarsContainer", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 48f));
 
         // the level bar of turbo tables
         var level = Place(top, "LevelBarContainer", new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(260f, 34f), new Vector2(0.5f, 1f));
@@ -186,9 +193,11 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         // my seat sits above the rack, between the left neighbour's discard and the deck: it never
         // lies over a stone I may take, flat or tilted, at any window shape
         view.PlayerBottom = IngamePlayerViewTemplate.Build(root, "PlayerBottom", IngamePlayerPosition.Bottom, new Vector2(0.5f, 0f), new Vector2(-195f, 205f));
-        view.PlayerRight = IngamePlayerViewTemplate.Build(root, "PlayerRight", IngamePlayerPosition.Right, new Vector2(1f, 0.5f), new Vector2(-130f, 40f));
+        // the side seats sit a little below the middle, between the discard spots of their corners
+        // in every layout, so a plate never lies over a discard
+        view.PlayerRight = IngamePlayerViewTemplate.Build(root, "PlayerRight", IngamePlayerPosition.Right, new Vector2(1f, 0.5f), new Vector2(-130f, -40f));
         view.PlayerTop = IngamePlayerViewTemplate.Build(root, "PlayerTop", IngamePlayerPosition.Top, new Vector2(0.5f, 1f), new Vector2(0f, -112f), bubbleBelow: true);
-        view.PlayerLeft = IngamePlayerViewTemplate.Build(root, "PlayerLeft", IngamePlayerPosition.Left, new Vector2(0f, 0.5f), new Vector2(130f, 40f));
+        view.PlayerLeft = IngamePlayerViewTemplate.Build(root, "PlayerLeft", IngamePlayerPosition.Left, new Vector2(0f, 0.5f), new Vector2(130f, -40f));
     }
 
     private static void ComposeBottom(Node root, IngameView view)
@@ -209,7 +218,8 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         view.LazyButton = lazy.AddComponent<Button>();
         lazy.SetActive(false);
 
-        var big = Place(root, "BigChatButtons", new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(210f, 46f), new Vector2(1f, 1f));
+        // the big rack's chat buttons sit left of the top-right discard spot, never over it
+        var big = Place(root, "BigChatButtons", new Vector2(1f, 1f), new Vector2(-226f, -14f), new Vector2(210f, 46f), new Vector2(1f, 1f));
         view.BigChatButtons = big.AddComponent<CanvasGroup>();
         view.RoomChatButtonBig = Button(Place(big, "RoomChatButtonBig", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(100f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), "SOHBET", 15f, out var roomChatBigText);
         Caption(view, roomChatBigText);
@@ -220,7 +230,7 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         view.BuyButtonText = buyText;
         view.BuyButton.Node.SetActive(false);
         // the saloon's users slide in from the left edge, so their button sits there, under the left seat
-        view.RoomListButton = Button(Place(root, "RoomListButton", new Vector2(0f, 0.5f), new Vector2(14f, -76f), new Vector2(150f, 40f), new Vector2(0f, 0.5f)), Color.FromBytes(30, 40, 50), string.Empty, 15f, out var listText);
+        view.RoomListButton = Button(Place(root, "RoomListButton", new Vector2(0f, 0.5f), new Vector2(14f, -112f), new Vector2(124f, 40f), new Vector2(0f, 0.5f)), Color.FromBytes(30, 40, 50), string.Empty, 15f, out var listText);
         view.RoomListButtonText = listText;
     }
 

@@ -194,14 +194,20 @@ public sealed class IngameTurnTimer
         }
 
         _seconds = TurnDurations.Of(table, fast, IsIdle, Seated, active);
-        var progress = 0f;
-        _timer = Tweens.To(() => progress, v => progress = v, 1f, _seconds)
+
+        // the server started my turn when it sent the move that passed it to me; while the board
+        // was still showing earlier moves that time ran, so my timer starts that far in and ends
+        // before the server's own
+        var progress = fast == 0 && Seated && active == IngamePlayerPosition.Bottom
+            ? TurnDurations.StartProgress(_seconds, (float)Okey.Client.Core.ActionQueue.QueueManager.RunningLag)
+            : 0f;
+        _timer = Tweens.To(() => progress, v => progress = v, 1f, _seconds * (1f - progress))
             .SetEase(Ease.Linear)
             .SetUnscaled()
             .SetTarget(_target)
             .OnUpdate(() => Step(progress))
             .OnComplete(End);
-        Step(0f);
+        Step(progress);
 
         if (bar)
         {

@@ -26,6 +26,17 @@ public static class TurnDurations
         : fast == 1 ? RepeatSeconds
         : tableSeconds;
 
+    /// <summary>The longest part of a turn the board's lag may take off it: a turn always keeps a few seconds.</summary>
+    public const float KeptSeconds = 3f;
+
+    /// <summary>
+    /// Where a timer of <paramref name="seconds"/> starts (0 to 1) when the board shows the turn
+    /// <paramref name="lag"/> seconds after the server began it; never so far that less than
+    /// <see cref="KeptSeconds"/> remain (nor past the start of a shorter timer).
+    /// </summary>
+    public static float StartProgress(float seconds, float lag) =>
+        seconds <= KeptSeconds || lag <= 0f ? 0f : Math.Min(lag, seconds - KeptSeconds) / seconds;
+
     /// <summary>
     /// Whether the warning is due at <paramref name="progress"/> (0 to 1) of a timer of
     /// <paramref name="seconds"/>: it counts the seconds this timer really has left, so a short

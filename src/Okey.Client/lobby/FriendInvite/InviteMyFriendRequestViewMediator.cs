@@ -34,6 +34,9 @@ public sealed class InviteMyFriendRequestViewMediator : Mediator
     public IRoomService RoomService { get; set; } = null!;
 
     [Inject]
+    public Okey.Client.Server.SmartFox.ISmartFoxService SmartFoxService { get; set; } = null!;
+
+    [Inject]
     public ShowAlertSignal ShowAlert { get; set; } = null!;
 
     [Inject]
@@ -93,8 +96,29 @@ public sealed class InviteMyFriendRequestViewMediator : Mediator
     {
         SOManager.nextRoomGroup = View.RoomGroup;
         SOManager.nextRoomName = View.RoomName;
+
+        // the friend sits on one of the seats: the first free one of a table this client knows is asked for
+        SOManager.nextRoomSlot = FreeSeat(SmartFoxService.Client.RoomManager.GetRoomByName(View.RoomName));
         SOManager.next();
         Close();
+    }
+
+    private static int FreeSeat(Okey.Net.Entities.Room? room)
+    {
+        if (room is null)
+        {
+            return 0;
+        }
+
+        for (var slot = 1; slot <= Math.Max(2, room.MaxUsers); slot++)
+        {
+            if (string.IsNullOrEmpty(Okey.Client.Server.RoomVariables.GameRoomHelper.Seat(room, slot)?.UserId))
+            {
+                return slot;
+            }
+        }
+
+        return 0;
     }
 
     private void Close()

@@ -9,8 +9,7 @@ public sealed class InviteMyFriendRequestViewTemplate : Template<InviteMyFriendR
 {
     protected override void Compose(Node root, InviteMyFriendRequestView view)
     {
-        var (group, username, info, settings, mask, bar, accept, decline) = InviteRequestViewTemplate.Build(root);
-        settings.SetActive(false);
+        var (group, username, info, settings, mask, bar, accept, decline) = InviteRequestViewTemplate.Build(root, rules: false);
         (view.Group, view.UsernameText, view.InfoText, view.TimerBarMask, view.TimerBar) = (group, username, info, mask, bar);
         (view.AcceptButton, view.DeclineButton) = (accept, decline);
         view.AcceptButtonText = Okey.Client.Core.UiKit.Kit.LabelOf(accept)!;

@@ -15,6 +15,9 @@ public sealed class HomeRadio(HomeView view, ClientPlatform platform, IPersisten
 
     private readonly RadioSwitch _switch = new(platform, persistence);
 
+    /// <summary>Runs after the button switched the radio (the shared panel follows).</summary>
+    public Action? Changed { get; init; }
+
     /// <summary>Starts a stopped radio when the player left it on; a radio already playing is left playing.</summary>
     public void Restore()
     {
@@ -39,6 +42,8 @@ public sealed class HomeRadio(HomeView view, ClientPlatform platform, IPersisten
         {
             view.RadioDetails.SetActive(false);
         }
+
+        Changed?.Invoke();
     }
 
     /// <summary>The button's picture for a radio that plays or not.</summary>

@@ -128,7 +128,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
     {
         _header = new HomeHeader(View, LocalizationService, ProfilePictureService);
         _resumption = new HomeResumption(SmartFoxService, Tweens);
-        _radio = new HomeRadio(View, Platform, Persistence, Click);
+        _radio = new HomeRadio(View, Platform, Persistence, Click) { Changed = SyncRadioPanel };
         _lobbyPoll = new HomeLobbyPoll(RoomService, Tweens);
         _chipDrop = new HomeChipDrop(View.tqs, Tweens);
         _pages = new HomePages(View, LocalizationService);
@@ -167,6 +167,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         BindTestButton();
         _radio.Bind();
         RestoreRadio();
+        SyncRadioPanel();
         setTurboType(2);
         ContinueGame();
 
@@ -405,6 +406,8 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
 
     /// <summary>A refused room subscription ends the wait for it.</summary>
     private void OnRoomSubscribeFailed() => ViewManager.Destroy<LoadingView>();
+
+    private void SyncRadioPanel() => Radio.RadioPanel.Sync(ViewManager, Platform.Radio is not null);
 
     private void RestoreRadio()
     {

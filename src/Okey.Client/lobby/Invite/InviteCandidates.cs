@@ -2,7 +2,6 @@ using System.Globalization;
 using Okey.Client.Core.GlobalState;
 using Okey.Client.Server.UserVariables;
 using Okey.Client.Social.Friends;
-using Okey.Net.Data;
 using Okey.Net.Entities;
 
 namespace Okey.Client.Lobby.Invite;
@@ -29,14 +28,10 @@ public static class InviteCandidates
     {
         ArgumentNullException.ThrowIfNull(friends);
         var turkish = CultureInfo.GetCultureInfo("tr-TR").CompareInfo;
-        var kept = friends.Where(f => Flag(f.Data, "isVisible") == 1 && Flag(f.Data, "invitation") == 1).ToList();
+        var kept = friends.Where(f => f.IsVisible == 1 && f.Invitation == 1).ToList();
         kept.Sort((a, b) => turkish.Compare(ScreenName(a), ScreenName(b), CompareOptions.IgnoreCase));
         return kept;
     }
 
-    public static string ScreenName(FriendHelper friend) => friend?.Data?.GetUtfString("screenName") ?? string.Empty;
-
-    public static long Chips(FriendHelper friend) => friend?.Data?.GetSFSObject("b_p")?.GetLong("p") ?? 0;
-
-    private static int Flag(ISFSObject? data, string key) => data is null ? 1 : data.GetInt(key, 0);
+    public static string ScreenName(FriendHelper friend) => friend?.ScreenName ?? string.Empty;
 }

@@ -41,6 +41,9 @@ public sealed class InviteUserItemView : Component
         row.ProfilePicture.Color = Palette.Picture;
         row.UsernameText = Label(node.AddPlaced("UsernameText", Anchors.Left, new Vector2(68f, 10f), new Vector2(300f, 28f), new Vector2(0f, 0.5f)), new TextStyle(22f, Palette.Ink, TextAlignment.Left, Bold: true));
         row.UsernameText.Wrap = false;
+
+        // a name is the player's own text: shown as written, never as markup
+        row.UsernameText.RichText = false;
         row.UsernameText.Overflow = TextOverflow.Ellipsis;
         row.ChipsText = Label(node.AddPlaced("ChipsText", Anchors.Left, new Vector2(68f, -14f), new Vector2(300f, 24f), new Vector2(0f, 0.5f)), new TextStyle(18f, Palette.GoldDark, TextAlignment.Left));
         row.InviteButton = Button(node.AddPlaced("InviteButton", Anchors.Right, new Vector2(-8f, 0f), new Vector2(150f, 46f), new Vector2(1f, 0.5f)), new ButtonStyle("ChatPanelBarGreenSliced", Palette.GreenTint, new TextStyle(20f, Color.White), TintPicture: true), "Davet Et");

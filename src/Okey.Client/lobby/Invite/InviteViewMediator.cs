@@ -83,11 +83,10 @@ public sealed class InviteViewMediator : Mediator
 
         foreach (var friend in InviteCandidates.Friends(SOManager.myFriends ?? []))
         {
-            var row = AddRow(View.ScrollerFriends, FriendRows.Count, "Friend" + FriendRows.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), InviteCandidates.ScreenName(friend), InviteCandidates.Chips(friend));
+            var row = AddRow(View.ScrollerFriends, FriendRows.Count, "Friend" + FriendRows.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), InviteCandidates.ScreenName(friend), friend.Points);
             FriendRows.Add(row);
             row.InviteButton.Clicked += () => OnInviteFriendButtonClicked(row, friend);
-            var thumb = friend.Data?.GetSFSObject("profile")?.GetUtfString("thb");
-            LoadPicture(row, ProfilePictureService.Load(thumb));
+            LoadPicture(row, ProfilePictureService.Load(friend.PhotoThb));
         }
 
         OnSaloonButton();

@@ -42,7 +42,7 @@ public sealed class LoginViewTemplate : Template<LoginView>
 
         view.GuestLoginButton = BigButton(card, "GuestLoginButton", "ChatPanelBarGreenSliced", Palette.GreenTint, new Vector2(0f, 55f), ButtonSize, "Misafir girişi", out var guest);
         view.GuestLoginButtonText = guest;
-        view.FacebookLoginButton = BigButton(card, "FacebookLoginButton", "HowTo-Background", Palette.FacebookBlue, new Vector2(0f, -45f), ButtonSize, "Facebook İle giriş", out var facebook, tintPicture: true);
+        view.FacebookLoginButton = BigButton(card, "FacebookLoginButton", "ButtonBlue", Palette.FacebookBlue, new Vector2(0f, -45f), ButtonSize, "Facebook İle giriş", out var facebook);
         view.FacebookLoginButtonText = facebook;
         view.VelmarisLoginButton = BigButton(card, "VelmarisLoginButton", "ButtonRed", Palette.RedTint, new Vector2(0f, -145f), ButtonSize, "Velmaris İle giriş", out var velmaris);
         view.VelmarisLoginButtonText = velmaris;

@@ -30,6 +30,9 @@ public sealed class RoomView : View, Core.Dialogs.IClosedByBackKey
 
     public Button ReportButton { get; set; } = null!;
 
+    /// <summary>The radio on or off; shown only with a radio player.</summary>
+    public Button RadioButton { get; set; } = null!;
+
     public Button CreateGameButton { get; set; } = null!;
 
     public Button PlayNowButton { get; set; } = null!;

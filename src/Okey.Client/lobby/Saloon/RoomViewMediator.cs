@@ -43,6 +43,9 @@ public sealed class RoomViewMediator : Mediator
     /// <summary>Seconds after a new line or a return to the saloon before the chat scrolls to its end once more.</summary>
     public const float ScrollAgainSeconds = 0.2f;
 
+    /// <summary>The height the saloon gives the radio panel.</summary>
+    public const float SaloonRadioY = -5f;
+
     private readonly Dictionary<int, Room> _rooms = [];
     private SaloonChat _chat = null!;
     private SaloonChatBlock _block = null!;
@@ -52,6 +55,9 @@ public sealed class RoomViewMediator : Mediator
 
     [Inject]
     public RoomView View { get; set; } = null!;
+
+    [Inject]
+    public Okey.Framework.Injection.IInjectionBinder Injection { get; set; } = null!;
 
     [Inject]
     public IBreadcrumbsService Breadcrumbs { get; set; } = null!;
@@ -196,8 +202,11 @@ public sealed class RoomViewMediator : Mediator
         View.DontMissButton.Clicked += () => OnHome(home => home.ShowDontMiss(), "PurchaseView");
         View.SpecialButton.Clicked += () => OnHome(home => home.ShowSpecial(), "PurchaseView");
         View.GoldFestivalButton.Clicked += () => OnHome(home => home.ShowGoldFestival(), "GoldFestivalView");
-        View.BuyButton.Clicked += () => NotThereYet("PurchaseView");
+        View.BuyButton.Clicked += () => OnHome(home => home.OnTQButtonClicked(), "PurchaseView");
         View.ReportButton.Clicked += () => Social.SocialWindows.OpenReport(ViewManager, "0");
+        View.RadioButton.Node.SetActive(Platform.Radio is not null);
+        View.RadioButton.Clicked += OnRadioButtonClicked;
+        Radio.RadioPanel.Sync(ViewManager, Platform.Radio is not null, SaloonRadioY);
         View.GeneralChatButton.Clicked += () =>
         {
             Click();
@@ -498,6 +507,20 @@ public sealed class RoomViewMediator : Mediator
         {
             NotThereYet(screen);
         }
+    }
+
+    /// <summary>The saloon's radio button: the radio on or off, the choice stored, the shared panel in step.</summary>
+    public void OnRadioButtonClicked()
+    {
+        if (Platform.Radio is null || !Injection.HasBinding<Okey.Client.Core.Persistence.IPersistenceService>())
+        {
+            return;
+        }
+
+        LobbyClick.Play(PlayAudio);
+        var on = new RadioSwitch(Platform, Injection.GetInstance<Okey.Client.Core.Persistence.IPersistenceService>()).Toggle() == true;
+        RadioSwitch.Paint((Okey.Framework.Drawing.Image)View.RadioButton.TargetGraphic!, on);
+        Radio.RadioPanel.Sync(ViewManager, true, SaloonRadioY);
     }
 
     private void NotThereYet(string screen)

@@ -69,6 +69,9 @@ public sealed partial class SettingsViewMediator : Mediator
     public ClientPlatform Platform { get; set; } = null!;
 
     [Inject]
+    public IInjectionBinder Injection { get; set; } = null!;
+
+    [Inject]
     public TweenEngine Tweens { get; set; } = null!;
 
     [Inject]
@@ -76,6 +79,9 @@ public sealed partial class SettingsViewMediator : Mediator
 
     [Inject]
     public ILoggerFactory LoggerFactory { get; set; } = null!;
+
+    [Inject]
+    public Okey.Client.Core.Signals.OpenPurchaseViewSignal OpenPurchaseView { get; set; } = null!;
 
     /// <summary>The lower-cased "LanguageSuffix" of the catalogue, the account pages' language.</summary>
     public string language { get; private set; } = string.Empty;
@@ -271,7 +277,12 @@ public sealed partial class SettingsViewMediator : Mediator
     /// <summary>Support: the report form about nobody, then save and close.</summary>
     public void OnSupportClicked()
     {
-        LobbyLog.NotThereYet(Logger, "ReportView");
+        if (HomeViewMediator.Instance?.View.LobbyContainer is { } carousel)
+        {
+            carousel.Interactable = false;
+        }
+
+        Social.SocialWindows.OpenReport(ViewManager, "0");
         OnBackButtonClicked();
     }
 
@@ -392,7 +403,11 @@ public sealed partial class SettingsViewMediator : Mediator
                 OnClicked = () =>
                 {
                     SOManager.setPurchhase(string.Empty, string.Empty, tab);
-                    LobbyLog.NotThereYet(Logger, "PurchaseView");
+                    if (!Core.Signals.OpenPurchaseViewSignal.Open(Injection, string.Empty, string.Empty, tab))
+                    {
+                        LobbyLog.NotThereYet(Logger, "PurchaseView");
+                    }
+
                 },
             },
         ],

@@ -51,13 +51,13 @@ public sealed class SettingsViewTemplate : Template<SettingsView>
         };
         for (var i = 0; i < left.Length; i++)
         {
-            var row = card.AddCentered(left[i].Name + "Row", new Vector2(-240f, 205f - (i * 58f)), new Vector2(400f, 48f));
+            var row = card.AddCentered(left[i].Name + "Row", new Vector2(-240f, 178f - (i * 54f)), new Vector2(400f, 48f));
             var caption = Label(row.AddPlaced("Caption", Anchors.Left, Vector2.Zero, new Vector2(290f, 48f), new Vector2(0f, 0.5f)), RowCaption);
             caption.Value = left[i].Caption;
             left[i].Set(Switch(row, left[i].Name), caption);
         }
 
-        card.AddCentered("ColumnRule", new Vector2(0f, -10f), new Vector2(3f, 480f)).AddComponent<Image>().Color = Palette.Rule;
+        card.AddCentered("ColumnRule", new Vector2(0f, -25f), new Vector2(3f, 450f)).AddComponent<Image>().Color = Palette.Rule;
         ComposeRight(card, view);
         ComposeColorPicker(card, view);
         ComposeBackgroundPicker(card, view);
@@ -66,7 +66,7 @@ public sealed class SettingsViewTemplate : Template<SettingsView>
     private static void ComposeRight(Node card, SettingsView view)
     {
         // the 2D/3D toggle: a switch-like toggle between its two titles
-        var style = card.AddCentered("Is3dRow", new Vector2(240f, 205f), new Vector2(420f, 48f));
+        var style = card.AddCentered("Is3dRow", new Vector2(240f, 178f), new Vector2(420f, 48f));
         view.Is3dText = Label(style.AddPlaced("Is3dText", Anchors.Left, Vector2.Zero, new Vector2(170f, 48f), new Vector2(0f, 0.5f)), RowCaption);
         view.Is3dText.Value = "Masa";
         var title2D = style.AddPlaced("Title2D", Anchors.Right, new Vector2(-110f, 0f), new Vector2(60f, 48f), new Vector2(1f, 0.5f));
@@ -85,20 +85,20 @@ public sealed class SettingsViewTemplate : Template<SettingsView>
         view.Is3D.TargetGraphic = track;
         view.Is3D.Checkmark = mark;
 
-        var colours = card.AddCentered("ColorsRow", new Vector2(240f, 147f), new Vector2(420f, 48f));
+        var colours = card.AddCentered("ColorsRow", new Vector2(240f, 124f), new Vector2(420f, 48f));
         view.ColorsText = Label(colours.AddPlaced("ColorsText", Anchors.Left, Vector2.Zero, new Vector2(250f, 48f), new Vector2(0f, 0.5f)), RowCaption);
         view.ColorsText.Value = "Nick ve Yazı Rengi";
         view.ColorsButton = Button(colours.AddPlaced("ColorsButton", Anchors.Right, Vector2.Zero, new Vector2(150f, 44f), new Vector2(1f, 0.5f)), new ButtonStyle("ChatPanelBarGreenSliced", Palette.Blue, SmallCaption, TintPicture: true), "Değiştir");
         view.ColorsButtonText = LabelOf(view.ColorsButton)!;
 
-        var background = card.AddCentered("ChatBackgroundButtonContainer", new Vector2(240f, 89f), new Vector2(420f, 48f));
+        var background = card.AddCentered("ChatBackgroundButtonContainer", new Vector2(240f, 70f), new Vector2(420f, 48f));
         view.ChatBackgroundButtonContainer = background;
         var backgroundCaption = Label(background.AddPlaced("Caption", Anchors.Left, Vector2.Zero, new Vector2(250f, 48f), new Vector2(0f, 0.5f)), RowCaption);
         backgroundCaption.Value = "Sohbet Arka Planı";
         view.FixedTexts.Add(backgroundCaption);
         view.ChatBackgroundButton = Button(background.AddPlaced("ChatBackgroundButton", Anchors.Right, Vector2.Zero, new Vector2(150f, 44f), new Vector2(1f, 0.5f)), new ButtonStyle("ChatPanelBarGreenSliced", Palette.Blue, SmallCaption, TintPicture: true), "Seç");
         view.FixedTexts.Add(LabelOf(view.ChatBackgroundButton)!);
-        view.ChatBackgroundLine = card.AddCentered("ChatBackgroundLine", new Vector2(240f, 60f), new Vector2(420f, 2f));
+        view.ChatBackgroundLine = card.AddCentered("ChatBackgroundLine", new Vector2(240f, 40f), new Vector2(420f, 2f));
         view.ChatBackgroundLine.AddComponent<Image>().Color = Palette.Rule;
 
         var green = new ButtonStyle("ChatPanelBarGreenSliced", Palette.GreenTint, SmallCaption, TintPicture: true);

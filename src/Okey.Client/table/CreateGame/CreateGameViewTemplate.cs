@@ -95,7 +95,7 @@ public sealed class CreateGameViewTemplate : Template<CreateGameView>
         var node = row.AddPlaced(name, Anchors.Right, Vector2.Zero, SwitchSize, new Vector2(1f, 0.5f));
         node.AddComponent<Image>().Color = Track;
         var knob = node.AddPlaced("Knob", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(32f, 32f), new Vector2(0f, 0.5f));
-        knob.AddComponent<Image>().Color = Color.White;
+        Picture(knob, "Switch-Knob", Color.White);
         var switcher = node.AddComponent<UISwitcher>();
         switcher.Indicator = knob.RectTransform;
         switcher.SpriteOn = "Switch-On";

@@ -42,6 +42,9 @@ public sealed partial class GameViewMediator
         View.OpenSerialButton.Clicked += OnOpenSerialButtonClicked;
         View.OpenSerialDuelloButton.Clicked += OnOpenSerialButtonClicked;
         View.OpenDoubleButton.Clicked += OnOpenDoubleButtonClicked;
+        // a passive open button still says why the opening cannot be made
+        View.OpenSerialButton.ClickedWhilePassive += OnOpenSerialButtonClicked;
+        View.OpenDoubleButton.ClickedWhilePassive += OnOpenDoubleButtonClicked;
         View.GetBackButton.Clicked += OnGetBackButtonClicked;
         View.AdditionalButton.Clicked += OnAdditionalButtonClicked;
         View.GiveBackStoneButton.Clicked += OnGiveBackButtonClicked;
@@ -63,6 +66,8 @@ public sealed partial class GameViewMediator
         View.OpenSerialButton.Clicked -= OnOpenSerialButtonClicked;
         View.OpenSerialDuelloButton.Clicked -= OnOpenSerialButtonClicked;
         View.OpenDoubleButton.Clicked -= OnOpenDoubleButtonClicked;
+        View.OpenSerialButton.ClickedWhilePassive -= OnOpenSerialButtonClicked;
+        View.OpenDoubleButton.ClickedWhilePassive -= OnOpenDoubleButtonClicked;
         View.GetBackButton.Clicked -= OnGetBackButtonClicked;
         View.AdditionalButton.Clicked -= OnAdditionalButtonClicked;
         View.GiveBackStoneButton.Clicked -= OnGiveBackButtonClicked;

@@ -210,8 +210,9 @@ public sealed partial class GameViewMediator : Mediator
     {
         _logger = LoggerFactory is null ? NullLogger.Instance : LoggerFactory.CreateLogger<GameViewMediator>();
 
-        // 1. the registered table
+        // 1. the registered table; its queue tells how far the board lags behind the server
         Instance = this;
+        QueueManager.Clock = () => Clock.UnscaledTime;
         IsDuello = Room.IsDuello;
 
         // 2–3. the duel table's own layout, or the rules strip of the others
@@ -319,6 +320,7 @@ public sealed partial class GameViewMediator : Mediator
         if (ReferenceEquals(Instance, this))
         {
             Instance = null;
+            QueueManager.Clock = null;
         }
 
         QueueManager.Reset();

@@ -239,10 +239,11 @@ public sealed class GameViewTemplate : Template<GameView>
 
     private static void ComposeScores(Node zoom, GameView view)
     {
-        view.BoardScores = Put(zoom, "BoardScores", new Vector2(-556f, -252f), new Vector2(160f, 120f)).RectTransform;
-        view.ScoreTextContainer = Put(view.BoardScores.Node, "ScoreTextContainer", new Vector2(0f, 30f), new Vector2(150f, 50f)).RectTransform;
+        view.BoardScores = Put(zoom, "BoardScores", new Vector2(-566f, -258f), new Vector2(148f, 120f)).RectTransform;
+        // the score pill keeps clear of the rack's frame, also when the big rack widens it
+        view.ScoreTextContainer = Put(view.BoardScores.Node, "ScoreTextContainer", new Vector2(0f, 30f), new Vector2(120f, 46f)).RectTransform;
         Picture(view.ScoreTextContainer.Node, Panel, Palette.Shade).Color = new Color(0f, 0f, 0f, 0.4f);
-        view.ScoreText = Label(view.ScoreTextContainer.Node, 30f, Palette.Gold, bold: true);
+        view.ScoreText = Label(view.ScoreTextContainer.Node, 27f, Palette.Gold, bold: true);
 
         view.PrimaryScoreContainer = Put(view.BoardScores.Node, "PrimaryScoreContainer", new Vector2(-38f, -22f), new Vector2(72f, 40f)).RectTransform;
         Picture(view.PrimaryScoreContainer.Node, Panel, Palette.Shade).Color = new Color(0f, 0f, 0f, 0.3f);

@@ -21,6 +21,7 @@ internal static partial class SpriteArt
         ("InviteRequest-Background", 200, 260, (x, y) => Panel(x, y, 200, 260, 36f, 110)),
         ("Scoreboard-Borders", 48, 48, (x, y) => Frame(x, y, 48, 48)),
         ("ButtonRed", 160, 64, (x, y) => Pill(x, y, 160, 64, Rgb(214, 64, 52))),
+        ("ButtonBlue", 160, 64, (x, y) => Pill(x, y, 160, 64, Rgb(66, 103, 178))),
         ("ChatPanelBarGreenSliced", 140, 64, (x, y) => Pill(x, y, 140, 64, Rgb(70, 176, 82))),
         ("Game-Background", 32, 320, (x, y) => Felt(y, 320)),
         ("Game-Background-Shadow", 128, 128, (x, y) => Vignette(x, y, 128)),
@@ -30,6 +31,12 @@ internal static partial class SpriteArt
         ("Alert-StoreIcon-4", 96, 96, (x, y) => Coin(x, y, 96, Rgb(236, 112, 88))),
         ("Alert-CloseButton", 56, 56, (x, y) => Cross(x, y, 56)),
         ("Logo", 220, 220, (x, y) => Logo(x, y, 220)),
+        ("CreateGame-Background", 256, 448, (x, y) => Panel(x, y, 256, 448, 40f, 0)),
+
+        // the create form's switches: a green pill when on, the track's brown grey when off
+        ("Switch-On", 76, 36, (x, y) => Pill(x, y, 76, 36, Rgb(60, 178, 82))),
+        ("Switch-Off", 76, 36, (x, y) => Pill(x, y, 76, 36, Rgb(107, 92, 77))),
+        ("Switch-Knob", 64, 64, (x, y) => Coin(x, y, 64, Rgb(250, 250, 250))),
         .. StoneArt.All(),
         .. GiftArt.All(),
         .. Cards(),

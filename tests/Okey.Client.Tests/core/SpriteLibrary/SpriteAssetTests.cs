@@ -67,6 +67,19 @@ public sealed class SpriteAssetTests
         }
     }
 
+    [Theory]
+    [InlineData("CreateGame-Background")]
+    [InlineData("Switch-On")]
+    [InlineData("Switch-Off")]
+    [InlineData("DefaultProfilePicture")]
+    [InlineData("DefaultProfilePictureFemale")]
+    [InlineData("ButtonBlue")]
+    public void The_pictures_the_create_form_the_saloon_rows_and_the_sign_in_buttons_ask_for_are_shipped(string name)
+    {
+        var library = LoadFromAssets();
+        Assert.NotNull(library.GetSprite(name));
+    }
+
     /// <summary>A sprite library over the repository's assets, its border table added.</summary>
     internal static Okey.Client.Core.SpriteLibrary.SpriteLibrary LoadFromAssets()
     {

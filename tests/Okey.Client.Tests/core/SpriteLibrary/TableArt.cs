@@ -32,12 +32,12 @@ internal static class TableArt
         yield return ("Ingame-PlayerBackground", 96, 84, (x, y) => Plate(x, y, 96, 84, Rgb(32, 54, 74), Rgb(18, 32, 48), Rgb(92, 124, 146)));
         yield return ("Ingame-PlayerBackground-2", 96, 84, (x, y) => Plate(x, y, 96, 84, Rgb(42, 66, 86), Rgb(26, 44, 60), Rgb(104, 136, 156)));
         yield return ("Ingame-PlayerBackground-Active", 96, 84, (x, y) => Plate(x, y, 96, 84, Rgb(104, 78, 22), Rgb(62, 44, 10), Rgb(255, 214, 96), rimWidth: 4f));
-        foreach (var name in new[] { "Ingame-DefaultPicture", "Game-DefaultPicture", "Game-Male" })
+        foreach (var name in new[] { "Ingame-DefaultPicture", "Game-DefaultPicture", "Game-Male", "DefaultProfilePicture" })
         {
             yield return (name, 128, 128, (x, y) => Person(x, y, 128, Man, hair: false));
         }
 
-        foreach (var name in new[] { "Ingame-DefaultPicture-Female", "Game-Female" })
+        foreach (var name in new[] { "Ingame-DefaultPicture-Female", "Game-Female", "DefaultProfilePictureFemale" })
         {
             yield return (name, 128, 128, (x, y) => Person(x, y, 128, Woman, hair: true));
         }

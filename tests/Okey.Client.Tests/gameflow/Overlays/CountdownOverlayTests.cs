@@ -11,7 +11,7 @@ namespace Okey.Client.Tests.Gameflow.Overlays;
 [Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class CountdownOverlayTests : IDisposable
 {
-    private readonly TableFixture _table = new();
+    private TableFixture _table = new();
 
     public static TheoryData<float, int> Numbers => new()
     {
@@ -90,6 +90,20 @@ public sealed class CountdownOverlayTests : IDisposable
         Assert.False(overlay.StartNowButton.Node.ActiveSelf);
         Assert.True(overlay.NormalContainer.ActiveSelf);
         Assert.False(overlay.TournamentContainer.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, false, "KLASİK", "KATLAMASIZ")]
+    [InlineData(true, false, "DÜELLO", "KATLAMALI")]
+    public void A_duel_table_is_named_a_duel_played_with_doubling(bool duel, bool folding, string kind, string doubling)
+    {
+        // a duel is always played with the offer to double, whatever the table's folding rule says
+        _table.Dispose();
+        _table = new TableFixture(seats: duel ? 2 : 4, settings: s => s.PutBool("duello", duel).PutBool("f", folding));
+        var overlay = Countdown(5);
+
+        Assert.Equal(kind, overlay.NormalTurboText.Value);
+        Assert.Equal(doubling, overlay.FoldingText.Value);
     }
 
     [Fact]

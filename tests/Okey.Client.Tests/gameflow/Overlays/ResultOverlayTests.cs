@@ -65,6 +65,12 @@ public sealed class ResultOverlayTests : IDisposable
     }
 
     [Fact]
+    public void The_local_server_keeps_a_result_up_past_the_winners_own_count_before_the_next_countdown() =>
+        // the next countdown closes the result: it must not come while the player still reads it,
+        // nor before the winners' "go on" count has run out
+        Assert.InRange(new Okey.LocalServer.Game.Hosting.GameHostOptions().ResultSeconds, Okey.Client.Gameflow.Winners.WinnersViewMediator.GoSeconds + 3, 30);
+
+    [Fact]
     public void A_hand_that_does_not_end_the_match_shows_the_title_and_the_tables_panel_over_the_dimmed_table()
     {
         Node? panel = null;

@@ -128,6 +128,38 @@ public sealed class TurnTimerTests : IDisposable
         Assert.Single(_table.Sent, c => c == "$LP");
     }
 
+    [Theory]
+    [InlineData(8f, 12f)]
+    [InlineData(19f, TurnDurations.KeptSeconds)]
+    public void A_turn_the_board_shows_late_runs_only_the_time_the_server_has_left_of_it(float lag, float left)
+    {
+        // the move that passes the turn to me waits behind another move's animation
+        var clock = _table.Client.Harness.Clock;
+        Okey.Client.Core.ActionQueue.QueueManager.Reset();
+        Okey.Client.Core.ActionQueue.QueueManager.Clock = () => clock.UnscaledTime;
+        try
+        {
+            Model.ActiveSlot = 2;
+            Okey.Client.Core.ActionQueue.QueueTicket? before = null;
+            Okey.Client.Core.ActionQueue.QueueManager.Add(ticket => before = ticket);
+            Okey.Client.Core.ActionQueue.QueueManager.Add(_ => Model.ActiveSlot = 1);
+            _table.Advance(lag);
+            Okey.Client.Core.ActionQueue.QueueManager.Release(before!.Value);
+            _table.Frame();
+
+            Assert.InRange(_table.Shell.Timer.FillAmount, (left / 20f) - 0.02f, (left / 20f) + 0.02f);
+            _table.Advance(left - 0.3f);
+            Assert.Equal(0, _autoPlays);
+            _table.Advance(0.4f);
+            Assert.Equal(1, _autoPlays);
+        }
+        finally
+        {
+            Okey.Client.Core.ActionQueue.QueueManager.Clock = null;
+            Okey.Client.Core.ActionQueue.QueueManager.Reset();
+        }
+    }
+
     [Fact]
     public void A_throw_of_my_own_stops_the_timer_without_auto_play_and_clears_the_count()
     {

@@ -67,6 +67,8 @@ public sealed class HomeRadioTests : IDisposable
 
     private sealed class FakeRadio : IRadioPlayer
     {
+        public float Volume { get; set; } = 1f;
+
         public bool IsPlaying { get; set; }
 
         public int Plays { get; private set; }

@@ -98,6 +98,50 @@ public sealed class TierLobbyRoadTests : IDisposable
         Assert.Equal(tablesBefore, _road.Server.Zone.Rooms.Count(r => r.IsGame));
     }
 
+    [Theory]
+    [InlineData(Okey.Client.Core.Settings.VelmarisLanguage.English)]
+    [InlineData(Okey.Client.Core.Settings.VelmarisLanguage.Turkish)]
+    public void Home_the_classic_page_a_saloon_the_create_form_and_the_new_table_speak_one_language_with_every_placeholder_filled(Okey.Client.Core.Settings.VelmarisLanguage language)
+    {
+        using var client = new Okey.Client.Tests.Shell.ClientFixture(new Okey.Client.Core.Settings.ClientSettings { GameServerPort = _road.Server.Port, Language = language }, start: false);
+        Okey.Client.Tests.Shell.ScreenLanguageTests.AddShippedCatalogues(client);
+        client.Start();
+        var views = client.Main<IViewManagerService>();
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<Okey.Client.Lobby.Login.LoginView>() is not null), "the login screen opens");
+        client.Harness.Frame();
+        var faults = new List<string>();
+        var root = client.Harness.Scene.Root;
+        faults.AddRange(Okey.Client.Tests.Shell.ScreenLanguageTests.Faults(root, language));
+        client.Harness.Click(views.GetOnly<Okey.Client.Lobby.Login.LoginView>()!.GuestLoginButton.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<HomeView>() is { } h && h.UserCount.Value.Length > 0), "home opens");
+        client.Harness.Advance(1f);
+        var home = views.GetOnly<HomeView>()!;
+        faults.AddRange(Okey.Client.Tests.Shell.ScreenLanguageTests.Faults(root, language));
+
+        client.Harness.Click(home.SaloonButton.Node);
+        client.Harness.Advance(1f);
+        faults.AddRange(Okey.Client.Tests.Shell.ScreenLanguageTests.Faults(root, language));
+        client.Harness.Click(Cards(home).First(c => c.VO?.Name == DemoLobby.BusyGroup).Button.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<RoomView>() is { } s && s.STScroll.usedItems.Count > 0), "the saloon opens");
+        client.Harness.Advance(0.5f);
+        faults.AddRange(Okey.Client.Tests.Shell.ScreenLanguageTests.Faults(root, language));
+        Back(client);
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<RoomView>() is null && home.Node.ActiveInHierarchy), "back on the classic page");
+        client.Harness.Frame();
+
+        client.Harness.Click(home.CreateGameButton.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<Okey.Client.Table.CreateGame.CreateGameView>() is not null), "the form opens");
+        client.Harness.Advance(0.5f);
+        faults.AddRange(Okey.Client.Tests.Shell.ScreenLanguageTests.Faults(root, language));
+        client.Harness.Click(views.GetOnly<Okey.Client.Table.CreateGame.CreateGameView>()!.AcceptButton.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<Okey.Client.Gameflow.Ingame.IngameView>() is { Room: not null }), "the table opens");
+        client.Harness.Advance(0.5f);
+        faults.AddRange(Okey.Client.Tests.Shell.ScreenLanguageTests.Faults(root, language));
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults.Distinct()));
+        client.App.Quit();
+    }
+
     private static IEnumerable<LobbyItemView> Cards(HomeView home)
     {
         var pending = new Stack<Okey.Framework.Scene.Node>([home.LobbyContainer.Node]);

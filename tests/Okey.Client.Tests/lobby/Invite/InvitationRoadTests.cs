@@ -169,6 +169,33 @@ public sealed class InvitationRoadTests : IDisposable
         Assert.True(rooms.CanInvite(users.GetUserByName(kemal.Name)!));
     }
 
+    [Fact]
+    public void A_friends_call_opens_its_popup_a_strangers_is_refused_and_accepting_goes_to_the_friends_table()
+    {
+        using var client = GuestInSaloon(out var views, out _);
+        using var friend = Peer.Join(_road, Group, screenName: "Kemal");
+        using var stranger = Peer.Join(_road, Group, screenName: "Yabancı");
+        var me = client.Main<Okey.Client.Server.SmartFox.ISmartFoxService>().Me!;
+        _road.Host.Invitations.AreFriends = (inviter, invitee) => inviter == friend.Name && invitee == me.Name;
+        var table = FreeTable(client);
+        friend.SitAt(table.Name);
+        stranger.SitAt(FreeTable(client, except: table.Name).Name);
+
+        stranger.Client.Send(new ExtensionRequest("$IMF", new SFSObject().PutUtfString("id", me.Name)));
+        var refusal = Take(client, stranger, SFSEvent.ExtensionResponse);
+        Assert.Equal("$SM", refusal.Command);
+        friend.Client.Send(new ExtensionRequest("$IMF", new SFSObject().PutUtfString("id", me.Name)));
+
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<Okey.Client.Lobby.FriendInvite.InviteMyFriendRequestView>() is { } p && p.UsernameText.Value == "Kemal"), "the friend's call shows");
+        var popup = views.GetOnly<Okey.Client.Lobby.FriendInvite.InviteMyFriendRequestView>()!;
+        Assert.Equal(table.Name, popup.RoomName);
+        Assert.Equal(Group, popup.RoomGroup);
+        client.Harness.Advance(Okey.Client.Lobby.InviteRequest.InviteRequestViewMediator.FadeSeconds + 0.05f);
+        client.Harness.Click(popup.AcceptButton.Node);
+
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<IngameView>() is { Room: not null } shell && shell.Room.Name == table.Name), "the friend's table opens");
+    }
+
     public void Dispose() => _road.Dispose();
 
     private static void Invite(Peer from, Okey.Net.Entities.User me) =>

@@ -22,6 +22,7 @@ public sealed class SettingsViewMediatorTests : IDisposable
     {
         _f.Context.Injection.Bind<IAudioModel>().ToValue(_audio);
         _f.Context.Injection.Bind<SmartFoxExtensionResponseSignal>().ToSingleton();
+        _f.Context.Injection.Bind<Okey.Client.Core.Signals.OpenPurchaseViewSignal>().ToSingleton();
         _f.Context.Injection.Bind<Okey.Client.Core.Platform.ClientPlatform>().ToValue(new Okey.Client.Core.Platform.ClientPlatform { OpenUrl = _opened.Add, WebSiteUrl = "https://site.test/" });
     }
 
@@ -94,9 +95,11 @@ public sealed class SettingsViewMediatorTests : IDisposable
         Assert.False(view.ColorPickerContainer.Node.ActiveSelf);
         var alert = Assert.Single(alerts);
         Assert.Equal(["KAPAT", "SATIN AL"], alert.Buttons!.Select(b => b.Text));
+        VelmarisPurchaseTab? opened = null;
+        _f.Get<Okey.Client.Core.Signals.OpenPurchaseViewSignal>().AddListener((_, _, t) => opened = t);
         alert.Buttons![1].OnClicked!();
         Assert.Equal(tab, SOManager.purchaseTab);
-        Assert.Contains(_f.Context.Logs.Entries, e => e.Message.Contains("PurchaseView", StringComparison.Ordinal));
+        Assert.Equal(tab, opened);
     }
 
     [Fact]

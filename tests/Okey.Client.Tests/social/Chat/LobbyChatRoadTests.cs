@@ -79,13 +79,16 @@ public sealed class LobbyChatRoadTests : IDisposable
         var list = panel.PublicChatPanelScroll;
         Assert.True(OfflineRoad.FramesUntil(client, () => list.refreshPanel!.ActiveSelf), "the chat opens");
 
-        // a line of the peer in the public chat: its picture opens the conversation with the peer
+        // a line of the peer in the public chat: its picture opens the peer's profile, whose chat button opens the conversation
         peer.Extension("$GCM", new SFSObject().PutUtfString("m", "bana yaz"));
         Assert.True(OfflineRoad.FramesUntil(client, () => list.chatItemList.Count == 1), "the peer's line arrives");
         other.Extension("$PCM", new SFSObject().PutUtfString("receiverId", me).PutUtfString("m", "gizli"));
         Assert.True(OfflineRoad.FramesUntil(client, () => partners.chatUserModelList.TryGetValue(other.Name, out var row) && row.UnreadCount == 1), "an unread private line is counted");
         client.Harness.Frame();
         client.Harness.Click(list.List.RowOf(0)!.GetComponent<ChatItemViewsHolder>()!.ProfileButton.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<Okey.Client.Social.Profile.ProfileView>() is not null), "the peer's profile opens");
+        views.Destroy<Okey.Client.Social.Profile.ProfileView>();
+        client.Main<Okey.Client.Core.Signals.SwitchToUsersChatPanelSignal>().Dispatch(peer.Name);
 
         Assert.True(OfflineRoad.FramesUntil(client, () => panel.PrivateChatPanel.ActiveInHierarchy && panel.PrivateChatPanelScroll.receiverId == peer.Name), "the conversation with the peer opens");
         Assert.Equal([peer.Name, other.Name], partners.chatUserList.Select(p => p.UserId));

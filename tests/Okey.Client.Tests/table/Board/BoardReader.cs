@@ -98,7 +98,7 @@ internal static class BoardReader
 
     private static List<string> Sorted(IEnumerable<string> faces) => [.. faces.Order(StringComparer.Ordinal)];
 
-    private static List<string> Sets(StoneContainer area)
+    internal static List<string> Sets(StoneContainer area)
     {
         var sets = new List<string>();
         foreach (var group in area.StoneGroupContainer)

@@ -120,7 +120,7 @@ public sealed class LeftDiscardRoadTests : IDisposable
     }
 
     /// <summary>The screen box around a node's rectangle (its four corners, as drawn flat or tilted).</summary>
-    private static (Vector2 Min, Vector2 Max) ScreenBounds(Node node)
+    internal static (Vector2 Min, Vector2 Max) ScreenBounds(Node node)
     {
         var rect = node.RectTransform.Rect;
         Vector2[] corners =
@@ -133,7 +133,7 @@ public sealed class LeftDiscardRoadTests : IDisposable
         return (corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
     }
 
-    private static bool Overlaps((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+    internal static bool Overlaps((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
         a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 
     /// <summary>The centre of a node and points halfway to its corners, on screen as the node is drawn.</summary>

@@ -26,13 +26,9 @@ public sealed class OpeningTests
         board.Settle();
 
         Assert.Equal(opens, board.View.OpenSerialButton.Interactable);
+        // a press on the passive button opens nothing and says why
         board.Client.Harness.Click(board.View.OpenSerialButton.Node);
         board.Settle();
-        if (!opens)
-        {
-            // the passive button does nothing; the opening itself says why
-            board.Mediator.OpenSeries(control: false);
-        }
 
         Assert.Equal(opens ? 3 : 0, board.View.StoneContainer.StoneGroupContainer.Count(g => g.IsUsed));
         Assert.Equal(opens ? 4 : 15, board.Mediator.Stones.Count);
@@ -87,6 +83,29 @@ public sealed class OpeningTests
         Assert.Equal(opens ? pairs : 0, board.View.StoneContainerDouble.StoneGroupContainer.Count(g => g.IsUsed));
         Assert.Equal(opens, board.Mediator.IsOpenedDouble);
         Assert.Equal(opens ? [] : [message], toasts);
+    }
+
+    [Theory]
+    [InlineData(false, "Elinizdeki çift perlerin toplamı 5 olmadığı için elinizi açamazsınız.")]
+    [InlineData(true, "Elinizdeki perlerin toplamı 101 sayısına ulaşamadığı için elinizi açamazsınız.")]
+    public void A_press_on_a_passive_open_button_opens_nothing_and_says_why(bool runs, string message)
+    {
+        // three pairs and a short run: neither opening reaches its threshold
+        var rack = new[] { S(1, 2), S(1, 2), S(4, 4), S(4, 4), S(3, 6), S(3, 6), S(2, 7), S(2, 8), S(2, 9), S(3, 12), S(4, 1) };
+        using var board = Drawn(rack);
+        var toasts = Toasts(board);
+        board.Client.Harness.Click((runs ? board.View.SortSerialButton : board.View.SortDoubleButton).Node);
+        board.Settle();
+        var button = runs ? board.View.OpenSerialButton : board.View.OpenDoubleButton;
+        Assert.False(button.Interactable);
+
+        board.Client.Harness.Click(button.Node);
+        board.Settle();
+
+        Assert.Equal([message], toasts);
+        Assert.False(board.Mediator.IsOpened);
+        Assert.Equal(rack.Length, board.Mediator.Stones.Count);
+        Assert.DoesNotContain("$OS", board.Sent);
     }
 
     [Fact]

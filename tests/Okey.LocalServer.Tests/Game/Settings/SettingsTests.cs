@@ -67,4 +67,22 @@ public sealed class SettingsTests
         Assert.Equal(0, stored.GetInt("is3d"));
         Assert.Equal(0, stored.GetInt("sound"));
     }
+
+    [Fact]
+    public async Task The_rate_prompts_answers_are_kept_per_account_and_a_strange_answer_is_refused()
+    {
+        await using var fixture = GameServerFixture.Start(AccountStore.InMemory());
+        using var client = await LoopbackClient.LoginAsync(fixture.Server, "nku");
+        await client.WaitForAsync(SFSEvent.UserVariablesUpdate);
+        var guest = client.Client.MySelf!.GetVariable("screenName")!.GetStringValue()!;
+
+        client.Client.Send(new ExtensionRequest("$RP", new SFSObject().PutInt("b", 2)));
+        client.Client.Send(new ExtensionRequest("$RP", new SFSObject().PutInt("b", 7)));
+        var refusal = await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Command == "$SM");
+
+        Assert.NotNull(refusal);
+        Assert.Equal(2, Okey.LocalServer.Game.RateApp.RateAnswers.LastAnswer(fixture.Host, guest));
+        client.Client.Send(new ExtensionRequest("$RP", new SFSObject().PutInt("b", 3)));
+        await Eventually.TrueAsync(() => Okey.LocalServer.Game.RateApp.RateAnswers.LastAnswer(fixture.Host, guest) == 3, "the last answer counts");
+    }
 }

@@ -249,11 +249,14 @@ public sealed partial class GameHost : IDisposable
         Chat = Game.Chat.ChatHost.Install(this, Options.ModeratorName);
         Friends = Game.Friends.FriendsFeature.Install(this);
         Chat.BlockersOf = Friends.Store.BlockersOf;
+        Invitations.AreFriends = Friends.Store.AreFriends;
         Profiles = Game.Profiles.ProfilesFeature.Install(this);
         Photos = Game.Photos.PhotosFeature.Install(this, _server);
         Profiles.Photos = Photos.GalleryOf;
         Reports = Game.Reports.ReportsFeature.Install(this, _server, Photos);
         Store = StoreFeature.Install(this, Options.StoreCatalog);
+        Radio.ToneStation.Install(_server);
+        RateApp.RateAnswers.Install(this);
 
         // the lobby requests, sent to the saloon's room or to the zone
         foreach (var (command, handler) in new (string, ExtensionHandler)[] { ("$PN", PlayNow), ("$CGR", CreateTable), ("$JR", JoinTable) })
@@ -320,7 +323,7 @@ public sealed partial class GameHost : IDisposable
         var table = new GameTable(this, room, group, stake, rules);
         _tables[room] = table;
         table.Publish();
-        _logger.LogInformation("Table {Room} opened in {Group} for {Bet} by {Owner}", room, group.Name, stake.Bet, owner?.ToString() ?? "the server");
+        _logger.LogDebug("Table {Room} opened in {Group} for {Bet} by {Owner}", room, group.Name, stake.Bet, owner?.ToString() ?? "the server");
         return table;
     }
 

@@ -74,8 +74,11 @@ public sealed record GameHostOptions
     /// <summary>Seconds of the start countdown ("$SGT").</summary>
     public int StartSeconds { get; init; } = 5;
 
-    /// <summary>Seconds between a hand's result and the next countdown.</summary>
-    public double ResultSeconds { get; init; } = 4;
+    /// <summary>
+    /// Seconds between a hand's result and the next countdown: long enough to read the result, and
+    /// at a match's end longer than the winners' own count before they give way to the next match.
+    /// </summary>
+    public double ResultSeconds { get; init; } = 12;
 
     /// <summary>Seconds a break lasts; when not set, 30, or 1 at test pace. A value set is kept at test pace too.</summary>
     public int? PauseSeconds { get; init; }

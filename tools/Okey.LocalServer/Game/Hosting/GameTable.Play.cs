@@ -119,6 +119,25 @@ public sealed partial class GameTable
         SendState(call.Sender, seat.Number);
     }
 
+    /// <summary>
+    /// "$OSC": who opened (a person by the name the others see, with the person's own picture; a
+    /// bot by its name, drawn as a bot), the score or pair count and whether runs or pairs.
+    /// </summary>
+    private ISFSObject OpeningAnnouncement(int seat, int score, bool pairs)
+    {
+        var opener = _seats[seat];
+        var announcement = new SFSObject().PutInt("c", score).PutInt("s", seat).PutInt("t", pairs ? 0 : 1);
+        if (opener.User is not { } user)
+        {
+            return announcement.PutUtfString("un", opener.Name ?? "");
+        }
+
+        var picture = user.GetVariable("profile")?.Value as ISFSObject;
+        return announcement
+            .PutUtfString("un", opener.ScreenName.Length > 0 ? opener.ScreenName : user.Name)
+            .PutSFSObject("profile", new SFSObject().PutUtfString("thb", picture?.GetUtfString("thb") ?? ""));
+    }
+
     private static string RefusalText(Refusal refusal) => refusal switch
     {
         Refusal.NotYourTurn => "Sıra sizde değil.",
@@ -242,7 +261,7 @@ public sealed partial class GameTable
                 var pairs = move.OpenKind == OpenKind.Pairs;
                 // the sets say 1 for pairs; the announcement, as the clients read it, says 0 for pairs
                 SendToRoom("$OS", new SFSObject().PutSFSArray("s", sets).PutInt("t", pairs ? 1 : 0));
-                SendToRoom("$OSC", new SFSObject().PutInt("c", hand.OpeningOf(seat).Score).PutInt("s", seat).PutUtfString("un", name).PutInt("t", pairs ? 0 : 1));
+                SendToRoom("$OSC", OpeningAnnouncement(seat, hand.OpeningOf(seat).Score, pairs));
                 SendToRoom("$GI", new SFSObject().PutInt("ic", 1).PutUtfString("un", name));
                 break;
             case MoveKind.Add:

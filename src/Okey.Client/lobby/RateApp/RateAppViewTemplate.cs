@@ -1,0 +1,35 @@
+using System.Numerics;
+using Okey.Client.Core.UiKit;
+using Okey.Framework.Drawing;
+using Okey.Framework.Input;
+using Okey.Framework.Layout;
+using Okey.Framework.Scene;
+using Okey.Framework.Templates;
+using Okey.Framework.Widgets;
+using static Okey.Client.Core.UiKit.Kit;
+
+namespace Okey.Client.Lobby.RateApp;
+
+/// <summary>A dimmed screen (a tap on it closes) with a card: the question and three answers.</summary>
+public sealed class RateAppViewTemplate : Template<RateAppView>
+{
+    protected override void Compose(Node root, RateAppView view)
+    {
+        root.Stretch();
+        OwnLayer(root, RateAppView.SortingOrder);
+        var dim = root.AddStretched("Overlay");
+        var image = dim.AddComponent<Image>();
+        image.Color = Palette.Dim;
+        view.Overlay = dim.AddComponent<Button>();
+        view.Overlay.TargetGraphic = image;
+        view.Overlay.Transition = SelectableTransition.None;
+        var card = Panel(root, "Container", "InviteRequest-Background", Palette.Cream, Vector2.Zero, new Vector2(600f, 340f));
+        card.AddComponent<RaycastBlocker>();
+        view.RateText = Label(card.AddCentered("RateText", new Vector2(0f, 50f), new Vector2(520f, 120f)), new TextStyle(26f, Palette.Ink));
+        view.BackButton = Button(card.AddCentered("BackButton", new Vector2(255f, 130f), new Vector2(52f, 48f)), new ButtonStyle("ButtonRed", Palette.RedTint, ButtonCaption), "X");
+        var small = new TextStyle(22f, Color.White, Bold: true);
+        view.LaterButton = Button(card.AddCentered("LaterButton", new Vector2(-185f, -100f), new Vector2(170f, 56f)), new ButtonStyle("ChatPanelBarGreenSliced", Palette.Blue, small, TintPicture: true), "DAHA SONRA");
+        view.AcceptButton = Button(card.AddCentered("AcceptButton", new Vector2(0f, -100f), new Vector2(170f, 56f)), new ButtonStyle("ChatPanelBarGreenSliced", Palette.GreenTint, small, TintPicture: true), "PUAN VER");
+        view.DontShowButton = Button(card.AddCentered("DontShowButton", new Vector2(185f, -100f), new Vector2(170f, 56f)), new ButtonStyle("ButtonRed", Palette.RedTint, small), "GÖSTERME");
+    }
+}
