@@ -52,6 +52,24 @@ public sealed class ServerLogTests
     }
 
     [Fact]
+    public async Task A_returning_guests_key_is_hidden_on_its_login_line_and_a_members_name_is_not()
+    {
+        var log = new RecordingLoggerProvider();
+        await using (var server = TestServer.Start(log: log))
+        {
+            await using var guest = await RawClient.ConnectAsync(server.Port);
+            await guest.HandshakeAsync();
+            await guest.SendLoginAsync("g5c1e0ffee-guest-key", data: new Okey.Net.Data.SFSObject().PutBool("isGuest", true));
+            await using var member = await RawClient.LoginAsync(server.Port, "ayse", "gizli-parola");
+            await member.ReceiveUntilPongAsync();
+        }
+
+        Assert.DoesNotContain(log.Lines, e => e.Text.Contains("g5c1e0ffee-guest-key", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, e => e.Text.Contains("Login", StringComparison.Ordinal) && e.Text.Contains("un:***", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, e => e.Text.Contains("Login", StringComparison.Ordinal) && e.Text.Contains("ayse", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_log_file_moves_aside_at_its_cap_and_keeps_only_the_newest_files()
     {
         var folder = Directory.CreateTempSubdirectory("okey-log-");
