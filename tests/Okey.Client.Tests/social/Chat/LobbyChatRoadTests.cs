@@ -183,6 +183,17 @@ public sealed class LobbyChatRoadTests : IDisposable
         Assert.Null(Okey.Client.Core.GlobalState.SOManager.chatPanelViewMediator);
     }
 
+    [Fact]
+    public void The_private_chat_refusal_offers_the_settings_screen_and_opens_it()
+    {
+        using var client = _road.GuestAtHome(out var views, out _);
+
+        client.Main<ShowChatResultMessageSignal>().Dispatch(ChatSendResult.Disabled);
+        OfflineRoad.Press(client, views, "Ayarlar");
+
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<Okey.Client.Lobby.Settings.SettingsView>() is not null), "the settings screen opens");
+    }
+
     public void Dispose() => _road.Dispose();
 
     private static ChatPanelView Open(ClientFixture client, IViewManagerService views, Okey.Client.Lobby.Home.HomeView home)
