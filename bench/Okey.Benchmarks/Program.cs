@@ -17,6 +17,15 @@ internal static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == "chat-relay")
+        {
+            var users = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300;
+            var seconds = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 10;
+            var rate = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 1000;
+            await ChatRelayLoad.RunAsync(users, seconds, rate).ConfigureAwait(false);
+            return;
+        }
+
         if (args.Length > 0 && args[0] == "login-burst")
         {
             var logins = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 100;

@@ -42,6 +42,7 @@ public static class SocialScreens
             .Screen<FriendsLastPlayedItemView, FriendsLastPlayedItemViewMediator>(new FriendsLastPlayedItemViewTemplate())
             .Screen<Profile.ProfileView, Profile.ProfileViewMediator>(new Profile.ProfileViewTemplate())
             .Screen<Profile.PhotoListItemView, Profile.PhotoListItemViewMediator>(new Profile.PhotoListItemViewTemplate())
-            .Screen<Report.ReportView, Report.ReportViewMediator>(new Report.ReportViewTemplate());
+            .Screen<Report.ReportView, Report.ReportViewMediator>(new Report.ReportViewTemplate())
+            .Command<Okey.Client.Core.Signals.SwitchToUsersChatPanelSignal, OpenPrivateChatCommand>();
     }
 }

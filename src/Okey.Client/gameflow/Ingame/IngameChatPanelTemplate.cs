@@ -43,18 +43,25 @@ public static class IngameChatPanelTemplate
         header.AddComponent<Image>().Color = Palette.Header;
 
         chat.TabSwitcherGameChatButton = Button(
-            Place(header, "TabSwitcherGameChatButton", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(116f, 42f), new Vector2(0f, 0.5f)),
-            Palette.ButtonFelt, string.Empty, 14f, out var tabText);
+            Place(header, "TabSwitcherGameChatButton", new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(108f, 42f), new Vector2(0f, 0.5f)),
+            Palette.ButtonFelt, string.Empty, 13f, out var tabText);
         chat.TabText = tabText;
         chat.GameChatSelected = Mark(chat.TabSwitcherGameChatButton.Node);
         chat.TabSwitcherRoomChatButton = Button(
-            Place(header, "TabSwitcherRoomChatButton", new Vector2(0f, 0.5f), new Vector2(128f, 0f), new Vector2(116f, 42f), new Vector2(0f, 0.5f)),
-            Palette.ButtonFelt, string.Empty, 14f, out var roomText);
+            Place(header, "TabSwitcherRoomChatButton", new Vector2(0f, 0.5f), new Vector2(118f, 0f), new Vector2(108f, 42f), new Vector2(0f, 0.5f)),
+            Palette.ButtonFelt, string.Empty, 13f, out var roomText);
         chat.RoomTabText = roomText;
         chat.RoomChatSelected = Mark(chat.TabSwitcherRoomChatButton.Node);
+        chat.TabSwitcherUserListButton = Button(
+            Place(header, "TabSwitcherUserListButton", new Vector2(0f, 0.5f), new Vector2(230f, 0f), new Vector2(108f, 42f), new Vector2(0f, 0.5f)),
+            Palette.ButtonFelt, string.Empty, 13f, out var usersText);
+        chat.UserListTabText = usersText;
+        chat.UserListSelected = Mark(chat.TabSwitcherUserListButton.Node);
+
+        // the complaint button sits on the row under the tabs, at the right
         view.ReportButton = Button(
-            Place(header, "ReportButton", new Vector2(1f, 0.5f), new Vector2(-58f, 0f), new Vector2(88f, 42f), new Vector2(1f, 0.5f)),
-            Palette.Red, string.Empty, 14f, out var reportText);
+            Place(panel, "ReportButton", new Vector2(1f, 1f), new Vector2(-10f, -HeaderHeight - 3f), new Vector2(96f, SwitchHeight - 6f), new Vector2(1f, 1f)),
+            Palette.Red, string.Empty, 13f, out var reportText);
         view.ReportButtonText = reportText;
         view.ReportButton.Node.SetActive(false);
         chat.CloseButton = Button(
@@ -72,6 +79,7 @@ public static class IngameChatPanelTemplate
         chat.RoomChatPanelRoomScroll.isRoom = true;
         chat.RoomChatPanelRoomScroll.Setup(roomScroll);
         chat.RoomChatScroller.SetActive(false);
+        Users(panel, chat);
         chat.TableHiddenText = Text(Place(panel, "TableHiddenText", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(360f, 60f)), 18f, Palette.SoftWhite);
         chat.TableHiddenText.Node.SetActive(false);
 
@@ -90,6 +98,19 @@ public static class IngameChatPanelTemplate
         Emoji(panel, chat);
         Quick(panel, chat);
         return chat;
+    }
+
+    private static void Users(Node panel, IngameChatPanelView chat)
+    {
+        var list = NodeLayout.AddStretched(panel, "UserListContainer");
+        list.RectTransform.OffsetMin = new Vector2(8f, 8f);
+        list.RectTransform.OffsetMax = new Vector2(-8f, -HeaderHeight - 8f);
+        list.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.2f);
+        chat.UserListContainer = list;
+        chat.UserContainer = Place(list, "UserContainer", new Vector2(0f, 1f), new Vector2(0f, -6f), new Vector2(384f, 4f * IngameChatUserRow.Height), new Vector2(0f, 1f));
+        chat.SpectatorsLabelText = Text(Place(list, "SpectatorsLabelText", new Vector2(0f, 1f), new Vector2(12f, -12f - 4f * IngameChatUserRow.Height), new Vector2(360f, 26f), new Vector2(0f, 1f)), 16f, Palette.Gold, bold: true, alignment: TextAlignment.Left);
+        chat.SpectatorContainer = Place(list, "SpectatorContainer", new Vector2(0f, 1f), new Vector2(0f, -44f - 4f * IngameChatUserRow.Height), new Vector2(384f, 8f * IngameChatUserRow.Height), new Vector2(0f, 1f));
+        list.SetActive(false);
     }
 
     private static Node Mark(Node tab)

@@ -32,6 +32,21 @@ public sealed class IngameChatPanelView : Component
 
     public Text RoomTabText { get; set; } = null!;
 
+    public Button TabSwitcherUserListButton { get; set; } = null!;
+
+    public Text UserListTabText { get; set; } = null!;
+
+    public Okey.Framework.Scene.Node UserListSelected { get; set; } = null!;
+
+    /// <summary>The table list: the rows of the players, then the heading and the rows of the spectators.</summary>
+    public Okey.Framework.Scene.Node UserListContainer { get; set; } = null!;
+
+    public Okey.Framework.Scene.Node UserContainer { get; set; } = null!;
+
+    public Okey.Framework.Scene.Node SpectatorContainer { get; set; } = null!;
+
+    public Text SpectatorsLabelText { get; set; } = null!;
+
     public Okey.Framework.Scene.Node GameChatSelected { get; set; } = null!;
 
     public Okey.Framework.Scene.Node RoomChatSelected { get; set; } = null!;

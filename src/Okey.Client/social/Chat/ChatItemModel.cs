@@ -4,6 +4,9 @@ namespace Okey.Client.Social.Chat;
 public sealed class ChatItemModel
 {
     private string? _message;
+    private string _screenName = string.Empty;
+    private string _nickColor = string.Empty;
+    private string _textColor = string.Empty;
 
     public bool IsPublic { get; set; }
 
@@ -14,7 +17,15 @@ public sealed class ChatItemModel
 
     public string UserId { get; set; } = string.Empty;
 
-    public string ScreenName { get; set; } = string.Empty;
+    public string ScreenName
+    {
+        get => _screenName;
+        set
+        {
+            _screenName = value ?? string.Empty;
+            NameMarkup = null;
+        }
+    }
 
     public string Gender { get; set; } = string.Empty;
 
@@ -22,9 +33,25 @@ public sealed class ChatItemModel
 
     public string PhotoBig { get; set; } = string.Empty;
 
-    public string NickColor { get; set; } = string.Empty;
+    public string NickColor
+    {
+        get => _nickColor;
+        set
+        {
+            _nickColor = value ?? string.Empty;
+            NameMarkup = null;
+        }
+    }
 
-    public string TextColor { get; set; } = string.Empty;
+    public string TextColor
+    {
+        get => _textColor;
+        set
+        {
+            _textColor = value ?? string.Empty;
+            MessageMarkup = null;
+        }
+    }
 
     public int PrivilegeId { get; set; } = 1;
 
@@ -45,6 +72,7 @@ public sealed class ChatItemModel
             if (!string.Equals(_message, value, StringComparison.Ordinal))
             {
                 _message = value;
+                MessageMarkup = null;
                 HasPendingSizeChange = true;
             }
         }
@@ -52,6 +80,12 @@ public sealed class ChatItemModel
 
     /// <summary>The row's height must be measured again.</summary>
     public bool HasPendingSizeChange { get; set; } = true;
+
+    /// <summary>The message label's rich text once worked out (rows bound again reuse it); null until then.</summary>
+    internal string? MessageMarkup { get; set; }
+
+    /// <summary>The name label's rich text once worked out; null until then.</summary>
+    internal string? NameMarkup { get; set; }
 
     /// <summary>The row's measured height.</summary>
     public float Height { get; set; }

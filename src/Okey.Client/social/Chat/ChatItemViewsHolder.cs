@@ -188,6 +188,14 @@ public sealed class ChatItemViewsHolder : Component
             return;
         }
 
+        // a picture in the cache already is shown at once, without a callback to keep
+        if (promise.State == PromiseState.Resolved)
+        {
+            ProfilePicture.Texture = promise.Value;
+            ProfilePicture.Color = Color.White;
+            return;
+        }
+
         promise.Then(texture =>
         {
             // a row bound to another line since keeps what it shows now

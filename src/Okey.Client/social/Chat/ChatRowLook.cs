@@ -17,6 +17,9 @@ public readonly record struct ChatRowLook(bool Own, string? Bubble, string Borde
 
     public const string BadgePrefix = "Room-AdminIcons-";
 
+    /// <summary>The badge sprite of each privilege id up to 9 (the ranks with a badge are 3 to 9).</summary>
+    private static readonly string[] Badges = [.. Enumerable.Range(0, 10).Select(id => BadgePrefix + id.ToString(CultureInfo.InvariantCulture))];
+
     public static ChatRowLook For(ChatItemModel model, ChatListKind kind, string ownUserId)
     {
         ArgumentNullException.ThrowIfNull(model);
@@ -24,7 +27,7 @@ public readonly record struct ChatRowLook(bool Own, string? Bubble, string Borde
         var border = model.IsVip ? VipBorderSprite : BorderSprite;
 
         // a badge only for the ranks the privilege rules know: the root and the operators
-        var badge = PrivilegeCapabilities.IsOP(model.PrivilegeId) ? BadgePrefix + model.PrivilegeId.ToString(CultureInfo.InvariantCulture) : null;
+        var badge = PrivilegeCapabilities.IsOP(model.PrivilegeId) ? Badges[model.PrivilegeId] : null;
         var inGame = kind is ChatListKind.TableRoom or ChatListKind.TableGame;
         var button = !own && (inGame || !model.IsAnimation);
         return new ChatRowLook(own, model.IsAnimation ? null : BubbleOf(model.BackgroundId, kind, own), border, badge, button);

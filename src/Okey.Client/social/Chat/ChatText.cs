@@ -31,18 +31,31 @@ public static class ChatText
     public static string MessageMarkup(ChatItemModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
+        if (model.MessageMarkup is { } known)
+        {
+            return known;
+        }
+
         var message = model.Message ?? string.Empty;
         var colour = ChatColor.Accept(model.TextColor);
-        return colour.Length > 0 && !model.IsAnimation ? "<color=" + colour + ">" + message + "</color>" : message;
+        var markup = colour.Length > 0 && !model.IsAnimation ? "<color=" + colour + ">" + message + "</color>" : message;
+        model.MessageMarkup = markup;
+        return markup;
     }
 
     /// <summary>The name label's rich text; a black name becomes grey in the model too.</summary>
     public static string NameMarkup(ChatItemModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
+        if (model.NameMarkup is { } known)
+        {
+            return known;
+        }
+
         var name = RichTextEscaper.Escape(model.ScreenName);
         if (model.NickColor.Length == 0)
         {
+            model.NameMarkup = name;
             return name;
         }
 
@@ -52,7 +65,9 @@ public static class ChatText
         }
 
         var colour = ChatColor.Accept(model.NickColor);
-        return colour.Length > 0 ? "<color=" + colour + ">" + name + "</color>" : name;
+        var markup = colour.Length > 0 ? "<color=" + colour + ">" + name + "</color>" : name;
+        model.NameMarkup = markup;
+        return markup;
     }
 
     /// <summary>A model from a message object of the server's "$GCM" pages; null for an empty line.</summary>

@@ -9,8 +9,8 @@ namespace Okey.Client.Social.Chat;
 
 /// <summary>
 /// Turns a chat refusal into an alert with id "chat_" and the result's name, held until the
-/// alert closes; a line that went (or a result outside the refusals) shows nothing. The
-/// settings screen and the store are not built into this client yet: their buttons say so in the log.
+/// alert closes; a line that went (or a result outside the refusals) shows nothing. Its buttons
+/// open the settings screen or the store (without them they say so in the log).
 /// </summary>
 public sealed partial class ShowChatResultMessageCommand : Command
 {
@@ -51,7 +51,15 @@ public sealed partial class ShowChatResultMessageCommand : Command
 
     private Action? Open(ChatResultAction action) => action switch
     {
-        ChatResultAction.Settings => () => Lobby.LobbyLog.NotThereYet(Logger, "SettingsView"),
+        ChatResultAction.Settings => () =>
+        {
+            // the settings screen, brought up when it is open already
+            if (Injection is null || !Injection.HasBinding<Core.ViewManager.IViewManagerService>()
+                || Injection.GetInstance<Core.ViewManager.IViewManagerService>().Get<Lobby.Settings.SettingsView>(createIfNotExists: true) is null)
+            {
+                Lobby.LobbyLog.NotThereYet(Logger, "SettingsView");
+            }
+        },
         ChatResultAction.Store => () =>
         {
             // the store on the tab and for the recipient last set

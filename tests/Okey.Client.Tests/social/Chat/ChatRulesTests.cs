@@ -139,4 +139,24 @@ public sealed class ChatRulesTests
 
         Assert.False(ChatRowLook.For(model, ChatListKind.Public, "ben").Own);
     }
+
+    [Theory]
+    [InlineData(3, "Zeki", 9, "Ali", -1)]
+    [InlineData(9, "Zeki", 8, "Ali", -1)]
+    [InlineData(8, "Zeki", 4, "Ali", -1)]
+    [InlineData(4, "Zeki", 1, "Ali", -1)]
+    [InlineData(1, "Zeki", 4, "Ali", 1)]
+    [InlineData(1, "Zeki", 2, "Ali", 1)]
+    [InlineData(2, "ali", 1, "Zeki", -1)]
+    [InlineData(1, "ılgaz", 1, "iclal", -1)]
+    [InlineData(1, "İpek", 1, "ipek", 0)]
+    public void The_table_list_puts_the_ranks_first_and_the_rest_by_turkish_name(int privilegeA, string nameA, int privilegeB, string nameB, int sign)
+    {
+        var a = new Okey.Net.Entities.User(1, "a") { PrivilegeId = (short)privilegeA };
+        a.SetVariable(new Okey.Net.Entities.UserVariable("screenName", nameA));
+        var b = new Okey.Net.Entities.User(2, "b") { PrivilegeId = (short)privilegeB };
+        b.SetVariable(new Okey.Net.Entities.UserVariable("screenName", nameB));
+
+        Assert.Equal(sign, Math.Sign(Okey.Client.Social.Chat.Ingame.IngameChat.Compare(a, b)));
+    }
 }

@@ -79,13 +79,16 @@ public sealed class LobbyChatRoadTests : IDisposable
         var list = panel.PublicChatPanelScroll;
         Assert.True(OfflineRoad.FramesUntil(client, () => list.refreshPanel!.ActiveSelf), "the chat opens");
 
-        // a line of the peer in the public chat: its picture opens the conversation with the peer
+        // a line of the peer in the public chat: its picture opens the peer's profile, whose chat button opens the conversation
         peer.Extension("$GCM", new SFSObject().PutUtfString("m", "bana yaz"));
         Assert.True(OfflineRoad.FramesUntil(client, () => list.chatItemList.Count == 1), "the peer's line arrives");
         other.Extension("$PCM", new SFSObject().PutUtfString("receiverId", me).PutUtfString("m", "gizli"));
         Assert.True(OfflineRoad.FramesUntil(client, () => partners.chatUserModelList.TryGetValue(other.Name, out var row) && row.UnreadCount == 1), "an unread private line is counted");
         client.Harness.Frame();
         client.Harness.Click(list.List.RowOf(0)!.GetComponent<ChatItemViewsHolder>()!.ProfileButton.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<Okey.Client.Social.Profile.ProfileView>() is not null), "the peer's profile opens");
+        views.Destroy<Okey.Client.Social.Profile.ProfileView>();
+        client.Main<Okey.Client.Core.Signals.SwitchToUsersChatPanelSignal>().Dispatch(peer.Name);
 
         Assert.True(OfflineRoad.FramesUntil(client, () => panel.PrivateChatPanel.ActiveInHierarchy && panel.PrivateChatPanelScroll.receiverId == peer.Name), "the conversation with the peer opens");
         Assert.Equal([peer.Name, other.Name], partners.chatUserList.Select(p => p.UserId));
@@ -95,9 +98,11 @@ public sealed class LobbyChatRoadTests : IDisposable
         Assert.Equal("1", badge.BadgeText.Value);
 
         client.Harness.Click(panel.PrivateChatInputField.Node);
-        client.Harness.Type("merhaba Zeki");
+        client.Harness.Type("merhaba Zeki, ");
+        client.Harness.Clipboard.Text = "çağrı ğüşıöç İŞ";
+        client.Harness.PressKey(Okey.Framework.Input.Key.V, control: true);
         client.Harness.PressKey(Okey.Framework.Input.Key.Enter);
-        Assert.True(OfflineRoad.FramesUntil(client, () => _road.Host.Chat.History.Private(peer.Name, me, 5).Any(l => l.Text == "merhaba Zeki")), "the line is kept for the pair");
+        Assert.True(OfflineRoad.FramesUntil(client, () => _road.Host.Chat.History.Private(peer.Name, me, 5).Any(l => l.Text == "merhaba Zeki, çağrı ğüşıöç İŞ")), "the typed and pasted line is kept for the pair");
 
         peer.Extension("$PCM", new SFSObject().PutUtfString("receiverId", me).PutBool("v", true));
         Assert.True(OfflineRoad.FramesUntil(client, () => panel.PrivateChatPanelScroll.chatItemList.Any(m => m.Message == ChatHost.VibrationText)), "the vibration shows in the conversation");
@@ -176,6 +181,17 @@ public sealed class LobbyChatRoadTests : IDisposable
         client.Harness.Advance(ChatPanelViewMediator.SlideSeconds + 0.1f);
         Assert.Null(views.GetOnly<ChatPanelView>());
         Assert.Null(Okey.Client.Core.GlobalState.SOManager.chatPanelViewMediator);
+    }
+
+    [Fact]
+    public void The_private_chat_refusal_offers_the_settings_screen_and_opens_it()
+    {
+        using var client = _road.GuestAtHome(out var views, out _);
+
+        client.Main<ShowChatResultMessageSignal>().Dispatch(ChatSendResult.Disabled);
+        OfflineRoad.Press(client, views, "Ayarlar");
+
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<Okey.Client.Lobby.Settings.SettingsView>() is not null), "the settings screen opens");
     }
 
     public void Dispose() => _road.Dispose();

@@ -66,6 +66,21 @@ public sealed class TableChatRoadTests : IDisposable
         Assert.Equal("<i>İzleyici</i>", RichTextParser.Parse(ChatText.NameMarkup(heard)).Text.ToString());
         Assert.False(ChatRowLook.For(heard, ChatListKind.TableGame, lines.userId).Own);
 
+        client.Harness.Click(chat.TabSwitcherUserListButton.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => shell.ChatPanelView.UserListContainer.ActiveInHierarchy && IngameViewMediator.Instance!.Menu!.Chat.UserRows.Count == 3), "the table list shows the three people");
+        var rows = IngameViewMediator.Instance!.Menu!.Chat.UserRows;
+        var me = client.Main<Okey.Client.Server.SmartFox.ISmartFoxService>().Me!.Name;
+        Assert.Same(chat.UserContainer, rows[me].Node.Parent);
+        Assert.Same(chat.UserContainer, rows[player.Name].Node.Parent);
+        Assert.Same(chat.SpectatorContainer, rows[watcher.Name].Node.Parent);
+        Assert.Equal("<i>İzleyici</i>", rows[watcher.Name].UsernameText.Value);
+        Assert.False(rows[me].ActionButton.Node.ActiveSelf, "nobody kicks themselves");
+        Assert.Equal(client.Main<Okey.Client.Table.Model.IIngameModel>().AmIOwner, rows[player.Name].ActionButton.Node.ActiveSelf);
+        Assert.False(chat.ChatInputContainer.ActiveSelf, "the table list has no text field");
+        watcher.Client.Send(new LeaveRoomRequest(watched));
+        Assert.True(OfflineRoad.FramesUntil(client, () => !rows.ContainsKey(watcher.Name)), "a user who leaves goes from the list");
+        client.Harness.Click(chat.TabSwitcherRoomChatButton.Node);
+
         player.Client.Send(new PublicMessageRequest("salondan selam", null, player.Saloon));
         Assert.True(OfflineRoad.FramesUntil(client, () => chat.RoomChatPanelRoomScroll.chatItemList.Any(m => m.Message == "salondan selam")), "a saloon line goes to the saloon's list");
         Assert.DoesNotContain(lines.chatItemList, m => m.Message == "salondan selam");

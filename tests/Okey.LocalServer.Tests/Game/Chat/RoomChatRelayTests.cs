@@ -68,7 +68,7 @@ public sealed class RoomChatRelayTests
         using var listener = await server.GuestAsync(Group);
         var senderName = sender.Client.MySelf!.Name;
         var blockerName = blocker.Client.MySelf!.Name;
-        server.Host.Chat.Blocks = (owner, from) => owner.Name == blockerName && from.Name == senderName;
+        server.Host.Chat.BlockersOf = from => from == senderName ? [blockerName] : [];
         foreach (var open in new[] { blocker, listener })
         {
             ChatServer.Send(open, "$OCGC", new SFSObject().PutBool("open", true));

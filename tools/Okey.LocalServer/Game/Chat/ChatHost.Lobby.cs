@@ -62,6 +62,7 @@ public sealed partial class ChatHost
             return;
         }
 
+        NextLine();
         var line = History.AddLobby(LineOf(user, text));
         var page = new SFSObject().PutSFSObject("public", Page("bottom", [line]));
         _host.Zone.Send("$GCM", page, _open.Where(u => !ReferenceEquals(u, user) && Delivers(user, u)).ToList());

@@ -33,6 +33,7 @@ public sealed partial class ChatHost
             return;
         }
 
+        NextLine();
         var line = History.AddPrivate(LineOf(user, text, receiver, vibration));
         if (_host.Zone.FindUser(receiver) is { } online && Delivers(user, online))
         {
@@ -117,6 +118,7 @@ public sealed partial class ChatHost
             return;
         }
 
+        NextLine();
         if (Delivers(user, receiver))
         {
             _host.Zone.Send("$V", new SFSObject().PutUtfString("sender", user.Name), receiver);

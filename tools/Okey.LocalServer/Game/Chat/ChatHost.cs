@@ -52,6 +52,10 @@ public sealed partial class ChatHost : IMessagePolicy
     private readonly HashSet<ServerUser> _open = [];
     private readonly Dictionary<string, DateTimeOffset> _lastLine = new(StringComparer.Ordinal);
     private readonly Dictionary<string, DateTimeOffset> _lastVibration = new(StringComparer.Ordinal);
+    private HashSet<string> _blockers = new(StringComparer.Ordinal);
+    private string? _blockersSender;
+    private long _line;
+    private long _blockersLine = -1;
 
     private ChatHost(GameHost host)
     {
@@ -123,6 +127,7 @@ public sealed partial class ChatHost : IMessagePolicy
     public bool Admit(ServerUser sender, ServerRoom? room, ServerUser? recipient, string text, ref ISFSObject? data)
     {
         ArgumentNullException.ThrowIfNull(sender);
+        NextLine();
         if (text.Length == 0 || text.Length > MaxLineLength)
         {
             _logger.LogWarning("{User} sent a chat line of {Length} characters; not relayed", sender, text.Length);
@@ -140,13 +145,29 @@ public sealed partial class ChatHost : IMessagePolicy
     }
 
     /// <inheritdoc />
-    public bool Delivers(ServerUser sender, ServerUser recipient) => !Blocks(recipient, sender);
+    public bool Delivers(ServerUser sender, ServerUser recipient) => !BlockersOfLine(sender).Contains(recipient.Name);
 
     /// <summary>
-    /// Whether <paramref name="owner"/> blocks the lines of <paramref name="sender"/>: the one
-    /// place every relay of this chat asks (room lines, lobby lines, private lines, vibrations).
+    /// The user names that block <c>sender</c>'s lines: the one place every relay of this chat
+    /// asks (room lines, lobby lines, private lines, vibrations), once per line.
     /// </summary>
-    public Func<ServerUser, ServerUser, bool> Blocks { get; set; } = static (_, _) => false;
+    public Func<string, IReadOnlyCollection<string>> BlockersOf { get; set; } = static _ => [];
+
+    /// <summary>The blockers of the line being relayed, asked once for all its receivers.</summary>
+    private HashSet<string> BlockersOfLine(ServerUser sender)
+    {
+        if (_blockersLine != _line || !string.Equals(_blockersSender, sender.Name, StringComparison.Ordinal))
+        {
+            _blockers = new HashSet<string>(BlockersOf(sender.Name), StringComparer.Ordinal);
+            _blockersSender = sender.Name;
+            _blockersLine = _line;
+        }
+
+        return _blockers;
+    }
+
+    /// <summary>A new line starts: the blockers are asked afresh.</summary>
+    private void NextLine() => _line++;
 
     private bool Paced(ServerUser sender)
     {

@@ -51,6 +51,9 @@ public sealed class FriendStore
     /// <summary>Whether <paramref name="blocker"/> blocked <paramref name="blocked"/>.</summary>
     public bool Blocks(string blocker, string blocked) => Exists("SELECT 1 FROM user_blocks WHERE blocker = $a AND blocked = $b", blocker, blocked);
 
+    /// <summary>The user names that blocked <paramref name="blocked"/>.</summary>
+    public IReadOnlyList<string> BlockersOf(string blocked) => Names("SELECT blocker FROM user_blocks WHERE blocked = $a", blocked);
+
     public IReadOnlyList<string> FriendsOf(string owner) => Names("SELECT friend FROM friend_links WHERE owner = $a ORDER BY since", owner);
 
     public IReadOnlyList<string> RequestsTo(string receiver) => Names("SELECT sender FROM friend_requests WHERE receiver = $a ORDER BY at", receiver);

@@ -248,7 +248,7 @@ public sealed partial class GameHost : IDisposable
         Invitations = Game.Invitations.TableInvitations.Install(this);
         Chat = Game.Chat.ChatHost.Install(this, Options.ModeratorName);
         Friends = Game.Friends.FriendsFeature.Install(this);
-        Chat.Blocks = (owner, sender) => Friends.IsBlocked(owner.Name, sender.Name);
+        Chat.BlockersOf = Friends.Store.BlockersOf;
         Invitations.AreFriends = Friends.Store.AreFriends;
         Profiles = Game.Profiles.ProfilesFeature.Install(this);
         Photos = Game.Photos.PhotosFeature.Install(this, _server);

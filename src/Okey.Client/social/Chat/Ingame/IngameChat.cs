@@ -46,6 +46,9 @@ public sealed partial class IngameChat
     private readonly TweenEngine _tweens;
     private readonly SmartFoxPublicMessageSignal _publicMessage;
     private readonly SystemMessageSignal _systemMessage;
+    private readonly SmartFoxUserEnterRoomSignal _userEnter;
+    private readonly SmartFoxUserExitRoomSignal _userExit;
+    private readonly Okey.Client.Table.Model.IIngameModel _model;
     private readonly ILogger _logger;
     private readonly IProfilePictureService? _pictures;
     private double _lastSentTime;
@@ -66,6 +69,9 @@ public sealed partial class IngameChat
         _tweens = injection.GetInstance<TweenEngine>();
         _publicMessage = injection.GetInstance<SmartFoxPublicMessageSignal>();
         _systemMessage = injection.GetInstance<SystemMessageSignal>();
+        _userEnter = injection.GetInstance<SmartFoxUserEnterRoomSignal>();
+        _userExit = injection.GetInstance<SmartFoxUserExitRoomSignal>();
+        _model = injection.GetInstance<Okey.Client.Table.Model.IIngameModel>();
         _logger = injection.GetInstance<ILoggerFactory>().CreateLogger<IngameChat>();
         _pictures = injection.HasBinding<IProfilePictureService>() ? injection.GetInstance<IProfilePictureService>() : null;
     }
@@ -90,6 +96,8 @@ public sealed partial class IngameChat
 
         _chat.TabText.Value = _localization._("Masa Sohbeti");
         _chat.RoomTabText.Value = _localization._("Salon Sohbeti");
+        _chat.UserListTabText.Value = _localization._("Masa Listesi");
+        _chat.SpectatorsLabelText.Value = _localization._("İzleyiciler");
         _chat.SendButtonText.Value = _localization._("Gönder");
         _chat.TableHiddenText.Value = _localization._(HiddenText);
         _chat.HideChatText.Value = _localization._("Masa sohbetini gizle");
@@ -107,6 +115,8 @@ public sealed partial class IngameChat
         var settings = GameRoomHelper.Settings(_shell.Room ?? _rooms.CurrentGame);
         OffersSaloon = settings is null || !(settings.IsTurbo || settings.IsDuello);
         _chat.TabSwitcherRoomChatButton.Node.SetActive(OffersSaloon);
+        _chat.TabSwitcherUserListButton.Node.SetActive(OffersSaloon);
+        _chat.TabSwitcherUserListButton.Clicked += ShowUserListTab;
 
         _chat.TabSwitcherGameChatButton.Clicked += ShowTableTab;
         _chat.TabSwitcherRoomChatButton.Clicked += ShowRoomTab;
@@ -135,6 +145,9 @@ public sealed partial class IngameChat
         _chat.LineAdded += OnSystemLine;
         _publicMessage.AddListener(OnPublicMessage);
         _systemMessage.AddListener(OnSystemMessage);
+        _userEnter.AddListener(OnUserEnterRoom);
+        _userExit.AddListener(OnUserExitRoom);
+        UpdateUsers();
         SelectSubTab(_chat.ChatButton);
         ShowTableTab();
     }
@@ -143,6 +156,8 @@ public sealed partial class IngameChat
     {
         _publicMessage.RemoveListener(OnPublicMessage);
         _systemMessage.RemoveListener(OnSystemMessage);
+        _userEnter.RemoveListener(OnUserEnterRoom);
+        _userExit.RemoveListener(OnUserExitRoom);
         _chat.LineAdded -= OnSystemLine;
         _tweens.Kill(this);
         if (ReferenceEquals(SOManager.inGamechatPanelViewMediator, this))
@@ -239,8 +254,10 @@ public sealed partial class IngameChat
         _chat.GameChatScroller.SetActive(false);
         _chat.RoomChatScroller.SetActive(false);
         _chat.TableHiddenText.Node.SetActive(false);
+        _chat.UserListContainer.SetActive(false);
         _chat.GameChatSelected.SetActive(false);
         _chat.RoomChatSelected.SetActive(false);
+        _chat.UserListSelected.SetActive(false);
     }
 
     private void SelectSubTab(Okey.Framework.Widgets.Button tab)

@@ -278,11 +278,19 @@ public sealed partial class ChatPanelViewMediator : Mediator
         View.MessageComplaint.SetActive(true);
     }
 
-    /// <summary>
-    /// A chat row's picture: the profile window is not part of this client yet, so the press
-    /// opens the private conversation with that player (nothing for the player's own row).
-    /// </summary>
+    /// <summary>A chat row's picture: that player's profile window (nothing for the player's own row).</summary>
     public void SetUser(string userId, string screenName, string photoThb, string photoBig, bool online, string gender, bool gift)
+    {
+        if (string.IsNullOrEmpty(userId) || SmartFox.IsItMe(userId))
+        {
+            return;
+        }
+
+        Social.SocialWindows.OpenProfile(ViewManager, userId, screenName, photoThb, photoBig);
+    }
+
+    /// <summary>Shows the private conversation with <paramref name="userId"/> (a profile's or a friend's chat button).</summary>
+    public void OpenConversation(string userId)
     {
         if (string.IsNullOrEmpty(userId) || SmartFox.IsItMe(userId))
         {
@@ -294,7 +302,6 @@ public sealed partial class ChatPanelViewMediator : Mediator
             OpenPrivateTab(showFirst: false);
         }
 
-        View.PrivateChatPanelScroll.receiverScreenName = screenName;
         SwitchPrivateConversation(userId, 0);
     }
 

@@ -1,0 +1,130 @@
+using System.Globalization;
+using Okey.Client.Gameflow.Ingame;
+using Okey.Client.Server.UserVariables;
+using Okey.Net.Client;
+using Okey.Net.Entities;
+
+namespace Okey.Client.Social.Chat.Ingame;
+
+/// <summary>The table list: the game room's players and spectators (bots left out), the root and the operators first, and a kick button for the table's owner.</summary>
+public sealed partial class IngameChat
+{
+    private static readonly CompareInfo Turkish = CultureInfo.GetCultureInfo("tr-TR").CompareInfo;
+
+    private readonly Dictionary<string, IngameChatUserRow> _users = new(StringComparer.Ordinal);
+
+    /// <summary>The rows of the table list by user name.</summary>
+    public IReadOnlyDictionary<string, IngameChatUserRow> UserRows => _users;
+
+    /// <summary>
+    /// The table list's order: when either privilege id is above 2 and they differ, the higher
+    /// rank first (3 counts as 999, 9 as 998); otherwise by screen name, Turkish, ignoring case.
+    /// </summary>
+    public static int Compare(User a, User b)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        if ((a.PrivilegeId > 2 || b.PrivilegeId > 2) && a.PrivilegeId != b.PrivilegeId)
+        {
+            return Rank(b.PrivilegeId).CompareTo(Rank(a.PrivilegeId));
+        }
+
+        return Turkish.Compare(UserHelper.ScreenName(a) ?? a.Name, UserHelper.ScreenName(b) ?? b.Name, CompareOptions.IgnoreCase);
+    }
+
+    public void ShowUserListTab()
+    {
+        if (!OffersSaloon)
+        {
+            return;
+        }
+
+        ResetTabs();
+        _chat.ChatInputContainer.SetActive(false);
+        _chat.UserListContainer.SetActive(true);
+        _chat.UserListSelected.SetActive(true);
+        UpdateUsers();
+    }
+
+    /// <summary>Rows for the users not listed yet (that the player may see), every row in its place, kick buttons for the owner.</summary>
+    public void UpdateUsers()
+    {
+        if ((_shell.Room ?? _rooms.CurrentGame) is not { } game)
+        {
+            return;
+        }
+
+        var me = _smartFox.Me;
+        var users = game.UserList.Where(u => !u.Name.Contains("_R", StringComparison.Ordinal)).ToList();
+        users.Sort(Compare);
+        var players = 0;
+        var spectators = 0;
+        foreach (var user in users)
+        {
+            var mine = _smartFox.IsItMe(user);
+            if (!_users.TryGetValue(user.Name, out var row))
+            {
+                if (!mine && !UserHelper.CanSee(me, user))
+                {
+                    continue;
+                }
+
+                var container = user.IsPlayerInRoom(game) ? _chat.UserContainer : _chat.SpectatorContainer;
+                row = IngameChatUserRow.Create(container, "IngameChatUserItemView");
+                row.UsernameText.Value = UserHelper.ScreenName(user) ?? user.Name;
+                if (Okey.Client.Core.UiKit.Kit.LabelOf(row.ActionButton) is { } kick)
+                {
+                    kick.Value = _localization._("Masadan At");
+                }
+
+                var target = user;
+                row.ActionButton.Clicked += () => Kick(target);
+                _users[user.Name] = row;
+            }
+
+            row.ActionButton.Node.SetActive(!mine && _model.AmIOwner);
+            row.MoveTo(ReferenceEquals(row.Node.Parent, _chat.UserContainer) ? players++ : spectators++);
+        }
+
+        _chat.SpectatorsLabelText.Node.SetActive(spectators > 0);
+    }
+
+    private void Kick(User user)
+    {
+        Click();
+        if (_model.AmIOwner)
+        {
+            _rooms.KickUser(user);
+        }
+    }
+
+    private void OnUserEnterRoom(Room room, User user, SFSEvent evt)
+    {
+        if (_rooms.CurrentGame is { } game && room.Name == game.Name)
+        {
+            UpdateUsers();
+        }
+    }
+
+    private void OnUserExitRoom(Room room, User user, SFSEvent evt)
+    {
+        if (_rooms.CurrentGame is not { } game || room.Name != game.Name)
+        {
+            return;
+        }
+
+        if (_users.Remove(user.Name, out var row))
+        {
+            row.Node.Destroy();
+        }
+
+        UpdateUsers();
+    }
+
+    private static int Rank(int privilege) => privilege switch
+    {
+        3 => 999,
+        9 => 998,
+        _ => privilege,
+    };
+}
