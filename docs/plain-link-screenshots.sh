@@ -50,7 +50,7 @@ sleep 2
 # the web port names a closed port: the server offers no encryption there
 cat >"$tmp/settings.json" <<JSON
 { "gameServerHost": "$address", "gameServerPort": $port, "gameServerHttpPort": 1,
-  "useCustomLogin": true, "customLogin": { "type": 2, "id": "oyuncu", "username": "oyuncu", "password": "okey101" } }
+  "useCustomLogin": true, "customLogin": { "type": 2, "id": "oyuncu", "username": "oyuncu", "password": "${OKEY_MEMBER_PASSWORD:-okey101}" } }
 JSON
 
 for language in tr en; do
