@@ -52,3 +52,6 @@ shot vip-features 1280x720 tr VipFeatures
 shot vip-frames 1280x720 tr VipFrames
 shot vip-gold-frames-en 1280x720 en VipGoldFrames
 shot vip-frames-4x3 1024x768 tr VipFrames
+shot gold-vip-advert 1280x720 tr BuyGoldVip
+shot partner-code 1280x720 tr Corventa
+shot partner-code-en-4x3 1024x768 en Corventa

@@ -17,6 +17,14 @@ internal static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == "login-burst")
+        {
+            var logins = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 100;
+            var iterations = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : LocalServer.Game.Members.PasswordHasher.DefaultIterations;
+            await LoginBurst.RunAsync(logins, iterations).ConfigureAwait(false);
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -49,7 +49,8 @@ internal static class ClientLauncher
             Templates = new TemplateRegistry(),
             Resources = new ResourceStore(AssetPaths.Root, logs.CreateLogger<ResourceStore>()),
             SettingsStore = plain,
-            ProtectedSettingsStore = new ProtectedSettingsStore(folder, plain, logs.CreateLogger<ProtectedSettingsStore>()),
+            // the key of the saved sign-in goes to the desktop's secret service when one runs (kept for the process's life)
+            ProtectedSettingsStore = new ProtectedSettingsStore(folder, plain, logs.CreateLogger<ProtectedSettingsStore>(), SecretServiceKeyVault.Open(logs.CreateLogger<SecretServiceKeyVault>())),
             Audio = audio,
             Textures = textures,
             Display = display,
@@ -121,6 +122,14 @@ internal static class ClientLauncher
         {
             OpenCreateTableFromHome(loop);
         }
+        else if (options.ShowView == DesktopOptions.GuestOfferView)
+        {
+            OfferMembershipAtHome(app, loop);
+        }
+        else if (options.ShowView is { } chat && DesktopOptions.LobbyChatViews.Contains(chat))
+        {
+            ChatDemo.Install(app.MainContext, loop, chat == DesktopOptions.LobbyChatPrivateView);
+        }
         else if (options.ShowView is { } store && StoreDemo.Views.Contains(store))
         {
             StoreDemo.Install(app.MainContext, loop, store);
@@ -134,6 +143,10 @@ internal static class ClientLauncher
 
             LobbyDialogDemo.Install(app.MainContext, loop, dialog);
         }
+        else if (options.ShowView is { } social && SocialDemo.Views.Contains(social))
+        {
+            SocialDemo.Install(app.MainContext, loop, server?.Host, social);
+        }
 
         if (options.Table3D || options.TableFlat)
         {
@@ -141,6 +154,28 @@ internal static class ClientLauncher
         }
 
         return app;
+    }
+
+    /// <summary>Signs in as a guest and, once home is up, opens the membership offer as the server's "$TNU" would.</summary>
+    private static void OfferMembershipAtHome(ClientApplication app, FrameLoop loop)
+    {
+        var views = app.MainContext.InjectionBinder.GetInstance<IViewManagerService>();
+        var signedIn = false;
+        var offered = false;
+        loop.Add(FramePhase.Update, () =>
+        {
+            if (!signedIn && LoginViewMediator.Instance is { } login)
+            {
+                signedIn = true;
+                login.OnGuestLoginButtonClicked();
+            }
+
+            if (!offered && Client.Lobby.Home.HomeViewMediator.Instance is not null)
+            {
+                offered = true;
+                views.Get<Client.Lobby.GuestToUser.GuestToUserView>(createIfNotExists: true);
+            }
+        });
     }
 
     /// <summary>Opens the account login form once, in the first frame the login screen is up.</summary>

@@ -30,15 +30,21 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         + "            [--settings FILE.json] [--language auto|tr|en] [--config-url URL] [--custom-config]\n"
         + "            [--custom-login] [--texture-format NAME] [--link URL]\n"
         + "            [--maintenance-platform android|ios|web] [--show-view AccountLogin|ClassicTable|DuelTable|TableResult|TableWinners|TableBreak|HomeCarousel|Saloon|SaloonChat|SaloonTable\n"
-        + "            |TableMenu|TableScoreboard|TableToast|TableGift|TableChat|DuelSearch|DuelDouble|OpenedStones\n"
+        + "            |TableMenu|TableScoreboard|TableToast|TableGift|TableChat|DuelSearch|DuelDouble|OpenedStones|LobbyChat|LobbyChatPrivate\n"
         + "            |StoreChip|StoreGem|StoreVip|StoreGoldVip|StoreWheel|StoreFirst|...|StorePartner|StoreGift|VipFeatures|VipFrames|VipGoldFrames\n"
         + "            |Settings|RadioPanel|OurGames|RateApp|InviteWindow|InvitationCard|FriendCall]\n"
         + "            [--multisampling auto|on|off] [--frame-stats] [--redraw-every-frame] [--uncapped]\n"
         + "            [--demo-table dealt|big|midplay|help|spectator|empty] [--window-size WIDTHxHEIGHT] [--demo-saloon USERS]\n"
-        + "            [--test-deal SEED] [--node-rects FILE.json]";
+        + "            [--test-deal SEED] [--node-rects FILE.json] [--help]\n"
+        + "settings: the shipped okey.json, then ~/.config/okey/okey.json, then --settings FILE.json, then the options above;\n"
+        + "          the game server: \"gameServerHost\", \"gameServerPort\"; under \"connection\": \"useEncryption\",\n"
+        + "          \"allowPlainSignIn\" (send a member's sign-in to a server elsewhere that offers no encryption).";
 
     /// <summary>The one view <c>--show-view</c> can open: the account login form over the login screen.</summary>
     public const string AccountLoginView = "AccountLogin";
+
+    /// <summary><c>--show-view</c>: a guest at home is offered membership (the server's offer, shown at once).</summary>
+    public const string GuestOfferView = "GuestOffer";
 
     /// <summary><c>--show-view</c>: play now (classic) from home once it is up, for a table with four seats.</summary>
     public const string ClassicTableView = "ClassicTable";
@@ -105,6 +111,15 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
 
     /// <summary>The views that play now (classic) and then show the table's menu, score table, toast, gifts or chat panel, for screenshots.</summary>
     public static readonly IReadOnlyList<string> TableMenuViews = [TableMenuView, TableScoreboardView, TableToastView, TableGiftView, TableChatView];
+
+    /// <summary><c>--show-view</c>: home with the lobby chat open on its public tab, with sample lines.</summary>
+    public const string LobbyChatView = "LobbyChat";
+
+    /// <summary><c>--show-view</c>: home with the lobby chat open on a private conversation, with sample partners.</summary>
+    public const string LobbyChatPrivateView = "LobbyChatPrivate";
+
+    /// <summary>The views that open the lobby chat over home, for screenshots.</summary>
+    public static readonly IReadOnlyList<string> LobbyChatViews = [LobbyChatView, LobbyChatPrivateView];
 
     /// <summary>The frame count a screenshot run uses when none is given.</summary>
     public const int DefaultScreenshotFrames = 1;
@@ -295,9 +310,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                     break;
                 case "--show-view":
                     showView = Value(args, ref i, "--show-view needs a view name", ref error);
-                    if (showView is not null && showView is not (AccountLoginView or ClassicTableView or DuelTableView or HomeCarouselView or SaloonView or CreateTableView) && !TableOverlayViews.Contains(showView) && !TableMenuViews.Contains(showView) && !DuelOverlayViews.Contains(showView) && !SaloonViews.Contains(showView) && !StoreDemo.Views.Contains(showView) && !LobbyDialogDemo.Knows(showView))
+                    if (showView is not null && showView is not (AccountLoginView or GuestOfferView or ClassicTableView or DuelTableView or HomeCarouselView or SaloonView or CreateTableView) && !TableOverlayViews.Contains(showView) && !TableMenuViews.Contains(showView) && !DuelOverlayViews.Contains(showView) && !SaloonViews.Contains(showView) && !StoreDemo.Views.Contains(showView) && !LobbyDialogDemo.Knows(showView) && !LobbyChatViews.Contains(showView) && !SocialDemo.Views.Contains(showView))
                     {
-                        error = $"--show-view knows only {AccountLoginView}, {ClassicTableView}, {DuelTableView}, {HomeCarouselView}, {SaloonView}, {CreateTableView}, {string.Join(", ", TableOverlayViews)}, {string.Join(", ", TableMenuViews)}, {string.Join(", ", DuelOverlayViews)}, {string.Join(", ", SaloonViews)}, {string.Join(", ", StoreDemo.Views)}, {string.Join(", ", LobbyDialogDemo.HomeViews.Concat(LobbyDialogDemo.SaloonViews))}, not \"{showView}\"";
+                        error = $"--show-view knows only {AccountLoginView}, {GuestOfferView}, {ClassicTableView}, {DuelTableView}, {HomeCarouselView}, {SaloonView}, {CreateTableView}, {string.Join(", ", TableOverlayViews)}, {string.Join(", ", TableMenuViews)}, {string.Join(", ", DuelOverlayViews)}, {string.Join(", ", SaloonViews)}, {string.Join(", ", StoreDemo.Views)}, {string.Join(", ", LobbyDialogDemo.HomeViews.Concat(LobbyDialogDemo.SaloonViews))}, {string.Join(", ", LobbyChatViews)}, {string.Join(", ", SocialDemo.Views)}, not \"{showView}\"";
                     }
 
                     break;

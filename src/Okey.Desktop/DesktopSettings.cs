@@ -32,6 +32,49 @@ internal static partial class DesktopSettings
         return options.ApplyTo(settings);
     }
 
+    /// <summary>
+    /// What is wrong with the settings file named on the command line (missing, unreadable, too
+    /// large, not a JSON object), or null when it can be read. The player asked for that file, so
+    /// the client does not start without it.
+    /// </summary>
+    public static string? ProblemWithNamedFile(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        byte[]? bytes;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return "the file does not exist";
+            }
+
+            bytes = BoundedRead.ReadFile(path, ClientSettingsReader.MaxFileBytes);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return "the file cannot be read: " + ex.Message;
+        }
+
+        if (bytes is null)
+        {
+            return $"the file is larger than {ClientSettingsReader.MaxFileBytes / 1024} KiB";
+        }
+
+        try
+        {
+            using var document = System.Text.Json.JsonDocument.Parse(bytes, new System.Text.Json.JsonDocumentOptions
+            {
+                CommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+                AllowTrailingCommas = true,
+            });
+            return document.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object ? null : "the file holds no JSON object";
+        }
+        catch (System.Text.Json.JsonException ex)
+        {
+            return "the file is not JSON: " + ex.Message;
+        }
+    }
+
     private static ClientSettings LayOver(ClientSettings settings, string path, bool required, ILogger logger)
     {
         byte[]? bytes;

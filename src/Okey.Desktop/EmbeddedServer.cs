@@ -31,6 +31,9 @@ internal sealed partial class EmbeddedServer : IDisposable
 
     public int Port => _server.Port;
 
+    /// <summary>The game layer (the screenshots' demos put their players there).</summary>
+    public GameHost Host => _host;
+
     /// <summary>
     /// True when these settings play on a local server of this process: no remote address, no game
     /// server named by a settings file (a named one is used as it is, even on this machine), and the
@@ -64,6 +67,8 @@ internal sealed partial class EmbeddedServer : IDisposable
         {
             try
             {
+                // a taken port is found before the server is set up, so its start-up happens once
+                ProbePort(settings.GameServerPort);
                 started = Start(settings.GameServerPort, logs, accountDatabase, demoSaloonUsers is not null, testDealSeed);
             }
             catch (SocketException ex)
@@ -95,6 +100,15 @@ internal sealed partial class EmbeddedServer : IDisposable
         _server.Dispose();
         _host.Dispose();
         _host.Accounts.Dispose();
+    }
+
+    /// <summary>Throws the <see cref="SocketException"/> of a port another program listens on.</summary>
+    private static void ProbePort(int port)
+    {
+        var probe = new TcpListener(IPAddress.Loopback, port);
+        probe.Start();
+        probe.Stop();
+        probe.Dispose();
     }
 
     private static (LocalGameServer, GameHost) Start(int port, ILoggerFactory logs, string? accountDatabase, bool demo, int? testDealSeed)

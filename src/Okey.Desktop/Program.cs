@@ -7,17 +7,33 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (args.Any(a => a is "--help" or "-h"))
+        {
+            Console.Out.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
         var options = DesktopOptions.Parse(args, out var error);
+        if (error is null && options.SettingsFile is { } named && DesktopSettings.ProblemWithNamedFile(named) is { } problem)
+        {
+            error = $"--settings \"{named}\": {problem}";
+        }
+
         if (error is not null)
         {
             Console.Error.WriteLine($"okey: {error}");
-            Console.Error.WriteLine(DesktopOptions.Usage);
+            Console.Error.WriteLine("okey --help lists the options.");
             return 2;
         }
 
+        // errors (a missing display, say) go to standard error, the rest of the log to standard output
         using var logs = LoggerFactory.Create(builder => builder
             .SetMinimumLevel(LogLevel.Information)
-            .AddConsole(console => console.FormatterName = CleanConsoleFormatter.FormatterName)
+            .AddConsole(console =>
+            {
+                console.FormatterName = CleanConsoleFormatter.FormatterName;
+                console.LogToStandardErrorThreshold = LogLevel.Error;
+            })
             .AddConsoleFormatter<CleanConsoleFormatter, ConsoleFormatterOptions>());
 
         return options.Headless ? HeadlessHost.Run(options, logs) : WindowHost.Run(options, logs);

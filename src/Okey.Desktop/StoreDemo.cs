@@ -11,7 +11,8 @@ namespace Okey.Desktop;
 
 /// <summary>
 /// For screenshots, once home is up: opens the store on a tab (as home's buttons do), the store's
-/// partner-code panel, or the VIP window on its VIP frames with a frame chosen.
+/// partner-code panel, the VIP window on its VIP frames with a frame chosen, the Gold VIP advert
+/// or the partner-code panel of home's campaign button.
 /// </summary>
 internal static class StoreDemo
 {
@@ -21,7 +22,7 @@ internal static class StoreDemo
     public static readonly IReadOnlyList<string> Views =
     [
         .. Enum.GetNames<VelmarisPurchaseTab>().Select(tab => "Store" + tab),
-        "StorePartner", "StoreGift", "VipFeatures", "VipFrames", "VipGoldFrames",
+        "StorePartner", "StoreGift", "VipFeatures", "VipFrames", "VipGoldFrames", "BuyGoldVip", "Corventa",
     ];
 
     public static void Install(Context context, FrameLoop loop, string view)
@@ -38,7 +39,15 @@ internal static class StoreDemo
             {
                 step = 1;
                 waited = 0;
-                if (view.StartsWith("Vip", StringComparison.Ordinal))
+                if (view == "BuyGoldVip")
+                {
+                    home.View.BuyGoldVipButton.Click();
+                }
+                else if (view == "Corventa")
+                {
+                    home.View.CampaignButton.Click();
+                }
+                else if (view.StartsWith("Vip", StringComparison.Ordinal))
                 {
                     home.OpenVipFeaturesButton();
                 }

@@ -55,6 +55,7 @@ internal static class TableMenuDemo
                         lines.Dispatch("Ahmet yerden aldığı taşı kullanmadığı için 101 ceza puanı aldı.", 1);
                         lines.Dispatch("Zeynep elini çifte açtı.", 1);
                         lines.Dispatch("Mehmet okey atarak eli bitirdi.", 1);
+                        TableChatLines(shell);
                         shell.Menu?.Panels.OpenChat();
                     }
 
@@ -87,6 +88,20 @@ internal static class TableMenuDemo
                     break;
             }
         });
+    }
+
+    /// <summary>Sample lines of the table's players, as the server would relay them: a greeting, an emoji and the player's own answer.</summary>
+    private static void TableChatLines(IngameViewMediator shell)
+    {
+        if (shell.Menu?.Chat is not { } chat || shell.View.Room is not { } room)
+        {
+            return;
+        }
+
+        var me = shell.View.PlayerBottom.User?.Name ?? "oyuncu";
+        chat.AddChatLine(room, "ayse", 1, "Ayşe", null, "Selamlar, bol şans herkese!", "#000000", string.Empty, 0, 0);
+        chat.AddChatLine(room, "mert", 1, "Mert", null, "[ta 14]", "#000000", string.Empty, 0, 0);
+        chat.AddChatLine(room, me, 1, "Oyuncu", null, "Teşekkürler, size de!", "#F6C440", string.Empty, 1, 0);
     }
 
     /// <summary>

@@ -161,7 +161,10 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         Zone.Shutdown();
         _listener?.Dispose();
         _stopping.Dispose();
-        _logger.LogInformation("Stopped");
+        if (Port > 0)
+        {
+            _logger.LogInformation("Stopped");
+        }
     }
 
     public ValueTask DisposeAsync() => new(StopAsync());

@@ -16,16 +16,23 @@ public static class SocialKit
     public static readonly TextStyle SmallStyle = new(17f, Palette.SoftWhite, TextAlignment.Left);
     public static readonly TextStyle ValueStyle = new(20f, Palette.Gold, TextAlignment.Right, Bold: true);
 
+    /// <summary>The social windows' canvas order: above the table shell, its scoreboard and notices, below the loading view and the alerts.</summary>
+    public const int SortingOrder = 70;
+
     /// <summary>A full-screen dim layer that is a button (a press closes the window) and the centred card above it.</summary>
-    public static Node Window(Node root, Vector2 size, out Button overlay)
+    public static Node Window(Node root, Vector2 size, out Button overlay, int sortingOrder = SortingOrder)
     {
         ArgumentNullException.ThrowIfNull(root);
         root.Stretch();
+        var canvas = root.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = sortingOrder;
         var dim = root.AddStretched("Overlay");
         dim.AddComponent<Image>().Color = Palette.Dim;
         overlay = dim.AddComponent<Button>();
         overlay.Transition = SelectableTransition.None;
-        var card = Panel(root, "Card", "HowTo-Background", Palette.Felt, Vector2.Zero, size);
+        var card = root.AddCentered("Card", Vector2.Zero, size);
+        Tinted(card, "HowTo-Background", Palette.Felt);
         Tinted(card.AddStretched("Frame"), "RoomPanel", new Color(0f, 0f, 0f, 0f)).RaycastTarget = true;
         return card;
     }

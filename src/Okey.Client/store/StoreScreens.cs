@@ -19,6 +19,8 @@ public static class StoreScreens
         screens
             .Screen<PurchaseView, PurchaseViewMediator>(new PurchaseViewTemplate())
             .Screen<VipFeaturesView, VipFeaturesViewMediator>(new VipFeaturesViewTemplate())
+            .Screen<BuyGoldVip.BuyGoldVipView, BuyGoldVip.BuyGoldVipViewMediator>(new BuyGoldVip.BuyGoldVipViewTemplate())
+            .Screen<Corventa.CorventaView, Corventa.CorventaViewMediator>(new Corventa.CorventaViewTemplate())
             .Command<OpenPurchaseViewSignal, OpenPurchaseViewCommand>();
     }
 }

@@ -24,6 +24,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
         // a missing sound card is reported once, by the caller's log, not by raylib's own
         SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaErrorSilencer.Install();
         try
         {
             InitAudioDevice();

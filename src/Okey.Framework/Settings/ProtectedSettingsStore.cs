@@ -7,8 +7,9 @@ namespace Okey.Framework.Settings;
 
 /// <summary>
 /// The protected store: secrets encrypted with AES-GCM in "secrets.bin", under a random 256-bit
-/// key kept in a separate file, "secrets.key"; both files are owner-only (0600) and replaced
-/// atomically. A key missing here but present in the plain store is migrated on first read:
+/// key kept in the given <see cref="IProtectedKeyVault"/> (the desktop's secret service) when it
+/// takes it, else in a separate file, "secrets.key" (a key file found beside a vault that takes it
+/// moves into the vault); the files are owner-only (0600) and replaced atomically. A key missing here but present in the plain store is migrated on first read:
 /// stored here, saved, then deleted from the plain store. Values are never logged.
 /// </summary>
 public sealed partial class ProtectedSettingsStore : IProtectedSettingsStore
@@ -22,18 +23,20 @@ public sealed partial class ProtectedSettingsStore : IProtectedSettingsStore
     private static readonly byte[] Header = "OKP1"u8.ToArray();
 
     private readonly ISettingsStore _plain;
+    private readonly IProtectedKeyVault? _vault;
     private readonly ILogger _logger;
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private byte[]? _key;
     private bool _dirty;
     private bool _unreadableFileInPlace;
 
-    public ProtectedSettingsStore(string folder, ISettingsStore plain, ILogger<ProtectedSettingsStore>? logger = null)
+    public ProtectedSettingsStore(string folder, ISettingsStore plain, ILogger<ProtectedSettingsStore>? logger = null, IProtectedKeyVault? vault = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentNullException.ThrowIfNull(plain);
         Folder = folder;
         _plain = plain;
+        _vault = vault;
         _logger = logger ?? (ILogger)NullLogger.Instance;
         Load();
     }
@@ -142,6 +145,21 @@ public sealed partial class ProtectedSettingsStore : IProtectedSettingsStore
 
     private byte[] LoadOrCreateKey()
     {
+        if (_vault?.ReadKey() is { Length: KeySize } kept)
+        {
+            return kept;
+        }
+
+        if (_vault is not null && !File.Exists(DataPath))
+        {
+            var fresh = RandomNumberGenerator.GetBytes(KeySize);
+            if (_vault.WriteKey(fresh))
+            {
+                File.Delete(KeyPath);
+                return fresh;
+            }
+        }
+
         if (File.Exists(KeyPath))
         {
             var existing = File.ReadAllBytes(KeyPath);
@@ -185,7 +203,7 @@ public sealed partial class ProtectedSettingsStore : IProtectedSettingsStore
                 return;
             }
 
-            var keyBytes = File.Exists(KeyPath) ? File.ReadAllBytes(KeyPath) : null;
+            var keyBytes = KeyForLoad();
             if (keyBytes is null || keyBytes.Length != KeySize)
             {
                 LogUnreadable(_logger, DataPath);
@@ -222,6 +240,23 @@ public sealed partial class ProtectedSettingsStore : IProtectedSettingsStore
             LogLoadFailed(_logger, ex, DataPath);
             _unreadableFileInPlace = !SetAsideUnreadable();
         }
+    }
+
+    /// <summary>The key of the secrets on disk: the vault's, else the key file's (moved into the vault when it takes it).</summary>
+    private byte[]? KeyForLoad()
+    {
+        if (_vault?.ReadKey() is { Length: KeySize } kept)
+        {
+            return kept;
+        }
+
+        var file = File.Exists(KeyPath) ? File.ReadAllBytes(KeyPath) : null;
+        if (_vault is not null && file is { Length: KeySize } && _vault.WriteKey(file))
+        {
+            File.Delete(KeyPath);
+        }
+
+        return file;
     }
 
     /// <summary>

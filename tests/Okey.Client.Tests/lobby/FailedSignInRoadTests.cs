@@ -25,7 +25,8 @@ public sealed class FailedSignInRoadTests : IDisposable
         var views = client.Main<IViewManagerService>();
         Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<LoginView>() is not null));
         client.Harness.Frame();
-        client.Harness.Click(views.GetOnly<LoginView>()!.FacebookLoginButton.Node);
+        // the desktop shows no Facebook button; its flow is started as the button would
+        Okey.Client.Lobby.Login.LoginViewMediator.Instance!.OnFacebookLoginButtonClicked(false);
         Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<AlertView>() is not null), "the failure is told");
 
         Assert.Equal(AccountRecord, store.GetString("login_velmaris", ""));

@@ -104,6 +104,7 @@ internal sealed class LobbyFixture
             OpenUrl = Opened.Add,
             Keyboard = Harness.Input,
             Radio = platform.Radio,
+            ShowSocialSignIn = platform.ShowSocialSignIn,
         };
         Dialogs.Context.Injection.Bind<ClientPlatform>().ToValue(Platform);
     }

@@ -144,6 +144,36 @@ public sealed class StoreRoadTests : IDisposable
     }
 
     [Fact]
+    public void A_vip_bought_here_wears_the_vip_mark_in_the_saloon_list_another_player_sees()
+    {
+        using var other = _road.GuestAtHome(out var otherViews, out _);
+        using var client = _road.GuestAtHome(out var views, out var home);
+        var store = OpenStore(client, views, home.BuyButton);
+        client.Harness.Click(store.TabButton[0].Node);
+        BuyWithMoney(client, views, "vip2");
+        client.Harness.Click(store.BackButtons[0].Node);
+        var name = UserHelper.ScreenName(Me(client))!;
+
+        client.Main<Okey.Client.Server.Rooms.IRoomService>().SubscribeRoom("Salon1");
+        other.Main<Okey.Client.Server.Rooms.IRoomService>().SubscribeRoom("Salon1");
+        Assert.True(OfflineRoad.FramesUntil(other, () =>
+        {
+            client.Harness.Frame();
+            return Row(otherViews, name) is not null;
+        }), "the buyer is listed in the saloon");
+        other.Harness.Frame();
+
+        Assert.True(OfflineRoad.FramesUntil(other, () => Row(otherViews, UserHelper.ScreenName(Me(other))!) is not null), "the other player is listed too");
+        Assert.True(Row(otherViews, name)!.Icon.Node.ActiveSelf);
+        Assert.False(Row(otherViews, UserHelper.ScreenName(Me(other))!)!.Icon.Node.ActiveSelf);
+    }
+
+    private static Okey.Client.Lobby.Saloon.RoomUserListViewItem? Row(IViewManagerService views, string name) =>
+        views.GetOnly<Okey.Client.Lobby.Saloon.RoomUserListView>()?.STScroll.usedItems
+            .OfType<Okey.Client.Lobby.Saloon.RoomUserListViewItem>()
+            .FirstOrDefault(r => r.Node.ActiveInHierarchy && r.UsernameText.Value == name);
+
+    [Fact]
     public void A_partner_code_is_taken_once_and_its_panel_closes()
     {
         using var client = _road.GuestAtHome(out var views, out var home);

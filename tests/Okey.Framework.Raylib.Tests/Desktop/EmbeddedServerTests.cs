@@ -56,10 +56,20 @@ public sealed class EmbeddedServerTests
         var database = Path.Combine(Path.GetTempPath(), "okey-embedded-" + Guid.NewGuid().ToString("N") + ".db");
         try
         {
-            using var server = EmbeddedServer.StartIfWanted(ref settings, NullLoggerFactory.Instance, database);
+            var logs = new Okey.Framework.Testing.RecordingLoggerFactory();
+            using var server = EmbeddedServer.StartIfWanted(ref settings, logs, database);
 
             Assert.NotNull(server);
             Assert.NotEqual(busy, server.Port);
+
+            // the start-up happens once: no server set up on the taken port and stopped again
+            Assert.Single(logs.Entries, e => e.Message.StartsWith("Listening on", StringComparison.Ordinal));
+            Assert.DoesNotContain(logs.Entries, e => e.Message == "Stopped");
+            Assert.Equal(1, logs.Entries.Count(e => e.Message.StartsWith("Table Masa1(", StringComparison.Ordinal)));
+
+            // and it is quiet: the port, where it listens and its encryption; each table only at debug
+            var said = logs.Entries.Where(e => e.Level >= Microsoft.Extensions.Logging.LogLevel.Information).Select(e => e.Message).ToList();
+            Assert.True(said.Count <= 4, string.Join(" | ", said));
             Assert.Equal(server.Port, settings.GameServerPort);
             using var probe = new TcpClient();
             probe.Connect(IPAddress.Loopback, server.Port);

@@ -149,6 +149,58 @@ public sealed class ProtectedSettingsStoreTests : IDisposable
         Assert.Equal("guest-secret", NewProtected(NewPlain()).GetString("login_guest", ""));
     }
 
+    [Fact]
+    public void With_a_vault_the_key_lives_there_and_the_folder_alone_opens_nothing()
+    {
+        var vault = new MemoryVault();
+        var secrets = new ProtectedSettingsStore(_folder.Path, NewPlain(), vault: vault);
+        secrets.SetString("login_velmaris", Password);
+        secrets.Save();
+
+        Assert.False(File.Exists(_folder.File(ProtectedSettingsStore.KeyFileName)), "no key file beside the secrets");
+        Assert.NotNull(vault.Key);
+        Assert.Equal(Password, new ProtectedSettingsStore(_folder.Path, NewPlain(), vault: vault).GetString("login_velmaris", ""));
+        Assert.Equal("", NewProtected(NewPlain()).GetString("login_velmaris", ""));
+    }
+
+    [Fact]
+    public void A_key_file_of_an_earlier_start_moves_into_a_vault_that_takes_it_and_stays_where_none_does()
+    {
+        var secrets = NewProtected(NewPlain());
+        secrets.SetString("login_jwt", Password);
+        secrets.Save();
+        var keyFile = _folder.File(ProtectedSettingsStore.KeyFileName);
+
+        Assert.Equal(Password, new ProtectedSettingsStore(_folder.Path, NewPlain(), vault: new MemoryVault { Refuses = true }).GetString("login_jwt", ""));
+        Assert.True(File.Exists(keyFile), "a vault that refuses keeps nothing: the key file stays");
+
+        var vault = new MemoryVault();
+        Assert.Equal(Password, new ProtectedSettingsStore(_folder.Path, NewPlain(), vault: vault).GetString("login_jwt", ""));
+        Assert.False(File.Exists(keyFile), "the key moved into the vault");
+        Assert.Equal(Password, new ProtectedSettingsStore(_folder.Path, NewPlain(), vault: vault).GetString("login_jwt", ""));
+    }
+
+    /// <summary>A vault in memory; one that refuses stands for a desktop without a secret service.</summary>
+    private sealed class MemoryVault : IProtectedKeyVault
+    {
+        public byte[]? Key { get; private set; }
+
+        public bool Refuses { get; init; }
+
+        public byte[]? ReadKey() => Key?.ToArray();
+
+        public bool WriteKey(byte[] key)
+        {
+            if (Refuses)
+            {
+                return false;
+            }
+
+            Key = key.ToArray();
+            return true;
+        }
+    }
+
     private static bool Contains(byte[] haystack, byte[] needle) => haystack.AsSpan().IndexOf(needle) >= 0;
 
     private SettingsStore NewPlain() => new(_folder.Path, _logs.CreateLogger<SettingsStore>());

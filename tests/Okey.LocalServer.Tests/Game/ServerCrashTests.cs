@@ -42,26 +42,29 @@ public sealed class ServerCrashTests(ITestOutputHelper output)
                 var (process, port) = await StartAsync(database, groups);
                 using (process)
                 {
-                    var messages = new int[2];
-                    var threshold = random.Next(1, 600);
+                    // the moment: when one player has had that many messages (a deal, a throw, a result, a countdown)
+                    var moment = new KillMoment(random.Next(1, 600));
                     var players = new List<Task>();
                     using var stop = new CancellationTokenSource();
                     for (var i = 0; i < 8; i++)
                     {
-                        players.Add(PlayAsync(port, i == 0 ? messages : null, stop.Token));
+                        players.Add(PlayAsync(port, i == 0 ? moment : null, stop.Token));
                     }
 
-                    var deadline = Stopwatch.StartNew();
-                    while (Volatile.Read(ref messages[0]) < threshold && deadline.Elapsed < TimeSpan.FromSeconds(5))
+                    try
                     {
-                        await Task.Delay(1);
+                        await moment.Reached.Task.WaitAsync(TimeSpan.FromSeconds(5));
+                    }
+                    catch (TimeoutException)
+                    {
+                        // fewer messages came in time: the kill falls wherever the matches are
                     }
 
                     process.Kill(entireProcessTree: true);
                     await process.WaitForExitAsync();
                     await stop.CancelAsync();
                     await Task.WhenAll(players);
-                    output.WriteLine($"kill {round} after {messages[0]} messages to one player, {messages[1]} of its matches ended");
+                    output.WriteLine($"kill {round} after {moment.Messages} messages to one player, {moment.MatchesEnded} of its matches ended");
                 }
 
                 var audit = Audit(database);
@@ -112,7 +115,7 @@ public sealed class ServerCrashTests(ITestOutputHelper output)
     /// A guest that plays now in the saloon and leaves its turns to the table (test pace plays an
     /// idle seat at once), answering every countdown; it ends when the server goes away.
     /// </summary>
-    private static async Task PlayAsync(int port, int[]? counter, CancellationToken stop)
+    private static async Task PlayAsync(int port, KillMoment? moment, CancellationToken stop)
     {
         try
         {
@@ -122,16 +125,7 @@ public sealed class ServerCrashTests(ITestOutputHelper output)
             while (!stop.IsCancellationRequested)
             {
                 var message = await client.ReceiveAsync();
-                if (counter is not null)
-                {
-                    Interlocked.Increment(ref counter[0]);
-                }
-
-                if (counter is not null && message.Controller == ControllerId.Extension && message.Parameters.GetUtfString("c") == "$GF"
-                    && message.Parameters.GetSFSObject("p")?.ContainsKey("wp") == true)
-                {
-                    Interlocked.Increment(ref counter[1]);
-                }
+                moment?.Count(message);
 
                 if (message.Controller == ControllerId.Extension && message.Parameters.GetUtfString("c") == "$SGT")
                 {
@@ -145,6 +139,33 @@ public sealed class ServerCrashTests(ITestOutputHelper output)
         catch (Exception)
 #pragma warning restore CA1031
         {
+        }
+    }
+
+    /// <summary>Counts the messages one player gets, and says when their number reaches the threshold.</summary>
+    private sealed class KillMoment(int threshold)
+    {
+        private int _messages;
+        private int _matchesEnded;
+
+        public TaskCompletionSource Reached { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public int Messages => Volatile.Read(ref _messages);
+
+        public int MatchesEnded => Volatile.Read(ref _matchesEnded);
+
+        public void Count(WireMessage message)
+        {
+            if (message.Controller == ControllerId.Extension && message.Parameters.GetUtfString("c") == "$GF"
+                && message.Parameters.GetSFSObject("p")?.ContainsKey("wp") == true)
+            {
+                Interlocked.Increment(ref _matchesEnded);
+            }
+
+            if (Interlocked.Increment(ref _messages) >= threshold)
+            {
+                Reached.TrySetResult();
+            }
         }
     }
 

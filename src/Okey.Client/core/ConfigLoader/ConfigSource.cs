@@ -39,6 +39,9 @@ public sealed class ConfigSource
             zone = LocalServerZone,
             servers = [new ConfigServer { host = host, port = port, port_http = httpPort, bb_is_active = false }],
             radio_url = "http://" + host + ":" + httpPort.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/radio/station.mp3",
+
+            // the web root of the uploads (photos, the reports' screenshots): the server's web port
+            root_path = httpPort > 0 ? "http://" + host + ":" + httpPort.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" : string.Empty,
         },
         CustomConfigOrigin = "built-in local server",
     };

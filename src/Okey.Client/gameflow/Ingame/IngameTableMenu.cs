@@ -88,6 +88,7 @@ public sealed class IngameTableMenu
         };
         _gifts = new IngameGifts(view, tweens, injection.GetInstance<SendGiftUserToUserSignal>(), logs);
         _chat = new Social.Chat.Ingame.IngameChat(view, injection);
+        _chat.OpenProfile = (name, screen, thb, big) => Social.SocialWindows.OpenProfile(_views, name, screen, thb, big);
         _panels.OpenGeneralChat = () => Social.Chat.Panel.ChatPanelOpener.Open(_views, "0");
     }
 

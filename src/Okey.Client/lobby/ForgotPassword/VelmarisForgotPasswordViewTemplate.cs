@@ -30,16 +30,16 @@ public sealed class VelmarisForgotPasswordViewTemplate : Template<VelmarisForgot
         view.ContainerGroup = view.Container.AddComponent<CanvasGroup>();
         view.TitleText = Label(view.Container.AddCentered("TitleText", new Vector2(0f, 212f), new Vector2(520f, 50f)), new TextStyle(32f, Color.White));
         view.TitleText.Value = Title;
-        var hint = Label(view.Container.AddCentered("HintText", new Vector2(0f, 140f), new Vector2(500f, 72f)), new TextStyle(18f, Palette.Ink));
+        var hint = Label(view.Container.AddCentered("HintText", new Vector2(0f, 98f), new Vector2(500f, 70f)), new TextStyle(18f, Palette.Ink));
         hint.Value = Hint;
 
-        view.UsernameInputField = AccountFields.Field(view.Container, "UsernameInputField", new Vector2(0f, 62f), "Kullanıcı Adı", InputContentType.Standard);
-        view.EmailInputField = AccountFields.Field(view.Container, "EmailInputField", new Vector2(0f, -16f), "E-Posta", InputContentType.Email);
-        view.ErrorText = AccountFields.ErrorLine(view.Container, new Vector2(0f, -78f), new Vector2(520f, 44f));
+        view.UsernameInputField = AccountFields.Field(view.Container, "UsernameInputField", new Vector2(0f, 22f), "Kullanıcı Adı", InputContentType.Standard);
+        view.EmailInputField = AccountFields.Field(view.Container, "EmailInputField", new Vector2(0f, -56f), "E-Posta", InputContentType.Email);
+        view.ErrorText = AccountFields.ErrorLine(view.Container, new Vector2(0f, -112f), new Vector2(520f, 40f));
 
-        view.CloseButton = Button(view.Container.AddCentered("CloseButton", new Vector2(-115f, -160f), ButtonSize), new ButtonStyle("ButtonRed", Palette.RedTint, ButtonCaption), "KAPAT");
+        view.CloseButton = Button(view.Container.AddCentered("CloseButton", new Vector2(-115f, -178f), ButtonSize), new ButtonStyle("ButtonRed", Palette.RedTint, ButtonCaption), "KAPAT");
         view.CloseButtonText = LabelOf(view.CloseButton)!;
-        view.DoneButton = Button(view.Container.AddCentered("DoneButton", new Vector2(115f, -160f), ButtonSize), new ButtonStyle("ChatPanelBarGreenSliced", Palette.GreenTint, ButtonCaption), "GÖNDER");
+        view.DoneButton = Button(view.Container.AddCentered("DoneButton", new Vector2(115f, -178f), ButtonSize), new ButtonStyle("ChatPanelBarGreenSliced", Palette.GreenTint, ButtonCaption), "GÖNDER");
         view.DoneButtonText = LabelOf(view.DoneButton)!;
     }
 }

@@ -57,6 +57,12 @@ public sealed partial class GuestToUserViewMediator : Mediator
         View.CloseButton.Clicked += OnCloseButtonClicked;
         View.BackKeyAction = OnCloseButtonClicked;
         View.FacebookButton.Node.SetActive(Platform.ShowSocialSignIn);
+        if (!Platform.ShowSocialSignIn)
+        {
+            // close takes the place of the missing way in
+            View.CloseButton.Node.RectTransform.AnchoredPosition = View.FacebookButton.Node.RectTransform.AnchoredPosition;
+        }
+
         Relabel(View.CreateUserButton, GuestToUserViewTemplate.CreateUser);
         Relabel(View.FacebookButton, GuestToUserViewTemplate.Facebook);
         Relabel(View.CloseButton, "KAPAT");

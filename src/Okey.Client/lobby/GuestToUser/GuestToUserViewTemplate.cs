@@ -27,9 +27,9 @@ public sealed class GuestToUserViewTemplate : Template<GuestToUserView>
 
         var card = Panel(root, "Container", "InviteRequest-Background", Palette.Cream, Vector2.Zero, new Vector2(560f, 440f));
         Label(card.AddCentered("TitleText", new Vector2(0f, 180f), new Vector2(500f, 50f)), new TextStyle(32f, Color.White)).Value = Title;
-        Label(card.AddCentered("ReasonText", new Vector2(0f, 85f), new Vector2(480f, 110f)), new TextStyle(21f, Palette.Ink)).Value = Reason;
-        view.CreateUserButton = Button(card.AddCentered("CreateUserButton", new Vector2(0f, -30f), new Vector2(380f, 66f)), new ButtonStyle("ChatPanelBarGreenSliced", Palette.GreenTint, BigButtonCaption), CreateUser);
-        view.FacebookButton = Button(card.AddCentered("FacebookButton", new Vector2(0f, -105f), new Vector2(380f, 60f)), new ButtonStyle("HowTo-Background", Palette.FacebookBlue, ButtonCaption, TintPicture: true), Facebook);
-        view.CloseButton = Button(card.AddCentered("CloseButton", new Vector2(0f, -175f), new Vector2(200f, 56f)), new ButtonStyle("ButtonRed", Palette.RedTint, ButtonCaption), "KAPAT");
+        Label(card.AddCentered("ReasonText", new Vector2(0f, 50f), new Vector2(480f, 100f)), new TextStyle(21f, Palette.Ink)).Value = Reason;
+        view.CreateUserButton = Button(card.AddCentered("CreateUserButton", new Vector2(0f, -55f), new Vector2(380f, 66f)), new ButtonStyle("ChatPanelBarGreenSliced", Palette.GreenTint, BigButtonCaption), CreateUser);
+        view.FacebookButton = Button(card.AddCentered("FacebookButton", new Vector2(0f, -128f), new Vector2(380f, 60f)), new ButtonStyle("HowTo-Background", Palette.FacebookBlue, ButtonCaption, TintPicture: true), Facebook);
+        view.CloseButton = Button(card.AddCentered("CloseButton", new Vector2(0f, -185f), new Vector2(200f, 56f)), new ButtonStyle("ButtonRed", Palette.RedTint, ButtonCaption), "KAPAT");
     }
 }

@@ -50,6 +50,18 @@ public sealed partial class HomeViewMediator
         Store.VipFeatures.VipFeaturesOpener.Open(ViewManager, SmartFoxService, Injection.GetInstance<Store.Payments.StoreWait>());
     }
 
+    /// <summary>The Gold VIP advert or the partner-code panel over home; the carousels stop swiping until the advert goes.</summary>
+    private bool OpenStoreScreen(string screen)
+    {
+        if (screen == "BuyGoldVipView")
+        {
+            ContainersActive(false);
+            return ViewManager.Create<Store.BuyGoldVip.BuyGoldVipView>() is not null;
+        }
+
+        return ViewManager.Create<Store.Corventa.CorventaView>() is not null;
+    }
+
     /// <summary>The server credited a product: an open store hears of it (it may close); nothing opens one.</summary>
     public void OnProductBuyed(string productId)
     {
@@ -104,6 +116,7 @@ public sealed partial class HomeViewMediator
         "OurGamesView" => ViewManager.Get<OurGames.OurGamesView>(createIfNotExists: true) is not null,
         "FriendsView" => Social.SocialWindows.OpenFriends(ViewManager) is not null,
         "ProfileView" => SmartFoxService.Me is { } me && Social.SocialWindows.OpenProfile(ViewManager, me) is not null,
+        "BuyGoldVipView" or "CorventaView" when Injection.HasBinding<Store.Payments.StoreWait>() => OpenStoreScreen(screen),
         _ => false,
     };
 }

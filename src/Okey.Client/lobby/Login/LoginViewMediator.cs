@@ -173,7 +173,16 @@ public sealed partial class LoginViewMediator : Mediator
         View.SignInWithAppleButton.Clicked += OnSignInWithAppleClicked;
         View.TermOfUseButton.Clicked += OnTermOfUseClicked;
         View.PrivacyButton.Clicked += OnPrivacyButtonClicked;
-        if (SOManager.Config is { new_login: true })
+        // no provider can sign in on a desktop: their buttons show only when the platform says it has them
+        View.FacebookLoginButton.Node.SetActive(Platform.ShowSocialSignIn);
+        if (!Platform.ShowSocialSignIn)
+        {
+            // the two buttons left share the card's body between them
+            View.GuestLoginButton.Node.RectTransform.AnchoredPosition = new System.Numerics.Vector2(0f, -2f);
+            View.VelmarisLoginButton.Node.RectTransform.AnchoredPosition = new System.Numerics.Vector2(0f, -102f);
+        }
+
+        if (SOManager.Config is { new_login: true } && Platform.ShowSocialSignIn)
         {
             View.GoogleLoginButton.Node.SetActive(true);
             View.SignInWithAppleButton.Node.SetActive(true);

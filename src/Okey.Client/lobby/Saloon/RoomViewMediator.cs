@@ -202,7 +202,7 @@ public sealed class RoomViewMediator : Mediator
         View.DontMissButton.Clicked += () => OnHome(home => home.ShowDontMiss(), "PurchaseView");
         View.SpecialButton.Clicked += () => OnHome(home => home.ShowSpecial(), "PurchaseView");
         View.GoldFestivalButton.Clicked += () => OnHome(home => home.ShowGoldFestival(), "GoldFestivalView");
-        View.BuyButton.Clicked += () => NotThereYet("PurchaseView");
+        View.BuyButton.Clicked += () => OnHome(home => home.OnTQButtonClicked(), "PurchaseView");
         View.ReportButton.Clicked += () => Social.SocialWindows.OpenReport(ViewManager, "0");
         View.RadioButton.Node.SetActive(Platform.Radio is not null);
         View.RadioButton.Clicked += OnRadioButtonClicked;

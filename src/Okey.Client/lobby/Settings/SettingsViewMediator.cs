@@ -69,6 +69,9 @@ public sealed partial class SettingsViewMediator : Mediator
     public ClientPlatform Platform { get; set; } = null!;
 
     [Inject]
+    public IInjectionBinder Injection { get; set; } = null!;
+
+    [Inject]
     public TweenEngine Tweens { get; set; } = null!;
 
     [Inject]
@@ -400,7 +403,11 @@ public sealed partial class SettingsViewMediator : Mediator
                 OnClicked = () =>
                 {
                     SOManager.setPurchhase(string.Empty, string.Empty, tab);
-                    OpenPurchaseView.Dispatch(string.Empty, string.Empty, tab);
+                    if (!Core.Signals.OpenPurchaseViewSignal.Open(Injection, string.Empty, string.Empty, tab))
+                    {
+                        LobbyLog.NotThereYet(Logger, "PurchaseView");
+                    }
+
                 },
             },
         ],

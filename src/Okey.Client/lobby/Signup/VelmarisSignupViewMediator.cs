@@ -10,6 +10,7 @@ using Okey.Client.Core.ViewManager;
 using Okey.Client.Server.Login;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
+using Okey.Client.Server.UserVariables;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
 using Okey.Framework.Tweens;

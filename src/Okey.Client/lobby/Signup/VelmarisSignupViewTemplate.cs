@@ -33,25 +33,25 @@ public sealed class VelmarisSignupViewTemplate : Template<VelmarisSignupView>
         view.ContainerGroup = view.Container.AddComponent<CanvasGroup>();
         view.TitleText = Label(view.Container.AddCentered("TitleText", new Vector2(0f, 292f), new Vector2(540f, 50f)), new TextStyle(32f, Color.White));
         view.TitleText.Value = Title;
-        view.GuestInfo = Label(view.Container.AddCentered("GuestInfo", new Vector2(0f, 222f), new Vector2(520f, 72f)), new TextStyle(18f, Palette.Ink));
+        view.GuestInfo = Label(view.Container.AddCentered("GuestInfo", new Vector2(0f, 172f), new Vector2(520f, 70f)), new TextStyle(18f, Palette.Ink));
         view.GuestInfo.Value = GuestInfoText;
 
-        view.UsernameInputField = AccountFields.Field(view.Container, "UsernameInputField", new Vector2(0f, 148f), "Kullanıcı Adı", InputContentType.Standard, FieldSize);
-        view.EmailInputField = AccountFields.Field(view.Container, "EmailInputField", new Vector2(0f, 80f), "E-Posta", InputContentType.Email, FieldSize);
-        view.PasswordInputField = AccountFields.Field(view.Container, "PasswordInputField", new Vector2(0f, 12f), "Şifre", InputContentType.Password, FieldSize);
-        view.InviteInputField = AccountFields.Field(view.Container, "InviteInputField", new Vector2(0f, -56f), "Davet Kodu (isteğe bağlı)", InputContentType.Standard, FieldSize);
+        view.UsernameInputField = AccountFields.Field(view.Container, "UsernameInputField", new Vector2(0f, 106f), "Kullanıcı Adı", InputContentType.Standard, FieldSize);
+        view.EmailInputField = AccountFields.Field(view.Container, "EmailInputField", new Vector2(0f, 40f), "E-Posta", InputContentType.Email, FieldSize);
+        view.PasswordInputField = AccountFields.Field(view.Container, "PasswordInputField", new Vector2(0f, -26f), "Şifre", InputContentType.Password, FieldSize);
+        view.InviteInputField = AccountFields.Field(view.Container, "InviteInputField", new Vector2(0f, -92f), "Davet Kodu (isteğe bağlı)", InputContentType.Standard, FieldSize);
 
-        var genders = view.Container.AddCentered("GenderToggleGroup", new Vector2(0f, -118f), new Vector2(460f, 40f));
+        var genders = view.Container.AddCentered("GenderToggleGroup", new Vector2(0f, -148f), new Vector2(460f, 40f));
         view.GenderToggleGroup = genders.AddComponent<ToggleGroup>();
         view.GenderToggleGroup.AllowSwitchOff = true;
         view.FemaleText = GenderToggle(genders, view.GenderToggleGroup, "FemaleToggle", new Vector2(-115f, 0f), "f", Female);
         view.MaleText = GenderToggle(genders, view.GenderToggleGroup, "MaleToggle", new Vector2(115f, 0f), "m", Male);
 
-        view.ErrorText = AccountFields.ErrorLine(view.Container, new Vector2(0f, -165f), new Vector2(540f, 44f));
+        view.ErrorText = AccountFields.ErrorLine(view.Container, new Vector2(0f, -190f), new Vector2(540f, 40f));
 
-        view.CloseButton = Button(view.Container.AddCentered("CloseButton", new Vector2(-115f, -240f), ButtonSize), new ButtonStyle("ButtonRed", Palette.RedTint, ButtonCaption), "KAPAT");
+        view.CloseButton = Button(view.Container.AddCentered("CloseButton", new Vector2(-115f, -258f), ButtonSize), new ButtonStyle("ButtonRed", Palette.RedTint, ButtonCaption), "KAPAT");
         view.CloseButtonText = LabelOf(view.CloseButton)!;
-        view.SignupButton = Button(view.Container.AddCentered("SignupButton", new Vector2(115f, -240f), ButtonSize), new ButtonStyle("ChatPanelBarGreenSliced", Palette.GreenTint, ButtonCaption), "ÜYE OL");
+        view.SignupButton = Button(view.Container.AddCentered("SignupButton", new Vector2(115f, -258f), ButtonSize), new ButtonStyle("ChatPanelBarGreenSliced", Palette.GreenTint, ButtonCaption), "ÜYE OL");
         view.SignupButtonText = LabelOf(view.SignupButton)!;
     }
 

@@ -10,8 +10,8 @@ using Okey.Framework.Widgets;
 namespace Okey.Client.Social.Chat;
 
 /// <summary>
-/// One chat row: the sender's picture with its border and privilege badge on one side, and the
-/// bubble with the sender's name over the wrapped line on the other. The row is made once and
+/// One chat row: the sender's picture with its border and privilege badge on one side, and on
+/// the other the sender's name over the bubble with the wrapped line. The row is made once and
 /// bound again for every line it shows; its height is the measured height of its line.
 /// </summary>
 public sealed class ChatItemViewsHolder : Component
@@ -60,7 +60,7 @@ public sealed class ChatItemViewsHolder : Component
 
     /// <summary>The row's height for a line whose text is <paramref name="textHeight"/> high.</summary>
     public static float HeightFor(float textHeight, bool animation) =>
-        MathF.Max(MinHeight, (animation ? NameHeight : NameHeight + 2f * Padding) + textHeight + 8f);
+        MathF.Max(MinHeight, 4f + NameHeight + (animation ? 0f : 2f * Padding) + textHeight + 8f);
 
     /// <summary>A new row <paramref name="width"/> wide whose texts may show <paramref name="emoji"/>.</summary>
     public static ChatItemViewsHolder Create(float width, InlineSpriteSheet? emoji)
@@ -82,17 +82,23 @@ public sealed class ChatItemViewsHolder : Component
         holder.Badge = badge.AddComponent<Image>();
         holder.Badge.RaycastTarget = false;
 
-        var bubble = root.AddChild("TitlePanel");
-        holder.Bubble = Kit.Picture(bubble, "ChatPanelItemBackgroundW", Palette.Bubble, 2f);
-        var name = bubble.AddChild("ScreenNameText");
+        var name = root.AddChild("ScreenNameText");
         holder.ScreenNameText = Kit.Label(name, new TextStyle(NameFontSize, Palette.Ink, TextAlignment.TopLeft, Bold: true));
         holder.ScreenNameText.Wrap = false;
         holder.ScreenNameText.Overflow = TextOverflow.Ellipsis;
+        var bubble = root.AddChild("TitlePanel");
+        holder.Bubble = Kit.Picture(bubble, "ChatPanelItemBackgroundW", Palette.Bubble, 2f);
         var message = bubble.AddChild("MessageText");
         holder.MessageText = Kit.Label(message, new TextStyle(FontSize, Palette.Ink, TextAlignment.TopLeft));
         Configure(holder.MessageText, emoji);
         var button = bubble.AddPlaced("Button", Anchors.TopRight, new Vector2(-4f, -4f), new Vector2(22f, 22f), pivot: Anchors.TopRight);
-        holder.MessageButton = Kit.Button(button, new ButtonStyle("Empty", Palette.Shade, new TextStyle(13f, Color.White, Bold: true)), "!");
+        var mark = button.AddComponent<Image>();
+        mark.Color = new Color(0f, 0f, 0f, 0.18f);
+        holder.MessageButton = button.AddComponent<Button>();
+        holder.MessageButton.TargetGraphic = mark;
+        var bang = Kit.Label(button.AddStretched("Text"), new TextStyle(14f, Palette.Ink, Bold: true));
+        bang.Value = "!";
+        bang.RaycastTarget = false;
         return holder;
     }
 
@@ -128,14 +134,23 @@ public sealed class ChatItemViewsHolder : Component
             Badge.Sprite = badge;
         }
 
-        var bubble = Bubble.RectTransform;
         var left = look.Own ? FarMargin : Picture + Gap + 4f;
         var right = look.Own ? Picture + Gap + 4f : FarMargin;
+        var name = ScreenNameText.RectTransform;
+        name.AnchorMin = new Vector2(0f, 1f);
+        name.AnchorMax = new Vector2(1f, 1f);
+        name.Pivot = new Vector2(0f, 1f);
+        name.OffsetMin = new Vector2(left + 4f, -4f - NameHeight);
+        name.OffsetMax = new Vector2(-right - 4f, -4f);
+        ScreenNameText.Alignment = look.Own ? TextAlignment.TopRight : TextAlignment.TopLeft;
+        ScreenNameText.Color = Palette.Cream;
+
+        var bubble = Bubble.RectTransform;
         bubble.AnchorMin = new Vector2(0f, 1f);
         bubble.AnchorMax = new Vector2(1f, 1f);
         bubble.Pivot = new Vector2(0f, 1f);
         bubble.OffsetMin = new Vector2(left, -height + 4f);
-        bubble.OffsetMax = new Vector2(-right, -4f);
+        bubble.OffsetMax = new Vector2(-right, -4f - NameHeight);
         Bubble.Enabled = look.Bubble is not null;
         if (look.Bubble is not null)
         {
@@ -143,10 +158,7 @@ public sealed class ChatItemViewsHolder : Component
         }
 
         var inset = look.Bubble is null ? 0f : Padding;
-        Place(ScreenNameText.RectTransform, inset, -inset, NameHeight);
-        ScreenNameText.Alignment = look.Own ? TextAlignment.TopRight : TextAlignment.TopLeft;
-        ScreenNameText.Color = look.Bubble is null ? Palette.Cream : Palette.Ink;
-        Place(MessageText.RectTransform, inset, -inset - NameHeight, height - 8f - 2f * inset - NameHeight);
+        Place(MessageText.RectTransform, inset, -inset, height - 8f - NameHeight - 2f * inset);
         MessageText.Color = look.Bubble is null ? Palette.Cream : Palette.Ink;
         MessageButton.Node.SetActive(look.MessageButton && !IsInGame);
 

@@ -26,6 +26,9 @@ public sealed partial class ShowChatResultMessageCommand : Command
     [Inject]
     public ILoggerFactory? LoggerFactory { get; set; }
 
+    [Inject]
+    public IInjectionBinder Injection { get; set; } = null!;
+
     public override void Execute()
     {
         if (ChatResultAlert.For(Result) is not { } alert)
@@ -49,7 +52,14 @@ public sealed partial class ShowChatResultMessageCommand : Command
     private Action? Open(ChatResultAction action) => action switch
     {
         ChatResultAction.Settings => () => Lobby.LobbyLog.NotThereYet(Logger, "SettingsView"),
-        ChatResultAction.Store => () => Lobby.LobbyLog.NotThereYet(Logger, "PurchaseView"),
+        ChatResultAction.Store => () =>
+        {
+            // the store on the tab and for the recipient last set
+            if (!Core.Signals.OpenPurchaseViewSignal.Open(Injection, Core.GlobalState.SOManager.purchaseUserId, Core.GlobalState.SOManager.purchaseUserScreenName, Core.GlobalState.SOManager.purchaseTab))
+            {
+                Lobby.LobbyLog.NotThereYet(Logger, "PurchaseView");
+            }
+        },
         _ => null,
     };
 

@@ -18,6 +18,10 @@ public sealed class FriendsService : IFriendsService
     [Inject]
     public ISmartFoxService SmartFoxService { get; set; } = null!;
 
+    /// <summary>The service that keeps the friend list from the server's "$MF" and "$FSI"; made with this one, so it hears the answers to the requests sent here.</summary>
+    [Inject]
+    public Okey.Client.Server.Profiles.IUserProfileService UserProfileService { get; set; } = null!;
+
     [Inject]
     public SmartFoxFriendsUpdatedSignal FriendsUpdated { get; set; } = null!;
 

@@ -174,7 +174,13 @@ public sealed partial class ProfileViewMediator
                 "SATIN AL",
                 "KAPAT",
                 closeFirst: true,
-                () => NotThereYet("PurchaseView"));
+                () =>
+                {
+                    if (!Core.Signals.OpenPurchaseViewSignal.Open(Injection, string.Empty, string.Empty, Core.GlobalState.VelmarisPurchaseTab.Vip))
+                    {
+                        NotThereYet("PurchaseView");
+                    }
+                });
             return;
         }
 

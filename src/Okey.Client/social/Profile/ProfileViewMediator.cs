@@ -96,6 +96,9 @@ public sealed partial class ProfileViewMediator : Mediator
     [Inject]
     public ILoggerFactory Logs { get; set; } = null!;
 
+    [Inject]
+    public IInjectionBinder Injection { get; set; } = null!;
+
     /// <summary>The last profile answer; null before the first.</summary>
     public UserProfileVO? _vo { get; private set; }
 
@@ -198,6 +201,11 @@ public sealed partial class ProfileViewMediator : Mediator
         SocialKit.Caption(View.MainTabButtons[0], Localization._("Profil"));
         SocialKit.Caption(View.MainTabButtons[1], Localization._("Galeri"));
         View.ChangeProfilePictureLabel.Value = Localization._("Fotoğraf eklemek için dosyayı pencereye bırakın");
+        if (View.GemsText.Node.Parent?.Find("Unit")?.GetComponent<Okey.Framework.Widgets.Text>() is { } gems)
+        {
+            gems.Value = Localization._("Elmas");
+        }
+
         for (var i = 0; i < ProfileViewTemplate.StatisticsPages.Length; i++)
         {
             SocialKit.Caption(View.SubTabButtons[i], Localization._(ProfileViewTemplate.StatisticsPages[i].Caption));
@@ -488,7 +496,11 @@ public sealed partial class ProfileViewMediator : Mediator
             () =>
             {
                 SOManager.setPurchhase(string.Empty, string.Empty, VelmarisPurchaseTab.Vip);
-                NotThereYet("PurchaseView");
+                if (!Core.Signals.OpenPurchaseViewSignal.Open(Injection, string.Empty, string.Empty, VelmarisPurchaseTab.Vip))
+                {
+                    NotThereYet("PurchaseView");
+                }
+
             });
     }
 
@@ -504,7 +516,11 @@ public sealed partial class ProfileViewMediator : Mediator
     private void OnSendGift()
     {
         SOManager.setPurchhase(TargetName, DisplayName, VelmarisPurchaseTab.Chip);
-        NotThereYet("PurchaseView");
+        if (!Core.Signals.OpenPurchaseViewSignal.Open(Injection, TargetName, DisplayName, VelmarisPurchaseTab.Chip))
+        {
+            NotThereYet("PurchaseView");
+        }
+
         Click();
     }
 

@@ -70,8 +70,8 @@ public sealed class ProfileViewTemplate : Template<ProfileView>
     private static void Identity(Node panel, ProfileView view)
     {
         const float X = -400f;
-        var frame = panel.AddCentered("profileImageView", new Vector2(X, 178f), new Vector2(190f, 190f));
-        view.ProfilePicture = SocialKit.Photo(frame, "PictureBack", Vector2.Zero, 170f);
+        var frame = panel.AddCentered("profileImageView", new Vector2(X, 196f), new Vector2(164f, 164f));
+        view.ProfilePicture = SocialKit.Photo(frame, "PictureBack", Vector2.Zero, 146f);
         view.ProfilePicture.Node.Name = "ProfilePicture";
         view.ProfileFrame = Tinted(frame.AddStretched("Border"), "RoomPanel", new Color(0f, 0f, 0f, 0f));
         view.ProfileFrame.RaycastTarget = false;
@@ -79,12 +79,12 @@ public sealed class ProfileViewTemplate : Template<ProfileView>
         hit.Color = Color.Clear;
         view.ProfilePictureButton = frame.AddComponent<Button>();
         view.ProfilePictureButton.TargetGraphic = hit;
-        view.ChangeProfilePictureLabel = SocialKit.Text(panel, "ChangeProfilePictureLabel", new Vector2(X, 70f), new Vector2(300f, 26f), new TextStyle(17f, Palette.Gold), "Fotoğraf eklemek için dosyayı pencereye bırakın");
-        view.UsernameText = SocialKit.Text(panel, "UsernameText", new Vector2(X, 36f), new Vector2(300f, 36f), new TextStyle(26f, Color.White, Bold: true));
+        view.ChangeProfilePictureLabel = SocialKit.Text(panel, "ChangeProfilePictureLabel", new Vector2(X, 92f), new Vector2(320f, 40f), new TextStyle(15f, Palette.Gold), "Fotoğraf eklemek için dosyayı pencereye bırakın");
+        view.UsernameText = SocialKit.Text(panel, "UsernameText", new Vector2(X, 50f), new Vector2(300f, 36f), new TextStyle(26f, Color.White, Bold: true));
         view.UsernameText.Wrap = false;
         view.UsernameText.Overflow = TextOverflow.Ellipsis;
-        view.Vip = Badge(panel, "Vip", new Vector2(X, 4f), "VIP", Palette.Gold);
-        view.VipGold = Badge(panel, "VipGold", new Vector2(X, 4f), "GOLD VIP", Color.FromBytes(255, 214, 90));
+        view.Vip = Badge(panel, "Vip", new Vector2(X, 16f), "VIP", Palette.Gold);
+        view.VipGold = Badge(panel, "VipGold", new Vector2(X, 16f), "GOLD VIP", Color.FromBytes(255, 214, 90));
         view.VIPText = LabelOf(view.Vip)!;
 
         view.LevelText = SocialKit.Text(panel, "LevelText", new Vector2(X, -30f), new Vector2(300f, 30f), new TextStyle(21f, Color.White));

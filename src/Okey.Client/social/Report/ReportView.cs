@@ -28,6 +28,8 @@ public sealed class ReportView : View
 
     public Text SendButtonText { get; set; } = null!;
 
+    public Text ScreenshotLabel { get; set; } = null!;
+
     /// <summary>One toggle per complaint type; button i stands for type i + 1.</summary>
     public IReadOnlyList<Button> TypeButton { get; set; } = [];
 

@@ -65,6 +65,7 @@ public sealed class ReportViewMediator : Mediator
         View.TextInputField.Submitted += _ => View.TextInputField.Unfocus();
         View.TitleText.Value = Localization._("ŞİKAYET - ÖNERİ");
         View.SendButtonText.Value = Localization._("Gönder");
+        View.ScreenshotLabel.Value = Localization._("Ekran görüntüsü");
         if (View.TextInputField.Placeholder is { } hint)
         {
             hint.Value = Localization._("Mesajınızı yazın (en az 20 karakter)");

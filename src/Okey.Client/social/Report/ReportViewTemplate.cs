@@ -17,7 +17,7 @@ public sealed class ReportViewTemplate : Template<ReportView>
 
     protected override void Compose(Node root, ReportView view)
     {
-        var card = SocialKit.Window(root, new Vector2(900f, 560f), out var overlay);
+        var card = SocialKit.Window(root, new Vector2(900f, 560f), out var overlay, SocialKit.SortingOrder + 5);
         view.Overlay = overlay;
         view.CloseButton = SocialKit.CloseButton(card);
         view.TitleText = SocialKit.Text(card, "TitleText", new Vector2(0f, 236f), new Vector2(600f, 50f), SocialKit.TitleStyle, "ŞİKAYET - ÖNERİ");
@@ -25,7 +25,7 @@ public sealed class ReportViewTemplate : Template<ReportView>
         var images = new List<Image>();
         for (var i = 0; i < Types.Length; i++)
         {
-            var node = card.AddCentered("TypeButton" + i, new Vector2(-330f + (i * 150f), 170f), new Vector2(140f, 44f));
+            var node = card.AddCentered("TypeButton" + i, new Vector2(-285f + (i * 190f), 170f), new Vector2(178f, 44f));
             var button = Button(node, new ButtonStyle("ChatPanelBarGreenSliced", Palette.ButtonFelt, new TextStyle(18f, Color.White, Bold: true), TintPicture: true), Types[i]);
             var mark = node.AddPlaced("TypeButtonImage", Anchors.Left, new Vector2(8f, 0f), new Vector2(18f, 18f), pivot: Anchors.Left).AddComponent<Image>();
             mark.Color = Palette.SoftWhite;
@@ -52,7 +52,8 @@ public sealed class ReportViewTemplate : Template<ReportView>
         shot.AddComponent<Image>().Color = Palette.Shade;
         view.Screenshot = shot.AddStretched("Screenshot", 4f).AddComponent<RawImage>();
         view.Screenshot.Color = Color.Clear;
-        Label(card.AddCentered("ScreenshotLabel", new Vector2(285f, 85f), new Vector2(280f, 26f)), SocialKit.SmallStyle).Value = "Ekran görüntüsü";
+        view.ScreenshotLabel = Label(card.AddCentered("ScreenshotLabel", new Vector2(285f, 85f), new Vector2(280f, 26f)), SocialKit.SmallStyle);
+        view.ScreenshotLabel.Value = "Ekran görüntüsü";
 
         view.SendButton = SocialKit.Action(card, "SendButton", new Vector2(0f, -220f), new Vector2(260f, 58f), "Gönder", Palette.GreenTint, 24f);
         view.SendButtonText = LabelOf(view.SendButton)!;

@@ -15,7 +15,7 @@ public static class PurchaseCardTemplate
     public const string GreenBar = "ChatPanelBarGreenSliced";
 
     /// <summary>A card of <paramref name="size"/> under <paramref name="parent"/>, its icon in <paramref name="iconColor"/>.</summary>
-    public static PurchaseItemView Make(Node parent, string name, Vector2 size, Color iconColor)
+    public static PurchaseItemView Make(Node parent, string name, Vector2 size, Color iconColor, string iconSprite = "Alert-StoreIcon-1")
     {
         ArgumentNullException.ThrowIfNull(parent);
         var node = parent.AddPlaced(name, Anchors.Center, Vector2.Zero, size);
@@ -24,7 +24,7 @@ public static class PurchaseCardTemplate
         Tinted(container.AddPlaced("Glow", Anchors.Top, new Vector2(0f, -6f), new Vector2(size.X - 12f, size.Y * 0.55f), pivot: Anchors.Top), Panel, Palette.StoreGlow, 3f);
 
         var iconNode = node.AddPlaced("Icon", Anchors.Top, new Vector2(0f, -34f), new Vector2(76f, 76f), pivot: Anchors.Top);
-        var icon = Tinted(iconNode, "Alert-StoreIcon-1", iconColor, 1f);
+        var icon = Tinted(iconNode, iconSprite, iconColor, 1f);
         icon.RaycastTarget = false;
         var iconText = Label(iconNode.AddStretched("IconText"), new TextStyle(20f, Color.White, Bold: true));
 
@@ -48,8 +48,9 @@ public static class PurchaseCardTemplate
         var corventa = node.AddPlaced("CorventaItemIcon", Anchors.TopLeft, new Vector2(6f, -6f), new Vector2(26f, 26f), pivot: Anchors.TopLeft);
         Tinted(corventa, "Alert-StoreIcon-4", Palette.Duel, 1f);
         corventa.SetActive(false);
-        var star = node.AddPlaced("starView", Anchors.TopRight, new Vector2(-8f, -8f), new Vector2(24f, 24f), pivot: Anchors.TopRight);
-        Label(star.AddStretched("Star"), new TextStyle(22f, Palette.Gold, Bold: true)).Value = "★";
+        var star = node.AddPlaced("starView", Anchors.TopRight, new Vector2(-8f, -8f), new Vector2(50f, 22f), pivot: Anchors.TopRight);
+        Tinted(star, Panel, Palette.GoldVip, 4f).RaycastTarget = false;
+        Label(star.AddStretched("Glyph"), new TextStyle(11f, Palette.TileBlack, Bold: true)).Value = "GOLD";
         star.SetActive(false);
 
         return new PurchaseItemView

@@ -277,10 +277,10 @@ public sealed class PurchaseViewTemplate : Template<PurchaseView>
             VelmarisPurchaseTab.Vip => (Palette.GoldDark, "VIP"),
             VelmarisPurchaseTab.GoldVip => (Palette.GoldVip, "GOLD"),
             VelmarisPurchaseTab.Wheel => (Palette.Duel, "x3"),
-            VelmarisPurchaseTab.GoldTicket => (Palette.Tournament, "★"),
+            VelmarisPurchaseTab.GoldTicket => (Palette.Tournament, "x1"),
             _ => (Palette.Red, "%"),
         };
-        var card = PurchaseCardTemplate.Make(container, name, size, color);
+        var card = PurchaseCardTemplate.Make(container, name, size, color, tab == VelmarisPurchaseTab.Gem ? "Alert-StoreIcon-2" : "Alert-StoreIcon-1");
         card.IconText!.Value = glyph;
         if (tab == VelmarisPurchaseTab.Gem)
         {

@@ -20,9 +20,16 @@ public sealed class PickFrameCommand : ExtensionReplyCommand
     protected override void Handle()
     {
         VipFeaturesViewMediator.Data = Data;
+
+        // the window opens only while its wait runs: after the wait's time-out a late answer only keeps the lists
         if (VipFeaturesOpener.Pending)
         {
             VipFeaturesOpener.Pending = false;
+            if (!Wait.IsWaiting)
+            {
+                return;
+            }
+
             Wait.End();
             ViewManager.Get<VipFeaturesView>(createIfNotExists: true);
         }

@@ -74,6 +74,27 @@ public sealed class SystemMessageTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1, Okey.Client.Core.GlobalState.VelmarisPurchaseTab.Chip)]
+    [InlineData(4, Okey.Client.Core.GlobalState.VelmarisPurchaseTab.GoldVip)]
+    [InlineData(5, Okey.Client.Core.GlobalState.VelmarisPurchaseTab.Wheel)]
+    public void A_store_offer_opens_the_store_on_its_tab_for_the_player(int store, Okey.Client.Core.GlobalState.VelmarisPurchaseTab tab)
+    {
+        SOManager.setPurchhase("guest_9", "Misafir9", Okey.Client.Core.GlobalState.VelmarisPurchaseTab.Vip);
+        var opened = new List<(string User, Okey.Client.Core.GlobalState.VelmarisPurchaseTab Tab)>();
+        _client.Main<OpenPurchaseViewSignal>().AddListener((user, _, shown) => opened.Add((user, shown)));
+        Dispatch((SFSObject)Msg("Al").PutInt("store", store));
+        _client.Harness.Advance(CheckSystemMessageCommand.NoticeDelay + 0.05f);
+        _client.Harness.Frame();
+        _client.Harness.Frame();
+
+        _client.Harness.Click(Views.GetOnly<AlertView>()!.StoreButton.Node);
+        _client.Harness.Frame();
+
+        Assert.Equal([(string.Empty, tab)], opened);
+        Assert.NotNull(Views.GetOnly<Okey.Client.Store.Purchase.PurchaseView>());
+    }
+
     [Fact]
     public void A_notice_ends_the_chain_clears_the_repeat_on_r_and_closes_the_loading_view()
     {

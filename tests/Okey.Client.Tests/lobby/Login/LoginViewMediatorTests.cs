@@ -92,6 +92,26 @@ public sealed class LoginViewMediatorTests
         Assert.False(view.GoogleLoginButton.Node.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void The_provider_buttons_show_only_where_the_platform_has_social_sign_in(bool social, bool tokenLogin)
+    {
+        _fixture.UsePlatform(new ClientPlatform { ShowSocialSignIn = social });
+        var config = LobbyFixture.Config(1);
+        config.new_login = tokenLogin;
+        SOManager.Config = config;
+
+        var view = OpenLogin();
+
+        Assert.Equal(social, view.FacebookLoginButton.Node.ActiveSelf);
+        Assert.Equal(social && tokenLogin, view.GoogleLoginButton.Node.ActiveSelf);
+        Assert.Equal(social && tokenLogin, view.SignInWithAppleButton.Node.ActiveSelf);
+        Assert.True(view.GuestLoginButton.Node.ActiveSelf && view.VelmarisLoginButton.Node.ActiveSelf);
+    }
+
     [Fact]
     public void Registration_stops_a_playing_radio_so_its_flag_tells_the_truth()
     {
@@ -210,6 +230,7 @@ public sealed class LoginViewMediatorTests
     [Fact]
     public void Buttons_start_their_flows_open_the_account_form_and_the_web_pages()
     {
+        _fixture.UsePlatform(new ClientPlatform { ShowSocialSignIn = true });
         var view = OpenLogin();
 
         _fixture.Harness.Click(view.GuestLoginButton.Node);

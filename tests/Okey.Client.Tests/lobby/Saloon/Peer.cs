@@ -15,7 +15,7 @@ internal sealed class Peer : IDisposable
     private Peer()
     {
         Client = new SFSClient(null, config => new TcpTransport(config.Host, config.Port, config.TcpNoDelay, config.ConnectTimeout), null);
-        foreach (var type in new[] { SFSEvent.Connection, SFSEvent.Login, SFSEvent.LoginError, SFSEvent.RoomGroupSubscribe, SFSEvent.RoomJoin, SFSEvent.UserVariablesUpdate, SFSEvent.Invitation, SFSEvent.InvitationReply, SFSEvent.ExtensionResponse })
+        foreach (var type in new[] { SFSEvent.Connection, SFSEvent.Login, SFSEvent.LoginError, SFSEvent.RoomGroupSubscribe, SFSEvent.RoomJoin, SFSEvent.UserVariablesUpdate, SFSEvent.Invitation, SFSEvent.InvitationReply, SFSEvent.PublicMessage, SFSEvent.ExtensionResponse })
         {
             Client.AddEventListener(type, _events.Add);
         }
@@ -44,6 +44,9 @@ internal sealed class Peer : IDisposable
     }
 
     public void Say(string message, ISFSObject? data = null) => Client.Send(new PublicMessageRequest(message, data, Saloon));
+
+    /// <summary>An extension request to the zone, or to <paramref name="room"/>.</summary>
+    public void Extension(string command, ISFSObject parameters, Room? room = null) => Client.Send(new ExtensionRequest(command, parameters, room));
 
     public void Dispose() => Client.Disconnect();
 

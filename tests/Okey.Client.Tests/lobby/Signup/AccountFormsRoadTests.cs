@@ -39,6 +39,9 @@ public sealed class AccountFormsRoadTests : IDisposable
         Assert.Contains("Misafir", form.GuestInfo.Value, StringComparison.Ordinal);
         var guestChips = _road.Host.Accounts.Find(_road.Host.AccountOf(_road.Server.Zone.Users.Single())!.Name)!.Chips;
 
+        // the traffic is logged whole, secrets hidden, as a diagnosing player would switch it on
+        first.Main<ISmartFoxService>().Log = true;
+        first.Main<ISmartFoxService>().LogFull = true;
         Fill(first, form, "Ayse.K", "ayse@example.com", "gizli-parola");
         first.Harness.Click(form.SignupButton.Node);
 
@@ -58,6 +61,9 @@ public sealed class AccountFormsRoadTests : IDisposable
         Assert.True(OfflineRoad.FramesUntil(first, () => _road.Server.Zone.Users.Count == 0));
         using var second = _road.NewClient(first.Folder);
         AssertHomeAs(second, "Ayse.K", guestChips);
+        Assert.Contains(first.Logs.Entries, e => e.Message.Contains("OnExtensionResponse: $SM", StringComparison.Ordinal));
+        Assert.DoesNotContain(first.Logs.Entries.Concat(second.Logs.Entries), e => e.Message.Contains("gizli-parola", StringComparison.Ordinal));
+        Assert.DoesNotContain("gizli-parola", File.ReadAllText(Path.Combine(first.Folder, "settings.json")), StringComparison.Ordinal);
         first.Dispose();
     }
 
@@ -220,6 +226,7 @@ public sealed class AccountFormsRoadTests : IDisposable
         AssertHomeAs(client, "ayse", null, loginType: "jwt");
         Assert.Equal(refresh, client.Main<IPersistenceService>().GetString("login_jwt_refresh_token", ""));
         Assert.DoesNotContain(refresh, File.ReadAllText(Path.Combine(client.Folder, "settings.json")), StringComparison.Ordinal);
+        Assert.DoesNotContain(client.Logs.Entries, e => e.Message.Contains(refresh, StringComparison.Ordinal));
     }
 
     public void Dispose()
@@ -253,7 +260,7 @@ public sealed class AccountFormsRoadTests : IDisposable
     {
         var views = client.Main<IViewManagerService>();
         var service = client.Main<ISmartFoxService>();
-        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<HomeView>() is { IsDestroyed: false } && service.Me?.Name == name), "home opens for the member");
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<HomeView>() is { IsDestroyed: false } && service.Me?.Name == name && service.Me.GetVariable("b_p") is not null), "home opens for the member with its chips");
         if (chips is not null)
         {
             Assert.Equal(chips, service.Me!.GetVariable("b_p")!.GetSFSObjectValue()!.GetLong("p"));

@@ -150,6 +150,23 @@ public sealed class ConnectionServiceTests
     }
 
     [Fact]
+    public void No_keep_alive_goes_out_before_the_login_so_the_sign_in_screen_leaves_the_servers_log_quiet()
+    {
+        using var f = new ConnectionFixture();
+        var tests = f.Serve(SmartFoxExtensionCommands.ConnectionTest);
+        Assert.True(f.Connect());
+
+        f.Frame(10.5f);
+        f.Frame(10.5f);
+        // the zone answers in order: whatever went out before the login reached it first
+        f.SignInAndWait(() => f.Get<GuestLoginSignal>().Dispatch());
+        f.Marker();
+
+        Assert.Empty(tests);
+        Assert.DoesNotContain(f.ServerLogs.Warnings, w => w.Contains("before login", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Minimising_and_restoring_the_window_tells_the_server_only_while_connected()
     {
         using var f = new ConnectionFixture();

@@ -58,4 +58,59 @@ public sealed class RoomChatRelayTests
         var heard = await listener.SettleAsync(SFSEvent.PublicMessage);
         Assert.Equal(["bir", "üç"], heard.Select(e => e.Message));
     }
+
+    [Fact]
+    public async Task A_receiver_who_blocks_the_sender_hears_none_of_its_lines_and_the_others_still_do()
+    {
+        await using var server = ChatServer.Start();
+        using var sender = await server.GuestAsync(Group);
+        using var blocker = await server.GuestAsync(Group);
+        using var listener = await server.GuestAsync(Group);
+        var senderName = sender.Client.MySelf!.Name;
+        var blockerName = blocker.Client.MySelf!.Name;
+        server.Host.Chat.Blocks = (owner, from) => owner.Name == blockerName && from.Name == senderName;
+        foreach (var open in new[] { blocker, listener })
+        {
+            ChatServer.Send(open, "$OCGC", new SFSObject().PutBool("open", true));
+            await ChatServer.ReplyAsync(open, "$GCM");
+        }
+
+        sender.Client.Send(new PublicMessageRequest("saloon line", null, sender.Client.LastJoinedRoom));
+        await sender.SettleAsync();
+        server.Wait(1.1);
+        ChatServer.Send(sender, "$GCM", new SFSObject().PutUtfString("m", "lobby line"));
+        await sender.SettleAsync();
+        server.Wait(1.1);
+        ChatServer.Send(sender, "$PCM", new SFSObject().PutUtfString("receiverId", blockerName).PutUtfString("m", "private line"));
+        ChatServer.Send(sender, "$V", new SFSObject().PutUtfString("receiver", blockerName));
+        await sender.SettleAsync();
+
+        Assert.Single(await listener.SettleAsync(SFSEvent.PublicMessage));
+        Assert.Single(await ChatServer.PendingAsync(listener));
+        Assert.Empty(await blocker.SettleAsync(SFSEvent.PublicMessage));
+        Assert.Empty(await ChatServer.PendingAsync(blocker));
+        Assert.Empty(await ChatServer.PendingAsync(blocker, "$V"));
+    }
+
+    [Fact]
+    public async Task After_a_block_the_blocked_senders_saloon_and_private_lines_stop_reaching_the_blocker()
+    {
+        await using var server = ChatServer.Start();
+        using var sender = await server.GuestAsync(Group);
+        using var blocker = await server.GuestAsync(Group);
+        var saloon = sender.Client.LastJoinedRoom!;
+        sender.Client.Send(new PublicMessageRequest("önce", null, saloon));
+        Assert.Equal("önce", (await blocker.WaitForAsync(SFSEvent.PublicMessage)).Message);
+
+        ChatServer.Send(blocker, "$BU", new SFSObject().PutUtfString("blockedId", sender.Client.MySelf!.Name).PutUtfString("type", "add").PutBool("n", true));
+        await blocker.SettleAsync();
+        server.Wait(1.1);
+        sender.Client.Send(new PublicMessageRequest("sonra", null, saloon));
+        server.Wait(1.1);
+        ChatServer.Send(sender, "$PCM", new SFSObject().PutUtfString("receiverId", blocker.Client.MySelf!.Name).PutUtfString("m", "gizli"));
+        await sender.SettleAsync();
+
+        Assert.Empty(await blocker.SettleAsync(SFSEvent.PublicMessage));
+        Assert.True(server.Host.Friends.IsBlocked(blocker.Client.MySelf!.Name, sender.Client.MySelf!.Name));
+    }
 }

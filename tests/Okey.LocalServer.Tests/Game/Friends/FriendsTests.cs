@@ -97,6 +97,9 @@ public sealed class FriendsTests
         Assert.Equal((guestName, "add"), (blocked.GetUtfString("name"), blocked.GetUtfString("t")));
         Assert.True(fixture.Host.Friends.IsBlocked("oyuncu", guestName));
         Assert.False(fixture.Host.Friends.IsBlocked(guestName, "oyuncu"));
+        var (memberUser, guestUser) = (fixture.Server.Zone.FindUser("oyuncu")!, fixture.Server.Zone.FindUser(guestName)!);
+        Assert.False(fixture.Host.Chat.Delivers(guestUser, memberUser));
+        Assert.True(fixture.Host.Chat.Delivers(memberUser, guestUser));
 
         // the request's answer comes after the server handled the invitation sent before it
         guest.Client.Send(new InviteUsersRequest([member.Client.MySelf!], 20, new SFSObject()));

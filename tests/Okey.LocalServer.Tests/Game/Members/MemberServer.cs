@@ -57,7 +57,10 @@ public sealed class MemberServer : IAsyncDisposable
         return client;
     }
 
-    /// <summary>The guest's id as the client stores it (its screen name) and its account.</summary>
+    /// <summary>The key a new guest was given in its login reply (what the client stores and sends to come back).</summary>
+    public static string KeyOf(LoopbackClient guest) => guest.Events.First(e => e.Type == SFSEvent.Login).Data!.GetUtfString("guestId")!;
+
+    /// <summary>The account of a logged-in client.</summary>
     public PlayerAccount AccountOf(LoopbackClient client) =>
         Fixture.Host.AccountOf(Fixture.Server.Zone.Users.Single(u => u.Name == client.Client.MySelf!.Name))!;
 
@@ -97,11 +100,11 @@ public sealed class MemberServer : IAsyncDisposable
         return (client, result);
     }
 
-    public async Task<(LoopbackClient Client, SFSEvent Result)> TokenLoginAsync(string accessToken, string guestId = "", string device = "")
+    public async Task<(LoopbackClient Client, SFSEvent Result)> TokenLoginAsync(string accessToken, string guestKey = "")
     {
         var client = await ConnectAsync();
         client.Client.Send(new LoginRequest("jwt", "", "Okey", new SFSObject()
-            .PutBool("isJwt", true).PutUtfString("token", accessToken).PutUtfString("guest4u", guestId).PutUtfString("dui", device)));
+            .PutBool("isJwt", true).PutUtfString("token", accessToken).PutUtfString("guest4u", guestKey)));
         var result = await client.WaitForAsync(SFSEvent.Login, SFSEvent.LoginError);
         if (result.Type == SFSEvent.Login)
         {

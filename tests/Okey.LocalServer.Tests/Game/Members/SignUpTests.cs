@@ -36,7 +36,8 @@ public sealed class SignUpTests
         Assert.Equal(9, kept.HandsPlayed);
         Assert.Equal(account.Name, server.Members.Store.Find("AYŞE.K")!.Account);
 
-        using var again = await server.GuestAsync(id: account.Name);
+        // the guest's own key opens no guest any more: it starts a new one
+        using var again = await server.GuestAsync(id: MemberServer.KeyOf(guest));
         Assert.NotEqual(account.Name, server.AccountOf(again).Name);
         Assert.Equal(50_000, again.Client.MySelf!.GetVariable("b_p")!.GetSFSObjectValue()!.GetLong("p"));
     }

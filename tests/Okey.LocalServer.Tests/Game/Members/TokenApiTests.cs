@@ -56,33 +56,43 @@ public sealed class TokenApiTests
         Assert.Contains(GameHost.WrongCredentials, login.ErrorMessage, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, long> Merges => new()
+    {
+        // what the token login names its guest by → the member's chips after it
+        { "key", 60_000 + 20_000 },
+        { "screen name", 20_000 },
+        { "made-up key", 20_000 },
+    };
+
     [Theory]
-    [InlineData("device-1", 60_000 + 20_000)]
-    [InlineData("device-other", 20_000)]
-    [InlineData("", 20_000)]
-    public async Task A_token_login_that_names_its_guest_merges_it_only_from_the_guests_own_device_and_only_once(string device, long chips)
+    [MemberData(nameof(Merges))]
+    public async Task A_token_login_merges_its_guest_only_by_the_guests_own_key_and_only_once(string named, long chips)
     {
         await using var server = new MemberServer();
         await server.NewMemberAsync("ayse", "ayse@example.com", "gizli-parola");
         var memberAccount = server.Members.Store.Find("ayse")!.Account;
         server.Fixture.Host.Accounts.Save(server.Fixture.Host.Accounts.Find(memberAccount)! with { Chips = 20_000 });
-        string guestId;
+        string guestName;
+        string guestKey;
         using (var guest = await server.GuestAsync("device-1"))
         {
             var account = server.AccountOf(guest);
-            guestId = account.Name;
+            guestName = account.Name;
+            guestKey = MemberServer.KeyOf(guest);
             server.Fixture.Host.Accounts.Save(account with { Chips = 60_000 });
         }
 
+        var sent = named switch { "key" => guestKey, "screen name" => guestName, _ => "g" + new string('0', 40) };
         var (_, tokens) = await MemberServer.PostJsonAsync(server.Page(MemberAccounts.RefreshTokenPath), JsonSerializer.Serialize(new { code = server.Members.IssueAuthorizationCode("ayse") }));
         var access = Member(tokens, "access_token");
-        using (var first = (await server.TokenLoginAsync(access, guestId, device)).Client)
+        using (var first = (await server.TokenLoginAsync(access, sent)).Client)
         {
             Assert.Equal(chips, first.Client.MySelf!.GetVariable("b_p")!.GetSFSObjectValue()!.GetLong("p"));
         }
 
         await Support.Eventually.TrueAsync(() => server.Fixture.Server.Zone.Users.Count == 0);
-        var (second, _) = await server.TokenLoginAsync(access, guestId, device);
+        var (second, _) = await server.TokenLoginAsync(access, sent);
         Assert.Equal(chips, second.Client.MySelf!.GetVariable("b_p")!.GetSFSObjectValue()!.GetLong("p"));
+        Assert.Equal(chips == 20_000 ? 60_000 : 0, server.Fixture.Host.Accounts.Find(guestName)!.Chips);
     }
 }

@@ -140,8 +140,9 @@ public sealed partial class ChatHost
 
     private SFSArray PartnerRows(string owner)
     {
+        // oldest first: the client puts each row on top, so the newest conversation ends up first
         var rows = new SFSArray();
-        foreach (var (partner, last, unread) in History.Partners(owner))
+        foreach (var (partner, last, unread) in History.Partners(owner).Reverse())
         {
             rows.AddSFSObject(PartnerKeys(owner, partner, last, unread));
         }

@@ -152,7 +152,6 @@ public sealed partial class GameHost
             }
 
             call.UserName = "guest_" + account.Name["Misafir".Length..];
-            Members.GuestLoggedIn(account, call);
         }
 
         call.PrivilegeId = Chat.PrivilegeOf(account);

@@ -248,6 +248,8 @@ public sealed partial class GameHost : IDisposable
         Invitations = Game.Invitations.TableInvitations.Install(this);
         Chat = Game.Chat.ChatHost.Install(this, Options.ModeratorName);
         Friends = Game.Friends.FriendsFeature.Install(this);
+        Chat.Blocks = (owner, sender) => Friends.IsBlocked(owner.Name, sender.Name);
+        Invitations.AreFriends = Friends.Store.AreFriends;
         Profiles = Game.Profiles.ProfilesFeature.Install(this);
         Photos = Game.Photos.PhotosFeature.Install(this, _server);
         Profiles.Photos = Photos.GalleryOf;
@@ -321,7 +323,7 @@ public sealed partial class GameHost : IDisposable
         var table = new GameTable(this, room, group, stake, rules);
         _tables[room] = table;
         table.Publish();
-        _logger.LogInformation("Table {Room} opened in {Group} for {Bet} by {Owner}", room, group.Name, stake.Bet, owner?.ToString() ?? "the server");
+        _logger.LogDebug("Table {Room} opened in {Group} for {Bet} by {Owner}", room, group.Name, stake.Bet, owner?.ToString() ?? "the server");
         return table;
     }
 

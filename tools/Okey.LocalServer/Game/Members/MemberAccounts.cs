@@ -154,7 +154,7 @@ public sealed partial class MemberAccounts : IDisposable
     /// <summary>After a person's match: a guest who has played enough matches is offered membership, once a session.</summary>
     internal void AfterMatch(PlayerAccount account, ServerUser online)
     {
-        if (account.IsGuest && account.MatchesPlayed >= Options.MembershipOfferMatches && _offered.Add(online.Name))
+        if (account.IsGuest && account.MatchesPlayed >= Options.MembershipOfferMatches && Zone.FindUser(online.Id) is not null && _offered.Add(online.Name))
         {
             Zone.Send("$TNU", new SFSObject(), online);
         }
@@ -252,7 +252,6 @@ public sealed partial class MemberAccounts : IDisposable
 
                 MemberStore.Insert(new MemberRecord { Name = name, Email = email, Account = guest.Name, Gender = gender, Password = hashed.Result }, t);
                 AccountStore.Save(guest with { IsGuest = false, ScreenName = name }, t);
-                MemberStore.ForgetGuestDevice(guest.Name, t);
                 return null;
             });
         }
@@ -365,15 +364,6 @@ public sealed partial class MemberAccounts : IDisposable
         return check.Verified || digest ? member : null;
     }
 
-    /// <summary>A guest remembered for the device it logs in from: only that device may later merge it into a member.</summary>
-    internal void GuestLoggedIn(PlayerAccount guest, LoginCall call)
-    {
-        if (call.Parameters.GetUtfString("dui") is { Length: > 0 } device)
-        {
-            Store.RememberGuestDevice(guest.Name, device);
-        }
-    }
-
     /// <summary>The deletion mark of a member's login variables: "puv"."sd" {"d": true, "pin"} while a deletion is pending.</summary>
     internal void AddDeletionMark(LoginCall call, MemberRecord member)
     {
@@ -392,25 +382,30 @@ public sealed partial class MemberAccounts : IDisposable
     }
 
     /// <summary>
-    /// "guest4u" of a token login: the guest's chips and statistics move into the member's account,
-    /// once, and only when the guest last logged in from the device this login comes from.
+    /// "guest4u" of a token login: the guest's chips and statistics move into the member's
+    /// account, once. The guest is named by its key, the secret only its own device holds, so
+    /// nobody can merge another's guest by its screen name.
     /// </summary>
     private void MergeGuest(LoginCall call, MemberRecord member)
     {
-        var guestId = call.Parameters.GetUtfString("guest4u") ?? "";
-        var device = call.Parameters.GetUtfString("dui") ?? "";
-        if (guestId.Length == 0)
+        var guestKey = call.Parameters.GetUtfString("guest4u") ?? "";
+        if (guestKey.Length == 0)
         {
             return;
         }
 
-        var target = AccountOf(member);
-        var merged = Store.Accounts.InTransaction(t =>
+        if (_host.GuestKeys.AccountOf(guestKey) is not { } owned)
         {
-            if (device.Length == 0 || AccountStore.Find(guestId, t) is not { IsGuest: true } guest
-                || !string.Equals(MemberStore.GuestDevice(guest.Name, t), device, StringComparison.Ordinal))
+            LogMergeRefused(_logger, member.Name);
+            return;
+        }
+
+        var target = AccountOf(member);
+        Store.Accounts.InTransaction(t =>
+        {
+            if (AccountStore.Find(owned.Name, t) is not { IsGuest: true } guest || string.Equals(guest.Name, target.Name, StringComparison.Ordinal))
             {
-                return false;
+                return;
             }
 
             var current = AccountStore.Find(target.Name, t) ?? target;
@@ -422,14 +417,10 @@ public sealed partial class MemberAccounts : IDisposable
                 MatchesPlayed = current.MatchesPlayed + guest.MatchesPlayed,
                 MatchesWon = current.MatchesWon + guest.MatchesWon,
             }, t);
+
+            // no longer a guest: its key opens nothing, and it cannot be merged twice
             AccountStore.Save(guest with { IsGuest = false, Chips = 0 }, t);
-            MemberStore.ForgetGuestDevice(guest.Name, t);
-            return true;
         });
-        if (!merged)
-        {
-            LogMergeRefused(_logger, member.Name);
-        }
     }
 
     [LoggerMessage(Level = LogLevel.Information, Message = "Guest account {Account} signed up as member {Member}")]
@@ -441,6 +432,6 @@ public sealed partial class MemberAccounts : IDisposable
     [LoggerMessage(Level = LogLevel.Error, Message = "A password reset failed: {Error}")]
     private static partial void LogResetFailed(ILogger logger, string error);
 
-    [LoggerMessage(Level = LogLevel.Warning, Message = "The guest named by the token login of {Member} is not this device's guest; nothing merged")]
+    [LoggerMessage(Level = LogLevel.Warning, Message = "The guest key sent with the token login of {Member} opens no guest; nothing merged")]
     private static partial void LogMergeRefused(ILogger logger, string member);
 }

@@ -40,7 +40,6 @@ public sealed class MemberStore
               kind TEXT NOT NULL,
               member_key TEXT NOT NULL,
               expires INTEGER NOT NULL);
-            CREATE TABLE IF NOT EXISTS guest_devices (account TEXT PRIMARY KEY NOT NULL, device TEXT NOT NULL);
             """);
     }
 
@@ -155,22 +154,6 @@ public sealed class MemberStore
         }
 
         return Find(member, transaction);
-    }
-
-    /// <summary>Remembers the device a guest last logged in from: only that device may later merge the guest into a member.</summary>
-    public void RememberGuestDevice(string account, string device) => _accounts.InTransaction(t =>
-        t.Execute("INSERT INTO guest_devices (account, device) VALUES ($a, $d) ON CONFLICT(account) DO UPDATE SET device = excluded.device", ("$a", account), ("$d", device)));
-
-    public static string? GuestDevice(string account, StoreTransaction transaction)
-    {
-        ArgumentNullException.ThrowIfNull(transaction);
-        return transaction.Scalar("SELECT device FROM guest_devices WHERE account = $a", ("$a", account)) as string;
-    }
-
-    public static void ForgetGuestDevice(string account, StoreTransaction transaction)
-    {
-        ArgumentNullException.ThrowIfNull(transaction);
-        transaction.Execute("DELETE FROM guest_devices WHERE account = $a", ("$a", account));
     }
 
     private static string Digest(string token) =>

@@ -74,11 +74,16 @@ public sealed partial class StoreFeature
     /// <summary>
     /// "$MPL" {"g": false, "t" optional}: every product with its SKU, money price, gem price and
     /// name. The answer says which list it is ("g"), so a client never takes the gift list for the
-    /// store's; the gift list ("g" true) is answered empty here.
+    /// store's; the gift list ("g" true) is the gift panel's (<see cref="Gifts.GiftList"/>).
     /// </summary>
     private void ProductList(ExtensionCall call)
     {
         var gifts = call.Parameters.ContainsKey("g") && call.Parameters.GetBool("g");
+        if (gifts)
+        {
+            call.Reply(Gifts.GiftList.Build().PutBool("g", true));
+            return;
+        }
         var rows = new SFSArray();
         if (!gifts)
         {

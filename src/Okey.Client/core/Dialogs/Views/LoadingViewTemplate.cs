@@ -18,9 +18,15 @@ public sealed class LoadingViewTemplate : Template<LoadingView>
     /// <summary>How far inside the frame's edge the solid fill starts (the frame's rounded corners stay its own).</summary>
     public const float FillInset = 8f;
 
+    /// <summary>The loading view's canvas order: above the table and the windows over it, below the alerts.</summary>
+    public const int SortingOrder = 95;
+
     protected override void Compose(Node root, LoadingView view)
     {
         root.Stretch();
+        var canvas = root.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = SortingOrder;
         var dim = root.AddStretched("Dim");
         dim.AddComponent<Image>().Color = Palette.Dim;
         dim.AddComponent<RaycastBlocker>();

@@ -10,7 +10,7 @@ namespace Okey.Client.Server.SmartFox.Views;
 
 /// <summary>
 /// Drains the game-server client once per frame (the only place server events enter the
-/// application), sends "$CT" every 10 s of real time while connected, tells the server when the
+/// application), sends "$CT" every 10 s of real time while logged in, tells the server when the
 /// window is minimised or restored, and switches its view back on when something switches it off.
 /// </summary>
 public sealed class SmartFoxViewMediator : Mediator
@@ -79,7 +79,8 @@ public sealed class SmartFoxViewMediator : Mediator
 
     private void SendAliveMessage()
     {
-        if (SmartFoxService?.Client is { IsConnected: true })
+        // before the login the client's own pings keep the link; the zone takes no requests then
+        if (SmartFoxService?.Client is { IsConnected: true, MySelf: not null })
         {
             SmartFoxService.Send(new ExtensionRequest(SmartFoxExtensionCommands.ConnectionTest, _emptySFSObject), SmartFoxQueueType.NONE);
         }

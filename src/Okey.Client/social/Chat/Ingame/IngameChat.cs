@@ -184,9 +184,20 @@ public sealed partial class IngameChat
         _chat.RoomChatPanelRoomScroll.sendBottomForce(0f);
     }
 
-    /// <summary>A chat row's picture: the profile window is not part of this client yet.</summary>
-    public void SetUser(string name, string screenName, string photoThb, string photoBig, bool online, string gender, bool gift) =>
+    /// <summary>Opens a chat row's player's profile; while unset a row's picture only logs.</summary>
+    public Action<string, string, string, string>? OpenProfile { get; set; }
+
+    /// <summary>A chat row's picture: that player's profile window.</summary>
+    public void SetUser(string name, string screenName, string photoThb, string photoBig, bool online, string gender, bool gift)
+    {
+        if (OpenProfile is { } open)
+        {
+            open(name, screenName, photoThb, photoBig);
+            return;
+        }
+
         Lobby.LobbyLog.NotThereYet(_logger, "ProfileView");
+    }
 
     /// <summary>Puts one line into the list of its room: the saloon's when it is the saloon's, else the table's.</summary>
     public void AddChatLine(Room? room, string userId, int privilegeId, string? screenName, string? userPhoto, string? message, string? nickColor, string? textColor, int backgroundId, int frameId)

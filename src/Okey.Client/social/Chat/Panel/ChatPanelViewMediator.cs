@@ -190,7 +190,10 @@ public sealed partial class ChatPanelViewMediator : Mediator
         View.PublicChatPanelScroll.sendBottom(SlideSeconds);
     }
 
-    public void OpenPrivateTab()
+    public void OpenPrivateTab() => OpenPrivateTab(showFirst: true);
+
+    /// <summary>The private tab; <paramref name="showFirst"/> shows the first partner when none is shown.</summary>
+    public void OpenPrivateTab(bool showFirst)
     {
         View.EmojiScroll.SetActive(false);
         View.PrivateChatInputField.Value = string.Empty;
@@ -206,7 +209,7 @@ public sealed partial class ChatPanelViewMediator : Mediator
         View.PrivateChatPanel.SetActive(true);
         View.UserPanelScroll.sendTop(0f);
         UpdatePrivateTitle();
-        if (View.PrivateChatPanelScroll.receiverId == "-1")
+        if (showFirst && View.PrivateChatPanelScroll.receiverId == "-1")
         {
             ShowFirstPartner();
         }
@@ -288,7 +291,7 @@ public sealed partial class ChatPanelViewMediator : Mediator
 
         if (!IsPrivateShown)
         {
-            OpenPrivateTab();
+            OpenPrivateTab(showFirst: false);
         }
 
         View.PrivateChatPanelScroll.receiverScreenName = screenName;
@@ -410,10 +413,11 @@ public sealed partial class ChatPanelViewMediator : Mediator
         }
     }
 
+    /// <summary>The report form about the open private partner, or about nobody when none is open.</summary>
     private void OpenReport()
     {
         Click();
-        Lobby.LobbyLog.NotThereYet(Logger, "ReportView");
+        SocialWindows.OpenReport(ViewManager, string.IsNullOrEmpty(View.UserId) ? "0" : View.UserId);
     }
 
     private void OnBlockClicked()

@@ -116,7 +116,7 @@ public sealed class ChatPanelViewTemplate : Template<ChatPanelView>
 
     private static void PublicTab(Node body, ChatPanelView view)
     {
-        var list = Lines(body, "PublicChatPanelScroll", 0f, out var scroll);
+        var list = Lines(body, "PublicChatPanelScroll", 0f, out var scroll, top: 44f);
         view.PublicChatPanelScroll = list.AddComponent<ChatPanelScroll>();
         view.PublicChatPanelScroll.isPublic = true;
         view.PublicChatPanelScroll.Setup(scroll);
@@ -150,7 +150,7 @@ public sealed class ChatPanelViewTemplate : Template<ChatPanelView>
         view.PrivateTitleText.RichText = false;
         view.PrivateTitleText.Wrap = false;
         view.PrivateTitleText.Overflow = TextOverflow.Ellipsis;
-        var list = Lines(body, "PrivateChatPanelScroll", left, out var scroll, top: 40f);
+        var list = Lines(body, "PrivateChatPanelScroll", left, out var scroll, top: 44f);
         view.PrivateChatPanelScroll = list.AddComponent<ChatPanelScroll>();
         view.PrivateChatPanelScroll.isPublic = false;
         view.PrivateChatPanelScroll.Setup(scroll);
@@ -201,17 +201,17 @@ public sealed class ChatPanelViewTemplate : Template<ChatPanelView>
     private static Button GoBottom(ChatPanelView view, Node list, string name)
     {
         var node = list.AddPlaced(name, Anchors.BottomRight, new Vector2(-16f, 12f), new Vector2(150f, 36f), pivot: Anchors.BottomRight);
-        var button = Button(node, new ButtonStyle(PanelSprite, Palette.Green, new TextStyle(15f, Color.White, Bold: true), 4f, TintPicture: true), "Yeni mesajlar ↓");
-        view.Captions.Add(new KeyValuePair<Text, string>(LabelOf(button)!, "Yeni mesajlar ↓"));
+        var button = Button(node, new ButtonStyle(PanelSprite, Palette.Green, new TextStyle(15f, Color.White, Bold: true), 4f, TintPicture: true), "Yeni mesajlar");
+        view.Captions.Add(new KeyValuePair<Text, string>(LabelOf(button)!, "Yeni mesajlar"));
         node.SetActive(false);
         return button;
     }
 
     private static Button Older(ChatPanelView view, Node list, string name)
     {
-        var node = list.AddPlaced(name, Anchors.Top, new Vector2(0f, -8f), new Vector2(190f, 32f), pivot: Anchors.Top);
-        var button = Button(node, new ButtonStyle(PanelSprite, Palette.ButtonFelt, new TextStyle(15f, Color.White, Bold: true), 4f, TintPicture: true), "Eski mesajlar ↑");
-        view.Captions.Add(new KeyValuePair<Text, string>(LabelOf(button)!, "Eski mesajlar ↑"));
+        var node = list.AddPlaced(name, Anchors.TopRight, new Vector2(0f, 36f), new Vector2(170f, 30f), pivot: Anchors.TopRight);
+        var button = Button(node, new ButtonStyle(PanelSprite, Palette.ButtonFelt, new TextStyle(15f, Color.White, Bold: true), 4f, TintPicture: true), "Eski mesajlar");
+        view.Captions.Add(new KeyValuePair<Text, string>(LabelOf(button)!, "Eski mesajlar"));
         node.SetActive(false);
         return button;
     }
@@ -249,7 +249,7 @@ public sealed class ChatPanelViewTemplate : Template<ChatPanelView>
         rect.Pivot = new Vector2(0f, 0.5f);
         rect.OffsetMin = new Vector2(60f, -23f);
         rect.OffsetMax = new Vector2(-118f, 23f);
-        Picture(frame, PanelSprite, Color.White, 4f).Color = Palette.Cream;
+        frame.AddComponent<Image>().Color = Palette.Cream;
         var node = frame.AddStretched(name, 8f);
         node.AddComponent<Mask>();
         var input = node.AddComponent<InputField>();

@@ -33,6 +33,9 @@ public sealed partial class FriendsViewMediator : Mediator
     private FriendsWindowActions _actions = null!;
 
     [Inject]
+    public Okey.Framework.Injection.IInjectionBinder Injection { get; set; } = null!;
+
+    [Inject]
     public FriendsView View { get; set; } = null!;
 
     [Inject]
@@ -363,7 +366,13 @@ public sealed partial class FriendsViewMediator : Mediator
         SocialClick.Play(PlayAudio);
     }
 
-    private void OpenStore() => LogNoStore(Logs.CreateLogger<FriendsViewMediator>());
+    private void OpenStore()
+    {
+        if (!Core.Signals.OpenPurchaseViewSignal.Open(Injection, string.Empty, string.Empty, Core.GlobalState.VelmarisPurchaseTab.Vip))
+        {
+            LogNoStore(Logs.CreateLogger<FriendsViewMediator>());
+        }
+    }
 
     private void Send(string command, ISFSObject parameters) =>
         SmartFox.Send(new ExtensionRequest(command, parameters), SmartFoxQueueType.NONE);

@@ -66,7 +66,8 @@ public sealed class FriendsViewTemplate : Template<FriendsView>
         dim.AddComponent<Image>().Color = Palette.Dim;
         view.OverlayAddFriends = dim.AddComponent<Button>();
         view.OverlayAddFriends.Transition = SelectableTransition.None;
-        var inner = Panel(panel, "AddFriendsCard", "HowTo-Background", Palette.FeltLight, Vector2.Zero, CardSize - new Vector2(80f, 60f));
+        var inner = panel.AddCentered("AddFriendsCard", Vector2.Zero, CardSize - new Vector2(80f, 60f));
+        Tinted(inner, "HowTo-Background", Palette.FeltLight);
         view.SearchedTitle = SocialKit.Text(inner, "SearchedTitle", new Vector2(0f, 250f), new Vector2(700f, 44f), new TextStyle(26f, Palette.Gold, Bold: true), "EN SON OYNADIKLARIN");
 
         var frame = Panel(inner, "SearchFrame", "HowTo-Background", Color.White, new Vector2(-90f, 192f), new Vector2(560f, 52f));
@@ -83,7 +84,7 @@ public sealed class FriendsViewTemplate : Template<FriendsView>
         view.SearchTextField = field;
         view.SearchButton = SocialKit.Action(inner, "SearchButton", new Vector2(290f, 192f), new Vector2(160f, 52f), "Ara", Palette.Blue);
 
-        view.LastPlayedScroll = SocialKit.List(inner, "LastPlayedScroll", top: 110f, bottom: 80f);
+        view.LastPlayedScroll = SocialKit.List(inner, "LastPlayedScroll", top: 140f, bottom: 80f);
         view.NoLastPlayed = SocialKit.Text(inner, "NoLastPlayed", new Vector2(0f, 0f), new Vector2(700f, 80f), new TextStyle(22f, Palette.SoftWhite), "Kimse bulunamadı.").Node;
         view.PrevButton = SocialKit.Action(inner, "PrevButton", new Vector2(-170f, -250f), new Vector2(120f, 48f), "<", Palette.ButtonFelt, 26f);
         view.NextButton = SocialKit.Action(inner, "NextButton", new Vector2(170f, -250f), new Vector2(120f, 48f), ">", Palette.ButtonFelt, 26f);

@@ -89,6 +89,14 @@ public static class PhotoPreparer
             return true;
         }
 
+        // a PNG whose header declares no pixels is an empty picture, not an unknown file
+        if (file.Length >= 24 && file[..8].SequenceEqual((ReadOnlySpan<byte>)[0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]) && file.Slice(12, 4).SequenceEqual("IHDR"u8))
+        {
+            width = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(file.Slice(16, 4));
+            height = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(file.Slice(20, 4));
+            return true;
+        }
+
         try
         {
             using var stream = new MemoryStream(file.ToArray(), writable: false);

@@ -1,0 +1,124 @@
+using Okey.Client.Core.ViewManager;
+using Okey.Client.Lobby.Home;
+using Okey.Client.Server.SmartFox;
+using Okey.Client.Social;
+using Okey.Client.Social.Friends.Window;
+using Okey.Framework.Injection;
+using Okey.Framework.Time;
+using Okey.LocalServer.Game.Accounts;
+using Okey.LocalServer.Game.Hosting;
+
+namespace Okey.Desktop;
+
+/// <summary>
+/// For screenshots of the social windows: the embedded server gets a few players the signed-in
+/// player knows (a friend, a request, players of a past table), and once home is up the asked
+/// window opens as a player's press would open it.
+/// </summary>
+internal static class SocialDemo
+{
+    public const string ProfileView = "Profile";
+    public const string ProfileOtherView = "ProfileOther";
+    public const string ProfileGiftView = "ProfileGift";
+    public const string FriendsView = "Friends";
+    public const string FriendsRequestsView = "FriendsRequests";
+    public const string FriendsAddView = "FriendsAdd";
+    public const string ReportView = "Report";
+
+    public static readonly IReadOnlyList<string> Views = [ProfileView, ProfileOtherView, ProfileGiftView, FriendsView, FriendsRequestsView, FriendsAddView, ReportView];
+
+    private static readonly (string User, string Account, string Screen, long Chips, int Level)[] People =
+    [
+        ("guest_9001", "Misafir9001", "Ayşe Yıldız", 1_250_000, 14),
+        ("guest_9002", "Misafir9002", "Mehmet Kaya", 86_500, 6),
+        ("guest_9003", "Misafir9003", "İrem Şahin", 420_000, 9),
+        ("guest_9004", "Misafir9004", "Burak Öztürk", 15_000, 3),
+    ];
+
+    public static void Install(Context context, FrameLoop loop, GameHost? host, string view)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(loop);
+        var views = context.InjectionBinder.GetInstance<IViewManagerService>();
+        var smartFox = context.InjectionBinder.GetInstance<ISmartFoxService>();
+        // the member signs in after this: its friend list and requests are there at its login
+        Seed(host, "oyuncu");
+        var waited = 0;
+        var stage = 0;
+        FriendsView? window = null;
+        loop.Add(FramePhase.Update, () =>
+        {
+            if (stage > 2 || HomeViewMediator.Instance is null || smartFox.Me is not { } me)
+            {
+                return;
+            }
+
+            if (++waited < SaloonDemo.SettleFrames / 2)
+            {
+                return;
+            }
+
+            if (stage == 0)
+            {
+                stage = 1;
+                var (user, _, screen, _, _) = People[0];
+                switch (view)
+                {
+                    case ProfileView:
+                        SocialWindows.OpenProfile(views, me);
+                        break;
+                    case ProfileOtherView:
+                        SocialWindows.OpenProfile(views, user, screen, string.Empty, string.Empty);
+                        break;
+                    case ProfileGiftView:
+                        views.Create<Client.Social.Profile.ProfileView>()?.SetUser(user, screen, string.Empty, string.Empty, true, "f", true);
+                        break;
+                    case ReportView:
+                        SocialWindows.OpenReport(views, user);
+                        break;
+                    default:
+                        window = SocialWindows.OpenFriends(views);
+                        break;
+                }
+            }
+            else if (stage == 1 && waited > SaloonDemo.SettleFrames / 2 + 20)
+            {
+                stage = 3;
+                if (view == FriendsRequestsView)
+                {
+                    window?.RequestsButton.Click();
+                }
+                else if (view == FriendsAddView)
+                {
+                    window?.AddButton.Click();
+                }
+            }
+        });
+    }
+
+    /// <summary>The demo's players: a friend, one request each way, and a past table with all of them.</summary>
+    private static void Seed(GameHost? host, string me)
+    {
+        if (host is null)
+        {
+            return;
+        }
+
+        foreach (var (user, account, screen, chips, level) in People)
+        {
+            host.Accounts.Save(new PlayerAccount { Name = account, ScreenName = screen, IsGuest = true, Chips = chips, Level = level, LevelPoints = 90L * level });
+            host.Friends.Store.Remember(user, account, screen);
+            host.Friends.Store.PlayedTogether(me, user, 1_700_000_000 + level);
+            host.Profiles.RecordMatch(account, 1, won: true, potShare: chips / 10);
+            host.Profiles.RecordMatch(account, 15, won: false, potShare: 0);
+        }
+
+        host.Friends.Store.Befriend(me, People[0].User, 1_700_000_000);
+        host.Friends.Store.Befriend(me, People[2].User, 1_700_000_100);
+        host.Friends.Store.AddRequest(People[1].User, me, 1_700_000_200);
+        host.Friends.Store.AddRequest(People[3].User, me, 1_700_000_300);
+        host.Profiles.RecordMatch("oyuncu", 1, won: true, potShare: 48_000);
+        host.Profiles.RecordMatch("oyuncu", 1, won: false, potShare: 0);
+        host.Profiles.RecordMatch("oyuncu", 6, won: true, potShare: 10_000);
+    }
+}

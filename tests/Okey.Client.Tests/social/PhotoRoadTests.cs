@@ -1,0 +1,70 @@
+using System.Buffers.Binary;
+using Okey.Client.Core.ViewManager;
+using Okey.Client.Lobby.Home;
+using Okey.Client.Social.Profile;
+using Okey.Client.Social.Profile.Photos;
+using Okey.Client.Tests.Core.SpriteLibrary;
+using Okey.Client.Tests.Lobby;
+using Okey.Framework.Drawing;
+using Okey.Net.Data;
+
+namespace Okey.Client.Tests.Social;
+
+/// <summary>A photo added on the own profile from a file: checked and prepared, uploaded, approved by the administrator, then the player's picture everyone sees.</summary>
+[Collection(nameof(ApplicationSpriteLibrary))]
+public sealed class PhotoRoadTests : IDisposable
+{
+    private readonly SocialRoad _road = new();
+    private readonly string _folder = Directory.CreateTempSubdirectory("okey-photo-").FullName;
+
+    [Fact]
+    public async Task A_photo_from_a_file_waits_for_approval_then_becomes_the_picture_others_see_and_a_file_that_is_no_picture_uploads_nothing()
+    {
+        using var client = _road.MemberAtHome(out var views);
+        using var guest = RawPlayer.SignIn(client, _road.Server.Port);
+        client.Harness.Click(views.GetOnly<HomeView>()!.UserInfoPanel.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<ProfileView>() is not null), "the own profile opens");
+        client.Harness.Frame();
+        var profile = views.GetOnly<ProfileView>()!;
+        var mediator = (ProfileViewMediator)client.App.MainContext.MediationBinder.GetMediator(profile)!;
+        Assert.True(OfflineRoad.FramesUntil(client, () => mediator._vo is not null), "the profile arrives");
+        Assert.True(mediator.IsOwn);
+        Assert.False(profile.ReportButton.Node.ActiveSelf || profile.BlockButton.Node.ActiveSelf);
+
+        client.Harness.Click(profile.MainTabButtons[1].Node);
+        client.Harness.Click(profile.ChangePictureAddButton.Node);
+        Assert.True(profile.UploadButtons.ActiveSelf);
+
+        var text = Path.Combine(_folder, "note.png");
+        File.WriteAllText(text, "not a picture at all");
+        mediator.AddPhotoFrom(text);
+        Assert.Equal(PhotoPreparer.NotAPicture, profile.PhotoMessageText.Value);
+
+        var picture = Path.Combine(_folder, "photo.png");
+        File.WriteAllBytes(picture, PhotoPreparerTests.Picture(800, 600));
+        profile.PhotoPathField.Value = picture;
+        client.Harness.Click(profile.WithFileButton.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => _road.Host.Photos.GalleryOf("oyuncu", "oyuncu").Size == 1), "the server keeps the photo");
+        var photo = _road.Host.Photos.GalleryOf("oyuncu", "oyuncu").GetSFSObject(0)!;
+        Assert.False(photo.GetBool("a"));
+        Assert.Equal(0, _road.Host.Photos.GalleryOf("oyuncu", guest.Name).Size);
+
+        Assert.True(_road.Host.Photos.Approve(photo.GetInt("id"), approved: true));
+        var address = _road.Server.Zone.FindUser("oyuncu")!.GetVariable("profile")!.Value as ISFSObject;
+        Assert.Equal(photo.GetUtfString("thb"), address!.GetUtfString("thb"));
+        using var web = new HttpClient();
+        var png = await web.GetByteArrayAsync(new Uri(address.GetUtfString("thb")!));
+        Assert.Equal((500, 500), (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))));
+
+        // the other player sees the approved photo, and its large picture only as a VIP
+        var seen = _road.Host.Photos.GalleryOf("oyuncu", guest.Name);
+        Assert.Equal(1, seen.Size);
+        Assert.Equal(string.Empty, seen.GetSFSObject(0)!.GetUtfString("big"));
+    }
+
+    public void Dispose()
+    {
+        _road.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+}

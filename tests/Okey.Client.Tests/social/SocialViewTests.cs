@@ -1,0 +1,149 @@
+using Okey.Client.Core.GlobalState;
+using Okey.Client.Core.ViewManager;
+using Okey.Client.Social.Friends;
+using Okey.Client.Social.Friends.Rows;
+using Okey.Client.Social.Friends.Window;
+using Okey.Client.Social.Profile;
+using Okey.Client.Social.Report;
+using Okey.Client.Tests.Core.SpriteLibrary;
+using Okey.Client.Tests.Lobby;
+using Okey.Client.Tests.Shell;
+using Okey.Framework.Scene;
+using Okey.Net.Data;
+
+namespace Okey.Client.Tests.Social;
+
+/// <summary>The social windows headless on their node tree: the rows' buttons by the state of their record, the gift cards' order, the report's length rule.</summary>
+[Collection(nameof(ApplicationSpriteLibrary))]
+public sealed class SocialViewTests : IDisposable
+{
+    private readonly ClientFixture _client;
+    private readonly IViewManagerService _views;
+
+    public SocialViewTests()
+    {
+        LobbyFixture.ResetGlobals();
+        _client = new ClientFixture();
+        _views = _client.Main<IViewManagerService>();
+        _client.Harness.Frame();
+    }
+
+    public static TheoryData<string, bool, bool, bool, bool> FriendStates => new()
+    {
+        // row, remove shown, send enabled, online dot, go enabled
+        { """{"userId":"a","screenName":"A"}""", true, true, false, false },
+        { """{"userId":"a","screenName":"A","ff":true}""", false, true, false, false },
+        { """{"userId":"a","screenName":"A","isSendTQ":true}""", true, false, false, false },
+        { """{"userId":"a","screenName":"A","online":true,"rg":"","rn":""}""", true, true, true, false },
+        { """{"userId":"a","screenName":"A","online":true,"rg":"Salon1","rn":""}""", true, true, true, true },
+        { """{"userId":"a","screenName":"A","online":true,"rg":"Salon1","rn":"Masa3"}""", true, true, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(FriendStates))]
+    public void A_friend_rows_buttons_follow_its_record(string row, bool remove, bool send, bool online, bool go)
+    {
+        SOManager.myFriends = [new FriendHelper { Data = SFSObject.NewFromJsonData(row) }];
+
+        var item = FriendRows().Single();
+
+        Assert.Equal((remove, send, online, go), (item.RemoveButton.Node.ActiveSelf, item.SendButton.Interactable, item.Online.Node.ActiveSelf, item.GoButton.Interactable));
+    }
+
+    [Fact]
+    public void The_friends_are_listed_by_name_under_the_turkish_culture_and_counted()
+    {
+        SOManager.myFriends = [Friend("zeynep"), Friend("Işık"), Friend("ayşe"), Friend("ismail")];
+
+        var names = FriendRows().Select(r => r.NameText.Value).ToList();
+
+        Assert.Equal(["ayşe", "Işık", "ismail", "zeynep"], names);
+        var window = _views.GetOnly<FriendsView>()!;
+        Assert.True(window.FriendCountText.Node.ActiveSelf && !window.NoFriends.ActiveSelf);
+        Assert.Contains("4", window.FriendCountText.Value, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(1, true, false)]
+    [InlineData(2, false, true)]
+    [InlineData(3, false, false)]
+    public void A_players_row_offers_add_or_remove_by_its_relation(int relation, bool add, bool remove)
+    {
+        var window = Okey.Client.Social.SocialWindows.OpenFriends(_views)!;
+        _client.Harness.Frame();
+        var reply = new SFSObject().PutSFSArray("ul", new SFSArray().AddSFSObject(Friend("A").Data!.PutInt("bt", relation))).PutInt("p", 1).PutInt("tp", 1).PutBool("pp", false).PutBool("np", false);
+
+        _client.Main<Okey.Client.Core.Signals.LastPlayedUsersSignal>().Dispatch(reply);
+        _client.Harness.Frame();
+        _client.Harness.Frame();
+
+        var row = window.LastPlayedScroll.Content!.Node.Children.Single().GetComponent<FriendsLastPlayedItemView>()!;
+        Assert.Equal((add, remove), (row.AddButton.Node.ActiveSelf, row.RemoveButton.Node.ActiveSelf));
+        Assert.False(window.PrevButton.Node.ActiveSelf || window.NextButton.Node.ActiveSelf || window.PageText.Node.ActiveSelf);
+        Assert.Equal("EN SON OYNADIKLARIN", window.SearchedTitle.Value);
+    }
+
+    [Fact]
+    public void Gift_cards_stand_in_the_order_of_the_list_whatever_their_numbers()
+    {
+        var container = new Node("Container");
+        var orders = new[] { 7, 0, 5, 0 };
+        var cards = orders.Select((order, i) =>
+        {
+            var node = GiftCard.Build();
+            node.Name = "card" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            node.SetActive(true);
+            node.GetComponent<GiftCard>()!.Order = order;
+            container.AddChild(node);
+            return node;
+        }).ToList();
+
+        ProfileViewMediator.OrderCards(container);
+
+        Assert.Equal(["card1", "card3", "card2", "card0"], container.Children.Select(c => c.Name));
+        Assert.True(cards[1].RectTransform.AnchoredPosition.X < cards[3].RectTransform.AnchoredPosition.X);
+    }
+
+    [Theory]
+    [InlineData(19, "", false)]
+    [InlineData(20, "", true)]
+    [InlineData(5, "joined Masa3 with a longer line\n", true)]
+    [InlineData(5, "token=secret that is withheld\n", false)]
+    public void A_report_needs_twenty_characters_the_filtered_log_counted(int typed, string log, bool sent)
+    {
+        SOManager.ResetLog();
+        if (log.Length > 0)
+        {
+            SOManager.Log(log.TrimEnd('\n'));
+        }
+
+        var report = Okey.Client.Social.SocialWindows.OpenReport(_views, "0")!;
+        _client.Harness.Frame();
+        report.TextInputField.Value = new string('a', typed);
+
+        _client.Harness.Click(report.SendButton.Node);
+        _client.Harness.Frame();
+
+        var alert = SocialRoad.OpenAlert(_views);
+        Assert.Equal(sent, alert?.VO?.Text != "Yazdığınız mesajın uzunluğu çok kısa!");
+        SOManager.ResetLog();
+    }
+
+    private List<FriendsListItemView> FriendRows()
+    {
+        var window = Okey.Client.Social.SocialWindows.OpenFriends(_views)!;
+        _client.Harness.Frame();
+        _client.Harness.Frame();
+        return [.. window.FriendsScroll.Content!.Node.Children.Where(n => n.ActiveSelf).Select(n => n.GetComponent<FriendsListItemView>()!)];
+    }
+
+    private static FriendHelper Friend(string name) =>
+        new() { Data = new SFSObject().PutUtfString("userId", name.ToLowerInvariant()).PutUtfString("screenName", name) };
+
+    public void Dispose()
+    {
+        _client.Dispose();
+        LobbyFixture.ResetGlobals();
+    }
+}
