@@ -29,6 +29,10 @@ public sealed class FriendsLastPlayedItemViewMediator : Mediator
 
     public override void OnRegister()
     {
+        // the captions first: a row shown before its data still reads in the player's language
+        SocialKit.Caption(View.AddButton, Localization._("Ekle"));
+        SocialKit.Caption(View.RemoveButton, Localization._("Çıkar"));
+
         if (View.Actions is not { } actions)
         {
             return;
@@ -38,8 +42,6 @@ public sealed class FriendsLastPlayedItemViewMediator : Mediator
         View.AddButton.Node.SetActive(relation == 1);
         View.RemoveButton.Node.SetActive(relation == 2);
         View.NameText.Value = View.Item?.ScreenName ?? string.Empty;
-        SocialKit.Caption(View.AddButton, Localization._("Ekle"));
-        SocialKit.Caption(View.RemoveButton, Localization._("Çıkar"));
         var id = View.Item?.Id ?? string.Empty;
         var name = View.Item?.ScreenName ?? string.Empty;
         View.AddButton.Clicked += () =>

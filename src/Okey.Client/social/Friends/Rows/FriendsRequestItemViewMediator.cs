@@ -25,15 +25,17 @@ public sealed class FriendsRequestItemViewMediator : Mediator
 
     public override void OnRegister()
     {
+        // the captions first: a row shown before its data still reads in the player's language
+        SocialKit.Caption(View.AcceptButton, Localization._("Kabul Et"));
+        SocialKit.Caption(View.DeclineButton, Localization._("Reddet"));
+        SocialKit.Caption(View.RemoveButton, Localization._("Geri Çek"));
+
         if (View.Actions is not { } actions)
         {
             return;
         }
 
         View.NameText.Value = View.Item?.ScreenName ?? string.Empty;
-        SocialKit.Caption(View.AcceptButton, Localization._("Kabul Et"));
-        SocialKit.Caption(View.DeclineButton, Localization._("Reddet"));
-        SocialKit.Caption(View.RemoveButton, Localization._("Geri Çek"));
         var id = View.Item?.Id ?? string.Empty;
         var name = View.Item?.ScreenName ?? string.Empty;
         View.AcceptButton.Clicked += () =>
