@@ -29,10 +29,9 @@ public sealed class FriendsLastPlayedItemViewMediator : Mediator
 
     public override void OnRegister()
     {
-        // the captions first: a row shown before its data still reads in the player's language
+        // captions first: a row shown before its data still reads in the player's language
         SocialKit.Caption(View.AddButton, Localization._("Ekle"));
         SocialKit.Caption(View.RemoveButton, Localization._("Çıkar"));
-
         if (View.Actions is not { } actions)
         {
             return;

@@ -44,12 +44,11 @@ public sealed class FriendsListItemViewMediator : Mediator
 
     public override void OnRegister()
     {
-        // the captions first: a row shown before its data still reads in the player's language
+        // captions first: a row shown before its data still reads in the player's language
         View.SendButtonText.Value = Localization._("TQ Gönder");
         SocialKit.Caption(View.ChatButton, Localization._("Sohbet"));
         SocialKit.Caption(View.GoButton, Localization._("Git"));
         SocialKit.Caption(View.RemoveButton, Localization._("Çıkar"));
-
         if (View.Actions is null)
         {
             return;

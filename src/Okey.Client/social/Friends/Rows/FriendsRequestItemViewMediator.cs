@@ -25,11 +25,10 @@ public sealed class FriendsRequestItemViewMediator : Mediator
 
     public override void OnRegister()
     {
-        // the captions first: a row shown before its data still reads in the player's language
+        // captions first: a row shown before its data still reads in the player's language
         SocialKit.Caption(View.AcceptButton, Localization._("Kabul Et"));
         SocialKit.Caption(View.DeclineButton, Localization._("Reddet"));
         SocialKit.Caption(View.RemoveButton, Localization._("Geri Çek"));
-
         if (View.Actions is not { } actions)
         {
             return;
