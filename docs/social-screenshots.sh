@@ -43,6 +43,7 @@ for lang in tr en; do
   shot "friends$suffix" 1280x720 --frames 300 --language "$lang" --settings "$tmp/login.json" --show-view Friends
   shot "friends-requests$suffix" 1280x720 --frames 320 --language "$lang" --settings "$tmp/login.json" --show-view FriendsRequests
   shot "friends-add$suffix" 1280x720 --frames 320 --language "$lang" --settings "$tmp/login.json" --show-view FriendsAdd
+  shot "profile-avatars$suffix" 1280x720 --frames 360 --language "$lang" --settings "$tmp/login.json" --show-view ProfileAvatars
   shot "report$suffix" 1280x720 --frames 300 --language "$lang" --settings "$tmp/login.json" --show-view Report
 done
 shot profile-other-4x3 1024x768 --frames 300 --language tr --settings "$tmp/login.json" --show-view ProfileOther

@@ -24,8 +24,9 @@ internal static class SocialDemo
     public const string FriendsRequestsView = "FriendsRequests";
     public const string FriendsAddView = "FriendsAdd";
     public const string ReportView = "Report";
+    public const string ProfileAvatarsView = "ProfileAvatars";
 
-    public static readonly IReadOnlyList<string> Views = [ProfileView, ProfileOtherView, ProfileGiftView, FriendsView, FriendsRequestsView, FriendsAddView, ReportView];
+    public static readonly IReadOnlyList<string> Views = [ProfileView, ProfileOtherView, ProfileGiftView, FriendsView, FriendsRequestsView, FriendsAddView, ReportView, ProfileAvatarsView];
 
     private static readonly (string User, string Account, string Screen, long Chips, int Level)[] People =
     [
@@ -46,6 +47,7 @@ internal static class SocialDemo
         var waited = 0;
         var stage = 0;
         FriendsView? window = null;
+        Client.Social.Profile.ProfileView? profile = null;
         loop.Add(FramePhase.Update, () =>
         {
             if (stage > 2 || HomeViewMediator.Instance is null || smartFox.Me is not { } me)
@@ -64,8 +66,8 @@ internal static class SocialDemo
                 var (user, _, screen, _, _) = People[0];
                 switch (view)
                 {
-                    case ProfileView:
-                        SocialWindows.OpenProfile(views, me);
+                    case ProfileView or ProfileAvatarsView:
+                        profile = SocialWindows.OpenProfile(views, me);
                         break;
                     case ProfileOtherView:
                         SocialWindows.OpenProfile(views, user, screen, string.Empty, string.Empty);
@@ -91,6 +93,10 @@ internal static class SocialDemo
                 else if (view == FriendsAddView)
                 {
                     window?.AddButton.Click();
+                }
+                else if (view == ProfileAvatarsView)
+                {
+                    profile?.ProfilePictureButton.Click();
                 }
             }
         });

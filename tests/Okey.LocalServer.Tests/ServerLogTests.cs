@@ -45,7 +45,8 @@ public sealed class ServerLogTests
             await client.ReceiveUntilPongAsync();
         }
 
-        var login = Assert.Single(log.Lines, e => e.Text.Contains("Login", StringComparison.Ordinal) && e.Text.Contains("ayse", StringComparison.Ordinal));
+        // the login's user name can be a guest's key, so it is hidden like the password
+        var login = Assert.Single(log.Lines, e => e.Text.Contains(" Login ", StringComparison.Ordinal) && e.Text.Contains("un:***", StringComparison.Ordinal));
         Assert.Equal(LogLevel.Debug, login.Level);
         Assert.DoesNotContain(log.Lines, e => e.Text.Contains("gizli-parola", StringComparison.Ordinal));
         Assert.DoesNotContain(log.Lines, e => e.Level >= LogLevel.Information && e.Text.Contains("PingPong", StringComparison.Ordinal));

@@ -30,6 +30,7 @@ keep 02-test-payment
 road_click "*" "Confirm"
 road_wait "*" "CLOSE" 20
 road_click "*" "CLOSE"
+road_gone "*" "CLOSE" 10
 [ "$(road_sql "SELECT gems FROM store_wallets WHERE account = '$guest'")" = 25 ] || road_fail "the gems were not credited"
 
 # chips paid with gems, after the question
@@ -41,6 +42,7 @@ road_wait "*" "Yes" 10
 road_click "*" "Yes"
 road_wait "*" "CLOSE" 20
 road_click "*" "CLOSE"
+road_gone "*" "CLOSE" 10
 [ "$(road_sql "SELECT gems FROM store_wallets WHERE account = '$guest'")" = 5 ] || road_fail "the gem price was not taken once"
 [ "$(road_sql "SELECT chips FROM accounts WHERE name = '$guest'")" = $((chips + 10000)) ] || road_fail "the chips were not credited once"
 keep 03-chips
@@ -54,6 +56,7 @@ road_wait "*" "Confirm" 20
 road_click "*" "Confirm"
 road_wait "*" "CLOSE" 20
 road_click "*" "CLOSE"
+road_gone "*" "CLOSE" 10
 road_wait "UserInfoPanel/Vip/Title" "VIP" 10
 road_click "VIPFeaturesButton"
 road_wait "VipFeaturesView/Window/Tabs/TabRow/TabButton1" "" 20
@@ -64,6 +67,7 @@ sleep 1
 [ "$(road_sql "SELECT frame FROM store_wallets WHERE account = '$guest'")" = 3 ] || road_fail "the VIP frame was not worn"
 keep 04-frame
 road_click "VipFeaturesView/Window/BackButton"
+road_gone "VipFeaturesView/Window/BackButton" "" 10
 
 # a partner code: taken once, refused the second time
 for attempt in 1 2; do
@@ -76,6 +80,7 @@ for attempt in 1 2; do
   road_wait "*" "CLOSE" 20
   keep "05-code-$attempt"
   road_click "*" "CLOSE"
+road_gone "*" "CLOSE" 10
   road_click "PurchaseView/Window/BackButton"
 done
 [ "$(road_sql "SELECT COUNT(*) FROM store_partner_uses WHERE account = '$guest'")" = 1 ] || road_fail "the partner code was not used exactly once"

@@ -27,7 +27,7 @@ public sealed partial class SFSClient : IDisposable
     /// <summary>The error code of a LOGIN_ERROR the client raises itself for a login answer it cannot use.</summary>
     public const short UnusableLoginAnswerCode = -1;
 
-    private static readonly IReadOnlySet<string> LoginSecretKeys = new HashSet<string>(SFSObject.DefaultSecretKeys) { "un" };
+    private static readonly IReadOnlySet<string> LoginSecretKeys = new HashSet<string>(SFSObject.DefaultSecretKeys) { "un", "guestId" };
 
     private readonly ILogger _logger;
     private readonly Func<ConfigData, ITransport> _transportFactory;

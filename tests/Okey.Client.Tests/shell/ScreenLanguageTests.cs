@@ -16,8 +16,14 @@ namespace Okey.Client.Tests.Shell;
 [Collection(nameof(ApplicationSpriteLibrary))]
 public sealed partial class ScreenLanguageTests
 {
-    /// <summary>The screens whose mediators set nothing up without the table they show (the roads to a table check them).</summary>
-    private static readonly HashSet<string> OpenedOnlyWithTheirData = new(StringComparer.Ordinal) { "IngameView" };
+    /// <summary>
+    /// The screens whose mediators set nothing up without the table or the list entry they show: the
+    /// shell without its table, the friends lists' rows without their friend (their roads check them).
+    /// </summary>
+    private static readonly HashSet<string> OpenedOnlyWithTheirData = new(StringComparer.Ordinal)
+    {
+        "IngameView", "FriendsListItemView", "FriendsRequestItemView", "FriendsLastPlayedItemView",
+    };
 
     [Theory]
     [InlineData(VelmarisLanguage.English)]

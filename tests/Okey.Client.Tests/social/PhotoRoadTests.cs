@@ -62,6 +62,30 @@ public sealed class PhotoRoadTests : IDisposable
         Assert.Equal(string.Empty, seen.GetSFSObject(0)!.GetUtfString("big"));
     }
 
+    [Fact]
+    public void The_own_picture_opens_the_default_avatars_and_the_one_chosen_becomes_the_players_picture()
+    {
+        using var client = _road.MemberAtHome(out var views);
+        client.Harness.Click(views.GetOnly<HomeView>()!.UserInfoPanel.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<ProfileView>() is not null), "the own profile opens");
+        client.Harness.Frame();
+        var profile = views.GetOnly<ProfileView>()!;
+        var mediator = (ProfileViewMediator)client.App.MainContext.MediationBinder.GetMediator(profile)!;
+        Assert.True(OfflineRoad.FramesUntil(client, () => mediator._vo?.DefaultProfilePictures is { Size: 8 }), "the profile with its avatars arrives");
+
+        client.Harness.Click(profile.ProfilePictureButton.Node);
+        client.Harness.Frame();
+        Assert.True(profile.ChangeProfilePicture.ActiveSelf);
+        Assert.Equal(8, profile.ChangeProfilePictureViews.Count(v => v.Node.ActiveSelf));
+        Assert.False(profile.ChangeProfilePictureAcceptButton.Interactable);
+        client.Harness.Click(profile.ChangeProfilePictureViews[2].Node);
+        Assert.True(profile.ChangeProfilePictureAcceptButton.Interactable);
+        client.Harness.Click(profile.ChangeProfilePictureAcceptButton.Node);
+
+        Assert.True(OfflineRoad.FramesUntil(client, () => Okey.Client.Server.UserVariables.UserHelper.PhotoThb(client.Main<Okey.Client.Server.SmartFox.ISmartFoxService>().Me)?.EndsWith(Okey.LocalServer.Game.Photos.PhotosFeature.AvatarName(2), StringComparison.Ordinal) == true), "the avatar is the player's picture");
+        Assert.True(profile.IsDestroyed || !profile.Node.ActiveInHierarchy);
+    }
+
     public void Dispose()
     {
         _road.Dispose();

@@ -40,6 +40,17 @@ public sealed class ProfileRoadTests : IDisposable
         Assert.Equal("%100", profile.Statistics["TurboPercentText"].Value);
         Assert.True(profile.ReportButton.Node.ActiveSelf && profile.BlockButton.Node.ActiveSelf && profile.ChatButton.Node.ActiveSelf);
 
+        // the target's variables change: what the window does not show asks nothing, its chips ask again
+        var asked = mediator.Requests;
+        var target = _road.Server.Zone.FindUser(guest.Name)!;
+        _road.Server.Zone.SetUserVariables(target, [Okey.LocalServer.Model.ServerVariable.Of("details", new SFSObject().PutInt("x", 1))]);
+        Assert.True(OfflineRoad.FramesUntil(client, () => seat.User?.GetVariable("details") is not null), "the update arrives");
+        Assert.Equal(asked, mediator.Requests);
+        _road.Server.Zone.SetUserVariables(target, [Okey.LocalServer.Model.ServerVariable.Of("b_p", new SFSObject().PutLong("p", 77_000))]);
+        Assert.True(OfflineRoad.FramesUntil(client, () => mediator.Requests == asked + 1), "the window asks again");
+        client.Harness.Frame();
+        Assert.Equal(asked + 1, mediator.Requests);
+
         client.Harness.Click(profile.AddFriendButton.Node);
         SocialRoad.Press(client, views, "EVET");
         Assert.True(guest.Until(() => guest.Last("$FR", p => p.GetUtfString("senderId") == "oyuncu") is not null), "the other player hears the request");

@@ -51,6 +51,21 @@ public sealed class SocialViewTests : IDisposable
     }
 
     [Fact]
+    public void Chips_that_cannot_leave_while_the_link_is_down_mark_nothing_and_say_so()
+    {
+        var friend = Friend("ayşe");
+        SOManager.myFriends = [friend];
+        var row = FriendRows().Single();
+
+        _client.Harness.Click(row.SendButton.Node);
+        _client.Harness.Frame();
+
+        Assert.False(friend.IsSendTQ);
+        Assert.True(row.SendButton.Interactable);
+        Assert.Contains(Alerts(), a => a.VO?.Text == "Sunucuya bağlı değilsiniz; istek gönderilemedi.");
+    }
+
+    [Fact]
     public void The_friends_are_listed_by_name_under_the_turkish_culture_and_counted()
     {
         SOManager.myFriends = [Friend("zeynep"), Friend("Işık"), Friend("ayşe"), Friend("ismail")];
@@ -128,6 +143,48 @@ public sealed class SocialViewTests : IDisposable
         var alert = SocialRoad.OpenAlert(_views);
         Assert.Equal(sent, alert?.VO?.Text != "Yazdığınız mesajın uzunluğu çok kısa!");
         SOManager.ResetLog();
+    }
+
+    [Fact]
+    public void A_senders_new_request_replaces_its_popup_and_a_declined_sender_is_not_heard_again()
+    {
+        var sender = new Okey.Net.Entities.User(7, "ayse");
+        var requests = _client.Main<Okey.Client.Server.SmartFox.Signals.FriendRequestSignal>();
+
+        requests.Dispatch(sender);
+        _client.Harness.Frame();
+        requests.Dispatch(sender);
+        _client.Harness.Advance(1f);
+
+        var popups = Alerts().Where(a => a.VO?.Id == "friendRequest_ayse").ToList();
+        Assert.Single(popups);
+        Assert.Equal("ayse size arkadaşlık isteği gönderdi.", popups[0].VO!.Text);
+        SocialRoad.Press(_client, _views, "RED ET");
+        Assert.True(_client.Main<IFriendsService>().IsRequestsBlocked(sender));
+
+        requests.Dispatch(sender);
+        _client.Harness.Advance(1f);
+        Assert.DoesNotContain(Alerts(), a => a.VO?.Id == "friendRequest_ayse");
+    }
+
+    private List<Okey.Client.Core.Dialogs.Views.AlertView> Alerts()
+    {
+        var found = new List<Okey.Client.Core.Dialogs.Views.AlertView>();
+        void Walk(Node node)
+        {
+            if (node.GetComponent<Okey.Client.Core.Dialogs.Views.AlertView>() is { IsDestroyed: false } alert && node.ActiveInHierarchy)
+            {
+                found.Add(alert);
+            }
+
+            foreach (var child in node.Children)
+            {
+                Walk(child);
+            }
+        }
+
+        Walk(_client.Harness.Scene.Root);
+        return found;
     }
 
     private List<FriendsListItemView> FriendRows()

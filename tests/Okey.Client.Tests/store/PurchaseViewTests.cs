@@ -264,7 +264,7 @@ public sealed class PurchaseViewTests
     }
 
     [Fact]
-    public void A_wait_that_gets_no_answer_ends_with_a_message_and_a_notice_ends_it_quietly()
+    public void A_wait_that_gets_no_answer_ends_with_a_message_and_a_notice_ends_it_quietly_but_a_chat_line_does_not()
     {
         var f = new StoreFixture();
         f.Open(VelmarisPurchaseTab.Chip);
@@ -274,9 +274,14 @@ public sealed class PurchaseViewTests
         Assert.False(f.Loading);
         Assert.Equal("[" + StoreWait.TimeoutText + "]", f.Alerts.Single().Text);
 
+        // a chat line is no answer; a plain notice is
         f.Mediator.RequestProductList(0);
-        f.Get<Okey.Client.Core.Signals.SystemMessageSignal>().Dispatch("refused");
+        f.Get<Okey.Client.Core.Signals.SystemMessageSignal>().Dispatch("a chat line");
         f.Dialogs.Harness.Frame(StoreWait.TimeoutSeconds + 0.1f);
-        Assert.Single(f.Alerts);
+        Assert.Equal(2, f.Alerts.Count);
+        f.Mediator.RequestProductList(0);
+        f.Get<Okey.Client.Gameflow.SystemMessages.SystemNoticeShownSignal>().Dispatch("refused");
+        f.Dialogs.Harness.Frame(StoreWait.TimeoutSeconds + 0.1f);
+        Assert.Equal(2, f.Alerts.Count);
     }
 }

@@ -36,6 +36,7 @@ internal sealed class StoreFixture
         injection.Bind<MobileProductListSignal>().ToSingleton();
         injection.Bind<UseCorventaCodeSignal>().ToSingleton();
         injection.Bind<SystemMessageSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Gameflow.SystemMessages.SystemNoticeShownSignal>().ToSingleton();
         injection.Bind<SmartFoxExtensionResponseSignal>().ToSingleton();
         injection.Bind<SmartFoxUserVariablesUpdateSignal>().ToSingleton();
         injection.Bind<OpenPurchaseViewSignal>().ToSingleton();

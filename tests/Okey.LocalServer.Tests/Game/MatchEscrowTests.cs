@@ -112,6 +112,18 @@ public sealed class MatchEscrowTests
     }
 
     [Fact]
+    public async Task Matches_of_bots_alone_write_no_pot_to_the_store()
+    {
+        using var store = AccountStore.InMemory();
+        await using var fixture = GameServerFixture.Start(store);
+        fixture.Host.OpenBotTable("Salon1");
+
+        await Eventually.TrueAsync(() => fixture.Host.HandsFinished >= 2, "two hands of bots are played");
+
+        Assert.Null(store.InTransaction(t => t.Scalar("SELECT seq FROM sqlite_sequence WHERE name = 'escrow_pots'")));
+    }
+
+    [Fact]
     public async Task A_table_whose_store_fails_tells_its_players_returns_the_pot_and_plays_again_once_the_store_works()
     {
         using var store = AccountStore.InMemory();

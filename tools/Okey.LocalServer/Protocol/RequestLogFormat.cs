@@ -16,6 +16,9 @@ internal static class RequestLogFormat
     private static readonly HashSet<string> SecretKeys = new(StringComparer.OrdinalIgnoreCase)
     {
         "pw", "password", "token", "tk", "rt", "appleIdToken", "googleAuthCode", "googleIdToken", "googleToken",
+
+        // a returning guest logs in with its key as the user name ("un"), and sends it again to merge ("guest4u")
+        "un", "guest4u", "guestId",
     };
 
     /// <summary>Text from a client made safe for one log line: control characters become '?'.</summary>

@@ -12,7 +12,7 @@ internal static class TrafficText
 
     public static IReadOnlySet<string> HiddenKeys { get; } = new HashSet<string>(SFSObject.DefaultSecretKeys, StringComparer.Ordinal)
     {
-        "email", "appleEmail", "appleDisplayName", "googleUserId", "dui", "guest4u", "guest4fb", "ic",
+        "email", "appleEmail", "appleDisplayName", "googleUserId", "dui", "guest4u", "guest4fb", "ic", "guestId",
 
         // the sign-up's password ("$G2U"), a room's password; also hides product ids, a fair price for a debug line
         "p",

@@ -128,6 +128,19 @@ public sealed class ProfileView : View
 
     public Button GalleryDeleteButton { get; set; } = null!;
 
+    /// <summary>The avatar chooser over the window: its slots, accept and close.</summary>
+    public Node ChangeProfilePicture { get; set; } = null!;
+
+    public IReadOnlyList<ChangeProfilePictureView> ChangeProfilePictureViews { get; set; } = [];
+
+    public Button ChangeProfilePictureAcceptButton { get; set; } = null!;
+
+    public Button ChangeProfilePictureCloseButton { get; set; } = null!;
+
+    public Button ChangeProfilePictureOverlayButton { get; set; } = null!;
+
+    public Text ChangeProfilePictureTitle { get; set; } = null!;
+
     /// <summary>Makes one gallery row.</summary>
     public Func<Node> PhotoItemPrefab { get; set; } = null!;
 

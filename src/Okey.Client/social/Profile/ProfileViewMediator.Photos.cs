@@ -26,6 +26,8 @@ public sealed partial class ProfileViewMediator
     private AddressPicture? _bigPicture;
     private bool _photosInited;
     private bool _dropsListening;
+    private bool _avatarsFilled;
+    private readonly List<AddressPicture> _avatarPictures = [];
 
     [Inject]
     public ClientPlatform Platform { get; set; } = null!;
@@ -54,8 +56,20 @@ public sealed partial class ProfileViewMediator
         View.ProfilePictureButton.Clicked += () =>
         {
             Click();
+            if (IsOwn && _vo?.DefaultProfilePictures is { Size: > 0 })
+            {
+                OpenAvatars();
+                return;
+            }
+
             SelectMainTab(1);
         };
+        View.ChangeProfilePictureAcceptButton.Clicked += OnAcceptAvatar;
+        View.ChangeProfilePictureCloseButton.Clicked += () => View.ChangeProfilePicture.SetActive(false);
+        View.ChangeProfilePictureOverlayButton.Clicked += () => View.ChangeProfilePicture.SetActive(false);
+        SocialKit.Caption(View.ChangeProfilePictureAcceptButton, Localization._("Seç"));
+        SocialKit.Caption(View.ChangeProfilePictureCloseButton, Localization._("Kapat"));
+        View.ChangeProfilePictureTitle.Value = Localization._("Profil Resmi Seç");
         View.ProfilePictureOverlay.Clicked += () => CloseViewer(click: true);
         View.GalleryNextButton.Clicked += () => ShowPhoto(lastPhotoIndex + 1);
         View.GalleryPrevButton.Clicked += () => ShowPhoto(lastPhotoIndex - 1);
@@ -81,8 +95,83 @@ public sealed partial class ProfileViewMediator
         }
     }
 
+    /// <summary>The avatar chosen in the chooser; null before a choice.</summary>
+    public ChangeProfilePictureView? selectedProfilePictureView { get; private set; }
+
+    /// <summary>Opens the avatar chooser; its slots are filled the first time (the avatar worn now starts chosen).</summary>
+    public void OpenAvatars()
+    {
+        if (_vo?.DefaultProfilePictures is not { } avatars)
+        {
+            return;
+        }
+
+        View.UploadButtons.SetActive(false);
+        View.ChangeProfilePicture.SetActive(true);
+        if (_avatarsFilled)
+        {
+            return;
+        }
+
+        _avatarsFilled = true;
+        var own = UserHelper.PhotoThb(SmartFox.Me) ?? string.Empty;
+        for (var i = 0; i < View.ChangeProfilePictureViews.Count; i++)
+        {
+            var slot = View.ChangeProfilePictureViews[i];
+            if (i >= avatars.Size || avatars.GetSFSObject(i) is not { } avatar)
+            {
+                slot.Node.SetActive(false);
+                continue;
+            }
+
+            slot.Id = avatar.GetInt("id");
+            slot.Thb = avatar.GetUtfString("thb") ?? string.Empty;
+            slot.Node.SetActive(true);
+            slot.Button.Clicked += () => SelectAvatar(slot);
+            var picture = new AddressPicture(slot.ProfileImage, Pictures);
+            _avatarPictures.Add(picture);
+            picture.Show(slot.Thb);
+            if (slot.Thb.Length > 0 && slot.Thb == own)
+            {
+                SelectAvatar(slot);
+            }
+        }
+
+        if (selectedProfilePictureView is null)
+        {
+            View.ChangeProfilePictureAcceptButton.Interactable = false;
+        }
+    }
+
+    private void SelectAvatar(ChangeProfilePictureView chosen)
+    {
+        foreach (var slot in View.ChangeProfilePictureViews)
+        {
+            slot.Border.Color = ReferenceEquals(slot, chosen) ? Okey.Client.Core.UiKit.Palette.Gold : Okey.Client.Core.UiKit.Palette.Shade;
+        }
+
+        selectedProfilePictureView = chosen;
+        View.ChangeProfilePictureAcceptButton.Interactable = chosen.Thb != (UserHelper.PhotoThb(SmartFox.Me) ?? string.Empty);
+    }
+
+    private void OnAcceptAvatar()
+    {
+        if (selectedProfilePictureView is not { } chosen || !View.ChangeProfilePictureAcceptButton.Interactable)
+        {
+            return;
+        }
+
+        SendZone(SmartFoxExtensionCommands.ChangeProfilePhoto, new SFSObject().PutInt("id", chosen.Id));
+        Close();
+    }
+
     private void RemovePhotos()
     {
+        foreach (var picture in _avatarPictures)
+        {
+            picture.Clear();
+        }
+
         ExtensionResponse.RemoveListener(OnExtensionResponse);
         if (_dropsListening && Platform.FileDrops is { } drops)
         {

@@ -63,6 +63,7 @@ public sealed class ProfileViewTemplate : Template<ProfileView>
         Actions(view.ProfilePanel, view);
         Gifts(view.GiftPanel, view);
         Viewer(root, view);
+        Avatars(root, view);
         view.PhotoItemPrefab = new PhotoListItemViewTemplate().Build;
         view.GiftItemPrefab = GiftCard.Build;
     }
@@ -247,6 +248,40 @@ public sealed class ProfileViewTemplate : Template<ProfileView>
         view.GalleryChangeButton = SocialKit.Action(overlay, "GalleryChangeButton", new Vector2(420f, -300f), new Vector2(300f, 50f), "Profil Fotoğrafı Yap", Palette.GreenTint);
         view.GalleryDeleteButton = SocialKit.Action(overlay, "GalleryDeleteButton", new Vector2(-420f, -300f), new Vector2(200f, 50f), "Sil", Palette.RedTint);
         overlay.SetActive(false);
+    }
+
+    /// <summary>The avatar chooser: a dimmed layer with a card of eight slots, accept and close.</summary>
+    private static void Avatars(Node root, ProfileView view)
+    {
+        var layer = root.AddStretched("ChangeProfilePicture");
+        view.ChangeProfilePicture = layer;
+        layer.AddComponent<Image>().Color = Palette.Dim;
+        view.ChangeProfilePictureOverlayButton = layer.AddComponent<Button>();
+        view.ChangeProfilePictureOverlayButton.Transition = SelectableTransition.None;
+        var card = layer.AddCentered("ChangeProfilePictureCard", Vector2.Zero, new Vector2(760f, 480f));
+        Tinted(card, "HowTo-Background", Palette.FeltLight);
+        view.ChangeProfilePictureTitle = SocialKit.Text(card, "ChangeProfilePictureTitle", new Vector2(0f, 200f), new Vector2(600f, 40f), new TextStyle(26f, Palette.Gold, Bold: true), "Profil Resmi Seç");
+        var slots = new List<ChangeProfilePictureView>();
+        for (var i = 0; i < 8; i++)
+        {
+            var node = card.AddCentered("ChangeProfilePictureView" + i, new Vector2(-255f + ((i % 4) * 170f), 95f - ((i / 4) * 140f)), new Vector2(120f, 120f));
+            var slot = node.AddComponent<ChangeProfilePictureView>();
+            slot.Border = node.AddComponent<Image>();
+            slot.Border.Color = Palette.Shade;
+            slot.ProfileImage = node.AddStretched("ProfileImage", 8f).AddComponent<RawImage>();
+            slot.ProfileImage.Color = Color.Clear;
+            slot.ProfileImage.RaycastTarget = false;
+            slot.Button = node.AddComponent<Button>();
+            slot.Button.TargetGraphic = slot.Border;
+            slot.Button.Transition = SelectableTransition.None;
+            node.SetActive(false);
+            slots.Add(slot);
+        }
+
+        view.ChangeProfilePictureViews = slots;
+        view.ChangeProfilePictureAcceptButton = SocialKit.Action(card, "ChangeProfilePictureAcceptButton", new Vector2(110f, -190f), new Vector2(200f, 50f), "Seç", Palette.GreenTint);
+        view.ChangeProfilePictureCloseButton = SocialKit.Action(card, "ChangeProfilePictureCloseButton", new Vector2(-110f, -190f), new Vector2(200f, 50f), "Kapat", Palette.RedTint);
+        layer.SetActive(false);
     }
 
     private static Node Badge(Node panel, string name, Vector2 position, string caption, Color color)

@@ -1,7 +1,6 @@
 using Okey.Client.Core.Dialogs;
 using Okey.Client.Core.Dialogs.Views;
 using Okey.Client.Core.Localization;
-using Okey.Client.Core.Signals;
 using Okey.Client.Core.ViewManager;
 using Okey.Framework.Injection;
 using Okey.Framework.Tweens;
@@ -37,8 +36,9 @@ public sealed class StoreWait
     [Inject]
     public ShowAlertSignal ShowAlert { get; set; } = null!;
 
+    /// <summary>A plain notice of the server (a credit or a refusal), not a chat line or a board message.</summary>
     [Inject]
-    public SystemMessageSignal SystemMessage { get; set; } = null!;
+    public Gameflow.SystemMessages.SystemNoticeShownSignal SystemMessage { get; set; } = null!;
 
     /// <summary>True while a wait runs.</summary>
     public bool IsWaiting => _timer is not null;

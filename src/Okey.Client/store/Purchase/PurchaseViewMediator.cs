@@ -401,7 +401,6 @@ public sealed partial class PurchaseViewMediator : Mediator
     private void BuildCards()
     {
         var app = ApplicationId;
-        var puv = Puv;
         var daily = Offer("daily")?.GetUtfString("p_id") ?? string.Empty;
         var dontMiss = Offer("dontmiss")?.GetUtfStringArray("p_id") ?? [];
         foreach (var tab in PurchaseCatalog.BuildOrder)
@@ -436,8 +435,6 @@ public sealed partial class PurchaseViewMediator : Mediator
                 }
             }
         }
-
-        _ = puv;
     }
 
     private ISFSObject? Offer(string key) => Puv?.GetSFSObject("store")?.GetSFSObject(key);

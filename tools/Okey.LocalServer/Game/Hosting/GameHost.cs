@@ -253,6 +253,7 @@ public sealed partial class GameHost : IDisposable
         Profiles = Game.Profiles.ProfilesFeature.Install(this);
         Photos = Game.Photos.PhotosFeature.Install(this, _server);
         Profiles.Photos = Photos.GalleryOf;
+        Profiles.DefaultPictures = Photos.DefaultPictures;
         Reports = Game.Reports.ReportsFeature.Install(this, _server, Photos);
         Store = StoreFeature.Install(this, Options.StoreCatalog);
         Radio.ToneStation.Install(_server);

@@ -116,7 +116,8 @@ public sealed partial class GameTable
     {
         if (_pot is not { } pot)
         {
-            return false;
+            // a match of bots alone: no account paid, none is paid
+            return Seats.All(s => s.AccountName is null);
         }
 
         _pot = null;

@@ -421,11 +421,15 @@ public sealed partial class GameTable
     private bool TakeStakes()
     {
         var stakes = Seats.Where(s => s.AccountName is not null).Select(s => (s.AccountName!, (long)Rules.Bet)).ToList();
-        IReadOnlyDictionary<string, Accounts.PlayerAccount> accounts;
+        IReadOnlyDictionary<string, Accounts.PlayerAccount> accounts = new Dictionary<string, Accounts.PlayerAccount>();
         try
         {
-            _host.ReturnUnsettledPots();
-            (_pot, accounts) = _host.Escrow.Open(Room.Name, stakes);
+            // bots alone pay nothing from an account: their match keeps no pot in the store
+            if (stakes.Count > 0)
+            {
+                _host.ReturnUnsettledPots();
+                (_pot, accounts) = _host.Escrow.Open(Room.Name, stakes);
+            }
         }
         catch (Accounts.AccountStoreException error)
         {

@@ -42,7 +42,11 @@ public sealed class PhotosFeature : IDisposable
         """
         CREATE TABLE IF NOT EXISTS photos (id INTEGER PRIMARY KEY AUTOINCREMENT, owner TEXT NOT NULL, file TEXT NOT NULL UNIQUE, approved INTEGER NOT NULL, at INTEGER NOT NULL);
         CREATE TABLE IF NOT EXISTS profile_photos (owner TEXT PRIMARY KEY NOT NULL, photo INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS profile_avatars (owner TEXT PRIMARY KEY NOT NULL, avatar INTEGER NOT NULL);
         """;
+
+    /// <summary>The default avatars a player may take as its picture ("dpp"), drawn by the server.</summary>
+    public const int AvatarCount = 8;
 
     private readonly GameHost _host;
     private readonly LocalGameServer _server;
@@ -72,6 +76,11 @@ public sealed class PhotosFeature : IDisposable
         Directory.CreateDirectory(folder);
         var feature = new PhotosFeature(host, server, folder, ownsFolder: beside is null);
         server.Uploads.Add(UploadPath, MaxUploadBytes, feature.Upload);
+        for (var i = 0; i < AvatarCount; i++)
+        {
+            server.Pictures.Add(AvatarName(i), Demo.DemoPictures.Png(i * 3));
+        }
+
         server.Pictures.Fallback = feature.Served;
         var zone = host.Zone;
         zone.Extensions.Add("$UPP", feature.Name);
@@ -80,6 +89,21 @@ public sealed class PhotosFeature : IDisposable
         zone.Extensions.Add("$UPL", feature.Waiting);
         zone.Extensions.Add("$AUP", feature.Approval);
         return feature;
+    }
+
+    /// <summary>The served name of default avatar <paramref name="id"/>.</summary>
+    public static string AvatarName(int id) => "avatar-" + id.ToString(CultureInfo.InvariantCulture) + ".png";
+
+    /// <summary>The default avatars ("dpp"): {"id", "thb"} each.</summary>
+    public ISFSArray DefaultPictures()
+    {
+        var avatars = new SFSArray();
+        for (var i = 0; i < AvatarCount; i++)
+        {
+            avatars.AddSFSObject(new SFSObject().PutInt("id", i).PutUtfString("thb", Address(AvatarName(i))));
+        }
+
+        return avatars;
     }
 
     /// <summary>Whether the bytes are a PNG or JPEG picture of a sensible size, by its header.</summary>
@@ -165,6 +189,11 @@ public sealed class PhotosFeature : IDisposable
             var address = Address(current.File);
             variables.Add(ServerVariable.Of("profile", new SFSObject().PutUtfString("thb", address).PutUtfString("big", address)));
         }
+        else if (Avatar(userName) is { } avatar)
+        {
+            var address = Address(AvatarName(avatar));
+            variables.Add(ServerVariable.Of("profile", new SFSObject().PutUtfString("thb", address).PutUtfString("big", address)));
+        }
 
         var waiting = Photos(userName).LastOrDefault(p => !p.Approved);
         var pending = waiting is null ? string.Empty : Address(waiting.File);
@@ -239,6 +268,25 @@ public sealed class PhotosFeature : IDisposable
     /// <summary>"$CPP" {"gid"}: one of the sender's approved photos becomes its profile picture.</summary>
     private void MakeProfilePicture(ExtensionCall call)
     {
+        if (!call.Parameters.ContainsKey("gid") && call.Parameters.ContainsKey("id"))
+        {
+            var avatar = call.Parameters.GetInt("id", -1);
+            if (avatar is < 0 or >= AvatarCount)
+            {
+                GameHost.Refuse(call, NotYourPhoto);
+                return;
+            }
+
+            _host.Accounts.InTransaction(t =>
+            {
+                t.Execute("DELETE FROM profile_photos WHERE owner = $o", ("$o", call.Sender.Name));
+                t.Execute("INSERT INTO profile_avatars (owner, avatar) VALUES ($o, $a) ON CONFLICT(owner) DO UPDATE SET avatar = excluded.avatar", ("$o", call.Sender.Name), ("$a", avatar));
+            });
+            Publish(call.Sender.Name);
+            call.Reply(new SFSObject().PutInt("id", avatar));
+            return;
+        }
+
         if (!call.Parameters.ContainsKey("gid") || Find(call.Parameters.GetInt("gid")) is not { } photo || photo.Owner != call.Sender.Name)
         {
             GameHost.Refuse(call, NotYourPhoto);
@@ -251,8 +299,11 @@ public sealed class PhotosFeature : IDisposable
             return;
         }
 
-        _host.Accounts.InTransaction(t => t.Execute(
-            "INSERT INTO profile_photos (owner, photo) VALUES ($o, $id) ON CONFLICT(owner) DO UPDATE SET photo = excluded.photo", ("$o", photo.Owner), ("$id", photo.Id)));
+        _host.Accounts.InTransaction(t =>
+        {
+            t.Execute("INSERT INTO profile_photos (owner, photo) VALUES ($o, $id) ON CONFLICT(owner) DO UPDATE SET photo = excluded.photo", ("$o", photo.Owner), ("$id", photo.Id));
+            t.Execute("DELETE FROM profile_avatars WHERE owner = $o", ("$o", photo.Owner));
+        });
         Publish(photo.Owner);
         call.Reply(new SFSObject().PutInt("gid", photo.Id));
     }
@@ -331,7 +382,7 @@ public sealed class PhotosFeature : IDisposable
         }
 
         var variables = VariablesFor(owner).ToList();
-        if (ProfilePhoto(owner) is null)
+        if (ProfilePhoto(owner) is null && Avatar(owner) is null)
         {
             variables.Add(ServerVariable.Of("profile", new SFSObject().PutUtfString("thb", string.Empty).PutUtfString("big", string.Empty)));
         }
@@ -366,6 +417,11 @@ public sealed class PhotosFeature : IDisposable
     private IReadOnlyList<Photo> Photos(string owner) => Query("SELECT id, owner, file, approved FROM photos WHERE owner = $a ORDER BY id", owner);
 
     private IReadOnlyList<Photo> AllWaiting() => Query("SELECT id, owner, file, approved FROM photos WHERE approved = 0 ORDER BY id", 0);
+
+    private int? Avatar(string owner) =>
+        _host.Accounts.InTransaction(t => t.Scalar("SELECT avatar FROM profile_avatars WHERE owner = $o", ("$o", owner))) is { } avatar
+            ? Convert.ToInt32(avatar, CultureInfo.InvariantCulture)
+            : null;
 
     private Photo? ProfilePhoto(string owner) =>
         Query("SELECT p.id, p.owner, p.file, p.approved FROM profile_photos c JOIN photos p ON p.id = c.photo WHERE c.owner = $a AND p.approved = 1", owner).FirstOrDefault();

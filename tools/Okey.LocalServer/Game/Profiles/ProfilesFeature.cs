@@ -37,6 +37,9 @@ public sealed class ProfilesFeature
     /// <summary>The gallery of a player as the asker may see it ("pg"), set by the photos feature.</summary>
     public Func<string, string, ISFSArray>? Photos { get; set; }
 
+    /// <summary>The default avatars ("dpp"), sent with the player's own profile; set by the photos feature.</summary>
+    public Func<ISFSArray>? DefaultPictures { get; set; }
+
     public static ProfilesFeature Install(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -125,6 +128,11 @@ public sealed class ProfilesFeature
             .PutSFSArray("pg", Photos?.Invoke(name, me) ?? new SFSArray())
             .PutInt("pgmc", 5)
             .PutSFSObject("pub", frame);
+        if (name == me && DefaultPictures is { } avatars)
+        {
+            reply.PutSFSArray("dpp", avatars());
+        }
+
         call.Reply(reply);
     }
 
