@@ -25,7 +25,7 @@ outbox="$HOME/.local/share/Okey101/local-server-outbox.txt"
 member=ayse.k
 
 road_client --language "$language"
-road_wait VelmarisLoginButton "" 40
+road_wait VelmarisLoginButton "" 40; sleep 0.8
 road_click VelmarisLoginButton
 road_wait VelmarisSignupButton
 road_click VelmarisSignupButton
@@ -46,9 +46,9 @@ shot signup-done
 road_click "*" "$(t Tamam OK)"
 
 # the link ends; the login screen waits; the member signs in with the chosen name and password
-road_wait VelmarisLoginButton "" 40
+road_wait VelmarisLoginButton "" 40; sleep 0.8
 road_click VelmarisLoginButton
-road_wait "VelmarisLoginView/*/UsernameInputField"
+road_wait "VelmarisLoginView/*/UsernameInputField"; sleep 0.7
 field "VelmarisLoginView/*/UsernameInputField" "$member"
 field "VelmarisLoginView/*/PasswordInputField" "gizli-parola"
 road_click "VelmarisLoginView/Container/LoginButton"
@@ -63,7 +63,7 @@ road_sql "SELECT hash FROM members" | grep -q "gizli-parola" && road_fail "the d
 
 # logged out, the member asks for a new password; the outbox's link sets it
 road_click "DisconnectButton"
-road_wait VelmarisLoginButton "" 40
+road_wait VelmarisLoginButton "" 40; sleep 0.8
 road_click VelmarisLoginButton
 road_wait VelmarisForgotPasswordButton
 road_click VelmarisForgotPasswordButton
@@ -79,9 +79,9 @@ link=$(grep -o 'http://127.0.0.1:[0-9]*/account/reset?t=[A-Za-z0-9_-]*' "$outbox
 curl -sf --data-urlencode "t=${link##*t=}" --data-urlencode "p=yeni-parola" --data-urlencode "p2=yeni-parola" "${link%%\?*}" >/dev/null \
   || road_fail "the reset page did not take the new password"
 road_click "*" "$(t Tamam OK)"
-road_wait VelmarisLoginButton "" 40
+road_wait VelmarisLoginButton "" 40; sleep 0.8
 road_click VelmarisLoginButton
-road_wait "VelmarisLoginView/*/UsernameInputField"
+road_wait "VelmarisLoginView/*/UsernameInputField"; sleep 0.7
 field "VelmarisLoginView/*/UsernameInputField" "$member"
 field "VelmarisLoginView/*/PasswordInputField" "gizli-parola"
 road_click "VelmarisLoginView/Container/LoginButton"
@@ -92,14 +92,14 @@ road_click "*" "$(t KAPAT CLOSE)"
 curl -sf --data-urlencode "a=delete" --data-urlencode "uid=$member" --data-urlencode "password=yeni-parola" "http://127.0.0.1:$(web)/account/" >/dev/null \
   || road_fail "the deletion page refused the member"
 road_click VelmarisLoginButton
-road_wait "VelmarisLoginView/*/UsernameInputField"
+road_wait "VelmarisLoginView/*/UsernameInputField"; sleep 0.7
 field "VelmarisLoginView/*/UsernameInputField" "$member"
 field "VelmarisLoginView/*/PasswordInputField" "yeni-parola"
 road_click "VelmarisLoginView/Container/LoginButton"
 road_wait "AccountDeletingView/Container/ControlButton" "" 30
 shot deletion-notice
 road_click "AccountDeletingView/Container/CloseButton"
-road_wait VelmarisLoginButton "" 40
+road_wait VelmarisLoginButton "" 40; sleep 0.8
 road_stop_client
 
 # a guest is offered membership

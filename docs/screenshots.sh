@@ -8,28 +8,11 @@
 # custom login on for its member.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-out="${1:-docs}"
-mkdir -p "$out"
-exe=src/Okey.Desktop/bin/Debug/net10.0/okey.dll
-dotnet build src/Okey.Desktop -c Debug -warnaserror -v q -nologo >/dev/null
-
-tmp="$(mktemp -d)"
-trap 'rm -rf "$tmp"' EXIT
-cat >"$tmp/login.json" <<'JSON'
-{ "useCustomLogin": true, "customLogin": { "type": 2, "id": "oyuncu", "username": "oyuncu", "password": "okey101" } }
-JSON
+. docs/shot-lib.sh
+shot_begin "${1:-docs}"
 
 # shot NAME WIDTHxHEIGHT [options...]
-shot() {
-  local name="$1" size="$2"; shift 2
-  local home="$tmp/home-$name"
-  mkdir -p "$home/.config/okey"
-  printf '{"X":0,"Y":0,"Width":%d,"Height":%d}' "${size%x*}" "${size#*x}" >"$home/.config/okey/window.json"
-  HOME="$home" XDG_CONFIG_HOME= timeout 180 xvfb-run -a -s "-screen 0 1400x1000x24" \
-    dotnet "$exe" --screenshot "$out/$name.png" "$@" >"$tmp/$name.log" 2>&1 \
-    || { tail -n 30 "$tmp/$name.log"; echo "$name: the window run failed" >&2; exit 1; }
-  echo "$out/$name.png ($size)"
-}
+shot() { shot_window "$@"; }
 
 shot splash 1280x720 --frames 3 --language tr
 shot login 1280x720 --frames 90 --language tr
@@ -37,9 +20,9 @@ shot login-4x3 1024x768 --frames 90 --language tr
 shot login-1280x500 1280x500 --frames 90 --language tr
 shot account-login 1280x720 --frames 90 --language tr --show-view AccountLogin
 shot demo-alerts 1280x720 --frames 90 --language tr --demo-alerts
-shot home 1280x720 --frames 240 --language tr --settings "$tmp/login.json"
-shot home-4x3 1024x768 --frames 240 --language tr --settings "$tmp/login.json"
-shot home-1280x500 1280x500 --frames 240 --language tr --settings "$tmp/login.json"
+shot home 1280x720 --frames 240 --language tr --settings "$member_login"
+shot home-4x3 1024x768 --frames 240 --language tr --settings "$member_login"
+shot home-1280x500 1280x500 --frames 240 --language tr --settings "$member_login"
 # the table shell: a guest plays now from home on the embedded server (bots take the free seats)
 shot table-four-seats 1280x720 --frames 1100 --language tr --show-view ClassicTable
 shot table-two-seats 1280x720 --frames 1100 --language tr --show-view DuelTable

@@ -45,11 +45,28 @@ public sealed class ServerLogTests
             await client.ReceiveUntilPongAsync();
         }
 
-        // the login's user name can be a guest's key, so it is hidden like the password
-        var login = Assert.Single(log.Lines, e => e.Text.Contains(" Login ", StringComparison.Ordinal) && e.Text.Contains("un:***", StringComparison.Ordinal));
+        var login = Assert.Single(log.Lines, e => e.Text.Contains("Login", StringComparison.Ordinal) && e.Text.Contains("ayse", StringComparison.Ordinal));
         Assert.Equal(LogLevel.Debug, login.Level);
         Assert.DoesNotContain(log.Lines, e => e.Text.Contains("gizli-parola", StringComparison.Ordinal));
         Assert.DoesNotContain(log.Lines, e => e.Level >= LogLevel.Information && e.Text.Contains("PingPong", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_returning_guests_key_is_hidden_on_its_login_line_and_a_members_name_is_not()
+    {
+        var log = new RecordingLoggerProvider();
+        await using (var server = TestServer.Start(log: log))
+        {
+            await using var guest = await RawClient.ConnectAsync(server.Port);
+            await guest.HandshakeAsync();
+            await guest.SendLoginAsync("g5c1e0ffee-guest-key", data: new Okey.Net.Data.SFSObject().PutBool("isGuest", true));
+            await using var member = await RawClient.LoginAsync(server.Port, "ayse", "gizli-parola");
+            await member.ReceiveUntilPongAsync();
+        }
+
+        Assert.DoesNotContain(log.Lines, e => e.Text.Contains("g5c1e0ffee-guest-key", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, e => e.Text.Contains("Login", StringComparison.Ordinal) && e.Text.Contains("un:***", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, e => e.Text.Contains("Login", StringComparison.Ordinal) && e.Text.Contains("ayse", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -92,6 +92,27 @@ internal sealed class OfflineRoad : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Frames until <paramref name="done"/> holds, each after a moment of real time: the client's
+    /// clock then cannot run through the login's time-out while a busy machine's server answers.
+    /// </summary>
+    public static async Task<bool> PacedFramesUntilAsync(ClientFixture client, Func<bool> done)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            if (watch.Elapsed > TimeSpan.FromSeconds(15))
+            {
+                return false;
+            }
+
+            client.Harness.Frame();
+            await Task.Delay(2);
+        }
+
+        return true;
+    }
+
     /// <summary>A new client logged in as a guest and at home with the group list.</summary>
     /// <param name="folder">The device's stores to keep (for a restart); a fresh folder when null.</param>
     public ClientFixture GuestAtHome(out Okey.Client.Core.ViewManager.IViewManagerService views, out Okey.Client.Lobby.Home.HomeView home, string? folder = null)

@@ -17,8 +17,8 @@ internal static class RequestLogFormat
     {
         "pw", "password", "token", "tk", "rt", "appleIdToken", "googleAuthCode", "googleIdToken", "googleToken",
 
-        // a returning guest logs in with its key as the user name ("un"), and sends it again to merge ("guest4u")
-        "un", "guest4u", "guestId",
+        // a guest's key: sent again to merge the guest into a member ("guest4u"), or given at its first login
+        "guest4u", "guestId",
     };
 
     /// <summary>Text from a client made safe for one log line: control characters become '?'.</summary>
@@ -48,6 +48,10 @@ internal static class RequestLogFormat
         return text.Length > MaxLength ? string.Concat(text.ToString(0, MaxLength), "…") : text.ToString();
     }
 
+    /// <summary>A guest's login: its user name is the key the server gave it, as good as a password.</summary>
+    private static bool IsGuestLogin(ISFSObject login) =>
+        login.GetSFSObject("p") is { } data && data.ContainsKey("isGuest") && data.GetBool("isGuest");
+
     private static void Append(StringBuilder text, ISFSObject obj, int depth)
     {
         text.Append('{');
@@ -67,7 +71,7 @@ internal static class RequestLogFormat
             first = false;
             text.Append(Clean(key)).Append(':');
             obj.TryGetData(key, out var value);
-            if (SecretKeys.Contains(key) || (key == "p" && value.Type == SFSDataType.UtfString))
+            if (SecretKeys.Contains(key) || (key == "p" && value.Type == SFSDataType.UtfString) || (depth == 0 && key == "un" && IsGuestLogin(obj)))
             {
                 text.Append("***");
             }

@@ -30,7 +30,7 @@ public sealed class AccountFormAnswersRoadTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Answers))]
-    public void An_answer_shows_its_alert_and_a_refusal_brings_the_form_back_while_the_others_end_the_link(bool signup, int ecode)
+    public async Task An_answer_shows_its_alert_and_a_refusal_brings_the_form_back_while_the_others_end_the_link(bool signup, int ecode)
     {
         Answer(signup ? "$G2U" : "$FP", ecode);
         using var client = _road.NewClient();
@@ -39,7 +39,7 @@ public sealed class AccountFormAnswersRoadTests : IDisposable
 
         send();
         Assert.Equal(-2000f, container.RectTransform.AnchoredPosition.X);
-        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<AlertView>() is { VO: not null }), "the answer shows");
+        Assert.True(await OfflineRoad.PacedFramesUntilAsync(client, () => views.GetOnly<AlertView>() is { VO: not null }), "the answer shows");
         var text = views.GetOnly<AlertView>()!.VO!.Text;
         Assert.Equal(ecode switch { 2 => CheckSystemMessageCommand.SignupDoneText, 3 => Refusal, _ => CheckSystemMessageCommand.PasswordMailText }, text);
         if (ecode == 2 && signup)

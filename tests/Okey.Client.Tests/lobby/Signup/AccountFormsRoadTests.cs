@@ -31,7 +31,7 @@ public sealed class AccountFormsRoadTests : IDisposable
     }
 
     [Fact]
-    public void A_new_player_signs_up_from_the_login_screen_signs_in_as_that_member_and_a_later_start_signs_in_again_with_the_same_chips()
+    public async Task A_new_player_signs_up_from_the_login_screen_signs_in_as_that_member_and_a_later_start_signs_in_again_with_the_same_chips()
     {
         var first = _road.NewClient();
         var views = first.Main<IViewManagerService>();
@@ -54,13 +54,13 @@ public sealed class AccountFormsRoadTests : IDisposable
         login.UsernameInputField.Value = "Ayse.K";
         login.PasswordInputField.Value = "gizli-parola";
         first.Harness.Click(login.LoginButton.Node);
-        AssertHomeAs(first, "Ayse.K", guestChips);
+        await AssertHomeAsAsync(first, "Ayse.K", guestChips);
 
         // the player quits; the next start on the same device signs in by itself
         first.Main<ISmartFoxService>().Client.Disconnect();
         Assert.True(OfflineRoad.FramesUntil(first, () => _road.Server.Zone.Users.Count == 0));
         using var second = _road.NewClient(first.Folder);
-        AssertHomeAs(second, "Ayse.K", guestChips);
+        await AssertHomeAsAsync(second, "Ayse.K", guestChips);
         Assert.Contains(first.Logs.Entries, e => e.Message.Contains("OnExtensionResponse: $SM", StringComparison.Ordinal));
         Assert.DoesNotContain(first.Logs.Entries.Concat(second.Logs.Entries), e => e.Message.Contains("gizli-parola", StringComparison.Ordinal));
         Assert.DoesNotContain("gizli-parola", File.ReadAllText(Path.Combine(first.Folder, "settings.json")), StringComparison.Ordinal);
@@ -78,7 +78,7 @@ public sealed class AccountFormsRoadTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void A_refused_sign_up_says_why_and_keeps_everything_typed_but_the_password(string name, string email, string password, string reason, bool byServer)
+    public async Task A_refused_sign_up_says_why_and_keeps_everything_typed_but_the_password(string name, string email, string password, string reason, bool byServer)
     {
         _road.Host.Accounts.InTransaction(t => MemberStore.Insert(new MemberRecord { Name = "ayse", Email = "ayse@example.com", Account = "ayse", Password = new PasswordHasher(1_000).Hash("x-parola") }, t));
         using var client = _road.NewClient();
@@ -90,7 +90,7 @@ public sealed class AccountFormsRoadTests : IDisposable
 
         if (byServer)
         {
-            Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<AlertView>() is { VO: not null }), "the server's refusal shows");
+            Assert.True(await OfflineRoad.PacedFramesUntilAsync(client, () => views.GetOnly<AlertView>() is { VO: not null }), "the server's refusal shows");
             Assert.Equal(reason, views.GetOnly<AlertView>()!.VO!.Text);
             OfflineRoad.Press(client, views, "Tamam");
             client.Harness.Advance(VelmarisSignupView.FadeSeconds + 0.1f);
@@ -152,7 +152,7 @@ public sealed class AccountFormsRoadTests : IDisposable
         login.UsernameInputField.Value = "ayse";
         login.PasswordInputField.Value = "eski-parola";
         client.Harness.Click(login.LoginButton.Node);
-        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<AlertView>() is { VO: not null }), "the old password is refused");
+        Assert.True(await OfflineRoad.PacedFramesUntilAsync(client, () => views.GetOnly<AlertView>() is { VO: not null }), "the old password is refused");
         Assert.Equal(GameHost.WrongCredentials, views.GetOnly<AlertView>()!.VO!.Text);
         OfflineRoad.Press(client, views, "KAPAT");
         client.Harness.Frame();
@@ -160,7 +160,7 @@ public sealed class AccountFormsRoadTests : IDisposable
         login.UsernameInputField.Value = "ayse";
         login.PasswordInputField.Value = "yeni-parola";
         client.Harness.Click(login.LoginButton.Node);
-        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<HomeView>() is { IsDestroyed: false } && client.Main<ISmartFoxService>().Me?.Name == "ayse"));
+        Assert.True(await OfflineRoad.PacedFramesUntilAsync(client, () => views.GetOnly<HomeView>() is { IsDestroyed: false } && client.Main<ISmartFoxService>().Me?.Name == "ayse"));
     }
 
     [Fact]
@@ -183,7 +183,7 @@ public sealed class AccountFormsRoadTests : IDisposable
     }
 
     [Fact]
-    public void A_member_whose_account_is_marked_for_deletion_gets_the_notice_and_its_button_opens_the_escaped_page_and_logs_out()
+    public async Task A_member_whose_account_is_marked_for_deletion_gets_the_notice_and_its_button_opens_the_escaped_page_and_logs_out()
     {
         _road.Host.Accounts.InTransaction(t => MemberStore.Insert(new MemberRecord { Name = "ayse", Email = "ayse@example.com", Account = "ayse", Password = new PasswordHasher(1_000).Hash("gizli-parola") }, t));
         var pin = _road.Host.Members.MarkForDeletion("ayse");
@@ -194,7 +194,7 @@ public sealed class AccountFormsRoadTests : IDisposable
         login.PasswordInputField.Value = "gizli-parola";
         client.Harness.Click(login.LoginButton.Node);
 
-        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<AccountDeletingView>() is not null), "home opens the notice");
+        Assert.True(await OfflineRoad.PacedFramesUntilAsync(client, () => views.GetOnly<AccountDeletingView>() is not null), "home opens the notice");
         client.Harness.Frame();
         var notice = views.GetOnly<AccountDeletingView>()!;
         client.Harness.Click(notice.ControlButton.Node);
@@ -223,7 +223,7 @@ public sealed class AccountFormsRoadTests : IDisposable
 
         LoginViewMediator.Instance!.GetAccessToken(refresh);
 
-        AssertHomeAs(client, "ayse", null, loginType: "jwt");
+        await AssertHomeAsAsync(client, "ayse", null, loginType: "jwt");
         Assert.Equal(refresh, client.Main<IPersistenceService>().GetString("login_jwt_refresh_token", ""));
         Assert.DoesNotContain(refresh, File.ReadAllText(Path.Combine(client.Folder, "settings.json")), StringComparison.Ordinal);
         Assert.DoesNotContain(client.Logs.Entries, e => e.Message.Contains(refresh, StringComparison.Ordinal));
@@ -256,11 +256,11 @@ public sealed class AccountFormsRoadTests : IDisposable
         return views.GetOnly<T>()!;
     }
 
-    private static void AssertHomeAs(ClientFixture client, string name, long? chips, string loginType = "velmaris")
+    private static async Task AssertHomeAsAsync(ClientFixture client, string name, long? chips, string loginType = "velmaris")
     {
         var views = client.Main<IViewManagerService>();
         var service = client.Main<ISmartFoxService>();
-        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<HomeView>() is { IsDestroyed: false } && service.Me?.Name == name && service.Me.GetVariable("b_p") is not null), "home opens for the member with its chips");
+        Assert.True(await OfflineRoad.PacedFramesUntilAsync(client, () => views.GetOnly<HomeView>() is { IsDestroyed: false } && service.Me?.Name == name && service.Me.GetVariable("b_p") is not null), "home opens for the member with its chips");
         if (chips is not null)
         {
             Assert.Equal(chips, service.Me!.GetVariable("b_p")!.GetSFSObjectValue()!.GetLong("p"));
