@@ -26,6 +26,7 @@ public static class MainReplyChain
             .To<FriendRequestReceivedCommand>()
             .To<CheckSystemMessageCommand>()
             .To<SetUserSettingsCommand>()
+            .To<Lobby.RateApp.RateAppPromptCommand>()
             .To<Store.VipFeatures.PickFrameCommand>()
             .To<ParseRoomsCommand>()
             .To<Social.Friends.Commands.ParseFriendsCommand>()

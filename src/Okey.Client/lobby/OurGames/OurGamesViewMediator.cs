@@ -50,6 +50,15 @@ public sealed partial class OurGamesViewMediator : Mediator
             View.GameButtonText[id].Value = LocalizationService._("Git");
             View.GameNames[id].Value = LocalizationService._(View.GameNames[id].Value);
         }
+
+        // the offered games stand in one centred row
+        var shown = View.GameButton.Select(b => b.Node.Parent!).Where(tile => tile.ActiveSelf).ToList();
+        for (var i = 0; i < shown.Count; i++)
+        {
+            var width = shown[i].RectTransform.SizeDelta.X + 20f;
+            var left = (shown[i].Parent!.RectTransform.SizeDelta.X - (shown.Count * width) + 20f) / 2f;
+            shown[i].RectTransform.AnchoredPosition = new System.Numerics.Vector2(left + (i * width), -80f);
+        }
     }
 
     public void GameButtonClick(int id)

@@ -35,7 +35,7 @@ public sealed class RadioViewTemplate : Template<RadioView>
         view.Switcher.SpriteOff = "Switch-Off";
         view.Switcher.ColorOn = Palette.Green;
         view.Switcher.ColorOff = Palette.ButtonFelt;
-        view.Button = Button(top.AddPlaced("Button", Anchors.Right, new Vector2(-12f, 0f), new Vector2(52f, 48f), new Vector2(1f, 0.5f)), new ButtonStyle("ChatPanelBarGreenSliced", Palette.ButtonFelt, ButtonCaption, TintPicture: true), "≡");
+        view.Button = Button(top.AddPlaced("Button", Anchors.Right, new Vector2(-12f, 0f), new Vector2(52f, 48f), new Vector2(1f, 0.5f)), new ButtonStyle("ChatPanelBarGreenSliced", Palette.ButtonFelt, ButtonCaption, TintPicture: true), "–");
 
         view.VolumeText = Label(container.AddPlaced("VolumeText", Anchors.Top, new Vector2(0f, -95f), new Vector2(260f, 30f), Anchors.Top), new TextStyle(20f, Palette.SoftWhite, TextAlignment.Left));
         view.VolumeText.Value = "Ses";

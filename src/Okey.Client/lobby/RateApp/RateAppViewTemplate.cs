@@ -23,13 +23,13 @@ public sealed class RateAppViewTemplate : Template<RateAppView>
         view.Overlay = dim.AddComponent<Button>();
         view.Overlay.TargetGraphic = image;
         view.Overlay.Transition = SelectableTransition.None;
-        var card = Panel(root, "Container", "InviteRequest-Background", Palette.Cream, Vector2.Zero, new Vector2(600f, 340f));
+        var card = Panel(root, "Container", "InviteRequest-Background", Palette.Cream, Vector2.Zero, new Vector2(620f, 360f));
         card.AddComponent<RaycastBlocker>();
-        view.RateText = Label(card.AddCentered("RateText", new Vector2(0f, 50f), new Vector2(520f, 120f)), new TextStyle(26f, Palette.Ink));
-        view.BackButton = Button(card.AddCentered("BackButton", new Vector2(255f, 130f), new Vector2(52f, 48f)), new ButtonStyle("ButtonRed", Palette.RedTint, ButtonCaption), "X");
-        var small = new TextStyle(22f, Color.White, Bold: true);
-        view.LaterButton = Button(card.AddCentered("LaterButton", new Vector2(-185f, -100f), new Vector2(170f, 56f)), new ButtonStyle("ChatPanelBarGreenSliced", Palette.Blue, small, TintPicture: true), "DAHA SONRA");
-        view.AcceptButton = Button(card.AddCentered("AcceptButton", new Vector2(0f, -100f), new Vector2(170f, 56f)), new ButtonStyle("ChatPanelBarGreenSliced", Palette.GreenTint, small, TintPicture: true), "PUAN VER");
-        view.DontShowButton = Button(card.AddCentered("DontShowButton", new Vector2(185f, -100f), new Vector2(170f, 56f)), new ButtonStyle("ButtonRed", Palette.RedTint, small), "GÖSTERME");
+        view.RateText = Label(card.AddCentered("RateText", new Vector2(0f, 5f), new Vector2(540f, 110f)), new TextStyle(26f, Palette.Ink));
+        view.BackButton = Button(card.AddCentered("BackButton", new Vector2(265f, 130f), new Vector2(52f, 48f)), new ButtonStyle("ButtonRed", Palette.RedTint, ButtonCaption), "X");
+        var small = new TextStyle(20f, Color.White, Bold: true);
+        view.LaterButton = Button(card.AddCentered("LaterButton", new Vector2(-195f, -110f), new Vector2(180f, 56f)), new ButtonStyle("ChatPanelBarGreenSliced", Palette.Blue, small, TintPicture: true), "DAHA SONRA");
+        view.AcceptButton = Button(card.AddCentered("AcceptButton", new Vector2(0f, -110f), new Vector2(180f, 56f)), new ButtonStyle("ChatPanelBarGreenSliced", Palette.GreenTint, small, TintPicture: true), "PUAN VER");
+        view.DontShowButton = Button(card.AddCentered("DontShowButton", new Vector2(195f, -110f), new Vector2(180f, 56f)), new ButtonStyle("ButtonRed", Palette.RedTint, small), "GÖSTERME");
     }
 }

@@ -230,7 +230,7 @@ public sealed partial class GameTable
         }
 
         var free = Seats.Where(s => s.IsEmpty && !_held.ContainsKey(s.Number)).ToList();
-        if (free.Count == 0)
+        if (free.Count == 0 && _held.Count > 0)
         {
             // only seats held for invited players are free: they wait for the answers
             return;
