@@ -7,30 +7,16 @@
 # incoming invitation and a friend's call. Turkish at 1280x720, some in English and at 1024x768.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-out="${1:-docs}"
+. docs/shot-lib.sh
+shot_begin "${1:-docs}"
 shift || true
 only=("$@")
-mkdir -p "$out"
-exe=src/Okey.Desktop/bin/Debug/net10.0/okey.dll
-dotnet build src/Okey.Desktop -c Debug -warnaserror -v q -nologo >/dev/null
-
-tmp="$(mktemp -d)"
-trap 'rm -rf "$tmp"' EXIT
-cat >"$tmp/login.json" <<'JSON'
-{ "useCustomLogin": true, "customLogin": { "type": 2, "id": "oyuncu", "username": "oyuncu", "password": "okey101" } }
-JSON
 
 # shot NAME WIDTHxHEIGHT LANGUAGE VIEW [options...]
 shot() {
   local name="$1" size="$2" language="$3" view="$4"; shift 4
   if [ "${#only[@]}" -gt 0 ] && [[ ! " ${only[*]} " == *" $name "* ]]; then return; fi
-  local home="$tmp/home-$name"
-  mkdir -p "$home/.config/okey"
-  printf '{"X":0,"Y":0,"Width":%d,"Height":%d}' "${size%x*}" "${size#*x}" >"$home/.config/okey/window.json"
-  HOME="$home" XDG_CONFIG_HOME= timeout 180 xvfb-run -a -s "-screen 0 1400x1000x24" \
-    dotnet "$exe" --screenshot "$out/$name.png" --language "$language" --settings "$tmp/login.json" --show-view "$view" "$@" >"$tmp/$name.log" 2>&1 \
-    || { tail -n 30 "$tmp/$name.log"; echo "$name: the window run failed" >&2; exit 1; }
-  echo "$out/$name.png ($size)"
+  shot_window "$name" "$size" --language "$language" --settings "$member_login" --show-view "$view" "$@"
 }
 
 shot settings 1280x720 tr Settings --frames 360
