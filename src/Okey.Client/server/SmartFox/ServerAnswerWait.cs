@@ -16,8 +16,12 @@ public static class ServerAnswerWait
 {
     public const float TimeoutSeconds = 15f;
 
-    /// <summary>Starts listening for the answer to <paramref name="command"/>; start it before the request is sent.</summary>
-    public static Promise<ServerAnswer> For(string command, SmartFoxExtensionResponseSignal responses, TweenEngine tweens, float timeoutSeconds = TimeoutSeconds)
+    /// <summary>
+    /// Starts listening for the answer to <paramref name="command"/> (one that <paramref name="ours"/>
+    /// accepts, when given: another request's answer under the same code is not this one's); start
+    /// it before the request is sent.
+    /// </summary>
+    public static Promise<ServerAnswer> For(string command, SmartFoxExtensionResponseSignal responses, TweenEngine tweens, float timeoutSeconds = TimeoutSeconds, Func<ISFSObject, bool>? ours = null)
     {
         ArgumentNullException.ThrowIfNull(responses);
         ArgumentNullException.ThrowIfNull(tweens);
@@ -33,7 +37,7 @@ public static class ServerAnswerWait
 
         void OnResponse(string code, ISFSObject data, SFSEvent evt)
         {
-            if (code == command)
+            if (code == command && (ours is null || ours(data)))
             {
                 End(new ServerAnswer(ServerAnswerOutcome.Answered, data));
             }
