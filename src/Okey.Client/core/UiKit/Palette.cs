@@ -89,4 +89,11 @@ public static class Palette
     public static readonly Color StoreTabChosen = Color.FromBytes(236, 170, 40);
 
     public static readonly Color GoldVip = Color.FromBytes(255, 214, 90);
+
+    /// <summary>The reward written in the friends window's invitation line.</summary>
+    public static readonly Color InviteReward = Color.FromBytes(251, 176, 59);
+
+    /// <summary>"#" and the red, green and blue bytes of <paramref name="color"/>, for a colour written inside a text.</summary>
+    public static string Hex(Color color) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"#{color.RByte:X2}{color.GByte:X2}{color.BByte:X2}");
 }
