@@ -404,7 +404,7 @@ public sealed partial class ProfileViewMediator : Mediator
 
     private void ShowFrame(int id)
     {
-        if (!Kit.Show(View.ProfileFrame, Lobby.Frame.ProfileImageView.BorderName(id), new Color(0f, 0f, 0f, 0f)))
+        if (!Kit.Show(View.ProfileFrame, Lobby.Frame.ProfileImageView.BorderName(id), Color.Clear))
         {
             View.ProfileFrame.Sprite = null;
         }
