@@ -33,7 +33,7 @@ public static class SocialKit
         overlay.Transition = SelectableTransition.None;
         var card = root.AddCentered("Card", Vector2.Zero, size);
         Tinted(card, "HowTo-Background", Palette.Felt);
-        Tinted(card.AddStretched("Frame"), "RoomPanel", new Color(0f, 0f, 0f, 0f)).RaycastTarget = true;
+        Tinted(card.AddStretched("Frame"), "RoomPanel", Color.Clear).RaycastTarget = true;
         return card;
     }
 
@@ -90,7 +90,7 @@ public static class SocialKit
         rect.OffsetMin = new Vector2(24f, bottom);
         rect.OffsetMax = new Vector2(-24f, -top);
         node.AddComponent<Mask>();
-        node.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.18f);
+        node.AddComponent<Image>().Color = Palette.ListShade;
         var content = node.AddPlaced("Content", Anchors.TopLeft, Vector2.Zero, Vector2.Zero, pivot: Anchors.TopLeft);
         content.RectTransform.AnchorMin = new Vector2(0f, 1f);
         content.RectTransform.AnchorMax = new Vector2(1f, 1f);

@@ -61,6 +61,7 @@ public sealed class FriendsRoadTests : IDisposable
         client.Harness.Click(friend.SendButton.Node);
         Assert.False(friend.SendButton.Interactable);
         Assert.True(member.Until(() => _road.Host.Accounts.Find("oyuncu")!.Chips == chips + FriendsFeature.DailyChipGift), "the chips reach the friend");
+        Assert.True(OfflineRoad.FramesUntil(client, () => FriendRow(client).IsSendTQ), "the server's answer marks the chips sent");
         client.Harness.Click(window.FriendsButton.Node);
         Assert.False(Rows<FriendsListItemView>(client, window.FriendsScroll).Single().SendButton.Interactable);
 
@@ -70,6 +71,43 @@ public sealed class FriendsRoadTests : IDisposable
         Assert.True(member.Until(() => window.NoFriends.ActiveSelf), "the list empties");
         Assert.False(_road.Host.Friends.Store.AreFriends("oyuncu", me));
         _ = saloon;
+    }
+
+    [Fact]
+    public void Chips_the_server_refuses_give_the_row_back_and_only_its_answer_marks_them_sent()
+    {
+        using var client = _road.MemberAtHome(out var views);
+        using var guest = RawPlayer.SignIn(client, _road.Server.Port);
+        _road.Host.Friends.Store.AddRequest("oyuncu", guest.Name, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        guest.Send("$FR", new SFSObject().PutUtfString("receiverId", "oyuncu").PutUtfString("status", "response").PutUtfString("type", "add"));
+        Assert.True(OfflineRoad.FramesUntil(client, () => client.Main<Okey.Client.Social.Friends.IFriendsService>().GetFriends().Count == 1), "the client hears of the friend");
+        var chips = _road.Host.Accounts.Find("oyuncu")!.Chips;
+        _road.Host.Accounts.Save(_road.Host.Accounts.Find("oyuncu")! with { Chips = 0 });
+
+        client.Harness.Click(views.GetOnly<HomeView>()!.FriendsButton.Node);
+        client.Harness.Frame();
+        var row = Rows<FriendsListItemView>(client, views.GetOnly<FriendsView>()!.FriendsScroll).Single();
+        client.Harness.Click(row.SendButton.Node);
+        Assert.False(row.SendButton.Interactable);
+        Assert.True(OfflineRoad.FramesUntil(client, () => row.SendButton.Interactable), "the refusal gives the button back");
+        Assert.False(FriendRow(client).IsSendTQ);
+        Assert.True(OfflineRoad.FramesUntil(client, () => SocialRoad.OpenAlert(views)?.VO?.Text == "Çip göndermek için yeterli çipiniz yok."), "the server says why");
+        SocialRoad.Press(client, views, "KAPAT");
+
+        // opened again after the notice, the row still offers the chips; now they leave and the answer marks them
+        _road.Host.Accounts.Save(_road.Host.Accounts.Find("oyuncu")! with { Chips = chips });
+        if (views.GetOnly<FriendsView>() is null)
+        {
+            client.Harness.Click(views.GetOnly<HomeView>()!.FriendsButton.Node);
+            client.Harness.Frame();
+        }
+
+        row = Rows<FriendsListItemView>(client, views.GetOnly<FriendsView>()!.FriendsScroll).Single();
+        Assert.True(row.SendButton.Interactable);
+        client.Harness.Click(row.SendButton.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => FriendRow(client).IsSendTQ), "the server's answer marks the chips sent");
+        Assert.False(row.SendButton.Interactable);
+        Assert.Equal(chips - FriendsFeature.DailyChipGift, _road.Host.Accounts.Find("oyuncu")!.Chips);
     }
 
     [Fact]

@@ -63,6 +63,36 @@ public sealed class PhotoRoadTests : IDisposable
     }
 
     [Fact]
+    public void A_photo_the_server_refuses_says_why_in_the_window_and_leaves_it_open_for_another_try()
+    {
+        using var client = _road.MemberAtHome(out var views);
+        client.Harness.Click(views.GetOnly<HomeView>()!.UserInfoPanel.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<ProfileView>() is not null), "the own profile opens");
+        client.Harness.Frame();
+        var profile = views.GetOnly<ProfileView>()!;
+        var mediator = (ProfileViewMediator)client.App.MainContext.MediationBinder.GetMediator(profile)!;
+        Assert.True(OfflineRoad.FramesUntil(client, () => mediator._vo is not null), "the profile arrives");
+        client.Harness.Click(profile.MainTabButtons[1].Node);
+        client.Harness.Click(profile.ChangePictureAddButton.Node);
+
+        // the gallery fills up elsewhere after the window was filled
+        for (var i = 0; i < Okey.LocalServer.Game.Photos.PhotosFeature.GalleryMax; i++)
+        {
+            _road.Host.Accounts.InTransaction(t => t.Execute("INSERT INTO photos (owner, file, approved, at) VALUES ($o, $f, 1, 0)", ("$o", "oyuncu"), ("$f", "elsewhere-" + i + ".png")));
+        }
+
+        var picture = Path.Combine(_folder, "photo.png");
+        File.WriteAllBytes(picture, PhotoPreparerTests.Picture(800, 600));
+        profile.PhotoPathField.Value = picture;
+        client.Harness.Click(profile.WithFileButton.Node);
+
+        Assert.True(OfflineRoad.FramesUntil(client, () => profile.PhotoMessageText.Value == Okey.LocalServer.Game.Photos.PhotosFeature.GalleryFull), "the refusal is said in the window: " + profile.PhotoMessageText.Value);
+        Assert.False(profile.IsDestroyed);
+        Assert.True(profile.UploadButtons.ActiveInHierarchy && profile.WithFileButton.Interactable);
+        Assert.NotEqual("Fotoğrafınız yüklendi. Onaylandıktan sonra herkes görebilecek.", SocialRoad.OpenAlert(views)?.VO?.Text);
+    }
+
+    [Fact]
     public void The_own_picture_opens_the_default_avatars_and_the_one_chosen_becomes_the_players_picture()
     {
         using var client = _road.MemberAtHome(out var views);

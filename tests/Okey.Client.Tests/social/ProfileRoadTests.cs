@@ -74,6 +74,8 @@ public sealed class ProfileRoadTests : IDisposable
         Assert.Equal(("oyuncu", guest.Name, 2), (filed.Reporter, filed.Reported, filed.Topic));
         Assert.StartsWith("Bu oyuncu masada kötü konuşuyor.", filed.Message, StringComparison.Ordinal);
         Assert.Equal(FixedScreen.Png, File.ReadAllBytes(filed.ScreenshotPath));
+        Assert.True(OfflineRoad.FramesUntil(client, () => SocialRoad.OpenAlert(views)?.VO?.Text == "Mesajınız gönderildi. Teşekkür ederiz."), "the server's answer is thanked");
+        Assert.True(report.IsDestroyed);
     }
 
     [Fact]

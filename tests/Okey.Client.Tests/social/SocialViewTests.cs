@@ -1,5 +1,7 @@
 using Okey.Client.Core.GlobalState;
 using Okey.Client.Core.ViewManager;
+using Okey.Client.Server.SmartFox;
+using Okey.Client.Server.WebServices.Report;
 using Okey.Client.Social.Friends;
 using Okey.Client.Social.Friends.Rows;
 using Okey.Client.Social.Friends.Window;
@@ -8,6 +10,7 @@ using Okey.Client.Social.Report;
 using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Client.Tests.Lobby;
 using Okey.Client.Tests.Shell;
+using Okey.Framework.Promises;
 using Okey.Framework.Scene;
 using Okey.Net.Data;
 
@@ -123,9 +126,10 @@ public sealed class SocialViewTests : IDisposable
     [Theory]
     [InlineData(19, "", false)]
     [InlineData(20, "", true)]
-    [InlineData(5, "joined Masa3 with a longer line\n", true)]
+    [InlineData(5, "joined Masa3 with a longer line\n", false)]
+    [InlineData(20, "joined Masa3 with a longer line\n", true)]
     [InlineData(5, "token=secret that is withheld\n", false)]
-    public void A_report_needs_twenty_characters_the_filtered_log_counted(int typed, string log, bool sent)
+    public void A_report_needs_twenty_characters_of_the_players_own_message_the_attached_log_not_counted(int typed, string log, bool sent)
     {
         SOManager.ResetLog();
         if (log.Length > 0)
@@ -143,6 +147,49 @@ public sealed class SocialViewTests : IDisposable
         var alert = SocialRoad.OpenAlert(_views);
         Assert.Equal(sent, alert?.VO?.Text != "Yazdığınız mesajın uzunluğu çok kısa!");
         SOManager.ResetLog();
+    }
+
+    public static TheoryData<ServerAnswerOutcome, string?, bool> ReportEnds => new()
+    {
+        // the server's word, the alert then shown, whether the form stays for another try
+        { ServerAnswerOutcome.Answered, "Mesajınız gönderildi. Teşekkür ederiz.", false },
+        { ServerAnswerOutcome.Refused, null, true },
+        { ServerAnswerOutcome.TimedOut, "Mesajınız gönderilemedi!", true },
+        { ServerAnswerOutcome.NotSent, "Mesajınız gönderilemedi!", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReportEnds))]
+    public void A_report_is_thanked_only_on_the_servers_answer_and_otherwise_the_form_comes_back_with_the_text(ServerAnswerOutcome outcome, string? said, bool formStays)
+    {
+        var service = new PendingReports();
+        _client.App.MainContext.InjectionBinder.Bind<IReportService>().ToValue(service);
+        var report = Okey.Client.Social.SocialWindows.OpenReport(_views, "0")!;
+        _client.Harness.Frame();
+        report.TextInputField.Value = "Bu oyuncu masada kötü konuşuyor.";
+
+        _client.Harness.Click(report.SendButton.Node);
+        _client.Harness.Frame();
+        Assert.Null(SocialRoad.OpenAlert(_views));
+        Assert.False(report.Node.ActiveSelf);
+
+        service.Pending!.Resolve(new ServerAnswer(outcome, Refusal: outcome == ServerAnswerOutcome.Refused ? "Ekran görüntüsü bulunamadı." : ""));
+        _client.Harness.Frame();
+
+        Assert.Equal(said, SocialRoad.OpenAlert(_views)?.VO?.Text);
+        Assert.Equal(formStays, !report.IsDestroyed && report.Node.ActiveSelf);
+        Assert.False(_views.GetOnly<Okey.Client.Core.Dialogs.Views.LoadingView>() is { IsActiveAndEnabled: true });
+        if (formStays)
+        {
+            Assert.Equal("Bu oyuncu masada kötü konuşuyor.", report.TextInputField.Value);
+        }
+    }
+
+    private sealed class PendingReports : IReportService
+    {
+        public Promise<ServerAnswer>? Pending { get; private set; }
+
+        public Promise<ServerAnswer> Report(ReadOnlyMemory<byte> png, int type, string message, string userName) => Pending = new Promise<ServerAnswer>();
     }
 
     [Fact]

@@ -284,4 +284,42 @@ public sealed class PurchaseViewTests
         f.Dialogs.Harness.Frame(StoreWait.TimeoutSeconds + 0.1f);
         Assert.Equal(2, f.Alerts.Count);
     }
+
+    [Fact]
+    public void A_money_card_pressed_before_the_payment_provider_is_ready_says_it_is_not_available()
+    {
+        var f = new StoreFixture();
+        f.Open(VelmarisPurchaseTab.Gem);
+        Assert.False(f.Get<IInAppPurchaseService>().IsReady);
+        Assert.True(f.Card("gem1").PaysWithMoney);
+
+        // the press the loading view still covers, as a keyboard or a late frame would make it
+        f.Mediator.OnBuyButtonClicked(f.Card("gem1"));
+
+        Assert.Equal("[" + PurchaseViewMediator.InactiveText + "]", f.Alerts.Single().Text);
+        Assert.Empty(f.SentOf(SandboxStoreService.ReceiptCommand));
+    }
+
+    public static TheoryData<Func<ISFSObject, ISFSObject>, long> Numbers => new()
+    {
+        { o => o.PutLong("n", 1_700_000_000_000), 1_700_000_000_000 },
+        { o => o.PutInt("n", -5), -5 },
+        { o => o.PutShort("n", 7), 7 },
+        { o => o.PutByte("n", 9), 9 },
+        { o => o.PutUtfString("n", "1700000000"), 1_700_000_000 },
+        { o => o.PutUtfString("n", "yarın"), 0 },
+        { o => o.PutUtfString("n", "1e9"), 0 },
+        { o => o.PutUtfString("n", "99999999999999999999"), 0 },
+        { o => o.PutDouble("n", 1e30), 0 },
+        { o => o.PutDouble("n", double.NaN), 0 },
+        { o => o.PutBool("n", true), 0 },
+        { o => o, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void A_number_from_the_server_reads_whole_integers_and_numeric_text_and_anything_else_as_zero(Func<ISFSObject, ISFSObject> put, long expected)
+    {
+        Assert.Equal(expected, PurchaseViewMediator.ReadLong(put(new SFSObject()), "n"));
+    }
 }

@@ -89,4 +89,33 @@ public static class Palette
     public static readonly Color StoreTabChosen = Color.FromBytes(236, 170, 40);
 
     public static readonly Color GoldVip = Color.FromBytes(255, 214, 90);
+
+    /// <summary>The reward written in the friends window's invitation line.</summary>
+    public static readonly Color InviteReward = Color.FromBytes(251, 176, 59);
+
+    /// <summary>"#" and the red, green and blue bytes of <paramref name="color"/>, for a colour written inside a text.</summary>
+    public static string Hex(Color color) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"#{color.RByte:X2}{color.GByte:X2}{color.BByte:X2}");
+
+    /// <summary>The grey placeholder of a text field on a white frame.</summary>
+    public static readonly Color InputHint = new(0.45f, 0.45f, 0.45f);
+
+    /// <summary>The dark shades behind the social windows' lists, rows and pages, lightest first.</summary>
+    public static readonly Color ListShade = new(0f, 0f, 0f, 0.18f);
+
+    public static readonly Color CounterRowShade = new(0f, 0f, 0f, 0.2f);
+
+    public static readonly Color StatisticsPageShade = new(0f, 0f, 0f, 0.22f);
+
+    public static readonly Color RowShade = new(0f, 0f, 0f, 0.28f);
+
+    public static readonly Color GiftCardShade = new(0f, 0f, 0f, 0.3f);
+
+    /// <summary>The dark layer under a photo shown large.</summary>
+    public static readonly Color PhotoViewerDim = new(0f, 0f, 0f, 0.85f);
+
+    /// <summary>The two colours the store's VIP feature line shows the name and the text colour in.</summary>
+    public static readonly Color VipNickColour = Color.FromBytes(254, 0, 254);
+
+    public static readonly Color VipTextColour = Color.FromBytes(0, 0, 255);
 }

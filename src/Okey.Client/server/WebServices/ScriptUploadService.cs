@@ -2,13 +2,18 @@ using System.Collections;
 using Okey.Client.Core.ConfigLoader;
 using Okey.Client.Core.RoutineRunner;
 using Okey.Client.Server.SmartFox;
+using Okey.Client.Server.SmartFox.Signals;
 using Okey.Framework.Injection;
+using Okey.Framework.Promises;
+using Okey.Framework.Tweens;
+using Okey.Net.Requests;
 
 namespace Okey.Client.Server.WebServices;
 
 /// <summary>
 /// What the upload services share: a POST of PNG bytes to a script under the configuration's web
-/// root, whose {"err", "ss"} answer the service then acts on through the game server. The road
+/// root, whose {"err", "ss"} answer the service then acts on through the game server, whose own
+/// answer (or refusal, or silence) ends the service's promise. The road
 /// runs as a routine, so the answer is handled on the main thread.
 /// </summary>
 public abstract class ScriptUploadService : IDisposable
@@ -30,6 +35,12 @@ public abstract class ScriptUploadService : IDisposable
     [Inject]
     public IRoutineRunnerService RoutineRunnerService { get; set; } = null!;
 
+    [Inject]
+    public SmartFoxExtensionResponseSignal ExtensionResponse { get; set; } = null!;
+
+    [Inject]
+    public TweenEngine Tweens { get; set; } = null!;
+
     public WebTransfer Transfer
     {
         get => _transfer ??= new WebTransfer();
@@ -48,6 +59,16 @@ public abstract class ScriptUploadService : IDisposable
         {
             _transfer?.Dispose();
         }
+    }
+
+    /// <summary>Sends <paramref name="request"/> to the game server and resolves <paramref name="promise"/> with the server's word on it.</summary>
+    protected void SendAndWait(ExtensionRequest request, Promise<ServerAnswer> promise)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        ArgumentNullException.ThrowIfNull(promise);
+        var answer = ServerAnswerWait.For(request.Command, ExtensionResponse, Tweens);
+        SmartFoxService.Send(request, SmartFoxQueueType.NONE);
+        answer.Then(a => promise.Resolve(a));
     }
 
     /// <summary>

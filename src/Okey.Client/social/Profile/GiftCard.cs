@@ -36,7 +36,7 @@ public sealed class GiftCard : Component
         var root = new Node("GiftItem");
         root.RectTransform.SizeDelta = new Vector2(Width, Height);
         var card = root.AddComponent<GiftCard>();
-        root.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.3f);
+        root.AddComponent<Image>().Color = Palette.GiftCardShade;
         var icon = root.AddCentered("Icon", new Vector2(0f, 30f), new Vector2(64f, 64f));
         card.Icon = icon.AddComponent<Image>();
         card.Icon.Color = Palette.Gold;

@@ -14,7 +14,7 @@ public sealed class PhotoListItemViewTemplate : Template<PhotoListItemView>
 {
     protected override void Compose(Node root, PhotoListItemView view)
     {
-        root.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.28f);
+        root.AddComponent<Image>().Color = Palette.RowShade;
         var picture = SocialKit.Photo(root, "ProfilePicture", Vector2.Zero, 70f);
         picture.Node.Parent!.Place(Anchors.Left, new Vector2(10f, 0f), new Vector2(70f, 70f), Anchors.Left);
         view.ProfilePicture = picture;

@@ -306,7 +306,7 @@ public sealed partial class ProfileViewMediator
         Click();
         if ((vo.Gallery?.Size ?? 0) >= vo.GalleryMaxCount)
         {
-            _alerts.Notice(Localization._("Galerinize en çok " + vo.GalleryMaxCount.ToString(CultureInfo.InvariantCulture) + " fotoğraf yükleyebilirsiniz!"));
+            _alerts.Notice(GalleryFullText(vo.GalleryMaxCount));
             return;
         }
 
@@ -335,7 +335,7 @@ public sealed partial class ProfileViewMediator
 
         if (_vo is { } vo && (vo.Gallery?.Size ?? 0) >= vo.GalleryMaxCount)
         {
-            View.PhotoMessageText.Value = Localization._("Galerinize en çok " + vo.GalleryMaxCount.ToString(CultureInfo.InvariantCulture) + " fotoğraf yükleyebilirsiniz!");
+            View.PhotoMessageText.Value = GalleryFullText(vo.GalleryMaxCount);
             return;
         }
 
@@ -359,7 +359,7 @@ public sealed partial class ProfileViewMediator
 
         View.PhotoMessageText.Value = Localization._("Fotoğraf yükleniyor…");
         ViewManager.Get<LoadingView>(true);
-        PictureUpload.ChangeProfilePicture(png, 1, string.Empty).Then(uploaded =>
+        PictureUpload.ChangeProfilePicture(png, 1, string.Empty).Then(answer =>
         {
             ViewManager.Destroy<LoadingView>();
             if (View.Node.IsDestroyed)
@@ -367,9 +367,12 @@ public sealed partial class ProfileViewMediator
                 return;
             }
 
-            if (!uploaded)
+            if (!answer.Answered)
             {
-                View.PhotoMessageText.Value = Localization._("Fotoğraf yüklenemedi. Lütfen daha sonra yeniden deneyin.");
+                // the server's refusal is its own words (also shown as its notice); anything else is said here
+                View.PhotoMessageText.Value = answer.Outcome == ServerAnswerOutcome.Refused && answer.Refusal.Length > 0
+                    ? answer.Refusal
+                    : Localization._(UploadFailedText);
                 return;
             }
 
@@ -377,6 +380,14 @@ public sealed partial class ProfileViewMediator
             ViewManager.Destroy(View);
         });
     }
+
+    /// <summary>Said in the window when a photo did not reach the gallery and the server gave no reason.</summary>
+    public const string UploadFailedText = "Fotoğraf yüklenemedi. Lütfen daha sonra yeniden deneyin.";
+
+    /// <summary>The gallery's limit, one message for every count.</summary>
+    public const string GalleryFullFormat = "Galerinize en çok {0} fotoğraf yükleyebilirsiniz!";
+
+    private string GalleryFullText(int max) => Localization._n(GalleryFullFormat, GalleryFullFormat, max, max);
 
     /// <summary>"$DPP": the server deleted a photo; its row leaves the gallery then, not before.</summary>
     private void OnExtensionResponse(string command, ISFSObject data, SFSEvent e)

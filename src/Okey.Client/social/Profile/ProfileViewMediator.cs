@@ -347,7 +347,7 @@ public sealed partial class ProfileViewMediator : Mediator
         View.ChipsText.Value = CasualNumberHelper.ToCasual(vo.Point);
         View.ChipsTextGift.Value = CasualNumberHelper.ToCasual(vo.Point);
         View.GemsText.Value = CasualNumberHelper.ToCasual(vo.Gem);
-        View.VIPInfoText.Value = vo.IsVipSuper ? "Gold Vip Üye" : vo.IsVip ? "Vip Üye" : "Normal Üye";
+        View.VIPInfoText.Value = Localization._(vo.IsVipSuper ? "Gold Vip Üye" : vo.IsVip ? "Vip Üye" : "Normal Üye");
 
         counters["WinCountText"].Value = CasualNumberHelper.ToCasual(vo.WonGames);
         counters["TotalGameCountText"].Value = CasualNumberHelper.ToCasual(vo.PlayedGames);
@@ -404,7 +404,7 @@ public sealed partial class ProfileViewMediator : Mediator
 
     private void ShowFrame(int id)
     {
-        if (!Kit.Show(View.ProfileFrame, Lobby.Frame.ProfileImageView.BorderName(id), new Color(0f, 0f, 0f, 0f)))
+        if (!Kit.Show(View.ProfileFrame, Lobby.Frame.ProfileImageView.BorderName(id), Color.Clear))
         {
             View.ProfileFrame.Sprite = null;
         }

@@ -74,7 +74,7 @@ public sealed class ProfileViewTemplate : Template<ProfileView>
         var frame = panel.AddCentered("profileImageView", new Vector2(X, 196f), new Vector2(164f, 164f));
         view.ProfilePicture = SocialKit.Photo(frame, "PictureBack", Vector2.Zero, 146f);
         view.ProfilePicture.Node.Name = "ProfilePicture";
-        view.ProfileFrame = Tinted(frame.AddStretched("Border"), "RoomPanel", new Color(0f, 0f, 0f, 0f));
+        view.ProfileFrame = Tinted(frame.AddStretched("Border"), "RoomPanel", Color.Clear);
         view.ProfileFrame.RaycastTarget = false;
         var hit = frame.AddComponent<Image>();
         hit.Color = Color.Clear;
@@ -85,13 +85,13 @@ public sealed class ProfileViewTemplate : Template<ProfileView>
         view.UsernameText.Wrap = false;
         view.UsernameText.Overflow = TextOverflow.Ellipsis;
         view.Vip = Badge(panel, "Vip", new Vector2(X, 16f), "VIP", Palette.Gold);
-        view.VipGold = Badge(panel, "VipGold", new Vector2(X, 16f), "GOLD VIP", Color.FromBytes(255, 214, 90));
+        view.VipGold = Badge(panel, "VipGold", new Vector2(X, 16f), "GOLD VIP", Palette.GoldVip);
         view.VIPText = LabelOf(view.Vip)!;
 
         view.LevelText = SocialKit.Text(panel, "LevelText", new Vector2(X, -30f), new Vector2(300f, 30f), new TextStyle(21f, Color.White));
         var bar = panel.AddCentered("LevelBar", new Vector2(X, -62f), new Vector2(LevelBarEmpty + LevelBarSpan, 22f));
         view.LevelBar = bar;
-        bar.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.45f);
+        bar.AddComponent<Image>().Color = Palette.Pill;
         var fill = bar.AddPlaced("LevelGiftStar", Anchors.Left, Vector2.Zero, new Vector2(LevelBarEmpty, 22f), pivot: Anchors.Left);
         fill.AddComponent<Image>().Color = Palette.Gold;
         view.LevelGiftStar = fill.RectTransform;
@@ -136,7 +136,7 @@ public sealed class ProfileViewTemplate : Template<ProfileView>
             var x = i % 2 == 0 ? -190f : 190f;
             var y = 190f - ((i / 2) * 34f);
             var row = mainPages[0].AddCentered(name + "Row", new Vector2(x, y), new Vector2(360f, 32f));
-            row.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.2f);
+            row.AddComponent<Image>().Color = Palette.CounterRowShade;
             Label(row.AddPlaced("Label", Anchors.Left, new Vector2(10f, 0f), new Vector2(230f, 30f), pivot: Anchors.Left), SocialKit.SmallStyle).Value = label;
             counters[name] = Label(row.AddPlaced(name, Anchors.Right, new Vector2(-10f, 0f), new Vector2(130f, 30f), pivot: Anchors.Right), new TextStyle(18f, Palette.Gold, TextAlignment.Right, Bold: true));
         }
@@ -150,7 +150,7 @@ public sealed class ProfileViewTemplate : Template<ProfileView>
             var (kind, caption, rows) = StatisticsPages[i];
             subButtons.Add(SocialKit.Action(mainPages[0], "SubTabButton" + kind, new Vector2(-285f + (i * 190f), -2f), new Vector2(176f, 40f), caption, Palette.Blue, 18f));
             var page = mainPages[0].AddCentered("SubTabContainer" + kind, new Vector2(0f, -130f), new Vector2(740f, 200f));
-            page.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.22f);
+            page.AddComponent<Image>().Color = Palette.StatisticsPageShade;
             for (var r = 0; r < rows.Length; r++)
             {
                 var (name, label) = rows[r];
@@ -179,7 +179,7 @@ public sealed class ProfileViewTemplate : Template<ProfileView>
         var field = node.AddComponent<InputField>();
         field.CharacterLimit = 400;
         field.CaretColor = Palette.Ink;
-        var hint = Label(node.AddStretched("Placeholder"), new TextStyle(18f, new Color(0.45f, 0.45f, 0.45f), TextAlignment.Left));
+        var hint = Label(node.AddStretched("Placeholder"), new TextStyle(18f, Palette.InputHint, TextAlignment.Left));
         hint.Value = "Resim dosyasının yolu";
         hint.Wrap = false;
         field.Placeholder = hint;
@@ -234,7 +234,7 @@ public sealed class ProfileViewTemplate : Template<ProfileView>
     private static void Viewer(Node root, ProfileView view)
     {
         var overlay = root.AddStretched("ProfilePictureOverlay");
-        overlay.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.85f);
+        overlay.AddComponent<Image>().Color = Palette.PhotoViewerDim;
         view.ProfilePictureOverlay = overlay.AddComponent<Button>();
         view.ProfilePictureOverlay.Transition = SelectableTransition.None;
         var big = overlay.AddCentered("ProfilePictureBig", new Vector2(0f, 30f), new Vector2(500f, 500f));

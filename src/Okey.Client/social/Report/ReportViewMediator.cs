@@ -5,6 +5,7 @@ using Okey.Client.Core.GlobalState;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.Platform;
 using Okey.Client.Core.ViewManager;
+using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.WebServices.Report;
 using Okey.Framework.Drawing;
 using Okey.Framework.Injection;
@@ -16,11 +17,13 @@ namespace Okey.Client.Social.Report;
 /// The report form's mediator: takes the screenshot of the window as it was drawn without the
 /// form, lets the player choose the type and write the message, adds the diagnostic log with its
 /// secrets and private lines left out, and hands everything to the report service; a message
-/// that is too short or a report that fails is said in an alert.
+/// that is too short or a report that fails is said in an alert. Only the server's answer to the
+/// complaint is thanked; a refusal (the server's own notice says why) or no answer gives the form
+/// back with the player's text in it.
 /// </summary>
 public sealed class ReportViewMediator : Mediator
 {
-    /// <summary>The fewest characters a report's text holds.</summary>
+    /// <summary>The fewest characters the player's own message holds (the attached log does not count).</summary>
     public const int MinimumLength = 20;
 
     [Inject]
@@ -127,8 +130,7 @@ public sealed class ReportViewMediator : Mediator
     private void Send()
     {
         SocialClick.Play(PlayAudio);
-        var message = Message;
-        if (message.Length < MinimumLength)
+        if (View.TextInputField.Value.Length < MinimumLength)
         {
             Alert("Yazdığınız mesajın uzunluğu çok kısa!");
             return;
@@ -136,11 +138,26 @@ public sealed class ReportViewMediator : Mediator
 
         ViewManager.Get<LoadingView>(true);
         View.Node.SetActive(false);
-        ReportService.Report(View.ScreenshotPng, View.Type, message, ReportView.UserName).Then(done =>
+        ReportService.Report(View.ScreenshotPng, View.Type, Message, ReportView.UserName).Then(answer =>
         {
             ViewManager.Destroy<LoadingView>();
-            ViewManager.Destroy(View);
-            Alert(done ? "Mesajınız gönderildi. Teşekkür ederiz." : "Mesajınız gönderilemedi!");
+            if (View.Node.IsDestroyed)
+            {
+                return;
+            }
+
+            if (answer.Answered)
+            {
+                ViewManager.Destroy(View);
+                Alert("Mesajınız gönderildi. Teşekkür ederiz.");
+                return;
+            }
+
+            View.Node.SetActive(true);
+            if (answer.Outcome != ServerAnswerOutcome.Refused)
+            {
+                Alert("Mesajınız gönderilemedi!");
+            }
         });
     }
 

@@ -43,7 +43,7 @@ public sealed class ReportViewTemplate : Template<ReportView>
         view.TextInputField = field.AddComponent<InputField>();
         view.TextInputField.CharacterLimit = 1000;
         view.TextInputField.CaretColor = Palette.Ink;
-        var hint = Label(field.AddStretched("Placeholder"), new TextStyle(20f, new Color(0.45f, 0.45f, 0.45f), TextAlignment.TopLeft));
+        var hint = Label(field.AddStretched("Placeholder"), new TextStyle(20f, Palette.InputHint, TextAlignment.TopLeft));
         hint.Value = "Mesajınızı yazın (en az 20 karakter)";
         view.TextInputField.Placeholder = hint;
         view.TextInputField.TextComponent = Label(field.AddStretched("Text"), new TextStyle(20f, Palette.Ink, TextAlignment.TopLeft));

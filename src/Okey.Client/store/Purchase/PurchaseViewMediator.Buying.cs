@@ -15,7 +15,8 @@ public sealed partial class PurchaseViewMediator
     public const string GemConfirmText = "Seçmiş olduğunuz ürün elmaslarınız ile satın alınacak devam etmek istiyor musunuz?";
 
     /// <summary>
-    /// A card pressed: a product the list did not offer gets the inactive alert; a visible money
+    /// A card pressed: a product the list did not offer, or any money card while the payment
+    /// provider is not ready, gets the inactive alert; a visible money
     /// price starts a money purchase through the provider; a visible gem price asks first. Gem
     /// purchases need no provider.
     /// </summary>
@@ -23,15 +24,10 @@ public sealed partial class PurchaseViewMediator
     {
         ArgumentNullException.ThrowIfNull(card);
         var sku = card.VO.Id;
-        if (card.PaysWithMoney && !Payments.IsReady)
-        {
-            return;
-        }
-
         Click();
         if (card.PaysWithMoney)
         {
-            if (!Payments.Offers(sku))
+            if (!Payments.IsReady || !Payments.Offers(sku))
             {
                 Inactive();
                 return;
@@ -147,8 +143,28 @@ public sealed partial class PurchaseViewMediator
         text.Value = OfferCountdown.Format(remaining, id => Localization._(id));
     }
 
-    private static long ReadLong(Okey.Net.Data.ISFSObject data, string key) =>
-        data.TryGetData(key, out var value) && value.Data is IConvertible number ? Convert.ToInt64(number, System.Globalization.CultureInfo.InvariantCulture) : 0;
+    /// <summary>A whole number the server sent under <paramref name="key"/>: any integer type or a numeric string; anything else (a fraction, text, a number out of range) reads as 0.</summary>
+    internal static long ReadLong(Okey.Net.Data.ISFSObject data, string key)
+    {
+        if (!data.TryGetData(key, out var value))
+        {
+            return 0;
+        }
+
+        return value.Data switch
+        {
+            long l => l,
+            int i => i,
+            short s => s,
+            byte b => b,
+            sbyte sb => sb,
+            ushort us => us,
+            uint ui => ui,
+            ulong ul when ul <= long.MaxValue => (long)ul,
+            string text when long.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var parsed) => parsed,
+            _ => 0,
+        };
+    }
 
     private void OnFeatureButtonClicked()
     {

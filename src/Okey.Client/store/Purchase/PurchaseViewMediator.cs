@@ -455,7 +455,7 @@ public sealed partial class PurchaseViewMediator : Mediator
         [
             Localization._("Dolu Salonlara Girme"),
             Localization._("Salon Listelerinde Gizlenebilme"),
-            Localization._("<color={0}>Kullanıcı Adı</color> ve <color={1}>Yazı Rengini</color> değiştirebilme", "#fe00fe", "#0000ff"),
+            Localization._("<color={0}>Kullanıcı Adı</color> ve <color={1}>Yazı Rengini</color> değiştirebilme", Palette.Hex(Palette.VipNickColour), Palette.Hex(Palette.VipTextColour)),
             Localization._("Profilinize kimlerin baktığını görebilme"),
             Localization._("Çanak kırdığınızda genel sohbet alanında paylaşma"),
         ];

@@ -1,3 +1,4 @@
+using Okey.Client.Server.SmartFox;
 using Okey.Framework.Promises;
 
 namespace Okey.Client.Server.WebServices.ProfilePictureUpload;
@@ -6,8 +7,9 @@ namespace Okey.Client.Server.WebServices.ProfilePictureUpload;
 public interface IProfilePictureUploadService
 {
     /// <summary>
-    /// Uploads the PNG-encoded picture; the promise resolves true when it was stored and "$UPP" was
-    /// sent, false on any failure (it never fails). <paramref name="type"/> and <paramref name="message"/> are not used.
+    /// Uploads the PNG-encoded picture and names it with "$UPP"; the promise resolves with the
+    /// game server's answer, its refusal, a time-out, or <see cref="ServerAnswer.NotSent"/> when
+    /// the upload was not stored (it never fails). <paramref name="type"/> and <paramref name="message"/> are not used.
     /// </summary>
-    Promise<bool> ChangeProfilePicture(ReadOnlyMemory<byte> png, int type, string message);
+    Promise<ServerAnswer> ChangeProfilePicture(ReadOnlyMemory<byte> png, int type, string message);
 }

@@ -12,25 +12,22 @@ public sealed class Service : ScriptUploadService, IProfilePictureUploadService
     /// <summary>The picture script under the web service's root.</summary>
     public const string Script = "php/profilemanager.php";
 
-    public Promise<bool> ChangeProfilePicture(ReadOnlyMemory<byte> png, int type, string message)
+    public Promise<ServerAnswer> ChangeProfilePicture(ReadOnlyMemory<byte> png, int type, string message)
     {
-        var promise = new Promise<bool>();
+        var promise = new Promise<ServerAnswer>();
         RoutineRunnerService.StartCoroutine(Upload(png, promise));
         return promise;
     }
 
-    private IEnumerator Upload(ReadOnlyMemory<byte> png, Promise<bool> promise) =>
+    private IEnumerator Upload(ReadOnlyMemory<byte> png, Promise<ServerAnswer> promise) =>
         Post<CPPReturnFormat>(Script, png, reply =>
         {
             if (reply is not { err: "0" })
             {
-                promise.Resolve(false);
+                promise.Resolve(ServerAnswer.NotSent);
                 return;
             }
 
-            SmartFoxService.Send(
-                new ExtensionRequest(SmartFoxExtensionCommands.UploadProfilePhoto, new SFSObject().PutUtfString("img", reply.ss)),
-                SmartFoxQueueType.NONE);
-            promise.Resolve(true);
+            SendAndWait(new ExtensionRequest(SmartFoxExtensionCommands.UploadProfilePhoto, new SFSObject().PutUtfString("img", reply.ss)), promise);
         });
 }

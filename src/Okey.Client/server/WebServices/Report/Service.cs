@@ -12,30 +12,30 @@ public sealed class Service : ScriptUploadService, IReportService
     /// <summary>The screenshot script under the web service's root.</summary>
     public const string Script = "php/filemanager.php";
 
-    public Promise<bool> Report(ReadOnlyMemory<byte> png, int type, string message, string userName)
+    public Promise<ServerAnswer> Report(ReadOnlyMemory<byte> png, int type, string message, string userName)
     {
-        var promise = new Promise<bool>();
+        var promise = new Promise<ServerAnswer>();
         RoutineRunnerService.StartCoroutine(Upload(png, type, message ?? string.Empty, userName ?? string.Empty, promise));
         return promise;
     }
 
-    private IEnumerator Upload(ReadOnlyMemory<byte> png, int type, string message, string userName, Promise<bool> promise) =>
+    private IEnumerator Upload(ReadOnlyMemory<byte> png, int type, string message, string userName, Promise<ServerAnswer> promise) =>
         Post<ReportReturnFormat>(Script, png, reply =>
         {
             if (reply is null)
             {
-                promise.Resolve(false);
+                promise.Resolve(ServerAnswer.NotSent);
                 return;
             }
 
             SendComplaint(reply, type, message, userName, promise);
         });
 
-    private void SendComplaint(ReportReturnFormat reply, int type, string message, string userName, Promise<bool> promise)
+    private void SendComplaint(ReportReturnFormat reply, int type, string message, string userName, Promise<ServerAnswer> promise)
     {
         if (reply.err != "0")
         {
-            promise.Resolve(false);
+            promise.Resolve(ServerAnswer.NotSent);
             return;
         }
 
@@ -46,7 +46,6 @@ public sealed class Service : ScriptUploadService, IReportService
             .PutUtfString("m", message)
             .PutUtfString("ss", reply.ss)
             .PutUtfString("t", "csm");
-        SmartFoxService.Send(new ExtensionRequest(SmartFoxExtensionCommands.UserComplaint, complaint), SmartFoxQueueType.NONE);
-        promise.Resolve(true);
+        SendAndWait(new ExtensionRequest(SmartFoxExtensionCommands.UserComplaint, complaint), promise);
     }
 }

@@ -15,7 +15,7 @@ internal static class FriendRowParts
     public static (RawImage Picture, Text Name) Body(Node root)
     {
         root.RectTransform.SizeDelta = new Vector2(0f, Height - 6f);
-        root.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.28f);
+        root.AddComponent<Image>().Color = Palette.RowShade;
         var picture = SocialKit.Photo(root, "ProfilePicture", Vector2.Zero, 54f);
         picture.Node.Parent!.Place(Anchors.Left, new Vector2(12f, 0f), new Vector2(54f, 54f), Anchors.Left);
         var name = Kit.Label(root.AddPlaced("NameText", Anchors.Left, new Vector2(80f, 0f), new Vector2(300f, 40f), pivot: Anchors.Left), new TextStyle(22f, Color.White, TextAlignment.Left));

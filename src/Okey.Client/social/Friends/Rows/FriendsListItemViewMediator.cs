@@ -2,17 +2,20 @@ using Okey.Client.Core.Audio;
 using Okey.Client.Core.GlobalState;
 using Okey.Client.Core.Localization;
 using Okey.Client.Server.SmartFox;
+using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Server.UserVariables;
 using Okey.Client.Server.WebServices.ProfilePicture;
 using Okey.Client.Social.Friends.Window;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
+using Okey.Framework.Tweens;
 
 namespace Okey.Client.Social.Friends.Rows;
 
 /// <summary>
 /// The friend row: keeps its buttons in step with the friend's shared row (chips sent, online, at a
-/// table), sends the day's chips at once, opens the private chat, takes a VIP player to the
+/// table), sends the day's chips (marked sent on the server's answer only; a refusal or no answer
+/// gives the button back), opens the private chat, takes a VIP player to the
 /// friend's table and removes the friend after a confirmation.
 /// </summary>
 public sealed class FriendsListItemViewMediator : Mediator
@@ -39,6 +42,15 @@ public sealed class FriendsListItemViewMediator : Mediator
 
     [Inject]
     public PlayAudioSignal PlayAudio { get; set; } = null!;
+
+    [Inject]
+    public SmartFoxExtensionResponseSignal ExtensionResponse { get; set; } = null!;
+
+    [Inject]
+    public TweenEngine Tweens { get; set; } = null!;
+
+    /// <summary>True while the day's chips wait for the server's word.</summary>
+    public bool IsSending { get; private set; }
 
     private FriendHelper? Friend => View.Item as FriendHelper;
 
@@ -78,7 +90,7 @@ public sealed class FriendsListItemViewMediator : Mediator
     {
         var friend = Friend;
         View.RemoveButton.Node.SetActive(friend?.IsFacebookFriend != true);
-        View.SendButton.Interactable = friend?.IsSendTQ != true;
+        View.SendButton.Interactable = friend?.IsSendTQ != true && !IsSending;
         View.Online.Node.SetActive(friend?.IsOnline == true);
         View.GoButton.Interactable = !string.IsNullOrEmpty(friend?.RoomGroup) || !string.IsNullOrEmpty(friend?.RoomName);
     }
@@ -98,16 +110,30 @@ public sealed class FriendsListItemViewMediator : Mediator
             return;
         }
 
-        // the mark is made only when the request can leave: while the link is down it would be dropped
-        if (!Actions.CanSend())
+        // nothing leaves while the link is down: the request would be dropped
+        if (IsSending || !Actions.CanSend())
         {
             return;
         }
 
-        friend.IsSendTQ = true;
+        IsSending = true;
         View.SendButton.Interactable = false;
+        var answer = ServerAnswerWait.For(SmartFoxExtensionCommands.SendTQ, ExtensionResponse, Tweens, ours: data => data.GetUtfString("receiverId") == id);
         FriendsService.SendTQ(id);
         Click();
+        answer.Then(result =>
+        {
+            IsSending = false;
+            if (result.Answered)
+            {
+                friend.IsSendTQ = true;
+            }
+
+            if (!View.IsDestroyed)
+            {
+                Refresh();
+            }
+        });
     }
 
     private void OnChat()

@@ -8,6 +8,7 @@ using Okey.Client.Core.Localization;
 using Okey.Client.Core.Platform;
 using Okey.Client.Core.Share;
 using Okey.Client.Core.Signals;
+using Okey.Client.Core.UiKit;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Server.Profiles.Signals;
 using Okey.Client.Server.SmartFox;
@@ -28,6 +29,9 @@ namespace Okey.Client.Social.Friends.Window;
 /// </summary>
 public sealed partial class FriendsViewMediator : Mediator
 {
+    /// <summary>The invitation's reward line; "{0}" is the colour of the reward.</summary>
+    public const string InviteFormat = "Arkadaşlarınızı davet edin, her davet için <color={0}>500.000</color> çip kazanın.";
+
     private static readonly CultureInfo Turkish = CultureInfo.GetCultureInfo("tr-TR");
     private readonly List<FriendHelper> _requests = [];
     private FriendsWindowActions _actions = null!;
@@ -106,7 +110,7 @@ public sealed partial class FriendsViewMediator : Mediator
         View.Overlay.Clicked += Close;
         View.CloseButton.Clicked += Close;
         View.NoRequestText.Value = Localization._("HERHANGİ BİR TALEP BULUNMAMAKTADIR");
-        View.InviteText.Value = "Arkadaşlarınızı davet edin, her davet için <color=#FBB03B>500.000</color> çip kazanın.";
+        View.InviteText.Value = Localization._(InviteFormat, Palette.Hex(Palette.InviteReward));
         View.PrevButton.Clicked += () => Page(currentPage - 1);
         View.NextButton.Clicked += () => Page(currentPage + 1);
         View.SearchButton.Clicked += OnSearch;

@@ -76,7 +76,7 @@ public sealed class FriendsViewTemplate : Template<FriendsView>
         var field = node.AddComponent<InputField>();
         field.CharacterLimit = 40;
         field.CaretColor = Palette.Ink;
-        var hint = Label(node.AddStretched("Placeholder"), new TextStyle(22f, new Color(0.45f, 0.45f, 0.45f), TextAlignment.Left));
+        var hint = Label(node.AddStretched("Placeholder"), new TextStyle(22f, Palette.InputHint, TextAlignment.Left));
         hint.Value = "Oyuncu adı ara (VIP)";
         hint.Wrap = false;
         field.Placeholder = hint;
