@@ -4,12 +4,16 @@ using Okey.Framework.Drawing;
 using Okey.Framework.Input;
 using Okey.Framework.Layout;
 using Okey.Framework.Scene;
+using Okey.Framework.Templates;
 using Okey.Framework.Widgets;
 using static Okey.Client.Core.UiKit.Kit;
 
 namespace Okey.Client.Lobby;
 
-/// <summary>The pieces the account forms share: a framed text field with its placeholder, and the line a form writes its refusals on.</summary>
+/// <summary>
+/// The pieces the account forms share: the dim backdrop and the card with its title, a framed text
+/// field with its placeholder, the line a form writes its refusals on, and the close and action buttons.
+/// </summary>
 public static class AccountFields
 {
     public static readonly Vector2 FieldSize = new(440f, 66f);
@@ -43,5 +47,39 @@ public static class AccountFields
         var text = Label(parent.AddCentered("ErrorText", position, size), ErrorStyle);
         text.Value = string.Empty;
         return text;
+    }
+
+    /// <summary>The size of a form's close and action buttons.</summary>
+    public static readonly Vector2 ButtonSize = new(200f, 62f);
+
+    /// <summary>
+    /// Fills <paramref name="root"/> with the dim backdrop ("Background", faded in at opening) and the
+    /// centred card ("Container") of <paramref name="cardSize"/> with its title at <paramref name="titleY"/>.
+    /// </summary>
+    public static void Card(Node root, AccountFormView view, Vector2 cardSize, float titleY, float titleWidth, string title)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(view);
+        root.Stretch();
+        var overlay = root.AddStretched("Background");
+        overlay.AddComponent<Image>().Color = Palette.Dim;
+        overlay.AddComponent<RaycastBlocker>();
+        view.Background = overlay.AddComponent<CanvasGroup>();
+
+        view.Container = Panel(root, "Container", "InviteRequest-Background", Palette.Cream, Vector2.Zero, cardSize);
+        view.ContainerGroup = view.Container.AddComponent<CanvasGroup>();
+        view.TitleText = Label(view.Container.AddCentered("TitleText", new Vector2(0f, titleY), new Vector2(titleWidth, 50f)), new TextStyle(32f, Color.White));
+        view.TitleText.Value = title;
+    }
+
+    /// <summary>The red close button on the left and the form's green action button <paramref name="name"/> on the right, both at <paramref name="y"/>.</summary>
+    public static Button Buttons(AccountFormView view, float y, string name, string caption, out Text captionText)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        view.CloseButton = Button(view.Container.AddCentered("CloseButton", new Vector2(-115f, y), ButtonSize), new ButtonStyle("ButtonRed", Palette.RedTint, ButtonCaption), "KAPAT");
+        view.CloseButtonText = LabelOf(view.CloseButton)!;
+        var action = Button(view.Container.AddCentered(name, new Vector2(115f, y), ButtonSize), new ButtonStyle("ChatPanelBarGreenSliced", Palette.GreenTint, ButtonCaption), caption);
+        captionText = LabelOf(action)!;
+        return action;
     }
 }

@@ -52,6 +52,8 @@ public static class SpriteBorders
         ("ChatPanelUserBackgroundActive", new SpriteBorder(16f, 16f, 16f, 16f)),
         ("ChatPanelUserBackgroundVip", new SpriteBorder(16f, 16f, 16f, 16f)),
         ("ChatPanelUserBackgroundActiveVip", new SpriteBorder(16f, 16f, 16f, 16f)),
+        ("MessageTab", new SpriteBorder(14f, 6f, 14f, 14f)),
+        ("MessageTabSelected", new SpriteBorder(14f, 6f, 14f, 14f)),
         ("HowToBorder", new SpriteBorder(20f, 20f, 20f, 20f)),
         ("BuyGoldVipBg", new SpriteBorder(70f, 70f, 70f, 70f)),
         ("BuyGoldVipRow", new SpriteBorder(100f, 0f, 100f, 0f)),

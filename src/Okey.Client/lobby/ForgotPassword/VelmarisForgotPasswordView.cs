@@ -1,74 +1,11 @@
-using Okey.Framework.Drawing;
-using Okey.Framework.Scene;
-using Okey.Framework.Templates;
-using Okey.Framework.Tweens;
 using Okey.Framework.Widgets;
 
 namespace Okey.Client.Lobby.ForgotPassword;
 
-/// <summary>
-/// The forgot-password form over home: user name and e-mail, the form's message line, the send
-/// and close buttons. The backdrop fades in at opening; <see cref="Animate"/> moves the body away
-/// while the request runs and brings it back faded in.
-/// </summary>
-public sealed class VelmarisForgotPasswordView : View, Core.Dialogs.IClosedByBackKey
+/// <summary>The forgot-password form over home: user name and e-mail, the form's message line, the send and close buttons.</summary>
+public sealed class VelmarisForgotPasswordView : AccountFormView
 {
-    public const float FadeSeconds = 0.5f;
-
-    public const float HiddenX = -2000f;
-
-    public Action? BackKeyAction { get; set; }
-
-    public CanvasGroup Background { get; set; } = null!;
-
-    public Node Container { get; set; } = null!;
-
-    public CanvasGroup ContainerGroup { get; set; } = null!;
-
-    public InputField UsernameInputField { get; set; } = null!;
-
-    public InputField EmailInputField { get; set; } = null!;
-
     public Button DoneButton { get; set; } = null!;
 
-    public Button CloseButton { get; set; } = null!;
-
-    public Text TitleText { get; set; } = null!;
-
-    public Text CloseButtonText { get; set; } = null!;
-
     public Text DoneButtonText { get; set; } = null!;
-
-    public Text ErrorText { get; set; } = null!;
-
-    public TweenEngine? Tweens { get; set; }
-
-    public void InitAnimation()
-    {
-        Background.Alpha = 0f;
-        Tweens?.To(() => Background.Alpha, a => Background.Alpha = a, 1f, FadeSeconds).SetUnscaled().SetTarget(Background);
-    }
-
-    public void Animate(bool show, Action? callback)
-    {
-        var rect = Container.RectTransform;
-        Tweens?.Kill(ContainerGroup);
-        if (!show)
-        {
-            rect.AnchoredPosition = rect.AnchoredPosition with { X = HiddenX };
-            return;
-        }
-
-        ContainerGroup.Alpha = 0f;
-        rect.AnchoredPosition = rect.AnchoredPosition with { X = 0f };
-        if (Tweens is null)
-        {
-            ContainerGroup.Alpha = 1f;
-            callback?.Invoke();
-            return;
-        }
-
-        Tweens.To(() => ContainerGroup.Alpha, a => ContainerGroup.Alpha = a, 1f, FadeSeconds).SetUnscaled().SetTarget(ContainerGroup)
-            .OnComplete(() => callback?.Invoke());
-    }
 }

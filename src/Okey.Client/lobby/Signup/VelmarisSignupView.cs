@@ -1,36 +1,13 @@
-using Okey.Framework.Drawing;
-using Okey.Framework.Scene;
-using Okey.Framework.Templates;
-using Okey.Framework.Tweens;
 using Okey.Framework.Widgets;
 
 namespace Okey.Client.Lobby.Signup;
 
 /// <summary>
 /// The sign-up form over home: user name, e-mail, password (masked) and invite code, the gender
-/// toggles, the guest notice, the form's message line, and the sign-up and close buttons. The
-/// backdrop fades in at opening; <see cref="Animate"/> moves the form body away while a request
-/// runs and brings it back faded in.
+/// toggles, the guest notice, the form's message line, and the sign-up and close buttons.
 /// </summary>
-public sealed class VelmarisSignupView : View, Core.Dialogs.IClosedByBackKey
+public sealed class VelmarisSignupView : AccountFormView
 {
-    public const float FadeSeconds = 0.5f;
-
-    /// <summary>Where the body waits, off the screen, while a request runs.</summary>
-    public const float HiddenX = -2000f;
-
-    public Action? BackKeyAction { get; set; }
-
-    public CanvasGroup Background { get; set; } = null!;
-
-    public Node Container { get; set; } = null!;
-
-    public CanvasGroup ContainerGroup { get; set; } = null!;
-
-    public InputField UsernameInputField { get; set; } = null!;
-
-    public InputField EmailInputField { get; set; } = null!;
-
     public InputField PasswordInputField { get; set; } = null!;
 
     public InputField InviteInputField { get; set; } = null!;
@@ -41,54 +18,13 @@ public sealed class VelmarisSignupView : View, Core.Dialogs.IClosedByBackKey
 
     public Button SignupButton { get; set; } = null!;
 
-    public Button CloseButton { get; set; } = null!;
-
-    public Text TitleText { get; set; } = null!;
-
-    public Text CloseButtonText { get; set; } = null!;
-
     public Text SignupButtonText { get; set; } = null!;
 
     public Text FemaleText { get; set; } = null!;
 
     public Text MaleText { get; set; } = null!;
 
-    /// <summary>What the form says of a field or of a wait that ended without an answer.</summary>
-    public Text ErrorText { get; set; } = null!;
-
-    public TweenEngine? Tweens { get; set; }
-
     /// <summary>The gender code of the first toggle that is on; empty when none is.</summary>
     public string Gender =>
         GenderToggleGroup.Toggles.FirstOrDefault(t => t.IsOn)?.Node.GetComponent<GenderValue>()?.Value ?? string.Empty;
-
-    public void InitAnimation()
-    {
-        Background.Alpha = 0f;
-        Tweens?.To(() => Background.Alpha, a => Background.Alpha = a, 1f, FadeSeconds).SetUnscaled().SetTarget(Background);
-    }
-
-    /// <summary>Shows the body at x 0 fading in, or moves it off the screen at once.</summary>
-    public void Animate(bool show, Action? callback)
-    {
-        var rect = Container.RectTransform;
-        Tweens?.Kill(ContainerGroup);
-        if (!show)
-        {
-            rect.AnchoredPosition = rect.AnchoredPosition with { X = HiddenX };
-            return;
-        }
-
-        ContainerGroup.Alpha = 0f;
-        rect.AnchoredPosition = rect.AnchoredPosition with { X = 0f };
-        if (Tweens is null)
-        {
-            ContainerGroup.Alpha = 1f;
-            callback?.Invoke();
-            return;
-        }
-
-        Tweens.To(() => ContainerGroup.Alpha, a => ContainerGroup.Alpha = a, 1f, FadeSeconds).SetUnscaled().SetTarget(ContainerGroup)
-            .OnComplete(() => callback?.Invoke());
-    }
 }

@@ -1,20 +1,10 @@
-using Okey.Client.Core.Audio;
 using Okey.Client.Core.ConfigLoader;
 using Okey.Client.Core.Dialogs.Views;
 using Okey.Client.Core.GlobalState;
-using Okey.Client.Core.Localization;
 using Okey.Client.Core.Persistence;
-using Okey.Client.Core.Platform;
-using Okey.Client.Core.Signals;
-using Okey.Client.Core.ViewManager;
 using Okey.Client.Server.Login;
 using Okey.Client.Server.SmartFox;
-using Okey.Client.Server.SmartFox.Signals;
-using Okey.Client.Server.UserVariables;
 using Okey.Framework.Injection;
-using Okey.Framework.Mediation;
-using Okey.Framework.Tweens;
-using Okey.Framework.Widgets;
 using Okey.Net.Data;
 using Okey.Net.Requests;
 
@@ -27,95 +17,17 @@ namespace Okey.Client.Lobby.Signup;
 /// emptied) after a refusal or when no answer came in time. Return keys walk the fields; close
 /// ends the guest's connection.
 /// </summary>
-public sealed class VelmarisSignupViewMediator : Mediator
+public sealed class VelmarisSignupViewMediator : AccountFormMediator<VelmarisSignupView>
 {
-    /// <summary>Real seconds between leaving a field with the return key and the next field's focus.</summary>
-    public const float FocusDelaySeconds = 0.1f;
-
     public const string GuestNoticeText = "{0} ile giriş yaptınız.\nÜye olmak için formu doldurunuz. Aldığınız kullanıcı adı ile tüm Velmaris oyunlarımıza giriş yapabilirsiniz.";
 
     public const string NoEncryptionText = "Sunucu şifreli bağlantı sunmuyor; şifreniz gönderilmedi.";
-
-    public const string NotConnectedText = "Sunucuya bağlı değilsiniz; lütfen tekrar giriş yapınız.";
-
-    public const string NoAnswerText = "Sunucu yanıt vermedi; lütfen tekrar deneyiniz.";
-
-    private AccountFormWait _wait = null!;
-
-    [Inject]
-    public VelmarisSignupView View { get; set; } = null!;
-
-    [Inject]
-    public SignupFailedSignal SignupFaied { get; set; } = null!;
-
-    [Inject]
-    public DisconnectSignal Disconnect { get; set; } = null!;
-
-    [Inject]
-    public PlayAudioSignal PlayAudio { get; set; } = null!;
-
-    [Inject]
-    public IViewManagerService ViewManagerService { get; set; } = null!;
-
-    [Inject]
-    public ILocalizationService LocalizationService { get; set; } = null!;
-
-    [Inject]
-    public ISmartFoxService SmartFoxService { get; set; } = null!;
 
     [Inject]
     public IPersistenceService PersistenceService { get; set; } = null!;
 
     [Inject]
     public IConfigLoaderService ConfigLoaderService { get; set; } = null!;
-
-    [Inject]
-    public SmartFoxExtensionResponseSignal Responses { get; set; } = null!;
-
-    [Inject]
-    public ClientPlatform Platform { get; set; } = null!;
-
-    [Inject]
-    public TweenEngine Tweens { get; set; } = null!;
-
-    public override void OnRegister()
-    {
-        View.Tweens = Tweens;
-        _wait = new AccountFormWait(Tweens, Responses);
-        SignupFaied.AddListener(OnSignupFaied);
-        View.CloseButton.Clicked += OnCloseButtonClicked;
-        View.BackKeyAction = OnCloseButtonClicked;
-        View.SignupButton.Clicked += OnSignupButtonClicked;
-        View.UsernameInputField.Submitted += _ => FocusEmail();
-        View.EmailInputField.Submitted += _ => FocusPassword();
-        View.PasswordInputField.Submitted += _ => FocusGender();
-        View.InviteInputField.Submitted += _ => CancelInviteInput();
-
-        Localize();
-        SOManager.InviteCode = PersistenceService.GetString(CredentialKeys.InviteCode, string.Empty);
-        // the stored guest id is the guest's key, kept private: the notice names the guest as it is seen
-        var guestKey = CredentialKeys.Guest + CredentialKeys.Suffix(ConfigLoaderService);
-        if (PersistenceService.HasKey(guestKey) && PersistenceService.GetString(guestKey, string.Empty) is { Length: > 0 }
-            && Server.UserVariables.UserHelper.ScreenName(SmartFoxService.Me) is { Length: > 0 } guest)
-        {
-            View.GuestInfo.Value = LocalizationService._(GuestNoticeText, guest);
-        }
-
-        View.InitAnimation();
-        if (Platform.Keyboard is { } keyboard)
-        {
-            View.UsernameInputField.Focus(keyboard);
-        }
-    }
-
-    public override void OnRemove()
-    {
-        _wait.Stop();
-        SignupFaied.RemoveListener(OnSignupFaied);
-        Tweens.Kill(this);
-        Tweens.Kill(View.Background);
-        Tweens.Kill(View.ContainerGroup);
-    }
 
     public void OnSignupButtonClicked()
     {
@@ -142,24 +54,14 @@ public sealed class VelmarisSignupViewMediator : Mediator
             .PutUtfString("g", View.Gender)
             .PutUtfString("ic", typedInvite.Length > 0 ? typedInvite : SOManager.InviteCode);
         Activate(false);
-        _wait.Start(OnAnswered, OnNoAnswer);
+        Wait.Start(OnAnswered, OnNoAnswer);
         SmartFoxService.Send(new ExtensionRequest(SmartFoxExtensionCommands.Guest2User, request), SmartFoxQueueType.NONE);
     }
 
-    public void OnCloseButtonClicked()
-    {
-        View.BackKeyAction = null;
-        _wait.Stop();
-        Disconnect.Dispatch();
-        Click();
-    }
-
-    public void Activate(bool status) => View.Animate(status, null);
-
     /// <summary>The server refused (the player closed its alert): the form is back with what was typed, the password emptied.</summary>
-    public void OnSignupFaied()
+    public override void OnSignupFaied()
     {
-        if (_wait.IsWaiting)
+        if (Wait.IsWaiting)
         {
             return; // another form's refusal; this one still waits for its own answer
         }
@@ -168,14 +70,30 @@ public sealed class VelmarisSignupViewMediator : Mediator
         Activate(true);
     }
 
-    public void FocusEmail() => FocusNext(View.UsernameInputField, View.EmailInputField);
-
     public void FocusPassword() => FocusNext(View.EmailInputField, View.PasswordInputField);
 
     /// <summary>The password's return key only leaves the field; the gender is chosen with the pointer.</summary>
     public void FocusGender() => View.PasswordInputField.Unfocus();
 
     public void CancelInviteInput() => View.InviteInputField.Unfocus();
+
+    protected override void RegisterForm()
+    {
+        View.SignupButton.Clicked += OnSignupButtonClicked;
+        View.EmailInputField.Submitted += _ => FocusPassword();
+        View.PasswordInputField.Submitted += _ => FocusGender();
+        View.InviteInputField.Submitted += _ => CancelInviteInput();
+
+        Localize();
+        SOManager.InviteCode = PersistenceService.GetString(CredentialKeys.InviteCode, string.Empty);
+        // the stored guest id is the guest's key, kept private: the notice names the guest as it is seen
+        var guestKey = CredentialKeys.Guest + CredentialKeys.Suffix(ConfigLoaderService);
+        if (PersistenceService.HasKey(guestKey) && PersistenceService.GetString(guestKey, string.Empty) is { Length: > 0 }
+            && Server.UserVariables.UserHelper.ScreenName(SmartFoxService.Me) is { Length: > 0 } guest)
+        {
+            View.GuestInfo.Value = LocalizationService._(GuestNoticeText, guest);
+        }
+    }
 
     private void OnAnswered(int code)
     {
@@ -194,18 +112,6 @@ public sealed class VelmarisSignupViewMediator : Mediator
         Say(NoAnswerText);
     }
 
-    private void FocusNext(InputField from, InputField to)
-    {
-        from.Unfocus();
-        Tweens.DelayedCall(FocusDelaySeconds, () =>
-        {
-            if (Platform.Keyboard is { } keyboard && !View.IsDestroyed)
-            {
-                to.Focus(keyboard);
-            }
-        }, unscaled: true).SetTarget(this);
-    }
-
     private void Unfocus()
     {
         View.UsernameInputField.Unfocus();
@@ -213,8 +119,6 @@ public sealed class VelmarisSignupViewMediator : Mediator
         View.PasswordInputField.Unfocus();
         View.InviteInputField.Unfocus();
     }
-
-    private void Say(string? id) => View.ErrorText.Value = id is null ? string.Empty : LocalizationService._(id);
 
     private void Localize()
     {
@@ -229,14 +133,4 @@ public sealed class VelmarisSignupViewMediator : Mediator
         View.CloseButtonText.Value = LocalizationService._("KAPAT");
         View.SignupButtonText.Value = LocalizationService._("ÜYE OL");
     }
-
-    private void SetPlaceholder(InputField field, string id)
-    {
-        if (field.Placeholder is { } placeholder)
-        {
-            placeholder.Value = LocalizationService._(id);
-        }
-    }
-
-    private void Click() => LobbyClick.Play(PlayAudio);
 }

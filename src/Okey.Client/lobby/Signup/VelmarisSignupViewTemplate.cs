@@ -18,21 +18,11 @@ public sealed class VelmarisSignupViewTemplate : Template<VelmarisSignupView>
     public const string Male = "Erkek";
     public const string GuestInfoText = "Üye olmak için formu doldurunuz.";
 
-    private static readonly Vector2 ButtonSize = new(200f, 62f);
     private static readonly Vector2 FieldSize = new(460f, 60f);
 
     protected override void Compose(Node root, VelmarisSignupView view)
     {
-        root.Stretch();
-        var overlay = root.AddStretched("Background");
-        overlay.AddComponent<Image>().Color = Palette.Dim;
-        overlay.AddComponent<RaycastBlocker>();
-        view.Background = overlay.AddComponent<CanvasGroup>();
-
-        view.Container = Panel(root, "Container", "InviteRequest-Background", Palette.Cream, Vector2.Zero, new Vector2(600f, 660f));
-        view.ContainerGroup = view.Container.AddComponent<CanvasGroup>();
-        view.TitleText = Label(view.Container.AddCentered("TitleText", new Vector2(0f, 292f), new Vector2(540f, 50f)), new TextStyle(32f, Color.White));
-        view.TitleText.Value = Title;
+        AccountFields.Card(root, view, new Vector2(600f, 660f), 292f, 540f, Title);
         view.GuestInfo = Label(view.Container.AddCentered("GuestInfo", new Vector2(0f, 172f), new Vector2(520f, 70f)), new TextStyle(18f, Palette.Ink));
         view.GuestInfo.Value = GuestInfoText;
 
@@ -49,10 +39,8 @@ public sealed class VelmarisSignupViewTemplate : Template<VelmarisSignupView>
 
         view.ErrorText = AccountFields.ErrorLine(view.Container, new Vector2(0f, -190f), new Vector2(540f, 40f));
 
-        view.CloseButton = Button(view.Container.AddCentered("CloseButton", new Vector2(-115f, -258f), ButtonSize), new ButtonStyle("ButtonRed", Palette.RedTint, ButtonCaption), "KAPAT");
-        view.CloseButtonText = LabelOf(view.CloseButton)!;
-        view.SignupButton = Button(view.Container.AddCentered("SignupButton", new Vector2(115f, -258f), ButtonSize), new ButtonStyle("ChatPanelBarGreenSliced", Palette.GreenTint, ButtonCaption), "ÜYE OL");
-        view.SignupButtonText = LabelOf(view.SignupButton)!;
+        view.SignupButton = AccountFields.Buttons(view, -258f, "SignupButton", "ÜYE OL", out var signupText);
+        view.SignupButtonText = signupText;
     }
 
     private static Text GenderToggle(Node parent, ToggleGroup group, string name, Vector2 position, string value, string caption)

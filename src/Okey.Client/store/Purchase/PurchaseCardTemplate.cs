@@ -37,10 +37,10 @@ public static class PurchaseCardTemplate
         var buy = node.AddPlaced("BuyButton", Anchors.Bottom, new Vector2(0f, 10f), new Vector2(size.X - 16f, 46f), pivot: Anchors.Bottom);
         var button = Button(buy, new ButtonStyle(GreenBar, Palette.Green, new TextStyle(17f, Color.White, Bold: true), 1f), string.Empty);
         var price = LabelOf(buy)!;
-        price.Wrap = false;
         price.Node.Name = "PriceText";
+        FitInsidePill(price);
         var gemPrice = Label(buy.AddStretched("GemPriceText"), new TextStyle(17f, Color.White, Bold: true));
-        gemPrice.Wrap = false;
+        FitInsidePill(gemPrice);
         gemPrice.Node.SetActive(false);
 
         var discount = Ribbon(node, "Discount", Palette.Red, out var discountText);
@@ -100,6 +100,26 @@ public static class PurchaseCardTemplate
         var facet = icon.AddPlaced("Facet", Anchors.Center, new Vector2(-size / 3f, size / 3f), new Vector2(size, size));
         Tinted(facet, "Alert-StoreIcon-2", Palette.SoftWhite, 1f).RaycastTarget = false;
     }
+
+    /// <summary>
+    /// Keeps a price on one line inside the green pill's rounded ends, a long price ("1.199,99 TL")
+    /// drawn smaller rather than over the button's edge.
+    /// </summary>
+    private static void FitInsidePill(Text price)
+    {
+        price.Wrap = false;
+        price.BestFit = true;
+        price.MinFontSize = PriceMinFontSize;
+        price.MaxFontSize = price.FontSize;
+        var rect = price.Node.RectTransform;
+        rect.OffsetMin = new Vector2(PriceInset, rect.OffsetMin.Y);
+        rect.OffsetMax = new Vector2(-PriceInset, rect.OffsetMax.Y);
+    }
+
+    /// <summary>How far a price keeps from each end of its button.</summary>
+    public const float PriceInset = 12f;
+
+    public const float PriceMinFontSize = 11f;
 
     private static Node Ribbon(Node card, string name, Color color, out Text text)
     {

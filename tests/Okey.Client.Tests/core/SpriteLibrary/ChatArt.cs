@@ -8,13 +8,16 @@ namespace Okey.Client.Tests.Core.SpriteLibrary;
 /// Draws the chat's pictures: the nineteen emoji faces ("ta1" to "ta19"), the line bubbles
 /// (white, gold and blue, each with its tail on the left or, for the player's own lines, on the
 /// right), the picture borders (plain and VIP), the privilege badges of the root and the
-/// operators, and the partner rows' backgrounds (chosen and VIP).
+/// operators, the partner rows' backgrounds (chosen and VIP), and the table chat's tabs (plain
+/// and chosen; drawn light so the tab's own colour tints them).
 /// </summary>
 internal static class ChatArt
 {
     public const int EmojiSize = 64;
     public const int BubbleWidth = 80;
     public const int BubbleHeight = 60;
+    public const int TabWidth = 64;
+    public const int TabHeight = 40;
 
     private static readonly Vector4 Yellow = Rgb(255, 206, 64);
     private static readonly Vector4 Ink = Rgb(70, 40, 20);
@@ -50,6 +53,9 @@ internal static class ChatArt
         {
             yield return ("ChatPanelUserBackground" + suffix, 64, 64, (x, y) => Row(x, y, fill, rim));
         }
+
+        yield return ("MessageTab", TabWidth, TabHeight, (x, y) => Tab(x, y, selected: false));
+        yield return ("MessageTabSelected", TabWidth, TabHeight, (x, y) => Tab(x, y, selected: true));
     }
 
     /// <summary>A round face: its colour, eyes and mouth by number, so every emoji reads apart.</summary>
@@ -148,5 +154,24 @@ internal static class ChatArt
         var outer = Cover(RoundedBox(x, y, 64, 64, 12f, 1f));
         var inner = Cover(RoundedBox(x, y, 64, 64, 10f, 3f));
         return Over(WithAlpha(fill, inner), WithAlpha(rim, outer));
+    }
+
+    /// <summary>
+    /// A tab: rounded on top, square at the bottom, lighter towards the top; the chosen one is
+    /// brighter, with a light rim and a bright bar along its bottom edge.
+    /// </summary>
+    private static Vector4 Tab(int x, int y, bool selected)
+    {
+        // the box runs past the bottom edge so only its top corners are rounded
+        var outer = RoundedBox(x, y, TabWidth, TabHeight + 12, 10f, 1f);
+        var inner = RoundedBox(x, y, TabWidth, TabHeight + 12, 8f, 3f);
+        var t = y / (float)TabHeight;
+        var fill = selected
+            ? Vector4.Lerp(Rgb(255, 255, 255), Rgb(214, 214, 214), t)
+            : Vector4.Lerp(Rgb(200, 200, 200), Rgb(150, 150, 150), t);
+        var rim = selected ? Rgb(255, 255, 255) : Rgb(96, 96, 96);
+        var body = Over(WithAlpha(fill, Cover(inner)), WithAlpha(rim, Cover(outer)));
+        var bar = selected && y >= TabHeight - 4 ? WithAlpha(Rgb(255, 255, 255), Cover(outer)) : Vector4.Zero;
+        return Over(bar, body);
     }
 }

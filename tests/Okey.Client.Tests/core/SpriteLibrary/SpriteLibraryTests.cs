@@ -69,8 +69,8 @@ public sealed class SpriteLibraryTests
         Assert.False(_library.GetSprite("Game-Bot")!.HasBorder);
         Assert.Equal(new SpriteBorder(90f, 280f, 90f, 90f), _library.GetBorder("Window-Background"));
         Assert.Equal(default, _library.GetBorder("Nothing"));
-        Assert.Equal(56, SpriteBorders.Table.Count);
-        Assert.Equal(56, SpriteBorders.Table.Select(r => r.Name).Distinct().Count());
+        Assert.Equal(58, SpriteBorders.Table.Count);
+        Assert.Equal(58, SpriteBorders.Table.Select(r => r.Name).Distinct().Count());
         Assert.Equal(new SpriteBorder(24f, 24f, 24f, 24f), _library.GetBorder("Ingame-PlayerBackground-Active"));
         Assert.Empty(SpriteBorders.TableShell.Select(r => r.Name).Intersect(SpriteBorders.Table.Select(r => r.Name)));
     }

@@ -56,7 +56,19 @@ public sealed class TableChatRoadTests : IDisposable
         Assert.False(emoji.Bubble.Enabled, "an emoji shows no bubble");
 
         client.Harness.Advance((float)IngameChat.SendInterval);
-        client.Harness.Click(chat.AutoMessageButton.Node);
+        Okey.Client.Core.SpriteLibrary.LibraryManager.LoadAssets(SpriteAssetTests.LoadFromAssets());
+        try
+        {
+            client.Harness.Click(chat.AutoMessageButton.Node);
+            var tabs = new[] { chat.EmojiButton, chat.AutoMessageButton, chat.ChatButton }
+                .Select(b => b.Node.GetComponent<Okey.Framework.Drawing.Image>()!.Sprite?.Name);
+            Assert.Equal(new[] { "MessageTab", "MessageTabSelected", "MessageTab" }, tabs);
+        }
+        finally
+        {
+            Okey.Client.Core.SpriteLibrary.LibraryManager.Clear();
+        }
+
         client.Harness.Click(chat.AutoButton[0].Node);
         Assert.Equal("Selamlar", player.WaitFor(SFSEvent.PublicMessage, e => e.Room!.IsGame).Message);
 

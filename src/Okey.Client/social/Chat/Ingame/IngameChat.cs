@@ -270,6 +270,7 @@ public sealed partial class IngameChat
                 if (SpriteHelper.ToSprite(selected ? "MessageTabSelected" : "MessageTab") is { } sprite)
                 {
                     image.Sprite = sprite;
+                    image.Type = Okey.Framework.Drawing.ImageType.Sliced;
                 }
 
                 image.Color = selected ? Okey.Client.Core.UiKit.Palette.Green : Okey.Client.Core.UiKit.Palette.ButtonFelt;
