@@ -44,17 +44,23 @@ public sealed class RadioSwitch(ClientPlatform platform, IPersistenceService per
         return on;
     }
 
-    /// <summary>A radio button's picture for a radio that plays or not ("RadioOpen", "RadioClose", or a colour without them).</summary>
-    public static void Paint(Image image, bool on)
+    /// <summary>
+    /// A radio button's picture for a radio that plays or not: "RadioOpen" or "RadioClose" in its
+    /// own colours, kept round; without them the button's colour. True when a picture was put on.
+    /// </summary>
+    public static bool Paint(Image image, bool on)
     {
         ArgumentNullException.ThrowIfNull(image);
         if (SpriteHelper.ToSprite(on ? "RadioOpen" : "RadioClose") is { } sprite)
         {
             image.Sprite = sprite;
+            image.Type = ImageType.Simple;
+            image.PreserveAspect = true;
+            image.Color = Color.White;
+            return true;
         }
-        else
-        {
-            image.Color = on ? Palette.Green : Palette.ButtonDark;
-        }
+
+        image.Color = on ? Palette.Green : Palette.ButtonDark;
+        return false;
     }
 }

@@ -39,7 +39,9 @@ public sealed class IngameRadio(IngameView view, RadioSwitch radio, Action click
     {
         if (radio.HasPlayer && view.RadioButton.TargetGraphic is Image image)
         {
-            RadioSwitch.Paint(image, on);
+            // the picture's speaker stands in for the button's letter
+            var pictured = RadioSwitch.Paint(image, on);
+            view.RadioButton.Node.Find("Label")?.SetActive(!pictured);
         }
     }
 }

@@ -51,7 +51,9 @@ public sealed class HomeRadio(HomeView view, ClientPlatform platform, IPersisten
     {
         if (_switch.HasPlayer)
         {
-            RadioSwitch.Paint(view.RadioButtonImage, on);
+            // the picture carries its own speaker, so the drawn one steps aside
+            var pictured = RadioSwitch.Paint(view.RadioButtonImage, on);
+            view.RadioButton.Node.Find("Icon")?.SetActive(!pictured);
         }
     }
 

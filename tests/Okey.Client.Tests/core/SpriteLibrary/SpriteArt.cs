@@ -44,6 +44,7 @@ internal static partial class SpriteArt
         .. UserMarkArt.All(),
         .. LobbyArt.All(),
         .. ChatArt.All(),
+        .. RadioArt.All(),
     ];
 
     /// <summary>

@@ -46,6 +46,30 @@ public sealed class RadioPanelTests : IDisposable
     }
 
     [Fact]
+    public void Homes_radio_button_wears_the_shipped_open_and_closed_pictures_in_their_own_colours()
+    {
+        Okey.Client.Core.SpriteLibrary.LibraryManager.LoadAssets(Okey.Client.Tests.Core.SpriteLibrary.SpriteAssetTests.LoadFromAssets());
+        try
+        {
+            _f.SignIn();
+            var home = _f.Open();
+            var glyph = home.RadioButton.Node.Find("Icon")!;
+
+            foreach (var expected in new[] { "RadioOpen", "RadioClose" })
+            {
+                _f.Harness.Click(home.RadioButton.Node);
+                Assert.Equal(expected, home.RadioButtonImage.Sprite?.Name);
+                Assert.Equal(Okey.Framework.Drawing.Color.White, home.RadioButtonImage.Color);
+                Assert.False(glyph.ActiveSelf, "the picture's own speaker replaces the drawn one");
+            }
+        }
+        finally
+        {
+            Okey.Client.Core.SpriteLibrary.LibraryManager.Clear();
+        }
+    }
+
+    [Fact]
     public void The_slider_is_the_players_volume_from_the_start_and_folding_twice_returns_to_the_open_height()
     {
         _player.Volume = 0.3f;
