@@ -4,9 +4,9 @@ using static Okey.Client.Tests.Core.SpriteLibrary.SpriteArt;
 namespace Okey.Client.Tests.Core.SpriteLibrary;
 
 /// <summary>
-/// Draws the radio buttons' pictures: a round green button with a white speaker and its sound
-/// waves while the radio plays ("RadioOpen"), and a dimmed grey one whose speaker is crossed out
-/// while it is off ("RadioClose").
+/// Draws the radio buttons' pictures, rounded squares like home's other shortcut buttons: a
+/// bright green one with a white speaker and its sound waves while the radio plays ("RadioOpen"),
+/// and a dimmed grey one whose pale speaker is crossed out while it is off ("RadioClose").
 /// </summary>
 internal static class RadioArt
 {
@@ -20,8 +20,9 @@ internal static class RadioArt
 
     private static Vector4 Radio(int x, int y, bool on)
     {
-        var coin = Coin(x, y, Size, on ? Rgb(60, 178, 82) : Rgb(110, 116, 120));
-        var p = new Vector2(x + 0.5f, y + 0.5f) - new Vector2(Size / 2f);
+        var coin = Tile(x, y, on ? Rgb(44, 150, 84) : Rgb(74, 86, 82));
+        // the symbol is drawn a fifth larger than laid out below, as big as the other shortcuts' icons
+        var p = (new Vector2(x + 0.5f, y + 0.5f) - new Vector2(Size / 2f)) / 1.2f;
         var ink = on ? Vector4.One : Rgb(206, 210, 212);
 
         // the speaker: a small box and the cone widening to the right
@@ -35,7 +36,7 @@ internal static class RadioArt
         if (on)
         {
             // two sound waves: arcs round the cone's mouth
-            var c = p - new Vector2(0f, 0f);
+            var c = p;
             var r = c.Length();
             var facing = c.X > 0f && MathF.Abs(c.Y) < c.X * 1.2f ? 1f : 0f;
             mark = MathF.Max(Cover(MathF.Abs(r - 9f) - 1.5f), Cover(MathF.Abs(r - 15f) - 1.5f)) * facing;
@@ -53,6 +54,16 @@ internal static class RadioArt
         var cross = on ? Vector4.Zero : WithAlpha(Rgb(214, 64, 52), mark);
         var waves = on ? WithAlpha(ink, mark) : Vector4.Zero;
         return Over(cross, Over(waves, Over(WithAlpha(ink, speaker), coin)));
+    }
+
+    /// <summary>A rounded square, lighter at the top, in a darker rim.</summary>
+    private static Vector4 Tile(int x, int y, Vector4 color)
+    {
+        var rim = Vector4.Lerp(color, Vector4.Zero, 0.4f) with { W = 1f };
+        var face = Vector4.Lerp(Vector4.Lerp(color, Vector4.One, 0.18f), color, y / (float)Size) with { W = 1f };
+        var outer = Cover(RoundedBox(x, y, Size, Size, 12f, 1f));
+        var inner = Cover(RoundedBox(x, y, Size, Size, 9f, 4f));
+        return Over(WithAlpha(face, inner), WithAlpha(rim, outer));
     }
 
     private static float Box(Vector2 p, Vector2 half)
