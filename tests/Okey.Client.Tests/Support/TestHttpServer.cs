@@ -75,7 +75,8 @@ internal sealed class TestHttpServer : IDisposable
 
     public void Dispose()
     {
-        _listener.Stop();
+        // Close alone: after a Stop, Close looks the port up again and binds it anew, which fails
+        // when another test has taken the port in between
         _listener.Close();
         _serving.Wait(TimeSpan.FromSeconds(5));
     }
