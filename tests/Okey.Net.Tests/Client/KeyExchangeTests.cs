@@ -123,7 +123,7 @@ public sealed class KeyExchangeTests
 
         public void Dispose()
         {
-            _listener.Stop();
+            // Close alone: after a Stop, Close binds the port anew, which fails when it was taken in between
             _listener.Close();
             _serving.Wait(TimeSpan.FromSeconds(5));
         }
