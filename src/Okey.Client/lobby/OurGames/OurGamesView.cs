@@ -21,6 +21,6 @@ public sealed class OurGamesView : View
 
     public List<Text> GameButtonText { get; } = [];
 
-    /// <summary>The games' names above their buttons (the artwork of the design).</summary>
+    /// <summary>The games' names above their buttons (where the artwork of a game would show).</summary>
     public List<Text> GameNames { get; } = [];
 }

@@ -13,7 +13,7 @@ public sealed class PlayWithBotsView : View
 
     public List<Image> Blips { get; } = [];
 
-    /// <summary>The invite button (its name is the design's).</summary>
+    /// <summary>The invite button, for all its name.</summary>
     public Button CloseButton { get; set; } = null!;
 
     public Text CloseButtonText { get; set; } = null!;
