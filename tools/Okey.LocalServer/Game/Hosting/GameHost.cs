@@ -99,6 +99,9 @@ public sealed partial class GameHost : IDisposable
     /// <summary>Players' photos: uploads, approval, the gallery.</summary>
     public Photos.PhotosFeature Photos { get; private set; } = null!;
 
+    /// <summary>The house advert the wheels and watch-and-earn pay for.</summary>
+    public Ads.HouseAdverts Adverts { get; private set; } = null!;
+
     /// <summary>Complaints with their screenshots.</summary>
     public Reports.ReportsFeature Reports { get; private set; } = null!;
 
@@ -258,6 +261,7 @@ public sealed partial class GameHost : IDisposable
         Store = StoreFeature.Install(this, Options.StoreCatalog);
         Radio.ToneStation.Install(_server);
         RateApp.RateAnswers.Install(this);
+        Adverts = Game.Ads.RewardFeatures.Install(this, _server);
 
         // the lobby requests, sent to the saloon's room or to the zone
         foreach (var (command, handler) in new (string, ExtensionHandler)[] { ("$PN", PlayNow), ("$CGR", CreateTable), ("$JR", JoinTable) })

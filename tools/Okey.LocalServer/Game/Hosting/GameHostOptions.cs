@@ -101,6 +101,9 @@ public sealed record GameHostOptions
 
     internal TimeSpan Delay(double seconds) => TestPace ? TimeSpan.Zero : TimeSpan.FromSeconds(seconds);
 
+    /// <summary>What the wheels, the house advert and watch-and-earn pay and how long their waits last.</summary>
+    public Ads.RewardOptions Rewards { get; init; } = new();
+
     /// <summary>Players' photos are approved as they arrive instead of by an administrator.</summary>
     public bool PhotosApprovedAtOnce { get; init; }
 }
