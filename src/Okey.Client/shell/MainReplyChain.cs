@@ -38,6 +38,7 @@ public static class MainReplyChain
             .To<Store.Purchase.MobileProductListCommand>()
             .To<SendGiftUserToUserCommand>()
             .To<Social.Chat.GlobalChatMessageCommand>()
+            .To<Store.Video.WatchVideoCompletedCommand>()
             .To<LevelChangedCommand>()
             .To<VSCommand>()
             .To<DoubleCommand>()

@@ -204,6 +204,7 @@ public sealed class RoomViewMediator : Mediator
         View.GoldFestivalButton.Clicked += () => OnHome(home => home.ShowGoldFestival(), "GoldFestivalView");
         View.BuyButton.Clicked += () => OnHome(home => home.OnTQButtonClicked(), "PurchaseView");
         View.ReportButton.Clicked += () => Social.SocialWindows.OpenReport(ViewManager, "0");
+        new Store.Wheel.SaloonRewardButtons(View.FortuneWheelButton, View.WatchAdButton, ViewManager, Injection, Click).Bind();
         View.RadioButton.Node.SetActive(Platform.Radio is not null);
         View.RadioButton.Clicked += OnRadioButtonClicked;
         Radio.RadioPanel.Sync(ViewManager, Platform.Radio is not null, SaloonRadioY);
