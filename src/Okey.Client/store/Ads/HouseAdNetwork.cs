@@ -1,3 +1,5 @@
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
@@ -20,7 +22,7 @@ namespace Okey.Client.Store.Ads;
 /// counts: completed only when the server says so, skipped when the player skipped it, and a
 /// failure otherwise. Every load and show ends in one event for the loader that asked.
 /// </summary>
-public sealed class HouseAdNetwork : IPlacementAdNetwork
+public sealed partial class HouseAdNetwork : IPlacementAdNetwork
 {
     public const string Command = "$ADV";
 
@@ -48,6 +50,11 @@ public sealed class HouseAdNetwork : IPlacementAdNetwork
 
     [Inject]
     public TweenEngine Tweens { get; set; } = null!;
+
+    [Inject]
+    public ILoggerFactory? LoggerFactory { get; set; }
+
+    private ILogger Logger => LoggerFactory?.CreateLogger<HouseAdNetwork>() ?? NullLogger<HouseAdNetwork>.Instance;
 
     public bool IsInitialized { get; private set; }
 
@@ -156,6 +163,7 @@ public sealed class HouseAdNetwork : IPlacementAdNetwork
         }
 
         var addresses = data.GetUtfStringArray("f") ?? [];
+        LogServed(Logger, addresses.Length);
         if (data.GetUtfString("id") is not { Length: > 0 } token || addresses.Length == 0)
         {
             _loading = null;
@@ -188,6 +196,7 @@ public sealed class HouseAdNetwork : IPlacementAdNetwork
                             _loading = null;
                         }
 
+                        LogFrameFailed(Logger, error.Message);
                         listener.OnAdFailedToLoad(HouseAdVertPlacement, NoAdvert, error.Message);
                     }
                 });
@@ -212,6 +221,7 @@ public sealed class HouseAdNetwork : IPlacementAdNetwork
         var seconds = data.ContainsKey("d") ? (float)data.GetDouble("d") : 6f;
         var skip = data.ContainsKey("s") ? (float)data.GetDouble("s") : seconds;
         _ready = new HouseAdvert(token, frames, Math.Max(1, data.GetInt("fps")), Math.Max(0.1f, seconds), Math.Clamp(skip, 0f, seconds));
+        LogLoaded(Logger, frames.Count);
         listener.OnAdLoaded(HouseAdVertPlacement);
     }
 
@@ -234,4 +244,13 @@ public sealed class HouseAdNetwork : IPlacementAdNetwork
         _showing = null;
         Release();
     }
+
+    [LoggerMessage(Level = LogLevel.Debug, Message = "House advert served with {Frames} frames")]
+    private static partial void LogServed(ILogger logger, int frames);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "A frame of the house advert could not be loaded: {Problem}")]
+    private static partial void LogFrameFailed(ILogger logger, string problem);
+
+    [LoggerMessage(Level = LogLevel.Debug, Message = "House advert ready: {Frames} frames")]
+    private static partial void LogLoaded(ILogger logger, int frames);
 }

@@ -27,16 +27,16 @@ public sealed class HouseAdViewTemplate : Template<HouseAdView>
         view.Picture.Color = Color.White;
         view.Picture.RaycastTarget = false;
 
-        var pill = root.AddPlaced("Countdown", Anchors.TopLeft, new Vector2(24f, -24f), new Vector2(260f, 48f), pivot: Anchors.TopLeft);
+        var pill = frame.AddPlaced("Countdown", Anchors.TopLeft, new Vector2(20f, -20f), new Vector2(260f, 48f), pivot: Anchors.TopLeft);
         Tinted(pill, Purchase.PurchaseCardTemplate.Panel, Palette.Pill, 3f);
         view.CountdownText = Label(pill.AddStretched("CountdownText"), new TextStyle(22f, Color.White, Bold: true));
 
-        var skip = root.AddPlaced("SkipButton", Anchors.BottomRight, new Vector2(-28f, 28f), new Vector2(260f, 60f), pivot: Anchors.BottomRight);
+        var skip = frame.AddPlaced("SkipButton", Anchors.BottomRight, new Vector2(-20f, 20f), new Vector2(260f, 60f), pivot: Anchors.BottomRight);
         view.SkipButton = Button(skip, new ButtonStyle("ButtonRed", Palette.Red, new TextStyle(22f, Color.White, Bold: true)), SkipText);
         view.SkipButtonText = LabelOf(view.SkipButton)!;
         skip.SetActive(false);
 
-        view.WaitText = Label(root.AddPlaced("WaitText", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(700f, 50f), pivot: Anchors.Bottom), new TextStyle(26f, Palette.Gold, Bold: true));
+        view.WaitText = Label(frame.AddPlaced("WaitText", Anchors.Bottom, new Vector2(0f, 30f), new Vector2(700f, 50f), pivot: Anchors.Bottom), new TextStyle(26f, Palette.Gold, Bold: true));
         view.WaitText.Value = WaitingText;
         view.WaitText.Node.SetActive(false);
     }

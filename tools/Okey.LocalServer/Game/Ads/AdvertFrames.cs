@@ -85,7 +85,7 @@ public static class AdvertFrames
         var ink = Inks[n % Inks.Length];
         var digit = n == 1 ? Zero(p - centre) : One(p - centre);
         face = Over(face, ink, Cover(digit) * Cover(Box(p, centre, half, 5f)));
-        return Over(face, ink, Cover(Circle(p, centre + new Vector2(0f, 19f), 3.5f)));
+        return Over(face, ink, Cover(Circle(p, centre + new Vector2(0f, 21f), 3.5f)));
     }
 
     /// <summary>The chip rolls in from the right after the stones and its rim shines.</summary>
@@ -104,9 +104,10 @@ public static class AdvertFrames
         return Over(coin, Vector3.One, 0.35f * shine * Cover(Circle(p, centre - new Vector2(7f, 7f), 6f)));
     }
 
-    private static float One(Vector2 q) => Box(q, new Vector2(0f, -4f), new Vector2(3f, 14f), 1f);
+    /// <summary>A one: its stem and the flag at its top.</summary>
+    private static float One(Vector2 q) => MathF.Min(Box(q, new Vector2(1f, -6f), new Vector2(3f, 12f), 1f), Box(q, new Vector2(-4f, -15f), new Vector2(4f, 2.5f), 1f));
 
-    private static float Zero(Vector2 q) => MathF.Abs(Box(q, new Vector2(0f, -4f), new Vector2(9f, 13f), 6f)) - 3f;
+    private static float Zero(Vector2 q) => MathF.Abs(Box(q, new Vector2(0f, -6f), new Vector2(9f, 11f), 6f)) - 3f;
 
     private static Vector3 Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f);
 
