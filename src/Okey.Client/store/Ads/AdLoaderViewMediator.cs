@@ -134,12 +134,8 @@ public sealed partial class AdLoaderViewMediator : Mediator, IPlacementAdListene
 
         if (!View.showAd)
         {
-            // only preloading, or a network already shows the video
-            if (!_resultPending)
-            {
-                View.HideView();
-            }
-
+            // only preloading, or a network already shows the video full-screen
+            View.HideView();
             return;
         }
 
