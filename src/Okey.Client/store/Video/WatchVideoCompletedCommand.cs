@@ -9,11 +9,17 @@ namespace Okey.Client.Store.Video;
 public sealed class WatchVideoCompletedCommand : ExtensionReplyCommand
 {
     [Inject]
-    public WatchVieoCompletedSignal WatchVieoCompleted { get; set; } = null!;
+    public IInjectionBinder Injection { get; set; } = null!;
 
     protected override string Code => SmartFoxExtensionCommands.WatchVideoCompleted;
 
     protected override bool EndsChain => false;
 
-    protected override void Handle() => WatchVieoCompleted.Dispatch();
+    protected override void Handle()
+    {
+        if (Injection.HasBinding<WatchVieoCompletedSignal>())
+        {
+            Injection.GetInstance<WatchVieoCompletedSignal>().Dispatch();
+        }
+    }
 }

@@ -31,7 +31,7 @@ public sealed class VideoRoadTests : IDisposable
 
     private static RewardedVideoView Ready(ClientFixture client, IViewManagerService views)
     {
-        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<RewardedVideoView>() is { } w && w.TQWatchButton.Interactable && w.Group.Alpha >= 1f && views.GetOnly<LoadingView>() is not { Node.ActiveSelf: true }), "the window shows its columns");
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<RewardedVideoView>() is { } w && w.TQWatchButton.Interactable && w.TQRewardText.Value.Length > 0 && w.Group.Alpha >= 1f && views.GetOnly<LoadingView>() is not { Node.ActiveSelf: true }), "the window shows its columns");
         return views.GetOnly<RewardedVideoView>()!;
     }
 
@@ -58,8 +58,6 @@ public sealed class VideoRoadTests : IDisposable
     public void A_watched_video_pays_chips_a_skipped_one_nothing_and_the_gem_series_pays_its_gems_at_the_end()
     {
         using var client = _road.GuestAtHome(out var views, out _);
-        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<Okey.Client.Store.Wheel.FortuneWheelView>() is not null), "the arrival wheel opens");
-        views.Destroy<Okey.Client.Store.Wheel.FortuneWheelView>();
         views.Create<RewardedVideoView>();
         var window = Ready(client, views);
         Assert.Equal(Okey.Client.Core.UiUtilities.CasualNumberHelper.ToCasual(1_000, full: true), window.TQRewardText.Value);

@@ -23,7 +23,7 @@ public sealed class WheelRoadTests : IDisposable
     private readonly ManualTime _time = new();
     private readonly OfflineRoad _road;
 
-    public WheelRoadTests() => _road = new OfflineRoad(new GameHostOptions { TestPace = true }, offerEncryption: true, serverTime: _time);
+    public WheelRoadTests() => _road = new OfflineRoad(new GameHostOptions { TestPace = true, Rewards = new Okey.LocalServer.Game.Ads.RewardOptions { FirstTurnOpen = true } }, offerEncryption: true, serverTime: _time);
 
     private long Chips => _road.Host.Accounts.Find(Guest)!.Chips;
 

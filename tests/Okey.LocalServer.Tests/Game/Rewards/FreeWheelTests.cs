@@ -109,6 +109,19 @@ public sealed class FreeWheelTests
     }
 
     [Fact]
+    public async Task Unless_the_first_turn_is_open_at_once_a_new_account_waits_one_wait_for_it()
+    {
+        await using var server = RewardServer.Start(new RewardOptions());
+        using var guest = await server.GuestAsync();
+
+        Assert.Equal(0, Gone(await RewardServer.FreeAsync(guest, "ask")));
+        Assert.Equal(-1, Segment(await RewardServer.FreeAsync(guest, "roll")));
+        server.Wait(TimeSpan.FromHours(4));
+        Assert.Equal(14_400_000, Gone(await RewardServer.FreeAsync(guest, "ask")));
+        Assert.InRange(Segment(await RewardServer.FreeAsync(guest, "roll")), 0, 7);
+    }
+
+    [Fact]
     public async Task The_login_carries_the_server_clock_and_the_ad_loader_list()
     {
         await using var server = RewardServer.Start();

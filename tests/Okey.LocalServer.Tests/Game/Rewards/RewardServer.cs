@@ -35,7 +35,7 @@ internal sealed class RewardServer : IAsyncDisposable
             TestPace = true,
             Bots = false,
             PasswordIterations = 1_000,
-            Rewards = rewards ?? new RewardOptions(),
+            Rewards = rewards ?? new RewardOptions { FirstTurnOpen = true },
         });
         server.Start();
         return new RewardServer(server, host, time);

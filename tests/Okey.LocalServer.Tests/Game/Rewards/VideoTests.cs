@@ -8,7 +8,7 @@ namespace Okey.LocalServer.Tests.Game.Rewards;
 /// <summary>Watch and earn over loopback: paid only for adverts the server saw finished, chips per video, gems at the series' end, and the waits by the server's clock.</summary>
 public sealed class VideoTests
 {
-    private static readonly RewardOptions Rewards = new() { VideoChips = 1_000, VideoGems = 4, GemSeries = 2, VideoWait = TimeSpan.FromMinutes(1), GemWait = TimeSpan.FromHours(24), DailyVideos = 5 };
+    private static readonly RewardOptions Rewards = new() { FirstTurnOpen = true, VideoChips = 1_000, VideoGems = 4, GemSeries = 2, VideoWait = TimeSpan.FromMinutes(1), GemWait = TimeSpan.FromHours(24), DailyVideos = 5 };
 
     private static async Task<ISFSObject> AskAsync(Loopback.LoopbackClient client) =>
         (await RewardServer.AskAsync(client, VideoFeature.Command, new SFSObject().PutUtfString("cmd", "ask"), "ask")).GetSFSObject("data")!;

@@ -9,6 +9,12 @@ public sealed record RewardOptions
     /// <summary>The free wheel's wait after a turn for a VIP or Gold VIP member.</summary>
     public TimeSpan VipFreeWheelWait { get; init; } = TimeSpan.FromHours(2);
 
+    /// <summary>
+    /// Whether a new account's first free turn is open at once; when false its first wait starts
+    /// when the server first looks at its wheel, so the first turn comes one wait after the start.
+    /// </summary>
+    public bool FirstTurnOpen { get; init; }
+
     /// <summary>Seconds a house advert plays; it counts as finished only when its end report comes this long after it was served.</summary>
     public double AdvertSeconds { get; init; } = 6;
 

@@ -305,14 +305,22 @@ public sealed class WheelFeature
 
     private static bool Open(FreeWheelRow row, TimeSpan wait, long now) => row.UsedMs is not { } used || now - used >= (long)wait.TotalMilliseconds;
 
-    private static FreeWheelRow Row(StoreTransaction t, string account)
+    /// <summary>The account's wheel; a first look writes it, its first wait starting now unless the first turn is open at once.</summary>
+    private FreeWheelRow Row(StoreTransaction t, string account)
     {
-        using var command = t.Command("SELECT used_ms, segment, turned, extra_used FROM free_wheel WHERE account = $a");
-        command.Parameters.AddWithValue("$a", account);
-        using var reader = command.ExecuteReader();
-        return reader.Read()
-            ? new FreeWheelRow(account, reader.IsDBNull(0) ? null : reader.GetInt64(0), reader.GetInt32(1), reader.GetInt32(2) == 1, reader.GetInt32(3) == 1)
-            : new FreeWheelRow(account, null, -1, false, false);
+        using (var command = t.Command("SELECT used_ms, segment, turned, extra_used FROM free_wheel WHERE account = $a"))
+        {
+            command.Parameters.AddWithValue("$a", account);
+            using var reader = command.ExecuteReader();
+            if (reader.Read())
+            {
+                return new FreeWheelRow(account, reader.IsDBNull(0) ? null : reader.GetInt64(0), reader.GetInt32(1), reader.GetInt32(2) == 1, reader.GetInt32(3) == 1);
+            }
+        }
+
+        var fresh = new FreeWheelRow(account, _host.Options.Rewards.FirstTurnOpen ? null : NowMs, -1, false, false);
+        Save(t, fresh);
+        return fresh;
     }
 
     private static void Save(StoreTransaction t, FreeWheelRow row) => t.Execute(
