@@ -1,9 +1,10 @@
 #!/usr/bin/env bash
 # Redraws the pictures of the fortune wheels, the house advert and watch and earn by walking the
 # road in the real window (tools/road/road.sh), in Turkish and English at 1280x720 and 1024x768:
-# a guest's arrival wheel turning, the house advert of a doubled collect, the coin wheel turning
-# (the guest given coins in the local server's database), home's wheel button counting down and
-# the saloon's watch-and-earn window before and after a watched advert, as
+# home's wheel button counting down a new guest's first wait, the guest's arrival wheel turning
+# once that wait is over, the house advert of a doubled collect, the coin wheel turning
+# (the guest given coins in the local server's database), the saloon's buttons and its
+# watch-and-earn window before and after a watched advert, as
 # docs/wheel-SCREEN-LANG-SIZE.png. Each step is checked against the server's database.
 #   docs/wheel-screenshots.sh [OUT_DIR]   (default: docs/); ROAD_DISPLAY picks the X display (:12)
 set -euo pipefail
@@ -27,10 +28,21 @@ walk() (
   road_client --language "$lang"
   road_wait GuestLoginButton "" 40
   road_click GuestLoginButton
-  road_wait "FortuneWheelView/Card/WheelSide/WheelContainer/Wheel" "" 30
+
+  # a new guest's first free turn comes after one wait: home's button counts it down
+  road_wait "FortuneWheelButton/TimerContainer/CountdownText" "0" 30
+  sleep 1.5
+  shot home-button
   guest=$(road_sql "SELECT name FROM accounts WHERE is_guest = 1")
-  road_sql "UPDATE store_wallets SET wheel_coins = 3 WHERE account = '$guest'"
-  sleep 1
+
+  # the wait over (the server's record moved back a day) and coins bought: the guest comes back
+  road_stop_client
+  # (written while the client, and the server inside it, is stopped)
+  sqlite3 "$ROAD_DB" "UPDATE free_wheel SET used_ms = used_ms - 86400000 WHERE account = '$guest'"
+  sqlite3 "$ROAD_DB" "UPDATE store_wallets SET wheel_coins = 3 WHERE account = '$guest'"
+  road_client --language "$lang"
+  road_wait "FortuneWheelView/Card/WheelSide/WheelContainer/Wheel" "" 40
+  sleep 1.5
 
   # the free wheel: a turn to the server's segment, collected doubled after the house advert
   spin "FortuneWheelView/Card/WheelSide/WheelContainer/Wheel"
@@ -61,8 +73,6 @@ walk() (
   road_click "FortuneWheelCoinView/Card/CloseButton"
   road_gone "FortuneWheelCoinView/Card/CloseButton" "" 10
   road_wait "FortuneWheelButton/TimerContainer/CountdownText" "0" 10
-  sleep 1
-  shot home-button
 
   # watch and earn from the saloon: an advert watched to its end pays chips
   road_click "GameTypeButtonContainer/SaloonButton/Title"

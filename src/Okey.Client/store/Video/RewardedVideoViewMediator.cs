@@ -212,7 +212,7 @@ public sealed class RewardedVideoViewMediator : Mediator
 
         time_gem = ServerClock.RemainingMs(end_gem_time);
         time_ad = ServerClock.RemainingMs(end_ad_time);
-        View.GemAgainText.Value = Localization._(GemAgainFormat, FortuneWheelService.FormatWait(time_gem));
+        View.GemAgainText.Value = Fit(Localization._(GemAgainFormat, FortuneWheelService.FormatWait(time_gem)));
         if (time_ad <= 0)
         {
             View.TQWatchButton.Node.SetActive(true);
@@ -223,7 +223,7 @@ public sealed class RewardedVideoViewMediator : Mediator
         {
             View.TQWatchButton.Node.SetActive(false);
             View.GemWatchButton.Node.SetActive(false);
-            View.AdAgainText.Value = Localization._(AdAgainFormat, FortuneWheelService.FormatWait(time_ad));
+            View.AdAgainText.Value = Fit(Localization._(AdAgainFormat, FortuneWheelService.FormatWait(time_ad)));
             View.AdAgainText.Node.SetActive(true);
         }
 
@@ -232,6 +232,10 @@ public sealed class RewardedVideoViewMediator : Mediator
             StopTick();
         }
     }
+
+    /// <summary>The countdowns' large type drawn at the size this window's columns hold.</summary>
+    public static string Fit(string text) =>
+        (text ?? string.Empty).Replace("<size=\"80\">", "<size=\"44\">", StringComparison.Ordinal).Replace("<size=\"50\">", "<size=\"40\">", StringComparison.Ordinal);
 
     private void Watch(string kind)
     {
