@@ -29,19 +29,10 @@ public sealed class FortuneWheelViewTemplate : Template<FortuneWheelView>
 
     protected override void Compose(Node root, FortuneWheelView view)
     {
-        root.Stretch();
-        view.Group = root.AddComponent<CanvasGroup>();
-        var dim = root.AddStretched("Dim");
-        dim.AddComponent<Image>().Color = Palette.Dim;
-        dim.AddComponent<RaycastBlocker>();
-        var card = root.AddPlaced("Card", Anchors.Center, Vector2.Zero, new Vector2(1000f, 620f));
-        Tinted(card, PurchaseCardTemplate.Panel, Palette.StoreWindow, 3f);
-        card.AddComponent<RaycastBlocker>();
-
-        view.TitleText = Label(card.AddPlaced("TitleText", Anchors.Top, new Vector2(0f, -16f), new Vector2(600f, 48f), pivot: Anchors.Top), new TextStyle(34f, Palette.Gold, Bold: true));
-        view.TitleText.Value = "ŞANS ÇARKI";
-        var close = card.AddPlaced("CloseButton", Anchors.TopRight, new Vector2(-14f, -14f), new Vector2(52f, 52f), pivot: Anchors.TopRight);
-        view.CloseButton = Button(close, new ButtonStyle("ButtonRed", Palette.Red, new TextStyle(26f, Color.White, Bold: true)), "X");
+        var card = RewardWindowFrame.Compose(root, new Vector2(1000f, 620f), "ŞANS ÇARKI", out var group, out var title, out var close);
+        view.Group = group;
+        view.TitleText = title;
+        view.CloseButton = close;
 
         var segments = FortuneWheelService.RewardsByIndex
             .Select((chips, i) => new WheelFace.Segment(CasualNumberHelper.ToCasual(chips), Colours[i % Colours.Count]))
