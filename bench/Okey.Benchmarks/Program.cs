@@ -34,6 +34,12 @@ internal static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == "reward-burst")
+        {
+            Environment.ExitCode = Rewards.RewardBurst.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20);
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -17,6 +17,7 @@ public sealed class RewardFlight
 {
     private readonly TweenEngine _tweens;
     private readonly Random _random;
+    private readonly List<Node> _icons = [];
 
     public RewardFlight(TweenEngine tweens, Random? random = null)
     {
@@ -38,6 +39,9 @@ public sealed class RewardFlight
 
     /// <summary>The control point's offset drawn on both axes (±150..349), or only upright as the video window draws it.</summary>
     public bool UprightOnly { get; init; }
+
+    /// <summary>The target icon pops at every arrival (and settles at the last); a gem fee flies without it.</summary>
+    public bool Pulse { get; init; } = true;
 
     /// <summary>Icons fade out over the end of their flight.</summary>
     public bool FadeOut { get; init; }
@@ -68,6 +72,7 @@ public sealed class RewardFlight
             var c = s + (Offset(!UprightOnly) * scale);
             var icon = make(layer, "Flying" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             icon.SetActive(false);
+            _icons.Add(icon);
             Flying++;
             var t = 0f;
             _tweens.To(() => t, value =>
@@ -86,6 +91,7 @@ public sealed class RewardFlight
                 .OnComplete(() =>
                 {
                     Flying--;
+                    _icons.Remove(icon);
                     icon.Destroy();
                     Arrived(index, to, counter, start, end);
                     if (DoneAfter is null && index == Count - 1)
@@ -109,6 +115,12 @@ public sealed class RewardFlight
     public void Stop()
     {
         _tweens.Kill(Target);
+        foreach (var icon in _icons.Where(i => !i.IsDestroyed))
+        {
+            icon.Destroy();
+        }
+
+        _icons.Clear();
         Flying = 0;
     }
 
@@ -135,7 +147,10 @@ public sealed class RewardFlight
             }, 1f, CountSeconds).SetEase(Ease.Linear).SetTarget(Target).OnComplete(() => counter.Value = CasualNumberHelper.ToCasual(end, full: true));
         }
 
-        var pop = index == Count - 1 ? 1f : 1f + ((float)_random.NextDouble() * 0.4f);
-        target.RectTransform.LocalScale = new Vector3(pop, pop, 1f);
+        if (Pulse)
+        {
+            var pop = index == Count - 1 ? 1f : 1f + ((float)_random.NextDouble() * 0.4f);
+            target.RectTransform.LocalScale = new Vector3(pop, pop, 1f);
+        }
     }
 }

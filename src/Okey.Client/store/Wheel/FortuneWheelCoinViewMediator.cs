@@ -35,7 +35,7 @@ public sealed class FortuneWheelCoinViewMediator : Mediator
 
     public const string NoCoinText = "Hiç jetonun yok\nsatın almak ister misin?";
 
-    private RewardFlight? _flight;
+    private RewardEffects? _effects;
 
     [Inject]
     public FortuneWheelCoinView View { get; set; } = null!;
@@ -125,7 +125,7 @@ public sealed class FortuneWheelCoinViewMediator : Mediator
     public override void OnRemove()
     {
         Tweens.Kill(this);
-        _flight?.Stop();
+        _effects?.Stop();
         Replies.RemoveListener(OnReply);
         View.Wheel.CantTurn.RemoveListener(OnCantTurn);
         View.Wheel.OnInteracted.RemoveListener(OnInteracted);
@@ -226,17 +226,16 @@ public sealed class FortuneWheelCoinViewMediator : Mediator
         wheelTurned = true;
         if (winType is 2 or 3)
         {
-            var gems = winType == 2;
-            _flight = new RewardFlight(Tweens);
-            _flight.Fly(
-                View.FlightLayer,
-                (parent, name) => gems ? RewardIcons.Gem(parent, name, new Vector2(40f, 40f)) : RewardIcons.Chip(parent, name, new Vector2(44f, 44f)),
-                gems ? View.Gem : View.Chip,
-                gems ? View.GemIcon : View.TQIcon,
-                gems ? View.GemText : View.TQText,
-                gems ? currentGem : currentPoint,
-                winTotal,
-                ShowMessage);
+            _effects = new RewardEffects(Tweens);
+            if (winType == 2)
+            {
+                _effects.Gems(View.FlightLayer, View.Gem, View.GemIcon, View.GemText, currentGem, winTotal, ShowMessage, doneAfter: 3.45f);
+            }
+            else
+            {
+                _effects.Coins(View.FlightLayer, View.Chip, View.TQIcon, View.TQText, currentPoint, winTotal, ShowMessage, doneAfter: 3.45f);
+            }
+
             return;
         }
 

@@ -31,7 +31,7 @@ public sealed class FortuneWheelViewMediator : Mediator
 
     public const string ShareText = "REKLAM İZLE TOPLA";
 
-    private RewardFlight? _flight;
+    private RewardEffects? _effects;
     private bool _removed;
     private int _reward;
     private int _rewardShare;
@@ -98,7 +98,7 @@ public sealed class FortuneWheelViewMediator : Mediator
     {
         _removed = true;
         Tweens.Kill(this);
-        _flight?.Stop();
+        _effects?.Stop();
         View.Wheel.OnInteracted.RemoveListener(OnInteracted);
         View.Wheel.OnTurnStarted.RemoveListener(OnTurnStarted);
         View.Wheel.OnTurnEnded.RemoveListener(OnTurnEnded);
@@ -259,8 +259,8 @@ public sealed class FortuneWheelViewMediator : Mediator
     private void GiveReward(bool share)
     {
         var from = UserHelper.Points(SmartFox.Me);
-        _flight = new RewardFlight(Tweens);
-        _flight.Fly(View.FlightLayer, (parent, name) => RewardIcons.Chip(parent, name, new Vector2(44f, 44f)), share ? View.ChipShare : View.Chip, View.TQIcon, View.TQText, from, from + (share ? _rewardShare : _reward), ShowExtraRoll);
+        _effects = new RewardEffects(Tweens);
+        _effects.Coins(View.FlightLayer, share ? View.ChipShare : View.Chip, View.TQIcon, View.TQText, from, from + (share ? _rewardShare : _reward), ShowExtraRoll, doneAfter: 3.45f);
     }
 
     private void ShowExtraRoll()
