@@ -12,7 +12,7 @@ namespace Okey.Client.Tests.Store.Wheel;
 public sealed class FortuneWheelButtonTests
 {
     private readonly StoreFixture _store = new();
-    private readonly FakeWheel _wheel = new();
+    private readonly FakeFortuneWheel _wheel = new();
 
     public FortuneWheelButtonTests() => _store.Dialogs.Context.Injection.Bind<IFortuneWheelService>().ToValue(_wheel);
 
@@ -78,40 +78,5 @@ public sealed class FortuneWheelButtonTests
         _store.Dialogs.Harness.Click(button.Node);
 
         Assert.True(_store.Dialogs.Context.Views.Has(opened));
-    }
-
-    private sealed class FakeWheel : IFortuneWheelService
-    {
-        public bool Available { get; set; } = true;
-
-        public string Left { get; set; } = string.Empty;
-
-        public bool IsAvailable => Available;
-
-        public string TimeLeft => Left;
-
-        public int Reward => 0;
-
-        public int RewardShare => 0;
-
-        public int DailyReward => 1000;
-
-        public int TotalReward => 1000;
-
-        public Promise<FortuneWheelAnswer> Ask(bool force) => Promise<FortuneWheelAnswer>.Resolved(new FortuneWheelAnswer(0, 0, 0, false, null));
-
-        public Promise<FortuneWheelRoll> Roll(bool force) => new();
-
-        public void Use()
-        {
-        }
-
-        public void Collect(bool share)
-        {
-        }
-
-        public void ExtraRollUsed()
-        {
-        }
     }
 }

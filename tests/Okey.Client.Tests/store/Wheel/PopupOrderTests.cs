@@ -1,0 +1,91 @@
+using System.Numerics;
+using Okey.Client.Core.ViewManager;
+using Okey.Client.Store.Rewards;
+using Okey.Client.Store.Wheel;
+using Okey.Client.Tests.Core.SpriteLibrary;
+using Okey.Framework.Scene;
+using Okey.Framework.Templates;
+
+namespace Okey.Client.Tests.Store.Wheel;
+
+/// <summary>The free wheel among the start-up popups: it hides itself while an earlier popup is up, whichever screens bear those names.</summary>
+[Collection(nameof(ApplicationSpriteLibrary))]
+public sealed class PopupOrderTests
+{
+    private readonly StoreFixture _store = new();
+
+    public PopupOrderTests()
+    {
+        var context = _store.Dialogs.Context;
+        context.Injection.Bind<IFortuneWheelService>().ToValue(new FakeFortuneWheel());
+        var screens = context.Screens(s => s
+            .ScreenWithoutMediator(new Plain<HowToView>())
+            .ScreenWithoutMediator(new Plain<UserNotificationView>())
+            .ScreenWithoutMediator(new Plain<DailySeriesView>()));
+        context.Injection.Bind<ScreenRegistry>().ToValue(screens);
+    }
+
+    public static TheoryData<string?, bool> Earlier => new()
+    {
+        { null, true },
+        { PopupOrder.HowTo, false },
+        { PopupOrder.Notification, false },
+        { PopupOrder.DailySeries, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Earlier))]
+    public void The_free_wheel_opens_hidden_while_an_earlier_popup_is_up(string? open, bool shown)
+    {
+        var views = _store.Dialogs.Context.Views;
+        switch (open)
+        {
+            case PopupOrder.HowTo:
+                views.Create<HowToView>();
+                break;
+            case PopupOrder.Notification:
+                views.Create<UserNotificationView>();
+                break;
+            case PopupOrder.DailySeries:
+                views.Create<DailySeriesView>();
+                break;
+        }
+
+        _store.Dialogs.Harness.Frame();
+        var wheel = views.Create<FortuneWheelView>()!;
+        _store.Dialogs.Harness.Frame();
+
+        Assert.Equal(shown ? 1f : 0f, wheel.Group.Alpha);
+        Assert.Equal(shown, wheel.Group.BlocksPointer);
+        Assert.Equal(open is not null, PopupOrder.AnyOpen(views, _store.Get<ScreenRegistry>(), PopupOrder.HowTo, PopupOrder.Notification, PopupOrder.DailySeries));
+    }
+
+    [Fact]
+    public void A_hidden_popup_shows_again_by_a_fade_after_half_a_second()
+    {
+        var wheel = _store.Dialogs.Context.Views.Create<FortuneWheelView>()!;
+        _store.Dialogs.Harness.Frame();
+        PopupOrder.Toggle(wheel.Group, false, fast: true, _store.Dialogs.Context.Tweens);
+        Assert.Equal(0f, wheel.Group.Alpha);
+
+        PopupOrder.Toggle(wheel.Group, true, fast: false, _store.Dialogs.Context.Tweens);
+        Assert.True(wheel.Group.BlocksPointer);
+        _store.Dialogs.Harness.Advance(0.45f);
+        Assert.Equal(0f, wheel.Group.Alpha);
+        _store.Dialogs.Harness.Advance(0.6f);
+        Assert.Equal(1f, wheel.Group.Alpha);
+    }
+
+    // stand-ins bearing the names of the popups that come before the wheel
+    private sealed class HowToView : View;
+
+    private sealed class UserNotificationView : View;
+
+    private sealed class DailySeriesView : View;
+
+    private sealed class Plain<TView> : Template<TView>
+        where TView : View, new()
+    {
+        protected override void Compose(Node root, TView view) => root.RectTransform.SizeDelta = new Vector2(100f, 100f);
+    }
+}
