@@ -105,16 +105,7 @@ public static class PurchaseCardTemplate
     /// Keeps a price on one line inside the green pill's rounded ends, a long price ("1.199,99 TL")
     /// drawn smaller rather than over the button's edge.
     /// </summary>
-    private static void FitInsidePill(Text price)
-    {
-        price.Wrap = false;
-        price.BestFit = true;
-        price.MinFontSize = PriceMinFontSize;
-        price.MaxFontSize = price.FontSize;
-        var rect = price.Node.RectTransform;
-        rect.OffsetMin = new Vector2(PriceInset, rect.OffsetMin.Y);
-        rect.OffsetMax = new Vector2(-PriceInset, rect.OffsetMax.Y);
-    }
+    private static void FitInsidePill(Text price) => FitOnOneLine(price, PriceInset, PriceMinFontSize);
 
     /// <summary>How far a price keeps from each end of its button.</summary>
     public const float PriceInset = 12f;
