@@ -28,7 +28,7 @@ public static class PurchaseCardTemplate
         icon.RaycastTarget = false;
         var iconText = Label(iconNode.AddStretched("IconText"), new TextStyle(20f, Color.White, Bold: true));
 
-        var nameText = Label(node.AddPlaced("NameText", Anchors.Top, new Vector2(0f, -116f), new Vector2(size.X - 12f, 52f), pivot: Anchors.Top), new TextStyle(17f, Palette.Ink, Bold: true));
+        var nameText = Label(node.AddPlaced("NameText", Anchors.Top, new Vector2(0f, -116f), new Vector2(size.X - 26f, 52f), pivot: Anchors.Top), new TextStyle(17f, Palette.Ink, Bold: true));
         var campaignName = Label(node.AddPlaced("CampaignNameText", Anchors.Top, new Vector2(0f, -112f), new Vector2(size.X - 12f, 26f), pivot: Anchors.Top), new TextStyle(16f, Palette.Ink, Bold: true));
         var campaignDetail = Label(node.AddPlaced("CampaignDetailText", Anchors.Top, new Vector2(0f, -138f), new Vector2(size.X - 12f, 40f), pivot: Anchors.Top), new TextStyle(13f, Palette.Red, Bold: true));
         campaignName.Node.SetActive(false);
