@@ -23,14 +23,14 @@ public sealed partial class GameViewMediator
     /// <summary>The add button's dry run: true when at least one rack stone would be added; the button follows it.</summary>
     public bool CanIOpenAdditionalStones()
     {
-        var can = FindAdditionalStone(send: true, clearUsedStones: true, finger: false, control: true);
+        var can = CheckGS() && FindAdditionalStone(send: true, clearUsedStones: true, finger: false, control: true);
         View.AdditionalButton.Interactable = can;
         return can;
     }
 
     public void OnAdditionalButtonClicked()
     {
-        if (!IsGone && Interactable && !LockButton && stoneAnimationCount == 0)
+        if (!IsGone && Interactable && !LockButton && stoneAnimationCount == 0 && CheckGS())
         {
             FindAdditionalStone(send: true, clearUsedStones: true, finger: false, control: false);
         }

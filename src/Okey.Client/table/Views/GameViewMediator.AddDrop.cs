@@ -83,7 +83,11 @@ public sealed partial class GameViewMediator
         var added = false;
         var area = place.Type == 1 ? View.StoneContainerDouble : View.StoneContainer;
         var group = area.StoneGroupContainer[place.SlotId];
-        if (place.Type == 1)
+        if (!CheckGS())
+        {
+            // a table that is not in play takes no addition: the stone goes back
+        }
+        else if (place.Type == 1)
         {
             if (!IsOkeyFace(stone.VO) && group.IsPerVO is not null)
             {

@@ -42,7 +42,7 @@ public sealed partial class GameViewMediator
             GetBack(fast: true);
             if (PickedLeftStone is not null)
             {
-                GiveBack();
+                GiveBack(fast: true);
             }
 
             if (!IsPickStoneToLeftSpace && !IsPickStoneToDeck && _stones.Count < 22)

@@ -41,7 +41,7 @@ public sealed partial class GameViewMediator
     /// <summary>The press on the deck: the announced stone comes up under the pointer and "$RS" goes out.</summary>
     private void RequestStoneStart(PointerEvent pointer)
     {
-        if (!CanTouchRack() || !IsMyTurn || DeckStone is null || CarriesAStone())
+        if (!CanTouchRack() || !CheckGS() || !IsMyTurn || DeckStone is null || CarriesAStone())
         {
             return;
         }

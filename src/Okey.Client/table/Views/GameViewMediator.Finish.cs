@@ -32,7 +32,7 @@ public sealed partial class GameViewMediator
             return false;
         }
 
-        if (!IsMyTurn)
+        if (!CheckGS() || !IsMyTurn)
         {
             GameAlertSignal.Dispatch(LocalizationService._(NotYourTurn));
             return false;

@@ -180,9 +180,10 @@ public sealed partial class GameViewMediator
             return;
         }
 
-        if (View.BottomScaler.ContainsScreenPoint(pointer.Position) && IsMyTurn)
+        if (View.BottomScaler.ContainsScreenPoint(pointer.Position))
         {
-            // dropped on the own discard pile: a throw, or back to its slot when refused
+            // dropped on the own discard pile: a throw, or back to its slot when refused (out of
+            // turn, or before the turn's draw, the player is told why)
             stone.Node.SetParent(from, worldPositionStays: true);
             if (!ThrowStone(stone))
             {

@@ -19,7 +19,7 @@ public sealed partial class GameViewMediator
 
     /// <summary>The top stone of the left discard can be carried to the rack now.</summary>
     private bool CanTakeLeft(StoneView stone) =>
-        CanTouchRack() && IsMyTurn && !IsPickStoneToDeck && !IsPickStoneToLeftSpace
+        CanTouchRack() && CheckGS() && IsMyTurn && !IsPickStoneToDeck && !IsPickStoneToLeftSpace
         && stone.Node.Parent == View.LeftContainer.Node && TopStone(View.LeftContainer) == stone;
 
     /// <summary>The left discard's stone was dropped on a rack slot: it joins the rack and the server hears of the take.</summary>
@@ -40,12 +40,16 @@ public sealed partial class GameViewMediator
     {
         if (!IsGone && Interactable)
         {
-            GiveBack();
+            GiveBack(fast: false);
         }
     }
 
-    /// <summary>Puts the taken stone back on the left discard and tells the server ("$BRS"); the player must draw again.</summary>
-    public void GiveBack()
+    /// <summary>
+    /// Puts the taken stone back on the left discard; the player must draw again. The server hears
+    /// of it ("$BRS", an empty object) unless <paramref name="fast"/>: the idle auto-play's give-back
+    /// follows one the take-back has already announced.
+    /// </summary>
+    public void GiveBack(bool fast = false)
     {
         if (IsGone || PickedLeftStone is not { } stone || stoneAnimationCount != 0 || !_stones.ContainsValue(stone))
         {
@@ -67,7 +71,11 @@ public sealed partial class GameViewMediator
         Tweens.DelayedCall(0.21f, () => stone.Touchable = !stone.IsDestroyed && TopStone(View.LeftContainer) == stone);
         View.GiveBackStoneButton.Node.SetActive(false);
         YourTurn.Dispatch(false);
-        Send(OkeyExtensionCommands.BackRequestStone, new SFSObject().PutSFSObject("s", stone.VO!.ToSFSObject()));
+        if (!fast)
+        {
+            Send(OkeyExtensionCommands.BackRequestStone, new SFSObject());
+        }
+
         PickedLeftStone = null;
         UpdateStonesDictionary(true);
     }

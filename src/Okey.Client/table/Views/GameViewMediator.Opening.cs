@@ -202,7 +202,7 @@ public sealed partial class GameViewMediator
             return false;
         }
 
-        if (!IsMyTurn)
+        if (!CheckGS() || !IsMyTurn)
         {
             return Refuse(control, NotYourTurn);
         }

@@ -33,7 +33,7 @@ public sealed partial class GameViewMediator
     /// </summary>
     public bool DrawFromDeck(int slot = -1)
     {
-        if (IsGone || !IsMyTurn || IsPickStoneToDeck || IsPickStoneToLeftSpace || DeckStone is null || stoneAnimationCount != 0)
+        if (IsGone || !CheckGS() || !IsMyTurn || IsPickStoneToDeck || IsPickStoneToLeftSpace || DeckStone is null || stoneAnimationCount != 0)
         {
             return false;
         }
@@ -117,7 +117,7 @@ public sealed partial class GameViewMediator
     /// <summary>The player's checks of a throw; true (with its message shown) when the throw is refused.</summary>
     private bool ThrowRefused(StoneView stone)
     {
-        var message = !IsMyTurn ? NotYourTurn
+        var message = !CheckGS() || !IsMyTurn ? NotYourTurn
             : !(IsPickStoneToDeck || IsPickStoneToLeftSpace || _stones.Count == 22) ? TakeFirst
             : stoneAnimationCount != 0 ? ""
             : LeftStoneRefusal(stone);
@@ -137,7 +137,7 @@ public sealed partial class GameViewMediator
     public bool OpenSets(int type, IReadOnlyList<StoneVO[]> sets)
     {
         ArgumentNullException.ThrowIfNull(sets);
-        if (IsGone || !IsMyTurn || type is not (0 or 1) || RackStonesFor(sets.SelectMany(set => set)) is not { } views)
+        if (IsGone || !CheckGS() || !IsMyTurn || type is not (0 or 1) || RackStonesFor(sets.SelectMany(set => set)) is not { } views)
         {
             return false;
         }
@@ -168,7 +168,7 @@ public sealed partial class GameViewMediator
     public bool AddStone(StoneVO face, int type, int index, int n)
     {
         ArgumentNullException.ThrowIfNull(face);
-        if (IsGone || !IsMyTurn || !IsOpened || RackStonesFor([face]) is not [{ } view])
+        if (IsGone || !CheckGS() || !IsMyTurn || !IsOpened || RackStonesFor([face]) is not [{ } view])
         {
             return false;
         }

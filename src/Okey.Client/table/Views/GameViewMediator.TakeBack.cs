@@ -30,6 +30,12 @@ public sealed partial class GameViewMediator
     /// </summary>
     public void GetBack(bool fast = false)
     {
+        if (fast && !IsGone)
+        {
+            // the board plays the turn: the neighbour's stone goes back first, and the server hears of it
+            GiveBack(fast: false);
+        }
+
         if (IsGone || (!fast && stoneAnimationCount != 0) || !IsMyTurn || (openedStoneList.Count == 0 && additionaledStoneList.Count == 0))
         {
             return;

@@ -19,6 +19,13 @@ public sealed partial class GameViewMediator
     }
 
     /// <summary>
+    /// The hand is in play: the current game room's state says playing or started. Every move the
+    /// player makes on the board (a draw, a take, a throw, an opening, an addition, the finish)
+    /// asks it first; on a paused, dealing or finished table none is offered.
+    /// </summary>
+    public bool CheckGS() => Room.IsInPlay;
+
+    /// <summary>
     /// Makes <paramref name="slot"/> the active seat (−1 clears it). On the player's own turn the
     /// rack goes to big-rack mode, the turn sound plays and no stone animation is counted any more.
     /// </summary>

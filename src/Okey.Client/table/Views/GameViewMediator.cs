@@ -450,6 +450,15 @@ public sealed partial class GameViewMediator : Mediator
         _isOpenedDoubleTemp = _isOpenedSerialTemp = false;
         CurrentMultiplier = 0;
         EndMultiplier = 0;
+        _isGetBack = false;
+
+        // nothing is carried any more: the drag layer is emptied with the board below
+        _liftedFrom = null;
+        _pressedStone = null;
+        _requestedStone = null;
+        _addTargetsOf = null;
+        _draggingMultiple.Clear();
+        _multipleSelected = false;
 
         // 5–7. buttons, turn and deck
         View.OpenSerialDuelloButton.Node.SetActive(false);
@@ -489,6 +498,8 @@ public sealed partial class GameViewMediator : Mediator
         CleanBoard();
         CleanCenter();
         CleanSides();
+        _hoveredSet = (-1, -1);
+        ClearNearSlot(-1, -1, clear: true);
     }
 
     private void LayOutDuel()
