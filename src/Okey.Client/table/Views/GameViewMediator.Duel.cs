@@ -120,9 +120,24 @@ public sealed partial class GameViewMediator
                 break;
             case "accept":
                 CreateDoubleSignal.Dispatch(data.GetBool("cancel") ? 3 : 2, null);
+                if (!data.GetBool("cancel"))
+                {
+                    // the stake doubled: the badge shows it now, not only with the next throw
+                    ShowDoubledMultiplier(data.ContainsKey("m") ? data.GetInt("m") : data.GetInt("dr") / 2);
+                }
+
                 ShowDoubleButton(data.GetIntArray("sdb") ?? [], data.GetInt("dr"));
                 SetActiveSlot(data.GetInt("nps"));
                 break;
+        }
+    }
+
+    private void ShowDoubledMultiplier(int multiplier)
+    {
+        if (multiplier > 0 && multiplier != EndMultiplier)
+        {
+            EndMultiplier = multiplier;
+            UpdateMultiplier(multiplier, scale: false, fast: true);
         }
     }
 
