@@ -1,5 +1,4 @@
 using System.Numerics;
-using Okey.Client.Gameflow.Ingame;
 using Okey.Client.Core.ActionQueue;
 using Okey.Client.Table.Model;
 using Okey.Client.Table.VO;
@@ -12,7 +11,6 @@ namespace Okey.Client.Table.Views;
 public sealed partial class GameViewMediator
 {
     private const int MultiplierCap = 20;
-    private const float MultiplierRowHeight = 56f;
 
     public void OnOkeyThrownStone(ThrownStoneVO vo)
     {
@@ -337,64 +335,20 @@ public sealed partial class GameViewMediator
         ArgumentNullException.ThrowIfNull(stone);
         stone.isStarCollected = true;
         var delay = (collectedCount / totalCollectCount) + 1f;
-        var landing = IngameShell.Instance?.MultiplierStarsContainer;
-        if (stone.star is null || landing is null || landing.IsDestroyed)
+        if (stone.star is null || !TableShell.FlyStar(stone.star, delay, CountOneStar))
         {
             Tweens.DelayedCall(delay + 0.5f, CountOneStar);
-            return delay;
         }
 
-        var copy = new Node("FlyingStar");
-        copy.RectTransform.SizeDelta = stone.star.RectTransform.SizeDelta;
-        var image = copy.AddComponent<Okey.Framework.Drawing.Image>();
-        image.Sprite = stone.star.GetComponent<Okey.Framework.Drawing.Image>()?.Sprite;
-        image.RaycastTarget = false;
-        stone.star.Parent!.AddChild(copy);
-        copy.RectTransform.AnchoredPosition = stone.star.RectTransform.AnchoredPosition;
-        copy.SetParent(landing, worldPositionStays: true);
-        copy.SetActive(false);
-        Tweens.DelayedCall(delay, () =>
-        {
-            if (copy.IsDestroyed)
-            {
-                return;
-            }
-
-            copy.SetActive(true);
-            Tweens.ScaleTo(copy, 3f, 0.2f);
-            Land(copy, 0.5f).SetEase(Ease.Linear).OnComplete(() =>
-            {
-                copy.DestroyImmediate();
-                CountOneStar();
-            });
-        });
         return delay;
     }
 
     /// <summary>Shows the multiplier on the table shell's badge.</summary>
     public void UpdateMultiplier(int multiplier, bool scale, bool fast)
     {
-        var shell = IngameShell.Instance;
-        var badge = shell?.Multiplier;
-        badge?.SetActive(true);
-        if (badge is not null && multiplier != EndMultiplier)
-        {
-            Tweens.Kill(badge);
-            if (scale && !fast)
-            {
-                Tweens.Sequence().Append(Tweens.ScaleTo(badge, 1.5f, 0.1f)).Append(Tweens.ScaleTo(badge, 1f, 0.05f)).SetTarget(badge);
-            }
-            else
-            {
-                Tweens.ScaleTo(badge, 1f, 0.05f);
-            }
-        }
-
+        var changed = multiplier != EndMultiplier;
         var m = Math.Min(multiplier, MultiplierCap);
-        if (fast && shell?.MultiplierContainer is { } strip)
-        {
-            Tweens.AnchorPosTo(strip.Node, strip.AnchoredPosition with { Y = (m - 1) * MultiplierRowHeight }, 0.01f);
-        }
+        TableShell.ShowMultiplier(m, changed, pop: changed && scale && !fast, jump: fast);
 
         // a target above the cap still ends on the capped value
         if (m == Math.Min(EndMultiplier, MultiplierCap))
@@ -405,41 +359,7 @@ public sealed partial class GameViewMediator
         CurrentMultiplier = m;
     }
 
-    public void CollectLastAnimation(int m)
-    {
-        var shell = IngameShell.Instance;
-        if (shell?.Multiplier is not { } badge)
-        {
-            return;
-        }
-
-        Tweens.Kill(badge);
-        if (m == 1)
-        {
-            Tweens.AnchorPosTo(badge, badge.RectTransform.AnchoredPosition with { Y = -23f }, 0.01f);
-            Tweens.ScaleTo(badge, 1f, 0.01f);
-            shell.MultiplierStarView?.SetActive(false);
-            return;
-        }
-
-        Tweens.AnchorPosTo(badge, badge.RectTransform.AnchoredPosition with { Y = -60f }, 0.2f);
-        Tweens.ScaleTo(badge, 2f, 0.2f).OnComplete(() =>
-        {
-            var strip = shell.MultiplierContainer;
-            Tween move = strip is null
-                ? Tweens.DelayedCall(0.8f, () => { })
-                : Tweens.AnchorPosTo(strip.Node, strip.AnchoredPosition with { Y = (m - 1) * MultiplierRowHeight }, 0.5f).SetDelay(0.8f);
-            move.OnComplete(() =>
-            {
-                Tweens.AnchorPosTo(badge, badge.RectTransform.AnchoredPosition with { Y = -23f }, 0.2f).SetDelay(0.3f);
-                Tweens.ScaleTo(badge, 1f, 0.2f).SetDelay(0.3f).OnComplete(() =>
-                {
-                    shell.MultiplierStarView?.SetActive(true);
-                    Tweens.DelayedCall(0.6f, () => shell.MultiplierStarView?.SetActive(false));
-                });
-            });
-        });
-    }
+    public void CollectLastAnimation(int m) => TableShell.SettleMultiplier(m);
 
     private void CountOneStar()
     {

@@ -4,7 +4,6 @@ using Microsoft.Extensions.Logging.Abstractions;
 using Okey.Client.Core.Audio;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.ViewManager;
-using Okey.Client.Gameflow.Ingame;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Core.ActionQueue;
@@ -60,6 +59,10 @@ public sealed partial class GameViewMediator : Mediator
 
     [Inject]
     public TweenEngine Tweens { get; set; } = null!;
+
+    /// <summary>The table shell hosting the board: its multiplier badge.</summary>
+    [Inject]
+    public ITableShell TableShell { get; set; } = null!;
 
     [Inject]
     public ILoggerFactory LoggerFactory { get; set; } = null!;
@@ -424,11 +427,7 @@ public sealed partial class GameViewMediator : Mediator
         }
 
         // 1–2. the multiplier badge and the doubling state
-        if (IngameShell.Instance?.Multiplier is { } badge)
-        {
-            badge.SetActive(false);
-        }
-
+        TableShell.HideMultiplier();
         CreateDoubleSignal.Dispatch(0, null);
         ShowDoubleButton([], 2);
         View.DoubleButtonContainer.SetActive(false);
