@@ -1,15 +1,21 @@
-using System.Numerics;
 using Okey.Client.Core.ActionQueue;
 using Okey.Client.Table.Model;
 using Okey.Client.Table.VO;
+using Okey.Client.Table.Views;
 using Okey.Framework.Scene;
 using Okey.Framework.Tweens;
+using System.Numerics;
 
-namespace Okey.Client.Table.Views;
+namespace Okey.Client.Table.Board;
 
-/// <summary>Thrown, drawn and given-back stones of the seats, and the multiplier with its flying stars.</summary>
-public sealed partial class GameViewMediator
+/// <summary>Thrown, drawn and given-back stones of the seats ("$TS", "$RS", "$BRS") animated in their turn of the queue, and the multiplier with its flying stars.</summary>
+public sealed class BoardDiscards : BoardPart
 {
+    public BoardDiscards(TableBoard board)
+        : base(board)
+    {
+    }
+
     private const int MultiplierCap = 20;
 
     public void OnOkeyThrownStone(ThrownStoneVO vo)
@@ -53,7 +59,7 @@ public sealed partial class GameViewMediator
 
         var thrower = IngameModel.ActiveSlot;
         var position = IngameModel.ActivePosition;
-        if (!_containers.ContainsKey(position))
+        if (!Containers.ContainsKey(position))
         {
             ticket.Release();
             return;
@@ -62,14 +68,14 @@ public sealed partial class GameViewMediator
         // 3–4.
         var starTime = CollectStars(vo.Multiplier);
         var wait = vo.IsLastStone ? starTime : 0.2f;
-        openedStoneList.Clear();
-        additionaledStoneList.Clear();
+        Hand.OpenedStoneList.Clear();
+        Hand.AdditionaledStoneList.Clear();
 
         // 5. the echo of the player's own throw only moves the turn
         if (thrower == IngameModel.Slot || vo.Stone is null)
         {
-            DeckStone = vo.DeckStone;
-            SetActiveSlot(-1);
+            Hand.DeckStone = vo.DeckStone;
+            Board.Turn.SetActiveSlot(-1);
             Tweens.DelayedCall(wait + 0.2f, () => MoveTurn(vo.NextSlot, ticket));
             return;
         }
@@ -78,30 +84,30 @@ public sealed partial class GameViewMediator
         StoneView? stone = null;
         if (position == IngamePlayerPosition.Bottom)
         {
-            stone = TakeFromRack(vo.Stone);
+            stone = Placer.TakeFromRack(vo.Stone);
             if (stone is not null)
             {
-                UpdateStonesDictionary(true);
-                ArrangeStones(IsOpenedDouble, fast: false);
+                Rack.UpdateStonesDictionary(true);
+                Rack.ArrangeStones(Hand.IsOpenedDouble, fast: false);
             }
         }
 
         // 7. otherwise it comes from the thrower's seat
         if (stone is null)
         {
-            stone = CreateStone(vo.Stone, -1);
-            StoneActive(stone);
+            stone = Placer.CreateStone(vo.Stone, -1);
+            StonePlacer.StoneActive(stone);
             var seat = SeatNode(position);
             if (seat is not null)
             {
-                Place(stone, seat);
+                StonePlacer.Place(stone, seat);
             }
 
             stone.Node.SetActive(true);
         }
         else
         {
-            StoneActive(stone);
+            StonePlacer.StoneActive(stone);
         }
 
         // 8–9.
@@ -110,7 +116,7 @@ public sealed partial class GameViewMediator
             position = IngamePlayerPosition.Left;
         }
 
-        var container = _containers[position];
+        var container = Containers[position];
         foreach (var child in container.Node.Children)
         {
             if (child.GetComponent<StoneView>() is { } under)
@@ -136,7 +142,7 @@ public sealed partial class GameViewMediator
         var landed = stone;
         var landedPosition = position;
         Tweens.RotateTo(node, Vector3.Zero, 0.2f);
-        Land(node, 0.2f).OnComplete(() =>
+        Placer.Land(node, 0.2f).OnComplete(() =>
         {
             if (IsGone)
             {
@@ -145,9 +151,9 @@ public sealed partial class GameViewMediator
 
             Tweens.ScaleTo(landed.Node, Vector3.One, 0.1f);
             landed.Touchable = landedPosition == IngamePlayerPosition.Left;
-            DeckStone = vo.DeckStone;
+            Hand.DeckStone = vo.DeckStone;
             PlaySound(s => s.ThrowStoneSound);
-            SetActiveSlot(-1);
+            Board.Turn.SetActiveSlot(-1);
             Tweens.DelayedCall(wait + 0.2f, () => MoveTurn(vo.NextSlot, ticket));
         });
     }
@@ -156,7 +162,7 @@ public sealed partial class GameViewMediator
     {
         if (!IsGone)
         {
-            SetActiveSlot(nextSlot);
+            Board.Turn.SetActiveSlot(nextSlot);
         }
 
         ticket.Release();
@@ -173,7 +179,7 @@ public sealed partial class GameViewMediator
         // 2. every deck draw lowers the count, the player's own included
         if (space == 0)
         {
-            SetStoneCount(-1, update: true);
+            Board.Deal.SetStoneCount(-1, update: true);
         }
 
         // 3.
@@ -188,25 +194,25 @@ public sealed partial class GameViewMediator
         StoneView? stone;
         if (space != 0)
         {
-            var container = DiscardOfSeat(IngameModel.CalculateSlot(-1, IngameModel.ActiveSlot, Room.MaxUsers));
-            stone = container is null ? null : TopStone(container);
+            var container = Board.Deal.DiscardOfSeat(IngameModel.CalculateSlot(-1, IngameModel.ActiveSlot, Room.MaxUsers));
+            stone = container is null ? null : StonePlacer.TopStone(container);
             if (stone is null)
             {
                 // the server reports this draw only from a pile that holds a stone; the board has none to move
-                LogBoardProblem(_logger, "A draw from an empty left discard");
+                LogProblem("A draw from an empty left discard");
                 ticket.Release();
                 return;
             }
         }
         else
         {
-            stone = CreateStone(null, -1);
-            Place(stone, View.TableTilesContainer.Node);
+            stone = Placer.CreateStone(null, -1);
+            StonePlacer.Place(stone, View.TableTilesContainer.Node);
             stone.RectTransform.AnchoredPosition = new Vector2(0f, 23f);
             stone.Node.SetActive(true);
         }
 
-        StoneActive(stone);
+        StonePlacer.StoneActive(stone);
 
         // 5–7. to the drawer's seat; a watched seat's stone goes on into the rack
         var drawn = stone;
@@ -216,7 +222,7 @@ public sealed partial class GameViewMediator
             drawn.Node.SetParent(seat, worldPositionStays: true);
         }
 
-        Land(drawn.Node, 0.2f).OnComplete(() =>
+        Placer.Land(drawn.Node, 0.2f).OnComplete(() =>
         {
             if (IsGone)
             {
@@ -227,18 +233,18 @@ public sealed partial class GameViewMediator
             {
                 if (space == 0)
                 {
-                    UpdateStoneView(drawn, DeckStone, -1);
-                    ArrangeStonesManagerNormalise(drawn);
-                    DeckStone = null;
+                    Placer.UpdateStoneView(drawn, Hand.DeckStone, -1);
+                    Rules.ArrangeStonesManager.SetVOControl(drawn.Stone);
+                    Hand.DeckStone = null;
                 }
 
-                var free = FirstEmptySlot(0, TableGeometry.SlotCount - 2);
+                var free = Placer.FirstEmptySlot(0, TableGeometry.SlotCount - 2);
                 if (free >= 0)
                 {
-                    PutToSlot(free, drawn, fast: false, control: true);
+                    Placer.PutToSlot(free, drawn, fast: false, control: true);
                 }
 
-                UpdateStonesDictionary(true);
+                Rack.UpdateStonesDictionary(true);
             }
             else
             {
@@ -269,21 +275,21 @@ public sealed partial class GameViewMediator
             (false, IngamePlayerPosition.Right) => IngamePlayerPosition.Bottom,
             _ => IngamePlayerPosition.None,
         };
-        if (_containers.TryGetValue(target, out var container) && IngameModel.ActiveSlot != IngameModel.Slot && vo.Stone is not null)
+        if (Containers.TryGetValue(target, out var container) && IngameModel.ActiveSlot != IngameModel.Slot && vo.Stone is not null)
         {
             StoneView? stone = null;
             if (active == IngamePlayerPosition.Bottom)
             {
-                stone = TakeFromRack(vo.Stone);
-                UpdateStonesDictionary(true);
+                stone = Placer.TakeFromRack(vo.Stone);
+                Rack.UpdateStonesDictionary(true);
                 if (stone is not null && IngameModel.AmISpectator)
                 {
-                    ArrangeStones(IsOpenedDouble, fast: false);
+                    Rack.ArrangeStones(Hand.IsOpenedDouble, fast: false);
                 }
             }
 
-            stone ??= CreateStone(vo.Stone, -1);
-            StoneActive(stone);
+            stone ??= Placer.CreateStone(vo.Stone, -1);
+            StonePlacer.StoneActive(stone);
             foreach (var child in container.Node.Children)
             {
                 if (child.GetComponent<StoneView>() is { } under)
@@ -292,7 +298,7 @@ public sealed partial class GameViewMediator
                 }
             }
 
-            Place(stone, container.Node);
+            StonePlacer.Place(stone, container.Node);
             stone.RectTransform.SizeDelta = TableGeometry.RackStoneSize;
             stone.UpdateStone(true);
             stone.Node.SetActive(true);
@@ -305,13 +311,13 @@ public sealed partial class GameViewMediator
     /// <summary>Starts the star flight for a new multiplier; returns how long it takes (0 when nothing flies).</summary>
     public float CollectStars(int multiplier)
     {
-        if (multiplier <= 0 || multiplier == EndMultiplier)
+        if (multiplier <= 0 || multiplier == Hand.EndMultiplier)
         {
             return 0f;
         }
 
-        EndMultiplier = multiplier;
-        var stars = openedStoneList.Concat(additionaledStoneList).Where(s => s.isStar && !s.isStarCollected && !s.IsDestroyed).ToList();
+        Hand.EndMultiplier = multiplier;
+        var stars = Hand.OpenedStoneList.Concat(Hand.AdditionaledStoneList).Where(s => s.isStar && !s.isStarCollected && !s.IsDestroyed).ToList();
         var total = (float)Math.Max(stars.Count, 5);
         var last = 0f;
         for (var k = 0; k < stars.Count; k++)
@@ -346,17 +352,17 @@ public sealed partial class GameViewMediator
     /// <summary>Shows the multiplier on the table shell's badge.</summary>
     public void UpdateMultiplier(int multiplier, bool scale, bool fast)
     {
-        var changed = multiplier != EndMultiplier;
+        var changed = multiplier != Hand.EndMultiplier;
         var m = Math.Min(multiplier, MultiplierCap);
         TableShell.ShowMultiplier(m, changed, pop: changed && scale && !fast, jump: fast);
 
         // a target above the cap still ends on the capped value
-        if (m == Math.Min(EndMultiplier, MultiplierCap))
+        if (m == Math.Min(Hand.EndMultiplier, MultiplierCap))
         {
             CollectLastAnimation(m);
         }
 
-        CurrentMultiplier = m;
+        Hand.CurrentMultiplier = m;
     }
 
     public void CollectLastAnimation(int m) => TableShell.SettleMultiplier(m);
@@ -368,46 +374,7 @@ public sealed partial class GameViewMediator
             return;
         }
 
-        CurrentMultiplier = Math.Min(CurrentMultiplier + 1, MultiplierCap);
-        UpdateMultiplier(CurrentMultiplier, scale: true, fast: false);
+        Hand.CurrentMultiplier = Math.Min(Hand.CurrentMultiplier + 1, MultiplierCap);
+        UpdateMultiplier(Hand.CurrentMultiplier, scale: true, fast: false);
     }
-
-    /// <summary>Puts a stone to sleep on the table: not touchable.</summary>
-    public static void StoneActive(StoneView stone)
-    {
-        ArgumentNullException.ThrowIfNull(stone);
-        stone.Touchable = false;
-    }
-
-    /// <summary>Takes the first rack stone of that face off the rack (it stays alive, above the board); null when none.</summary>
-    private StoneView? TakeFromRack(StoneVO face)
-    {
-        foreach (var stone in _stones.Values)
-        {
-            if (!stone.IsDestroyed && stone.VO is not null && stone.VO.Equals(face))
-            {
-                var key = _stones.First(pair => pair.Value == stone).Key;
-                _stones.Remove(key);
-                stone.Node.SetParent(View.ZoomContainer.Node, worldPositionStays: true);
-                return stone;
-            }
-        }
-
-        return null;
-    }
-
-    private static StoneView? TopStone(RectTransform container)
-    {
-        for (var i = container.Node.ChildCount - 1; i >= 0; i--)
-        {
-            if (container.Node.GetChild(i).GetComponent<StoneView>() is { IsDestroyed: false } stone)
-            {
-                return stone;
-            }
-        }
-
-        return null;
-    }
-
-    private static void ArrangeStonesManagerNormalise(StoneView stone) => Rules.ArrangeStonesManager.SetVOControl(stone.Stone);
 }
