@@ -300,21 +300,7 @@ public sealed class AddedStones : BoardPart
             }
         }
 
-        // a stone covered by a cancelled addition shows again
-        foreach (var area in new[] { View.StoneContainer, View.StoneContainerDouble })
-        {
-            foreach (var group in area.StoneGroupContainer)
-            {
-                foreach (var place in group.StoneContainerStone)
-                {
-                    if (StonePlacer.StonesIn(place) is [{ } single])
-                    {
-                        single.Node.SetActive(true);
-                    }
-                }
-            }
-        }
-
+        ShowUncovered();
         SetContainerUsed(false);
         list.Clear();
         if (own)
@@ -350,6 +336,24 @@ public sealed class AddedStones : BoardPart
 
         ticket?.Release();
         return stoneId;
+    }
+
+    /// <summary>A stone covered by a cancelled addition shows again.</summary>
+    private void ShowUncovered()
+    {
+        foreach (var area in new[] { View.StoneContainer, View.StoneContainerDouble })
+        {
+            foreach (var group in area.StoneGroupContainer)
+            {
+                foreach (var place in group.StoneContainerStone)
+                {
+                    if (StonePlacer.StonesIn(place) is [{ } single])
+                    {
+                        single.Node.SetActive(true);
+                    }
+                }
+            }
+        }
     }
 
     private static int LoneOkeyPlace(StoneGroupContainer group)

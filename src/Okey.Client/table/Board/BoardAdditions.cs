@@ -65,6 +65,25 @@ public sealed class BoardAdditions : BoardPart
             }
         }
 
+        var collected = FittingStones(WantedFaces(clearUsedStones), finger);
+        if (!send && !control)
+        {
+            return false;
+        }
+
+        var batch = LayBatch(collected, control);
+        if (control)
+        {
+            return batch.Size > 0;
+        }
+
+        SendAdditionalStones(batch, fast: false);
+        return false;
+    }
+
+    /// <summary>The faces the opened sets of both areas ask for; the sets' reservations are cleared first.</summary>
+    private List<StoneVO> WantedFaces(bool clearUsedStones)
+    {
         var wanted = new List<StoneVO>();
         foreach (var group in View.StoneContainer.StoneGroupContainer)
         {
@@ -90,6 +109,12 @@ public sealed class BoardAdditions : BoardPart
             }
         }
 
+        return wanted;
+    }
+
+    /// <summary>The rack stones that fit a wanted face, each reserved for its set; on help tables they are marked.</summary>
+    private List<StoneView> FittingStones(List<StoneVO> wanted, bool finger)
+    {
         foreach (var stone in Hand.Stones.Values)
         {
             stone.additional?.SetActive(false);
@@ -118,11 +143,15 @@ public sealed class BoardAdditions : BoardPart
             }
         }
 
-        if (!send && !control)
-        {
-            return false;
-        }
+        return collected;
+    }
 
+    /// <summary>
+    /// Lays the fitting stones (one stone always stays on the rack) and returns their wire
+    /// entries; with <paramref name="control"/> only counts them, the sets' per-turn counts left as they were.
+    /// </summary>
+    private SFSArray LayBatch(List<StoneView> collected, bool control)
+    {
         var runs = View.StoneContainer.StoneGroupContainer;
         if (control)
         {
@@ -163,12 +192,9 @@ public sealed class BoardAdditions : BoardPart
                 group.addedLeftCount = group.controlAddedLeftCount;
                 group.addedRightCount = group.controlAddedRightCount;
             }
-
-            return batch.Size > 0;
         }
 
-        SendAdditionalStones(batch, fast: false);
-        return false;
+        return batch;
     }
 
     /// <summary>
@@ -495,15 +521,7 @@ public sealed class BoardAdditions : BoardPart
                 var fit = AdditionFit.Fit(AdditionSetOf(group, isPair), face, isJoker, addPosition, honourLocks: add);
                 if (!fit.Fits)
                 {
-                    var message = fit.Refusal switch
-                    {
-                        AdditionRefusal.LeftEndFull => LeftEndFull,
-                        AdditionRefusal.RightEndFull => RightEndFull,
-                        AdditionRefusal.JokerOpenedThisTurn when finger => JokerOpenedThisTurn,
-                        AdditionRefusal.JokerAddedThisTurn when finger => JokerAddedThisTurn,
-                        _ => null,
-                    };
-                    if (add && message is not null)
+                    if (add && RefusalText(fit.Refusal, finger) is { } message)
                     {
                         Tell(message, control);
                         return no;
@@ -514,23 +532,12 @@ public sealed class BoardAdditions : BoardPart
 
                 if (!add)
                 {
-                    if (group.usedStones.Any(s => s != stone && face.Equals(Normalised(s))))
+                    if (!Reserve(stone, group, face, fit, finger))
                     {
-                        // another stone of this face is already kept for this set
                         continue;
                     }
 
-                    if (!group.usedStones.Contains(stone))
-                    {
-                        group.usedStones.Add(stone);
-                    }
-
                     found = true;
-                    if (finger && Room.IsHelp && _addTargetsOf is { } held && face.Equals(Normalised(held)) && fit.Place < group.StoneContainerStone.Length)
-                    {
-                        group.StoneContainerStone[fit.Place].SelectedInForce();
-                    }
-
                     if (!finger)
                     {
                         return new AddAdditionalStoneReturn(true, null);
@@ -539,25 +546,63 @@ public sealed class BoardAdditions : BoardPart
                     continue;
                 }
 
-                group.usedStones.Remove(stone);
-                if (Hand.Stones.Count == 1 && (!fit.WinsBack || isPair))
-                {
-                    Tell(NothingLeftAfterAdding, control);
-                    return no;
-                }
-
-                group.addedLeftCount += fit.End == -1 ? 1 : 0;
-                group.addedRightCount += fit.End == 1 ? 1 : 0;
-                // a run's place is the stone's number less one (a joker's number is the one it takes);
-                // a full group is told which joker's place the stone takes
-                var target = isPair ? fit.Place : isJoker ? fit.JokerNumber : fit.Place + 1;
-                stone.sendAdditionalN = fit.JokerNumber;
-                var data = SendAdditionalStone(stone, i, target, isPair ? 1 : 0, fit.WinsBack, fast, control);
-                return new AddAdditionalStoneReturn(true, data);
+                return Lay(stone, group, i, isPair, isJoker, fit, fast, control);
             }
         }
 
         return new AddAdditionalStoneReturn(found, null);
+    }
+
+    /// <summary>What a refused addition tells the player, or null when it says nothing (a joker's lock only when carried by hand).</summary>
+    private static string? RefusalText(AdditionRefusal refusal, bool finger) => refusal switch
+    {
+        AdditionRefusal.LeftEndFull => LeftEndFull,
+        AdditionRefusal.RightEndFull => RightEndFull,
+        AdditionRefusal.JokerOpenedThisTurn when finger => JokerOpenedThisTurn,
+        AdditionRefusal.JokerAddedThisTurn when finger => JokerAddedThisTurn,
+        _ => null,
+    };
+
+    /// <summary>Keeps a fitting stone for its set; false when another stone of its face is already kept there. With a held stone its target place lights up.</summary>
+    private bool Reserve(StoneView stone, StoneGroupContainer group, StoneVO face, AdditionFitResult fit, bool finger)
+    {
+        if (group.usedStones.Any(s => s != stone && face.Equals(Normalised(s))))
+        {
+            return false;
+        }
+
+        if (!group.usedStones.Contains(stone))
+        {
+            group.usedStones.Add(stone);
+        }
+
+        if (finger && Room.IsHelp && _addTargetsOf is { } held && face.Equals(Normalised(held)) && fit.Place < group.StoneContainerStone.Length)
+        {
+            group.StoneContainerStone[fit.Place].SelectedInForce();
+        }
+
+        return true;
+    }
+
+    /// <summary>Lays a fitting stone into set <paramref name="index"/>, counting the end it extends; one stone always stays on the rack.</summary>
+    private AddAdditionalStoneReturn Lay(StoneView stone, StoneGroupContainer group, int index, bool isPair, bool isJoker, AdditionFitResult fit, bool fast, bool control)
+    {
+        group.usedStones.Remove(stone);
+        if (Hand.Stones.Count == 1 && (!fit.WinsBack || isPair))
+        {
+            Tell(NothingLeftAfterAdding, control);
+            return new AddAdditionalStoneReturn(false, null);
+        }
+
+        group.addedLeftCount += fit.End == -1 ? 1 : 0;
+        group.addedRightCount += fit.End == 1 ? 1 : 0;
+
+        // a run's place is the stone's number less one (a joker's number is the one it takes);
+        // a full group is told which joker's place the stone takes
+        var target = isPair ? fit.Place : isJoker ? fit.JokerNumber : fit.Place + 1;
+        stone.sendAdditionalN = fit.JokerNumber;
+        var data = SendAdditionalStone(stone, index, target, isPair ? 1 : 0, fit.WinsBack, fast, control);
+        return new AddAdditionalStoneReturn(true, data);
     }
 
     /// <summary>

@@ -53,32 +53,26 @@ public sealed class BoardDeal : BoardPart
     /// </summary>
     private void RunSetStones(GameDetailsVO vo, QueueTicket ticket)
     {
-        // 1.
         if (IsGone)
         {
             ticket.Release();
             return;
         }
 
-        // 2.
         if (Hand.IsDuello)
         {
             View.YourTurnPanel.SetActive(true);
         }
 
         CreateVSSignal.Dispatch(false);
-
-        // 3. the reset, inline
         ResetTable();
-
-        // 5. the multiplier
         if (vo.Multiplier > 0)
         {
             Hand.EndMultiplier = vo.Multiplier;
             Board.Discards.UpdateMultiplier(vo.Multiplier, scale: false, fast: true);
         }
 
-        // 6. thresholds
+        // a folding table's thresholds come with the deal
         if (Room.IsFolding)
         {
             Hand.MaxSerialScore = vo.MaxSerialScore;
@@ -86,20 +80,42 @@ public sealed class BoardDeal : BoardPart
         }
 
         SetMaxScore();
-
-        // 7. opening state
         var stored = OkeyModel.GameDetails ?? vo;
         Hand.IsOpenedDouble = Hand.IsOpenedDoubleTemp = stored.IsOpenedDouble;
         Hand.IsOpenedSerial = Hand.IsOpenedSerialTemp = stored.IsOpenedSerial;
         Hand.IsOpened = Hand.IsOpenedDouble || Hand.IsOpenedSerial;
+        LayCentre(vo);
+        Hand.DeckStone = vo.DeckStone;
+        Hand.IsPickStoneToLeftSpace = vo.PickStoneSide;
+        Hand.IsPickStoneToDeck = vo.PickStoneDeck;
+        for (var seat = 1; seat <= 4; seat++)
+        {
+            var key = "p" + seat.ToString(CultureInfo.InvariantCulture);
+            var score = vo.Players is { } players && players.ContainsKey(key) ? players.GetInt(key) : 0;
+            SetPlayerScore(seat, score);
+        }
 
-        // 8. deck
+        // then the turn and the rack, the opened sets without animation, and the queue goes on
+        Tweens.DelayedCall(DealBoardDelay, () => LayRack(vo));
+        Tweens.DelayedCall(DealSetsDelay, () =>
+        {
+            if (!IsGone)
+            {
+                Board.Sets.SetPrimaryStones(vo.PrimaryStones, fast: true, addCallelled: false);
+                Board.Sets.SetSecondaryStones(vo.SecondaryStones, fast: true, addCallelled: false);
+                Board.Sets.SetOpenTemporaryStones(vo.SetOpenTemporary);
+            }
+        });
+        Tweens.DelayedCall(DealReleaseDelay, () => ticket.Release());
+    }
+
+    /// <summary>The deck with its count, the okey with the indicator, and the top discard of every seat.</summary>
+    private void LayCentre(GameDetailsVO vo)
+    {
         View.Tiles.SetActive(true);
         View.OkeyContainer.Node.SetActive(true);
         View.TableTilesContainer.Node.SetActive(true);
         SetStoneCount(vo.RemainingStones, update: false);
-
-        // 9–10. okey and indicator
         Hand.OkeyStone = vo.Okey;
         ArrangeStonesManager.okey = vo.Okey;
         if (vo.Okey is not null)
@@ -111,7 +127,6 @@ public sealed class BoardDeal : BoardPart
             indicator.Node.SetActive(true);
         }
 
-        // 11. the top discard of every seat
         foreach (var (seat, stone) in vo.Sides)
         {
             if (DiscardOfSeat(seat) is not { } container)
@@ -124,60 +139,31 @@ public sealed class BoardDeal : BoardPart
             view.Touchable = container == View.LeftContainer;
             view.Node.SetActive(true);
         }
+    }
 
-        // 12. the draw state
-        Hand.DeckStone = vo.DeckStone;
-        Hand.IsPickStoneToLeftSpace = vo.PickStoneSide;
-        Hand.IsPickStoneToDeck = vo.PickStoneDeck;
-
-        // 13. the seats' opening scores
-        for (var seat = 1; seat <= 4; seat++)
+    /// <summary>The deal's turn and rack; the action buttons show for a seated player only.</summary>
+    private void LayRack(GameDetailsVO vo)
+    {
+        if (IsGone)
         {
-            var key = "p" + seat.ToString(CultureInfo.InvariantCulture);
-            var score = vo.Players is { } players && players.ContainsKey(key) ? players.GetInt(key) : 0;
-            SetPlayerScore(seat, score);
+            return;
         }
 
-        // 14. turn and rack
-        Tweens.DelayedCall(DealBoardDelay, () =>
-        {
-            if (IsGone)
-            {
-                return;
-            }
+        Board.Turn.SetActiveSlot(vo.NextSlot);
+        CreateBoard(vo.Stones);
+        Hand.Interactable = !IngameModel.AmISpectator;
+        View.OpenSerialDuelloButton.Node.SetActive(Hand.IsDuello && Hand.Interactable);
+        View.SortSerialButton.Node.SetActive(Hand.Interactable);
+        View.SortDoubleButton.Node.SetActive(!Hand.IsDuello && Hand.Interactable);
 
-            Board.Turn.SetActiveSlot(vo.NextSlot);
-            CreateBoard(vo.Stones);
-            Hand.Interactable = !IngameModel.AmISpectator;
-            View.OpenSerialDuelloButton.Node.SetActive(Hand.IsDuello && Hand.Interactable);
-            View.SortSerialButton.Node.SetActive(Hand.Interactable);
-            View.SortDoubleButton.Node.SetActive(!Hand.IsDuello && Hand.Interactable);
-
-            // a spectator plays no move: the action buttons and the own score stay away
-            View.OpenSerialButton.Node.SetActive(!Hand.IsDuello && Hand.Interactable);
-            View.OpenDoubleButton.Node.SetActive(!Hand.IsDuello && Hand.Interactable);
-            View.AdditionalButton.Node.SetActive(Hand.Interactable);
-            View.GetBackButton.Node.SetActive(Hand.Interactable);
-            View.PlusButton.Node.SetActive(!Hand.IsDuello && Hand.Interactable);
-            View.ScoreTextContainer.Node.SetActive(Hand.Interactable);
-            GameStarted.Dispatch();
-        });
-
-        // 15. the opened sets, without animation
-        Tweens.DelayedCall(DealSetsDelay, () =>
-        {
-            if (IsGone)
-            {
-                return;
-            }
-
-            Board.Sets.SetPrimaryStones(vo.PrimaryStones, fast: true, addCallelled: false);
-            Board.Sets.SetSecondaryStones(vo.SecondaryStones, fast: true, addCallelled: false);
-            Board.Sets.SetOpenTemporaryStones(vo.SetOpenTemporary);
-        });
-
-        // 16.
-        Tweens.DelayedCall(DealReleaseDelay, () => ticket.Release());
+        // a spectator plays no move: the action buttons and the own score stay away
+        View.OpenSerialButton.Node.SetActive(!Hand.IsDuello && Hand.Interactable);
+        View.OpenDoubleButton.Node.SetActive(!Hand.IsDuello && Hand.Interactable);
+        View.AdditionalButton.Node.SetActive(Hand.Interactable);
+        View.GetBackButton.Node.SetActive(Hand.Interactable);
+        View.PlusButton.Node.SetActive(!Hand.IsDuello && Hand.Interactable);
+        View.ScoreTextContainer.Node.SetActive(Hand.Interactable);
+        GameStarted.Dispatch();
     }
 
     /// <summary>Creates the rack stones of a deal and arranges them.</summary>
@@ -318,19 +304,17 @@ public sealed class BoardDeal : BoardPart
             return;
         }
 
-        // 1–2. the multiplier badge and the doubling state
+        // the multiplier badge and the doubling state
         TableShell.HideMultiplier();
         CreateDoubleSignal.Dispatch(0, null);
         Board.Duel.ShowDoubleButton([], 2);
         View.DoubleButtonContainer.SetActive(false);
 
-        // 3. the seats' scores
         for (var seat = 1; seat <= 4; seat++)
         {
             SetPlayerScore(seat, 0);
         }
 
-        // 4. the hand's state
         Hand.AdditionalOkeyReplaceCount = 0;
         Hand.WaitAnimation = false;
         Hand.Interactable = false;
@@ -346,7 +330,7 @@ public sealed class BoardDeal : BoardPart
         // nothing is carried any more: the drag layer is emptied with the board below
         Board.Gestures.ForgetCarried();
 
-        // 5–7. buttons, turn and deck
+        // the buttons, the turn and the deck
         View.OpenSerialDuelloButton.Node.SetActive(false);
         View.SortSerialButton.Node.SetActive(false);
         View.SortDoubleButton.Node.SetActive(false);
@@ -362,16 +346,13 @@ public sealed class BoardDeal : BoardPart
         View.StoneCountIndicator.Node.SetActive(false);
         View.StoneCountText.Value = "52";
 
-        // 8. the turn lists
         Hand.OpenedStoneList.Clear();
         Hand.AdditionaledStoneList.Clear();
 
-        // 9. thresholds
         Hand.MaxDoubleScore = 5;
         Hand.MaxSerialScore = Hand.IsDuello ? 51 : 101;
         SetMaxScore();
 
-        // 10. score texts
         View.ScoreText.Value = string.Empty;
         View.PrimaryScoreText.Value = string.Empty;
         View.PrimaryLeftScoreText.Value = string.Empty;
@@ -380,7 +361,7 @@ public sealed class BoardDeal : BoardPart
         View.PrimaryScoreFullText.Value = string.Empty;
         View.SecondaryScoreFullText.Value = string.Empty;
 
-        // 11. the board
+        // the rack, the centre, the discards and the highlight of the opened sets
         Rack.CleanBoard();
         Rack.CleanCenter();
         Rack.CleanSides();

@@ -50,7 +50,6 @@ public sealed class BoardDiscards : BoardPart
 
     private void RunThrownStone(ThrownStoneVO vo, QueueTicket ticket)
     {
-        // 1–2.
         if (IsGone)
         {
             ticket.Release();
@@ -65,13 +64,13 @@ public sealed class BoardDiscards : BoardPart
             return;
         }
 
-        // 3–4.
+        // the stars of the turn fly to the multiplier; the turn's lists close
         var starTime = CollectStars(vo.Multiplier);
         var wait = vo.IsLastStone ? starTime : 0.2f;
         Hand.OpenedStoneList.Clear();
         Hand.AdditionaledStoneList.Clear();
 
-        // 5. the echo of the player's own throw only moves the turn
+        // the echo of the player's own throw only moves the turn
         if (thrower == IngameModel.Slot || vo.Stone is null)
         {
             Hand.DeckStone = vo.DeckStone;
@@ -80,68 +79,16 @@ public sealed class BoardDiscards : BoardPart
             return;
         }
 
-        // 6. a spectator watching the thrower sees the stone leave the rack
-        StoneView? stone = null;
-        if (position == IngamePlayerPosition.Bottom)
-        {
-            stone = Placer.TakeFromRack(vo.Stone);
-            if (stone is not null)
-            {
-                Rack.UpdateStonesDictionary(true);
-                Rack.ArrangeStones(Hand.IsOpenedDouble, fast: false);
-            }
-        }
-
-        // 7. otherwise it comes from the thrower's seat
-        if (stone is null)
-        {
-            stone = Placer.CreateStone(vo.Stone, -1);
-            StonePlacer.StoneActive(stone);
-            var seat = SeatNode(position);
-            if (seat is not null)
-            {
-                StonePlacer.Place(stone, seat);
-            }
-
-            stone.Node.SetActive(true);
-        }
-        else
-        {
-            StonePlacer.StoneActive(stone);
-        }
-
-        // 8–9.
+        var stone = ThrownStoneOf(vo.Stone, position);
         if (IsTwoSeats && position == IngamePlayerPosition.Top)
         {
             position = IngamePlayerPosition.Left;
         }
 
-        var container = Containers[position];
-        foreach (var child in container.Node.Children)
-        {
-            if (child.GetComponent<StoneView>() is { } under)
-            {
-                under.Touchable = false;
-            }
-        }
-
-        // 10–11. into the discard pile
         var node = stone.Node;
-        var hadParent = node.Parent is not null;
-        node.SetParent(container.Node, worldPositionStays: hadParent);
-        node.SetAsLastSibling();
-        var rt = node.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = TableGeometry.RackStoneSize;
-        stone.UpdateStone(true);
-        if (!hadParent)
-        {
-            rt.AnchoredPosition3D = Vector3.Zero;
-        }
-
+        Placer.LayOnPile(stone, Containers[position]);
         var landed = stone;
         var landedPosition = position;
-        Tweens.RotateTo(node, Vector3.Zero, 0.2f);
         Placer.Land(node, 0.2f).OnComplete(() =>
         {
             if (IsGone)
@@ -156,6 +103,28 @@ public sealed class BoardDiscards : BoardPart
             Board.Turn.SetActiveSlot(-1);
             Tweens.DelayedCall(wait + 0.2f, () => MoveTurn(vo.NextSlot, ticket));
         });
+    }
+
+    /// <summary>The thrown stone: for a spectator watching the thrower it leaves the rack, otherwise it comes from the thrower's seat.</summary>
+    private StoneView ThrownStoneOf(StoneVO face, IngamePlayerPosition position)
+    {
+        if (position == IngamePlayerPosition.Bottom && Placer.TakeFromRack(face) is { } fromRack)
+        {
+            Rack.UpdateStonesDictionary(true);
+            Rack.ArrangeStones(Hand.IsOpenedDouble, fast: false);
+            StonePlacer.StoneActive(fromRack);
+            return fromRack;
+        }
+
+        var stone = Placer.CreateStone(face, -1);
+        StonePlacer.StoneActive(stone);
+        if (SeatNode(position) is { } seat)
+        {
+            StonePlacer.Place(stone, seat);
+        }
+
+        stone.Node.SetActive(true);
+        return stone;
     }
 
     private void MoveTurn(int nextSlot, QueueTicket ticket)
@@ -176,20 +145,20 @@ public sealed class BoardDiscards : BoardPart
             return;
         }
 
-        // 2. every deck draw lowers the count, the player's own included
+        // every deck draw lowers the count, the player's own included
         if (space == 0)
         {
             Board.Deal.SetStoneCount(-1, update: true);
         }
 
-        // 3.
+        // the player's own draw already lies on the rack
         if (IngameModel.ActiveSlot == IngameModel.Slot)
         {
             ticket.Release();
             return;
         }
 
-        // 4. the drawn stone: the top of the discard where the seat before throws, or a blank from the deck
+        // the drawn stone: the top of the discard where the seat before throws, or a blank from the deck
         var position = IngameModel.ActivePosition;
         StoneView? stone;
         if (space != 0)
@@ -214,7 +183,7 @@ public sealed class BoardDiscards : BoardPart
 
         StonePlacer.StoneActive(stone);
 
-        // 5–7. to the drawer's seat; a watched seat's stone goes on into the rack
+        // to the drawer's seat; a watched seat's stone goes on into the rack
         var drawn = stone;
         var seat = SeatNode(position);
         if (seat is not null)

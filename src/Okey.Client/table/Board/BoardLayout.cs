@@ -186,6 +186,11 @@ public sealed class BoardLayout : BoardPart
             image.Color = Okey.Framework.Drawing.Color.White;
             View.PlusButton.Node.Find("Label")?.SetActive(false);
         }
+        else if (View.PlusButton.Node.Find("Label")?.GetComponent<Okey.Framework.Widgets.Text>() is { } sign)
+        {
+            // without the pictures the button's caption says what a press does next
+            sign.Value = Hand.IsBig ? "\u2212" : "+";
+        }
 
         CalculateScale(false);
     }

@@ -314,6 +314,38 @@ public sealed class StonePlacer : BoardPart
     }
 
     /// <summary>
+    /// Puts a thrown stone on top of a discard pile, drawn at the rack's size and turning upright;
+    /// the stones under it are no longer touchable. The caller lands it (<see cref="Land"/>).
+    /// </summary>
+    public void LayOnPile(StoneView stone, RectTransform pile)
+    {
+        ArgumentNullException.ThrowIfNull(stone);
+        ArgumentNullException.ThrowIfNull(pile);
+        foreach (var child in pile.Node.Children)
+        {
+            if (child.GetComponent<StoneView>() is { } under)
+            {
+                under.Touchable = false;
+            }
+        }
+
+        var node = stone.Node;
+        var hadParent = node.Parent is not null;
+        node.SetParent(pile.Node, worldPositionStays: hadParent);
+        node.SetAsLastSibling();
+        var rt = node.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = TableGeometry.RackStoneSize;
+        stone.UpdateStone(true);
+        if (!hadParent)
+        {
+            rt.AnchoredPosition3D = Vector3.Zero;
+        }
+
+        Tweens.RotateTo(node, Vector3.Zero, 0.2f);
+    }
+
+    /// <summary>
     /// Brings a stone to rest at its holder's pivot, flat on the holder: a stone that came from
     /// another plane (the drag layer above a tilted board, a seat beside it) first moves into the
     /// holder's plane at the point where it shows.
@@ -401,32 +433,33 @@ public sealed class StonePlacer : BoardPart
             inPlace[0].Node.SetActive(false);
         }
 
-        void Move()
-        {
-            if (node.IsDestroyed)
-            {
-                Rack.UpdateStoneAnimationCount(-1);
-                return;
-            }
-
-            var seconds = fast ? 0.01f : 0.5f;
-            Tweens.RotateTo(node, Vector3.Zero, seconds);
-            Land(node, seconds).OnComplete(() =>
-                Tweens.ScaleTo(node, Vector3.One, 0.01f).OnComplete(() => Rack.UpdateStoneAnimationCount(-1)));
-        }
-
         if (delay > 0f)
         {
             Tweens.DelayedCall(delay, () =>
             {
                 PlaySound(s => s.ThrowStoneSound);
-                Move();
+                FlyIntoPlace(node, fast);
             });
         }
         else
         {
-            Move();
+            FlyIntoPlace(node, fast);
         }
+    }
+
+    /// <summary>The flight of a stone into its set place; the stone animation it counted ends with it.</summary>
+    private void FlyIntoPlace(Node node, bool fast)
+    {
+        if (node.IsDestroyed)
+        {
+            Rack.UpdateStoneAnimationCount(-1);
+            return;
+        }
+
+        var seconds = fast ? 0.01f : 0.5f;
+        Tweens.RotateTo(node, Vector3.Zero, seconds);
+        Land(node, seconds).OnComplete(() =>
+            Tweens.ScaleTo(node, Vector3.One, 0.01f).OnComplete(() => Rack.UpdateStoneAnimationCount(-1)));
     }
 
     public static StoneContainerStoneVO? PlaceOf(StoneContainer area, int setIndex, int placeIndex) =>

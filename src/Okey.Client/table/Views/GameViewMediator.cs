@@ -313,18 +313,7 @@ public sealed class GameViewMediator : Mediator
             ViewManagerService.Get<Panels.WaitingView>(createIfNotExists: true);
         }
 
-        // the buttons' captions
-        Caption(View.SortSerialButtonText, "SERİ\nDİZ");
-        View.SortSerialButton.Node.SetActive(false);
-        Caption(View.SortDoubleButtonText, "ÇİFT\nDİZ");
-        View.SortDoubleButton.Node.SetActive(false);
-        Caption(View.OpenSerialButtonText, "SERİ\nAÇ");
-        Caption(View.OpenSerialDuelloButtonText, "SERİ\nAÇ");
-        Caption(View.OpenDoubleButtonText, "ÇİFT\nAÇ");
-        Caption(View.AdditionalButtonText, "TAŞLARI\nİŞLE");
-        Caption(View.GetBackButtonText, "GERİ AL");
-        Caption(View.GiveBackStoneButtonText, "GERİ\nBIRAK");
-        View.GiveBackStoneButton.Node.SetActive(false);
+        CaptionButtons();
 
         // the player's chosen look (duel tables stay flat), then the rescale that follows the window
         Board.Layout.Is3DChanged(SmartFoxService.Settings?.Is3D == 1);
@@ -650,6 +639,22 @@ public sealed class GameViewMediator : Mediator
         View.TSTypeText.Value = LocalizationService._(Room.IsTurbo ? "Turbo" : "Klasik");
         View.TSHelpText.Value = LocalizationService._(Room.IsHelp ? "Yardımlı" : "Yardımsız");
         View.TSFoldText.Value = LocalizationService._(Room.IsFolding ? "Katlamalı" : "Katlamasız");
+    }
+
+    /// <summary>The action buttons' captions; the sort buttons and the give-back button wait hidden for their moment.</summary>
+    private void CaptionButtons()
+    {
+        Caption(View.SortSerialButtonText, "SERİ\nDİZ");
+        View.SortSerialButton.Node.SetActive(false);
+        Caption(View.SortDoubleButtonText, "ÇİFT\nDİZ");
+        View.SortDoubleButton.Node.SetActive(false);
+        Caption(View.OpenSerialButtonText, "SERİ\nAÇ");
+        Caption(View.OpenSerialDuelloButtonText, "SERİ\nAÇ");
+        Caption(View.OpenDoubleButtonText, "ÇİFT\nAÇ");
+        Caption(View.AdditionalButtonText, "TAŞLARI\nİŞLE");
+        Caption(View.GetBackButtonText, "GERİ AL");
+        Caption(View.GiveBackStoneButtonText, "GERİ\nBIRAK");
+        View.GiveBackStoneButton.Node.SetActive(false);
     }
 
     private void Caption(Okey.Framework.Widgets.Text text, string id) => text.Value = LocalizationService._(id);
