@@ -1,9 +1,8 @@
 using Okey.Client.Core.ActionQueue;
 using Okey.Client.Table.Model;
 using Okey.Client.Table.Rules;
-using Okey.Client.Table.VO;
 using Okey.Client.Table.Views;
-using Okey.Framework.Scene;
+using Okey.Client.Table.VO;
 using Okey.Net.Data;
 
 namespace Okey.Client.Table.Board;

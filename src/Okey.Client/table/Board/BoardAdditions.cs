@@ -1,9 +1,9 @@
+using System.Numerics;
 using Okey.Client.Table.Rules;
-using Okey.Client.Table.VO;
 using Okey.Client.Table.Views;
+using Okey.Client.Table.VO;
 using Okey.Framework.Scene;
 using Okey.Net.Data;
-using System.Numerics;
 
 namespace Okey.Client.Table.Board;
 

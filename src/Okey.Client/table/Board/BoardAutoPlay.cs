@@ -1,6 +1,4 @@
-using Okey.Client.Core.Signals;
 using Okey.Client.Table.Views;
-using Okey.Framework.Injection;
 using Okey.Framework.Scene;
 
 namespace Okey.Client.Table.Board;

@@ -1,10 +1,10 @@
+using System.Numerics;
 using Okey.Client.Core.ActionQueue;
 using Okey.Client.Table.Model;
-using Okey.Client.Table.VO;
 using Okey.Client.Table.Views;
+using Okey.Client.Table.VO;
 using Okey.Framework.Scene;
 using Okey.Framework.Tweens;
-using System.Numerics;
 
 namespace Okey.Client.Table.Board;
 

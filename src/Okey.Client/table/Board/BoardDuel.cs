@@ -1,24 +1,18 @@
+using System.Globalization;
+using System.Numerics;
 using Microsoft.Extensions.Logging.Abstractions;
-using Microsoft.Extensions.Logging;
 using Okey.Client.Core.ActionQueue;
-using Okey.Client.Core.Audio;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.Signals;
-using Okey.Client.Core.ViewManager;
-using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Server.SmartFox;
+using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Table.Model;
-using Okey.Client.Table.Signals;
-using Okey.Client.Table.VO;
 using Okey.Client.Table.Views;
-using Okey.Framework.Injection;
+using Okey.Client.Table.VO;
 using Okey.Framework.Mediation;
 using Okey.Framework.Scene;
 using Okey.Framework.Tweens;
 using Okey.Net.Data;
-using Okey.Net.Entities;
-using System.Globalization;
-using System.Numerics;
 
 namespace Okey.Client.Table.Board;
 

@@ -1,12 +1,9 @@
+using System.Numerics;
 using Okey.Client.Core.Dialogs;
-using Okey.Client.Core.Signals;
 using Okey.Client.Table.Views;
-using Okey.Framework.Injection;
 using Okey.Framework.Input;
 using Okey.Framework.Scene;
-using Okey.Framework.Time;
 using Okey.Framework.Tweens;
-using System.Numerics;
 
 namespace Okey.Client.Table.Board;
 

@@ -1,9 +1,9 @@
+using System.Numerics;
 using Okey.Client.Table.Layout;
 using Okey.Client.Table.Model;
 using Okey.Client.Table.Views;
 using Okey.Framework.Scene;
 using Okey.Framework.Tweens;
-using System.Numerics;
 
 namespace Okey.Client.Table.Board;
 

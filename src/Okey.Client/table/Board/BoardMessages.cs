@@ -1,6 +1,5 @@
 using Okey.Client.Core.ActionQueue;
 using Okey.Client.Server.UserVariables;
-using Okey.Client.Table.Views;
 using Okey.Framework.RichText;
 using Okey.Net.Data;
 

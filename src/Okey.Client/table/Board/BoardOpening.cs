@@ -1,7 +1,7 @@
-using Okey.Client.Table.Rules;
-using Okey.Client.Table.VO;
-using Okey.Client.Table.Views;
 using System.Globalization;
+using Okey.Client.Table.Rules;
+using Okey.Client.Table.Views;
+using Okey.Client.Table.VO;
 
 namespace Okey.Client.Table.Board;
 

@@ -1,16 +1,12 @@
 using Okey.Client.Core.Dialogs;
 using Okey.Client.Core.Signals;
-using Okey.Client.Server.Rooms;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Table.Model;
-using Okey.Client.Table.VO;
 using Okey.Client.Table.Views;
-using Okey.Framework.Injection;
+using Okey.Client.Table.VO;
 using Okey.Framework.Scene;
 using Okey.Framework.Tweens;
 using Okey.Net.Data;
-using Okey.Net.Requests;
-using System.Numerics;
 
 namespace Okey.Client.Table.Board;
 

@@ -4,7 +4,6 @@ using Okey.Client.Core.Dialogs;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.Signals;
 using Okey.Client.Core.ViewManager;
-using Okey.Client.Server.Rooms;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Table.Model;
 using Okey.Client.Table.Signals;

@@ -1,8 +1,7 @@
+using System.Numerics;
 using Okey.Client.Table.Views;
-using Okey.Framework.Scene;
 using Okey.Framework.Tweens;
 using Okey.Net.Data;
-using System.Numerics;
 
 namespace Okey.Client.Table.Board;
 

@@ -1,6 +1,4 @@
-using Okey.Client.Core.Audio;
 using Okey.Client.Core.Dialogs;
-using Okey.Client.Core.Signals;
 using Okey.Client.Table.Views;
 using Okey.Framework.Injection;
 

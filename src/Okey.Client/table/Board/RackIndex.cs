@@ -1,12 +1,10 @@
+using System.Numerics;
 using Okey.Client.Core.ActionQueue;
 using Okey.Client.Table.Model;
 using Okey.Client.Table.Rules;
-using Okey.Client.Table.VO;
 using Okey.Client.Table.Views;
-using Okey.Framework.Scene;
+using Okey.Client.Table.VO;
 using Okey.Framework.Tweens;
-using System.Globalization;
-using System.Numerics;
 
 namespace Okey.Client.Table.Board;
 

@@ -1,20 +1,16 @@
-using Okey.Client.Core.ActionQueue;
+using System.Numerics;
 using Okey.Client.Core.Signals;
 using Okey.Client.Server.Rooms;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Table.Layout;
 using Okey.Client.Table.Model;
 using Okey.Client.Table.Rules;
-using Okey.Client.Table.VO;
 using Okey.Client.Table.Views;
-using Okey.Framework.Injection;
+using Okey.Client.Table.VO;
 using Okey.Framework.Input;
 using Okey.Framework.Scene;
 using Okey.Framework.Tweens;
-using Okey.Net.Data;
 using Okey.Net.Requests;
-using System.Globalization;
-using System.Numerics;
 
 namespace Okey.Client.Table.Board;
 

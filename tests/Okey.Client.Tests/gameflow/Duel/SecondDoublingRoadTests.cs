@@ -1,8 +1,6 @@
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Gameflow.Double;
 using Okey.Client.Gameflow.Ingame;
-using Okey.Client.Lobby.Home;
-using Okey.Client.Lobby.Login;
 using Okey.Client.Table.Views;
 using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Client.Tests.Lobby;
@@ -28,12 +26,7 @@ public sealed class SecondDoublingRoadTests : IDisposable
     {
         using var client = _road.NewClient();
         var views = client.Main<IViewManagerService>();
-        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<LoginView>() is not null), "the login screen opens");
-        client.Harness.Frame();
-        client.Harness.Click(views.GetOnly<LoginView>()!.GuestLoginButton.Node);
-        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<HomeView>() is { } h && h.UserCount.Value.Length > 0 && HomeViewMediator.Instance is not null), "home opens");
-        client.Harness.Frame();
-        client.Harness.Click(views.GetOnly<HomeView>()!.DuelloButtonPlayNow.Node);
+        Okey.Client.Tests.Table.Board.BoardRoad.SeatedBoard(_road, client, playNow: home => home.DuelloButtonPlayNow.Node);
 
         // in the player's own turn the player doubles twice; the bot accepts each at once
         foreach (var (offered, next) in new[] { ("X2", 4), ("X4", 8) })
