@@ -118,4 +118,28 @@ public static class Palette
     public static readonly Color VipNickColour = Color.FromBytes(254, 0, 254);
 
     public static readonly Color VipTextColour = Color.FromBytes(0, 0, 255);
+
+    /// <summary>The board: the rack's wood with its grooves, sheen and ledges, an empty discard spot, the deck counter's ink and the score pills.</summary>
+    public static readonly Color RackWood = Color.FromBytes(110, 64, 30);
+
+    public static readonly Color RackGroove = new(0.2f, 0.1f, 0.03f, 0.5f);
+
+    public static readonly Color RackSheen = new(1f, 0.85f, 0.6f, 0.12f);
+
+    public static readonly Color RackLedge = new(0.16f, 0.08f, 0.02f, 0.55f);
+
+    public static readonly Color DiscardSpot = new(1f, 1f, 1f, 0.22f);
+
+    public static readonly Color CounterInk = new(0.1f, 0.06f, 0.02f, 0.85f);
+
+    public static readonly Color ScorePill = new(0f, 0f, 0f, 0.4f);
+
+    public static readonly Color ThresholdShade = new(0f, 0f, 0f, 0.3f);
+
+    /// <summary>A set place the held stone fits (green), a place of the set under it (pale), and the fits-a-set marker of a rack stone.</summary>
+    public static readonly Color SetPlaceFits = new(0.45f, 1f, 0.5f, 0.9f);
+
+    public static readonly Color SetPlaceLit = new(1f, 1f, 0.8f, 0.7f);
+
+    public static readonly Color FitsMarker = Color.FromBytes(60, 200, 90);
 }

@@ -1,4 +1,5 @@
 using Okey.Client.Gameflow.GameFinished;
+using Okey.Client.Table.Signals;
 using Okey.Framework.Tweens;
 using Okey.Client.Gameflow.GameStarting;
 using Okey.Client.Gameflow.PotBroken;

@@ -1,53 +1,30 @@
 using System.Globalization;
+using System.Numerics;
+using Microsoft.Extensions.Logging.Abstractions;
 using Okey.Client.Core.ActionQueue;
-using Okey.Client.Core.Audio;
+using Okey.Client.Core.Localization;
 using Okey.Client.Core.Signals;
+using Okey.Client.Server.SmartFox;
+using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Table.Model;
+using Okey.Client.Table.Views;
 using Okey.Client.Table.VO;
-using Okey.Framework.Injection;
+using Okey.Framework.Mediation;
+using Okey.Framework.Scene;
+using Okey.Framework.Tweens;
 using Okey.Net.Data;
 
-namespace Okey.Client.Table.Views;
+namespace Okey.Client.Table.Board;
 
-/// <summary>
-/// The duel's stages and doubling on the board: the opponent-search pushes go on to the search
-/// overlay in their turn of the action queue, the doubling button follows my turn and the seats
-/// the server names, and the server's doubling messages open or settle the doubling panel.
-/// </summary>
-public sealed partial class GameViewMediator
+/// <summary>The duel's layout, stages and doubling: the opponent-search pushes, the doubling button and the server's doubling messages.</summary>
+public sealed class BoardDuel : BoardPart
 {
+    public BoardDuel(TableBoard board)
+        : base(board)
+    {
+    }
+
     public const string DoubleCommandCode = "$DTS";
-
-    [Inject]
-    public VSSignal VSSignal { get; set; } = null!;
-
-    [Inject]
-    public DoubleSignal DoubleSignal { get; set; } = null!;
-
-    /// <summary>The opening announcement, shown wherever the table is (no home screen needed).</summary>
-    [Inject]
-    public CreateOpenedStonesSignal CreateOpenedStones { get; set; } = null!;
-
-    [Inject]
-    public IngameActiveSlotChangedSignal ActiveSlotChanged { get; set; } = null!;
-
-    private void AddDuelListeners()
-    {
-        VSSignal.AddListener(OnVSSignal);
-        DoubleSignal.AddListener(OnDouble);
-        ActiveSlotChanged.AddListener(OnDuelActiveSlot);
-        OkeySetStones.AddListener(OnDuelDeal);
-        View.DoubleButton.Clicked += OnDoubleButtonClicked;
-    }
-
-    private void RemoveDuelListeners()
-    {
-        VSSignal.RemoveListener(OnVSSignal);
-        DoubleSignal.RemoveListener(OnDouble);
-        ActiveSlotChanged.RemoveListener(OnDuelActiveSlot);
-        OkeySetStones.RemoveListener(OnDuelDeal);
-        View.DoubleButton.Clicked -= OnDoubleButtonClicked;
-    }
 
     /// <summary>
     /// Stage 0, the server's push: in its turn it goes on as stage 1 when it carries a wait or a
@@ -84,7 +61,7 @@ public sealed partial class GameViewMediator
             return;
         }
 
-        SetActiveSlot(-1);
+        Board.Turn.SetActiveSlot(-1);
         View.DoubleButton.Node.SetActive(false);
         Send(DoubleCommandCode, new SFSObject().PutUtfString("cmd", "request"));
         Lobby.LobbyClick.Play(PlayAudio);
@@ -115,14 +92,29 @@ public sealed partial class GameViewMediator
         switch (data.GetUtfString("cmd"))
         {
             case "request" when !SmartFoxService.IsItMe(data.GetUtfString("userId")):
-                SetActiveSlot(-1);
+                Board.Turn.SetActiveSlot(-1);
                 CreateDoubleSignal.Dispatch(1, data);
                 break;
             case "accept":
                 CreateDoubleSignal.Dispatch(data.GetBool("cancel") ? 3 : 2, null);
+                if (!data.GetBool("cancel"))
+                {
+                    // the stake doubled: the badge shows it now, not only with the next throw
+                    ShowDoubledMultiplier(data.ContainsKey("m") ? data.GetInt("m") : data.GetInt("dr") / 2);
+                }
+
                 ShowDoubleButton(data.GetIntArray("sdb") ?? [], data.GetInt("dr"));
-                SetActiveSlot(data.GetInt("nps"));
+                Board.Turn.SetActiveSlot(data.GetInt("nps"));
                 break;
+        }
+    }
+
+    private void ShowDoubledMultiplier(int multiplier)
+    {
+        if (multiplier > 0 && multiplier != Hand.EndMultiplier)
+        {
+            Hand.EndMultiplier = multiplier;
+            Board.Discards.UpdateMultiplier(multiplier, scale: false, fast: true);
         }
     }
 
@@ -138,18 +130,18 @@ public sealed partial class GameViewMediator
     public void hideDoubleButton() => View.DoubleButtonContainer.SetActive(false);
 
     // the doubling button's place shows exactly on my turn at a duel
-    private void OnDuelActiveSlot(int slot, IngamePlayerPosition position, int fast)
+    public void OnDuelActiveSlot(int slot, IngamePlayerPosition position, int fast)
     {
-        if (!IsGone && IsDuello)
+        if (!IsGone && Hand.IsDuello)
         {
             View.DoubleButtonContainer.SetActive(slot > 0 && slot == IngameModel.Slot);
         }
     }
 
     // after the deal (queued behind it) the seats that may double are the deal's
-    private void OnDuelDeal(GameDetailsVO vo)
+    public void OnDuelDeal(GameDetailsVO vo)
     {
-        if (IsGone || !IsDuello || vo is null)
+        if (IsGone || !Hand.IsDuello || vo is null)
         {
             return;
         }
@@ -164,5 +156,29 @@ public sealed partial class GameViewMediator
 
             ticket.Release();
         });
+    }
+
+    public void LayOutDuel()
+    {
+        View.TableSettingsContainer.SetActive(false);
+        View.SecondaryScoreFullText.Node.Parent?.SetActive(false);
+        View.StoneContainer.Node.SetActive(false);
+        View.StoneContainer = View.StoneContainerDuello;
+        View.StoneContainer.Node.SetActive(true);
+        View.StoneContainerDouble.Node.SetActive(false);
+        View.RightScaler.Node.SetActive(false);
+        View.TopScaler.Node.SetActive(false);
+        View.PlusButton.Node.SetActive(false);
+        View.SecondaryScoreContainer.Node.SetActive(false);
+        View.SortDoubleButton.Node.SetActive(false);
+        View.OpenDoubleButton.Node.SetActive(false);
+        View.OpenSerialButton.Node.SetActive(false);
+        View.OpenSerialDuelloButton.Node.SetActive(true);
+        View.VSView.SetActive(true);
+        View.DoubleButtonContainer.SetActive(false);
+
+        // the duel table has two seats: the other seat's discard spot moves up beside the deck
+        View.LeftScaler.AnchoredPosition = new Vector2(TableGeometry.LeftDiscard.X, TableGeometry.LeftDiscard.Y);
+        View.BottomScaler.AnchoredPosition = new Vector2(TableGeometry.BottomDiscard.X, TableGeometry.BottomDiscard.Y);
     }
 }

@@ -1,17 +1,21 @@
-using System.Numerics;
 using Okey.Client.Core.ActionQueue;
 using Okey.Client.Table.Model;
 using Okey.Client.Table.Rules;
+using Okey.Client.Table.Views;
 using Okey.Client.Table.VO;
-using Okey.Framework.Scene;
 using Okey.Framework.Tweens;
 using Okey.Net.Data;
 
-namespace Okey.Client.Table.Views;
+namespace Okey.Client.Table.Board;
 
-/// <summary>Opened runs and pairs in the two areas of the table: from a deal replay, from another seat's opening.</summary>
-public sealed partial class GameViewMediator
+/// <summary>Opened runs and pairs in the two areas of the table: from a deal replay, from another seat's opening, and the opened-count event with its folding thresholds.</summary>
+public sealed class OpenedSets : BoardPart
 {
+    public OpenedSets(TableBoard board)
+        : base(board)
+    {
+    }
+
     private const float OpeningPopupSeconds = 2.5f;
 
     /// <summary>
@@ -64,18 +68,18 @@ public sealed partial class GameViewMediator
         {
             if (c > 11)
             {
-                MaxSerialScore = c + 1;
+                Hand.MaxSerialScore = c + 1;
             }
             else
             {
-                MaxDoubleScore = c + 1;
+                Hand.MaxDoubleScore = c + 1;
             }
         }
 
-        SetPlayerScore(seat, c);
-        SetMaxScore();
-        UpdateScoreText();
-        RefreshOpenButtons();
+        Board.Deal.SetPlayerScore(seat, c);
+        Board.Deal.SetMaxScore();
+        Rack.UpdateScoreText();
+        Board.Opening.RefreshOpenButtons();
         CreateOpenedStones.Dispatch(data);
         Tweens.DelayedCall(OpeningPopupSeconds, () => ticket.Release());
     }
@@ -95,14 +99,14 @@ public sealed partial class GameViewMediator
             var set = sets[i];
             foreach (var stone in set)
             {
-                StoneActive(stone);
+                StonePlacer.StoneActive(stone);
             }
 
             Tweens.DelayedCall(i * step, () =>
             {
                 if (IsGone)
                 {
-                    DestroyAll(set);
+                    StonePlacer.DestroyAll(set);
                     return;
                 }
 
@@ -121,14 +125,14 @@ public sealed partial class GameViewMediator
         {
             if (!IsGone)
             {
-                UpdateStonesDictionary(false);
+                Rack.UpdateStonesDictionary(false);
             }
         });
         Tweens.DelayedCall((sets.Count * step) + (fast ? 0.1f : 0.5f), () =>
         {
             if (!IsGone)
             {
-                UpdateStonesDictionary(true);
+                Rack.UpdateStonesDictionary(true);
             }
         });
     }
@@ -142,7 +146,7 @@ public sealed partial class GameViewMediator
         }
 
         // each replay counts its delays from the start (a running total would lay a second replay late)
-        stoneDelay = 0f;
+        Hand.StoneDelay = 0f;
         for (var i = 0; i < entries.Size; i++)
         {
             if (entries.GetSFSObject(i) is not { } entry)
@@ -159,8 +163,8 @@ public sealed partial class GameViewMediator
                     continue;
                 }
 
-                stoneDelay += 0.2f;
-                Tweens.DelayedCall(stoneDelay, () =>
+                Hand.StoneDelay += 0.2f;
+                Tweens.DelayedCall(Hand.StoneDelay, () =>
                 {
                     if (!IsGone)
                     {
@@ -170,12 +174,12 @@ public sealed partial class GameViewMediator
             }
             else if (type == 2 && entry.GetSFSObject("s") is { } added)
             {
-                stoneDelay += 0.2f;
-                Tweens.DelayedCall(stoneDelay, () =>
+                Hand.StoneDelay += 0.2f;
+                Tweens.DelayedCall(Hand.StoneDelay, () =>
                 {
                     if (!IsGone)
                     {
-                        SetAdditionalStone(added, fast: false, addCallelled: true);
+                        Board.Added.SetAdditionalStone(added, fast: false, addCallelled: true);
                     }
                 });
             }
@@ -187,41 +191,41 @@ public sealed partial class GameViewMediator
     {
         ArgumentNullException.ThrowIfNull(stone);
         var area = View.StoneContainer;
-        if (PlaceOf(area, containerId, containerPositionId) is not { } place)
+        if (StonePlacer.PlaceOf(area, containerId, containerPositionId) is not { } place)
         {
-            LogBoardProblem(_logger, "A stone for a place the runs area does not have");
+            LogProblem("A stone for a place the runs area does not have");
             stone.Node.DestroyImmediate();
             return;
         }
 
         if (position == IngamePlayerPosition.Bottom && IngameModel.AmISpectator && additional
-            && StonesIn(place) is [{ } lone] && IsOkeyFace(lone.VO))
+            && StonePlacer.StonesIn(place) is [{ } lone] && Hand.IsOkeyFace(lone.VO))
         {
-            CreateOkeyStone(stone);
-            UpdateStonesDictionary(true);
+            Board.Added.CreateOkeyStone(stone);
+            Rack.UpdateStonesDictionary(true);
         }
 
-        MoveIntoPlace(stone, place, position, fast, addCallelled, additional, delay);
+        Placer.MoveIntoPlace(stone, place, position, fast, addCallelled, additional, delay);
     }
 
     /// <summary>Moves one stone into a stone place of the pairs area; the move starts at once.</summary>
     public void PutStoneToContainerDouble(StoneView stone, IngamePlayerPosition position, int containerId, int containerPositionId, bool fast, bool addCallelled, bool additional)
     {
         ArgumentNullException.ThrowIfNull(stone);
-        if (PlaceOf(View.StoneContainerDouble, containerId, containerPositionId) is not { } place)
+        if (StonePlacer.PlaceOf(View.StoneContainerDouble, containerId, containerPositionId) is not { } place)
         {
-            LogBoardProblem(_logger, "A stone for a place the pairs area does not have");
+            LogProblem("A stone for a place the pairs area does not have");
             stone.Node.DestroyImmediate();
             return;
         }
 
         if (position == IngamePlayerPosition.Bottom && IngameModel.AmISpectator && additional)
         {
-            CreateOkeyStone(stone);
-            UpdateStonesDictionary(true);
+            Board.Added.CreateOkeyStone(stone);
+            Rack.UpdateStonesDictionary(true);
         }
 
-        MoveIntoPlace(stone, place, position, fast, addCallelled, additional, 0f);
+        Placer.MoveIntoPlace(stone, place, position, fast, addCallelled, additional, 0f);
     }
 
     private void SetStones(List<StoneVO[]>? sets, bool fast, bool addCallelled, bool isDouble)
@@ -238,13 +242,13 @@ public sealed partial class GameViewMediator
             var list = new List<StoneView>(set.Length);
             foreach (var stone in set)
             {
-                if (watched && TakeFromRack(stone) is { } fromRack)
+                if (watched && Placer.TakeFromRack(stone) is { } fromRack)
                 {
                     fromRack.Node.DestroyImmediate();
-                    UpdateStonesDictionary(false);
+                    Rack.UpdateStonesDictionary(false);
                 }
 
-                var view = CreateStone(stone, 1);
+                var view = Placer.CreateStone(stone, 1);
                 view.VO!.ContainerId = stone.ContainerId;
                 list.Add(view);
             }
@@ -264,7 +268,7 @@ public sealed partial class GameViewMediator
 
         PlaySound(s => s.ThrowStoneSound);
         var area = View.StoneContainer;
-        var index = IsDuello && set[0].VO is { ContainerId: >= 0 } first && first.ContainerId < area.StoneGroupContainer.Length
+        var index = Hand.IsDuello && set[0].VO is { ContainerId: >= 0 } first && first.ContainerId < area.StoneGroupContainer.Length
             ? first.ContainerId
             : FreeSetPlace(area, isDouble: false);
         var per = ArrangeStonesManager.IsPer([.. set.Select(s => s.Stone)]);
@@ -274,7 +278,7 @@ public sealed partial class GameViewMediator
             var v = -1;
             foreach (var stone in set)
             {
-                if (!IsOkeyFace(stone.VO) && stone.VOControl is { } control)
+                if (!Hand.IsOkeyFace(stone.VO) && stone.VOControl is { } control)
                 {
                     v = control.Number;
                     break;
@@ -304,7 +308,7 @@ public sealed partial class GameViewMediator
 
         group.IsPerVO = per;
         group.IsUsed = true;
-        UpdateScoreText();
+        Rack.UpdateScoreText();
     }
 
     private void PlacePairSet(List<StoneView> set, IngamePlayerPosition position, bool fast, bool addCallelled)
@@ -326,7 +330,7 @@ public sealed partial class GameViewMediator
         var group = area.StoneGroupContainer[index];
         group.IsPerVO = per;
         group.IsUsed = true;
-        UpdateScoreText();
+        Rack.UpdateScoreText();
     }
 
     /// <summary>
@@ -343,135 +347,8 @@ public sealed partial class GameViewMediator
             }
         }
 
-        LogBoardProblem(_logger, "Every set place of an opened-set area is taken; the area grows");
+        LogProblem("Every set place of an opened-set area is taken; the area grows");
         SetPlaceFactory.Grow(area, isDouble);
         return area.StoneGroupContainer.Length - 1;
-    }
-
-    private void MoveIntoPlace(StoneView stone, StoneContainerStoneVO place, IngamePlayerPosition position, bool fast, bool addCallelled, bool additional, float delay)
-    {
-        stone.additional?.SetActive(false);
-        stoneAnimationCount++;
-        if (addCallelled)
-        {
-            stone.isStarCollected = false;
-            (additional ? additionaledStoneList : openedStoneList).Add(stone);
-        }
-
-        var node = stone.Node;
-        var fromSeat = IngameModel.ActiveSlot != IngameModel.Slot ? SeatNode(position) : null;
-        if (fromSeat is not null && !fast)
-        {
-            Place(stone, fromSeat);
-        }
-
-        if (IsOkeyFace(stone.VO))
-        {
-            if (Room.IsHelp)
-            {
-                stone.Blank();
-            }
-            else
-            {
-                stone.Normal();
-            }
-        }
-
-        StoneActive(stone);
-        var keep = !fast && node.Parent is not null;
-        node.SetParent(place.Node, worldPositionStays: keep);
-        node.SetAsLastSibling();
-        if (Is3D)
-        {
-            // the packed rows of the 3D table change with every stone a set takes
-            ReOrderOpenedStones();
-        }
-
-        var rt = node.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        if (!keep)
-        {
-            rt.AnchoredPosition3D = Vector3.Zero;
-        }
-
-        if (IngameModel.ActiveSlot != IngameModel.Slot || fast)
-        {
-            rt.SizeDelta = TableGeometry.SmallStoneSize;
-        }
-        else
-        {
-            Tweens.SizeTo(node, TableGeometry.SmallStoneSize, 0.5f);
-        }
-
-        stone.UpdateStone(false);
-        node.SetActive(true);
-
-        // an added stone covers an okey lying in its place
-        var inPlace = StonesIn(place);
-        if (inPlace.Count == 2)
-        {
-            inPlace[0].Node.SetActive(false);
-        }
-
-        void Move()
-        {
-            if (node.IsDestroyed)
-            {
-                UpdateStoneAnimationCount(-1);
-                return;
-            }
-
-            var seconds = fast ? 0.01f : 0.5f;
-            Tweens.RotateTo(node, Vector3.Zero, seconds);
-            Land(node, seconds).OnComplete(() =>
-                Tweens.ScaleTo(node, Vector3.One, 0.01f).OnComplete(() => UpdateStoneAnimationCount(-1)));
-        }
-
-        if (delay > 0f)
-        {
-            Tweens.DelayedCall(delay, () =>
-            {
-                PlaySound(s => s.ThrowStoneSound);
-                Move();
-            });
-        }
-        else
-        {
-            Move();
-        }
-    }
-
-    private static StoneContainerStoneVO? PlaceOf(StoneContainer area, int setIndex, int placeIndex) =>
-        setIndex >= 0 && setIndex < area.StoneGroupContainer.Length
-        && placeIndex >= 0 && placeIndex < area.StoneGroupContainer[setIndex].StoneContainerStone.Length
-            ? area.StoneGroupContainer[setIndex].StoneContainerStone[placeIndex]
-            : null;
-
-    /// <summary>The stone views lying in a stone place, in order.</summary>
-    private static List<StoneView> StonesIn(StoneContainerStoneVO place)
-    {
-        var stones = new List<StoneView>(2);
-        foreach (var child in place.Node.Children)
-        {
-            if (child.GetComponent<StoneView>() is { IsDestroyed: false } stone)
-            {
-                stones.Add(stone);
-            }
-        }
-
-        return stones;
-    }
-
-    private bool IsOkeyFace(StoneVO? vo) => vo is not null && OkeyStone is not null && vo.Equals(OkeyStone);
-
-    private static void DestroyAll(List<StoneView> set)
-    {
-        foreach (var stone in set)
-        {
-            if (!stone.IsDestroyed)
-            {
-                stone.Node.DestroyImmediate();
-            }
-        }
     }
 }

@@ -1,30 +1,61 @@
-using System.Numerics;
+using Okey.Client.Core.Dialogs;
 using Okey.Client.Core.Signals;
-using Okey.Client.Server.Rooms;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Table.Model;
+using Okey.Client.Table.Views;
 using Okey.Client.Table.VO;
-using Okey.Framework.Injection;
 using Okey.Framework.Scene;
 using Okey.Framework.Tweens;
 using Okey.Net.Data;
-using Okey.Net.Requests;
 
-namespace Okey.Client.Table.Views;
+namespace Okey.Client.Table.Board;
 
-/// <summary>The player's own draw and discard: laid out at once on the board and sent to the game room.</summary>
-public sealed partial class GameViewMediator
+/// <summary>The player's own draw, throw and finish, and openings and additions by face: laid out at once on the board and sent to the game room.</summary>
+public sealed class BoardOwnMoves : BoardPart
 {
+    public BoardOwnMoves(TableBoard board)
+        : base(board)
+    {
+    }
+
+    public const string CannotFinish = "Eliniz Bitemiyor. \n Lütfen perlerinizi kontrol ediniz!";
+    public const string CloseButton = "Kapat";
+
+    /// <summary>
+    /// Tries to finish the hand with <paramref name="stone"/>, a rack stone dropped on the centre:
+    /// thrown when it is the last stone on the rack; otherwise refused with its message. False when
+    /// nothing was thrown (the caller sends the stone back to its slot).
+    /// </summary>
+    public bool TryFinishGame(StoneView stone)
+    {
+        ArgumentNullException.ThrowIfNull(stone);
+        if (IsGone)
+        {
+            return false;
+        }
+
+        if (!CheckGS() || !IsMyTurn)
+        {
+            GameAlertSignal.Dispatch(LocalizationService._(BoardOpening.NotYourTurn));
+            return false;
+        }
+
+        if (!(Hand.IsPickStoneToDeck || Hand.IsPickStoneToLeftSpace))
+        {
+            GameAlertSignal.Dispatch(LocalizationService._(TakeFirst));
+            return false;
+        }
+
+        Rack.UpdateStonesDictionary(true);
+        if (Hand.Stones.Count >= 2 || !Hand.Stones.ContainsValue(stone))
+        {
+            GameAlertSignal.Dispatch(LocalizationService._(CannotFinish));
+            return false;
+        }
+
+        return ThrowStone(stone);
+    }
     public const string TakeFirst = "Önce taş almalısınız.";
-
-    [Inject]
-    public IRoomService RoomService { get; set; } = null!;
-
-    [Inject]
-    public IngameCleanAutoPlayCountSignal IngameCleanAutoPlayCount { get; set; } = null!;
-
-    /// <summary>It is the player's own turn (a seated player whose seat is active).</summary>
-    public bool IsMyTurn => !IngameModel.AmISpectator && IngameModel.ActiveSlot == IngameModel.Slot && IngameModel.Slot > 0;
 
     /// <summary>
     /// Draws the deck's stone into a rack slot (the first empty one when none is given) and asks
@@ -33,26 +64,26 @@ public sealed partial class GameViewMediator
     /// </summary>
     public bool DrawFromDeck(int slot = -1)
     {
-        if (IsGone || !IsMyTurn || IsPickStoneToDeck || IsPickStoneToLeftSpace || DeckStone is null || stoneAnimationCount != 0)
+        if (IsGone || !CheckGS() || !IsMyTurn || Hand.IsPickStoneToDeck || Hand.IsPickStoneToLeftSpace || Hand.DeckStone is null || Hand.StoneAnimationCount != 0)
         {
             return false;
         }
 
         var stone = PickDeckStone();
-        Place(stone, View.TableTilesContainer.Node);
-        var target = slot >= 0 && slot < TableGeometry.SlotCount ? slot : FirstEmptySlot(0, TableGeometry.SlotCount - 2);
-        PutToSlot(target < 0 ? 0 : target, stone, fast: false, control: true);
-        UpdateStonesDictionary(true);
+        StonePlacer.Place(stone, View.TableTilesContainer.Node);
+        var target = slot >= 0 && slot < TableGeometry.SlotCount ? slot : Placer.FirstEmptySlot(0, TableGeometry.SlotCount - 2);
+        Placer.PutToSlot(target < 0 ? 0 : target, stone, fast: false, control: true);
+        Rack.UpdateStonesDictionary(true);
         YourTurn.Dispatch(true);
         return true;
     }
 
     /// <summary>Makes the announced deck stone, counts it as the turn's draw and asks the server for it ("$RS").</summary>
-    private StoneView PickDeckStone()
+    public StoneView PickDeckStone()
     {
-        var stone = CreateStone(DeckStone!, 1);
+        var stone = Placer.CreateStone(Hand.DeckStone!, 1);
         stone.Node.SetActive(true);
-        IsPickStoneToDeck = true;
+        Hand.IsPickStoneToDeck = true;
         PlaySound(s => s.PickStoneSound);
         Send(OkeyExtensionCommands.RequestStone, new SFSObject().PutInt("sp", 0));
         return stone;
@@ -67,7 +98,7 @@ public sealed partial class GameViewMediator
     public bool ThrowStone(StoneView stone, bool autoPlay = false)
     {
         ArgumentNullException.ThrowIfNull(stone);
-        if (IsGone || stone.VO is null || !_stones.ContainsValue(stone))
+        if (IsGone || stone.VO is null || !Hand.Stones.ContainsValue(stone))
         {
             return false;
         }
@@ -77,8 +108,8 @@ public sealed partial class GameViewMediator
             return false;
         }
 
-        var key = _stones.First(pair => pair.Value == stone).Key;
-        _stones.Remove(key);
+        var key = Hand.Stones.First(pair => pair.Value == stone).Key;
+        Hand.Stones.Remove(key);
         var container = View.BottomContainer;
         foreach (var child in container.Node.Children)
         {
@@ -88,21 +119,21 @@ public sealed partial class GameViewMediator
             }
         }
 
-        StoneActive(stone);
+        StonePlacer.StoneActive(stone);
         stone.Node.SetParent(container.Node, worldPositionStays: true);
         stone.Node.SetAsLastSibling();
-        Land(stone.Node, 0.2f).OnComplete(() => PlaySound(s => s.ThrowStoneSound));
-        IsPickStoneToDeck = IsPickStoneToLeftSpace = false;
-        PickedLeftStone = null;
+        Placer.Land(stone.Node, 0.2f).OnComplete(() => PlaySound(s => s.ThrowStoneSound));
+        Hand.IsPickStoneToDeck = Hand.IsPickStoneToLeftSpace = false;
+        Hand.PickedLeftStone = null;
         View.GiveBackStoneButton.Node.SetActive(false);
-        _isGetBack = false;
-        SetContainerUsed(true);
-        _isOpenedSerialTemp = IsOpenedSerial;
-        _isOpenedDoubleTemp = IsOpenedDouble;
-        additionalOkeyReplaceCount = 0;
-        UpdateStonesDictionary(true);
+        Hand.IsGetBack = false;
+        Board.Added.SetContainerUsed(true);
+        Hand.IsOpenedSerialTemp = Hand.IsOpenedSerial;
+        Hand.IsOpenedDoubleTemp = Hand.IsOpenedDouble;
+        Hand.AdditionalOkeyReplaceCount = 0;
+        Rack.UpdateStonesDictionary(true);
         BigScreen.Dispatch(false);
-        hideDoubleButton();
+        Board.Duel.hideDoubleButton();
         var request = new SFSObject().PutSFSObject("s", stone.VO.ToSFSObject()).PutBool("ap", autoPlay);
         Send(autoPlay ? OkeyExtensionCommands.AutoPlay : OkeyExtensionCommands.ThrownStone, request);
         if (!autoPlay)
@@ -117,10 +148,10 @@ public sealed partial class GameViewMediator
     /// <summary>The player's checks of a throw; true (with its message shown) when the throw is refused.</summary>
     private bool ThrowRefused(StoneView stone)
     {
-        var message = !IsMyTurn ? NotYourTurn
-            : !(IsPickStoneToDeck || IsPickStoneToLeftSpace || _stones.Count == 22) ? TakeFirst
-            : stoneAnimationCount != 0 ? ""
-            : LeftStoneRefusal(stone);
+        var message = !CheckGS() || !IsMyTurn ? BoardOpening.NotYourTurn
+            : !(Hand.IsPickStoneToDeck || Hand.IsPickStoneToLeftSpace || Hand.Stones.Count == 22) ? TakeFirst
+            : Hand.StoneAnimationCount != 0 ? ""
+            : Board.TakeBack.LeftStoneRefusal(stone);
         if (message is { Length: > 0 })
         {
             GameAlertSignal.Dispatch(LocalizationService._(message));
@@ -137,7 +168,7 @@ public sealed partial class GameViewMediator
     public bool OpenSets(int type, IReadOnlyList<StoneVO[]> sets)
     {
         ArgumentNullException.ThrowIfNull(sets);
-        if (IsGone || !IsMyTurn || type is not (0 or 1) || RackStonesFor(sets.SelectMany(set => set)) is not { } views)
+        if (IsGone || !CheckGS() || !IsMyTurn || type is not (0 or 1) || RackStonesFor(sets.SelectMany(set => set)) is not { } views)
         {
             return false;
         }
@@ -152,14 +183,14 @@ public sealed partial class GameViewMediator
 
         foreach (var view in views)
         {
-            OffTheRack(view);
+            Placer.OffTheRack(view);
         }
 
-        PlaceSets(laid, fast: false, addCallelled: true, isDouble: type == 1);
-        IsOpenedSerial |= type == 0;
-        IsOpenedDouble |= type == 1;
-        IsOpened = true;
-        UpdateStonesDictionary(true);
+        Board.Sets.PlaceSets(laid, fast: false, addCallelled: true, isDouble: type == 1);
+        Hand.IsOpenedSerial |= type == 0;
+        Hand.IsOpenedDouble |= type == 1;
+        Hand.IsOpened = true;
+        Rack.UpdateStonesDictionary(true);
         Send(OkeyExtensionCommands.OpenStones, new SFSObject().PutInt("t", type).PutSFSArray("s", StoneVO.ToSFSSets(sets)));
         return true;
     }
@@ -168,14 +199,14 @@ public sealed partial class GameViewMediator
     public bool AddStone(StoneVO face, int type, int index, int n)
     {
         ArgumentNullException.ThrowIfNull(face);
-        if (IsGone || !IsMyTurn || !IsOpened || RackStonesFor([face]) is not [{ } view])
+        if (IsGone || !CheckGS() || !IsMyTurn || !Hand.IsOpened || RackStonesFor([face]) is not [{ } view])
         {
             return false;
         }
 
-        OffTheRack(view);
-        SetAdditionalStone(view, type, index, n, fast: false, addCallelled: true, 0f);
-        UpdateStonesDictionary(true);
+        Placer.OffTheRack(view);
+        Board.Added.SetAdditionalStone(view, type, index, n, fast: false, addCallelled: true, 0f);
+        Rack.UpdateStonesDictionary(true);
         var entry = new SFSObject().PutSFSObject("s", face.ToSFSObject()).PutInt("t", type).PutInt("i", index).PutInt("n", n);
         Send(OkeyExtensionCommands.AdditionalStone, new SFSObject().PutSFSArray("s", new SFSArray().AddSFSObject(entry)));
         return true;
@@ -187,7 +218,7 @@ public sealed partial class GameViewMediator
         var found = new List<StoneView>();
         foreach (var face in faces)
         {
-            var stone = _stones.Values.FirstOrDefault(s => face.Equals(s.VO) && !found.Contains(s));
+            var stone = Hand.Stones.Values.FirstOrDefault(s => face.Equals(s.VO) && !found.Contains(s));
             if (stone is null)
             {
                 return null;
@@ -198,15 +229,4 @@ public sealed partial class GameViewMediator
 
         return found;
     }
-
-    private void OffTheRack(StoneView stone)
-    {
-        var key = _stones.First(pair => pair.Value == stone).Key;
-        _stones.Remove(key);
-        stone.Node.SetParent(View.ZoomContainer.Node, worldPositionStays: true);
-    }
-
-    /// <summary>A request to the current game room, never held back while the connection is down.</summary>
-    private void Send(string command, ISFSObject parameters) =>
-        SmartFoxService.Send(new ExtensionRequest(command, parameters, RoomService.CurrentGame), SmartFoxQueueType.NONE);
 }

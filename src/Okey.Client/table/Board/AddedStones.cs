@@ -1,15 +1,20 @@
 using Okey.Client.Core.ActionQueue;
 using Okey.Client.Table.Model;
 using Okey.Client.Table.Rules;
+using Okey.Client.Table.Views;
 using Okey.Client.Table.VO;
-using Okey.Framework.Scene;
 using Okey.Net.Data;
 
-namespace Okey.Client.Table.Views;
+namespace Okey.Client.Table.Board;
 
-/// <summary>Stones added to opened sets, okeys given back by them, and cancelled openings and additions.</summary>
-public sealed partial class GameViewMediator
+/// <summary>Stones another seat added to opened sets, okeys given back by additions, and cancelled openings and additions ("$AS", "$COS", "$CAS").</summary>
+public sealed class AddedStones : BoardPart
 {
+    public AddedStones(TableBoard board)
+        : base(board)
+    {
+    }
+
     public void OnOkeyAdditionalStone(ISFSObject data)
     {
         if (IsGone || data is null || IngameModel.ActiveSlot == IngameModel.Slot)
@@ -64,18 +69,18 @@ public sealed partial class GameViewMediator
         var stoneData = entry.GetSFSArray("s") is { Size: > 0 } array ? array.GetSFSObject(0) : entry.GetSFSObject("s");
         if (stoneData is null)
         {
-            LogBoardProblem(_logger, "An added stone without a stone");
+            LogProblem("An added stone without a stone");
             return;
         }
 
         var face = StoneVO.FromData(stoneData);
-        if (IngameModel.ActivePosition == IngamePlayerPosition.Bottom && IngameModel.AmISpectator && !fast && TakeFromRack(face) is { } fromRack)
+        if (IngameModel.ActivePosition == IngamePlayerPosition.Bottom && IngameModel.AmISpectator && !fast && Placer.TakeFromRack(face) is { } fromRack)
         {
             fromRack.Node.DestroyImmediate();
-            UpdateStonesDictionary(false);
+            Rack.UpdateStonesDictionary(false);
         }
 
-        SetAdditionalStone(CreateStone(face, 1), type, index, n, fast, addCallelled, 0f);
+        SetAdditionalStone(Placer.CreateStone(face, 1), type, index, n, fast, addCallelled, 0f);
     }
 
     /// <summary>Lays one added stone into the place where it extends its set.</summary>
@@ -87,7 +92,7 @@ public sealed partial class GameViewMediator
         var area = type != 0 ? View.StoneContainerDouble : View.StoneContainer;
         if (index < 0 || index >= area.StoneGroupContainer.Length)
         {
-            LogBoardProblem(_logger, "An added stone for a set the table does not show");
+            LogProblem("An added stone for a set the table does not show");
             stone.Node.DestroyImmediate();
             return;
         }
@@ -100,19 +105,19 @@ public sealed partial class GameViewMediator
             if (place < 0)
             {
                 // only a pair holding an okey takes an added stone: it covers the okey
-                LogBoardProblem(_logger, "A stone added to a pair without a lone okey");
+                LogProblem("A stone added to a pair without a lone okey");
                 stone.Node.DestroyImmediate();
                 return;
             }
 
-            PutStoneToContainerDouble(stone, position, index, place, fast, addCallelled, additional: true);
+            Board.Sets.PutStoneToContainerDouble(stone, position, index, place, fast, addCallelled, additional: true);
         }
         else
         {
             int place;
             if (per is { allStonesSameColor: true })
             {
-                var number = IsOkeyFace(stone.VO) ? n : stone.VOControl?.Number ?? n;
+                var number = Hand.IsOkeyFace(stone.VO) ? n : stone.VOControl?.Number ?? n;
                 place = number - 1;
             }
             else if (per is { stoneCount: 4, okeyCount: > 0 })
@@ -129,12 +134,12 @@ public sealed partial class GameViewMediator
             if (place < 0 || place >= TableGeometry.RunPlaces)
             {
                 // a full group without a lone okey, or a run already at its end: no place to lay it
-                LogBoardProblem(_logger, "A stone added where its set has no place");
+                LogProblem("A stone added where its set has no place");
                 stone.Node.DestroyImmediate();
                 return;
             }
 
-            PutStoneToContainer(stone, position, index, place, fast, addCallelled, additional: true, delay);
+            Board.Sets.PutStoneToContainer(stone, position, index, place, fast, addCallelled, additional: true, delay);
             RebuildRecord(group);
         }
 
@@ -144,41 +149,41 @@ public sealed partial class GameViewMediator
     /// <summary>Gives the okey an added stone replaced back to the watched seat's rack.</summary>
     public void CreateOkeyStone(StoneView stone)
     {
-        if (OkeyStone is null)
+        if (Hand.OkeyStone is null)
         {
             return;
         }
 
-        var okey = CreateStone(OkeyStone.Clone(), 1);
+        var okey = Placer.CreateStone(Hand.OkeyStone.Clone(), 1);
         okey.Touchable = true;
-        _stones[_stones.Count == 0 ? 0 : _stones.Keys.Max() + 1] = okey;
-        var free = FirstEmptySlot(0, TableGeometry.SlotCount - 2);
+        Hand.Stones[Hand.Stones.Count == 0 ? 0 : Hand.Stones.Keys.Max() + 1] = okey;
+        var free = Placer.FirstEmptySlot(0, TableGeometry.SlotCount - 2);
         if (free >= 0)
         {
-            PutToSlot(free, okey, fast: true, control: true);
+            Placer.PutToSlot(free, okey, fast: true, control: true);
         }
 
         okey.Node.SetActive(true);
-        additionalOkeyReplaceCount++;
+        Hand.AdditionalOkeyReplaceCount++;
         _ = stone;
     }
 
     public void ClearAdditionalOkeyStones()
     {
-        for (var k = 0; k < additionalOkeyReplaceCount; k++)
+        for (var k = 0; k < Hand.AdditionalOkeyReplaceCount; k++)
         {
-            foreach (var (key, stone) in _stones)
+            foreach (var (key, stone) in Hand.Stones)
             {
-                if (IsOkeyFace(stone.VO))
+                if (Hand.IsOkeyFace(stone.VO))
                 {
-                    _stones.Remove(key);
+                    Hand.Stones.Remove(key);
                     stone.Node.DestroyImmediate();
                     break;
                 }
             }
         }
 
-        additionalOkeyReplaceCount = 0;
+        Hand.AdditionalOkeyReplaceCount = 0;
     }
 
     /// <summary>Marks every set place used when a stone lies in it and rebuilds the records of the used ones.</summary>
@@ -188,7 +193,7 @@ public sealed partial class GameViewMediator
         {
             foreach (var group in area.StoneGroupContainer)
             {
-                group.IsUsed = group.StoneContainerStone.Any(place => StonesIn(place).Count > 0);
+                group.IsUsed = group.StoneContainerStone.Any(place => StonePlacer.StonesIn(place).Count > 0);
                 if (clearUsedCount && isRuns)
                 {
                     group.clearUsedCount();
@@ -206,21 +211,21 @@ public sealed partial class GameViewMediator
     public int RunCancelOpenStones(int stoneId, QueueTicket? ticket)
     {
         // the server refusing the player's own opening: the opening state of the turn's start comes back
-        var ownRefused = !IsGone && IsMyTurn && openedStoneList.Count > 0;
-        var key = RunCancel(openedStoneList, stoneId, ticket);
+        var ownRefused = !IsGone && IsMyTurn && Hand.OpenedStoneList.Count > 0;
+        var key = RunCancel(Hand.OpenedStoneList, stoneId, ticket);
         if (ownRefused)
         {
-            IsOpenedSerial = _isOpenedSerialTemp;
-            IsOpenedDouble = _isOpenedDoubleTemp;
-            IsOpened = IsOpenedSerial || IsOpenedDouble;
-            key = UpdateStonesDictionary(true);
+            Hand.IsOpenedSerial = Hand.IsOpenedSerialTemp;
+            Hand.IsOpenedDouble = Hand.IsOpenedDoubleTemp;
+            Hand.IsOpened = Hand.IsOpenedSerial || Hand.IsOpenedDouble;
+            key = Rack.UpdateStonesDictionary(true);
         }
 
         return key;
     }
 
     /// <summary>"$CAS": the active seat's additions of this turn leave the table.</summary>
-    public int RunCancelAdditionalStones(int stoneId, QueueTicket? ticket) => RunCancel(additionaledStoneList, stoneId, ticket);
+    public int RunCancelAdditionalStones(int stoneId, QueueTicket? ticket) => RunCancel(Hand.AdditionaledStoneList, stoneId, ticket);
 
     private void RunSetAdditionalStone(ISFSArray? entries, bool fast, QueueTicket ticket)
     {
@@ -230,7 +235,7 @@ public sealed partial class GameViewMediator
             return;
         }
 
-        stoneDelay = 0f;
+        Hand.StoneDelay = 0f;
         var count = entries.Size;
         for (var k = 1; k <= count; k++)
         {
@@ -239,7 +244,7 @@ public sealed partial class GameViewMediator
                 continue;
             }
 
-            stoneDelay += 0.2f;
+            Hand.StoneDelay += 0.2f;
             Tweens.DelayedCall(0.2f * k, () =>
             {
                 if (IsGone)
@@ -270,7 +275,7 @@ public sealed partial class GameViewMediator
         if (watched)
         {
             ClearAdditionalOkeyStones();
-            stoneId = UpdateStonesDictionary(false);
+            stoneId = Rack.UpdateStonesDictionary(false);
         }
 
         var returned = new List<StoneView>();
@@ -285,7 +290,7 @@ public sealed partial class GameViewMediator
             {
                 stone.Node.SetParent(View.ZoomContainer.Node, worldPositionStays: true);
                 stoneId++;
-                _stones[stoneId] = stone;
+                Hand.Stones[stoneId] = stone;
                 returned.Add(stone);
             }
             else
@@ -294,21 +299,7 @@ public sealed partial class GameViewMediator
             }
         }
 
-        // a stone covered by a cancelled addition shows again
-        foreach (var area in new[] { View.StoneContainer, View.StoneContainerDouble })
-        {
-            foreach (var group in area.StoneGroupContainer)
-            {
-                foreach (var place in group.StoneContainerStone)
-                {
-                    if (StonesIn(place) is [{ } single])
-                    {
-                        single.Node.SetActive(true);
-                    }
-                }
-            }
-        }
-
+        ShowUncovered();
         SetContainerUsed(false);
         list.Clear();
         if (own)
@@ -316,16 +307,16 @@ public sealed partial class GameViewMediator
             // the server took back the player's own move: its stones return to the rack
             foreach (var stone in returned)
             {
-                UpdateStoneView(stone, stone.VO, 0);
-                var free = FirstEmptySlot(0, TableGeometry.SlotCount - 2);
-                PutToSlot(free < 0 ? 0 : free, stone, fast: false, control: true);
+                Placer.UpdateStoneView(stone, stone.VO, 0);
+                var free = Placer.FirstEmptySlot(0, TableGeometry.SlotCount - 2);
+                Placer.PutToSlot(free < 0 ? 0 : free, stone, fast: false, control: true);
             }
 
-            stoneId = UpdateStonesDictionary(true);
+            stoneId = Rack.UpdateStonesDictionary(true);
         }
         else if (stoneId == -1)
         {
-            UpdateStonesDictionary(true);
+            Rack.UpdateStonesDictionary(true);
         }
         else if (watched)
         {
@@ -335,15 +326,33 @@ public sealed partial class GameViewMediator
                 stone.UpdateStone(true);
                 if (stone.VO is { } face)
                 {
-                    UpdateStoneView(stone, face, 0);
+                    Placer.UpdateStoneView(stone, face, 0);
                 }
             }
 
-            ArrangeStones(IsOpenedDouble, fast: false);
+            Rack.ArrangeStones(Hand.IsOpenedDouble, fast: false);
         }
 
         ticket?.Release();
         return stoneId;
+    }
+
+    /// <summary>A stone covered by a cancelled addition shows again.</summary>
+    private void ShowUncovered()
+    {
+        foreach (var area in new[] { View.StoneContainer, View.StoneContainerDouble })
+        {
+            foreach (var group in area.StoneGroupContainer)
+            {
+                foreach (var place in group.StoneContainerStone)
+                {
+                    if (StonePlacer.StonesIn(place) is [{ } single])
+                    {
+                        single.Node.SetActive(true);
+                    }
+                }
+            }
+        }
     }
 
     private static int LoneOkeyPlace(StoneGroupContainer group)
@@ -360,15 +369,15 @@ public sealed partial class GameViewMediator
     }
 
     private static bool IsLoneOkey(StoneContainerStoneVO place) =>
-        StonesIn(place) is [{ VO: { } face }] && ArrangeStonesManager.okey is { } okey && face.Equals(okey);
+        StonePlacer.StonesIn(place) is [{ VO: { } face }] && ArrangeStonesManager.okey is { } okey && face.Equals(okey);
 
     /// <summary>The set's record from its places: a lone stone counts, of two the added (second) one.</summary>
-    private static void RebuildRecord(StoneGroupContainer group)
+    public static void RebuildRecord(StoneGroupContainer group)
     {
         var contributions = new List<RackStone>();
         foreach (var place in group.StoneContainerStone)
         {
-            var stones = StonesIn(place);
+            var stones = StonePlacer.StonesIn(place);
             if (stones.Count == 1)
             {
                 stones[0].Node.SetActive(true);

@@ -3,11 +3,16 @@ using Okey.Client.Server.UserVariables;
 using Okey.Framework.RichText;
 using Okey.Net.Data;
 
-namespace Okey.Client.Table.Views;
+namespace Okey.Client.Table.Board;
 
 /// <summary>Penalty and game-info notices about a seat, as chat lines and a toast.</summary>
-public sealed partial class GameViewMediator
+public sealed class BoardMessages : BoardPart
 {
+    public BoardMessages(TableBoard board)
+        : base(board)
+    {
+    }
+
     public const string PunishmentThrownUsable = "işler taş attığı için 101 ceza puanı almıştır.";
     public const string PunishmentThrownOkey = "okey taşı attığı için 101 ceza puanı almıştır.";
     public const string PunishmentWrongOpening = "hatalı el açtığı için 101 ceza puanı almıştır.";

@@ -1,16 +1,18 @@
 using System.Globalization;
 using Okey.Client.Table.Rules;
+using Okey.Client.Table.Views;
 using Okey.Client.Table.VO;
 
-namespace Okey.Client.Table.Views;
+namespace Okey.Client.Table.Board;
 
-/// <summary>
-/// Opening runs and groups, or pairs, from the rack as the player laid it out: the dry run keeps
-/// the two open buttons active or passive after every rack change; the real run lays the sets and
-/// sends them. Every refusal of the real run is told with a short message over the table.
-/// </summary>
-public sealed partial class GameViewMediator
+/// <summary>Opening runs and groups, or pairs, from the rack as the player laid it out: the dry runs keep the two open buttons active or passive; the real runs lay the sets and send them.</summary>
+public sealed class BoardOpening : BoardPart
 {
+    public BoardOpening(TableBoard board)
+        : base(board)
+    {
+    }
+
     public const string NotYourTurn = "Oynama sırası sizde değil.";
     public const string DrawFirst = "Taş çekmeden taş atamazsınız.";
     public const string OpenedPairsNoRuns = "Çift açtığınız için seri per açamazsınız.";
@@ -37,12 +39,12 @@ public sealed partial class GameViewMediator
     /// <summary>The open buttons follow the dry runs; only a seated player has them.</summary>
     public void RefreshOpenButtons()
     {
-        if (Interactable)
+        if (Hand.Interactable)
         {
             CanIOpenSeries();
             CanIOpenDouble();
-            CanIGetBack();
-            CanIOpenAdditionalStones();
+            Board.TakeBack.CanIGetBack();
+            Board.Additions.CanIOpenAdditionalStones();
         }
     }
 
@@ -63,7 +65,7 @@ public sealed partial class GameViewMediator
 
     public void OnOpenSerialButtonClicked()
     {
-        if (!IsGone && Interactable && !LockButton && stoneAnimationCount == 0)
+        if (!IsGone && Hand.Interactable && !Hand.LockButton && Hand.StoneAnimationCount == 0)
         {
             OpenSeries(control: false);
         }
@@ -71,7 +73,7 @@ public sealed partial class GameViewMediator
 
     public void OnOpenDoubleButtonClicked()
     {
-        if (!IsGone && Interactable && !LockButton && stoneAnimationCount == 0)
+        if (!IsGone && Hand.Interactable && !Hand.LockButton && Hand.StoneAnimationCount == 0)
         {
             OpenDouble(control: false);
         }
@@ -85,7 +87,7 @@ public sealed partial class GameViewMediator
             return false;
         }
 
-        if (IsOpenedDouble)
+        if (Hand.IsOpenedDouble)
         {
             return Refuse(control, OpenedPairsNoRuns);
         }
@@ -124,14 +126,14 @@ public sealed partial class GameViewMediator
             return Refuse(control, NoSets);
         }
 
-        if (laid == _stones.Count)
+        if (laid == Hand.Stones.Count)
         {
             return Refuse(control, NothingLeft);
         }
 
-        if (laid != 21 && !IsOpenedSerial && RackPenalty() < MaxSerialScore)
+        if (laid != 21 && !Hand.IsOpenedSerial && RackPenalty() < Hand.MaxSerialScore)
         {
-            return Refuse(control, RunsBelowThreshold, MaxSerialScore);
+            return Refuse(control, RunsBelowThreshold, Hand.MaxSerialScore);
         }
 
         if (control)
@@ -167,21 +169,21 @@ public sealed partial class GameViewMediator
             return Refuse(control, NoPairs);
         }
 
-        if (pairs.Count * 2 == _stones.Count)
+        if (pairs.Count * 2 == Hand.Stones.Count)
         {
             return Refuse(control, NothingLeft);
         }
 
-        if (IsOpened)
+        if (Hand.IsOpened)
         {
             if (!View.StoneContainerDouble.StoneGroupContainer.Any(g => g.IsUsed))
             {
                 return Refuse(control, NoPairsOnTable);
             }
         }
-        else if (pairs.Count < MaxDoubleScore)
+        else if (pairs.Count < Hand.MaxDoubleScore)
         {
-            return Refuse(control, PairsBelowThreshold, MaxDoubleScore);
+            return Refuse(control, PairsBelowThreshold, Hand.MaxDoubleScore);
         }
 
         if (control)
@@ -197,32 +199,32 @@ public sealed partial class GameViewMediator
     /// <summary>The checks every opening makes first: no animation running, the player's turn, a stone drawn.</summary>
     private bool MayLay(bool control)
     {
-        if (IsGone || stoneAnimationCount != 0)
+        if (IsGone || Hand.StoneAnimationCount != 0)
         {
             return false;
         }
 
-        if (!IsMyTurn)
+        if (!CheckGS() || !IsMyTurn)
         {
             return Refuse(control, NotYourTurn);
         }
 
-        return IsPickStoneToDeck || IsPickStoneToLeftSpace || Refuse(control, DrawFirst);
+        return Hand.IsPickStoneToDeck || Hand.IsPickStoneToLeftSpace || Refuse(control, DrawFirst);
     }
 
     private void LayOwnSets(int type, List<StoneView[]> sets)
     {
         foreach (var stone in sets.SelectMany(set => set))
         {
-            OffTheRack(stone);
+            Placer.OffTheRack(stone);
         }
 
-        PlaceSets([.. sets.Select(set => set.ToList())], fast: false, addCallelled: true, isDouble: type == 1);
-        IsOpenedSerial |= type == 0;
-        IsOpenedDouble |= type == 1;
-        IsOpened = true;
+        Board.Sets.PlaceSets([.. sets.Select(set => set.ToList())], fast: false, addCallelled: true, isDouble: type == 1);
+        Hand.IsOpenedSerial |= type == 0;
+        Hand.IsOpenedDouble |= type == 1;
+        Hand.IsOpened = true;
         IngameModel.ResendActiveSlot(2);
-        UpdateStonesDictionary(true);
+        Rack.UpdateStonesDictionary(true);
         Send(OkeyExtensionCommands.OpenStones, new Okey.Net.Data.SFSObject()
             .PutSFSArray("s", StoneVO.ToSFSSets(sets.Select(set => set.Select(s => s.VO!))))
             .PutInt("t", type));
@@ -235,7 +237,7 @@ public sealed partial class GameViewMediator
         List<StoneView>? current = null;
         for (var slot = 0; slot < TableGeometry.SlotCount; slot++)
         {
-            if (SlotStone(slot) is not { VO: not null } stone)
+            if (Placer.SlotStone(slot) is not { VO: not null } stone)
             {
                 current = null;
                 continue;
@@ -260,8 +262,8 @@ public sealed partial class GameViewMediator
 
     private bool IsPair(StoneView a, StoneView b)
     {
-        var jokerA = IsOkeyFace(a.VO);
-        var jokerB = IsOkeyFace(b.VO);
+        var jokerA = Hand.IsOkeyFace(a.VO);
+        var jokerB = Hand.IsOkeyFace(b.VO);
         return !(jokerA && jokerB) && (jokerA || jokerB || a.VO!.Equals(b.VO));
     }
 
@@ -271,13 +273,13 @@ public sealed partial class GameViewMediator
         var rack = new RackModel();
         for (var slot = 0; slot < TableGeometry.SlotCount; slot++)
         {
-            if (SlotStone(slot) is { } stone)
+            if (Placer.SlotStone(slot) is { } stone)
             {
                 rack[slot] = stone.Stone;
             }
         }
 
-        return HandScore.CalculateScore(rack, OkeyStone, IsOpenedSerial, IsOpenedDouble, IsDuello, MaxSerialScore, MaxDoubleScore).Penalty;
+        return HandScore.CalculateScore(rack, Hand.OkeyStone, Hand.IsOpenedSerial, Hand.IsOpenedDouble, Hand.IsDuello, Hand.MaxSerialScore, Hand.MaxDoubleScore).Penalty;
     }
 
     private bool Refuse(bool control, string message, int? value = null)

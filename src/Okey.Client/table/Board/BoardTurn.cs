@@ -1,21 +1,32 @@
-using Okey.Client.Core.Audio;
+using Okey.Client.Core.Dialogs;
+using Okey.Client.Table.Views;
+using Okey.Framework.Injection;
 
-namespace Okey.Client.Table.Views;
+namespace Okey.Client.Table.Board;
 
-/// <summary>
-/// The turn moving from seat to seat on the board: the active seat with what starts the player's
-/// own turn (big-rack mode, the turn sound, the doubling place, the guarded buttons freed), and the
-/// turn panel that frames the rack once the turn's stone is drawn.
-/// </summary>
-public sealed partial class GameViewMediator
+/// <summary>The turn moving from seat to seat: the active seat, the turn panel and the server's refusal of a finish.</summary>
+public sealed class BoardTurn : BoardPart
 {
-    /// <summary>Plays a sound of the shared sound set, when one is loaded.</summary>
-    private void PlayShared(Func<Sounds, Okey.Framework.Audio.AudioClip?> pick)
+    public BoardTurn(TableBoard board)
+        : base(board)
     {
-        if (Sounds.Instance is { } sounds && pick(sounds) is { } clip)
+    }
+
+
+    /// <summary>The server's system message for the table: code 1 refused the player's finish.</summary>
+    public void OnSystemMessageToGame(int code, string message)
+    {
+        if (IsGone || code != 1 || !Room.IsInGame)
         {
-            PlayAudio.Dispatch(clip, 1f);
+            return;
         }
+
+        Hand.WaitAnimation = false;
+        ShowAlert.Dispatch(new AlertVO
+        {
+            Text = LocalizationService._(BoardOwnMoves.CannotFinish),
+            Buttons = [new AlertButtonVO { Color = AlertButtonColor.Red, Text = LocalizationService._(BoardOwnMoves.CloseButton) }],
+        });
     }
 
     /// <summary>
@@ -29,16 +40,16 @@ public sealed partial class GameViewMediator
             return;
         }
 
-        LockButton = false;
+        Hand.LockButton = false;
         IngameModel.ActiveSlot = slot;
         var mine = IsMyTurn;
         View.DoubleButtonContainer.SetActive(mine);
         if (!mine)
         {
             // what was laid in the turn that passed can no longer be taken back
-            if (Interactable)
+            if (Hand.Interactable)
             {
-                CanIGetBack();
+                Board.TakeBack.CanIGetBack();
             }
 
             return;
@@ -46,7 +57,7 @@ public sealed partial class GameViewMediator
 
         BigScreen.Dispatch(true);
         PlayShared(s => s.YourTurnSound);
-        stoneAnimationCount = 0;
+        Hand.StoneAnimationCount = 0;
     }
 
     /// <summary>
@@ -63,21 +74,21 @@ public sealed partial class GameViewMediator
         if (showYourTurnPanel && IsMyTurn)
         {
             View.YourTurnPanel.SetActive(true);
-            ShowRightUserContainer(false);
-            stoneAnimationCount = 0;
+            Board.Layout.ShowRightUserContainer(false);
+            Hand.StoneAnimationCount = 0;
         }
         else if (!showYourTurnPanel)
         {
-            ShowRightUserContainer(true);
+            Board.Layout.ShowRightUserContainer(true);
             View.YourTurnPanel.SetActive(false);
         }
 
-        if (IsDuello)
+        if (Hand.IsDuello)
         {
             View.YourTurnPanel.SetActive(true);
             View.TilesContainer.SetActive(true);
         }
 
-        CanIOpenSeries();
+        Board.Opening.CanIOpenSeries();
     }
 }

@@ -1,18 +1,20 @@
 using System.Numerics;
 using Okey.Client.Table.Layout;
 using Okey.Client.Table.Model;
+using Okey.Client.Table.Views;
 using Okey.Framework.Scene;
 using Okey.Framework.Tweens;
 
-namespace Okey.Client.Table.Views;
+namespace Okey.Client.Table.Board;
 
-/// <summary>
-/// The board's two looks, flat and tilted in 3D, the big-rack mode of the flat look, the scale
-/// that follows the window (re-run every 0.1 s while the table exists) and the 3D packing of
-/// the opened sets.
-/// </summary>
-public sealed partial class GameViewMediator
+/// <summary>The board's two looks, flat and tilted in 3D, big-rack mode, the scale that follows the window, and the 3D packing of the opened sets.</summary>
+public sealed class BoardLayout : BoardPart
 {
+    public BoardLayout(TableBoard board)
+        : base(board)
+    {
+    }
+
     /// <summary>Seconds between two rescales while the table exists.</summary>
     public const float RescaleSeconds = 0.1f;
 
@@ -53,9 +55,6 @@ public sealed partial class GameViewMediator
     private float _zoom = 1f;
     private readonly Dictionary<RectTransform, Vector2> _flatPlaces = [];
 
-    /// <summary>Big-rack mode: the flat board drawn larger on the player's turn.</summary>
-    public bool isBig { get; private set; }
-
     /// <summary>The x rotation of the 3D board, in degrees (0 when flat).</summary>
     public float Tilt { get; private set; }
 
@@ -65,10 +64,10 @@ public sealed partial class GameViewMediator
     /// <summary>Switches the board between flat and 3D; duel tables stay flat.</summary>
     public void Is3DChanged(bool value)
     {
-        Is3D = value && !IsDuello;
-        StoneView.Is3D = Is3D;
-        BigScreen.Dispatch(isBig);
-        if (IsDuello)
+        Hand.Is3D = value && !Hand.IsDuello;
+        StoneView.Is3D = Hand.Is3D;
+        BigScreen.Dispatch(Hand.IsBig);
+        if (Hand.IsDuello)
         {
             OnBigScreen(false);
             View.GameBackground3D.SetActive(false);
@@ -79,29 +78,29 @@ public sealed partial class GameViewMediator
         if (View.Node.GetComponentInParent<Canvas>()?.RootCanvas is { } canvas)
         {
             // the tilt is seen in perspective; flat, the canvas draws without one
-            canvas.FieldOfView = Is3D ? FieldOfView3D : 0f;
+            canvas.FieldOfView = Hand.Is3D ? FieldOfView3D : 0f;
         }
 
-        View.GameBackground3D.SetActive(Is3D);
+        View.GameBackground3D.SetActive(Hand.Is3D);
 
         // the 3D felt covers the flat one, which is not drawn under it
-        View.GameBackground.SetActive(!Is3D);
-        View.TableSettingsContainer.SetActive(!Is3D);
-        View.BlockLeft.Node.SetActive(!Is3D);
-        View.BlockCenter.Node.SetActive(!Is3D);
-        View.BlockRight.Node.SetActive(!Is3D);
+        View.GameBackground.SetActive(!Hand.Is3D);
+        View.TableSettingsContainer.SetActive(!Hand.Is3D);
+        View.BlockLeft.Node.SetActive(!Hand.Is3D);
+        View.BlockCenter.Node.SetActive(!Hand.Is3D);
+        View.BlockRight.Node.SetActive(!Hand.Is3D);
         _flatTiles ??= [.. View.TableTilesStones.Select(tile => tile.AnchoredPosition3D)];
         for (var i = 0; i < View.TableTilesStones.Length; i++)
         {
             // flat, the stack rises on the template's steps; in 3D the tiles stand behind each other
             var flat = _flatTiles[i];
-            View.TableTilesStones[i].AnchoredPosition3D = Is3D ? new Vector3(flat.X, _flatTiles[0].Y, -7f * i) : flat;
+            View.TableTilesStones[i].AnchoredPosition3D = Hand.Is3D ? new Vector3(flat.X, _flatTiles[0].Y, -7f * i) : flat;
         }
 
-        ReOrderTilesContainerStones();
+        Board.Deal.ReOrderTilesContainerStones();
         LayOpenedSetAreas();
         ReOrderOpenedStones();
-        OnBigScreen(isBig);
+        OnBigScreen(Hand.IsBig);
         UpdateOpenedStones();
         CalculateScale(false);
     }
@@ -118,9 +117,9 @@ public sealed partial class GameViewMediator
         }
 
         var screen = View.ScreenCenter.Rect;
-        LastScale = TableScale.For(screen.Height, isBig, Is3D, IsDuello);
+        LastScale = TableScale.For(screen.Height, Hand.IsBig, Hand.Is3D, Hand.IsDuello);
         var fit = TableScale.Fit(screen.Size);
-        if (Is3D)
+        if (Hand.Is3D)
         {
             var (zoom, y) = TableScale.Tilted(screen.Size, Tilt, fit, FieldOfView3D, Depth3D, Zoom3D, NearEdgeMargin3D);
             ZoomTo(zoom);
@@ -141,12 +140,12 @@ public sealed partial class GameViewMediator
         View.LeftScaler.LocalScale = seats;
         View.TopScaler.LocalScale = seats;
         View.RightScaler.LocalScale = seats;
-        View.ScoreTextContainer.LocalScale = isBig ? BigScaleScore : SmallScaleScore;
+        View.ScoreTextContainer.LocalScale = Hand.IsBig ? BigScaleScore : SmallScaleScore;
 
         // grown, the score keeps its left edge where it was, inside the window
         View.ScoreTextContainer.AnchoredPosition = View.ScoreTextContainer.AnchoredPosition with
         {
-            X = isBig ? (BigScaleScore.X - 1f) * View.ScoreTextContainer.SizeDelta.X / 2f : 0f,
+            X = Hand.IsBig ? (BigScaleScore.X - 1f) * View.ScoreTextContainer.SizeDelta.X / 2f : 0f,
         };
 
         if (callAgain)
@@ -159,33 +158,38 @@ public sealed partial class GameViewMediator
     /// <summary>Big-rack mode on or off (always off in 3D), with the 3D board's tilt.</summary>
     public void OnBigScreen(bool big)
     {
-        isBig = big && !Is3D;
-        Tilt = Is3D ? TableScale.TiltDegrees(View.ScreenCenter.Rect.Height) : 0f;
+        Hand.IsBig = big && !Hand.Is3D;
+        Tilt = Hand.Is3D ? TableScale.TiltDegrees(View.ScreenCenter.Rect.Height) : 0f;
         foreach (var zoom in new[] { View.ZoomContainer.Node, View.ZoomContainerYourTurn.Node })
         {
             // the board's whole subtree (rack, deck, discards, opened sets, buttons) tilts as one
             Tweens.RotateTo(zoom, new Vector3(Tilt, 0f, 0f), TiltSeconds);
-            Tweens.AnchorPos3DTo(zoom, new Vector3(zoom.RectTransform.AnchoredPosition, Is3D ? Depth3D : 0f), TiltSeconds);
+            Tweens.AnchorPos3DTo(zoom, new Vector3(zoom.RectTransform.AnchoredPosition, Hand.Is3D ? Depth3D : 0f), TiltSeconds);
         }
 
-        if (!Is3D)
+        if (!Hand.Is3D)
         {
             ZoomTo(1f);
         }
 
-        if (IsDuello)
+        if (Hand.IsDuello)
         {
             return;
         }
 
         // the raised centre of big-rack mode leaves no room for the rules strip above the table
-        View.TableSettingsContainer.SetActive(!Is3D && !isBig);
-        if (Core.SpriteLibrary.SpriteHelper.ToSprite(isBig ? "MagnifyMinusButton" : "MagnifyPlusButton") is { } sprite && View.PlusButton.TargetGraphic is Okey.Framework.Drawing.Image image)
+        View.TableSettingsContainer.SetActive(!Hand.Is3D && !Hand.IsBig);
+        if (Core.SpriteLibrary.SpriteHelper.ToSprite(Hand.IsBig ? "MagnifyMinusButton" : "MagnifyPlusButton") is { } sprite && View.PlusButton.TargetGraphic is Okey.Framework.Drawing.Image image)
         {
             // the picture draws its own sign, in or out
             image.Sprite = sprite;
             image.Color = Okey.Framework.Drawing.Color.White;
             View.PlusButton.Node.Find("Label")?.SetActive(false);
+        }
+        else if (View.PlusButton.Node.Find("Label")?.GetComponent<Okey.Framework.Widgets.Text>() is { } sign)
+        {
+            // without the pictures the button's caption says what a press does next
+            sign.Value = Hand.IsBig ? "\u2212" : "+";
         }
 
         CalculateScale(false);
@@ -194,8 +198,8 @@ public sealed partial class GameViewMediator
     /// <summary>The plus button beside the rack: big-rack mode on or off (refused in 3D).</summary>
     public void OnPlusButtonClicked()
     {
-        isBig = !isBig;
-        BigScreen.Dispatch(isBig);
+        Hand.IsBig = !Hand.IsBig;
+        BigScreen.Dispatch(Hand.IsBig);
     }
 
     /// <summary>
@@ -216,7 +220,7 @@ public sealed partial class GameViewMediator
             return;
         }
 
-        var visible = show || (Is3D && !IsDuello);
+        var visible = show || (Hand.Is3D && !Hand.IsDuello);
         if (!visible && seat.ActiveSelf)
         {
             seat.SetActive(false);
@@ -232,7 +236,7 @@ public sealed partial class GameViewMediator
     /// <summary>Lays out the opened sets: the template's own places when flat, packed rows in 3D.</summary>
     public void ReOrderOpenedStones()
     {
-        if (!Is3D)
+        if (!Hand.Is3D)
         {
             foreach (var set in View.StoneContainerDouble.StoneGroupContainer)
             {
@@ -294,7 +298,7 @@ public sealed partial class GameViewMediator
 
             foreach (var place in set.StoneContainerStone)
             {
-                StoneIn(place)?.UpdateStone(StoneIn(place)!.IsBig);
+                StonePlacer.StoneIn(place)?.UpdateStone(StonePlacer.StoneIn(place)!.IsBig);
             }
         }
     }
@@ -338,26 +342,26 @@ public sealed partial class GameViewMediator
                 // flat, the places keep the template's step; in 3D they are spaced one cell apart
                 var place = set.StoneContainerStone[p].RectTransform;
                 Remember(place);
-                place.AnchoredPosition = Is3D ? new Vector2((p - ((count - 1) / 2f)) * PlaceStep3D, 0f) : _flatPlaces[place];
+                place.AnchoredPosition = Hand.Is3D ? new Vector2((p - ((count - 1) / 2f)) * PlaceStep3D, 0f) : _flatPlaces[place];
             }
 
-            if (!Is3D)
+            if (!Hand.Is3D)
             {
                 set.RectTransform.AnchoredPosition = _flatPlaces[set.RectTransform];
             }
         }
 
-        var zoom = Is3D ? new Vector3(SetsZoom3D, SetsZoom3D, 1f) : Vector3.One;
-        runs.AnchoredPosition = Is3D ? RunsArea3D : _flatPlaces[runs];
+        var zoom = Hand.Is3D ? new Vector3(SetsZoom3D, SetsZoom3D, 1f) : Vector3.One;
+        runs.AnchoredPosition = Hand.Is3D ? RunsArea3D : _flatPlaces[runs];
         runs.LocalScale = zoom;
-        pairs.AnchoredPosition = Is3D ? PairsArea3D : _flatPlaces[pairs];
+        pairs.AnchoredPosition = Hand.Is3D ? PairsArea3D : _flatPlaces[pairs];
         pairs.LocalScale = zoom;
         Remember(View.TopScaler, View.RightScaler);
-        View.TopScaler.AnchoredPosition = Is3D ? TopDiscard3D : _flatPlaces[View.TopScaler];
-        View.RightScaler.AnchoredPosition = Is3D ? RightDiscard3D : _flatPlaces[View.RightScaler];
+        View.TopScaler.AnchoredPosition = Hand.Is3D ? TopDiscard3D : _flatPlaces[View.TopScaler];
+        View.RightScaler.AnchoredPosition = Hand.Is3D ? RightDiscard3D : _flatPlaces[View.RightScaler];
         foreach (var column in new[] { View.StoneContainerLeftRectTransform, View.StoneContainerRightRectTransform, View.StoneContainerDoubleLeftRectTransform, View.StoneContainerDoubleCenterRectTransform, View.StoneContainerDoubleRightRectTransform })
         {
-            column.AnchoredPosition = Is3D ? Vector2.Zero : _flatPlaces[column];
+            column.AnchoredPosition = Hand.Is3D ? Vector2.Zero : _flatPlaces[column];
         }
     }
 
@@ -369,34 +373,11 @@ public sealed partial class GameViewMediator
         }
     }
 
-    /// <summary>
-    /// Brings a stone to rest at its holder's pivot, flat on the holder: a stone that came from
-    /// another plane (the drag layer above a tilted board, a seat beside it) first moves into the
-    /// holder's plane at the point where it shows.
-    /// </summary>
-    private Tweener<Vector3> Land(Node node, float seconds)
-    {
-        var rt = node.RectTransform;
-        if (rt.AnchoredPosition3D.Z != 0f && node.Parent is not null)
-        {
-            // the flight starts where the stone shows, but in its holder's plane rather than in
-            // front of or behind it, so it does not swell or shrink on its way
-            var shown = rt.LocalPointToScreenPoint(Vector2.Zero);
-            rt.AnchoredPosition3D = new Vector3(rt.AnchoredPosition, 0f);
-            rt.MovePivotToScreenPoint(shown);
-        }
-
-        return Tweens.AnchorPos3DTo(node, Vector3.Zero, seconds);
-    }
-
-    private void StopRescale()
+    public void StopRescale()
     {
         _rescale?.Kill();
         _rescale = null;
     }
-
-    private static StoneView? StoneIn(StoneContainerStoneVO place) =>
-        place.Node.Children.Select(child => child.GetComponent<StoneView>()).FirstOrDefault(stone => stone is not null);
 
     /// <summary>The number of places holding a stone and the first and last of them; null when none.</summary>
     private static (int Count, int Left, int Right)? Count(StoneGroupContainer set)
@@ -406,7 +387,7 @@ public sealed partial class GameViewMediator
         var right = -1;
         for (var i = 0; i < set.StoneContainerStone.Length; i++)
         {
-            if (StoneIn(set.StoneContainerStone[i]) is null)
+            if (StonePlacer.StoneIn(set.StoneContainerStone[i]) is null)
             {
                 continue;
             }
@@ -424,7 +405,7 @@ public sealed partial class GameViewMediator
 
     private bool HasLoneOkey(StoneGroupContainer set)
     {
-        var stones = set.StoneContainerStone.Take(2).Select(StoneIn).Where(s => s is not null).ToList();
-        return stones.Count == 1 && OkeyStone is { } okey && stones[0]!.VO is { } vo && vo.Color == okey.Color && vo.Number == okey.Number;
+        var stones = set.StoneContainerStone.Take(2).Select(StonePlacer.StoneIn).Where(s => s is not null).ToList();
+        return stones.Count == 1 && Hand.OkeyStone is { } okey && stones[0]!.VO is { } vo && vo.Color == okey.Color && vo.Number == okey.Number;
     }
 }
