@@ -29,6 +29,14 @@ public sealed class ChatRowPicture
         return new ChatRowPicture(image);
     }
 
+    /// <summary>A picture already made, shown through this holder from now on.</summary>
+    public static ChatRowPicture Wrap(RawImage image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        image.Color = Color.Clear;
+        return new ChatRowPicture(image);
+    }
+
     /// <summary>Shows the picture at <paramref name="address"/>, loaded through <paramref name="pictures"/>; none for an empty address.</summary>
     public void Show(string address, Func<string, Promise<ITexture>?>? pictures)
     {

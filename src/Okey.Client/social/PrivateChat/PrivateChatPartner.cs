@@ -1,0 +1,68 @@
+using Okey.Client.Core.Localization;
+using Okey.Client.Server.Profiles.VO;
+using Okey.Client.Server.Rooms;
+using Okey.Client.Server.SmartFox;
+using Okey.Client.Server.UserVariables;
+using Okey.Client.Server.WebServices.ProfilePicture;
+using Okey.Client.Social.Chat;
+using Okey.Framework.Drawing;
+using Okey.Net.Entities;
+
+namespace Okey.Client.Social.PrivateChat;
+
+/// <summary>
+/// The partner the private chat window shows: the user name, the user as the client holds it
+/// (null when it holds none), the profile once known, the name and picture in the title bar, and
+/// whether the partner is here: in the player's saloon or at the player's table.
+/// </summary>
+public sealed class PrivateChatPartner(PrivateChatView view, ISmartFoxService smartFox, IRoomService rooms, ILocalizationService localization, IProfilePictureService? pictures)
+{
+    private readonly ChatRowPicture _picture = ChatRowPicture.Wrap(view.ProfilePicture);
+
+    /// <summary>The partner's user name, or null when none is shown.</summary>
+    public string? Active { get; private set; }
+
+    public User? User { get; private set; }
+
+    public UserProfileVO? Profile { get; set; }
+
+    public bool Present => Active is { } name && IsPresent(name);
+
+    /// <summary>Shows <paramref name="name"/>'s title (the user the client holds, or the name and no picture); returns that user.</summary>
+    public User? Show(string name)
+    {
+        if (name != Active)
+        {
+            Profile = null;
+        }
+
+        Active = name;
+        User = smartFox.Client.UserManager.GetUserByName(name);
+        view.UsernameText.Value = User is { } user ? UserHelper.ScreenName(user) ?? name : name;
+        view.EmptyText.Value = string.Empty;
+        _picture.Show(User is { } holder ? UserHelper.PhotoThb(holder) ?? string.Empty : string.Empty, pictures is null ? null : address => pictures.Load(address));
+        return User;
+    }
+
+    /// <summary>No partner is shown any more.</summary>
+    public void Forget()
+    {
+        Active = null;
+        User = null;
+        Profile = null;
+        view.UsernameText.Value = string.Empty;
+        view.EmptyText.Value = localization._("Sohbet edilecek kimse yok.");
+        _picture.Show(string.Empty, null);
+    }
+
+    /// <summary>Whether the client holds <paramref name="name"/> in the player's saloon or at the player's table.</summary>
+    public bool IsPresent(string name)
+    {
+        if (smartFox.Client.UserManager.GetUserByName(name) is not { } user)
+        {
+            return false;
+        }
+
+        return rooms.CurrentRoom?.ContainsUser(user) == true || rooms.CurrentGame?.ContainsUser(user) == true;
+    }
+}
