@@ -114,6 +114,65 @@ public sealed class PrivateChatRoadTests : IDisposable
         Assert.True(OfflineRoad.FramesUntil(client, () => mediator.Lines.Count == 2), "the vibration's line arrives");
         client.Harness.Advance(0.3f);
         Assert.Equal(resting, window.Window.AnchoredPosition);
+
+        // closing only hides the window; the envelope of the peer's row in the table list shows it again
+        client.Harness.Click(window.CloseButton.Node);
+        Assert.False(window.Node.ActiveSelf);
+        var shell = views.GetOnly<Okey.Client.Gameflow.Ingame.IngameView>()!;
+        shell.RoomChatButton.Click();
+        client.Harness.Advance(Okey.Client.Gameflow.Ingame.IngameSidePanels.SlideSeconds + 0.05f);
+        client.Harness.Click(shell.ChatPanelView.TabSwitcherUserListButton.Node);
+        var rows = Okey.Client.Gameflow.Ingame.IngameViewMediator.Instance!.Menu!.Chat.UserRows;
+        Assert.True(OfflineRoad.FramesUntil(client, () => rows.ContainsKey(peer.Name)), "the table list shows the peer");
+        Assert.Null(rows[me.Name].Node.Find("PrivateChatButton"));
+        client.Harness.Click(rows[peer.Name].Node.Find("PrivateChatButton")!);
+        Assert.True(OfflineRoad.FramesUntil(client, () => window.Node.ActiveInHierarchy), "the window shows again");
+        Assert.Same(window, views.GetOnly<PrivateChatView>());
+        Assert.Equal(["Ayşe: masadan selam", "Ayşe: " + VibrationReceivedCommand.Notice], mediator.Lines.Shown.Select(Plain));
+    }
+
+    [Fact]
+    public void An_unread_tab_blinks_until_shown_and_closing_tabs_moves_to_the_first_left_then_ends_the_window()
+    {
+        using var client = _road.GuestAtHome(out var views, out _);
+        var rooms = client.Main<IRoomService>();
+        rooms.SubscribeRoom(Group);
+        rooms.JoinRoom(Group);
+        using var ali = Peer.Join(_road, Group, screenName: "Ali");
+        using var veli = Peer.Join(_road, Group, screenName: "Veli");
+        var smartFox = client.Main<ISmartFoxService>();
+        Assert.True(OfflineRoad.FramesUntil(client, () => smartFox.Client.UserManager.GetUserByName(veli.Name) is not null && smartFox.Client.UserManager.GetUserByName(ali.Name) is not null), "the client holds both");
+        var me = smartFox.Me!;
+        PrivateChatOpener.Open(views, smartFox.Client.UserManager.GetUserByName(ali.Name));
+        var mediator = Opened(client, views);
+
+        veli.Client.Send(new PrivateMessageRequest("bana bak", me.Id));
+        Assert.True(OfflineRoad.FramesUntil(client, () => mediator.Tabs.Tabs.ContainsKey(veli.Name)), "the new partner gets a tab");
+        var tab = mediator.Tabs.Tabs[veli.Name];
+        Assert.True(tab.HasUnreadAnimation);
+        var looks = new HashSet<Okey.Framework.Drawing.Color>();
+        for (var i = 0; i < 4; i++)
+        {
+            client.Harness.Advance(PrivateChatTabs.BlinkSeconds);
+            looks.Add(tab.Look);
+        }
+
+        Assert.True(looks.SetEquals([PrivateChatTab.SpriteNew, PrivateChatTab.SpriteReaded]), "the tab flips between new and read");
+        Assert.True(mediator.Tabs.Tabs[ali.Name].IsActive, "the shown partner's tab stays active");
+        Assert.Empty(mediator.Lines.Shown);
+
+        client.Harness.Click(tab.Node);
+        Assert.Equal(veli.Name, mediator.ActiveUser);
+        Assert.False(tab.HasUnreadAnimation);
+        client.Harness.Advance(PrivateChatTabs.BlinkSeconds * 3);
+        Assert.True(tab.IsActive);
+        Assert.Equal(["Veli: bana bak"], mediator.Lines.Shown.Select(Plain));
+
+        client.Harness.Click(tab.CloseButton.Node);
+        Assert.Equal(ali.Name, mediator.ActiveUser);
+        Assert.Null(client.Main<IChatService>().GetPrivateChat(veli.Name));
+        client.Harness.Click(mediator.Tabs.Tabs[ali.Name].CloseButton.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<PrivateChatView>() is null), "closing the last tab ends the window");
     }
 
     [Fact]

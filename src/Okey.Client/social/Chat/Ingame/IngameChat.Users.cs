@@ -1,4 +1,8 @@
 using System.Globalization;
+using System.Numerics;
+using Okey.Client.Core.UiKit;
+using Okey.Framework.Drawing;
+using Okey.Framework.Layout;
 using Okey.Client.Gameflow.Ingame;
 using Okey.Client.Server.UserVariables;
 using Okey.Net.Client;
@@ -79,6 +83,11 @@ public sealed partial class IngameChat
 
                 var target = user;
                 row.ActionButton.Clicked += () => Kick(target);
+                if (!mine)
+                {
+                    PrivateChatButton(row, target);
+                }
+
                 _users[user.Name] = row;
             }
 
@@ -87,6 +96,21 @@ public sealed partial class IngameChat
         }
 
         _chat.SpectatorsLabelText.Node.SetActive(spectators > 0);
+    }
+
+    /// <summary>The row's envelope: the floating private chat with that user.</summary>
+    private void PrivateChatButton(IngameChatUserRow row, User user)
+    {
+        var node = row.Node.AddPlaced("PrivateChatButton", Anchors.Right, new Vector2(-102f, 0f), new Vector2(36f, 30f), pivot: Anchors.Right);
+        var button = Kit.Button(node, new ButtonStyle("Empty", Palette.Green, new TextStyle(18f, Color.White, Bold: true)), "✉");
+        button.Clicked += () =>
+        {
+            Click();
+            if (_views is { } views)
+            {
+                Social.PrivateChat.PrivateChatOpener.Open(views, user);
+            }
+        };
     }
 
     private void Kick(User user)

@@ -51,6 +51,7 @@ public sealed partial class IngameChat
     private readonly Okey.Client.Table.Model.IIngameModel _model;
     private readonly ILogger _logger;
     private readonly IProfilePictureService? _pictures;
+    private readonly Okey.Client.Core.ViewManager.IViewManagerService? _views;
     private double _lastSentTime;
     private bool _settingHide;
 
@@ -74,6 +75,7 @@ public sealed partial class IngameChat
         _model = injection.GetInstance<Okey.Client.Table.Model.IIngameModel>();
         _logger = injection.GetInstance<ILoggerFactory>().CreateLogger<IngameChat>();
         _pictures = injection.HasBinding<IProfilePictureService>() ? injection.GetInstance<IProfilePictureService>() : null;
+        _views = injection.HasBinding<Okey.Client.Core.ViewManager.IViewManagerService>() ? injection.GetInstance<Okey.Client.Core.ViewManager.IViewManagerService>() : null;
     }
 
     /// <summary>Whether the saloon-chat tab is shown.</summary>
