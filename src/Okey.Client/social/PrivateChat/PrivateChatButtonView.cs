@@ -8,7 +8,7 @@ using Okey.Net.Entities;
 namespace Okey.Client.Social.PrivateChat;
 
 /// <summary>
-/// The private-chat button: a small button at the screen's left edge, over the lobby and the
+/// The private-chat button: a small button in the screen's bottom-left corner, over the lobby and the
 /// table, that opens the floating private chat window; its picture blinks while a line waits
 /// unseen. Set by <see cref="PrivateChatButtonViewTemplate"/>.
 /// </summary>

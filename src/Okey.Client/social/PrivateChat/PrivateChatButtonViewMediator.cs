@@ -56,6 +56,11 @@ public sealed class PrivateChatButtonViewMediator : Mediator
     public override void OnRegister()
     {
         View.Button.Node.SetActive(false);
+        if (Okey.Client.Core.UiKit.Kit.LabelOf(View.Button) is { } label)
+        {
+            label.Value = Localization._(PrivateChatButtonViewTemplate.Caption);
+        }
+
         View.Button.Clicked += OnClicked;
         View.Notified.AddListener(OnNotified);
         if (View.LastUser is { } waiting)

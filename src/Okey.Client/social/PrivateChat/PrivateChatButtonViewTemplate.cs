@@ -8,17 +8,17 @@ using Okey.Framework.Widgets;
 
 namespace Okey.Client.Social.PrivateChat;
 
-/// <summary>The private-chat button drawn in code: an envelope on a round green button at the left edge, a little below the middle.</summary>
+/// <summary>The private-chat button drawn in code: a green button in the bottom-left corner.</summary>
 public sealed class PrivateChatButtonViewTemplate : Template<PrivateChatButtonView>
 {
-    public const float Side = 58f;
+    public const string Caption = "Özel Mesaj";
 
     protected override void Compose(Node root, PrivateChatButtonView view)
     {
         root.Stretch();
         Kit.OwnLayer(root, PrivateChatView.SortingOrder);
-        var node = root.AddPlaced("PrivateChatButton", Anchors.Left, new Vector2(8f, -120f), new Vector2(Side, Side), pivot: Anchors.Left);
-        view.Button = Kit.Button(node, new ButtonStyle("Empty", Palette.Green, new TextStyle(30f, Color.White, Bold: true)), "✉");
+        var node = root.AddPlaced("PrivateChatButton", Anchors.BottomLeft, new Vector2(8f, 8f), new Vector2(124f, 46f), pivot: Anchors.BottomLeft);
+        view.Button = Kit.Button(node, new ButtonStyle("ChatPanelBarGreenSliced", Palette.Green, new TextStyle(16f, Color.White, Bold: true), 4f, TintPicture: true), Caption);
         view.Group = node.AddComponent<CanvasGroup>();
     }
 }

@@ -28,8 +28,11 @@ public sealed class PrivateChatPartner(PrivateChatView view, ISmartFoxService sm
 
     public bool Present => Active is { } name && IsPresent(name);
 
-    /// <summary>Shows <paramref name="name"/>'s title (the user the client holds, or the name and no picture); returns that user.</summary>
-    public User? Show(string name)
+    /// <summary>
+    /// Shows <paramref name="name"/>'s title: the screen name of the user the client holds, else
+    /// <paramref name="knownAs"/> (the screen name last seen) and no picture; returns that user.
+    /// </summary>
+    public User? Show(string name, string? knownAs = null)
     {
         if (name != Active)
         {
@@ -38,7 +41,7 @@ public sealed class PrivateChatPartner(PrivateChatView view, ISmartFoxService sm
 
         Active = name;
         User = smartFox.Client.UserManager.GetUserByName(name);
-        view.UsernameText.Value = User is { } user ? UserHelper.ScreenName(user) ?? name : name;
+        view.UsernameText.Value = User is { } user ? UserHelper.ScreenName(user) ?? name : knownAs is { Length: > 0 } ? knownAs : name;
         view.EmptyText.Value = string.Empty;
         _picture.Show(User is { } holder ? UserHelper.PhotoThb(holder) ?? string.Empty : string.Empty, pictures is null ? null : address => pictures.Load(address));
         return User;

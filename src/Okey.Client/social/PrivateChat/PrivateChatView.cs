@@ -15,7 +15,7 @@ namespace Okey.Client.Social.PrivateChat;
 /// </summary>
 public sealed class PrivateChatView : View
 {
-    public const float Width = 600f;
+    public const float Width = 560f;
     public const float Height = 420f;
     public const float TitleHeight = 44f;
 

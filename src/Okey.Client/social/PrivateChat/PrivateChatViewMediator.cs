@@ -168,7 +168,7 @@ public sealed class PrivateChatViewMediator : Mediator
             return;
         }
 
-        var user = _partner.Show(name);
+        var user = _partner.Show(name, KnownAs(name));
         if (user is not null && _profiles.TryGetValue(name, out var profile))
         {
             _partner.Profile = profile;
@@ -417,12 +417,16 @@ public sealed class PrivateChatViewMediator : Mediator
             .SetUnscaled().SetTarget(this).OnComplete(() => View.Window.AnchoredPosition = _restingPosition);
     }
 
-    /// <summary>Someone came into or left the player's saloon or table: the shown partner's presence is asked again.</summary>
+    /// <summary>The screen name a partner was last seen with: its conversation's, else its tab's.</summary>
+    private string? KnownAs(string name) =>
+        Chat.GetPrivateChat(name)?.Name is { Length: > 0 } kept ? kept : _tabs.Tabs.TryGetValue(name, out var tab) ? tab.UsernameText.Value : null;
+
+    /// <summary>Someone (the player too) came into or left a room: the partners' presence is asked again.</summary>
     private void OnPresence(Okey.Net.Entities.Room room, User user, SFSEvent evt)
     {
-        if (_partner.Active is { } shown && user.Name == shown)
+        if (_partner.Active is { } shown && (user.Name == shown || SmartFox.IsItMe(user)))
         {
-            _partner.Show(shown);
+            _partner.Show(shown, KnownAs(shown));
             UpdatePresence();
         }
         else if (_tabs.Tabs.TryGetValue(user.Name, out var tab))

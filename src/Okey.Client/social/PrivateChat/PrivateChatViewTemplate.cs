@@ -16,13 +16,13 @@ namespace Okey.Client.Social.PrivateChat;
 /// </summary>
 public sealed class PrivateChatViewTemplate : Template<PrivateChatView>
 {
-    public const float TabsWidth = 180f;
+    public const float TabsWidth = 170f;
     public const float ActionsHeight = 42f;
     public const float InputHeight = 54f;
     public const string PanelSprite = "ChatPanelBarGreenSliced";
 
-    /// <summary>The window's place when it first opens: right of the middle, a little above it.</summary>
-    public static readonly Vector2 StartPosition = new(220f, 200f);
+    /// <summary>The window's place when it first opens: at the right edge, its top a little above the middle (clear of the table's dialogs' buttons).</summary>
+    public static readonly Vector2 StartPosition = new(-12f, 190f);
 
     private static readonly Color WindowColour = new(0.03f, 0.1f, 0.08f, 0.97f);
     private static readonly Color ListColour = new(0.02f, 0.07f, 0.06f, 1f);
@@ -31,7 +31,7 @@ public sealed class PrivateChatViewTemplate : Template<PrivateChatView>
     {
         root.Stretch();
         Kit.OwnLayer(root, PrivateChatView.SortingOrder);
-        var window = root.AddPlaced("Window", Anchors.Center, StartPosition, new Vector2(PrivateChatView.Width, PrivateChatView.Height), pivot: Anchors.Top);
+        var window = root.AddPlaced("Window", Anchors.Right, StartPosition, new Vector2(PrivateChatView.Width, PrivateChatView.Height), pivot: Anchors.TopRight);
         window.AddComponent<Image>().Color = WindowColour;
         view.Window = window.RectTransform;
 

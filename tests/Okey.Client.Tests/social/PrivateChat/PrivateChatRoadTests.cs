@@ -77,6 +77,7 @@ public sealed class PrivateChatRoadTests : IDisposable
         Assert.Equal(PrivateChatViewMediator.OfflineText, window.ChatInputField.Placeholder!.Value);
         Assert.Equal(PrivateChatViewMediator.OfflineTab, mediator.Tabs.Tabs[peerUser.Name].StateText.Value);
         Assert.False(window.SendButton.Interactable || window.VibrationButton.Interactable || window.ChatInputField.Interactable);
+        Assert.Equal("Zeki", window.UsernameText.Value);
     }
 
     [Fact]
@@ -200,6 +201,10 @@ public sealed class PrivateChatRoadTests : IDisposable
         client.Harness.Click(window.VibrationButton.Node);
         client.Harness.Frame();
         Assert.Equal(1, mediator.Lines.Shown.Count(l => Plain(l) == PrivateChatText.TooSoonVibration));
+
+        // the player leaves the saloon: the partner, still in it, is no longer here for the player
+        rooms.LeaveRoom(Group);
+        Assert.True(OfflineRoad.FramesUntil(client, () => !mediator.PartnerPresent && !window.SendButton.Interactable), "the partner is shown offline");
     }
 
     public void Dispose() => _road.Dispose();

@@ -98,11 +98,11 @@ public sealed partial class IngameChat
         _chat.SpectatorsLabelText.Node.SetActive(spectators > 0);
     }
 
-    /// <summary>The row's envelope: the floating private chat with that user.</summary>
+    /// <summary>The row's message button: the floating private chat with that user.</summary>
     private void PrivateChatButton(IngameChatUserRow row, User user)
     {
-        var node = row.Node.AddPlaced("PrivateChatButton", Anchors.Right, new Vector2(-102f, 0f), new Vector2(36f, 30f), pivot: Anchors.Right);
-        var button = Kit.Button(node, new ButtonStyle("Empty", Palette.Green, new TextStyle(18f, Color.White, Bold: true)), "✉");
+        var node = row.Node.AddPlaced("PrivateChatButton", Anchors.Right, new Vector2(-102f, 0f), new Vector2(72f, 30f), pivot: Anchors.Right);
+        var button = Kit.Button(node, new ButtonStyle("ChatPanelBarGreenSliced", Palette.Green, new TextStyle(13f, Color.White, Bold: true), 4f, TintPicture: true), _localization._("Mesaj"));
         button.Clicked += () =>
         {
             Click();
