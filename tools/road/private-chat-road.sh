@@ -75,8 +75,13 @@ as() {
   ROAD_RECTS="$ROAD_WORK/rects-$who.json"
   if [ "$who" = A ]; then ROAD_APP=$A_APP ROAD_WIN=$A_WIN; else ROAD_APP=$B_APP ROAD_WIN=$B_WIN; fi
 }
-# typing goes to the window that has the keyboard
-say() { xdotool windowfocus --sync "$ROAD_WIN" 2>/dev/null || true; road_click "PrivateChatView/Window/ChatPanel/ChatInputContainer/ChatInputFieldFrame/ChatInputField"; road_type "$1"; road_key Return; }
+# typing goes to the window that has the keyboard; slowly, so each Turkish letter's borrowed key is read before the next
+say() {
+  xdotool windowfocus --sync "$ROAD_WIN" 2>/dev/null || true
+  road_click "PrivateChatView/Window/ChatPanel/ChatInputContainer/ChatInputFieldFrame/ChatInputField"
+  xdotool type --delay 150 "$1"; sleep 0.3
+  road_key Return
+}
 saloon() {
   road_wait GuestLoginButton "" 40
   road_click GuestLoginButton
