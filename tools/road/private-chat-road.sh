@@ -54,27 +54,9 @@ keep() {
 port=${ROAD_PORT:-9962}
 dotnet tools/Okey.LocalServer/bin/Debug/net10.0/Okey.LocalServer.dll --port "$port" --db "$ROAD_WORK/server.db" >"$ROAD_WORK/server.log" 2>&1 &
 server=$!
-trap 'kill $server 2>/dev/null || true; for p in ${A_APP:-} ${B_APP:-}; do kill $p 2>/dev/null || true; done; road_cleanup' EXIT
+trap 'kill $server 2>/dev/null || true; road_cleanup' EXIT
 sleep 2
 
-start() {
-  local who=$1 x=$2 size=$3 lang=$4
-  export HOME="$ROAD_WORK/home-$who"
-  mkdir -p "$HOME/.config/okey"
-  printf '{"X":%d,"Y":0,"Width":%d,"Height":%d}' "$x" "${size%x*}" "${size#*x}" >"$HOME/.config/okey/window.json"
-  printf '{"gameServerHost":"127.0.0.1","gameServerPort":%d}' "$port" >"$HOME/.config/okey/okey.json"
-  ROAD_RECTS="$ROAD_WORK/rects-$who.json"
-  rm -f "$ROAD_RECTS"
-  dotnet "$ROAD_EXE" --node-rects "$ROAD_RECTS" --language "$lang" >>"$ROAD_WORK/client-$who.log" 2>&1 &
-  ROAD_APP=$!
-  ROAD_WIN=
-}
-as() {
-  local who=$1
-  export HOME="$ROAD_WORK/home-$who"
-  ROAD_RECTS="$ROAD_WORK/rects-$who.json"
-  if [ "$who" = A ]; then ROAD_APP=$A_APP ROAD_WIN=$A_WIN; else ROAD_APP=$B_APP ROAD_WIN=$B_WIN; fi
-}
 # typing goes to the window that has the keyboard; slowly, so each Turkish letter's borrowed key is read before the next
 say() {
   xdotool windowfocus --sync "$ROAD_WIN" 2>/dev/null || true
@@ -82,33 +64,23 @@ say() {
   xdotool type --delay 150 "$1"; sleep 0.3
   road_key Return
 }
-saloon() {
-  road_wait GuestLoginButton "" 40
-  road_click GuestLoginButton
-  road_wait "UserInfoPanel/NameText" "" 30
-  road_click "GameTypeButtonContainer/SaloonButton/Title"
-  road_wait "LobbyItem_fendoral/TitleText"
-  sleep 0.6
-  road_click "LobbyItem_fendoral/TitleText"
-  road_wait "RoomListViewItem/Container/Seat*/SitButton" "" 20
-}
 window=PrivateChatView/Window
 
-start A 0 "$A_SIZE" "$A_LANG"; A_APP=$ROAD_APP; sleep 1; A_WIN=$(road_window)
-saloon
-start B "$a_w" "$B_SIZE" "$B_LANG"; B_APP=$ROAD_APP; sleep 1; B_WIN=$(road_window)
-saloon
+road_player A 0 "$A_SIZE" "$A_LANG" "$port"
+road_guest_in_saloon
+road_player B "$a_w" "$B_SIZE" "$B_LANG" "$port"
+road_guest_in_saloon
 
-as A
+road_as A
 road_click "RoomListViewItem/Container/Seat*/SitButton" "" first
 road_wait "IngameView/Tops/RoomInfoPanel/RoomNo/Caption" "" 20
-as B
+road_as B
 sleep 1
 road_click "RoomListViewItem/Container/Seat*/SitButton" "" first
 road_wait "IngameView/Tops/RoomInfoPanel/RoomNo/Caption" "" 20
 
 # A: the table list, and the envelope of B's row
-as A
+road_as A
 sleep 1
 road_click "ChatButtons/RoomChatButton"
 road_wait "TabSwitcherUserListButton"
@@ -124,7 +96,7 @@ road_wait "$window/ChatPanel/Lines/ChatListScroller/Content/Line" "Merhaba" 20
 keep A 02-window-at-the-table
 
 # B: the button blinks; it opens the window on A
-as B
+road_as B
 road_wait "PrivateChatButtonView/PrivateChatButton" "" 20
 keep B 03-button
 road_click "PrivateChatButtonView/PrivateChatButton"
@@ -133,16 +105,16 @@ say "Selam, hadi başlayalım"
 keep B 04-window-answered
 
 # A: a vibration shakes B's window
-as A
+road_as A
 road_wait "$window/ChatPanel/Lines/ChatListScroller/Content/Line" "hadi" 20
 road_click "$window/ChatPanel/Actions/VibrationButton"
-as B
+road_as B
 road_wait "$window/ChatPanel/Lines/ChatListScroller/Content/Line" "" 5
 sleep 0.3
 keep B 05-shaken
 
 # A: the window dragged by its title bar, then folded and unfolded
-as A
+road_as A
 keep A 06-before-the-drag
 at=$(road_centre "$window/MoveButton")
 read -r mx my <<<"$at"
@@ -155,7 +127,7 @@ road_click "$window/MoveButton/MinimizeButton"
 road_wait "$window/ChatPanel/ChatInputContainer" "" 5
 
 # B: leaves the table; the window stays over the saloon, and the talk goes on
-as B
+road_as B
 road_click "GameStartingView/Panel/ButtonContainer/QuitButton"
 sleep 0.5
 if road_seen "AlertView/*" "Yes"; then road_click "AlertView/*" "Yes"; elif road_seen "AlertView/*" "Evet"; then road_click "AlertView/*" "Evet"; fi
@@ -163,17 +135,17 @@ road_wait "RoomView/Header/BackButton" "" 20
 sleep 0.5
 say "Salondan yazıyorum"
 keep B 09-over-the-saloon
-as A
+road_as A
 road_wait "$window/ChatPanel/Lines/ChatListScroller/Content/Line" "Salondan" 20
 keep A 10-line-from-the-saloon
 
 # B: home, out of the saloon; A's tab says B is offline
-as B
+road_as B
 road_click "RoomView/Header/BackButton"
 road_gone "RoomView/Header/BackButton" "" 20
 sleep 1
 keep B 11-home
-as A
+road_as A
 road_wait "$window/ChatPanel/UsersList/UserListScroller/Content/Tab_*/StateText" "" 20
 keep A 12-partner-offline
 echo "road: A and B talked in the floating window at the table and over the saloon; B's vibration shook it; B shown offline once gone"

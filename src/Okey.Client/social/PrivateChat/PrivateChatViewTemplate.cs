@@ -36,12 +36,7 @@ public sealed class PrivateChatViewTemplate : Template<PrivateChatView>
         view.Window = window.RectTransform;
 
         TitleBar(window, view);
-        var panel = window.AddChild("ChatPanel");
-        var rect = panel.RectTransform;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.OffsetMin = Vector2.Zero;
-        rect.OffsetMax = new Vector2(0f, -PrivateChatView.TitleHeight);
+        var panel = Region(window, "ChatPanel", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0f, -PrivateChatView.TitleHeight));
         view.ChatPanel = panel;
         Tabs(panel, view);
         Actions(panel, view);
@@ -77,13 +72,7 @@ public sealed class PrivateChatViewTemplate : Template<PrivateChatView>
 
     private static void Tabs(Node panel, PrivateChatView view)
     {
-        var column = panel.AddChild("UsersList");
-        var rect = column.RectTransform;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = new Vector2(0f, 1f);
-        rect.Pivot = new Vector2(0f, 1f);
-        rect.OffsetMin = new Vector2(6f, 6f);
-        rect.OffsetMax = new Vector2(6f + TabsWidth, -6f);
+        var column = Region(panel, "UsersList", Vector2.Zero, new Vector2(0f, 1f), new Vector2(6f, 6f), new Vector2(6f + TabsWidth, -6f));
         column.AddComponent<Image>().Color = ListColour;
         view.UsersList = column;
         var title = column.AddBar("UserListTitle", 30f, top: true);
@@ -95,13 +84,7 @@ public sealed class PrivateChatViewTemplate : Template<PrivateChatView>
     private static void Actions(Node panel, PrivateChatView view)
     {
         var left = TabsWidth + 12f;
-        var row = panel.AddChild("Actions");
-        var rect = row.RectTransform;
-        rect.AnchorMin = new Vector2(0f, 1f);
-        rect.AnchorMax = Vector2.One;
-        rect.Pivot = new Vector2(0f, 1f);
-        rect.OffsetMin = new Vector2(left, -6f - ActionsHeight);
-        rect.OffsetMax = new Vector2(-6f, -6f);
+        var row = Region(panel, "Actions", new Vector2(0f, 1f), Vector2.One, new Vector2(left, -6f - ActionsHeight), new Vector2(-6f, -6f));
         view.BlockButton = Small(row, "BlockButton", "Engelle", -100f, 120f, Palette.ButtonFelt, 15f);
         view.BlockButtonText = LabelOf(view.BlockButton)!;
         view.VibrationButton = Small(row, "VibrationButton", "Titreşim", -226f, 120f, Palette.Orange, 15f);
@@ -112,12 +95,7 @@ public sealed class PrivateChatViewTemplate : Template<PrivateChatView>
 
     private static void Lines(Node panel, PrivateChatView view)
     {
-        var area = panel.AddChild("Lines");
-        var rect = area.RectTransform;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.OffsetMin = new Vector2(TabsWidth + 12f, InputHeight + 6f);
-        rect.OffsetMax = new Vector2(-6f, -12f - ActionsHeight);
+        var area = Region(panel, "Lines", Vector2.Zero, Vector2.One, new Vector2(TabsWidth + 12f, InputHeight + 6f), new Vector2(-6f, -12f - ActionsHeight));
         area.AddComponent<Image>().Color = ListColour;
         view.ChatListScroller = Scroller(area, "ChatListScroller", 4f, 4f);
         var empty = area.AddPlaced("EmptyText", Anchors.Center, Vector2.Zero, new Vector2(360f, 60f));
@@ -127,22 +105,10 @@ public sealed class PrivateChatViewTemplate : Template<PrivateChatView>
 
     private static void InputRow(Node panel, PrivateChatView view)
     {
-        var row = panel.AddChild("ChatInputContainer");
-        var rect = row.RectTransform;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = new Vector2(1f, 0f);
-        rect.Pivot = Vector2.Zero;
-        rect.OffsetMin = new Vector2(TabsWidth + 12f, 6f);
-        rect.OffsetMax = new Vector2(-6f, InputHeight);
+        var row = Region(panel, "ChatInputContainer", Vector2.Zero, new Vector2(1f, 0f), new Vector2(TabsWidth + 12f, 6f), new Vector2(-6f, InputHeight));
         row.AddComponent<Image>().Color = Palette.Header;
 
-        var frame = row.AddChild("ChatInputFieldFrame");
-        var frameRect = frame.RectTransform;
-        frameRect.AnchorMin = new Vector2(0f, 0.5f);
-        frameRect.AnchorMax = new Vector2(1f, 0.5f);
-        frameRect.Pivot = new Vector2(0f, 0.5f);
-        frameRect.OffsetMin = new Vector2(6f, -19f);
-        frameRect.OffsetMax = new Vector2(-110f, 19f);
+        var frame = Region(row, "ChatInputFieldFrame", new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(6f, -19f), new Vector2(-110f, 19f));
         frame.AddComponent<Image>().Color = Palette.Cream;
         var node = frame.AddStretched("ChatInputField", 6f);
         node.AddComponent<Mask>();
@@ -170,22 +136,26 @@ public sealed class PrivateChatViewTemplate : Template<PrivateChatView>
         return Button(node, new ButtonStyle(PanelSprite, colour, new TextStyle(size, Color.White, Bold: true), 4f, TintPicture: true), caption);
     }
 
+    /// <summary>A list in <paramref name="parent"/> between <paramref name="top"/> and <paramref name="bottom"/>, on the parent's own shade.</summary>
     private static ScrollView Scroller(Node parent, string name, float top, float bottom)
+    {
+        var list = SocialKit.List(parent, name, top, bottom);
+        list.RectTransform.OffsetMin = new Vector2(4f, bottom);
+        list.RectTransform.OffsetMax = new Vector2(-4f, -top);
+        list.Node.GetComponent<Image>()!.Color = Color.Clear;
+        return list;
+    }
+
+    /// <summary>A child of <paramref name="parent"/> stretched between two anchors, less the offsets.</summary>
+    private static Node Region(Node parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
     {
         var node = parent.AddChild(name);
         var rect = node.RectTransform;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.OffsetMin = new Vector2(4f, bottom);
-        rect.OffsetMax = new Vector2(-4f, -top);
-        node.AddComponent<Mask>();
-        node.AddComponent<Image>().Color = Color.Clear;
-        var content = node.AddPlaced("Content", Anchors.TopLeft, Vector2.Zero, Vector2.Zero, pivot: Anchors.TopLeft);
-        content.RectTransform.AnchorMin = new Vector2(0f, 1f);
-        content.RectTransform.AnchorMax = new Vector2(1f, 1f);
-        var scroll = node.AddComponent<ScrollView>();
-        scroll.Content = content.RectTransform;
-        scroll.Inertia = false;
-        return scroll;
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.Pivot = new Vector2(0f, 1f);
+        rect.OffsetMin = offsetMin;
+        rect.OffsetMax = offsetMax;
+        return node;
     }
 }

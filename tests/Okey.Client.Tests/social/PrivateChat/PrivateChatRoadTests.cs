@@ -27,14 +27,8 @@ public sealed class PrivateChatRoadTests : IDisposable
     [Fact]
     public void Two_players_talk_in_the_window_over_the_lobby_a_vibration_shakes_it_and_a_partner_who_left_is_shown_offline()
     {
-        using var client = _road.GuestAtHome(out var views, out _);
-        var rooms = client.Main<IRoomService>();
-        rooms.SubscribeRoom(Group);
-        rooms.JoinRoom(Group);
-        Assert.True(OfflineRoad.FramesUntil(client, () => rooms.CurrentRoom?.Name == Group), "the player is in the saloon");
-        var peer = Peer.Join(_road, Group, screenName: "Zeki");
-        var smartFox = client.Main<ISmartFoxService>();
-        Assert.True(OfflineRoad.FramesUntil(client, () => smartFox.Client.UserManager.GetUserByName(peer.Name) is not null), "the client holds the peer");
+        using var client = InSaloon(out var views, out var smartFox);
+        var peer = Met(client, Peer.Join(_road, Group, screenName: "Zeki"));
         var me = smartFox.Me!;
 
         var window = PrivateChatOpener.Open(views, smartFox.Client.UserManager.GetUserByName(peer.Name))!;
@@ -135,14 +129,9 @@ public sealed class PrivateChatRoadTests : IDisposable
     [Fact]
     public void An_unread_tab_blinks_until_shown_and_closing_tabs_moves_to_the_first_left_then_ends_the_window()
     {
-        using var client = _road.GuestAtHome(out var views, out _);
-        var rooms = client.Main<IRoomService>();
-        rooms.SubscribeRoom(Group);
-        rooms.JoinRoom(Group);
-        using var ali = Peer.Join(_road, Group, screenName: "Ali");
-        using var veli = Peer.Join(_road, Group, screenName: "Veli");
-        var smartFox = client.Main<ISmartFoxService>();
-        Assert.True(OfflineRoad.FramesUntil(client, () => smartFox.Client.UserManager.GetUserByName(veli.Name) is not null && smartFox.Client.UserManager.GetUserByName(ali.Name) is not null), "the client holds both");
+        using var client = InSaloon(out var views, out var smartFox);
+        using var ali = Met(client, Peer.Join(_road, Group, screenName: "Ali"));
+        using var veli = Met(client, Peer.Join(_road, Group, screenName: "Veli"));
         var me = smartFox.Me!;
         PrivateChatOpener.Open(views, smartFox.Client.UserManager.GetUserByName(ali.Name));
         var mediator = Opened(client, views);
@@ -179,13 +168,8 @@ public sealed class PrivateChatRoadTests : IDisposable
     [Fact]
     public void A_second_vibration_within_five_seconds_gets_the_red_note_and_one_after_goes()
     {
-        using var client = _road.GuestAtHome(out var views, out _);
-        var rooms = client.Main<IRoomService>();
-        rooms.SubscribeRoom(Group);
-        rooms.JoinRoom(Group);
-        using var peer = Peer.Join(_road, Group, screenName: "Zeki");
-        var smartFox = client.Main<ISmartFoxService>();
-        Assert.True(OfflineRoad.FramesUntil(client, () => smartFox.Client.UserManager.GetUserByName(peer.Name) is not null), "the client holds the peer");
+        using var client = InSaloon(out var views, out var smartFox);
+        using var peer = Met(client, Peer.Join(_road, Group, screenName: "Zeki"));
         var window = PrivateChatOpener.Open(views, smartFox.Client.UserManager.GetUserByName(peer.Name))!;
         var mediator = Opened(client, views);
 
@@ -203,11 +187,31 @@ public sealed class PrivateChatRoadTests : IDisposable
         Assert.Equal(1, mediator.Lines.Shown.Count(l => Plain(l) == PrivateChatText.TooSoonVibration));
 
         // the player leaves the saloon: the partner, still in it, is no longer here for the player
-        rooms.LeaveRoom(Group);
+        client.Main<IRoomService>().LeaveRoom(Group);
         Assert.True(OfflineRoad.FramesUntil(client, () => !mediator.PartnerPresent && !window.SendButton.Interactable), "the partner is shown offline");
     }
 
     public void Dispose() => _road.Dispose();
+
+    /// <summary>A guest from home in the saloon <see cref="Group"/>.</summary>
+    private ClientFixture InSaloon(out IViewManagerService views, out ISmartFoxService smartFox)
+    {
+        var client = _road.GuestAtHome(out views, out _);
+        var rooms = client.Main<IRoomService>();
+        rooms.SubscribeRoom(Group);
+        rooms.JoinRoom(Group);
+        Assert.True(OfflineRoad.FramesUntil(client, () => rooms.CurrentRoom?.Name == Group), "the player is in the saloon");
+        smartFox = client.Main<ISmartFoxService>();
+        return client;
+    }
+
+    /// <summary>The peer, once the client holds it.</summary>
+    private static Peer Met(ClientFixture client, Peer peer)
+    {
+        var smartFox = client.Main<ISmartFoxService>();
+        Assert.True(OfflineRoad.FramesUntil(client, () => smartFox.Client.UserManager.GetUserByName(peer.Name) is not null), "the client holds the peer");
+        return peer;
+    }
 
     private static PrivateChatViewMediator Opened(ClientFixture client, IViewManagerService views)
     {
