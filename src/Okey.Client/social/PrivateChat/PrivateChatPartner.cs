@@ -1,4 +1,5 @@
 using Okey.Client.Core.Localization;
+using Okey.Client.Server.Profiles;
 using Okey.Client.Server.Profiles.VO;
 using Okey.Client.Server.Rooms;
 using Okey.Client.Server.SmartFox;
@@ -13,11 +14,13 @@ namespace Okey.Client.Social.PrivateChat;
 /// <summary>
 /// The partner the private chat window shows: the user name, the user as the client holds it
 /// (null when it holds none), the profile once known, the name and picture in the title bar, and
-/// whether the partner is here: in the player's saloon or at the player's table.
+/// whether the partner is here: in the player's saloon or at the player's table; and the block
+/// button, which works once the partner's profile is known.
 /// </summary>
-public sealed class PrivateChatPartner(PrivateChatView view, ISmartFoxService smartFox, IRoomService rooms, ILocalizationService localization, IProfilePictureService? pictures)
+public sealed class PrivateChatPartner(PrivateChatView view, ISmartFoxService smartFox, IRoomService rooms, ILocalizationService localization, IProfilePictureService? pictures, IUserProfileService? profiles)
 {
     private readonly ChatRowPicture _picture = ChatRowPicture.Wrap(view.ProfilePicture);
+    private readonly Dictionary<string, UserProfileVO> _profiles = new(StringComparer.Ordinal);
 
     /// <summary>The partner's user name, or null when none is shown.</summary>
     public string? Active { get; private set; }
@@ -36,7 +39,7 @@ public sealed class PrivateChatPartner(PrivateChatView view, ISmartFoxService sm
     {
         if (name != Active)
         {
-            Profile = null;
+            Profile = _profiles.GetValueOrDefault(name);
         }
 
         Active = name;
@@ -68,4 +71,53 @@ public sealed class PrivateChatPartner(PrivateChatView view, ISmartFoxService sm
 
         return rooms.CurrentRoom?.ContainsUser(user) == true || rooms.CurrentGame?.ContainsUser(user) == true;
     }
+
+    /// <summary>Keeps a partner's profile (the one shown takes it at once).</summary>
+    public void Remember(string name, UserProfileVO profile)
+    {
+        _profiles[name] = profile;
+        if (name == Active)
+        {
+            Profile = profile;
+            SetBlockLabel();
+        }
+    }
+
+    /// <summary>Asks the server for the partner's profile, for the block button.</summary>
+    public void AskProfile(User user)
+    {
+        var name = user.Name;
+        profiles?.Get(user).Then(profile =>
+        {
+            if (!view.Node.IsDestroyed && profile is not null)
+            {
+                Remember(name, profile);
+            }
+        });
+    }
+
+    /// <summary>Blocks or unblocks the partner shown; false while its profile is not known.</summary>
+    public bool Block()
+    {
+        if (Active is not { } name || Profile is not { } profile || profiles is null)
+        {
+            return false;
+        }
+
+        profiles.Block(name, !profile.IsBlocked);
+        return true;
+    }
+
+    public void OnUserBlocked(string name, bool blocked)
+    {
+        if (name == Active && Profile is { } profile)
+        {
+            // the block bit (1) set or cleared; whether the partner blocks the player (2) stays
+            profile.BlockType = blocked ? profile.BlockType | 1 : profile.BlockType & ~1;
+            SetBlockLabel();
+        }
+    }
+
+    public void SetBlockLabel() =>
+        view.BlockButtonText.Value = localization._(Profile?.IsBlocked == true ? "Engeli Aç" : "Engelle");
 }

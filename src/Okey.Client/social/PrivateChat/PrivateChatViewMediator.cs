@@ -40,14 +40,11 @@ public sealed class PrivateChatViewMediator : Mediator
     public const string Placeholder = "Mesajınızı giriniz...";
     public const string OfflineText = "Bu kullanıcı şuan çevrimdışı.";
     public const string OfflineTab = "çevrimdışı";
-    public const string EmptyText = "Mesaj alanını boş bıraktınız.";
 
-    private readonly Dictionary<string, UserProfileVO> _profiles = new(StringComparer.Ordinal);
     private PrivateChatTabs _tabs = null!;
     private PrivateChatLines _lines = null!;
     private PrivateChatPartner _partner = null!;
-    private double _lastSentTime;
-    private double _lastVibrationSentTime;
+    private PrivateChatSending _sending = null!;
     private Vector2 _restingPosition;
     private Tween? _shake;
 
@@ -106,6 +103,9 @@ public sealed class PrivateChatViewMediator : Mediator
 
     public PrivateChatLines Lines => _lines;
 
+    /// <summary>Whether the shown partner's profile is known (the block button waits for it).</summary>
+    public bool PartnerProfileKnown => _partner.Profile is not null;
+
     /// <summary>Whether the shown partner is here (in the player's saloon or at the player's table).</summary>
     public bool PartnerPresent => _partner.Present;
 
@@ -115,7 +115,8 @@ public sealed class PrivateChatViewMediator : Mediator
     {
         _tabs = new PrivateChatTabs(View.UserListScroller, Tweens, this) { Selected = OnTabSelected, Closed = CloseTab };
         _lines = new PrivateChatLines(View.ChatListScroller, Tweens, this);
-        _partner = new PrivateChatPartner(View, SmartFox, Rooms, Localization, Injection.HasBinding<IProfilePictureService>() ? Injection.GetInstance<IProfilePictureService>() : null);
+        _partner = new PrivateChatPartner(View, SmartFox, Rooms, Localization, Injection.HasBinding<IProfilePictureService>() ? Injection.GetInstance<IProfilePictureService>() : null, Injection.HasBinding<IUserProfileService>() ? Injection.GetInstance<IUserProfileService>() : null);
+        _sending = new PrivateChatSending(View, _partner, _lines, Chat, Localization, ShowChatResult, ShowAlert, Click, () => Now);
         View.Node.SetActive(false);
         _restingPosition = View.Window.AnchoredPosition;
         View.BlockButtonText.Value = Localization._("Engelle");
@@ -133,7 +134,7 @@ public sealed class PrivateChatViewMediator : Mediator
         UserExitRoom.AddListener(OnPresence);
         if (Injection.HasBinding<UserBlockedSignal>())
         {
-            Injection.GetInstance<UserBlockedSignal>().AddListener(OnUserBlocked);
+            Injection.GetInstance<UserBlockedSignal>().AddListener(_partner.OnUserBlocked);
         }
 
         View.ShowSignal.AddListener(ShowWindow);
@@ -149,7 +150,7 @@ public sealed class PrivateChatViewMediator : Mediator
         UserExitRoom.RemoveListener(OnPresence);
         if (Injection.HasBinding<UserBlockedSignal>())
         {
-            Injection.GetInstance<UserBlockedSignal>().RemoveListener(OnUserBlocked);
+            Injection.GetInstance<UserBlockedSignal>().RemoveListener(_partner.OnUserBlocked);
         }
 
         View.ShowSignal.RemoveListener(ShowWindow);
@@ -169,10 +170,6 @@ public sealed class PrivateChatViewMediator : Mediator
         }
 
         var user = _partner.Show(name, KnownAs(name));
-        if (user is not null && _profiles.TryGetValue(name, out var profile))
-        {
-            _partner.Profile = profile;
-        }
 
         if (_tabs.Tabs.ContainsKey(name))
         {
@@ -187,7 +184,7 @@ public sealed class PrivateChatViewMediator : Mediator
         UpdatePresence();
         if (user is not null && _partner.Profile is null)
         {
-            AskProfile(user);
+            _partner.AskProfile(user);
         }
     }
 
@@ -212,60 +209,9 @@ public sealed class PrivateChatViewMediator : Mediator
         ViewManager.Destroy(View);
     }
 
-    public void Send()
-    {
-        if (_lastSentTime > 0 && Now - _lastSentTime < SendInterval)
-        {
-            return;
-        }
+    public void Send() => _sending.Send();
 
-        var text = View.ChatInputField.Value.Trim();
-        View.ChatInputField.Value = string.Empty;
-        if (text.Length == 0)
-        {
-            View.ChatInputField.Unfocus();
-            ShowAlert.Dispatch(new Okey.Client.Core.Dialogs.AlertVO
-            {
-                Text = Localization._(EmptyText),
-                Buttons = [new Okey.Client.Core.Dialogs.AlertButtonVO { Color = Okey.Client.Core.Dialogs.AlertButtonColor.Red, Text = Localization._("KAPAT") }],
-            });
-            return;
-        }
-
-        if (_partner.Active is not { } partner)
-        {
-            return;
-        }
-
-        _lastSentTime = Math.Max(Now, double.Epsilon);
-        var result = Chat.Send(partner, text);
-        if (result == ChatSendResult.NotConnected)
-        {
-            // the line did not go: it stays for another try
-            View.ChatInputField.Value = text;
-        }
-
-        ShowChatResult.Dispatch(result);
-        Click();
-    }
-
-    public void SendVibration()
-    {
-        if (_partner.Active is not { } partner)
-        {
-            return;
-        }
-
-        if (_lastVibrationSentTime > 0 && Now - _lastVibrationSentTime <= VibrationInterval)
-        {
-            _lines.Note(PrivateChatText.Note(Localization._(PrivateChatText.TooSoonVibration)));
-            return;
-        }
-
-        _lastVibrationSentTime = Math.Max(Now, double.Epsilon);
-        ShowChatResult.Dispatch(Chat.SendVibration(partner));
-        Click();
-    }
+    public void SendVibration() => _sending.SendVibration();
 
     private void Wire()
     {
@@ -292,7 +238,13 @@ public sealed class PrivateChatViewMediator : Mediator
         View.SendButton.Clicked += Send;
         View.ChatInputField.Submitted += _ => Send();
         View.VibrationButton.Clicked += SendVibration;
-        View.BlockButton.Clicked += Block;
+        View.BlockButton.Clicked += () =>
+        {
+            if (_partner.Block())
+            {
+                Click();
+            }
+        };
         View.ReportButton.Clicked += () =>
         {
             Click();
@@ -356,11 +308,7 @@ public sealed class PrivateChatViewMediator : Mediator
 
         if (profile is not null)
         {
-            _profiles[user.Name] = profile;
-            if (user.Name == _partner.Active)
-            {
-                _partner.Profile = profile;
-            }
+            _partner.Remember(user.Name, profile);
         }
 
         _tabs.Make(user.Name, UserHelper.ScreenName(user) ?? user.Name, unread: false);
@@ -454,57 +402,8 @@ public sealed class PrivateChatViewMediator : Mediator
             tab.ShowPresence(_partner.IsPresent(tab.Id), Localization._(OfflineTab));
         }
 
-        SetBlockLabel();
+        _partner.SetBlockLabel();
     }
-
-    private void AskProfile(User user)
-    {
-        if (!Injection.HasBinding<IUserProfileService>())
-        {
-            return;
-        }
-
-        var name = user.Name;
-        Injection.GetInstance<IUserProfileService>().Get(user).Then(profile =>
-        {
-            if (View.Node.IsDestroyed || profile is null)
-            {
-                return;
-            }
-
-            _profiles[name] = profile;
-            if (name == _partner.Active)
-            {
-                _partner.Profile = profile;
-                SetBlockLabel();
-            }
-        });
-    }
-
-    /// <summary>Blocks or unblocks the shown partner once its profile is known.</summary>
-    private void Block()
-    {
-        if (_partner.Active is not { } name || _partner.Profile is not { } profile || !Injection.HasBinding<IUserProfileService>())
-        {
-            return;
-        }
-
-        Injection.GetInstance<IUserProfileService>().Block(name, !profile.IsBlocked);
-        Click();
-    }
-
-    private void OnUserBlocked(string name, bool blocked)
-    {
-        if (name == _partner.Active && _partner.Profile is { } profile)
-        {
-            // the block bit (1) set or cleared; whether the partner blocks the player (2) stays
-            profile.BlockType = blocked ? profile.BlockType | 1 : profile.BlockType & ~1;
-            SetBlockLabel();
-        }
-    }
-
-    private void SetBlockLabel() =>
-        View.BlockButtonText.Value = Localization._(_partner.Profile?.IsBlocked == true ? "Engeli Aç" : "Engelle");
 
     private void Click()
     {

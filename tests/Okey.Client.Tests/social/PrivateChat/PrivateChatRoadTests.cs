@@ -186,6 +186,15 @@ public sealed class PrivateChatRoadTests : IDisposable
         client.Harness.Frame();
         Assert.Equal(1, mediator.Lines.Shown.Count(l => Plain(l) == PrivateChatText.TooSoonVibration));
 
+        // blocking from the window, once the partner's profile came: the label turns, the partner's lines stop
+        Assert.True(OfflineRoad.FramesUntil(client, () => mediator.PartnerProfileKnown), "the partner's profile comes");
+        client.Harness.Click(window.BlockButton.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => window.BlockButtonText.Value == "Engeli Aç"), "the partner is blocked");
+        peer.Client.Send(new PrivateMessageRequest("engellendim mi", smartFox.Me!.Id));
+        peer.WaitFor(SFSEvent.PrivateMessage, e => e.Message == "engellendim mi");
+        client.Harness.Advance(0.2f);
+        Assert.DoesNotContain(mediator.Lines.Shown, l => Plain(l).Contains("engellendim", StringComparison.Ordinal));
+
         // the player leaves the saloon: the partner, still in it, is no longer here for the player
         client.Main<IRoomService>().LeaveRoom(Group);
         Assert.True(OfflineRoad.FramesUntil(client, () => !mediator.PartnerPresent && !window.SendButton.Interactable), "the partner is shown offline");
