@@ -476,7 +476,18 @@ public sealed partial class ServerZone
             message.PutSFSObject("p", data);
         }
 
-        Deliver(sender, Envelope.System(ActionId.GenericMessage, message));
+        // the sender's own copy names whom it went to ("rc"), so its client can file the line under that partner
+        var copy = new SFSObject()
+            .PutByte("t", (byte)MessageType.Private)
+            .PutInt("u", sender.Id)
+            .PutInt("rc", recipient.Id)
+            .PutUtfString("m", text);
+        if (data is not null)
+        {
+            copy.PutSFSObject("p", data);
+        }
+
+        Deliver(sender, Envelope.System(ActionId.GenericMessage, copy));
         if (!ReferenceEquals(sender, recipient) && MessagePolicy?.Delivers(sender, recipient) != false)
         {
             if (!sender.Rooms.Any(r => r.Members.ContainsKey(recipient)))

@@ -38,6 +38,7 @@ public static class MainReplyChain
             .To<Store.Purchase.MobileProductListCommand>()
             .To<SendGiftUserToUserCommand>()
             .To<Social.Chat.GlobalChatMessageCommand>()
+            .To<Social.PrivateChat.VibrationReceivedCommand>()
             .To<LevelChangedCommand>()
             .To<VSCommand>()
             .To<DoubleCommand>()

@@ -43,6 +43,9 @@ public static class SocialScreens
             .Screen<Profile.ProfileView, Profile.ProfileViewMediator>(new Profile.ProfileViewTemplate())
             .Screen<Profile.PhotoListItemView, Profile.PhotoListItemViewMediator>(new Profile.PhotoListItemViewTemplate())
             .Screen<Report.ReportView, Report.ReportViewMediator>(new Report.ReportViewTemplate())
-            .Command<Okey.Client.Core.Signals.SwitchToUsersChatPanelSignal, OpenPrivateChatCommand>();
+            .Command<Okey.Client.Core.Signals.SwitchToUsersChatPanelSignal, OpenPrivateChatCommand>()
+            .Screen<PrivateChat.PrivateChatView, PrivateChat.PrivateChatViewMediator>(new PrivateChat.PrivateChatViewTemplate(), onTop: OnTopLayer.PrivateChat)
+            .Screen<PrivateChat.PrivateChatButtonView, PrivateChat.PrivateChatButtonViewMediator>(new PrivateChat.PrivateChatButtonViewTemplate(), onTop: OnTopLayer.PrivateChat)
+            .Command<SmartFoxPrivateMessageSignal, PrivateChat.SmartFoxPrivateMessageCommand>();
     }
 }

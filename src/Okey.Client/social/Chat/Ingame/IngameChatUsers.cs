@@ -1,13 +1,26 @@
 using System.Globalization;
+using System.Numerics;
+using Okey.Client.Core.UiKit;
+using Okey.Framework.Drawing;
+using Okey.Framework.Layout;
+using Okey.Client.Core.Localization;
+using Okey.Client.Core.ViewManager;
 using Okey.Client.Gameflow.Ingame;
+using Okey.Client.Server.Rooms;
+using Okey.Client.Server.SmartFox;
+using Okey.Client.Table.Model;
 using Okey.Client.Server.UserVariables;
 using Okey.Net.Client;
 using Okey.Net.Entities;
 
 namespace Okey.Client.Social.Chat.Ingame;
 
-/// <summary>The table list: the game room's players and spectators (bots left out), the root and the operators first, and a kick button for the table's owner.</summary>
-public sealed partial class IngameChat
+/// <summary>
+/// The table list of the table's chat panel: the game room's players and spectators (bots left
+/// out), the root and the operators first, a kick button for the table's owner and, on every
+/// other person's row, the message button of the floating private chat.
+/// </summary>
+public sealed class IngameChatUsers(IngameChatPanelView chat, IngameView shell, ISmartFoxService smartFox, IRoomService rooms, IIngameModel model, ILocalizationService localization, IViewManagerService? views, Action click)
 {
     private static readonly CompareInfo Turkish = CultureInfo.GetCultureInfo("tr-TR").CompareInfo;
 
@@ -32,36 +45,22 @@ public sealed partial class IngameChat
         return Turkish.Compare(UserHelper.ScreenName(a) ?? a.Name, UserHelper.ScreenName(b) ?? b.Name, CompareOptions.IgnoreCase);
     }
 
-    public void ShowUserListTab()
-    {
-        if (!OffersSaloon)
-        {
-            return;
-        }
-
-        ResetTabs();
-        _chat.ChatInputContainer.SetActive(false);
-        _chat.UserListContainer.SetActive(true);
-        _chat.UserListSelected.SetActive(true);
-        UpdateUsers();
-    }
-
     /// <summary>Rows for the users not listed yet (that the player may see), every row in its place, kick buttons for the owner.</summary>
     public void UpdateUsers()
     {
-        if ((_shell.Room ?? _rooms.CurrentGame) is not { } game)
+        if ((shell.Room ?? rooms.CurrentGame) is not { } game)
         {
             return;
         }
 
-        var me = _smartFox.Me;
+        var me = smartFox.Me;
         var users = game.UserList.Where(u => !u.Name.Contains("_R", StringComparison.Ordinal)).ToList();
         users.Sort(Compare);
         var players = 0;
         var spectators = 0;
         foreach (var user in users)
         {
-            var mine = _smartFox.IsItMe(user);
+            var mine = smartFox.IsItMe(user);
             if (!_users.TryGetValue(user.Name, out var row))
             {
                 if (!mine && !UserHelper.CanSee(me, user))
@@ -69,46 +68,66 @@ public sealed partial class IngameChat
                     continue;
                 }
 
-                var container = user.IsPlayerInRoom(game) ? _chat.UserContainer : _chat.SpectatorContainer;
+                var container = user.IsPlayerInRoom(game) ? chat.UserContainer : chat.SpectatorContainer;
                 row = IngameChatUserRow.Create(container, "IngameChatUserItemView");
                 row.UsernameText.Value = UserHelper.ScreenName(user) ?? user.Name;
                 if (Okey.Client.Core.UiKit.Kit.LabelOf(row.ActionButton) is { } kick)
                 {
-                    kick.Value = _localization._("Masadan At");
+                    kick.Value = localization._("Masadan At");
                 }
 
                 var target = user;
                 row.ActionButton.Clicked += () => Kick(target);
+                if (!mine)
+                {
+                    PrivateChatButton(row, target);
+                }
+
                 _users[user.Name] = row;
             }
 
-            row.ActionButton.Node.SetActive(!mine && _model.AmIOwner);
-            row.MoveTo(ReferenceEquals(row.Node.Parent, _chat.UserContainer) ? players++ : spectators++);
+            row.ActionButton.Node.SetActive(!mine && model.AmIOwner);
+            row.MoveTo(ReferenceEquals(row.Node.Parent, chat.UserContainer) ? players++ : spectators++);
         }
 
-        _chat.SpectatorsLabelText.Node.SetActive(spectators > 0);
+        chat.SpectatorsLabelText.Node.SetActive(spectators > 0);
+    }
+
+    /// <summary>The row's message button: the floating private chat with that user.</summary>
+    private void PrivateChatButton(IngameChatUserRow row, User user)
+    {
+        var node = row.Node.AddPlaced("PrivateChatButton", Anchors.Right, new Vector2(-102f, 0f), new Vector2(72f, 30f), pivot: Anchors.Right);
+        var button = Kit.Button(node, new ButtonStyle("ChatPanelBarGreenSliced", Palette.Green, new TextStyle(13f, Color.White, Bold: true), 4f, TintPicture: true), localization._("Mesaj"));
+        button.Clicked += () =>
+        {
+            click();
+            if (views is not null)
+            {
+                Social.PrivateChat.PrivateChatOpener.Open(views, user);
+            }
+        };
     }
 
     private void Kick(User user)
     {
-        Click();
-        if (_model.AmIOwner)
+        click();
+        if (model.AmIOwner)
         {
-            _rooms.KickUser(user);
+            rooms.KickUser(user);
         }
     }
 
-    private void OnUserEnterRoom(Room room, User user, SFSEvent evt)
+    public void OnUserEnterRoom(Room room, User user, SFSEvent evt)
     {
-        if (_rooms.CurrentGame is { } game && room.Name == game.Name)
+        if (rooms.CurrentGame is { } game && room.Name == game.Name)
         {
             UpdateUsers();
         }
     }
 
-    private void OnUserExitRoom(Room room, User user, SFSEvent evt)
+    public void OnUserExitRoom(Room room, User user, SFSEvent evt)
     {
-        if (_rooms.CurrentGame is not { } game || room.Name != game.Name)
+        if (rooms.CurrentGame is not { } game || room.Name != game.Name)
         {
             return;
         }
