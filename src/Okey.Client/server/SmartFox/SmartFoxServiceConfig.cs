@@ -83,6 +83,7 @@ public static class SmartFoxServiceConfig
         injectionBinder.Bind<IReconnectionBackOff>().To<ReconnectionBackOff>().ToSingleton().CrossContext();
         injectionBinder.Bind<ISmartFoxService>().To<Service>().ToSingleton().CrossContext();
         injectionBinder.Bind<IRoomService>().To<RoomService>().ToSingleton().CrossContext();
+        injectionBinder.Bind<Okey.Client.Core.GlobalState.LiveHome>().ToSingleton().CrossContext();
         injectionBinder.Bind<IUserProfileService>().To<UserProfileService>().ToSingleton().CrossContext();
         injectionBinder.Bind<Okey.Client.Social.Friends.IFriendsService>().To<Okey.Client.Social.Friends.FriendsService>().ToSingleton().CrossContext();
 

@@ -41,6 +41,7 @@ internal sealed class HomeFixture : IDisposable
         injection.Bind<ILocalizationService>().ToValue(new PlainLocalization());
         injection.Bind<ISmartFoxService>().ToValue(SmartFox);
         injection.Bind<IRoomService>().ToValue(Rooms);
+        injection.Bind<LiveHome>().ToSingleton();
         injection.Bind<IPersistenceService>().ToValue(Settings);
         injection.Bind<IProfilePictureService>().ToValue(new PendingPictures());
         injection.Bind<PlayAudioSignal>().ToSingleton();

@@ -22,6 +22,10 @@ public sealed class FriendsListItemViewMediator : Mediator
 {
     private AddressPicture? _picture;
 
+    /// <summary>The live home screen's moves, for the next step.</summary>
+    [Inject]
+    public LiveHome LiveHome { get; set; } = null!;
+
     [Inject]
     public FriendsListItemView View { get; set; } = null!;
 
@@ -152,7 +156,7 @@ public sealed class FriendsListItemViewMediator : Mediator
 
         SOManager.nextRoomGroup = Friend?.RoomGroup ?? string.Empty;
         SOManager.nextRoomName = Friend?.RoomName ?? string.Empty;
-        SOManager.next();
+        SOManager.next(LiveHome.Steps);
         Actions.Close();
         Click();
     }
