@@ -343,6 +343,11 @@ public sealed class IngameViewMediator : Mediator, IIngameViewMediator
             Signals.Injection.GetInstance<OkeyBigScreenSignal>().AddListener(OnBigScreen);
         }
 
+        if (Signals.Injection.HasBinding<Core.Signals.TableLookChangedSignal>())
+        {
+            Signals.Injection.GetInstance<Core.Signals.TableLookChangedSignal>().AddListener(OnTableLookChanged);
+        }
+
         Signals.RoomVariablesUpdate.AddListener(OnRoomVariablesUpdate);
         Signals.RoomRemove.AddListener(OnRoomRemove);
         Signals.UserExitRoom.AddListener(OnUserExitRoom);
@@ -368,6 +373,11 @@ public sealed class IngameViewMediator : Mediator, IIngameViewMediator
         if (Signals.Injection.HasBinding<OkeyBigScreenSignal>())
         {
             Signals.Injection.GetInstance<OkeyBigScreenSignal>().RemoveListener(OnBigScreen);
+        }
+
+        if (Signals.Injection.HasBinding<Core.Signals.TableLookChangedSignal>())
+        {
+            Signals.Injection.GetInstance<Core.Signals.TableLookChangedSignal>().RemoveListener(OnTableLookChanged);
         }
 
         Signals.RoomVariablesUpdate.RemoveListener(OnRoomVariablesUpdate);
@@ -472,6 +482,14 @@ public sealed class IngameViewMediator : Mediator, IIngameViewMediator
     }
 
     private void OnBigScreen(bool big) => _centre?.OnBigScreen(big, Is3D);
+
+    /// <summary>The look chosen in the settings: the shell and the board follow, a duel stays flat.</summary>
+    private void OnTableLookChanged(bool is3D)
+    {
+        var shown = is3D && !IsDuello;
+        Is3DChanged(shown);
+        Table.Views.GameViewMediator.Instance?.Is3DChanged(shown);
+    }
 
     private void ClearReadyMarksLater() =>
         Tweens.DelayedCall(ReadyClearSeconds, () => Signals.StartGame.Dispatch(0), unscaled: true).SetTarget(_timers);

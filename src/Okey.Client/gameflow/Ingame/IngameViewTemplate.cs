@@ -98,7 +98,7 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         }
 
         view.MultiplierStarView = Place(view.Multiplier, "MultiplierStarView", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 48f));
-        view.MultiplierStarView.AddComponent<Star.StarView>().second = 0.15f;
+        view.MultiplierStarView.AddComponent<Okey.Client.Core.UiKit.StarView>().second = 0.15f;
         view.MultiplierStarView.SetActive(false);
         view.MultiplierStarsContainer = Place(badgePlace, "MultiplierStarsContainer", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 48f));
 

@@ -53,7 +53,7 @@ public static class IngamePlayerViewTemplate
         // the gift button sits in its container, where a gift that flew to the seat lands
         view.GiftContainer = Place(info, "GiftContainer", new Vector2(1f, 1f), new Vector2(-11f, -11f), new Vector2(30f, 30f)).RectTransform;
         view.StarView = Place(view.GiftContainer.Node, "StarView", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f));
-        view.StarView.AddComponent<Star.StarView>().StarSize = 14f;
+        view.StarView.AddComponent<Okey.Client.Core.UiKit.StarView>().StarSize = 14f;
         view.StarView.SetActive(false);
         var gift = Place(view.GiftContainer.Node, "GiftButton", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f));
         view.GiftImage = Kit.Picture(gift, "Gift-Box", Color.FromBytes(200, 60, 90));

@@ -79,7 +79,7 @@ public sealed class OpenedStonesViewTemplate : Okey.Framework.Templates.Template
         view.ProfileImageView.border.Color = Color.Clear;
         view.ProfileImageView.border.RaycastTarget = false;
         var stars = NodeLayout.AddStretched(frame, "StarView");
-        stars.AddComponent<Star.StarView>();
+        stars.AddComponent<Okey.Client.Core.UiKit.StarView>();
         view.ProfileImageView.starView = stars;
         stars.SetActive(false);
         view.Profile.SetActive(false);

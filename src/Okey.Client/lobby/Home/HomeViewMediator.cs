@@ -449,7 +449,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         PickGameTypeSignal = Injection.GetInstance<PickGameTypeSignal>(),
         PlayNowSignal = Injection.GetInstance<PlayNowSignal>(),
         RequestCreateGame = Injection.GetInstance<RequestCreateGameSignal>(),
-        TableWait = Injection.GetInstance<Gameflow.Join.TableWaitSignal>(),
+        TableWait = Injection.GetInstance<Okey.Client.Core.Signals.TableWaitSignal>(),
         Click = Click,
         Home = this,
         Logger = Logger,

@@ -257,7 +257,7 @@ public sealed class RoomViewTemplate : Template<RoomView>
         item.ProfilePictureRawImage = Photo(mask);
         // a premium frame sparkles over the picture, its stars cut to the frame's inner shape
         var star = mask.AddStretched("StarView");
-        star.AddComponent<Gameflow.Star.StarView>().StarSize = 22f;
+        star.AddComponent<Okey.Client.Core.UiKit.StarView>().StarSize = 22f;
         var border = frame.AddStretched("Border").AddComponent<Image>();
         border.Type = ImageType.Sliced;
         border.FillCenter = false;

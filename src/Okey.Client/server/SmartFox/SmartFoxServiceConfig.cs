@@ -62,7 +62,7 @@ public static class SmartFoxServiceConfig
         Shared<SmartFoxRoomsUpdatedSignal>(injectionBinder);
         Shared<SmartFoxJoinRoomStartedSignal>(injectionBinder);
         Shared<UserBlockedSignal>(injectionBinder);
-        Shared<Okey.Client.Social.Friends.FriendStatusInformationSignal>(injectionBinder);
+        Shared<Okey.Client.Server.Profiles.FriendStatusInformationSignal>(injectionBinder);
         Shared<FriendRequestSignal>(injectionBinder);
         Shared<Okey.Client.Social.Friends.SmartFoxFriendsUpdatedSignal>(injectionBinder);
         Shared<VIPStatusReceivedSignal>(injectionBinder);

@@ -91,7 +91,7 @@ public sealed class SOManagerTests : IDisposable
     public void Reset_forgets_the_rooms_and_every_intent()
     {
         Arrange("4|g|r|2|g|yes|lastRoom|yes");
-        SOManager.myFriendList["a"] = new Okey.Client.Social.Friends.FriendHelper();
+        SOManager.myFriendList["a"] = new Okey.Client.Server.Profiles.FriendHelper();
 
         SOManager.Reset();
 

@@ -53,7 +53,7 @@ internal sealed class HomeFixture : IDisposable
         injection.Bind<PickGameTypeSignal>().ToSingleton();
         injection.Bind<PlayNowSignal>().ToSingleton();
         injection.Bind<RequestCreateGameSignal>().ToSingleton();
-        injection.Bind<Okey.Client.Gameflow.Join.TableWaitSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.TableWaitSignal>().ToSingleton();
         injection.Bind<SmartFoxRoomJoinSignal>().ToSingleton();
         Context.Screens(DialogScreens.Register, LobbyScreens.Register);
     }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
 
-namespace Okey.Client.Gameflow.Star;
+namespace Okey.Client.Core.UiKit;
 
 /// <summary>
 /// A sparkle: while its node is active it pops a small star at a random place in the middle two
