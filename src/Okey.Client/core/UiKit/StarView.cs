@@ -26,7 +26,7 @@ public sealed class StarView : Component
     public Node? container { get; set; }
 
     /// <summary>The colour of the stars.</summary>
-    public Color StarColor { get; set; } = Color.FromBytes(255, 236, 150);
+    public Color StarColor { get; set; } = Palette.Star;
 
     /// <summary>The size of a star at scale 1.</summary>
     public float StarSize { get; set; } = 24f;

@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiKit;
 using System.Numerics;
 using Okey.Framework.Layout;
 using Okey.Client.Gameflow.Overlays;
@@ -17,8 +18,8 @@ public sealed class GameFinishedViewTemplate : Template<GameFinishedView>
 {
     private static readonly Color[] ConfettiColors =
     [
-        Color.FromBytes(255, 196, 60), Color.FromBytes(220, 60, 70), Color.FromBytes(44, 132, 222),
-        Color.FromBytes(46, 160, 80), Color.FromBytes(240, 240, 240),
+        Palette.Gold, Palette.Crimson, Palette.ActionBlue,
+        Palette.OverlayGreen, Palette.Snow,
     ];
 
     protected override void Compose(Node root, GameFinishedView view)
@@ -29,7 +30,7 @@ public sealed class GameFinishedViewTemplate : Template<GameFinishedView>
 
         var ribbon = Place(root, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(440f, 64f), new Vector2(0.5f, 1f));
         Rounded(ribbon, TableOverlay.Gold);
-        view.TitleText = Text(NodeLayout.AddStretched(ribbon, "TitleText"), 32f, Color.FromBytes(40, 26, 8), bold: true);
+        view.TitleText = Text(NodeLayout.AddStretched(ribbon, "TitleText"), 32f, Palette.GoldInk, bold: true);
 
         view.Container = Place(root, "Container", new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(900f, 340f)).RectTransform;
 

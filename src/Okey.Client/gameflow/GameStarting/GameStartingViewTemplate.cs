@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiKit;
 using System.Numerics;
 using Okey.Framework.Layout;
 using Okey.Client.Gameflow.Overlays;
@@ -86,7 +87,7 @@ public sealed class GameStartingViewTemplate : Template<GameStartingView>
             var life = Place(lives, "TournamentLose" + (k + 1), new Vector2(0f, 0.5f), new Vector2(k * 38f, 0f), new Vector2(30f, 30f), new Vector2(0f, 0.5f));
             Rounded(life, GameStartingPalette.Life);
             var cross = Place(life, "TournamentLoseX" + (k + 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f));
-            Rounded(cross, new Color(0f, 0f, 0f, 0.6f));
+            Rounded(cross, Palette.Dim);
             Text(NodeLayout.AddStretched(cross, "Label"), 22f, Color.White, "×", bold: true);
             cross.SetActive(false);
             slots.Add(life);

@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiKit;
 using System.Numerics;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
@@ -14,21 +15,21 @@ internal static class TableOverlay
     /// <summary>The overlays' canvas order: above the table shell (10), below the alerts (100).</summary>
     public const int SortingOrder = 20;
 
-    public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
+    public static readonly Color Dim = Palette.OverlayDim;
 
-    public static readonly Color Panel = Color.FromBytes(18, 32, 46);
+    public static readonly Color Panel = Palette.OverlayPanel;
 
-    public static readonly Color PanelEdge = Color.FromBytes(255, 196, 60);
+    public static readonly Color PanelEdge = Palette.Gold;
 
-    public static readonly Color Gold = Color.FromBytes(255, 196, 60);
+    public static readonly Color Gold = Palette.Gold;
 
-    public static readonly Color Green = Color.FromBytes(46, 160, 80);
+    public static readonly Color Green = Palette.OverlayGreen;
 
-    public static readonly Color Red = Color.FromBytes(200, 50, 56);
+    public static readonly Color Red = Palette.OverlayRed;
 
-    public static readonly Color Blue = Color.FromBytes(44, 132, 222);
+    public static readonly Color Blue = Palette.ActionBlue;
 
-    public static readonly Color Muted = new(1f, 1f, 1f, 0.75f);
+    public static readonly Color Muted = Palette.Muted;
 
     /// <summary>Makes <paramref name="root"/> a full-screen overlay at <paramref name="order"/>; returns its opacity group.</summary>
     public static CanvasGroup Root(Node root, int order = SortingOrder)

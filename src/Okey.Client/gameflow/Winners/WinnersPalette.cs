@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiKit;
 using Okey.Framework.Drawing;
 
 namespace Okey.Client.Gameflow.Winners;
@@ -5,21 +6,21 @@ namespace Okey.Client.Gameflow.Winners;
 /// <summary>The colours of the winners overlay.</summary>
 internal static class WinnersPalette
 {
-    public static readonly Color Row = Color.FromBytes(30, 50, 68);
+    public static readonly Color Row = Palette.WinnersRow;
 
-    public static readonly Color RowWon = Color.FromBytes(46, 110, 60);
+    public static readonly Color RowWon = Palette.WinnersRowWon;
 
-    public static readonly Color RowLost = Color.FromBytes(120, 40, 44);
+    public static readonly Color RowLost = Palette.WinnersRowLost;
 
-    public static readonly Color Place = Color.FromBytes(14, 24, 34);
+    public static readonly Color Place = Palette.WinnersPlace;
 
-    public static readonly Color Picture = Color.FromBytes(60, 80, 100);
+    public static readonly Color Picture = Palette.WinnersPicture;
 
-    public static readonly Color Won = Color.FromBytes(120, 220, 120);
+    public static readonly Color Won = Palette.WinnersWon;
 
-    public static readonly Color Like = Color.FromBytes(220, 70, 110);
+    public static readonly Color Like = Palette.WinnersLike;
 
-    public static readonly Color Sad = Color.FromBytes(240, 200, 70);
+    public static readonly Color Sad = Palette.WinnersSad;
 
-    public static readonly Color Bot = Color.FromBytes(90, 100, 110);
+    public static readonly Color Bot = Palette.WinnersBot;
 }

@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiKit;
 using System.Numerics;
 using Okey.Framework.Layout;
 using Okey.Client.Gameflow.Overlays;
@@ -24,7 +25,7 @@ public sealed class WinnersViewTemplate : Template<WinnersView>
     protected override void Compose(Node root, WinnersView view)
     {
         TableOverlay.Root(root);
-        view.Overlay = TableOverlay.Dimmer(root, "Overlay", new Color(0f, 0f, 0f, 0.7f)).Node;
+        view.Overlay = TableOverlay.Dimmer(root, "Overlay", Palette.NoticeShade).Node;
         view.Background = TableOverlay.Framed(root, "Background", Vector2.Zero, PanelSize);
         var panel = view.Background;
 
@@ -78,7 +79,7 @@ public sealed class WinnersViewTemplate : Template<WinnersView>
 
             var place = Place(user, "Place", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(34f, 34f), new Vector2(0f, 0.5f));
             Rounded(place, i == 0 ? TableOverlay.Gold : WinnersPalette.Place);
-            Text(NodeLayout.AddStretched(place, "Label"), 19f, i == 0 ? Color.FromBytes(40, 26, 8) : Color.White, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), bold: true);
+            Text(NodeLayout.AddStretched(place, "Label"), 19f, i == 0 ? Palette.GoldInk : Color.White, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), bold: true);
 
             var pictureBox = Place(user, "Picture", new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(60f, 60f), new Vector2(0f, 0.5f));
             placeholders.Add(Silhouette(pictureBox, WinnersPalette.Picture));
@@ -149,9 +150,9 @@ public sealed class WinnersViewTemplate : Template<WinnersView>
     private static Node SadFace(Node node)
     {
         Rounded(node, WinnersPalette.Sad);
-        Rounded(Place(node, "EyeLeft", new Vector2(0.5f, 0.5f), new Vector2(-11f, 8f), new Vector2(8f, 10f)), Color.FromBytes(40, 30, 10));
-        Rounded(Place(node, "EyeRight", new Vector2(0.5f, 0.5f), new Vector2(11f, 8f), new Vector2(8f, 10f)), Color.FromBytes(40, 30, 10));
-        Rounded(Place(node, "Mouth", new Vector2(0.5f, 0.5f), new Vector2(0f, -14f), new Vector2(24f, 5f)), Color.FromBytes(40, 30, 10));
+        Rounded(Place(node, "EyeLeft", new Vector2(0.5f, 0.5f), new Vector2(-11f, 8f), new Vector2(8f, 10f)), Palette.FaceInk);
+        Rounded(Place(node, "EyeRight", new Vector2(0.5f, 0.5f), new Vector2(11f, 8f), new Vector2(8f, 10f)), Palette.FaceInk);
+        Rounded(Place(node, "Mouth", new Vector2(0.5f, 0.5f), new Vector2(0f, -14f), new Vector2(24f, 5f)), Palette.FaceInk);
         return node;
     }
 }

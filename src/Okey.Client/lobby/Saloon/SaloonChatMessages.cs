@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiKit;
 using Microsoft.Extensions.Logging;
 using Okey.Client.Core.Dialogs;
 using Okey.Client.Core.Localization;
@@ -21,8 +22,8 @@ namespace Okey.Client.Lobby.Saloon;
 public sealed class SaloonChatMessages
 {
     public const double SendInterval = 1.5;
-    public const string SystemColour = "#990000";
-    public const string EnterColour = "#666666";
+    public const string SystemColour = Palette.SystemChatHex;
+    public const string EnterColour = Palette.EnterChatHex;
 
     /// <summary>Seconds after a new line or a return to the saloon before the chat scrolls to its end once more.</summary>
     public const float ScrollAgainSeconds = 0.2f;
