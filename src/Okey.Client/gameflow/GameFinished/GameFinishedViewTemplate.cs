@@ -29,18 +29,18 @@ public sealed class GameFinishedViewTemplate : Template<GameFinishedView>
         view.Background = TableOverlay.Dimmer(root, "Background");
 
         var ribbon = Place(root, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(440f, 64f), new Vector2(0.5f, 1f));
-        Rounded(ribbon, TableOverlay.Gold);
+        Rounded(ribbon, Palette.Gold);
         view.TitleText = Text(NodeLayout.AddStretched(ribbon, "TitleText"), 32f, Palette.GoldInk, bold: true);
 
         view.Container = Place(root, "Container", new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(900f, 340f)).RectTransform;
 
         view.TimerBarMask = Place(root, "TimerBarMask", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(400f, 8f), new Vector2(0.5f, 0f));
         view.TimerBar = view.TimerBarMask.AddComponent<Image>();
-        view.TimerBar.Color = TableOverlay.Gold;
+        view.TimerBar.Color = Palette.Gold;
         view.TimerBarMask.SetActive(false);
-        view.QuitButton = Button(Place(root, "QuitButton", new Vector2(0.5f, 0f), new Vector2(-100f, 70f), new Vector2(180f, 50f), new Vector2(0.5f, 0f)), TableOverlay.Red, string.Empty, 20f, out var quit);
+        view.QuitButton = Button(Place(root, "QuitButton", new Vector2(0.5f, 0f), new Vector2(-100f, 70f), new Vector2(180f, 50f), new Vector2(0.5f, 0f)), Palette.OverlayRed, string.Empty, 20f, out var quit);
         view.QuitButtonText = quit;
-        view.AcceptButton = Button(Place(root, "AcceptButton", new Vector2(0.5f, 0f), new Vector2(100f, 70f), new Vector2(180f, 50f), new Vector2(0.5f, 0f)), TableOverlay.Green, string.Empty, 20f, out var accept);
+        view.AcceptButton = Button(Place(root, "AcceptButton", new Vector2(0.5f, 0f), new Vector2(100f, 70f), new Vector2(180f, 50f), new Vector2(0.5f, 0f)), Palette.OverlayGreen, string.Empty, 20f, out var accept);
         view.AcceptButtonText = accept;
         view.QuitButton.Node.SetActive(false);
         view.AcceptButton.Node.SetActive(false);

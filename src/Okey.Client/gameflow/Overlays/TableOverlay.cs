@@ -15,22 +15,6 @@ internal static class TableOverlay
     /// <summary>The overlays' canvas order: above the table shell (10), below the alerts (100).</summary>
     public const int SortingOrder = 20;
 
-    public static readonly Color Dim = Palette.OverlayDim;
-
-    public static readonly Color Panel = Palette.OverlayPanel;
-
-    public static readonly Color PanelEdge = Palette.Gold;
-
-    public static readonly Color Gold = Palette.Gold;
-
-    public static readonly Color Green = Palette.OverlayGreen;
-
-    public static readonly Color Red = Palette.OverlayRed;
-
-    public static readonly Color Blue = Palette.ActionBlue;
-
-    public static readonly Color Muted = Palette.Muted;
-
     /// <summary>Makes <paramref name="root"/> a full-screen overlay at <paramref name="order"/>; returns its opacity group.</summary>
     public static CanvasGroup Root(Node root, int order = SortingOrder)
     {
@@ -49,7 +33,7 @@ internal static class TableOverlay
     {
         var node = Okey.Framework.Layout.NodeLayout.AddStretched(parent, name);
         var image = node.AddComponent<Image>();
-        image.Color = color ?? Dim;
+        image.Color = color ?? Palette.OverlayDim;
         image.RaycastTarget = true;
         return image;
     }
@@ -58,11 +42,11 @@ internal static class TableOverlay
     public static Node Framed(Node parent, string name, Vector2 position, Vector2 size, Color? fill = null)
     {
         var rim = Ingame.IngameWidgets.Place(parent, name, new Vector2(0.5f, 0.5f), position, size);
-        Ingame.IngameWidgets.Rounded(rim, PanelEdge);
+        Ingame.IngameWidgets.Rounded(rim, Palette.Gold);
         var inner = Okey.Framework.Layout.NodeLayout.AddStretched(rim, "Inner");
         inner.RectTransform.OffsetMin = new Vector2(3f, 3f);
         inner.RectTransform.OffsetMax = new Vector2(-3f, -3f);
-        Ingame.IngameWidgets.Rounded(inner, fill ?? Panel);
+        Ingame.IngameWidgets.Rounded(inner, fill ?? Palette.OverlayPanel);
         return rim;
     }
 }

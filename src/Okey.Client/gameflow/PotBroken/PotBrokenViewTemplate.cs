@@ -23,7 +23,7 @@ public sealed class PotBrokenViewTemplate : Template<PotBrokenView>
         view.Canvas = root.GetComponent<Canvas>()!;
         TableOverlay.Dimmer(root, "Overlay", Palette.Shade);
         var pot = Place(root, "PotImage", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(180f, 150f));
-        view.PotImage = Rounded(pot, TableOverlay.Gold);
+        view.PotImage = Rounded(pot, Palette.Gold);
         Text(NodeLayout.AddStretched(pot, "Label"), 34f, Palette.PotInk, "ÇANAK", bold: true);
 
         var broken = Place(root, "PotBrokenImage", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(200f, 150f));
