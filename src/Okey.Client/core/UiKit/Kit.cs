@@ -151,7 +151,7 @@ public static class Kit
         image.RaycastTarget = true;
         var vignette = root.AddStretched("Shadow").AddComponent<Image>();
         vignette.Sprite = SpriteHelper.ToSprite("Game-Background-Shadow");
-        vignette.Color = vignette.Sprite is null ? Color.Clear : new Color(1f, 1f, 1f, 0.8f);
+        vignette.Color = vignette.Sprite is null ? Color.Clear : Palette.Faded;
         vignette.RaycastTarget = false;
         return image;
     }
@@ -174,7 +174,7 @@ public static class Kit
     public static Text Heading(Node parent, string name, Vector2 position, float fontSize, string value)
     {
         var size = new Vector2(700f, fontSize * 1.6f);
-        Label(parent.AddCentered(name + "Shadow", position + new Vector2(3f, -4f), size), new TextStyle(fontSize, new Color(0f, 0f, 0f, 0.45f))).Value = value;
+        Label(parent.AddCentered(name + "Shadow", position + new Vector2(3f, -4f), size), new TextStyle(fontSize, Palette.Pill)).Value = value;
         var text = Label(parent.AddCentered(name, position, size), new TextStyle(fontSize, Palette.Gold));
         text.Value = value;
         return text;

@@ -85,6 +85,10 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
     [Inject]
     public TweenEngine Tweens { get; set; } = null!;
 
+    /// <summary>Where the next step finds this home screen while it exists.</summary>
+    [Inject]
+    public LiveHome LiveHome { get; set; } = null!;
+
     [Inject]
     public PlayAudioSignal PlayAudio { get; set; } = null!;
 
@@ -127,7 +131,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
     public override void OnRegister()
     {
         _header = new HomeHeader(View, LocalizationService, ProfilePictureService);
-        _resumption = new HomeResumption(SmartFoxService, Tweens);
+        _resumption = new HomeResumption(SmartFoxService, Tweens, this);
         _radio = new HomeRadio(View, Platform, Persistence, Click) { Changed = SyncRadioPanel };
         _lobbyPoll = new HomeLobbyPoll(RoomService, Tweens);
         _chipDrop = new HomeChipDrop(View.tqs, Tweens);
@@ -137,7 +141,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
 
         View.UserCount.Value = string.Empty;
         Instance = this;
-        SOManager.Home = this;
+        LiveHome.Steps = this;
         Breadcrumbs.Add(View);
 
         LanguageChanged.AddListener(OnLanguageChanged);
@@ -232,9 +236,9 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
             Instance = null;
         }
 
-        if (ReferenceEquals(SOManager.Home, this))
+        if (ReferenceEquals(LiveHome.Steps, this))
         {
-            SOManager.Home = null;
+            LiveHome.Steps = null;
         }
     }
 
@@ -445,8 +449,9 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         PickGameTypeSignal = Injection.GetInstance<PickGameTypeSignal>(),
         PlayNowSignal = Injection.GetInstance<PlayNowSignal>(),
         RequestCreateGame = Injection.GetInstance<RequestCreateGameSignal>(),
-        TableWait = Injection.GetInstance<Gameflow.Join.TableWaitSignal>(),
+        TableWait = Injection.GetInstance<Okey.Client.Core.Signals.TableWaitSignal>(),
         Click = Click,
+        Home = this,
         Logger = Logger,
     })
     {

@@ -21,8 +21,8 @@ public sealed class CreateGameViewTemplate : Template<CreateGameView>
     private static readonly Vector2 CardSize = new(780f, 620f);
     private static readonly Vector2 TabSize = new(220f, 54f);
     private static readonly Vector2 SwitchSize = new(76f, 36f);
-    private static readonly Color TabIdle = new(0.45f, 0.36f, 0.26f);
-    private static readonly Color Track = new(0.42f, 0.36f, 0.3f);
+    private static readonly Color TabIdle = Palette.TabIdle;
+    private static readonly Color Track = Palette.SliderTrack;
     private static readonly TextStyle SwitchCaption = new(23f, Palette.Ink, TextAlignment.Left);
 
     protected override void Compose(Node root, CreateGameView view)

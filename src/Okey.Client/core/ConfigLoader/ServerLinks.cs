@@ -1,6 +1,6 @@
 using Okey.Client.Core.ConfigLoader;
 
-namespace Okey.Client.Gameflow.SystemMessages;
+namespace Okey.Client.Core.ConfigLoader;
 
 /// <summary>
 /// Which addresses a server text may open in the browser: https only, on the web root's host of

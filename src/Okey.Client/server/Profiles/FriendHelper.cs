@@ -2,7 +2,7 @@ using System.Globalization;
 using Okey.Client.Server.Profiles.VO;
 using Okey.Net.Data;
 
-namespace Okey.Client.Social.Friends;
+namespace Okey.Client.Server.Profiles;
 
 /// <summary>
 /// A read-only view over one user row of a server reply (a friend, a request, a player of the

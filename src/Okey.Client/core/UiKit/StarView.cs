@@ -2,7 +2,7 @@ using System.Numerics;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
 
-namespace Okey.Client.Gameflow.Star;
+namespace Okey.Client.Core.UiKit;
 
 /// <summary>
 /// A sparkle: while its node is active it pops a small star at a random place in the middle two
@@ -26,7 +26,7 @@ public sealed class StarView : Component
     public Node? container { get; set; }
 
     /// <summary>The colour of the stars.</summary>
-    public Color StarColor { get; set; } = Color.FromBytes(255, 236, 150);
+    public Color StarColor { get; set; } = Palette.Star;
 
     /// <summary>The size of a star at scale 1.</summary>
     public float StarSize { get; set; } = 24f;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Okey.Framework.Scene;
 
-namespace Okey.Client.Gameflow.Star;
+namespace Okey.Client.Core.UiKit;
 
 /// <summary>
 /// One star of a <see cref="StarView"/>: it grows from 0.2 to its size in 0.2 s while it brightens
