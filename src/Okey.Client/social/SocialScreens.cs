@@ -29,6 +29,8 @@ public static class SocialScreens
             Okey.Client.Core.Share.ShareServiceConfig.Configure(commands, injection, null!);
         }
 
+        Admin.AdminScreens.Configure(injection);
+
     }
 
     public static void Register(ScreenRegistry screens)
@@ -44,5 +46,6 @@ public static class SocialScreens
             .Screen<Profile.PhotoListItemView, Profile.PhotoListItemViewMediator>(new Profile.PhotoListItemViewTemplate())
             .Screen<Report.ReportView, Report.ReportViewMediator>(new Report.ReportViewTemplate())
             .Command<Okey.Client.Core.Signals.SwitchToUsersChatPanelSignal, OpenPrivateChatCommand>();
+        Admin.AdminScreens.Register(screens);
     }
 }

@@ -33,14 +33,14 @@ internal sealed class SocialRoad : IDisposable
 
     public ClientFixture NewClient() => new(new ClientSettings { GameServerPort = Server.Port, GameServerHttpPort = Server.HttpPort });
 
-    /// <summary>A whole client signed in as the member (a VIP) through the account form, at home.</summary>
-    public ClientFixture MemberAtHome(out IViewManagerService views)
+    /// <summary>A whole client signed in as the member (a VIP; or another seeded member) through the account form, at home.</summary>
+    public ClientFixture MemberAtHome(out IViewManagerService views, string name = "oyuncu")
     {
         var client = NewClient();
         var manager = client.Main<IViewManagerService>();
         views = manager;
         var form = OfflineRoad.OpenAccountForm(client);
-        form.UsernameInputField.Value = "oyuncu";
+        form.UsernameInputField.Value = name;
         form.PasswordInputField.Value = "okey101";
         client.Harness.Click(form.LoginButton.Node);
         Assert.True(

@@ -129,7 +129,7 @@ public sealed partial class AdminFeature
     }
 
     /// <summary>A zone user name's account: the online user's, a member's by its name, a guest's by its "guest_" name; null when none.</summary>
-    internal PlayerAccount? AccountOfName(string name)
+    public PlayerAccount? AccountOfName(string name)
     {
         if (name.Length == 0)
         {
