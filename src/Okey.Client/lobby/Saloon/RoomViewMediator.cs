@@ -212,7 +212,11 @@ public sealed class RoomViewMediator : Mediator
             Click();
             Social.Chat.Panel.ChatPanelOpener.Open(ViewManager, "0");
         };
-        View.AdminButton.Clicked += () => NotThereYet("AdminView");
+        View.AdminButton.Clicked += () =>
+        {
+            Click();
+            ViewManager.Create<Social.Admin.AdminView>();
+        };
         var me = SmartFox.Me;
         View.AdminButton.Node.SetActive(Social.Moderation.PrivilegeCapabilities.SeesAdministration(me));
 

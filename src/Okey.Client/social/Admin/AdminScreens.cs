@@ -30,6 +30,8 @@ public static class AdminScreens
     public static void Register(ScreenRegistry screens)
     {
         ArgumentNullException.ThrowIfNull(screens);
-        screens.Screen<ProfileAdminPanelView, ProfileAdminPanelViewMediator>(new ProfileAdminPanelViewTemplate());
+        screens
+            .Screen<ProfileAdminPanelView, ProfileAdminPanelViewMediator>(new ProfileAdminPanelViewTemplate())
+            .Screen<AdminView, AdminViewMediator>(new AdminViewTemplate());
     }
 }

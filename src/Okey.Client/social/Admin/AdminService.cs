@@ -19,8 +19,8 @@ public sealed class AdminService : IAdminService
     [Inject]
     public AdminWaits Waits { get; set; } = null!;
 
-    public bool GetRoomChatActive() =>
-        RoomService.CurrentRoom?.GetVariable("chatStatus") is { IsNull: false } status && status.GetBoolValue();
+    /// <summary>Outside a room false; in a room its "chatStatus", and on while the room has none (a room's chat is open until it is switched off).</summary>
+    public bool GetRoomChatActive() => RoomService.CurrentRoom is { } room && (room.GetVariable("chatStatus") is not { IsNull: false } status || status.GetBoolValue());
 
     public Promise<ServerAnswer> ClearRoomChat() => Ask(SmartFoxExtensionCommands.ClearGroupChat, new SFSObject());
 

@@ -10,7 +10,7 @@ namespace Okey.Client.Social.Admin;
 /// </summary>
 public interface IAdminService
 {
-    /// <summary>Whether the current room's chat is on (its "chatStatus" variable); false outside a room.</summary>
+    /// <summary>Whether the current room's chat is on (its "chatStatus" variable, on while it has none); false outside a room.</summary>
     bool GetRoomChatActive();
 
     Promise<ServerAnswer> ClearRoomChat();
