@@ -3,7 +3,7 @@ using Okey.Client.Server.SmartFox;
 
 namespace Okey.Client.Social.Admin;
 
-/// <summary>How the staff's screens say how a request ended: the success text only on the server's answer, its refusal as written, else why nothing is known.</summary>
+/// <summary>How the staff's screens say how a request ended: the success text only on the server's answer, its refusal in the player's language, else why nothing is known.</summary>
 public static class StaffOutcome
 {
     public const string TimedOutText = "Sunucu yanıt vermedi; işlem yapılmamış olabilir.";
@@ -19,7 +19,7 @@ public static class StaffOutcome
         return answer.Outcome switch
         {
             ServerAnswerOutcome.Answered => success(answer),
-            ServerAnswerOutcome.Refused => answer.Refusal.Length > 0 ? answer.Refusal : localization._("Bu işlem için yetkiniz yok."),
+            ServerAnswerOutcome.Refused => localization._(answer.Refusal.Length > 0 ? answer.Refusal : "Bu işlem için yetkiniz yok."),
             ServerAnswerOutcome.TimedOut => localization._(TimedOutText),
             _ => localization._(NotSentText),
         };
