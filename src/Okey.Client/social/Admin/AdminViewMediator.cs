@@ -116,9 +116,10 @@ public sealed class AdminViewMediator : Mediator
         for (var i = 0; i < View.TabContents.Count; i++)
         {
             View.TabContents[i].SetActive(i == index);
-            if (View.TabButtons[i].TargetGraphic is { } image)
+            // the shown tab's caption is gold (the button's own colour follows the pointer)
+            if (Okey.Client.Core.UiKit.Kit.LabelOf(View.TabButtons[i]) is { } caption)
             {
-                image.Color = image.Color with { A = i == index ? 1f : 0.45f };
+                caption.Color = i == index ? Okey.Client.Core.UiKit.Palette.Gold : Okey.Framework.Drawing.Color.White;
             }
         }
 

@@ -69,6 +69,8 @@ public static class StaffKit
         ArgumentNullException.ThrowIfNull(parent);
         var frame = Panel(parent, name + "Frame", "HowTo-Background", Palette.Cream, position, size);
         var node = frame.AddStretched(name, 6f);
+        node.RectTransform.OffsetMin += new Vector2(10f, 0f);
+        node.RectTransform.OffsetMax -= new Vector2(10f, 0f);
         node.AddComponent<Mask>();
         var field = node.AddComponent<InputField>();
         field.CharacterLimit = 200;

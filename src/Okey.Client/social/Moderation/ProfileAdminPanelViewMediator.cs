@@ -122,7 +122,15 @@ public sealed class ProfileAdminPanelViewMediator : Mediator
         View.ContainerChipSet.SetActive(PrivilegeCapabilities.CanSetChip(me));
         View.ContainerChip.SetActive(PrivilegeCapabilities.CanAddChip(me) || PrivilegeCapabilities.CanSetChip(me));
         View.ContainerBan.SetActive(PrivilegeCapabilities.CanBan(me));
+
+        // a chip section with one row shows it in its middle
+        var one = PrivilegeCapabilities.CanAddChip(me) != PrivilegeCapabilities.CanSetChip(me);
+        Centre(View.ContainerChipAdd, one, 65f);
+        Centre(View.ContainerChipSet, one, -65f);
     }
+
+    private static void Centre(Okey.Framework.Scene.Node row, bool alone, float y) =>
+        row.RectTransform.AnchoredPosition = row.RectTransform.AnchoredPosition with { Y = alone ? 0f : y };
 
     private void Bind()
     {

@@ -128,7 +128,7 @@ public sealed partial class AdminFeature
         return room is not null && room.GetVariable("chatStatus")?.Value is false && !StaffRights.IsStaff(sender.PrivilegeId) ? RoomChatOffText : null;
     }
 
-    /// <summary>A zone user name's account: the online user's, a member's by its name, a guest's by its "guest_" name; null when none.</summary>
+    /// <summary>A name's account: the online user's of that zone name, a member's by its name, a guest's by its "guest_" name, else the account of that name; null when none.</summary>
     public PlayerAccount? AccountOfName(string name)
     {
         if (name.Length == 0)
@@ -146,7 +146,7 @@ public sealed partial class AdminFeature
             return _host.Accounts.Find(member.Account);
         }
 
-        return name.StartsWith("guest_", StringComparison.Ordinal) ? _host.Accounts.Find("Misafir" + name["guest_".Length..]) : null;
+        return name.StartsWith("guest_", StringComparison.Ordinal) ? _host.Accounts.Find("Misafir" + name["guest_".Length..]) : _host.Accounts.Find(name);
     }
 
     /// <summary>The name an account is known by in the zone: the member's login name, a guest's "guest_" name.</summary>

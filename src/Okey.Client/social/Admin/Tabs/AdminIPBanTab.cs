@@ -76,8 +76,7 @@ public sealed class AdminIPBanTab : IAdminTab
 
         var data = answer.Data!;
         _address = data.GetUtfString("ip") ?? "-";
-        _parts.DescriptionText.Value = "\"" + name + "\" " + _services.T("rumuzlu kullanıcının") + "\n" + _services.T(
-            "son görüldüğü IP adresi: {0}, Şuanda: {1}", _address, _services.T(data.GetBool("isOnline") ? "Çevrimiçi" : "Çevrimdışı"));
+        _parts.DescriptionText.Value = _services.T("\"{0}\" rumuzlu kullanıcının\nson görüldüğü IP adresi: {1}, Şuanda: {2}", name, _address, _services.T(data.GetBool("isOnline") ? "Çevrimiçi" : "Çevrimdışı"));
         var users = data.GetSFSArray("userList");
         for (var i = 0; i < (users?.Size ?? 0); i++)
         {

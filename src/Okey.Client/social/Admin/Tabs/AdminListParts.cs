@@ -37,8 +37,8 @@ public sealed class AdminListParts
 
         var text = StaffKit.Line(row, "Text", new Vector2(left + 300f, 14f), new Vector2(600f, 34f), StaffKit.LabelStyle);
         var date = StaffKit.Line(row, "DateText", new Vector2(left + 300f, -20f), new Vector2(600f, 28f), StaffKit.InfoStyle);
-        var delete = SocialKit.Action(row, "DeleteButton", new Vector2(300f, 0f), new Vector2(140f, 50f), string.Empty, Palette.RedTint, 18f);
-        var approve = SocialKit.Action(row, "ApproveButton", new Vector2(450f, 0f), new Vector2(140f, 50f), string.Empty, Palette.GreenTint, 18f);
+        var delete = SocialKit.Action(row, "DeleteButton", new Vector2(280f, 0f), new Vector2(140f, 50f), string.Empty, Palette.RedTint, 18f);
+        var approve = SocialKit.Action(row, "ApproveButton", new Vector2(430f, 0f), new Vector2(140f, 50f), string.Empty, Palette.GreenTint, 18f);
         return new QueueRow(row, text, date, photo, delete, approve);
     }
 
@@ -46,8 +46,8 @@ public sealed class AdminListParts
     {
         var parts = new AdminListParts
         {
-            StatusText = StaffKit.Line(content, name + "StatusText", new Vector2(0f, search ? 145f : 215f), new Vector2(1000f, 30f), StaffKit.InfoStyle),
-            Scroller = SocialKit.List(content, name + "Scroller", search ? 170f : 40f, 16f),
+            StatusText = StaffKit.Line(content, name + "StatusText", new Vector2(0f, search ? 140f : 222f), new Vector2(1030f, 30f), StaffKit.InfoStyle),
+            Scroller = SocialKit.List(content, name + "Scroller", search ? 170f : 52f, 16f),
         };
         if (search)
         {

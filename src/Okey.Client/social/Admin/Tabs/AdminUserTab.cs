@@ -81,8 +81,7 @@ public sealed class AdminUserTab : IAdminTab
             when.Value = entry.GetUtfString("date") ?? "-";
         }
 
-        _parts.DescriptionText.Value = "\"" + name + "\" " + _services.T("rumuzlu kullanıcının") + "\n" + _services.T(
-            "son görüldüğü IP adresi: {0}, Şuanda: {1}", data.GetUtfString("ip") ?? "-", online);
+        _parts.DescriptionText.Value = _services.T("\"{0}\" rumuzlu kullanıcının\nson görüldüğü IP adresi: {1}, Şuanda: {2}", name, data.GetUtfString("ip") ?? "-", online);
     }
 
     private void Blank()
