@@ -64,6 +64,22 @@ internal sealed class SocialRoad : IDisposable
         return client;
     }
 
+    /// <summary>The signed-in client plays now and a raw guest sits at the same table, seen by the client.</summary>
+    public (Okey.Client.Gameflow.Ingame.IngameView Shell, RawPlayer Guest) AtOneTable(ClientFixture client, IViewManagerService views)
+    {
+        ArgumentNullException.ThrowIfNull(client);
+        ArgumentNullException.ThrowIfNull(views);
+        client.Harness.Click(views.GetOnly<Okey.Client.Lobby.Home.HomeView>()!.SaloonButtonPlayNow.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<Okey.Client.Gameflow.Ingame.IngameView>() is { PlayerBottom.User: not null }), "the table opens");
+        var shell = views.GetOnly<Okey.Client.Gameflow.Ingame.IngameView>()!;
+        var guest = RawPlayer.SignIn(client, Server.Port);
+        guest.Saloon(shell.Room!.GroupId);
+        guest.Sit(shell.Room.Name, 2);
+        Assert.True(guest.Until(() => shell.Seats.Any(s => s.User?.Name == guest.Name)), "the other player's seat fills");
+        client.Harness.Frame();
+        return (shell, guest);
+    }
+
     /// <summary>Presses the alert's button of that caption and waits for the alert to go.</summary>
     public static void Press(ClientFixture client, IViewManagerService views, string caption) => OfflineRoad.Press(client, views, caption);
 

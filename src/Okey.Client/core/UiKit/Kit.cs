@@ -187,4 +187,20 @@ public static class Kit
         canvas.SortingOrder = order;
         return canvas;
     }
+
+    /// <summary>Makes <paramref name="node"/> an on/off switch in the house look: its dark ground, a white knob, green when on.</summary>
+    public static UiUtilities.UISwitcher Switcher(Node node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        node.AddComponent<Image>().Color = Palette.ButtonDark;
+        var knob = node.AddPlaced("Knob", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(32f, 32f), new Vector2(0f, 0.5f));
+        knob.AddComponent<Image>().Color = Color.White;
+        var switcher = node.AddComponent<UiUtilities.UISwitcher>();
+        switcher.Indicator = knob.RectTransform;
+        switcher.SpriteOn = "Switch-On";
+        switcher.SpriteOff = "Switch-Off";
+        switcher.ColorOn = Palette.Green;
+        switcher.ColorOff = Palette.ButtonDark;
+        return switcher;
+    }
 }

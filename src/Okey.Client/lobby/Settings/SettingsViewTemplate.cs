@@ -174,15 +174,6 @@ public sealed class SettingsViewTemplate : Template<SettingsView>
     private static UISwitcher Switch(Node row, string name)
     {
         var node = row.AddPlaced(name, Anchors.Right, Vector2.Zero, SwitchSize, new Vector2(1f, 0.5f));
-        node.AddComponent<Image>().Color = Palette.ButtonDark;
-        var knob = node.AddPlaced("Knob", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(32f, 32f), new Vector2(0f, 0.5f));
-        knob.AddComponent<Image>().Color = Color.White;
-        var switcher = node.AddComponent<UISwitcher>();
-        switcher.Indicator = knob.RectTransform;
-        switcher.SpriteOn = "Switch-On";
-        switcher.SpriteOff = "Switch-Off";
-        switcher.ColorOn = Palette.Green;
-        switcher.ColorOff = Palette.ButtonDark;
-        return switcher;
+        return Kit.Switcher(node);
     }
 }

@@ -21,15 +21,7 @@ public static class StaffKit
     {
         ArgumentNullException.ThrowIfNull(parent);
         var node = parent.AddCentered(name, position, new Vector2(72f, 36f));
-        node.AddComponent<Image>().Color = Palette.ButtonDark;
-        var knob = node.AddPlaced("Knob", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(32f, 32f), new Vector2(0f, 0.5f));
-        knob.AddComponent<Image>().Color = Color.White;
-        var switcher = node.AddComponent<UISwitcher>();
-        switcher.Indicator = knob.RectTransform;
-        switcher.SpriteOn = "Switch-On";
-        switcher.SpriteOff = "Switch-Off";
-        switcher.ColorOn = Palette.Green;
-        switcher.ColorOff = Palette.ButtonDark;
+        var switcher = Kit.Switcher(node);
         switcher.Checked = false;
         label = Label(node.AddPlaced(name + "Text", Anchors.Right, new Vector2(14f, 0f), new Vector2(labelWidth, 36f), pivot: Anchors.Left), LabelStyle);
         return switcher;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Okey.Client.Server.SmartFox;
 using Okey.Framework.Layout;
-using Okey.Framework.Promises;
 using Okey.Net.Data;
 
 namespace Okey.Client.Social.Admin.Tabs;
@@ -15,8 +14,7 @@ public sealed class AdminIPBanTab : IAdminTab
 {
     private readonly AdminIPBanParts _parts;
     private readonly AdminTabServices _services;
-    private readonly ButtonLock _listLock;
-    private Promise<ServerAnswer>? _search;
+    private readonly AdminLookup _lookup;
     private string _id = string.Empty;
     private string _address = string.Empty;
 
@@ -26,12 +24,11 @@ public sealed class AdminIPBanTab : IAdminTab
         ArgumentNullException.ThrowIfNull(services);
         _parts = parts;
         _services = services;
-        _listLock = new ButtonLock(services.Tweens, parts.ListButton);
+        _lookup = new AdminLookup(services, parts.SearchInputField, parts.ListButton, "Kullanıcı adı girmelisiniz.", services.Admin.ListUsersWithSameIP, Forget, Show);
         AdminBanTab.Hint(parts.SearchInputField, services.T("Kullanıcı adı"));
         SocialKit.Caption(parts.ListButton, services.T("Listele"));
         SocialKit.Caption(parts.BanButton, services.T("IP Banla"));
         SocialKit.Caption(parts.UnBanButton, services.T("IP Banını Aç"));
-        parts.ListButton.Clicked += OnList;
         parts.BanButton.Clicked += () => OnBan(ban: true);
         parts.UnBanButton.Clicked += () => OnBan(ban: false);
         Forget();
@@ -40,31 +37,7 @@ public sealed class AdminIPBanTab : IAdminTab
     /// <summary>The player whose address a ban names; empty until a lookup answered with one.</summary>
     public string Id => _id;
 
-    public void Shown()
-    {
-    }
-
-    public void Hidden()
-    {
-    }
-
-    public void Close() => _search?.RemoveAllListeners();
-
-    private void OnList()
-    {
-        _services.Click();
-        var name = _parts.SearchInputField.Value.Trim();
-        if (!_services.Check((name.Length == 0, "Kullanıcı adı girmelisiniz.")))
-        {
-            return;
-        }
-
-        _listLock.Lock(3f);
-        _search?.RemoveAllListeners();
-        Forget();
-        _search = _services.Admin.ListUsersWithSameIP(name);
-        _search.Then(answer => Show(name, answer));
-    }
+    public void Close() => _lookup.Cancel();
 
     private void Show(string name, ServerAnswer answer)
     {

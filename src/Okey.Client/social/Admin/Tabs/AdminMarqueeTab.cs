@@ -40,10 +40,6 @@ public sealed class AdminMarqueeTab : IAdminTab
         _load.Then(Fill);
     }
 
-    public void Hidden()
-    {
-    }
-
     public void Close() => _load?.RemoveAllListeners();
 
     private void Fill(ServerAnswer answer)

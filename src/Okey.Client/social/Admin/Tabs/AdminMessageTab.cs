@@ -19,18 +19,6 @@ public sealed class AdminMessageTab : IAdminTab
         parts.SendButton.Clicked += OnSend;
     }
 
-    public void Shown()
-    {
-    }
-
-    public void Hidden()
-    {
-    }
-
-    public void Close()
-    {
-    }
-
     private void OnSend()
     {
         _services.Click();

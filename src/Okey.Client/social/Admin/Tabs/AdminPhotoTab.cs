@@ -45,10 +45,6 @@ public sealed class AdminPhotoTab : IAdminTab
         }
     }
 
-    public void Hidden()
-    {
-    }
-
     public void Close()
     {
         _load?.RemoveAllListeners();

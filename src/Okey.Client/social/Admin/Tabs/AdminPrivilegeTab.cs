@@ -27,18 +27,6 @@ public sealed class AdminPrivilegeTab : IAdminTab
         parts.ApplyButton.Clicked += OnApply;
     }
 
-    public void Shown()
-    {
-    }
-
-    public void Hidden()
-    {
-    }
-
-    public void Close()
-    {
-    }
-
     private void OnApply()
     {
         _services.Click();

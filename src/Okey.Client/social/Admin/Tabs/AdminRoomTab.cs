@@ -41,14 +41,6 @@ public sealed class AdminRoomTab : IAdminTab
 
     public void Shown() => ShowSwitches();
 
-    public void Hidden()
-    {
-    }
-
-    public void Close()
-    {
-    }
-
     private void ShowSwitches()
     {
         Set(_parts.RoomChatEnabledSwitcher, _services.Admin.GetRoomChatActive());

@@ -1,5 +1,4 @@
 using Okey.Client.Server.SmartFox;
-using Okey.Framework.Promises;
 using Okey.Net.Data;
 
 namespace Okey.Client.Social.Admin.Tabs;
@@ -9,8 +8,7 @@ public sealed class AdminUserTab : IAdminTab
 {
     private readonly AdminUserParts _parts;
     private readonly AdminTabServices _services;
-    private readonly ButtonLock _listLock;
-    private Promise<ServerAnswer>? _search;
+    private readonly AdminLookup _lookup;
 
     public AdminUserTab(AdminUserParts parts, AdminTabServices services)
     {
@@ -18,7 +16,7 @@ public sealed class AdminUserTab : IAdminTab
         ArgumentNullException.ThrowIfNull(services);
         _parts = parts;
         _services = services;
-        _listLock = new ButtonLock(services.Tweens, parts.ListButton);
+        _lookup = new AdminLookup(services, parts.UsernameInputField, parts.ListButton, "Bilgileri listelenecek kullanıcı adını girmelisiniz.", services.Admin.GetUserDetails, Blank, Show);
         AdminBanTab.Hint(parts.UsernameInputField, services.T("Kullanıcı adı"));
         SocialKit.Caption(parts.ListButton, services.T("Bilgileri Getir"));
         for (var i = 0; i < AdminUserParts.Rows.Length; i++)
@@ -26,35 +24,10 @@ public sealed class AdminUserTab : IAdminTab
             parts.Labels[i].Value = services.T(AdminUserParts.Rows[i].Label) + ":";
         }
 
-        parts.ListButton.Clicked += OnList;
         Blank();
     }
 
-    public void Shown()
-    {
-    }
-
-    public void Hidden()
-    {
-    }
-
-    public void Close() => _search?.RemoveAllListeners();
-
-    private void OnList()
-    {
-        _services.Click();
-        var name = _parts.UsernameInputField.Value.Trim();
-        if (!_services.Check((name.Length == 0, "Bilgileri listelenecek kullanıcı adını girmelisiniz.")))
-        {
-            return;
-        }
-
-        _listLock.Lock(3f);
-        Blank();
-        _search?.RemoveAllListeners();
-        _search = _services.Admin.GetUserDetails(name);
-        _search.Then(answer => Show(name, answer));
-    }
+    public void Close() => _lookup.Cancel();
 
     private void Show(string name, ServerAnswer answer)
     {
