@@ -93,7 +93,7 @@ public sealed partial class AdminFeature
         }
 
         long? until = duration >= ForGoodSeconds ? null : now + duration;
-        var ban = new BanRecord { Kind = kind, Target = key, Until = until, Reason = reason, By = Entry(call, string.Empty, string.Empty, string.Empty).By, At = now };
+        var ban = new BanRecord { Kind = kind, Target = key, Until = until, Reason = reason, By = By(call), At = now };
         Records.Ban(ban, Entry(call, byAddress ? "ban-ip" : "ban", target.Name, key + " " + (until is null ? "for good" : Text(duration) + " s") + " " + reason));
         call.Reply(reply.PutLong("until", until ?? 0));
         foreach (var user in Zone.Users.Where(u => Banned(u, kind, key)).ToList())

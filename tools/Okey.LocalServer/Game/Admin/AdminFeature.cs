@@ -194,8 +194,10 @@ public sealed partial class AdminFeature
         GameHost.Refuse(call, text);
     }
 
-    private ModerationEntry Entry(ExtensionCall call, string action, string target, string detail) =>
-        new(_host.AccountOf(call.Sender)?.Name ?? call.Sender.Name, action, target, detail, Now);
+    private ModerationEntry Entry(ExtensionCall call, string action, string target, string detail) => new(By(call), action, target, detail, Now);
+
+    /// <summary>The account that sent the request (its zone name when the host did not log it in).</summary>
+    private string By(ExtensionCall call) => _host.AccountOf(call.Sender)?.Name ?? call.Sender.Name;
 
     private static string Date(long unixSeconds) =>
         DateTimeOffset.FromUnixTimeSeconds(unixSeconds).UtcDateTime.ToString("dd.MM.yyyy HH:mm", CultureInfo.InvariantCulture);
