@@ -3,6 +3,7 @@ using Okey.Client.Core.Dialogs;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.UiUtilities;
 using Okey.Client.Core.ViewManager;
+using Okey.Client.Core.ViewManager.Signals;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Server.UserVariables;
@@ -50,6 +51,9 @@ public sealed class ProfileAdminPanelViewMediator : Mediator
     [Inject]
     public SmartFoxUserVariablesUpdateSignal UserVariablesUpdate { get; set; } = null!;
 
+    [Inject]
+    public ViewDestroyedSignal ViewDestroyed { get; set; } = null!;
+
     private User Target => View.User!;
 
     private string Name => UserHelper.ScreenName(Target) ?? Target.Name;
@@ -71,6 +75,7 @@ public sealed class ProfileAdminPanelViewMediator : Mediator
         Bind();
         ShowSilence();
         UserVariablesUpdate.AddListener(OnVariables);
+        ViewDestroyed.AddListener(OnViewDestroyed);
     }
 
     public override void OnRemove()
@@ -78,6 +83,16 @@ public sealed class ProfileAdminPanelViewMediator : Mediator
         if (_registered)
         {
             UserVariablesUpdate.RemoveListener(OnVariables);
+            ViewDestroyed.RemoveListener(OnViewDestroyed);
+        }
+    }
+
+    /// <summary>The panel goes with the profile window it was opened over.</summary>
+    private void OnViewDestroyed(Okey.Framework.Templates.View view)
+    {
+        if (view is ProfileView && !View.IsDestroyed)
+        {
+            ViewManager.Destroy(View);
         }
     }
 

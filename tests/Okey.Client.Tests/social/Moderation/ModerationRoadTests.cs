@@ -54,6 +54,11 @@ public sealed class ModerationRoadTests : IDisposable
         Assert.True(guest.Until(() => !guest.Client.IsConnected), "the player is disconnected");
         Assert.True(OfflineRoad.FramesUntil(client, () => SocialRoad.OpenAlert(views)?.VO?.Text?.Contains("sistemden atıldı", StringComparison.Ordinal) == true), "the kick is shown");
         Assert.True(OfflineRoad.FramesUntil(client, () => shell.Seats.All(s => s.User?.Name != name)), "the seat empties");
+
+        // the panel goes with its profile window
+        SocialRoad.Press(client, views, "KAPAT");
+        views.Destroy(profile);
+        Assert.True(OfflineRoad.FramesUntil(client, () => panel.IsDestroyed), "the panel closes with the profile");
     }
 
     [Fact]
