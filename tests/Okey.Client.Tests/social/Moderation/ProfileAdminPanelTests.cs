@@ -117,6 +117,28 @@ public sealed class ProfileAdminPanelTests
         Assert.Equal(Okey.Client.Social.Admin.StaffOutcome.TimedOutText, fixture.Alert());
     }
 
+    [Theory]
+    [InlineData(3, 1, true)]
+    [InlineData(3, 9, true)]
+    [InlineData(3, 3, false)]
+    [InlineData(4, 1, true)]
+    [InlineData(4, 4, false)]
+    [InlineData(9, 8, true)]
+    [InlineData(1, 0, false)]
+    [InlineData(10, 1, false)]
+    public void The_profiles_moderation_button_shows_only_to_an_operator_who_may_moderate_the_player(short own, short target, bool shown)
+    {
+        var fixture = new StaffFixture(own);
+        var button = new Okey.Framework.Scene.Node("AdminButton").AddComponent<Okey.Framework.Widgets.Button>();
+
+        ProfileAdminHook.Attach(button, new User(2, "hedef") { PrivilegeId = target }, fixture.SmartFox, fixture.Context.Views, fixture.Get<Okey.Client.Core.Audio.PlayAudioSignal>(), new Okey.Client.Tests.Server.PlainLocalization());
+        button.Click();
+        fixture.Context.Harness.Frame();
+
+        Assert.Equal(shown, button.Node.ActiveSelf);
+        Assert.Equal(shown, fixture.Context.Views.GetOnly<ProfileAdminPanelView>() is { User.Name: "hedef" });
+    }
+
     private static ProfileAdminPanelView Open(StaffFixture fixture, User target)
     {
         var panel = ProfileAdminHook.Open(fixture.Context.Views, target)!;
