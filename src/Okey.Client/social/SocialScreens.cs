@@ -29,6 +29,8 @@ public static class SocialScreens
             Okey.Client.Core.Share.ShareServiceConfig.Configure(commands, injection, null!);
         }
 
+        Admin.AdminScreens.Configure(injection);
+
     }
 
     public static void Register(ScreenRegistry screens)
@@ -47,5 +49,6 @@ public static class SocialScreens
             .Screen<PrivateChat.PrivateChatView, PrivateChat.PrivateChatViewMediator>(new PrivateChat.PrivateChatViewTemplate(), onTop: OnTopLayer.PrivateChat)
             .Screen<PrivateChat.PrivateChatButtonView, PrivateChat.PrivateChatButtonViewMediator>(new PrivateChat.PrivateChatButtonViewTemplate(), onTop: OnTopLayer.PrivateChat)
             .Command<SmartFoxPrivateMessageSignal, PrivateChat.SmartFoxPrivateMessageCommand>();
+        Admin.AdminScreens.Register(screens);
     }
 }

@@ -58,7 +58,11 @@ public sealed class SaloonShortcuts
             Click();
             Social.Chat.Panel.ChatPanelOpener.Open(_views, "0");
         };
-        _view.AdminButton.Clicked += () => NotThereYet("AdminView");
+        _view.AdminButton.Clicked += () =>
+        {
+            Click();
+            _views.Create<Social.Admin.AdminView>();
+        };
         _view.AdminButton.Node.SetActive(Social.Moderation.PrivilegeCapabilities.SeesAdministration(_smartFox.Me));
     }
 

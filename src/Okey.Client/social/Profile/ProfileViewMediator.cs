@@ -131,6 +131,7 @@ public sealed partial class ProfileViewMediator : Mediator
         View.MainTabButtons[2].Node.SetActive(false);
         PrepareGifts();
         Bind();
+        Moderation.ProfileAdminHook.Attach(View.AdminButton, View.User, SmartFox, ViewManager, PlayAudio, Localization);
         View.SendGiftButton.Node.SetActive(!own);
         View.ReportButton.Node.SetActive(!own);
         View.ChatButton.Node.SetActive(!own);

@@ -99,6 +99,9 @@ public sealed partial class GameHost : IDisposable
     /// <summary>Players' photos: uploads, approval, the gallery.</summary>
     public Photos.PhotosFeature Photos { get; private set; } = null!;
 
+    /// <summary>Privilege levels, mutes, kicks, bans, chips by staff, the marquee queue and the administrators' lookups.</summary>
+    public Admin.AdminFeature Admin { get; private set; } = null!;
+
     /// <summary>Complaints with their screenshots.</summary>
     public Reports.ReportsFeature Reports { get; private set; } = null!;
 
@@ -246,7 +249,7 @@ public sealed partial class GameHost : IDisposable
         Zone.Extensions.Add("$GBUN", BestUsers);
         Zone.Extensions.Add("$SCS", TestDeal);
         Invitations = Game.Invitations.TableInvitations.Install(this);
-        Chat = Game.Chat.ChatHost.Install(this, Options.ModeratorName);
+        Chat = Game.Chat.ChatHost.Install(this);
         Friends = Game.Friends.FriendsFeature.Install(this);
         Chat.BlockersOf = Friends.Store.BlockersOf;
         Invitations.AreFriends = Friends.Store.AreFriends;
@@ -258,6 +261,7 @@ public sealed partial class GameHost : IDisposable
         Store = StoreFeature.Install(this, Options.StoreCatalog);
         Radio.ToneStation.Install(_server);
         RateApp.RateAnswers.Install(this);
+        Admin = Game.Admin.AdminFeature.Install(this);
 
         // the lobby requests, sent to the saloon's room or to the zone
         foreach (var (command, handler) in new (string, ExtensionHandler)[] { ("$PN", PlayNow), ("$CGR", CreateTable), ("$JR", JoinTable) })
