@@ -36,6 +36,7 @@ public static class MainReplyChain
             .To<PickGameTypeCommand>()
             .To<Store.Purchase.OpenCloseCampaignCommand>()
             .To<Store.Purchase.MobileProductListCommand>()
+            .To<Social.Messages.GetMessageCommand>()
             .To<SendGiftUserToUserCommand>()
             .To<Social.Chat.GlobalChatMessageCommand>()
             .To<LevelChangedCommand>()

@@ -115,6 +115,7 @@ public sealed partial class HomeViewMediator
         "SettingsView" => ViewManager.Get<Settings.SettingsView>(createIfNotExists: true) is not null,
         "OurGamesView" => ViewManager.Get<OurGames.OurGamesView>(createIfNotExists: true) is not null,
         "FriendsView" => Social.SocialWindows.OpenFriends(ViewManager) is not null,
+        "MessageBoxView" => ViewManager.Create<Social.Messages.MessageBoxView>() is not null,
         "ProfileView" => SmartFoxService.Me is { } me && Social.SocialWindows.OpenProfile(ViewManager, me) is not null,
         "BuyGoldVipView" or "CorventaView" when Injection.HasBinding<Store.Payments.StoreWait>() => OpenStoreScreen(screen),
         _ => false,

@@ -28,14 +28,9 @@ public sealed class ProfileGallery(ProfileWindow window, IProfilePictureService 
     /// <summary>The gallery's limit, one message for every count.</summary>
     public const string GalleryFullFormat = "Galerinize en çok {0} fotoğraf yükleyebilirsiniz!";
 
-    /// <summary>The default pictures of a player without a photo.</summary>
-    public const string DefaultPicture = "DefaultProfilePicture";
-
-    public const string DefaultPictureFemale = "DefaultProfilePictureFemale";
-
     private readonly List<PhotoListItemView> _photoListItems = [];
     private readonly List<AddressPicture> _avatarPictures = [];
-    private AddressPicture? _picture;
+    private RowPicture? _picture;
     private AddressPicture? _bigPicture;
     private bool _photosInited;
     private bool _dropsListening;
@@ -51,10 +46,6 @@ public sealed class ProfileGallery(ProfileWindow window, IProfilePictureService 
 
     /// <summary>The avatar chosen in the chooser; null before a choice.</summary>
     public ChangeProfilePictureView? selectedProfilePictureView { get; private set; }
-
-    /// <summary>The default picture of a gender code: "f" in any case is female.</summary>
-    public static string DefaultPictureOf(string? gender) =>
-        string.Equals(gender, "f", StringComparison.OrdinalIgnoreCase) ? DefaultPictureFemale : DefaultPicture;
 
     public void Prepare()
     {
@@ -133,15 +124,15 @@ public sealed class ProfileGallery(ProfileWindow window, IProfilePictureService 
     public void ShowPicture()
     {
         var user = View.User;
-        Kit.Show(View.DefaultPicture, DefaultPictureOf(user is not null ? UserHelper.Gender(user) : View.WhoLookUser?.Gender), Palette.Picture);
+        var gender = user is not null ? UserHelper.Gender(user) : View.WhoLookUser?.Gender;
         if (_picture is null)
         {
-            _picture = new AddressPicture(View.ProfilePicture, pictures);
-            _picture.Show(user is not null ? UserHelper.PhotoThb(user) : View.WhoLookUser?.PhotoThb);
+            _picture = new RowPicture(View.DefaultPicture, View.ProfilePicture, pictures);
+            _picture.Show(user is not null ? UserHelper.PhotoThb(user) : View.WhoLookUser?.PhotoThb, gender);
         }
         else if (user is not null)
         {
-            _picture.Show(UserHelper.PhotoThb(user));
+            _picture.Show(UserHelper.PhotoThb(user), gender);
         }
     }
 
