@@ -38,6 +38,8 @@ public static class MainReplyChain
             .To<Store.Purchase.MobileProductListCommand>()
             .To<Social.Messages.GetMessageCommand>()
             .To<SendGiftUserToUserCommand>()
+            .To<Social.WhoLook.WhoLookCommand>()
+            .To<Social.WhoLook.WhoLikedCommand>()
             .To<Social.Chat.GlobalChatMessageCommand>()
             .To<LevelChangedCommand>()
             .To<VSCommand>()

@@ -10,7 +10,7 @@ using Okey.Framework.Injection;
 
 namespace Okey.Client.Social;
 
-/// <summary>The social screens: the lobby chat panel, the friends window and its rows, the profile window, the report form, the message box and its badge; and the friends service with its commands.</summary>
+/// <summary>The social screens: the lobby chat panel, the friends window and its rows, the profile window, the report form, who looked and liked, the message box and its badge; and the friends service with its commands.</summary>
 public static class SocialScreens
 {
     /// <summary>What the social screens need of the platform: the clipboard the invitation's share copies to.</summary>
@@ -43,6 +43,7 @@ public static class SocialScreens
             .Screen<Profile.ProfileView, Profile.ProfileViewMediator>(new Profile.ProfileViewTemplate())
             .Screen<Profile.PhotoListItemView, Profile.PhotoListItemViewMediator>(new Profile.PhotoListItemViewTemplate())
             .Screen<Report.ReportView, Report.ReportViewMediator>(new Report.ReportViewTemplate())
+            .Screen<WhoLook.WhoLookView, WhoLook.WhoLookViewMediator>(new WhoLook.WhoLookViewTemplate())
             .Screen<Messages.MessageBoxView, Messages.MessageBoxViewMediator>(new Messages.MessageBoxViewTemplate())
             .Screen<Messages.GiftButtonView, Messages.GiftButtonViewMediator>(new Messages.GiftButtonViewTemplate())
             .Command<Okey.Client.Core.Signals.SwitchToUsersChatPanelSignal, OpenPrivateChatCommand>();

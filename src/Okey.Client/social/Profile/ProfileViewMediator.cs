@@ -152,7 +152,11 @@ public sealed class ProfileViewMediator : Mediator
             Logger = Logs.CreateLogger<ProfileViewMediator>(),
         };
         _statistics = new ProfileStatistics(View, Localization);
-        _actions = new ProfileActions(_window, UserProfileService, Reload) { OpenChat = OpenChat.Dispatch };
+        _actions = new ProfileActions(_window, UserProfileService, Reload)
+        {
+            OpenChat = OpenChat.Dispatch,
+            OpenWhoLook = visitors => SocialWindows.OpenWhoLook(ViewManager, visitors) is not null,
+        };
         _gallery = new ProfileGallery(_window, Pictures, PictureUpload, Platform, () => SelectMainTab(1));
         _gifts = new ProfileGiftPanel(_window, UserProfileService, RoomService, LoginSettings);
 
