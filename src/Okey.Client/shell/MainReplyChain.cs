@@ -30,6 +30,8 @@ public static class MainReplyChain
             .To<Store.VipFeatures.PickFrameCommand>()
             .To<ParseRoomsCommand>()
             .To<Social.Friends.Commands.ParseFriendsCommand>()
+            .To<Social.Leaderboard.ParseLeaderboardCommand>()
+            .To<Social.BestUsers.BestUsersCommand>()
             .To<ParseEmailCommand>()
             .To<CheckStartGameCommand>()
             .To<UpdateUserVariablesCommand>()

@@ -118,4 +118,9 @@ public static class Palette
     public static readonly Color VipNickColour = Color.FromBytes(254, 0, 254);
 
     public static readonly Color VipTextColour = Color.FromBytes(0, 0, 255);
+
+    /// <summary>The frames of the second and third of a ranking (the first wears gold).</summary>
+    public static readonly Color Silver = Color.FromBytes(200, 206, 214);
+
+    public static readonly Color Bronze = Color.FromBytes(205, 127, 50);
 }

@@ -181,6 +181,11 @@ public sealed class MessageBoxViewMediator : Mediator
         row.MessageText.Value = item.Message;
         row.DeleteButtonText.Value = ButtonTexts.TryGetValue(item.ButtonId, out var caption) ? Localization._(caption) : _defaultCaption;
         row.DeleteButton.Node.SetActive(!item.Done && !item.Waiting);
+        if (row.DeleteButton.TargetGraphic is { } button)
+        {
+            button.Color = item.ButtonId == DeleteCode ? Palette.RedTint : Palette.GreenTint;
+        }
+
         row.Group.Alpha = item.Done ? 0.2f : 1f;
         var icon = IconOf(item.Icon);
         if (icon is not null)
