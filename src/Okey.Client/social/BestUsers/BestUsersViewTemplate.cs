@@ -30,7 +30,7 @@ public sealed class BestUsersViewTemplate : Template<BestUsersView>
         }
 
         view.typeButton = buttons;
-        var titles = card.AddPlaced("Titles", Anchors.Top, new Vector2(0f, -292f), new Vector2(0f, 30f), pivot: Anchors.Top);
+        var titles = card.AddPlaced("Titles", Anchors.Top, new Vector2(0f, -150f), new Vector2(0f, 30f), pivot: Anchors.Top);
         titles.RectTransform.AnchorMin = new Vector2(0f, 1f);
         titles.RectTransform.AnchorMax = new Vector2(1f, 1f);
         titles.RectTransform.OffsetMin = new Vector2(24f, titles.RectTransform.OffsetMin.Y);
@@ -40,7 +40,7 @@ public sealed class BestUsersViewTemplate : Template<BestUsersView>
         Title(titles, "LevelTitle", Anchors.Right, -230f, 110f, "Seviye", TextAlignment.Center);
         Title(titles, "ChipsTitle", Anchors.Right, -16f, 200f, "TQ", TextAlignment.Right);
         view.Titles = titles;
-        view.BestUsersScroll = SocialKit.List(card, "BestUsersScroll", top: 326f, bottom: 168f);
+        view.BestUsersScroll = SocialKit.List(card, "BestUsersScroll", top: 184f, bottom: 170f);
         view.NoData = SocialKit.Text(card, "NoData", new Vector2(0f, 0f), new Vector2(700f, 60f), new TextStyle(22f, Palette.SoftWhite), "Listede henüz kimse yok.").Node;
         view.NoData.SetActive(false);
 
