@@ -33,7 +33,8 @@ public sealed class MessageBoxViewTemplate : Template<MessageBoxView>
 
         var detail = card.AddStretched("DetailBox");
         detail.AddComponent<Image>().Color = Palette.Dim;
-        var panel = Panel(detail, "DetailPanel", "HowTo-Background", Palette.FeltLight, Vector2.Zero, new Vector2(760f, 420f));
+        var panel = detail.AddCentered("DetailPanel", Vector2.Zero, new Vector2(760f, 420f));
+        Tinted(panel, "HowTo-Background", Palette.FeltLight);
         view.DetailBox = detail;
         view.DetailTitle = SocialKit.Text(panel, "DetailTitle", new Vector2(0f, 160f), new Vector2(700f, 60f), new TextStyle(24f, Palette.Gold, Bold: true));
         view.DetailText = SocialKit.Text(panel, "DetailText", new Vector2(0f, 20f), new Vector2(700f, 200f), new TextStyle(20f, Color.White));
