@@ -1,5 +1,6 @@
 using Okey.Client.Core.Dialogs.Views;
 using Okey.Client.Core.ViewManager;
+using Okey.Framework.Injection;
 using Okey.Framework.Tweens;
 
 namespace Okey.Client.Social;
@@ -16,6 +17,13 @@ public sealed class ListWait(IViewManagerService views, TweenEngine? tweens)
     private Sequence? _timer;
 
     public bool IsWaiting { get; private set; }
+
+    /// <summary>A wait in a context: its tweens time it when the context has them (a screen's own test context may not).</summary>
+    public static ListWait In(IViewManagerService views, IInjectionBinder injection)
+    {
+        ArgumentNullException.ThrowIfNull(injection);
+        return new ListWait(views, injection.HasBinding<TweenEngine>() ? injection.GetInstance<TweenEngine>() : null);
+    }
 
     /// <summary>Runs when the time ran out without an answer.</summary>
     public Action? TimedOut { get; set; }

@@ -90,6 +90,20 @@ public sealed class MessagesViewTests : IDisposable
         Assert.Equal("Sunucuya bağlı değilsiniz; istek gönderilemedi.", SocialRoad.OpenAlert(_views)?.VO?.Text);
     }
 
+    [Fact]
+    public void A_list_whose_answer_never_comes_takes_the_loading_view_away_and_says_so()
+    {
+        _views.Create<MessageBoxView>();
+        _client.Harness.Frame();
+        Assert.True(_views.GetOnly<Okey.Client.Core.Dialogs.Views.LoadingView>() is { IsActiveAndEnabled: true });
+
+        _client.Harness.Advance(Okey.Client.Social.ListWait.TimeoutSeconds + 1f);
+        _client.Harness.Frame();
+
+        Assert.False(_views.GetOnly<Okey.Client.Core.Dialogs.Views.LoadingView>() is { IsActiveAndEnabled: true });
+        Assert.Equal("Sunucu yanıt vermedi; lütfen tekrar deneyiniz.", SocialRoad.OpenAlert(_views)?.VO?.Text);
+    }
+
     public void Dispose()
     {
         _client.Dispose();

@@ -24,7 +24,7 @@ public sealed class BestUsersRequest
     /// <summary>Starts waiting; <paramref name="timedOut"/> runs when no answer came in time.</summary>
     public void Ask(Action? timedOut)
     {
-        _wait ??= new ListWait(ViewManager, Injection.HasBinding<TweenEngine>() ? Injection.GetInstance<TweenEngine>() : null);
+        _wait ??= ListWait.In(ViewManager, Injection);
         _wait.TimedOut = timedOut;
         _wait.Start();
     }

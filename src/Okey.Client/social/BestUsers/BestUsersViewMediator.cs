@@ -160,13 +160,7 @@ public sealed class BestUsersViewMediator : Mediator
         Type = type;
         if (type is >= 1 and <= 3)
         {
-            for (var i = 0; i < View.typeButton.Count; i++)
-            {
-                if (View.typeButton[i].TargetGraphic is { } image)
-                {
-                    image.Color = image.Color with { A = i == type - 1 ? 1f : 0.35f };
-                }
-            }
+            SocialKit.Highlight(View.typeButton, type - 1);
         }
     }
 

@@ -90,21 +90,13 @@ public sealed class LeaderboardViewMediator : Mediator
     {
         View.Top25Container.SetActive(!friends);
         View.FriendsContainer.SetActive(friends);
-        Mark(View.Top25Button, !friends);
-        Mark(View.FriendsButton, friends);
+        SocialKit.Highlight([View.Top25Button, View.FriendsButton], friends ? 1 : 0);
         if (click)
         {
             SocialClick.Play(PlayAudio);
         }
     }
 
-    private static void Mark(Okey.Framework.Widgets.Button tab, bool chosen)
-    {
-        if (tab.TargetGraphic is { } image)
-        {
-            image.Color = image.Color with { A = chosen ? 1f : 0.35f };
-        }
-    }
 
     private Node CreateRow()
     {

@@ -74,10 +74,8 @@ public sealed class MessageBoxViewMediator : Mediator
 
     public override void OnRegister()
     {
-        _wait = new ListWait(ViewManager, Injection.HasBinding<TweenEngine>() ? Injection.GetInstance<TweenEngine>() : null)
-        {
-            TimedOut = () => new SocialAlerts(ShowAlert, Localization).Notice(Localization._("Sunucu yanıt vermedi; lütfen tekrar deneyiniz.")),
-        };
+        _wait = ListWait.In(ViewManager, Injection);
+        _wait.TimedOut = () => new SocialAlerts(ShowAlert, Localization).Notice(Localization._("Sunucu yanıt vermedi; lütfen tekrar deneyiniz."));
         _wait.Start();
         _list = new SocialList<MessageItem>(View.MessageContainer, MessageBoxItemView.Height, CreateRow, Bind);
         GetMessage.AddListener(OnMessage);

@@ -74,7 +74,7 @@ public sealed class ProfileGiftPanel(ProfileWindow window, IUserProfileService p
     /// <summary>Shows gift category <paramref name="category"/>.</summary>
     public void SelectGiftCategory(int category)
     {
-        ProfileWindow.Highlight(View.TabButton, category);
+        SocialKit.Highlight(View.TabButton, category);
         for (var i = 0; i < View.Container.Count; i++)
         {
             View.Container[i].Node.SetActive(i == category);

@@ -207,7 +207,7 @@ public sealed class ProfileViewMediator : Mediator
     /// <summary>Main tab <paramref name="tab"/>, then the statistics' tab of home's chosen game type.</summary>
     public void SelectMainTab(int tab)
     {
-        ProfileWindow.Highlight(View.MainTabButtons, tab);
+        SocialKit.Highlight(View.MainTabButtons, tab);
         for (var i = 0; i < View.MainTabContainers.Count; i++)
         {
             View.MainTabContainers[i].SetActive(i == tab);
@@ -223,7 +223,7 @@ public sealed class ProfileViewMediator : Mediator
 
     public void SelectSubTab(int tab)
     {
-        ProfileWindow.Highlight(View.SubTabButtons, tab);
+        SocialKit.Highlight(View.SubTabButtons, tab);
         for (var i = 0; i < View.SubTabContainers.Count; i++)
         {
             View.SubTabContainers[i].SetActive(i == tab);

@@ -8,7 +8,6 @@ using Okey.Client.Server.Profiles.VO;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.UserVariables;
 using Okey.Framework.Injection;
-using Okey.Framework.Widgets;
 using Okey.Net.Data;
 using Okey.Net.Requests;
 
@@ -84,17 +83,4 @@ public sealed class ProfileWindow
     /// <summary>Sends a zone request; dropped while the connection is down.</summary>
     public void SendZone(string command, ISFSObject parameters) =>
         SmartFox.Send(new ExtensionRequest(command, parameters), SmartFoxQueueType.NONE);
-
-    /// <summary>Marks the chosen tab of a row of tabs: its picture at full strength, the others dimmed.</summary>
-    public static void Highlight(IReadOnlyList<Button> tabs, int chosen)
-    {
-        ArgumentNullException.ThrowIfNull(tabs);
-        for (var i = 0; i < tabs.Count; i++)
-        {
-            if (tabs[i].TargetGraphic is { } image)
-            {
-                image.Color = image.Color with { A = i == chosen ? 1f : 0.35f };
-            }
-        }
-    }
 }

@@ -75,10 +75,8 @@ public sealed class WhoLookViewMediator : Mediator
     public override void OnRegister()
     {
         _alerts = new SocialAlerts(ShowAlert, Localization);
-        _wait = new ListWait(ViewManager, Injection.HasBinding<TweenEngine>() ? Injection.GetInstance<TweenEngine>() : null)
-        {
-            TimedOut = () => _alerts.Notice(Localization._("Sunucu yanıt vermedi; lütfen tekrar deneyiniz.")),
-        };
+        _wait = ListWait.In(ViewManager, Injection);
+        _wait.TimedOut = () => _alerts.Notice(Localization._("Sunucu yanıt vermedi; lütfen tekrar deneyiniz."));
         _list = new SocialList<WhoLookUser>(View.Scroller, WhoLookUserListItemView.Height, CreateRow, Bind);
         WhoLook.AddListener(OnWhoLook);
         WhoLiked.AddListener(OnWhoLiked);
@@ -209,17 +207,9 @@ public sealed class WhoLookViewMediator : Mediator
 
     private void Tabs(bool visitors)
     {
-        Mark(View.WhoLookButton, visitors);
-        Mark(View.WhoLikedButton, !visitors);
+        SocialKit.Highlight([View.WhoLookButton, View.WhoLikedButton], visitors ? 0 : 1);
     }
 
-    private static void Mark(Okey.Framework.Widgets.Button tab, bool chosen)
-    {
-        if (tab.TargetGraphic is { } image)
-        {
-            image.Color = image.Color with { A = chosen ? 1f : 0.35f };
-        }
-    }
 
     private Node CreateRow()
     {
