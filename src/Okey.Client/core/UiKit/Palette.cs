@@ -216,7 +216,7 @@ public static class Palette
     /// <summary>The level star and the level bar.</summary>
     public static readonly Color LevelOrange = Color.FromBytes(255, 176, 40);
 
-    /// <summary>The pictures of home's shortcuts: the figure behind, the silver and the bronze of the podium.</summary>
+    /// <summary>The pictures of home's shortcuts: the figure behind, the silver and the bronze of the podium (and of a ranking's second and third).</summary>
     public static readonly Color IconBack = new(0.7f, 0.85f, 0.75f);
 
     public static readonly Color Silver = Color.FromBytes(205, 215, 225);

@@ -119,6 +119,9 @@ public sealed class HomeView : View, Core.Dialogs.IClosedByBackKey
 
     public Button ReportButton { get; set; } = null!;
 
+    /// <summary>The message badge on the message box button: the count of the player's messages.</summary>
+    public Node MessageBadge { get; set; } = null!;
+
     public Button BuyButton { get; set; } = null!;
 
     public Text BuyButtonText { get; set; } = null!;

@@ -417,8 +417,12 @@ public sealed class HomeViewTemplate : Template<HomeView>
         view.BuyButtonText = LabelOf(buy)!;
         view.BuyButtonText.Color = Palette.BuyInk;
 
-        var report = root.AddPlaced("ReportButton", Anchors.BottomLeft, new Vector2(24f, 110f), new Vector2(44f, 44f), pivot: Vector2.Zero);
-        view.ReportButton = Button(report, Style(BlueCircle, Palette.Turbo, 24f), "?");
+        var report = root.AddPlaced("ReportButton", Anchors.BottomLeft, new Vector2(24f, 110f), new Vector2(150f, 44f), pivot: Vector2.Zero);
+        view.ReportButton = Button(report, Style(Panel, Palette.Turbo, 16f), "MESAJ KUTUSU");
+        Caption(view, LabelOf(report)!, "MESAJ KUTUSU");
+        view.MessageBadge = new Social.Messages.GiftButtonViewTemplate().Build();
+        report.AddChild(view.MessageBadge);
+        view.MessageBadge.Place(Anchors.TopRight, new Vector2(6f, 6f), new Vector2(Social.Messages.GiftButtonViewTemplate.Side, Social.Messages.GiftButtonViewTemplate.Side), Anchors.Center);
         var test = root.AddPlaced("TestButton", Anchors.BottomRight, new Vector2(-24f, 110f), new Vector2(90f, 40f), pivot: Anchors.BottomRight);
         view.TestButton = Button(test, Style(Panel, Palette.ButtonDark, 16f), "TEST");
         test.SetActive(false);

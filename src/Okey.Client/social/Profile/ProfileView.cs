@@ -31,6 +31,9 @@ public sealed class ProfileView : View
 
     public RawImage ProfilePicture { get; set; } = null!;
 
+    /// <summary>The ground under the photo: the default picture of the target's gender.</summary>
+    public Image DefaultPicture { get; set; } = null!;
+
     public Image ProfileFrame { get; set; } = null!;
 
     public Button ProfilePictureButton { get; set; } = null!;

@@ -74,6 +74,7 @@ public sealed class ProfileViewTemplate : Template<ProfileView>
         var frame = panel.AddCentered("profileImageView", new Vector2(X, 196f), new Vector2(164f, 164f));
         view.ProfilePicture = SocialKit.Photo(frame, "PictureBack", Vector2.Zero, 146f);
         view.ProfilePicture.Node.Name = "ProfilePicture";
+        view.DefaultPicture = view.ProfilePicture.Node.Parent!.GetComponent<Image>()!;
         view.ProfileFrame = Tinted(frame.AddStretched("Border"), "RoomPanel", Color.Clear);
         view.ProfileFrame.RaycastTarget = false;
         var hit = frame.AddComponent<Image>();

@@ -101,6 +101,11 @@ public sealed partial class GameHost : IDisposable
 
     /// <summary>Privilege levels, mutes, kicks, bans, chips by staff, the marquee queue and the administrators' lookups.</summary>
     public Admin.AdminFeature Admin { get; private set; } = null!;
+    /// <summary>Every account's message box, which the house fills.</summary>
+    public Messages.MessagesFeature Messages { get; private set; } = null!;
+
+    /// <summary>Who looked at a profile and who liked it.</summary>
+    public WhoLook.WhoLookFeature WhoLook { get; private set; } = null!;
 
     /// <summary>Complaints with their screenshots.</summary>
     public Reports.ReportsFeature Reports { get; private set; } = null!;
@@ -262,6 +267,9 @@ public sealed partial class GameHost : IDisposable
         Radio.ToneStation.Install(_server);
         RateApp.RateAnswers.Install(this);
         Admin = Game.Admin.AdminFeature.Install(this);
+        WhoLook = Game.WhoLook.WhoLookFeature.Install(this);
+        Leaderboard.LeaderboardFeature.Install(this);
+        Messages = Game.Messages.MessagesFeature.Install(this);
 
         // the lobby requests, sent to the saloon's room or to the zone
         foreach (var (command, handler) in new (string, ExtensionHandler)[] { ("$PN", PlayNow), ("$CGR", CreateTable), ("$JR", JoinTable) })

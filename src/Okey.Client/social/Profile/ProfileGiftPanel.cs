@@ -4,11 +4,11 @@ using Okey.Client.Core.GlobalState;
 using Okey.Client.Core.SpriteLibrary;
 using Okey.Client.Core.UiUtilities;
 using Okey.Client.Server.Login;
+using Okey.Client.Server.Profiles;
+using Okey.Client.Server.Rooms;
 using Okey.Client.Server.SmartFox;
-using Okey.Framework.Injection;
 using Okey.Framework.Scene;
 using Okey.Net.Data;
-using Okey.Net.Requests;
 
 namespace Okey.Client.Social.Profile;
 
@@ -18,7 +18,7 @@ namespace Okey.Client.Social.Profile;
 /// ("$SGUTU"). The window closes once the gift went out; a refusal of the server is shown as its
 /// notice, and a gift that could not leave says so in the panel.
 /// </summary>
-public sealed partial class ProfileViewMediator
+public sealed class ProfileGiftPanel(ProfileWindow window, IUserProfileService profiles, IRoomService rooms, LoginSettings login)
 {
     /// <summary>The short ids of each category, in order.</summary>
     public static readonly IReadOnlyList<string[]> GiftLists =
@@ -32,48 +32,39 @@ public sealed partial class ProfileViewMediator
     ];
 
     private readonly Dictionary<string, GiftCard> _itemViews = new(StringComparer.Ordinal);
-    private readonly Dictionary<GiftCard, int> _categories = [];
-    private bool _giftsListening;
 
-    [Inject]
-    public LoginSettings LoginSettings { get; set; } = null!;
+    private ProfileView View => window.View;
 
     /// <summary>The gift cards by product id.</summary>
     public IReadOnlyDictionary<string, GiftCard> GiftCards => _itemViews;
 
-    private void PrepareGifts()
+    /// <summary>The tabs, and in gift mode one card per gift of every category.</summary>
+    public void Prepare()
     {
-        View.GiftTitleText.Value = Localization._("HEDİYE AL");
+        View.GiftTitleText.Value = window.Localization._("HEDİYE AL");
         for (var i = 0; i < View.TabButton.Count; i++)
         {
             var tab = i;
-            SocialKit.Caption(View.TabButton[i], Localization._(ProfileViewTemplate.GiftTabs[i]));
+            SocialKit.Caption(View.TabButton[i], window.Localization._(ProfileViewTemplate.GiftTabs[i]));
             View.TabButton[i].Clicked += () => SelectGiftCategory(tab);
         }
 
-        if (!View.Gift)
+        if (View.Gift)
         {
-            SelectGiftCategory(5);
-            return;
-        }
-
-        MobileProductList.AddListener(ApplyGiftList);
-        SendGiftUserToUser.AddListener(OnGiftAnnounced);
-        _giftsListening = true;
-        for (var category = 0; category < GiftLists.Count; category++)
-        {
-            foreach (var shortId in GiftLists[category])
+            for (var category = 0; category < GiftLists.Count; category++)
             {
-                var id = LoginSettings.ApplicationId + "." + shortId;
-                var node = View.GiftItemPrefab();
-                var card = node.GetComponent<GiftCard>()!;
-                card.Id = id;
-                card.PriceText.Value = string.Empty;
-                card.Icon.Sprite = SpriteHelper.ToSprite(GiftSprites.Names[0]);
-                card.BuyButton.Clicked += () => SendGift(card);
-                View.Container[category].Content!.Node.AddChild(node);
-                _itemViews[id] = card;
-                _categories[card] = category;
+                foreach (var shortId in GiftLists[category])
+                {
+                    var id = login.ApplicationId + "." + shortId;
+                    var node = View.GiftItemPrefab();
+                    var card = node.GetComponent<GiftCard>()!;
+                    card.Id = id;
+                    card.PriceText.Value = string.Empty;
+                    card.Icon.Sprite = SpriteHelper.ToSprite(GiftSprites.Names[0]);
+                    card.BuyButton.Clicked += () => SendGift(card);
+                    View.Container[category].Content!.Node.AddChild(node);
+                    _itemViews[id] = card;
+                }
             }
         }
 
@@ -83,28 +74,30 @@ public sealed partial class ProfileViewMediator
     /// <summary>Shows gift category <paramref name="category"/>.</summary>
     public void SelectGiftCategory(int category)
     {
-        for (var i = 0; i < View.TabButton.Count; i++)
+        SocialKit.Highlight(View.TabButton, category);
+        for (var i = 0; i < View.Container.Count; i++)
         {
-            Highlight(View.TabButton[i], i == category);
             View.Container[i].Node.SetActive(i == category);
         }
     }
 
-    private void RequestGiftList()
+    /// <summary>In gift mode: the cached gift list, else asks the server for it behind the loading view.</summary>
+    public void RequestGiftList()
     {
         if (!View.Gift)
         {
             return;
         }
 
-        if (SOManager.productList is { } cached && !IsOwn && cached.ContainsKey("gl"))
+        var own = window.IsOwn;
+        if (SOManager.productList is { } cached && !own && cached.ContainsKey("gl"))
         {
             ApplyGiftList(cached);
             return;
         }
 
-        ViewManager.Get<LoadingView>(true);
-        SmartFox.Send(new ExtensionRequest(SmartFoxExtensionCommands.MobileProductList, new SFSObject().PutBool("m", IsOwn).PutBool("g", true)), SmartFoxQueueType.NONE);
+        window.ViewManager.Get<LoadingView>(true);
+        window.SendZone(SmartFoxExtensionCommands.MobileProductList, new SFSObject().PutBool("m", own).PutBool("g", true));
     }
 
     /// <summary>
@@ -120,6 +113,7 @@ public sealed partial class ProfileViewMediator
             return;
         }
 
+        var own = window.IsOwn;
         for (var i = 0; i < list.Size; i++)
         {
             if (list.GetSFSObject(i) is not { } row || row.GetUtfString("product_id") is not { } id || !_itemViews.TryGetValue(id, out var card))
@@ -135,7 +129,7 @@ public sealed partial class ProfileViewMediator
             card.PriceText.Node.SetActive(gems == 0);
             if (gems != 0)
             {
-                card.GemPriceText.Value = Localization._n("{0} Elmas", "{0} Elmas", gems, gems.ToString(CultureInfo.InvariantCulture));
+                card.GemPriceText.Value = window.Localization._n("{0} Elmas", "{0} Elmas", gems, gems.ToString(CultureInfo.InvariantCulture));
             }
             else if (chips != 0)
             {
@@ -150,7 +144,7 @@ public sealed partial class ProfileViewMediator
 
             card.Icon.Sprite = SpriteHelper.ToSprite(GiftSprites.Names[picture]);
             card.Icon.Node.SetActive(picture != 1);
-            card.Node.SetActive(picture != 1 || IsOwn);
+            card.Node.SetActive(picture != 1 || own);
         }
 
         foreach (var category in View.Container)
@@ -158,12 +152,12 @@ public sealed partial class ProfileViewMediator
             OrderCards(category.Content!.Node);
         }
 
-        ViewManager.Destroy<LoadingView>();
+        window.ViewManager.Destroy<LoadingView>();
     }
 
     /// <summary>
     /// Puts the cards of one category in the order of their <see cref="GiftCard.Order"/>, keeping
-    /// the present order among equal ones, and lays the shown ones out in rows of four.
+    /// the present order among equal ones, and lays the shown ones out in rows of five.
     /// </summary>
     public static void OrderCards(Node container)
     {
@@ -196,28 +190,14 @@ public sealed partial class ProfileViewMediator
             return;
         }
 
-        if (RoomService.CurrentGame is null || SmartFox.Client is not { IsConnected: true })
+        if (rooms.CurrentGame is null || window.SmartFox.Client is not { IsConnected: true })
         {
-            View.GiftMessageText.Value = Localization._("Hediye yalnızca masada gönderilebilir.");
+            View.GiftMessageText.Value = window.Localization._("Hediye yalnızca masada gönderilebilir.");
             return;
         }
 
-        UserProfileService.SendGift(user.Name, card.Id);
-        Close();
-    }
-
-    /// <summary>A gift announced at the table while the panel is open needs nothing of the window.</summary>
-    private void OnGiftAnnounced(ISFSObject announcement)
-    {
-    }
-
-    private void RemoveGifts()
-    {
-        if (_giftsListening)
-        {
-            MobileProductList.RemoveListener(ApplyGiftList);
-            SendGiftUserToUser.RemoveListener(OnGiftAnnounced);
-        }
+        profiles.SendGift(user.Name, card.Id);
+        window.Close();
     }
 
     private static string[] Numbered(string prefix, int count) =>

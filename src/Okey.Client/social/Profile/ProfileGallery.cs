@@ -1,39 +1,42 @@
 using System.Globalization;
 using Okey.Client.Core.Dialogs.Views;
 using Okey.Client.Core.Platform;
+using Okey.Client.Core.UiKit;
 using Okey.Client.Server.SmartFox;
-using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Server.UserVariables;
+using Okey.Client.Server.WebServices.ProfilePicture;
+using Okey.Client.Server.WebServices.ProfilePictureUpload;
 using Okey.Client.Social.Profile.Photos;
-using Okey.Framework.Drawing;
-using Okey.Framework.Injection;
 using Okey.Framework.Resources;
-using Okey.Net.Client;
 using Okey.Net.Data;
-using Okey.Net.Requests;
 
 namespace Okey.Client.Social.Profile;
 
 /// <summary>
-/// The picture side of the profile window: the gallery page with its photos (a photo still
+/// The picture side of the profile window: the small picture (the default picture of the
+/// target's gender until a photo arrives), the gallery page with its photos (a photo still
 /// waiting for approval is marked), the big-picture viewer (another player's large photos for a
 /// VIP viewer only), making a photo the profile picture, deleting one once the server confirmed
-/// it, and on the own profile adding a photo from a file path or a file dropped on the window.
+/// it, the default avatars, and on the own profile adding a photo from a file path or a file
+/// dropped on the window.
 /// </summary>
-public sealed partial class ProfileViewMediator
+public sealed class ProfileGallery(ProfileWindow window, IProfilePictureService pictures, IProfilePictureUploadService upload, ClientPlatform platform, Action showGallery)
 {
+    /// <summary>Said in the window when a photo did not reach the gallery and the server gave no reason.</summary>
+    public const string UploadFailedText = "Fotoğraf yüklenemedi. Lütfen daha sonra yeniden deneyin.";
+
+    /// <summary>The gallery's limit, one message for every count.</summary>
+    public const string GalleryFullFormat = "Galerinize en çok {0} fotoğraf yükleyebilirsiniz!";
+
     private readonly List<PhotoListItemView> _photoListItems = [];
+    private readonly List<AddressPicture> _avatarPictures = [];
+    private RowPicture? _picture;
     private AddressPicture? _bigPicture;
     private bool _photosInited;
     private bool _dropsListening;
     private bool _avatarsFilled;
-    private readonly List<AddressPicture> _avatarPictures = [];
 
-    [Inject]
-    public ClientPlatform Platform { get; set; } = null!;
-
-    [Inject]
-    public SmartFoxExtensionResponseSignal ExtensionResponse { get; set; } = null!;
+    private ProfileView View => window.View;
 
     /// <summary>The index of the photo in the viewer.</summary>
     public int lastPhotoIndex { get; private set; }
@@ -41,9 +44,12 @@ public sealed partial class ProfileViewMediator
     /// <summary>The gallery rows, in gallery order.</summary>
     public IReadOnlyList<PhotoListItemView> PhotoRows => _photoListItems;
 
-    private void PreparePhotos()
+    /// <summary>The avatar chosen in the chooser; null before a choice.</summary>
+    public ChangeProfilePictureView? selectedProfilePictureView { get; private set; }
+
+    public void Prepare()
     {
-        _bigPicture = new AddressPicture(View.ProfilePictureBig, Pictures)
+        _bigPicture = new AddressPicture(View.ProfilePictureBig, pictures)
         {
             Arrived = texture =>
             {
@@ -55,21 +61,22 @@ public sealed partial class ProfileViewMediator
         };
         View.ProfilePictureButton.Clicked += () =>
         {
-            Click();
-            if (IsOwn && _vo?.DefaultProfilePictures is { Size: > 0 })
+            window.Click();
+            if (window.IsOwn && window.Profile?.DefaultProfilePictures is { Size: > 0 })
             {
                 OpenAvatars();
                 return;
             }
 
-            SelectMainTab(1);
+            showGallery();
         };
         View.ChangeProfilePictureAcceptButton.Clicked += OnAcceptAvatar;
         View.ChangeProfilePictureCloseButton.Clicked += () => View.ChangeProfilePicture.SetActive(false);
         View.ChangeProfilePictureOverlayButton.Clicked += () => View.ChangeProfilePicture.SetActive(false);
-        SocialKit.Caption(View.ChangeProfilePictureAcceptButton, Localization._("Seç"));
-        SocialKit.Caption(View.ChangeProfilePictureCloseButton, Localization._("Kapat"));
-        View.ChangeProfilePictureTitle.Value = Localization._("Profil Resmi Seç");
+        var localization = window.Localization;
+        SocialKit.Caption(View.ChangeProfilePictureAcceptButton, localization._("Seç"));
+        SocialKit.Caption(View.ChangeProfilePictureCloseButton, localization._("Kapat"));
+        View.ChangeProfilePictureTitle.Value = localization._("Profil Resmi Seç");
         View.ProfilePictureOverlay.Clicked += () => CloseViewer(click: true);
         View.GalleryNextButton.Clicked += () => ShowPhoto(lastPhotoIndex + 1);
         View.GalleryPrevButton.Clicked += () => ShowPhoto(lastPhotoIndex - 1);
@@ -77,31 +84,62 @@ public sealed partial class ProfileViewMediator
         View.ChangePictureAddButton.Clicked += OnAddPhoto;
         View.WithFileButton.Clicked += () => AddPhotoFrom(View.PhotoPathField.Value.Trim());
         View.PhotoPathField.Submitted += path => AddPhotoFrom(path.Trim());
-        View.ChangePictureAddButton.Node.SetActive(IsOwn);
-        SocialKit.Caption(View.ChangePictureAddButton, Localization._("Fotoğraf Ekle"));
-        SocialKit.Caption(View.WithFileButton, Localization._("Yükle"));
-        SocialKit.Caption(View.GalleryChangeButton, Localization._("Profil Fotoğrafı Yap"));
+        View.ChangePictureAddButton.Node.SetActive(window.IsOwn);
+        SocialKit.Caption(View.ChangePictureAddButton, localization._("Fotoğraf Ekle"));
+        SocialKit.Caption(View.WithFileButton, localization._("Yükle"));
+        SocialKit.Caption(View.GalleryChangeButton, localization._("Profil Fotoğrafı Yap"));
         if (View.PhotoPathField.Placeholder is { } hint)
         {
-            hint.Value = Localization._("Resim dosyasının yolu");
+            hint.Value = localization._("Resim dosyasının yolu");
         }
 
-        View.GalleryEmptyText.Value = Localization._("Galeride fotoğraf yok.");
-        ExtensionResponse.AddListener(OnExtensionResponse);
-        if (IsOwn && Platform.FileDrops is { } drops)
+        View.GalleryEmptyText.Value = localization._("Galeride fotoğraf yok.");
+        if (window.IsOwn && platform.FileDrops is { } drops)
         {
             drops.Dropped += OnFilesDropped;
             _dropsListening = true;
         }
     }
 
-    /// <summary>The avatar chosen in the chooser; null before a choice.</summary>
-    public ChangeProfilePictureView? selectedProfilePictureView { get; private set; }
+    public void Remove()
+    {
+        _picture?.Clear();
+        _bigPicture?.Clear();
+        foreach (var picture in _avatarPictures)
+        {
+            picture.Clear();
+        }
+
+        if (_dropsListening && platform.FileDrops is { } drops)
+        {
+            drops.Dropped -= OnFilesDropped;
+        }
+    }
+
+    /// <summary>
+    /// The small picture: the first call starts the download of the target's thumbnail, later
+    /// ones follow a user's new address. Under the photo the default picture of the target's
+    /// gender shows, so a player without a photo, or before it arrived, is not an empty square.
+    /// </summary>
+    public void ShowPicture()
+    {
+        var user = View.User;
+        var gender = user is not null ? UserHelper.Gender(user) : View.WhoLookUser?.Gender;
+        if (_picture is null)
+        {
+            _picture = new RowPicture(View.DefaultPicture, View.ProfilePicture, pictures);
+            _picture.Show(user is not null ? UserHelper.PhotoThb(user) : View.WhoLookUser?.PhotoThb, gender);
+        }
+        else if (user is not null)
+        {
+            _picture.Show(UserHelper.PhotoThb(user), gender);
+        }
+    }
 
     /// <summary>Opens the avatar chooser; its slots are filled the first time (the avatar worn now starts chosen).</summary>
     public void OpenAvatars()
     {
-        if (_vo?.DefaultProfilePictures is not { } avatars)
+        if (window.Profile?.DefaultProfilePictures is not { } avatars)
         {
             return;
         }
@@ -114,7 +152,7 @@ public sealed partial class ProfileViewMediator
         }
 
         _avatarsFilled = true;
-        var own = UserHelper.PhotoThb(SmartFox.Me) ?? string.Empty;
+        var own = UserHelper.PhotoThb(window.SmartFox.Me) ?? string.Empty;
         for (var i = 0; i < View.ChangeProfilePictureViews.Count; i++)
         {
             var slot = View.ChangeProfilePictureViews[i];
@@ -128,7 +166,7 @@ public sealed partial class ProfileViewMediator
             slot.Thb = avatar.GetUtfString("thb") ?? string.Empty;
             slot.Node.SetActive(true);
             slot.Button.Clicked += () => SelectAvatar(slot);
-            var picture = new AddressPicture(slot.ProfileImage, Pictures);
+            var picture = new AddressPicture(slot.ProfileImage, pictures);
             _avatarPictures.Add(picture);
             picture.Show(slot.Thb);
             if (slot.Thb.Length > 0 && slot.Thb == own)
@@ -147,11 +185,11 @@ public sealed partial class ProfileViewMediator
     {
         foreach (var slot in View.ChangeProfilePictureViews)
         {
-            slot.Border.Color = ReferenceEquals(slot, chosen) ? Okey.Client.Core.UiKit.Palette.Gold : Okey.Client.Core.UiKit.Palette.Shade;
+            slot.Border.Color = ReferenceEquals(slot, chosen) ? Palette.Gold : Palette.Shade;
         }
 
         selectedProfilePictureView = chosen;
-        View.ChangeProfilePictureAcceptButton.Interactable = chosen.Thb != (UserHelper.PhotoThb(SmartFox.Me) ?? string.Empty);
+        View.ChangeProfilePictureAcceptButton.Interactable = chosen.Thb != (UserHelper.PhotoThb(window.SmartFox.Me) ?? string.Empty);
     }
 
     private void OnAcceptAvatar()
@@ -161,26 +199,12 @@ public sealed partial class ProfileViewMediator
             return;
         }
 
-        SendZone(SmartFoxExtensionCommands.ChangeProfilePhoto, new SFSObject().PutInt("id", chosen.Id));
-        Close();
-    }
-
-    private void RemovePhotos()
-    {
-        foreach (var picture in _avatarPictures)
-        {
-            picture.Clear();
-        }
-
-        ExtensionResponse.RemoveListener(OnExtensionResponse);
-        if (_dropsListening && Platform.FileDrops is { } drops)
-        {
-            drops.Dropped -= OnFilesDropped;
-        }
+        window.SendZone(SmartFoxExtensionCommands.ChangeProfilePhoto, new SFSObject().PutInt("id", chosen.Id));
+        window.Close();
     }
 
     /// <summary>Closes the big-picture viewer.</summary>
-    private void CloseViewer(bool click)
+    public void CloseViewer(bool click)
     {
         View.ProfilePictureOverlay.Node.SetActive(false);
         View.ProfilePictureBig.Node.SetActive(false);
@@ -189,14 +213,14 @@ public sealed partial class ProfileViewMediator
         View.GalleryButtons.SetActive(false);
         if (click)
         {
-            Click();
+            window.Click();
         }
     }
 
     /// <summary>The gallery rows, made once per window on the first showing of the gallery page.</summary>
-    private void BuildGallery()
+    public void BuildGallery()
     {
-        if (_photosInited || _vo?.Gallery is not { } gallery)
+        if (_photosInited || window.Profile?.Gallery is not { } gallery)
         {
             View.GalleryEmptyText.Node.SetActive(_photoListItems.Count == 0);
             return;
@@ -217,12 +241,12 @@ public sealed partial class ProfileViewMediator
             row.PhotoBig = photo.GetUtfString("big") ?? string.Empty;
             row.UprovedContainer.SetActive(!photo.GetBool("a"));
             row.MainButton.Clicked += () => OpenViewer(row);
-            if (IsOwn)
+            if (window.IsOwn)
             {
                 row.DeleteButton.Node.SetActive(true);
-                row.DeleteButton.Clicked += () => _alerts.Confirm(
-                    Localization._("Profil fotoğrafını silmek istediğinize istediğinize emin misiniz?"),
-                    () => SendZone(SmartFoxExtensionCommands.DeleteProfilePhoto, new SFSObject().PutInt("gid", row.Id).PutBool("rs", true)));
+                row.DeleteButton.Clicked += () => window.Alerts.Confirm(
+                    window.Localization._("Profil fotoğrafını silmek istediğinize istediğinize emin misiniz?"),
+                    () => window.SendZone(SmartFoxExtensionCommands.DeleteProfilePhoto, new SFSObject().PutInt("gid", row.Id).PutBool("rs", true)));
             }
 
             View.PhotoScroll.Content!.Node.AddChild(node);
@@ -236,9 +260,10 @@ public sealed partial class ProfileViewMediator
     private void OpenViewer(PhotoListItemView row)
     {
         var index = 0;
-        for (var i = 0; i < (_vo?.Gallery?.Size ?? 0); i++)
+        var gallery = window.Profile?.Gallery;
+        for (var i = 0; i < (gallery?.Size ?? 0); i++)
         {
-            if (_vo!.Gallery!.GetSFSObject(i)?.GetInt("id") == row.Id)
+            if (gallery!.GetSFSObject(i)?.GetInt("id") == row.Id)
             {
                 index = i;
                 break;
@@ -251,25 +276,15 @@ public sealed partial class ProfileViewMediator
     /// <summary>Shows photo <paramref name="index"/> of the gallery in the viewer: the own gallery always, another's to a VIP viewer only.</summary>
     public void ShowPhoto(int index)
     {
-        if (_vo?.Gallery is not { Size: > 0 } gallery)
+        if (window.Profile?.Gallery is not { Size: > 0 } gallery)
         {
             return;
         }
 
-        if (!IsOwn && !UserHelper.IsVIP(SmartFox.Me))
+        var own = window.IsOwn;
+        if (!own && !UserHelper.IsVIP(window.SmartFox.Me))
         {
-            _alerts.VipOffer(
-                Localization._("Büyük fotoğrafı görebilmek için VIP üyelik satın almalısınız.\nVip üye olmak ister misiniz?"),
-                "SATIN AL",
-                "KAPAT",
-                closeFirst: true,
-                () =>
-                {
-                    if (!Core.Signals.OpenPurchaseViewSignal.Open(Injection, string.Empty, string.Empty, Core.GlobalState.VelmarisPurchaseTab.Vip))
-                    {
-                        NotThereYet("PurchaseView");
-                    }
-                });
+            window.VipOr(window.Localization._("Büyük fotoğrafı görebilmek için VIP üyelik satın almalısınız.\nVip üye olmak ister misiniz?"), () => { });
             return;
         }
 
@@ -281,7 +296,7 @@ public sealed partial class ProfileViewMediator
         View.GalleryNextButton.Interactable = hasNext;
         View.GalleryPrevButton.Interactable = lastPhotoIndex > 0;
         View.ProfilePictureOverlay.Node.SetActive(true);
-        View.GalleryChangeButton.Node.SetActive(IsOwn && gallery.GetSFSObject(lastPhotoIndex)?.GetBool("a") == true);
+        View.GalleryChangeButton.Node.SetActive(own && gallery.GetSFSObject(lastPhotoIndex)?.GetBool("a") == true);
         View.GalleryDeleteButton.Node.SetActive(false);
         View.ProfilePictureBig.Node.SetActive(false);
         _bigPicture?.Show(gallery.GetSFSObject(lastPhotoIndex)?.GetUtfString("big"));
@@ -289,29 +304,29 @@ public sealed partial class ProfileViewMediator
 
     private void OnMakeProfilePicture()
     {
-        if (_vo?.Gallery?.GetSFSObject(lastPhotoIndex) is { } photo)
+        if (window.Profile?.Gallery?.GetSFSObject(lastPhotoIndex) is { } photo)
         {
-            SendZone(SmartFoxExtensionCommands.ChangeProfilePhoto, new SFSObject().PutInt("gid", photo.GetInt("id")));
-            Close();
+            window.SendZone(SmartFoxExtensionCommands.ChangeProfilePhoto, new SFSObject().PutInt("gid", photo.GetInt("id")));
+            window.Close();
         }
     }
 
     private void OnAddPhoto()
     {
-        if (_vo is not { } vo)
+        if (window.Profile is not { } vo)
         {
             return;
         }
 
-        Click();
+        window.Click();
         if ((vo.Gallery?.Size ?? 0) >= vo.GalleryMaxCount)
         {
-            _alerts.Notice(GalleryFullText(vo.GalleryMaxCount));
+            window.Alerts.Notice(GalleryFullText(vo.GalleryMaxCount));
             return;
         }
 
         View.UploadButtons.SetActive(true);
-        View.PhotoMessageText.Value = Localization._("Resim dosyasının yolunu yazın ya da dosyayı pencereye bırakın.");
+        View.PhotoMessageText.Value = window.Localization._("Resim dosyasının yolunu yazın ya da dosyayı pencereye bırakın.");
     }
 
     private void OnFilesDropped(IReadOnlyList<string> paths)
@@ -321,19 +336,21 @@ public sealed partial class ProfileViewMediator
             return;
         }
 
-        SelectMainTab(1);
+        showGallery();
         AddPhotoFrom(paths[0]);
     }
 
     /// <summary>Reads, checks and prepares the picture file, then uploads it; any refusal is said in the gallery page and nothing is uploaded.</summary>
     public void AddPhotoFrom(string path)
     {
-        if (!IsOwn || path.Length == 0)
+        ArgumentNullException.ThrowIfNull(path);
+        if (!window.IsOwn || path.Length == 0)
         {
             return;
         }
 
-        if (_vo is { } vo && (vo.Gallery?.Size ?? 0) >= vo.GalleryMaxCount)
+        var localization = window.Localization;
+        if (window.Profile is { } vo && (vo.Gallery?.Size ?? 0) >= vo.GalleryMaxCount)
         {
             View.PhotoMessageText.Value = GalleryFullText(vo.GalleryMaxCount);
             return;
@@ -346,22 +363,22 @@ public sealed partial class ProfileViewMediator
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            View.PhotoMessageText.Value = Localization._("Dosya okunamadı: {0}", path);
+            View.PhotoMessageText.Value = localization._("Dosya okunamadı: {0}", path);
             return;
         }
 
         var (png, refusal) = bytes is null ? (null, PhotoPreparer.TooLarge) : PhotoPreparer.Prepare(bytes);
         if (png is null)
         {
-            View.PhotoMessageText.Value = Localization._(refusal!);
+            View.PhotoMessageText.Value = localization._(refusal!);
             return;
         }
 
-        View.PhotoMessageText.Value = Localization._("Fotoğraf yükleniyor…");
-        ViewManager.Get<LoadingView>(true);
-        PictureUpload.ChangeProfilePicture(png, 1, string.Empty).Then(answer =>
+        View.PhotoMessageText.Value = localization._("Fotoğraf yükleniyor…");
+        window.ViewManager.Get<LoadingView>(true);
+        upload.ChangeProfilePicture(png, 1, string.Empty).Then(answer =>
         {
-            ViewManager.Destroy<LoadingView>();
+            window.ViewManager.Destroy<LoadingView>();
             if (View.Node.IsDestroyed)
             {
                 return;
@@ -372,40 +389,29 @@ public sealed partial class ProfileViewMediator
                 // the server's refusal is its own words (also shown as its notice); anything else is said here
                 View.PhotoMessageText.Value = answer.Outcome == ServerAnswerOutcome.Refused && answer.Refusal.Length > 0
                     ? answer.Refusal
-                    : Localization._(UploadFailedText);
+                    : localization._(UploadFailedText);
                 return;
             }
 
-            _alerts.Notice(Localization._("Fotoğrafınız yüklendi. Onaylandıktan sonra herkes görebilecek."));
-            ViewManager.Destroy(View);
+            window.Alerts.Notice(localization._("Fotoğrafınız yüklendi. Onaylandıktan sonra herkes görebilecek."));
+            window.ViewManager.Destroy(View);
         });
     }
 
-    /// <summary>Said in the window when a photo did not reach the gallery and the server gave no reason.</summary>
-    public const string UploadFailedText = "Fotoğraf yüklenemedi. Lütfen daha sonra yeniden deneyin.";
-
-    /// <summary>The gallery's limit, one message for every count.</summary>
-    public const string GalleryFullFormat = "Galerinize en çok {0} fotoğraf yükleyebilirsiniz!";
-
-    private string GalleryFullText(int max) => Localization._n(GalleryFullFormat, GalleryFullFormat, max, max);
+    private string GalleryFullText(int max) => window.Localization._n(GalleryFullFormat, GalleryFullFormat, max, max);
 
     /// <summary>"$DPP": the server deleted a photo; its row leaves the gallery then, not before.</summary>
-    private void OnExtensionResponse(string command, ISFSObject data, SFSEvent e)
+    public void OnDeleted(ISFSObject data)
     {
-        if (command == SmartFoxExtensionCommands.MobileProductList && View.Gift)
-        {
-            ApplyGiftList(data);
-            return;
-        }
-
-        if (command != SmartFoxExtensionCommands.DeleteProfilePhoto || !data.GetBool("ok"))
+        ArgumentNullException.ThrowIfNull(data);
+        if (!data.GetBool("ok"))
         {
             return;
         }
 
         var id = data.GetInt("gid");
         CloseViewer(click: false);
-        if (_vo?.Gallery is { } gallery)
+        if (window.Profile?.Gallery is { } gallery)
         {
             for (var i = 0; i < gallery.Size; i++)
             {
@@ -426,7 +432,4 @@ public sealed partial class ProfileViewMediator
 
         View.GalleryEmptyText.Node.SetActive(_photoListItems.Count == 0);
     }
-
-    private void SendZone(string command, ISFSObject parameters) =>
-        SmartFox.Send(new ExtensionRequest(command, parameters), SmartFoxQueueType.NONE);
 }
