@@ -51,8 +51,9 @@ internal sealed partial class EmbeddedServer : IDisposable
     /// on. The accounts live in <paramref name="accountDatabase"/> (the user's data folder when null).
     /// </summary>
     /// <param name="demoSaloonUsers">With a number: the demo lobby, accounts kept in memory only, and that many guests in its busiest saloon.</param>
+    /// <param name="askTerms">New accounts start without the terms accepted, so the tutorial asks for them.</param>
     /// <param name="testDealSeed">With a number: the shuffles follow this seed and every person's rack starts with runs that open.</param>
-    public static EmbeddedServer? StartIfWanted(ref ClientSettings settings, ILoggerFactory logs, string? accountDatabase = null, int? demoSaloonUsers = null, int? testDealSeed = null)
+    public static EmbeddedServer? StartIfWanted(ref ClientSettings settings, ILoggerFactory logs, string? accountDatabase = null, int? demoSaloonUsers = null, int? testDealSeed = null, bool askTerms = false)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(logs);
@@ -69,12 +70,12 @@ internal sealed partial class EmbeddedServer : IDisposable
             {
                 // a taken port is found before the server is set up, so its start-up happens once
                 ProbePort(settings.GameServerPort);
-                started = Start(settings.GameServerPort, logs, accountDatabase, demoSaloonUsers is not null, testDealSeed);
+                started = Start(settings.GameServerPort, logs, accountDatabase, demoSaloonUsers is not null, testDealSeed, askTerms);
             }
             catch (SocketException ex)
             {
                 LogPortTaken(logger, settings.GameServerPort, ex.Message);
-                started = Start(0, logs, accountDatabase, demoSaloonUsers is not null, testDealSeed);
+                started = Start(0, logs, accountDatabase, demoSaloonUsers is not null, testDealSeed, askTerms);
             }
         }
         catch (AccountStoreException ex)
@@ -111,7 +112,7 @@ internal sealed partial class EmbeddedServer : IDisposable
         probe.Dispose();
     }
 
-    private static (LocalGameServer, GameHost) Start(int port, ILoggerFactory logs, string? accountDatabase, bool demo, int? testDealSeed)
+    private static (LocalGameServer, GameHost) Start(int port, ILoggerFactory logs, string? accountDatabase, bool demo, int? testDealSeed, bool askTerms)
     {
         var server = new LocalGameServer(new LocalServerOptions
         {
@@ -135,6 +136,7 @@ internal sealed partial class EmbeddedServer : IDisposable
                 Groups = demo ? DemoLobby.Catalog() : DemoLobby.Catalog(DemoLobby.OfflineTables),
                 Seed = testDealSeed,
                 PeopleRack = testDealSeed is null ? null : ScriptedRack.Stones,
+                AskTerms = askTerms,
             });
             server.Start();
             return (server, host);

@@ -119,6 +119,9 @@ public sealed class HomeView : View, Core.Dialogs.IClosedByBackKey
 
     public Button ReportButton { get; set; } = null!;
 
+    /// <summary>Opens the tutorial (the duel's while the duel page shows).</summary>
+    public Button HelpButton { get; set; } = null!;
+
     public Button BuyButton { get; set; } = null!;
 
     public Text BuyButtonText { get; set; } = null!;

@@ -15,6 +15,9 @@ public sealed partial class GameHost
     /// <summary>What features add to (or change in) the user variables a login starts with, in the order they were installed.</summary>
     internal List<Action<PlayerAccount, IList<ServerVariable>>> LoginVariables { get; } = [];
 
+    /// <summary>What features do when a duel match starts, once per person seated (by account name).</summary>
+    internal List<Action<string>> DuelStarted { get; } = [];
+
     /// <summary>
     /// The account a zone user name names: the account a logged-in user signed in with, else the
     /// account a guest's or the member's user name stands for; null when there is none.

@@ -258,6 +258,7 @@ public sealed partial class GameHost : IDisposable
         Store = StoreFeature.Install(this, Options.StoreCatalog);
         Radio.ToneStation.Install(_server);
         RateApp.RateAnswers.Install(this);
+        Terms.PlayerProgress.Install(this, _server);
 
         // the lobby requests, sent to the saloon's room or to the zone
         foreach (var (command, handler) in new (string, ExtensionHandler)[] { ("$PN", PlayNow), ("$CGR", CreateTable), ("$JR", JoinTable) })
