@@ -24,7 +24,7 @@ public sealed class HowToLeave
 
     public const string LeaveWithoutTerms = "Kullanım Şartlarını kabul etmeden oyuna giremezsiniz.\nÇıkmak istediğinize emin misiniz?";
 
-    public const string AcceptQuestion = "Oyuna devam etmek için Kullanım Şartlarını ve Gizlilik Politikasını kabul etmelisiniz.";
+    public const string AcceptQuestion = "Oyuna girmek için kullanım şartlarını kabul etmelisiniz.";
 
     public const string AcceptWaiting = "Bağlantı yok: kabulünüz bağlantı gelince gönderilecek.";
 

@@ -406,7 +406,16 @@ public sealed class HowToViewMediator : Mediator
 
     public void OnStonePointerUp(StoneView stone, PointerEvent pointer)
     {
-        if (dragingView is null || stone != dragingView || pointer is null)
+        if (pointer is not null)
+        {
+            OnStonePointerUp(stone, pointer.Position);
+        }
+    }
+
+    /// <summary>The dragged stone is let go at <paramref name="at"/> (screen): the step's effect when it lands where the step wants it, else it goes back.</summary>
+    public void OnStonePointerUp(StoneView stone, Vector2 at)
+    {
+        if (dragingView is null || stone != dragingView)
         {
             return;
         }
@@ -416,7 +425,7 @@ public sealed class HowToViewMediator : Mediator
         var current = Current;
         switch (current.Gate)
         {
-            case HowToGate.TakeLeft when board.Board.RectTransform.ContainsScreenPoint(pointer.Position):
+            case HowToGate.TakeLeft when board.Board.RectTransform.ContainsScreenPoint(at):
                 _acted = true;
                 stone.Touchable = false;
                 Table.PutToSlot(current.Slot, stone, fast: false, makeRoom: current.MakeRoom);
@@ -424,11 +433,11 @@ public sealed class HowToViewMediator : Mediator
                 NextAnimation();
                 ShowBorder(current.FrameAfter ?? -1);
                 return;
-            case HowToGate.Throw when board.BottomScaler.ContainsScreenPoint(pointer.Position):
+            case HowToGate.Throw when board.BottomScaler.ContainsScreenPoint(at):
                 _acted = true;
                 ThrowPath();
                 return;
-            case HowToGate.Finish when board.OkeyContainer.ContainsScreenPoint(pointer.Position):
+            case HowToGate.Finish when board.OkeyContainer.ContainsScreenPoint(at):
                 _acted = true;
                 FinishPath(stone);
                 return;
@@ -479,7 +488,9 @@ public sealed class HowToViewMediator : Mediator
     }
 
     /// <summary>A press on the deck: at a drawing step the script's stone comes up under the pointer.</summary>
-    public void RequestStoneStart(PointerEvent pointer)
+    public void RequestStoneStart(PointerEvent pointer) => RequestStoneStart(pointer?.Position);
+
+    public void RequestStoneStart(Vector2? at)
     {
         var current = Current;
         if (current.Gate != HowToGate.Draw || _acted || dragingView is not null || current.Stone is null)
@@ -497,9 +508,9 @@ public sealed class HowToViewMediator : Mediator
         stone.RectTransform.AnchorMin = stone.RectTransform.AnchorMax = stone.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         stone.RectTransform.SizeDelta = TableGeometry.RackStoneSize;
         stone.Node.SetActive(true);
-        if (pointer is not null)
+        if (at is { } point)
         {
-            stone.RectTransform.MovePivotToScreenPoint(pointer.Position);
+            stone.RectTransform.MovePivotToScreenPoint(point);
         }
 
         dragingView = stone;
@@ -507,7 +518,9 @@ public sealed class HowToViewMediator : Mediator
     }
 
     /// <summary>The drawn stone is let go: it lands in the script's slot and the script moves on.</summary>
-    public void RequestStoneStop(PointerEvent pointer)
+    public void RequestStoneStop(PointerEvent pointer) => RequestStoneStop();
+
+    public void RequestStoneStop()
     {
         if (Current.Gate != HowToGate.Draw || dragingView is not { } stone || stone.Touchable)
         {
@@ -664,7 +677,7 @@ public sealed class HowToViewMediator : Mediator
         SetCaption(board.OpenSerialDuelloButtonText, "SERİ\nAÇ");
         SetCaption(board.OpenDoubleButtonText, "ÇİFT\nAÇ");
         SetCaption(board.AdditionalButtonText, "TAŞLARI\nİŞLE");
-        SetCaption(board.GiveBackStoneButtonText, "GERİ\nVER");
+        SetCaption(board.GiveBackStoneButtonText, "GERİ\nBIRAK");
         SetCaption(board.DoubleButtonText, "X2 KATLA");
         board.PrimaryScoreFullText.Value = LocalizationService._("SERİ");
         board.SecondaryScoreFullText.Value = LocalizationService._("ÇİFT");

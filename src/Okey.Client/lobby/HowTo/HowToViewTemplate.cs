@@ -138,9 +138,9 @@ public sealed class HowToViewTemplate : Template<HowToView>
         Tinted(view.AcceptContainer, Card, Palette.Cream, 2f);
         view.AcceptContainer.AddComponent<RaycastBlocker>();
         view.AcceptText = Label(view.AcceptContainer.AddCentered("AcceptText", new Vector2(-62f, 22f), new Vector2(300f, 44f)), new TextStyle(14f, Palette.Ink));
-        var link = new TextStyle(15f, Palette.FormLink, Bold: true);
-        view.TermOfUseButton = LinkButton(view.AcceptContainer, "TermOfUseButton", new Vector2(-136f, -24f), new Vector2(150f, 30f), "Kullanım Şartları", link);
-        view.PrivacyButton = LinkButton(view.AcceptContainer, "PrivacyButton", new Vector2(12f, -24f), new Vector2(140f, 30f), "Gizlilik Politikası", link);
+        var link = new TextStyle(13f, Palette.FormLink, Bold: true);
+        view.TermOfUseButton = LinkButton(view.AcceptContainer, "TermOfUseButton", new Vector2(-140f, -26f), new Vector2(150f, 28f), "Kullanım Şartları", link);
+        view.PrivacyButton = LinkButton(view.AcceptContainer, "PrivacyButton", new Vector2(14f, -26f), new Vector2(150f, 28f), "Gizlilik Politikası", link);
         view.AcceptButton = Button(view.AcceptContainer.AddCentered("AcceptButton", new Vector2(152f, 0f), new Vector2(120f, 64f)), new ButtonStyle(GreenPill, Palette.GreenTint, new TextStyle(16f, Color.White, Bold: true), TintPicture: true), "KABUL EDİYORUM");
         view.AcceptContainer.SetActive(false);
 

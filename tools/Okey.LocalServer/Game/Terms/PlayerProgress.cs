@@ -27,7 +27,7 @@ public static class PlayerProgress
         host.Accounts.EnsureSchema("CREATE TABLE IF NOT EXISTS player_progress (account TEXT PRIMARY KEY, ua INTEGER NOT NULL DEFAULT 0, an INTEGER NOT NULL DEFAULT 0, hpw INTEGER NOT NULL DEFAULT 0)");
         host.Zone.Extensions.Add(ChangeCommand, call => Change(host, call));
         host.LoginVariables.Add((account, variables) => AddToLogin(host, account, variables));
-        host.DuelStarted.Add(account => Record(host, account, "hpw", 1));
+        host.DuelStarted.Add(account => Record(host, account, "hpw", 1, host.OnlineUserOf(account)));
         server.WebPages.Add(TermsPage, _ => Task.FromResult(Page("Kullanım Şartları", TermsText)));
         server.WebPages.Add(PrivacyPage, _ => Task.FromResult(Page("Gizlilik", PrivacyText)));
     }
@@ -56,18 +56,18 @@ public static class PlayerProgress
             return;
         }
 
-        Record(host, account.Name, key, answer);
+        Record(host, account.Name, key, answer, call.Sender);
     }
 
     /// <summary>Stores one value and shows it in the account's "puv" when the account is online.</summary>
-    private static void Record(GameHost host, string accountName, string key, int value)
+    private static void Record(GameHost host, string accountName, string key, int value, ServerUser? user)
     {
         var column = Column(key)!;
         host.Accounts.InTransaction(t => t.Execute(
             $"INSERT INTO player_progress (account, {column}) VALUES ($a, $v) ON CONFLICT(account) DO UPDATE SET {column} = $v",
             ("$a", accountName),
             ("$v", value)));
-        if (host.OnlineUserOf(accountName) is not { } user)
+        if (user is null)
         {
             return;
         }
