@@ -421,6 +421,7 @@ public sealed class HomeViewTemplate : Template<HomeView>
         view.ReportButton = Button(report, Style(BlueCircle, Palette.Turbo, 24f), "?");
         var help = root.AddPlaced("HelpButton", Anchors.BottomLeft, new Vector2(80f, 110f), new Vector2(120f, 44f), pivot: Vector2.Zero);
         view.HelpButton = Button(help, Style(Panel, Palette.ButtonDark, 18f), "NASIL OYNANIR");
+        Caption(view, LabelOf(help)!, "NASIL OYNANIR");
         var test = root.AddPlaced("TestButton", Anchors.BottomRight, new Vector2(-24f, 110f), new Vector2(90f, 40f), pivot: Anchors.BottomRight);
         view.TestButton = Button(test, Style(Panel, Palette.ButtonDark, 16f), "TEST");
         test.SetActive(false);

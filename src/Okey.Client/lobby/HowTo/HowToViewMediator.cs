@@ -214,7 +214,11 @@ public sealed class HowToViewMediator : Mediator
             Func<Vector2>? loop = current.LoopToPile
                 ? () => HowToHand.Centre(View.Board.BottomContainer)
                 : current.LoopTo is { } to ? () => HowToHand.OnBoard(View.Board.CenterGame, to) : null;
-            _hand.PointAt(HowToHand.Centre(target), loop);
+            // a button is pointed at by its right end, its caption left readable
+            var at = current.Point is HowToPoint.LeftContainer or HowToPoint.Deck or HowToPoint.StepStone
+                ? HowToHand.Centre(target)
+                : target.LocalPointToScreenPoint(new Vector2(target.Rect.XMax - 12f, target.Rect.YMin + 10f));
+            _hand.PointAt(at, loop);
         }
     }
 
@@ -691,6 +695,7 @@ public sealed class HowToViewMediator : Mediator
         }
 
         View.PointBackground.SetActive(IsDuello);
+        Table.OnBigScreen(false);
         Table.ShowYourTurnPanel(false);
         Table.SetTimer(0f);
     }
