@@ -58,8 +58,9 @@ internal sealed partial class EmbeddedServer : IDisposable
     /// on. The accounts live in <paramref name="accountDatabase"/> (the user's data folder when null).
     /// </summary>
     /// <param name="demoSaloonUsers">With a number: the demo lobby, accounts kept in memory only, and that many guests in its busiest saloon.</param>
+    /// <param name="askTerms">New accounts start without the terms accepted, so the tutorial asks for them.</param>
     /// <param name="testDealSeed">With a number: the shuffles follow this seed and every person's rack starts with runs that open.</param>
-    public static EmbeddedServer? StartIfWanted(ref ClientSettings settings, ILoggerFactory logs, string? accountDatabase = null, int? demoSaloonUsers = null, int? testDealSeed = null)
+    public static EmbeddedServer? StartIfWanted(ref ClientSettings settings, ILoggerFactory logs, string? accountDatabase = null, int? demoSaloonUsers = null, int? testDealSeed = null, bool askTerms = false)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(logs);
@@ -94,7 +95,7 @@ internal sealed partial class EmbeddedServer : IDisposable
 
         LogStarted(logger, server.Port);
         settings = settings with { GameServerHost = IPAddress.Loopback.ToString(), GameServerPort = server.Port, GameServerHttpPort = server.HttpPort };
-        var setUp = Task.Run(() => SetUp(server, accounts, demoSaloonUsers, testDealSeed, logger));
+        var setUp = Task.Run(() => SetUp(server, accounts, demoSaloonUsers, testDealSeed, askTerms, logger));
         return new EmbeddedServer(server, accounts, setUp);
     }
 
@@ -130,7 +131,7 @@ internal sealed partial class EmbeddedServer : IDisposable
         }
     }
 
-    private static (GameHost, DemoCrowd?) SetUp(LocalGameServer server, AccountStore accounts, int? demoSaloonUsers, int? testDealSeed, ILogger logger)
+    private static (GameHost, DemoCrowd?) SetUp(LocalGameServer server, AccountStore accounts, int? demoSaloonUsers, int? testDealSeed, bool askTerms, ILogger logger)
     {
         GameHost? host = null;
         try
@@ -143,6 +144,7 @@ internal sealed partial class EmbeddedServer : IDisposable
                 Groups = demoSaloonUsers is not null ? DemoLobby.Catalog() : DemoLobby.Catalog(DemoLobby.OfflineTables),
                 Seed = testDealSeed,
                 PeopleRack = testDealSeed is null ? null : ScriptedRack.Stones,
+                AskTerms = askTerms,
             });
             server.Start();
             var crowd = demoSaloonUsers is > 0 and var users ? DemoCrowd.Start(server, DemoLobby.BusyGroup, users) : null;

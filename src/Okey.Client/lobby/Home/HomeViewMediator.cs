@@ -154,6 +154,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
 
         _pages.ShowTypeButtons();
         View.DisconnectButton.Clicked += OnDisconnectButtonClicked;
+        View.HelpButton.Clicked += OnHelpButtonClicked;
         View.BackToTypeButtons = OnDisconnectButtonClicked;
         for (var mode = 0; mode < View.TurboTypeButtons.Count; mode++)
         {
@@ -262,8 +263,20 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         {
             ViewManager.Get<AccountDeleting.AccountDeletingView>(createIfNotExists: true);
         }
+        else if (outcome == ContinueGameOutcome.Terms)
+        {
+            HowTo.HowToOpener.Open(ViewManager, duel: false, hideCloseButton: false);
+        }
 
         return outcome;
+    }
+
+    /// <summary>The help button: the tutorial over the carousels, the duel's while the duel page shows.</summary>
+    public void OnHelpButtonClicked()
+    {
+        ContainersActive(false);
+        HowTo.HowToOpener.Open(ViewManager, duel: View.DuelloTypeButtonContainer.ActiveSelf, hideCloseButton: false);
+        Click();
     }
 
     /// <summary>Opens the sign-up form (home's sign-up button and the membership offer).</summary>

@@ -423,6 +423,9 @@ public sealed class HomeViewTemplate : Template<HomeView>
         view.MessageBadge = new Social.Messages.GiftButtonViewTemplate().Build();
         report.AddChild(view.MessageBadge);
         view.MessageBadge.Place(Anchors.TopRight, new Vector2(6f, 6f), new Vector2(Social.Messages.GiftButtonViewTemplate.Side, Social.Messages.GiftButtonViewTemplate.Side), Anchors.Center);
+        var help = root.AddPlaced("HelpButton", Anchors.BottomLeft, new Vector2(186f, 110f), new Vector2(150f, 44f), pivot: Vector2.Zero);
+        view.HelpButton = Button(help, Style(Panel, Palette.ButtonDark, 18f), "NASIL OYNANIR");
+        Caption(view, LabelOf(help)!, "NASIL OYNANIR");
         var test = root.AddPlaced("TestButton", Anchors.BottomRight, new Vector2(-24f, 110f), new Vector2(90f, 40f), pivot: Anchors.BottomRight);
         view.TestButton = Button(test, Style(Panel, Palette.ButtonDark, 16f), "TEST");
         test.SetActive(false);

@@ -18,6 +18,9 @@ public sealed partial class GameHost
     /// <summary>What features check of a login once its account is known, in the order they were installed: a text refuses it with that reason.</summary>
     internal List<Func<PlayerAccount, LoginCall, string?>> LoginChecks { get; } = [];
 
+    /// <summary>What features do when a duel match starts, once per person seated (by account name).</summary>
+    internal List<Action<string>> DuelStarted { get; } = [];
+
     /// <summary>
     /// The account a zone user name names: the account a logged-in user signed in with, else the
     /// account a guest's or the member's user name stands for; null when there is none.

@@ -270,6 +270,7 @@ public sealed partial class GameHost : IDisposable
         WhoLook = Game.WhoLook.WhoLookFeature.Install(this);
         Leaderboard.LeaderboardFeature.Install(this);
         Messages = Game.Messages.MessagesFeature.Install(this);
+        Terms.PlayerProgress.Install(this, _server);
 
         // the lobby requests, sent to the saloon's room or to the zone
         foreach (var (command, handler) in new (string, ExtensionHandler)[] { ("$PN", PlayNow), ("$CGR", CreateTable), ("$JR", JoinTable) })

@@ -107,6 +107,9 @@ public sealed record GameHostOptions
 
     internal TimeSpan Delay(double seconds) => TestPace ? TimeSpan.Zero : TimeSpan.FromSeconds(seconds);
 
+    /// <summary>New accounts start without the terms of use accepted and the welcome question answered ("puv"."ua", "an" 0).</summary>
+    public bool AskTerms { get; init; }
+
     /// <summary>Players' photos are approved as they arrive instead of by an administrator.</summary>
     public bool PhotosApprovedAtOnce { get; init; }
 }
