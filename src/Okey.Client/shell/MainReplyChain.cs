@@ -44,6 +44,7 @@ public static class MainReplyChain
             .To<Social.WhoLook.WhoLikedCommand>()
             .To<Social.Chat.GlobalChatMessageCommand>()
             .To<Social.PrivateChat.VibrationReceivedCommand>()
+            .To<Store.Video.WatchVideoCompletedCommand>()
             .To<LevelChangedCommand>()
             .To<VSCommand>()
             .To<DoubleCommand>()

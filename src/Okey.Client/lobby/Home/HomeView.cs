@@ -50,6 +50,9 @@ public sealed class HomeView : View, Core.Dialogs.IClosedByBackKey
 
     public Text RequiredPointText { get; set; } = null!;
 
+    /// <summary>The fortune-wheel button in the bottom bar (a widget with its own mediator).</summary>
+    public Store.Wheel.FortuneWheelButtonView FortuneWheelButton { get; set; } = null!;
+
     // badges
     public Node BadgeChat { get; set; } = null!;
 

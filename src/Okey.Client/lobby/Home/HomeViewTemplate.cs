@@ -407,6 +407,8 @@ public sealed class HomeViewTemplate : Template<HomeView>
         view.SpecialButton = Offer(view, offers, "SpecialButton", "SANA ÖZEL", Palette.Duel);
         view.Promotion4Button = Offer(view, offers, "Promotion4Button", "PROMOSYON", Palette.Green);
 
+        view.FortuneWheelButton = Store.Wheel.FortuneWheelButtonTemplate.Place(bar, "FortuneWheelButton", Anchors.Left, new Vector2(372f, 0f));
+
         var vip = bar.AddPlaced("VipFeaturesButton", Anchors.Right, new Vector2(-286f, 0f), new Vector2(150f, 60f), pivot: Anchors.Right);
         view.VipFeaturesButton = Button(vip, Style(Panel, Palette.GoldDark, 22f), "VIP");
         var signup = bar.AddPlaced("SignupButton", Anchors.Right, new Vector2(-446f, 0f), new Vector2(150f, 60f), pivot: Anchors.Right);

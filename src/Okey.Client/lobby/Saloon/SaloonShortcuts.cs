@@ -50,6 +50,7 @@ public sealed class SaloonShortcuts
         _view.GoldFestivalButton.Clicked += () => OnHome(home => home.ShowGoldFestival(), "GoldFestivalView");
         _view.BuyButton.Clicked += () => OnHome(home => home.OnTQButtonClicked(), "PurchaseView");
         _view.ReportButton.Clicked += () => Social.SocialWindows.OpenReport(_views, "0");
+        new Store.Wheel.SaloonRewardButtons(_view.FortuneWheelButton, _view.WatchAdButton, _views, _injection, Click).Bind();
         _view.RadioButton.Node.SetActive(_platform.Radio is not null);
         _view.RadioButton.Clicked += OnRadioButtonClicked;
         Radio.RadioPanel.Sync(_views, _platform.Radio is not null, SaloonRadioY);

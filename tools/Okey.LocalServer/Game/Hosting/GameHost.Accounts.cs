@@ -21,6 +21,9 @@ public sealed partial class GameHost
     /// <summary>What features do when a duel match starts, once per person seated (by account name).</summary>
     internal List<Action<string>> DuelStarted { get; } = [];
 
+    /// <summary>What features add to the login's reply data, in the order they were installed.</summary>
+    internal List<Action<PlayerAccount, ISFSObject>> LoginReplies { get; } = [];
+
     /// <summary>
     /// The account a zone user name names: the account a logged-in user signed in with, else the
     /// account a guest's or the member's user name stands for; null when there is none.
@@ -188,6 +191,13 @@ public sealed partial class GameHost
         foreach (var add in LoginVariables)
         {
             add(account, call.Variables);
+        }
+
+        // the server's clock, so the client turns the server's end times into its own
+        call.ReplyData = (call.ReplyData ?? new SFSObject()).PutLong("st", Time.GetUtcNow().ToUnixTimeSeconds());
+        foreach (var add in LoginReplies)
+        {
+            add(account, call.ReplyData);
         }
 
         _accountNames[call.UserName] = account.Name;

@@ -101,11 +101,15 @@ public sealed partial class GameHost : IDisposable
 
     /// <summary>Privilege levels, mutes, kicks, bans, chips by staff, the marquee queue and the administrators' lookups.</summary>
     public Admin.AdminFeature Admin { get; private set; } = null!;
+
     /// <summary>Every account's message box, which the house fills.</summary>
     public Messages.MessagesFeature Messages { get; private set; } = null!;
 
     /// <summary>Who looked at a profile and who liked it.</summary>
     public WhoLook.WhoLookFeature WhoLook { get; private set; } = null!;
+
+    /// <summary>The house advert the wheels and watch-and-earn pay for.</summary>
+    public Ads.HouseAdverts Adverts { get; private set; } = null!;
 
     /// <summary>Complaints with their screenshots.</summary>
     public Reports.ReportsFeature Reports { get; private set; } = null!;
@@ -271,6 +275,7 @@ public sealed partial class GameHost : IDisposable
         Leaderboard.LeaderboardFeature.Install(this);
         Messages = Game.Messages.MessagesFeature.Install(this);
         Terms.PlayerProgress.Install(this, _server);
+        Adverts = Game.Ads.RewardFeatures.Install(this, _server);
 
         // the lobby requests, sent to the saloon's room or to the zone
         foreach (var (command, handler) in new (string, ExtensionHandler)[] { ("$PN", PlayNow), ("$CGR", CreateTable), ("$JR", JoinTable) })

@@ -110,6 +110,9 @@ public sealed record GameHostOptions
     /// <summary>New accounts start without the terms of use accepted and the welcome question answered ("puv"."ua", "an" 0).</summary>
     public bool AskTerms { get; init; }
 
+    /// <summary>What the wheels, the house advert and watch-and-earn pay and how long their waits last.</summary>
+    public Ads.RewardOptions Rewards { get; init; } = new();
+
     /// <summary>Players' photos are approved as they arrive instead of by an administrator.</summary>
     public bool PhotosApprovedAtOnce { get; init; }
 }
