@@ -21,6 +21,8 @@ public static class StoreScreens
             .Screen<VipFeaturesView, VipFeaturesViewMediator>(new VipFeaturesViewTemplate())
             .Screen<BuyGoldVip.BuyGoldVipView, BuyGoldVip.BuyGoldVipViewMediator>(new BuyGoldVip.BuyGoldVipViewTemplate())
             .Screen<Corventa.CorventaView, Corventa.CorventaViewMediator>(new Corventa.CorventaViewTemplate())
+            .Screen<Tournament.TournamentView, Tournament.TournamentViewMediator>(new Tournament.TournamentViewTemplate())
+            .Screen<GoldFestival.GoldFestivalView, GoldFestival.GoldFestivalViewMediator>(new GoldFestival.GoldFestivalViewTemplate())
             .Command<OpenPurchaseViewSignal, OpenPurchaseViewCommand>();
     }
 }

@@ -195,6 +195,8 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
                 {
                     home.LastGameType = roomSettings!.Type;
                 }
+
+                Store.Tournament.TournamentTableHooks.OnTournamentTable();
             }
         }
 

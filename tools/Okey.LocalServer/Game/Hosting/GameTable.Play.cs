@@ -385,6 +385,14 @@ public sealed partial class GameTable
             return;
         }
 
+        if (HandsPlayed == 0)
+        {
+            foreach (var started in _host.MatchesStarted)
+            {
+                started(this);
+            }
+        }
+
         ResetBotOffers();
 
         var start = (HandsPlayed % Group.Seats) + 1;
