@@ -15,6 +15,9 @@ public sealed class GoldFestivalView : View
 {
     public ISFSObject? Data { get; set; }
 
+    /// <summary>The registered mediator, while there is one.</summary>
+    public GoldFestivalViewMediator? Mediator { get; set; }
+
     /// <summary>Makes one column under the row (the template's column).</summary>
     public Func<Node, int, GoldFestivalItemView> GoldGestivalItem { get; set; } = null!;
 

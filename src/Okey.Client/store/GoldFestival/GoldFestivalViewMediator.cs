@@ -77,6 +77,7 @@ public sealed class GoldFestivalViewMediator : Mediator
 
     public override void OnRegister()
     {
+        View.Mediator = this;
         foreach (var (caption, id) in View.Captions)
         {
             caption.Value = Localization._(id);
@@ -107,6 +108,7 @@ public sealed class GoldFestivalViewMediator : Mediator
     public override void OnRemove()
     {
         _removed = true;
+        View.Mediator = null;
         Tweens.Kill(_timers);
     }
 

@@ -22,11 +22,14 @@ internal sealed class EventsRoad : IDisposable
     public EventsRoad(TournamentCatalog tournaments, FestivalSeason? festival = null)
     {
         Clock = new ManualTime();
-        TournamentViewMediator.Time = Clock;
-        GoldFestivalViewMediator.Time = Clock;
         Road = new OfflineRoad(
             new GameHostOptions { TestPace = true, TurnSecondsOverride = 0.2, Seed = 5, Tournaments = tournaments, Festival = festival, EventClock = Clock },
             offerEncryption: true);
+
+        // after the road's reset of the client's globals
+        TournamentViewMediator.Time = Clock;
+        GoldFestivalViewMediator.Time = Clock;
+        Okey.Client.Store.Purchase.PurchaseViewMediator.Time = Clock;
     }
 
     public ManualTime Clock { get; }
@@ -74,6 +77,7 @@ internal sealed class EventsRoad : IDisposable
     {
         TournamentViewMediator.Time = TimeProvider.System;
         GoldFestivalViewMediator.Time = TimeProvider.System;
+        Okey.Client.Store.Purchase.PurchaseViewMediator.Time = TimeProvider.System;
         Road.Dispose();
     }
 }
