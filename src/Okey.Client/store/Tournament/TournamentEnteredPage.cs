@@ -68,10 +68,11 @@ public sealed class TournamentEnteredPage
 
         var mask = _view.ProgressBarMask;
         mask.SizeDelta = new Vector2(BarWidth(tour), mask.SizeDelta.Y);
+        var onBar = Math.Clamp(tour, 1, TournamentViewTemplate.Coins);
         for (var k = 0; k < _view.ProgressCoin.Count; k++)
         {
             // the coins of the tours already passed are gone
-            _view.ProgressCoin[k].SetActive(k > tour - 2);
+            _view.ProgressCoin[k].SetActive(k > onBar - 2);
         }
     }
 
