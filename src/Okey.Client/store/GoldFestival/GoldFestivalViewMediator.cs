@@ -284,14 +284,18 @@ public sealed class GoldFestivalViewMediator : Mediator
     private string GoldPrice(ISFSObject item) => item.GetInt("type") switch
     {
         1 => CasualNumberHelper.ToCasual(item.GetLong("amount"), full: true),
-        2 => Localization._("{0} Elmas", item.GetInt("amount")),
+        2 => Localization._n("{0} Elmas", "{0} Elmas", item.GetInt("amount"), item.GetInt("amount")),
         3 => Localization._("Konuşma Balonu"),
         _ => string.Empty,
     };
 
     private static void Side(Okey.Framework.Widgets.Button button, Okey.Framework.Drawing.Image icon, Okey.Framework.Scene.Node collect, Okey.Framework.Scene.Node collected, Okey.Framework.Scene.Node star, Okey.Framework.Scene.Node glow, ISFSObject item, bool open)
     {
-        Kit.Show(icon, "DS-" + item.GetInt("i").ToString(System.Globalization.CultureInfo.InvariantCulture), icon.Color);
+        // without the item's own picture: the chip coin, or the gem for gems
+        if (!Kit.Show(icon, "DS-" + item.GetInt("i").ToString(System.Globalization.CultureInfo.InvariantCulture), icon.Color))
+        {
+            Kit.Show(icon, item.GetInt("type") == 2 ? "Alert-StoreIcon-2" : "Alert-StoreIcon-1", icon.Color);
+        }
         button.Interactable = false;
         star.SetActive(false);
         glow.SetActive(false);

@@ -27,6 +27,9 @@ public sealed class GoldFestivalViewTemplate : Template<GoldFestivalView>
     public static readonly Vector2 ArrowSwing = new(-280f, 0f);
 
     private const string Panel = PurchaseCardTemplate.Panel;
+
+    /// <summary>The round picture of the level star, the items and their stars.</summary>
+    private const string Disc = "Switch-Knob";
     private const string GreenBar = PurchaseCardTemplate.GreenBar;
 
     protected override void Compose(Node root, GoldFestivalView view)
@@ -61,7 +64,7 @@ public sealed class GoldFestivalViewTemplate : Template<GoldFestivalView>
     {
         var side = window.AddPlaced("Side", Anchors.TopLeft, new Vector2(20f, -84f), new Vector2(190f, 456f), pivot: Anchors.TopLeft);
         var star = side.AddPlaced("LevelStar", Anchors.Top, new Vector2(0f, -4f), new Vector2(84f, 84f), pivot: Anchors.Top);
-        Tinted(star, "Game-DefaultPicture", Palette.FestivalGold);
+        Tinted(star, Disc, Palette.FestivalGold);
         view.CurrentLevelText = Label(star.AddStretched("CurrentLevelText"), new TextStyle(34f, Palette.Ink, Bold: true));
         Caption(view, Label(side.AddPlaced("LevelCaption", Anchors.Top, new Vector2(0f, -92f), new Vector2(190f, 26f), pivot: Anchors.Top), new TextStyle(17f, Palette.Cream, Bold: true)), "SEVİYE");
         var bar = side.AddPlaced("LevelBarBack", Anchors.Top, new Vector2(0f, -124f), new Vector2(FestivalLayout.LevelBarWidth + 8f, 22f), pivot: Anchors.Top);
@@ -119,7 +122,7 @@ public sealed class GoldFestivalViewTemplate : Template<GoldFestivalView>
         view.BuyTicketButton = Button(ticket, new ButtonStyle(Panel, Palette.FestivalGold, new TextStyle(22f, Palette.Ink, Bold: true), 3f, TintPicture: true), "ALTIN BİLET AL");
         Caption(view, LabelOf(ticket)!, "ALTIN BİLET AL");
         var arrow = holder.AddPlaced("Arrow", Anchors.Center, ArrowRest, new Vector2(60f, 50f));
-        Label(arrow, new TextStyle(40f, Palette.Gold, Bold: true)).Value = "➜";
+        Label(arrow, new TextStyle(44f, Palette.Gold, Bold: true)).Value = "»";
         view.Arrow = arrow;
     }
 
@@ -161,6 +164,8 @@ public sealed class GoldFestivalViewTemplate : Template<GoldFestivalView>
         item.Captions.Add(new KeyValuePair<Text, string>(lockText, "KİLİTLİ"));
         item.Captions.Add(new KeyValuePair<Text, string>(LabelOf(gold.Collect)!, "AL"));
         item.Captions.Add(new KeyValuePair<Text, string>(LabelOf(silver.Collect)!, "AL"));
+        item.Captions.Add(new KeyValuePair<Text, string>(LabelOf(gold.Collected.Find("Mark")!)!, "ALINDI"));
+        item.Captions.Add(new KeyValuePair<Text, string>(LabelOf(silver.Collected.Find("Mark")!)!, "ALINDI"));
         return item;
     }
 
@@ -173,7 +178,7 @@ public sealed class GoldFestivalViewTemplate : Template<GoldFestivalView>
         var edge = card.AddPlaced("Edge", Anchors.Top, Vector2.Zero, new Vector2(ColumnWidth - 16f, 8f), pivot: Anchors.Top);
         Tinted(edge, Panel, color, 4f).RaycastTarget = false;
         var iconNode = card.AddPlaced(side + "Icon", Anchors.Top, new Vector2(0f, -20f), new Vector2(72f, 72f), pivot: Anchors.Top);
-        var icon = Tinted(iconNode, "Game-DefaultPicture", color);
+        var icon = Tinted(iconNode, Disc, color);
         icon.RaycastTarget = false;
         var price = Label(card.AddPlaced(side + "Price", Anchors.Top, new Vector2(0f, -98f), new Vector2(ColumnWidth - 24f, 34f), pivot: Anchors.Top), new TextStyle(22f, Color.White, Bold: true));
         price.Wrap = false;
@@ -182,9 +187,11 @@ public sealed class GoldFestivalViewTemplate : Template<GoldFestivalView>
         Label(collect.AddStretched("Label"), new TextStyle(18f, Color.White, Bold: true)).Value = "AL";
         var collected = card.AddStretched(side + "Collected");
         collected.AddComponent<Image>().Color = Palette.Shade;
-        Label(collected.AddPlaced("Text", Anchors.Bottom, new Vector2(0f, 10f), new Vector2(180f, 30f), pivot: Anchors.Bottom), new TextStyle(18f, Palette.Green, Bold: true)).Value = "✓";
-        var star = card.AddPlaced(side + "StarView", Anchors.TopRight, new Vector2(-8f, -12f), new Vector2(30f, 30f), pivot: Anchors.TopRight);
-        Label(star, new TextStyle(26f, Palette.Gold, Bold: true)).Value = "★";
+        var done = collected.AddPlaced("Mark", Anchors.Bottom, new Vector2(0f, 8f), new Vector2(150f, 34f), pivot: Anchors.Bottom);
+        Tinted(done, Panel, Palette.Header, 3f).RaycastTarget = false;
+        Label(done.AddStretched("Label"), new TextStyle(17f, Palette.Green, Bold: true)).Value = "ALINDI";
+        var star = card.AddPlaced(side + "StarView", Anchors.TopRight, new Vector2(-10f, -12f), new Vector2(22f, 22f), pivot: Anchors.TopRight);
+        Tinted(star, Disc, Palette.Gold).RaycastTarget = false;
         return (button, icon, collect, collected, star, glow, price);
     }
 

@@ -43,12 +43,14 @@ public sealed class TournamentEnteredPage
         }
 
         _view.TournamentIcon.Color = color;
+        _view.TournamentIconText.Value = TournamentViewTemplate.Numerals[kind];
         _view.TournamentStepIcon.Color = color;
         var tour = Math.Max(1, data.GetInt("tour_count", 1));
         var collect = data.GetBool("collect_prize");
         _view.TournamentTourText.Value = collect ? _localization._("KAZANILAN ÖDÜL") : _localization._("{0}. TUR ÖDÜLÜ", tour);
         _view.TournamentBigPrizeText.Value = _localization._("{0} ÇİP", CasualNumberHelper.ToCasual(collect ? data.GetLong("collect_prize_tq") : data.GetLong("tour_prize"), full: true));
         var pairs = data.GetBool("esli");
+        _view.TournamentTypeIconText.Value = pairs ? "2" : "1";
         _view.TournamentTypeText.Value = _localization._(pairs ? "Eşli" : "Tekli");
         _view.TournamentFoldingText.Value = _localization._(data.GetBool("folding") ? "Katlamalı" : "Katlamasız");
         _view.TournamentPlayButton.Node.SetActive(!collect);
@@ -56,7 +58,7 @@ public sealed class TournamentEnteredPage
 
         var continueGems = data.GetInt("continue_diamond", -1);
         _view.TournamentContinueButton.Node.SetActive(continueGems >= 0);
-        _view.TournamentContinueButtonText.Value = continueGems >= 0 ? _localization._("{0} Elmas ile\nDevam Et", continueGems) : string.Empty;
+        _view.TournamentContinueButtonText.Value = continueGems >= 0 ? _localization._n("{0} Elmas ile\nDevam Et", "{0} Elmas ile\nDevam Et", continueGems, continueGems) : string.Empty;
 
         var maxLost = data.GetInt("max_lost_count");
         var lost = data.GetInt("lost_count");
@@ -89,6 +91,7 @@ public sealed class TournamentEnteredPage
         }
 
         _view.PrizeTitleIcon.Color = color;
+        _view.PrizeTitleIconText.Value = TournamentViewTemplate.Numerals[kind];
         if (data.GetSFSObject("record") is { } record)
         {
             _view.Record.SetActive(true);

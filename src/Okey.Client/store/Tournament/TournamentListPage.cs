@@ -76,7 +76,7 @@ public sealed class TournamentListPage
             _view.TypeText[s].Value = _localization._(pairs ? "Eşli" : "Tekli");
             _view.IconSprite[s] = pairs ? "TournamentTypeIconCoop" : "TournamentTypeIcon";
             _view.FoldingText[s].Value = _localization._(entry.GetBool("folding") ? "Katlamalı" : "Katlamasız");
-            _view.JoinButtonText[s].Value = _localization._("{0} Elmas ile\nKATIL", entry.GetInt("elmas"));
+            _view.JoinButtonText[s].Value = _localization._n("{0} Elmas ile\nKATIL", "{0} Elmas ile\nKATIL", entry.GetInt("elmas"), entry.GetInt("elmas"));
             Show(s, slot.Replied);
         }
 

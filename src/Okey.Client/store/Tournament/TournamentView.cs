@@ -101,6 +101,13 @@ public sealed class TournamentView : View
 
     public Image TournamentTypeIcon { get; set; } = null!;
 
+    /// <summary>The marks on the page's icon, its type icon and the prize page's icon.</summary>
+    public Text TournamentIconText { get; set; } = null!;
+
+    public Text TournamentTypeIconText { get; set; } = null!;
+
+    public Text PrizeTitleIconText { get; set; } = null!;
+
     public Text TournamentTourText { get; set; } = null!;
 
     public Text TournamentBigPrizeText { get; set; } = null!;

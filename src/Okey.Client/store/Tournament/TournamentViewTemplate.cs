@@ -29,6 +29,12 @@ public sealed class TournamentViewTemplate : Template<TournamentView>
     public const float CoinStart = 40f;
 
     private const string Panel = PurchaseCardTemplate.Panel;
+
+    /// <summary>The round picture of the icons, tinted by kind.</summary>
+    private const string Disc = "Switch-Knob";
+
+    /// <summary>The mark of each slot's kind on its icons.</summary>
+    public static readonly IReadOnlyList<string> Numerals = ["I", "II", "III"];
     private const string GreenBar = PurchaseCardTemplate.GreenBar;
 
     /// <summary>The title of each slot's tournament kind.</summary>
@@ -137,8 +143,8 @@ public sealed class TournamentViewTemplate : Template<TournamentView>
             Caption(view, Label(band.AddStretched("Title"), new TextStyle(24f, Palette.Ink, Bold: true)), SlotTitles[s]);
 
             var icon = card.AddPlaced("Icon", Anchors.Top, new Vector2(0f, -74f), new Vector2(76f, 76f), pivot: Anchors.Top);
-            icons.Add(Tinted(icon, "Game-DefaultPicture", KindColor(s)));
-            Label(icon.AddStretched("Glyph"), new TextStyle(34f, Palette.Ink, Bold: true)).Value = "★";
+            icons.Add(Tinted(icon, Disc, KindColor(s)));
+            Label(icon.AddStretched("Glyph"), new TextStyle(30f, Palette.Ink, Bold: true)).Value = Numerals[s];
 
             types.Add(Badge(card, "TypeText", new Vector2(-86f, -162f)));
             folding.Add(Badge(card, "FoldingText", new Vector2(86f, -162f)));
@@ -153,7 +159,7 @@ public sealed class TournamentViewTemplate : Template<TournamentView>
 
             var timerBack = card.AddPlaced("TimerBackground", Anchors.Top, new Vector2(0f, -324f), new Vector2(340f, 44f), pivot: Anchors.Top);
             Tinted(timerBack, Panel, Palette.Pill, 3f);
-            var timer = Label(timerBack.AddStretched("TimerText", 6f), new TextStyle(17f, Color.White, Bold: true));
+            var timer = Label(timerBack.AddStretched("TimerText", 6f), new TextStyle(15f, Color.White, Bold: true));
             timer.Wrap = false;
             timer.Overflow = TextOverflow.Ellipsis;
             timerBacks.Add(timerBack);
@@ -216,8 +222,8 @@ public sealed class TournamentViewTemplate : Template<TournamentView>
         Tinted(band, Panel, Palette.TournamentBronze, 3f);
         view.TournamentTitle = Label(band.AddStretched("TournamentTitle"), new TextStyle(28f, Palette.Ink, Bold: true));
         var icon = page.AddPlaced("TournamentIcon", Anchors.TopLeft, new Vector2(40f, -92f), new Vector2(120f, 120f), pivot: Anchors.TopLeft);
-        view.TournamentIcon = Tinted(icon, "Game-DefaultPicture", Palette.TournamentBronze);
-        Label(icon.AddStretched("Glyph"), new TextStyle(56f, Palette.Ink, Bold: true)).Value = "★";
+        view.TournamentIcon = Tinted(icon, Disc, Palette.TournamentBronze);
+        view.TournamentIconText = Label(icon.AddStretched("Glyph"), new TextStyle(46f, Palette.Ink, Bold: true));
 
         view.TournamentTourText = Label(page.AddPlaced("TournamentTourText", Anchors.Top, new Vector2(60f, -84f), new Vector2(560f, 40f), pivot: Anchors.Top), new TextStyle(26f, Palette.Cream, Bold: true));
         var prize = Label(page.AddPlaced("TournamentBigPrizeText", Anchors.Top, new Vector2(60f, -126f), new Vector2(560f, 60f), pivot: Anchors.Top), new TextStyle(44f, Palette.Gold, Bold: true));
@@ -225,7 +231,8 @@ public sealed class TournamentViewTemplate : Template<TournamentView>
         view.TournamentBigPrizeText = prize;
 
         var typeIcon = page.AddPlaced("TournamentTypeIcon", Anchors.Top, new Vector2(-130f, -196f), new Vector2(34f, 34f), pivot: Anchors.Top);
-        view.TournamentTypeIcon = Tinted(typeIcon, "Game-DefaultPicture", Palette.Cream);
+        view.TournamentTypeIcon = Tinted(typeIcon, Disc, Palette.Cream);
+        view.TournamentTypeIconText = Label(typeIcon.AddStretched("Glyph"), new TextStyle(18f, Palette.Ink, Bold: true));
         view.TournamentTypeText = Badge(page, "TournamentTypeText", new Vector2(0f, -196f));
         view.TournamentFoldingText = Badge(page, "TournamentFoldingText", new Vector2(180f, -196f));
 
@@ -236,10 +243,10 @@ public sealed class TournamentViewTemplate : Template<TournamentView>
         for (var k = 0; k < 3; k++)
         {
             var marker = page.AddPlaced("TournamentLose" + k, Anchors.Top, new Vector2(-110f + (k * 56f), -250f), new Vector2(44f, 44f), pivot: Anchors.Top);
-            Tinted(marker, "Game-DefaultPicture", Palette.Red);
-            Label(marker.AddStretched("Heart"), new TextStyle(26f, Color.White, Bold: true)).Value = "♥";
+            Tinted(marker, Disc, Palette.Red);
             var cross = marker.AddStretched("TournamentLoseX");
-            Label(cross, new TextStyle(40f, Palette.TileBlack, Bold: true)).Value = "✕";
+            cross.AddComponent<Image>().Color = Palette.Dim;
+            Label(cross.AddStretched("Label"), new TextStyle(30f, Color.White, Bold: true)).Value = "X";
             cross.SetActive(false);
             lose.Add(marker);
             crosses.Add(cross);
@@ -256,7 +263,7 @@ public sealed class TournamentViewTemplate : Template<TournamentView>
         Tinted(mask, Panel, Palette.Gold, 6f);
         view.ProgressBarMask = mask.RectTransform;
         var step = bar.AddPlaced("TournamentStepIcon", Anchors.Left, new Vector2(-34f, 0f), new Vector2(40f, 40f), pivot: Anchors.Left);
-        view.TournamentStepIcon = Tinted(step, "Game-DefaultPicture", Palette.Gold);
+        view.TournamentStepIcon = Tinted(step, Disc, Palette.Gold);
         var coins = new List<Node>();
         for (var k = 0; k < Coins; k++)
         {
@@ -325,36 +332,36 @@ public sealed class TournamentViewTemplate : Template<TournamentView>
 
     private static void ComposeRules(Node root, TournamentView view)
     {
-        var panel = root.AddPlaced("Rules", Anchors.Center, new Vector2(0f, -4f), new Vector2(900f, 470f));
+        var shade = Shade(root, "Rules");
+        var panel = shade.AddPlaced("Panel", Anchors.Center, new Vector2(0f, 5f), new Vector2(940f, 520f));
         Tinted(panel, Panel, Palette.StoreWindow, 2f);
-        panel.AddComponent<RaycastBlocker>();
         Caption(view, Label(panel.AddPlaced("Title", Anchors.Top, new Vector2(0f, -16f), new Vector2(600f, 48f), pivot: Anchors.Top), new TextStyle(32f, Palette.Gold, Bold: true)), "KURALLAR");
         for (var i = 0; i < RuleLines.Count; i++)
         {
-            var line = Label(panel.AddPlaced("Rule" + i, Anchors.Top, new Vector2(0f, -84f - (i * 60f)), new Vector2(820f, 54f), pivot: Anchors.Top), new TextStyle(21f, Color.White, TextAlignment.Left));
+            var line = Label(panel.AddPlaced("Rule" + i, Anchors.Top, new Vector2(0f, -90f - (i * 66f)), new Vector2(860f, 58f), pivot: Anchors.Top), new TextStyle(21f, Color.White, TextAlignment.Left));
             Caption(view, line, RuleLines[i]);
         }
 
-        view.Rules = panel;
-        panel.SetActive(false);
+        view.Rules = shade;
+        shade.SetActive(false);
     }
 
     private static void ComposePrize(Node root, TournamentView view)
     {
-        var panel = root.AddPlaced("Prize", Anchors.Center, new Vector2(0f, -4f), new Vector2(760f, 470f));
+        var shade = Shade(root, "Prize");
+        var panel = shade.AddPlaced("Panel", Anchors.Center, new Vector2(0f, 5f), new Vector2(940f, 520f));
         Tinted(panel, Panel, Palette.StoreWindow, 2f);
-        panel.AddComponent<RaycastBlocker>();
         var band = panel.AddPlaced("TitleBand", Anchors.Top, new Vector2(0f, -12f), new Vector2(560f, 54f), pivot: Anchors.Top);
         Tinted(band, Panel, Palette.TournamentBronze, 3f);
         view.PrizeTitle = Label(band.AddStretched("PrizeTitle"), new TextStyle(26f, Palette.Ink, Bold: true));
-        var icon = panel.AddPlaced("PrizeTitleIcon", Anchors.TopLeft, new Vector2(30f, -10f), new Vector2(60f, 60f), pivot: Anchors.TopLeft);
-        view.PrizeTitleIcon = Tinted(icon, "Game-DefaultPicture", Palette.TournamentBronze);
-        Label(icon.AddStretched("Glyph"), new TextStyle(28f, Palette.Ink, Bold: true)).Value = "★";
+        var icon = panel.AddPlaced("PrizeTitleIcon", Anchors.TopLeft, new Vector2(120f, -10f), new Vector2(60f, 60f), pivot: Anchors.TopLeft);
+        view.PrizeTitleIcon = Tinted(icon, Disc, Palette.TournamentBronze);
+        view.PrizeTitleIconText = Label(icon.AddStretched("Glyph"), new TextStyle(24f, Palette.Ink, Bold: true));
         var tours = new List<Text>();
         var chips = new List<Text>();
         for (var i = 0; i < 3; i++)
         {
-            var row = panel.AddPlaced("PrizeRow" + i, Anchors.Top, new Vector2(0f, -90f - (i * 70f)), new Vector2(560f, 58f), pivot: Anchors.Top);
+            var row = panel.AddPlaced("PrizeRow" + i, Anchors.Top, new Vector2(0f, -100f - (i * 80f)), new Vector2(620f, 64f), pivot: Anchors.Top);
             Tinted(row, Panel, Palette.Pill, 3f);
             tours.Add(Label(row.AddPlaced("PrizeText", Anchors.Left, new Vector2(24f, 0f), new Vector2(200f, 50f), pivot: Anchors.Left), new TextStyle(24f, Palette.Cream, TextAlignment.Left, Bold: true)));
             chips.Add(Label(row.AddPlaced("PrizeChipText", Anchors.Right, new Vector2(-24f, 0f), new Vector2(300f, 50f), pivot: Anchors.Right), new TextStyle(26f, Palette.Gold, TextAlignment.Right, Bold: true)));
@@ -362,7 +369,7 @@ public sealed class TournamentViewTemplate : Template<TournamentView>
 
         view.PrizeText = tours;
         view.PrizeChipText = chips;
-        var record = panel.AddPlaced("Record", Anchors.Bottom, new Vector2(0f, 24f), new Vector2(560f, 80f), pivot: Anchors.Bottom);
+        var record = panel.AddPlaced("Record", Anchors.Bottom, new Vector2(0f, 30f), new Vector2(620f, 80f), pivot: Anchors.Bottom);
         Tinted(record, Panel, Palette.Header, 3f);
         Caption(view, Label(record.AddPlaced("Caption", Anchors.Left, new Vector2(20f, 0f), new Vector2(180f, 50f), pivot: Anchors.Left), new TextStyle(20f, Palette.Cream, TextAlignment.Left, Bold: true)), "REKORUNUZ");
         view.RecordTour = Label(record.AddPlaced("RecordTour", Anchors.Center, new Vector2(20f, 0f), new Vector2(160f, 50f)), new TextStyle(24f, Color.White, Bold: true));
@@ -372,8 +379,19 @@ public sealed class TournamentViewTemplate : Template<TournamentView>
         view.PrevButton = Button(prev, new ButtonStyle(Panel, Palette.ButtonFelt, new TextStyle(36f, Color.White, Bold: true), 3f, TintPicture: true), "<");
         var next = panel.AddPlaced("NextButton", Anchors.Right, new Vector2(-16f, 0f), new Vector2(56f, 80f), pivot: Anchors.Right);
         view.NextButton = Button(next, new ButtonStyle(Panel, Palette.ButtonFelt, new TextStyle(36f, Color.White, Bold: true), 3f, TintPicture: true), ">");
-        view.Prize = panel;
-        panel.SetActive(false);
+        view.Prize = shade;
+        shade.SetActive(false);
+    }
+
+    /// <summary>A dim layer between the header and the bottom bar that holds a panel over the list or the page and takes their taps.</summary>
+    private static Node Shade(Node root, string name)
+    {
+        var shade = root.AddStretched(name);
+        shade.RectTransform.OffsetMax = new Vector2(0f, -84f);
+        shade.RectTransform.OffsetMin = new Vector2(0f, 66f);
+        shade.AddComponent<Image>().Color = Palette.Dim;
+        shade.AddComponent<RaycastBlocker>();
+        return shade;
     }
 
     private static void Caption(TournamentView view, Text text, string id)
