@@ -32,7 +32,7 @@ public sealed record TableRules
     {
         ArgumentNullException.ThrowIfNull(group);
         ArgumentNullException.ThrowIfNull(stake);
-        return new TableRules { Bet = stake.Bet, GameCount = stake.GameCount, Folding = group.Turbo, Type = group.Pairs ? 2 : 1, Tournament = group.Tournament };
+        return new TableRules { Bet = stake.Bet, GameCount = stake.GameCount, Folding = group.Turbo || group.Folding, Type = group.Pairs ? 2 : 1, Tournament = group.Tournament };
     }
 
     /// <summary>

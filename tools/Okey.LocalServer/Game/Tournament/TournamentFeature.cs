@@ -72,7 +72,7 @@ public sealed class TournamentFeature
         GameType = tournament.Type,
         Tournament = tournament.Type,
         Pairs = tournament.Pairs,
-        Turbo = tournament.Folding,
+        Folding = tournament.Folding,
         TurnSeconds = tournament.TurnSeconds,
         OpenTables = 0,
         Stakes = [new TableStake { Bet = 0, MinChips = 0, GameCount = tournament.HandsPerTour }],
