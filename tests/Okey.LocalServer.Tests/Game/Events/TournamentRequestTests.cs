@@ -136,4 +136,22 @@ public sealed class TournamentRequestTests
         Assert.Equal(3, page.GetIntArray("prize")!.Length);
         Assert.False(page.ContainsKey("record"));
     }
+
+    [Fact]
+    public async Task A_tournament_table_fills_with_bots_and_its_countdown_tells_the_player_its_tour_prize_and_lives()
+    {
+        var free = new TournamentCatalog([new TournamentDefinition { MainType = 0, Type = 10, Fee = 0, Endless = true, MaxLost = 2, TourPrizes = [1_500, 3_000] }]);
+        await using var fixture = GameServerFixture.Start(change: o => o with { Tournaments = free, EventClock = new ManualTimeProvider() });
+        using var player = await TablePlayer.GuestAsync(fixture.Server, "Turnuva10");
+        player.Send("$OTE", new SFSObject().PutInt("type", 10), null);
+        Assert.Equal(0, (await player.WaitForAsync("$OTE")).GetInt("enter_fee"));
+
+        var table = await player.SitAsync();
+        var countdown = await player.WaitForAsync("$SGT");
+
+        Assert.Equal((1, 1_500, 2, 0), (countdown.GetInt("tour_count"), countdown.GetInt("tour_prize"), countdown.GetInt("max_lost_count"), countdown.GetInt("lost_count")));
+        var settings = table.GetVariable("settings")!.GetSFSObjectValue()!;
+        Assert.Equal((10, true, 0), (settings.GetInt("type"), settings.GetBool("tournament"), settings.GetInt("point")));
+        Assert.Equal(3, fixture.Host.FindTable(fixture.Server.Zone.FindRoom(table.Name))!.Seats.Count(s => s.IsBot));
+    }
 }

@@ -15,6 +15,9 @@ public sealed partial class GameHost
     /// <summary>Told when a table's match ends, with the seats ranked best first.</summary>
     internal List<Action<GameTable, IReadOnlyList<int>>> MatchesOver { get; } = [];
 
+    /// <summary>Add what a table's start countdown ("$SGT") tells the person on a seat (none for a spectator).</summary>
+    internal List<Action<GameTable, TableSeat?, Okey.Net.Data.ISFSObject>> CountdownDetails { get; } = [];
+
     /// <summary>Told for each account seated at a hand's end, and whether it finished the hand.</summary>
     internal List<Action<string, bool>> HandsCounted { get; } = [];
 

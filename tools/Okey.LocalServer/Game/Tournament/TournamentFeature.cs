@@ -54,6 +54,7 @@ public sealed class TournamentFeature
         host.SeatChecks.Add(feature.SeatRefusal);
         host.MatchesStarted.Add(feature.OnMatchStarted);
         host.MatchesOver.Add(feature.OnMatchOver);
+        host.CountdownDetails.Add(feature.AddCountdownDetails);
         host.LoginVariables.Add(feature.AddLoginVariables);
         var zone = host.Zone;
         zone.Extensions.Add("$OT", feature.List);
@@ -339,6 +340,21 @@ public sealed class TournamentFeature
         }
 
         return _host.AccountOf(user) is { } account && EntryOf(account.Name, tournament.Type) is { State: TournamentEntryState.Playing } ? null : NotEntered;
+    }
+
+    /// <summary>A tournament table's countdown carries the player's tour, its prize and the losses ("tour_count", "tour_prize", "max_lost_count", "lost_count").</summary>
+    private void AddCountdownDetails(GameTable table, TableSeat? seat, ISFSObject countdown)
+    {
+        if (table.Rules.Tournament == 0 || seat?.AccountName is not { } name || Catalog.Find(table.Rules.Tournament) is not { } tournament
+            || EntryOf(name, tournament.Type) is not { State: TournamentEntryState.Playing } entry)
+        {
+            return;
+        }
+
+        countdown.PutInt("tour_count", entry.Tour)
+            .PutInt("tour_prize", (int)Math.Min(int.MaxValue, tournament.PrizeOfTour(entry.Tour)))
+            .PutInt("max_lost_count", tournament.MaxLost)
+            .PutInt("lost_count", entry.Lost);
     }
 
     private void OnMatchStarted(GameTable table)
