@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # The tournament and gold festival pictures, walked in the real window under Xvfb by node name
 # (tools/road/road.sh): the member opens the tournament list from home, enters the endless
-# tournament (its fee flies), opens the prize page, goes back to home and opens the festival.
+# tournament (its fee flies), opens the prize page and the rules, goes back to home, opens the
+# festival, and then continues into the tournament's table (its countdown names the tour).
 # In Turkish and English at 1280x720 and 1024x768: docs/events-*-LANG-SIZE.png. ROAD_DISPLAY picks
 # the X display (:18 by default here).
 set -euo pipefail
@@ -50,6 +51,16 @@ walk() {
   road_shot "docs/events-festival-$tag.png"
   road_click "GoldFestivalView/Window/CloseButton"
   road_gone "GoldFestivalView/Window/CloseButton" "" 10
+
+  # on into the tournament's table: bots take the free seats and the countdown names the tour
+  road_click "TournamentButton"
+  road_wait "TournamentsContainer/Slot0/ContinueButton" "" 20
+  road_click "TournamentsContainer/Slot0/ContinueButton"
+  road_wait "TournamentContainer/TournamentPlayButton" "" 20
+  road_click "TournamentContainer/TournamentPlayButton"
+  road_wait "TournamentTitleText" "1" 40
+  sleep 0.8
+  road_shot "docs/events-tournament-table-$tag.png"
   road_cleanup
   trap 'rm -f "$login"' EXIT
   ROAD_APP= ROAD_XVFB=
