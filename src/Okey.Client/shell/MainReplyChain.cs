@@ -58,6 +58,8 @@ public static class MainReplyChain
             .To<CheckStartGameTimerCommand>()
             .To<CheckGameFinishedCommand>()
             .To<CheckKickUserCommand>()
-            .To<Store.Corventa.UseCorventaCodeCommand>();
+            .To<Store.Corventa.UseCorventaCodeCommand>()
+            .To<Store.Tournament.TournamentCommand>()
+            .To<Store.GoldFestival.GoldFestivalCommand>();
     }
 }

@@ -397,4 +397,15 @@ public static class Palette
         new(0.75f, 0.45f, 0.95f),
         new(0.95f, 0.45f, 0.35f),
     ];
+    /// <summary>The bronze and silver tournament kinds (the gold one is <see cref="Tournament"/>).</summary>
+    public static readonly Color TournamentBronze = Color.FromBytes(205, 127, 50);
+
+    public static readonly Color TournamentSilver = Color.FromBytes(192, 196, 204);
+
+    /// <summary>The gold festival's silver and gold columns and a level not reached yet.</summary>
+    public static readonly Color FestivalSilver = Color.FromBytes(150, 160, 176);
+
+    public static readonly Color FestivalGold = Color.FromBytes(232, 178, 36);
+
+    public static readonly Color FestivalClosed = Color.FromBytes(60, 70, 80);
 }

@@ -69,7 +69,7 @@ public sealed partial class GameHost : IDisposable
 
     public GameHostOptions Options { get; }
 
-    public RoomGroupCatalog Catalog { get; }
+    public RoomGroupCatalog Catalog { get; private set; }
 
     public AccountStore Accounts { get; }
 
@@ -119,6 +119,12 @@ public sealed partial class GameHost : IDisposable
     internal ILoggerFactory Logs => _server.Options.LoggerFactory;
 
     internal TimeProvider Time => _server.Options.TimeProvider;
+
+    /// <summary>The tournaments: entries, tours at their tables, prizes.</summary>
+    public Tournament.TournamentFeature Tournaments { get; private set; } = null!;
+
+    /// <summary>The gold festival: points by play, levels, silver and gold items.</summary>
+    public GoldFestival.GoldFestivalFeature GoldFestival { get; private set; } = null!;
 
     /// <summary>The lobby, private and room chat.</summary>
     public Chat.ChatHost Chat { get; private set; } = null!;
@@ -276,6 +282,8 @@ public sealed partial class GameHost : IDisposable
         Messages = Game.Messages.MessagesFeature.Install(this);
         Terms.PlayerProgress.Install(this, _server);
         Adverts = Game.Ads.RewardFeatures.Install(this, _server);
+        Tournaments = Game.Tournament.TournamentFeature.Install(this);
+        GoldFestival = Game.GoldFestival.GoldFestivalFeature.Install(this);
 
         // the lobby requests, sent to the saloon's room or to the zone
         foreach (var (command, handler) in new (string, ExtensionHandler)[] { ("$PN", PlayNow), ("$CGR", CreateTable), ("$JR", JoinTable) })

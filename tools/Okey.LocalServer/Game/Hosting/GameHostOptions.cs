@@ -12,6 +12,15 @@ public sealed record GameHostOptions
     /// <summary>The store's products, offers, frames and partner codes; the built-in catalogue when null.</summary>
     public Store.StoreCatalog? StoreCatalog { get; init; }
 
+    /// <summary>The tournaments; the built-in catalogue when null.</summary>
+    public Tournament.TournamentCatalog? Tournaments { get; init; }
+
+    /// <summary>The gold festival's season; the built-in one when null.</summary>
+    public GoldFestival.FestivalSeason? Festival { get; init; }
+
+    /// <summary>The clock the tournaments' and the festival's windows follow; the server's when null (tests give a manual one).</summary>
+    public TimeProvider? EventClock { get; init; }
+
     /// <summary>The account database; the host opens <see cref="AccountStore.DefaultPath"/> when null.</summary>
     public AccountStore? Accounts { get; init; }
 
