@@ -242,7 +242,7 @@ public static class Kit
     }
 
     /// <summary>
-    /// Keeps a caption on one line, <paramref name="inset"/> away from each end of its node: a
+    /// Keeps a caption on one line, its node narrowed by <paramref name="inset"/> at each end: a
     /// caption too long for that is drawn smaller (not under <paramref name="minFontSize"/>)
     /// rather than over the edge.
     /// </summary>
@@ -254,7 +254,7 @@ public static class Kit
         text.MinFontSize = minFontSize;
         text.MaxFontSize = text.FontSize;
         var rect = text.Node.RectTransform;
-        rect.OffsetMin = new Vector2(inset, rect.OffsetMin.Y);
-        rect.OffsetMax = new Vector2(-inset, rect.OffsetMax.Y);
+        rect.OffsetMin = new Vector2(rect.OffsetMin.X + inset, rect.OffsetMin.Y);
+        rect.OffsetMax = new Vector2(rect.OffsetMax.X - inset, rect.OffsetMax.Y);
     }
 }
