@@ -42,6 +42,8 @@ public static class StoreScreens
             .Screen<HouseAdView, HouseAdViewMediator>(new HouseAdViewTemplate(), onTop: OnTopLayer.Loading - 2)
             .Widget<FortuneWheelButtonView, FortuneWheelButtonViewMediator>()
             .Widget<RewardedVideoButtonView, RewardedVideoButtonViewMediator>()
+            .Screen<Tournament.TournamentView, Tournament.TournamentViewMediator>(new Tournament.TournamentViewTemplate())
+            .Screen<GoldFestival.GoldFestivalView, GoldFestival.GoldFestivalViewMediator>(new GoldFestival.GoldFestivalViewTemplate())
             .Command<OpenPurchaseViewSignal, OpenPurchaseViewCommand>()
             .Command<SmartFoxLoginResultSignal, RequestFortuneWheelCommand>();
     }

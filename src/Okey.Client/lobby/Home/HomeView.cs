@@ -122,6 +122,12 @@ public sealed class HomeView : View, Core.Dialogs.IClosedByBackKey
 
     public Button ReportButton { get; set; } = null!;
 
+    /// <summary>The message badge on the message box button: the count of the player's messages.</summary>
+    public Node MessageBadge { get; set; } = null!;
+
+    /// <summary>Opens the tutorial (the duel's while the duel page shows).</summary>
+    public Button HelpButton { get; set; } = null!;
+
     public Button BuyButton { get; set; } = null!;
 
     public Text BuyButtonText { get; set; } = null!;

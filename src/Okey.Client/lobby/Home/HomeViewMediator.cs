@@ -85,6 +85,10 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
     [Inject]
     public TweenEngine Tweens { get; set; } = null!;
 
+    /// <summary>Where the next step finds this home screen while it exists.</summary>
+    [Inject]
+    public LiveHome LiveHome { get; set; } = null!;
+
     [Inject]
     public PlayAudioSignal PlayAudio { get; set; } = null!;
 
@@ -127,7 +131,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
     public override void OnRegister()
     {
         _header = new HomeHeader(View, LocalizationService, ProfilePictureService);
-        _resumption = new HomeResumption(SmartFoxService, Tweens);
+        _resumption = new HomeResumption(SmartFoxService, Tweens, this);
         _radio = new HomeRadio(View, Platform, Persistence, Click) { Changed = SyncRadioPanel };
         _lobbyPoll = new HomeLobbyPoll(RoomService, Tweens);
         _chipDrop = new HomeChipDrop(View.tqs, Tweens);
@@ -137,7 +141,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
 
         View.UserCount.Value = string.Empty;
         Instance = this;
-        SOManager.Home = this;
+        LiveHome.Steps = this;
         Breadcrumbs.Add(View);
 
         LanguageChanged.AddListener(OnLanguageChanged);
@@ -150,6 +154,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
 
         _pages.ShowTypeButtons();
         View.DisconnectButton.Clicked += OnDisconnectButtonClicked;
+        View.HelpButton.Clicked += OnHelpButtonClicked;
         View.BackToTypeButtons = OnDisconnectButtonClicked;
         for (var mode = 0; mode < View.TurboTypeButtons.Count; mode++)
         {
@@ -233,9 +238,9 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
             Instance = null;
         }
 
-        if (ReferenceEquals(SOManager.Home, this))
+        if (ReferenceEquals(LiveHome.Steps, this))
         {
-            SOManager.Home = null;
+            LiveHome.Steps = null;
         }
     }
 
@@ -259,8 +264,20 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         {
             ViewManager.Get<AccountDeleting.AccountDeletingView>(createIfNotExists: true);
         }
+        else if (outcome == ContinueGameOutcome.Terms)
+        {
+            HowTo.HowToOpener.Open(ViewManager, duel: false, hideCloseButton: false);
+        }
 
         return outcome;
+    }
+
+    /// <summary>The help button: the tutorial over the carousels, the duel's while the duel page shows.</summary>
+    public void OnHelpButtonClicked()
+    {
+        ContainersActive(false);
+        HowTo.HowToOpener.Open(ViewManager, duel: View.DuelloTypeButtonContainer.ActiveSelf, hideCloseButton: false);
+        Click();
     }
 
     /// <summary>Opens the sign-up form (home's sign-up button and the membership offer).</summary>
@@ -444,8 +461,9 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         PickGameTypeSignal = Injection.GetInstance<PickGameTypeSignal>(),
         PlayNowSignal = Injection.GetInstance<PlayNowSignal>(),
         RequestCreateGame = Injection.GetInstance<RequestCreateGameSignal>(),
-        TableWait = Injection.GetInstance<Gameflow.Join.TableWaitSignal>(),
+        TableWait = Injection.GetInstance<Okey.Client.Core.Signals.TableWaitSignal>(),
         Click = Click,
+        Home = this,
         Logger = Logger,
     })
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Okey.LocalServer.Game.Demo;
+using StbImageWriteSharp;
 
 namespace Okey.LocalServer.Game.Ads;
 
@@ -63,7 +64,9 @@ public static class AdvertFrames
             }
         }
 
-        return PngEncoder.Encode(Width, Height, rgba);
+        using var png = new MemoryStream();
+        new ImageWriter().WritePng(rgba, Width, Height, ColorComponents.RedGreenBlueAlpha, png);
+        return png.ToArray();
     }
 
     /// <summary>Stone <paramref name="n"/> of "1 0 1": it falls from above in its own fifth of the pass and stays.</summary>

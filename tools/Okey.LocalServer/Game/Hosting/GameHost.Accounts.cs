@@ -15,6 +15,12 @@ public sealed partial class GameHost
     /// <summary>What features add to (or change in) the user variables a login starts with, in the order they were installed.</summary>
     internal List<Action<PlayerAccount, IList<ServerVariable>>> LoginVariables { get; } = [];
 
+    /// <summary>What features check of a login once its account is known, in the order they were installed: a text refuses it with that reason.</summary>
+    internal List<Func<PlayerAccount, LoginCall, string?>> LoginChecks { get; } = [];
+
+    /// <summary>What features do when a duel match starts, once per person seated (by account name).</summary>
+    internal List<Action<string>> DuelStarted { get; } = [];
+
     /// <summary>What features add to the login's reply data, in the order they were installed.</summary>
     internal List<Action<PlayerAccount, ISFSObject>> LoginReplies { get; } = [];
 
@@ -158,6 +164,14 @@ public sealed partial class GameHost
         }
 
         call.PrivilegeId = Chat.PrivilegeOf(account);
+        foreach (var check in LoginChecks)
+        {
+            if (check(account, call) is { } refusal)
+            {
+                call.Refuse(refusal);
+                return;
+            }
+        }
 
         foreach (var variable in AccountVariables.ForLogin(account))
         {
@@ -211,7 +225,8 @@ public sealed partial class GameHost
         var previous = call.Sender.GetVariable("settings")?.Value as ISFSObject;
         var vip = call.Sender.GetVariable("isVip")?.Value is true;
         var goldVip = call.Sender.GetVariable("isVipSuper")?.Value is true;
-        var kept = Settings.PlayerSettings.Sanitize(call.Parameters, previous, vip || goldVip, goldVip);
+        // the root hides itself from the lists with the administrators' window, member or not
+        var kept = Settings.PlayerSettings.Sanitize(call.Parameters, previous, vip || goldVip || Okey.LocalServer.Game.Chat.ChatPrivileges.IsRoot(call.Sender.PrivilegeId), goldVip);
         Accounts.Save(account with { SettingsJson = kept.ToJson() });
         Zone.SetUserVariables(call.Sender, [ServerVariable.Of("settings", kept)]);
         call.Reply(kept);
