@@ -5,6 +5,7 @@ using Okey.Client.Core.Localization;
 using Okey.Client.Core.Signals;
 using Okey.Client.Core.UiUtilities;
 using Okey.Client.Core.ViewManager;
+using Okey.Client.Core.ViewManager.Signals;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.UserVariables;
 using Okey.Client.Store.Ads;
@@ -33,6 +34,7 @@ public sealed class FortuneWheelViewMediator : Mediator
 
     private RewardEffects? _effects;
     private bool _removed;
+    private bool _waitingForEarlier;
     private int _reward;
     private int _rewardShare;
 
@@ -59,6 +61,9 @@ public sealed class FortuneWheelViewMediator : Mediator
 
     [Inject]
     public IInjectionBinder Injection { get; set; } = null!;
+
+    [Inject]
+    public ViewDestroyedSignal ViewDestroyed { get; set; } = null!;
 
     public bool wheelTurned { get; private set; }
 
@@ -97,6 +102,7 @@ public sealed class FortuneWheelViewMediator : Mediator
     public override void OnRemove()
     {
         _removed = true;
+        ViewDestroyed.RemoveListener(OnViewDestroyed);
         Tweens.Kill(this);
         _effects?.Stop();
         View.Wheel.OnInteracted.RemoveListener(OnInteracted);
@@ -112,7 +118,10 @@ public sealed class FortuneWheelViewMediator : Mediator
     {
         if (PopupOrder.AnyOpen(ViewManager, Screens, PopupOrder.HowTo, PopupOrder.Notification, PopupOrder.DailySeries))
         {
+            // hidden while an earlier popup is up, and shown again once the last of them has gone
             ToggleWindow(false, fast: true);
+            _waitingForEarlier = true;
+            ViewDestroyed.AddListener(OnViewDestroyed);
         }
 
         if (PopupOrder.Find(ViewManager, Screens, PopupOrder.PromotionStore) is { } promotion && promotion.Node.GetComponent<Okey.Framework.Scene.CanvasGroup>() is { } group)
@@ -124,6 +133,21 @@ public sealed class FortuneWheelViewMediator : Mediator
         {
             Tweens.DelayedCall(0.2f, () => ViewManager.Destroy(View)).SetTarget(this);
         }
+    }
+
+    // looked at a frame later: the view manager forgets the destroyed view after its signal
+    private void OnViewDestroyed(Okey.Framework.Templates.View view) => Tweens.DelayedCall(0f, ShowWhenEarlierGone).SetTarget(this);
+
+    private void ShowWhenEarlierGone()
+    {
+        if (!_waitingForEarlier || _removed || PopupOrder.AnyOpen(ViewManager, Screens, PopupOrder.HowTo, PopupOrder.Notification, PopupOrder.DailySeries))
+        {
+            return;
+        }
+
+        _waitingForEarlier = false;
+        View.TQText.Value = CasualNumberHelper.ToCasual(UserHelper.Points(SmartFox.Me), full: true);
+        ToggleWindow(true, fast: false);
     }
 
     private void OnResponse(FortuneWheelAnswer answer)

@@ -61,6 +61,27 @@ public sealed class PopupOrderTests
     }
 
     [Fact]
+    public void A_wheel_hidden_behind_the_how_to_comes_back_once_the_how_to_has_gone()
+    {
+        var views = _store.Dialogs.Context.Views;
+        var howTo = views.Create<HowToView>()!;
+        views.Create<UserNotificationView>();
+        _store.Dialogs.Harness.Frame();
+        var wheel = views.Create<FortuneWheelView>()!;
+        _store.Dialogs.Harness.Frame();
+        Assert.Equal(0f, wheel.Group.Alpha);
+
+        views.Destroy(howTo);
+        _store.Dialogs.Harness.Advance(1.2f);
+        Assert.Equal(0f, wheel.Group.Alpha);
+
+        views.Destroy<UserNotificationView>();
+        _store.Dialogs.Harness.Advance(1.2f);
+        Assert.Equal(1f, wheel.Group.Alpha);
+        Assert.True(wheel.Group.BlocksPointer);
+    }
+
+    [Fact]
     public void A_hidden_popup_shows_again_by_a_fade_after_half_a_second()
     {
         var wheel = _store.Dialogs.Context.Views.Create<FortuneWheelView>()!;
