@@ -43,6 +43,8 @@ public static class MainReplyChain
             .To<Social.WhoLook.WhoLookCommand>()
             .To<Social.WhoLook.WhoLikedCommand>()
             .To<Social.Chat.GlobalChatMessageCommand>()
+            .To<Social.PrivateChat.VibrationReceivedCommand>()
+            .To<Store.Video.WatchVideoCompletedCommand>()
             .To<LevelChangedCommand>()
             .To<VSCommand>()
             .To<DoubleCommand>()
@@ -56,6 +58,8 @@ public static class MainReplyChain
             .To<CheckStartGameTimerCommand>()
             .To<CheckGameFinishedCommand>()
             .To<CheckKickUserCommand>()
-            .To<Store.Corventa.UseCorventaCodeCommand>();
+            .To<Store.Corventa.UseCorventaCodeCommand>()
+            .To<Store.Tournament.TournamentCommand>()
+            .To<Store.GoldFestival.GoldFestivalCommand>();
     }
 }

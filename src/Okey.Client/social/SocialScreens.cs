@@ -38,6 +38,8 @@ public static class SocialScreens
             Okey.Client.Core.Share.ShareServiceConfig.Configure(commands, injection, null!);
         }
 
+        Admin.AdminScreens.Configure(injection);
+
     }
 
     public static void Register(ScreenRegistry screens)
@@ -52,11 +54,15 @@ public static class SocialScreens
             .Screen<Profile.ProfileView, Profile.ProfileViewMediator>(new Profile.ProfileViewTemplate())
             .Screen<Profile.PhotoListItemView, Profile.PhotoListItemViewMediator>(new Profile.PhotoListItemViewTemplate())
             .Screen<Report.ReportView, Report.ReportViewMediator>(new Report.ReportViewTemplate())
+            .Command<Okey.Client.Core.Signals.SwitchToUsersChatPanelSignal, OpenPrivateChatCommand>()
+            .Screen<PrivateChat.PrivateChatView, PrivateChat.PrivateChatViewMediator>(new PrivateChat.PrivateChatViewTemplate(), onTop: OnTopLayer.PrivateChat)
+            .Screen<PrivateChat.PrivateChatButtonView, PrivateChat.PrivateChatButtonViewMediator>(new PrivateChat.PrivateChatButtonViewTemplate(), onTop: OnTopLayer.PrivateChat)
+            .Command<SmartFoxPrivateMessageSignal, PrivateChat.SmartFoxPrivateMessageCommand>()
             .Screen<WhoLook.WhoLookView, WhoLook.WhoLookViewMediator>(new WhoLook.WhoLookViewTemplate())
             .Screen<BestUsers.BestUsersView, BestUsers.BestUsersViewMediator>(new BestUsers.BestUsersViewTemplate())
             .Screen<Leaderboard.LeaderboardView, Leaderboard.LeaderboardViewMediator>(new Leaderboard.LeaderboardViewTemplate())
             .Screen<Messages.MessageBoxView, Messages.MessageBoxViewMediator>(new Messages.MessageBoxViewTemplate())
-            .Screen<Messages.GiftButtonView, Messages.GiftButtonViewMediator>(new Messages.GiftButtonViewTemplate())
-            .Command<Okey.Client.Core.Signals.SwitchToUsersChatPanelSignal, OpenPrivateChatCommand>();
+            .Screen<Messages.GiftButtonView, Messages.GiftButtonViewMediator>(new Messages.GiftButtonViewTemplate());
+        Admin.AdminScreens.Register(screens);
     }
 }

@@ -121,7 +121,7 @@ internal sealed class ConnectionFixture : IDisposable
         BindOnce<Okey.Client.Core.Signals.SignupFailedSignal>(injection);
         BindOnce<Okey.Client.Core.Signals.DisconnectSignal>(injection);
         BindOnce<Okey.Client.Core.Audio.PlayAudioSignal>(injection);
-        BindOnce<Okey.Client.Gameflow.SystemMessages.FriendTableInviteSignal>(injection);
+        BindOnce<Okey.Client.Lobby.FriendInvite.FriendTableInviteSignal>(injection);
         BindOnce<Okey.Client.Gameflow.SystemMessages.SystemNoticeShownSignal>(injection);
         if (!injection.HasBinding<Okey.Client.Core.Platform.ClientPlatform>())
         {

@@ -1,3 +1,4 @@
+using Okey.Client.Server.Profiles;
 using Okey.Client.Core.GlobalState;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Server.SmartFox;

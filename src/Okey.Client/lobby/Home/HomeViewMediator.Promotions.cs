@@ -104,6 +104,7 @@ public sealed partial class HomeViewMediator
         {
             OpenScreen = OpenScreen,
             OpenChat = () => Social.Chat.Panel.ChatPanelOpener.Open(ViewManager, string.Empty),
+            ShowLoading = () => ViewManager.Get<Core.Dialogs.Views.LoadingView>(createIfNotExists: true),
         };
         shortcuts.Bind();
         if (Injection.HasBinding<ViewDestroyedSignal>())

@@ -91,6 +91,9 @@ public sealed class ProfileView : View
 
     public Button ReportButton { get; set; } = null!;
 
+    /// <summary>Opens the moderation panel; shown only to an operator who may moderate the shown player.</summary>
+    public Button AdminButton { get; set; } = null!;
+
     public Button ChatButton { get; set; } = null!;
 
     public Button SendGiftButton { get; set; } = null!;

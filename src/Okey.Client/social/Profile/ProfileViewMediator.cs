@@ -169,6 +169,7 @@ public sealed class ProfileViewMediator : Mediator
         Bind();
         _actions.Bind();
         _actions.ShowFor(IsOwn);
+        Moderation.ProfileAdminHook.Attach(View.AdminButton, View.User, SmartFox, ViewManager, PlayAudio, Localization);
         View.LevelBar.SetActive(false);
         _gallery.CloseViewer(click: false);
         UserVariablesUpdate.AddListener(OnUserVariablesUpdate);

@@ -203,6 +203,8 @@ public sealed class ProfileViewTemplate : Template<ProfileView>
         view.SendGiftButton = RowAction(row, "SendGiftButton", "Hediye Gönder", Palette.Duel);
         view.BlockButton = RowAction(row, "BlockButton", "Engelle", Palette.RedTint);
         view.ReportButton = RowAction(row, "ReportButton", "Şikayet", Palette.Classic);
+        view.AdminButton = RowAction(row, "AdminButton", "Yönet", Palette.Blue);
+        view.AdminButton.Node.SetActive(false);
     }
 
     private static Button RowAction(Node row, string name, string caption, Color color)
