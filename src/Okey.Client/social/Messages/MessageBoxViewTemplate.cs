@@ -12,7 +12,7 @@ namespace Okey.Client.Social.Messages;
 public sealed class MessageBoxViewTemplate : Template<MessageBoxView>
 {
     /// <summary>The icons of the messages: a notice, a gift, a reward.</summary>
-    public static readonly string[] Icons = ["Alert-StoreIcon-1", "Gift-Box", "Alert-StoreIcon-3"];
+    public static readonly string[] Icons = ["Alert-StoreIcon-2", "Gift-Box", "Alert-StoreIcon-1"];
 
     public static readonly string[] Grounds = ["ChatPanelUserBackground", "ChatPanelUserBackgroundActive"];
 

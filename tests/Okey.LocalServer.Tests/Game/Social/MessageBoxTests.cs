@@ -88,4 +88,22 @@ public sealed class MessageBoxTests
         var back = Assert.Single(fixture.Host.Messages.Open(guestAccount), m => m.Action == MessagesFeature.Take);
         Assert.Equal(2_000, back.Chips);
     }
+
+    [Fact]
+    public async Task A_friends_daily_chips_leave_a_notice_in_the_receivers_box()
+    {
+        await using var fixture = GameServerFixture.Start();
+        using var member = await Login(fixture, "oyuncu", "okey101");
+        using var guest = await Login(fixture, "nku");
+        var guestName = guest.Client.MySelf!.Name;
+        await Befriend(member, guest, guestName);
+
+        Send(member, "$STQ", new SFSObject().PutUtfString("receiverId", guestName));
+        await Reply(member, "$STQ");
+
+        var account = fixture.Host.AccountOf(fixture.Server.Zone.FindUser(guestName)!)!.Name;
+        var notice = Assert.Single(fixture.Host.Messages.Open(account));
+        Assert.Equal((MessagesFeature.Delete, 0L), (notice.Action, notice.Chips));
+        Assert.Equal("Oyuncu size 10.000 TQ gönderdi.", notice.Message);
+    }
 }

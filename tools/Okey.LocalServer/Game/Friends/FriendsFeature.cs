@@ -65,6 +65,9 @@ public sealed class FriendsFeature
         return feature;
     }
 
+    /// <summary>Told of each day's chips given to a friend (the sender's and the receiver's accounts after it, the chips).</summary>
+    public Action<PlayerAccount, PlayerAccount, long>? ChipsGiven { get; set; }
+
     /// <summary>Whether <paramref name="blocker"/> blocked <paramref name="blocked"/> (user names): their lines and invitations must not reach the blocker.</summary>
     public bool IsBlocked(string blocker, string blocked) => Store.Blocks(blocker, blocked);
 
@@ -358,6 +361,7 @@ public sealed class FriendsFeature
             Zone.SetUserVariables(receiverUser, [AccountVariables.Chips(moved.Receiver)]);
         }
 
+        ChipsGiven?.Invoke(moved.Sender, moved.Receiver, DailyChipGift);
         call.Reply(new SFSObject().PutUtfString("receiverId", other).PutLong("p", DailyChipGift));
         _logger.LogInformation("{User} gave {Other} {Chips} chips", me, other, DailyChipGift);
     }

@@ -10,8 +10,9 @@ namespace Okey.LocalServer.Game.Messages;
 /// <summary>
 /// Every account's message box ("$GM"): notices, longer notices to read, gifts to take ("Al") and
 /// gifts to take and send back ("Al Gönder"), filled by the house (a welcome, a gift a friend
-/// sent, a reward). Taking credits the message's chips once, in the transaction that closes the
-/// message; a message closed already, or another player's, is refused.
+/// sent, the notice of a friend's daily chips, a reward). Taking credits the message's chips
+/// once, in the transaction that closes the message; a message closed already, or another
+/// player's, is refused.
 /// </summary>
 public sealed class MessagesFeature
 {
@@ -62,6 +63,11 @@ public sealed class MessagesFeature
         ArgumentNullException.ThrowIfNull(host);
         var feature = new MessagesFeature(host);
         host.Zone.Extensions.Add("$GM", feature.Messages);
+        host.Friends.ChipsGiven = (sender, receiver, chips) => feature.Deliver(
+            receiver.Name,
+            string.Format(CultureInfo.InvariantCulture, "{0} size {1} TQ gönderdi.", sender.ScreenName, chips.ToString("#,0", CultureInfo.GetCultureInfo("tr-TR"))),
+            Delete,
+            GiftIcon);
         return feature;
     }
 
