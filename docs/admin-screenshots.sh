@@ -43,6 +43,10 @@ dotnet tools/Okey.LocalServer/bin/Debug/net10.0/Okey.LocalServer.dll --port "$po
 server_pid=$!
 for i in $(seq 1 50); do grep -q "istening\|started" "$ROAD_WORK/server.log" 2>/dev/null && break; sleep 0.2; done
 sleep 1
+# the walks meet the staff's screens, not the new player's tutorial: its terms count as accepted
+for i in $(seq 1 50); do sqlite3 "$ROAD_WORK/server.db" "SELECT 1 FROM player_progress LIMIT 0" >/dev/null 2>&1 && break; sleep 0.2; done
+sqlite3 "$ROAD_WORK/server.db" "INSERT OR REPLACE INTO player_progress (account, ua, an, hpw) VALUES
+  ('yonetici', 1, 1, 1), ('Misafir1', 1, 1, 1), ('Misafir2', 1, 1, 1), ('Misafir3', 1, 1, 1);"
 
 # start WHO X SIZE LANGUAGE [settings...]: a private HOME, the window at X, the client on the shared server
 start() {

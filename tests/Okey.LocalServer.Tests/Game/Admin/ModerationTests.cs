@@ -72,12 +72,13 @@ public sealed class ModerationTests
         Assert.True(player.Client.Send(new ExtensionRequest("$PN", new SFSObject(), player.Client.LastJoinedRoom)));
         var table = (await player.WaitForAsync(SFSEvent.RoomJoin, e => e.Room!.IsGame)).Room!;
 
-        ChatServer.Send(moderator, "$KUFS", new SFSObject().PutUtfString("kickedId", player.Client.MySelf!.Name));
+        var name = player.Client.MySelf!.Name;
+        ChatServer.Send(moderator, "$KUFS", new SFSObject().PutUtfString("kickedId", name));
 
         Assert.True((await ChatServer.ReplyAsync(moderator, "$KUFS")).GetBool("online"));
         var lost = await player.WaitForAsync(SFSEvent.ConnectionLost);
         Assert.Equal("kick", lost.Reason);
-        await Eventually.TrueAsync(() => server.Server.Zone.FindRoom(table.Name) is not { } room || !room.Members.Keys.Any(u => u.Name == player.Client.MySelf!.Name));
+        await Eventually.TrueAsync(() => server.Server.Zone.FindRoom(table.Name) is not { } room || !room.Members.Keys.Any(u => u.Name == name));
         Assert.Equal("kick", Assert.Single(server.Host.Admin.Records.Entries("kick")).Action);
     }
 
