@@ -123,12 +123,15 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
         send?.Invoke(SmartFoxExtensionCommands.GoldFestival, data);
     }
 
-    /// <summary>Asks for the best users ("$GBUN" {}), whose screen shows them.</summary>
+    /// <summary>Asks for the best users ("$GBUN" {}), whose answer opens their screen.</summary>
     public void OnLeaderboardButtonClicked()
     {
         send?.Invoke(SmartFoxExtensionCommands.GetBestUsers, new SFSObject());
         click();
-        NotThereYet("BestUsersView");
+        if (OpenScreen?.Invoke("BestUsersView") != true)
+        {
+            NotThereYet("BestUsersView");
+        }
     }
 
     /// <summary>Asks for the bonus information ("$BI" {}), whose prize screen shows it.</summary>

@@ -392,7 +392,7 @@ public sealed partial class GameTable
             }
 
             SendToRoom("$DTS", new SFSObject().PutUtfString("cmd", "accept").PutBool("cancel", !accepted)
-                .PutIntArray("sdb", [.. Seats.Where(s => s.IsHuman).Select(s => s.Number)]).PutInt("dr", hand.Multiplier * 2).PutInt("nps", hand.CurrentSeat));
+                .PutIntArray("sdb", [.. Seats.Where(s => s.IsHuman).Select(s => s.Number)]).PutInt("dr", hand.Multiplier * 2).PutInt("m", hand.Multiplier).PutInt("nps", hand.CurrentSeat));
         }
     }
 

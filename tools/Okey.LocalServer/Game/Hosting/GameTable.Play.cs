@@ -412,6 +412,13 @@ public sealed partial class GameTable
         }
 
         ResetBotOffers();
+        if (HandsPlayed == 0 && Group.Duel)
+        {
+            foreach (var person in Seats.Where(s => s.AccountName is not null).Select(s => s.AccountName!))
+            {
+                _host.DuelStarted.ForEach(started => started(person));
+            }
+        }
 
         var start = (HandsPlayed % Group.Seats) + 1;
         var options = new HandOptions

@@ -80,7 +80,7 @@ public sealed partial class StoreFeature
         return true;
     }
 
-    /// <summary>The wallet of an account inside a transaction of another feature.</summary>
+    /// <summary>The wallet of an account inside the caller's transaction (another feature paying gems or coins beside its own rows).</summary>
     internal StoreWallet WalletIn(StoreTransaction t, string accountName) =>
         StoreLedger.Wallet(t, accountName, () => Seed(AccountStore.Find(accountName, t)));
 
@@ -272,6 +272,16 @@ public sealed partial class StoreFeature
             StoreLedger.SaveOffer(t, accountName, offer, period.EndsUtc, bought: true);
         }
     }
+
+    /// <summary>Whether the account is a VIP or Gold VIP member now.</summary>
+    internal bool IsMemberNow(string accountName)
+    {
+        var wallet = WalletOf(accountName);
+        return wallet.IsVip(Now) || wallet.IsGoldVip(Now);
+    }
+
+    /// <summary>Sends the account's chips, gems and store variables to its user when online (after another feature changed them).</summary>
+    internal void PublishAccount(string accountName) => Publish(accountName);
 
     private static DateTimeOffset Extend(DateTimeOffset? ends, long days, DateTimeOffset now) =>
         (ends is { } end && end > now ? end : now).AddDays(days);
