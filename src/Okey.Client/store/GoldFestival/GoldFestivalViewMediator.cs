@@ -29,8 +29,8 @@ namespace Okey.Client.Store.GoldFestival;
 /// </summary>
 public sealed class GoldFestivalViewMediator : Mediator
 {
-    public const string NoSprite = "GoldFestivalNo";
-    public const string NoDisabledSprite = "GoldFestivalNoDisabled";
+    public const string NoSprite = GoldFestivalTrack.NoSprite;
+    public const string NoDisabledSprite = GoldFestivalTrack.NoDisabledSprite;
     public const float WaitSeconds = 10f;
 
     /// <summary>The "add" each test button would ask for, by its place.</summary>
@@ -63,14 +63,17 @@ public sealed class GoldFestivalViewMediator : Mediator
     [Inject]
     public IInjectionBinder Injection { get; set; } = null!;
 
+    /// <summary>The track drawn from the reply.</summary>
+    public GoldFestivalTrack Track { get; private set; } = null!;
+
     /// <summary>The columns, level 0 first.</summary>
-    public List<GoldFestivalItemView> list { get; } = [];
+    public List<GoldFestivalItemView> list => Track.Columns;
 
     /// <summary>The festival's end on the device's clock (seconds since 1970); 0 when the reply's user has none.</summary>
     public long endTime { get; private set; }
 
     /// <summary>The holder of the gold ticket ("hgt").</summary>
-    public bool HasTicket { get; private set; }
+    public bool HasTicket => Track.HasTicket;
 
     /// <summary>A collect waits for its answer.</summary>
     public bool Waiting { get; private set; }
@@ -78,6 +81,7 @@ public sealed class GoldFestivalViewMediator : Mediator
     public override void OnRegister()
     {
         View.Mediator = this;
+        Track = new GoldFestivalTrack(View, Localization, Tweens, _timers);
         foreach (var (caption, id) in View.Captions)
         {
             caption.Value = Localization._(id);
@@ -99,7 +103,7 @@ public sealed class GoldFestivalViewMediator : Mediator
             };
         }
 
-        Build(View.Data ?? new SFSObject());
+        Build();
         ViewManager.Destroy<LoadingView>();
         endTime = EndTime();
         StartDoTimer();
@@ -123,12 +127,12 @@ public sealed class GoldFestivalViewMediator : Mediator
             {
                 if (column.SilverCollect.ActiveSelf)
                 {
-                    MarkCollected(column, gold: false);
+                    GoldFestivalTrack.MarkCollected(column, gold: false);
                 }
 
                 if (column.GoldCollect.ActiveSelf && HasTicket)
                 {
-                    MarkCollected(column, gold: true);
+                    GoldFestivalTrack.MarkCollected(column, gold: true);
                 }
             }
         }
@@ -139,7 +143,7 @@ public sealed class GoldFestivalViewMediator : Mediator
 
         if (item is not null)
         {
-            MarkCollected(item, gold: type == 1);
+            GoldFestivalTrack.MarkCollected(item, gold: type == 1);
         }
 
         SmartFox.Send(new ExtensionRequest(SmartFoxExtensionCommands.GoldFestival, data), SmartFoxQueueType.NONE);
@@ -167,8 +171,7 @@ public sealed class GoldFestivalViewMediator : Mediator
     }
 
     /// <summary>Collect-all shows exactly while some item may be taken.</summary>
-    public void hasCollect() =>
-        View.CollectButton.Node.SetActive(list.Any(c => c.SilverCollect.ActiveSelf || (c.GoldCollect.ActiveSelf && HasTicket)));
+    public void hasCollect() => View.CollectButton.Node.SetActive(Track.AnyOpen);
 
     /// <summary>The countdown's text now: "Kalan Süre : " and the time left; empty without an end time.</summary>
     public void Countdown()
@@ -217,110 +220,10 @@ public sealed class GoldFestivalViewMediator : Mediator
         return fest is not null && fest.ContainsKey("end_time") ? fest.GetLong("end_time") + (long)SOManager.serverTimeDiff : 0;
     }
 
-    private void Build(ISFSObject data)
+    private void Build()
     {
-        foreach (var column in list)
-        {
-            column.Node.Destroy();
-        }
-
-        list.Clear();
-        HasTicket = data.GetBool("hgt");
-        var locked = !HasTicket;
-        View.Locked.SetActive(locked);
-        View.BuyTicketButton.Node.Parent!.SetActive(locked);
-        View.BuyTitleButton.Node.SetActive(locked);
-        var level = data.GetSFSObject("level") ?? new SFSObject();
-        var reached = level.GetInt("cl");
-        var gold = data.GetSFSArray("gold");
-        var silver = data.GetSFSArray("silver");
-        // a level needs both its items: a shorter side ends the row
-        var count = Math.Min(gold?.Size ?? 0, silver?.Size ?? 0);
-        for (var r = 0; r < count; r++)
-        {
-            var column = View.GoldGestivalItem(View.ScrollContainer, r);
-            foreach (var (caption, id) in column.Captions)
-            {
-                caption.Value = Localization._(id);
-            }
-
-            column.NoSprite = r > reached ? NoDisabledSprite : NoSprite;
-            Kit.Show(column.NoBg, column.NoSprite, r > reached ? Palette.FestivalClosed : Palette.FestivalGold);
-            column.NoText.Value = r.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            column.GoldLocked.SetActive(locked);
-            var g = gold!.GetSFSObject(r) ?? new SFSObject();
-            var s = silver!.GetSFSObject(r) ?? new SFSObject();
-            column.GoldId = g.GetInt("id");
-            column.SilverId = s.GetInt("id");
-            column.GoldPrice.Value = GoldPrice(g);
-            column.SilverPrice.Value = CasualNumberHelper.ToCasual(s.GetLong("amount"), full: true);
-            Side(column.GoldButton, column.GoldIcon, column.GoldCollect, column.GoldCollected, column.GoldStarView, column.GoldBackground, g, open: g.GetBool("open") && HasTicket);
-            Side(column.SilverButton, column.SilverIcon, column.SilverCollect, column.SilverCollected, column.SilverStarView, column.SilverBackground, s, open: s.GetBool("open"));
-            var item = column;
-            column.GoldButton.Clicked += () => OnItemClick(item, 1, item.GoldId);
-            column.SilverButton.Clicked += () => OnItemClick(item, 0, item.SilverId);
-            list.Add(column);
-        }
-
-        var rect = View.MainScrollContainer.RectTransform;
-        rect.SizeDelta = new Vector2((count * FestivalLayout.ColumnStep) + 12f, rect.SizeDelta.Y);
-        var points = level.GetInt("cp");
-        View.LevelBar.SizeDelta = new Vector2(FestivalLayout.BarWidth(points, level.GetInt("np")), View.LevelBar.SizeDelta.Y);
-        View.LevelBar.Node.SetActive(points != 0);
-        View.CurrentLevelText.Value = level.GetInt("nl").ToString(System.Globalization.CultureInfo.InvariantCulture);
-        View.LevelText.Value = Localization._("{0} / {1}", points, level.GetInt("np"));
-
-        View.Scroll.Horizontal = false;
-        View.Scroll.ScrollOffset = Vector2.Zero;
-        var target = -FestivalLayout.ScrollX(reached);
-        Tweens.DelayedCall(0.5f, () =>
-        {
-            View.Scroll.GlideTo(new Vector2(target, 0f), 1f);
-            Tweens.DelayedCall(1f, () => View.Scroll.Horizontal = true, unscaled: true).SetTarget(_timers);
-        }, unscaled: true).SetTarget(_timers);
+        Track.Build(View.Data ?? new SFSObject(), OnItemClick);
         hasCollect();
-    }
-
-    private string GoldPrice(ISFSObject item) => item.GetInt("type") switch
-    {
-        1 => CasualNumberHelper.ToCasual(item.GetLong("amount"), full: true),
-        2 => Localization._n("{0} Elmas", "{0} Elmas", item.GetInt("amount"), item.GetInt("amount")),
-        3 => Localization._("Konuşma Balonu"),
-        _ => string.Empty,
-    };
-
-    private static void Side(Okey.Framework.Widgets.Button button, Okey.Framework.Drawing.Image icon, Okey.Framework.Scene.Node collect, Okey.Framework.Scene.Node collected, Okey.Framework.Scene.Node star, Okey.Framework.Scene.Node glow, ISFSObject item, bool open)
-    {
-        // without the item's own picture: the chip coin, or the gem for gems
-        if (!Kit.Show(icon, "DS-" + item.GetInt("i").ToString(System.Globalization.CultureInfo.InvariantCulture), icon.Color))
-        {
-            Kit.Show(icon, item.GetInt("type") == 2 ? "Alert-StoreIcon-2" : "Alert-StoreIcon-1", icon.Color);
-        }
-        button.Interactable = false;
-        star.SetActive(false);
-        glow.SetActive(false);
-        if (item.GetBool("collected"))
-        {
-            collect.SetActive(false);
-            collected.SetActive(true);
-            return;
-        }
-
-        collected.SetActive(false);
-        collect.SetActive(open);
-        star.SetActive(open);
-        glow.SetActive(open);
-        button.Interactable = open;
-    }
-
-    private static void MarkCollected(GoldFestivalItemView item, bool gold)
-    {
-        var button = gold ? item.GoldButton : item.SilverButton;
-        button.Interactable = false;
-        (gold ? item.GoldCollect : item.SilverCollect).SetActive(false);
-        (gold ? item.GoldCollected : item.SilverCollected).SetActive(true);
-        (gold ? item.GoldStarView : item.SilverStarView).SetActive(false);
-        (gold ? item.GoldBackground : item.SilverBackground).SetActive(false);
     }
 
     /// <summary>No answer to a collect: the wait ends and the columns show the last reply again.</summary>
@@ -333,7 +236,7 @@ public sealed class GoldFestivalViewMediator : Mediator
 
         Waiting = false;
         ViewManager.Destroy<LoadingView>();
-        Build(View.Data ?? new SFSObject());
+        Build();
     }
 
     /// <summary>A reward answer came (the popup opens over the festival): the wait ends.</summary>

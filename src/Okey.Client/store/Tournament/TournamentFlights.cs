@@ -1,6 +1,7 @@
 using System.Numerics;
 using Okey.Client.Core.UiKit;
 using Okey.Client.Store.Purchase;
+using Okey.Client.Store.Rewards;
 using Okey.Framework.Drawing;
 using Okey.Framework.Layout;
 using Okey.Framework.Scene;
@@ -11,7 +12,8 @@ namespace Okey.Client.Store.Tournament;
 /// <summary>
 /// The screen's decoration flights: the entry fee's gems fly from the purse to a gem holder, the
 /// collected prize's chips from the page to the purse. Only decoration: the server has already
-/// moved the gems and chips, and the purse follows the user variables.
+/// moved the gems and chips, and the purse follows the user variables. The icons fly as every
+/// reward's do (<see cref="RewardFlight"/>).
 /// </summary>
 public sealed class TournamentFlights(TournamentView view, TweenEngine tweens)
 {
@@ -25,7 +27,7 @@ public sealed class TournamentFlights(TournamentView view, TweenEngine tweens)
 
     public const float Stagger = 0.06f;
 
-    private readonly object _flights = new();
+    private readonly List<RewardFlight> _flights = [];
 
     /// <summary>Flies <paramref name="count"/> gems (at most <see cref="MostGems"/>) from the purse to <paramref name="holder"/>, then runs <paramref name="done"/>.</summary>
     public void ReduceDiamond(int count, Node holder, Action done) =>
@@ -37,7 +39,12 @@ public sealed class TournamentFlights(TournamentView view, TweenEngine tweens)
 
     public void Stop()
     {
-        tweens.Kill(_flights);
+        foreach (var flight in _flights)
+        {
+            flight.Stop();
+        }
+
+        _flights.Clear();
         foreach (var icon in view.ParticleContainer.Children.ToList())
         {
             icon.Destroy();
@@ -46,32 +53,24 @@ public sealed class TournamentFlights(TournamentView view, TweenEngine tweens)
 
     private void Fly(int count, Node from, Node to, string sprite, Color color, Action done)
     {
-        var start = from.RectTransform.LocalPointToScreenPoint(Vector2.Zero);
-        var end = to.RectTransform.LocalPointToScreenPoint(Vector2.Zero);
-        var landed = 0;
-        for (var i = 0; i < count; i++)
+        var flight = new RewardFlight(tweens) { Count = count, Spacing = Stagger, FlightSeconds = FlightSeconds, DoneAfter = null };
+        _flights.Add(flight);
+        flight.Fly(view.ParticleContainer, (layer, name) => Icon(layer, name, sprite, color), from, to, null, 0, 0, () =>
         {
-            var icon = view.ParticleContainer.AddPlaced("Flying", Anchors.Center, Vector2.Zero, new Vector2(36f, 36f));
-            Kit.Tinted(icon, sprite, color).RaycastTarget = false;
-            if (sprite.EndsWith('2'))
-            {
-                PurchaseCardTemplate.Facet(icon, 10f);
-            }
+            _flights.Remove(flight);
+            done();
+        });
+    }
 
-            icon.RectTransform.MovePivotToScreenPoint(start);
-            tweens.MoveTo(icon, end, FlightSeconds)
-                .SetDelay(i * Stagger)
-                .SetEase(Ease.InOutQuad)
-                .SetUnscaled()
-                .SetTarget(_flights)
-                .OnComplete(() =>
-                {
-                    icon.Destroy();
-                    if (++landed == count)
-                    {
-                        done();
-                    }
-                });
+    private static Node Icon(Node layer, string name, string sprite, Color color)
+    {
+        var icon = layer.AddPlaced(name, Anchors.Center, Vector2.Zero, new Vector2(36f, 36f));
+        Kit.Tinted(icon, sprite, color).RaycastTarget = false;
+        if (sprite.EndsWith('2'))
+        {
+            PurchaseCardTemplate.Facet(icon, 10f);
         }
+
+        return icon;
     }
 }
