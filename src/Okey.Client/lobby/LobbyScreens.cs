@@ -41,6 +41,8 @@ public static class LobbyScreens
             .Screen<PlayWithBotsView, PlayWithBotsViewMediator>(new PlayWithBotsViewTemplate(), onTop: OnTopLayer.Invitation)
             .Screen<RadioView, RadioViewMediator>(new RadioViewTemplate(), onTop: OnTopLayer.Radio)
             .Screen<RateAppView, RateAppViewMediator>(new RateAppViewTemplate(), onTop: OnTopLayer.Invitation)
-            .Screen<OurGamesView, OurGamesViewMediator>(new OurGamesViewTemplate(), onTop: OnTopLayer.Invitation);
+            .Screen<OurGamesView, OurGamesViewMediator>(new OurGamesViewTemplate(), onTop: OnTopLayer.Invitation)
+            .Screen<HowTo.HowToView, HowTo.HowToViewMediator>(new HowTo.HowToViewTemplate())
+            .Screen<UserNotification.UserNotificationView, UserNotification.UserNotificationViewMediator>(new UserNotification.UserNotificationViewTemplate());
     }
 }

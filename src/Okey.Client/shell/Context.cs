@@ -160,7 +160,7 @@ public sealed class Context : SignalContext
         // four more shared signals
         injection.Bind<UseCorventaCodeSignal>().ToSingleton().CrossContext();
         injection.Bind<StopPlayerTimerSignal>().ToSingleton().CrossContext();
-        injection.Bind<Gameflow.Ingame.SystemMessageToChatErrorSignal>().ToSingleton().CrossContext();
+        injection.Bind<Okey.Client.Table.Signals.SystemMessageToChatErrorSignal>().ToSingleton().CrossContext();
         injection.Bind<GameAlertSignal>().ToSingleton().CrossContext();
     }
 

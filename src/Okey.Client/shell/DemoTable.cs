@@ -215,6 +215,8 @@ public static class DemoTable
     {
         public bool IsInGame => true;
 
+        public bool IsInPlay => true;
+
         public int RoomId => 1;
 
         public int MaxUsers => 4;

@@ -100,6 +100,9 @@ internal sealed class ConnectionFixture : IDisposable
         injection.Bind<Okey.Client.Core.Signals.PickGameTypeSignal>().ToSingleton();
         injection.Bind<Okey.Client.Core.Signals.LevelChangedSignal>().ToSingleton();
         injection.Bind<Okey.Client.Core.Signals.SendGiftUserToUserSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.GetMessageSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.WhoLookSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.WhoLikedSignal>().ToSingleton();
         injection.Bind<Okey.Client.Core.Signals.FriendCandidatesSignal>().ToSingleton();
         injection.Bind<Okey.Client.Core.Signals.LastPlayedUsersSignal>().ToSingleton();
         injection.Bind<Okey.Client.Core.Signals.VSSignal>().ToSingleton();

@@ -119,6 +119,29 @@ public static class Palette
 
     public static readonly Color VipTextColour = Color.FromBytes(0, 0, 255);
 
+    /// <summary>The board: the rack's wood with its grooves, sheen and ledges, an empty discard spot, the deck counter's ink and the score pills.</summary>
+    public static readonly Color RackWood = Color.FromBytes(110, 64, 30);
+
+    public static readonly Color RackGroove = new(0.2f, 0.1f, 0.03f, 0.5f);
+
+    public static readonly Color RackSheen = new(1f, 0.85f, 0.6f, 0.12f);
+
+    public static readonly Color RackLedge = new(0.16f, 0.08f, 0.02f, 0.55f);
+
+    public static readonly Color DiscardSpot = new(1f, 1f, 1f, 0.22f);
+
+    public static readonly Color CounterInk = new(0.1f, 0.06f, 0.02f, 0.85f);
+
+    public static readonly Color ScorePill = new(0f, 0f, 0f, 0.4f);
+
+    public static readonly Color ThresholdShade = new(0f, 0f, 0f, 0.3f);
+
+    /// <summary>A set place the held stone fits (green), a place of the set under it (pale), and the fits-a-set marker of a rack stone.</summary>
+    public static readonly Color SetPlaceFits = new(0.45f, 1f, 0.5f, 0.9f);
+
+    public static readonly Color SetPlaceLit = new(1f, 1f, 0.8f, 0.7f);
+
+    public static readonly Color FitsMarker = Color.FromBytes(60, 200, 90);
     // the screens' own colours, each named for what it paints
 
     /// <summary>The shade behind the table chat's list and its tabs.</summary>
@@ -193,7 +216,7 @@ public static class Palette
     /// <summary>The level star and the level bar.</summary>
     public static readonly Color LevelOrange = Color.FromBytes(255, 176, 40);
 
-    /// <summary>The pictures of home's shortcuts: the figure behind, the silver and the bronze of the podium.</summary>
+    /// <summary>The pictures of home's shortcuts: the figure behind, the silver and the bronze of the podium (and of a ranking's second and third).</summary>
     public static readonly Color IconBack = new(0.7f, 0.85f, 0.75f);
 
     public static readonly Color Silver = Color.FromBytes(205, 215, 225);
@@ -374,4 +397,15 @@ public static class Palette
         new(0.75f, 0.45f, 0.95f),
         new(0.95f, 0.45f, 0.35f),
     ];
+    /// <summary>The bronze and silver tournament kinds (the gold one is <see cref="Tournament"/>).</summary>
+    public static readonly Color TournamentBronze = Color.FromBytes(205, 127, 50);
+
+    public static readonly Color TournamentSilver = Color.FromBytes(192, 196, 204);
+
+    /// <summary>The gold festival's silver and gold columns and a level not reached yet.</summary>
+    public static readonly Color FestivalSilver = Color.FromBytes(150, 160, 176);
+
+    public static readonly Color FestivalGold = Color.FromBytes(232, 178, 36);
+
+    public static readonly Color FestivalClosed = Color.FromBytes(60, 70, 80);
 }

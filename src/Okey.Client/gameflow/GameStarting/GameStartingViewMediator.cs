@@ -126,6 +126,7 @@ public sealed class GameStartingViewMediator : Mediator
             return;
         }
 
+        Store.Tournament.TournamentTableHooks.OnStartCountdown();
         if (data is not null && data.ContainsKey("tour_count"))
         {
             ShowTournament(data);

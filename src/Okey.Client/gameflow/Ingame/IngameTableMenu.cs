@@ -11,6 +11,7 @@ using Okey.Client.Gameflow.Scoreboard;
 using Okey.Client.Server.Rooms;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Table.Model;
+using Okey.Client.Table.Signals;
 using Okey.Framework.Drawing;
 using Okey.Framework.Injection;
 using Okey.Framework.Tweens;

@@ -12,13 +12,20 @@ public sealed class IngameTournament
 
     public IngameTournament(bool isTournament) => _isTournament = isTournament;
 
-    /// <summary>The table opened: home remembers <paramref name="type"/> as the tournament last played.</summary>
+    /// <summary>The table opened: home remembers <paramref name="type"/> as the tournament last played, and the tournament's page hears of its table.</summary>
     public void Opened(int type)
     {
-        if (_isTournament && HomeViewMediator.Instance is { } home)
+        if (!_isTournament)
+        {
+            return;
+        }
+
+        if (HomeViewMediator.Instance is { } home)
         {
             home.LastGameType = type;
         }
+
+        Store.Tournament.TournamentTableHooks.OnTournamentTable();
     }
 
     /// <summary>Before I leave the table: the tournament's type to return to, or null on any other table.</summary>

@@ -8,6 +8,7 @@ using Okey.Client.Server.Rooms;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.WebServices.ProfilePicture;
 using Okey.Client.Table.Model;
+using Okey.Client.Table.Signals;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
 using Okey.Framework.Scene;

@@ -277,9 +277,8 @@ public sealed class HomeViewTemplate : Template<HomeView>
         var turboEnter = view.SaloonButtonTurbo.Node.AddPlaced("Enter", Anchors.Bottom, new Vector2(0f, 20f), new Vector2(190f, 44f), pivot: Anchors.Bottom);
         Picture(turboEnter, Panel, Color.Black, 3f).Color = Palette.ButtonShade;
         Caption(view, Label(turboEnter.AddStretched("Label"), new TextStyle(20f, Color.White, Bold: true)), "SALONA GİR");
-        var goldEnter = view.BuyGoldVipButton.Node.AddPlaced("Enter", Anchors.Bottom, new Vector2(0f, 20f), new Vector2(190f, 44f), pivot: Anchors.Bottom);
-        Picture(goldEnter, Panel, Color.Black, 3f).Color = Palette.ButtonShade;
-        Caption(view, Label(goldEnter.AddStretched("Label"), new TextStyle(20f, Color.White, Bold: true)), "İNCELE");
+        EnterStrip(view, view.BuyGoldVipButton.Node, "İNCELE");
+        EnterStrip(view, view.TournamentButton.Node, "İNCELE");
 
         view.UserCount = Label(root.AddPlaced("UserCount", Anchors.Center, new Vector2(0f, -184f), new Vector2(600f, 28f)), new TextStyle(19f, Palette.SoftWhite, Bold: true));
     }
@@ -309,9 +308,19 @@ public sealed class HomeViewTemplate : Template<HomeView>
             Picture(dot, RedCircle, ink, 1f).Color = ink;
         }
 
-        Caption(view, Label(node.AddPlaced("Title", Anchors.Center, new Vector2(0f, -22f), new Vector2(240f, 52f)), new TextStyle(42f, Color.White, Bold: true)), title);
+        var titleText = Label(node.AddPlaced("Title", Anchors.Center, new Vector2(0f, -22f), new Vector2(240f, 64f)), new TextStyle(42f, Color.White, Bold: true));
+        FitOnOneLine(titleText, 8f, 26f);
+        Caption(view, titleText, title);
         Caption(view, Label(node.AddPlaced("Subtitle", Anchors.Center, new Vector2(0f, -62f), new Vector2(230f, 24f)), new TextStyle(15f, Palette.SoftWhite)), subtitle);
         return button;
+    }
+
+    /// <summary>The dark strip at the foot of a card that opens a screen rather than a game.</summary>
+    private static void EnterStrip(HomeView view, Node card, string caption)
+    {
+        var enter = card.AddPlaced("Enter", Anchors.Bottom, new Vector2(0f, 20f), new Vector2(190f, 44f), pivot: Anchors.Bottom);
+        Picture(enter, Panel, Color.Black, 3f).Color = Palette.ButtonShade;
+        Caption(view, Label(enter.AddStretched("Label"), new TextStyle(20f, Color.White, Bold: true)), caption);
     }
 
     private static Button Strip(HomeView view, Node card, string name, string caption)
@@ -407,6 +416,8 @@ public sealed class HomeViewTemplate : Template<HomeView>
         view.SpecialButton = Offer(view, offers, "SpecialButton", "SANA ÖZEL", Palette.Duel);
         view.Promotion4Button = Offer(view, offers, "Promotion4Button", "PROMOSYON", Palette.Green);
 
+        view.FortuneWheelButton = Store.Wheel.FortuneWheelButtonTemplate.Place(bar, "FortuneWheelButton", Anchors.Left, new Vector2(372f, 0f));
+
         var vip = bar.AddPlaced("VipFeaturesButton", Anchors.Right, new Vector2(-286f, 0f), new Vector2(150f, 60f), pivot: Anchors.Right);
         view.VipFeaturesButton = Button(vip, Style(Panel, Palette.GoldDark, 22f), "VIP");
         var signup = bar.AddPlaced("SignupButton", Anchors.Right, new Vector2(-446f, 0f), new Vector2(150f, 60f), pivot: Anchors.Right);
@@ -417,8 +428,17 @@ public sealed class HomeViewTemplate : Template<HomeView>
         view.BuyButtonText = LabelOf(buy)!;
         view.BuyButtonText.Color = Palette.BuyInk;
 
-        var report = root.AddPlaced("ReportButton", Anchors.BottomLeft, new Vector2(24f, 110f), new Vector2(44f, 44f), pivot: Vector2.Zero);
-        view.ReportButton = Button(report, Style(BlueCircle, Palette.Turbo, 24f), "?");
+        var report = root.AddPlaced("ReportButton", Anchors.BottomLeft, new Vector2(24f, 110f), new Vector2(150f, 44f), pivot: Vector2.Zero);
+        view.ReportButton = Button(report, Style(Panel, Palette.Turbo, 16f), "MESAJ KUTUSU");
+        FitOnOneLine(LabelOf(report)!, 8f, 12f);
+        Caption(view, LabelOf(report)!, "MESAJ KUTUSU");
+        view.MessageBadge = new Social.Messages.GiftButtonViewTemplate().Build();
+        report.AddChild(view.MessageBadge);
+        view.MessageBadge.Place(Anchors.TopRight, new Vector2(6f, 6f), new Vector2(Social.Messages.GiftButtonViewTemplate.Side, Social.Messages.GiftButtonViewTemplate.Side), Anchors.Center);
+        var help = root.AddPlaced("HelpButton", Anchors.BottomLeft, new Vector2(186f, 110f), new Vector2(150f, 44f), pivot: Vector2.Zero);
+        view.HelpButton = Button(help, Style(Panel, Palette.ButtonDark, 18f), "NASIL OYNANIR");
+        FitOnOneLine(LabelOf(help)!, 8f, 12f);
+        Caption(view, LabelOf(help)!, "NASIL OYNANIR");
         var test = root.AddPlaced("TestButton", Anchors.BottomRight, new Vector2(-24f, 110f), new Vector2(90f, 40f), pivot: Anchors.BottomRight);
         view.TestButton = Button(test, Style(Panel, Palette.ButtonDark, 16f), "TEST");
         test.SetActive(false);

@@ -66,6 +66,8 @@ public sealed class RoomViewTemplate : Template<RoomView>
         view.AdminButton = Fixed(view, offers, "AdminButton", "Yönetici", Palette.RedTint, 120f);
         view.AdminButton.Node.SetActive(false);
         view.RadioButton = Fixed(view, offers, "RadioButton", "Radyo", Palette.ButtonDark, 90f);
+        view.FortuneWheelButton = Fixed(view, offers, "FortuneWheelButton", "ŞANS ÇARKI", Palette.Orange, 130f);
+        view.WatchAdButton = Fixed(view, offers, "WatchAdButton", "İzle Kazan", Palette.Duel, 120f);
         view.ReportButton = Fixed(view, offers, "ReportButton", "Şikayet", Palette.ButtonFelt, 110f);
         view.BuyButton = Fixed(view, offers, "BuyButton", "Satın AL", Palette.Green, 120f);
         view.GeneralChatButton = Fixed(view, offers, "GeneralChatButton", "Özel Sohbet", Palette.ButtonFelt, 140f);

@@ -50,6 +50,7 @@ public sealed class SaloonShortcuts
         _view.GoldFestivalButton.Clicked += () => OnHome(home => home.ShowGoldFestival(), "GoldFestivalView");
         _view.BuyButton.Clicked += () => OnHome(home => home.OnTQButtonClicked(), "PurchaseView");
         _view.ReportButton.Clicked += () => Social.SocialWindows.OpenReport(_views, "0");
+        new Store.Wheel.SaloonRewardButtons(_view.FortuneWheelButton, _view.WatchAdButton, _views, _injection, Click).Bind();
         _view.RadioButton.Node.SetActive(_platform.Radio is not null);
         _view.RadioButton.Clicked += OnRadioButtonClicked;
         Radio.RadioPanel.Sync(_views, _platform.Radio is not null, SaloonRadioY);
@@ -58,7 +59,11 @@ public sealed class SaloonShortcuts
             Click();
             Social.Chat.Panel.ChatPanelOpener.Open(_views, "0");
         };
-        _view.AdminButton.Clicked += () => NotThereYet("AdminView");
+        _view.AdminButton.Clicked += () =>
+        {
+            Click();
+            _views.Create<Social.Admin.AdminView>();
+        };
         _view.AdminButton.Node.SetActive(Social.Moderation.PrivilegeCapabilities.SeesAdministration(_smartFox.Me));
     }
 

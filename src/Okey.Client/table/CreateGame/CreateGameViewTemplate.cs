@@ -92,16 +92,7 @@ public sealed class CreateGameViewTemplate : Template<CreateGameView>
         label.Value = caption;
         view.SwitchLabels.Add(label);
 
-        var node = row.AddPlaced(name, Anchors.Right, Vector2.Zero, SwitchSize, new Vector2(1f, 0.5f));
-        node.AddComponent<Image>().Color = Track;
-        var knob = node.AddPlaced("Knob", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(32f, 32f), new Vector2(0f, 0.5f));
-        Picture(knob, "Switch-Knob", Color.White);
-        var switcher = node.AddComponent<UISwitcher>();
-        switcher.Indicator = knob.RectTransform;
-        switcher.SpriteOn = "Switch-On";
-        switcher.SpriteOff = "Switch-Off";
-        switcher.ColorOn = Palette.Green;
-        switcher.ColorOff = Track;
+        var switcher = Okey.Client.Core.UiKit.Kit.Switch(row.AddPlaced(name, Anchors.Right, Vector2.Zero, SwitchSize, new Vector2(1f, 0.5f)), Track);
         switcher.Checked = on;
         return switcher;
     }
