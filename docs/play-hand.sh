@@ -16,7 +16,7 @@ app=
 trap 'kill $app $xvfb 2>/dev/null || true; rm -rf "$work"' EXIT
 export DISPLAY="$display"
 sleep 1
-dotnet "$exe" --show-view ClassicTable --test-deal 7 --frame-stats >"$work/app.log" 2>&1 &
+dotnet "$exe" --terms-accepted --show-view ClassicTable --test-deal 7 --frame-stats >"$work/app.log" 2>&1 &
 app=$!
 
 grab() { xwd -root -silent >"$work/screen.xwd"; }

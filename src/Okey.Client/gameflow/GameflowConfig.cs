@@ -1,3 +1,4 @@
+using Okey.Client.Lobby.FriendInvite;
 using Okey.Client.Gameflow.SystemMessages;
 using Okey.Client.Gameflow.Commands;
 using Okey.Client.Gameflow.Ingame;

@@ -85,6 +85,7 @@ public sealed class Context : SignalContext
         injection.Bind<RoomSubscribeFailedSignal>().ToSingleton();
         injection.Bind<SignupFailedSignal>().ToSingleton().CrossContext();
         injection.Bind<OpenScoreboardSignal>().ToSingleton().CrossContext();
+        injection.Bind<TableLookChangedSignal>().ToSingleton().CrossContext();
         injection.Bind<SystemMessageSignal>().ToSingleton().CrossContext();
         injection.Bind<SystemMessageToGameSignal>().ToSingleton().CrossContext();
         injection.Bind<SystemMessageToChatSignal>().ToSingleton();
