@@ -50,8 +50,8 @@ public sealed class FolderDirectionTests
             "home answers whether a hand's result is showing, which the board asks before a test deal",
 
         // being moved: the board stops reaching into the shell, and the score table's data moves down with it
-        ["Okey.Client.Table.Views.* → Okey.Client.Gameflow.*"] =
-            "the board still reaches the shell's widgets and signals while it is split",
+        ["Okey.Client.Table.Views.GameViewMediator → Okey.Client.Gameflow.Scoreboard.ScoreboardData"] =
+            "the board's reset listens to the scoreboard signal, whose data still lives in the game flow",
         ["Okey.Client.Table.Commands.OkeyScoreboardReceivedCommand → Okey.Client.Gameflow.Scoreboard.*"] =
             "the score table's data moves below the table together with the board's listener",
         ["Okey.Client.Core.Signals.OpenScoreboardSignal → Okey.Client.Gameflow.Scoreboard.ScoreboardData"] =
