@@ -46,6 +46,8 @@ public sealed class FolderDirectionTests
             "the process-wide state keeps the chat panels",
         ["Okey.Client.Core.GlobalState.SOManager → Okey.Client.Server.Profiles.FriendHelper"] =
             "the process-wide state keeps the friends cache",
+        ["Okey.Client.Lobby.HowTo.HowToLeave → Okey.Client.Gameflow.*"] =
+            "the tutorial table opens and closes the shell's result, pot and doubling panels to show them",
         ["Okey.Client.Lobby.Home.HomeViewMediator → Okey.Client.Gameflow.GameFinished.GameFinishedView"] =
             "home answers whether a hand's result is showing, which the board asks before a test deal",
 

@@ -408,4 +408,14 @@ public static class Palette
     public static readonly Color FestivalGold = Color.FromBytes(232, 178, 36);
 
     public static readonly Color FestivalClosed = Color.FromBytes(60, 70, 80);
+
+    /// <summary>The private chat window and its list, and the red of its "too soon" note.</summary>
+    public static readonly Color PrivateChatWindow = new(0.03f, 0.1f, 0.08f, 0.97f);
+
+    public static readonly Color PrivateChatList = new(0.02f, 0.07f, 0.06f, 1f);
+
+    public static readonly Color PrivateChatNote = Color.FromBytes(255, 0, 0);
+
+    /// <summary>The light facet on a reward's gem.</summary>
+    public static readonly Color RewardGemFacet = new(0.85f, 0.95f, 1f, 0.9f);
 }
