@@ -217,7 +217,7 @@ public sealed class HowToViewMediator : Mediator
             // a button is pointed at by its right end, its caption left readable
             var at = current.Point is HowToPoint.LeftContainer or HowToPoint.Deck or HowToPoint.StepStone
                 ? HowToHand.Centre(target)
-                : target.LocalPointToScreenPoint(new Vector2(target.Rect.XMax - 12f, target.Rect.YMin + 10f));
+                : target.LocalPointToScreenPoint(new Vector2(target.Rect.XMax - 30f, target.Rect.YMin + 12f));
             _hand.PointAt(at, loop);
         }
     }
@@ -282,8 +282,6 @@ public sealed class HowToViewMediator : Mediator
         indicator.Node.SetActive(true);
         Table.SetActiveSlot(Script.DealSeat);
         var board = View.Board;
-        board.PrimaryScoreText.Value = board.PrimaryLeftScoreText.Value = Script.IsDuello ? "51" : "101";
-        board.SecondaryScoreText.Value = board.SecondaryRightScoreText.Value = "5";
         if (Script.DeckCount is { } count)
         {
             board.StoneCountText.Value = count;
@@ -683,6 +681,8 @@ public sealed class HowToViewMediator : Mediator
         SetCaption(board.AdditionalButtonText, "TAŞLARI\nİŞLE");
         SetCaption(board.GiveBackStoneButtonText, "GERİ\nBIRAK");
         SetCaption(board.DoubleButtonText, "X2 KATLA");
+        board.PrimaryScoreText.Value = board.PrimaryLeftScoreText.Value = IsDuello ? "51" : "101";
+        board.SecondaryScoreText.Value = board.SecondaryRightScoreText.Value = "5";
         board.PrimaryScoreFullText.Value = LocalizationService._("SERİ");
         board.SecondaryScoreFullText.Value = LocalizationService._("ÇİFT");
         for (var i = 0; i < 4; i++)
