@@ -9,7 +9,7 @@ cd "$(dirname "$0")/.."
 dotnet build src/Okey.Desktop -c Debug -warnaserror -v q -nologo >/dev/null
 exe=src/Okey.Desktop/bin/Debug/net10.0/okey.dll
 work=$(mktemp -d)
-display=":$((200 + RANDOM % 500))"
+display="${PLAY_DISPLAY:-:$((200 + RANDOM % 500))}"
 Xvfb "$display" -screen 0 1280x720x24 >/dev/null 2>&1 &
 xvfb=$!
 app=

@@ -22,7 +22,15 @@ internal static class Program
             var users = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300;
             var seconds = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 10;
             var rate = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 1000;
-            await ChatRelayLoad.RunAsync(users, seconds, rate).ConfigureAwait(false);
+            var processes = args.Length > 4 ? int.Parse(args[4], CultureInfo.InvariantCulture) : 3;
+            await ChatRelayLoad.RunAsync(users, seconds, rate, processes).ConfigureAwait(false);
+            return;
+        }
+
+        if (args.Length > 6 && args[0] == "chat-relay-clients")
+        {
+            var numbers = args.Skip(1).Where((_, i) => i != 1).Take(4).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToList();
+            await ChatRelayClients.RunAsync(numbers[0], args[2], numbers[1], numbers[2], numbers[3], args[6] == "measure").ConfigureAwait(false);
             return;
         }
 

@@ -41,6 +41,34 @@ public sealed class MessageTests
     }
 
     [Fact]
+    public async Task A_burst_of_frames_of_every_size_arrives_whole_and_in_order()
+    {
+        // frames waiting for one connection leave together: small ones share a write, one larger
+        // than a write goes alone, and the order holds across both
+        await using var server = TestServer.Start(new LocalServerOptions { CompressionThreshold = 1 << 20, MaxMessageSize = 1 << 20 });
+        await using var reader = await RawClient.LoginAsync(server.Port, "reader");
+        var user = server.Zone.FindUser("reader")!;
+        int[] sizes = [10, 5000, 32_000, 33_000, 10, 70_000, 200, 200, 31_990, 1];
+        var texts = sizes.Select((size, i) => new string((char)('a' + i), size)).ToList();
+
+        server.Zone.Synchronized(() =>
+        {
+            for (var i = 0; i < texts.Count; i++)
+            {
+                server.Zone.Send("$B", new SFSObject().PutInt("i", i).PutText("t", texts[i]), user);
+            }
+        });
+
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var message = await reader.ReceiveExtensionAsync();
+            var data = message.Parameters.GetSFSObject("p")!;
+            Assert.Equal(i, data.GetInt("i"));
+            Assert.Equal(texts[i], data.GetText("t"));
+        }
+    }
+
+    [Fact]
     public async Task A_public_message_to_a_room_the_sender_is_not_in_goes_nowhere()
     {
         await using var server = TestServer.Start();

@@ -4,6 +4,10 @@
 #   road_client ARGS...            starts the client there (with --node-rects), its log in $ROAD_WORK/client.log;
 #                                  new accounts start with the terms accepted unless ROAD_TERMS=ask
 #   road_stop_client               ends that client as the player would close it (and waits for it)
+#   road_player WHO X SIZE LANG PORT  one of several players: a private HOME, its window of SIZE at
+#                                  x X, in LANG, on the standalone server at PORT; road_as WHO: the
+#                                  next steps are WHO's; road_guest_in_saloon: a guest from the login
+#                                  screen into the first classic tier's saloon
 #   road_wait SELECTOR [TEXT] [S]  waits up to S seconds (20) until such a node is seen
 #   road_gone SELECTOR [TEXT] [S]  waits until no such node is seen
 #   road_node SELECTOR [TEXT] [PICK]  prints "x y w h" of the node (exit 1 when not seen)
@@ -26,6 +30,8 @@ ROAD_XVFB=
 
 road_cleanup() {
   if [ -n "$ROAD_APP" ]; then kill "$ROAD_APP" 2>/dev/null || true; wait "$ROAD_APP" 2>/dev/null || true; fi
+  local player
+  for player in ${ROAD_PLAYERS:-}; do kill "$player" 2>/dev/null || true; done
   if [ -n "$ROAD_XVFB" ]; then kill "$ROAD_XVFB" 2>/dev/null || true; fi
   if [ -n "${ROAD_WORK:-}" ] && [ -z "${ROAD_KEEP:-}" ]; then rm -rf "$ROAD_WORK"; fi
 }
@@ -69,6 +75,42 @@ road_stop_client() {
   kill "$ROAD_APP" 2>/dev/null || true
   wait "$ROAD_APP" 2>/dev/null || true
   ROAD_APP=
+}
+
+road_player() {
+  local who=$1 x=$2 size=$3 lang=$4 port=$5
+  export HOME="$ROAD_WORK/home-$who"
+  mkdir -p "$HOME/.config/okey"
+  printf '{"X":%d,"Y":0,"Width":%d,"Height":%d}' "$x" "${size%x*}" "${size#*x}" >"$HOME/.config/okey/window.json"
+  printf '{"gameServerHost":"127.0.0.1","gameServerPort":%d}' "$port" >"$HOME/.config/okey/okey.json"
+  ROAD_RECTS="$ROAD_WORK/rects-$who.json"
+  rm -f "$ROAD_RECTS"
+  dotnet "$ROAD_EXE" --node-rects "$ROAD_RECTS" --language "$lang" >>"$ROAD_WORK/client-$who.log" 2>&1 &
+  ROAD_APP=$!
+  ROAD_WIN=
+  ROAD_PLAYERS="${ROAD_PLAYERS:-} $ROAD_APP"
+  sleep 1
+  road_window >/dev/null
+  printf -v "ROAD_APP_$who" '%s' "$ROAD_APP"
+  printf -v "ROAD_WIN_$who" '%s' "$(road_window)"
+}
+
+road_as() {
+  local who=$1 app="ROAD_APP_$1" win="ROAD_WIN_$1"
+  export HOME="$ROAD_WORK/home-$who"
+  ROAD_RECTS="$ROAD_WORK/rects-$who.json"
+  ROAD_APP=${!app} ROAD_WIN=${!win}
+}
+
+road_guest_in_saloon() {
+  road_wait GuestLoginButton "" 40
+  road_click GuestLoginButton
+  road_wait "UserInfoPanel/NameText" "" 30
+  road_click "GameTypeButtonContainer/SaloonButton/Title"
+  road_wait "LobbyItem_fendoral/TitleText"
+  sleep 0.6
+  road_click "LobbyItem_fendoral/TitleText"
+  road_wait "RoomListViewItem/Container/Seat*/SitButton" "" 20
 }
 
 road_fail() {

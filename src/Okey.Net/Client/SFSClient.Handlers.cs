@@ -487,7 +487,10 @@ public sealed partial class SFSClient
             case MessageType.Private:
             {
                 var sender = UserManager.GetUserById(p.GetInt("u")) ?? StrangerFrom(p.GetSFSArray("sd"));
-                return Dispatch(NewEvent(SFSEvent.PrivateMessage, (SFSEventParam.Sender, sender), (SFSEventParam.Message, text), (SFSEventParam.Data, data)));
+
+                // the own copy of a line sent names its recipient, when the client holds that user
+                var recipient = p.ContainsKey("rc") ? UserManager.GetUserById(p.GetInt("rc")) : null;
+                return Dispatch(NewEvent(SFSEvent.PrivateMessage, (SFSEventParam.Sender, sender), (SFSEventParam.Recipient, recipient), (SFSEventParam.Message, text), (SFSEventParam.Data, data)));
             }
 
             case MessageType.Moderator:

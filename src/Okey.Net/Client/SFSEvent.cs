@@ -199,6 +199,9 @@ public sealed class SFSEvent
     /// <summary>The sender of a message ("sender"), or null.</summary>
     public User? Sender => Get<User>(SFSEventParam.Sender);
 
+    /// <summary>Whom a private message went to: set on the sender's own copy when the client holds that user.</summary>
+    public User? Recipient => Get<User>(SFSEventParam.Recipient);
+
     /// <summary>The text of a message or log line ("message"), or null (an object message carries <see cref="MessageObject"/>).</summary>
     public string? Message => Get<string>(SFSEventParam.Message);
 

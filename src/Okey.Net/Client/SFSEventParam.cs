@@ -28,6 +28,7 @@ public static class SFSEventParam
     public const string Invitee = "invitee";
     public const string Reply = "reply";
     public const string Sender = "sender";
+    public const string Recipient = "recipient";
     public const string Message = "message";
     public const string Command = "cmd";
     public const string Params = "params";

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Net.Sockets;
 using System.Threading.Channels;
 using Microsoft.Extensions.Logging;
@@ -15,6 +16,9 @@ namespace Okey.LocalServer.Sessions;
 internal sealed class ClientSession : IDisposable
 {
     private const int ReadBufferSize = 16 * 1024;
+
+    /// <summary>The most bytes of queued frames sent in one socket write.</summary>
+    private const int WriteBatchSize = 32 * 1024;
 
     /// <summary>How long a closing connection waits for the client to close its side.</summary>
     private static readonly TimeSpan CloseGrace = TimeSpan.FromSeconds(2);
@@ -297,16 +301,52 @@ internal sealed class ClientSession : IDisposable
         }
     }
 
+    /// <summary>
+    /// Sends the queued frames in order. What waits is written together, up to
+    /// <see cref="WriteBatchSize"/> bytes a write, so a client that receives many frames at once
+    /// (a busy saloon's lines) costs one socket write for the lot, not one each.
+    /// </summary>
     private async Task WriteLoopAsync()
     {
+        var reader = _outbox.Reader;
+        var batch = ArrayPool<byte>.Shared.Rent(WriteBatchSize);
         try
         {
-            await foreach (var frame in _outbox.Reader.ReadAllAsync(_abort.Token).ConfigureAwait(false))
+            while (await reader.WaitToReadAsync(_abort.Token).ConfigureAwait(false))
             {
-                // frames are encoded once for every recipient; each session encrypts its own copy here, outside the zone's lock
-                var bytes = _encryptOutgoing && _cipher is { } cipher ? FrameEncoder.Encrypt(frame, cipher) : frame;
-                await _stream.WriteAsync(bytes, _abort.Token).ConfigureAwait(false);
-                Interlocked.Add(ref _queuedBytes, -frame.Length);
+                var used = 0;
+                var taken = 0L;
+                while (reader.TryRead(out var frame))
+                {
+                    // frames are encoded once for every recipient; each session encrypts its own copy here, outside the zone's lock
+                    var bytes = _encryptOutgoing && _cipher is { } cipher ? FrameEncoder.Encrypt(frame, cipher) : frame;
+                    if (used > 0 && bytes.Length > batch.Length - used)
+                    {
+                        await _stream.WriteAsync(batch.AsMemory(0, used), _abort.Token).ConfigureAwait(false);
+                        Interlocked.Add(ref _queuedBytes, -taken);
+                        used = 0;
+                        taken = 0;
+                    }
+
+                    taken += frame.Length;
+                    if (bytes.Length > batch.Length)
+                    {
+                        await _stream.WriteAsync(bytes, _abort.Token).ConfigureAwait(false);
+                        Interlocked.Add(ref _queuedBytes, -taken);
+                        taken = 0;
+                        continue;
+                    }
+
+                    bytes.CopyTo(batch, used);
+                    used += bytes.Length;
+                }
+
+                if (used > 0)
+                {
+                    await _stream.WriteAsync(batch.AsMemory(0, used), _abort.Token).ConfigureAwait(false);
+                }
+
+                Interlocked.Add(ref _queuedBytes, -taken);
             }
 
             // Close() was called and everything queued is sent: end our side; the read loop
@@ -324,6 +364,10 @@ internal sealed class ClientSession : IDisposable
         }
         catch (SocketException)
         {
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(batch);
         }
     }
 

@@ -105,7 +105,7 @@ public sealed partial class HomeGameTypes
         IsNormalSelected = false;
         if (!string.IsNullOrEmpty(SOManager.nextRoomName) && SOManager.nextRoomSlot != 0)
         {
-            SOManager.next();
+            SOManager.next(_services.Home);
             return;
         }
 
@@ -115,7 +115,7 @@ public sealed partial class HomeGameTypes
             ShowPage("classic");
             IsNormalSelected = true;
             _services.ViewManager.Destroy<LoadingView>();
-            SOManager.next();
+            SOManager.next(_services.Home);
             return;
         }
 
@@ -124,7 +124,7 @@ public sealed partial class HomeGameTypes
             ShowPage("turbo");
             IsTurboSelected = true;
             _services.ViewManager.Destroy<LoadingView>();
-            SOManager.next();
+            SOManager.next(_services.Home);
             return;
         }
 

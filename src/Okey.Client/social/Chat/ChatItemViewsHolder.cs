@@ -24,13 +24,13 @@ public sealed class ChatItemViewsHolder : Component
     public const float FontSize = 17f;
     public const float NameFontSize = 15f;
 
-    private string _shownPhoto = string.Empty;
+    private ChatRowPicture _picture = null!;
 
     public Image Border { get; private set; } = null!;
 
     public Image DefaultPicture { get; private set; } = null!;
 
-    public RawImage ProfilePicture { get; private set; } = null!;
+    public RawImage ProfilePicture => _picture.Image;
 
     public Image Badge { get; private set; } = null!;
 
@@ -73,9 +73,7 @@ public sealed class ChatItemViewsHolder : Component
         holder.Border = Kit.Picture(border, ChatRowLook.BorderSprite, Palette.GoldDark);
         holder.DefaultPicture = Kit.Picture(border.AddStretched("DefaultPicture", 3f), "Game-DefaultPicture", Palette.Picture);
         holder.DefaultPicture.RaycastTarget = false;
-        var picture = border.AddStretched("ProfilePicture", 3f);
-        holder.ProfilePicture = picture.AddComponent<RawImage>();
-        holder.ProfilePicture.Color = Color.Clear;
+        holder._picture = ChatRowPicture.Add(border, "ProfilePicture", 3f);
         holder.ProfileButton = border.AddComponent<Button>();
         holder.ProfileButton.TargetGraphic = holder.Border;
         var badge = border.AddPlaced("Icon", Anchors.BottomRight, new Vector2(6f, -6f), new Vector2(22f, 22f), pivot: Anchors.BottomRight);
@@ -93,7 +91,7 @@ public sealed class ChatItemViewsHolder : Component
         Configure(holder.MessageText, emoji);
         var button = bubble.AddPlaced("Button", Anchors.TopRight, new Vector2(-4f, -4f), new Vector2(22f, 22f), pivot: Anchors.TopRight);
         var mark = button.AddComponent<Image>();
-        mark.Color = new Color(0f, 0f, 0f, 0.18f);
+        mark.Color = Palette.ListShade;
         holder.MessageButton = button.AddComponent<Button>();
         holder.MessageButton.TargetGraphic = mark;
         var bang = Kit.Label(button.AddStretched("Text"), new TextStyle(14f, Palette.Ink, Bold: true));
@@ -162,7 +160,7 @@ public sealed class ChatItemViewsHolder : Component
         MessageText.Color = look.Bubble is null ? Palette.Cream : Palette.Ink;
         MessageButton.Node.SetActive(look.MessageButton && !IsInGame);
 
-        ShowPicture(model.PhotoThb, pictures);
+        _picture.Show(model.PhotoThb, pictures);
     }
 
     /// <summary>The message and name labels of <paramref name="model"/>, each set only when it changed.</summary>
@@ -171,40 +169,6 @@ public sealed class ChatItemViewsHolder : Component
         ArgumentNullException.ThrowIfNull(model);
         MessageText.Value = ChatText.MessageMarkup(model);
         ScreenNameText.Value = ChatText.NameMarkup(model);
-    }
-
-    private void ShowPicture(string address, Func<string, Promise<ITexture>?>? pictures)
-    {
-        if (string.Equals(address, _shownPhoto, StringComparison.Ordinal) && ProfilePicture.Texture is not null)
-        {
-            return;
-        }
-
-        _shownPhoto = address;
-        ProfilePicture.Texture = null;
-        ProfilePicture.Color = Color.Clear;
-        if (address.Length == 0 || pictures?.Invoke(address) is not { } promise)
-        {
-            return;
-        }
-
-        // a picture in the cache already is shown at once, without a callback to keep
-        if (promise.State == PromiseState.Resolved)
-        {
-            ProfilePicture.Texture = promise.Value;
-            ProfilePicture.Color = Color.White;
-            return;
-        }
-
-        promise.Then(texture =>
-        {
-            // a row bound to another line since keeps what it shows now
-            if (!Node.IsDestroyed && string.Equals(_shownPhoto, address, StringComparison.Ordinal))
-            {
-                ProfilePicture.Texture = texture;
-                ProfilePicture.Color = Color.White;
-            }
-        });
     }
 
     private static Color BubbleColour(int background) => background switch

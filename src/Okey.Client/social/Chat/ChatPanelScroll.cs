@@ -29,10 +29,16 @@ public sealed class ChatPanelScroll : ChatScrollBase
     /// <summary>Whether a pull may ask now (the private list waits for its last answer).</summary>
     public Func<bool> MayPull { get; set; } = () => true;
 
+    /// <summary>What a vibration line says, in the reader's language (the sender's text is not shown for it).</summary>
+    public string VibrationLine { get; set; } = ChatText.VibrationText;
+
+    /// <summary>The row model of one message object of this list; null when it holds no text.</summary>
+    public ChatItemModel? ModelOf(ISFSObject message) => ChatText.FromMessage(message, isPublic, VibrationLine);
+
     /// <summary>Adds one message object; false when it holds no text.</summary>
     public bool addMessage(string type, ISFSObject message, bool refresh)
     {
-        if (ChatText.FromMessage(message, isPublic) is not { } model)
+        if (ModelOf(message) is not { } model)
         {
             return false;
         }

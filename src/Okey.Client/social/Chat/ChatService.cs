@@ -1,6 +1,7 @@
 using Okey.Client.Server.Rooms;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
+using Okey.Client.Server.UserVariables;
 using Okey.Framework.Injection;
 using Okey.Net.Data;
 using Okey.Net.Entities;
@@ -22,6 +23,10 @@ public sealed class ChatService : IChatService
 
     [Inject]
     public ISmartFoxService SmartFox { get; set; } = null!;
+
+    /// <summary>Told of every line kept in a floating private conversation (none when not bound).</summary>
+    [Inject]
+    public PrivateMessageSignal? PrivateMessage { get; set; }
 
     [Inject]
     public SmartFoxConnectionLostSignal ConnectionLost
@@ -99,8 +104,34 @@ public sealed class ChatService : IChatService
 
     public PrivateChatVO? GetPrivateChat(string id) => _privateChats.GetValueOrDefault(id);
 
+    /// <summary>
+    /// Keeps a line of a floating private conversation under the partner (the receiver of the
+    /// player's own line, else its sender) and tells <see cref="PrivateMessage"/>; a line between
+    /// two others, or of the player to itself, is not kept.
+    /// </summary>
     public void AddPrivateChat(User sender, User receiver, string message, ISFSObject? data)
     {
+        ArgumentNullException.ThrowIfNull(sender);
+        ArgumentNullException.ThrowIfNull(receiver);
+        var mine = SmartFox.IsItMe(sender);
+        var partner = mine ? receiver : sender;
+        if (SmartFox.IsItMe(partner) || (!mine && !SmartFox.IsItMe(receiver)) || string.IsNullOrEmpty(message))
+        {
+            return;
+        }
+
+        if (!_privateChats.TryGetValue(partner.Name, out var chat))
+        {
+            chat = new PrivateChatVO { Id = partner.Name };
+            _privateChats[partner.Name] = chat;
+        }
+
+        chat.User = partner;
+        chat.Name = UserHelper.ScreenName(partner) ?? partner.Name;
+        chat.PictureName = UserHelper.PhotoThb(partner) ?? string.Empty;
+        var line = new PrivateChatMessageVO(sender, message, data);
+        chat.Add(line);
+        PrivateMessage?.Dispatch(sender, line);
     }
 
     public void ClearChat(User user)

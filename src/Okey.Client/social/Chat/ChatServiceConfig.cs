@@ -10,6 +10,17 @@ public static class ChatServiceConfig
     {
         ArgumentNullException.ThrowIfNull(commands);
         ArgumentNullException.ThrowIfNull(injection);
+        // the floating private chat's signals, shared with the table's context
+        if (!injection.HasBinding<PrivateMessageSignal>())
+        {
+            injection.Bind<PrivateMessageSignal>().ToSingleton().CrossContext();
+        }
+
+        if (!injection.HasBinding<VibrationReceivedSignal>())
+        {
+            injection.Bind<VibrationReceivedSignal>().ToSingleton().CrossContext();
+        }
+
         if (!injection.HasBinding<IChatService>())
         {
             injection.Bind<IChatService>().To<ChatService>().ToSingleton().CrossContext();

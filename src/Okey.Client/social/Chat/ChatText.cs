@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiKit;
 using Okey.Client.Core.GlobalState;
 using Okey.Client.Lobby.Saloon;
 using Okey.Framework.RichText;
@@ -12,9 +13,12 @@ namespace Okey.Client.Social.Chat;
 /// </summary>
 public static class ChatText
 {
-    public const string BlackNick = "#000000";
+    public const string BlackNick = Palette.BlackHex;
 
-    public const string GreyNick = "#b2b4b2";
+    public const string GreyNick = Palette.GreyNickHex;
+
+    /// <summary>The text of a vibration line (a message id, drawn in the reader's language).</summary>
+    public const string VibrationText = "Titreşim!";
 
     /// <summary>The row's rich text of a line.</summary>
     public static string Message(string? text)
@@ -70,14 +74,23 @@ public static class ChatText
         return markup;
     }
 
-    /// <summary>A model from a message object of the server's "$GCM" pages; null for an empty line.</summary>
-    public static ChatItemModel? FromMessage(ISFSObject message, bool isPublic)
+    /// <summary>
+    /// A model from a message object of the server's "$GCM" pages; null for an empty line. A
+    /// vibration ("v") shows <paramref name="vibrationLine"/>, the reader's own words for it,
+    /// whatever text its sender's language gave it.
+    /// </summary>
+    public static ChatItemModel? FromMessage(ISFSObject message, bool isPublic, string vibrationLine = VibrationText)
     {
         ArgumentNullException.ThrowIfNull(message);
         var text = message.GetUtfString("m") ?? string.Empty;
         if (text.Length == 0)
         {
             return null;
+        }
+
+        if (message.GetBool("v"))
+        {
+            text = vibrationLine;
         }
 
         var profile = message.GetSFSObject("profile");

@@ -15,11 +15,11 @@ public sealed class ChatUserViewsHolder : Component
     public const float Height = 68f;
     public const string BackgroundSprite = "ChatPanelUserBackground";
 
-    private string _shownPhoto = string.Empty;
+    private ChatRowPicture _picture = null!;
 
     public Image Border { get; private set; } = null!;
 
-    public RawImage IconRawImage { get; private set; } = null!;
+    public RawImage IconRawImage => _picture.Image;
 
     public Text ScreenNameText { get; private set; } = null!;
 
@@ -57,9 +57,7 @@ public sealed class ChatUserViewsHolder : Component
 
         var picture = root.AddPlaced("IconRawBorder", Anchors.Left, new Vector2(8f, 0f), new Vector2(50f, 50f), pivot: Anchors.Left);
         Kit.Picture(picture, "Game-DefaultPicture", Palette.Picture).RaycastTarget = false;
-        holder.IconRawImage = picture.AddStretched("IconRawImage", 2f).AddComponent<RawImage>();
-        holder.IconRawImage.Color = Color.Clear;
-        holder.IconRawImage.RaycastTarget = false;
+        holder._picture = ChatRowPicture.Add(picture, "IconRawImage", 2f);
         var online = picture.AddPlaced("Online", Anchors.BottomRight, new Vector2(4f, -4f), new Vector2(14f, 14f), pivot: Anchors.BottomRight);
         var dot = online.AddComponent<Image>();
         dot.Color = Palette.Green;
@@ -102,25 +100,6 @@ public sealed class ChatUserViewsHolder : Component
         BadgeText.Value = model.UnreadCount.ToString(CultureInfo.InvariantCulture);
         Online.SetActive(model.IsOnline);
         Kit.Show(Border, BorderOf(model), model.IsSelected ? Palette.ButtonFelt : Palette.ButtonDark);
-        if (string.Equals(_shownPhoto, model.PhotoThb, StringComparison.Ordinal))
-        {
-            return;
-        }
-
-        _shownPhoto = model.PhotoThb;
-        IconRawImage.Texture = null;
-        IconRawImage.Color = Color.Clear;
-        var address = model.PhotoThb;
-        if (address.Length > 0 && pictures?.Invoke(address) is { } promise)
-        {
-            promise.Then(texture =>
-            {
-                if (!Node.IsDestroyed && string.Equals(_shownPhoto, address, StringComparison.Ordinal))
-                {
-                    IconRawImage.Texture = texture;
-                    IconRawImage.Color = Color.White;
-                }
-            });
-        }
+        _picture.Show(model.PhotoThb, pictures);
     }
 }

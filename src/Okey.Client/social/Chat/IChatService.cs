@@ -34,7 +34,7 @@ public interface IChatService
 
     PrivateChatVO? GetPrivateChat(string id);
 
-    /// <summary>Kept for the floating chat window's callers; private chat between players runs through the lobby chat panel, so nothing is stored.</summary>
+    /// <summary>Keeps a line of the floating private chat under its partner (its last 50 lines are kept) and tells the window.</summary>
     void AddPrivateChat(User sender, User receiver, string message, ISFSObject? data);
 
     void ClearChat(User user);

@@ -15,7 +15,7 @@ internal sealed class Peer : IDisposable
     private Peer()
     {
         Client = new SFSClient(null, config => new TcpTransport(config.Host, config.Port, config.TcpNoDelay, config.ConnectTimeout), null);
-        foreach (var type in new[] { SFSEvent.Connection, SFSEvent.Login, SFSEvent.LoginError, SFSEvent.RoomGroupSubscribe, SFSEvent.RoomJoin, SFSEvent.UserVariablesUpdate, SFSEvent.Invitation, SFSEvent.InvitationReply, SFSEvent.PublicMessage, SFSEvent.ExtensionResponse })
+        foreach (var type in new[] { SFSEvent.Connection, SFSEvent.Login, SFSEvent.LoginError, SFSEvent.RoomGroupSubscribe, SFSEvent.RoomJoin, SFSEvent.UserVariablesUpdate, SFSEvent.Invitation, SFSEvent.InvitationReply, SFSEvent.PublicMessage, SFSEvent.PrivateMessage, SFSEvent.ExtensionResponse })
         {
             Client.AddEventListener(type, _events.Add);
         }

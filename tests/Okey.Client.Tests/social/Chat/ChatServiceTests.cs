@@ -51,13 +51,28 @@ public sealed class ChatServiceTests
     }
 
     [Fact]
-    public void The_private_conversations_store_stays_empty_and_clears()
+    public void The_private_conversations_keep_their_last_fifty_lines_under_the_partner_and_clear()
     {
-        var service = new ChatService { SmartFox = new RecordingSmartFox() };
-        service.AddPrivateChat(new User(1, "a"), new User(2, "b"), "selam", null);
+        var smartFox = new RecordingSmartFox { Me = new User(7, "ben") };
+        var service = new ChatService { SmartFox = smartFox, PrivateMessage = new PrivateMessageSignal() };
+        var told = new List<(string, string)>();
+        service.PrivateMessage.AddListener((author, line) => told.Add((author.Name, line.Message)));
+        var ali = new User(8, "ali");
+        for (var i = 1; i <= 60; i++)
+        {
+            service.AddPrivateChat(ali, smartFox.Me, "satır " + i, null);
+        }
 
-        Assert.Empty(service.GetPrivateChats());
-        Assert.Null(service.GetPrivateChat("a"));
+        service.AddPrivateChat(smartFox.Me, ali, "benden", new SFSObject().PutUtfString("color", "#123456"));
+        service.AddPrivateChat(new User(9, "veli"), ali, "başkasına", null);
+        service.AddPrivateChat(smartFox.Me, smartFox.Me, "kendime", null);
+
+        var chat = service.GetPrivateChat("ali")!;
+        Assert.Equal(PrivateChatVO.KeptLines, chat.Messages.Count);
+        Assert.Equal(("satır 12", 12L), (chat.Messages[0].Message, chat.Messages[0].Number));
+        Assert.Equal(("benden", "ben", "#123456", 61L), (chat.Messages[^1].Message, chat.Messages[^1].User.Name, chat.Messages[^1].Color, chat.Added));
+        Assert.Equal(["ali"], service.GetPrivateChats().Keys);
+        Assert.Equal(61, told.Count);
         service.ClearChats();
         Assert.Empty(service.GetPrivateChats());
     }

@@ -61,6 +61,23 @@ public sealed class ChatTextTests
         Assert.Null(ChatText.FromMessage(new SFSObject().PutUtfString("screenName", "Ali"), isPublic: true));
     }
 
+    [Theory]
+    [InlineData("Titreşim!", true, "Vibration!")]
+    [InlineData("<b>Titreşim!</b>", true, "Vibration!")]
+    [InlineData("Titreşim!", false, "Titreşim!")]
+    public void A_vibration_line_says_the_readers_own_words_whatever_its_sender_wrote(string sent, bool vibration, string shown)
+    {
+        var message = new SFSObject().PutUtfString("m", sent).PutInt("id", 3);
+        if (vibration)
+        {
+            message.PutBool("v", true);
+        }
+
+        var model = ChatText.FromMessage(message, isPublic: false, vibrationLine: "Vibration!")!;
+
+        Assert.Equal(shown, RichTextParser.Parse(ChatText.MessageMarkup(model)).Text.ToString());
+    }
+
     private static bool ChatColourIsOneOf(uint colour, params string[] accepted) =>
         accepted.Any(a => a.Length == 7 && uint.TryParse(a[1..], System.Globalization.NumberStyles.HexNumber, null, out var rgb) && ((rgb << 8) | 0xFF) == colour)
         || colour == 0xB2B4B2FF;

@@ -50,6 +50,11 @@ public sealed partial class ChatHost
             return;
         }
 
+        if (Silenced(user, null, isPrivate: false))
+        {
+            return;
+        }
+
         if (LobbyClosed && !ChatPrivileges.MayCommand(user.PrivilegeId))
         {
             Notice(user, ClosedText);

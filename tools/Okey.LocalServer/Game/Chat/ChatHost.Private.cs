@@ -27,6 +27,11 @@ public sealed partial class ChatHost
             return;
         }
 
+        if (Silenced(user, null, isPrivate: true))
+        {
+            return;
+        }
+
         if (vibration ? !VibrationPaced(user) : !Paced(user))
         {
             _logger.LogWarning("{User} sent private lines too fast; not kept", user);

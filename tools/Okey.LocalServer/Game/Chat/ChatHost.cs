@@ -134,6 +134,11 @@ public sealed partial class ChatHost : IMessagePolicy
             return false;
         }
 
+        if (Silenced(sender, room, isPrivate: room is null))
+        {
+            return false;
+        }
+
         if (!Paced(sender))
         {
             _logger.LogWarning("{User} sent chat lines faster than one a second; not relayed", sender);
@@ -152,6 +157,25 @@ public sealed partial class ChatHost : IMessagePolicy
     /// asks (room lines, lobby lines, private lines, vibrations), once per line.
     /// </summary>
     public Func<string, IReadOnlyCollection<string>> BlockersOf { get; set; } = static _ => [];
+
+    /// <summary>
+    /// Why the staff hold a sender's line back (silenced, or the room's chat switched off), or null
+    /// when it may go: asked with the line's room (none for lobby and private lines) and whether
+    /// it is private, before a line is kept or relayed.
+    /// </summary>
+    public Func<ServerUser, ServerRoom?, bool, string?> Withheld { get; set; } = static (_, _, _) => null;
+
+    /// <summary>Whether the staff hold the sender's line back; the sender hears why.</summary>
+    private bool Silenced(ServerUser sender, ServerRoom? room, bool isPrivate)
+    {
+        if (Withheld(sender, room, isPrivate) is not { } why)
+        {
+            return false;
+        }
+
+        Notice(sender, why);
+        return true;
+    }
 
     /// <summary>The blockers of the line being relayed, asked once for all its receivers.</summary>
     private HashSet<string> BlockersOfLine(ServerUser sender)

@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiKit;
 using Microsoft.Extensions.Logging;
 using Okey.Client.Core.Audio;
 using Okey.Client.Core.Dialogs;
@@ -25,9 +26,10 @@ namespace Okey.Client.Social.Chat.Ingame;
 /// the quick texts and the emoji (always to the table) go through the chat service, at most one
 /// per <see cref="SendInterval"/> seconds; an empty line is refused with an alert and a line that
 /// could not go stays in the field. The hide switch keeps the table's lines out of sight (the
-/// player's "tableChat" setting). A line is shown when the server relays it back.
+/// player's "tableChat" setting). A line is shown when the server relays it back. The sending is
+/// <see cref="IngameChatSending"/>'s, the table list <see cref="IngameChatUsers"/>'.
 /// </summary>
-public sealed partial class IngameChat
+public sealed class IngameChat
 {
     public const double SendInterval = 1.5;
     public const float ScrollDelay = 0.2f;
@@ -51,7 +53,8 @@ public sealed partial class IngameChat
     private readonly Okey.Client.Table.Model.IIngameModel _model;
     private readonly ILogger _logger;
     private readonly IProfilePictureService? _pictures;
-    private double _lastSentTime;
+    private readonly IngameChatSending _sending;
+    private readonly IngameChatUsers _users;
     private bool _settingHide;
 
     public IngameChat(IngameView shell, IInjectionBinder injection)
@@ -74,6 +77,9 @@ public sealed partial class IngameChat
         _model = injection.GetInstance<Okey.Client.Table.Model.IIngameModel>();
         _logger = injection.GetInstance<ILoggerFactory>().CreateLogger<IngameChat>();
         _pictures = injection.HasBinding<IProfilePictureService>() ? injection.GetInstance<IProfilePictureService>() : null;
+        var views = injection.HasBinding<Okey.Client.Core.ViewManager.IViewManagerService>() ? injection.GetInstance<Okey.Client.Core.ViewManager.IViewManagerService>() : null;
+        _sending = new IngameChatSending(this, _chat, _shell, _rooms, _service, _localization, _showAlert, _showResult);
+        _users = new IngameChatUsers(_chat, _shell, _smartFox, _rooms, _model, _localization, views, Click);
     }
 
     /// <summary>Whether the saloon-chat tab is shown.</summary>
@@ -81,6 +87,38 @@ public sealed partial class IngameChat
 
     /// <summary>Whether this table offers the saloon chat (not on turbo or duel tables).</summary>
     public bool OffersSaloon { get; private set; }
+
+    /// <summary>The rows of the table list by user name.</summary>
+    public IReadOnlyDictionary<string, IngameChatUserRow> UserRows => _users.UserRows;
+
+    /// <summary>The table list's order (see <see cref="IngameChatUsers.Compare"/>).</summary>
+    public static int Compare(User a, User b) => IngameChatUsers.Compare(a, b);
+
+    /// <summary>The typed line, to the saloon while its tab is shown, else to the table.</summary>
+    public void SendTyped() => _sending.SendTyped();
+
+    /// <summary>Quick text <paramref name="index"/>: it replaces what was typed and goes as a typed line.</summary>
+    public void SendQuickText(int index) => _sending.SendQuickText(index);
+
+    /// <summary>Emoji <paramref name="index"/>, always to the table.</summary>
+    public void SendEmoji(int index) => _sending.SendEmoji(index);
+
+    /// <summary>Rows for the users not listed yet, every row in its place, kick buttons for the owner.</summary>
+    public void UpdateUsers() => _users.UpdateUsers();
+
+    public void ShowUserListTab()
+    {
+        if (!OffersSaloon)
+        {
+            return;
+        }
+
+        ResetTabs();
+        _chat.ChatInputContainer.SetActive(false);
+        _chat.UserListContainer.SetActive(true);
+        _chat.UserListSelected.SetActive(true);
+        UpdateUsers();
+    }
 
     public void Bind()
     {
@@ -121,7 +159,7 @@ public sealed partial class IngameChat
         _chat.TabSwitcherGameChatButton.Clicked += ShowTableTab;
         _chat.TabSwitcherRoomChatButton.Clicked += ShowRoomTab;
         _chat.SendButton.Clicked += SendTyped;
-        _chat.ChatInputField.Submitted += OnSubmitted;
+        _chat.ChatInputField.Submitted += _ => SendTyped();
         _chat.EmojiButton.Clicked += () => SelectSubTab(_chat.EmojiButton);
         _chat.AutoMessageButton.Clicked += () => SelectSubTab(_chat.AutoMessageButton);
         _chat.ChatButton.Clicked += () => SelectSubTab(_chat.ChatButton);
@@ -145,8 +183,8 @@ public sealed partial class IngameChat
         _chat.LineAdded += OnSystemLine;
         _publicMessage.AddListener(OnPublicMessage);
         _systemMessage.AddListener(OnSystemMessage);
-        _userEnter.AddListener(OnUserEnterRoom);
-        _userExit.AddListener(OnUserExitRoom);
+        _userEnter.AddListener(_users.OnUserEnterRoom);
+        _userExit.AddListener(_users.OnUserExitRoom);
         UpdateUsers();
         SelectSubTab(_chat.ChatButton);
         ShowTableTab();
@@ -156,8 +194,8 @@ public sealed partial class IngameChat
     {
         _publicMessage.RemoveListener(OnPublicMessage);
         _systemMessage.RemoveListener(OnSystemMessage);
-        _userEnter.RemoveListener(OnUserEnterRoom);
-        _userExit.RemoveListener(OnUserExitRoom);
+        _userEnter.RemoveListener(_users.OnUserEnterRoom);
+        _userExit.RemoveListener(_users.OnUserExitRoom);
         _chat.LineAdded -= OnSystemLine;
         _tweens.Kill(this);
         if (ReferenceEquals(SOManager.inGamechatPanelViewMediator, this))
@@ -260,7 +298,8 @@ public sealed partial class IngameChat
         _chat.UserListSelected.SetActive(false);
     }
 
-    private void SelectSubTab(Okey.Framework.Widgets.Button tab)
+    /// <summary>Shows one of the input row's sub-tabs: the emoji, the quick texts or the keyboard.</summary>
+    internal void SelectSubTab(Okey.Framework.Widgets.Button tab)
     {
         foreach (var button in new[] { _chat.EmojiButton, _chat.AutoMessageButton, _chat.ChatButton })
         {
@@ -318,7 +357,7 @@ public sealed partial class IngameChat
             ScreenName = _localization._("Sistem"),
             Message = line,
             PrivilegeId = 0,
-            NickColor = "#990000",
+            NickColor = Palette.SystemChatHex,
             BackgroundId = 0,
         };
         _chat.RoomChatPanelGameScroll.addMessageBottom(model, freezeEndEdge: false, refresh: true);
@@ -353,7 +392,7 @@ public sealed partial class IngameChat
         }
     }
 
-    private void Click()
+    internal void Click()
     {
         if (Sounds.Instance?.Click is { } clip)
         {

@@ -5,12 +5,9 @@ using Okey.Client.Core.GlobalState;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.Signals;
 using Okey.Client.Core.ViewManager;
-using Okey.Client.Server.Profiles;
 using Okey.Client.Server.Profiles.Signals;
 using Okey.Client.Server.SmartFox;
-using Okey.Client.Server.UserVariables;
 using Okey.Client.Server.WebServices.ProfilePicture;
-using Okey.Client.Social.Moderation;
 using Okey.Framework.Drawing;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
@@ -18,20 +15,19 @@ using Okey.Framework.Promises;
 using Okey.Framework.Scene;
 using Okey.Framework.Tweens;
 using Okey.Net.Data;
-using Okey.Net.Requests;
 
 namespace Okey.Client.Social.Chat.Panel;
 
 /// <summary>
-/// The lobby chat panel's mediator: opens on the public tab or on a private conversation, talks
-/// to the server's chat ("$OCGC", "$GCM", "$PCM", "$SPC", "$DPM", "$SCC", "$GCC"), shows its own
-/// lines at once, paces sends (one per <see cref="SendInterval"/> seconds, a vibration per
-/// <see cref="VibrationInterval"/>), refuses an empty line with an alert, and gives the
-/// moderators' tools only to the ranks the privilege rules give them; a line is a command only
-/// when it is one "#" word. A request that cannot go because the connection is down is reported
-/// as not sent and the typed text stays.
+/// The lobby chat panel's mediator: opens on the public tab or on a private conversation, tells
+/// the server's chat it is open ("$OCGC"), switches the tabs and closes the panel. The rest it
+/// hands to plain collaborators: <see cref="ChatPanelLines"/> sends the lines,
+/// <see cref="ChatPanelPages"/> shows the pages that come back, <see cref="ChatPanelPartners"/>
+/// keeps the private partners, <see cref="ChatPanelModeratorTools"/> the tools and complaints.
+/// A request that cannot go because the connection is down is reported as not sent
+/// (<see cref="ChatPanelLink"/>) and the typed text stays.
 /// </summary>
-public sealed partial class ChatPanelViewMediator : Mediator
+public sealed class ChatPanelViewMediator : Mediator
 {
     public const double SendInterval = 1.5;
     public const double VibrationInterval = 5;
@@ -40,13 +36,13 @@ public sealed partial class ChatPanelViewMediator : Mediator
     public const float PageDelay = 0.5f;
     public const string EmptyText = "Mesaj alanını boş bıraktınız.";
     public const string VibrationTooSoon = "Bu kadar sık titreşim gönderemezsiniz!";
-    public const string VibrationText = "Titreşim!";
+    public const string VibrationText = ChatText.VibrationText;
 
-    private double _lastSentTime;
-    private double _lastVibrationTime;
-    private bool _refreshPublic;
-    private bool _refreshPrivate;
-    private bool _refreshUser;
+    private ChatPanelLink _link = null!;
+    private ChatPanelLines _lines = null!;
+    private ChatPanelPages _pages = null!;
+    private ChatPanelPartners _partners = null!;
+    private ChatPanelModeratorTools _tools = null!;
     private bool _closing;
 
     /// <summary>True while a page of older private lines was asked for and not answered yet.</summary>
@@ -85,25 +81,29 @@ public sealed partial class ChatPanelViewMediator : Mediator
     [Inject]
     public IInjectionBinder Injection { get; set; } = null!;
 
-    public bool PrivateUserIsBlocked { get; private set; }
+    public bool PrivateUserIsBlocked => _partners.PrivateUserIsBlocked;
 
-    public int MessageComplaintType { get; private set; }
+    public int MessageComplaintType => _tools.MessageComplaintType;
 
-    public int MessageComplaintMessageId { get; private set; }
+    public int MessageComplaintMessageId => _tools.MessageComplaintMessageId;
 
-    public bool MessageComplaintIsPublic { get; private set; }
+    public bool MessageComplaintIsPublic => _tools.MessageComplaintIsPublic;
 
     /// <summary>Whether the private tab is shown.</summary>
     public bool IsPrivateShown => View.PrivateChatPanel.ActiveSelf;
 
     private double Now => View.Node.Scene?.Clock.UnscaledTime ?? 0d;
 
-    private string MyName => SmartFox.Me?.Name ?? string.Empty;
-
-    private int MyPrivilege => SmartFox.Me?.PrivilegeId ?? 0;
+    /// <summary>Whether a typed line is a moderator's command: one word starting with "#".</summary>
+    public static bool IsCommand(string text) => ChatPanelLines.IsCommand(text);
 
     public override void OnRegister()
     {
+        _link = new ChatPanelLink(SmartFox, ShowChatResult, PlayAudio);
+        _lines = new ChatPanelLines(View, _link, Localization, ShowAlert, () => Now);
+        _partners = new ChatPanelPartners(View, _link, Localization, ShowAlert, Injection);
+        _pages = new ChatPanelPages(View, _link, _partners, Tweens, this);
+        _tools = new ChatPanelModeratorTools(View, _link, Localization, ShowAlert, ViewManager);
         SOManager.chatPanelViewMediator = this;
         privateRefreshLock = false;
         View.Panel.AnchoredPosition = new Vector2(-ChatPanelView.Width, 0f);
@@ -115,8 +115,9 @@ public sealed partial class ChatPanelViewMediator : Mediator
 
         View.PublicChatInputField.Placeholder!.Value = Localization._("Mesajınızı giriniz...");
         View.PrivateChatInputField.Placeholder!.Value = Localization._("Mesajınızı giriniz...");
-        SetBlockLabel(false);
+        _partners.SetBlockLabel(false);
         Wire();
+        _tools.Wire();
         View.UserBlockUnBlockButton.Node.SetActive(false);
         View.VibrationButton.Node.SetActive(false);
         View.ComplaintButtonPrivate.Node.SetActive(false);
@@ -124,12 +125,13 @@ public sealed partial class ChatPanelViewMediator : Mediator
         var pictures = Pictures();
         foreach (var list in new[] { View.PublicChatPanelScroll, View.PrivateChatPanelScroll })
         {
-            list.userId = MyName;
+            list.userId = _link.MyName;
             list.Emoji = ChatEmoji.Sheet();
             list.Pictures = pictures;
+            list.VibrationLine = Localization._(ChatText.VibrationText);
             list.PictureClicked = model => SetUser(model.UserId, model.ScreenName, model.PhotoThb, model.PhotoBig, false, model.Gender, false);
             list.MessageClicked = model => openComplaint(model.Id, model.IsPublic);
-            list.PullOlder = OnPullOlder;
+            list.PullOlder = _pages.OnPullOlder;
         }
 
         View.PrivateChatPanelScroll.MayPull = () => !privateRefreshLock;
@@ -142,11 +144,11 @@ public sealed partial class ChatPanelViewMediator : Mediator
             DeletePrivateConversation(user.UserId);
         };
 
-        GlobalChatMessage.AddListener(OnGlobalChatMessage);
+        GlobalChatMessage.AddListener(_pages.OnGlobalChatMessage);
         SystemMessage.AddListener(OnSystemMessage);
         if (Injection.HasBinding<UserBlockedSignal>())
         {
-            Injection.GetInstance<UserBlockedSignal>().AddListener(OnUserBlocked);
+            Injection.GetInstance<UserBlockedSignal>().AddListener(_partners.OnUserBlocked);
         }
 
         Tweens.DelayedCall(OpenDelay, OpenFirstTab, unscaled: true).SetTarget(this);
@@ -154,11 +156,11 @@ public sealed partial class ChatPanelViewMediator : Mediator
 
     public override void OnRemove()
     {
-        GlobalChatMessage.RemoveListener(OnGlobalChatMessage);
+        GlobalChatMessage.RemoveListener(_pages.OnGlobalChatMessage);
         SystemMessage.RemoveListener(OnSystemMessage);
         if (Injection.HasBinding<UserBlockedSignal>())
         {
-            Injection.GetInstance<UserBlockedSignal>().RemoveListener(OnUserBlocked);
+            Injection.GetInstance<UserBlockedSignal>().RemoveListener(_partners.OnUserBlocked);
         }
 
         Tweens.Kill(this);
@@ -185,7 +187,7 @@ public sealed partial class ChatPanelViewMediator : Mediator
         View.PrivateChatPanelScroll.Clear(clearReceiverId: true);
         View.PrivateChatPanel.SetActive(false);
         View.PublicChatPanel.SetActive(true);
-        View.ActionButton.Node.SetActive(PrivilegeCapabilities.IsOP(MyPrivilege));
+        View.ActionButton.Node.SetActive(_tools.HasTools);
         View.PublicChatPanelScroll.sendBottom(0f);
         View.PublicChatPanelScroll.sendBottom(SlideSeconds);
     }
@@ -208,75 +210,34 @@ public sealed partial class ChatPanelViewMediator : Mediator
         View.ActionButtonsContainer.SetActive(false);
         View.PrivateChatPanel.SetActive(true);
         View.UserPanelScroll.sendTop(0f);
-        UpdatePrivateTitle();
+        _partners.UpdateTitle();
         if (showFirst && View.PrivateChatPanelScroll.receiverId == "-1")
         {
-            ShowFirstPartner();
+            _partners.ShowFirst();
         }
     }
 
     /// <summary>Shows a partner's conversation (<paramref name="id"/> 0), or asks for its lines before <paramref name="id"/>.</summary>
-    public void SwitchPrivateConversation(string userId, int id)
-    {
-        if (id == 0)
-        {
-            View.PrivateChatInputField.Value = string.Empty;
-            View.PrivateChatPanelScroll.Clear(clearReceiverId: true);
-            View.UserPanelScroll.selectedUser(userId);
-            UpdatePrivateTitle();
-        }
+    public void SwitchPrivateConversation(string userId, int id) => _partners.Switch(userId, id);
 
-        if (string.IsNullOrEmpty(userId))
-        {
-            return;
-        }
-
-        var parameters = new SFSObject().PutUtfString("userId", userId);
-        if (id != 0)
-        {
-            parameters.PutInt("id", id);
-        }
-
-        Request("$SPC", parameters);
-    }
-
-    public void DeletePrivateConversation(string userId)
-    {
-        View.PrivateChatPanelScroll.Clear(clearReceiverId: true);
-        View.UserPanelScroll.selectedUser(userId);
-        Request("$DPM", new SFSObject().PutUtfString("userId", userId));
-        ShowFirstPartner();
-    }
+    public void DeletePrivateConversation(string userId) => _partners.Delete(userId);
 
     /// <summary>Older public lines, before the message <paramref name="id"/>.</summary>
-    public void getOldMessage(int id) =>
-        Tweens.DelayedCall(PageDelay, () => Request("$GCM", new SFSObject().PutInt("id", id)), unscaled: true).SetTarget(this);
+    public void getOldMessage(int id) => _pages.PullPublic(id);
 
-    public void getOldPrivateMessage(string receiverId, int id)
-    {
-        if (privateRefreshLock || !SmartFox.Client.IsConnected)
-        {
-            return;
-        }
+    public void getOldPrivateMessage(string receiverId, int id) => _pages.PullPrivate(receiverId, id);
 
-        privateRefreshLock = true;
-        Tweens.DelayedCall(PageDelay, () =>
-        {
-            // a request that could not go releases the lock at once
-            if (!Request("$SPC", new SFSObject().PutUtfString("userId", receiverId).PutInt("id", id)))
-            {
-                privateRefreshLock = false;
-            }
-        }, unscaled: true).SetTarget(this);
-    }
+    public void openComplaint(int messageId, bool isPublic) => _tools.OpenComplaint(messageId, isPublic);
 
-    public void openComplaint(int messageId, bool isPublic)
-    {
-        MessageComplaintMessageId = messageId;
-        MessageComplaintIsPublic = isPublic;
-        SelectComplaintType(0);
-        View.MessageComplaint.SetActive(true);
-    }
+    public void SendPublic() => _lines.SendPublic();
+
+    public void SendPrivate() => _lines.SendPrivate();
+
+    /// <summary>A private line (or a vibration) to the partner shown; false when it did not go.</summary>
+    public bool sendPrivateMessage(string text, bool vibration) => _lines.SendPrivateLine(text, vibration);
+
+    /// <summary>Emoji button <paramref name="index"/>: to the partner shown on the private tab, else to the public chat; paced silently, never a command.</summary>
+    public void SendEmoji(int index) => _lines.SendEmoji(index);
 
     /// <summary>A chat row's picture: that player's profile window (nothing for the player's own row).</summary>
     public void SetUser(string userId, string screenName, string photoThb, string photoBig, bool online, string gender, bool gift)
@@ -286,7 +247,7 @@ public sealed partial class ChatPanelViewMediator : Mediator
             return;
         }
 
-        Social.SocialWindows.OpenProfile(ViewManager, userId, screenName, photoThb, photoBig);
+        SocialWindows.OpenProfile(ViewManager, userId, screenName, photoThb, photoBig);
     }
 
     /// <summary>Shows the private conversation with <paramref name="userId"/> (a profile's or a friend's chat button).</summary>
@@ -314,14 +275,14 @@ public sealed partial class ChatPanelViewMediator : Mediator
         }
 
         _closing = true;
-        Click();
+        _link.Click();
         View.ActionButton.Node.SetActive(false);
         View.ActionButtonsContainer.SetActive(false);
         View.Block.Node.SetActive(false);
         View.CloseButton.Node.SetActive(false);
         View.PublicChatInputField.Unfocus();
         View.PrivateChatInputField.Unfocus();
-        Request("$OCGC", new SFSObject().PutBool("open", false), report: false);
+        _link.Request("$OCGC", new SFSObject().PutBool("open", false), report: false);
         Tweens.AnchorPosTo(View.Panel.Node, new Vector2(-ChatPanelView.Width, 0f), SlideSeconds).SetEase(Ease.InCubic).SetUnscaled().SetTarget(this)
             .OnComplete(() => ViewManager.Destroy(View));
     }
@@ -344,7 +305,7 @@ public sealed partial class ChatPanelViewMediator : Mediator
             OpenPrivateTab();
         }
 
-        Request("$OCGC", new SFSObject().PutBool("open", true).PutUtfString("userId", userId));
+        _link.Request("$OCGC", new SFSObject().PutBool("open", true).PutUtfString("userId", userId));
     }
 
     private void Wire()
@@ -353,7 +314,7 @@ public sealed partial class ChatPanelViewMediator : Mediator
         View.CloseButton.Clicked += Close;
         View.PublicButton.Clicked += () =>
         {
-            Click();
+            _link.Click();
             if (!View.PublicChatPanel.ActiveSelf)
             {
                 OpenPublicTab();
@@ -361,7 +322,7 @@ public sealed partial class ChatPanelViewMediator : Mediator
         };
         View.PrivateButton.Clicked += () =>
         {
-            Click();
+            _link.Click();
             if (!IsPrivateShown)
             {
                 OpenPrivateTab();
@@ -384,148 +345,10 @@ public sealed partial class ChatPanelViewMediator : Mediator
         View.PrivateGoBottomButton.Clicked += () => View.PrivateChatPanelScroll.sendBottom(SlideSeconds);
         View.PublicOlderButton.Clicked += View.PublicChatPanelScroll.OnPullReleased;
         View.PrivateOlderButton.Clicked += View.PrivateChatPanelScroll.OnPullReleased;
-        View.UserBlockUnBlockButton.Clicked += OnBlockClicked;
-        View.ComplaintButton.Clicked += OpenReport;
-        View.ComplaintButtonPrivate.Clicked += OpenReport;
-        for (var i = 0; i < View.MessageComplaintTypeButton.Length; i++)
-        {
-            var index = i;
-            View.MessageComplaintTypeButton[i].Clicked += () => SelectComplaintType(index);
-        }
-
-        View.MessageComplaintSendButton.Clicked += () =>
-        {
-            Request("$SCC", new SFSObject().PutInt("mid", MessageComplaintMessageId).PutInt("t", MessageComplaintType + 1).PutBool("p", MessageComplaintIsPublic));
-            View.MessageComplaint.SetActive(false);
-        };
-        View.MessageComplaintCloseButton.Clicked += () => View.MessageComplaint.SetActive(false);
-        View.ActionButton.Clicked += () =>
-        {
-            Click();
-            View.ActionButtonsContainer.SetActive(!View.ActionButtonsContainer.ActiveSelf && PrivilegeCapabilities.IsOP(MyPrivilege));
-        };
-        View.ChatClearButton.Clicked += () => ConfirmTool("Sohbeti temizlemek istediğinize emin misiniz?", "#temizle");
-        View.ChatCloseButton.Clicked += () => ConfirmTool("Sohbeti kapatmak istediğinize emin misiniz?", "#kapat");
-        View.ChatOpenButton.Clicked += () => ConfirmTool("Sohbeti açmak istediğinize emin misiniz?", "#ac");
+        View.UserBlockUnBlockButton.Clicked += _partners.OnBlockClicked;
     }
 
     private void ToggleEmoji() => View.EmojiScroll.SetActive(!View.EmojiScroll.ActiveSelf);
-
-    private void SelectComplaintType(int index)
-    {
-        MessageComplaintType = index;
-        for (var i = 0; i < View.MessageComplaintTypeCheck.Length; i++)
-        {
-            View.MessageComplaintTypeCheck[i].SetActive(i == index);
-        }
-    }
-
-    /// <summary>The report form about the open private partner, or about nobody when none is open.</summary>
-    private void OpenReport()
-    {
-        Click();
-        SocialWindows.OpenReport(ViewManager, string.IsNullOrEmpty(View.UserId) ? "0" : View.UserId);
-    }
-
-    private void OnBlockClicked()
-    {
-        var receiver = View.PrivateChatPanelScroll.receiverId;
-        if (receiver.Length == 0 || receiver == "-1")
-        {
-            return;
-        }
-
-        Click();
-        var name = View.PrivateChatPanelScroll.receiverScreenName;
-        var question = PrivateUserIsBlocked
-            ? "{0} isimli kişinin engelini kaldırmak istediğinize emin misiniz?"
-            : "{0} isimli kişiyi engellemek istediğinize emin misiniz?";
-        var block = !PrivateUserIsBlocked;
-        ShowAlert.Dispatch(new AlertVO
-        {
-            Text = Localization._(question, Okey.Framework.RichText.RichTextEscaper.Escape(name)),
-            Buttons =
-            [
-                new AlertButtonVO { Color = AlertButtonColor.Green, Text = Localization._("EVET"), OnClicked = () => Injection.GetInstance<IUserProfileService>().Block(receiver, block) },
-                new AlertButtonVO { Color = AlertButtonColor.Red, Text = Localization._("HAYIR") },
-            ],
-        });
-    }
-
-    private void OnUserBlocked(string userId, bool blocked)
-    {
-        if (userId == View.PrivateChatPanelScroll.receiverId)
-        {
-            SetBlockLabel(blocked);
-        }
-    }
-
-    private void SetBlockLabel(bool blocked)
-    {
-        PrivateUserIsBlocked = blocked;
-        if (Okey.Client.Core.UiKit.Kit.LabelOf(View.UserBlockUnBlockButton) is { } label)
-        {
-            label.Value = Localization._(blocked ? "Engeli Aç" : "Engelle");
-        }
-    }
-
-    private void ConfirmTool(string question, string command)
-    {
-        if (!PrivilegeCapabilities.IsOP(MyPrivilege))
-        {
-            return;
-        }
-
-        ShowAlert.Dispatch(new AlertVO
-        {
-            Text = Localization._(question),
-            Buttons =
-            [
-                new AlertButtonVO { Color = AlertButtonColor.Red, Text = Localization._("Hayır") },
-                new AlertButtonVO
-                {
-                    Color = AlertButtonColor.Green,
-                    Text = Localization._("Evet"),
-                    OnClicked = () =>
-                    {
-                        Request("$GCC", new SFSObject().PutUtfString("cmd", command));
-                        View.ActionButtonsContainer.SetActive(false);
-                    },
-                },
-            ],
-        });
-    }
-
-    private void ShowFirstPartner()
-    {
-        var first = View.UserPanelScroll.getFirstUserId();
-        if (first.Length > 0)
-        {
-            SwitchPrivateConversation(first, 0);
-        }
-    }
-
-    private void UpdatePrivateTitle()
-    {
-        var receiver = View.PrivateChatPanelScroll.receiverId;
-        var shown = receiver.Length > 0 && receiver != "-1";
-        var name = shown && View.UserPanelScroll.chatUserModelList.TryGetValue(receiver, out var partner) ? partner.ScreenName : View.PrivateChatPanelScroll.receiverScreenName;
-        View.PrivateTitleText.Value = shown ? name : string.Empty;
-        View.PrivateEmptyText.Node.SetActive(View.UserPanelScroll.chatUserList.Count == 0 && !shown);
-        View.PrivateChatInputField.Interactable = shown;
-    }
-
-    private void OnPullOlder(ChatPanelScroll list, int id)
-    {
-        if (list.isPublic)
-        {
-            getOldMessage(id);
-        }
-        else
-        {
-            getOldPrivateMessage(list.receiverId, id);
-        }
-    }
 
     private void OnSystemMessage(string message)
     {
@@ -543,31 +366,4 @@ public sealed partial class ChatPanelViewMediator : Mediator
         var service = Injection.GetInstance<IProfilePictureService>();
         return address => service.Load(address);
     }
-
-    /// <summary>Sends a request of the chat to the zone; while the connection is down, reports the line as not sent (unless told not to) and returns false.</summary>
-    private bool Request(string command, ISFSObject parameters, bool report = true)
-    {
-        if (!SmartFox.Client.IsConnected)
-        {
-            if (report)
-            {
-                ShowChatResult.Dispatch(ChatSendResult.NotConnected);
-            }
-
-            return false;
-        }
-
-        SmartFox.Send(new ExtensionRequest(command, parameters), SmartFoxQueueType.NONE);
-        return true;
-    }
-
-    private void Click()
-    {
-        if (Sounds.Instance?.Click is { } clip)
-        {
-            PlayAudio.Dispatch(clip, 1f);
-        }
-    }
-
-    private static Microsoft.Extensions.Logging.ILogger Logger => Okey.Client.Core.UiUtilities.LoggingMediator.Logger;
 }
