@@ -48,6 +48,8 @@ public sealed class FolderDirectionTests
             "the process-wide state keeps the friends cache",
         ["Okey.Client.Lobby.Home.HomeViewMediator → Okey.Client.Gameflow.GameFinished.GameFinishedView"] =
             "home answers whether a hand's result is showing, which the board asks before a test deal",
+        ["Okey.Client.Lobby.HowTo.HowToLeave → Okey.Client.Gameflow.*"] =
+            "the tutorial opens the table's doubling and result overlays over its own table",
 
         // being moved: the board stops reaching into the shell, and the score table's data moves down with it
         ["Okey.Client.Table.Views.* → Okey.Client.Gameflow.*"] =
