@@ -56,6 +56,11 @@ public sealed partial class ChatHost
             return;
         }
 
+        if (!Heard(user))
+        {
+            return;
+        }
+
         if (!Paced(user))
         {
             _logger.LogWarning("{User} sent lobby lines faster than one a second; not kept", user);

@@ -27,6 +27,11 @@ public sealed partial class ChatHost
             return;
         }
 
+        if (!Heard(user))
+        {
+            return;
+        }
+
         if (vibration ? !VibrationPaced(user) : !Paced(user))
         {
             _logger.LogWarning("{User} sent private lines too fast; not kept", user);
@@ -108,6 +113,11 @@ public sealed partial class ChatHost
     {
         var user = call.Sender;
         if (_host.Zone.FindUser(call.Parameters.GetUtfString("receiver") ?? string.Empty) is not { } receiver || ReferenceEquals(receiver, user))
+        {
+            return;
+        }
+
+        if (!Heard(user))
         {
             return;
         }

@@ -134,6 +134,11 @@ public sealed partial class ChatHost : IMessagePolicy
             return false;
         }
 
+        if (!Heard(sender))
+        {
+            return false;
+        }
+
         if (!Paced(sender))
         {
             _logger.LogWarning("{User} sent chat lines faster than one a second; not relayed", sender);
@@ -152,6 +157,24 @@ public sealed partial class ChatHost : IMessagePolicy
     /// asks (room lines, lobby lines, private lines, vibrations), once per line.
     /// </summary>
     public Func<string, IReadOnlyCollection<string>> BlockersOf { get; set; } = static _ => [];
+
+    /// <summary>
+    /// Whether a user's lines are heard at all: the one place every send of this chat asks first
+    /// (room lines, built-in private lines, lobby lines, private lines, vibrations), before its
+    /// pacing; a sender not heard is refused as the user's name comes. Everybody is heard by default.
+    /// </summary>
+    public Func<string, bool> MayBeHeard { get; set; } = static _ => true;
+
+    private bool Heard(ServerUser sender)
+    {
+        if (MayBeHeard(sender.Name))
+        {
+            return true;
+        }
+
+        _logger.LogInformation("{User} may not be heard now; the line is not relayed", sender);
+        return false;
+    }
 
     /// <summary>The blockers of the line being relayed, asked once for all its receivers.</summary>
     private HashSet<string> BlockersOfLine(ServerUser sender)
