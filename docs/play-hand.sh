@@ -9,14 +9,14 @@ cd "$(dirname "$0")/.."
 dotnet build src/Okey.Desktop -c Debug -warnaserror -v q -nologo >/dev/null
 exe=src/Okey.Desktop/bin/Debug/net10.0/okey.dll
 work=$(mktemp -d)
-display=":$((200 + RANDOM % 500))"
+display="${PLAY_DISPLAY:-:$((200 + RANDOM % 500))}"
 Xvfb "$display" -screen 0 1280x720x24 >/dev/null 2>&1 &
 xvfb=$!
 app=
 trap 'kill $app $xvfb 2>/dev/null || true; rm -rf "$work"' EXIT
 export DISPLAY="$display"
 sleep 1
-dotnet "$exe" --show-view ClassicTable --test-deal 7 --frame-stats >"$work/app.log" 2>&1 &
+dotnet "$exe" --terms-accepted --show-view ClassicTable --test-deal 7 --frame-stats >"$work/app.log" 2>&1 &
 app=$!
 
 grab() { xwd -root -silent >"$work/screen.xwd"; }

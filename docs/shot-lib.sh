@@ -5,7 +5,8 @@
 #   shot_window NAME WIDTHxHEIGHT [client options...]
 #                        one run of the client from empty device stores whose remembered window
 #                        has that size; the last of its frames goes to OUT_DIR/NAME.png. With
-#                        DISPLAY set it draws there, else under xvfb-run.
+#                        DISPLAY set it draws there, else under xvfb-run. New accounts start with
+#                        the terms accepted unless SHOT_TERMS=ask.
 
 shot_begin() {
   shot_out="${1:-docs}"
@@ -26,7 +27,9 @@ shot_window() {
   printf '{"X":0,"Y":0,"Width":%d,"Height":%d}' "${size%x*}" "${size#*x}" >"$home/.config/okey/window.json"
   local run=(xvfb-run -a -s "-screen 0 1400x1000x24")
   [ -n "${DISPLAY:-}" ] && run=()
-  HOME="$home" XDG_CONFIG_HOME= timeout 180 "${run[@]}" dotnet "$shot_exe" --screenshot "$shot_out/$name.png" "$@" \
+  local terms=(--terms-accepted)
+  [ "${SHOT_TERMS:-}" = ask ] && terms=()
+  HOME="$home" XDG_CONFIG_HOME= timeout 180 "${run[@]}" dotnet "$shot_exe" --screenshot "$shot_out/$name.png" "${terms[@]}" "$@" \
     >"$shot_tmp/$name.log" 2>&1 \
     || { tail -n 30 "$shot_tmp/$name.log"; echo "$name: the window run failed" >&2; exit 1; }
   echo "$shot_out/$name.png ($size)"

@@ -7,7 +7,7 @@ cd "$(dirname "$0")/.."
 dotnet build src/Okey.Desktop -c Debug -warnaserror -v q -nologo >/dev/null
 exe=src/Okey.Desktop/bin/Debug/net10.0/okey.dll
 shot() {
-  timeout 180 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe" --frames 200 --screenshot "$@" >/dev/null 2>&1
+  timeout 180 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$exe" --terms-accepted --frames 200 --screenshot "$@" >/dev/null 2>&1
 }
 shot docs/table-dealt.png --demo-table dealt
 shot docs/table-midplay.png --demo-table midplay

@@ -163,6 +163,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
     /// <summary><c>--test-deal SEED</c>: the embedded server's shuffle seed, and the person's rack starts with runs that open; null: a normal deal.</summary>
     public int? TestDealSeed { get; init; }
 
+    /// <summary><c>--terms-accepted</c>: the embedded server's new accounts start with the terms accepted and the welcome question answered (scripted runs of other screens).</summary>
+    public bool TermsAccepted { get; init; }
+
     /// <summary>A table to lay out over the client for a screenshot: one of <see cref="DemoTables"/>.</summary>
     public string? DemoTable { get; init; }
 
@@ -224,6 +227,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         string? demoTable = null;
         int? demoUsers = null;
         int? testDeal = null;
+        var termsAccepted = false;
         string? nodeRects = null;
         (int, int)? windowSize = null;
         var multisampling = MultisamplingMode.Auto;
@@ -326,6 +330,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                     testDeal = int.TryParse(Value(args, ref i, "--test-deal needs a seed", ref error), NumberStyles.None, CultureInfo.InvariantCulture, out var seed) ? seed : null;
                     error ??= testDeal is null ? "--test-deal needs a whole number of at least 0" : null;
                     break;
+                case "--terms-accepted":
+                    termsAccepted = true;
+                    break;
                 case "--node-rects":
                     nodeRects = Value(args, ref i, "--node-rects needs a file name", ref error);
                     break;
@@ -410,6 +417,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
             ShowView = showView,
             DemoSaloonUsers = demoUsers,
             TestDealSeed = testDeal,
+            TermsAccepted = termsAccepted,
             NodeRectsPath = nodeRects,
             Multisampling = multisampling,
             FrameStats = frameStats,

@@ -16,23 +16,30 @@ namespace Okey.Desktop;
 /// taken, and the local configuration then points there), hosts the game with bots and the
 /// accounts of the user's data folder, and stops when the client quits. A damaged or locked
 /// account database is logged as an error and no server starts (the file is left as it is).
+/// The ports are bound before <see cref="StartIfWanted"/> returns; the game itself is set up
+/// beside the client's first frames, and a client that connects meanwhile waits in the system's
+/// queue until the server accepts.
 /// </summary>
 internal sealed partial class EmbeddedServer : IDisposable
 {
     private readonly LocalGameServer _server;
-    private readonly GameHost _host;
-    private DemoCrowd? _crowd;
+    private readonly AccountStore _accounts;
+    private readonly Task<(GameHost Host, DemoCrowd? Crowd)> _setUp;
 
-    private EmbeddedServer(LocalGameServer server, GameHost host)
+    private EmbeddedServer(LocalGameServer server, AccountStore accounts, Task<(GameHost, DemoCrowd?)> setUp)
     {
         _server = server;
-        _host = host;
+        _accounts = accounts;
+        _setUp = setUp;
     }
 
     public int Port => _server.Port;
 
-    /// <summary>The game layer (the screenshots' demos put their players there).</summary>
-    public GameHost Host => _host;
+    /// <summary>Done when the game is set up and the server accepts connections; faulted when the set-up failed (the server is then stopped).</summary>
+    public Task Ready => _setUp;
+
+    /// <summary>The game layer (the screenshots' demos put their players there); waits for the set-up.</summary>
+    public GameHost Host => _setUp.GetAwaiter().GetResult().Host;
 
     /// <summary>
     /// True when these settings play on a local server of this process: no remote address, no game
@@ -51,8 +58,9 @@ internal sealed partial class EmbeddedServer : IDisposable
     /// on. The accounts live in <paramref name="accountDatabase"/> (the user's data folder when null).
     /// </summary>
     /// <param name="demoSaloonUsers">With a number: the demo lobby, accounts kept in memory only, and that many guests in its busiest saloon.</param>
+    /// <param name="askTerms">New accounts start without the terms accepted, so the tutorial asks for them.</param>
     /// <param name="testDealSeed">With a number: the shuffles follow this seed and every person's rack starts with runs that open.</param>
-    public static EmbeddedServer? StartIfWanted(ref ClientSettings settings, ILoggerFactory logs, string? accountDatabase = null, int? demoSaloonUsers = null, int? testDealSeed = null)
+    public static EmbeddedServer? StartIfWanted(ref ClientSettings settings, ILoggerFactory logs, string? accountDatabase = null, int? demoSaloonUsers = null, int? testDealSeed = null, bool askTerms = false)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(logs);
@@ -62,20 +70,11 @@ internal sealed partial class EmbeddedServer : IDisposable
         }
 
         var logger = logs.CreateLogger<EmbeddedServer>();
-        (LocalGameServer Server, GameHost Host) started;
+        var demo = demoSaloonUsers is not null;
+        AccountStore accounts;
         try
         {
-            try
-            {
-                // a taken port is found before the server is set up, so its start-up happens once
-                ProbePort(settings.GameServerPort);
-                started = Start(settings.GameServerPort, logs, accountDatabase, demoSaloonUsers is not null, testDealSeed);
-            }
-            catch (SocketException ex)
-            {
-                LogPortTaken(logger, settings.GameServerPort, ex.Message);
-                started = Start(0, logs, accountDatabase, demoSaloonUsers is not null, testDealSeed);
-            }
+            accounts = demo ? AccountStore.InMemory() : AccountStore.Open(accountDatabase ?? AccountStore.DefaultPath);
         }
         catch (AccountStoreException ex)
         {
@@ -83,35 +82,33 @@ internal sealed partial class EmbeddedServer : IDisposable
             return null;
         }
 
-        LogStarted(logger, started.Server.Port);
-        settings = settings with { GameServerHost = IPAddress.Loopback.ToString(), GameServerPort = started.Server.Port, GameServerHttpPort = started.Server.HttpPort };
-        var embedded = new EmbeddedServer(started.Server, started.Host);
-        if (demoSaloonUsers is > 0 and var users)
+        LocalGameServer server;
+        try
         {
-            embedded._crowd = DemoCrowd.Start(started.Server, DemoLobby.BusyGroup, users);
+            server = Bind(settings.GameServerPort, logs);
+        }
+        catch (SocketException ex)
+        {
+            LogPortTaken(logger, settings.GameServerPort, ex.Message);
+            server = Bind(0, logs);
         }
 
-        return embedded;
+        LogStarted(logger, server.Port);
+        settings = settings with { GameServerHost = IPAddress.Loopback.ToString(), GameServerPort = server.Port, GameServerHttpPort = server.HttpPort };
+        var setUp = Task.Run(() => SetUp(server, accounts, demoSaloonUsers, testDealSeed, askTerms, logger));
+        return new EmbeddedServer(server, accounts, setUp);
     }
 
     public void Dispose()
     {
-        _crowd?.Dispose();
+        var setUp = _setUp.ContinueWith(t => t.IsCompletedSuccessfully ? t.Result : default, TaskScheduler.Default).GetAwaiter().GetResult();
+        setUp.Crowd?.Dispose();
         _server.Dispose();
-        _host.Dispose();
-        _host.Accounts.Dispose();
+        setUp.Host?.Dispose();
+        _accounts.Dispose();
     }
 
-    /// <summary>Throws the <see cref="SocketException"/> of a port another program listens on.</summary>
-    private static void ProbePort(int port)
-    {
-        var probe = new TcpListener(IPAddress.Loopback, port);
-        probe.Start();
-        probe.Stop();
-        probe.Dispose();
-    }
-
-    private static (LocalGameServer, GameHost) Start(int port, ILoggerFactory logs, string? accountDatabase, bool demo, int? testDealSeed)
+    private static LocalGameServer Bind(int port, ILoggerFactory logs)
     {
         var server = new LocalGameServer(new LocalServerOptions
         {
@@ -122,28 +119,43 @@ internal sealed partial class EmbeddedServer : IDisposable
             // the login's password travels inside the session: it is encrypted, even on this machine
             OfferEncryption = true,
         });
-        AccountStore? accounts = null;
+        try
+        {
+            server.Bind();
+            return server;
+        }
+        catch
+        {
+            server.Dispose();
+            throw;
+        }
+    }
+
+    private static (GameHost, DemoCrowd?) SetUp(LocalGameServer server, AccountStore accounts, int? demoSaloonUsers, int? testDealSeed, bool askTerms, ILogger logger)
+    {
         GameHost? host = null;
         try
         {
-            accounts = demo ? AccountStore.InMemory() : AccountStore.Open(accountDatabase ?? AccountStore.DefaultPath);
             host = GameHost.Install(server, new GameHostOptions
             {
                 Bots = true,
                 Accounts = accounts,
                 // the tiers of home's carousel, with tables to sit at; the demo fills its first saloon
-                Groups = demo ? DemoLobby.Catalog() : DemoLobby.Catalog(DemoLobby.OfflineTables),
+                Groups = demoSaloonUsers is not null ? DemoLobby.Catalog() : DemoLobby.Catalog(DemoLobby.OfflineTables),
                 Seed = testDealSeed,
                 PeopleRack = testDealSeed is null ? null : ScriptedRack.Stones,
+                AskTerms = askTerms,
             });
             server.Start();
-            return (server, host);
+            var crowd = demoSaloonUsers is > 0 and var users ? DemoCrowd.Start(server, DemoLobby.BusyGroup, users) : null;
+            return (host, crowd);
         }
-        catch
+        catch (Exception ex)
         {
+            // the client finds no server and says so, as with a database that cannot be opened
+            LogSetUpFailed(logger, ex.Message);
             server.Dispose();
             host?.Dispose();
-            accounts?.Dispose();
             throw;
         }
     }
@@ -153,6 +165,9 @@ internal sealed partial class EmbeddedServer : IDisposable
 
     [LoggerMessage(Level = LogLevel.Error, Message = "The local game server cannot start: {Reason}")]
     private static partial void LogAccountsUnusable(ILogger logger, string reason);
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "The local game server could not set up its game: {Reason}")]
+    private static partial void LogSetUpFailed(ILogger logger, string reason);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "The local game server listens on 127.0.0.1:{Port}")]
     private static partial void LogStarted(ILogger logger, int port);

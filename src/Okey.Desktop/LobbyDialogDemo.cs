@@ -1,3 +1,4 @@
+using Okey.Client.Lobby.FriendInvite;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Gameflow.SystemMessages;
 using Okey.Client.Lobby.Home;

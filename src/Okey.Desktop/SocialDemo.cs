@@ -26,7 +26,17 @@ internal static class SocialDemo
     public const string ReportView = "Report";
     public const string ProfileAvatarsView = "ProfileAvatars";
 
-    public static readonly IReadOnlyList<string> Views = [ProfileView, ProfileOtherView, ProfileGiftView, FriendsView, FriendsRequestsView, FriendsAddView, ReportView, ProfileAvatarsView];
+    public const string WhoLookView = "WhoLook";
+
+    public const string WhoLikedView = "WhoLiked";
+
+    public const string BestUsersView = "BestUsers";
+
+    public const string LeaderboardView = "Leaderboard";
+
+    public const string MessageBoxView = "MessageBox";
+
+    public static readonly IReadOnlyList<string> Views = [ProfileView, ProfileOtherView, ProfileGiftView, FriendsView, FriendsRequestsView, FriendsAddView, ReportView, ProfileAvatarsView, WhoLookView, WhoLikedView, BestUsersView, LeaderboardView, MessageBoxView];
 
     private static readonly (string User, string Account, string Screen, long Chips, int Level)[] People =
     [
@@ -78,6 +88,18 @@ internal static class SocialDemo
                     case ReportView:
                         SocialWindows.OpenReport(views, user);
                         break;
+                    case WhoLookView or WhoLikedView:
+                        SocialWindows.OpenWhoLook(views, visitors: view == WhoLookView);
+                        break;
+                    case BestUsersView:
+                        HomeViewMediator.Instance!.OnLeaderboardButtonClicked();
+                        break;
+                    case LeaderboardView:
+                        views.Get<Client.Social.Leaderboard.LeaderboardView>(true);
+                        break;
+                    case MessageBoxView:
+                        views.Create<Client.Social.Messages.MessageBoxView>();
+                        break;
                     default:
                         window = SocialWindows.OpenFriends(views);
                         break;
@@ -123,6 +145,22 @@ internal static class SocialDemo
         host.Friends.Store.Befriend(me, People[2].User, 1_700_000_100);
         host.Friends.Store.AddRequest(People[1].User, me, 1_700_000_200);
         host.Friends.Store.AddRequest(People[3].User, me, 1_700_000_300);
+        // who looked and liked, and the member's message box
+        foreach (var (user, _, _, _, _) in People)
+        {
+            host.WhoLook.Visit(user, me);
+        }
+
+        host.Accounts.InTransaction(t =>
+        {
+            foreach (var (liker, liked) in new[] { (People[0].User, me), (People[2].User, me), (People[3].User, me), (me, People[2].User) })
+            {
+                t.Execute("INSERT OR IGNORE INTO profile_likes (liker, liked) VALUES ($a, $b)", ("$a", liker), ("$b", liked));
+            }
+        });
+        host.Messages.Deliver(me, "Ayşe Yıldız size 2.500 TQ hediye gönderdi.", Okey.LocalServer.Game.Messages.MessagesFeature.TakeAndSend, Okey.LocalServer.Game.Messages.MessagesFeature.GiftIcon, chips: 2_500, sender: People[0].User);
+        host.Messages.Deliver(me, "Günlük giriş ödülünüz: 5.000 TQ", Okey.LocalServer.Game.Messages.MessagesFeature.Take, Okey.LocalServer.Game.Messages.MessagesFeature.RewardIcon, chips: 5_000);
+        host.Messages.Deliver(me, "Hafta sonu turnuvası cumartesi 20:00'de başlıyor.", Okey.LocalServer.Game.Messages.MessagesFeature.Delete, Okey.LocalServer.Game.Messages.MessagesFeature.NoticeIcon);
         host.Profiles.RecordMatch("oyuncu", 1, won: true, potShare: 48_000);
         host.Profiles.RecordMatch("oyuncu", 1, won: false, potShare: 0);
         host.Profiles.RecordMatch("oyuncu", 6, won: true, potShare: 10_000);

@@ -4,6 +4,7 @@ using Okey.Client.Gameflow.GameStarting;
 using Okey.Client.Gameflow.Ingame;
 using Okey.Client.Gameflow.Scoreboard;
 using Okey.Client.Server.SmartFox.Signals;
+using Okey.Client.Table.Signals;
 using Okey.Framework.Injection;
 using Okey.Framework.Time;
 using Okey.Net.Client;

@@ -108,6 +108,9 @@ internal static class WindowHost
         else
         {
             background = ClientStartup.BackgroundColor;
+
+            // the window opens on the splash while the client and its local server start
+            SplashFrame.Show(window, renderer, fonts, textures, background, logs, () => stats?.FrameEnded());
             app = ClientLauncher.Start(options, loop, scene, snapshot, input, audio, textures, new RaylibDisplay(window, options.Uncapped), logs, out server, drops, capture = new RaylibScreenCapture(scene, renderer, background));
         }
 

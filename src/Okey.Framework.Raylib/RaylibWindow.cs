@@ -29,6 +29,9 @@ public sealed class RaylibWindow : IDisposable
     private RaylibRenderer? _renderer;
     private Raylib_cs.Color _clear;
     private bool _shown;
+
+    /// <summary>The next frame is drawn even when nothing in it changed.</summary>
+    private bool _redrawNext;
     private double _lastShown = double.NegativeInfinity;
     private double _lastFrameEnd;
 
@@ -205,13 +208,14 @@ public sealed class RaylibWindow : IDisposable
         }
 
         var now = GetTime();
-        if (!_shown && (_renderer.FrameChanged || now - _lastShown >= _idleRedraw))
+        if (!_shown && (_renderer.FrameChanged || _redrawNext || now - _lastShown >= _idleRedraw))
         {
             Show();
         }
 
         if (_shown)
         {
+            _redrawNext = false;
             FramesShown++;
             _lastShown = now;
             Present();
@@ -284,7 +288,10 @@ public sealed class RaylibWindow : IDisposable
         EndDrawing();
         if (_hidden)
         {
+            // what was drawn while the window waited hidden may never reach the screen: the
+            // frame after it is drawn again, changed or not
             _hidden = false;
+            _redrawNext = true;
             ClearWindowState(ConfigFlags.HiddenWindow);
         }
     }

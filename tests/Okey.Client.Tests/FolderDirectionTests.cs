@@ -8,7 +8,8 @@ namespace Okey.Client.Tests;
 /// The client's folders point one way: shell on top, then the subsystems (lobby, table,
 /// gameflow, social, store), then server, then core at the bottom. A type may refer to types of
 /// its own folder, of a sibling on its level and of the levels below, never to a level above,
-/// unless the reference is on <see cref="Exceptions"/>.
+/// nor to a sibling that <see cref="SiblingsAbove"/> puts above it, unless the reference is on
+/// <see cref="Exceptions"/>.
 /// </summary>
 public sealed class FolderDirectionTests
 {
@@ -25,6 +26,15 @@ public sealed class FolderDirectionTests
         ["Core"] = 0,
     };
 
+    /// <summary>Siblings of one level that sit one above the other, as (upper, lower): the lower never refers to the upper.</summary>
+    internal static readonly IReadOnlyList<(string Upper, string Lower)> SiblingsAbove =
+    [
+        // the table shell hosts the board: the board knows nothing of the shell around it
+        ("Gameflow", "Table"),
+        // the table shell borrows the lobby's panels (users, invitations, settings, radio) and goes back to home; the lobby opens tables only through signals
+        ("Gameflow", "Lobby"),
+    ];
+
     /// <summary>
     /// The only references allowed to point upwards, as "referring type → referred type" by full
     /// name; a referred name ending in ".*" allows every type of that namespace and below. Each
@@ -32,8 +42,18 @@ public sealed class FolderDirectionTests
     /// </summary>
     internal static readonly IReadOnlyDictionary<string, string> Exceptions = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        ["Okey.Client.Core.GlobalState.SOManager → Okey.Client.Social.*"] =
-            "the process-wide state keeps the friend records and the chat panels",
+        ["Okey.Client.Core.GlobalState.SOManager → Okey.Client.Social.Chat.*"] =
+            "the process-wide state keeps the chat panels",
+        ["Okey.Client.Core.GlobalState.SOManager → Okey.Client.Server.Profiles.FriendHelper"] =
+            "the process-wide state keeps the friends cache",
+        ["Okey.Client.Lobby.Home.HomeViewMediator → Okey.Client.Gameflow.GameFinished.GameFinishedView"] =
+            "home answers whether a hand's result is showing, which the board asks before a test deal",
+
+        // being moved: the board stops reaching into the shell, and the score table's data moves down with it
+        ["Okey.Client.Table.Views.* → Okey.Client.Gameflow.*"] =
+            "the board still reaches the shell's widgets and signals while it is split",
+        ["Okey.Client.Table.Commands.OkeyScoreboardReceivedCommand → Okey.Client.Gameflow.Scoreboard.*"] =
+            "the score table's data moves below the table together with the board's listener",
         ["Okey.Client.Core.Signals.OpenScoreboardSignal → Okey.Client.Gameflow.Scoreboard.ScoreboardData"] =
             "the shared scoreboard signal carries the game flow's score table",
         ["Okey.Client.Core.InternetStatus.InternetStatusChangedCommand → Okey.Client.Server.SmartFox.ISmartFoxService"] =
@@ -44,25 +64,25 @@ public sealed class FolderDirectionTests
             "the connection's per-frame view hangs under the main context view and hears its quit",
         ["Okey.Client.Server.SmartFox.Commands.SmartFoxConnectionLostCommand → Okey.Client.Lobby.Splash.SplashView"] =
             "a lost connection starts again from the splash",
-        ["Okey.Client.Server.Profiles.UserProfileService → Okey.Client.Social.Friends.*"] =
-            "the profile service keeps the friend records and reports a friend's status",
-        ["Okey.Client.Server.UserVariables.UserHelper → Okey.Client.Social.Friends.FriendHelper"] =
-            "a user's variables read into a friend record",
     };
 
     /// <summary>True when the exception <paramref name="row"/> allows <paramref name="from"/> to refer to <paramref name="to"/>.</summary>
     private static bool Allows(string row, Type from, Type to)
     {
         var parts = row.Split(" → ");
-        if (parts[0] != from.FullName)
+        if (!Matches(parts[0], from))
         {
             return false;
         }
 
-        return parts[1].EndsWith(".*", StringComparison.Ordinal)
-            ? (to.Namespace + ".").StartsWith(parts[1][..^1], StringComparison.Ordinal)
-            : parts[1] == to.FullName;
+        return Matches(parts[1], to);
     }
+
+    /// <summary>True when <paramref name="type"/> is the type named by <paramref name="pattern"/>, or lies in the namespace a pattern ending in ".*" names.</summary>
+    private static bool Matches(string pattern, Type type) =>
+        pattern.EndsWith(".*", StringComparison.Ordinal)
+            ? (type.Namespace + ".").StartsWith(pattern[..^1], StringComparison.Ordinal)
+            : pattern == type.FullName;
 
     [Fact]
     public void No_folder_refers_to_a_folder_above_it()
@@ -104,7 +124,7 @@ public sealed class FolderDirectionTests
             .Select(pair => $"{pair.From.FullName} → {pair.To.FullName}")
             .Distinct();
 
-    /// <summary>Every reference from a type to a type of a higher folder, by outermost types.</summary>
+    /// <summary>Every reference from a type to a type of a higher folder or of a sibling above it, by outermost types.</summary>
     private static IEnumerable<(Type From, Type To)> Upward(Assembly assembly)
     {
         foreach (var type in assembly.GetTypes())
@@ -116,7 +136,8 @@ public sealed class FolderDirectionTests
 
             foreach (var referred in TypeReferences.Of(type, assembly))
             {
-                if (Folder(referred) is { } to && Levels.TryGetValue(to, out var toLevel) && toLevel > fromLevel)
+                if (Folder(referred) is { } to && Levels.TryGetValue(to, out var toLevel)
+                    && (toLevel > fromLevel || SiblingsAbove.Contains((to, from))))
                 {
                     yield return (Outermost(type), Outermost(referred));
                 }

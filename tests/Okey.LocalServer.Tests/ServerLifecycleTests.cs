@@ -21,6 +21,21 @@ public sealed class ServerLifecycleTests
     }
 
     [Fact]
+    public async Task A_client_that_connects_to_a_bound_server_is_served_once_it_starts()
+    {
+        await using var server = new LocalGameServer(new LocalServerOptions { Port = 0 });
+        var port = server.Bind();
+        Assert.NotEqual(0, port);
+
+        await using var early = await RawClient.ConnectAsync(port);
+        Assert.Equal(0, server.ConnectionCount);
+
+        Assert.Equal(port, server.Start());
+        await early.HandshakeAsync();
+        await Eventually.TrueAsync(() => server.ConnectionCount == 1);
+    }
+
+    [Fact]
     public async Task Stopping_closes_every_connection_and_frees_the_port()
     {
         var server = TestServer.Start();

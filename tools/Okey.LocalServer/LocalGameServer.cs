@@ -54,7 +54,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     /// <summary>The options the server was made with.</summary>
     public LocalServerOptions Options => _options;
 
-    /// <summary>The port listened on; 0 before <see cref="Start"/>.</summary>
+    /// <summary>The port listened on; 0 before <see cref="Bind"/> or <see cref="Start"/>.</summary>
     public int Port { get; private set; }
 
     /// <summary>The web port of the key exchange when encryption is offered; 0 otherwise or before <see cref="Start"/>.</summary>
@@ -86,7 +86,22 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     /// <summary>Open client connections, logged in or not.</summary>
     public int ConnectionCount => _sessions.Count;
 
-    /// <summary>Binds 127.0.0.1 on the configured port (0: a free one) and starts accepting; returns the port.</summary>
+    /// <summary>
+    /// Binds 127.0.0.1 on the configured port (0: a free one), and the web port when encryption is
+    /// offered, without accepting yet: a client that connects waits in the system's queue until
+    /// <see cref="Start"/>, so the game can be set up after its ports are known. Returns the port.
+    /// </summary>
+    public int Bind()
+    {
+        lock (_lifecycle)
+        {
+            ObjectDisposedException.ThrowIf(_stopped, this);
+            BindLocked();
+            return Port;
+        }
+    }
+
+    /// <summary>Binds (unless <see cref="Bind"/> did) and starts accepting; returns the port.</summary>
     public int Start()
     {
         lock (_lifecycle)
@@ -97,17 +112,8 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
                 return Port;
             }
 
-            var listener = new TcpListener(IPAddress.Loopback, _options.Port);
-            listener.Start();
-            _listener = listener;
-            Port = ((IPEndPoint)listener.LocalEndpoint).Port;
+            var listener = BindLocked();
             _started = true;
-            if (_options.OfferEncryption)
-            {
-                _keyExchange = new WebPortEndpoint(_options.HttpPort, FindSession, Pictures, Uploads, _options.LoggerFactory.CreateLogger<WebPortEndpoint>(), WebPages, Station);
-                HttpPort = _keyExchange.Start();
-            }
-
             _acceptLoop = AcceptLoopAsync(listener);
         }
 
@@ -118,6 +124,26 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         }
 
         return Port;
+    }
+
+    private TcpListener BindLocked()
+    {
+        if (_listener is { } bound)
+        {
+            return bound;
+        }
+
+        var listener = new TcpListener(IPAddress.Loopback, _options.Port);
+        listener.Start();
+        _listener = listener;
+        Port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        if (_options.OfferEncryption)
+        {
+            _keyExchange = new WebPortEndpoint(_options.HttpPort, FindSession, Pictures, Uploads, _options.LoggerFactory.CreateLogger<WebPortEndpoint>(), WebPages, Station);
+            HttpPort = _keyExchange.Start();
+        }
+
+        return listener;
     }
 
     /// <summary>Stops listening, closes every connection and waits until all of them are done.</summary>

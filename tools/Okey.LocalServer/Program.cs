@@ -85,6 +85,7 @@ internal static class Program
                 Bots = options.Bots,
                 TestPace = options.Test,
                 AllowTestDeal = options.Test,
+                AskTerms = true,
             }))
             {
                 var stop = new TaskCompletionSource();

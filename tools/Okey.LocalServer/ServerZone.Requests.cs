@@ -243,7 +243,7 @@ public sealed partial class ServerZone
             return;
         }
 
-        var call = new LoginCall(Name, name, isGuest, privilegeId, session.Token!, hash, p.GetSFSObject("p") ?? new SFSObject()) { Prepared = prepared };
+        var call = new LoginCall(Name, name, isGuest, privilegeId, session.Token!, hash, p.GetSFSObject("p") ?? new SFSObject()) { Prepared = prepared, Address = session.Address };
         try
         {
             LoginHandler?.Invoke(call);
@@ -274,7 +274,7 @@ public sealed partial class ServerZone
             return;
         }
 
-        var user = new ServerUser(++_lastUserId, call.UserName, Math.Clamp(call.PrivilegeId, (short)0, (short)3), session, _gate);
+        var user = new ServerUser(++_lastUserId, call.UserName, Math.Max(call.PrivilegeId, (short)0), session, _gate);
         foreach (var variable in call.Variables.Where(v => !v.IsNull))
         {
             user.VariableMap[variable.Name] = variable;
@@ -499,11 +499,11 @@ public sealed partial class ServerZone
         }
     }
 
-    /// <summary>Moderator (privilege 2 and up) and administrator (privilege 3) messages to a user, a room, a group or the zone.</summary>
+    /// <summary>Moderator (privilege 2 and up) and administrator (privilege 3 only) messages to a user, a room, a group or the zone.</summary>
     private void SupervisorMessage(ServerUser sender, MessageType type, ISFSObject p, string text, ISFSObject? data)
     {
-        var required = type == MessageType.Admin ? 3 : 2;
-        if (sender.PrivilegeId < required)
+        // the levels above 3 are the game's own operators: they send moderator messages, never administrator ones
+        if (type == MessageType.Admin ? sender.PrivilegeId != 3 : sender.PrivilegeId < 2)
         {
             _logger.LogWarning("{User} lacks the privilege for a message of type {Type}; ignored", sender, type);
             return;

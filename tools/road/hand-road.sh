@@ -30,6 +30,7 @@ wait_turn() {
   road_fail "the turn never came back to the player"
 }
 left_stone() { road_node "LeftScaler/LeftContainer/*" "" last >/dev/null; }
+first_free() { local i; for i in $(seq 0 33); do road_seen "BoardSlot$i/Stone" || { echo "$i"; return 0; }; done; echo 33; }
 
 road_client --language en --test-deal "${ROAD_SEED:-7}" --table-"${ROAD_TABLE:-3d}"
 road_wait GuestLoginButton "" 40
@@ -47,7 +48,7 @@ road_seen "StoneContainer/*/Set*/Place*/*" || road_seen "StoneContainer*/*/Set*/
 keep 02-opened
 throw
 
-# the left neighbour's discard, taken by a press, then by a drag onto the rack's last slot
+# the left neighbour's discard, taken by a press let go over the rack's first free slot, then by a drag onto its last slot
 # (ROAD_LEFT=skip draws from the deck instead, to walk the rest of the road on its own; =press or =drag takes it one way)
 case "${ROAD_LEFT:-take}" in
   skip) ways="" ;;
@@ -59,7 +60,13 @@ for way in $ways; do
   left_stone || road_fail "no stone lies on the left discard spot"
   before=$(stones)
   if [ "$way" = press ]; then
-    road_click "LeftScaler/LeftContainer/*"
+    # the press lifts the stone and its release over the rack lays it there: pressed on the
+    # pile, the pointer goes at once to the rack's first free slot and lets go (a press let go
+    # where it began puts the stone back on the pile)
+    at=$(road_centre "LeftScaler/LeftContainer/*")
+    to=$(road_centre "Board/BoardSlots/BoardSlot$(first_free)")
+    road_move $at; sleep 0.05; xdotool mousedown 1; sleep 0.1
+    road_move $to; sleep 0.1; xdotool mouseup 1; sleep 0.2
   else
     at=$(road_centre "LeftScaler/LeftContainer/*")
     to=$(road_centre "Board/BoardSlots/BoardSlot33")

@@ -1,7 +1,8 @@
 # Drives the client's real window by node name, for road scripts (source it: `. tools/road/road.sh`).
 #
 #   road_begin [WIDTHxHEIGHT]      a private HOME, a work folder and Xvfb on $ROAD_DISPLAY (:12 by default)
-#   road_client ARGS...            starts the client there (with --node-rects), its log in $ROAD_WORK/client.log
+#   road_client ARGS...            starts the client there (with --node-rects), its log in $ROAD_WORK/client.log;
+#                                  new accounts start with the terms accepted unless ROAD_TERMS=ask
 #   road_stop_client               ends that client as the player would close it (and waits for it)
 #   road_player WHO X SIZE LANG PORT  one of several players: a private HOME, its window of SIZE at
 #                                  x X, in LANG, on the standalone server at PORT; road_as WHO: the
@@ -56,7 +57,9 @@ road_begin() {
 
 road_client() {
   rm -f "$ROAD_RECTS"
-  dotnet "$ROAD_EXE" --window-size "$ROAD_SIZE" --node-rects "$ROAD_RECTS" "$@" >>"$ROAD_WORK/client.log" 2>&1 &
+  local terms=(--terms-accepted)
+  [ "${ROAD_TERMS:-}" = ask ] && terms=()
+  dotnet "$ROAD_EXE" --window-size "$ROAD_SIZE" --node-rects "$ROAD_RECTS" "${terms[@]}" "$@" >>"$ROAD_WORK/client.log" 2>&1 &
   ROAD_APP=$!
   ROAD_WIN=
 }

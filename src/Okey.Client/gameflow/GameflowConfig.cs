@@ -1,3 +1,4 @@
+using Okey.Client.Lobby.FriendInvite;
 using Okey.Client.Gameflow.SystemMessages;
 using Okey.Client.Gameflow.Commands;
 using Okey.Client.Gameflow.Ingame;
@@ -30,6 +31,7 @@ public static class GameflowConfig
         injection.Bind<FriendTableInviteSignal>().ToSingleton();
         injection.Bind<SystemNoticeShownSignal>().ToSingleton();
         injection.Bind<TurnTimer.IngameTurnTimer>();
+        injection.Bind<Table.Views.ITableShell>().To<IngameTableShell>().ToSingleton().CrossContext();
 
         commands.Bind<SmartFoxRoomJoinSignal>().InSequence()
             .To<SmartFoxJoinAndPlayCommand>()

@@ -37,10 +37,12 @@ public static class LobbyScreens
             .Screen<InviteRequestView, InviteRequestViewMediator>(new InviteRequestViewTemplate(), onTop: OnTopLayer.Invitation)
             .Command<Okey.Client.Server.SmartFox.Signals.SmartFoxInvitationSignal, InvitationReceivedCommand>()
             .Screen<InviteMyFriendRequestView, InviteMyFriendRequestViewMediator>(new InviteMyFriendRequestViewTemplate(), onTop: OnTopLayer.Invitation)
-            .Command<Okey.Client.Gameflow.SystemMessages.FriendTableInviteSignal, ShowFriendTableInviteCommand>()
+            .Command<Okey.Client.Lobby.FriendInvite.FriendTableInviteSignal, ShowFriendTableInviteCommand>()
             .Screen<PlayWithBotsView, PlayWithBotsViewMediator>(new PlayWithBotsViewTemplate(), onTop: OnTopLayer.Invitation)
             .Screen<RadioView, RadioViewMediator>(new RadioViewTemplate(), onTop: OnTopLayer.Radio)
             .Screen<RateAppView, RateAppViewMediator>(new RateAppViewTemplate(), onTop: OnTopLayer.Invitation)
-            .Screen<OurGamesView, OurGamesViewMediator>(new OurGamesViewTemplate(), onTop: OnTopLayer.Invitation);
+            .Screen<OurGamesView, OurGamesViewMediator>(new OurGamesViewTemplate(), onTop: OnTopLayer.Invitation)
+            .Screen<HowTo.HowToView, HowTo.HowToViewMediator>(new HowTo.HowToViewTemplate())
+            .Screen<UserNotification.UserNotificationView, UserNotification.UserNotificationViewMediator>(new UserNotification.UserNotificationViewTemplate());
     }
 }

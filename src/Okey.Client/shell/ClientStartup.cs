@@ -56,9 +56,9 @@ public static class ClientStartup
         header.AnchorMin = Anchors.TopLeft;
         header.Pivot = Anchors.Top;
         header.SizeDelta = new Vector2(0f, 96f);
-        bootstrap.ShadowImage = AddImage(canvasNode, "Shadow", new Color(0f, 0f, 0f, 0.25f), active: true);
+        bootstrap.ShadowImage = AddImage(canvasNode, "Shadow", Palette.StartShadow, active: true);
 
-        var overlay = AddImage(canvasNode, "Overlay", new Color(0f, 0f, 0f, 0.5f), active: true);
+        var overlay = AddImage(canvasNode, "Overlay", Palette.HalfShade, active: true);
         overlay.RaycastTarget = true;
         bootstrap.Overlay = overlay.Node.AddComponent<Button>();
         return bootstrap;

@@ -85,6 +85,7 @@ public sealed class Context : SignalContext
         injection.Bind<RoomSubscribeFailedSignal>().ToSingleton();
         injection.Bind<SignupFailedSignal>().ToSingleton().CrossContext();
         injection.Bind<OpenScoreboardSignal>().ToSingleton().CrossContext();
+        injection.Bind<TableLookChangedSignal>().ToSingleton().CrossContext();
         injection.Bind<SystemMessageSignal>().ToSingleton().CrossContext();
         injection.Bind<SystemMessageToGameSignal>().ToSingleton().CrossContext();
         injection.Bind<SystemMessageToChatSignal>().ToSingleton();
@@ -159,7 +160,7 @@ public sealed class Context : SignalContext
         // four more shared signals
         injection.Bind<UseCorventaCodeSignal>().ToSingleton().CrossContext();
         injection.Bind<StopPlayerTimerSignal>().ToSingleton().CrossContext();
-        injection.Bind<Gameflow.Ingame.SystemMessageToChatErrorSignal>().ToSingleton().CrossContext();
+        injection.Bind<Okey.Client.Table.Signals.SystemMessageToChatErrorSignal>().ToSingleton().CrossContext();
         injection.Bind<GameAlertSignal>().ToSingleton().CrossContext();
     }
 

@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiKit;
 using System.Numerics;
 using Okey.Client.Core.Signals;
 using Okey.Client.Server.SmartFox.Signals;
@@ -97,7 +98,7 @@ public static class DemoTable
         felt.RectTransform.AnchorMin = Vector2.Zero;
         felt.RectTransform.AnchorMax = Vector2.One;
         felt.RectTransform.SizeDelta = Vector2.Zero;
-        felt.AddComponent<Image>().Color = Color.FromBytes(22, 96, 58);
+        felt.AddComponent<Image>().Color = Palette.TableFelt;
     }
 
     private static ISFSObject Dealt() => Deal(
@@ -176,7 +177,7 @@ public static class DemoTable
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
         rt.AnchoredPosition = place;
         rt.SizeDelta = new Vector2(150f, 44f);
-        plate.AddComponent<Image>().Color = new Color(0.05f, 0.03f, 0.02f, 0.72f);
+        plate.AddComponent<Image>().Color = Palette.NamePlate;
         var label = new Node("Name");
         plate.AddChild(label);
         label.RectTransform.AnchorMin = new Vector2(0f, 0f);
@@ -213,6 +214,8 @@ public static class DemoTable
     private sealed class Room4 : ICurrentGameRoom
     {
         public bool IsInGame => true;
+
+        public bool IsInPlay => true;
 
         public int RoomId => 1;
 

@@ -30,15 +30,21 @@ public static class MainReplyChain
             .To<Store.VipFeatures.PickFrameCommand>()
             .To<ParseRoomsCommand>()
             .To<Social.Friends.Commands.ParseFriendsCommand>()
+            .To<Social.Leaderboard.ParseLeaderboardCommand>()
+            .To<Social.BestUsers.BestUsersCommand>()
             .To<ParseEmailCommand>()
             .To<CheckStartGameCommand>()
             .To<UpdateUserVariablesCommand>()
             .To<PickGameTypeCommand>()
             .To<Store.Purchase.OpenCloseCampaignCommand>()
             .To<Store.Purchase.MobileProductListCommand>()
+            .To<Social.Messages.GetMessageCommand>()
             .To<SendGiftUserToUserCommand>()
+            .To<Social.WhoLook.WhoLookCommand>()
+            .To<Social.WhoLook.WhoLikedCommand>()
             .To<Social.Chat.GlobalChatMessageCommand>()
             .To<Social.PrivateChat.VibrationReceivedCommand>()
+            .To<Store.Video.WatchVideoCompletedCommand>()
             .To<LevelChangedCommand>()
             .To<VSCommand>()
             .To<DoubleCommand>()
@@ -52,6 +58,8 @@ public static class MainReplyChain
             .To<CheckStartGameTimerCommand>()
             .To<CheckGameFinishedCommand>()
             .To<CheckKickUserCommand>()
-            .To<Store.Corventa.UseCorventaCodeCommand>();
+            .To<Store.Corventa.UseCorventaCodeCommand>()
+            .To<Store.Tournament.TournamentCommand>()
+            .To<Store.GoldFestival.GoldFestivalCommand>();
     }
 }

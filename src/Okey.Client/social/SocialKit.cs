@@ -142,4 +142,17 @@ public static class SocialKit
             Remove(row);
         }
     }
+
+    /// <summary>Marks the chosen tab of a row of tabs: its picture at full strength, the others dimmed (a chosen index outside the row dims them all).</summary>
+    public static void Highlight(IReadOnlyList<Button> tabs, int chosen)
+    {
+        ArgumentNullException.ThrowIfNull(tabs);
+        for (var i = 0; i < tabs.Count; i++)
+        {
+            if (tabs[i].TargetGraphic is { } image)
+            {
+                image.Color = image.Color with { A = i == chosen ? 1f : 0.35f };
+            }
+        }
+    }
 }

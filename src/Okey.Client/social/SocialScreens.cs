@@ -10,7 +10,7 @@ using Okey.Framework.Injection;
 
 namespace Okey.Client.Social;
 
-/// <summary>The social screens: the lobby chat panel, the friends window and its rows, the profile window, the report form; and the friends service with its commands.</summary>
+/// <summary>The social screens: the lobby chat panel, the friends window and its rows, the profile window, the report form, who looked and liked, the best users, the leaderboard, the message box and its badge; and the friends service with its commands.</summary>
 public static class SocialScreens
 {
     /// <summary>What the social screens need of the platform: the clipboard the invitation's share copies to.</summary>
@@ -24,10 +24,21 @@ public static class SocialScreens
             injection.Bind<Okey.Framework.Input.IClipboard>().ToValue(clipboard ?? new NoClipboard()).CrossContext();
         }
 
+        if (!injection.HasBinding<Leaderboard.ILeaderboardService>())
+        {
+            injection.Bind<Leaderboard.ILeaderboardService>().To<Leaderboard.LeaderboardService>().ToSingleton().CrossContext();
+        }
+
+        injection.Bind<BestUsers.BestUsersRequest>().ToSingleton().CrossContext();
+        (commands.GetBinding<Okey.Client.Server.SmartFox.Signals.SmartFoxLoginResultSignal>() ?? commands.Bind<Okey.Client.Server.SmartFox.Signals.SmartFoxLoginResultSignal>())
+            .To<Leaderboard.RequestLeaderboardCommand>();
+
         if (!injection.HasBinding<Okey.Client.Core.Share.IShareService>())
         {
             Okey.Client.Core.Share.ShareServiceConfig.Configure(commands, injection, null!);
         }
+
+        Admin.AdminScreens.Configure(injection);
 
     }
 
@@ -46,6 +57,12 @@ public static class SocialScreens
             .Command<Okey.Client.Core.Signals.SwitchToUsersChatPanelSignal, OpenPrivateChatCommand>()
             .Screen<PrivateChat.PrivateChatView, PrivateChat.PrivateChatViewMediator>(new PrivateChat.PrivateChatViewTemplate(), onTop: OnTopLayer.PrivateChat)
             .Screen<PrivateChat.PrivateChatButtonView, PrivateChat.PrivateChatButtonViewMediator>(new PrivateChat.PrivateChatButtonViewTemplate(), onTop: OnTopLayer.PrivateChat)
-            .Command<SmartFoxPrivateMessageSignal, PrivateChat.SmartFoxPrivateMessageCommand>();
+            .Command<SmartFoxPrivateMessageSignal, PrivateChat.SmartFoxPrivateMessageCommand>()
+            .Screen<WhoLook.WhoLookView, WhoLook.WhoLookViewMediator>(new WhoLook.WhoLookViewTemplate())
+            .Screen<BestUsers.BestUsersView, BestUsers.BestUsersViewMediator>(new BestUsers.BestUsersViewTemplate())
+            .Screen<Leaderboard.LeaderboardView, Leaderboard.LeaderboardViewMediator>(new Leaderboard.LeaderboardViewTemplate())
+            .Screen<Messages.MessageBoxView, Messages.MessageBoxViewMediator>(new Messages.MessageBoxViewTemplate())
+            .Screen<Messages.GiftButtonView, Messages.GiftButtonViewMediator>(new Messages.GiftButtonViewTemplate());
+        Admin.AdminScreens.Register(screens);
     }
 }

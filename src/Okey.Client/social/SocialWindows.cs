@@ -29,6 +29,28 @@ public static class SocialWindows
         return profile;
     }
 
+    /// <summary>The who-looked window (made when missing) on the visitors' tab, or on the likers' from their first page.</summary>
+    public static WhoLook.WhoLookView? OpenWhoLook(IViewManagerService views, bool visitors)
+    {
+        ArgumentNullException.ThrowIfNull(views);
+        var window = views.Get<WhoLook.WhoLookView>(true);
+        if (window?.Node.GetComponent<Okey.Framework.Scene.Canvas>() is { } canvas)
+        {
+            canvas.SortingOrder = SocialKit.SortingOrder + 1;
+        }
+
+        if (visitors)
+        {
+            window?.GetWhoLook();
+        }
+        else
+        {
+            window?.GetWhoLiked(1);
+        }
+
+        return window;
+    }
+
     public static FriendsView? OpenFriends(IViewManagerService views)
     {
         ArgumentNullException.ThrowIfNull(views);

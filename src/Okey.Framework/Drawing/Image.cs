@@ -73,7 +73,7 @@ public sealed class Image : Graphic, ILayoutElement
 
     protected internal override bool IsOpaque =>
         Color.A >= 1f
-        && (_sprite is null || (_sprite.Texture.IsOpaque && !PreserveAspect))
+        && (_sprite is null || (_sprite.IsOpaque && !PreserveAspect))
         && Type switch
         {
             ImageType.Filled => _fillAmount >= 1f,

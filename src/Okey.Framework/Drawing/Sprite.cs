@@ -8,10 +8,12 @@ namespace Okey.Framework.Drawing;
 /// </summary>
 public sealed class Sprite
 {
-    public Sprite(ITexture texture, Rect? source = null, SpriteBorder border = default, float pixelsPerUnit = 100f, string name = "")
+    /// <param name="isOpaque">Whether every pixel of <paramref name="source"/> is fully opaque; unknown, the texture's own answer.</param>
+    public Sprite(ITexture texture, Rect? source = null, SpriteBorder border = default, float pixelsPerUnit = 100f, string name = "", bool? isOpaque = null)
     {
         ArgumentNullException.ThrowIfNull(texture);
         Texture = texture;
+        IsOpaque = isOpaque ?? texture.IsOpaque;
         Source = source ?? new Rect(0f, 0f, texture.Width, texture.Height);
         Border = border;
         PixelsPerUnit = pixelsPerUnit > 0f ? pixelsPerUnit : 100f;
@@ -19,6 +21,9 @@ public sealed class Sprite
     }
 
     public ITexture Texture { get; }
+
+    /// <summary>True when every pixel of the source is fully opaque, so a picture of it hides what lies beneath.</summary>
+    public bool IsOpaque { get; }
 
     public Rect Source { get; }
 

@@ -1,13 +1,12 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Okey.Framework.Injection;
 
 /// <summary>
-/// How to build and inject one type: a compiled constructor, compiled setters for its injected
-/// members (base class members first, each class in declaration order) and its post-construct
-/// hooks. Made once per type and cached, so building an object costs no reflection.
+/// How to build and inject one type: its constructor, setters for its injected members (base
+/// class members first, each class in declaration order) and its post-construct hooks. Made once
+/// per type and cached, so building an object again looks nothing up.
 /// </summary>
 internal sealed class TypeInjector
 {
@@ -74,34 +73,22 @@ internal sealed class TypeInjector
             return null;
         }
 
-        var body = Expression.Convert(Expression.New(ctor), typeof(object));
-        return Expression.Lambda<Func<object>>(body).Compile();
+        // the runtime's own invokers: no code is compiled per type at start-up, and a constructor
+        // or setter used again is sped up by the runtime itself
+        return () => ctor.Invoke(BindingFlags.DoNotWrapExceptions, null, null, null);
     }
 
     private static InjectionPoint MakePoint(Type owner, MemberInfo member)
     {
-        var target = Expression.Parameter(typeof(object), "target");
-        var value = Expression.Parameter(typeof(object), "value");
-        var declaring = member.DeclaringType!;
-        Type memberType;
-        Expression access;
         switch (member)
         {
             case PropertyInfo property when property.SetMethod is not null:
-                memberType = property.PropertyType;
-                access = Expression.Property(Expression.Convert(target, declaring), property);
-                break;
+                return new InjectionPoint(property.PropertyType, member.Name, (target, value) => property.SetValue(target, value, BindingFlags.DoNotWrapExceptions, null, null, null));
             case FieldInfo field when !field.IsInitOnly:
-                memberType = field.FieldType;
-                access = Expression.Field(Expression.Convert(target, declaring), field);
-                break;
+                return new InjectionPoint(field.FieldType, member.Name, (target, value) => field.SetValue(target, value, BindingFlags.DoNotWrapExceptions, null, null));
             default:
                 throw new InjectionException($"{owner.Name}.{member.Name} is marked for injection but cannot be set.");
         }
-
-        var assign = Expression.Assign(access, Expression.Convert(value, memberType));
-        var setter = Expression.Lambda<Action<object, object?>>(assign, target, value).Compile();
-        return new InjectionPoint(memberType, member.Name, setter);
     }
 
     private static Action<object> MakeHook(MethodInfo method)
@@ -111,8 +98,6 @@ internal sealed class TypeInjector
             throw new InjectionException($"{method.DeclaringType!.Name}.{method.Name} is a post-construct hook and must take no parameters.");
         }
 
-        var target = Expression.Parameter(typeof(object), "target");
-        var call = Expression.Call(Expression.Convert(target, method.DeclaringType!), method);
-        return Expression.Lambda<Action<object>>(call, target).Compile();
+        return target => method.Invoke(target, BindingFlags.DoNotWrapExceptions, null, null, null);
     }
 }

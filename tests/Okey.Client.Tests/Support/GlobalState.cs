@@ -16,7 +16,8 @@ internal static class GlobalState
 
     /// <summary>The classes that hold process-wide state.</summary>
     private static readonly Type[] Holders = [typeof(SOManager), typeof(SOGameManager), typeof(DebugManager), typeof(Okey.Client.Gameflow.Ingame.IngameViewMediator), typeof(Okey.Client.Gameflow.Ingame.IngameShell),
-        typeof(Okey.Client.Store.VipFeatures.VipFeaturesViewMediator), typeof(Okey.Client.Store.VipFeatures.VipFeaturesOpener), typeof(Okey.Client.Store.Purchase.PurchaseViewMediator), typeof(Okey.Client.Store.BuyGoldVip.BuyGoldVipViewMediator)];
+        typeof(Okey.Client.Store.VipFeatures.VipFeaturesViewMediator), typeof(Okey.Client.Store.VipFeatures.VipFeaturesOpener), typeof(Okey.Client.Store.Purchase.PurchaseViewMediator), typeof(Okey.Client.Store.BuyGoldVip.BuyGoldVipViewMediator),
+        typeof(Okey.Client.Store.Tournament.TournamentViewMediator), typeof(Okey.Client.Store.GoldFestival.GoldFestivalViewMediator)];
 
     private static List<(FieldInfo Field, object? Value)> _first = [];
 

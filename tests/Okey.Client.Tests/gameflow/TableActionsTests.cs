@@ -6,6 +6,7 @@ using Okey.Client.Core.ViewManager;
 using Okey.Client.Gameflow.Ingame;
 using Okey.Client.Gameflow.IngamePlayer;
 using Okey.Client.Server.SmartFox.Signals;
+using Okey.Client.Table.Signals;
 using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Client.Tests.Shell;
 using Okey.Framework.Scene;

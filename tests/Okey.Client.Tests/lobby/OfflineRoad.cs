@@ -25,7 +25,8 @@ internal sealed class OfflineRoad : IDisposable
     /// <summary>A server with the given table options; its accounts are always kept in memory.</summary>
     /// <param name="serverLogs">Where the server writes its request lines; none when null.</param>
     /// <param name="offerEncryption">Offer packet encryption (the web port listens), as the desktop's embedded server does.</param>
-    public OfflineRoad(GameHostOptions options, Microsoft.Extensions.Logging.ILoggerFactory? serverLogs = null, bool offerEncryption = false)
+    /// <param name="serverTime">The server's clock; the machine's when null.</param>
+    public OfflineRoad(GameHostOptions options, Microsoft.Extensions.Logging.ILoggerFactory? serverLogs = null, bool offerEncryption = false, TimeProvider? serverTime = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         LobbyFixture.ResetGlobals();
@@ -35,6 +36,7 @@ internal sealed class OfflineRoad : IDisposable
             ZoneName = "Okey",
             LoggerFactory = serverLogs ?? Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance,
             OfferEncryption = offerEncryption,
+            TimeProvider = serverTime ?? TimeProvider.System,
         });
         // the frames run far ahead of real time: a cheap password hash keeps a member's login inside the login's time-out
         Host = GameHost.Install(Server, options with { Accounts = AccountStore.InMemory(), PasswordIterations = Math.Min(options.PasswordIterations, 1_000) });

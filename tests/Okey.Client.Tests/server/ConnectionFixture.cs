@@ -100,6 +100,9 @@ internal sealed class ConnectionFixture : IDisposable
         injection.Bind<Okey.Client.Core.Signals.PickGameTypeSignal>().ToSingleton();
         injection.Bind<Okey.Client.Core.Signals.LevelChangedSignal>().ToSingleton();
         injection.Bind<Okey.Client.Core.Signals.SendGiftUserToUserSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.GetMessageSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.WhoLookSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.WhoLikedSignal>().ToSingleton();
         injection.Bind<Okey.Client.Core.Signals.FriendCandidatesSignal>().ToSingleton();
         injection.Bind<Okey.Client.Core.Signals.LastPlayedUsersSignal>().ToSingleton();
         injection.Bind<Okey.Client.Core.Signals.VSSignal>().ToSingleton();
@@ -118,7 +121,7 @@ internal sealed class ConnectionFixture : IDisposable
         BindOnce<Okey.Client.Core.Signals.SignupFailedSignal>(injection);
         BindOnce<Okey.Client.Core.Signals.DisconnectSignal>(injection);
         BindOnce<Okey.Client.Core.Audio.PlayAudioSignal>(injection);
-        BindOnce<Okey.Client.Gameflow.SystemMessages.FriendTableInviteSignal>(injection);
+        BindOnce<Okey.Client.Lobby.FriendInvite.FriendTableInviteSignal>(injection);
         BindOnce<Okey.Client.Gameflow.SystemMessages.SystemNoticeShownSignal>(injection);
         if (!injection.HasBinding<Okey.Client.Core.Platform.ClientPlatform>())
         {

@@ -157,7 +157,7 @@ public sealed class FriendsRoadTests : IDisposable
         Assert.Null(views.GetOnly<FriendsView>());
     }
 
-    private static Okey.Client.Social.Friends.FriendHelper FriendRow(ClientFixture client) =>
+    private static Okey.Client.Server.Profiles.FriendHelper FriendRow(ClientFixture client) =>
         client.Main<Okey.Client.Social.Friends.IFriendsService>().GetFriends().Single();
 
     /// <summary>The rows shown in a list once they are there.</summary>

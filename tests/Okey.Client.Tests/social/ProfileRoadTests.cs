@@ -108,18 +108,7 @@ public sealed class ProfileRoadTests : IDisposable
         Assert.True(OfflineRoad.FramesUntil(client, () => SocialRoad.OpenAlert(views)?.VO?.Text == GameTable.GiftNotAtTable), "the refusal shows");
     }
 
-    private (IngameView Shell, RawPlayer Guest) AtOneTable(ClientFixture client, IViewManagerService views)
-    {
-        client.Harness.Click(views.GetOnly<HomeView>()!.SaloonButtonPlayNow.Node);
-        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<IngameView>() is { PlayerBottom.User: not null }), "the table opens");
-        var shell = views.GetOnly<IngameView>()!;
-        var guest = RawPlayer.SignIn(client, _road.Server.Port);
-        guest.Saloon(shell.Room!.GroupId);
-        guest.Sit(shell.Room.Name, 2);
-        Assert.True(guest.Until(() => shell.Seats.Any(s => s.User?.Name == guest.Name)), "the other player's seat fills");
-        client.Harness.Frame();
-        return (shell, guest);
-    }
+    private (IngameView Shell, RawPlayer Guest) AtOneTable(ClientFixture client, IViewManagerService views) => _road.AtOneTable(client, views);
 
     private static ProfileView OpenProfile(ClientFixture client, IViewManagerService views)
     {

@@ -33,14 +33,14 @@ internal sealed class SocialRoad : IDisposable
 
     public ClientFixture NewClient() => new(new ClientSettings { GameServerPort = Server.Port, GameServerHttpPort = Server.HttpPort });
 
-    /// <summary>A whole client signed in as the member (a VIP) through the account form, at home.</summary>
-    public ClientFixture MemberAtHome(out IViewManagerService views)
+    /// <summary>A whole client signed in as the member (a VIP; or another seeded member) through the account form, at home.</summary>
+    public ClientFixture MemberAtHome(out IViewManagerService views, string name = "oyuncu")
     {
         var client = NewClient();
         var manager = client.Main<IViewManagerService>();
         views = manager;
         var form = OfflineRoad.OpenAccountForm(client);
-        form.UsernameInputField.Value = "oyuncu";
+        form.UsernameInputField.Value = name;
         form.PasswordInputField.Value = "okey101";
         client.Harness.Click(form.LoginButton.Node);
         Assert.True(
@@ -62,6 +62,22 @@ internal sealed class SocialRoad : IDisposable
         Assert.True(OfflineRoad.FramesUntil(client, () => manager.GetOnly<Okey.Client.Lobby.Home.HomeView>() is { } h && h.UserCount.Value.Length > 0), "the guest arrives home");
         client.Harness.Frame();
         return client;
+    }
+
+    /// <summary>The signed-in client plays now and a raw guest sits at the same table, seen by the client.</summary>
+    public (Okey.Client.Gameflow.Ingame.IngameView Shell, RawPlayer Guest) AtOneTable(ClientFixture client, IViewManagerService views)
+    {
+        ArgumentNullException.ThrowIfNull(client);
+        ArgumentNullException.ThrowIfNull(views);
+        client.Harness.Click(views.GetOnly<Okey.Client.Lobby.Home.HomeView>()!.SaloonButtonPlayNow.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<Okey.Client.Gameflow.Ingame.IngameView>() is { PlayerBottom.User: not null }), "the table opens");
+        var shell = views.GetOnly<Okey.Client.Gameflow.Ingame.IngameView>()!;
+        var guest = RawPlayer.SignIn(client, Server.Port);
+        guest.Saloon(shell.Room!.GroupId);
+        guest.Sit(shell.Room.Name, 2);
+        Assert.True(guest.Until(() => shell.Seats.Any(s => s.User?.Name == guest.Name)), "the other player's seat fills");
+        client.Harness.Frame();
+        return (shell, guest);
     }
 
     /// <summary>Presses the alert's button of that caption and waits for the alert to go.</summary>

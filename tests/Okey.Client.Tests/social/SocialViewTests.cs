@@ -1,3 +1,4 @@
+using Okey.Client.Server.Profiles;
 using Okey.Client.Core.GlobalState;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Server.SmartFox;
@@ -117,10 +118,34 @@ public sealed class SocialViewTests : IDisposable
             return node;
         }).ToList();
 
-        ProfileViewMediator.OrderCards(container);
+        ProfileGiftPanel.OrderCards(container);
 
         Assert.Equal(["card1", "card3", "card2", "card0"], container.Children.Select(c => c.Name));
         Assert.True(cards[1].RectTransform.AnchoredPosition.X < cards[3].RectTransform.AnchoredPosition.X);
+    }
+
+    [Theory]
+    [InlineData("f", "DefaultProfilePictureFemale")]
+    [InlineData("F", "DefaultProfilePictureFemale")]
+    [InlineData("m", "DefaultProfilePicture")]
+    [InlineData("", "DefaultProfilePicture")]
+    public void A_profile_without_a_photo_shows_the_default_picture_of_the_targets_gender(string gender, string sprite)
+    {
+        Okey.Client.Core.SpriteLibrary.LibraryManager.LoadAssets(SpriteAssetTests.LoadFromAssets());
+        try
+        {
+            var profile = _views.Create<ProfileView>()!;
+            profile.SetUser("ayse", "Ayşe", string.Empty, string.Empty, false, gender, false);
+            _client.Harness.Frame();
+
+            Assert.NotNull(profile.DefaultPicture.Sprite);
+            Assert.Same(Okey.Client.Core.SpriteLibrary.SpriteHelper.ToSprite(sprite), profile.DefaultPicture.Sprite);
+            Assert.Null(profile.ProfilePicture.Texture);
+        }
+        finally
+        {
+            Okey.Client.Core.SpriteLibrary.LibraryManager.Clear();
+        }
     }
 
     [Theory]

@@ -7,6 +7,8 @@ internal sealed class FakeGameRoom : ICurrentGameRoom
 {
     public bool IsInGame { get; set; } = true;
 
+    public bool IsInPlay { get; set; } = true;
+
     public int RoomId { get; set; } = 7;
 
     public int MaxUsers { get; set; } = 4;

@@ -46,7 +46,7 @@ public sealed class EmbeddedServerTests
     }
 
     [Fact]
-    public void A_taken_port_moves_the_server_to_a_free_one_and_the_local_configuration_follows()
+    public async Task A_taken_port_moves_the_server_to_a_free_one_and_the_local_configuration_follows()
     {
         using var taken = new TcpListener(IPAddress.Loopback, 0);
         taken.Start();
@@ -61,6 +61,10 @@ public sealed class EmbeddedServerTests
 
             Assert.NotNull(server);
             Assert.NotEqual(busy, server.Port);
+            Assert.Equal(server.Port, settings.GameServerPort);
+
+            // the ports are bound at once; the game is set up beside the client's first frames
+            await server.Ready.WaitAsync(TimeSpan.FromSeconds(30));
 
             // the start-up happens once: no server set up on the taken port and stopped again
             Assert.Single(logs.Entries, e => e.Message.StartsWith("Listening on", StringComparison.Ordinal));

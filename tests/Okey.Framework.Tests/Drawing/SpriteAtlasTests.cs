@@ -31,14 +31,17 @@ public sealed class SpriteAtlasTests
     [Fact]
     public void The_index_reads_back_what_was_written_and_skips_lines_it_cannot_read()
     {
-        var text = SpriteAtlas.Write([("Table-Stone", new Rect(2, 2, 64, 88)), ("Table-Star", new Rect(68, 2, 32, 32))])
-            + "no numbers here\nHalf 1 2 3\nNegative -1 0 4 4\nEmpty 0 0 0 5\n\r\n";
+        var text = SpriteAtlas.Write([("Table-Stone", new Rect(2, 2, 64, 88), false), ("Table-Star", new Rect(68, 2, 32, 32), false), ("Table-Felt", new Rect(2, 92, 32, 18), true)])
+            + "no numbers here\nHalf 1 2 3\nNegative -1 0 4 4\nEmpty 0 0 0 5\nMarked 0 0 4 4 shiny\n\r\n";
 
         var atlas = SpriteAtlas.Parse(text);
 
-        Assert.Equal(["Table-Stone", "Table-Star"], atlas.Names);
+        Assert.Equal(["Table-Stone", "Table-Star", "Table-Felt"], atlas.Names);
         Assert.True(atlas.TryGetPlace("Table-Star", out var star));
         Assert.Equal(new Rect(68, 2, 32, 32), star);
+        Assert.True(atlas.TryGetPlace("Table-Felt", out var felt));
+        Assert.Equal(new Rect(2, 92, 32, 18), felt);
+        Assert.Equal([false, false, true], atlas.Names.Select(atlas.IsOpaque));
         Assert.True(atlas.FitsIn(128, 128));
         Assert.False(atlas.FitsIn(90, 128));
     }

@@ -14,6 +14,8 @@ public sealed class HiddenLayerTests
         { "opaque picture", true },
         { "see-through colour", false },
         { "see-through picture", false },
+        { "opaque part of a see-through atlas", true },
+        { "see-through part of an atlas", false },
         { "faded by its group", false },
         { "short of the screen", false },
         { "turned", false },
@@ -38,6 +40,12 @@ public sealed class HiddenLayerTests
                 break;
             case "see-through picture":
                 image.Sprite = new Sprite(new HeadlessTexture(8, 8, "glass"));
+                break;
+            case "opaque part of a see-through atlas":
+                image.Sprite = new Sprite(new HeadlessTexture(64, 64, "atlas"), new Rect(2f, 2f, 16f, 9f), isOpaque: true);
+                break;
+            case "see-through part of an atlas":
+                image.Sprite = new Sprite(new HeadlessTexture(64, 64, "atlas"), new Rect(2f, 2f, 16f, 9f));
                 break;
             case "faded by its group":
                 top.AddComponent<CanvasGroup>().Alpha = 0.9f;

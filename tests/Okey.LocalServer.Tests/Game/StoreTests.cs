@@ -310,7 +310,8 @@ public sealed class StoreTests
         Assert.Equal("%50 İNDİRİM", store.GetSFSObject("first")!.GetUtfString("discount"));
         Assert.Equal(App + "daily2", store.GetSFSObject("daily")!.GetUtfString("p_id"));
         Assert.Equal([App + "dontmiss1", App + "dontmiss3"], store.GetSFSObject("dontmiss")!.GetUtfStringArray("p_id")!);
-        Assert.False(store.GetSFSObject("fest")!.ContainsKey("end_time"));
+        // the festival's offer lasts the festival's season
+        Assert.InRange(store.GetSFSObject("fest")!.GetLong("end_time"), now + 1, now + (14 * 86_400));
         Assert.Equal(1, client.Client.MySelf.GetVariable("puv")!.GetSFSObjectValue()!.GetInt("ua"));
 
         await BuyWithMoneyAsync(client, App + "first1");

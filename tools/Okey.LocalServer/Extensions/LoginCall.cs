@@ -28,11 +28,14 @@ public sealed class LoginCall
 
     public bool IsGuest { get; }
 
-    /// <summary>0 guest, 1 standard, 2 moderator, 3 administrator; the handler may change it.</summary>
+    /// <summary>0 guest, 1 standard, 2 moderator, 3 administrator (a game may give levels of its own above); the handler may change it.</summary>
     public short PrivilegeId { get; set; }
 
     /// <summary>The custom data the client sent with the login (an empty object when it sent none).</summary>
     public ISFSObject Parameters { get; }
+
+    /// <summary>The address the login comes from.</summary>
+    public System.Net.IPAddress Address { get; internal init; } = System.Net.IPAddress.None;
 
     /// <summary>Data to send back with a successful login; none when null.</summary>
     public ISFSObject? ReplyData { get; set; }

@@ -1,3 +1,4 @@
+using Okey.Client.Server.Profiles;
 using System.Globalization;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
@@ -99,13 +100,12 @@ public static partial class SOManager
     public static Room? joinedGameRoom { get; set; }
 
     /// <summary>The room service's moves, set by the room service when it is created.</summary>
+    /// <remarks>Process-wide by design: the next step reads the room service from here, beside the intent it works off.</remarks>
     public static IRoomSteps? RoomService { get; set; }
 
     /// <summary>The connection service's zone requests, set by the connection service when it is created.</summary>
+    /// <remarks>Process-wide by design: the next step reads the connection service from here, beside the intent it works off.</remarks>
     public static IZoneRequests? SmartFoxService { get; set; }
-
-    /// <summary>The live home screen's moves, set by the home screen while it exists; null otherwise.</summary>
-    public static IHomeSteps? Home { get; set; }
 
     public static int ServerId { get; set; }
 
@@ -113,8 +113,11 @@ public static partial class SOManager
 
     public static string FortuneWheelTime { get; set; } = string.Empty;
 
-    /// <summary>Works off one step of the pending intent, the first of the steps below that applies.</summary>
-    public static void next()
+    /// <summary>
+    /// Works off one step of the pending intent, the first of the steps below that applies;
+    /// <paramref name="home"/> is the live home screen's moves (<see cref="LiveHome.Steps"/>), null without one.
+    /// </summary>
+    public static void next(IHomeSteps? home)
     {
         // a pending game-type pick goes to the server first
         if (nextGameType != 0)
@@ -139,7 +142,6 @@ public static partial class SOManager
         if (string.IsNullOrEmpty(nextRoomGroup) && string.IsNullOrEmpty(nextRoomName))
         {
             nextReset();
-            var home = Home;
             if (!string.IsNullOrEmpty(lastPlayNowRequestRoomName))
             {
                 if (home is null)
@@ -205,7 +207,7 @@ public static partial class SOManager
             return;
         }
 
-        Home?.DestroyFortuneWheel();
+        home?.DestroyFortuneWheel();
         rooms.JoinGameRoom(nextRoomName, nextRoomSlot == 0 ? 1 : nextRoomSlot);
         nextRoomGroup = string.Empty;
         nextRoomName = string.Empty;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Okey.Client.Core.SpriteLibrary;
+using Okey.Client.Core.UiUtilities;
 using Okey.Framework.Drawing;
+using Okey.Framework.Input;
 using Okey.Framework.Layout;
 using Okey.Framework.Scene;
 using Okey.Framework.Widgets;
@@ -149,7 +151,7 @@ public static class Kit
         image.RaycastTarget = true;
         var vignette = root.AddStretched("Shadow").AddComponent<Image>();
         vignette.Sprite = SpriteHelper.ToSprite("Game-Background-Shadow");
-        vignette.Color = vignette.Sprite is null ? Color.Clear : new Color(1f, 1f, 1f, 0.8f);
+        vignette.Color = vignette.Sprite is null ? Color.Clear : Palette.Faded;
         vignette.RaycastTarget = false;
         return image;
     }
@@ -172,7 +174,7 @@ public static class Kit
     public static Text Heading(Node parent, string name, Vector2 position, float fontSize, string value)
     {
         var size = new Vector2(700f, fontSize * 1.6f);
-        Label(parent.AddCentered(name + "Shadow", position + new Vector2(3f, -4f), size), new TextStyle(fontSize, new Color(0f, 0f, 0f, 0.45f))).Value = value;
+        Label(parent.AddCentered(name + "Shadow", position + new Vector2(3f, -4f), size), new TextStyle(fontSize, Palette.Pill)).Value = value;
         var text = Label(parent.AddCentered(name, position, size), new TextStyle(fontSize, Palette.Gold));
         text.Value = value;
         return text;
@@ -186,5 +188,73 @@ public static class Kit
         canvas.OverrideSorting = true;
         canvas.SortingOrder = order;
         return canvas;
+    }
+
+    /// <summary>A dim layer over the whole window under a dialog's card; it swallows every press.</summary>
+    public static Node DimLayer(Node root, string name)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var dim = root.AddStretched(name);
+        dim.AddComponent<Image>().Color = Palette.Dim;
+        dim.AddComponent<RaycastBlocker>();
+        return dim;
+    }
+
+    /// <summary>A dim layer over the whole window that answers a press beside the dialog's card (the dialog closes on it).</summary>
+    public static Button DimCloser(Node root, string name)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var dim = root.AddStretched(name);
+        var image = dim.AddComponent<Image>();
+        image.Color = Palette.Dim;
+        var button = dim.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.Transition = SelectableTransition.None;
+        return button;
+    }
+
+    /// <summary>A dialog's cream card in the middle of the window; a press on it stays on it.</summary>
+    public static Node DialogCard(Node root, Vector2 size)
+    {
+        var card = Panel(root, "Container", "InviteRequest-Background", Palette.Cream, Vector2.Zero, size);
+        card.AddComponent<RaycastBlocker>();
+        return card;
+    }
+
+    /// <summary>
+    /// An on/off switch drawn on <paramref name="node"/>: the track's picture of each state (green
+    /// when on, <paramref name="offTint"/> when off without pictures) and a round knob that stands
+    /// at the end the state names.
+    /// </summary>
+    public static UISwitcher Switch(Node node, Color offTint)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        node.AddComponent<Image>().Color = offTint;
+        var knob = node.AddPlaced("Knob", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(32f, 32f), new Vector2(0f, 0.5f));
+        Picture(knob, "Switch-Knob", Color.White);
+        var switcher = node.AddComponent<UISwitcher>();
+        switcher.Indicator = knob.RectTransform;
+        switcher.SpriteOn = "Switch-On";
+        switcher.SpriteOff = "Switch-Off";
+        switcher.ColorOn = Palette.Green;
+        switcher.ColorOff = offTint;
+        return switcher;
+    }
+
+    /// <summary>
+    /// Keeps a caption on one line, its node narrowed by <paramref name="inset"/> at each end: a
+    /// caption too long for that is drawn smaller (not under <paramref name="minFontSize"/>)
+    /// rather than over the edge.
+    /// </summary>
+    public static void FitOnOneLine(Text text, float inset, float minFontSize)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        text.Wrap = false;
+        text.BestFit = true;
+        text.MinFontSize = minFontSize;
+        text.MaxFontSize = text.FontSize;
+        var rect = text.Node.RectTransform;
+        rect.OffsetMin = new Vector2(rect.OffsetMin.X + inset, rect.OffsetMin.Y);
+        rect.OffsetMax = new Vector2(rect.OffsetMax.X - inset, rect.OffsetMax.Y);
     }
 }

@@ -55,6 +55,15 @@ public sealed class ScreenRegistry
         return Add(template, onTop, locked);
     }
 
+    /// <summary>A widget with a view of its own that screens' templates place inside themselves: only its mediator is bound.</summary>
+    public ScreenRegistry Widget<TView, TMediator>()
+        where TView : View
+        where TMediator : Mediator
+    {
+        _mediation.Bind<TView>().To<TMediator>();
+        return this;
+    }
+
     /// <summary>A screen whose view works without a mediator; such views are few and named in one list.</summary>
     public ScreenRegistry ScreenWithoutMediator<TView>(Template<TView> template, int? onTop = null, bool locked = false)
         where TView : View, new() => Add(template, onTop, locked);

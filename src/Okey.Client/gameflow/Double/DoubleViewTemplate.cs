@@ -20,9 +20,9 @@ public sealed class DoubleViewTemplate : Okey.Framework.Templates.Template<Doubl
 
     public const float TimerHeight = 16f;
 
-    public static readonly Color ChipTop = Color.FromBytes(246, 196, 64);
+    public static readonly Color ChipTop = Palette.Gold;
 
-    public static readonly Color ChipBottom = Color.FromBytes(190, 130, 30);
+    public static readonly Color ChipBottom = Palette.ChipBottom;
 
     /// <summary>A chip: a gold disc with a darker rim.</summary>
     public static void Chip(Node node, bool top)
@@ -35,7 +35,7 @@ public sealed class DoubleViewTemplate : Okey.Framework.Templates.Template<Doubl
 
     protected override void Compose(Node root, DoubleView view)
     {
-        view.Background = OverlayCanvas.Setup(root, new Color(0f, 0f, 0f, 0.55f))!;
+        view.Background = OverlayCanvas.Setup(root, Palette.OverlayDim)!;
         view.Group = root.AddComponent<CanvasGroup>();
 
         var panel = Place(root, "Container", new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(520f, 320f));
@@ -56,7 +56,7 @@ public sealed class DoubleViewTemplate : Okey.Framework.Templates.Template<Doubl
         view.TimerBarMask = mask.RectTransform;
         var bar = Place(mask, "TimerBar", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(TimerWidth, TimerHeight), new Vector2(0f, 0.5f));
         view.TimerBar = bar.AddComponent<Image>();
-        view.TimerBar.Color = new Color(0f, 1f, 0f, 1f);
+        view.TimerBar.Color = Palette.TimerGreen;
         view.TimerBar.RaycastTarget = false;
 
         view.Buttons = Place(panel, "Buttons", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(440f, 60f));

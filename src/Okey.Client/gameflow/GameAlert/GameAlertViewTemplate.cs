@@ -22,7 +22,7 @@ public sealed class GameAlertViewTemplate : Template<GameAlertView>
         view.Group = root.AddComponent<CanvasGroup>();
         view.Group.BlocksPointer = false;
         var pill = root.AddPlaced("Toast", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(640f, 84f));
-        Picture(pill, "GameAlert-Background", new Color(0f, 0f, 0f, 0.78f)).RaycastTarget = false;
+        Picture(pill, "GameAlert-Background", Palette.AlertPill).RaycastTarget = false;
         var text = Label(pill.AddStretched("Text", 14f), new TextStyle(26f, Color.White, Bold: true));
         text.BestFit = true;
         text.MinFontSize = 16f;

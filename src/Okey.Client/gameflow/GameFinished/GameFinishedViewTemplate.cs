@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiKit;
 using System.Numerics;
 using Okey.Framework.Layout;
 using Okey.Client.Gameflow.Overlays;
@@ -17,8 +18,8 @@ public sealed class GameFinishedViewTemplate : Template<GameFinishedView>
 {
     private static readonly Color[] ConfettiColors =
     [
-        Color.FromBytes(255, 196, 60), Color.FromBytes(220, 60, 70), Color.FromBytes(44, 132, 222),
-        Color.FromBytes(46, 160, 80), Color.FromBytes(240, 240, 240),
+        Palette.Gold, Palette.Crimson, Palette.ActionBlue,
+        Palette.OverlayGreen, Palette.Snow,
     ];
 
     protected override void Compose(Node root, GameFinishedView view)
@@ -28,18 +29,18 @@ public sealed class GameFinishedViewTemplate : Template<GameFinishedView>
         view.Background = TableOverlay.Dimmer(root, "Background");
 
         var ribbon = Place(root, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(440f, 64f), new Vector2(0.5f, 1f));
-        Rounded(ribbon, TableOverlay.Gold);
-        view.TitleText = Text(NodeLayout.AddStretched(ribbon, "TitleText"), 32f, Color.FromBytes(40, 26, 8), bold: true);
+        Rounded(ribbon, Palette.Gold);
+        view.TitleText = Text(NodeLayout.AddStretched(ribbon, "TitleText"), 32f, Palette.GoldInk, bold: true);
 
         view.Container = Place(root, "Container", new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(900f, 340f)).RectTransform;
 
         view.TimerBarMask = Place(root, "TimerBarMask", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(400f, 8f), new Vector2(0.5f, 0f));
         view.TimerBar = view.TimerBarMask.AddComponent<Image>();
-        view.TimerBar.Color = TableOverlay.Gold;
+        view.TimerBar.Color = Palette.Gold;
         view.TimerBarMask.SetActive(false);
-        view.QuitButton = Button(Place(root, "QuitButton", new Vector2(0.5f, 0f), new Vector2(-100f, 70f), new Vector2(180f, 50f), new Vector2(0.5f, 0f)), TableOverlay.Red, string.Empty, 20f, out var quit);
+        view.QuitButton = Button(Place(root, "QuitButton", new Vector2(0.5f, 0f), new Vector2(-100f, 70f), new Vector2(180f, 50f), new Vector2(0.5f, 0f)), Palette.OverlayRed, string.Empty, 20f, out var quit);
         view.QuitButtonText = quit;
-        view.AcceptButton = Button(Place(root, "AcceptButton", new Vector2(0.5f, 0f), new Vector2(100f, 70f), new Vector2(180f, 50f), new Vector2(0.5f, 0f)), TableOverlay.Green, string.Empty, 20f, out var accept);
+        view.AcceptButton = Button(Place(root, "AcceptButton", new Vector2(0.5f, 0f), new Vector2(100f, 70f), new Vector2(180f, 50f), new Vector2(0.5f, 0f)), Palette.OverlayGreen, string.Empty, 20f, out var accept);
         view.AcceptButtonText = accept;
         view.QuitButton.Node.SetActive(false);
         view.AcceptButton.Node.SetActive(false);

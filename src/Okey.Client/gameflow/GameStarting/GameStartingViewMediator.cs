@@ -126,6 +126,7 @@ public sealed class GameStartingViewMediator : Mediator
             return;
         }
 
+        Store.Tournament.TournamentTableHooks.OnStartCountdown();
         if (data is not null && data.ContainsKey("tour_count"))
         {
             ShowTournament(data);
@@ -200,7 +201,7 @@ public sealed class GameStartingViewMediator : Mediator
         var duel = settings?.IsDuello == true;
         View.NormalTurboText.Value = LocalizationService._(turbo ? "TURBO" : duel ? "DÜELLO" : "KLASİK");
         // the drawn badge carries its own mark; the stand-in's glyph is for the plain one
-        var drawn = Kit.Show(View.NormalTurboIcon, turbo ? "Game-Turbo" : "Game-Normal", turbo ? GameStartingPalette.Turbo : GameStartingPalette.Classic);
+        var drawn = Kit.Show(View.NormalTurboIcon, turbo ? "Game-Turbo" : "Game-Normal", turbo ? Palette.StartTurbo : Palette.StartClassic);
         View.NormalTurboIcon.Node.Find("Glyph")?.SetActive(!drawn);
         View.BetText.Value = CasualNumberHelper.ToCasual(settings?.Points ?? 0, full: true);
         View.GameCountText.Value = LocalizationService._n("{0} TUR", "{0} TUR", settings?.GameCount ?? 0, settings?.GameCount ?? 0);

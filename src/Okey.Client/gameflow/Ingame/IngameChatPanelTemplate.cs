@@ -33,7 +33,7 @@ public static class IngameChatPanelTemplate
         ArgumentNullException.ThrowIfNull(panel);
         ArgumentNullException.ThrowIfNull(view);
         var background = panel.AddComponent<Image>();
-        background.Color = new Color(0.05f, 0.08f, 0.1f, 0.96f);
+        background.Color = Palette.TableChatPanel;
         background.RaycastTarget = true;
         var chat = panel.AddComponent<IngameChatPanelView>();
 
@@ -105,7 +105,7 @@ public static class IngameChatPanelTemplate
         var list = NodeLayout.AddStretched(panel, "UserListContainer");
         list.RectTransform.OffsetMin = new Vector2(8f, 8f);
         list.RectTransform.OffsetMax = new Vector2(-8f, -HeaderHeight - 8f);
-        list.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.2f);
+        list.AddComponent<Image>().Color = Palette.PanelShade;
         chat.UserListContainer = list;
         chat.UserContainer = Place(list, "UserContainer", new Vector2(0f, 1f), new Vector2(0f, -6f), new Vector2(384f, 4f * IngameChatUserRow.Height), new Vector2(0f, 1f));
         chat.SpectatorsLabelText = Text(Place(list, "SpectatorsLabelText", new Vector2(0f, 1f), new Vector2(12f, -12f - 4f * IngameChatUserRow.Height), new Vector2(360f, 26f), new Vector2(0f, 1f)), 16f, Palette.Gold, bold: true, alignment: TextAlignment.Left);
@@ -146,7 +146,7 @@ public static class IngameChatPanelTemplate
         list.RectTransform.OffsetMax = new Vector2(-8f, -HeaderHeight - SwitchHeight);
         list.AddComponent<Mask>();
         var hit = list.AddComponent<Image>();
-        hit.Color = new Color(0f, 0f, 0f, 0.2f);
+        hit.Color = Palette.PanelShade;
         var content = Place(list, "Content", new Vector2(0f, 1f), Vector2.Zero, Vector2.Zero, new Vector2(0f, 1f));
         content.RectTransform.AnchorMin = new Vector2(0f, 1f);
         content.RectTransform.AnchorMax = new Vector2(1f, 1f);
@@ -176,7 +176,7 @@ public static class IngameChatPanelTemplate
         var input = node.AddComponent<InputField>();
         input.CharacterLimit = 120;
         input.CaretColor = Palette.Ink;
-        var hint = Text(NodeLayout.AddStretched(node, "Placeholder"), 16f, new Color(0.4f, 0.36f, 0.3f), alignment: TextAlignment.Left);
+        var hint = Text(NodeLayout.AddStretched(node, "Placeholder"), 16f, Palette.ChatHint, alignment: TextAlignment.Left);
         hint.Wrap = false;
         input.Placeholder = hint;
         var typed = Text(NodeLayout.AddStretched(node, "Text"), 16f, Palette.Ink, alignment: TextAlignment.Left);
@@ -231,7 +231,7 @@ public static class IngameChatPanelTemplate
         {
             var node = Place(picker, "EmojiButton" + i, new Vector2(0f, 1f), new Vector2(8f + i % 5 * 76f, -8f - i / 5 * 58f), new Vector2(70f, 54f), new Vector2(0f, 1f));
             var back = node.AddComponent<Image>();
-            back.Color = new Color(1f, 1f, 1f, 0.06f);
+            back.Color = Palette.RowGlint;
             buttons[i] = node.AddComponent<Button>();
             buttons[i].TargetGraphic = back;
             var face = Place(node, "Face", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(46f, 46f));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Okey.Client.Core.Signals;
 using Okey.Client.Core.UiUtilities;
+using Okey.Client.Table.Signals;
 using Okey.Framework.Scene;
 using Okey.Framework.Tweens;
 

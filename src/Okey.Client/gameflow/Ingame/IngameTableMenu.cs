@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiKit;
 using Microsoft.Extensions.Logging;
 using Okey.Client.Core.Dialogs;
 using Okey.Client.Core.Persistence;
@@ -10,6 +11,7 @@ using Okey.Client.Gameflow.Scoreboard;
 using Okey.Client.Server.Rooms;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Table.Model;
+using Okey.Client.Table.Signals;
 using Okey.Framework.Drawing;
 using Okey.Framework.Injection;
 using Okey.Framework.Tweens;
@@ -37,7 +39,7 @@ public sealed class IngameTableMenu
 
     public const string SpectatorText = "İzleyiciler bu özelliği kullanamaz";
 
-    public static readonly Color UsedBreak = new(0.55f, 0.55f, 0.55f);
+    public static readonly Color UsedBreak = Palette.UsedBreak;
 
     private readonly IngameView _view;
     private readonly Action _click;

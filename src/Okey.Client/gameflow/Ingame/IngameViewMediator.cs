@@ -1,52 +1,50 @@
 using System.Numerics;
-using Okey.Client.Core.Audio;
 using Okey.Client.Core.Breadcrumbs;
+using Okey.Client.Core.GlobalState;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.ViewManager;
-using Okey.Client.Gameflow.Break;
-using Okey.Client.Gameflow.Double;
-using Okey.Client.Gameflow.GameFinished;
-using Okey.Client.Gameflow.GameStarting;
-using Okey.Client.Gameflow.PotBroken;
-using Okey.Client.Gameflow.Scoreboard;
-using Okey.Client.Gameflow.VS;
-using Okey.Client.Gameflow.Winners;
-using Okey.Client.Lobby.Home;
-using Okey.Client.Lobby.Invite;
 using Okey.Client.Server.RoomVariables;
 using Okey.Client.Server.Rooms;
 using Okey.Client.Server.SmartFox;
-using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Server.WebServices.ProfilePicture;
-using Okey.Client.Core.GlobalState;
-using Okey.Client.Core.Signals;
-using Okey.Client.Social.Profile;
 using Okey.Client.Table.Model;
+using Okey.Client.Table.Signals;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
 using Okey.Framework.Scene;
 using Okey.Framework.Tweens;
+using Okey.Net.Client;
+using Okey.Net.Data;
+using Okey.Net.Entities;
 
 namespace Okey.Client.Gameflow.Ingame;
 
 /// <summary>
-/// The table shell's logic: set-up from the joined room (layout by the table's settings, seats,
-/// table number, bet, pot, my level and unread badge), the board's creation and removal, and the
-/// reactions to the room's and my own events. While it exists it is <see cref="Instance"/>.
+/// The table shell's mediator: a façade over the shell's parts (the seats and info texts, my own
+/// info, the centre's scale, the borrowed users' panel, the overlays, the tournament's way back,
+/// the menu and the entered notices). It sets the shell up from the joined room, creates and
+/// removes the board, and turns the room's and my own events into calls on those parts. While it
+/// exists it is <see cref="Instance"/>.
 /// </summary>
-public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
+public sealed class IngameViewMediator : Mediator, IIngameViewMediator
 {
     /// <summary>Real seconds before a view that came without its room is destroyed.</summary>
     public const float NoRoomSeconds = 0.1f;
 
     /// <summary>Real seconds between two centre-scale computations.</summary>
-    public const float ScaleSeconds = 0.1f;
+    public const float ScaleSeconds = IngameCentre.ScaleSeconds;
 
     /// <summary>Real seconds after a seat change before the ready marks clear.</summary>
     public const float ReadyClearSeconds = 0.4f;
 
     /// <summary>Real seconds after a hand's deal before the last hand's overlays go.</summary>
     public const float OverlaysCloseSeconds = 0.2f;
+
+    /// <summary>Real seconds the level-up notice stays.</summary>
+    public const float LevelNoticeSeconds = IngameOwnInfo.LevelNoticeSeconds;
+
+    /// <summary>The width of a full level bar.</summary>
+    public const float LevelBarWidth = IngameOwnInfo.LevelBarWidth;
 
     /// <summary>Where the chip area sits in the top bar, after the table number and the pot.</summary>
     public static readonly Vector2 PointBackgroundAt = new(294f, 0f);
@@ -55,18 +53,19 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
     public static readonly Vector2 DuelPointBackground = new(14f, 0f);
 
     private readonly object _timers = new();
-    private readonly object _scaleTimer = new();
     private bool _registered;
+    private IngameTableKind _kind;
+    private IngameSeats? _seats;
+    private IngameOwnInfo? _ownInfo;
+    private IngameCentre? _centre;
+    private IngameUserList? _userList;
+    private IngameOverlays? _overlays;
+    private IngameTournament? _tournament;
+    private IngameTableMenu? _menu;
+    private UserEnteredNotices? _entered;
 
     /// <summary>The registered table shell; null before registration and after removal.</summary>
     public static IngameViewMediator? Instance { get; private set; }
-
-    private IngameTableMenu? _menu;
-
-    private UserEnteredNotices? _entered;
-
-    /// <summary>The cards of users who entered the table, while the shell is registered.</summary>
-    public UserEnteredNotices? EnteredNotices => _entered;
 
     [Inject]
     public IngameView View { get; set; } = null!;
@@ -102,9 +101,9 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
     [Inject]
     public TurnTimer.IngameTurnTimer TurnTimer { get; set; } = null!;
 
-    public bool IsDuello { get; private set; }
+    public bool IsDuello => _kind.IsDuello;
 
-    public bool IsTournament { get; private set; }
+    public bool IsTournament => _kind.IsTournament;
 
     public GameRoomSettingsHelper? settings { get; private set; }
 
@@ -112,9 +111,15 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
 
     public bool Is3D { get; private set; }
 
-    public bool isBig { get; private set; }
+    public bool isBig => _centre?.IsBig ?? false;
 
-    public bool firstControl { get; private set; } = true;
+    public bool firstControl => _ownInfo?.FirstControl ?? true;
+
+    /// <summary>The cards of users who entered the table, while the shell is registered.</summary>
+    public UserEnteredNotices? EnteredNotices => _entered;
+
+    /// <summary>The table's menu, bound while the shell is registered.</summary>
+    public IngameTableMenu? Menu => _menu;
 
     Node? IIngameViewMediator.Timer => View.Timer.Node;
 
@@ -128,11 +133,11 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
 
     Node? IIngameViewMediator.Is3D => View.Is3D.Node;
 
-    private bool IsTurbo => settings?.IsTurbo == true;
+    private bool IsTurbo => _kind.IsTurbo;
 
     public override void OnRegister()
     {
-        // 1. a view without its room goes again
+        // a view without its room goes again
         if (View.Room is null)
         {
             Tweens.DelayedCall(NoRoomSeconds, () => ViewManager.Destroy(View), unscaled: true).SetTarget(_timers);
@@ -141,12 +146,20 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
 
         _registered = true;
 
-        // 2. the live shell and the table's settings
+        // the live shell and the table's settings
         Instance = this;
         IngameShell.Instance = this;
         settings = GameRoomHelper.Settings(RoomService.CurrentGame ?? View.Room);
+        var roomSettings = GameRoomHelper.Settings(View.Room);
+        _kind = IngameTableKind.Of(settings, roomSettings);
+        _seats = new IngameSeats(View, IngameModel, SmartFoxService, () => _kind);
+        _ownInfo = new IngameOwnInfo(View, SmartFoxService, LocalizationService, Signals.PlayAudio, Tweens);
+        _centre = new IngameCentre(View, Tweens);
+        _userList = new IngameUserList(View, ViewManager);
+        _overlays = new IngameOverlays(ViewManager);
+        _tournament = new IngameTournament(IsTournament);
 
-        // 3–4. the level bar of turbo tables; the multiplier waits for the table
+        // the level bar of turbo tables; the multiplier waits for the table
         View.LevelBarContainer.SetActive(IsTurbo);
         View.LevelDetailButton.Node.SetActive(IsTurbo);
         View.LevelDetailContainer.SetActive(false);
@@ -157,26 +170,14 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
         }
 
         View.Multiplier.SetActive(false);
+        _overlays.ShowCountdown();
 
-        // 5. the countdown overlay waits with the table
-        if (ViewManager.GetOnly<GameStartingView>() is null)
-        {
-            ViewManager.Create<GameStartingView>()?.SetData(0f, null);
-        }
-        else
-        {
-            ViewManager.Get<GameStartingView>();
-        }
-
-        // 6. the pot block, the joined table and the back stack
+        // the pot block, the joined table and the back stack
         View.Canak.SetActive(true);
         SOManager.joinedGameRoom = View.Room;
         Breadcrumbs.Add(View);
 
-        // 8. duel and tournament tables show no table number, pot or rules button
-        var roomSettings = GameRoomHelper.Settings(View.Room);
-        IsDuello = roomSettings?.IsDuello == true;
-        IsTournament = roomSettings?.IsTournament == true;
+        // duel and tournament tables show no table number, pot or rules button
         if (IsDuello || IsTournament)
         {
             View.RoomNo.SetActive(false);
@@ -191,14 +192,11 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
             if (IsTournament)
             {
                 View.PointBackground.Node.SetActive(false);
-                if (HomeViewMediator.Instance is { } home)
-                {
-                    home.LastGameType = roomSettings!.Type;
-                }
+                _tournament.Opened(roomSettings!.Type);
             }
         }
 
-        // 9. side panels parked, menu closed
+        // side panels parked, menu closed
         View.RoomUserListContainer.AnchoredPosition = new Vector2(-View.RoomUserListContainer.SizeDelta.X, View.RoomUserListContainer.AnchoredPosition.Y);
         View.RoomUserListContainer.Node.SetActive(false);
         View.ChatPanel.AnchoredPosition = new Vector2(View.ChatPanel.SizeDelta.X, View.ChatPanel.AnchoredPosition.Y);
@@ -210,33 +208,43 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
         _menu.Bind();
         _entered = new UserEnteredNotices(View.Node, ProfilePictureService, ViewManager, Tweens, Click);
 
-        // 10. the room chat only where profiles are shown
+        // the room chat only where profiles are shown, the labels, the listeners with my own info and the reset
         ReadShowProfiles();
-
-        // 11. labels
         Relabel();
-
-        // 12–13. listeners, my own info, the reset
         AddListeners();
 
-        // 14. the turn time
+        // the turn time, then the board
         IngameModel.MaxPlayTimeSecs = settings?.Timer ?? 0;
         TurnTimer.Attach(View);
-
-        // 15. the board
         Signals.InitGame.Dispatch(View.Room);
 
-        // 17–18. the saloon's users, the player's stored look (the board applies the same), the flat layout and the centre scale
-        BindUserList();
+        // the saloon's users, the player's stored look (the board applies the same), the flat layout and the centre scale
+        _userList.Bind(OnRoomListButtonClicked);
         Is3DChanged(SmartFoxService.Settings?.Is3D == 1 && !IsDuello);
         OnBigScreen(false);
-        ScaleLoop();
+        _centre.Loop();
+    }
+
+    public override void OnEnabled()
+    {
+        if (_registered)
+        {
+            _userList?.Borrow();
+        }
+    }
+
+    public override void OnDisabled()
+    {
+        if (_registered)
+        {
+            _userList?.Return();
+        }
     }
 
     public override void OnRemove()
     {
         Tweens.Kill(_timers);
-        Tweens.Kill(_scaleTimer);
+        _centre?.Stop();
         if (!_registered)
         {
             return;
@@ -255,21 +263,7 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
 
         Signals.DestroyGame.Dispatch();
         Signals.DestroyGameSettingsView.Dispatch();
-
-        // the overlays of this table go with it, the pause, doubling, broken-pot and score ones too
-        ViewManager.Destroy<GameStartingView>();
-        ViewManager.Destroy<WinnersView>();
-        ViewManager.Destroy<SharePotBrokenView>();
-        ViewManager.Destroy<InviteView>();
-        ViewManager.Destroy<Lobby.PlayWithBots.PlayWithBotsView>();
-        ViewManager.Destroy<GameFinishedView>();
-        ViewManager.Destroy<ProfileView>();
-        ViewManager.Destroy<VSView>();
-        ViewManager.Destroy<BreakView>();
-        ViewManager.Destroy<DoubleView>();
-        ViewManager.Destroy<PotBrokenView>();
-        ViewManager.Destroy<ScoreboardView>();
-
+        _overlays?.CloseAll();
         RemoveListeners();
         _menu?.Unbind();
         Breadcrumbs.Pop(View);
@@ -286,17 +280,7 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
     }
 
     /// <summary>Opens or closes the duel's opponent search.</summary>
-    public void OnCreateVS(bool create)
-    {
-        if (create)
-        {
-            ViewManager.Get<VSView>(createIfNotExists: true);
-        }
-        else
-        {
-            ViewManager.Destroy<VSView>();
-        }
-    }
+    public void OnCreateVS(bool create) => (_overlays ?? new IngameOverlays(ViewManager)).OpenVS(create);
 
     public void OnSystemMessageToChatError(string message, int type) => Signals.SystemMessageToChat.Dispatch(message, type);
 
@@ -307,8 +291,209 @@ public sealed partial class IngameViewMediator : Mediator, IIngameViewMediator
         _menu?.Leave();
     }
 
-    /// <summary>The table's menu, bound while the shell is registered.</summary>
-    public IngameTableMenu? Menu => _menu;
+    /// <summary>"Salon Listesi": the users' container slides in; nothing while a side panel is open.</summary>
+    public void OnRoomListButtonClicked()
+    {
+        Click();
+        _menu?.Panels.OpenUserList();
+    }
+
+    /// <summary>Back to a table before its first hand: no idle notice, no timers, the seats drawn afresh.</summary>
+    public void Reset()
+    {
+        View.LazyView.SetActive(false);
+        View.Timer.Node.SetActive(false);
+        View.TimerFire.SetActive(false);
+        _menu?.Reset();
+        IngameModel.Reset();
+        UpdateInfo();
+    }
+
+    /// <summary>Table number, bet and pot, then the seats.</summary>
+    public void UpdateInfo() => _seats?.UpdateInfo();
+
+    /// <summary>Which seat each widget shows, who sits there and what an empty seat offers.</summary>
+    public void SetSeats() => _seats?.SetSeats();
+
+    /// <summary>My unread badge and, on turbo tables, my level bar.</summary>
+    public void UpdateOwnInfo() => _ownInfo?.Update(IsTurbo);
+
+    /// <summary>The level bar's width; a level without a goal (0) shows an empty bar.</summary>
+    public static float LevelWidth(int current, int needed) => IngameOwnInfo.LevelWidth(current, needed);
+
+    /// <summary>Scales the centre block to the height of the screen's centre.</summary>
+    public void ScaleCenter() => _centre?.Scale();
+
+    private void AddListeners()
+    {
+        Signals.UserVariablesUpdate.AddListener(OnUserVariablesUpdate);
+        UpdateOwnInfo();
+        Signals.GameFinished.AddListener(OnGameFinished);
+        Signals.GameStarted.AddListener(OnGameStarted);
+        Signals.GameIdle.AddListener(Reset);
+        Signals.ExitRoom.AddListener(OnExitRoom);
+        Signals.LevelChanged.AddListener(OnLevelChanged);
+        Signals.CreateVS.AddListener(OnCreateVS);
+        if (Signals.Injection.HasBinding<OkeyYourTurnSignal>())
+        {
+            Signals.Injection.GetInstance<OkeyYourTurnSignal>().AddListener(OnYourTurn);
+        }
+
+        if (!IsDuello && Signals.Injection.HasBinding<OkeyBigScreenSignal>())
+        {
+            Signals.Injection.GetInstance<OkeyBigScreenSignal>().AddListener(OnBigScreen);
+        }
+
+        if (Signals.Injection.HasBinding<Core.Signals.TableLookChangedSignal>())
+        {
+            Signals.Injection.GetInstance<Core.Signals.TableLookChangedSignal>().AddListener(OnTableLookChanged);
+        }
+
+        Signals.RoomVariablesUpdate.AddListener(OnRoomVariablesUpdate);
+        Signals.RoomRemove.AddListener(OnRoomRemove);
+        Signals.UserExitRoom.AddListener(OnUserExitRoom);
+        Signals.UserEnterRoom.AddListener(OnUserEnterRoom);
+        Reset();
+    }
+
+    private void RemoveListeners()
+    {
+        _ownInfo?.Stop();
+        Signals.UserVariablesUpdate.RemoveListener(OnUserVariablesUpdate);
+        Signals.GameFinished.RemoveListener(OnGameFinished);
+        Signals.GameStarted.RemoveListener(OnGameStarted);
+        Signals.GameIdle.RemoveListener(Reset);
+        Signals.ExitRoom.RemoveListener(OnExitRoom);
+        Signals.LevelChanged.RemoveListener(OnLevelChanged);
+        Signals.CreateVS.RemoveListener(OnCreateVS);
+        if (Signals.Injection.HasBinding<OkeyYourTurnSignal>())
+        {
+            Signals.Injection.GetInstance<OkeyYourTurnSignal>().RemoveListener(OnYourTurn);
+        }
+
+        if (Signals.Injection.HasBinding<OkeyBigScreenSignal>())
+        {
+            Signals.Injection.GetInstance<OkeyBigScreenSignal>().RemoveListener(OnBigScreen);
+        }
+
+        if (Signals.Injection.HasBinding<Core.Signals.TableLookChangedSignal>())
+        {
+            Signals.Injection.GetInstance<Core.Signals.TableLookChangedSignal>().RemoveListener(OnTableLookChanged);
+        }
+
+        Signals.RoomVariablesUpdate.RemoveListener(OnRoomVariablesUpdate);
+        Signals.RoomRemove.RemoveListener(OnRoomRemove);
+        Signals.UserExitRoom.RemoveListener(OnUserExitRoom);
+        Signals.UserEnterRoom.RemoveListener(OnUserEnterRoom);
+    }
+
+    private bool IsMyRoom(Room? room) => room is not null && View.Room is { } mine && (room.Id == mine.Id || room.Name == mine.Name);
+
+    private void OnRoomVariablesUpdate(Room room, string[] changed, SFSEvent e)
+    {
+        if (!IsMyRoom(room))
+        {
+            return;
+        }
+
+        UpdateInfo();
+        if (GameRoomHelper.IsInPlay(RoomService.CurrentGame))
+        {
+            ClearReadyMarksLater();
+        }
+
+        ReadShowProfiles();
+    }
+
+    private void OnRoomRemove(Room room, SFSEvent e)
+    {
+        if (IsMyRoom(room))
+        {
+            ViewManager.Destroy(View);
+        }
+    }
+
+    private void OnUserEnterRoom(Room room, User user, SFSEvent e)
+    {
+        if (IsMyRoom(room) && !IsTurbo && !IsDuello)
+        {
+            _entered?.Add(user);
+            UpdateInfo();
+        }
+    }
+
+    // only the table's own room counts: users coming and going in the still-joined saloon change
+    // nothing here, and leaving the saloon does not close the table
+    private void OnUserExitRoom(Room room, User user, SFSEvent e)
+    {
+        if (!IsMyRoom(room))
+        {
+            return;
+        }
+
+        if (!SmartFoxService.IsItMe(user))
+        {
+            UpdateInfo();
+            ClearReadyMarksLater();
+            return;
+        }
+
+        var tournamentType = _tournament?.TypeToReturnTo();
+        ViewManager.Destroy(View);
+        IngameTournament.ReturnTo(tournamentType);
+    }
+
+    private void OnUserVariablesUpdate(User user, string[] changed, SFSEvent e)
+    {
+        if (SmartFoxService.IsItMe(user))
+        {
+            UpdateOwnInfo();
+        }
+    }
+
+    private void OnExitRoom() => _menu?.LeaveNow();
+
+    private void OnGameFinished(ISFSObject data) => View.LazyView.SetActive(false);
+
+    private void OnGameStarted()
+    {
+        if (Core.Audio.Sounds.Instance?.Start is { } start)
+        {
+            Signals.PlayAudio.Dispatch(start, 1f);
+        }
+
+        Tweens.DelayedCall(OverlaysCloseSeconds, () =>
+        {
+            View.LazyView.SetActive(false);
+            _overlays?.CloseLastHand();
+        }, unscaled: true).SetTarget(_timers);
+    }
+
+    private void OnLevelChanged(ISFSObject data) => _ownInfo?.OnLevelChanged(data);
+
+    private void OnYourTurn(bool mine)
+    {
+        if (IsDuello)
+        {
+            View.RoomInfoPanel.SetActive(true);
+            return;
+        }
+
+        View.RoomInfoPanel.SetActive(!(mine && IngameModel.Slot == IngameModel.ActiveSlot));
+    }
+
+    private void OnBigScreen(bool big) => _centre?.OnBigScreen(big, Is3D);
+
+    /// <summary>The look chosen in the settings: the shell and the board follow, a duel stays flat.</summary>
+    private void OnTableLookChanged(bool is3D)
+    {
+        var shown = is3D && !IsDuello;
+        Is3DChanged(shown);
+        Table.Views.GameViewMediator.Instance?.Is3DChanged(shown);
+    }
+
+    private void ClearReadyMarksLater() =>
+        Tweens.DelayedCall(ReadyClearSeconds, () => Signals.StartGame.Dispatch(0), unscaled: true).SetTarget(_timers);
 
     private void OnDropdownButtonClicked()
     {

@@ -54,7 +54,7 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
     {
         // five entries: break, scores, rules, leave and the general settings
         view.Dropdown = Place(root, "Dropdown", new Vector2(1f, 1f), new Vector2(-14f, -64f), new Vector2(240f, 10f + (5 * 48f) + 10f), new Vector2(1f, 1f));
-        Rounded(view.Dropdown, new Color(0.08f, 0.1f, 0.12f, 0.95f));
+        Rounded(view.Dropdown, Palette.Dropdown);
         view.BreakButton = MenuEntry(view.Dropdown, "BreakButton", 0, out var breakText);
         view.BreakButtonText = breakText;
         view.ScoreboardButton = MenuEntry(view.Dropdown, "ScoreboardButton", 1, out var scoreText);
@@ -85,7 +85,7 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         // and no discard lies, flat or tilted; the board moves it up and down inside its place
         var badgePlace = Place(top, "MultiplierPlace", new Vector2(0.5f, 0.5f), MultiplierPlace, new Vector2(120f, 48f));
         view.Multiplier = Place(badgePlace, "Multiplier", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 48f));
-        Rounded(view.Multiplier, Color.FromBytes(150, 40, 40));
+        Rounded(view.Multiplier, Palette.Multiplier);
         view.Multiplier.AddComponent<Mask>();
         var strip = Place(view.Multiplier, "MultiplierContainer", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 48f));
         view.MultiplierContainer = strip.RectTransform;
@@ -98,7 +98,7 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         }
 
         view.MultiplierStarView = Place(view.Multiplier, "MultiplierStarView", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 48f));
-        view.MultiplierStarView.AddComponent<Star.StarView>().second = 0.15f;
+        view.MultiplierStarView.AddComponent<Okey.Client.Core.UiKit.StarView>().second = 0.15f;
         view.MultiplierStarView.SetActive(false);
         view.MultiplierStarsContainer = Place(badgePlace, "MultiplierStarsContainer", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 48f));
 
@@ -110,13 +110,13 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         Rounded(badge, Palette.Gold);
         view.CurrentLevelText = Text(NodeLayout.AddStretched(badge, "CurrentLevelText"), 16f, Color.Black, bold: true);
         var track = Place(level, "Track", new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(IngameViewMediator.LevelBarWidth, 16f), new Vector2(0f, 0.5f));
-        Rounded(track, new Color(0f, 0f, 0f, 0.5f));
-        view.LevelBar = Rounded(Place(track, "LevelBar", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, 16f), new Vector2(0f, 0.5f)), Color.FromBytes(255, 176, 40));
+        Rounded(track, Palette.HalfShade);
+        view.LevelBar = Rounded(Place(track, "LevelBar", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, 16f), new Vector2(0f, 0.5f)), Palette.LevelOrange);
         view.LevelBarText = Text(NodeLayout.AddStretched(track, "LevelBarText"), 12f, Color.White, bold: true);
         var detail = Place(level, "LevelDetailButton", new Vector2(1f, 0.5f), new Vector2(-4f, 0f), new Vector2(40f, 26f), new Vector2(1f, 0.5f));
-        view.LevelDetailButton = Button(detail, Color.FromBytes(44, 132, 222), "?", 16f, out _);
+        view.LevelDetailButton = Button(detail, Palette.ActionBlue, "?", 16f, out _);
         view.LevelDetailContainer = Place(level, "LevelDetailContainer", new Vector2(0.5f, 0f), new Vector2(0f, -6f), new Vector2(260f, 86f), new Vector2(0.5f, 1f));
-        Rounded(view.LevelDetailContainer, new Color(0f, 0f, 0f, 0.8f));
+        Rounded(view.LevelDetailContainer, Palette.DarkPanel);
         view.LevelDetailText = Text(NodeLayout.AddStretched(view.LevelDetailContainer, "LevelDetailText"), 15f, Color.White);
         view.LevelDetailText.Wrap = true;
         view.LevelDetailContainer.SetActive(false);
@@ -151,21 +151,21 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         toggle.SetActive(false);
 
         var rules = Place(tops, "GameSettingButton", new Vector2(1f, 0.5f), new Vector2(-146f, 0f), new Vector2(100f, 44f), new Vector2(1f, 0.5f));
-        view.GameSettingButton = Button(rules, Color.FromBytes(44, 132, 222), "MASA AYARI", 15f, out var rulesText);
+        view.GameSettingButton = Button(rules, Palette.ActionBlue, "MASA AYARI", 15f, out var rulesText);
         view.GameSettingButtonText = rulesText;
         view.GameSettingButtonText.Wrap = true;
         var menu = Place(tops, "DropdownButton", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(124f, 44f), new Vector2(1f, 0.5f));
 
         // the chat buttons sit in the top bar, clear of the rack's buttons
         var buttons = Place(tops, "ChatButtons", new Vector2(1f, 0.5f), new Vector2(-254f, 0f), new Vector2(178f, 44f), new Vector2(1f, 0.5f));
-        view.GeneralChatButton = Button(Place(buttons, "GeneralChatButton", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(100f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), string.Empty, 13f, out var privateText);
+        view.GeneralChatButton = Button(Place(buttons, "GeneralChatButton", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(100f, 44f), new Vector2(1f, 0.5f)), Palette.ShellButton, string.Empty, 13f, out var privateText);
         view.PrivateChatButtonText = privateText;
         view.BadgeChat = Badge(view.GeneralChatButton.Node);
-        view.RoomChatButton = Button(Place(buttons, "RoomChatButton", new Vector2(1f, 0.5f), new Vector2(-106f, 0f), new Vector2(72f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), "SOHBET", 13f, out var roomChatText);
+        view.RoomChatButton = Button(Place(buttons, "RoomChatButton", new Vector2(1f, 0.5f), new Vector2(-106f, 0f), new Vector2(72f, 44f), new Vector2(1f, 0.5f)), Palette.ShellButton, "SOHBET", 13f, out var roomChatText);
         Caption(view, roomChatText);
-        view.RadioButton = Button(Place(buttons, "RadioButton", new Vector2(1f, 0.5f), new Vector2(-184f, 0f), new Vector2(44f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), "R", 18f, out _);
+        view.RadioButton = Button(Place(buttons, "RadioButton", new Vector2(1f, 0.5f), new Vector2(-184f, 0f), new Vector2(44f, 44f), new Vector2(1f, 0.5f)), Palette.ShellButton, "R", 18f, out _);
         view.RadioButton.Node.SetActive(false);
-        view.DropdownButton = Button(menu, Color.FromBytes(30, 40, 50), "MENÜ", 18f, out var menuText);
+        view.DropdownButton = Button(menu, Palette.ShellButton, "MENÜ", 18f, out var menuText);
         Caption(view, menuText);
 
     }
@@ -173,9 +173,9 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
     private static Node Block(IngameView view, Node parent, string name, Vector2 anchor, Vector2 position, string caption, out Text value)
     {
         var block = Place(parent, name, anchor, position, new Vector2(136f, 44f), new Vector2(0f, 0.5f));
-        Rounded(block, new Color(0f, 0f, 0f, 0.35f));
+        Rounded(block, Palette.Shade);
         // the value has room for a short amount with its decimal ("10.5K")
-        Caption(view, Text(Place(block, "Caption", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(54f, 30f), new Vector2(0f, 0.5f)), 12f, new Color(1f, 1f, 1f, 0.75f), caption, bold: true, alignment: TextAlignment.Left));
+        Caption(view, Text(Place(block, "Caption", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(54f, 30f), new Vector2(0f, 0.5f)), 12f, Palette.Muted, caption, bold: true, alignment: TextAlignment.Left));
         value = Text(Place(block, "Value", new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(66f, 32f), new Vector2(1f, 0.5f)), 18f, Palette.Gold, bold: true, alignment: TextAlignment.Right);
         return block;
     }
@@ -186,7 +186,7 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
     private static Button MenuEntry(Node menu, string name, int row, out Text caption)
     {
         var node = Place(menu, name, new Vector2(0.5f, 1f), new Vector2(0f, -10f - (row * 48f)), new Vector2(220f, 42f), new Vector2(0.5f, 1f));
-        return Button(node, Color.FromBytes(40, 56, 70), string.Empty, 18f, out caption);
+        return Button(node, Palette.ShellButtonLight, string.Empty, 18f, out caption);
     }
 
     private static void ComposeSeats(Node root, IngameView view)
@@ -205,15 +205,15 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
     {
         var timer = Place(root, "Timer", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(760f, 8f), new Vector2(0.5f, 0f));
         view.Timer = timer.AddComponent<Image>();
-        view.Timer.Color = Color.FromBytes(255, 196, 60);
+        view.Timer.Color = Palette.Gold;
         view.Timer.Type = ImageType.Filled;
         view.TimerFire = Place(timer, "TimerFire", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(16f, 16f));
-        Rounded(view.TimerFire, new Color(1f, 0.95f, 0.7f));
+        Rounded(view.TimerFire, Palette.TimerFire);
         timer.SetActive(false);
 
         var lazy = Place(root, "LazyView", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(640f, 90f));
         view.LazyView = lazy;
-        Rounded(lazy, new Color(0f, 0f, 0f, 0.8f));
+        Rounded(lazy, Palette.DarkPanel);
         view.LazyViewText = Text(NodeLayout.AddStretched(lazy, "LazyViewText"), 18f, Color.White);
         view.LazyViewText.Wrap = true;
         view.LazyButton = lazy.AddComponent<Button>();
@@ -222,23 +222,23 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
         // the big rack's chat buttons sit left of the top-right discard spot, never over it
         var big = Place(root, "BigChatButtons", new Vector2(1f, 1f), new Vector2(-226f, -14f), new Vector2(210f, 46f), new Vector2(1f, 1f));
         view.BigChatButtons = big.AddComponent<CanvasGroup>();
-        view.RoomChatButtonBig = Button(Place(big, "RoomChatButtonBig", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(100f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), "SOHBET", 15f, out var roomChatBigText);
+        view.RoomChatButtonBig = Button(Place(big, "RoomChatButtonBig", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(100f, 44f), new Vector2(1f, 0.5f)), Palette.ShellButton, "SOHBET", 15f, out var roomChatBigText);
         Caption(view, roomChatBigText);
-        view.GeneralChatButtonBig = Button(Place(big, "GeneralChatButtonBig", new Vector2(1f, 0.5f), new Vector2(-106f, 0f), new Vector2(100f, 44f), new Vector2(1f, 0.5f)), Color.FromBytes(30, 40, 50), "Özel Sohbet", 13f, out var privateBigText);
+        view.GeneralChatButtonBig = Button(Place(big, "GeneralChatButtonBig", new Vector2(1f, 0.5f), new Vector2(-106f, 0f), new Vector2(100f, 44f), new Vector2(1f, 0.5f)), Palette.ShellButton, "Özel Sohbet", 13f, out var privateBigText);
         Caption(view, privateBigText);
         view.BadgeChatBig = Badge(view.GeneralChatButtonBig.Node);
         view.BuyButton = Button(Place(root, "BuyButton", new Vector2(0f, 1f), new Vector2(-200f, 0f), new Vector2(10f, 10f)), Color.Clear, string.Empty, 12f, out var buyText);
         view.BuyButtonText = buyText;
         view.BuyButton.Node.SetActive(false);
         // the saloon's users slide in from the left edge, so their button sits there, under the left seat
-        view.RoomListButton = Button(Place(root, "RoomListButton", new Vector2(0f, 0.5f), new Vector2(14f, -112f), new Vector2(124f, 40f), new Vector2(0f, 0.5f)), Color.FromBytes(30, 40, 50), string.Empty, 15f, out var listText);
+        view.RoomListButton = Button(Place(root, "RoomListButton", new Vector2(0f, 0.5f), new Vector2(14f, -112f), new Vector2(124f, 40f), new Vector2(0f, 0.5f)), Palette.ShellButton, string.Empty, 15f, out var listText);
         view.RoomListButtonText = listText;
     }
 
     private static Node Badge(Node button)
     {
         var badge = Place(button, "Badge", new Vector2(1f, 1f), new Vector2(6f, 6f), new Vector2(24f, 24f), new Vector2(1f, 1f));
-        Rounded(badge, Color.FromBytes(220, 40, 40));
+        Rounded(badge, Palette.Badge);
         Text(NodeLayout.AddStretched(badge, "Count"), 13f, Color.White, "0", bold: true);
         badge.SetActive(false);
         return badge;
@@ -248,7 +248,7 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
     {
         var overlay = NodeLayout.AddStretched(root, "Overlay");
         var dim = overlay.AddComponent<Image>();
-        dim.Color = new Color(0f, 0f, 0f, 0.45f);
+        dim.Color = Palette.Pill;
         view.Overlay = overlay.AddComponent<Button>();
         view.Overlay.TargetGraphic = dim;
         overlay.SetActive(false);
@@ -274,7 +274,7 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
 
         var level = Place(root, "LevelChangedView", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(360f, 140f));
         view.LevelChangedView = level;
-        Rounded(level, new Color(0.1f, 0.08f, 0.02f, 0.92f));
+        Rounded(level, Palette.LevelNotice);
         view.LevelText = Text(Place(level, "LevelText", new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(330f, 36f), new Vector2(0.5f, 1f)), 22f, Color.White, bold: true);
         view.NewLevelText = Text(Place(level, "NewLevelText", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(330f, 60f), new Vector2(0.5f, 0f)), 46f, Palette.Gold, bold: true);
         level.SetActive(false);

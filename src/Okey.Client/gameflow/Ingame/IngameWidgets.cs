@@ -74,9 +74,9 @@ internal static class IngameWidgets
         image.Color = color;
         image.RaycastTarget = false;
         var head = Place(back, "Head", new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(26f, 26f));
-        Rounded(head, new Color(1f, 1f, 1f, 0.55f));
+        Rounded(head, Palette.FigureHead);
         var body = Place(back, "Body", new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(44f, 20f), new Vector2(0.5f, 0f));
-        Rounded(body, new Color(1f, 1f, 1f, 0.45f));
+        Rounded(body, Palette.FigureBody);
         var figure = back.AddComponent<StandInFigure>();
         figure.Picture = image;
         figure.Parts = [head, body];

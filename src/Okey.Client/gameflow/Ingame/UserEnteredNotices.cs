@@ -54,7 +54,7 @@ public sealed class UserEnteredNotices
     {
         ArgumentNullException.ThrowIfNull(user);
         var card = _container.AddPlaced("NotificationUserItem", new Vector2(0f, 1f), Vector2.Zero, CardSize, new Vector2(0f, 1f));
-        var button = Button(card, new ButtonStyle("Notification-Background", new Color(0f, 0f, 0f, 0.7f), new TextStyle(18f, Color.White)), string.Empty);
+        var button = Button(card, new ButtonStyle("Notification-Background", Palette.NoticeShade, new TextStyle(18f, Color.White)), string.Empty);
         if (LabelOf(button) is { } label)
         {
             label.Value = ServerText.Line(UserHelper.ScreenName(user) ?? user.Name);

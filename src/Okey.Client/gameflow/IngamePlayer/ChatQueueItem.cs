@@ -1,3 +1,5 @@
+using Okey.Client.Core.UiKit;
+
 namespace Okey.Client.Gameflow.IngamePlayer;
 
 /// <summary>One chat bubble waiting to be shown over a seat.</summary>
@@ -8,7 +10,8 @@ public sealed class ChatQueueItem
     public int backgroundId { get; set; }
 
     /// <summary>A checked "#RRGGBB" colour, or empty for an animation.</summary>
-    public string textColor { get; set; } = "#000000";
+    public string textColor { get; set; } = Palette.BlackHex;
 
     public bool isAnimation { get; set; }
 }
+

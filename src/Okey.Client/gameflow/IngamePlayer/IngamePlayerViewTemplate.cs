@@ -53,10 +53,10 @@ public static class IngamePlayerViewTemplate
         // the gift button sits in its container, where a gift that flew to the seat lands
         view.GiftContainer = Place(info, "GiftContainer", new Vector2(1f, 1f), new Vector2(-11f, -11f), new Vector2(30f, 30f)).RectTransform;
         view.StarView = Place(view.GiftContainer.Node, "StarView", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f));
-        view.StarView.AddComponent<Star.StarView>().StarSize = 14f;
+        view.StarView.AddComponent<Okey.Client.Core.UiKit.StarView>().StarSize = 14f;
         view.StarView.SetActive(false);
         var gift = Place(view.GiftContainer.Node, "GiftButton", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f));
-        view.GiftImage = Kit.Picture(gift, "Gift-Box", Color.FromBytes(200, 60, 90));
+        view.GiftImage = Kit.Picture(gift, "Gift-Box", Palette.Gift);
         view.GiftImage.Type = ImageType.Simple;
         view.GiftImage.RaycastTarget = true;
         view.GiftButton = gift.AddComponent<Button>();
@@ -64,7 +64,7 @@ public static class IngamePlayerViewTemplate
 
         view.ChatClosedContainer = Place(info, "ChatClosedContainer", new Vector2(1f, 0f), new Vector2(-6f, 6f), new Vector2(22f, 22f), new Vector2(1f, 0f));
         view.ChatClosed = Place(view.ChatClosedContainer, "ChatClosed", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(22f, 22f));
-        Rounded(view.ChatClosed, Color.FromBytes(170, 40, 40));
+        Rounded(view.ChatClosed, Palette.ChatClosed);
         Text(NodeLayout.AddStretched(view.ChatClosed, "Label"), 13f, Color.White, "×", bold: true);
         view.ChatClosed.SetActive(false);
 
@@ -80,16 +80,16 @@ public static class IngamePlayerViewTemplate
         view.AnimationContainer = Place(info, "AnimationContainer", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f)).RectTransform;
         var animation = Place(info, "Animation", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240f, 56f));
         view.Animation = animation.RectTransform;
-        Rounded(animation, new Color(0.1f, 0.05f, 0.15f, 0.85f));
+        Rounded(animation, Palette.SeatAnimation);
         view.AnimationText = Text(NodeLayout.AddStretched(animation, "AnimationText"), 22f, Palette.Gold, bold: true);
         animation.SetActive(false);
 
         // the panels of an empty seat
         view.EmptyContainer = NodeLayout.AddStretched(root, "EmptyContainer");
         Rounded(view.EmptyContainer, Palette.Shade);
-        view.WaitingText = Text(NodeLayout.AddStretched(view.EmptyContainer, "WaitingText"), 20f, new Color(1f, 1f, 1f, 0.8f));
+        view.WaitingText = Text(NodeLayout.AddStretched(view.EmptyContainer, "WaitingText"), 20f, Palette.Faded);
         view.InviteContainer = NodeLayout.AddStretched(root, "InviteContainer");
-        Rounded(view.InviteContainer, Color.FromBytes(44, 132, 222));
+        Rounded(view.InviteContainer, Palette.ActionBlue);
         view.InviteText = Text(NodeLayout.AddStretched(view.InviteContainer, "InviteText"), 22f, Color.White, bold: true);
         view.PlayContainer = NodeLayout.AddStretched(root, "PlayContainer");
         Rounded(view.PlayContainer, Palette.Green);

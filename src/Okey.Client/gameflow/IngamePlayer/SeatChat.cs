@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiKit;
 using System.Text.RegularExpressions;
 using Okey.Client.Core.GlobalState;
 using Okey.Framework.RichText;
@@ -15,7 +16,7 @@ public static partial class SeatChat
 {
     public const int PieceLength = 25;
 
-    public const string DefaultColor = "#000000";
+    public const string DefaultColor = Palette.BlackHex;
 
     /// <summary>The bubbles of one message, in order; none for an empty message.</summary>
     public static IReadOnlyList<ChatQueueItem> Items(string? message, string? color, int background)

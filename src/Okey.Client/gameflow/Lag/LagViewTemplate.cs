@@ -17,9 +17,9 @@ public sealed class LagViewTemplate : Template<LagView>
     private static readonly Color[] Tints =
     [
         Palette.Red,
-        Color.FromBytes(230, 130, 40),
-        Color.FromBytes(230, 200, 50),
-        Color.FromBytes(150, 200, 60),
+        Palette.LagWeak,
+        Palette.LagFair,
+        Palette.LagGood,
     ];
 
     protected override void Compose(Node root, LagView view)
@@ -39,7 +39,7 @@ public sealed class LagViewTemplate : Template<LagView>
                 var height = 10f + (bar * 8f);
                 var node = icon.AddPlaced("Bar" + bar, new Vector2(0f, 0f), new Vector2(bar * 10f, 2f), new Vector2(7f, height), new Vector2(0f, 0f));
                 var image = node.AddComponent<Image>();
-                image.Color = bar < level ? Tints[i] : new Color(1f, 1f, 1f, 0.25f);
+                image.Color = bar < level ? Tints[i] : Palette.BarOff;
                 image.RaycastTarget = false;
             }
 

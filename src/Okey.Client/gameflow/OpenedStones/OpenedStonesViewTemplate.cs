@@ -23,8 +23,8 @@ public sealed class OpenedStonesViewTemplate : Okey.Framework.Templates.Template
 
     private static readonly Color[] ConfettiColours =
     [
-        Color.FromBytes(246, 196, 64), Color.FromBytes(214, 64, 52), Color.FromBytes(60, 178, 82),
-        Color.FromBytes(44, 132, 222), Color.FromBytes(240, 240, 240),
+        Palette.Gold, Palette.Red, Palette.Green,
+        Palette.ActionBlue, Palette.Snow,
     ];
 
     protected override void Compose(Node root, OpenedStonesView view)
@@ -79,7 +79,7 @@ public sealed class OpenedStonesViewTemplate : Okey.Framework.Templates.Template
         view.ProfileImageView.border.Color = Color.Clear;
         view.ProfileImageView.border.RaycastTarget = false;
         var stars = NodeLayout.AddStretched(frame, "StarView");
-        stars.AddComponent<Star.StarView>();
+        stars.AddComponent<Okey.Client.Core.UiKit.StarView>();
         view.ProfileImageView.starView = stars;
         stars.SetActive(false);
         view.Profile.SetActive(false);
@@ -114,7 +114,7 @@ public sealed class OpenedStonesViewTemplate : Okey.Framework.Templates.Template
     {
         var bar = Place(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260f, 16f), pivot);
         var image = bar.AddComponent<Image>();
-        image.Color = new Color(1f, 0.86f, 0.4f, 0.75f);
+        image.Color = Palette.OpenedGlow;
         image.RaycastTarget = false;
         return bar.RectTransform;
     }

@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiKit;
 using System.Numerics;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
@@ -13,22 +14,6 @@ internal static class TableOverlay
 {
     /// <summary>The overlays' canvas order: above the table shell (10), below the alerts (100).</summary>
     public const int SortingOrder = 20;
-
-    public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
-
-    public static readonly Color Panel = Color.FromBytes(18, 32, 46);
-
-    public static readonly Color PanelEdge = Color.FromBytes(255, 196, 60);
-
-    public static readonly Color Gold = Color.FromBytes(255, 196, 60);
-
-    public static readonly Color Green = Color.FromBytes(46, 160, 80);
-
-    public static readonly Color Red = Color.FromBytes(200, 50, 56);
-
-    public static readonly Color Blue = Color.FromBytes(44, 132, 222);
-
-    public static readonly Color Muted = new(1f, 1f, 1f, 0.75f);
 
     /// <summary>Makes <paramref name="root"/> a full-screen overlay at <paramref name="order"/>; returns its opacity group.</summary>
     public static CanvasGroup Root(Node root, int order = SortingOrder)
@@ -48,7 +33,7 @@ internal static class TableOverlay
     {
         var node = Okey.Framework.Layout.NodeLayout.AddStretched(parent, name);
         var image = node.AddComponent<Image>();
-        image.Color = color ?? Dim;
+        image.Color = color ?? Palette.OverlayDim;
         image.RaycastTarget = true;
         return image;
     }
@@ -57,11 +42,11 @@ internal static class TableOverlay
     public static Node Framed(Node parent, string name, Vector2 position, Vector2 size, Color? fill = null)
     {
         var rim = Ingame.IngameWidgets.Place(parent, name, new Vector2(0.5f, 0.5f), position, size);
-        Ingame.IngameWidgets.Rounded(rim, PanelEdge);
+        Ingame.IngameWidgets.Rounded(rim, Palette.Gold);
         var inner = Okey.Framework.Layout.NodeLayout.AddStretched(rim, "Inner");
         inner.RectTransform.OffsetMin = new Vector2(3f, 3f);
         inner.RectTransform.OffsetMax = new Vector2(-3f, -3f);
-        Ingame.IngameWidgets.Rounded(inner, fill ?? Panel);
+        Ingame.IngameWidgets.Rounded(inner, fill ?? Palette.OverlayPanel);
         return rim;
     }
 }

@@ -1,3 +1,4 @@
+using Okey.Client.Core.Signals;
 using Microsoft.Extensions.Logging;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.ViewManager;

@@ -13,6 +13,10 @@ namespace Okey.Client.Gameflow.PlayNow;
 /// </summary>
 public sealed class PlayNowRequestCommand : ExtensionReplyCommand
 {
+    /// <summary>The live home screen's moves, for the next step.</summary>
+    [Inject]
+    public LiveHome LiveHome { get; set; } = null!;
+
     [Inject]
     public IRoomService RoomService { get; set; } = null!;
 
@@ -38,7 +42,7 @@ public sealed class PlayNowRequestCommand : ExtensionReplyCommand
             }
             else
             {
-                SOManager.next();
+                SOManager.next(LiveHome.Steps);
             }
 
             return;

@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiKit;
 using System.Numerics;
 using Okey.Client.Gameflow.Overlays;
 using Okey.Framework.Drawing;
@@ -13,27 +14,27 @@ public sealed class PotBrokenViewTemplate : Template<PotBrokenView>
 {
     private static readonly Color[] ShardColors =
     [
-        Color.FromBytes(255, 196, 60), Color.FromBytes(230, 170, 40), Color.FromBytes(200, 140, 30), Color.FromBytes(255, 230, 150),
+        Palette.Gold, Palette.PotGold, Palette.PotGoldDark, Palette.PotGoldLight,
     ];
 
     protected override void Compose(Node root, PotBrokenView view)
     {
         TableOverlay.Root(root);
         view.Canvas = root.GetComponent<Canvas>()!;
-        TableOverlay.Dimmer(root, "Overlay", new Color(0f, 0f, 0f, 0.35f));
+        TableOverlay.Dimmer(root, "Overlay", Palette.Shade);
         var pot = Place(root, "PotImage", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(180f, 150f));
-        view.PotImage = Rounded(pot, TableOverlay.Gold);
-        Text(NodeLayout.AddStretched(pot, "Label"), 34f, Color.FromBytes(90, 60, 10), "ÇANAK", bold: true);
+        view.PotImage = Rounded(pot, Palette.Gold);
+        Text(NodeLayout.AddStretched(pot, "Label"), 34f, Palette.PotInk, "ÇANAK", bold: true);
 
         var broken = Place(root, "PotBrokenImage", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(200f, 150f));
         view.PotBrokenImage = broken.AddComponent<Image>();
         view.PotBrokenImage.Color = Color.Clear;
         view.PotBrokenImage.RaycastTarget = false;
         var left = Place(broken, "Left", new Vector2(0f, 0.5f), new Vector2(0f, -6f), new Vector2(88f, 140f), new Vector2(0f, 0.5f));
-        Rounded(left, Color.FromBytes(220, 160, 40));
+        Rounded(left, Palette.PotHandle);
         left.RectTransform.LocalEulerAngles = new Vector3(0f, 0f, 8f);
         var right = Place(broken, "Right", new Vector2(1f, 0.5f), new Vector2(0f, -6f), new Vector2(88f, 140f), new Vector2(1f, 0.5f));
-        Rounded(right, Color.FromBytes(220, 160, 40));
+        Rounded(right, Palette.PotHandle);
         right.RectTransform.LocalEulerAngles = new Vector3(0f, 0f, -8f);
 
         view.ParticleContainer = Place(root, "ParticleContainer", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), Vector2.Zero).RectTransform;

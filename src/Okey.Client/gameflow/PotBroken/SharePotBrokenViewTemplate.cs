@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiKit;
 using System.Numerics;
 using Okey.Client.Gameflow.Overlays;
 using Okey.Framework.Drawing;
@@ -16,6 +17,6 @@ public sealed class SharePotBrokenViewTemplate : Template<SharePotBrokenView>
         view.Canvas = root.GetComponent<Canvas>()!;
         var card = TableOverlay.Framed(root, "Card", new Vector2(0f, -170f), new Vector2(460f, 130f));
         view.Text = Text(Place(card, "Text", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(420f, 40f), new Vector2(0.5f, 1f)), 21f, Color.White);
-        view.ShareButton = Button(Place(card, "ShareButton", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(200f, 52f), new Vector2(0.5f, 0f)), Color.FromBytes(59, 89, 152), "PAYLAŞ", 22f, out _);
+        view.ShareButton = Button(Place(card, "ShareButton", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(200f, 52f), new Vector2(0.5f, 0f)), Palette.ShareBlue, "PAYLAŞ", 22f, out _);
     }
 }

@@ -28,8 +28,8 @@ public sealed class ScoreboardViewTemplate : Template<ScoreboardView>
     public const int InitialRows = 11;
 
     private static readonly Vector2 PanelSize = new(780f, 560f);
-    private static readonly Color RowTint = new(1f, 1f, 1f, 0.1f);
-    private static readonly Color RowTintEnd = new(1f, 1f, 1f, 0.16f);
+    private static readonly Color RowTint = Palette.ScoreRow;
+    private static readonly Color RowTintEnd = Palette.Shine;
 
     private static float Width => PanelSize.X - 40f;
 
@@ -93,7 +93,7 @@ public sealed class ScoreboardViewTemplate : Template<ScoreboardView>
         }
 
         view.TotalRow = panel.AddCentered("TotalRow", new Vector2(0f, -210f), new Vector2(Width, 56f));
-        Picture(view.TotalRow, "Scoreboard-TotalBG", new Color(0f, 0f, 0f, 0.35f));
+        Picture(view.TotalRow, "Scoreboard-TotalBG", Palette.Shade);
         view.TotalLabel = Label(view.TotalRow.AddChild("TotalLabel"), new TextStyle(22f, Palette.Gold, Bold: true));
         view.TotalLabel.Value = "TOPLAM";
         view.TotalLabel.Wrap = false;

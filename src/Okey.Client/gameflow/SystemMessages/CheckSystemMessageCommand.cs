@@ -1,3 +1,4 @@
+using Okey.Client.Lobby.FriendInvite;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using Okey.Client.Core.Audio;

@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiKit;
 using System.Numerics;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
@@ -13,7 +14,7 @@ public static class SeatTimerWidget
     /// <summary>How far the frame stands out of the plate on every side.</summary>
     public const float Margin = 5f;
 
-    public static readonly Color Fill = Color.FromBytes(255, 196, 60);
+    public static readonly Color Fill = Palette.Gold;
 
     /// <summary>Builds the frame inside <paramref name="container"/> (which covers the plate) and returns its fill image.</summary>
     public static Image Build(Node container)
@@ -23,7 +24,7 @@ public static class SeatTimerWidget
         rect.OffsetMin = new Vector2(-Margin, -Margin);
         rect.OffsetMax = new Vector2(Margin, Margin);
         var track = container.AddComponent<Image>();
-        track.Color = new Color(0f, 0f, 0f, 0.45f);
+        track.Color = Palette.Pill;
         track.RaycastTarget = false;
 
         var fillNode = container.AddChild(new Node("Fill"));

@@ -29,7 +29,7 @@ public sealed class VSViewTemplate : Okey.Framework.Templates.Template<VSView>
 
     protected override void Compose(Node root, VSView view)
     {
-        OverlayCanvas.Setup(root, new Color(0.02f, 0.08f, 0.05f, 0.88f));
+        OverlayCanvas.Setup(root, Palette.VsBack);
         var center = Place(root, "Center", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(900f, 560f));
 
         // my side
@@ -48,7 +48,7 @@ public sealed class VSViewTemplate : Okey.Framework.Templates.Template<VSView>
         for (var i = 0; i * StripStep <= StripTravel; i++)
         {
             var slot = Place(strip, "Searching" + i, new Vector2(0.5f, 1f), new Vector2(0f, -(CardSize / 2f) + 6f - (i * StripStep)), new Vector2(160f, 160f));
-            Silhouette(slot, new Color(0.1f, 0.3f, 0.22f, 1f));
+            Silhouette(slot, Palette.VsSilhouette);
         }
 
         var found = Place(window, "ProfilePictureRightContainer", new Vector2(0.5f, 0.5f), new Vector2(0f, RightParkedY), new Vector2(CardSize - 12f, CardSize - 12f));

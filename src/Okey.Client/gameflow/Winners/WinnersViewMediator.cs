@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiKit;
 using Okey.Client.Core.Audio;
 using Okey.Client.Core.Dialogs.Views;
 using Okey.Client.Core.GlobalState;
@@ -207,7 +208,7 @@ public sealed class WinnersViewMediator : Mediator
             View.SingleRowBackground[i].Sprite = empty;
         }
 
-        View.SingleRowBackground[i].Color = WinnersPalette.Row;
+        View.SingleRowBackground[i].Color = Palette.WinnersRow;
         View.TotalTQContainer[i].SetActive(!tournament);
         View.WinnerLoseContainer[i].SetActive(tournament);
 
@@ -233,7 +234,7 @@ public sealed class WinnersViewMediator : Mediator
                 View.SingleRowBackground[i].Sprite = sprite;
             }
 
-            View.SingleRowBackground[i].Color = Won ? WinnersPalette.RowWon : WinnersPalette.RowLost;
+            View.SingleRowBackground[i].Color = Won ? Palette.WinnersRowWon : Palette.WinnersRowLost;
         }
 
         var picture = View.SingleUserImage[i];
@@ -242,7 +243,7 @@ public sealed class WinnersViewMediator : Mediator
         {
             var botSprite = SpriteHelper.ToSprite("Game-Bot");
             View.SingleUserPlaceholder[i].Sprite = botSprite;
-            View.SingleUserPlaceholder[i].Color = botSprite is null ? WinnersPalette.Bot : Color.White;
+            View.SingleUserPlaceholder[i].Color = botSprite is null ? Palette.WinnersBot : Color.White;
         }
         else if (user!.GetSFSObject("profile")?.GetUtfString("thb") is { Length: > 0 } address)
         {

@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiKit;
 using System.Numerics;
 using Okey.Framework.Layout;
 using Okey.Client.Gameflow.Overlays;
@@ -24,29 +25,29 @@ public sealed class WinnersViewTemplate : Template<WinnersView>
     protected override void Compose(Node root, WinnersView view)
     {
         TableOverlay.Root(root);
-        view.Overlay = TableOverlay.Dimmer(root, "Overlay", new Color(0f, 0f, 0f, 0.7f)).Node;
+        view.Overlay = TableOverlay.Dimmer(root, "Overlay", Palette.NoticeShade).Node;
         view.Background = TableOverlay.Framed(root, "Background", Vector2.Zero, PanelSize);
         var panel = view.Background;
 
         var head = Place(panel, "Head", new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(600f, 70f), new Vector2(0.5f, 1f));
-        view.TitleText = Text(Place(head, "TitleText", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 60f)), 40f, TableOverlay.Gold, bold: true);
+        view.TitleText = Text(Place(head, "TitleText", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 60f)), 40f, Palette.Gold, bold: true);
         view.Trophy = Trophy(Place(head, "Trophy", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(60f, 64f), new Vector2(0f, 0.5f)));
         view.LostEmoji = SadFace(Place(head, "LostEmoji", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(60f, 60f), new Vector2(0f, 0.5f)));
 
-        view.CloseButton = Button(Place(panel, "CloseButton", new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(44f, 44f), new Vector2(1f, 1f)), TableOverlay.Red, "×", 28f, out _);
+        view.CloseButton = Button(Place(panel, "CloseButton", new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(44f, 44f), new Vector2(1f, 1f)), Palette.OverlayRed, "×", 28f, out _);
 
         view.SingleContainer = Place(panel, "SingleContainer", new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(700f, 4 * RowHeight), new Vector2(0.5f, 1f));
         ComposeRows(view);
 
-        view.InfoText = Text(Place(panel, "InfoText", new Vector2(0.5f, 0f), new Vector2(0f, 86f), new Vector2(600f, 24f), new Vector2(0.5f, 0f)), 16f, TableOverlay.Muted);
+        view.InfoText = Text(Place(panel, "InfoText", new Vector2(0.5f, 0f), new Vector2(0f, 86f), new Vector2(600f, 24f), new Vector2(0.5f, 0f)), 16f, Palette.Muted);
 
-        view.GoButton = Button(Place(panel, "GoButton", new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(240f, 56f), new Vector2(0.5f, 0f)), TableOverlay.Green, "DEVAM ET", 24f, out var go);
+        view.GoButton = Button(Place(panel, "GoButton", new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(240f, 56f), new Vector2(0.5f, 0f)), Palette.OverlayGreen, "DEVAM ET", 24f, out var go);
         view.GoButtonText = go;
         view.GoButtonBadge = Place(view.GoButton.Node, "GoButtonBadge", new Vector2(1f, 1f), new Vector2(8f, 8f), new Vector2(36f, 36f), new Vector2(1f, 1f));
-        Rounded(view.GoButtonBadge, TableOverlay.Red);
+        Rounded(view.GoButtonBadge, Palette.OverlayRed);
         view.GoButtonBadgeText = Text(NodeLayout.AddStretched(view.GoButtonBadge, "GoButtonBadgeText"), 20f, Color.White, bold: true);
         view.GoButtonBadge.SetActive(false);
-        view.GoLobbyButton = Button(Place(panel, "GoLobbyButton", new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(240f, 56f), new Vector2(0.5f, 0f)), TableOverlay.Blue, "LOBİ", 24f, out var lobby);
+        view.GoLobbyButton = Button(Place(panel, "GoLobbyButton", new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(240f, 56f), new Vector2(0.5f, 0f)), Palette.ActionBlue, "LOBİ", 24f, out var lobby);
         view.Captions.Add(new KeyValuePair<Text, string>(lobby, lobby.Value));
         view.GoLobbyButton.Node.SetActive(false);
     }
@@ -72,16 +73,16 @@ public sealed class WinnersViewTemplate : Template<WinnersView>
         {
             var item = Place(view.SingleContainer, "SingleItemContainer" + i, new Vector2(0.5f, 1f), new Vector2(0f, -i * RowHeight), new Vector2(700f, RowHeight - 8f), new Vector2(0.5f, 1f));
             items.Add(item);
-            backgrounds.Add(Rounded(item, WinnersPalette.Row));
+            backgrounds.Add(Rounded(item, Palette.WinnersRow));
             var user = NodeLayout.AddStretched(item, "SingleUserContainer" + i);
             users.Add(user);
 
             var place = Place(user, "Place", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(34f, 34f), new Vector2(0f, 0.5f));
-            Rounded(place, i == 0 ? TableOverlay.Gold : WinnersPalette.Place);
-            Text(NodeLayout.AddStretched(place, "Label"), 19f, i == 0 ? Color.FromBytes(40, 26, 8) : Color.White, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), bold: true);
+            Rounded(place, i == 0 ? Palette.Gold : Palette.WinnersPlace);
+            Text(NodeLayout.AddStretched(place, "Label"), 19f, i == 0 ? Palette.GoldInk : Color.White, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), bold: true);
 
             var pictureBox = Place(user, "Picture", new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(60f, 60f), new Vector2(0f, 0.5f));
-            placeholders.Add(Silhouette(pictureBox, WinnersPalette.Picture));
+            placeholders.Add(Silhouette(pictureBox, Palette.WinnersPicture));
             var photo = NodeLayout.AddStretched(pictureBox, "SingleUserImage");
             var raw = photo.AddComponent<RawImage>();
             raw.Color = Color.Clear;
@@ -93,30 +94,30 @@ public sealed class WinnersViewTemplate : Template<WinnersView>
             var chipBox = Place(user, "TotalTQContainer", new Vector2(0f, 0.5f), new Vector2(340f, 0f), new Vector2(140f, 34f), new Vector2(0f, 0.5f));
             chipBoxes.Add(chipBox);
             var coin = Place(chipBox, "Coin", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(20f, 20f), new Vector2(0f, 0.5f));
-            Rounded(coin, TableOverlay.Gold);
-            var chipText = Text(Place(chipBox, "SingleTotalTQs", new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(114f, 34f), new Vector2(0f, 0.5f)), 20f, TableOverlay.Gold, bold: true, alignment: TextAlignment.Left);
+            Rounded(coin, Palette.Gold);
+            var chipText = Text(Place(chipBox, "SingleTotalTQs", new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(114f, 34f), new Vector2(0f, 0.5f)), 20f, Palette.Gold, bold: true, alignment: TextAlignment.Left);
             chipText.RichText = true;
             chips.Add(chipText);
 
             var wonLostBox = Place(user, "WinnerLoseContainer", new Vector2(0f, 0.5f), new Vector2(340f, 0f), new Vector2(140f, 34f), new Vector2(0f, 0.5f));
             wonLostBoxes.Add(wonLostBox);
-            var wl = Text(NodeLayout.AddStretched(wonLostBox, "WinnerLoseText"), 20f, WinnersPalette.Won, bold: true, alignment: TextAlignment.Left);
+            var wl = Text(NodeLayout.AddStretched(wonLostBox, "WinnerLoseText"), 20f, Palette.WinnersWon, bold: true, alignment: TextAlignment.Left);
             wl.RichText = true;
             wonLost.Add(wl);
             wonLostBox.SetActive(false);
 
             var score = Place(user, "Score", new Vector2(0f, 0.5f), new Vector2(486f, 0f), new Vector2(70f, 34f), new Vector2(0f, 0.5f));
-            Rounded(score, WinnersPalette.Place);
+            Rounded(score, Palette.WinnersPlace);
             scores.Add(Text(NodeLayout.AddStretched(score, "SingleTotalScores"), 20f, Color.White, bold: true));
 
             var multiplier = Place(user, "SingleMultipliers", new Vector2(0f, 0.5f), new Vector2(486f, 24f), new Vector2(40f, 20f), new Vector2(0f, 0.5f));
-            multipliers.Add(Rounded(multiplier, TableOverlay.Red));
+            multipliers.Add(Rounded(multiplier, Palette.OverlayRed));
             multiplierTexts.Add(Text(NodeLayout.AddStretched(multiplier, "Label"), 13f, Color.White, bold: true));
             multiplier.SetActive(false);
 
-            likes.Add(Button(Place(user, "SingleLikes", new Vector2(1f, 0.5f), new Vector2(-62f, 0f), new Vector2(78f, 44f), new Vector2(1f, 0.5f)), WinnersPalette.Like, "BEĞEN", 15f, out var like));
+            likes.Add(Button(Place(user, "SingleLikes", new Vector2(1f, 0.5f), new Vector2(-62f, 0f), new Vector2(78f, 44f), new Vector2(1f, 0.5f)), Palette.WinnersLike, "BEĞEN", 15f, out var like));
             view.Captions.Add(new KeyValuePair<Text, string>(like, like.Value));
-            friends.Add(Button(Place(user, "SingleAddFriends", new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(44f, 44f), new Vector2(1f, 0.5f)), TableOverlay.Blue, "+", 26f, out _));
+            friends.Add(Button(Place(user, "SingleAddFriends", new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(44f, 44f), new Vector2(1f, 0.5f)), Palette.ActionBlue, "+", 26f, out _));
         }
 
         view.SingleItemContainer = items;
@@ -139,19 +140,19 @@ public sealed class WinnersViewTemplate : Template<WinnersView>
     /// <summary>A cup: bowl, stem and foot in gold.</summary>
     private static Node Trophy(Node node)
     {
-        Rounded(Place(node, "Cup", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(48f, 36f), new Vector2(0.5f, 1f)), TableOverlay.Gold);
-        Rounded(Place(node, "Stem", new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(12f, 20f), new Vector2(0.5f, 0f)), TableOverlay.Gold);
-        Rounded(Place(node, "Foot", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(36f, 10f), new Vector2(0.5f, 0f)), TableOverlay.Gold);
+        Rounded(Place(node, "Cup", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(48f, 36f), new Vector2(0.5f, 1f)), Palette.Gold);
+        Rounded(Place(node, "Stem", new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(12f, 20f), new Vector2(0.5f, 0f)), Palette.Gold);
+        Rounded(Place(node, "Foot", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(36f, 10f), new Vector2(0.5f, 0f)), Palette.Gold);
         return node;
     }
 
     /// <summary>A round sad face.</summary>
     private static Node SadFace(Node node)
     {
-        Rounded(node, WinnersPalette.Sad);
-        Rounded(Place(node, "EyeLeft", new Vector2(0.5f, 0.5f), new Vector2(-11f, 8f), new Vector2(8f, 10f)), Color.FromBytes(40, 30, 10));
-        Rounded(Place(node, "EyeRight", new Vector2(0.5f, 0.5f), new Vector2(11f, 8f), new Vector2(8f, 10f)), Color.FromBytes(40, 30, 10));
-        Rounded(Place(node, "Mouth", new Vector2(0.5f, 0.5f), new Vector2(0f, -14f), new Vector2(24f, 5f)), Color.FromBytes(40, 30, 10));
+        Rounded(node, Palette.WinnersSad);
+        Rounded(Place(node, "EyeLeft", new Vector2(0.5f, 0.5f), new Vector2(-11f, 8f), new Vector2(8f, 10f)), Palette.FaceInk);
+        Rounded(Place(node, "EyeRight", new Vector2(0.5f, 0.5f), new Vector2(11f, 8f), new Vector2(8f, 10f)), Palette.FaceInk);
+        Rounded(Place(node, "Mouth", new Vector2(0.5f, 0.5f), new Vector2(0f, -14f), new Vector2(24f, 5f)), Palette.FaceInk);
         return node;
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Okey.Client.Core.SpriteLibrary;
 using Okey.Client.Core.UiKit;
 using Okey.Framework.Drawing;
-using Okey.Framework.Input;
 using Okey.Framework.Layout;
 using Okey.Framework.Scene;
 using Okey.Framework.Templates;
@@ -17,9 +16,7 @@ public sealed class AccountDeletingViewTemplate : Template<AccountDeletingView>
     protected override void Compose(Node root, AccountDeletingView view)
     {
         root.Stretch();
-        var overlay = root.AddStretched("Overlay");
-        overlay.AddComponent<Image>().Color = Palette.Dim;
-        overlay.AddComponent<RaycastBlocker>();
+        DimLayer(root, "Overlay");
 
         var card = Panel(root, "Container", "InviteRequest-Background", Palette.Cream, Vector2.Zero, new Vector2(560f, 420f));
         var logo = card.AddCentered("Logo", new Vector2(0f, 110f), new Vector2(150f, 150f)).AddComponent<Image>();

@@ -48,7 +48,7 @@ public static class LobbyCardTemplate
         }
         else
         {
-            Tinted(plate, PanelSprite, new Color(1f, 1f, 1f, 0.14f), 4f).RaycastTarget = false;
+            Tinted(plate, PanelSprite, Palette.CardPlate, 4f).RaycastTarget = false;
         }
 
         card.TitleText = Label(node.AddPlaced("TitleText", Anchors.Top, new Vector2(0f, -17f), new Vector2(Size.X - 36f, 40f), pivot: Anchors.Top), new TextStyle(28f, Color.White, Bold: true));

@@ -21,6 +21,10 @@ public sealed class InviteMyFriendRequestViewMediator : Mediator
 {
     private Tween? _timer;
 
+    /// <summary>The live home screen's moves, for the next step.</summary>
+    [Inject]
+    public LiveHome LiveHome { get; set; } = null!;
+
     [Inject]
     public InviteMyFriendRequestView View { get; set; } = null!;
 
@@ -99,7 +103,7 @@ public sealed class InviteMyFriendRequestViewMediator : Mediator
 
         // the friend sits on one of the seats: the first free one of a table this client knows is asked for
         SOManager.nextRoomSlot = FreeSeat(SmartFoxService.Client.RoomManager.GetRoomByName(View.RoomName));
-        SOManager.next();
+        SOManager.next(LiveHome.Steps);
         Close();
     }
 

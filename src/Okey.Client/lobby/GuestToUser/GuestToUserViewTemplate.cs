@@ -1,7 +1,6 @@
 using System.Numerics;
 using Okey.Client.Core.UiKit;
 using Okey.Framework.Drawing;
-using Okey.Framework.Input;
 using Okey.Framework.Layout;
 using Okey.Framework.Scene;
 using Okey.Framework.Templates;
@@ -21,9 +20,7 @@ public sealed class GuestToUserViewTemplate : Template<GuestToUserView>
     protected override void Compose(Node root, GuestToUserView view)
     {
         root.Stretch();
-        var overlay = root.AddStretched("Overlay");
-        overlay.AddComponent<Image>().Color = Palette.Dim;
-        overlay.AddComponent<RaycastBlocker>();
+        DimLayer(root, "Overlay");
 
         var card = Panel(root, "Container", "InviteRequest-Background", Palette.Cream, Vector2.Zero, new Vector2(560f, 440f));
         Label(card.AddCentered("TitleText", new Vector2(0f, 180f), new Vector2(500f, 50f)), new TextStyle(32f, Color.White)).Value = Title;

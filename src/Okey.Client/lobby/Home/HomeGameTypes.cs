@@ -105,7 +105,7 @@ public sealed partial class HomeGameTypes
         IsNormalSelected = false;
         if (!string.IsNullOrEmpty(SOManager.nextRoomName) && SOManager.nextRoomSlot != 0)
         {
-            SOManager.next();
+            SOManager.next(_services.Home);
             return;
         }
 
@@ -115,7 +115,7 @@ public sealed partial class HomeGameTypes
             ShowPage("classic");
             IsNormalSelected = true;
             _services.ViewManager.Destroy<LoadingView>();
-            SOManager.next();
+            SOManager.next(_services.Home);
             return;
         }
 
@@ -124,7 +124,7 @@ public sealed partial class HomeGameTypes
             ShowPage("turbo");
             IsTurboSelected = true;
             _services.ViewManager.Destroy<LoadingView>();
-            SOManager.next();
+            SOManager.next(_services.Home);
             return;
         }
 
@@ -191,7 +191,7 @@ public sealed partial class HomeGameTypes
             // the first duel shows its tutorial over the duel page; a pressed play-now is
             // forgotten, so later classic and turbo picks open their pages again
             ButtonPlayNowClicked = false;
-            LogDuelTutorial(_services.Logger);
+            HowTo.HowToOpener.Open(_services.ViewManager, duel: true, hideCloseButton: true);
         }
         else if (ButtonPlayNowClicked)
         {
@@ -325,7 +325,4 @@ public sealed partial class HomeGameTypes
 
     [LoggerMessage(Level = LogLevel.Information, Message = "Play now on the room group waits: no {Missing}")]
     private static partial void LogNoSaloon(ILogger logger, string missing);
-
-    [LoggerMessage(Level = LogLevel.Information, Message = "The first duel's tutorial comes with the tutorial table; the duel page opens")]
-    private static partial void LogDuelTutorial(ILogger logger);
 }

@@ -3,6 +3,7 @@ using Okey.Client.Core.ViewManager;
 using Okey.Client.Gameflow.Join;
 using Okey.Client.Server.Rooms;
 using Okey.Client.Server.SmartFox;
+using Okey.Client.Core.GlobalState;
 using Okey.Client.Core.Signals;
 using Okey.Net.Data;
 using Okey.Net.Requests;
@@ -27,6 +28,9 @@ public sealed class HomeGameTypesServices
     public required TableWaitSignal TableWait { get; init; }
 
     public required Action Click { get; init; }
+
+    /// <summary>The live home screen's moves, for the next step.</summary>
+    public required IHomeSteps Home { get; init; }
 
     public required ILogger Logger { get; init; }
 

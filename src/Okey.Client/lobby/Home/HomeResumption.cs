@@ -10,7 +10,7 @@ namespace Okey.Client.Lobby.Home;
 /// rejoins the game it names (the overlay stays <see cref="OverlaySeconds"/> more) or, with
 /// none, asks for the account-deletion notice or the terms of use.
 /// </summary>
-public sealed class HomeResumption(ISmartFoxService smartFox, TweenEngine tweens)
+public sealed class HomeResumption(ISmartFoxService smartFox, TweenEngine tweens, IHomeSteps home)
 {
     /// <summary>Real seconds the starting overlay stays after a resumed game was asked for.</summary>
     public const float OverlaySeconds = 5f;
@@ -53,7 +53,7 @@ public sealed class HomeResumption(ISmartFoxService smartFox, TweenEngine tweens
             SOManager.nextRoomName = ugv.GetUtfString("nrn") ?? string.Empty;
             SOManager.nextRoomSlot = ugv.GetInt("nrs");
             SOManager.lastPlayNowRequestRoomNameCall = ugv.GetUtfString("lrn") ?? string.Empty;
-            SOManager.next();
+            SOManager.next(home);
             IsOverlayShown = true;
             tweens.DelayedCall(OverlaySeconds, HideOverlay, unscaled: true).SetTarget(_timers);
             outcome = ContinueGameOutcome.Resumed;

@@ -36,6 +36,9 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
     /// <summary>Opens a built screen by its name; true when it opened. Screens it does not open are named in the log.</summary>
     public Func<string, bool>? OpenScreen { get; init; }
 
+    /// <summary>Shows the loading view while the festival is asked for.</summary>
+    public Action? ShowLoading { get; init; }
+
     /// <summary>The promotion last asked for by <see cref="OpenPromotion"/>; 0 before any.</summary>
     public int promotionId { get; private set; }
 
@@ -112,19 +115,23 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
             data.PutInt("add", add);
         }
 
-        send?.Invoke(SmartFoxExtensionCommands.GoldFestival, data);
         if (!ghost)
         {
-            NotThereYet("GoldFestivalView");
+            ShowLoading?.Invoke();
         }
+
+        send?.Invoke(SmartFoxExtensionCommands.GoldFestival, data);
     }
 
-    /// <summary>Asks for the best users ("$GBUN" {}), whose screen shows them.</summary>
+    /// <summary>Asks for the best users ("$GBUN" {}), whose answer opens their screen.</summary>
     public void OnLeaderboardButtonClicked()
     {
         send?.Invoke(SmartFoxExtensionCommands.GetBestUsers, new SFSObject());
         click();
-        NotThereYet("BestUsersView");
+        if (OpenScreen?.Invoke("BestUsersView") != true)
+        {
+            NotThereYet("BestUsersView");
+        }
     }
 
     /// <summary>Asks for the bonus information ("$BI" {}), whose prize screen shows it.</summary>

@@ -50,6 +50,9 @@ public sealed class HomeView : View, Core.Dialogs.IClosedByBackKey
 
     public Text RequiredPointText { get; set; } = null!;
 
+    /// <summary>The fortune-wheel button in the bottom bar (a widget with its own mediator).</summary>
+    public Store.Wheel.FortuneWheelButtonView FortuneWheelButton { get; set; } = null!;
+
     // badges
     public Node BadgeChat { get; set; } = null!;
 
@@ -118,6 +121,12 @@ public sealed class HomeView : View, Core.Dialogs.IClosedByBackKey
     public Button ChatButton { get; set; } = null!;
 
     public Button ReportButton { get; set; } = null!;
+
+    /// <summary>The message badge on the message box button: the count of the player's messages.</summary>
+    public Node MessageBadge { get; set; } = null!;
+
+    /// <summary>Opens the tutorial (the duel's while the duel page shows).</summary>
+    public Button HelpButton { get; set; } = null!;
 
     public Button BuyButton { get; set; } = null!;
 

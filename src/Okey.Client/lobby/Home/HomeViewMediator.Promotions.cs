@@ -50,6 +50,14 @@ public sealed partial class HomeViewMediator
         Store.VipFeatures.VipFeaturesOpener.Open(ViewManager, SmartFoxService, Injection.GetInstance<Store.Payments.StoreWait>());
     }
 
+    /// <summary>The best users are asked for: the carousels stop until their screen goes, or until the answer did not come.</summary>
+    private bool AskBestUsers()
+    {
+        ContainersActive(false);
+        Injection.GetInstance<Social.BestUsers.BestUsersRequest>().Ask(() => ContainersActive(true));
+        return true;
+    }
+
     /// <summary>The Gold VIP advert or the partner-code panel over home; the carousels stop swiping until the advert goes.</summary>
     private bool OpenStoreScreen(string screen)
     {
@@ -96,6 +104,7 @@ public sealed partial class HomeViewMediator
         {
             OpenScreen = OpenScreen,
             OpenChat = () => Social.Chat.Panel.ChatPanelOpener.Open(ViewManager, string.Empty),
+            ShowLoading = () => ViewManager.Get<Core.Dialogs.Views.LoadingView>(createIfNotExists: true),
         };
         shortcuts.Bind();
         if (Injection.HasBinding<ViewDestroyedSignal>())
@@ -115,6 +124,8 @@ public sealed partial class HomeViewMediator
         "SettingsView" => ViewManager.Get<Settings.SettingsView>(createIfNotExists: true) is not null,
         "OurGamesView" => ViewManager.Get<OurGames.OurGamesView>(createIfNotExists: true) is not null,
         "FriendsView" => Social.SocialWindows.OpenFriends(ViewManager) is not null,
+        "MessageBoxView" => ViewManager.Create<Social.Messages.MessageBoxView>() is not null,
+        "BestUsersView" when Injection.HasBinding<Social.BestUsers.BestUsersRequest>() => AskBestUsers(),
         "ProfileView" => SmartFoxService.Me is { } me && Social.SocialWindows.OpenProfile(ViewManager, me) is not null,
         "BuyGoldVipView" or "CorventaView" when Injection.HasBinding<Store.Payments.StoreWait>() => OpenStoreScreen(screen),
         _ => false,

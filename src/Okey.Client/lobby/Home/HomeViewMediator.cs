@@ -15,7 +15,7 @@ using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Server.UserVariables;
 using Okey.Client.Server.WebServices.ProfilePicture;
 using Okey.Client.Social.Chat;
-using Okey.Client.Store.FortuneWheel;
+using Okey.Client.Store.Wheel;
 using Okey.Framework.Injection;
 using Okey.Framework.Tweens;
 using Okey.Net.Client;
@@ -85,6 +85,10 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
     [Inject]
     public TweenEngine Tweens { get; set; } = null!;
 
+    /// <summary>Where the next step finds this home screen while it exists.</summary>
+    [Inject]
+    public LiveHome LiveHome { get; set; } = null!;
+
     [Inject]
     public PlayAudioSignal PlayAudio { get; set; } = null!;
 
@@ -127,7 +131,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
     public override void OnRegister()
     {
         _header = new HomeHeader(View, LocalizationService, ProfilePictureService);
-        _resumption = new HomeResumption(SmartFoxService, Tweens);
+        _resumption = new HomeResumption(SmartFoxService, Tweens, this);
         _radio = new HomeRadio(View, Platform, Persistence, Click) { Changed = SyncRadioPanel };
         _lobbyPoll = new HomeLobbyPoll(RoomService, Tweens);
         _chipDrop = new HomeChipDrop(View.tqs, Tweens);
@@ -137,7 +141,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
 
         View.UserCount.Value = string.Empty;
         Instance = this;
-        SOManager.Home = this;
+        LiveHome.Steps = this;
         Breadcrumbs.Add(View);
 
         LanguageChanged.AddListener(OnLanguageChanged);
@@ -150,6 +154,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
 
         _pages.ShowTypeButtons();
         View.DisconnectButton.Clicked += OnDisconnectButtonClicked;
+        View.HelpButton.Clicked += OnHelpButtonClicked;
         View.BackToTypeButtons = OnDisconnectButtonClicked;
         for (var mode = 0; mode < View.TurboTypeButtons.Count; mode++)
         {
@@ -181,10 +186,11 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
             ViewManager.Get<ForgotPassword.VelmarisForgotPasswordView>(createIfNotExists: true);
         }
 
-        // the fortune wheel answers from its cache when it can
+        // the fortune wheel answers from its cache when it can; an open turn opens the wheel
         if (Injection.HasBinding<IFortuneWheelService>())
         {
-            Injection.GetInstance<IFortuneWheelService>().Ask(false);
+            var wheel = Injection.GetInstance<IFortuneWheelService>();
+            wheel.Ask(false).Then(_ => FortuneWheelArrival.OnFortuneWheelResponse(wheel, ViewManager)).Catch(_ => { });
         }
 
         // the first enable happened before this mediator listened to it
@@ -232,9 +238,9 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
             Instance = null;
         }
 
-        if (ReferenceEquals(SOManager.Home, this))
+        if (ReferenceEquals(LiveHome.Steps, this))
         {
-            SOManager.Home = null;
+            LiveHome.Steps = null;
         }
     }
 
@@ -258,8 +264,20 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         {
             ViewManager.Get<AccountDeleting.AccountDeletingView>(createIfNotExists: true);
         }
+        else if (outcome == ContinueGameOutcome.Terms)
+        {
+            HowTo.HowToOpener.Open(ViewManager, duel: false, hideCloseButton: false);
+        }
 
         return outcome;
+    }
+
+    /// <summary>The help button: the tutorial over the carousels, the duel's while the duel page shows.</summary>
+    public void OnHelpButtonClicked()
+    {
+        ContainersActive(false);
+        HowTo.HowToOpener.Open(ViewManager, duel: View.DuelloTypeButtonContainer.ActiveSelf, hideCloseButton: false);
+        Click();
     }
 
     /// <summary>Opens the sign-up form (home's sign-up button and the membership offer).</summary>
@@ -353,9 +371,7 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
 
     public void ContainersActive(bool active) => Lobbies?.ContainersActive(active);
 
-    public void DestroyFortuneWheel()
-    {
-    }
+    public void DestroyFortuneWheel() => ViewManager.Destroy<FortuneWheelView>();
 
     /// <summary>Whether a hand's result is showing; asks the view manager without making one.</summary>
     public bool HasGameFinishedView() => ViewManager.Has<Okey.Client.Gameflow.GameFinished.GameFinishedView>();
@@ -445,8 +461,9 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
         PickGameTypeSignal = Injection.GetInstance<PickGameTypeSignal>(),
         PlayNowSignal = Injection.GetInstance<PlayNowSignal>(),
         RequestCreateGame = Injection.GetInstance<RequestCreateGameSignal>(),
-        TableWait = Injection.GetInstance<Gameflow.Join.TableWaitSignal>(),
+        TableWait = Injection.GetInstance<Okey.Client.Core.Signals.TableWaitSignal>(),
         Click = Click,
+        Home = this,
         Logger = Logger,
     })
     {

@@ -34,7 +34,7 @@ public sealed class HomeViewTemplate : Template<HomeView>
         backdrop.AddComponent<Image>().Color = Palette.Felt;
         backdrop.AddComponent<RaycastBlocker>();
         var glow = backdrop.AddPlaced("Glow", Anchors.Center, new Vector2(0f, -20f), new Vector2(1180f, 520f));
-        Picture(glow, Panel, Palette.FeltLight, 4f).Color = new Color(0.3f, 0.62f, 0.45f, 0.35f);
+        Picture(glow, Panel, Palette.FeltLight, 4f).Color = Palette.HomeGlow;
 
         ComposeHeader(root, view);
         ComposeGameTypes(root, view);
@@ -66,11 +66,11 @@ public sealed class HomeViewTemplate : Template<HomeView>
 
         var frame = panel.AddPlaced("profileImageView", Anchors.Left, new Vector2(0f, 0f), new Vector2(94f, 94f), pivot: Anchors.Left);
         var back = frame.AddPlaced("PictureBack", Anchors.Center, Vector2.Zero, new Vector2(82f, 82f));
-        back.AddComponent<Image>().Color = Color.FromBytes(40, 70, 90);
+        back.AddComponent<Image>().Color = Palette.AvatarBack;
         var head = back.AddPlaced("Head", Anchors.Center, new Vector2(0f, 12f), new Vector2(34f, 34f));
-        Picture(head, BlueCircle, Color.FromBytes(120, 170, 210), 1f).Color = new Color(0.75f, 0.85f, 0.95f);
+        Picture(head, BlueCircle, Palette.AvatarTint, 1f).Color = Palette.AvatarHead;
         var body = back.AddPlaced("Body", Anchors.Bottom, new Vector2(0f, 14f), new Vector2(58f, 28f), pivot: Anchors.Bottom);
-        Picture(body, Panel, Color.FromBytes(120, 170, 210), 3f).Color = new Color(0.55f, 0.72f, 0.88f);
+        Picture(body, Panel, Palette.AvatarTint, 3f).Color = Palette.AvatarBody;
         var picture = frame.AddPlaced("ProfilePicture", Anchors.Center, Vector2.Zero, new Vector2(82f, 82f));
         view.ProfilePicture = picture.AddComponent<RawImage>();
         view.ProfilePicture.Color = Color.Clear;
@@ -79,7 +79,7 @@ public sealed class HomeViewTemplate : Template<HomeView>
         view.ProfileFrame = Picture(border, Frame, Palette.Gold, 1f);
         view.ProfileFrame.RaycastTarget = false;
         var unapproved = frame.AddPlaced("ProfilePictureUnapproved", Anchors.Bottom, new Vector2(0f, 8f), new Vector2(82f, 20f), pivot: Anchors.Bottom);
-        unapproved.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.7f);
+        unapproved.AddComponent<Image>().Color = Palette.NoticeShade;
         Caption(view, Label(unapproved.AddStretched("Text"), new TextStyle(11f, Palette.Gold)), "ONAY BEKLİYOR");
         view.ProfilePictureUnapproved = unapproved;
         unapproved.SetActive(false);
@@ -90,15 +90,15 @@ public sealed class HomeViewTemplate : Template<HomeView>
 
         view.Vip = Badge(panel, "Vip", "VIP", Palette.Gold, Palette.TileBlack, out var vipDate);
         view.VipDate = vipDate;
-        view.VipGold = Badge(panel, "VipGold", "GOLD VIP", Color.FromBytes(255, 214, 90), Palette.TileBlack, out var vipGoldDate);
+        view.VipGold = Badge(panel, "VipGold", "GOLD VIP", Palette.GoldVip, Palette.TileBlack, out var vipGoldDate);
         view.VipGoldDate = vipGoldDate;
 
         view.LevelText = Label(panel.AddPlaced("LevelText", Anchors.TopLeft, new Vector2(110f, -46f), new Vector2(181f, 22f), pivot: Anchors.TopLeft), new TextStyle(16f, Palette.Gold, TextAlignment.Left, Bold: true));
         var bar = panel.AddPlaced("LevelBar", Anchors.TopLeft, new Vector2(110f, -72f), new Vector2(181f, 20f), pivot: Anchors.TopLeft);
-        Picture(bar, Panel, Color.Black, 6f).Color = new Color(0.05f, 0.05f, 0.05f, 0.85f);
+        Picture(bar, Panel, Color.Black, 6f).Color = Palette.LevelTrack;
         var star = bar.AddPlaced("LevelStar", Anchors.Left, Vector2.Zero, new Vector2(HomeHeader.LevelBarMinWidth, 20f), pivot: Anchors.Left);
         view.LevelStar = Picture(star, Panel, Palette.Gold, 6f);
-        view.LevelStar.Color = Color.FromBytes(255, 176, 40);
+        view.LevelStar.Color = Palette.LevelOrange;
         view.RequiredPointText = Label(bar.AddStretched("RequiredPointText"), new TextStyle(13f, Color.White, Bold: true));
     }
 
@@ -134,7 +134,7 @@ public sealed class HomeViewTemplate : Template<HomeView>
     private static Text Currency(Node header, string name, Vector2 position, string icon, Color iconColor, string glyph, out Button store)
     {
         var pill = header.AddPlaced(name, Anchors.Center, position, new Vector2(164f, 48f));
-        Picture(pill, Panel, Color.Black, 3f).Color = new Color(0.02f, 0.02f, 0.02f, 0.6f);
+        Picture(pill, Panel, Color.Black, 3f).Color = Palette.ChipPill;
         var coin = pill.AddPlaced("Icon", Anchors.Left, new Vector2(-8f, 0f), new Vector2(54f, 54f));
         Picture(coin, icon, iconColor, 1f);
         if (glyph.Length > 0)
@@ -145,7 +145,7 @@ public sealed class HomeViewTemplate : Template<HomeView>
         {
             // a cut gem: a light facet on the stone
             var facet = coin.AddPlaced("Facet", Anchors.Center, new Vector2(-6f, 7f), new Vector2(18f, 18f));
-            Picture(facet, BlueCircle, Color.White, 1f).Color = new Color(0.85f, 0.95f, 1f, 0.9f);
+            Picture(facet, BlueCircle, Color.White, 1f).Color = Palette.Facet;
         }
 
         var value = Label(pill.AddPlaced("Value", Anchors.Center, new Vector2(1f, 0f), new Vector2(80f, 40f)), new TextStyle(20f, Color.White, Bold: true));
@@ -180,7 +180,7 @@ public sealed class HomeViewTemplate : Template<HomeView>
     {
         var node = row.AddPlaced(name, Anchors.Center, Vector2.Zero, new Vector2(56f, 56f));
         var image = Picture(node, Panel, color, 3f);
-        image.Color = color == Palette.ButtonDark ? Color.FromBytes(34, 96, 70) : color;
+        image.Color = color == Palette.ButtonDark ? Palette.ButtonFelt : color;
         var button = node.AddComponent<Button>();
         button.TargetGraphic = image;
         var glyph = node.AddPlaced("Icon", Anchors.Center, Vector2.Zero, new Vector2(36f, 36f));
@@ -201,8 +201,8 @@ public sealed class HomeViewTemplate : Template<HomeView>
 
     private static void FriendsIcon(Node icon)
     {
-        Shape(icon, "HeadBack", GoldCircle, new Color(0.7f, 0.85f, 0.75f), new Vector2(8f, 9f), new Vector2(13f, 13f), 1f);
-        Shape(icon, "BodyBack", Panel, new Color(0.7f, 0.85f, 0.75f), new Vector2(9f, -7f), new Vector2(20f, 13f));
+        Shape(icon, "HeadBack", GoldCircle, Palette.IconBack, new Vector2(8f, 9f), new Vector2(13f, 13f), 1f);
+        Shape(icon, "BodyBack", Panel, Palette.IconBack, new Vector2(9f, -7f), new Vector2(20f, 13f));
         Shape(icon, "Head", GoldCircle, Color.White, new Vector2(-5f, 7f), new Vector2(15f, 15f), 1f);
         Shape(icon, "Body", Panel, Color.White, new Vector2(-5f, -10f), new Vector2(24f, 15f));
     }
@@ -213,23 +213,23 @@ public sealed class HomeViewTemplate : Template<HomeView>
         Shape(icon, "Tail", Panel, Color.White, new Vector2(-9f, -10f), new Vector2(9f, 9f));
         for (var i = -1; i <= 1; i++)
         {
-            Shape(icon, "Dot" + (i + 1), GoldCircle, Color.FromBytes(34, 96, 70), new Vector2(i * 8f, 3f), new Vector2(5f, 5f), 1f);
+            Shape(icon, "Dot" + (i + 1), GoldCircle, Palette.ButtonFelt, new Vector2(i * 8f, 3f), new Vector2(5f, 5f), 1f);
         }
     }
 
     private static void PodiumIcon(Node icon)
     {
-        Shape(icon, "Second", Panel, Color.FromBytes(205, 215, 225), new Vector2(-11f, -8f), new Vector2(11f, 16f));
+        Shape(icon, "Second", Panel, Palette.Silver, new Vector2(-11f, -8f), new Vector2(11f, 16f));
         Shape(icon, "First", Panel, Palette.Gold, new Vector2(0f, -4f), new Vector2(11f, 24f));
-        Shape(icon, "Third", Panel, Color.FromBytes(210, 140, 80), new Vector2(11f, -10f), new Vector2(11f, 12f));
+        Shape(icon, "Third", Panel, Palette.Bronze, new Vector2(11f, -10f), new Vector2(11f, 12f));
         Shape(icon, "Crown", GoldCircle, Palette.Gold, new Vector2(0f, 13f), new Vector2(9f, 9f), 1f);
     }
 
     private static void RadioIcon(Node icon)
     {
         Shape(icon, "Body", Panel, Color.White, new Vector2(0f, -3f), new Vector2(34f, 22f));
-        Shape(icon, "Speaker", GoldCircle, Color.FromBytes(34, 96, 70), new Vector2(-7f, -3f), new Vector2(13f, 13f), 1f);
-        Shape(icon, "Dial", Panel, Color.FromBytes(34, 96, 70), new Vector2(9f, 1f), new Vector2(9f, 4f));
+        Shape(icon, "Speaker", GoldCircle, Palette.ButtonFelt, new Vector2(-7f, -3f), new Vector2(13f, 13f), 1f);
+        Shape(icon, "Dial", Panel, Palette.ButtonFelt, new Vector2(9f, 1f), new Vector2(9f, 4f));
         Shape(icon, "Aerial", Panel, Color.White, new Vector2(6f, 12f), new Vector2(3f, 10f));
     }
 
@@ -275,11 +275,10 @@ public sealed class HomeViewTemplate : Template<HomeView>
         view.SaloonButtonPlayNow = Strip(view, view.SaloonButton.Node, "SaloonButtonPlayNow", "HEMEN OYNA");
         view.DuelloButtonPlayNow = Strip(view, view.DuelloButton.Node, "DuelloButtonPlayNow", "HEMEN OYNA");
         var turboEnter = view.SaloonButtonTurbo.Node.AddPlaced("Enter", Anchors.Bottom, new Vector2(0f, 20f), new Vector2(190f, 44f), pivot: Anchors.Bottom);
-        Picture(turboEnter, Panel, Color.Black, 3f).Color = new Color(0f, 0f, 0f, 0.3f);
+        Picture(turboEnter, Panel, Color.Black, 3f).Color = Palette.ButtonShade;
         Caption(view, Label(turboEnter.AddStretched("Label"), new TextStyle(20f, Color.White, Bold: true)), "SALONA GİR");
-        var goldEnter = view.BuyGoldVipButton.Node.AddPlaced("Enter", Anchors.Bottom, new Vector2(0f, 20f), new Vector2(190f, 44f), pivot: Anchors.Bottom);
-        Picture(goldEnter, Panel, Color.Black, 3f).Color = new Color(0f, 0f, 0f, 0.3f);
-        Caption(view, Label(goldEnter.AddStretched("Label"), new TextStyle(20f, Color.White, Bold: true)), "İNCELE");
+        EnterStrip(view, view.BuyGoldVipButton.Node, "İNCELE");
+        EnterStrip(view, view.TournamentButton.Node, "İNCELE");
 
         view.UserCount = Label(root.AddPlaced("UserCount", Anchors.Center, new Vector2(0f, -184f), new Vector2(600f, 28f)), new TextStyle(19f, Palette.SoftWhite, Bold: true));
     }
@@ -288,14 +287,14 @@ public sealed class HomeViewTemplate : Template<HomeView>
     {
         var node = parent.AddPlaced(name, Anchors.Center, Vector2.Zero, new Vector2(250f, 320f));
         var shadow = node.AddPlaced("Shadow", Anchors.Center, new Vector2(4f, -6f), new Vector2(250f, 320f));
-        Picture(shadow, Panel, Color.Black, 1.5f).Color = new Color(0f, 0f, 0f, 0.35f);
+        Picture(shadow, Panel, Color.Black, 1.5f).Color = Palette.Shade;
         shadow.SetAsFirstSibling();
         var image = Picture(node, Panel, color, 1.5f);
         image.Color = color;
         var button = node.AddComponent<Button>();
         button.TargetGraphic = image;
         var shine = node.AddPlaced("Shine", Anchors.Top, new Vector2(0f, -10f), new Vector2(226f, 120f), pivot: Anchors.Top);
-        Picture(shine, Panel, Color.White, 3f).Color = new Color(1f, 1f, 1f, 0.16f);
+        Picture(shine, Panel, Color.White, 3f).Color = Palette.Shine;
 
         var tileWidth = 44f;
         var start = -(tiles.Length - 1) * (tileWidth + 6f) / 2f;
@@ -309,9 +308,19 @@ public sealed class HomeViewTemplate : Template<HomeView>
             Picture(dot, RedCircle, ink, 1f).Color = ink;
         }
 
-        Caption(view, Label(node.AddPlaced("Title", Anchors.Center, new Vector2(0f, -22f), new Vector2(240f, 52f)), new TextStyle(42f, Color.White, Bold: true)), title);
+        var titleText = Label(node.AddPlaced("Title", Anchors.Center, new Vector2(0f, -22f), new Vector2(240f, 64f)), new TextStyle(42f, Color.White, Bold: true));
+        FitOnOneLine(titleText, 8f, 26f);
+        Caption(view, titleText, title);
         Caption(view, Label(node.AddPlaced("Subtitle", Anchors.Center, new Vector2(0f, -62f), new Vector2(230f, 24f)), new TextStyle(15f, Palette.SoftWhite)), subtitle);
         return button;
+    }
+
+    /// <summary>The dark strip at the foot of a card that opens a screen rather than a game.</summary>
+    private static void EnterStrip(HomeView view, Node card, string caption)
+    {
+        var enter = card.AddPlaced("Enter", Anchors.Bottom, new Vector2(0f, 20f), new Vector2(190f, 44f), pivot: Anchors.Bottom);
+        Picture(enter, Panel, Color.Black, 3f).Color = Palette.ButtonShade;
+        Caption(view, Label(enter.AddStretched("Label"), new TextStyle(20f, Color.White, Bold: true)), caption);
     }
 
     private static Button Strip(HomeView view, Node card, string name, string caption)
@@ -382,14 +391,14 @@ public sealed class HomeViewTemplate : Template<HomeView>
         var bar = root.AddPlaced("BottomBar", Anchors.Bottom, Vector2.Zero, new Vector2(0f, 96f), pivot: Anchors.Bottom);
         bar.RectTransform.AnchorMin = Vector2.Zero;
         bar.RectTransform.AnchorMax = new Vector2(1f, 0f);
-        bar.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.35f);
+        bar.AddComponent<Image>().Color = Palette.Shade;
 
         var ourGames = bar.AddPlaced("OurGamesButton", Anchors.Left, new Vector2(24f, 0f), new Vector2(170f, 60f), pivot: Anchors.Left);
-        view.OurGamesButton = Button(ourGames, Style(Panel, Color.FromBytes(34, 96, 70), 18f), "OYUNLARIMIZ");
+        view.OurGamesButton = Button(ourGames, Style(Panel, Palette.ButtonFelt, 18f), "OYUNLARIMIZ");
         Caption(view, LabelOf(ourGames)!, "OYUNLARIMIZ");
         var ourGamesBig = bar.AddPlaced("OurGamesBig", Anchors.Left, new Vector2(206f, 0f), new Vector2(150f, 60f), pivot: Anchors.Left);
         view.OurGamesBig = ourGamesBig;
-        view.OurGamesBigButton = Button(ourGamesBig, Style(Panel, Color.FromBytes(34, 96, 70), 16f), "DİĞER OYUNLAR");
+        view.OurGamesBigButton = Button(ourGamesBig, Style(Panel, Palette.ButtonFelt, 16f), "DİĞER OYUNLAR");
         Caption(view, LabelOf(ourGamesBig)!, "DİĞER OYUNLAR");
         var campaign = bar.AddPlaced("Campaign", Anchors.Left, new Vector2(206f, 0f), new Vector2(150f, 60f), pivot: Anchors.Left);
         view.Campaign = campaign;
@@ -407,6 +416,8 @@ public sealed class HomeViewTemplate : Template<HomeView>
         view.SpecialButton = Offer(view, offers, "SpecialButton", "SANA ÖZEL", Palette.Duel);
         view.Promotion4Button = Offer(view, offers, "Promotion4Button", "PROMOSYON", Palette.Green);
 
+        view.FortuneWheelButton = Store.Wheel.FortuneWheelButtonTemplate.Place(bar, "FortuneWheelButton", Anchors.Left, new Vector2(372f, 0f));
+
         var vip = bar.AddPlaced("VipFeaturesButton", Anchors.Right, new Vector2(-286f, 0f), new Vector2(150f, 60f), pivot: Anchors.Right);
         view.VipFeaturesButton = Button(vip, Style(Panel, Palette.GoldDark, 22f), "VIP");
         var signup = bar.AddPlaced("SignupButton", Anchors.Right, new Vector2(-446f, 0f), new Vector2(150f, 60f), pivot: Anchors.Right);
@@ -415,10 +426,19 @@ public sealed class HomeViewTemplate : Template<HomeView>
         var buy = bar.AddPlaced("BuyButton", Anchors.Right, new Vector2(-24f, 0f), new Vector2(250f, 66f), pivot: Anchors.Right);
         view.BuyButton = Button(buy, Style(Panel, Palette.Gold, 28f), "MAĞAZA");
         view.BuyButtonText = LabelOf(buy)!;
-        view.BuyButtonText.Color = Color.FromBytes(70, 40, 0);
+        view.BuyButtonText.Color = Palette.BuyInk;
 
-        var report = root.AddPlaced("ReportButton", Anchors.BottomLeft, new Vector2(24f, 110f), new Vector2(44f, 44f), pivot: Vector2.Zero);
-        view.ReportButton = Button(report, Style(BlueCircle, Palette.Turbo, 24f), "?");
+        var report = root.AddPlaced("ReportButton", Anchors.BottomLeft, new Vector2(24f, 110f), new Vector2(150f, 44f), pivot: Vector2.Zero);
+        view.ReportButton = Button(report, Style(Panel, Palette.Turbo, 16f), "MESAJ KUTUSU");
+        FitOnOneLine(LabelOf(report)!, 8f, 12f);
+        Caption(view, LabelOf(report)!, "MESAJ KUTUSU");
+        view.MessageBadge = new Social.Messages.GiftButtonViewTemplate().Build();
+        report.AddChild(view.MessageBadge);
+        view.MessageBadge.Place(Anchors.TopRight, new Vector2(6f, 6f), new Vector2(Social.Messages.GiftButtonViewTemplate.Side, Social.Messages.GiftButtonViewTemplate.Side), Anchors.Center);
+        var help = root.AddPlaced("HelpButton", Anchors.BottomLeft, new Vector2(186f, 110f), new Vector2(150f, 44f), pivot: Vector2.Zero);
+        view.HelpButton = Button(help, Style(Panel, Palette.ButtonDark, 18f), "NASIL OYNANIR");
+        FitOnOneLine(LabelOf(help)!, 8f, 12f);
+        Caption(view, LabelOf(help)!, "NASIL OYNANIR");
         var test = root.AddPlaced("TestButton", Anchors.BottomRight, new Vector2(-24f, 110f), new Vector2(90f, 40f), pivot: Anchors.BottomRight);
         view.TestButton = Button(test, Style(Panel, Palette.ButtonDark, 16f), "TEST");
         test.SetActive(false);

@@ -1,3 +1,4 @@
+using Okey.Client.Server.Profiles;
 using System.Globalization;
 using Okey.Client.Core.GlobalState;
 using Okey.Client.Server.UserVariables;

@@ -1,3 +1,4 @@
+using Okey.Client.Server.Profiles;
 using Okey.Client.Core.Audio;
 using Okey.Client.Core.GlobalState;
 using Okey.Client.Core.Localization;

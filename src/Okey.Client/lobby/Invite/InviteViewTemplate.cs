@@ -1,7 +1,6 @@
 using System.Numerics;
 using Okey.Client.Core.UiKit;
 using Okey.Framework.Drawing;
-using Okey.Framework.Input;
 using Okey.Framework.Layout;
 using Okey.Framework.Scene;
 using Okey.Framework.Templates;
@@ -17,9 +16,7 @@ public sealed class InviteViewTemplate : Template<InviteView>
     {
         root.Stretch();
         Okey.Client.Core.UiKit.Kit.OwnLayer(root, InviteView.SortingOrder);
-        var dim = root.AddStretched("Overlay");
-        dim.AddComponent<Image>().Color = Palette.Dim;
-        dim.AddComponent<RaycastBlocker>();
+        DimLayer(root, "Overlay");
         var card = Panel(root, "Container", "InviteRequest-Background", Palette.Cream, Vector2.Zero, new Vector2(620f, 600f));
         view.TitleText = Label(card.AddCentered("TitleText", new Vector2(0f, 255f), new Vector2(400f, 50f)), new TextStyle(34f, Palette.Ink, Bold: true));
         view.TitleText.Value = "Davet Et";

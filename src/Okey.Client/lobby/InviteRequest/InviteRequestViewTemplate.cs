@@ -49,7 +49,7 @@ public sealed class InviteRequestViewTemplate : Template<InviteRequestView>
         var maskNode = track.AddPlaced("TimerBarMask", Anchors.Left, Vector2.Zero, new Vector2(InviteRequestView.TimerWidth, 14f), new Vector2(0f, 0.5f));
         maskNode.AddComponent<Mask>();
         var bar = maskNode.AddPlaced("TimerBar", Anchors.Left, Vector2.Zero, new Vector2(InviteRequestView.TimerWidth, 14f), new Vector2(0f, 0.5f)).AddComponent<Image>();
-        bar.Color = Color.Green;
+        bar.Color = Palette.TimerGreen;
         var accept = Button(card.AddCentered("AcceptButton", new Vector2(-100f, -top + 62f), new Vector2(170f, 54f)), new ButtonStyle("ChatPanelBarGreenSliced", Palette.GreenTint, ButtonCaption, TintPicture: true), "Kabul");
         var decline = Button(card.AddCentered("DeclineButton", new Vector2(100f, -top + 62f), new Vector2(170f, 54f)), new ButtonStyle("ButtonRed", Palette.RedTint, ButtonCaption), "Ret");
         return (group, username, info, settings, maskNode.RectTransform, bar, accept, decline);

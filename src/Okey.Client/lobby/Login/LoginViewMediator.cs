@@ -322,7 +322,8 @@ public sealed partial class LoginViewMediator : Mediator
             PersistenceService.Save();
         }
 
-        // rewarded ads have no loader on this platform: the ad list is not preloaded
+        // the ad loader's retry limit and a fresh loader that preloads the server's ad list
+        Store.Ads.AdLoaderStart.AfterLogin(ViewManagerService, data);
 
         FirebaseManager.SendToken(nameof(LoginViewMediator));
         FirebaseManager.SendNotificationId(nameof(LoginViewMediator));

@@ -55,7 +55,7 @@ public sealed class LoginViewTemplate : Template<LoginView>
         view.GoogleLoginButtonText = google;
         google.FontSize = 20f;
         google.Color = Palette.Cream;
-        view.SignInWithAppleButton = Hidden(BigButton(card, "SignInWithAppleButton", "HowTo-Background", new Color(0.1f, 0.1f, 0.1f), new Vector2(0f, -190f), new Vector2(185f, 56f), "", out _, tintPicture: true));
+        view.SignInWithAppleButton = Hidden(BigButton(card, "SignInWithAppleButton", "HowTo-Background", Palette.AppleBlack, new Vector2(0f, -190f), new Vector2(185f, 56f), "", out _, tintPicture: true));
         view.SignInWithAppleImage = (Image)view.SignInWithAppleButton.TargetGraphic!;
         view.GoogleLoginButton.Node.RectTransform.AnchoredPosition = new Vector2(-97f, -195f);
         view.SignInWithAppleButton.Node.RectTransform.AnchoredPosition = new Vector2(97f, -195f);

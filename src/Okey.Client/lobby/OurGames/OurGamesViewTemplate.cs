@@ -1,7 +1,6 @@
 using System.Numerics;
 using Okey.Client.Core.UiKit;
 using Okey.Framework.Drawing;
-using Okey.Framework.Input;
 using Okey.Framework.Layout;
 using Okey.Framework.Scene;
 using Okey.Framework.Templates;
@@ -20,14 +19,8 @@ public sealed class OurGamesViewTemplate : Template<OurGamesView>
     {
         root.Stretch();
         OwnLayer(root, OurGamesView.SortingOrder);
-        var dim = root.AddStretched("OverlayButton");
-        var image = dim.AddComponent<Image>();
-        image.Color = Palette.Dim;
-        view.OverlayButton = dim.AddComponent<Button>();
-        view.OverlayButton.TargetGraphic = image;
-        view.OverlayButton.Transition = SelectableTransition.None;
-        var card = Panel(root, "Container", "InviteRequest-Background", Palette.Cream, Vector2.Zero, new Vector2(720f, 420f));
-        card.AddComponent<RaycastBlocker>();
+        view.OverlayButton = DimCloser(root, "OverlayButton");
+        var card = DialogCard(root, new Vector2(720f, 420f));
         view.OurGamesTitle = Label(card.AddCentered("OurGamesTitle", new Vector2(0f, 165f), new Vector2(500f, 50f)), new TextStyle(34f, Palette.Ink, Bold: true));
         view.OurGamesTitle.Value = "Oyunlarımız";
         view.BackButton = Button(card.AddCentered("BackButton", new Vector2(315f, 165f), new Vector2(56f, 52f)), new ButtonStyle("ButtonRed", Palette.RedTint, ButtonCaption), "X");

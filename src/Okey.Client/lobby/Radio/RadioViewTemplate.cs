@@ -26,15 +26,7 @@ public sealed class RadioViewTemplate : Template<RadioView>
         view.TitleText = Label(top.AddPlaced("TitleText", Anchors.Left, new Vector2(16f, 0f), new Vector2(110f, 40f), new Vector2(0f, 0.5f)), new TextStyle(24f, Palette.Gold, TextAlignment.Left, Bold: true));
         view.TitleText.Value = "Radyo";
         var switchNode = top.AddPlaced("Switcher", Anchors.Left, new Vector2(130f, 0f), new Vector2(84f, 38f), new Vector2(0f, 0.5f));
-        switchNode.AddComponent<Image>().Color = Palette.ButtonDark;
-        var knob = switchNode.AddPlaced("Knob", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(32f, 32f), new Vector2(0f, 0.5f));
-        knob.AddComponent<Image>().Color = Color.White;
-        view.Switcher = switchNode.AddComponent<UISwitcher>();
-        view.Switcher.Indicator = knob.RectTransform;
-        view.Switcher.SpriteOn = "Switch-On";
-        view.Switcher.SpriteOff = "Switch-Off";
-        view.Switcher.ColorOn = Palette.Green;
-        view.Switcher.ColorOff = Palette.ButtonFelt;
+        view.Switcher = Switch(switchNode, Palette.ButtonFelt);
         view.Button = Button(top.AddPlaced("Button", Anchors.Right, new Vector2(-12f, 0f), new Vector2(52f, 48f), new Vector2(1f, 0.5f)), new ButtonStyle("ChatPanelBarGreenSliced", Palette.ButtonFelt, ButtonCaption, TintPicture: true), "–");
 
         view.VolumeText = Label(container.AddPlaced("VolumeText", Anchors.Top, new Vector2(0f, -95f), new Vector2(260f, 30f), Anchors.Top), new TextStyle(20f, Palette.SoftWhite, TextAlignment.Left));

@@ -1,3 +1,4 @@
+using Okey.Client.Core.ConfigLoader;
 using Microsoft.Extensions.Logging;
 using Okey.Client.Core.Audio;
 using Okey.Client.Core.GlobalState;

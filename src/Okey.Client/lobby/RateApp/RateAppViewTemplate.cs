@@ -1,7 +1,6 @@
 using System.Numerics;
 using Okey.Client.Core.UiKit;
 using Okey.Framework.Drawing;
-using Okey.Framework.Input;
 using Okey.Framework.Layout;
 using Okey.Framework.Scene;
 using Okey.Framework.Templates;
@@ -17,14 +16,8 @@ public sealed class RateAppViewTemplate : Template<RateAppView>
     {
         root.Stretch();
         OwnLayer(root, RateAppView.SortingOrder);
-        var dim = root.AddStretched("Overlay");
-        var image = dim.AddComponent<Image>();
-        image.Color = Palette.Dim;
-        view.Overlay = dim.AddComponent<Button>();
-        view.Overlay.TargetGraphic = image;
-        view.Overlay.Transition = SelectableTransition.None;
-        var card = Panel(root, "Container", "InviteRequest-Background", Palette.Cream, Vector2.Zero, new Vector2(620f, 360f));
-        card.AddComponent<RaycastBlocker>();
+        view.Overlay = DimCloser(root, "Overlay");
+        var card = DialogCard(root, new Vector2(620f, 360f));
         view.RateText = Label(card.AddCentered("RateText", new Vector2(0f, 5f), new Vector2(540f, 110f)), new TextStyle(26f, Palette.Ink));
         view.BackButton = Button(card.AddCentered("BackButton", new Vector2(265f, 130f), new Vector2(52f, 48f)), new ButtonStyle("ButtonRed", Palette.RedTint, ButtonCaption), "X");
         var small = new TextStyle(20f, Color.White, Bold: true);

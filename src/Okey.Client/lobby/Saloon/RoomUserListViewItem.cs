@@ -21,8 +21,8 @@ namespace Okey.Client.Lobby.Saloon;
 /// </summary>
 public sealed class RoomUserListViewItem : STItem
 {
-    private static readonly Color FemaleRow = Color.FromBytes(52, 44, 70);
-    private static readonly Color VipRow = Color.FromBytes(74, 58, 24);
+    private static readonly Color FemaleRow = Palette.FemaleRow;
+    private static readonly Color VipRow = Palette.VipRow;
 
     /// <summary>The name's width beside the chips, without and with the mark before it.</summary>
     public const float NameWidth = 186f;

@@ -22,13 +22,13 @@ public sealed class RoomUserListViewTemplate : Template<RoomUserListView>
     protected override void Compose(Node root, RoomUserListView view)
     {
         root.Stretch();
-        Picture(root, RoomViewTemplate.PanelSprite, Palette.Header, 4f).Color = new Color(0.02f, 0.16f, 0.11f, 1f);
+        Picture(root, RoomViewTemplate.PanelSprite, Palette.Header, 4f).Color = Palette.UserList;
         view.UserListText = Label(root.AddPlaced("UserListText", Anchors.TopLeft, new Vector2(16f, -6f), new Vector2(330f, 30f), pivot: Anchors.TopLeft), new TextStyle(20f, Palette.Gold, TextAlignment.Left, Bold: true));
         view.UserListText.Value = "Salondakiler";
 
         var mover = root.AddPlaced("MoverButton", Anchors.TopRight, new Vector2(-10f, -6f), new Vector2(30f, 30f), pivot: Anchors.TopRight);
         var hit = mover.AddComponent<Image>();
-        hit.Color = new Color(1f, 1f, 1f, 0.06f);
+        hit.Color = Palette.RowGlint;
 
         // a grip of dots, two columns by three rows
         for (var i = 0; i < 6; i++)

@@ -30,6 +30,10 @@ public sealed class RoomView : View, Core.Dialogs.IClosedByBackKey
 
     public Button ReportButton { get; set; } = null!;
 
+    public Button FortuneWheelButton { get; set; } = null!;
+
+    public Button WatchAdButton { get; set; } = null!;
+
     /// <summary>The radio on or off; shown only with a radio player.</summary>
     public Button RadioButton { get; set; } = null!;
 

@@ -66,6 +66,8 @@ public sealed class RoomViewTemplate : Template<RoomView>
         view.AdminButton = Fixed(view, offers, "AdminButton", "Yönetici", Palette.RedTint, 120f);
         view.AdminButton.Node.SetActive(false);
         view.RadioButton = Fixed(view, offers, "RadioButton", "Radyo", Palette.ButtonDark, 90f);
+        view.FortuneWheelButton = Fixed(view, offers, "FortuneWheelButton", "ŞANS ÇARKI", Palette.Orange, 130f);
+        view.WatchAdButton = Fixed(view, offers, "WatchAdButton", "İzle Kazan", Palette.Duel, 120f);
         view.ReportButton = Fixed(view, offers, "ReportButton", "Şikayet", Palette.ButtonFelt, 110f);
         view.BuyButton = Fixed(view, offers, "BuyButton", "Satın AL", Palette.Green, 120f);
         view.GeneralChatButton = Fixed(view, offers, "GeneralChatButton", "Özel Sohbet", Palette.ButtonFelt, 140f);
@@ -80,7 +82,7 @@ public sealed class RoomViewTemplate : Template<RoomView>
     {
         // the lists take the screen's height: a taller window shows more rows
         var panel = Column(root, "Tables", left: 16f, width: 792f, top: 96f, bottom: 88f);
-        Picture(panel, PanelSprite, Palette.Header, 4f).Color = new Color(0f, 0f, 0f, 0.28f);
+        Picture(panel, PanelSprite, Palette.Header, 4f).Color = Palette.RowShade;
         var heading = Label(panel.AddPlaced("GameRoomsText", Anchors.TopLeft, new Vector2(16f, -6f), new Vector2(400f, 34f), pivot: Anchors.TopLeft), new TextStyle(22f, Palette.Gold, TextAlignment.Left, Bold: true));
         Caption(view, heading, "MASALAR");
 
@@ -112,7 +114,7 @@ public sealed class RoomViewTemplate : Template<RoomView>
     {
         var overlay = root.AddStretched("ChatOverlay");
         var dim = overlay.AddComponent<Image>();
-        dim.Color = new Color(0f, 0f, 0f, 0.35f);
+        dim.Color = Palette.Shade;
         view.ChatOverlay = overlay.AddComponent<Button>();
         view.ChatOverlay.TargetGraphic = dim;
         view.ChatOverlay.Transition = SelectableTransition.None;
@@ -129,7 +131,7 @@ public sealed class RoomViewTemplate : Template<RoomView>
         window.AddComponent<Mask>();
         var list = window.AddPlaced("ChatMessageContainer", Anchors.Bottom, Vector2.Zero, new Vector2(448f, ChatListHeight), pivot: Anchors.Bottom);
         view.ChatMessageContainer = list.RectTransform;
-        list.AddComponent<Image>().Color = new Color(0.02f, 0.14f, 0.1f, 1f);
+        list.AddComponent<Image>().Color = Palette.SaloonList;
         var title = Label(list.AddPlaced("ChatTitleText", Anchors.TopLeft, new Vector2(16f, -6f), new Vector2(250f, 30f), pivot: Anchors.TopLeft), new TextStyle(20f, Palette.Gold, TextAlignment.Left, Bold: true));
         Caption(view, title, "Salon Sohbeti");
 
@@ -159,7 +161,7 @@ public sealed class RoomViewTemplate : Template<RoomView>
         view.ChatScroller = Scroller(lines);
 
         var row = block.AddStretched("ChatInputRow");
-        Picture(row, PanelSprite, Palette.Header, 4f).Color = new Color(0.02f, 0.14f, 0.1f, 1f);
+        Picture(row, PanelSprite, Palette.Header, 4f).Color = Palette.SaloonList;
         var inputFrame = row.AddPlaced("ChatInputFrame", Anchors.Left, new Vector2(8f, 0f), new Vector2(322f, 44f), pivot: Anchors.Left);
         Picture(inputFrame, PanelSprite, Color.White, 4f).Color = Palette.Cream;
         var inputNode = inputFrame.AddStretched("ChatInput", 8f);
@@ -167,7 +169,7 @@ public sealed class RoomViewTemplate : Template<RoomView>
         var input = inputNode.AddComponent<InputField>();
         input.CharacterLimit = 120;
         input.CaretColor = Palette.Ink;
-        var hint = Label(inputNode.AddStretched("Placeholder"), new TextStyle(17f, new Color(0.4f, 0.36f, 0.3f), TextAlignment.Left));
+        var hint = Label(inputNode.AddStretched("Placeholder"), new TextStyle(17f, Palette.ChatHint, TextAlignment.Left));
         hint.Wrap = false;
         hint.Value = SaloonChatBlock.ClosedPlaceholder;
         input.Placeholder = hint;
@@ -197,7 +199,7 @@ public sealed class RoomViewTemplate : Template<RoomView>
         var item = node.AddComponent<RoomListViewItem>();
         item.Context = context;
         var body = node.AddPlaced("Container", Anchors.TopLeft, new Vector2(4f, -4f), new Vector2(760f, TableRowHeight - 8f), pivot: Anchors.TopLeft);
-        Picture(body, PanelSprite, Palette.ButtonDark, 4f).Color = new Color(0.05f, 0.2f, 0.14f, 0.92f);
+        Picture(body, PanelSprite, Palette.ButtonDark, 4f).Color = Palette.SaloonRow;
 
         var badge = body.AddPlaced("NoBadge", Anchors.Left, new Vector2(14f, 0f), new Vector2(64f, 64f), pivot: Anchors.Left);
         badge.AddComponent<Image>().Color = Palette.GoldDark;
@@ -219,7 +221,7 @@ public sealed class RoomViewTemplate : Template<RoomView>
         item.SpectateButton = Button(spectate, Style(Palette.ButtonFelt, 17f), "İzle");
         item.SpectateText = LabelOf(spectate)!;
         item.SpectateImage = spectate.GetComponent<Image>()!;
-        item.TestNumber = Label(body.AddPlaced("TestNumber", Anchors.BottomLeft, new Vector2(4f, 2f), new Vector2(80f, 14f), pivot: Anchors.BottomLeft), new TextStyle(10f, new Color(1f, 1f, 1f, 0f)));
+        item.TestNumber = Label(body.AddPlaced("TestNumber", Anchors.BottomLeft, new Vector2(4f, 2f), new Vector2(80f, 14f), pivot: Anchors.BottomLeft), new TextStyle(10f, Color.Clear));
         node.AddComponent<Button>().Transition = SelectableTransition.None;
         return node;
     }
@@ -257,7 +259,7 @@ public sealed class RoomViewTemplate : Template<RoomView>
         item.ProfilePictureRawImage = Photo(mask);
         // a premium frame sparkles over the picture, its stars cut to the frame's inner shape
         var star = mask.AddStretched("StarView");
-        star.AddComponent<Gameflow.Star.StarView>().StarSize = 22f;
+        star.AddComponent<Okey.Client.Core.UiKit.StarView>().StarSize = 22f;
         var border = frame.AddStretched("Border").AddComponent<Image>();
         border.Type = ImageType.Sliced;
         border.FillCenter = false;
@@ -278,7 +280,7 @@ public sealed class RoomViewTemplate : Template<RoomView>
         game.AddComponent<Image>().Color = Palette.Turbo;
         item.GameContainer = game;
         item.GameNumberText = Label(game.AddStretched("GameNumberText"), new TextStyle(16f, Color.White, Bold: true));
-        item.TestNumber = Label(body.AddPlaced("TestNumber", Anchors.BottomLeft, Vector2.Zero, new Vector2(60f, 12f), pivot: Anchors.BottomLeft), new TextStyle(9f, new Color(1f, 1f, 1f, 0f)));
+        item.TestNumber = Label(body.AddPlaced("TestNumber", Anchors.BottomLeft, Vector2.Zero, new Vector2(60f, 12f), pivot: Anchors.BottomLeft), new TextStyle(9f, Color.Clear));
         return node;
     }
 
@@ -320,9 +322,9 @@ public sealed class RoomViewTemplate : Template<RoomView>
         var light = clip.AddPlaced("Light", Anchors.Left, Vector2.Zero, new Vector2(34f, 30f), pivot: Anchors.Left);
         light.AddComponent<Mask>();
         var glow = light.AddStretched("Glow").AddComponent<Image>();
-        glow.Color = new Color(1f, 0.9f, 0.55f, 0.1f);
+        glow.Color = Palette.GoldGlow;
         glow.RaycastTarget = false;
-        item.UsernameTextGoldLight = Name(light, "UsernameTextGoldLight", new Color(1f, 0.97f, 0.8f), 0f);
+        item.UsernameTextGoldLight = Name(light, "UsernameTextGoldLight", Palette.GoldLight, 0f);
         item.UsernameTextGoldLight.Node.SetActive(false);
         light.SetActive(false);
         return light.RectTransform;

@@ -8,12 +8,10 @@ using Okey.Client.Core.Persistence;
 using Okey.Client.Core.Platform;
 using Okey.Client.Core.UiUtilities;
 using Okey.Client.Core.ViewManager;
-using Okey.Client.Gameflow.Ingame;
 using Okey.Client.Lobby.Home;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Server.UserVariables;
-using Okey.Client.Table.Views;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
 using Okey.Framework.Scene;
@@ -248,11 +246,9 @@ public sealed partial class SettingsViewMediator : Mediator
         View.Is3D.SetIsOnWithoutNotify(value);
         View.Title3D.SetActive(value);
         View.Title2D.SetActive(!value);
-        if (IngameViewMediator.Instance is { } table)
+        if (Injection.HasBinding<Core.Signals.TableLookChangedSignal>())
         {
-            var shown = value && !table.IsDuello;
-            table.Is3DChanged(shown);
-            GameViewMediator.Instance?.Is3DChanged(shown);
+            Injection.GetInstance<Core.Signals.TableLookChangedSignal>().Dispatch(value);
         }
     }
 

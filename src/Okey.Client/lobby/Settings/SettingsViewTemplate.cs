@@ -25,15 +25,9 @@ public sealed class SettingsViewTemplate : Template<SettingsView>
     {
         root.Stretch();
         Okey.Client.Core.UiKit.Kit.OwnLayer(root, SettingsView.SortingOrder);
-        var overlay = root.AddStretched("OverlayButton");
-        var dim = overlay.AddComponent<Image>();
-        dim.Color = Palette.Dim;
-        view.OverlayButton = overlay.AddComponent<Button>();
-        view.OverlayButton.TargetGraphic = dim;
-        view.OverlayButton.Transition = SelectableTransition.None;
+        view.OverlayButton = DimCloser(root, "OverlayButton");
 
-        var card = Panel(root, "Container", "InviteRequest-Background", Palette.Cream, Vector2.Zero, new Vector2(980f, 640f));
-        card.AddComponent<RaycastBlocker>();
+        var card = DialogCard(root, new Vector2(980f, 640f));
         view.TitleText = Label(card.AddCentered("TitleText", new Vector2(0f, 280f), new Vector2(600f, 50f)), new TextStyle(36f, Palette.Ink, Bold: true));
         view.TitleText.Value = "Ayarlar";
         view.BackButton = Button(card.AddCentered("BackButton", new Vector2(440f, 280f), new Vector2(60f, 56f)), new ButtonStyle("ButtonRed", Palette.RedTint, ButtonCaption), "X");
@@ -76,11 +70,9 @@ public sealed class SettingsViewTemplate : Template<SettingsView>
         Label(title3D, new TextStyle(24f, Palette.Ink, Bold: true)).Value = "3D";
         view.Title3D = title3D;
         var toggleNode = style.AddPlaced("Is3D", Anchors.Right, Vector2.Zero, SwitchSize, new Vector2(1f, 0.5f));
-        var track = toggleNode.AddComponent<Image>();
-        track.Color = Palette.ButtonDark;
+        var track = Picture(toggleNode, "Switch-Off", Palette.ButtonDark);
         var knob = toggleNode.AddPlaced("Checkmark", Anchors.Right, new Vector2(-3f, 0f), new Vector2(32f, 32f), new Vector2(1f, 0.5f));
-        var mark = knob.AddComponent<Image>();
-        mark.Color = Palette.Gold;
+        var mark = Tinted(knob, "Switch-Knob", Palette.Gold);
         view.Is3D = toggleNode.AddComponent<Toggle>();
         view.Is3D.TargetGraphic = track;
         view.Is3D.Checkmark = mark;
@@ -111,6 +103,10 @@ public sealed class SettingsViewTemplate : Template<SettingsView>
         view.LogOutButton = Button(card.AddCentered("LogOutButton", new Vector2(345f, -35f), new Vector2(200f, 46f)), red, "Çıkış Yap");
         view.FixedTexts.Add(LabelOf(view.SupportButton)!);
         view.FixedTexts.Add(LabelOf(view.LogOutButton)!);
+        foreach (var button in new[] { view.DataRequestButton, view.DeleteMyAccountButton, view.SupportButton, view.LogOutButton })
+        {
+            FitOnOneLine(LabelOf(button)!, 12f, 14f);
+        }
 
         var link = new TextStyle(20f, Palette.Blue);
         view.TermOfUseButton = LinkButton(card, "TermOfUseButton", new Vector2(135f, -95f), new Vector2(200f, 40f), "Kullanım Şartları", link);
@@ -173,16 +169,6 @@ public sealed class SettingsViewTemplate : Template<SettingsView>
 
     private static UISwitcher Switch(Node row, string name)
     {
-        var node = row.AddPlaced(name, Anchors.Right, Vector2.Zero, SwitchSize, new Vector2(1f, 0.5f));
-        node.AddComponent<Image>().Color = Palette.ButtonDark;
-        var knob = node.AddPlaced("Knob", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(32f, 32f), new Vector2(0f, 0.5f));
-        knob.AddComponent<Image>().Color = Color.White;
-        var switcher = node.AddComponent<UISwitcher>();
-        switcher.Indicator = knob.RectTransform;
-        switcher.SpriteOn = "Switch-On";
-        switcher.SpriteOff = "Switch-Off";
-        switcher.ColorOn = Palette.Green;
-        switcher.ColorOff = Palette.ButtonDark;
-        return switcher;
+        return Okey.Client.Core.UiKit.Kit.Switch(row.AddPlaced(name, Anchors.Right, Vector2.Zero, SwitchSize, new Vector2(1f, 0.5f)), Palette.ButtonDark);
     }
 }

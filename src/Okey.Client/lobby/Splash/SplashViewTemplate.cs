@@ -31,7 +31,7 @@ public sealed class SplashViewTemplate : Template<SplashView>
         Heading(root, "Title", new Vector2(0f, -95f), 76f, "OKEY 101");
 
         var bar = Panel(root, "StatusBar", "HowTo-Background", Palette.Cream, new Vector2(0f, -215f), new Vector2(420f, 64f));
-        bar.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0.45f);
+        bar.GetComponent<Image>()!.Color = Palette.Pill;
         view.StatusText = Label(bar.AddStretched("StatusText"), new TextStyle(28f, Palette.Cream));
         view.StatusText.Value = StatusMessage;
     }

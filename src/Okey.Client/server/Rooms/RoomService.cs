@@ -31,6 +31,10 @@ public sealed class RoomService : IRoomService, IRoomSteps
     [Inject]
     public ISmartFoxService SmartFoxService { get; set; } = null!;
 
+    /// <summary>The live home screen's moves, for the next step after a room change.</summary>
+    [Inject]
+    public LiveHome LiveHome { get; set; } = new();
+
     [Inject]
     public SmartFoxExtensionResponseSignal ExtensionResponseSignal { get; set; } = null!;
 
@@ -541,12 +545,12 @@ public sealed class RoomService : IRoomService, IRoomSteps
             SOManager.joinedGameRoom = null;
             if (!roomName.Contains("SSA", StringComparison.Ordinal))
             {
-                SOManager.next();
+                SOManager.next(LiveHome.Steps);
             }
         }
         else if (roomName != GeneralLobbyName)
         {
-            SOManager.next();
+            SOManager.next(LiveHome.Steps);
         }
     }
 }

@@ -137,7 +137,7 @@ public sealed partial class Service
         RoomJoin.Dispatch(room!, e);
         if (room is not null && !room.IsGame && room.Name != "lobby")
         {
-            SOManager.next();
+            SOManager.next(LiveHome.Steps);
         }
     }
 

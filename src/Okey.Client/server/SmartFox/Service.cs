@@ -45,6 +45,10 @@ public sealed partial class Service : ISmartFoxService, IZoneRequests
         Reset();
     }
 
+    /// <summary>The live home screen's moves, for the next step.</summary>
+    [Inject]
+    public LiveHome LiveHome { get; set; } = new();
+
     [Inject]
     public Bootstrap ContextView { get; set; } = null!;
 

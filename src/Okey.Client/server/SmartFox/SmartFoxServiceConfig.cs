@@ -62,7 +62,7 @@ public static class SmartFoxServiceConfig
         Shared<SmartFoxRoomsUpdatedSignal>(injectionBinder);
         Shared<SmartFoxJoinRoomStartedSignal>(injectionBinder);
         Shared<UserBlockedSignal>(injectionBinder);
-        Shared<Okey.Client.Social.Friends.FriendStatusInformationSignal>(injectionBinder);
+        Shared<Okey.Client.Server.Profiles.FriendStatusInformationSignal>(injectionBinder);
         Shared<FriendRequestSignal>(injectionBinder);
         Shared<Okey.Client.Social.Friends.SmartFoxFriendsUpdatedSignal>(injectionBinder);
         Shared<VIPStatusReceivedSignal>(injectionBinder);
@@ -83,6 +83,7 @@ public static class SmartFoxServiceConfig
         injectionBinder.Bind<IReconnectionBackOff>().To<ReconnectionBackOff>().ToSingleton().CrossContext();
         injectionBinder.Bind<ISmartFoxService>().To<Service>().ToSingleton().CrossContext();
         injectionBinder.Bind<IRoomService>().To<RoomService>().ToSingleton().CrossContext();
+        injectionBinder.Bind<Okey.Client.Core.GlobalState.LiveHome>().ToSingleton().CrossContext();
         injectionBinder.Bind<IUserProfileService>().To<UserProfileService>().ToSingleton().CrossContext();
         injectionBinder.Bind<Okey.Client.Social.Friends.IFriendsService>().To<Okey.Client.Social.Friends.FriendsService>().ToSingleton().CrossContext();
 

@@ -91,7 +91,7 @@ public sealed class ChatItemViewsHolder : Component
         Configure(holder.MessageText, emoji);
         var button = bubble.AddPlaced("Button", Anchors.TopRight, new Vector2(-4f, -4f), new Vector2(22f, 22f), pivot: Anchors.TopRight);
         var mark = button.AddComponent<Image>();
-        mark.Color = new Color(0f, 0f, 0f, 0.18f);
+        mark.Color = Palette.ListShade;
         holder.MessageButton = button.AddComponent<Button>();
         holder.MessageButton.TargetGraphic = mark;
         var bang = Kit.Label(button.AddStretched("Text"), new TextStyle(14f, Palette.Ink, Bold: true));

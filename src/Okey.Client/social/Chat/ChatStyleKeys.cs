@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiKit;
 using Okey.Client.Server.UserVariables;
 using Okey.Net.Data;
 using Okey.Net.Entities;
@@ -13,7 +14,7 @@ public static class ChatStyleKeys
 {
     public const string DefaultFont = "Myriad Web Pro";
 
-    public const string DefaultColour = "#000000";
+    public const string DefaultColour = Palette.BlackHex;
 
     public static SFSObject Build(User? me, UserSettingsHelper? settings)
     {

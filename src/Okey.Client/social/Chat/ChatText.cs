@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiKit;
 using Okey.Client.Core.GlobalState;
 using Okey.Client.Lobby.Saloon;
 using Okey.Framework.RichText;
@@ -12,9 +13,9 @@ namespace Okey.Client.Social.Chat;
 /// </summary>
 public static class ChatText
 {
-    public const string BlackNick = "#000000";
+    public const string BlackNick = Palette.BlackHex;
 
-    public const string GreyNick = "#b2b4b2";
+    public const string GreyNick = Palette.GreyNickHex;
 
     /// <summary>The text of a vibration line (a message id, drawn in the reader's language).</summary>
     public const string VibrationText = "Titreşim!";

@@ -1,3 +1,4 @@
+using Okey.Client.Server.Profiles;
 using Okey.Client.Core.GlobalState;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;

@@ -1,3 +1,4 @@
+using Okey.Client.Server.Profiles;
 using Okey.Net.Entities;
 
 namespace Okey.Client.Social.Friends;

@@ -1,3 +1,4 @@
+using Okey.Client.Server.Profiles;
 using Okey.Framework.Signals;
 
 namespace Okey.Client.Social.Friends;

@@ -31,6 +31,9 @@ public sealed class ProfileView : View
 
     public RawImage ProfilePicture { get; set; } = null!;
 
+    /// <summary>The ground under the photo: the default picture of the target's gender.</summary>
+    public Image DefaultPicture { get; set; } = null!;
+
     public Image ProfileFrame { get; set; } = null!;
 
     public Button ProfilePictureButton { get; set; } = null!;
@@ -87,6 +90,9 @@ public sealed class ProfileView : View
     public Button BlockButton { get; set; } = null!;
 
     public Button ReportButton { get; set; } = null!;
+
+    /// <summary>Opens the moderation panel; shown only to an operator who may moderate the shown player.</summary>
+    public Button AdminButton { get; set; } = null!;
 
     public Button ChatButton { get; set; } = null!;
 

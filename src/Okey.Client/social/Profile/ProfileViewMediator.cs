@@ -1,17 +1,14 @@
-using System.Globalization;
 using Microsoft.Extensions.Logging;
 using Okey.Client.Core.Audio;
 using Okey.Client.Core.Dialogs;
 using Okey.Client.Core.Dialogs.Views;
-using Okey.Client.Core.GlobalState;
 using Okey.Client.Core.Localization;
+using Okey.Client.Core.Platform;
 using Okey.Client.Core.Signals;
-using Okey.Client.Core.SpriteLibrary;
 using Okey.Client.Core.UiKit;
-using Okey.Client.Core.UiUtilities;
 using Okey.Client.Core.ViewManager;
-using Okey.Client.Lobby;
 using Okey.Client.Lobby.Home;
+using Okey.Client.Server.Login;
 using Okey.Client.Server.Profiles;
 using Okey.Client.Server.Profiles.Signals;
 using Okey.Client.Server.Profiles.VO;
@@ -21,32 +18,35 @@ using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Server.UserVariables;
 using Okey.Client.Server.WebServices.ProfilePicture;
 using Okey.Client.Server.WebServices.ProfilePictureUpload;
-using Okey.Client.Social.Friends.Window;
-using Okey.Client.Social.Report;
-using Okey.Client.Social.WhoLook;
 using Okey.Framework.Drawing;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
 using Okey.Framework.Promises;
 using Okey.Net.Client;
+using Okey.Net.Data;
 using Okey.Net.Entities;
 
 namespace Okey.Client.Social.Profile;
 
 /// <summary>
 /// The profile window's mediator: shows the target at once from what the opener knows, asks the
-/// server for the profile and fills the window from the answer, asks again when the target's
-/// shown variables change or a block or friendship of it is announced, and runs the actions one
-/// user takes on another (befriend, like, block, report, chat, gift). The pictures, the gallery
-/// and the photo upload are in the photos part, the gift panel in the gifts part.
+/// server for the profile and fills the window from the answer, and asks again when the target's
+/// shown variables change or a block of it is announced. Its parts do the rest: the figures
+/// (<see cref="ProfileStatistics"/>), the row of actions (<see cref="ProfileActions"/>), the
+/// pictures, gallery and upload (<see cref="ProfileGallery"/>) and the gift panel
+/// (<see cref="ProfileGiftPanel"/>).
 /// </summary>
-public sealed partial class ProfileViewMediator : Mediator
+public sealed class ProfileViewMediator : Mediator
 {
     private Promise<UserProfileVO>? _promise;
-    private AddressPicture? _picture;
-    private SocialAlerts _alerts = null!;
+    private ProfileWindow _window = null!;
+    private ProfileStatistics _statistics = null!;
+    private ProfileActions _actions = null!;
+    private ProfileGallery _gallery = null!;
+    private ProfileGiftPanel _gifts = null!;
     private bool _changeTab = true;
     private bool _registered;
+    private bool _reloadAgain;
 
     [Inject]
     public ProfileView View { get; set; } = null!;
@@ -91,7 +91,13 @@ public sealed partial class ProfileViewMediator : Mediator
     public MobileProductListSignal MobileProductList { get; set; } = null!;
 
     [Inject]
-    public SendGiftUserToUserSignal SendGiftUserToUser { get; set; } = null!;
+    public SmartFoxExtensionResponseSignal ExtensionResponse { get; set; } = null!;
+
+    [Inject]
+    public ClientPlatform Platform { get; set; } = null!;
+
+    [Inject]
+    public LoginSettings LoginSettings { get; set; } = null!;
 
     [Inject]
     public ILoggerFactory Logs { get; set; } = null!;
@@ -100,18 +106,30 @@ public sealed partial class ProfileViewMediator : Mediator
     public IInjectionBinder Injection { get; set; } = null!;
 
     /// <summary>The last profile answer; null before the first.</summary>
-    public UserProfileVO? _vo { get; private set; }
+    public UserProfileVO? _vo => _window?.Profile;
 
     /// <summary>The target's user name; empty without a target.</summary>
-    public string TargetName => View.User?.Name ?? View.WhoLookUser?.Name ?? string.Empty;
+    public string TargetName => _window?.TargetName ?? string.Empty;
 
     /// <summary>Whether the window shows the player's own profile.</summary>
-    public bool IsOwn => TargetName.Length > 0 && SmartFox.IsItMe(TargetName);
+    public bool IsOwn => _window?.IsOwn == true;
 
     /// <summary>The profile requests this window sent ("$GUI"), for the traffic it causes.</summary>
     public int Requests { get; private set; }
 
-    private string DisplayName => (View.User is { } user ? UserHelper.ScreenName(user) : null) ?? View.WhoLookUser?.ScreenName ?? TargetName;
+    /// <summary>The pictures, the gallery and the photo upload.</summary>
+    public ProfileGallery Gallery => _gallery;
+
+    /// <summary>The gift panel.</summary>
+    public ProfileGiftPanel Gifts => _gifts;
+
+    /// <summary>The gift cards by product id.</summary>
+    public IReadOnlyDictionary<string, GiftCard> GiftCards => _gifts.GiftCards;
+
+    public void SelectGiftCategory(int category) => _gifts.SelectGiftCategory(category);
+
+    /// <summary>Reads, checks and prepares the picture file, then uploads it (see <see cref="ProfileGallery.AddPhotoFrom"/>).</summary>
+    public void AddPhotoFrom(string path) => _gallery.AddPhotoFrom(path);
 
     public override void OnRegister()
     {
@@ -122,30 +140,50 @@ public sealed partial class ProfileViewMediator : Mediator
         }
 
         _registered = true;
-        _alerts = new SocialAlerts(ShowAlert, Localization);
+        _window = new ProfileWindow
+        {
+            View = View,
+            SmartFox = SmartFox,
+            ViewManager = ViewManager,
+            Localization = Localization,
+            Alerts = new SocialAlerts(ShowAlert, Localization),
+            PlayAudio = PlayAudio,
+            Injection = Injection,
+            Logger = Logs.CreateLogger<ProfileViewMediator>(),
+        };
+        _statistics = new ProfileStatistics(View, Localization);
+        _actions = new ProfileActions(_window, UserProfileService, Reload)
+        {
+            OpenChat = OpenChat.Dispatch,
+            OpenWhoLook = visitors => SocialWindows.OpenWhoLook(ViewManager, visitors) is not null,
+        };
+        _gallery = new ProfileGallery(_window, Pictures, PictureUpload, Platform, () => SelectMainTab(1));
+        _gifts = new ProfileGiftPanel(_window, UserProfileService, RoomService, LoginSettings);
+
         View.GiftPanel.SetActive(View.Gift);
         View.ProfilePanel.SetActive(!View.Gift);
         Texts();
-        var own = IsOwn;
-        View.ChangeProfilePictureLabel.Node.SetActive(own);
+        View.ChangeProfilePictureLabel.Node.SetActive(IsOwn);
         View.MainTabButtons[2].Node.SetActive(false);
-        PrepareGifts();
+        _gifts.Prepare();
         Bind();
-        View.SendGiftButton.Node.SetActive(!own);
-        View.ReportButton.Node.SetActive(!own);
-        View.ChatButton.Node.SetActive(!own);
-        View.BlockButton.Node.SetActive(!own);
-        View.WhoLookButton.Node.SetActive(false);
-        SocialKit.Caption(View.AddFriendButton, Localization._(own ? "Arkadaşlarım" : "Arkadaş Ekle"));
-        SocialKit.Caption(View.AddLikeButton, Localization._(own ? "Beğenenler" : "Beğen"));
+        _actions.Bind();
+        _actions.ShowFor(IsOwn);
+        Moderation.ProfileAdminHook.Attach(View.AdminButton, View.User, SmartFox, ViewManager, PlayAudio, Localization);
         View.LevelBar.SetActive(false);
-        CloseViewer(click: false);
+        _gallery.CloseViewer(click: false);
         UserVariablesUpdate.AddListener(OnUserVariablesUpdate);
         UserBlocked.AddListener(OnUserBlocked);
+        if (View.Gift)
+        {
+            MobileProductList.AddListener(_gifts.ApplyGiftList);
+        }
+
         Update(View.User, null);
         SelectMainTab(0);
-        RequestGiftList();
-        PreparePhotos();
+        _gifts.RequestGiftList();
+        _gallery.Prepare();
+        ExtensionResponse.AddListener(OnExtensionResponse);
     }
 
     public override void OnRemove()
@@ -156,26 +194,29 @@ public sealed partial class ProfileViewMediator : Mediator
         }
 
         _promise?.RemoveAllListeners();
-        _picture?.Clear();
-        _bigPicture?.Clear();
         UserVariablesUpdate.RemoveListener(OnUserVariablesUpdate);
         UserBlocked.RemoveListener(OnUserBlocked);
-        RemoveGifts();
-        RemovePhotos();
+        ExtensionResponse.RemoveListener(OnExtensionResponse);
+        if (View.Gift)
+        {
+            MobileProductList.RemoveListener(_gifts.ApplyGiftList);
+        }
+
+        _gallery.Remove();
     }
 
     /// <summary>Main tab <paramref name="tab"/>, then the statistics' tab of home's chosen game type.</summary>
     public void SelectMainTab(int tab)
     {
-        for (var i = 0; i < View.MainTabButtons.Count; i++)
+        SocialKit.Highlight(View.MainTabButtons, tab);
+        for (var i = 0; i < View.MainTabContainers.Count; i++)
         {
-            Highlight(View.MainTabButtons[i], i == tab);
             View.MainTabContainers[i].SetActive(i == tab);
         }
 
         if (tab == 1)
         {
-            BuildGallery();
+            _gallery.BuildGallery();
         }
 
         SelectSubTab(ProfileFigures.SubTabOf(HomeViewMediator.selectedGameType));
@@ -183,9 +224,9 @@ public sealed partial class ProfileViewMediator : Mediator
 
     public void SelectSubTab(int tab)
     {
-        for (var i = 0; i < View.SubTabButtons.Count; i++)
+        SocialKit.Highlight(View.SubTabButtons, tab);
+        for (var i = 0; i < View.SubTabContainers.Count; i++)
         {
-            Highlight(View.SubTabButtons[i], i == tab);
             View.SubTabContainers[i].SetActive(i == tab);
         }
     }
@@ -193,52 +234,17 @@ public sealed partial class ProfileViewMediator : Mediator
     /// <summary>The window's fixed texts in the player's language.</summary>
     private void Texts()
     {
-        View.VIPText.Value = Localization._("VİP ÜYE");
-        SocialKit.Caption(View.WhoLookButton, Localization._("Profilime\nBakanlar"));
-        SocialKit.Caption(View.SendGiftButton, Localization._("Hediye Gönder"));
-        SocialKit.Caption(View.ChatButton, Localization._("Sohbet Et"));
-        SocialKit.Caption(View.ReportButton, Localization._("Şikayet"));
         SocialKit.Caption(View.MainTabButtons[0], Localization._("Profil"));
         SocialKit.Caption(View.MainTabButtons[1], Localization._("Galeri"));
         View.ChangeProfilePictureLabel.Value = Localization._("Fotoğraf eklemek için dosyayı pencereye bırakın");
-        if (View.GemsText.Node.Parent?.Find("Unit")?.GetComponent<Okey.Framework.Widgets.Text>() is { } gems)
-        {
-            gems.Value = Localization._("Elmas");
-        }
-
-        for (var i = 0; i < ProfileViewTemplate.StatisticsPages.Length; i++)
-        {
-            SocialKit.Caption(View.SubTabButtons[i], Localization._(ProfileViewTemplate.StatisticsPages[i].Caption));
-            foreach (var (name, label) in ProfileViewTemplate.StatisticsPages[i].Rows)
-            {
-                if (View.SubTabContainers[i].Find(name + "Label")?.GetComponent<Okey.Framework.Widgets.Text>() is { } text)
-                {
-                    text.Value = Localization._(label);
-                }
-            }
-        }
-
-        foreach (var (name, label) in ProfileViewTemplate.CounterRows)
-        {
-            if (View.Counters[name].Node.Parent?.Find("Label")?.GetComponent<Okey.Framework.Widgets.Text>() is { } text)
-            {
-                text.Value = Localization._(label);
-            }
-        }
+        _statistics.Texts();
     }
 
     private void Bind()
     {
-        View.CloseButton.Clicked += Close;
-        View.OverlayButton.Clicked += Close;
+        View.CloseButton.Clicked += _window.Close;
+        View.OverlayButton.Clicked += _window.Close;
         View.LevelButton.Clicked += () => View.LevelDetails.SetActive(!View.LevelDetails.ActiveSelf);
-        View.ReportButton.Clicked += OnReport;
-        View.BlockButton.Clicked += OnBlock;
-        View.AddFriendButton.Clicked += OnFriend;
-        View.AddLikeButton.Clicked += OnLike;
-        View.WhoLookButton.Clicked += OnWhoLook;
-        View.ChatButton.Clicked += OnChat;
-        View.SendGiftButton.Clicked += OnSendGift;
         for (var i = 0; i < View.MainTabButtons.Count; i++)
         {
             var tab = i;
@@ -275,18 +281,9 @@ public sealed partial class ProfileViewMediator : Mediator
             View.User = user;
         }
 
-        View.UsernameText.Value = DisplayName;
-        View.UsernameTextGift.Value = DisplayName;
-        if (_picture is null)
-        {
-            _picture = new AddressPicture(View.ProfilePicture, Pictures);
-            _picture.Show(View.User is { } target ? UserHelper.PhotoThb(target) : View.WhoLookUser?.PhotoThb);
-        }
-        else if (View.User is { } target)
-        {
-            _picture.Show(UserHelper.PhotoThb(target));
-        }
-
+        View.UsernameText.Value = _window.DisplayName;
+        View.UsernameTextGift.Value = _window.DisplayName;
+        _gallery.ShowPicture();
         ShowFrame(View.User is { } framed ? UserHelper.FrameId(framed) : 0);
         ViewManager.Destroy<LoadingView>();
         View.Node.SetActive(true);
@@ -310,8 +307,6 @@ public sealed partial class ProfileViewMediator : Mediator
         _promise.Then(Display);
     }
 
-    private bool _reloadAgain;
-
     private void Display(UserProfileVO vo)
     {
         if (View.Node.IsDestroyed)
@@ -319,7 +314,7 @@ public sealed partial class ProfileViewMediator : Mediator
             return;
         }
 
-        _vo = vo;
+        _window.Profile = vo;
         if (_reloadAgain)
         {
             _reloadAgain = false;
@@ -332,74 +327,16 @@ public sealed partial class ProfileViewMediator : Mediator
             View.UsernameTextGift.Value = vo.ScreenName;
         }
 
-        var counters = View.Counters;
-        counters["TournamentJoinedCount"].Value = vo.TournamentJoinedCount.ToString(CultureInfo.InvariantCulture);
-        counters["TournamentWonPrize"].Value = CasualNumberHelper.ToCasual(vo.TournamentWonPrize);
-        View.Vip.SetActive(!vo.IsVipSuper && vo.IsVip);
-        View.VipGold.SetActive(vo.IsVipSuper);
-
-        var width = ProfileFigures.StarWidth(vo.CurruntLevelPoint, vo.MyLevelPoint, vo.NextLevelPoint, ProfileViewTemplate.LevelBarSpan, ProfileViewTemplate.LevelBarEmpty);
-        View.LevelGiftStar.SizeDelta = View.LevelGiftStar.SizeDelta with { X = width };
-        View.LevelDetailText.Value = Localization._(
-            "Oynanılan her oyun +1 puan.\nKazanılan her oyun +3 puan.\nKırılan her çanak +10 puan.\nBir sonraki seviye için {0} puan gerekiyor.",
-            CasualNumberHelper.ToCasual(ProfileFigures.PointsNeeded(vo.MyLevelPoint, vo.NextLevelPoint), full: true));
-        View.LevelBar.SetActive(true);
-        View.ChipsText.Value = CasualNumberHelper.ToCasual(vo.Point);
-        View.ChipsTextGift.Value = CasualNumberHelper.ToCasual(vo.Point);
-        View.GemsText.Value = CasualNumberHelper.ToCasual(vo.Gem);
-        View.VIPInfoText.Value = Localization._(vo.IsVipSuper ? "Gold Vip Üye" : vo.IsVip ? "Vip Üye" : "Normal Üye");
-
-        counters["WinCountText"].Value = CasualNumberHelper.ToCasual(vo.WonGames);
-        counters["TotalGameCountText"].Value = CasualNumberHelper.ToCasual(vo.PlayedGames);
-        counters["PotCountText"].Value = CasualNumberHelper.ToCasual(vo.CanakCount);
-        counters["BiggestPotText"].Value = CasualNumberHelper.ToCasual(vo.HighestCanak);
-        counters["FriendCountText"].Value = CasualNumberHelper.ToCasual(vo.FriendsCount);
-        counters["LikeCountText"].Value = CasualNumberHelper.ToCasual(vo.LikeCount);
-        counters["CountryText"].Value = vo.Country;
-        counters["SuccessAvarageText"].Value = ProfileFigures.SuccessRate(vo.WonGames, vo.PlayedGames);
-        View.LevelText.Value = Localization._("Seviye") + " " + vo.Level.ToString(CultureInfo.InvariantCulture);
-
-        var own = IsOwn;
-        SocialKit.Caption(View.BlockButton, Localization._(vo.IsBlocked ? "Engeli Aç" : "Engelle"));
-        View.BlockButton.Node.SetActive(!own);
-        if (!own)
-        {
-            SocialKit.Caption(View.AddFriendButton, Localization._(vo.IsFriend ? "Arkadaşlıktan Çıkar" : "Arkadaş Ekle"));
-            SocialKit.Caption(View.AddLikeButton, Localization._(vo.IsLike ? "Beğeniyi Kaldır" : "Beğen"));
-        }
-
-        View.ChatButton.Node.SetActive(!own);
-        View.WhoLookCountText.Value = vo.WhoLookCount;
-        View.WhoLookButton.Interactable = vo.WhoLookCount != "0";
-        View.WhoLookButton.Node.SetActive(own && vo.WhoLookCount != "0");
+        _statistics.Show(vo);
+        _actions.Show(vo);
         ViewManager.Destroy<LoadingView>();
         View.Node.SetActive(true);
-        FillStatistics(vo);
         ShowFrame(vo.FrameId);
         if (_changeTab)
         {
             _changeTab = false;
             SelectMainTab(0);
         }
-    }
-
-    private void FillStatistics(UserProfileVO vo)
-    {
-        var texts = View.Statistics;
-        foreach (var (kind, key) in new[] { ("Normal", "normal"), ("Turbo", "turbo"), ("Duello", "duello"), ("Tournament", "tournament") })
-        {
-            var stats = vo.Statistics?.GetSFSObject(key);
-            texts[kind + "WinText"].Value = (stats?.GetInt("wc") ?? 0).ToString(CultureInfo.InvariantCulture);
-            texts[kind + "GameCountText"].Value = (stats?.GetInt("gc") ?? 0).ToString(CultureInfo.InvariantCulture);
-            texts[kind + "PercentText"].Value = ProfileFigures.Percent(stats?.GetInt("p") ?? 0);
-        }
-
-        var normal = vo.Statistics?.GetSFSObject("normal");
-        texts["NormalPotCountText"].Value = (normal?.GetInt("cc") ?? 0).ToString(CultureInfo.InvariantCulture);
-        texts["NormalPotPriceText"].Value = CasualNumberHelper.ToCasual(normal?.GetInt("hc") ?? 0);
-        var tournament = vo.Statistics?.GetSFSObject("tournament");
-        texts["TournamentCountText"].Value = (tournament?.GetInt("jt") ?? 0).ToString(CultureInfo.InvariantCulture);
-        texts["TournamentPriceText"].Value = CasualNumberHelper.ToCasual(tournament?.GetLong("wp") ?? 0);
     }
 
     private void ShowFrame(int id)
@@ -418,127 +355,15 @@ public sealed partial class ProfileViewMediator : Mediator
         }
     }
 
-    private void OnReport()
+    private void OnExtensionResponse(string command, ISFSObject data, SFSEvent e)
     {
-        ReportView.SetUserName(TargetName);
-        ViewManager.Create<ReportView>();
-        Click();
-    }
-
-    private void OnBlock()
-    {
-        Click();
-        var blocked = _vo?.IsBlocked == true;
-        _alerts.Confirm(
-            Localization._(blocked ? "{0} isimli kişinin engelini kaldırmak istediğinize emin misiniz?" : "{0} isimli kişiyi engellemek istediğinize emin misiniz?", DisplayName),
-            () => UserProfileService.Block(TargetName, !blocked));
-    }
-
-    private void OnFriend()
-    {
-        Click();
-        if (IsOwn)
+        if (command == SmartFoxExtensionCommands.MobileProductList && View.Gift)
         {
-            ViewManager.Create<FriendsView>();
-            Close();
-            return;
+            _gifts.ApplyGiftList(data);
         }
-
-        var friend = _vo?.IsFriend == true;
-        _alerts.Confirm(
-            Localization._(friend ? "{0} isimli kişiyi arkadaşlıktan çıkarmak istediğinize emin misiniz?" : "{0} isimli kişiyi arkadaş olarak eklemek istediğinize emin misiniz?", DisplayName),
-            () =>
-            {
-                UserProfileService.AddFriend(TargetName, !friend);
-                Reload();
-            });
-    }
-
-    private void OnLike()
-    {
-        Click();
-        if (IsOwn)
+        else if (command == SmartFoxExtensionCommands.DeleteProfilePhoto)
         {
-            OfferVipOr(() => NotThereYet("WhoLookView"));
-            return;
-        }
-
-        var liked = _vo?.IsLike == true;
-        _alerts.Confirm(
-            Localization._(liked ? "{0} isimli kişinin beğenisini kaldırmak istediğinize emin misiniz?" : "{0} isimli kişiyi beğenmek istediğinize emin misiniz?", DisplayName),
-            () =>
-            {
-                UserProfileService.Like(TargetName, !liked, false, false);
-                Reload();
-            });
-    }
-
-    private void OnWhoLook()
-    {
-        Click();
-        OfferVipOr(() => NotThereYet("WhoLookView"));
-    }
-
-    /// <summary>Runs <paramref name="open"/> for a VIP; offers VIP membership to anyone else.</summary>
-    private void OfferVipOr(Action open)
-    {
-        if (UserHelper.IsVIP(SmartFox.Me))
-        {
-            open();
-            return;
-        }
-
-        _alerts.VipOffer(
-            Localization._("Bu özelliği kullanabilmek için VIP üyelik satın almalısınız.\nVip üye olmak ister misiniz?"),
-            "SATIN AL",
-            "KAPAT",
-            closeFirst: true,
-            () =>
-            {
-                SOManager.setPurchhase(string.Empty, string.Empty, VelmarisPurchaseTab.Vip);
-                if (!Core.Signals.OpenPurchaseViewSignal.Open(Injection, string.Empty, string.Empty, VelmarisPurchaseTab.Vip))
-                {
-                    NotThereYet("PurchaseView");
-                }
-
-            });
-    }
-
-    private void OnChat()
-    {
-        var name = TargetName;
-        Click();
-        OpenChat.Dispatch(name);
-        ViewManager.Destroy(View);
-        ViewManager.Destroy<ProfileView>();
-    }
-
-    private void OnSendGift()
-    {
-        SOManager.setPurchhase(TargetName, DisplayName, VelmarisPurchaseTab.Chip);
-        if (!Core.Signals.OpenPurchaseViewSignal.Open(Injection, TargetName, DisplayName, VelmarisPurchaseTab.Chip))
-        {
-            NotThereYet("PurchaseView");
-        }
-
-        Click();
-    }
-
-    private void Close()
-    {
-        ViewManager.Destroy(View);
-        Click();
-    }
-
-    private void NotThereYet(string screen) => LobbyLog.NotThereYet(Logs.CreateLogger<ProfileViewMediator>(), screen);
-
-    private void Click() => SocialClick.Play(PlayAudio);
-
-    private static void Highlight(Okey.Framework.Widgets.Button button, bool selected)
-    {
-        if (button.TargetGraphic is { } image)
-        {
-            image.Color = image.Color with { A = selected ? 1f : 0.35f };
+            _gallery.OnDeleted(data);
         }
     }
 }

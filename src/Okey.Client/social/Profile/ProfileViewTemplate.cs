@@ -74,6 +74,7 @@ public sealed class ProfileViewTemplate : Template<ProfileView>
         var frame = panel.AddCentered("profileImageView", new Vector2(X, 196f), new Vector2(164f, 164f));
         view.ProfilePicture = SocialKit.Photo(frame, "PictureBack", Vector2.Zero, 146f);
         view.ProfilePicture.Node.Name = "ProfilePicture";
+        view.DefaultPicture = view.ProfilePicture.Node.Parent!.GetComponent<Image>()!;
         view.ProfileFrame = Tinted(frame.AddStretched("Border"), "RoomPanel", Color.Clear);
         view.ProfileFrame.RaycastTarget = false;
         var hit = frame.AddComponent<Image>();
@@ -202,6 +203,8 @@ public sealed class ProfileViewTemplate : Template<ProfileView>
         view.SendGiftButton = RowAction(row, "SendGiftButton", "Hediye Gönder", Palette.Duel);
         view.BlockButton = RowAction(row, "BlockButton", "Engelle", Palette.RedTint);
         view.ReportButton = RowAction(row, "ReportButton", "Şikayet", Palette.Classic);
+        view.AdminButton = RowAction(row, "AdminButton", "Yönet", Palette.Blue);
+        view.AdminButton.Node.SetActive(false);
     }
 
     private static Button RowAction(Node row, string name, string caption, Color color)

@@ -28,7 +28,7 @@ public static class PurchaseCardTemplate
         icon.RaycastTarget = false;
         var iconText = Label(iconNode.AddStretched("IconText"), new TextStyle(20f, Color.White, Bold: true));
 
-        var nameText = Label(node.AddPlaced("NameText", Anchors.Top, new Vector2(0f, -116f), new Vector2(size.X - 12f, 52f), pivot: Anchors.Top), new TextStyle(17f, Palette.Ink, Bold: true));
+        var nameText = Label(node.AddPlaced("NameText", Anchors.Top, new Vector2(0f, -116f), new Vector2(size.X - 26f, 52f), pivot: Anchors.Top), new TextStyle(17f, Palette.Ink, Bold: true));
         var campaignName = Label(node.AddPlaced("CampaignNameText", Anchors.Top, new Vector2(0f, -112f), new Vector2(size.X - 12f, 26f), pivot: Anchors.Top), new TextStyle(16f, Palette.Ink, Bold: true));
         var campaignDetail = Label(node.AddPlaced("CampaignDetailText", Anchors.Top, new Vector2(0f, -138f), new Vector2(size.X - 12f, 40f), pivot: Anchors.Top), new TextStyle(13f, Palette.Red, Bold: true));
         campaignName.Node.SetActive(false);
@@ -105,16 +105,7 @@ public static class PurchaseCardTemplate
     /// Keeps a price on one line inside the green pill's rounded ends, a long price ("1.199,99 TL")
     /// drawn smaller rather than over the button's edge.
     /// </summary>
-    private static void FitInsidePill(Text price)
-    {
-        price.Wrap = false;
-        price.BestFit = true;
-        price.MinFontSize = PriceMinFontSize;
-        price.MaxFontSize = price.FontSize;
-        var rect = price.Node.RectTransform;
-        rect.OffsetMin = new Vector2(PriceInset, rect.OffsetMin.Y);
-        rect.OffsetMax = new Vector2(-PriceInset, rect.OffsetMax.Y);
-    }
+    private static void FitInsidePill(Text price) => FitOnOneLine(price, PriceInset, PriceMinFontSize);
 
     /// <summary>How far a price keeps from each end of its button.</summary>
     public const float PriceInset = 12f;

@@ -144,7 +144,7 @@ public sealed class VipFeaturesViewTemplate : Template<VipFeaturesView>
         maskImage.Color = Palette.Picture;
         maskImage.RaycastTarget = false;
         var star = mask.AddStretched("StarView");
-        star.AddComponent<Gameflow.Star.StarView>().StarSize = size / 6f;
+        star.AddComponent<Okey.Client.Core.UiKit.StarView>().StarSize = size / 6f;
         var border = frame.AddStretched("Border").AddComponent<Image>();
         border.RaycastTarget = false;
         var view = frame.AddComponent<ProfileImageView>();

@@ -21,8 +21,8 @@ public sealed class CreateGameViewTemplate : Template<CreateGameView>
     private static readonly Vector2 CardSize = new(780f, 620f);
     private static readonly Vector2 TabSize = new(220f, 54f);
     private static readonly Vector2 SwitchSize = new(76f, 36f);
-    private static readonly Color TabIdle = new(0.45f, 0.36f, 0.26f);
-    private static readonly Color Track = new(0.42f, 0.36f, 0.3f);
+    private static readonly Color TabIdle = Palette.TabIdle;
+    private static readonly Color Track = Palette.SliderTrack;
     private static readonly TextStyle SwitchCaption = new(23f, Palette.Ink, TextAlignment.Left);
 
     protected override void Compose(Node root, CreateGameView view)
@@ -92,16 +92,7 @@ public sealed class CreateGameViewTemplate : Template<CreateGameView>
         label.Value = caption;
         view.SwitchLabels.Add(label);
 
-        var node = row.AddPlaced(name, Anchors.Right, Vector2.Zero, SwitchSize, new Vector2(1f, 0.5f));
-        node.AddComponent<Image>().Color = Track;
-        var knob = node.AddPlaced("Knob", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(32f, 32f), new Vector2(0f, 0.5f));
-        Picture(knob, "Switch-Knob", Color.White);
-        var switcher = node.AddComponent<UISwitcher>();
-        switcher.Indicator = knob.RectTransform;
-        switcher.SpriteOn = "Switch-On";
-        switcher.SpriteOff = "Switch-Off";
-        switcher.ColorOn = Palette.Green;
-        switcher.ColorOff = Track;
+        var switcher = Okey.Client.Core.UiKit.Kit.Switch(row.AddPlaced(name, Anchors.Right, Vector2.Zero, SwitchSize, new Vector2(1f, 0.5f)), Track);
         switcher.Checked = on;
         return switcher;
     }

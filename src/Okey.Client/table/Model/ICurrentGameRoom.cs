@@ -9,6 +9,9 @@ public interface ICurrentGameRoom
     /// <summary>The player is in a game room.</summary>
     bool IsInGame { get; }
 
+    /// <summary>The hand is being played: the room's "GameState" says playing or started (not paused, dealing or finished).</summary>
+    bool IsInPlay { get; }
+
     int RoomId { get; }
 
     /// <summary>The room's seat count.</summary>

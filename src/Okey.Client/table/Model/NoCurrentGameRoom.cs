@@ -5,6 +5,8 @@ public sealed class NoCurrentGameRoom : ICurrentGameRoom
 {
     public bool IsInGame => false;
 
+    public bool IsInPlay => false;
+
     public int RoomId => -1;
 
     public int MaxUsers => 4;

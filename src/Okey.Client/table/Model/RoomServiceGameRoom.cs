@@ -15,6 +15,8 @@ public sealed class RoomServiceGameRoom : ICurrentGameRoom
 
     public bool IsInGame => RoomService.CurrentGame is not null;
 
+    public bool IsInPlay => GameRoomHelper.IsInPlay(RoomService.CurrentGame);
+
     public int RoomId => RoomService.CurrentGame?.Id ?? -1;
 
     public int MaxUsers => RoomService.CurrentGame is { MaxUsers: > 0 } game ? game.MaxUsers : 4;

@@ -1,38 +1,37 @@
-using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using Okey.Client.Core.ActionQueue;
 using Okey.Client.Core.Audio;
+using Okey.Client.Core.Dialogs;
 using Okey.Client.Core.Localization;
+using Okey.Client.Core.Signals;
 using Okey.Client.Core.ViewManager;
-using Okey.Client.Gameflow.Ingame;
+using Okey.Client.Server.Rooms;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.SmartFox.Signals;
-using Okey.Client.Core.ActionQueue;
-using Okey.Client.Core.Signals;
+using Okey.Client.Table.Board;
+using Okey.Client.Table.Layout;
 using Okey.Client.Table.Model;
 using Okey.Client.Table.Signals;
 using Okey.Client.Table.VO;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
 using Okey.Framework.Scene;
+using Okey.Framework.Time;
 using Okey.Framework.Tweens;
-using Okey.Net.Data;
-using Okey.Net.Entities;
 
 namespace Okey.Client.Table.Views;
 
 /// <summary>
-/// The table's mediator: it owns the client-side state of a hand, puts every server table event
-/// into the action queue so that events animate one after the other in the order the server sent
-/// them, and lays out deals, throws, draws, opened sets, additions and cancels on the board. This
-/// file holds the set-up, the reset and the life cycle; the other parts hold one topic each.
+/// The table's mediator: the one named owner of the board, with its injected services and
+/// signals and every listener. It puts every server table event into the action queue so that
+/// events animate one after the other in the order the server sent them; the work itself is done
+/// by the board's parts (<see cref="TableBoard"/>: the hand's state, the placer, the rack's index
+/// and one part per topic), which it makes at registration.
 /// </summary>
-public sealed partial class GameViewMediator : Mediator
+public sealed class GameViewMediator : Mediator
 {
     private readonly Dictionary<IngamePlayerPosition, RectTransform> _containers = [];
-    private readonly Dictionary<RectTransform, IngamePlayerPosition> _positionsByContainer = [];
-    private readonly SortedDictionary<int, StoneView> _stones = [];
-    private ILogger _logger = NullLogger.Instance;
 
     /// <summary>The registered table mediator, or null.</summary>
     public static GameViewMediator? Instance { get; private set; }
@@ -50,6 +49,9 @@ public sealed partial class GameViewMediator : Mediator
     public ICurrentGameRoom Room { get; set; } = null!;
 
     [Inject]
+    public IRoomService RoomService { get; set; } = null!;
+
+    [Inject]
     public ILocalizationService LocalizationService { get; set; } = null!;
 
     [Inject]
@@ -60,6 +62,12 @@ public sealed partial class GameViewMediator : Mediator
 
     [Inject]
     public TweenEngine Tweens { get; set; } = null!;
+
+    [Inject]
+    public IClock Clock { get; set; } = null!;
+
+    [Inject]
+    public ITableShell TableShell { get; set; } = null!;
 
     [Inject]
     public ILoggerFactory LoggerFactory { get; set; } = null!;
@@ -145,145 +153,158 @@ public sealed partial class GameViewMediator : Mediator
     [Inject]
     public OpenScoreboardSignal OpenScoreboard { get; set; } = null!;
 
+    [Inject]
+    public IngameCleanAutoPlayCountSignal IngameCleanAutoPlayCount { get; set; } = null!;
+
+    [Inject]
+    public IngameAutoPlaySignal IngameAutoPlay { get; set; } = null!;
+
+    [Inject]
+    public VSSignal VSSignal { get; set; } = null!;
+
+    [Inject]
+    public DoubleSignal DoubleSignal { get; set; } = null!;
+
+    [Inject]
+    public CreateOpenedStonesSignal CreateOpenedStones { get; set; } = null!;
+
+    [Inject]
+    public IngameActiveSlotChangedSignal ActiveSlotChanged { get; set; } = null!;
+
+    [Inject]
+    public SystemMessageToGameSignal SystemMessageToGame { get; set; } = null!;
+
+    [Inject]
+    public ShowAlertSignal ShowAlert { get; set; } = null!;
+
+    /// <summary>The board's parts, made at registration.</summary>
+    public TableBoard Board { get; private set; } = null!;
+
     /// <summary>The rack stones by key, 0, 1, 2 … in slot order after every rebuild.</summary>
-    public IReadOnlyDictionary<int, StoneView> Stones => _stones;
+    public IReadOnlyDictionary<int, StoneView> Stones => Board.Hand.Stones;
 
     /// <summary>The discard container of each screen position.</summary>
     public IReadOnlyDictionary<IngamePlayerPosition, RectTransform> Containers => _containers;
 
-    public bool IsDuello { get; private set; }
+    public bool IsDuello => Board.Hand.IsDuello;
 
-    public bool Is3D { get; private set; }
+    public bool Is3D => Board.Hand.Is3D;
 
-    /// <summary>The rack takes gestures: a deal is laid out for a seated player.</summary>
-    public bool Interactable { get; private set; }
+    public bool isBig => Board.Hand.IsBig;
 
-    public StoneVO? DeckStone { get; private set; }
+    public bool Interactable => Board.Hand.Interactable;
 
-    public StoneVO? OkeyStone { get; private set; }
+    public StoneVO? DeckStone => Board.Hand.DeckStone;
 
-    public int StoneCount { get; private set; } = 52;
+    public StoneVO? OkeyStone => Board.Hand.OkeyStone;
 
-    public bool IsOpenedDouble { get; private set; }
+    public int StoneCount => Board.Hand.StoneCount;
 
-    public bool IsOpenedSerial { get; private set; }
+    public bool IsOpenedDouble => Board.Hand.IsOpenedDouble;
 
-    public bool IsOpened { get; private set; }
+    public bool IsOpenedSerial => Board.Hand.IsOpenedSerial;
 
-    public bool IsPickStoneToLeftSpace { get; private set; }
+    public bool IsOpened => Board.Hand.IsOpened;
 
-    public bool IsPickStoneToDeck { get; private set; }
+    public bool IsPickStoneToLeftSpace => Board.Hand.IsPickStoneToLeftSpace;
 
-    /// <summary>A local animation runs (the turbo deal's stars); the rack ignores gestures meanwhile.</summary>
-    public bool WaitAnimation { get; private set; }
+    public bool IsPickStoneToDeck => Board.Hand.IsPickStoneToDeck;
 
-    /// <summary>Stone animations in flight into set places.</summary>
-    public int stoneAnimationCount { get; private set; }
+    public StoneView? PickedLeftStone => Board.Hand.PickedLeftStone;
 
-    public int MaxSerialScore { get; private set; } = 101;
+    public bool WaitAnimation => Board.Hand.WaitAnimation;
 
-    public int MaxDoubleScore { get; private set; } = 5;
+    public bool LockButton => Board.Hand.LockButton;
 
-    /// <summary>The indicator stone.</summary>
-    public StoneView? shownStone { get; private set; }
+    public int stoneAnimationCount => Board.Hand.StoneAnimationCount;
 
-    /// <summary>Stagger step of the timed opened-stone placements.</summary>
-    public float stoneDelay { get; private set; } = 0.1f;
+    public int MaxSerialScore => Board.Hand.MaxSerialScore;
 
-    public int additionalOkeyReplaceCount { get; private set; }
+    public int MaxDoubleScore => Board.Hand.MaxDoubleScore;
 
-    public int CurrentMultiplier { get; private set; }
+    public StoneView? shownStone => Board.Hand.ShownStone;
 
-    public int EndMultiplier { get; private set; }
+    public int additionalOkeyReplaceCount => Board.Hand.AdditionalOkeyReplaceCount;
 
-    /// <summary>Stones laid by openings since the last throw.</summary>
-    public List<StoneView> openedStoneList { get; } = [];
+    public float stoneDelay => Board.Hand.StoneDelay;
 
-    /// <summary>Stones laid by additions since the last throw.</summary>
-    public List<StoneView> additionaledStoneList { get; } = [];
+    public int CurrentMultiplier => Board.Hand.CurrentMultiplier;
+
+    public int EndMultiplier => Board.Hand.EndMultiplier;
+
+    public List<StoneView> openedStoneList => Board.Hand.OpenedStoneList;
+
+    public List<StoneView> additionaledStoneList => Board.Hand.AdditionaledStoneList;
+
+    public bool IsMyTurn => Board.Deal.IsMyTurn;
+
+    public bool CheckGS() => Board.Deal.CheckGS();
 
     private bool IsGone => View is null || View.IsDestroyed || !ReferenceEquals(Instance, this);
 
-    private bool IsTwoSeats => Room.MaxUsers == 2;
-
     public override void OnRegister()
     {
-        _logger = LoggerFactory is null ? NullLogger.Instance : LoggerFactory.CreateLogger<GameViewMediator>();
+        ILogger logger = LoggerFactory is null ? NullLogger.Instance : LoggerFactory.CreateLogger<GameViewMediator>();
 
-        // 1. the registered table; its queue tells how far the board lags behind the server
+        // the registered table; its queue tells how far the board lags behind the server
         Instance = this;
         QueueManager.Clock = () => Clock.UnscaledTime;
-        IsDuello = Room.IsDuello;
-
-        // 2–3. the duel table's own layout, or the rules strip of the others
-        if (IsDuello)
-        {
-            LayOutDuel();
-        }
-        else
-        {
-            View.LeftScaler.AnchoredPosition = View.LeftScaler.AnchoredPosition with { X = TableGeometry.LeftDiscard.X };
-            View.BottomScaler.AnchoredPosition = View.BottomScaler.AnchoredPosition with { X = TableGeometry.BottomDiscard.X };
-            View.GameBackground.SetActive(true);
-            View.StoneContainerDuello.Node.SetActive(false);
-            View.StoneContainer.Node.SetActive(true);
-            View.PlusButton.Node.SetActive(true);
-            View.SortDoubleButton.Node.SetActive(true);
-            View.OpenDoubleButton.Node.SetActive(true);
-            View.OpenSerialButton.Node.SetActive(true);
-            View.OpenSerialDuelloButton.Node.SetActive(false);
-
-            // the rules strip reads in the player's language like every other text
-            View.TSCoorporateText.Value = LocalizationService._(Room.IsTeam ? "Eşli" : "Tekli");
-            View.TSTypeText.Value = LocalizationService._(Room.IsTurbo ? "Turbo" : "Klasik");
-            View.TSHelpText.Value = LocalizationService._(Room.IsHelp ? "Yardımlı" : "Yardımsız");
-            View.TSFoldText.Value = LocalizationService._(Room.IsFolding ? "Katlamalı" : "Katlamasız");
-        }
-
-        // 4. the discard container of each screen position
         _containers[IngamePlayerPosition.Bottom] = View.BottomContainer;
         _containers[IngamePlayerPosition.Right] = View.RightContainer;
         _containers[IngamePlayerPosition.Top] = View.TopContainer;
         _containers[IngamePlayerPosition.Left] = View.LeftContainer;
-        foreach (var (position, container) in _containers)
+        Board = new TableBoard(new BoardServices
         {
-            _positionsByContainer[container] = position;
+            View = View,
+            ViewManagerService = ViewManagerService,
+            IngameModel = IngameModel,
+            Room = Room,
+            RoomService = RoomService,
+            LocalizationService = LocalizationService,
+            SmartFoxService = SmartFoxService,
+            OkeyModel = OkeyModel,
+            Tweens = Tweens,
+            Clock = Clock,
+            TableShell = TableShell,
+            Logger = logger,
+            GameStarted = GameStarted,
+            PlayAudio = PlayAudio,
+            GameAlertSignal = GameAlertSignal,
+            ShowAlert = ShowAlert,
+            YourTurn = YourTurn,
+            BigScreen = BigScreen,
+            SystemMessageToChat = SystemMessageToChat,
+            CreateDoubleSignal = CreateDoubleSignal,
+            CreateVSSignal = CreateVSSignal,
+            CreateOpenedStones = CreateOpenedStones,
+            VSSignal = VSSignal,
+            IngameCleanAutoPlayCount = IngameCleanAutoPlayCount,
+            Containers = _containers,
+            IsGone = () => IsGone,
+        });
+        Board.Hand.IsDuello = Room.IsDuello;
+
+        // the duel table's own layout, or the rules strip of the others
+        if (IsDuello)
+        {
+            Board.Duel.LayOutDuel();
+        }
+        else
+        {
+            LayOutClassic();
         }
 
-        // 5. a clean table
+        // a clean table
         Reset();
         View.LeftScoreTextContainer.Node.SetActive(false);
         View.RightScoreTextContainer.Node.SetActive(false);
+        Listen(on: true);
 
-        // 6. listeners
-        DestroyGame.AddListener(OnDestroyGame);
-        GameStarting.AddListener(OnGameStarting);
-        GameStarted.AddListener(OnGameStarted);
-        PauseGame.AddListener(OnPauseGame);
-        GameFinishedReady.AddListener(OnGameFinishedReady);
-        GameFinished.AddListener(OnGameFinished);
-        SmartFoxUserExitRoom.AddListener(OnSmartFoxUserExitRoom);
-        SmartFoxRoomVariablesUpdate.AddListener(OnSmartFoxRoomVariablesUpdate);
-        OkeySetStones.AddListener(OnOkeySetStones);
-        OkeyOpenedStoneCount.AddListener(OnOkeyOpenedStoneCount);
-        OkeyOpenStones.AddListener(OnOkeyOpenStones);
-        OkeyCancelOpenStones.AddListener(OnOkeyCancelOpenStones);
-        OkeyAdditionalStone.AddListener(OnOkeyAdditionalStone);
-        OkeyCancelAdditionalsStone.AddListener(OnOkeyCancelAdditionalStones);
-        OkeyShowPunishment.AddListener(OnOkeyShowPunishment);
-        OkeyGameInfo.AddListener(OnOkeyGameInfo);
-        OkeyThrownStone.AddListener(OnOkeyThrownStone);
-        OkeyRequestStone.AddListener(OnOkeyRequestStone);
-        OkeyBackRequestStone.AddListener(OnOkeyBackRequestStone);
-        OpenScoreboard.AddListener(OpenScoreBoardView);
-        YourTurn.AddListener(OnYourTurn);
-        AddDuelListeners();
-
-        // 7. a deal that arrived before the view existed is replayed
+        // a deal that arrived before the view existed is replayed
         IngameModel.IsGameViewAdded = true;
         if (OkeyModel.GameDetails is { } details)
         {
-            OnOkeySetStones(details);
+            Board.Deal.OnOkeySetStones(details);
         }
         else
         {
@@ -291,28 +312,11 @@ public sealed partial class GameViewMediator : Mediator
             ViewManagerService.Get<Panels.WaitingView>(createIfNotExists: true);
         }
 
-        // 9. the buttons' captions (their handlers come with the player's own moves)
-        Caption(View.SortSerialButtonText, "SERİ\nDİZ");
-        View.SortSerialButton.Node.SetActive(false);
-        Caption(View.SortDoubleButtonText, "ÇİFT\nDİZ");
-        View.SortDoubleButton.Node.SetActive(false);
-        Caption(View.OpenSerialButtonText, "SERİ\nAÇ");
-        Caption(View.OpenSerialDuelloButtonText, "SERİ\nAÇ");
-        Caption(View.OpenDoubleButtonText, "ÇİFT\nAÇ");
-        Caption(View.AdditionalButtonText, "TAŞLARI\nİŞLE");
-        Caption(View.GetBackButtonText, "GERİ AL");
-        Caption(View.GiveBackStoneButtonText, "GERİ\nBIRAK");
-        View.GiveBackStoneButton.Node.SetActive(false);
-        WireButtons();
+        CaptionButtons();
 
-        // 10. the player's chosen look (duel tables stay flat), then the rescale that follows the window
-        if (!IsDuello)
-        {
-            BigScreen.AddListener(OnBigScreen);
-        }
-
-        Is3DChanged(SmartFoxService.Settings?.Is3D == 1);
-        CalculateScale();
+        // the player's chosen look (duel tables stay flat), then the rescale that follows the window
+        Board.Layout.Is3DChanged(SmartFoxService.Settings?.Is3D == 1);
+        Board.Layout.CalculateScale();
     }
 
     public override void OnRemove()
@@ -327,39 +331,20 @@ public sealed partial class GameViewMediator : Mediator
         SoundManager.Stop(SoundManager.Instance?.Timer);
         OkeyModel.GameDetails = null;
         IngameModel.IsGameViewAdded = false;
-        DestroyGame.RemoveListener(OnDestroyGame);
-        GameStarting.RemoveListener(OnGameStarting);
-        GameStarted.RemoveListener(OnGameStarted);
-        PauseGame.RemoveListener(OnPauseGame);
-        GameFinishedReady.RemoveListener(OnGameFinishedReady);
-        GameFinished.RemoveListener(OnGameFinished);
-        SmartFoxUserExitRoom.RemoveListener(OnSmartFoxUserExitRoom);
-        SmartFoxRoomVariablesUpdate.RemoveListener(OnSmartFoxRoomVariablesUpdate);
-        OkeySetStones.RemoveListener(OnOkeySetStones);
-        OkeyOpenedStoneCount.RemoveListener(OnOkeyOpenedStoneCount);
-        OkeyOpenStones.RemoveListener(OnOkeyOpenStones);
-        OkeyCancelOpenStones.RemoveListener(OnOkeyCancelOpenStones);
-        OkeyAdditionalStone.RemoveListener(OnOkeyAdditionalStone);
-        OkeyCancelAdditionalsStone.RemoveListener(OnOkeyCancelAdditionalStones);
-        OkeyShowPunishment.RemoveListener(OnOkeyShowPunishment);
-        OkeyGameInfo.RemoveListener(OnOkeyGameInfo);
-        OkeyThrownStone.RemoveListener(OnOkeyThrownStone);
-        OkeyRequestStone.RemoveListener(OnOkeyRequestStone);
-        OkeyBackRequestStone.RemoveListener(OnOkeyBackRequestStone);
-        OpenScoreboard.RemoveListener(OpenScoreBoardView);
-        YourTurn.RemoveListener(OnYourTurn);
-        UnwireButtons();
-        BigScreen.RemoveListener(OnBigScreen);
-        StopRescale();
+        if (Board is not null)
+        {
+            Listen(on: false);
+            Board.Layout.StopRescale();
+        }
+
         ViewManagerService.Destroy<Panels.WaitingView>();
-        RemoveDuelListeners();
         CreateDoubleSignal.Dispatch(0, null);
     }
 
     /// <summary>Queues the table reset; it runs when every action before it has released the queue.</summary>
     public void Reset() => QueueManager.Add(ticket =>
     {
-        ResetTable();
+        Board.Deal.ResetTable();
         ticket.Release();
     });
 
@@ -371,12 +356,256 @@ public sealed partial class GameViewMediator : Mediator
         }
     }
 
+    // the board's operations other subsystems and the tests call, each done by its part
+
+    public const string NoHelpNoAddButton = BoardAdditions.NoHelpNoAddButton;
+
+    public const string NothingLeftAfterAdding = BoardAdditions.NothingLeftAfterAdding;
+
+    public bool CanIOpenAdditionalStones() => Board.Additions.CanIOpenAdditionalStones();
+
+    public bool FindAdditionalStone(bool send, bool clearUsedStones = true, bool finger = false, bool control = false) => Board.Additions.FindAdditionalStone(send, clearUsedStones, finger, control);
+
+    public const string LeftEndFull = BoardAdditions.LeftEndFull;
+
+    public const string RightEndFull = BoardAdditions.RightEndFull;
+
+    public const string JokerOpenedThisTurn = BoardAdditions.JokerOpenedThisTurn;
+
+    public const string JokerAddedThisTurn = BoardAdditions.JokerAddedThisTurn;
+
+    public void SetStoneCount(int value, bool update) => Board.Deal.SetStoneCount(value, update);
+
+    public void SetPlayerScore(int slot, int score) => Board.Deal.SetPlayerScore(slot, score);
+
+    public StoneView CreateStone(StoneVO? vo, int hideOkey) => Board.Placer.CreateStone(vo, hideOkey);
+
+    public int UpdateStonesDictionary(bool findAdditionalStones) => Board.Rack.UpdateStonesDictionary(findAdditionalStones);
+
+    public StoneView? SlotStone(int slot) => Board.Placer.SlotStone(slot);
+
+    public void PutToSlot(int slotId, StoneView stone, bool fast, bool control) => Board.Placer.PutToSlot(slotId, stone, fast, control);
+
+    public void MoveRight(int slot) => Board.Placer.MoveRight(slot);
+
+    public void MoveLeft(int slot) => Board.Placer.MoveLeft(slot);
+
+    public int FirstEmptySlot(int from, int to) => Board.Placer.FirstEmptySlot(from, to);
+
+    public StoneView? RequestedStone => Board.Gestures.RequestedStone;
+
+    public const float HeldStoneRise = BoardGestures.HeldStoneRise;
+
+    public void OnDoubleButtonClicked() => Board.Duel.OnDoubleButtonClicked();
+
+    public const string CannotFinish = BoardOwnMoves.CannotFinish;
+
+    public const string CloseButton = BoardOwnMoves.CloseButton;
+
+    public bool TryFinishGame(StoneView stone) => Board.OwnMoves.TryFinishGame(stone);
+
+    public void OnSortSerialButtonClicked() => Board.Gestures.OnSortSerialButtonClicked();
+
+    public const float RescaleSeconds = BoardLayout.RescaleSeconds;
+
+    public const float FieldOfView3D = BoardLayout.FieldOfView3D;
+
+    public const float Zoom3D = BoardLayout.Zoom3D;
+
+    public const float Depth3D = BoardLayout.Depth3D;
+
+    public float Tilt => Board.Layout.Tilt;
+
+    public TableScale LastScale => Board.Layout.LastScale;
+
+    public void Is3DChanged(bool value) => Board.Layout.Is3DChanged(value);
+
+    public void OnBigScreen(bool big) => Board.Layout.OnBigScreen(big);
+
+    public void OnPlusButtonClicked() => Board.Layout.OnPlusButtonClicked();
+
+    public const string CannotThrowTaken = BoardTakeBack.CannotThrowTaken;
+
+    public const string UseOrGiveBack = BoardTakeBack.UseOrGiveBack;
+
+    public void GiveBack(bool fast = false) => Board.TakeBack.GiveBack(fast);
+
+    public void SetPrimaryStones(List<StoneVO[]>? sets, bool fast, bool addCallelled) => Board.Sets.SetPrimaryStones(sets, fast, addCallelled);
+
+    public const string NotYourTurn = BoardOpening.NotYourTurn;
+
+    public void RefreshOpenButtons() => Board.Opening.RefreshOpenButtons();
+
+    public bool OpenSeries(bool control) => Board.Opening.OpenSeries(control);
+
+    public bool OpenDouble(bool control) => Board.Opening.OpenDouble(control);
+
+    public const string TakeFirst = BoardOwnMoves.TakeFirst;
+
+    public bool DrawFromDeck(int slot = -1) => Board.OwnMoves.DrawFromDeck(slot);
+
+    public bool ThrowStone(StoneView stone, bool autoPlay = false) => Board.OwnMoves.ThrowStone(stone, autoPlay);
+
+    public bool OpenSets(int type, IReadOnlyList<StoneVO[]> sets) => Board.OwnMoves.OpenSets(type, sets);
+
+    public bool AddStone(StoneVO face, int type, int index, int n) => Board.OwnMoves.AddStone(face, type, index, n);
+
+    public const string NoFinishWithRun = BoardGestures.NoFinishWithRun;
+
+    public const string NoThrowWithRun = BoardGestures.NoThrowWithRun;
+
+    public const float LongPressSeconds = BoardGestures.LongPressSeconds;
+
+    public const float HoverSeconds = BoardGestures.HoverSeconds;
+
+    public IReadOnlyList<StoneView> DraggingMultiple => Board.Gestures.DraggingMultiple;
+
+    public static List<int> RunAround(int t, Func<int, bool> occupied) => BoardGestures.RunAround(t, occupied);
+
+    public static int[]? RunTargets(int t, int heldIndex, IEnumerable<int> runIndices, Func<int, bool> occupied) => BoardGestures.RunTargets(t, heldIndex, runIndices, occupied);
+
+    public bool CanIGetBack() => Board.TakeBack.CanIGetBack();
+
+    public void GetBack(bool fast = false) => Board.TakeBack.GetBack(fast);
+
+    /// <summary>Adds (or removes) every listener of the board: the table's and the game flow's signals, the buttons, the deck and the drag step.</summary>
+    private void Listen(bool on)
+    {
+        var b = Board;
+        Toggle(on, DestroyGame, OnDestroyGame);
+        Toggle(on, GameFinishedReady, OnGameFinishedReady);
+        Toggle(on, OkeySetStones, b.Deal.OnOkeySetStones);
+        Toggle(on, OkeySetStones, b.Duel.OnDuelDeal);
+        Toggle(on, OkeyOpenedStoneCount, b.Sets.OnOkeyOpenedStoneCount);
+        Toggle(on, OkeyOpenStones, b.Sets.OnOkeyOpenStones);
+        Toggle(on, OkeyCancelOpenStones, b.Added.OnOkeyCancelOpenStones);
+        Toggle(on, OkeyAdditionalStone, b.Added.OnOkeyAdditionalStone);
+        Toggle(on, OkeyCancelAdditionalsStone, b.Added.OnOkeyCancelAdditionalStones);
+        Toggle(on, OkeyShowPunishment, b.Messages.OnOkeyShowPunishment);
+        Toggle(on, OkeyGameInfo, b.Messages.OnOkeyGameInfo);
+        Toggle(on, OkeyThrownStone, b.Discards.OnOkeyThrownStone);
+        Toggle(on, OkeyRequestStone, b.Discards.OnOkeyRequestStone);
+        Toggle(on, OkeyBackRequestStone, b.Discards.OnOkeyBackRequestStone);
+        Toggle(on, OpenScoreboard, OpenScoreBoardView);
+        Toggle(on, YourTurn, b.Turn.OnYourTurn);
+        Toggle(on, SystemMessageToGame, b.Turn.OnSystemMessageToGame);
+        Toggle(on, IngameAutoPlay, b.AutoPlay.OnIngameAutoPlay);
+        Toggle(on, VSSignal, b.Duel.OnVSSignal);
+        Toggle(on, DoubleSignal, b.Duel.OnDouble);
+        Toggle(on, ActiveSlotChanged, b.Duel.OnDuelActiveSlot);
+        if (!IsDuello || !on)
+        {
+            Toggle(on, BigScreen, b.Layout.OnBigScreen);
+        }
+
+        (View.BoardDragSlot.Node.GetComponent<RackDragStep>() ?? View.BoardDragSlot.Node.AddComponent<RackDragStep>()).Step = on ? b.Gestures.RackStep : null;
+        Wire(on, View.DoubleButton, b.Duel.OnDoubleButtonClicked);
+        Wire(on, View.SortSerialButton, b.Gestures.OnSortSerialButtonClicked);
+        Wire(on, View.SortDoubleButton, b.Gestures.OnSortDoubleButtonClicked);
+        Wire(on, View.OpenSerialButton, b.Opening.OnOpenSerialButtonClicked);
+        Wire(on, View.OpenSerialDuelloButton, b.Opening.OnOpenSerialButtonClicked);
+        Wire(on, View.OpenDoubleButton, b.Opening.OnOpenDoubleButtonClicked);
+        Wire(on, View.GetBackButton, b.TakeBack.OnGetBackButtonClicked);
+        Wire(on, View.AdditionalButton, b.Additions.OnAdditionalButtonClicked);
+        Wire(on, View.GiveBackStoneButton, b.TakeBack.OnGiveBackButtonClicked);
+        Wire(on, View.PlusButton, b.Layout.OnPlusButtonClicked);
+
+        // a passive open button still says why the opening cannot be made
+        if (on)
+        {
+            View.OpenSerialButton.ClickedWhilePassive += b.Opening.OnOpenSerialButtonClicked;
+            View.OpenDoubleButton.ClickedWhilePassive += b.Opening.OnOpenDoubleButtonClicked;
+        }
+        else
+        {
+            View.OpenSerialButton.ClickedWhilePassive -= b.Opening.OnOpenSerialButtonClicked;
+            View.OpenDoubleButton.ClickedWhilePassive -= b.Opening.OnOpenDoubleButtonClicked;
+        }
+
+        if (View.RequestFromDeckHandler.GetComponent<DeckPointer>() is { } deck)
+        {
+            if (on)
+            {
+                deck.Pressed += b.Gestures.RequestStoneStart;
+                deck.Moved += b.Gestures.OnDeckStoneMoved;
+                deck.Released += b.Gestures.RequestStoneStop;
+            }
+            else
+            {
+                deck.Pressed -= b.Gestures.RequestStoneStart;
+                deck.Moved -= b.Gestures.OnDeckStoneMoved;
+                deck.Released -= b.Gestures.RequestStoneStop;
+            }
+        }
+    }
+
+    private static void Toggle(bool on, Okey.Framework.Signals.Signal signal, Action listener)
+    {
+        if (on)
+        {
+            signal.AddListener(listener);
+        }
+        else
+        {
+            signal.RemoveListener(listener);
+        }
+    }
+
+    private static void Toggle<T>(bool on, Okey.Framework.Signals.Signal<T> signal, Action<T> listener)
+    {
+        if (on)
+        {
+            signal.AddListener(listener);
+        }
+        else
+        {
+            signal.RemoveListener(listener);
+        }
+    }
+
+    private static void Toggle<T1, T2>(bool on, Okey.Framework.Signals.Signal<T1, T2> signal, Action<T1, T2> listener)
+    {
+        if (on)
+        {
+            signal.AddListener(listener);
+        }
+        else
+        {
+            signal.RemoveListener(listener);
+        }
+    }
+
+    private static void Toggle<T1, T2, T3>(bool on, Okey.Framework.Signals.Signal<T1, T2, T3> signal, Action<T1, T2, T3> listener)
+    {
+        if (on)
+        {
+            signal.AddListener(listener);
+        }
+        else
+        {
+            signal.RemoveListener(listener);
+        }
+    }
+
+    private static void Wire(bool on, Okey.Framework.Widgets.Button button, Action handler)
+    {
+        if (on)
+        {
+            button.Clicked += handler;
+        }
+        else
+        {
+            button.Clicked -= handler;
+        }
+    }
+
     private void OnDestroyGame()
     {
         QueueManager.Reset();
         ViewManagerService.Destroy(View);
     }
 
+    /// <summary>The hand's result opens only after every table animation still queued and the reset have run.</summary>
     private void OnGameFinishedReady()
     {
         Reset();
@@ -391,148 +620,41 @@ public sealed partial class GameViewMediator : Mediator
         });
     }
 
-    private void OnGameStarting()
+    private void LayOutClassic()
     {
-    }
-
-    private void OnGameStarted()
-    {
-    }
-
-    private void OnPauseGame(bool paused)
-    {
-    }
-
-    private void OnGameFinished(ISFSObject data)
-    {
-    }
-
-    private void OnSmartFoxUserExitRoom(Room room, User user, Okey.Net.Client.SFSEvent evt)
-    {
-    }
-
-    private void OnSmartFoxRoomVariablesUpdate(Room room, string[] changed, Okey.Net.Client.SFSEvent evt)
-    {
-    }
-
-    /// <summary>The reset itself, run in its turn of the queue or inline by a deal.</summary>
-    private void ResetTable()
-    {
-        if (IsGone)
-        {
-            return;
-        }
-
-        // 1–2. the multiplier badge and the doubling state
-        if (IngameShell.Instance?.Multiplier is { } badge)
-        {
-            badge.SetActive(false);
-        }
-
-        CreateDoubleSignal.Dispatch(0, null);
-        ShowDoubleButton([], 2);
-        View.DoubleButtonContainer.SetActive(false);
-
-        // 3. the seats' scores
-        for (var seat = 1; seat <= 4; seat++)
-        {
-            SetPlayerScore(seat, 0);
-        }
-
-        // 4. the hand's state
-        additionalOkeyReplaceCount = 0;
-        WaitAnimation = false;
-        Interactable = false;
-        DeckStone = null;
-        PickedLeftStone = null;
-        StoneCount = 52;
-        IsOpenedDouble = IsOpenedSerial = IsOpened = false;
-        _isOpenedDoubleTemp = _isOpenedSerialTemp = false;
-        CurrentMultiplier = 0;
-        EndMultiplier = 0;
-
-        // 5–7. buttons, turn and deck
-        View.OpenSerialDuelloButton.Node.SetActive(false);
-        View.SortSerialButton.Node.SetActive(false);
-        View.SortDoubleButton.Node.SetActive(false);
-        SetActiveSlot(-1);
-        if (!IsDuello)
-        {
-            View.YourTurnPanel.SetActive(false);
-        }
-
-        View.Tiles.SetActive(false);
-        View.OkeyContainer.Node.SetActive(false);
-        View.TableTilesContainer.Node.SetActive(false);
-        View.StoneCountIndicator.Node.SetActive(false);
-        View.StoneCountText.Value = "52";
-
-        // 8. the turn lists
-        openedStoneList.Clear();
-        additionaledStoneList.Clear();
-
-        // 9. thresholds
-        MaxDoubleScore = 5;
-        MaxSerialScore = IsDuello ? 51 : 101;
-        SetMaxScore();
-
-        // 10. score texts
-        View.ScoreText.Value = string.Empty;
-        View.PrimaryScoreText.Value = string.Empty;
-        View.PrimaryLeftScoreText.Value = string.Empty;
-        View.SecondaryScoreText.Value = string.Empty;
-        View.SecondaryRightScoreText.Value = string.Empty;
-        View.PrimaryScoreFullText.Value = string.Empty;
-        View.SecondaryScoreFullText.Value = string.Empty;
-
-        // 11. the board
-        CleanBoard();
-        CleanCenter();
-        CleanSides();
-    }
-
-    private void LayOutDuel()
-    {
-        View.TableSettingsContainer.SetActive(false);
-        View.SecondaryScoreFullText.Node.Parent?.SetActive(false);
-        View.StoneContainer.Node.SetActive(false);
-        View.StoneContainer = View.StoneContainerDuello;
+        View.LeftScaler.AnchoredPosition = View.LeftScaler.AnchoredPosition with { X = TableGeometry.LeftDiscard.X };
+        View.BottomScaler.AnchoredPosition = View.BottomScaler.AnchoredPosition with { X = TableGeometry.BottomDiscard.X };
+        View.GameBackground.SetActive(true);
+        View.StoneContainerDuello.Node.SetActive(false);
         View.StoneContainer.Node.SetActive(true);
-        View.StoneContainerDouble.Node.SetActive(false);
-        View.RightScaler.Node.SetActive(false);
-        View.TopScaler.Node.SetActive(false);
-        View.PlusButton.Node.SetActive(false);
-        View.SecondaryScoreContainer.Node.SetActive(false);
-        View.SortDoubleButton.Node.SetActive(false);
-        View.OpenDoubleButton.Node.SetActive(false);
-        View.OpenSerialButton.Node.SetActive(false);
-        View.OpenSerialDuelloButton.Node.SetActive(true);
-        View.VSView.SetActive(true);
-        View.DoubleButtonContainer.SetActive(false);
+        View.PlusButton.Node.SetActive(true);
+        View.SortDoubleButton.Node.SetActive(true);
+        View.OpenDoubleButton.Node.SetActive(true);
+        View.OpenSerialButton.Node.SetActive(true);
+        View.OpenSerialDuelloButton.Node.SetActive(false);
 
-        // the duel table has two seats: the other seat's discard spot moves up beside the deck
-        View.LeftScaler.AnchoredPosition = new Vector2(TableGeometry.LeftDiscard.X, TableGeometry.LeftDiscard.Y);
-        View.BottomScaler.AnchoredPosition = new Vector2(TableGeometry.BottomDiscard.X, TableGeometry.BottomDiscard.Y);
+        // the rules strip reads in the player's language like every other text
+        View.TSCoorporateText.Value = LocalizationService._(Room.IsTeam ? "Eşli" : "Tekli");
+        View.TSTypeText.Value = LocalizationService._(Room.IsTurbo ? "Turbo" : "Klasik");
+        View.TSHelpText.Value = LocalizationService._(Room.IsHelp ? "Yardımlı" : "Yardımsız");
+        View.TSFoldText.Value = LocalizationService._(Room.IsFolding ? "Katlamalı" : "Katlamasız");
+    }
+
+    /// <summary>The action buttons' captions; the sort buttons and the give-back button wait hidden for their moment.</summary>
+    private void CaptionButtons()
+    {
+        Caption(View.SortSerialButtonText, "SERİ\nDİZ");
+        View.SortSerialButton.Node.SetActive(false);
+        Caption(View.SortDoubleButtonText, "ÇİFT\nDİZ");
+        View.SortDoubleButton.Node.SetActive(false);
+        Caption(View.OpenSerialButtonText, "SERİ\nAÇ");
+        Caption(View.OpenSerialDuelloButtonText, "SERİ\nAÇ");
+        Caption(View.OpenDoubleButtonText, "ÇİFT\nAÇ");
+        Caption(View.AdditionalButtonText, "TAŞLARI\nİŞLE");
+        Caption(View.GetBackButtonText, "GERİ AL");
+        Caption(View.GiveBackStoneButtonText, "GERİ\nBIRAK");
+        View.GiveBackStoneButton.Node.SetActive(false);
     }
 
     private void Caption(Okey.Framework.Widgets.Text text, string id) => text.Value = LocalizationService._(id);
-
-    private void PlaySound(Func<OkeySounds, Okey.Framework.Audio.AudioClip?> pick)
-    {
-        if (OkeySounds.Instance is { } sounds && pick(sounds) is { } clip)
-        {
-            PlayAudio.Dispatch(clip, 1f);
-        }
-    }
-
-    /// <summary>The node of a seat widget as the table shell registered it, or null.</summary>
-    private Node? SeatNode(IngamePlayerPosition position) => IngameModel.GetPlayerIndicator(position) switch
-    {
-        Node node when !node.IsDestroyed => node,
-        Component component when !component.IsDestroyed => component.Node,
-        _ => null,
-    };
-
-    [LoggerMessage(Level = LogLevel.Warning, Message = "{What}: the board cannot show it")]
-    private static partial void LogBoardProblem(ILogger logger, string what);
 }

@@ -88,7 +88,7 @@ public sealed class GameViewTemplate : Template<GameView>
         for (var i = 0; i < 4; i++)
         {
             var pill = Put(view.TableSettingsContainer, "Rule" + i, new Vector2(-157.5f + (i * 105f), 0f), new Vector2(100f, 24f));
-            Picture(pill, Panel, Palette.Shade).Color = new Color(0f, 0f, 0f, 0.35f);
+            Picture(pill, Panel, Palette.Shade).Color = Palette.Shade;
             texts[i] = Label(pill, 13f, Palette.Cream);
         }
 
@@ -182,7 +182,7 @@ public sealed class GameViewTemplate : Template<GameView>
         view.TableTilesContainer = Put(view.TilesContainer, "TableTilesContainer", Vector2.Zero, RackStoneSize).RectTransform;
 
         view.StoneCountIndicator = Put(view.TilesContainer, "StoneCountIndicator", new Vector2(0f, 48f), new Vector2(40f, 24f)).RectTransform;
-        Picture(view.StoneCountIndicator.Node, Panel, Palette.Ink).Color = new Color(0.1f, 0.06f, 0.02f, 0.85f);
+        Picture(view.StoneCountIndicator.Node, Panel, Palette.Ink).Color = Palette.CounterInk;
         view.StoneCountText = Label(view.StoneCountIndicator.Node, 16f, Palette.Gold, bold: true);
 
         view.OkeyContainer = Put(zoom, "OkeyContainer", IndicatorPosition, RackStoneSize).RectTransform;
@@ -203,7 +203,7 @@ public sealed class GameViewTemplate : Template<GameView>
     private static RectTransform Discard(Node scaler, string name)
     {
         var spot = Fill(scaler, "Spot");
-        Picture(spot, Place, Color.White).Color = new Color(1f, 1f, 1f, 0.22f);
+        Picture(spot, Place, Color.White).Color = Palette.DiscardSpot;
         return Fill(scaler, name).RectTransform;
     }
 
@@ -214,17 +214,17 @@ public sealed class GameViewTemplate : Template<GameView>
         view.YourTurnPanel.SetActive(false);
 
         view.Board = Put(zoom, "Board", BoardPosition, BoardSize);
-        Picture(view.Board, Wood, Color.FromBytes(110, 64, 30));
+        Picture(view.Board, Wood, Palette.RackWood);
         view.IstakaTop = Put(view.Board, "IstakaTop", new Vector2(0f, 0f), new Vector2(BoardSize.X - 24f, 4f));
-        view.IstakaTop.AddComponent<Image>().Color = new Color(0.2f, 0.1f, 0.03f, 0.5f);
+        view.IstakaTop.AddComponent<Image>().Color = Palette.RackGroove;
         view.IstakaLeft = Put(view.Board, "IstakaLeft", new Vector2(-BoardSize.X / 2f + 6f, 0f), new Vector2(6f, BoardSize.Y - 24f));
-        view.IstakaLeft.AddComponent<Image>().Color = new Color(1f, 0.85f, 0.6f, 0.12f);
+        view.IstakaLeft.AddComponent<Image>().Color = Palette.RackSheen;
         view.IstakaRight = Put(view.Board, "IstakaRight", new Vector2(BoardSize.X / 2f - 6f, 0f), new Vector2(6f, BoardSize.Y - 24f));
-        view.IstakaRight.AddComponent<Image>().Color = new Color(1f, 0.85f, 0.6f, 0.12f);
+        view.IstakaRight.AddComponent<Image>().Color = Palette.RackSheen;
         foreach (var y in new[] { UpperRowY, LowerRowY })
         {
             var ledge = Put(view.Board, y > 0 ? "UpperLedge" : "LowerLedge", new Vector2(0f, y - (SlotSize.Y / 2f) + 2f), new Vector2(BoardSize.X - 30f, 8f));
-            ledge.AddComponent<Image>().Color = new Color(0.16f, 0.08f, 0.02f, 0.55f);
+            ledge.AddComponent<Image>().Color = Palette.RackLedge;
         }
 
         var slots = Fill(view.Board, "BoardSlots");
@@ -242,17 +242,17 @@ public sealed class GameViewTemplate : Template<GameView>
         view.BoardScores = Put(zoom, "BoardScores", new Vector2(-566f, -258f), new Vector2(148f, 120f)).RectTransform;
         // the score pill keeps clear of the rack's frame, also when the big rack widens it
         view.ScoreTextContainer = Put(view.BoardScores.Node, "ScoreTextContainer", new Vector2(0f, 30f), new Vector2(120f, 46f)).RectTransform;
-        Picture(view.ScoreTextContainer.Node, Panel, Palette.Shade).Color = new Color(0f, 0f, 0f, 0.4f);
+        Picture(view.ScoreTextContainer.Node, Panel, Palette.Shade).Color = Palette.ScorePill;
         view.ScoreText = Label(view.ScoreTextContainer.Node, 25f, Palette.Gold, bold: true);
         view.ScoreText.Wrap = false;
 
         view.PrimaryScoreContainer = Put(view.BoardScores.Node, "PrimaryScoreContainer", new Vector2(-38f, -22f), new Vector2(72f, 40f)).RectTransform;
-        Picture(view.PrimaryScoreContainer.Node, Panel, Palette.Shade).Color = new Color(0f, 0f, 0f, 0.3f);
+        Picture(view.PrimaryScoreContainer.Node, Panel, Palette.Shade).Color = Palette.ThresholdShade;
         view.PrimaryScoreText = Label(Put(view.PrimaryScoreContainer.Node, "PrimaryScoreText", new Vector2(0f, 6f), new Vector2(70f, 22f)), 18f, Palette.Cream, bold: true);
         view.PrimaryScoreFullText = Label(Put(view.PrimaryScoreContainer.Node, "PrimaryScoreFullText", new Vector2(0f, -11f), new Vector2(70f, 14f)), 10f, Palette.Cream);
 
         view.SecondaryScoreContainer = Put(view.BoardScores.Node, "SecondaryScoreContainer", new Vector2(38f, -22f), new Vector2(72f, 40f)).RectTransform;
-        Picture(view.SecondaryScoreContainer.Node, Panel, Palette.Shade).Color = new Color(0f, 0f, 0f, 0.3f);
+        Picture(view.SecondaryScoreContainer.Node, Panel, Palette.Shade).Color = Palette.ThresholdShade;
         view.SecondaryScoreText = Label(Put(view.SecondaryScoreContainer.Node, "SecondaryScoreText", new Vector2(0f, 6f), new Vector2(70f, 22f)), 18f, Palette.Cream, bold: true);
         var fullParent = Put(view.SecondaryScoreContainer.Node, "SecondaryScoreFull", new Vector2(0f, -11f), new Vector2(70f, 14f));
         view.SecondaryScoreFullText = Label(fullParent, 10f, Palette.Cream);

@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiKit;
 using Okey.Client.Core.SpriteLibrary;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
@@ -76,6 +77,6 @@ public sealed class StoneContainerStoneVO : Component
         var sprite = string.IsNullOrEmpty(name) ? null : SpriteHelper.ToSprite(name);
         Look.Sprite = sprite;
         Look.Enabled = !string.IsNullOrEmpty(name);
-        Look.Color = name == SelectedInTexture ? new Color(0.45f, 1f, 0.5f, 0.9f) : new Color(1f, 1f, 0.8f, 0.7f);
+        Look.Color = name == SelectedInTexture ? Palette.SetPlaceFits : Palette.SetPlaceLit;
     }
 }

@@ -41,7 +41,7 @@ public static class StoneTemplate
         marker.RectTransform.AnchorMin = new Vector2(0.15f, 0f);
         marker.RectTransform.AnchorMax = new Vector2(0.85f, 0f);
         var markerImage = marker.AddComponent<Image>();
-        markerImage.Color = Color.FromBytes(60, 200, 90);
+        markerImage.Color = Palette.FitsMarker;
         markerImage.RaycastTarget = false;
         marker.SetActive(false);
         view.additional = marker;

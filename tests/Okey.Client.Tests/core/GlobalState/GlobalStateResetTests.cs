@@ -14,7 +14,7 @@ public sealed class GlobalStateResetTests
         SOManager.InviteCode = "abc";
         SOManager.serverTimeDiff = 42;
         SOManager.joinedGameRoom = new Room(1, "masa1", "salon1");
-        SOManager.myFriendList["ayse"] = new Okey.Client.Social.Friends.FriendHelper();
+        SOManager.myFriendList["ayse"] = new Okey.Client.Server.Profiles.FriendHelper();
         SOManager.nextRoomSlot = 2;
         DebugManager.debugMode = true;
         SOGameManager.TourPrize = 5;

@@ -9,13 +9,14 @@ namespace Okey.Client.Tests.Core.GlobalState;
 public sealed class SOManagerTests : IDisposable
 {
     private readonly List<string> _calls = [];
+    private IHomeSteps? _home;
 
     public SOManagerTests()
     {
         SOManager.Reset();
         SOManager.RoomService = new Rooms(_calls);
         SOManager.SmartFoxService = new Requests(_calls);
-        SOManager.Home = new Home(_calls);
+        _home = new Home(_calls);
     }
 
     /// <summary>
@@ -44,7 +45,7 @@ public sealed class SOManagerTests : IDisposable
     {
         Arrange(state);
 
-        SOManager.next();
+        SOManager.next(_home);
 
         Assert.Equal(calls, string.Join("; ", _calls));
         Assert.Equal(left, Intent());
@@ -57,9 +58,9 @@ public sealed class SOManagerTests : IDisposable
     public void Next_without_a_home_screen_does_not_fail(string state)
     {
         Arrange(state);
-        SOManager.Home = null;
+        _home = null;
 
-        SOManager.next();
+        SOManager.next(_home);
 
         Assert.DoesNotContain(_calls, c => c.StartsWith("home", StringComparison.Ordinal));
     }
@@ -68,9 +69,9 @@ public sealed class SOManagerTests : IDisposable
     public void Without_a_home_screen_a_play_now_on_the_group_stays_pending()
     {
         Arrange("0|||0|g|no||yes");
-        SOManager.Home = null;
+        _home = null;
 
-        SOManager.next();
+        SOManager.next(_home);
 
         Assert.True(SOManager.homePlayNow);
     }
@@ -81,7 +82,7 @@ public sealed class SOManagerTests : IDisposable
         Arrange("0|g|r|2||no||no");
         SOManager.RoomService = null;
 
-        SOManager.next();
+        SOManager.next(_home);
 
         Assert.Equal("0|g|r|2|no", Intent());
     }
@@ -90,7 +91,7 @@ public sealed class SOManagerTests : IDisposable
     public void Reset_forgets_the_rooms_and_every_intent()
     {
         Arrange("4|g|r|2|g|yes|lastRoom|yes");
-        SOManager.myFriendList["a"] = new Okey.Client.Social.Friends.FriendHelper();
+        SOManager.myFriendList["a"] = new Okey.Client.Server.Profiles.FriendHelper();
 
         SOManager.Reset();
 
@@ -99,7 +100,7 @@ public sealed class SOManagerTests : IDisposable
         Assert.Null(SOManager.joinedGameRoom);
         Assert.Equal(string.Empty, SOManager.lastPlayNowRequestRoomName);
         Assert.Empty(SOManager.myFriendList);
-        SOManager.next();
+        SOManager.next(_home);
         Assert.Empty(_calls);
     }
 
@@ -151,7 +152,6 @@ public sealed class SOManagerTests : IDisposable
         SOManager.Reset();
         SOManager.RoomService = null;
         SOManager.SmartFoxService = null;
-        SOManager.Home = null;
     }
 
     private static User Named(string name, short privilege) => new(name.Length, name) { PrivilegeId = privilege };

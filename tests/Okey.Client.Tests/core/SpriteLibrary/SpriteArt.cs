@@ -45,6 +45,7 @@ internal static partial class SpriteArt
         .. LobbyArt.All(),
         .. ChatArt.All(),
         .. RadioArt.All(),
+        .. WheelArt.All(),
     ];
 
     /// <summary>

@@ -16,10 +16,12 @@ internal static class TableAtlas
         var members = SpriteArt.All.Where(a => SpriteArt.InAtlas(a.Name)).ToList();
         var places = AtlasPacker.Pack(members.Select(m => (m.Width, m.Height)).ToList(), Width, out var height);
         var rgba = new byte[Width * height * 4];
+        var opaque = new bool[members.Count];
         for (var i = 0; i < members.Count; i++)
         {
             var (_, w, h, pixel) = members[i];
             var drawing = SpriteArt.Render(w, h, pixel);
+            opaque[i] = IsOpaque(drawing);
             var left = (int)places[i].X;
             var top = (int)places[i].Y;
             for (var y = -1; y <= h; y++)
@@ -33,6 +35,19 @@ internal static class TableAtlas
             }
         }
 
-        return (rgba, Width, height, SpriteAtlas.Write(members.Select((m, i) => (m.Name, places[i]))));
+        return (rgba, Width, height, SpriteAtlas.Write(members.Select((m, i) => (m.Name, places[i], opaque[i]))));
+    }
+
+    private static bool IsOpaque(byte[] rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }

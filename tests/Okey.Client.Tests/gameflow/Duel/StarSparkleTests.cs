@@ -1,5 +1,5 @@
 using System.Numerics;
-using Okey.Client.Gameflow.Star;
+using Okey.Client.Core.UiKit;
 using Okey.Framework.Scene;
 using Okey.Framework.Testing;
 

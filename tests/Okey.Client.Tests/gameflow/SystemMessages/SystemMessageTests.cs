@@ -1,3 +1,4 @@
+using Okey.Client.Lobby.FriendInvite;
 using Okey.Client.Core.ConfigLoader;
 using Okey.Client.Core.Dialogs.Views;
 using Okey.Client.Core.GlobalState;

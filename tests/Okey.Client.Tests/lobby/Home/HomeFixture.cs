@@ -41,6 +41,7 @@ internal sealed class HomeFixture : IDisposable
         injection.Bind<ILocalizationService>().ToValue(new PlainLocalization());
         injection.Bind<ISmartFoxService>().ToValue(SmartFox);
         injection.Bind<IRoomService>().ToValue(Rooms);
+        injection.Bind<LiveHome>().ToSingleton();
         injection.Bind<IPersistenceService>().ToValue(Settings);
         injection.Bind<IProfilePictureService>().ToValue(new PendingPictures());
         injection.Bind<PlayAudioSignal>().ToSingleton();
@@ -52,7 +53,7 @@ internal sealed class HomeFixture : IDisposable
         injection.Bind<PickGameTypeSignal>().ToSingleton();
         injection.Bind<PlayNowSignal>().ToSingleton();
         injection.Bind<RequestCreateGameSignal>().ToSingleton();
-        injection.Bind<Okey.Client.Gameflow.Join.TableWaitSignal>().ToSingleton();
+        injection.Bind<Okey.Client.Core.Signals.TableWaitSignal>().ToSingleton();
         injection.Bind<SmartFoxRoomJoinSignal>().ToSingleton();
         Context.Screens(DialogScreens.Register, LobbyScreens.Register);
     }

@@ -178,7 +178,7 @@ public sealed class HomeLifecycleTests : IDisposable
         _home.SignIn(("screenName", "Ayşe"));
         var view = _home.Open();
         Assert.NotNull(HomeViewMediator.Instance);
-        Assert.Same(HomeViewMediator.Instance, SOManager.Home);
+        Assert.Same(HomeViewMediator.Instance, _home.Context.Injection.GetInstance<LiveHome>().Steps);
 
         _home.Context.Views.Destroy(view);
         _home.Harness.Frame();
@@ -186,7 +186,7 @@ public sealed class HomeLifecycleTests : IDisposable
         _home.Harness.Advance(HomeLobbyPoll.Seconds * 2);
 
         Assert.Null(HomeViewMediator.Instance);
-        Assert.Null(SOManager.Home);
+        Assert.Null(_home.Context.Injection.GetInstance<LiveHome>().Steps);
         Assert.Equal(before, _home.Rooms.Requests);
     }
 

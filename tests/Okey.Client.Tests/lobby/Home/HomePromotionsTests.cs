@@ -49,9 +49,13 @@ public sealed class HomePromotionsTests
 
     [Theory]
     [MemberData(nameof(Festivals))]
-    public void The_gold_festival_request_carries_ghost_and_add_only_when_given(int add, bool ghost, bool logged, int? expectedAdd)
+    public void The_gold_festival_request_carries_ghost_and_add_only_when_given(int add, bool ghost, bool waits, int? expectedAdd)
     {
-        var (shortcuts, logs, sent) = Shortcuts();
+        var view = new HomeViewTemplate().Build().GetComponent<HomeView>()!;
+        var logs = new RecordingLoggerFactory();
+        var sent = new List<(string Code, ISFSObject Data)>();
+        var loading = 0;
+        var shortcuts = new HomeShortcuts(view, () => { }, logs.CreateLogger("home"), (code, data) => sent.Add((code, data))) { ShowLoading = () => loading++ };
 
         shortcuts.ShowGoldFestival(add, ghost);
 
@@ -60,7 +64,8 @@ public sealed class HomePromotionsTests
         Assert.Equal("gl", data.GetUtfString("cmd"));
         Assert.Equal(ghost, data.GetBool("g"));
         Assert.Equal(expectedAdd, data.ContainsKey("add") ? data.GetInt("add") : null);
-        Assert.Equal(logged, logs.Entries.Any(e => e.Message.StartsWith("GoldFestivalView is not there yet", StringComparison.Ordinal)));
+        Assert.Equal(waits ? 1 : 0, loading);
+        Assert.DoesNotContain(logs.Entries, e => e.Message.StartsWith("GoldFestivalView is not there yet", StringComparison.Ordinal));
     }
 
     [Fact]

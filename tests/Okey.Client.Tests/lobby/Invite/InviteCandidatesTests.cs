@@ -1,3 +1,4 @@
+using Okey.Client.Server.Profiles;
 using Okey.Client.Lobby.Invite;
 using Okey.Client.Lobby.InviteRequest;
 using Okey.Client.Social.Friends;

@@ -73,6 +73,8 @@ public sealed class PlayWithBotsViewMediatorTests : IDisposable
     {
         public bool IsInGame => true;
 
+        public bool IsInPlay => true;
+
         public int RoomId => 5;
 
         public int MaxUsers => 4;

@@ -247,7 +247,7 @@ public sealed class SaloonListTests
         var stars = rows["a"].ProfileImageView.starView;
         Assert.True(stars.ActiveInHierarchy);
         Assert.NotNull(stars.Parent!.GetComponent<Mask>());
-        Assert.InRange(stars.GetComponent<Okey.Client.Gameflow.Star.StarView>()!.Created, 2, 8);
+        Assert.InRange(stars.GetComponent<Okey.Client.Core.UiKit.StarView>()!.Created, 2, 8);
         Assert.False(rows["b"].ProfileImageView.starView.ActiveInHierarchy);
     }
 

@@ -1,3 +1,4 @@
+using Okey.Client.Server.Profiles;
 using Okey.Client.Server.UserVariables;
 using Okey.Client.Core.GlobalState;
 using Okey.Client.Social.Friends;

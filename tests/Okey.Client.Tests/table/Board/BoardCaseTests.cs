@@ -2,6 +2,7 @@ using Okey.Client.Core.ActionQueue;
 using Okey.Client.Core.Signals;
 using Okey.Client.Gameflow.Ingame;
 using Okey.Client.Table.Model;
+using Okey.Client.Table.Signals;
 using Okey.Client.Table.Views;
 using Okey.Client.Table.VO;
 using Okey.Client.Tests.Core.SpriteLibrary;

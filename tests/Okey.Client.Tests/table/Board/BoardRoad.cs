@@ -11,8 +11,11 @@ namespace Okey.Client.Tests.Table.Board;
 /// <summary>The steps a board test against the local game server shares: a guest seated by play now, idle waits, and the rack checked against the server.</summary>
 internal static class BoardRoad
 {
-    /// <summary>Logs a guest in, runs <paramref name="beforePlaying"/> at home, plays now and waits until the deal lies on the board.</summary>
-    public static GameViewMediator SeatedBoard(OfflineRoad road, ClientFixture client, Action? beforePlaying = null)
+    /// <summary>
+    /// Logs a guest in, runs <paramref name="beforePlaying"/> at home, plays now (the saloon's
+    /// button, or the one <paramref name="playNow"/> picks) and waits until the deal lies on the board.
+    /// </summary>
+    public static GameViewMediator SeatedBoard(OfflineRoad road, ClientFixture client, Action? beforePlaying = null, Func<HomeView, Okey.Framework.Scene.Node>? playNow = null)
     {
         var model = client.Main<Okey.Client.Table.Model.IIngameModel>();
         var views = client.Main<IViewManagerService>();
@@ -22,7 +25,8 @@ internal static class BoardRoad
         Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<HomeView>() is { } h && h.UserCount.Value.Length > 0 && HomeViewMediator.Instance is not null), "home opens");
         client.Harness.Frame();
         beforePlaying?.Invoke();
-        client.Harness.Click(views.GetOnly<HomeView>()!.SaloonButtonPlayNow.Node);
+        var home = views.GetOnly<HomeView>()!;
+        client.Harness.Click(playNow?.Invoke(home) ?? home.SaloonButtonPlayNow.Node);
         Assert.True(
             OfflineRoad.FramesUntil(client, () => road.Host.Tables.Any(t => t.HumanCount > 0) && GameViewMediator.Instance is { Interactable: true } m && m.Stones.Count >= 21 && m.IngameModel == model),
             "the deal is laid out on the board");

@@ -69,6 +69,24 @@ public sealed class GestureTests
     }
 
     [Fact]
+    public void A_stone_dropped_on_the_own_pile_out_of_turn_goes_back_and_the_player_is_told_why()
+    {
+        using var board = Seated(Rack(21), next: 2);
+        var toasts = new List<string>();
+        board.Client.Main<Okey.Client.Core.Signals.GameAlertSignal>().AddListener(toasts.Add);
+        var stone = board.Mediator.Stones[0];
+        var slot = stone.Node.Parent!.GetComponent<BoardSlot>()!.Slot.SlotId;
+
+        board.Client.Harness.Drag(SceneHarness.CenterOf(stone.Node), SceneHarness.CenterOf(board.View.BottomContainer.Node));
+        board.Settle();
+
+        Assert.Equal(["Oynama sırası sizde değil."], toasts);
+        Assert.Same(stone, board.Mediator.SlotStone(slot));
+        Assert.Empty(board.View.BottomContainer.Node.Children);
+        Assert.Empty(board.Sent);
+    }
+
+    [Fact]
     public void A_stone_dropped_away_from_the_rack_goes_back_to_its_slot()
     {
         using var board = Seated(Rack(14), next: 2);

@@ -72,6 +72,23 @@ public sealed class LeftStoneTests
         Assert.Equal(["$RS", "$BRS"], board.Sent);
     }
 
+    [Theory]
+    [InlineData(false, new[] { "$RS", "$BRS" })]
+    [InlineData(true, new[] { "$RS" })]
+    public void A_give_back_sends_an_empty_object_and_its_fast_form_sends_nothing(bool fast, string[] sent)
+    {
+        using var board = AtTurn();
+        var taken = Take(board);
+
+        board.Mediator.GiveBack(fast);
+        board.Settle();
+
+        Assert.Same(taken, board.View.LeftContainer.Node.Children[^1].GetComponent<StoneView>());
+        Assert.Null(board.Mediator.PickedLeftStone);
+        Assert.Equal(sent, board.Sent);
+        Assert.All(board.SmartFox.Sent.Where(s => s.Item1 == "$BRS"), s => Assert.Equal(0, s.Item2.Size));
+    }
+
     private static BoardFixture AtTurn()
     {
         var board = new BoardFixture();

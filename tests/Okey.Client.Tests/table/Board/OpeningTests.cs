@@ -64,6 +64,41 @@ public sealed class OpeningTests
         Assert.Equal(2, board.Mediator.Stones.Count);
     }
 
+    [Fact]
+    public void A_run_laid_from_high_to_low_goes_out_from_low_to_high()
+    {
+        using var board = Drawn([S(3, 7), S(3, 8), S(3, 9), S(1, 1), S(4, 6)], ownScore: 120);
+        foreach (var (number, slot) in new[] { (9, 4), (8, 5), (7, 6) })
+        {
+            board.Mediator.PutToSlot(slot, board.Mediator.Stones.Values.First(s => s.VO!.Equals(S(3, number))), fast: true, control: false);
+        }
+
+        board.Mediator.UpdateStonesDictionary(true);
+        Assert.True(board.Mediator.OpenSeries(control: false));
+        board.Settle();
+
+        var set = board.SmartFox.Sent.Single(s => s.Item1 == "$OS").Item2.GetSFSArray("s")!.GetSFSArray(0)!;
+        Assert.Equal([7, 8, 9], Enumerable.Range(0, set.Size).Select(i => set.GetSFSObject(i)!.GetInt("n")));
+    }
+
+    [Fact]
+    public void Pairs_after_opening_runs_are_refused_while_nobody_has_opened_pairs()
+    {
+        var rack = new[] { S(1, 2), S(1, 2), S(4, 4), S(4, 4), S(3, 6), S(3, 6), S(2, 8), S(2, 8), S(1, 9), S(1, 9), S(3, 12) };
+        using var board = Drawn(rack, ownScore: 120);
+        var toasts = Toasts(board);
+        board.Client.Harness.Click(board.View.SortDoubleButton.Node);
+        board.Settle();
+
+        Assert.False(board.Mediator.OpenDouble(control: true));
+        board.Mediator.OpenDouble(control: false);
+        board.Settle();
+
+        Assert.Equal(["Çift Per açılmadığı için, çift per işleyemezsiniz."], toasts);
+        Assert.DoesNotContain("$OS", board.Sent);
+        Assert.Equal(rack.Length, board.Mediator.Stones.Count);
+    }
+
     [Theory]
     [InlineData(5, true, "")]
     [InlineData(4, false, "Elinizdeki çift perlerin toplamı 5 olmadığı için elinizi açamazsınız.")]

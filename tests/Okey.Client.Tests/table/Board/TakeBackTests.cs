@@ -63,6 +63,21 @@ public sealed class TakeBackTests
     }
 
     [Fact]
+    public void A_new_deal_in_the_middle_of_a_turn_clears_the_take_back_already_used()
+    {
+        using var board = Opened();
+        board.Mediator.GetBack();
+        board.Settle();
+
+        board.Reply("$SS", Deal(Rack, okey: S(2, 13), next: 1, pickDeck: true));
+        board.Settle();
+        Assert.True(board.Mediator.OpenSeries(control: false));
+        board.Settle();
+
+        Assert.True(board.Mediator.CanIGetBack());
+    }
+
+    [Fact]
     public void With_nothing_laid_this_turn_the_take_back_does_nothing_and_its_button_is_passive()
     {
         using var board = Drawn();

@@ -6,7 +6,7 @@ using Okey.Framework.Testing;
 
 namespace Okey.Client.Tests.Table.Rules;
 
-[Collection(nameof(ApplicationSpriteLibrary))]
+[Collection(nameof(ArrangeStonesManager))]
 public sealed class ArrangementTests : IDisposable
 {
     private readonly StoneVO? _previousOkey = ArrangeStonesManager.okey;

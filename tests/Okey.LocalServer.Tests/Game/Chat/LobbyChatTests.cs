@@ -124,7 +124,7 @@ public sealed class LobbyChatTests
         await using var server = ChatServer.Start();
         using var moderator = await server.MemberAsync("moderator");
         using var ayse = await server.GuestAsync();
-        Assert.Equal(3, moderator.Client.MySelf!.PrivilegeId);
+        Assert.Equal(4, moderator.Client.MySelf!.PrivilegeId);
 
         ChatServer.Send(moderator, "$GCM", new SFSObject().PutUtfString("m", "#kapat dedim ama bu bir satır"));
         await moderator.SettleAsync();

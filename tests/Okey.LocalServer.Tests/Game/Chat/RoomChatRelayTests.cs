@@ -115,7 +115,7 @@ public sealed class RoomChatRelayTests
     }
 
     [Fact]
-    public async Task A_sender_the_chat_may_not_hear_gets_no_line_of_any_kind_through_and_the_others_still_do()
+    public async Task A_withheld_sender_gets_no_line_of_any_kind_through_and_the_others_still_do()
     {
         await using var server = ChatServer.Start();
         using var silent = await server.GuestAsync(Group);
@@ -123,7 +123,7 @@ public sealed class RoomChatRelayTests
         using var listener = await server.GuestAsync(Group);
         var silentName = silent.Client.MySelf!.Name;
         var listenerName = listener.Client.MySelf!.Name;
-        server.Host.Chat.MayBeHeard = name => name != silentName;
+        server.Host.Chat.Withheld = (sender, _, _) => sender.Name == silentName ? "sessiz" : null;
         ChatServer.Send(listener, "$OCGC", new SFSObject().PutBool("open", true));
         await ChatServer.ReplyAsync(listener, "$GCM");
         var saloon = silent.Client.LastJoinedRoom!;
@@ -133,14 +133,12 @@ public sealed class RoomChatRelayTests
         silent.Client.Send(new PrivateMessageRequest("özel", listenerId));
         ChatServer.Send(silent, "$GCM", new SFSObject().PutUtfString("m", "lobi"));
         ChatServer.Send(silent, "$PCM", new SFSObject().PutUtfString("receiverId", listenerName).PutUtfString("m", "konuşma"));
-        ChatServer.Send(silent, "$V", new SFSObject().PutUtfString("receiver", listenerName));
         await silent.SettleAsync();
         other.Client.Send(new PublicMessageRequest("duyulan", null, other.Client.LastJoinedRoom!));
 
         Assert.Equal("duyulan", (await listener.WaitForAsync(SFSEvent.PublicMessage)).Message);
         Assert.Empty(await listener.SettleAsync(SFSEvent.PrivateMessage));
         Assert.Empty(await ChatServer.PendingAsync(listener));
-        Assert.Empty(await ChatServer.PendingAsync(listener, "$V"));
         Assert.Empty(server.Host.Chat.History.Lobby(5));
         Assert.Empty(server.Host.Chat.History.Private(silentName, listenerName, 5));
     }

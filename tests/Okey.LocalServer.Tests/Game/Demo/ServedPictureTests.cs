@@ -1,11 +1,10 @@
-using System.Buffers.Binary;
-using System.IO.Compression;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Okey.LocalServer.Game.Demo;
 using Okey.LocalServer.Sessions;
 using Okey.LocalServer.Tests.Support;
+using StbImageSharp;
 
 namespace Okey.LocalServer.Tests.Game.Demo;
 
@@ -96,32 +95,7 @@ public sealed class ServedPictureTests
     private static (int Width, int Height, byte[] Rgba) Decode(byte[] png)
     {
         Assert.Equal([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A], png[..8]);
-        var width = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16));
-        var height = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20));
-        using var data = new MemoryStream();
-        for (var at = 8; at < png.Length;)
-        {
-            var length = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at));
-            if (Encoding.ASCII.GetString(png, at + 4, 4) == "IDAT")
-            {
-                data.Write(png, at + 8, length);
-            }
-
-            at += 12 + length;
-        }
-
-        data.Position = 0;
-        using var zlib = new ZLibStream(data, CompressionMode.Decompress);
-        using var raw = new MemoryStream();
-        zlib.CopyTo(raw);
-        var rows = raw.ToArray();
-        var rgba = new byte[width * height * 4];
-        for (var y = 0; y < height; y++)
-        {
-            Assert.Equal(0, rows[y * ((width * 4) + 1)]);
-            Array.Copy(rows, (y * ((width * 4) + 1)) + 1, rgba, y * width * 4, width * 4);
-        }
-
-        return (width, height, rgba);
+        var image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
+        return (image.Width, image.Height, image.Data);
     }
 }

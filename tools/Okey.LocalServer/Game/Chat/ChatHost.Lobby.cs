@@ -50,14 +50,14 @@ public sealed partial class ChatHost
             return;
         }
 
-        if (LobbyClosed && !ChatPrivileges.MayCommand(user.PrivilegeId))
+        if (Silenced(user, null, isPrivate: false))
         {
-            Notice(user, ClosedText);
             return;
         }
 
-        if (!Heard(user))
+        if (LobbyClosed && !ChatPrivileges.MayCommand(user.PrivilegeId))
         {
+            Notice(user, ClosedText);
             return;
         }
 

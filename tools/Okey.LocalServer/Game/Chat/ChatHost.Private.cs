@@ -27,7 +27,7 @@ public sealed partial class ChatHost
             return;
         }
 
-        if (!Heard(user))
+        if (Silenced(user, null, isPrivate: true))
         {
             return;
         }
@@ -113,11 +113,6 @@ public sealed partial class ChatHost
     {
         var user = call.Sender;
         if (_host.Zone.FindUser(call.Parameters.GetUtfString("receiver") ?? string.Empty) is not { } receiver || ReferenceEquals(receiver, user))
-        {
-            return;
-        }
-
-        if (!Heard(user))
         {
             return;
         }

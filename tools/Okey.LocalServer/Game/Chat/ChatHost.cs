@@ -134,7 +134,7 @@ public sealed partial class ChatHost : IMessagePolicy
             return false;
         }
 
-        if (!Heard(sender))
+        if (Silenced(sender, room, isPrivate: room is null))
         {
             return false;
         }
@@ -159,21 +159,22 @@ public sealed partial class ChatHost : IMessagePolicy
     public Func<string, IReadOnlyCollection<string>> BlockersOf { get; set; } = static _ => [];
 
     /// <summary>
-    /// Whether a user's lines are heard at all: the one place every send of this chat asks first
-    /// (room lines, built-in private lines, lobby lines, private lines, vibrations), before its
-    /// pacing; a sender not heard is refused as the user's name comes. Everybody is heard by default.
+    /// Why the staff hold a sender's line back (silenced, or the room's chat switched off), or null
+    /// when it may go: asked with the line's room (none for lobby and private lines) and whether
+    /// it is private, before a line is kept or relayed.
     /// </summary>
-    public Func<string, bool> MayBeHeard { get; set; } = static _ => true;
+    public Func<ServerUser, ServerRoom?, bool, string?> Withheld { get; set; } = static (_, _, _) => null;
 
-    private bool Heard(ServerUser sender)
+    /// <summary>Whether the staff hold the sender's line back; the sender hears why.</summary>
+    private bool Silenced(ServerUser sender, ServerRoom? room, bool isPrivate)
     {
-        if (MayBeHeard(sender.Name))
+        if (Withheld(sender, room, isPrivate) is not { } why)
         {
-            return true;
+            return false;
         }
 
-        _logger.LogInformation("{User} may not be heard now; the line is not relayed", sender);
-        return false;
+        Notice(sender, why);
+        return true;
     }
 
     /// <summary>The blockers of the line being relayed, asked once for all its receivers.</summary>

@@ -29,7 +29,8 @@ public sealed class RoomGroupCatalog
                 throw new InvalidDataException($"Room group \"{group.Name}\" has no name or is named twice.");
             }
 
-            if (group.Stakes.Count == 0 || group.Stakes.Any(s => s.Bet <= 0 || s.MinChips < s.Bet || s.GameCount is < 1 or > 11))
+            // a tournament's tables play for its prizes, not for a bet
+            if (group.Stakes.Count == 0 || group.Stakes.Any(s => (s.Bet <= 0 && group.Tournament == 0) || s.Bet < 0 || s.MinChips < s.Bet || s.GameCount is < 1 or > 11))
             {
                 throw new InvalidDataException($"Room group \"{group.Name}\" needs stakes with a bet above 0, a chip minimum of at least the bet and 1 to 11 hands.");
             }

@@ -18,6 +18,15 @@ public sealed record RoomGroupDefinition
 
     public bool Duel { get; init; }
 
+    /// <summary>The tournament whose tables the group holds (its type); 0 for an ordinary group.</summary>
+    public int Tournament { get; init; }
+
+    /// <summary>Its tables play partners (seats 1 and 3 against 2 and 4).</summary>
+    public bool Pairs { get; init; }
+
+    /// <summary>Its tables fold (raise the opening threshold) without being turbo tables.</summary>
+    public bool Folding { get; init; }
+
     /// <summary>Seats of each table: 4, or 2 for a duel.</summary>
     public int Seats => Duel ? 2 : 4;
 

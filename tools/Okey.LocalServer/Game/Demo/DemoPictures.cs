@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using StbImageWriteSharp;
 
 namespace Okey.LocalServer.Game.Demo;
 
@@ -73,7 +74,9 @@ public static class DemoPictures
             }
         }
 
-        return PngEncoder.Encode(Size, Size, rgba);
+        using var png = new MemoryStream();
+        new ImageWriter().WritePng(rgba, Size, Size, ColorComponents.RedGreenBlueAlpha, png);
+        return png.ToArray();
     }
 
     private static Vector3 Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f);

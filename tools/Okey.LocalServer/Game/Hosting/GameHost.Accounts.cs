@@ -15,6 +15,15 @@ public sealed partial class GameHost
     /// <summary>What features add to (or change in) the user variables a login starts with, in the order they were installed.</summary>
     internal List<Action<PlayerAccount, IList<ServerVariable>>> LoginVariables { get; } = [];
 
+    /// <summary>What features check of a login once its account is known, in the order they were installed: a text refuses it with that reason.</summary>
+    internal List<Func<PlayerAccount, LoginCall, string?>> LoginChecks { get; } = [];
+
+    /// <summary>What features do when a duel match starts, once per person seated (by account name).</summary>
+    internal List<Action<string>> DuelStarted { get; } = [];
+
+    /// <summary>What features add to the login's reply data, in the order they were installed.</summary>
+    internal List<Action<PlayerAccount, ISFSObject>> LoginReplies { get; } = [];
+
     /// <summary>
     /// The account a zone user name names: the account a logged-in user signed in with, else the
     /// account a guest's or the member's user name stands for; null when there is none.
@@ -155,6 +164,14 @@ public sealed partial class GameHost
         }
 
         call.PrivilegeId = Chat.PrivilegeOf(account);
+        foreach (var check in LoginChecks)
+        {
+            if (check(account, call) is { } refusal)
+            {
+                call.Refuse(refusal);
+                return;
+            }
+        }
 
         foreach (var variable in AccountVariables.ForLogin(account))
         {
@@ -174,6 +191,13 @@ public sealed partial class GameHost
         foreach (var add in LoginVariables)
         {
             add(account, call.Variables);
+        }
+
+        // the server's clock, so the client turns the server's end times into its own
+        call.ReplyData = (call.ReplyData ?? new SFSObject()).PutLong("st", Time.GetUtcNow().ToUnixTimeSeconds());
+        foreach (var add in LoginReplies)
+        {
+            add(account, call.ReplyData);
         }
 
         _accountNames[call.UserName] = account.Name;
@@ -201,7 +225,8 @@ public sealed partial class GameHost
         var previous = call.Sender.GetVariable("settings")?.Value as ISFSObject;
         var vip = call.Sender.GetVariable("isVip")?.Value is true;
         var goldVip = call.Sender.GetVariable("isVipSuper")?.Value is true;
-        var kept = Settings.PlayerSettings.Sanitize(call.Parameters, previous, vip || goldVip, goldVip);
+        // the root hides itself from the lists with the administrators' window, member or not
+        var kept = Settings.PlayerSettings.Sanitize(call.Parameters, previous, vip || goldVip || Okey.LocalServer.Game.Chat.ChatPrivileges.IsRoot(call.Sender.PrivilegeId), goldVip);
         Accounts.Save(account with { SettingsJson = kept.ToJson() });
         Zone.SetUserVariables(call.Sender, [ServerVariable.Of("settings", kept)]);
         call.Reply(kept);

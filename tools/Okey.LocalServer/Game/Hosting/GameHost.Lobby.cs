@@ -38,6 +38,13 @@ public sealed partial class GameHost
             return;
         }
 
+        if (SeatRefusal(call.Sender, group) is { } refusal)
+        {
+            Refuse(call, refusal);
+            call.Zone.Send("$RSF", new SFSObject(), call.Sender);
+            return;
+        }
+
         call.Reply(new SFSObject().PutUtfString("rn", group.Name));
     }
 
@@ -144,6 +151,12 @@ public sealed partial class GameHost
         if (TableOf(call.Sender) is not null)
         {
             Refuse(call, "Zaten bir masadasınız.");
+            return false;
+        }
+
+        if (SeatRefusal(call.Sender, saloon) is { } refusal)
+        {
+            Refuse(call, refusal);
             return false;
         }
 

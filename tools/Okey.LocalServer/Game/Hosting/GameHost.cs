@@ -69,7 +69,7 @@ public sealed partial class GameHost : IDisposable
 
     public GameHostOptions Options { get; }
 
-    public RoomGroupCatalog Catalog { get; }
+    public RoomGroupCatalog Catalog { get; private set; }
 
     public AccountStore Accounts { get; }
 
@@ -99,6 +99,18 @@ public sealed partial class GameHost : IDisposable
     /// <summary>Players' photos: uploads, approval, the gallery.</summary>
     public Photos.PhotosFeature Photos { get; private set; } = null!;
 
+    /// <summary>Privilege levels, mutes, kicks, bans, chips by staff, the marquee queue and the administrators' lookups.</summary>
+    public Admin.AdminFeature Admin { get; private set; } = null!;
+
+    /// <summary>Every account's message box, which the house fills.</summary>
+    public Messages.MessagesFeature Messages { get; private set; } = null!;
+
+    /// <summary>Who looked at a profile and who liked it.</summary>
+    public WhoLook.WhoLookFeature WhoLook { get; private set; } = null!;
+
+    /// <summary>The house advert the wheels and watch-and-earn pay for.</summary>
+    public Ads.HouseAdverts Adverts { get; private set; } = null!;
+
     /// <summary>Complaints with their screenshots.</summary>
     public Reports.ReportsFeature Reports { get; private set; } = null!;
 
@@ -107,6 +119,12 @@ public sealed partial class GameHost : IDisposable
     internal ILoggerFactory Logs => _server.Options.LoggerFactory;
 
     internal TimeProvider Time => _server.Options.TimeProvider;
+
+    /// <summary>The tournaments: entries, tours at their tables, prizes.</summary>
+    public Tournament.TournamentFeature Tournaments { get; private set; } = null!;
+
+    /// <summary>The gold festival: points by play, levels, silver and gold items.</summary>
+    public GoldFestival.GoldFestivalFeature GoldFestival { get; private set; } = null!;
 
     /// <summary>The lobby, private and room chat.</summary>
     public Chat.ChatHost Chat { get; private set; } = null!;
@@ -246,7 +264,7 @@ public sealed partial class GameHost : IDisposable
         Zone.Extensions.Add("$GBUN", BestUsers);
         Zone.Extensions.Add("$SCS", TestDeal);
         Invitations = Game.Invitations.TableInvitations.Install(this);
-        Chat = Game.Chat.ChatHost.Install(this, Options.ModeratorName);
+        Chat = Game.Chat.ChatHost.Install(this);
         Friends = Game.Friends.FriendsFeature.Install(this);
         Chat.BlockersOf = Friends.Store.BlockersOf;
         Invitations.AreFriends = Friends.Store.AreFriends;
@@ -258,6 +276,14 @@ public sealed partial class GameHost : IDisposable
         Store = StoreFeature.Install(this, Options.StoreCatalog);
         Radio.ToneStation.Install(_server);
         RateApp.RateAnswers.Install(this);
+        Admin = Game.Admin.AdminFeature.Install(this);
+        WhoLook = Game.WhoLook.WhoLookFeature.Install(this);
+        Leaderboard.LeaderboardFeature.Install(this);
+        Messages = Game.Messages.MessagesFeature.Install(this);
+        Terms.PlayerProgress.Install(this, _server);
+        Adverts = Game.Ads.RewardFeatures.Install(this, _server);
+        Tournaments = Game.Tournament.TournamentFeature.Install(this);
+        GoldFestival = Game.GoldFestival.GoldFestivalFeature.Install(this);
 
         // the lobby requests, sent to the saloon's room or to the zone
         foreach (var (command, handler) in new (string, ExtensionHandler)[] { ("$PN", PlayNow), ("$CGR", CreateTable), ("$JR", JoinTable) })

@@ -12,6 +12,15 @@ public sealed record GameHostOptions
     /// <summary>The store's products, offers, frames and partner codes; the built-in catalogue when null.</summary>
     public Store.StoreCatalog? StoreCatalog { get; init; }
 
+    /// <summary>The tournaments; the built-in catalogue when null.</summary>
+    public Tournament.TournamentCatalog? Tournaments { get; init; }
+
+    /// <summary>The gold festival's season; the built-in one when null.</summary>
+    public GoldFestival.FestivalSeason? Festival { get; init; }
+
+    /// <summary>The clock the tournaments' and the festival's windows follow; the server's when null (tests give a manual one).</summary>
+    public TimeProvider? EventClock { get; init; }
+
     /// <summary>The account database; the host opens <see cref="AccountStore.DefaultPath"/> when null.</summary>
     public AccountStore? Accounts { get; init; }
 
@@ -30,11 +39,17 @@ public sealed record GameHostOptions
     /// <summary>Matches a guest plays before the server offers it membership ("$TNU", once a session).</summary>
     public int MembershipOfferMatches { get; init; } = 3;
 
-    /// <summary>The moderator account's login name (the chat's root administrator); none when empty.</summary>
+    /// <summary>The moderator account's login name (an operator of the lowest rank: mutes, kicks and bans); none when empty.</summary>
     public string ModeratorName { get; init; } = "moderator";
 
     /// <summary>The moderator account's password (a setting of the server, never stored in the account database).</summary>
     public string ModeratorPassword { get; init; } = "okey101";
+
+    /// <summary>The administrator account's login name (the root: every moderation tool and the administrators' window); none when empty.</summary>
+    public string AdministratorName { get; init; } = "yonetici";
+
+    /// <summary>The administrator account's password (a setting of the server, never stored in the account database).</summary>
+    public string AdministratorPassword { get; init; } = "okey101";
 
     /// <summary>The least seconds between two chat lines of one sender; lines faster than that are not relayed.</summary>
     public double ChatLineSeconds { get; init; } = 1;
@@ -100,6 +115,12 @@ public sealed record GameHostOptions
     public double? TurnSecondsOverride { get; init; }
 
     internal TimeSpan Delay(double seconds) => TestPace ? TimeSpan.Zero : TimeSpan.FromSeconds(seconds);
+
+    /// <summary>New accounts start without the terms of use accepted and the welcome question answered ("puv"."ua", "an" 0).</summary>
+    public bool AskTerms { get; init; }
+
+    /// <summary>What the wheels, the house advert and watch-and-earn pay and how long their waits last.</summary>
+    public Ads.RewardOptions Rewards { get; init; } = new();
 
     /// <summary>Players' photos are approved as they arrive instead of by an administrator.</summary>
     public bool PhotosApprovedAtOnce { get; init; }

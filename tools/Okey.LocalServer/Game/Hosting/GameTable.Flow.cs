@@ -25,6 +25,10 @@ public sealed partial class GameTable
                 try
                 {
                     _host.MoveChips(account, 0, seat.User, handWon: winner == seat.Number, handPlayed: true, levelPoints: winner == seat.Number ? 30 : 10);
+                    foreach (var counted in _host.HandsCounted)
+                    {
+                        counted(account, winner == seat.Number);
+                    }
                 }
                 catch (Accounts.AccountStoreException error)
                 {
@@ -72,10 +76,33 @@ public sealed partial class GameTable
             _host.Zone.Send("$GF", Result(hand, outcome, matchOver, ranking, winners, totals, shares, viewer), user, Room);
         }
 
+        if (matchOver)
+        {
+            foreach (var over in _host.MatchesOver)
+            {
+                over(this, ranking);
+            }
+        }
+
         _hand = hand;
         Publish();
         Schedule(_host.Options.Delay(_host.Options.ResultSeconds), () =>
         {
+            if (matchOver && Rules.Tournament != 0)
+            {
+                // a tournament table plays one tour: its players go back to the tournament's page
+                HandsPlayed = 0;
+                _hand = null;
+                Phase = TablePhase.Waiting;
+                foreach (var person in Seats.Where(s => s.User is not null).Select(s => s.User!).ToList())
+                {
+                    _host.Zone.LeaveRoom(person, Room);
+                }
+
+                ResetEmpty();
+                return;
+            }
+
             if (matchOver)
             {
                 // the scoreboard keeps the finished match until the next one takes its stakes
@@ -365,7 +392,7 @@ public sealed partial class GameTable
             }
 
             SendToRoom("$DTS", new SFSObject().PutUtfString("cmd", "accept").PutBool("cancel", !accepted)
-                .PutIntArray("sdb", [.. Seats.Where(s => s.IsHuman).Select(s => s.Number)]).PutInt("dr", hand.Multiplier * 2).PutInt("nps", hand.CurrentSeat));
+                .PutIntArray("sdb", [.. Seats.Where(s => s.IsHuman).Select(s => s.Number)]).PutInt("dr", hand.Multiplier * 2).PutInt("m", hand.Multiplier).PutInt("nps", hand.CurrentSeat));
         }
     }
 

@@ -345,7 +345,25 @@ public sealed partial class GameTable
             }
         }
 
-        SendToRoom("$SGT", new SFSObject().PutInt("t", seconds).PutBool("cl", !Group.Duel));
+        if (Rules.Tournament == 0)
+        {
+            SendToRoom("$SGT", new SFSObject().PutInt("t", seconds).PutBool("cl", !Group.Duel));
+        }
+        else
+        {
+            // a tournament's countdown tells each player the tour it plays, its prize and its lives
+            foreach (var (user, viewer) in Room.Members)
+            {
+                var countdown = new SFSObject().PutInt("t", seconds).PutBool("cl", true);
+                var seat = Seats.FirstOrDefault(s => ReferenceEquals(s.User, user));
+                foreach (var details in _host.CountdownDetails)
+                {
+                    details(this, seat, countdown);
+                }
+
+                _host.Zone.Send("$SGT", countdown, user, Room);
+            }
+        }
 
         Publish();
         // people answer the countdown with "$SG"; without all their answers the hand starts 2 s after it ends
@@ -385,7 +403,22 @@ public sealed partial class GameTable
             return;
         }
 
+        if (HandsPlayed == 0)
+        {
+            foreach (var started in _host.MatchesStarted)
+            {
+                started(this);
+            }
+        }
+
         ResetBotOffers();
+        if (HandsPlayed == 0 && Group.Duel)
+        {
+            foreach (var person in Seats.Where(s => s.AccountName is not null).Select(s => s.AccountName!))
+            {
+                _host.DuelStarted.ForEach(started => started(person));
+            }
+        }
 
         var start = (HandsPlayed % Group.Seats) + 1;
         var options = new HandOptions

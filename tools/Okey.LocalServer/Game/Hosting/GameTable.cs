@@ -373,7 +373,7 @@ public sealed partial class GameTable
     };
 
     private ISFSObject SettingsObject() => new SFSObject()
-        .PutInt("type", Rules.Type)
+        .PutInt("type", Rules.Tournament != 0 ? Rules.Tournament : Rules.Type)
         .PutBool("partner", Rules.Type == 2)
         .PutInt("point", Rules.Bet)
         .PutInt("timer", (int)TurnSeconds)
@@ -387,7 +387,7 @@ public sealed partial class GameTable
         .PutBool("h", Rules.Help)
         .PutBool("duello", Group.Duel)
         .PutBool("turbo", Group.Turbo)
-        .PutBool("tournament", false)
+        .PutBool("tournament", Rules.Tournament != 0)
         .PutBool("swrb", _host.Options.Bots)
         .PutSFSObject("boolArr", new SFSObject()
             .PutBool("cb1", Rules.Chat)

@@ -25,11 +25,14 @@ public sealed record TableRules
 
     public bool InvitationOnly { get; init; }
 
+    /// <summary>The tournament the table plays a tour of (its type); 0 for an ordinary table.</summary>
+    public int Tournament { get; init; }
+
     public static TableRules Default(RoomGroupDefinition group, TableStake stake)
     {
         ArgumentNullException.ThrowIfNull(group);
         ArgumentNullException.ThrowIfNull(stake);
-        return new TableRules { Bet = stake.Bet, GameCount = stake.GameCount, Folding = group.Turbo };
+        return new TableRules { Bet = stake.Bet, GameCount = stake.GameCount, Folding = group.Turbo || group.Folding, Type = group.Pairs ? 2 : 1, Tournament = group.Tournament };
     }
 
     /// <summary>

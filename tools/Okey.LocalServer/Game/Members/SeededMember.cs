@@ -3,20 +3,27 @@ using Okey.LocalServer.Game.Hosting;
 namespace Okey.LocalServer.Game.Members;
 
 /// <summary>
-/// A member account the server brings with it (the built-in player and the moderator): its name,
+/// A member account the server brings with it (the built-in player, the moderator and the administrator): its name,
 /// e-mail and password come from the server's settings, and its row is written at its first login.
 /// </summary>
 internal sealed record SeededMember(string Name, string Email, string Password, string ScreenName)
 {
     public const string ModeratorEmail = "moderator@example.com";
 
-    /// <summary>The seeded members of these settings; the moderator only when it has a name.</summary>
+    public const string AdministratorEmail = "yonetici@example.com";
+
+    /// <summary>The seeded members of these settings; the moderator and the administrator only when they have a name.</summary>
     public static IReadOnlyList<SeededMember> Of(GameHostOptions options)
     {
         var seeded = new List<SeededMember> { new(options.MemberName, GameHost.MemberEmail, options.MemberPassword, "Oyuncu") };
         if (options.ModeratorName.Length > 0)
         {
             seeded.Add(new SeededMember(options.ModeratorName, ModeratorEmail, options.ModeratorPassword, "Moderatör"));
+        }
+
+        if (options.AdministratorName.Length > 0)
+        {
+            seeded.Add(new SeededMember(options.AdministratorName, AdministratorEmail, options.AdministratorPassword, "Yönetici"));
         }
 
         return seeded;

@@ -323,7 +323,7 @@ public sealed class PhotosFeature : IDisposable
         call.Reply(new SFSObject().PutInt("gid", id).PutBool("ok", true));
     }
 
-    /// <summary>"$UPL" {"s"}: the photos waiting for approval, for an administrator.</summary>
+    /// <summary>"$UPL" {"s"}: the photos waiting for approval, for an administrator; answered {"s", "l"}.</summary>
     private void Waiting(ExtensionCall call)
     {
         if (call.Sender.PrivilegeId != 3)
@@ -339,10 +339,10 @@ public sealed class PhotosFeature : IDisposable
             list.AddSFSObject(new SFSObject().PutInt("id", photo.Id).PutUtfString("screenName", photo.Owner).PutUtfString("thb", Address(photo.File)));
         }
 
-        call.Reply(new SFSObject().PutSFSArray("l", list));
+        call.Reply(new SFSObject().PutUtfString("s", search).PutSFSArray("l", list));
     }
 
-    /// <summary>"$AUP" {"gid", "a"}: an administrator approves or rejects a photo.</summary>
+    /// <summary>"$AUP" {"gid", "a"}: an administrator approves or rejects a photo; answered {"gid", "a", "ok"} (false: no such photo waits).</summary>
     private void Approval(ExtensionCall call)
     {
         if (call.Sender.PrivilegeId != 3)
@@ -351,7 +351,16 @@ public sealed class PhotosFeature : IDisposable
             return;
         }
 
-        Approve(call.Parameters.GetInt("gid"), call.Parameters.GetBool("a"));
+        var id = call.Parameters.GetInt("gid");
+        var approve = call.Parameters.GetBool("a");
+        var owner = Find(id)?.Owner;
+        var done = Approve(id, approve);
+        if (done)
+        {
+            _host.Admin.Records.Log(new Admin.ModerationEntry(_host.AccountOf(call.Sender)?.Name ?? call.Sender.Name, approve ? "photo-approve" : "photo-delete", owner ?? string.Empty, id.ToString(CultureInfo.InvariantCulture), _host.Time.GetUtcNow().ToUnixTimeSeconds()));
+        }
+
+        call.Reply(new SFSObject().PutInt("gid", id).PutBool("a", approve).PutBool("ok", done));
     }
 
     private void Remove(Photo photo)

@@ -40,6 +40,15 @@ public sealed class ProfilesFeature
     /// <summary>The default avatars ("dpp"), sent with the player's own profile; set by the photos feature.</summary>
     public Func<ISFSArray>? DefaultPictures { get; set; }
 
+    /// <summary>Told of every profile one player opens of another (asker, target); set by the who-looked feature.</summary>
+    public Action<string, string>? Visited { get; set; }
+
+    /// <summary>How many players looked at a profile ("wlc" of the own profile); set by the who-looked feature.</summary>
+    public Func<string, int>? VisitorCount { get; set; }
+
+    /// <summary>A page of a player's likers as "$WLM" answers it, sent again after a like of the player is removed with "rs".</summary>
+    public Func<string, int, ISFSObject>? LikersPage { get; set; }
+
     public static ProfilesFeature Install(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -78,6 +87,11 @@ public sealed class ProfilesFeature
         {
             GameHost.Refuse(call, UnknownPlayer);
             return;
+        }
+
+        if (name != me)
+        {
+            Visited?.Invoke(me, name);
         }
 
         var stats = Statistics(account.Name);
@@ -122,7 +136,7 @@ public sealed class ProfilesFeature
             .PutBool("isFriend", _friends.Store.AreFriends(me, name))
             .PutBool("isLike", liked)
             .PutInt("likeCount", likes)
-            .PutUtfString("wlc", "0")
+            .PutUtfString("wlc", (name == me ? VisitorCount?.Invoke(me) ?? 0 : 0).ToString(CultureInfo.InvariantCulture))
             .PutSFSObject("t", new SFSObject().PutInt("jc", 0).PutInt("fc", 0).PutLong("wp", 0))
             .PutSFSObject("statistics", statistics)
             .PutSFSArray("pg", Photos?.Invoke(name, me) ?? new SFSArray())
@@ -136,7 +150,11 @@ public sealed class ProfilesFeature
         call.Reply(reply);
     }
 
-    /// <summary>"$LU" {"receiverId", "type" "add"|"remove"}: likes or stops liking another player; answered with the new count.</summary>
+    /// <summary>
+    /// "$LU" {"receiverId", "type", "rs"}: "add" likes another player, "remove" stops liking them,
+    /// "removeme" takes that player's like of the sender away; answered with the new count, and
+    /// with "rs" the sender's likers list is sent again ("$WLM", first page).
+    /// </summary>
     private void Like(ExtensionCall call)
     {
         var me = call.Sender.Name;
@@ -147,12 +165,17 @@ public sealed class ProfilesFeature
             return;
         }
 
-        var add = call.Parameters.GetUtfString("type") is "add" or "addme";
+        var type = call.Parameters.GetUtfString("type");
+        var (liker, liked) = type == "removeme" ? (other, me) : (me, other);
         _host.Accounts.InTransaction(t => t.Execute(
-            add ? "INSERT OR IGNORE INTO profile_likes (liker, liked) VALUES ($a, $b)" : "DELETE FROM profile_likes WHERE liker = $a AND liked = $b",
-            ("$a", me), ("$b", other)));
-        var (likes, liked) = Likes(me, other);
-        call.Reply(new SFSObject().PutUtfString("receiverId", other).PutBool("isLike", liked).PutInt("likeCount", likes));
+            type is "add" or "addme" ? "INSERT OR IGNORE INTO profile_likes (liker, liked) VALUES ($a, $b)" : "DELETE FROM profile_likes WHERE liker = $a AND liked = $b",
+            ("$a", liker), ("$b", liked)));
+        var (likes, isLiked) = Likes(me, other);
+        call.Reply(new SFSObject().PutUtfString("receiverId", other).PutBool("isLike", isLiked).PutInt("likeCount", likes));
+        if (call.Parameters.GetBool("rs") && LikersPage is { } page)
+        {
+            call.Zone.Send("$WLM", page(me, 1), call.Sender);
+        }
     }
 
     private (int Count, bool ByMe) Likes(string me, string name) =>

@@ -99,6 +99,17 @@ public sealed partial class StoreFeature
                 entry.PutLong("end_time", period.EndsUtc);
             }
 
+            if (offer.Key == "fest" && FestivalEnds is { } festival)
+            {
+                // the festival's offer lasts its season, and there is none between seasons
+                if (festival() is not { } ends)
+                {
+                    continue;
+                }
+
+                entry.PutLong("end_time", ends);
+            }
+
             var chosen = offer.Chosen.Select(id => Catalog.ApplicationId + "." + id).ToArray();
             switch (offer.Key)
             {

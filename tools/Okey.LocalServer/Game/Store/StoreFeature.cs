@@ -67,6 +67,29 @@ public sealed partial class StoreFeature
 
     private DateTimeOffset Now => _host.Time.GetUtcNow();
 
+    /// <summary>Takes <paramref name="gems"/> from the account's wallet inside <paramref name="t"/>; false, and nothing taken, when it holds fewer.</summary>
+    internal bool TakeGems(StoreTransaction t, string accountName, int gems)
+    {
+        var wallet = StoreLedger.Wallet(t, accountName, () => Seed(AccountStore.Find(accountName, t)));
+        if (gems < 0 || wallet.Gems < gems)
+        {
+            return false;
+        }
+
+        StoreLedger.Save(t, wallet with { Gems = wallet.Gems - gems });
+        return true;
+    }
+
+    /// <summary>The wallet of an account inside the caller's transaction (another feature paying gems or coins beside its own rows).</summary>
+    internal StoreWallet WalletIn(StoreTransaction t, string accountName) =>
+        StoreLedger.Wallet(t, accountName, () => Seed(AccountStore.Find(accountName, t)));
+
+    /// <summary>The end of the gold festival's running season (seconds since 1970), given to "puv"."store"."fest"; null between seasons.</summary>
+    internal Func<long?>? FestivalEnds { get; set; }
+
+    /// <summary>Sends the account's gems, memberships and offers again after another feature changed them.</summary>
+    internal void PublishWallet(string accountName) => Publish(accountName);
+
     /// <summary>The wallet of an account as the store keeps it (read in its own transaction).</summary>
     public StoreWallet WalletOf(string accountName) =>
         _host.Accounts.InTransaction(t => StoreLedger.Wallet(t, accountName, () => Seed(_host.Accounts.Find(accountName))));
@@ -249,6 +272,16 @@ public sealed partial class StoreFeature
             StoreLedger.SaveOffer(t, accountName, offer, period.EndsUtc, bought: true);
         }
     }
+
+    /// <summary>Whether the account is a VIP or Gold VIP member now.</summary>
+    internal bool IsMemberNow(string accountName)
+    {
+        var wallet = WalletOf(accountName);
+        return wallet.IsVip(Now) || wallet.IsGoldVip(Now);
+    }
+
+    /// <summary>Sends the account's chips, gems and store variables to its user when online (after another feature changed them).</summary>
+    internal void PublishAccount(string accountName) => Publish(accountName);
 
     private static DateTimeOffset Extend(DateTimeOffset? ends, long days, DateTimeOffset now) =>
         (ends is { } end && end > now ? end : now).AddDays(days);

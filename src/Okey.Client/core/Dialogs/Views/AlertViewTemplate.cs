@@ -21,13 +21,7 @@ public sealed class AlertViewTemplate : Template<AlertView>
 
     private static readonly Vector2 PanelSize = new(640f, 360f);
     private static readonly Vector2 ButtonSize = new(220f, 64f);
-    private static readonly Color[] IconTints =
-    [
-        new(0.98f, 0.78f, 0.2f),
-        new(0.4f, 0.75f, 0.98f),
-        new(0.75f, 0.45f, 0.95f),
-        new(0.95f, 0.45f, 0.35f),
-    ];
+    private static IReadOnlyList<Color> IconTints => Palette.AlertIconTints;
 
     protected override void Compose(Node root, AlertView view)
     {

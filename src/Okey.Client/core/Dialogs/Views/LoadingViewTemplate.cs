@@ -13,7 +13,7 @@ namespace Okey.Client.Core.Dialogs.Views;
 public sealed class LoadingViewTemplate : Template<LoadingView>
 {
     /// <summary>The box's colour, fully opaque.</summary>
-    public static readonly Color BoxColor = new(0.2f, 0.14f, 0.09f, 1f);
+    public static readonly Color BoxColor = Palette.LoadingBox;
 
     /// <summary>How far inside the frame's edge the solid fill starts (the frame's rounded corners stay its own).</summary>
     public const float FillInset = 8f;

@@ -18,17 +18,17 @@ public sealed class MaintenanceViewTemplate : Template<MaintenanceView>
     {
         root.Stretch();
         var backdrop = root.AddStretched("Backdrop");
-        backdrop.AddComponent<Image>().Color = new Color(0.1f, 0.3f, 0.2f);
+        backdrop.AddComponent<Image>().Color = Palette.MaintenanceBack;
         backdrop.AddComponent<RaycastBlocker>();
         var logo = root.AddCentered("Logo", new Vector2(0f, 170f), new Vector2(220f, 220f));
         view.Logo = logo.AddComponent<Image>();
         view.Logo.Sprite = SpriteHelper.ToSprite("Logo");
-        view.Logo.Color = view.Logo.Sprite is null ? new Color(0.95f, 0.8f, 0.3f) : Color.White;
+        view.Logo.Color = view.Logo.Sprite is null ? Palette.LogoStandIn : Color.White;
         view.Logo.PreserveAspect = true;
         view.RetryText = Label(root.AddCentered("RetryText", new Vector2(0f, -40f), new Vector2(900f, 140f)), new TextStyle(32f, Color.White));
         view.RetryText.Overflow = TextOverflow.Ellipsis;
         var retry = root.AddCentered("RetryButton", new Vector2(0f, -190f), new Vector2(260f, 70f));
-        view.RetryButton = Button(retry, new ButtonStyle("ChatPanelBarGreenSliced", new Color(0.26f, 0.7f, 0.3f), ButtonCaption), "TEKRAR DENE");
+        view.RetryButton = Button(retry, new ButtonStyle("ChatPanelBarGreenSliced", Palette.GreenTint, ButtonCaption), "TEKRAR DENE");
         retry.SetActive(false);
     }
 }

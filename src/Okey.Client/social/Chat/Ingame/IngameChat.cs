@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiKit;
 using Microsoft.Extensions.Logging;
 using Okey.Client.Core.Audio;
 using Okey.Client.Core.Dialogs;
@@ -356,7 +357,7 @@ public sealed class IngameChat
             ScreenName = _localization._("Sistem"),
             Message = line,
             PrivilegeId = 0,
-            NickColor = "#990000",
+            NickColor = Palette.SystemChatHex,
             BackgroundId = 0,
         };
         _chat.RoomChatPanelGameScroll.addMessageBottom(model, freezeEndEdge: false, refresh: true);

@@ -24,8 +24,8 @@ public sealed class ChatPanelViewTemplate : Template<ChatPanelView>
     /// <summary>The complaint types, by button ("t" is the index + 1).</summary>
     public static readonly IReadOnlyList<string> ComplaintTypes = ["Küfür / Hakaret", "Rahatsız Etme", "Reklam / Spam"];
 
-    private static readonly Color PanelColour = new(0.03f, 0.1f, 0.08f, 0.98f);
-    private static readonly Color ListColour = new(0.02f, 0.07f, 0.06f, 1f);
+    private static readonly Color PanelColour = Palette.ChatPanel;
+    private static readonly Color ListColour = Palette.ChatList;
 
     protected override void Compose(Node root, ChatPanelView view)
     {
@@ -34,7 +34,7 @@ public sealed class ChatPanelViewTemplate : Template<ChatPanelView>
         // a press beside the panel closes it
         var block = root.AddStretched("Block");
         var shade = block.AddComponent<Image>();
-        shade.Color = new Color(0f, 0f, 0f, 0.35f);
+        shade.Color = Palette.Shade;
         view.Block = block.AddComponent<Button>();
         view.Block.TargetGraphic = shade;
         view.Block.Transition = SelectableTransition.None;
@@ -255,7 +255,7 @@ public sealed class ChatPanelViewTemplate : Template<ChatPanelView>
         var input = node.AddComponent<InputField>();
         input.CharacterLimit = 120;
         input.CaretColor = Palette.Ink;
-        var hint = Label(node.AddStretched("Placeholder"), new TextStyle(17f, new Color(0.4f, 0.36f, 0.3f), TextAlignment.Left));
+        var hint = Label(node.AddStretched("Placeholder"), new TextStyle(17f, Palette.ChatHint, TextAlignment.Left));
         hint.Wrap = false;
         hint.Value = "Mesajınızı giriniz...";
         input.Placeholder = hint;
@@ -283,7 +283,7 @@ public sealed class ChatPanelViewTemplate : Template<ChatPanelView>
         {
             var node = picker.AddPlaced("EmojiButton" + i, Anchors.TopLeft, new Vector2(10f + i % 5 * 110f, -8f - i / 5 * 56f), new Vector2(100f, 52f), pivot: Anchors.TopLeft);
             var back = node.AddComponent<Image>();
-            back.Color = new Color(1f, 1f, 1f, 0.06f);
+            back.Color = Palette.RowGlint;
             buttons[i] = node.AddComponent<Button>();
             buttons[i].TargetGraphic = back;
             var face = node.AddPlaced("Face", Anchors.Center, Vector2.Zero, new Vector2(48f, 48f));

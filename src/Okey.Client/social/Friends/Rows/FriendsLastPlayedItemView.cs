@@ -1,3 +1,4 @@
+using Okey.Client.Server.Profiles;
 using Okey.Framework.Drawing;
 using Okey.Framework.Templates;
 using Okey.Framework.Widgets;

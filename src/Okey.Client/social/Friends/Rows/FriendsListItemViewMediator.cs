@@ -1,3 +1,4 @@
+using Okey.Client.Server.Profiles;
 using Okey.Client.Core.Audio;
 using Okey.Client.Core.GlobalState;
 using Okey.Client.Core.Localization;
@@ -21,6 +22,10 @@ namespace Okey.Client.Social.Friends.Rows;
 public sealed class FriendsListItemViewMediator : Mediator
 {
     private AddressPicture? _picture;
+
+    /// <summary>The live home screen's moves, for the next step.</summary>
+    [Inject]
+    public LiveHome LiveHome { get; set; } = null!;
 
     [Inject]
     public FriendsListItemView View { get; set; } = null!;
@@ -152,7 +157,7 @@ public sealed class FriendsListItemViewMediator : Mediator
 
         SOManager.nextRoomGroup = Friend?.RoomGroup ?? string.Empty;
         SOManager.nextRoomName = Friend?.RoomName ?? string.Empty;
-        SOManager.next();
+        SOManager.next(LiveHome.Steps);
         Actions.Close();
         Click();
     }

@@ -1,3 +1,4 @@
+using Okey.Client.Server.Profiles;
 using System.Globalization;
 using Microsoft.Extensions.Logging;
 using Okey.Client.Core.Audio;

@@ -1,6 +1,0 @@
-using Okey.Framework.Signals;
-
-namespace Okey.Client.Gameflow.Ingame;
-
-/// <summary>Whether it is the player's own turn; the table shell hides or shows its room-info panel.</summary>
-public sealed class OkeyYourTurnSignal : Signal<bool>;

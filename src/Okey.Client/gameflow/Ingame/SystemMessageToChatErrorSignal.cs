@@ -1,6 +1,0 @@
-using Okey.Framework.Signals;
-
-namespace Okey.Client.Gameflow.Ingame;
-
-/// <summary>A penalty or game-info line (message, type) for the table chat.</summary>
-public sealed class SystemMessageToChatErrorSignal : Signal<string, int>;

@@ -1,6 +1,0 @@
-using Okey.Framework.Signals;
-
-namespace Okey.Client.Gameflow.Join;
-
-/// <summary>The loading view is up for a request that ends at a table (play now, create table, a game-type pick).</summary>
-public sealed class TableWaitSignal : Signal;

@@ -1,0 +1,314 @@
+using Okey.Client.Core.Signals;
+using Okey.Client.Lobby.HowTo;
+using Okey.Client.Lobby.UserNotification;
+using Okey.Client.Server.SmartFox;
+using Okey.Client.Tests.Lobby.Home;
+using Okey.Net.Data;
+using Okey.Net.Requests;
+
+namespace Okey.Client.Tests.Lobby.HowTo;
+
+/// <summary>The tutorial's step engine and gates, the first-duel handlers, closing, and the terms accepted on and off line.</summary>
+[Collection(nameof(Okey.Client.Tests.Core.SpriteLibrary.ApplicationSpriteLibrary))]
+public sealed class HowToTests : IDisposable
+{
+    private readonly HomeFixture _f = new();
+    private readonly List<string> _events = [];
+
+    public HowToTests()
+    {
+        _f.Context.Injection.Bind<CreateDoubleSignal>().ToSingleton();
+        _f.Get<DisconnectSignal>().AddListener(() => _events.Add("disconnect"));
+    }
+
+    public void Dispose() => _f.Dispose();
+
+    private HowToViewMediator Open(bool duel, int ua = 0, int an = 0)
+    {
+        _f.SignIn(("puv", new SFSObject().PutInt("ua", ua).PutInt("an", an).PutLong("p", 50_000)), ("screenName", "misafir"));
+        HowToOpener.Open(_f.Context.Views, duel, hideCloseButton: duel);
+        _f.Harness.Frame();
+        _f.Harness.Frame();
+        return HowToViewMediator.Instance ?? throw new InvalidOperationException("no tutorial");
+    }
+
+    /// <summary>Plays the script up to (not into) <paramref name="target"/>, doing each step's own gesture.</summary>
+    private void PlayTo(HowToViewMediator m, int target)
+    {
+        while (m.step < target)
+        {
+            var before = m.step;
+            Do(m, m.Current.Gate);
+            for (var i = 0; i < 60 && m.step == before; i++)
+            {
+                _f.Harness.Frame(0.25f);
+            }
+
+            Assert.NotEqual(before, m.step);
+        }
+    }
+
+    private static void Do(HowToViewMediator m, HowToGate gate)
+    {
+        var board = m.View.Board;
+        switch (gate)
+        {
+            case HowToGate.Next:
+                m.OnNextButtonClicked();
+                break;
+            case HowToGate.TakeLeft:
+                m.OnStonePointerDown(m.Table.LeftStone!);
+                m.OnStonePointerUp(m.Table.LeftStone!, Pointer(board.Board.RectTransform));
+                break;
+            case HowToGate.GiveBack:
+                m.OnGiveBackButtonClicked();
+                break;
+            case HowToGate.Draw:
+                m.RequestStoneStart(Pointer(board.TableTilesContainer));
+                m.RequestStoneStop();
+                break;
+            case HowToGate.OpenRuns:
+                m.OnOpenSerialButtonClicked();
+                break;
+            case HowToGate.OpenPairs:
+                m.OnOpenDoubleButtonClicked();
+                break;
+            case HowToGate.Add:
+                m.OnAdditionalButtonClicked();
+                break;
+            case HowToGate.Double:
+                m.OnDoubleButtonClicked();
+                break;
+            case HowToGate.Throw:
+                var stone = m.Table.Stones[m.Script.ThrowStone];
+                m.OnStonePointerDown(stone);
+                m.OnStonePointerUp(stone, Pointer(board.BottomScaler));
+                break;
+            case HowToGate.Finish:
+                if (m.Table.Stones.Count <= 23)
+                {
+                    break;
+                }
+
+                var okey = m.Table.Stones[23];
+                m.OnStonePointerDown(okey);
+                m.OnStonePointerUp(okey, Pointer(board.OkeyContainer));
+                break;
+        }
+    }
+
+    private static System.Numerics.Vector2 Pointer(Okey.Framework.Scene.RectTransform at) => at.LocalPointToScreenPoint(at.Rect.Center);
+
+    private static readonly HowToGate[] Gestures = [.. Enum.GetValues<HowToGate>().Where(g => g is not (HowToGate.Deal or HowToGate.Opponents or HowToGate.Leave))];
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void At_every_step_every_gesture_of_another_step_does_nothing_and_the_step_waits(bool duel)
+    {
+        var m = Open(duel);
+        for (var s = 1; s < HowToScript.LastStep; s++)
+        {
+            PlayTo(m, s);
+            var gate = m.Current.Gate;
+            if (gate is HowToGate.Deal or HowToGate.Opponents)
+            {
+                continue;
+            }
+
+            foreach (var gesture in Gestures.Where(g => g != gate))
+            {
+                var score = m.View.Board.ScoreText.Value;
+                var count = m.View.Board.StoneCountText.Value;
+                Do(m, gesture);
+                _f.Harness.Frame(2.5f);
+                _f.Harness.Frame(2.5f);
+                Assert.True(s == m.step, $"step {s} ({gate}) moved on under a {gesture} gesture");
+                Assert.Equal(score, m.View.Board.ScoreText.Value);
+                Assert.Equal(count, m.View.Board.StoneCountText.Value);
+            }
+        }
+
+        Assert.Equal(duel, m.IsDuello);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Each_script_is_played_to_its_end_by_its_gestures_and_then_asks_for_the_terms(bool duel)
+    {
+        var m = Open(duel);
+        PlayTo(m, HowToScript.LastStep);
+        Assert.True(m.serial1Opened);
+        Assert.Equal(duel, !m.double1Opened);
+        Assert.True(m.additional1clicked);
+        Assert.True(m.View.AcceptContainer.ActiveSelf);
+        Assert.Empty(_events);
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(7)]
+    [InlineData(9)]
+    [InlineData(11)]
+    public void The_duels_double_counts_only_at_its_step_so_the_first_duel_never_sticks(int pressedAt)
+    {
+        var m = Open(duel: true);
+        PlayTo(m, pressedAt);
+        m.OnDoubleButtonClicked();
+        _f.Harness.Frame(2.5f);
+        _f.Harness.Frame(2.5f);
+        Assert.Equal(pressedAt, m.step);
+        if (pressedAt < 10)
+        {
+            PlayTo(m, 10);
+            Assert.True(m.View.Board.DoubleButton.Node.ActiveInHierarchy);
+            m.OnDoubleButtonClicked();
+            _f.Harness.Frame(2.1f);
+            _f.Harness.Frame(2.1f);
+            Assert.Equal(11, m.step);
+            Assert.Equal(HowToViewMediator.DoubledStake, m.View.PointText.Value);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 8)]
+    [InlineData(false, 9)]
+    [InlineData(true, 12)]
+    [InlineData(true, 15)]
+    public void Giving_back_counts_only_at_its_step(bool duel, int pressedAt)
+    {
+        var m = Open(duel);
+        PlayTo(m, pressedAt);
+        m.OnGiveBackButtonClicked();
+        Assert.Equal(pressedAt, m.step);
+        var giveBack = HowToScripts.For(duel).StepOf(HowToGate.GiveBack);
+        if (pressedAt < giveBack)
+        {
+            PlayTo(m, giveBack);
+            m.OnGiveBackButtonClicked();
+            Assert.Equal(giveBack + 1, m.step);
+            Assert.Equal(m.View.Board.LeftContainer.Node, m.Table.LeftStone!.Node.Parent);
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0, "disconnect", false)]
+    [InlineData(12, 0, 0, "disconnect", false)]
+    [InlineData(20, 1, 0, "closed", true)]
+    [InlineData(3, 1, 1, "closed", false)]
+    public void Closing_asks_and_yes_leaves_or_disconnects_without_accepted_terms(int at, int ua, int an, string outcome, bool notification)
+    {
+        var m = Open(duel: false, ua, an);
+        PlayTo(m, at);
+        _f.Harness.Click(m.View.BackButton.Node);
+        Assert.True(m.View.CloseContainer.ActiveSelf);
+        Assert.Contains(ua == 0 ? "Kullanım Şartlarını" : "Eğitimden", m.View.CloseMessage.Value, StringComparison.Ordinal);
+
+        // no keeps the tutorial where it was
+        m.Leave.OnCloseNo();
+        Assert.False(m.View.CloseContainer.ActiveSelf);
+        Assert.Equal(at, m.step);
+
+        m.Leave.OnBackButtonClicked();
+        m.Leave.OnCloseYes();
+        _f.Harness.Frame();
+        _f.Harness.Frame();
+        Assert.Equal(outcome == "disconnect" ? ["disconnect"] : [], _events);
+        Assert.Equal(outcome == "closed", m.View.Node.IsDestroyed);
+        Assert.Equal(notification, _f.Context.Views.GetOnly<UserNotificationView>() is not null);
+    }
+
+    [Theory]
+    [InlineData(true, 0, true)]
+    [InlineData(true, 2, false)]
+    [InlineData(false, 0, false)]
+    public void Accepting_sends_the_terms_and_closes_at_once_but_offline_it_is_held_and_the_tutorial_stays(bool connected, int an, bool notification)
+    {
+        var smartFox = new QueueRecordingSmartFox();
+        _f.Context.Injection.Unbind<ISmartFoxService>();
+        _f.Context.Injection.Bind<ISmartFoxService>().ToValue(smartFox);
+        smartFox.Me = null;
+        var m = OpenWith(smartFox, an);
+        PlayTo(m, 6);
+        m.Leave.IsConnected = () => connected;
+
+        m.Leave.OnAcceptButtonClicked();
+        m.Leave.OnAcceptButtonClicked();
+        _f.Harness.Frame();
+        _f.Harness.Frame();
+
+        var sent = Assert.Single(smartFox.Queued, q => q.Command == "$CPUV");
+        Assert.Equal("ua", sent.Parameters.GetUtfString("cmd"));
+        Assert.Equal(1, sent.Parameters.GetInt("a"));
+        Assert.Equal(connected ? SmartFoxQueueType.NONE : SmartFoxQueueType.AFTER_LOGIN, sent.Queue);
+        Assert.Equal(connected, m.View.Node.IsDestroyed);
+        Assert.Equal(notification, _f.Context.Views.GetOnly<UserNotificationView>() is not null);
+        Assert.Empty(_events);
+    }
+
+    [Theory]
+    [InlineData("YesButton", 1)]
+    [InlineData("LaterButton", 2)]
+    public void The_welcome_popup_greets_in_Turkish_capitals_and_sends_one_answer(string button, int answer)
+    {
+        _f.SignIn(("puv", new SFSObject().PutInt("ua", 1).PutInt("an", 0).PutLong("p", 1_234_567)), ("screenName", "misafir"));
+        var view = _f.Context.Views.Create<UserNotificationView>()!;
+        _f.Harness.Frame();
+        _f.Harness.Frame();
+        Assert.Equal("MERHABA MİSAFİR", view.HiText.Value);
+        Assert.Contains("1.234.567", view.Message.Value, StringComparison.Ordinal);
+
+        _f.Harness.Click(view.Node.FindDescendant(button)!);
+        _f.Harness.Click(view.Node.FindDescendant(button)!);
+        _f.Harness.Advance(1f);
+
+        Assert.Equal([answer], _f.SmartFox.Sent.Where(s => s.Command == "$CPUV" && s.Parameters.GetUtfString("cmd") == "an").Select(s => s.Parameters.GetInt("a")));
+        Assert.Null(_f.Context.Views.GetOnly<UserNotificationView>());
+    }
+
+    [Theory]
+    [InlineData("https://www.site.test/", "Auth/kullanimsartlari", "https://www.site.test/Auth/kullanimsartlari")]
+    [InlineData("http://127.0.0.1:8080/", "services/privacy", "http://127.0.0.1:8080/services/privacy")]
+    [InlineData("https://www.site.test/", "//evil.test/x", "https://www.site.test/evil.test/x")]
+    [InlineData("javascript:alert(1)", "services/privacy", null)]
+    [InlineData("https://user@www.site.test/", "services/privacy", null)]
+    [InlineData("", "services/privacy", null)]
+    public void The_terms_pages_open_on_the_configured_host_only(string site, string path, string? expected) =>
+        Assert.Equal(expected, HowToPages.Address(site, path));
+
+    [Theory]
+    [InlineData(new[] { 8, 9, 10 }, new[] { 7, 8, 9 })]
+    [InlineData(new[] { 10, 11, 12, -1 }, new[] { 9, 10, 11, 12 })]
+    [InlineData(new[] { -2, 5, 5 }, new[] { 4, 5, 6 })]
+    public void Opened_sets_lie_at_their_numbers_with_the_okey_between(int[] numbers, int[] places)
+    {
+        // -1 is the okey (Red 6); -2 a five of another colour, as a group of fives
+        var stones = numbers.Select((n, i) => n == -1 ? HowToScripts.Okey : n == -2 ? new Okey.Client.Table.VO.StoneVO(Okey.Client.Table.VO.StoneColor.Blue, 5) : new Okey.Client.Table.VO.StoneVO(i == 2 && numbers[0] == -2 ? Okey.Client.Table.VO.StoneColor.Yellow : (numbers[0] == -2 ? Okey.Client.Table.VO.StoneColor.Red : Okey.Client.Table.VO.StoneColor.Black), n)).ToArray();
+        Assert.Equal(places, HowToSets.Places(stones, HowToScripts.Okey));
+    }
+
+    private HowToViewMediator OpenWith(QueueRecordingSmartFox smartFox, int an)
+    {
+        _f.SignIn(("puv", new SFSObject().PutInt("ua", 0).PutInt("an", an)));
+        smartFox.Me = _f.SmartFox.Me;
+        HowToOpener.Open(_f.Context.Views, duel: false, hideCloseButton: false);
+        _f.Harness.Frame();
+        _f.Harness.Frame();
+        return HowToViewMediator.Instance!;
+    }
+
+    /// <summary>A connection service that records each request with the queue it was given.</summary>
+    private sealed class QueueRecordingSmartFox : Okey.Client.Tests.Support.RecordingSmartFox, ISmartFoxService
+    {
+        public List<(string Command, ISFSObject Parameters, SmartFoxQueueType Queue)> Queued { get; } = [];
+
+        public new void Send(Request request, SmartFoxQueueType queue)
+        {
+            if (request is ExtensionRequest extension)
+            {
+                Queued.Add((extension.Command, extension.Params, queue));
+            }
+        }
+    }
+}
