@@ -411,4 +411,7 @@ public static class Palette
 
     /// <summary>The private chat window's own red note (a vibration sent too soon), written inside its text.</summary>
     public const string NoteRedHex = "#FF0000";
+
+    /// <summary>The light facet over a reward's gem.</summary>
+    public static readonly Color GemFacet = new(0.85f, 0.95f, 1f, 0.9f);
 }
