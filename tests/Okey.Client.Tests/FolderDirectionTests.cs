@@ -66,6 +66,8 @@ public sealed class FolderDirectionTests
             "the connection's per-frame view hangs under the main context view and hears its quit",
         ["Okey.Client.Server.SmartFox.Commands.SmartFoxConnectionLostCommand → Okey.Client.Lobby.Splash.SplashView"] =
             "a lost connection starts again from the splash",
+        ["Okey.Client.Lobby.HowTo.HowToLeave → Okey.Client.Gameflow.*"] =
+            "the how-to table opens and closes the game flow's result, broken-pot and doubling overlays",
     };
 
     /// <summary>True when the exception <paramref name="row"/> allows <paramref name="from"/> to refer to <paramref name="to"/>.</summary>

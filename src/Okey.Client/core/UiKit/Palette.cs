@@ -246,9 +246,6 @@ public static class Palette
 
     public static readonly Color ChatList = new(0.02f, 0.07f, 0.06f, 1f);
 
-    /// <summary>The floating private chat window, over its list's <see cref="ChatList"/>.</summary>
-    public static readonly Color PrivateChatWindow = new(0.03f, 0.1f, 0.08f, 0.97f);
-
     /// <summary>The plate under a name on the demo table.</summary>
     public static readonly Color NamePlate = new(0.05f, 0.03f, 0.02f, 0.72f);
 
@@ -385,9 +382,6 @@ public static class Palette
 
     public const string GreyNickHex = "#b2b4b2";
 
-    /// <summary>The private chat's own note when a vibration comes too soon.</summary>
-    public const string TooSoonHex = "#FF0000";
-
     /// <summary>The colours a missing picture's initial is drawn on, one taken from the name.</summary>
     public static readonly IReadOnlyList<Color> InitialTints =
     [
@@ -414,4 +408,7 @@ public static class Palette
     public static readonly Color FestivalGold = Color.FromBytes(232, 178, 36);
 
     public static readonly Color FestivalClosed = Color.FromBytes(60, 70, 80);
+
+    /// <summary>The private chat window's own red note (a vibration sent too soon), written inside its text.</summary>
+    public const string NoteRedHex = "#FF0000";
 }

@@ -24,7 +24,7 @@ public sealed class PrivateChatViewTemplate : Template<PrivateChatView>
     /// <summary>The window's place when it first opens: at the right edge, its top a little above the middle (clear of the table's dialogs' buttons).</summary>
     public static readonly Vector2 StartPosition = new(-12f, 190f);
 
-    private static readonly Color WindowColour = Palette.PrivateChatWindow;
+    private static readonly Color WindowColour = Palette.ChatPanel;
     private static readonly Color ListColour = Palette.ChatList;
 
     protected override void Compose(Node root, PrivateChatView view)
