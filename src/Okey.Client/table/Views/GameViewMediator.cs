@@ -331,14 +331,15 @@ public sealed class GameViewMediator : Mediator
         SoundManager.Stop(SoundManager.Instance?.Timer);
         OkeyModel.GameDetails = null;
         IngameModel.IsGameViewAdded = false;
+
+        // the table's own panels go with the board before its listeners are taken off its nodes
+        ViewManagerService.Destroy<Panels.WaitingView>();
+        CreateDoubleSignal.Dispatch(0, null);
         if (Board is not null)
         {
             Listen(on: false);
             Board.Layout.StopRescale();
         }
-
-        ViewManagerService.Destroy<Panels.WaitingView>();
-        CreateDoubleSignal.Dispatch(0, null);
     }
 
     /// <summary>Queues the table reset; it runs when every action before it has released the queue.</summary>
@@ -498,7 +499,16 @@ public sealed class GameViewMediator : Mediator
             Toggle(on, BigScreen, b.Layout.OnBigScreen);
         }
 
-        (View.BoardDragSlot.Node.GetComponent<RackDragStep>() ?? View.BoardDragSlot.Node.AddComponent<RackDragStep>()).Step = on ? b.Gestures.RackStep : null;
+        // the drag step is added while the board lives; once its nodes are gone there is nothing to clear
+        var dragStep = View.BoardDragSlot.Node.GetComponent<RackDragStep>();
+        if (on)
+        {
+            (dragStep ?? View.BoardDragSlot.Node.AddComponent<RackDragStep>()).Step = b.Gestures.RackStep;
+        }
+        else if (dragStep is not null)
+        {
+            dragStep.Step = null;
+        }
         Wire(on, View.DoubleButton, b.Duel.OnDoubleButtonClicked);
         Wire(on, View.SortSerialButton, b.Gestures.OnSortSerialButtonClicked);
         Wire(on, View.SortDoubleButton, b.Gestures.OnSortDoubleButtonClicked);
