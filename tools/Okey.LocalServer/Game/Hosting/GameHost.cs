@@ -282,6 +282,7 @@ public sealed partial class GameHost : IDisposable
         Messages = Game.Messages.MessagesFeature.Install(this);
         Terms.PlayerProgress.Install(this, _server);
         Adverts = Game.Ads.RewardFeatures.Install(this, _server);
+        Daily.DailySeriesFeature.Install(this, Adverts);
         Tournaments = Game.Tournament.TournamentFeature.Install(this);
         GoldFestival = Game.GoldFestival.GoldFestivalFeature.Install(this);
 
