@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Redraws the pictures of the daily series by walking it in the real window (tools/road/road.sh),
 # in Turkish and English at 1280x720 and 1024x768: a guest's first login of the day shows the
-# series at day 1 over the free wheel it hides, the collect flies the chips and the popup goes,
-# the wheel comes back; as docs/daily-SCREEN-LANG-SIZE.png. The collect is checked against the
+# series at day 1, the collect flies the chips and the popup goes
+# back to home; as docs/daily-SCREEN-LANG-SIZE.png. The collect is checked against the
 # server's database.
 #   docs/daily-screenshots.sh [OUT_DIR]   (default: docs/); ROAD_DISPLAY picks the X display (:12)
 set -euo pipefail
@@ -28,9 +28,8 @@ walk() (
   guest=$(road_sql "SELECT name FROM accounts WHERE is_guest = 1")
   [ "$(road_sql "SELECT amount FROM daily_series_collects WHERE account = '$guest'")" = 10000 ] \
     || road_fail "the first day's chips were not credited once"
-  road_wait "FortuneWheelView/Card/WheelSide/WheelContainer/Wheel" "" 20
-  sleep 1.2
-  shot wheel-back
+  sleep 1
+  shot home
   road_stop_client
 )
 

@@ -31,6 +31,9 @@ public sealed class DailySeriesView : View
 
     public Image Icon { get; set; } = null!;
 
+    /// <summary>Today's number on the header picture.</summary>
+    public Text IconText { get; set; } = null!;
+
     public Text HiText { get; set; } = null!;
 
     public Text MoreText { get; set; } = null!;

@@ -114,7 +114,7 @@ public sealed class DailySeriesViewMediator : Mediator
         View.CollectText.Value = Localization._("TOPLA");
         View.WatchText.Value = Localization._("İZLE\nTOPLA");
         BonusIndex = DayOf(View.Data);
-        Show(View.Icon, "DS-" + BonusIndex.ToString(CultureInfo.InvariantCulture));
+        View.IconText.Value = BonusIndex.ToString(CultureInfo.InvariantCulture);
         BuildRows();
         MoveRow();
         Tweens.ScaleTo(View.CollectButton.Node, 0.9f, 0.8f).SetLoops(-1, LoopType.Yoyo).SetTarget(_waits);
@@ -276,12 +276,10 @@ public sealed class DailySeriesViewMediator : Mediator
             {
                 View.RewardText.Value = item.Name;
                 row.TodayText.SetActive(true);
-                row.Background.Color = Palette.Gold;
-                Show(row.Background, DailySeriesViewTemplate.RowSelectedSprite);
+                row.Background.Color = DailySeriesViewTemplate.TodayColour;
             }
             else
             {
-                Show(row.Background, DailySeriesViewTemplate.RowSprite);
                 row.TomorrowText.SetActive(day == BonusIndex + 1);
             }
 
@@ -329,10 +327,5 @@ public sealed class DailySeriesViewMediator : Mediator
         View.Overlay.Interactable = !locked;
         View.CollectButton.Interactable = !locked;
         View.WatchButton.Interactable = !locked;
-    }
-
-    private static void Show(Okey.Framework.Drawing.Image image, string sprite)
-    {
-        Okey.Client.Core.UiKit.Kit.Show(image, sprite, image.Color);
     }
 }

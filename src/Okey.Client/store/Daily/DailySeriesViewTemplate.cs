@@ -23,9 +23,10 @@ public sealed class DailySeriesViewTemplate : Template<DailySeriesView>
 {
     public const float RowStep = 159f;
 
-    public const string RowSprite = "DailySeriesRow";
+    /// <summary>The colours of a day's row and of today's.</summary>
+    public static readonly Color RowColour = Palette.FeltLight;
 
-    public const string RowSelectedSprite = "DailySeriesRowSelected";
+    public static readonly Color TodayColour = Palette.GoldDark;
 
     private const string Panel = PurchaseCardTemplate.Panel;
 
@@ -44,9 +45,9 @@ public sealed class DailySeriesViewTemplate : Template<DailySeriesView>
         window.AddComponent<RaycastBlocker>();
 
         var icon = window.AddPlaced("Icon", Anchors.TopLeft, new Vector2(28f, -22f), new Vector2(110f, 110f), pivot: Anchors.TopLeft);
-        view.Icon = Picture(icon, "DS-1", Palette.Gold);
+        view.Icon = Tinted(icon, RewardIcons.ChipSprite, Palette.Gold);
         view.Icon.RaycastTarget = false;
-        Label(icon.AddStretched("Glyph"), new TextStyle(54f, Palette.Ink, Bold: true)).Value = "★";
+        view.IconText = Label(icon.AddStretched("IconText"), new TextStyle(56f, Palette.Ink, Bold: true));
         view.HiText = Line(window, "HiText", new Vector2(160f, -26f), new Vector2(760f, 50f), new TextStyle(36f, Palette.Gold, TextAlignment.Left, Bold: true));
         view.MoreText = Line(window, "MoreText", new Vector2(160f, -80f), new Vector2(760f, 36f), new TextStyle(22f, Palette.Cream, TextAlignment.Left, Bold: true));
         view.TQIcon = RewardIcons.Chip(window, "TQIcon", new Vector2(64f, 64f));
@@ -56,7 +57,7 @@ public sealed class DailySeriesViewTemplate : Template<DailySeriesView>
         var viewport = window.AddPlaced("ScrollArea", Anchors.TopLeft, new Vector2(30f, -146f), new Vector2(1040f, 236f), pivot: Anchors.TopLeft);
         Tinted(viewport, Panel, Palette.Shade, 3f);
         viewport.AddComponent<Mask>();
-        var content = viewport.AddStretched("ScrollContent");
+        var content = viewport.AddPlaced("ScrollContent", Anchors.TopLeft, Vector2.Zero, new Vector2(1040f, 236f), pivot: Anchors.TopLeft);
         view.ScrollContainer = content.AddPlaced("ScrollContainer", Anchors.Center, Vector2.Zero, new Vector2(RowStep * 10f, 224f), pivot: Anchors.Left);
         var scroll = viewport.AddComponent<ScrollView>();
         scroll.Content = content.RectTransform;
@@ -90,11 +91,12 @@ public sealed class DailySeriesViewTemplate : Template<DailySeriesView>
     private static DailySerieItemView Row(Node parent, int day)
     {
         var node = parent.AddPlaced("DailySerieItem" + day.ToString(System.Globalization.CultureInfo.InvariantCulture), Anchors.Left, new Vector2((RowStep * (day - 1)) + 4.5f, 0f), new Vector2(RowStep - 9f, 216f), pivot: Anchors.Left);
-        var background = Tinted(node, RowSprite, Palette.FeltLight, 3f);
+        var background = Tinted(node, Panel, RowColour, 3f);
         var title = Label(node.AddPlaced("TitleText", Anchors.Top, new Vector2(0f, -8f), new Vector2(140f, 30f), pivot: Anchors.Top), new TextStyle(20f, Color.White, Bold: true));
         var iconNode = node.AddPlaced("Icon", Anchors.Center, new Vector2(0f, 14f), new Vector2(76f, 76f));
-        var icon = Picture(iconNode, "DS-" + day.ToString(System.Globalization.CultureInfo.InvariantCulture), Palette.ChipPill);
+        var icon = Tinted(iconNode, RewardIcons.ChipSprite, Palette.ChipPill);
         icon.RaycastTarget = false;
+        Label(iconNode.AddStretched("Glyph"), new TextStyle(26f, Color.White, Bold: true)).Value = "TQ";
         var name = Label(node.AddPlaced("NameText", Anchors.Bottom, new Vector2(0f, 48f), new Vector2(146f, 30f), pivot: Anchors.Bottom), new TextStyle(19f, Palette.Cream, Bold: true));
         name.Wrap = false;
         var today = Mark(node, "TodayText", Palette.Green, out var todayLabel);
