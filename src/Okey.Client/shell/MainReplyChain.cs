@@ -61,6 +61,7 @@ public static class MainReplyChain
             .To<Store.Corventa.UseCorventaCodeCommand>()
             .To<Store.Tournament.TournamentCommand>()
             .To<Store.GoldFestival.GoldFestivalCommand>()
-            .To<Store.Daily.DailySeriesCommand>();
+            .To<Store.Daily.DailySeriesCommand>()
+            .To<Store.Rewards.GiveRewardsCommand>();
     }
 }
