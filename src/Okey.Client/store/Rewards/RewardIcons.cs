@@ -27,7 +27,7 @@ public static class RewardIcons
         var node = Icon(parent, name, size, GemSprite, Palette.Turbo);
         var facet = node.AddPlaced("Facet", Anchors.Center, new Vector2(-size.X * 0.12f, size.Y * 0.12f), size * 0.34f);
         var image = Picture(facet, GemSprite, Color.White, 1f);
-        image.Color = new Color(0.85f, 0.95f, 1f, 0.9f);
+        image.Color = Palette.Facet;
         image.RaycastTarget = false;
         return node;
     }

@@ -189,4 +189,24 @@ public sealed class DailySeriesScreenTests
 
         Assert.Null(f.Popup);
     }
+
+    [Fact]
+    public void An_open_free_wheel_is_hidden_under_the_popup_and_comes_back_when_the_flight_ends()
+    {
+        var f = new Fixture();
+        var wheel = f.Views.Create<Okey.Client.Store.Wheel.FortuneWheelView>()!;
+        f.Frame();
+        var popup = f.Push(1);
+        Assert.Equal(0f, wheel.Group.Alpha);
+        Assert.False(wheel.Group.Interactable);
+
+        popup.CollectButton.Click();
+        f.Reply(new SFSObject().PutBool("collected", true).PutBool("w", false));
+        f.Wait(DailySeriesViewMediator.HandOverSeconds + 1.5f);
+
+        Assert.Null(f.Popup);
+        Assert.False(wheel.IsDestroyed);
+        Assert.True(wheel.Group.Interactable);
+        Assert.Equal(1f, wheel.Group.Alpha, 0.01f);
+    }
 }
