@@ -166,6 +166,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
     /// <summary><c>--terms-accepted</c>: the embedded server's new accounts start with the terms accepted and the welcome question answered (scripted runs of other screens).</summary>
     public bool TermsAccepted { get; init; }
 
+    /// <summary><c>--daily-series</c>: the embedded server offers the daily series after a login also with <c>--terms-accepted</c>, which otherwise skips it.</summary>
+    public bool DailySeries { get; init; }
+
     /// <summary>A table to lay out over the client for a screenshot: one of <see cref="DemoTables"/>.</summary>
     public string? DemoTable { get; init; }
 
@@ -228,6 +231,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         int? demoUsers = null;
         int? testDeal = null;
         var termsAccepted = false;
+        var dailySeries = false;
         string? nodeRects = null;
         (int, int)? windowSize = null;
         var multisampling = MultisamplingMode.Auto;
@@ -333,6 +337,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                 case "--terms-accepted":
                     termsAccepted = true;
                     break;
+                case "--daily-series":
+                    dailySeries = true;
+                    break;
                 case "--node-rects":
                     nodeRects = Value(args, ref i, "--node-rects needs a file name", ref error);
                     break;
@@ -418,6 +425,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
             DemoSaloonUsers = demoUsers,
             TestDealSeed = testDeal,
             TermsAccepted = termsAccepted,
+            DailySeries = dailySeries,
             NodeRectsPath = nodeRects,
             Multisampling = multisampling,
             FrameStats = frameStats,

@@ -59,8 +59,9 @@ internal sealed partial class EmbeddedServer : IDisposable
     /// </summary>
     /// <param name="demoSaloonUsers">With a number: the demo lobby, accounts kept in memory only, and that many guests in its busiest saloon.</param>
     /// <param name="askTerms">New accounts start without the terms accepted, so the tutorial asks for them.</param>
+    /// <param name="dailySeries">The daily series is offered after a login even when the terms start accepted (scripted runs skip it otherwise).</param>
     /// <param name="testDealSeed">With a number: the shuffles follow this seed and every person's rack starts with runs that open.</param>
-    public static EmbeddedServer? StartIfWanted(ref ClientSettings settings, ILoggerFactory logs, string? accountDatabase = null, int? demoSaloonUsers = null, int? testDealSeed = null, bool askTerms = false)
+    public static EmbeddedServer? StartIfWanted(ref ClientSettings settings, ILoggerFactory logs, string? accountDatabase = null, int? demoSaloonUsers = null, int? testDealSeed = null, bool askTerms = false, bool dailySeries = false)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(logs);
@@ -95,7 +96,7 @@ internal sealed partial class EmbeddedServer : IDisposable
 
         LogStarted(logger, server.Port);
         settings = settings with { GameServerHost = IPAddress.Loopback.ToString(), GameServerPort = server.Port, GameServerHttpPort = server.HttpPort };
-        var setUp = Task.Run(() => SetUp(server, accounts, demoSaloonUsers, testDealSeed, askTerms, logger));
+        var setUp = Task.Run(() => SetUp(server, accounts, demoSaloonUsers, testDealSeed, askTerms, logger, dailySeries));
         return new EmbeddedServer(server, accounts, setUp);
     }
 
@@ -131,7 +132,7 @@ internal sealed partial class EmbeddedServer : IDisposable
         }
     }
 
-    private static (GameHost, DemoCrowd?) SetUp(LocalGameServer server, AccountStore accounts, int? demoSaloonUsers, int? testDealSeed, bool askTerms, ILogger logger)
+    private static (GameHost, DemoCrowd?) SetUp(LocalGameServer server, AccountStore accounts, int? demoSaloonUsers, int? testDealSeed, bool askTerms, ILogger logger, bool dailySeries = false)
     {
         GameHost? host = null;
         try
@@ -145,6 +146,7 @@ internal sealed partial class EmbeddedServer : IDisposable
                 Seed = testDealSeed,
                 PeopleRack = testDealSeed is null ? null : ScriptedRack.Stones,
                 AskTerms = askTerms,
+                OfferDailySeries = askTerms || dailySeries,
             });
             server.Start();
             var crowd = demoSaloonUsers is > 0 and var users ? DemoCrowd.Start(server, DemoLobby.BusyGroup, users) : null;

@@ -86,6 +86,7 @@ internal static class Program
                 TestPace = options.Test,
                 AllowTestDeal = options.Test,
                 AskTerms = true,
+                OfferDailySeries = true,
             }))
             {
                 var stop = new TaskCompletionSource();

@@ -307,6 +307,8 @@ public sealed partial class ServerZone
         {
             Deliver(user, UserVariablesUpdate(user, [.. user.VariableMap.Values], includePrivate: true));
         }
+
+        UserLoggedIn?.Invoke(user);
     }
 
     private void LoginError(ClientSession session, short errorCode, params string[] messageParameters) =>

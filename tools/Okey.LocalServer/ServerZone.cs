@@ -64,6 +64,9 @@ public sealed partial class ServerZone
     /// <summary>Told, under the zone's lock, when a user has joined a room.</summary>
     public event Action<ServerUser, ServerRoom>? UserJoinedRoom;
 
+    /// <summary>Told, under the zone's lock, when a user has logged in and its login reply and variables have gone out.</summary>
+    public event Action<ServerUser>? UserLoggedIn;
+
     /// <summary>Asked, under the zone's lock, before an invitation goes out: true (inviter, invitee) drops it.</summary>
     public Func<ServerUser, ServerUser, bool>? InvitationRefused { get; set; }
 

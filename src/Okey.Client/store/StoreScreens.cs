@@ -44,6 +44,8 @@ public static class StoreScreens
             .Widget<RewardedVideoButtonView, RewardedVideoButtonViewMediator>()
             .Screen<Tournament.TournamentView, Tournament.TournamentViewMediator>(new Tournament.TournamentViewTemplate())
             .Screen<GoldFestival.GoldFestivalView, GoldFestival.GoldFestivalViewMediator>(new GoldFestival.GoldFestivalViewTemplate())
+            .Screen<Daily.DailySeriesView, Daily.DailySeriesViewMediator>(new Daily.DailySeriesViewTemplate())
+            .Screen<Rewards.GiveRewardsView, Rewards.GiveRewardsViewMediator>(new Rewards.GiveRewardsViewTemplate())
             .Command<OpenPurchaseViewSignal, OpenPurchaseViewCommand>()
             .Command<SmartFoxLoginResultSignal, RequestFortuneWheelCommand>();
     }

@@ -25,18 +25,19 @@ internal sealed class RewardServer : IAsyncDisposable
 
     public ManualTimeProvider Time { get; }
 
-    public static RewardServer Start(RewardOptions? rewards = null)
+    public static RewardServer Start(RewardOptions? rewards = null, Func<GameHostOptions, GameHostOptions>? change = null)
     {
         var time = new ManualTimeProvider();
         var server = new LocalGameServer(new LocalServerOptions { Port = 0, OfferEncryption = true, TimeProvider = time });
-        var host = GameHost.Install(server, new GameHostOptions
+        var options = new GameHostOptions
         {
             Accounts = AccountStore.InMemory(),
             TestPace = true,
             Bots = false,
             PasswordIterations = 1_000,
             Rewards = rewards ?? new RewardOptions { FirstTurnOpen = true },
-        });
+        };
+        var host = GameHost.Install(server, change is null ? options : change(options));
         server.Start();
         return new RewardServer(server, host, time);
     }

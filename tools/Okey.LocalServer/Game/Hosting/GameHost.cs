@@ -111,6 +111,9 @@ public sealed partial class GameHost : IDisposable
     /// <summary>The house advert the wheels and watch-and-earn pay for.</summary>
     public Ads.HouseAdverts Adverts { get; private set; } = null!;
 
+    /// <summary>The daily series: its offer after a login and its collect once a day.</summary>
+    public Daily.DailySeriesFeature Daily { get; private set; } = null!;
+
     /// <summary>Complaints with their screenshots.</summary>
     public Reports.ReportsFeature Reports { get; private set; } = null!;
 
@@ -282,6 +285,7 @@ public sealed partial class GameHost : IDisposable
         Messages = Game.Messages.MessagesFeature.Install(this);
         Terms.PlayerProgress.Install(this, _server);
         Adverts = Game.Ads.RewardFeatures.Install(this, _server);
+        Daily = Game.Daily.DailySeriesFeature.Install(this, Adverts);
         Tournaments = Game.Tournament.TournamentFeature.Install(this);
         GoldFestival = Game.GoldFestival.GoldFestivalFeature.Install(this);
 

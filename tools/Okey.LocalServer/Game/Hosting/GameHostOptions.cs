@@ -119,6 +119,9 @@ public sealed record GameHostOptions
     /// <summary>New accounts start without the terms of use accepted and the welcome question answered ("puv"."ua", "an" 0).</summary>
     public bool AskTerms { get; init; }
 
+    /// <summary>After a login on a day whose daily-series reward is not collected yet, the server offers the series ("$DS").</summary>
+    public bool OfferDailySeries { get; init; }
+
     /// <summary>What the wheels, the house advert and watch-and-earn pay and how long their waits last.</summary>
     public Ads.RewardOptions Rewards { get; init; } = new();
 

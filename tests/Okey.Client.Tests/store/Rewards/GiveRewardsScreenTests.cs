@@ -1,0 +1,117 @@
+using Okey.Client.Core.ViewManager;
+using Okey.Client.Store.Rewards;
+using Okey.Client.Tests.Core.SpriteLibrary;
+using Okey.Framework.Scene;
+using Okey.Net.Data;
+
+namespace Okey.Client.Tests.Store.Rewards;
+
+/// <summary>The reward popup headless on the store's fixture: the icons of the kinds named, popups that stack and each close 2 s after its own arrival, the close button, and the confetti gone with its tweens.</summary>
+[Collection(nameof(ApplicationSpriteLibrary))]
+public sealed class GiveRewardsScreenTests
+{
+    private readonly StoreFixture _store = new();
+
+    private IViewManagerService Views => _store.Get<IViewManagerService>();
+
+    public static TheoryData<int[]?, bool, bool, bool> Kinds => new()
+    {
+        { [1, 2], true, true, false },
+        { [3], false, false, true },
+        { [], false, false, false },
+        { null, false, false, false },
+        { [7, 1], true, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void The_popup_shows_the_server_line_and_the_icons_of_the_kinds_named(int[]? kinds, bool chips, bool gems, bool balloon)
+    {
+        var popup = Notice("Tebrikler! 5.000 çip kazandınız.", kinds);
+
+        Assert.Equal("Tebrikler! 5.000 çip kazandınız.", popup.Text.Value);
+        Assert.Equal(chips, popup.TQ.ActiveSelf);
+        Assert.Equal(gems, popup.Diamond.ActiveSelf);
+        Assert.Equal(balloon, popup.ChatBaloon.ActiveSelf);
+        Assert.Equal(GiveRewardsViewMediator.ConfettiPieces, popup.ParticleContainer.Children.Count);
+    }
+
+    [Fact]
+    public void Two_notices_stack_and_each_closes_two_seconds_after_its_own_arrival()
+    {
+        var first = Notice("bir");
+        Frame(1f);
+        var second = Notice("iki");
+        Assert.NotSame(first, second);
+
+        Frame(1.05f);
+        Assert.True(first.IsDestroyed);
+        Assert.False(second.IsDestroyed);
+        Frame(1.05f);
+        Assert.True(second.IsDestroyed);
+    }
+
+    [Fact]
+    public void Close_destroys_the_popup_at_once_and_its_later_timed_close_touches_no_other_popup()
+    {
+        var popup = Notice("kapat");
+        Frame(1.5f);
+        var other = Notice("kalır");
+
+        popup.CloseButton.Click();
+        Frame();
+        Assert.True(popup.IsDestroyed);
+        Frame(0.6f);
+
+        Assert.False(other.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_confetti_pieces_are_gone_after_the_longest_delay_and_flight()
+    {
+        var popup = Notice("konfeti");
+        Frame(0.5f);
+        Assert.True(popup.ParticleContainer.Children.Count > 0);
+        for (var i = 0; i < 4; i++)
+        {
+            Frame(0.3f);
+        }
+
+        Assert.False(popup.IsDestroyed);
+        Assert.Empty(popup.ParticleContainer.Children);
+    }
+
+    [Theory]
+    [InlineData(GiveRewardsCommand.Code, false)]
+    [InlineData("$GFS", true)]
+    public void Replies_without_a_text_or_of_another_code_make_no_popup(string code, bool withText)
+    {
+        var data = withText ? new SFSObject().PutUtfString("text", "x") : new SFSObject().PutIntArray("type", [1]);
+
+        new GiveRewardsCommand { Command = code, Data = data, ViewManager = Views }.Execute();
+        Frame();
+
+        Assert.Null(Views.GetOnly<GiveRewardsView>());
+    }
+
+    private void Frame(float seconds = 1f / 60f) => _store.Dialogs.Harness.Frame(seconds);
+
+    /// <summary>One "$GR" notice through the command; the popup it made.</summary>
+    private GiveRewardsView Notice(string text, int[]? kinds = null)
+    {
+        var before = Popups().ToList();
+        var data = new SFSObject().PutUtfString("text", text);
+        if (kinds is not null)
+        {
+            data.PutIntArray("type", kinds);
+        }
+
+        new GiveRewardsCommand { Command = GiveRewardsCommand.Code, Data = data, ViewManager = Views }.Execute();
+        Frame();
+        return Assert.Single(Popups().Except(before));
+    }
+
+    private IEnumerable<GiveRewardsView> Popups() => Below(_store.Dialogs.Harness.Scene.Root).Select(n => n.GetComponent<GiveRewardsView>()).OfType<GiveRewardsView>().Where(v => !v.IsDestroyed);
+
+    private static IEnumerable<Node> Below(Node node) => node.Children.SelectMany(child => Below(child).Prepend(child));
+}
