@@ -117,7 +117,11 @@ public sealed class LoggedOutConnectionTests
         await using var whole = await RawClient.LoginAsync(server.Port, "whole");
         await whole.SendRawAsync(ping[..1]);
         await whole.SendRawAsync(ping[1..]);
-        time.Advance(TimeSpan.FromSeconds(20));
         Assert.True(await whole.ReceivePongOrCloseAsync(), "a frame that came whole is answered");
+
+        // no deadline is left behind by the finished frame
+        time.Advance(TimeSpan.FromSeconds(20));
+        await whole.SendAsync(ActionId.PingPong, new SFSObject());
+        Assert.True(await whole.ReceivePongOrCloseAsync(), "the connection outlives the frame's deadline");
     }
 }
