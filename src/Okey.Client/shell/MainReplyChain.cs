@@ -60,6 +60,8 @@ public static class MainReplyChain
             .To<CheckKickUserCommand>()
             .To<Store.Corventa.UseCorventaCodeCommand>()
             .To<Store.Tournament.TournamentCommand>()
-            .To<Store.GoldFestival.GoldFestivalCommand>();
+            .To<Store.GoldFestival.GoldFestivalCommand>()
+            .To<Store.Prize.BonusInformationCommand>()
+            .To<Store.Prize.BonusCollectCommand>();
     }
 }

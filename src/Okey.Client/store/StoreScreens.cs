@@ -44,6 +44,7 @@ public static class StoreScreens
             .Widget<RewardedVideoButtonView, RewardedVideoButtonViewMediator>()
             .Screen<Tournament.TournamentView, Tournament.TournamentViewMediator>(new Tournament.TournamentViewTemplate())
             .Screen<GoldFestival.GoldFestivalView, GoldFestival.GoldFestivalViewMediator>(new GoldFestival.GoldFestivalViewTemplate())
+            .Screen<Prize.PrizeView, Prize.PrizeViewMediator>(new Prize.PrizeViewTemplate())
             .Command<OpenPurchaseViewSignal, OpenPurchaseViewCommand>()
             .Command<SmartFoxLoginResultSignal, RequestFortuneWheelCommand>();
     }
