@@ -109,7 +109,9 @@ next 5                                                       # 5-9
 gone_text
 shot 06-duel-double
 road_click "DoubleButton"                                    # 10: the double
-sleep 4.6
+sleep 1
+keep 06-doubled
+sleep 3.6
 next 1                                                       # 11
 gone_text
 road_drag "LeftContainer/Stone" "BoardSlot17"                # 12

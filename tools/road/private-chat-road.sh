@@ -132,6 +132,7 @@ road_click "GameStartingView/Panel/ButtonContainer/QuitButton"
 sleep 0.5
 if road_seen "AlertView/*" "Yes"; then road_click "AlertView/*" "Yes"; elif road_seen "AlertView/*" "Evet"; then road_click "AlertView/*" "Evet"; fi
 road_wait "RoomView/Header/BackButton" "" 20
+road_gone "LoadingView/*" "" 10
 sleep 0.5
 say "Salondan yazıyorum"
 keep B 09-over-the-saloon
@@ -143,6 +144,7 @@ keep A 10-line-from-the-saloon
 road_as B
 road_click "RoomView/Header/BackButton"
 road_gone "RoomView/Header/BackButton" "" 20
+road_gone "LoadingView/*" "" 10
 sleep 1
 keep B 11-home
 road_as A

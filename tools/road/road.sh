@@ -106,7 +106,18 @@ road_guest_in_saloon() {
   road_wait GuestLoginButton "" 40
   road_click GuestLoginButton
   road_wait "UserInfoPanel/NameText" "" 30
-  road_click "GameTypeButtonContainer/SaloonButton/Title"
+  # a new player's first screens come first: the terms over the how-to table (accepted, the
+  # tutorial left) and the welcome notification (later); home takes a press once they are gone
+  local try
+  for try in $(seq 1 8); do
+    sleep 1
+    if road_seen "HowToView/AcceptContainer/AcceptButton"; then road_click "HowToView/AcceptContainer/AcceptButton"; sleep 0.5; fi
+    if road_seen "HowToView/BackButton"; then road_click "HowToView/BackButton"; sleep 0.5; fi
+    if road_seen "UserNotificationView/Container/LaterButton"; then road_click "UserNotificationView/Container/LaterButton"; sleep 0.5; fi
+    road_click "GameTypeButtonContainer/SaloonButton/Title"
+    sleep 1.5
+    road_seen "LobbyItem_fendoral/TitleText" && break
+  done
   road_wait "LobbyItem_fendoral/TitleText"
   sleep 0.6
   road_click "LobbyItem_fendoral/TitleText"

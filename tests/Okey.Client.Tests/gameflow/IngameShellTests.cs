@@ -229,6 +229,24 @@ public sealed class IngameShellTests : IDisposable
         Assert.NotNull(shell.Multiplier.GetComponent<Mask>());
     }
 
+    [Theory]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, false)]
+    public void The_look_chosen_in_the_settings_reaches_the_open_table_and_a_duel_stays_flat(bool duel, bool chosen, bool shown)
+    {
+        var room = GameflowChainTests.Table("Masa31", duel ? 2 : 4);
+        room.SetVariable(new RoomVariable("settings", new SFSObject().PutBool("duello", duel)));
+        var shell = Open(room);
+        IngameViewMediator.Instance!.Is3DChanged(!shown);
+
+        _client.Main<Okey.Client.Core.Signals.TableLookChangedSignal>().Dispatch(chosen);
+
+        Assert.Equal(shown, IngameViewMediator.Instance.Is3D);
+        Assert.Equal(shown, shell.Title3D.ActiveSelf);
+        Assert.Equal(!shown, shell.Title2D.ActiveSelf);
+    }
+
     private IngameView Open(Room room)
     {
         _client.Main<SmartFoxRoomJoinSignal>().Dispatch(room, GameflowChainTests.Event());

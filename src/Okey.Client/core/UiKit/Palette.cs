@@ -408,4 +408,7 @@ public static class Palette
     public static readonly Color FestivalGold = Color.FromBytes(232, 178, 36);
 
     public static readonly Color FestivalClosed = Color.FromBytes(60, 70, 80);
+
+    /// <summary>The private chat window's own red note (a vibration sent too soon), written inside its text.</summary>
+    public const string NoteRedHex = "#FF0000";
 }

@@ -272,7 +272,9 @@ public sealed class DoubleViewMediator : Mediator
     // then kept there on screen under this panel
     private void PlaceOverPoints()
     {
-        if (IngameViewMediator.Instance?.View.PointBackground is not { } points || points.Node.IsDestroyed)
+        // the how-to table's stake while the tutorial runs
+        var points = Lobby.HowTo.HowToViewMediator.Instance?.View.PointBackground.RectTransform ?? IngameViewMediator.Instance?.View.PointBackground;
+        if (points is null || points.Node.IsDestroyed)
         {
             return;
         }

@@ -22,9 +22,9 @@ namespace Okey.Client.Gameflow.Ingame;
 /// <summary>
 /// The table shell's mediator: a façade over the shell's parts (the seats and info texts, my own
 /// info, the centre's scale, the borrowed users' panel, the overlays, the tournament's way back,
-/// the menu and the entered notices). It sets the shell up from the joined room, creates and
-/// removes the board, and turns the room's and my own events into calls on those parts. While it
-/// exists it is <see cref="Instance"/>.
+/// the table room's events, the labels, the menu and the entered notices). It sets the shell up
+/// from the joined room, creates and removes the board, and turns the room's and my own events
+/// into calls on those parts. While it exists it is <see cref="Instance"/>.
 /// </summary>
 public sealed class IngameViewMediator : Mediator, IIngameViewMediator
 {
@@ -63,6 +63,7 @@ public sealed class IngameViewMediator : Mediator, IIngameViewMediator
     private IngameTournament? _tournament;
     private IngameTableMenu? _menu;
     private UserEnteredNotices? _entered;
+    private IngameRoomWatch? _roomWatch;
 
     /// <summary>The registered table shell; null before registration and after removal.</summary>
     public static IngameViewMediator? Instance { get; private set; }
@@ -207,10 +208,19 @@ public sealed class IngameViewMediator : Mediator, IIngameViewMediator
         _menu = new IngameTableMenu(View, Signals.Injection, Click, () => IsTurbo && showProfiles);
         _menu.Bind();
         _entered = new UserEnteredNotices(View.Node, ProfilePictureService, ViewManager, Tweens, Click);
+        _roomWatch = new IngameRoomWatch(View, SmartFoxService, RoomService, ViewManager)
+        {
+            UpdateInfo = UpdateInfo,
+            ClearReadyMarksLater = ClearReadyMarksLater,
+            ReadShowProfiles = ReadShowProfiles,
+            AnnouncesEntries = () => !IsTurbo && !IsDuello,
+            Entered = _entered,
+            Tournament = _tournament,
+        };
 
         // the room chat only where profiles are shown, the labels, the listeners with my own info and the reset
         ReadShowProfiles();
-        Relabel();
+        IngameLabels.Apply(View, LocalizationService);
         AddListeners();
 
         // the turn time, then the board
@@ -349,10 +359,10 @@ public sealed class IngameViewMediator : Mediator, IIngameViewMediator
             Signals.Injection.GetInstance<Core.Signals.TableLookChangedSignal>().AddListener(OnTableLookChanged);
         }
 
-        Signals.RoomVariablesUpdate.AddListener(OnRoomVariablesUpdate);
-        Signals.RoomRemove.AddListener(OnRoomRemove);
-        Signals.UserExitRoom.AddListener(OnUserExitRoom);
-        Signals.UserEnterRoom.AddListener(OnUserEnterRoom);
+        Signals.RoomVariablesUpdate.AddListener(_roomWatch!.OnRoomVariablesUpdate);
+        Signals.RoomRemove.AddListener(_roomWatch.OnRoomRemove);
+        Signals.UserExitRoom.AddListener(_roomWatch.OnUserExitRoom);
+        Signals.UserEnterRoom.AddListener(_roomWatch.OnUserEnterRoom);
         Reset();
     }
 
@@ -381,66 +391,13 @@ public sealed class IngameViewMediator : Mediator, IIngameViewMediator
             Signals.Injection.GetInstance<Core.Signals.TableLookChangedSignal>().RemoveListener(OnTableLookChanged);
         }
 
-        Signals.RoomVariablesUpdate.RemoveListener(OnRoomVariablesUpdate);
-        Signals.RoomRemove.RemoveListener(OnRoomRemove);
-        Signals.UserExitRoom.RemoveListener(OnUserExitRoom);
-        Signals.UserEnterRoom.RemoveListener(OnUserEnterRoom);
-    }
-
-    private bool IsMyRoom(Room? room) => room is not null && View.Room is { } mine && (room.Id == mine.Id || room.Name == mine.Name);
-
-    private void OnRoomVariablesUpdate(Room room, string[] changed, SFSEvent e)
-    {
-        if (!IsMyRoom(room))
+        if (_roomWatch is { } watch)
         {
-            return;
+            Signals.RoomVariablesUpdate.RemoveListener(watch.OnRoomVariablesUpdate);
+            Signals.RoomRemove.RemoveListener(watch.OnRoomRemove);
+            Signals.UserExitRoom.RemoveListener(watch.OnUserExitRoom);
+            Signals.UserEnterRoom.RemoveListener(watch.OnUserEnterRoom);
         }
-
-        UpdateInfo();
-        if (GameRoomHelper.IsInPlay(RoomService.CurrentGame))
-        {
-            ClearReadyMarksLater();
-        }
-
-        ReadShowProfiles();
-    }
-
-    private void OnRoomRemove(Room room, SFSEvent e)
-    {
-        if (IsMyRoom(room))
-        {
-            ViewManager.Destroy(View);
-        }
-    }
-
-    private void OnUserEnterRoom(Room room, User user, SFSEvent e)
-    {
-        if (IsMyRoom(room) && !IsTurbo && !IsDuello)
-        {
-            _entered?.Add(user);
-            UpdateInfo();
-        }
-    }
-
-    // only the table's own room counts: users coming and going in the still-joined saloon change
-    // nothing here, and leaving the saloon does not close the table
-    private void OnUserExitRoom(Room room, User user, SFSEvent e)
-    {
-        if (!IsMyRoom(room))
-        {
-            return;
-        }
-
-        if (!SmartFoxService.IsItMe(user))
-        {
-            UpdateInfo();
-            ClearReadyMarksLater();
-            return;
-        }
-
-        var tournamentType = _tournament?.TypeToReturnTo();
-        ViewManager.Destroy(View);
-        IngameTournament.ReturnTo(tournamentType);
     }
 
     private void OnUserVariablesUpdate(User user, string[] changed, SFSEvent e)
@@ -499,26 +456,6 @@ public sealed class IngameViewMediator : Mediator, IIngameViewMediator
     {
         Click();
         View.Dropdown.SetActive(!View.Dropdown.ActiveSelf);
-    }
-
-    private void Relabel()
-    {
-        foreach (var (caption, id) in View.Captions)
-        {
-            caption.Value = LocalizationService._(id);
-        }
-
-        View.RoomListButtonText.Value = LocalizationService._("Salon Listesi");
-        View.PrivateChatButtonText.Value = LocalizationService._("Özel Sohbet");
-        View.BuyButtonText.Value = LocalizationService._("Satın AL");
-        View.BreakButtonText.Value = LocalizationService._("Mola");
-        View.ScoreboardButtonText.Value = LocalizationService._("Skor");
-        View.GameSettingsButtonText.Value = LocalizationService._("Masa Ayarı");
-        View.GameSettingButtonText.Value = LocalizationService._("MASA\nAYARI");
-        View.QuitButtonText.Value = LocalizationService._("Masadan Ayrıl");
-        View.ReportButtonText.Value = LocalizationService._("Şikayet");
-        View.LazyViewText.Value = LocalizationService._("Art arda {0} kez oynamadığınız için otomatik oynanıyor.\nEkrana dokunarak oynamaya devam edebilirsiniz.", 3);
-        View.LazyView.SetActive(false);
     }
 
     private void ReadShowProfiles()

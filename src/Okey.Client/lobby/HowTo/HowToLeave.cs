@@ -28,6 +28,9 @@ public sealed class HowToLeave
 
     public const string AcceptWaiting = "Bağlantı yok: kabulünüz bağlantı gelince gönderilecek.";
 
+    /// <summary>The order of the overlays the tutorial opens over itself (the double, the results).</summary>
+    public const int OverlayOrder = 117;
+
     private readonly HowToViewMediator _m;
 
     public HowToLeave(HowToViewMediator mediator) => _m = mediator;
@@ -159,7 +162,14 @@ public sealed class HowToLeave
         }
     }
 
-    public void OpenDouble() => _m.ViewManager.Create<DoubleView>();
+    /// <summary>The doubling overlay, drawn over the tutorial's table.</summary>
+    public void OpenDouble()
+    {
+        if (_m.ViewManager.Create<DoubleView>()?.Node.GetComponent<Okey.Framework.Scene.Canvas>() is { } canvas)
+        {
+            canvas.SortingOrder = OverlayOrder;
+        }
+    }
 
     private void Close()
     {

@@ -67,11 +67,11 @@ public sealed class HowToViewMediator : Mediator
 
     public bool IsDuello { get; private set; }
 
-    public bool serial1Opened { get; private set; }
+    public bool serial1Opened { get; internal set; }
 
-    public bool double1Opened { get; private set; }
+    public bool double1Opened { get; internal set; }
 
-    public bool additional1clicked { get; private set; }
+    public bool additional1clicked { get; internal set; }
 
     public HowToScript Script { get; private set; } = null!;
 
@@ -80,10 +80,20 @@ public sealed class HowToViewMediator : Mediator
     public HowToLeave Leave { get; private set; } = null!;
 
     /// <summary>The stone being dragged, or null.</summary>
-    public StoneView? dragingView { get; private set; }
+    public StoneView? dragingView { get; internal set; }
 
     private HowToHand _hand = null!;
-    private bool _acted;
+
+    /// <summary>The current step's gesture has been made.</summary>
+    internal bool Acted { get; set; }
+
+    internal HowToHand Hand => _hand;
+
+    internal HowToButtons Buttons { get; private set; } = null!;
+
+    internal HowToGestures Gestures { get; private set; } = null!;
+
+    internal HowToOpponents Opponents { get; private set; } = null!;
 
     /// <summary>The step shown now.</summary>
     public HowToStep Current => Script.Step(Math.Clamp(step, 1, HowToScript.LastStep));
@@ -93,9 +103,12 @@ public sealed class HowToViewMediator : Mediator
         Instance = this;
         IsDuello = View.IsDuello;
         Script = HowToScripts.For(IsDuello);
-        Table = new HowToTable(View, Script, Tweens, Play) { Hooked = Hook };
+        Gestures = new HowToGestures(this);
+        Table = new HowToTable(View, Script, Tweens, Play) { Hooked = Gestures.Hook };
         _hand = new HowToHand(View.Hand, Tweens, Table.Timers);
         Leave = new HowToLeave(this);
+        Buttons = new HowToButtons(this);
+        Opponents = new HowToOpponents(this);
         PrepareBoard();
         Table.LayHand();
         Leave.Bind();
@@ -115,9 +128,9 @@ public sealed class HowToViewMediator : Mediator
         board.PlusButton.Clicked += () => Table.OnBigScreen(!Table.IsBig);
         if (board.RequestFromDeckHandler.GetComponent<DeckPointer>() is { } deck)
         {
-            deck.Pressed += RequestStoneStart;
-            deck.Moved += OnCarried;
-            deck.Released += RequestStoneStop;
+            deck.Pressed += Gestures.RequestStoneStart;
+            deck.Moved += Gestures.OnCarried;
+            deck.Released += Gestures.RequestStoneStop;
         }
 
         Table.CalculateScale();
@@ -156,7 +169,7 @@ public sealed class HowToViewMediator : Mediator
         }
 
         step++;
-        _acted = false;
+        Acted = false;
         if (step == HowToScript.LastStep)
         {
             Leave.OnLastStep();
@@ -190,16 +203,16 @@ public sealed class HowToViewMediator : Mediator
         }
     }
 
-    private void Begin(HowToStep current)
+    internal void Begin(HowToStep current)
     {
         switch (current.Gate)
         {
             case HowToGate.Deal:
-                Deal();
+                Opponents.Deal();
                 return;
             case HowToGate.Opponents:
                 _hand.ShowHand(false);
-                RunOpponents();
+                Opponents.RunOpponents();
                 return;
         }
 
@@ -217,7 +230,7 @@ public sealed class HowToViewMediator : Mediator
             // a button is pointed at by its right end, its caption left readable
             var at = current.Point is HowToPoint.LeftContainer or HowToPoint.Deck or HowToPoint.StepStone
                 ? HowToHand.Centre(target)
-                : target.LocalPointToScreenPoint(new Vector2(target.Rect.XMax - 12f, target.Rect.YMin + 10f));
+                : target.LocalPointToScreenPoint(new Vector2(target.Rect.XMax - 30f, target.Rect.YMin + 12f));
             _hand.PointAt(at, loop);
         }
     }
@@ -273,382 +286,28 @@ public sealed class HowToViewMediator : Mediator
 
     // ---- the deal and the opponents ----
 
-    private void Deal()
-    {
-        _hand.ShowHand(false);
-        var indicator = Table.CreateStone(new Table.VO.StoneVO(HowToScripts.Okey.Color, HowToScripts.Okey.Number - 1), withPointer: false);
-        indicator.Node.SetParent(View.Board.OkeyContainer.Node, worldPositionStays: false);
-        indicator.RectTransform.AnchoredPosition3D = Vector3.Zero;
-        indicator.Node.SetActive(true);
-        Table.SetActiveSlot(Script.DealSeat);
-        var board = View.Board;
-        board.PrimaryScoreText.Value = board.PrimaryLeftScoreText.Value = Script.IsDuello ? "51" : "101";
-        board.SecondaryScoreText.Value = board.SecondaryRightScoreText.Value = "5";
-        if (Script.DeckCount is { } count)
-        {
-            board.StoneCountText.Value = count;
-        }
+    // ---- the player's gestures, each with its gate (see HowToGestures) ----
 
-        board.ScoreText.Value = Script.DealScore;
-        foreach (var stone in Table.Stones)
-        {
-            stone.Node.SetActive(true);
-        }
+    /// <summary>The stone a press may lift at this step, or null.</summary>
+    public StoneView? LiftableStone() => Gestures.LiftableStone();
 
-        Play(Sounds.Instance?.YourTurnSound);
-        Table.ThrowStone(0, 0.5f);
-        Tweens.DelayedCall(0.8f, () =>
-        {
-            if (!Script.IsDuello)
-            {
-                Table.OnBigScreen(true);
-            }
+    public void OnStonePointerDown(StoneView stone) => Gestures.OnStonePointerDown(stone);
 
-            NextAnimation();
-        }).SetTarget(Table.Timers);
-    }
+    public void OnStonePointerUp(StoneView stone, Vector2 at) => Gestures.OnStonePointerUp(stone, at);
 
-    private void RunOpponents()
-    {
-        foreach (var move in Script.Opponents)
-        {
-            Tweens.DelayedCall(move.At, () => RunMove(move)).SetTarget(Table.Timers);
-        }
-    }
+    public void RequestStoneStart(Vector2? at) => Gestures.RequestStoneStart(at);
 
-    private void RunMove(HowToMove move)
-    {
-        switch (move.Kind)
-        {
-            case HowToMoveKind.Draw:
-                Table.RunRequestStone(move.Seat);
-                break;
-            case HowToMoveKind.Throw:
-                Table.ThrowStone(move.Value, 0f, NextAnimation);
-                break;
-            case HowToMoveKind.Active:
-                Table.SetActiveSlot(move.Seat);
-                break;
-            case HowToMoveKind.Score:
-                View.StoneScores[move.Seat].Value = move.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                break;
-            case HowToMoveKind.Open:
-                OpenOpponent(move.Seat);
-                break;
-        }
-    }
+    public void RequestStoneStop() => Gestures.RequestStoneStop();
 
-    private void OpenOpponent(int seat)
-    {
-        var pairs = Script.OpponentPairs.Count > 0;
-        var sets = pairs
-            ? Script.OpponentPairs.Select(p => (-1, p.Select(vo => Table.CreateStone(vo, withPointer: false)).ToArray())).ToList()
-            : Script.OpponentRuns.Select(r => (r.Set, r.Stones.Select(vo => Table.CreateStone(vo, withPointer: false)).ToArray())).ToList();
-        Table.OpenSets(sets, pairs, seat, 0.2f);
-        foreach (var index in Script.MarkedAfterOpponent)
-        {
-            Table.Stones[index].additional?.SetActive(true);
-        }
-    }
+    public void OnOpenSerialButtonClicked() => Buttons.OnOpenSerialButtonClicked();
 
-    // ---- the player's gestures, each with its gate ----
+    public void OnOpenDoubleButtonClicked() => Buttons.OnOpenDoubleButtonClicked();
 
-    private void Hook(StoneView stone)
-    {
-        if (stone.Node.GetComponent<StonePointer>() is not { } pointer)
-        {
-            return;
-        }
+    public void OnAdditionalButtonClicked() => Buttons.OnAdditionalButtonClicked();
 
-        pointer.Pressed += (s, _) => OnStonePointerDown(s);
-        pointer.DragStarted += (_, p) => OnCarried(p);
-        pointer.Dragged += (_, p) => OnCarried(p);
-        pointer.Released += OnStonePointerUp;
-    }
+    public void OnGiveBackButtonClicked() => Buttons.OnGiveBackButtonClicked();
 
-    /// <summary>The stone a press may lift at this step: the left discard, the stone to throw or the okey to finish with; none at other steps.</summary>
-    public StoneView? LiftableStone() => Current.Gate switch
-    {
-        HowToGate.TakeLeft when !_acted => Table.LeftStone,
-        HowToGate.Throw or HowToGate.Finish when !_acted => Current.StoneIndex < Table.Stones.Count ? Table.Stones[Current.StoneIndex] : null,
-        _ => null,
-    };
-
-    public void OnStonePointerDown(StoneView stone)
-    {
-        if (stone is null || dragingView is not null || View.Board.BoardDragSlot.Node.GetComponentInChildren<StoneView>() is not null
-            || Current.IgnoreStonePress || LiftableStone() != stone)
-        {
-            return;
-        }
-
-        stone.InAdditional = false;
-        dragingView = stone;
-        stone.dragIndex = 0;
-        stone.slot = stone.Node.Parent;
-        Tweens.Kill(stone.Node);
-        stone.Node.SetParent(View.Board.BoardDragSlot.Node, worldPositionStays: true);
-        if (Current.Gate == HowToGate.TakeLeft)
-        {
-            _hand.ShowHand(false);
-            View.Board.GiveBackStoneButton.Node.SetActive(true);
-        }
-
-        if (!IsDuello)
-        {
-            Table.ShowYourTurnPanel(true);
-        }
-    }
-
-    private void OnCarried(PointerEvent pointer)
-    {
-        if (dragingView is { IsDestroyed: false } stone && pointer is not null)
-        {
-            stone.RectTransform.MovePivotToScreenPoint(pointer.Position);
-        }
-    }
-
-    public void OnStonePointerUp(StoneView stone, PointerEvent pointer)
-    {
-        if (pointer is not null)
-        {
-            OnStonePointerUp(stone, pointer.Position);
-        }
-    }
-
-    /// <summary>The dragged stone is let go at <paramref name="at"/> (screen): the step's effect when it lands where the step wants it, else it goes back.</summary>
-    public void OnStonePointerUp(StoneView stone, Vector2 at)
-    {
-        if (dragingView is null || stone != dragingView)
-        {
-            return;
-        }
-
-        dragingView = null;
-        var board = View.Board;
-        var current = Current;
-        switch (current.Gate)
-        {
-            case HowToGate.TakeLeft when board.Board.RectTransform.ContainsScreenPoint(at):
-                _acted = true;
-                stone.Touchable = false;
-                Table.PutToSlot(current.Slot, stone, fast: false, makeRoom: current.MakeRoom);
-                board.ScoreText.Value = current.Score ?? board.ScoreText.Value;
-                NextAnimation();
-                ShowBorder(current.FrameAfter ?? -1);
-                return;
-            case HowToGate.Throw when board.BottomScaler.ContainsScreenPoint(at):
-                _acted = true;
-                ThrowPath();
-                return;
-            case HowToGate.Finish when board.OkeyContainer.ContainsScreenPoint(at):
-                _acted = true;
-                FinishPath(stone);
-                return;
-        }
-
-        // let go elsewhere: the stone goes back where it was lifted, and the step waits
-        if (current.Gate == HowToGate.TakeLeft)
-        {
-            board.GiveBackStoneButton.Node.SetActive(false);
-            Begin(current);
-        }
-
-        if (stone.slot is { } from)
-        {
-            stone.Node.SetParent(from, worldPositionStays: true);
-            Table.Fly(stone, HowToTable.FlightSeconds);
-        }
-    }
-
-    private void ThrowPath()
-    {
-        ShowBorder(-1);
-        View.Board.GiveBackStoneButton.Node.SetActive(false);
-        Table.ThrowStone(1, 0f);
-        View.Board.ScoreText.Value = Script.ThrowScore;
-        Table.OnBigScreen(false);
-        View.StoneScores[0].Value = Script.ThrowSeatScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        _hand.ShowHand(false);
-        Table.SetActiveSlot(Script.SeatAfterThrow);
-        Table.ShowYourTurnPanel(false);
-        Tweens.DelayedCall(0.5f, NextAnimation).SetTarget(Table.Timers);
-    }
-
-    private void FinishPath(StoneView okey)
-    {
-        ShowBorder(-1);
-        _hand.ShowHand(false);
-        okey.Touchable = false;
-        Table.SetActiveSlot(-1);
-        View.Board.ScoreText.Value = "0";
-        okey.Node.SetParent(View.Board.OkeyContainer.Node, worldPositionStays: true);
-        Tweens.AnchorPosTo(okey.Node, Vector2.Zero, HowToTable.FlightSeconds).SetEase(Ease.InOutQuint).SetTarget(Table.Timers).OnComplete(() =>
-        {
-            okey.Node.Destroy();
-            Leave.OpenResult();
-            Tweens.DelayedCall(1.5f, NextAnimation).SetTarget(Table.Timers);
-        });
-    }
-
-    /// <summary>A press on the deck: at a drawing step the script's stone comes up under the pointer.</summary>
-    public void RequestStoneStart(PointerEvent pointer) => RequestStoneStart(pointer?.Position);
-
-    public void RequestStoneStart(Vector2? at)
-    {
-        var current = Current;
-        if (current.Gate != HowToGate.Draw || _acted || dragingView is not null || current.Stone is null)
-        {
-            return;
-        }
-
-        _acted = true;
-        Table.LowerDeckCount();
-        _hand.ShowHand(false);
-        var stone = Table.CreateStone(current.Stone, withPointer: false);
-        Table.Stones.Add(stone);
-        stone.additional?.SetActive(current.Marked);
-        stone.Node.SetParent(View.Board.BoardDragSlot.Node, worldPositionStays: false);
-        stone.RectTransform.AnchorMin = stone.RectTransform.AnchorMax = stone.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
-        stone.RectTransform.SizeDelta = TableGeometry.RackStoneSize;
-        stone.Node.SetActive(true);
-        if (at is { } point)
-        {
-            stone.RectTransform.MovePivotToScreenPoint(point);
-        }
-
-        dragingView = stone;
-        Play(Okey.Client.Table.OkeySounds.Instance?.PickStoneSound);
-    }
-
-    /// <summary>The drawn stone is let go: it lands in the script's slot and the script moves on.</summary>
-    public void RequestStoneStop(PointerEvent pointer) => RequestStoneStop();
-
-    public void RequestStoneStop()
-    {
-        if (Current.Gate != HowToGate.Draw || dragingView is not { } stone || stone.Touchable)
-        {
-            return;
-        }
-
-        var current = Current;
-        dragingView = null;
-        Table.ShowYourTurnPanel(true);
-        Table.PutToSlot(current.Slot, stone, fast: false, makeRoom: false);
-        View.Board.ScoreText.Value = current.Score ?? View.Board.ScoreText.Value;
-        NextAnimation();
-        ShowBorder(current.FrameAfter ?? -1);
-    }
-
-    public void OnOpenSerialButtonClicked()
-    {
-        if (Current.Gate != HowToGate.OpenRuns || serial1Opened)
-        {
-            return;
-        }
-
-        ShowBorder(-1);
-        serial1Opened = true;
-        _hand.ShowHand(false);
-        Tweens.DelayedCall(0.1f, () =>
-        {
-            Table.OpenSets([.. Script.Runs.Select(r => (-1, r.Select(i => Table.Stones[i]).ToArray()))], pairs: false, 0, 0.2f);
-            View.Board.ScoreText.Value = Script.RunsScore;
-        }).SetTarget(Table.Timers);
-        Tweens.DelayedCall(2f, NextAnimation).SetTarget(Table.Timers);
-    }
-
-    public void OnOpenDoubleButtonClicked()
-    {
-        if (Current.Gate != HowToGate.OpenPairs || double1Opened)
-        {
-            return;
-        }
-
-        ShowBorder(-1);
-        double1Opened = true;
-        _hand.ShowHand(false);
-        Table.OpenSets([.. Script.Pairs.Select(p => (-1, p.Select(i => Table.Stones[i]).ToArray()))], pairs: true, 0, 0.2f);
-        View.Board.ScoreText.Value = Script.PairsScore;
-        Tweens.DelayedCall(1f, NextAnimation).SetTarget(Table.Timers);
-    }
-
-    public void OnAdditionalButtonClicked()
-    {
-        if (Current.Gate != HowToGate.Add || additional1clicked)
-        {
-            return;
-        }
-
-        ShowBorder(-1);
-        additional1clicked = true;
-        _hand.ShowHand(false);
-        foreach (var add in Script.Additions)
-        {
-            var place = (add.Pairs ? View.Board.StoneContainerDouble : View.Board.StoneContainer).StoneGroupContainer[add.Set].StoneContainerStone[add.Place].Node;
-
-            // the okey lying where the stone goes comes back to the rack
-            if (Table.InPlace(add.Pairs, add.Set, add.Place) is { } lying)
-            {
-                lying.Node.Destroy();
-            }
-
-            Table.PutStoneToSet(Table.Stones[add.Stone], place, 0, 0f);
-        }
-
-        var okey = Table.CreateStone(new Table.VO.StoneVO(HowToScripts.Okey.Color, HowToScripts.Okey.Number), withPointer: true);
-        Table.Stones.Add(okey);
-        okey.Node.SetParent(View.Board.BoardSlots[0].Node, worldPositionStays: false);
-        okey.Node.SetActive(true);
-        Table.PutToSlot(0, okey, fast: true, makeRoom: true);
-        View.Board.ScoreText.Value = Script.OkeyScore;
-        Tweens.DelayedCall(1f, NextAnimation).SetTarget(Table.Timers);
-    }
-
-    /// <summary>The give-back button: only at the give-back step, once; the taken stone goes back to the left pile.</summary>
-    public void OnGiveBackButtonClicked()
-    {
-        if (Current.Gate != HowToGate.GiveBack || _acted || Table.LeftStone is not { } left)
-        {
-            return;
-        }
-
-        _acted = true;
-        View.Board.GiveBackStoneButton.Node.SetActive(false);
-        left.Node.SetParent(View.Board.LeftContainer.Node, worldPositionStays: false);
-        left.RectTransform.AnchoredPosition3D = Vector3.Zero;
-        ShowBorder(-1);
-        View.Board.ScoreText.Value = Script.GiveBackScore;
-        Table.ShowYourTurnPanel(false);
-        NextAnimation();
-    }
-
-    /// <summary>The duel's double: only at the doubling step, once; the stake doubles and the script moves on 4 s later.</summary>
-    public void OnDoubleButtonClicked()
-    {
-        if (Current.Gate != HowToGate.Double || _acted)
-        {
-            return;
-        }
-
-        _acted = true;
-        ShowBorder(-1);
-        _hand.ShowHand(false);
-        Table.SetActiveSlot(-1);
-        View.Board.DoubleButton.Node.SetActive(false);
-        Click();
-        Leave.OpenDouble();
-        Tweens.DelayedCall(2f, () =>
-        {
-            View.PointText.Value = DoubledStake;
-            CreateDoubleSignal.Dispatch(2, null);
-        }).SetTarget(Table.Timers);
-        Tweens.DelayedCall(4f, () =>
-        {
-            Table.SetActiveSlot(0);
-            NextAnimation();
-        }).SetTarget(Table.Timers);
-    }
+    public void OnDoubleButtonClicked() => Buttons.OnDoubleButtonClicked();
 
     internal void Click() => Play(Sounds.Instance?.Click);
 
@@ -683,6 +342,8 @@ public sealed class HowToViewMediator : Mediator
         SetCaption(board.AdditionalButtonText, "TAŞLARI\nİŞLE");
         SetCaption(board.GiveBackStoneButtonText, "GERİ\nBIRAK");
         SetCaption(board.DoubleButtonText, "X2 KATLA");
+        board.PrimaryScoreText.Value = board.PrimaryLeftScoreText.Value = IsDuello ? "51" : "101";
+        board.SecondaryScoreText.Value = board.SecondaryRightScoreText.Value = "5";
         board.PrimaryScoreFullText.Value = LocalizationService._("SERİ");
         board.SecondaryScoreFullText.Value = LocalizationService._("ÇİFT");
         for (var i = 0; i < 4; i++)

@@ -24,7 +24,7 @@ public sealed class HowToViewTemplate : Template<HowToView>
     private const string RedPill = "ButtonRed";
 
     /// <summary>The seat plates' places on the board: me, right, top, left.</summary>
-    private static readonly Vector2[] Seats = [new(-290f, -150f), new(520f, 40f), new(-330f, 215f), new(-520f, 40f)];
+    private static readonly Vector2[] Seats = [new(-290f, -150f), new(520f, 40f), new(-330f, 268f), new(-520f, 40f)];
 
     public const float TimerWidth = 880f;
 
@@ -43,7 +43,7 @@ public sealed class HowToViewTemplate : Template<HowToView>
 
         ComposeSeats(zoom, view);
         ComposeTimer(zoom, view);
-        view.PointBackground = zoom.AddCentered("PointBackground", new Vector2(330f, 215f), new Vector2(170f, 40f));
+        view.PointBackground = zoom.AddCentered("PointBackground", new Vector2(330f, 268f), new Vector2(170f, 40f));
         Tinted(view.PointBackground, "HowTo-Background", Palette.Header, 2f);
         view.PointText = Label(view.PointBackground.AddStretched("PointText"), new TextStyle(24f, Palette.Gold, Bold: true));
         view.PointText.Value = "50.0K";

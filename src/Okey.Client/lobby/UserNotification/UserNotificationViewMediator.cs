@@ -6,6 +6,7 @@ using Okey.Client.Core.UiUtilities;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Server.UserVariables;
+using Okey.Client.Store.Rewards;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
 using Okey.Framework.Scene;
@@ -54,6 +55,11 @@ public sealed class UserNotificationViewMediator : Mediator
     [Inject]
     public PlayAudioSignal PlayAudio { get; set; } = null!;
 
+    [Inject]
+    public IInjectionBinder Injection { get; set; } = null!;
+
+    private ScreenRegistry? Screens => Injection.HasBinding<ScreenRegistry>() ? Injection.GetInstance<ScreenRegistry>() : null;
+
     public override void OnRegister()
     {
         var me = SmartFoxService.Me;
@@ -65,6 +71,15 @@ public sealed class UserNotificationViewMediator : Mediator
         Caption(View.LaterButton, "DAHA SONRA");
         View.YesButton.Clicked += () => Answer(Yes);
         View.LaterButton.Clicked += () => Answer(Later);
+
+        // the daily series and the wheel wait behind this popup
+        foreach (var waiting in new[] { PopupOrder.DailySeries, PopupOrder.FortuneWheel })
+        {
+            if (GroupOf(waiting) is { } group)
+            {
+                PopupOrder.Toggle(group, false, fast: true, Tweens);
+            }
+        }
     }
 
     public override void OnRemove() => Tweens.Kill(View.Group);
@@ -81,6 +96,7 @@ public sealed class UserNotificationViewMediator : Mediator
         Lobby.LobbyClick.Play(PlayAudio);
         SmartFoxService.Send(new ExtensionRequest(ChangeCommand, new SFSObject().PutUtfString("cmd", "an").PutInt("a", answer)), SmartFoxQueueType.NONE);
         View.Group.Interactable = false;
+        HandOver();
         Tweens.FadeTo(View.Group, 0f, FadeSeconds).SetEase(Ease.OutExpo).SetTarget(View.Group).OnComplete(() =>
         {
             if (!View.Node.IsDestroyed)
@@ -89,6 +105,22 @@ public sealed class UserNotificationViewMediator : Mediator
             }
         });
     }
+
+    /// <summary>The next popup waiting: the daily series, else the wheel (with the chips as they are now).</summary>
+    private void HandOver()
+    {
+        if (GroupOf(PopupOrder.DailySeries) is { } daily)
+        {
+            PopupOrder.Toggle(daily, true, fast: false, Tweens);
+        }
+        else if (PopupOrder.Find(ViewManager, Screens, PopupOrder.FortuneWheel) is Store.Wheel.FortuneWheelView wheel)
+        {
+            wheel.TQText.Value = CasualNumberHelper.ToCasual(UserHelper.Points(SmartFoxService.Me), true);
+            PopupOrder.Toggle(wheel.Group, true, fast: false, Tweens);
+        }
+    }
+
+    private CanvasGroup? GroupOf(string name) => PopupOrder.Find(ViewManager, Screens, name)?.Node.GetComponent<CanvasGroup>();
 
     private void Caption(Okey.Framework.Widgets.Button button, string id)
     {

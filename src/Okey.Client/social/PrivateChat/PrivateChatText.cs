@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiKit;
 using Okey.Client.Lobby.Saloon;
 using Okey.Client.Social.Chat;
 using Okey.Framework.RichText;
@@ -14,7 +15,7 @@ public static class PrivateChatText
     /// <summary>The window's own note when a vibration comes too soon (shown, never kept).</summary>
     public const string TooSoonVibration = "Bu sıklıkla titreşim gönderemezsiniz.";
 
-    public const string TooSoonColour = "#FF0000";
+    public const string TooSoonColour = Okey.Client.Core.UiKit.Palette.NoteRedHex;
 
     public static string Format(PrivateChatMessageVO line)
     {

@@ -24,8 +24,8 @@ public sealed class PrivateChatViewTemplate : Template<PrivateChatView>
     /// <summary>The window's place when it first opens: at the right edge, its top a little above the middle (clear of the table's dialogs' buttons).</summary>
     public static readonly Vector2 StartPosition = new(-12f, 190f);
 
-    private static readonly Color WindowColour = new(0.03f, 0.1f, 0.08f, 0.97f);
-    private static readonly Color ListColour = new(0.02f, 0.07f, 0.06f, 1f);
+    private static readonly Color WindowColour = Palette.ChatPanel;
+    private static readonly Color ListColour = Palette.ChatList;
 
     protected override void Compose(Node root, PrivateChatView view)
     {

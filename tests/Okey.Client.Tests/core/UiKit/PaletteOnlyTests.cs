@@ -11,11 +11,6 @@ public sealed partial class PaletteOnlyTests
 {
     private const string PaletteFile = "core/UiKit/Palette.cs";
 
-    /// <summary>Folders whose files are not checked yet.</summary>
-    private static readonly string[] NotYet =
-    [
-        "table/Views/", // being moved into plain classes: its colours and comments follow when the move is merged
-    ];
 
     private static readonly Lazy<IReadOnlyList<SourceLine>> ClientLines = new(ReadClient);
 
@@ -92,8 +87,7 @@ public sealed partial class PaletteOnlyTests
         foreach (var path in Directory.EnumerateFiles(client, "*.cs", SearchOption.AllDirectories))
         {
             var file = Path.GetRelativePath(client, path).Replace('\\', '/');
-            if (file.StartsWith("bin/", StringComparison.Ordinal) || file.StartsWith("obj/", StringComparison.Ordinal)
-                || NotYet.Any(skipped => file.StartsWith(skipped, StringComparison.Ordinal)))
+            if (file.StartsWith("bin/", StringComparison.Ordinal) || file.StartsWith("obj/", StringComparison.Ordinal))
             {
                 continue;
             }

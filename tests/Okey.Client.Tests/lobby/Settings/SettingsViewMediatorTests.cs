@@ -194,6 +194,23 @@ public sealed class SettingsViewMediatorTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Opening_the_settings_and_switching_the_look_tell_an_open_table_the_stored_then_the_chosen_look(bool is3D)
+    {
+        var heard = new List<bool>();
+        _f.Context.Injection.Bind<Okey.Client.Core.Signals.TableLookChangedSignal>().ToSingleton();
+        _f.Context.Injection.GetInstance<Okey.Client.Core.Signals.TableLookChangedSignal>().AddListener(heard.Add);
+        _f.SignIn();
+        _f.SmartFox.Settings = new UserSettingsHelper(new SFSObject().PutInt("is3d", is3D ? 0 : 1));
+        var view = Open();
+
+        view.Is3D.IsOn = is3D;
+
+        Assert.Equal([!is3D, is3D], heard);
+    }
+
     private SettingsView Open()
     {
         var view = _f.Context.Views.Get<SettingsView>(createIfNotExists: true)!;

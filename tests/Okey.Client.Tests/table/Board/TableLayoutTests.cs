@@ -105,6 +105,22 @@ public sealed class TableLayoutTests
     }
 
     [Fact]
+    public void Without_its_pictures_the_plus_button_says_what_a_press_does_next()
+    {
+        using var board = new BoardFixture();
+        var sign = board.View.PlusButton.Node.Find("Label")!.GetComponent<Okey.Framework.Widgets.Text>()!;
+        Assert.Null(((Okey.Framework.Drawing.Image)board.View.PlusButton.TargetGraphic!).Sprite);
+
+        board.Client.Harness.Click(board.View.PlusButton.Node);
+        board.Run(0.2f);
+        Assert.Equal(("\u2212", true), (sign.Value, board.Mediator.isBig));
+
+        board.Client.Harness.Click(board.View.PlusButton.Node);
+        board.Run(0.2f);
+        Assert.Equal(("+", false), (sign.Value, board.Mediator.isBig));
+    }
+
+    [Fact]
     public void The_rescale_follows_a_resized_window_within_a_tenth_of_a_second_and_stops_when_the_table_goes()
     {
         using var board = new BoardFixture();

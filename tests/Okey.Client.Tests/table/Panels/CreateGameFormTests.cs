@@ -53,6 +53,12 @@ public sealed class CreateGameFormTests : IDisposable
         { "n", "minus", 100, 1, 0, 0 },
         { "n", "drag-right", 1000, 5, 0, 2 },
         { "n", "drag-middle", 500, 3, 0, 1 },
+        // the handle dragged past either end of the bar selects the last or the first option
+        { "n", "drag-past-right", 1000, 5, 0, 2 },
+        { "n", "plus drag-past-left", 100, 1, 0, 0 },
+        // minus on the first option and plus on the last keep them
+        { "n", "minus minus", 100, 1, 0, 0 },
+        { "n", "turbo plus plus plus", 4000, 2, 0, 1 },
         { "n", "turbo", 2000, 1, 0, 0 },
         { "n", "turbo plus", 4000, 2, 0, 1 },
         { "n", "way-turbo", 2000, 1, 0, 0 },
@@ -77,6 +83,8 @@ public sealed class CreateGameFormTests : IDisposable
                 case "turbo": _context.Harness.Click(view.TurboButton.Node); break;
                 case "drag-right": Drag(view, mediator, 1f); break;
                 case "drag-middle": Drag(view, mediator, 0.5f); break;
+                case "drag-past-right": Drag(view, mediator, 1.5f); break;
+                case "drag-past-left": Drag(view, mediator, -0.5f); break;
             }
         }
 

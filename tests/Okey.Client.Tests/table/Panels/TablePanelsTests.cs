@@ -132,6 +132,12 @@ public sealed class TablePanelsTests : IDisposable
         },
         // no "turbo" key reads as classic; a tournament partners table is a partners table
         { new SFSObject().PutInt("type", 11).PutBool("partner", true), ["KLASİK", "EŞLİ", "0", "0 TUR", "KATLAMASIZ", "YARDIMSIZ", "CEZASIZ"] },
+        { new SFSObject().PutInt("type", 10).PutBool("partner", true), ["KLASİK", "EŞLİ", "0", "0 TUR", "KATLAMASIZ", "YARDIMSIZ", "CEZASIZ"] },
+        { new SFSObject().PutInt("type", 12).PutBool("partner", true), ["KLASİK", "EŞLİ", "0", "0 TUR", "KATLAMASIZ", "YARDIMSIZ", "CEZASIZ"] },
+        { new SFSObject().PutInt("type", 13).PutBool("partner", true), ["KLASİK", "EŞLİ", "0", "0 TUR", "KATLAMASIZ", "YARDIMSIZ", "CEZASIZ"] },
+        // a tournament table without the partner flag, and a partner flag outside the tournament types, play singles
+        { new SFSObject().PutInt("type", 12), ["KLASİK", "TEKLİ", "0", "0 TUR", "KATLAMASIZ", "YARDIMSIZ", "CEZASIZ"] },
+        { new SFSObject().PutInt("type", 14).PutBool("partner", true), ["KLASİK", "TEKLİ", "0", "0 TUR", "KATLAMASIZ", "YARDIMSIZ", "CEZASIZ"] },
         // a room without any settings: every reader answers false or 0
         { null, ["TURBO", "TEKLİ", "0", "0 TUR", "KATLAMASIZ", "YARDIMSIZ", "CEZASIZ"] },
     };

@@ -113,4 +113,33 @@ public sealed class RoomChatRelayTests
         Assert.Empty(await blocker.SettleAsync(SFSEvent.PublicMessage));
         Assert.True(server.Host.Friends.IsBlocked(blocker.Client.MySelf!.Name, sender.Client.MySelf!.Name));
     }
+
+    [Fact]
+    public async Task A_withheld_sender_gets_no_line_of_any_kind_through_and_the_others_still_do()
+    {
+        await using var server = ChatServer.Start();
+        using var silent = await server.GuestAsync(Group);
+        using var other = await server.GuestAsync(Group);
+        using var listener = await server.GuestAsync(Group);
+        var silentName = silent.Client.MySelf!.Name;
+        var listenerName = listener.Client.MySelf!.Name;
+        server.Host.Chat.Withheld = (sender, _, _) => sender.Name == silentName ? "sessiz" : null;
+        ChatServer.Send(listener, "$OCGC", new SFSObject().PutBool("open", true));
+        await ChatServer.ReplyAsync(listener, "$GCM");
+        var saloon = silent.Client.LastJoinedRoom!;
+        var listenerId = server.Server.Zone.FindUser(listenerName)!.Id;
+
+        silent.Client.Send(new PublicMessageRequest("salon", null, saloon));
+        silent.Client.Send(new PrivateMessageRequest("özel", listenerId));
+        ChatServer.Send(silent, "$GCM", new SFSObject().PutUtfString("m", "lobi"));
+        ChatServer.Send(silent, "$PCM", new SFSObject().PutUtfString("receiverId", listenerName).PutUtfString("m", "konuşma"));
+        await silent.SettleAsync();
+        other.Client.Send(new PublicMessageRequest("duyulan", null, other.Client.LastJoinedRoom!));
+
+        Assert.Equal("duyulan", (await listener.WaitForAsync(SFSEvent.PublicMessage)).Message);
+        Assert.Empty(await listener.SettleAsync(SFSEvent.PrivateMessage));
+        Assert.Empty(await ChatServer.PendingAsync(listener));
+        Assert.Empty(server.Host.Chat.History.Lobby(5));
+        Assert.Empty(server.Host.Chat.History.Private(silentName, listenerName, 5));
+    }
 }
