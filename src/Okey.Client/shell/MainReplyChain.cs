@@ -62,6 +62,8 @@ public static class MainReplyChain
             .To<Store.Tournament.TournamentCommand>()
             .To<Store.GoldFestival.GoldFestivalCommand>()
             .To<Store.Daily.DailySeriesCommand>()
-            .To<Store.Rewards.GiveRewardsCommand>();
+            .To<Store.Rewards.GiveRewardsCommand>()
+            .To<Store.Prize.BonusInformationCommand>()
+            .To<Store.Prize.BonusCollectCommand>();
     }
 }

@@ -46,6 +46,7 @@ public static class StoreScreens
             .Screen<GoldFestival.GoldFestivalView, GoldFestival.GoldFestivalViewMediator>(new GoldFestival.GoldFestivalViewTemplate())
             .Screen<Daily.DailySeriesView, Daily.DailySeriesViewMediator>(new Daily.DailySeriesViewTemplate())
             .Screen<Rewards.GiveRewardsView, Rewards.GiveRewardsViewMediator>(new Rewards.GiveRewardsViewTemplate())
+            .Screen<Prize.PrizeView, Prize.PrizeViewMediator>(new Prize.PrizeViewTemplate())
             .Command<OpenPurchaseViewSignal, OpenPurchaseViewCommand>()
             .Command<SmartFoxLoginResultSignal, RequestFortuneWheelCommand>();
     }

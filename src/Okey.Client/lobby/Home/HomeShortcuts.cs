@@ -77,6 +77,7 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
         Open(view.FriendsButton, "FriendsView", clicks: true);
         Open(view.SettingsButton, "SettingsView", clicks: true);
         view.LeaderboardButton.Clicked += OnLeaderboardButtonClicked;
+        view.PrizeButton.Clicked += OnPrizeButtonClicked;
         Open(view.ReportButton, "MessageBoxView", clicks: true);
         Open(view.UserInfoPanel, "ProfileView", clicks: false);
         Open(view.OurGamesButton, "OurGamesView", clicks: false);
@@ -137,9 +138,9 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
     /// <summary>Asks for the bonus information ("$BI" {}), whose prize screen shows it.</summary>
     public void OnPrizeButtonClicked()
     {
+        ShowLoading?.Invoke();
         send?.Invoke(SmartFoxExtensionCommands.BonusInformation, new SFSObject());
         click();
-        NotThereYet("PrizeView");
     }
 
     /// <summary>

@@ -128,6 +128,9 @@ public sealed class HomeView : View, Core.Dialogs.IClosedByBackKey
     /// <summary>Opens the tutorial (the duel's while the duel page shows).</summary>
     public Button HelpButton { get; set; } = null!;
 
+    /// <summary>Opens the prize centre (asks for the bonuses).</summary>
+    public Button PrizeButton { get; set; } = null!;
+
     public Button BuyButton { get; set; } = null!;
 
     public Text BuyButtonText { get; set; } = null!;

@@ -439,6 +439,10 @@ public sealed class HomeViewTemplate : Template<HomeView>
         view.HelpButton = Button(help, Style(Panel, Palette.ButtonDark, 18f), "NASIL OYNANIR");
         FitOnOneLine(LabelOf(help)!, 8f, 12f);
         Caption(view, LabelOf(help)!, "NASIL OYNANIR");
+        var prize = root.AddPlaced("PrizeButton", Anchors.BottomLeft, new Vector2(348f, 110f), new Vector2(150f, 44f), pivot: Vector2.Zero);
+        view.PrizeButton = Button(prize, Style(Panel, Palette.Green, 18f), "ÖDÜLLER");
+        FitOnOneLine(LabelOf(prize)!, 8f, 12f);
+        Caption(view, LabelOf(prize)!, "ÖDÜLLER");
         var test = root.AddPlaced("TestButton", Anchors.BottomRight, new Vector2(-24f, 110f), new Vector2(90f, 40f), pivot: Anchors.BottomRight);
         view.TestButton = Button(test, Style(Panel, Palette.ButtonDark, 16f), "TEST");
         test.SetActive(false);

@@ -25,7 +25,7 @@ internal sealed class RewardServer : IAsyncDisposable
 
     public ManualTimeProvider Time { get; }
 
-    public static RewardServer Start(RewardOptions? rewards = null, Func<GameHostOptions, GameHostOptions>? change = null)
+    public static RewardServer Start(RewardOptions? rewards = null, Func<GameHostOptions, GameHostOptions>? change = null, Okey.LocalServer.Game.Prize.PrizeOptions? prize = null)
     {
         var time = new ManualTimeProvider();
         var server = new LocalGameServer(new LocalServerOptions { Port = 0, OfferEncryption = true, TimeProvider = time });
@@ -36,6 +36,7 @@ internal sealed class RewardServer : IAsyncDisposable
             Bots = false,
             PasswordIterations = 1_000,
             Rewards = rewards ?? new RewardOptions { FirstTurnOpen = true },
+            Prize = prize ?? new(),
         };
         var host = GameHost.Install(server, change is null ? options : change(options));
         server.Start();

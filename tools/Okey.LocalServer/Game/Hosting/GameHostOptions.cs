@@ -125,6 +125,9 @@ public sealed record GameHostOptions
     /// <summary>What the wheels, the house advert and watch-and-earn pay and how long their waits last.</summary>
     public Ads.RewardOptions Rewards { get; init; } = new();
 
+    /// <summary>What the prize centre pays: the level bonus, the bonus codes, its page.</summary>
+    public Prize.PrizeOptions Prize { get; init; } = new();
+
     /// <summary>Players' photos are approved as they arrive instead of by an administrator.</summary>
     public bool PhotosApprovedAtOnce { get; init; }
 }
