@@ -20,8 +20,7 @@ public sealed class PopupOrderTests
         context.Injection.Bind<IFortuneWheelService>().ToValue(new FakeFortuneWheel());
         var screens = context.Screens(s => s
             .ScreenWithoutMediator(new Plain<HowToView>())
-            .ScreenWithoutMediator(new Plain<UserNotificationView>())
-            .ScreenWithoutMediator(new Plain<DailySeriesView>()));
+            .ScreenWithoutMediator(new Plain<UserNotificationView>()));
         context.Injection.Bind<ScreenRegistry>().ToValue(screens);
     }
 
@@ -30,7 +29,6 @@ public sealed class PopupOrderTests
         { null, true },
         { PopupOrder.HowTo, false },
         { PopupOrder.Notification, false },
-        { PopupOrder.DailySeries, false },
     };
 
     [Theory]
@@ -45,9 +43,6 @@ public sealed class PopupOrderTests
                 break;
             case PopupOrder.Notification:
                 views.Create<UserNotificationView>();
-                break;
-            case PopupOrder.DailySeries:
-                views.Create<DailySeriesView>();
                 break;
         }
 
@@ -97,12 +92,10 @@ public sealed class PopupOrderTests
         Assert.Equal(1f, wheel.Group.Alpha);
     }
 
-    // stand-ins bearing the names of the popups that come before the wheel
+    // stand-ins bearing the names of the popups that come before the wheel (the daily series' own tests put the wheel behind it)
     private sealed class HowToView : View;
 
     private sealed class UserNotificationView : View;
-
-    private sealed class DailySeriesView : View;
 
     private sealed class Plain<TView> : Template<TView>
         where TView : View, new()
