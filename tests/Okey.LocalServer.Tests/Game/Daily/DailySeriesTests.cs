@@ -1,6 +1,7 @@
 using Okey.LocalServer.Game.Daily;
 using Okey.LocalServer.Tests.Game.Rewards;
 using Okey.LocalServer.Tests.Loopback;
+using Okey.LocalServer.Tests.Support;
 using Okey.Net.Client;
 using Okey.Net.Data;
 
@@ -23,10 +24,17 @@ public sealed class DailySeriesTests
 
     private static async Task<int> CollectOnDayAsync(RewardServer server)
     {
-        using var member = await server.MemberAsync();
-        var offer = await OfferAsync(member);
-        Assert.True((await CollectAsync(member)).GetBool("collected"));
-        return offer.GetInt("bonus_index");
+        int day;
+        using (var member = await server.MemberAsync())
+        {
+            var offer = await OfferAsync(member);
+            Assert.True((await CollectAsync(member)).GetBool("collected"));
+            day = offer.GetInt("bonus_index");
+        }
+
+        // the next day's login comes once the server has seen this one leave
+        await Eventually.TrueAsync(() => server.Server.Zone.FindUser("oyuncu") is null, "the member left the zone");
+        return day;
     }
 
     [Fact]
