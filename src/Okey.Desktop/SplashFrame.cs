@@ -1,6 +1,7 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Okey.Client.Core.UiKit;
+using Okey.Client.Lobby.Splash;
 using Okey.Framework.Drawing;
 using Okey.Framework.Layout;
 using Okey.Framework.Raylib;
@@ -35,8 +36,8 @@ internal static class SplashFrame
         using var logo = Load(textures, "Logo", logger);
         Picture(root.AddStretched("Background"), felt, Color.White);
         Picture(root.AddStretched("Shadow"), vignette, new Color(1f, 1f, 1f, 0.8f));
-        Picture(root.AddCentered("Logo", new Vector2(0f, 90f), new Vector2(240f, 240f)), logo, Color.White).PreserveAspect = true;
-        Kit.Heading(root, "Title", new Vector2(0f, -95f), 76f, "OKEY 101");
+        Picture(root.AddCentered("Logo", SplashViewTemplate.LogoPosition, SplashViewTemplate.LogoSize), logo, Color.White).PreserveAspect = true;
+        Kit.Heading(root, "Title", SplashViewTemplate.TitlePosition, SplashViewTemplate.TitleFontSize, "OKEY 101");
 
         loop.Add(FramePhase.Draw, () => window.BeginDraw(background));
         scene.AttachTo(loop, renderer);
