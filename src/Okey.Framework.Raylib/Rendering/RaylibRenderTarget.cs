@@ -62,6 +62,7 @@ public sealed class RaylibRenderTarget : ITexture, IRaylibTexture, IDisposable
         {
             IsDisposed = true;
             UnloadRenderTexture(_target);
+            TextureReleases.Released();
         }
     }
 }

@@ -118,6 +118,7 @@ internal sealed class FontAtlas : IDisposable
         if (_uploaded)
         {
             UnloadTexture(_texture);
+            Rendering.TextureReleases.Released();
             _texture = default;
             _uploaded = false;
         }
