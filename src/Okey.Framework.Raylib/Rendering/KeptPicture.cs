@@ -8,9 +8,11 @@ namespace Okey.Framework.Raylib.Rendering;
 /// The picture on screen kept in a texture of the screen's size between frames: a frame draws
 /// into it only where it changed, and the whole picture is then copied to the window's buffer.
 /// The texture holds the picture top row first, as the window's buffer does (GL keeps a texture
-/// bottom row first, so the picture is drawn upside down into it and turned back by the copy):
-/// software GL decides the pixels on a shared edge by the rows' order in memory, and this way
-/// every pixel comes out as it would drawn straight to the window.
+/// bottom row first; the copy turns it back). Software GL decides the pixels on an edge shared
+/// by two pictures by the rows' order in memory and by the framebuffer's kind, so the picture is
+/// drawn with GL's clip origin at the upper left (a window buffer's own rule): every pixel then
+/// comes out as it would drawn straight to the window. A GL without that control gets the
+/// picture drawn upside down instead, which matches every pixel but some on horizontal edges.
 /// </summary>
 internal sealed partial class KeptPicture : IDisposable
 {
@@ -19,6 +21,7 @@ internal sealed partial class KeptPicture : IDisposable
     private const int ColourBufferBit = 0x4000;
 
     private RenderTexture2D _target;
+    private bool _upperLeft;
 
     /// <summary>False when GL could not make the texture (or one of this size); the frame is then drawn straight to the window.</summary>
     public bool IsReady { get; private set; }
@@ -59,6 +62,13 @@ internal sealed partial class KeptPicture : IDisposable
     public void Begin()
     {
         BeginTextureMode(_target);
+        if (ClipOrigin.TryUpperLeft())
+        {
+            // raylib's own projection, as for the window: the origin flips the rows
+            _upperLeft = true;
+            return;
+        }
+
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Ortho(0.0, Width, 0.0, Height, 0.0, 1.0);
@@ -74,7 +84,17 @@ internal sealed partial class KeptPicture : IDisposable
         Rlgl.Scissor(x, y, width, height);
     }
 
-    public void End() => EndTextureMode();
+    public void End()
+    {
+        if (_upperLeft)
+        {
+            Rlgl.DrawRenderBatchActive();
+            ClipOrigin.LowerLeft();
+            _upperLeft = false;
+        }
+
+        EndTextureMode();
+    }
 
     /// <summary>Copies the whole kept picture to the window's buffer, pixel for pixel.</summary>
     public void CopyToScreen()
@@ -103,7 +123,7 @@ internal sealed partial class KeptPicture : IDisposable
         if (IsReady)
         {
             UnloadRenderTexture(_target);
-            TextureReleases.Released();
+            TextureChanges.Changed();
         }
 
         IsReady = false;

@@ -43,7 +43,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private bool _keptValid;
     private Vector2 _keptSize;
     private Color _keptBackground;
-    private int _keptReleases;
+    private int _keptTextureChanges;
     private bool _pictureFailed;
     private bool _drawingKept;
 
@@ -80,8 +80,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Where the last ended frame differs from the kept picture (when <see cref="KeepsPicture"/>).</summary>
     internal FrameDamage Damage => _damage;
 
-    /// <summary>The count of freed textures (<see cref="TextureReleases"/>); a test gives its own.</summary>
-    internal Func<int> TextureReleaseCount { get; set; } = () => TextureReleases.Count;
+    /// <summary>The count of textures whose pixels may have changed (<see cref="TextureChanges"/>); a test gives its own.</summary>
+    internal Func<int> TextureChangeCount { get; set; } = () => TextureChanges.Count;
 
     /// <summary>What the last sent frame cost.</summary>
     public RendererStats Stats { get; private set; }
@@ -273,12 +273,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _keptValid = true;
         _keptSize = _screenSize;
         _keptBackground = Background;
-        _keptReleases = TextureReleaseCount();
+        _keptTextureChanges = TextureChangeCount();
     }
 
     private void FindDamage()
     {
-        if (!_keptValid || _keptSize != _screenSize || _keptBackground != Background || _keptReleases != TextureReleaseCount())
+        if (!_keptValid || _keptSize != _screenSize || _keptBackground != Background || _keptTextureChanges != TextureChangeCount())
         {
             _damage.WholeScreen(_screenSize);
         }
@@ -309,7 +309,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
 
-        _keptValid = false;
+        // the kept picture is not touched by a frame drawn whole (a capture's texture, a window without one)
         var counts = default(DrawCounts);
         Begin();
         Draw(_frame, ref counts);
@@ -394,10 +394,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 continue;
             }
 
+            // a quad whose rectangle only touches the clip is taken too: an extra quad is cut by
+            // the scissor, a missing one would leave a hole
             _part.SetClip(true, clip);
+            var near = new Rect(clip.X - 0.5f, clip.Y - 0.5f, clip.Width + 1f, clip.Height + 1f);
             for (var q = segment.Start; q < end; q++)
             {
-                if (quads[q].Bounds.Overlaps(clip))
+                if (quads[q].Bounds.Overlaps(near))
                 {
                     _part.Add(quads[q]);
                 }

@@ -36,7 +36,7 @@ public sealed class RaylibTexture : ITexture, IRaylibTexture, IDisposable
         {
             IsDisposed = true;
             UnloadTexture(Texture);
-            TextureReleases.Released();
+            TextureChanges.Changed();
         }
     }
 

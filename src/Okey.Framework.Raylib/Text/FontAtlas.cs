@@ -118,7 +118,7 @@ internal sealed class FontAtlas : IDisposable
         if (_uploaded)
         {
             UnloadTexture(_texture);
-            Rendering.TextureReleases.Released();
+            Rendering.TextureChanges.Changed();
             _texture = default;
             _uploaded = false;
         }

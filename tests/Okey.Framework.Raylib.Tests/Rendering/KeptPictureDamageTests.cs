@@ -38,7 +38,7 @@ public sealed class KeptPictureDamageTests : IDisposable
         _loop = new FrameLoop(_clock);
         _tweens = new TweenEngine(_loop);
         _scene = new SceneGraph(_clock, new FixedMetricTextMeasurer(), new Vector2(1280f, 720f));
-        _renderer = new RaylibRenderer(_fonts) { SubmitsOnDemand = true, RedrawsChangesOnly = true, TextureReleaseCount = () => _released };
+        _renderer = new RaylibRenderer(_fonts) { SubmitsOnDemand = true, RedrawsChangesOnly = true, TextureChangeCount = () => _released };
         _scene.AttachTo(_loop, _renderer);
         var root = _scene.Add(new Node("Table"));
         root.AddComponent<Canvas>().ReferenceResolution = new Vector2(1280f, 720f);
