@@ -19,8 +19,8 @@ namespace Okey.Desktop;
 /// account login form as soon as the login screen is up (for screenshots); <c>--multisampling
 /// auto|on|off</c> smooths edges (auto: only with a GPU); <c>--frame-stats</c> logs what the
 /// frames cost once a second, and how long the first frame took from the process's start;
-/// for measuring, <c>--redraw-every-frame</c> draws unchanged frames too and <c>--uncapped</c>
-/// also lifts the frame-rate cap; <c>--test-deal SEED</c> lets the embedded server shuffle with that
+/// for measuring, <c>--redraw-every-frame</c> draws unchanged frames too, each whole (not only
+/// where it changed), and <c>--uncapped</c> also lifts the frame-rate cap; <c>--test-deal SEED</c> lets the embedded server shuffle with that
 /// seed and deal the person a rack that can open at once (scripted runs of the window).
 /// </summary>
 internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool Headless)

@@ -316,7 +316,13 @@ public sealed class RaylibWindow : IDisposable
 
         _shown = true;
         BeginDrawing();
-        ClearBackground(_clear);
+
+        // a kept picture is copied over the whole buffer: clearing it first would be wasted
+        if (_renderer is not { KeepsPicture: true })
+        {
+            ClearBackground(_clear);
+        }
+
         _renderer?.Submit();
     }
 

@@ -46,6 +46,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private int _keptTextureChanges;
     private bool _pictureFailed;
     private bool _drawingKept;
+    private bool _damageFound;
 
     public RaylibRenderer(FontLibrary fonts)
     {
@@ -250,6 +251,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void EndFrame()
     {
         _clips.Clear();
+        _damageFound = false;
         if (KeepsPicture)
         {
             FindDamage();
@@ -278,6 +280,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private void FindDamage()
     {
+        _damageFound = true;
         if (!_keptValid || _keptSize != _screenSize || _keptBackground != Background || _keptTextureChanges != TextureChangeCount())
         {
             _damage.WholeScreen(_screenSize);
@@ -303,10 +306,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             _shader = HomogeneousShader.TryLoad();
         }
 
-        if (KeepsPicture && PictureReady())
+        if (KeepsPicture)
         {
-            SubmitChanges();
-            return;
+            if (!_damageFound)
+            {
+                // the frame ended while it was to be drawn whole
+                FindDamage();
+            }
+
+            if (PictureReady())
+            {
+                SubmitChanges();
+                return;
+            }
+
+            // the window left its buffer uncleared for the kept picture
+            ClearBackground(Background.ToRaylib());
         }
 
         // the kept picture is not touched by a frame drawn whole (a capture's texture, a window without one)
