@@ -15,7 +15,7 @@ internal static class GlobalState
     private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     /// <summary>The classes that hold process-wide state.</summary>
-    private static readonly Type[] Holders = [typeof(SOManager), typeof(SOGameManager), typeof(DebugManager), typeof(Okey.Client.Gameflow.Ingame.IngameViewMediator), typeof(Okey.Client.Gameflow.Ingame.IngameShell),
+    private static readonly Type[] Holders = [typeof(SOManager), typeof(SOGameManager), typeof(DebugManager), typeof(Okey.Client.Gameflow.Ingame.IngameViewMediator),
         typeof(Okey.Client.Store.VipFeatures.VipFeaturesViewMediator), typeof(Okey.Client.Store.VipFeatures.VipFeaturesOpener), typeof(Okey.Client.Store.Purchase.PurchaseViewMediator), typeof(Okey.Client.Store.BuyGoldVip.BuyGoldVipViewMediator),
         typeof(Okey.Client.Store.Tournament.TournamentViewMediator), typeof(Okey.Client.Store.GoldFestival.GoldFestivalViewMediator)];
 
