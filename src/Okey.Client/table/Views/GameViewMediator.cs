@@ -349,7 +349,7 @@ public sealed class GameViewMediator : Mediator
         ticket.Release();
     });
 
-    public void OpenScoreBoardView(Gameflow.Scoreboard.ScoreboardData scores, bool reset)
+    public void OpenScoreBoardView(Core.VO.ScoreboardData scores, bool reset)
     {
         if (reset)
         {

@@ -1,4 +1,4 @@
-namespace Okey.Client.Gameflow.Scoreboard;
+namespace Okey.Client.Core.VO;
 
 /// <summary>The score table of a game by seat: four rows, seat 1 to 4 at index 0 to 3.</summary>
 public sealed class ScoreboardData

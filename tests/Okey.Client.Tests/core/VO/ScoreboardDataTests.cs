@@ -1,6 +1,6 @@
-using Okey.Client.Gameflow.Scoreboard;
+using Okey.Client.Core.VO;
 
-namespace Okey.Client.Tests.Gameflow.Scoreboard;
+namespace Okey.Client.Tests.Core.VO;
 
 public sealed class ScoreboardDataTests
 {

@@ -1,4 +1,4 @@
-namespace Okey.Client.Gameflow.Scoreboard;
+namespace Okey.Client.Core.VO;
 
 /// <summary>One seat's line of the score table: who sat there and the scores of each hand, in hand order.</summary>
 public sealed class ScoreboardDataRow
