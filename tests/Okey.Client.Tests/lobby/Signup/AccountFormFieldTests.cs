@@ -134,7 +134,7 @@ public sealed class AccountFormFieldTests
 
         var form = Open<VelmarisSignupView>();
         Assert.Equal(string.Empty, form.Gender);
-        _fixture.Harness.Click(form.GenderToggleGroup.Toggles.Single(t => t.Node.GetComponent<GenderValue>()!.Value == gender).Node);
+        _fixture.Harness.Click(form.GenderToggleGroup.Toggles.Single(t => t.Node.GetComponent<Okey.Client.Core.UiUtilities.UIItemValue>()!.Value == gender).Node);
         _fixture.Harness.Frame();
 
         Assert.Equal(gender, form.Gender);
