@@ -10,8 +10,8 @@ namespace Okey.Client.Tests.Lobby.Home;
 
 /// <summary>
 /// Home of a signed-in member on the whole client, drawn in windows of other shapes than the
-/// layout's own: the header's three groups and the offers below the cards never run into each
-/// other, and nothing leaves the screen.
+/// layout's own: the header's three groups, the offers below the cards and the message box, help and prize
+/// buttons beside them never run into each other, and nothing leaves the screen.
 /// </summary>
 [Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class HomeWindowShapeTests : IDisposable
@@ -39,6 +39,11 @@ public sealed class HomeWindowShapeTests : IDisposable
         var offers = new[] { view.FirstButton, view.DailyButton, view.DontMissButton, view.GoldFestivalButton, view.SpecialButton, view.Promotion4Button }
             .Select(b => b.Node).Where(n => n.ActiveInHierarchy).ToArray();
         Assert.NotEmpty(offers);
+        var links = new[] { view.ReportButton.Node, view.HelpButton.Node, view.PrizeButton.Node };
+        Assert.All(links, link => Assert.True(link.ActiveInHierarchy, link.Name + " is shown"));
+        AssertApart(links, offers);
+        AssertApart(offers, [view.MessageBadge]);
+        AssertApart([view.HelpButton.Node], [view.MessageBadge]);
         var count = Assert.Single(client.Harness.Draws, d => d.Kind == DrawCallKind.Text && d.Text == view.UserCount.Value).Bounds;
         foreach (var offer in offers)
         {
@@ -46,7 +51,7 @@ public sealed class HomeWindowShapeTests : IDisposable
         }
 
         var screen = new Rect(0f, 0f, width, height);
-        foreach (var node in left.Concat(middle).Concat(right).Concat(offers).Append(view.BuyButton.Node))
+        foreach (var node in left.Concat(middle).Concat(right).Concat(offers).Concat(links).Append(view.BuyButton.Node))
         {
             var rect = ScreenRect(node);
             Assert.True(rect.XMin >= -0.5f && rect.YMin >= -0.5f && rect.XMax <= screen.XMax + 0.5f && rect.YMax <= screen.YMax + 0.5f, $"{node.Name} leaves the {width}x{height} screen: {rect}");
