@@ -102,6 +102,10 @@ public sealed partial class ScreenLanguageTests
             {
                 yield return $"{root.Name}/{text.Node.Name}: \"{value}\" is the other language's";
             }
+            else if (language == VelmarisLanguage.English && TurkishPercent().IsMatch(value))
+            {
+                yield return $"{root.Name}/{text.Node.Name}: \"{value}\" writes a percent the Turkish way";
+            }
         }
     }
 
@@ -212,4 +216,8 @@ public sealed partial class ScreenLanguageTests
 
     [GeneratedRegex(@"\{\d+\}")]
     private static partial Regex Placeholder();
+
+    /// <summary>A percent sign before its number ("%50"), as Turkish writes it and English does not.</summary>
+    [GeneratedRegex(@"(^|\s)%\d")]
+    private static partial Regex TurkishPercent();
 }
