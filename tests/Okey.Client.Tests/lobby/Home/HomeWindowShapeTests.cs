@@ -58,7 +58,7 @@ public sealed class HomeWindowShapeTests : IDisposable
         }
     }
 
-    private static HomeView SignInAsMember(Shell.ClientFixture client)
+    internal static HomeView SignInAsMember(Shell.ClientFixture client)
     {
         var views = client.Main<IViewManagerService>();
         var form = OfflineRoad.OpenAccountForm(client);
@@ -81,10 +81,10 @@ public sealed class HomeWindowShapeTests : IDisposable
         }
     }
 
-    private static bool Overlap(Rect a, Rect b) =>
+    internal static bool Overlap(Rect a, Rect b) =>
         a.XMin < b.XMax - 0.5f && b.XMin < a.XMax - 0.5f && a.YMin < b.YMax - 0.5f && b.YMin < a.YMax - 0.5f;
 
-    private static Rect ScreenRect(Node node)
+    internal static Rect ScreenRect(Node node)
     {
         var transform = node.RectTransform;
         var rect = transform.Rect;
