@@ -336,7 +336,8 @@ public static class Palette
 
     public static readonly Color LevelNotice = new(0.1f, 0.08f, 0.02f, 0.92f);
 
-    public static readonly Color TableChatPanel = new(0.05f, 0.08f, 0.1f, 0.96f);
+    /// <summary>The table chat's panel: opaque, so the seats and the rack under it do not show through its lines.</summary>
+    public static readonly Color TableChatPanel = new(0.05f, 0.08f, 0.1f, 1f);
 
     /// <summary>The break button once the break is used.</summary>
     public static readonly Color UsedBreak = new(0.55f, 0.55f, 0.55f);

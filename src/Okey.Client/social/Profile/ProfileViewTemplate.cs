@@ -107,7 +107,7 @@ public sealed class ProfileViewTemplate : Template<ProfileView>
         view.GemsText = Purse(panel, "GemsText", new Vector2(X, -140f), "Elmas");
         view.VIPInfoText = SocialKit.Text(panel, "VIPInfoText", new Vector2(X, -176f), new Vector2(300f, 28f), new TextStyle(18f, Palette.SoftWhite));
 
-        view.LevelDetails = Panel(panel, "LevelDetails", "HowTo-Background", Palette.FloatingCard, new Vector2(X + 40f, -150f), new Vector2(380f, 170f));
+        view.LevelDetails = Panel(panel, "LevelDetails", "HowTo-Background", Palette.Header, new Vector2(X + 40f, -150f), new Vector2(380f, 170f));
         view.LevelDetailText = SocialKit.Text(view.LevelDetails, "LevelDetailText", Vector2.Zero, new Vector2(350f, 150f), new TextStyle(17f, Color.White, TextAlignment.Left));
         view.LevelDetails.SetActive(false);
     }
