@@ -1,7 +1,6 @@
 using Okey.Client.Core.Localization;
 using Okey.Client.Social.Profile;
-using Okey.Client.Tests.Core;
-using Okey.Framework.Resources;
+using Okey.Client.Tests.Core.Localization;
 
 namespace Okey.Client.Tests.Social;
 
@@ -40,21 +39,9 @@ public sealed class ProfileFiguresTests
     [InlineData(0, 7, "%0", "0%")]
     public void The_success_rate_is_rounded_upwards_and_written_as_each_language_writes_a_percent(int won, int played, string turkish, string english)
     {
-        Assert.Equal(turkish, ProfileFigures.SuccessRate(won, played, Catalogue(SystemLanguage.Turkish)));
-        Assert.Equal(english, ProfileFigures.SuccessRate(won, played, Catalogue(SystemLanguage.English)));
-        Assert.Equal(english, ProfileFigures.Percent((int)Math.Ceiling(won * 100.0 / Math.Max(1, played)), Catalogue(SystemLanguage.English)));
-    }
-
-    /// <summary>The localization service on the catalogue this client ships for <paramref name="language"/>.</summary>
-    private static ILocalizationService Catalogue(SystemLanguage language)
-    {
-        var binders = new ServiceBinders();
-        binders.Injection.Bind<IResourceStore>().ToValue(new ResourceStore(Path.Combine(AppContext.BaseDirectory, "assets")));
-        binders.Injection.Bind<LanguagePreference>().ToValue(new LanguagePreference { DefaultLanguage = language, DeviceLanguage = language });
-        LocalizationConfig.Configure(binders.Commands, binders.Injection, binders.Mediation);
-        var service = binders.Get<ILocalizationService>();
-        Assert.Equal(language, service.GetCurrentLanguage());
-        return service;
+        Assert.Equal(turkish, ProfileFigures.SuccessRate(won, played, ShippedCatalogue.In(SystemLanguage.Turkish)));
+        Assert.Equal(english, ProfileFigures.SuccessRate(won, played, ShippedCatalogue.In(SystemLanguage.English)));
+        Assert.Equal(english, ProfileFigures.Percent((int)Math.Ceiling(won * 100.0 / Math.Max(1, played)), ShippedCatalogue.In(SystemLanguage.English)));
     }
 
     [Theory]
