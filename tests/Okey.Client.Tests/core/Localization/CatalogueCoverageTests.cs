@@ -63,6 +63,20 @@ public sealed partial class CatalogueCoverageTests
         Assert.True(missing.Count == 0, "no English entry for: " + string.Join(" | ", missing));
     }
 
+    [Fact]
+    public void Every_product_name_and_discount_the_local_servers_store_gives_has_an_English_entry()
+    {
+        using var catalogue = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(RepositoryRoot(), "tools", "Okey.LocalServer", "Game", "Store", "store-catalog.json")));
+        var names = catalogue.RootElement.GetProperty("products").EnumerateArray().Select(p => p.GetProperty("name").GetString()!.Replace("\\n", "\n", StringComparison.Ordinal))
+            .Concat(catalogue.RootElement.GetProperty("offers").EnumerateArray().Where(o => o.TryGetProperty("discount", out _)).Select(o => o.GetProperty("discount").GetString()!))
+            .ToList();
+        var entries = EnglishIds(Path.Combine(RepositoryRoot(), "src", "Okey.Client", "Languages", "English.po"));
+
+        Assert.True(names.Count > 20, "the scan finds the store's products");
+        var missing = names.Where(name => !entries.Contains(name)).ToList();
+        Assert.True(missing.Count == 0, "no English entry for: " + string.Join(" | ", missing));
+    }
+
     private static HashSet<string> EnglishIds(string path)
     {
         var ids = new HashSet<string>(StringComparer.Ordinal);
