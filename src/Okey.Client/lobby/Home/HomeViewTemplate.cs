@@ -413,7 +413,10 @@ public sealed class HomeViewTemplate : Template<HomeView>
 
         // the single offers the store opens to the player, in a strip above the bar that starts
         // right of the message box, help and prize buttons, so all six fit beside them
-        var offers = root.AddPlaced("Offers", Anchors.Bottom, new Vector2(0f, 126f), new Vector2(0f, 54f));
+        // the links and the offers share a band above the bar, which a type page's play row takes
+        var band = root.AddStretched("LinksAndOffers");
+        view.LinksAndOffers = band;
+        var offers = band.AddPlaced("Offers", Anchors.Bottom, new Vector2(0f, 126f), new Vector2(0f, 54f));
         offers.RectTransform.AnchorMin = Vector2.Zero;
         offers.RectTransform.AnchorMax = new Vector2(1f, 0f);
         offers.RectTransform.OffsetMin = new Vector2(LinkLeft + (3f * (LinkWidth + LinkSpacing)), offers.RectTransform.OffsetMin.Y);
@@ -438,18 +441,18 @@ public sealed class HomeViewTemplate : Template<HomeView>
         view.BuyButtonText = LabelOf(buy)!;
         view.BuyButtonText.Color = Palette.BuyInk;
 
-        var report = root.AddPlaced("ReportButton", Anchors.BottomLeft, new Vector2(LinkLeft, 106f), new Vector2(LinkWidth, 44f), pivot: Vector2.Zero);
+        var report = band.AddPlaced("ReportButton", Anchors.BottomLeft, new Vector2(LinkLeft, 106f), new Vector2(LinkWidth, 44f), pivot: Vector2.Zero);
         view.ReportButton = Button(report, Style(Panel, Palette.Turbo, 16f), "MESAJ KUTUSU");
         FitOnOneLine(LabelOf(report)!, 8f, 12f);
         Caption(view, LabelOf(report)!, "MESAJ KUTUSU");
         view.MessageBadge = new Social.Messages.GiftButtonViewTemplate().Build();
         report.AddChild(view.MessageBadge);
         view.MessageBadge.Place(Anchors.TopRight, new Vector2(0f, 6f), new Vector2(Social.Messages.GiftButtonViewTemplate.Side, Social.Messages.GiftButtonViewTemplate.Side), Anchors.Center);
-        var help = root.AddPlaced("HelpButton", Anchors.BottomLeft, new Vector2(LinkLeft + LinkWidth + LinkSpacing, 106f), new Vector2(LinkWidth, 44f), pivot: Vector2.Zero);
+        var help = band.AddPlaced("HelpButton", Anchors.BottomLeft, new Vector2(LinkLeft + LinkWidth + LinkSpacing, 106f), new Vector2(LinkWidth, 44f), pivot: Vector2.Zero);
         view.HelpButton = Button(help, Style(Panel, Palette.ButtonDark, 18f), "NASIL OYNANIR");
         FitOnOneLine(LabelOf(help)!, 8f, 12f);
         Caption(view, LabelOf(help)!, "NASIL OYNANIR");
-        var prize = root.AddPlaced("PrizeButton", Anchors.BottomLeft, new Vector2(LinkLeft + (2f * (LinkWidth + LinkSpacing)), 106f), new Vector2(LinkWidth, 44f), pivot: Vector2.Zero);
+        var prize = band.AddPlaced("PrizeButton", Anchors.BottomLeft, new Vector2(LinkLeft + (2f * (LinkWidth + LinkSpacing)), 106f), new Vector2(LinkWidth, 44f), pivot: Vector2.Zero);
         view.PrizeButton = Button(prize, Style(Panel, Palette.Green, 18f), "ÖDÜLLER");
         FitOnOneLine(LabelOf(prize)!, 8f, 12f);
         Caption(view, LabelOf(prize)!, "ÖDÜLLER");

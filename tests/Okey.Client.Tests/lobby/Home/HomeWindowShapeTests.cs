@@ -58,6 +58,23 @@ public sealed class HomeWindowShapeTests : IDisposable
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_classic_pages_play_row_stands_clear_of_every_button_below_the_cards(int width, int height)
+    {
+        using var client = _road.NewClient();
+        var view = SignInAsMember(client);
+        client.Harness.Click(view.SaloonButton.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => view.PNNormalContainer.ActiveInHierarchy), "the classic page opens with its play row");
+        client.Harness.Resize(width, height);
+        client.Harness.Frame();
+
+        var row = new[] { view.PNNormalContainer.Find("PlayNowButton")!, view.PNNormalContainer.Find("CreateGameButton")! };
+        var below = new[] { view.ReportButton, view.HelpButton, view.PrizeButton, view.FirstButton, view.DailyButton, view.DontMissButton, view.GoldFestivalButton, view.SpecialButton, view.Promotion4Button, view.OurGamesButton, view.CampaignButton, view.VipFeaturesButton, view.SignupButton, view.BuyButton }
+            .Select(b => b.Node).ToArray();
+        AssertApart(row, below);
+    }
+
     internal static HomeView SignInAsMember(Shell.ClientFixture client)
     {
         var views = client.Main<IViewManagerService>();
