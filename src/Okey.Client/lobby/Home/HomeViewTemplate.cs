@@ -167,8 +167,8 @@ public sealed class HomeViewTemplate : Template<HomeView>
         view.LeaderboardButton = Shortcut(view, row, "LeaderboardButton", "LİDERLER", Palette.ButtonDark, PodiumIcon);
         view.ChatButton = Shortcut(view, row, "ChatButton", "MESAJLAR", Palette.ButtonDark, ChatIcon);
         view.FriendsButton = Shortcut(view, row, "FriendsButton", "ARKADAŞLAR", Palette.ButtonDark, FriendsIcon);
-        view.BadgeChat = Counter(view.ChatButton.Node, "BadgeChat");
-        view.BadgeFriendReqest = Counter(view.FriendsButton.Node, "BadgeFriendReqest");
+        view.BadgeChat = CountBadge(view.ChatButton.Node, "BadgeChat");
+        view.BadgeFriendReqest = CountBadge(view.FriendsButton.Node, "BadgeFriendReqest");
 
         var details = header.AddPlaced("RadioDetails", Anchors.BottomRight, new Vector2(-150f, -10f), new Vector2(260f, 60f), pivot: Anchors.TopRight);
         Picture(details, Panel, Palette.Header, 3f).Color = Palette.Header;
@@ -249,15 +249,6 @@ public sealed class HomeViewTemplate : Template<HomeView>
         Shape(icon, "Opening", Panel, Palette.Red, new Vector2(-6f, 0f), new Vector2(10f, 22f));
         Shape(icon, "Arrow", Panel, Color.White, new Vector2(9f, 0f), new Vector2(16f, 5f));
         Label(icon.AddPlaced("Head", Anchors.Center, new Vector2(15f, 1f), new Vector2(14f, 24f)), new TextStyle(20f, Color.White, Bold: true)).Value = ">";
-    }
-
-    private static Node Counter(Node parent, string name)
-    {
-        var badge = parent.AddPlaced(name, Anchors.TopRight, new Vector2(4f, 4f), new Vector2(26f, 26f), pivot: Anchors.Center);
-        Picture(badge, RedCircle, Palette.Red, 1f);
-        Label(badge.AddStretched("Text"), new TextStyle(14f, Color.White, Bold: true));
-        badge.SetActive(false);
-        return badge;
     }
 
     private static void ComposeGameTypes(Node root, HomeView view)

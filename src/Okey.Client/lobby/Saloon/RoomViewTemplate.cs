@@ -82,11 +82,8 @@ public sealed class RoomViewTemplate : Template<RoomView>
         view.ReportButton = Fixed(view, tools, "ReportButton", "Şikayet", Palette.ButtonFelt, 100f);
         view.BuyButton = Fixed(view, tools, "BuyButton", "Satın AL", Palette.Green, 100f);
         view.GeneralChatButton = Fixed(view, tools, "GeneralChatButton", "Özel Sohbet", Palette.ButtonFelt, ChatButtonWidth);
-        var badge = view.GeneralChatButton.Node.AddPlaced("BadgeChat", Anchors.TopRight, new Vector2(6f, 6f), new Vector2(28f, 28f));
-        badge.AddComponent<Image>().Color = Palette.Red;
-        view.BadgeChatText = Label(badge.AddStretched("Count"), new TextStyle(16f, Color.White, Bold: true));
-        view.BadgeChat = badge;
-        badge.SetActive(false);
+        view.BadgeChat = CountBadge(view.GeneralChatButton.Node, "BadgeChat");
+        view.BadgeChatText = view.BadgeChat.Find("Text")!.GetComponent<Text>()!;
     }
 
     private static void ComposeTables(Node root, RoomView view)
