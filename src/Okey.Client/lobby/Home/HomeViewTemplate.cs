@@ -382,6 +382,9 @@ public sealed class HomeViewTemplate : Template<HomeView>
     private const float LinkWidth = 132f;
     private const float LinkSpacing = 16f;
 
+    // one size for the three captions, a long one drawn smaller to keep on one line
+    private const float LinkFontSize = 15f;
+
     private static void ComposeBottom(Node root, HomeView view)
     {
         var bar = root.AddPlaced("BottomBar", Anchors.Bottom, Vector2.Zero, new Vector2(0f, 96f), pivot: Anchors.Bottom);
@@ -433,18 +436,18 @@ public sealed class HomeViewTemplate : Template<HomeView>
         view.BuyButtonText.Color = Palette.BuyInk;
 
         var report = band.AddPlaced("ReportButton", Anchors.BottomLeft, new Vector2(LinkLeft, 106f), new Vector2(LinkWidth, 44f), pivot: Vector2.Zero);
-        view.ReportButton = Button(report, Style(Panel, Palette.Turbo, 16f), "MESAJ KUTUSU");
+        view.ReportButton = Button(report, Style(Panel, Palette.Turbo, LinkFontSize), "MESAJ KUTUSU");
         FitOnOneLine(LabelOf(report)!, 8f, 12f);
         Caption(view, LabelOf(report)!, "MESAJ KUTUSU");
         view.MessageBadge = new Social.Messages.GiftButtonViewTemplate().Build();
         report.AddChild(view.MessageBadge);
         view.MessageBadge.Place(Anchors.TopRight, new Vector2(0f, 6f), new Vector2(Social.Messages.GiftButtonViewTemplate.Side, Social.Messages.GiftButtonViewTemplate.Side), Anchors.Center);
         var help = band.AddPlaced("HelpButton", Anchors.BottomLeft, new Vector2(LinkLeft + LinkWidth + LinkSpacing, 106f), new Vector2(LinkWidth, 44f), pivot: Vector2.Zero);
-        view.HelpButton = Button(help, Style(Panel, Palette.ButtonDark, 18f), "NASIL OYNANIR");
+        view.HelpButton = Button(help, Style(Panel, Palette.ButtonDark, LinkFontSize), "NASIL OYNANIR");
         FitOnOneLine(LabelOf(help)!, 8f, 12f);
         Caption(view, LabelOf(help)!, "NASIL OYNANIR");
         var prize = band.AddPlaced("PrizeButton", Anchors.BottomLeft, new Vector2(LinkLeft + (2f * (LinkWidth + LinkSpacing)), 106f), new Vector2(LinkWidth, 44f), pivot: Vector2.Zero);
-        view.PrizeButton = Button(prize, Style(Panel, Palette.Green, 18f), "ÖDÜLLER");
+        view.PrizeButton = Button(prize, Style(Panel, Palette.Green, LinkFontSize), "ÖDÜLLER");
         FitOnOneLine(LabelOf(prize)!, 8f, 12f);
         Caption(view, LabelOf(prize)!, "ÖDÜLLER");
         var test = root.AddPlaced("TestButton", Anchors.BottomRight, new Vector2(-24f, 110f), new Vector2(90f, 40f), pivot: Anchors.BottomRight);
