@@ -126,6 +126,26 @@ public sealed class SocialViewTests : IDisposable
 
     [Theory]
     [InlineData("f", "DefaultProfilePictureFemale")]
+    [InlineData("m", "DefaultProfilePicture")]
+    public void A_friend_row_without_a_photo_shows_the_default_picture_of_the_friends_gender(string gender, string sprite)
+    {
+        Okey.Client.Core.SpriteLibrary.LibraryManager.LoadAssets(SpriteAssetTests.LoadFromAssets());
+        try
+        {
+            SOManager.myFriends = [new FriendHelper { Data = new SFSObject().PutUtfString("userId", "ayse").PutUtfString("screenName", "Ayşe").PutUtfString(FriendHelper.GENDER, gender) }];
+
+            var ground = FriendRows().Single().ProfilePicture.Node.Parent!.GetComponent<Okey.Framework.Drawing.Image>()!;
+
+            Assert.Same(Okey.Client.Core.SpriteLibrary.SpriteHelper.ToSprite(sprite), ground.Sprite);
+        }
+        finally
+        {
+            Okey.Client.Core.SpriteLibrary.LibraryManager.Clear();
+        }
+    }
+
+    [Theory]
+    [InlineData("f", "DefaultProfilePictureFemale")]
     [InlineData("F", "DefaultProfilePictureFemale")]
     [InlineData("m", "DefaultProfilePicture")]
     [InlineData("", "DefaultProfilePicture")]

@@ -180,6 +180,20 @@ public static class Kit
         return text;
     }
 
+    /// <summary>
+    /// A red round count badge on a button's top right corner, hidden until a count is put in its
+    /// label (the child "Text").
+    /// </summary>
+    public static Node CountBadge(Node parent, string name)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var badge = parent.AddPlaced(name, Anchors.TopRight, new Vector2(4f, 4f), new Vector2(26f, 26f), pivot: Anchors.Center);
+        Picture(badge, "Alert-StoreIcon-4", Palette.Red, 1f);
+        Label(badge.AddStretched("Text"), new TextStyle(14f, Color.White, Bold: true));
+        badge.SetActive(false);
+        return badge;
+    }
+
     /// <summary>Gives a dialog its own drawing layer at <paramref name="order"/>, so it shows (and takes taps) above the table's board.</summary>
     public static Canvas OwnLayer(Node root, int order)
     {

@@ -190,7 +190,7 @@ public sealed class GoldFestivalViewMediator : Mediator
             return;
         }
 
-        View.GoldTicketCountDown.Value = Localization._("Kalan Süre : {0}", OfferCountdown.Format(left, Localization._));
+        View.GoldTicketCountDown.Value = Localization._("Kalan Süre : {0}", OfferCountdown.Format(left, days => OfferCountdown.DayUnit(Localization, days)));
     }
 
     private void StartDoTimer()

@@ -231,7 +231,7 @@ public sealed partial class PurchaseViewMediator : Mediator
             SetPromotionButton(true);
             if (id == VelmarisPurchaseTab.First)
             {
-                View.FirstDiscount.Value = ServerText.Line(Offer("first")?.GetUtfString("discount"));
+                View.FirstDiscount.Value = ServerText.Line(Localization._(Offer("first")?.GetUtfString("discount") ?? string.Empty));
             }
 
             StartOffer(PurchaseCatalog.OfferKey(id)!);
@@ -368,7 +368,8 @@ public sealed partial class PurchaseViewMediator : Mediator
 
     private void ApplyRow(PurchaseItemView card, string sku, ISFSObject row)
     {
-        var name = ServerText.Message((row.GetUtfString("product_name") ?? string.Empty).Replace("\\n", "\n", StringComparison.Ordinal));
+        // the server names its products in Turkish; the catalogue has the player's language's names
+        var name = ServerText.Message(Localization._((row.GetUtfString("product_name") ?? string.Empty).Replace("\\n", "\n", StringComparison.Ordinal)));
         if (card.NameText is not null)
         {
             card.NameText.Value = name;
@@ -378,7 +379,7 @@ public sealed partial class PurchaseViewMediator : Mediator
                 card.NameText.Node.SetActive(false);
                 card.CampaignNameText.Value = name;
                 card.CampaignNameText.Node.SetActive(true);
-                card.CampaignDetailText.Value = (promotionStoreId == 4 ? "+ " + name : "+ %40") + "\n" + promotionTitle;
+                card.CampaignDetailText.Value = (promotionStoreId == 4 ? "+ " + name : "+ " + Localization._("%{0}", "40")) + "\n" + promotionTitle;
                 card.CampaignDetailText.Node.SetActive(true);
             }
         }

@@ -36,6 +36,7 @@ public sealed class RadioPanelTests : IDisposable
 
         Assert.Equal(["play http://127.0.0.1:8080/radio/station.mp3"], _player.Calls);
         Assert.Equal(RadioView.ShownX, panel.Container.RectTransform.AnchoredPosition.X);
+        Assert.Equal(1f, panel.Container.GetComponent<Okey.Framework.Drawing.Image>()!.Color.A); // home's cards do not show through it
         Assert.True(panel.Switcher.Checked);
         Assert.Equal(1, _f.Settings.GetInt(RadioSwitch.EnabledKey, 0));
 

@@ -233,6 +233,7 @@ public sealed class SaloonRoadTests : IDisposable
 
         // as when the player's "puv" offers the daily deal
         saloon.DailyButton.Node.SetActive(true);
+        saloon.OffersRow.SetActive(true);
         saloon.DailyButton.OnPointerClick(new Okey.Framework.Input.PointerEvent());
         HomeViewMediator.Instance!.OnLeaderboardButtonClicked();
 
