@@ -289,6 +289,7 @@ public sealed partial class GameHost : IDisposable
         Tournaments = Game.Tournament.TournamentFeature.Install(this);
         GoldFestival = Game.GoldFestival.GoldFestivalFeature.Install(this);
         Game.Prize.PrizeFeature.Install(this);
+        Game.Promotion.PromotionFeature.Install(this);
 
         // the lobby requests, sent to the saloon's room or to the zone
         foreach (var (command, handler) in new (string, ExtensionHandler)[] { ("$PN", PlayNow), ("$CGR", CreateTable), ("$JR", JoinTable) })
