@@ -1,0 +1,108 @@
+using Okey.LocalServer.Game.Notices;
+using Okey.LocalServer.Game.Promotion;
+using Okey.LocalServer.Game.Store;
+using Okey.LocalServer.Tests.Game.Rewards;
+using Okey.LocalServer.Tests.Loopback;
+using Okey.Net.Client;
+using Okey.Net.Data;
+using Okey.Net.Requests;
+
+namespace Okey.LocalServer.Tests.Game.Promotion;
+
+/// <summary>The promotions over loopback on the server's clock: the running campaign named at login, its chips more credited once with a chip purchase and told, and the rate prompt after enough matches until the player rates or says never.</summary>
+public sealed class PromotionTests
+{
+    private const string App = "okey101.desktop.";
+
+    /// <summary>A server (its clock at noon) running a campaign from <paramref name="from"/> to <paramref name="until"/> hours after the start.</summary>
+    private static RewardServer Start(double from = -1, double until = 24, int number = 3, int rateAfter = 5) => RewardServer.Start(change: o => o with
+    {
+        Promotions = new PromotionOptions
+        {
+            Campaigns = [new PromotionCampaign(number, new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero).AddHours(from), new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero).AddHours(until), number == 4 ? 100 : 40)],
+            RateAfterMatches = rateAfter,
+        },
+    });
+
+    private static int? CampaignOf(LoopbackClient client) =>
+        client.Client.MySelf!.GetVariable("puv")?.GetSFSObjectValue() is { } puv && puv.ContainsKey("ep") ? puv.GetInt("ep") : null;
+
+    [Theory]
+    [InlineData("a campaign running", -1, 24, 3)]
+    [InlineData("a campaign that ended", -3, -1, null)]
+    [InlineData("a campaign yet to come", 1, 24, null)]
+    public async Task A_login_names_the_campaign_running_by_the_server_clock(string what, double from, double until, int? shown)
+    {
+        await using var server = Start(from, until);
+        using var member = await server.MemberAsync();
+
+        Assert.True(shown == CampaignOf(member), what);
+        Assert.NotNull(member.Client.MySelf!.GetVariable("puv")!.GetSFSObjectValue()!.GetSFSObject("store"));
+    }
+
+    [Theory]
+    [InlineData(3, "product1", 4_000)]
+    [InlineData(4, "product2", 25_000)]
+    [InlineData(3, "gem1", 0)]
+    public async Task A_purchase_under_a_campaign_credits_the_chips_more_once_with_it_and_tells_them(int campaign, string product, long bonus)
+    {
+        await using var server = Start(number: campaign);
+        using var guest = await server.GuestAsync();
+        var sku = App + product;
+        var chips = server.ChipsOf(guest);
+        var receipt = (await RewardServer.AskAsync(guest, "$SBR", new SFSObject().PutUtfString("id", sku))).GetUtfString("receipt")!;
+        var purchase = new SFSObject().PutUtfString("id", sku).PutUtfString("tid", "").PutUtfString("r", receipt).PutUtfString("fw", "").PutUtfString("p", StoreFeature.SandboxTag);
+
+        Assert.True(guest.Client.Send(new ExtensionRequest("$MBP", purchase)));
+        Assert.True(guest.Client.Send(new ExtensionRequest("$MBP", purchase)));
+        var messages = new List<string>();
+        for (var i = 0; i < 2; i++)
+        {
+            messages.Add((await guest.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Command == "$SM")).Parameters!.GetUtfString("message")!);
+        }
+
+        var notices = (await guest.SettleAsync(SFSEvent.ExtensionResponse)).Where(e => e.Command == RewardNotice.Command).Select(e => e.Parameters!).ToList();
+        var amount = product.StartsWith("gem", StringComparison.Ordinal) ? 0 : server.Host.Store.Catalog.FindSku(sku)!.Amount;
+        Assert.Equal(chips + amount + bonus, server.ChipsOf(guest));
+        Assert.Equal(bonus, server.Host.Promotions.CreditedTo(server.AccountOf(guest)));
+        Assert.Equal(StoreFeature.ReceiptRefused, messages[1]);
+        if (bonus > 0)
+        {
+            var notice = Assert.Single(notices);
+            Assert.Equal([RewardNotice.Chips], notice.GetIntArray("type")!);
+            Assert.Contains(bonus.ToString("N0", System.Globalization.CultureInfo.GetCultureInfo("tr-TR")), notice.GetUtfString("text"), StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.Empty(notices);
+        }
+    }
+
+    [Fact]
+    public async Task A_player_who_played_enough_is_asked_to_rate_on_leaving_a_table_and_never_again_after_saying_never()
+    {
+        await using var server = Start(rateAfter: 2);
+        using var player = await TablePlayer.GuestAsync(server.Server, "Salon1");
+        var account = server.Host.Accounts.Find(server.AccountOf(player.Client))!;
+
+        async Task<ISFSObject?> LeaveTableAsync()
+        {
+            var table = await player.SitAsync();
+            Assert.True(player.Client.Client.Send(new LeaveRoomRequest(table)));
+            await player.Client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Command == "$LRI");
+            return (await player.Client.SettleAsync(SFSEvent.ExtensionResponse)).FirstOrDefault(e => e.Command == PromotionFeature.RateCommand)?.Parameters;
+        }
+
+        Assert.Null(await LeaveTableAsync());
+        server.Host.Accounts.Save(account with { MatchesPlayed = 2 });
+        var prompt = await LeaveTableAsync();
+        Assert.NotNull(prompt);
+        Assert.Equal(2, prompt.GetInt("t"));
+        Assert.StartsWith("https://", prompt.GetUtfString("url"), StringComparison.Ordinal);
+
+        server.Wait(TimeSpan.FromDays(4));
+        Assert.True(player.Client.Client.Send(new ExtensionRequest(PromotionFeature.RateCommand, new SFSObject().PutInt("b", 3))));
+        await Okey.LocalServer.Tests.Support.Eventually.TrueAsync(() => Okey.LocalServer.Game.RateApp.RateAnswers.LastAnswer(server.Host, account.Name) == 3, "the answer is kept");
+        Assert.Null(await LeaveTableAsync());
+    }
+}
