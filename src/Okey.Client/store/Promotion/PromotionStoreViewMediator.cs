@@ -68,7 +68,7 @@ public sealed class PromotionStoreViewMediator : Mediator
         Kit.Show(View.AcceptBackground, PictureSprite + id.ToString(System.Globalization.CultureInfo.InvariantCulture), View.AcceptBackground.Color);
         var known = PurchaseViewMediator.PromotionTitles.TryGetValue(id, out var title);
         View.TitleText.Value = known ? Localization._(title!) : string.Empty;
-        View.BonusText.Value = known ? BonusOf(id) : string.Empty;
+        View.BonusText.Value = known ? Localization._(BonusOf(id)) : string.Empty;
         View.DetailText.Value = known ? Localization._(DetailLine) : string.Empty;
         View.AcceptText.Value = Localization._("HEMEN AL");
         View.OverlayButton.Clicked += Close;

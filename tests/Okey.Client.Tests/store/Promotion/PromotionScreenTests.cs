@@ -118,9 +118,9 @@ public sealed class PromotionScreenTests
 
     public static TheoryData<int, string?, string> Pictures => new()
     {
-        { 1, "Bayram Çip Kampanyası", "+%40" },
-        { 3, "Bugüne Özel Çip Kampanyası", "+%40" },
-        { 4, "Bayram Kampanyası", "x2" },
+        { 1, "Bayram Çip Kampanyası", "[+%40]" },
+        { 3, "Bugüne Özel Çip Kampanyası", "[+%40]" },
+        { 4, "Bayram Kampanyası", "[x2]" },
         { 0, null, "" },
     };
 
