@@ -24,11 +24,7 @@ public sealed class PromotionStoreViewTemplate : Template<PromotionStoreView>
         root.Stretch();
         OwnLayer(root, PromotionStoreView.SortingOrder);
         view.Group = root.AddComponent<CanvasGroup>();
-        var overlay = root.AddStretched("OverlayButton");
-        var dim = overlay.AddComponent<Image>();
-        dim.Color = Palette.Dim;
-        view.OverlayButton = overlay.AddComponent<Button>();
-        view.OverlayButton.TargetGraphic = dim;
+        view.OverlayButton = DimCloser(root, "OverlayButton");
 
         var card = root.AddPlaced("Card", Anchors.Center, Vector2.Zero, new Vector2(720f, 500f));
         Tinted(card, PurchaseCardTemplate.Panel, Palette.StoreWindow, 2f);

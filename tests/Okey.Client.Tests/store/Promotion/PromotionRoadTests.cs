@@ -37,10 +37,7 @@ public sealed class PromotionRoadTests
         using var road = new OfflineRoad(options, offerEncryption: true);
         using var client = road.NewClient();
         var views = client.Main<IViewManagerService>();
-        var form = OfflineRoad.OpenAccountForm(client);
-        form.UsernameInputField.Value = "oyuncu";
-        form.PasswordInputField.Value = "okey101";
-        client.Harness.Click(form.LoginButton.Node);
+        OfflineRoad.LogInMember(client);
 
         Assert.True(
             OfflineRoad.FramesUntil(client, () => views.GetOnly<HomeView>() is not null && views.GetOnly<DailySeriesView>() is { Mediator: not null } && views.GetOnly<PromotionStoreView>() is { Wait: not null }),

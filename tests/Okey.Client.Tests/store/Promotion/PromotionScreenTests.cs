@@ -1,4 +1,3 @@
-using System.Numerics;
 using Okey.Client.Core.GlobalState;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Store.Daily;
@@ -7,8 +6,8 @@ using Okey.Client.Store.Purchase;
 using Okey.Client.Store.Rewards;
 using Okey.Client.Store.Wheel;
 using Okey.Client.Tests.Core.SpriteLibrary;
+using Okey.Client.Tests.Store.Rewards;
 using Okey.Client.Tests.Store.Wheel;
-using Okey.Framework.Scene;
 using Okey.Framework.Templates;
 using Okey.Net.Data;
 
@@ -27,9 +26,7 @@ public sealed class PromotionScreenTests
     public PromotionScreenTests()
     {
         // the lobby's popups beside the store's real daily series and wheel, in one registry
-        var screens = _store.Screens
-            .ScreenWithoutMediator(new Plain<HowToView>())
-            .ScreenWithoutMediator(new Plain<UserNotificationView>());
+        var screens = EarlierPopups.AddTo(_store.Screens);
         _store.Dialogs.Context.Injection.Bind<ScreenRegistry>().ToValue(screens);
         _store.Dialogs.Context.Injection.Bind<IFortuneWheelService>().ToValue(new FakeFortuneWheel());
     }
@@ -46,8 +43,8 @@ public sealed class PromotionScreenTests
 
     private View Open(string name) => name switch
     {
-        PopupOrder.HowTo => Views.Create<HowToView>()!,
-        PopupOrder.Notification => Views.Create<UserNotificationView>()!,
+        PopupOrder.HowTo => Views.Create<EarlierPopups.HowToView>()!,
+        PopupOrder.Notification => Views.Create<EarlierPopups.UserNotificationView>()!,
         PopupOrder.DailySeries => Views.Create<DailySeriesView>()!,
         _ => Views.Create<FortuneWheelView>()!,
     };
@@ -186,16 +183,5 @@ public sealed class PromotionScreenTests
 
         Assert.Null(f.Store);
         Assert.Equal(3, f.Dialogs.Context.Views.GetOnly<PromotionStoreView>()!.promotionId);
-    }
-
-    // stand-ins bearing the names of the popups that come before the campaign's (the lobby's own screens are not part of the store's fixture)
-    private sealed class HowToView : View;
-
-    private sealed class UserNotificationView : View;
-
-    private sealed class Plain<TView> : Template<TView>
-        where TView : View, new()
-    {
-        protected override void Compose(Node root, TView view) => root.RectTransform.SizeDelta = new Vector2(100f, 100f);
     }
 }
