@@ -215,6 +215,9 @@ public sealed class DailySeriesViewMediator : Mediator
         };
         GaveWay = _wait.GiveWay();
 
+        // a campaign that showed first waits behind the series, and comes back once it has gone
+        ViewManager.GetOnly<Promotion.PromotionStoreView>()?.Wait?.Hide();
+
         if (ViewManager.GetOnly<FortuneWheelView>() is { IsDestroyed: false } wheel)
         {
             ToggleWindow(wheel.Group, false, true);

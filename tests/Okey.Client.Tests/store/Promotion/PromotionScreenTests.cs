@@ -113,6 +113,20 @@ public sealed class PromotionScreenTests
         Assert.True(Shown(popup));
     }
 
+    [Fact]
+    public void A_daily_series_that_opens_over_a_shown_campaign_hides_it_until_the_series_has_gone()
+    {
+        var popup = PromotionOpener.Open(Views, 1)!;
+        Wait(0.6f);
+        var series = Views.Create<DailySeriesView>()!;
+        _store.Dialogs.Harness.Frame();
+        Assert.True(Hidden(popup));
+
+        Views.Destroy(series);
+        Wait(1.2f);
+        Assert.True(Shown(popup));
+    }
+
     public static TheoryData<int, string?, string> Pictures => new()
     {
         { 1, "Bayram Çip Kampanyası", "[+%40]" },
