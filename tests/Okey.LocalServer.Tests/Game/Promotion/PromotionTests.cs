@@ -24,6 +24,25 @@ public sealed class PromotionTests
         },
     });
 
+    /// <summary>Buys <paramref name="sku"/> in the test store, sending its one receipt <paramref name="times"/> times; the notices ("$SM") that answer.</summary>
+    private static async Task<List<string>> BuyAsync(LoopbackClient client, string sku, int times = 1)
+    {
+        var receipt = (await RewardServer.AskAsync(client, "$SBR", new SFSObject().PutUtfString("id", sku))).GetUtfString("receipt")!;
+        var purchase = new SFSObject().PutUtfString("id", sku).PutUtfString("tid", "").PutUtfString("r", receipt).PutUtfString("fw", "").PutUtfString("p", StoreFeature.SandboxTag);
+        var messages = new List<string>();
+        for (var i = 0; i < times; i++)
+        {
+            Assert.True(client.Client.Send(new ExtensionRequest("$MBP", purchase)));
+        }
+
+        for (var i = 0; i < times; i++)
+        {
+            messages.Add((await client.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Command == "$SM")).Parameters!.GetUtfString("message")!);
+        }
+
+        return messages;
+    }
+
     private static int? CampaignOf(LoopbackClient client) =>
         client.Client.MySelf!.GetVariable("puv")?.GetSFSObjectValue() is { } puv && puv.ContainsKey("ep") ? puv.GetInt("ep") : null;
 
@@ -35,6 +54,7 @@ public sealed class PromotionTests
     {
         await using var server = Start(from, until);
         using var member = await server.MemberAsync();
+        await Okey.LocalServer.Tests.Support.Eventually.TrueAsync(() => member.Client.MySelf!.GetVariable("puv") is not null, "the login's variables came");
 
         Assert.True(shown == CampaignOf(member), what);
         Assert.NotNull(member.Client.MySelf!.GetVariable("puv")!.GetSFSObjectValue()!.GetSFSObject("store"));
@@ -50,16 +70,7 @@ public sealed class PromotionTests
         using var guest = await server.GuestAsync();
         var sku = App + product;
         var chips = server.ChipsOf(guest);
-        var receipt = (await RewardServer.AskAsync(guest, "$SBR", new SFSObject().PutUtfString("id", sku))).GetUtfString("receipt")!;
-        var purchase = new SFSObject().PutUtfString("id", sku).PutUtfString("tid", "").PutUtfString("r", receipt).PutUtfString("fw", "").PutUtfString("p", StoreFeature.SandboxTag);
-
-        Assert.True(guest.Client.Send(new ExtensionRequest("$MBP", purchase)));
-        Assert.True(guest.Client.Send(new ExtensionRequest("$MBP", purchase)));
-        var messages = new List<string>();
-        for (var i = 0; i < 2; i++)
-        {
-            messages.Add((await guest.WaitForAsync(SFSEvent.ExtensionResponse, e => e.Command == "$SM")).Parameters!.GetUtfString("message")!);
-        }
+        var messages = await BuyAsync(guest, sku, times: 2);
 
         var notices = (await guest.SettleAsync(SFSEvent.ExtensionResponse)).Where(e => e.Command == RewardNotice.Command).Select(e => e.Parameters!).ToList();
         var amount = product.StartsWith("gem", StringComparison.Ordinal) ? 0 : server.Host.Store.Catalog.FindSku(sku)!.Amount;
@@ -76,6 +87,22 @@ public sealed class PromotionTests
         {
             Assert.Empty(notices);
         }
+    }
+
+    [Fact]
+    public async Task Once_the_campaign_has_ended_a_purchase_gets_no_chips_more_and_the_campaign_is_no_longer_named()
+    {
+        await using var server = Start(until: 1);
+        using var guest = await server.GuestAsync();
+        await Okey.LocalServer.Tests.Support.Eventually.TrueAsync(() => CampaignOf(guest) == 3, "the login names the campaign");
+        var chips = server.ChipsOf(guest);
+        server.Wait(TimeSpan.FromHours(2));
+
+        await BuyAsync(guest, App + "product1");
+
+        await Okey.LocalServer.Tests.Support.Eventually.TrueAsync(() => CampaignOf(guest) is null, "the store's variables no longer name the campaign");
+        Assert.Equal(chips + 10_000, server.ChipsOf(guest));
+        Assert.Equal(0, server.Host.Promotions.CreditedTo(server.AccountOf(guest)));
     }
 
     [Fact]

@@ -11,7 +11,7 @@ namespace Okey.LocalServer.Game.Promotion;
 
 /// <summary>
 /// The promotions by the server's clock and its configuration (<see cref="PromotionOptions"/>):
-/// while a chip campaign runs, a login's "puv" names it ("ep", the number the campaign popup and
+/// while a chip campaign runs, the account's "puv" names it (the store writes it) ("ep", the number the campaign popup and
 /// the store's chip cards show) and every chip purchase gives its percent more, credited with the
 /// purchase in the purchase's one transaction and recorded beside it, then told with a "$GR"
 /// notice. The rate prompt ("$RP" {"t": 2, "url"}) comes when a player who has played enough
@@ -57,7 +57,6 @@ public sealed partial class PromotionFeature : IChipCampaign
         ArgumentNullException.ThrowIfNull(host);
         var feature = new PromotionFeature(host);
         host.Accounts.EnsureSchema(Schema);
-        host.LoginVariables.Add(feature.AddLoginVariables);
         host.Store.Campaigns = feature;
         host.Zone.UserLeftRoom += feature.OnUserLeftRoom;
         return feature;
@@ -94,12 +93,9 @@ public sealed partial class PromotionFeature : IChipCampaign
         RewardNotice.Send(_host.Zone, _host.OnlineUserOf(accountName), "Kampanya hediyesi: " + bonus.ToString("N0", Turkish) + " çip hesabınıza eklendi.", RewardNotice.Chips);
     }
 
-    /// <summary>"puv"."ep": the running campaign's number; no key when none runs.</summary>
-    private void AddLoginVariables(PlayerAccount account, IList<ServerVariable> variables)
+    /// <summary>"puv"."ep": the running campaign's number; no key when none runs (at login and whenever the store sends the account's variables again).</summary>
+    void IChipCampaign.Name(ISFSObject puv)
     {
-        var index = variables.ToList().FindIndex(v => v.Name == "puv");
-        var present = index >= 0 ? variables[index].Value as ISFSObject : null;
-        var puv = present is null ? new SFSObject() : SFSObject.NewFromBinaryData(present.ToBinary());
         if (Running is { } campaign)
         {
             puv.PutInt("ep", campaign.Number);
@@ -107,15 +103,6 @@ public sealed partial class PromotionFeature : IChipCampaign
         else
         {
             puv.RemoveElement("ep");
-        }
-
-        if (index >= 0)
-        {
-            variables[index] = ServerVariable.Of("puv", puv);
-        }
-        else
-        {
-            variables.Add(ServerVariable.Of("puv", puv));
         }
     }
 
