@@ -3,6 +3,8 @@ using Okey.Client.Lobby.Home;
 using Okey.Client.Lobby.HowTo;
 using Okey.Client.Store.Daily;
 using Okey.Client.Store.Promotion;
+using Okey.Client.Store.Purchase;
+using Okey.Client.Store.Rewards;
 using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Client.Tests.Lobby;
 using Okey.Client.Tests.Server.Loopback;
@@ -63,5 +65,35 @@ public sealed class PromotionRoadTests
 
         campaign.AcceptButton.Click();
         Assert.True(OfflineRoad.FramesUntil(client, () => campaign.IsDestroyed && views.Has<Okey.Client.Store.Purchase.PurchaseView>()), "accept opens the store's chips");
+    }
+
+    [Fact]
+    public void Accepting_the_campaign_leads_to_its_chips_and_a_pack_bought_under_it_brings_the_notice_of_its_chips_more()
+    {
+        var clock = new ManualTime();
+        using var road = new OfflineRoad(new GameHostOptions
+        {
+            TestPace = true,
+            EventClock = clock,
+            Promotions = new PromotionOptions { Campaigns = [PromotionOptions.Today(3, clock.GetUtcNow())] },
+        });
+        using var client = road.GuestAtHome(out var views, out _);
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<PromotionStoreView>() is { Group.Alpha: >= 1f }), "the arrival shows the campaign");
+        var account = Okey.LocalServer.Game.Accounts.AccountVariables.GuestScreenName(1);
+        var chips = road.Host.Accounts.Find(account)!.Chips;
+
+        views.GetOnly<PromotionStoreView>()!.AcceptButton.Click();
+        Assert.True(OfflineRoad.FramesUntil(client, () => PurchaseViewMediator.Current?.itemViews.ContainsKey("okey101.desktop.product1") == true && views.GetOnly<Okey.Client.Core.Dialogs.Views.LoadingView>() is not { Node.ActiveSelf: true }), "the store opens on its chips");
+        client.Harness.Frame();
+        client.Harness.Click(PurchaseViewMediator.Current!.itemViews["okey101.desktop.product1"].BuyButton.Node);
+        OfflineRoad.Press(client, views, "Onayla");
+
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<GiveRewardsView>() is not null), "the server's notice of the campaign's chips comes");
+        var notice = views.GetOnly<GiveRewardsView>()!;
+        Assert.True(notice.TQ.ActiveSelf);
+        Assert.False(notice.Diamond.ActiveSelf);
+        Assert.Contains("4.000", notice.Text.Value, StringComparison.Ordinal);
+        Assert.Equal(chips + 14_000, road.Host.Accounts.Find(account)!.Chips);
+        Assert.True(OfflineRoad.CoarseFramesUntil(client, () => notice.IsDestroyed, 0.25f), "the notice closes by itself");
     }
 }
