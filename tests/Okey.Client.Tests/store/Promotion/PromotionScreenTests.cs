@@ -186,6 +186,20 @@ public sealed class PromotionScreenTests
     }
 
     [Fact]
+    public void A_second_opening_of_the_same_campaign_keeps_the_open_popup_and_another_campaign_gets_its_own()
+    {
+        var first = PromotionOpener.Open(Views, 2)!;
+        _store.Dialogs.Harness.Frame();
+
+        Assert.Same(first, PromotionOpener.Open(Views, 2));
+        var other = PromotionOpener.Open(Views, 4)!;
+        _store.Dialogs.Harness.Frame();
+
+        Assert.NotSame(first, other);
+        Assert.Equal(4, other.promotionId);
+    }
+
+    [Fact]
     public void The_store_campaign_button_opens_the_popup_of_the_running_campaign_and_closes_the_store()
     {
         var f = new StoreFixture(new SFSObject().PutInt("ep", 3));
