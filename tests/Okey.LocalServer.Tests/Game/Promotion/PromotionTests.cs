@@ -3,6 +3,7 @@ using Okey.LocalServer.Game.Promotion;
 using Okey.LocalServer.Game.Store;
 using Okey.LocalServer.Tests.Game.Rewards;
 using Okey.LocalServer.Tests.Loopback;
+using Okey.LocalServer.Tests.Support;
 using Okey.Net.Client;
 using Okey.Net.Data;
 using Okey.Net.Requests;
@@ -14,15 +15,27 @@ public sealed class PromotionTests
 {
     private const string App = "okey101.desktop.";
 
-    /// <summary>A server (its clock at noon) running a campaign from <paramref name="from"/> to <paramref name="until"/> hours after the start.</summary>
-    private static RewardServer Start(double from = -1, double until = 24, int number = 3, int rateAfter = 5) => RewardServer.Start(change: o => o with
+    /// <summary>
+    /// A server running a campaign from <paramref name="from"/> to <paramref name="until"/> hours
+    /// after noon on the promotions' own clock <paramref name="clock"/> (a test moves it without
+    /// moving the sessions' clock under a connected client).
+    /// </summary>
+    private static RewardServer Start(ManualTimeProvider clock, double from = -1, double until = 24, int number = 3, int rateAfter = 5)
     {
-        Promotions = new PromotionOptions
+        var noon = clock.GetUtcNow();
+        return RewardServer.Start(change: o => o with
         {
-            Campaigns = [new PromotionCampaign(number, new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero).AddHours(from), new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero).AddHours(until), number == 4 ? 100 : 40)],
-            RateAfterMatches = rateAfter,
-        },
-    });
+            EventClock = clock,
+            Promotions = new PromotionOptions
+            {
+                Campaigns = [new PromotionCampaign(number, noon.AddHours(from), noon.AddHours(until), number == 4 ? 100 : 40)],
+                RateAfterMatches = rateAfter,
+            },
+        });
+    }
+
+    private static RewardServer Start(double from = -1, double until = 24, int number = 3, int rateAfter = 5) =>
+        Start(new ManualTimeProvider(), from, until, number, rateAfter);
 
     /// <summary>Buys <paramref name="sku"/> in the test store, sending its one receipt <paramref name="times"/> times; the notices ("$SM") that answer.</summary>
     private static async Task<List<string>> BuyAsync(LoopbackClient client, string sku, int times = 1)
@@ -54,7 +67,7 @@ public sealed class PromotionTests
     {
         await using var server = Start(from, until);
         using var member = await server.MemberAsync();
-        await Okey.LocalServer.Tests.Support.Eventually.TrueAsync(() => member.Client.MySelf!.GetVariable("puv") is not null, "the login's variables came");
+        await Eventually.TrueAsync(() => member.Client.MySelf!.GetVariable("puv") is not null, "the login's variables came");
 
         Assert.True(shown == CampaignOf(member), what);
         Assert.NotNull(member.Client.MySelf!.GetVariable("puv")!.GetSFSObjectValue()!.GetSFSObject("store"));
@@ -92,15 +105,16 @@ public sealed class PromotionTests
     [Fact]
     public async Task Once_the_campaign_has_ended_a_purchase_gets_no_chips_more_and_the_campaign_is_no_longer_named()
     {
-        await using var server = Start(until: 1);
+        var clock = new ManualTimeProvider();
+        await using var server = Start(clock, until: 1);
         using var guest = await server.GuestAsync();
-        await Okey.LocalServer.Tests.Support.Eventually.TrueAsync(() => CampaignOf(guest) == 3, "the login names the campaign");
+        await Eventually.TrueAsync(() => CampaignOf(guest) == 3, "the login names the campaign");
         var chips = server.ChipsOf(guest);
-        server.Wait(TimeSpan.FromHours(2));
+        clock.Advance(TimeSpan.FromHours(2));
 
         await BuyAsync(guest, App + "product1");
 
-        await Okey.LocalServer.Tests.Support.Eventually.TrueAsync(() => CampaignOf(guest) is null, "the store's variables no longer name the campaign");
+        await Eventually.TrueAsync(() => CampaignOf(guest) is null, "the store's variables no longer name the campaign");
         Assert.Equal(chips + 10_000, server.ChipsOf(guest));
         Assert.Equal(0, server.Host.Promotions.CreditedTo(server.AccountOf(guest)));
     }
@@ -108,7 +122,8 @@ public sealed class PromotionTests
     [Fact]
     public async Task A_player_who_played_enough_is_asked_to_rate_on_leaving_a_table_and_never_again_after_saying_never()
     {
-        await using var server = Start(rateAfter: 2);
+        var clock = new ManualTimeProvider();
+        await using var server = Start(clock, rateAfter: 2);
         using var player = await TablePlayer.GuestAsync(server.Server, "Salon1");
         var account = server.Host.Accounts.Find(server.AccountOf(player.Client))!;
 
@@ -127,9 +142,9 @@ public sealed class PromotionTests
         Assert.Equal(2, prompt.GetInt("t"));
         Assert.StartsWith("https://", prompt.GetUtfString("url"), StringComparison.Ordinal);
 
-        server.Wait(TimeSpan.FromDays(4));
+        clock.Advance(TimeSpan.FromDays(4));
         Assert.True(player.Client.Client.Send(new ExtensionRequest(PromotionFeature.RateCommand, new SFSObject().PutInt("b", 3))));
-        await Okey.LocalServer.Tests.Support.Eventually.TrueAsync(() => Okey.LocalServer.Game.RateApp.RateAnswers.LastAnswer(server.Host, account.Name) == 3, "the answer is kept");
+        await Eventually.TrueAsync(() => Okey.LocalServer.Game.RateApp.RateAnswers.LastAnswer(server.Host, account.Name) == 3, "the answer is kept");
         Assert.Null(await LeaveTableAsync());
     }
 }
