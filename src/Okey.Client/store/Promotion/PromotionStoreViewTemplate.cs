@@ -36,8 +36,10 @@ public sealed class PromotionStoreViewTemplate : Template<PromotionStoreView>
         view.AcceptBackgroundButton.TargetGraphic = view.AcceptBackground;
         RewardsChip(picture);
         view.TitleText = Line(picture, "TitleText", new Vector2(0f, -34f), new Vector2(600f, 56f), new TextStyle(38f, Palette.Cream, Bold: true));
+        FitOnOneLine(view.TitleText, 12f, 24f);
         view.BonusText = Line(picture, "BonusText", new Vector2(0f, -110f), new Vector2(600f, 120f), new TextStyle(96f, Color.White, Bold: true));
-        view.DetailText = Line(picture, "DetailText", new Vector2(0f, -250f), new Vector2(600f, 60f), new TextStyle(26f, Palette.Cream, Bold: true));
+        view.DetailText = Line(picture, "DetailText", new Vector2(0f, -250f), new Vector2(440f, 60f), new TextStyle(26f, Palette.Cream, Bold: true));
+        FitOnOneLine(view.DetailText, 0f, 18f);
 
         var accept = card.AddPlaced("AcceptButton", Anchors.Bottom, new Vector2(0f, 36f), new Vector2(320f, 70f), pivot: Anchors.Bottom);
         view.AcceptButton = Button(accept, new ButtonStyle(PurchaseCardTemplate.GreenBar, Palette.Green, new TextStyle(28f, Color.White, Bold: true)), "HEMEN AL");
