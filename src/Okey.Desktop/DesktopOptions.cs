@@ -35,7 +35,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         + "            |Settings|RadioPanel|OurGames|RateApp|InviteWindow|InvitationCard|FriendCall]\n"
         + "            [--multisampling auto|on|off] [--frame-stats] [--redraw-every-frame] [--uncapped]\n"
         + "            [--demo-table dealt|big|midplay|help|spectator|empty] [--window-size WIDTHxHEIGHT] [--demo-saloon USERS]\n"
-        + "            [--test-deal SEED] [--node-rects FILE.json] [--help]\n"
+        + "            [--test-deal SEED] [--daily-series] [--campaign 1-4] [--node-rects FILE.json] [--help]\n"
         + "settings: the shipped okey.json, then ~/.config/okey/okey.json, then --settings FILE.json, then the options above;\n"
         + "          the game server: \"gameServerHost\", \"gameServerPort\"; under \"connection\": \"useEncryption\",\n"
         + "          \"allowPlainSignIn\" (send a member's sign-in to a server elsewhere that offers no encryption).";
@@ -169,6 +169,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
     /// <summary><c>--daily-series</c>: the embedded server offers the daily series after a login also with <c>--terms-accepted</c>, which otherwise skips it.</summary>
     public bool DailySeries { get; init; }
 
+    /// <summary><c>--campaign N</c>: the embedded server runs chip campaign N (1 to 4) from the start for a day, instead of its holiday calendar.</summary>
+    public int? Campaign { get; init; }
+
     /// <summary>A table to lay out over the client for a screenshot: one of <see cref="DemoTables"/>.</summary>
     public string? DemoTable { get; init; }
 
@@ -232,6 +235,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         int? testDeal = null;
         var termsAccepted = false;
         var dailySeries = false;
+        int? campaign = null;
         string? nodeRects = null;
         (int, int)? windowSize = null;
         var multisampling = MultisamplingMode.Auto;
@@ -340,6 +344,10 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                 case "--daily-series":
                     dailySeries = true;
                     break;
+                case "--campaign":
+                    campaign = int.TryParse(Value(args, ref i, "--campaign needs a campaign number", ref error), NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number is >= 1 and <= 4 ? number : null;
+                    error ??= campaign is null ? "--campaign needs a campaign number from 1 to 4" : null;
+                    break;
                 case "--node-rects":
                     nodeRects = Value(args, ref i, "--node-rects needs a file name", ref error);
                     break;
@@ -426,6 +434,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
             TestDealSeed = testDeal,
             TermsAccepted = termsAccepted,
             DailySeries = dailySeries,
+            Campaign = campaign,
             NodeRectsPath = nodeRects,
             Multisampling = multisampling,
             FrameStats = frameStats,

@@ -186,11 +186,12 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
             ViewManager.Get<ForgotPassword.VelmarisForgotPasswordView>(createIfNotExists: true);
         }
 
-        // the fortune wheel answers from its cache when it can; an open turn opens the wheel
+        // the fortune wheel answers from its cache when it can; an open turn opens the wheel, else the running campaign shows
         if (Injection.HasBinding<IFortuneWheelService>())
         {
             var wheel = Injection.GetInstance<IFortuneWheelService>();
-            wheel.Ask(false).Then(_ => FortuneWheelArrival.OnFortuneWheelResponse(wheel, ViewManager)).Catch(_ => { });
+            var promotions = Injection.HasBinding<Store.Promotion.PromotionArrival>() ? Injection.GetInstance<Store.Promotion.PromotionArrival>() : null;
+            wheel.Ask(false).Then(_ => FortuneWheelArrival.Arrive(wheel, ViewManager, promotions, SmartFoxService.Me)).Catch(_ => { });
         }
 
         // the first enable happened before this mediator listened to it

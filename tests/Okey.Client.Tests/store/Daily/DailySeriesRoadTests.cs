@@ -30,10 +30,7 @@ public sealed class DailySeriesRoadTests
 
         using var client = road.NewClient();
         var views = client.Main<IViewManagerService>();
-        var form = OfflineRoad.OpenAccountForm(client);
-        form.UsernameInputField.Value = "oyuncu";
-        form.PasswordInputField.Value = "okey101";
-        client.Harness.Click(form.LoginButton.Node);
+        OfflineRoad.LogInMember(client);
 
         Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<HomeView>() is not null && views.GetOnly<DailySeriesView>() is { Mediator: not null }), what + ": the series opens over home");
         var popup = views.GetOnly<DailySeriesView>()!;

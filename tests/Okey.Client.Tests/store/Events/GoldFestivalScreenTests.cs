@@ -119,7 +119,9 @@ public sealed class GoldFestivalScreenTests : IDisposable
         _fixture.Reply("$GFS", new SFSObject().PutUtfString("text", "2.000 Çip hesabınıza eklendi.").PutIntArray("type", [1]));
 
         Assert.Same(view, _fixture.Festival);
-        Assert.Contains(_fixture.Store.Alerts, a => a.Text == "2.000 Çip hesabınıza eklendi.");
+        var popup = _fixture.Store.Dialogs.Context.Views.GetOnly<Okey.Client.Store.Rewards.GiveRewardsView>()!;
+        Assert.Equal("2.000 Çip hesabınıza eklendi.", popup.Text.Value);
+        Assert.True(popup.TQ.ActiveSelf);
     }
 
     [Fact]
