@@ -104,7 +104,8 @@ public sealed class HowToViewMediator : Mediator
         IsDuello = View.IsDuello;
         Script = HowToScripts.For(IsDuello);
         Gestures = new HowToGestures(this);
-        Table = new HowToTable(View, Script, Tweens, Play) { Hooked = Gestures.Hook };
+        // the board follows the player's stored 3D table setting, as the table does
+        Table = new HowToTable(View, Script, Tweens, Play, SmartFoxService.Settings?.Is3D == 1) { Hooked = Gestures.Hook };
         _hand = new HowToHand(View.Hand, Tweens, Table.Timers);
         Leave = new HowToLeave(this);
         Buttons = new HowToButtons(this);
@@ -141,6 +142,7 @@ public sealed class HowToViewMediator : Mediator
     {
         Tweens.Kill(Table.Timers);
         Table.StopTurnTimer();
+        Table.RestoreLook();
         if (ReferenceEquals(Instance, this))
         {
             Instance = null;
@@ -226,7 +228,7 @@ public sealed class HowToViewMediator : Mediator
         {
             Func<Vector2>? loop = current.LoopToPile
                 ? () => HowToHand.Centre(View.Board.BottomContainer)
-                : current.LoopTo is { } to ? () => HowToHand.OnBoard(View.Board.CenterGame, to) : null;
+                : current.LoopTo is { } to ? () => HowToHand.OnBoard(View.Board.ZoomContainer, to) : null;
             // a button is pointed at by its right end, its caption left readable
             var at = current.Point is HowToPoint.LeftContainer or HowToPoint.Deck or HowToPoint.StepStone
                 ? HowToHand.Centre(target)
@@ -324,6 +326,7 @@ public sealed class HowToViewMediator : Mediator
     private void PrepareBoard()
     {
         var board = View.Board;
+        Table.ApplyLook();
         board.TableSettingsContainer.SetActive(false);
         board.SortSerialButton.Node.SetActive(false);
         board.SortDoubleButton.Node.SetActive(false);
