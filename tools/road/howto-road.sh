@@ -124,7 +124,8 @@ next 3                                                       # 1-3, then the dea
 waitfor "LeftContainer/Stone"
 next 5                                                       # 5-9
 gone_text
-shot 06-duel-double
+# the duel's table is flat in either look: its picture is the flat one's
+if [ -z "$tag" ]; then shot 06-duel-double; fi
 road_click "DoubleButton"                                    # 10: the double
 sleep 1
 keep 06-doubled

@@ -32,8 +32,7 @@ public static class HowToSeats
     public static void Follow(HowToView view)
     {
         ArgumentNullException.ThrowIfNull(view);
-        var zoom = view.Board.ZoomContainer;
-        view.PlayerPosition[0].MovePivotToScreenPoint(zoom.LocalPointToScreenPoint(zoom.Rect.Center + MyPlateOnBoard));
+        view.PlayerPosition[0].MovePivotToScreenPoint(HowToHand.OnBoard(view.Board.ZoomContainer, MyPlateOnBoard));
     }
 
     private static void Place(Node layer, RectTransform plate, Vector2 anchor, Vector2 position)

@@ -29,6 +29,9 @@ public sealed class HowToViewMediator : Mediator
 {
     public const string DoubledStake = "100.0K";
 
+    /// <summary>Where the hand rests beside a button's lower right corner, in screen pixels.</summary>
+    private static readonly Vector2 ButtonCornerOffset = new(8f, 8f);
+
     [Inject]
     public HowToView View { get; set; } = null!;
 
@@ -228,11 +231,10 @@ public sealed class HowToViewMediator : Mediator
         {
             Func<Vector2>? loop = current.LoopToPile
                 ? () => HowToHand.Centre(View.Board.BottomContainer)
-                : current.LoopTo is { } to ? () => HowToHand.OnBoard(View.Board.ZoomContainer, to) : null;
-            // a button is pointed at by its right end, its caption left readable
+                : current.LoopsToTarget ? () => HowToHand.Centre(current.Gate == HowToGate.Finish ? View.Board.OkeyContainer : View.Board.BoardSlots[current.Slot]) : null;
             var at = current.Point is HowToPoint.LeftContainer or HowToPoint.Deck or HowToPoint.StepStone
                 ? HowToHand.Centre(target)
-                : target.LocalPointToScreenPoint(new Vector2(target.Rect.XMax - 30f, target.Rect.YMin + 12f));
+                : ButtonCorner(target);
             _hand.PointAt(at, loop);
         }
     }
@@ -253,6 +255,13 @@ public sealed class HowToViewMediator : Mediator
             _ => null,
         };
     }
+
+    /// <summary>
+    /// Where the hand points at a button: its lower right corner, the caption left readable (the
+    /// buttons of the tilted board are small beside the hand).
+    /// </summary>
+    internal static Vector2 ButtonCorner(Okey.Framework.Scene.RectTransform button) =>
+        button.LocalPointToScreenPoint(new Vector2(button.Rect.XMax, button.Rect.YMin)) + ButtonCornerOffset;
 
     /// <summary>Text <paramref name="id"/> with the Next button and the blocker; −1 hides them.</summary>
     public void ShowText(int id)
