@@ -32,6 +32,9 @@ public sealed class HowToViewMediator : Mediator
     /// <summary>Where the hand rests beside a button's lower right corner, in screen pixels.</summary>
     private static readonly Vector2 ButtonCornerOffset = new(8f, 8f);
 
+    /// <summary>How far from the window's edges the hand's middle stays, in screen pixels.</summary>
+    private const float HandMargin = 26f;
+
     [Inject]
     public HowToView View { get; set; } = null!;
 
@@ -260,8 +263,15 @@ public sealed class HowToViewMediator : Mediator
     /// Where the hand points at a button: its lower right corner, the caption left readable (the
     /// buttons of the tilted board are small beside the hand).
     /// </summary>
-    internal static Vector2 ButtonCorner(Okey.Framework.Scene.RectTransform button) =>
-        button.LocalPointToScreenPoint(new Vector2(button.Rect.XMax, button.Rect.YMin)) + ButtonCornerOffset;
+    internal static Vector2 ButtonCorner(Okey.Framework.Scene.RectTransform button)
+    {
+        var corner = button.LocalPointToScreenPoint(new Vector2(button.Rect.XMax, button.Rect.YMin)) + ButtonCornerOffset;
+
+        // a button by the window's edge: the hand stays whole on screen
+        return button.Node.Scene is { } scene
+            ? Vector2.Clamp(corner, new Vector2(HandMargin), Vector2.Max(new Vector2(HandMargin), scene.ScreenSize - new Vector2(HandMargin)))
+            : corner;
+    }
 
     /// <summary>Text <paramref name="id"/> with the Next button and the blocker; −1 hides them.</summary>
     public void ShowText(int id)

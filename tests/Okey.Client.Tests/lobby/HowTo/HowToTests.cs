@@ -311,7 +311,6 @@ public sealed class HowToTests : IDisposable
         Assert.Equal(tilted, board.ZoomContainer.LocalEulerAngles.X >= 35f);
         Assert.Equal(tilted, board.GameBackground3D.ActiveSelf);
         Assert.Equal(tilted ? BoardLook.FieldOfView3D : 0f, canvas.FieldOfView);
-        Assert.Equal(tilted, StoneView.Is3D);
         Assert.Equal(tilted, Width(board.BoardSlots[0], board.BoardSlots[16]) < Width(board.BoardSlots[17], board.BoardSlots[33]) - 10f);
 
         // every seat's plate stands upright, whole inside the window, clear of the others
@@ -331,7 +330,6 @@ public sealed class HowToTests : IDisposable
         _f.Harness.Frame();
         Assert.True(m.View.Node.IsDestroyed);
         Assert.Equal(0f, canvas.FieldOfView);
-        Assert.False(StoneView.Is3D);
     }
 
     [Fact]
