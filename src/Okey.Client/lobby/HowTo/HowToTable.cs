@@ -40,6 +40,10 @@ public sealed class HowToTable
     private bool _stonesWere3D;
     private Okey.Framework.Scene.Canvas? _canvas;
     private float _fieldOfView;
+    private Vector2? _descriptionHome;
+
+    /// <summary>The least room kept above and below the step text when it moves clear of the opened sets, in screen pixels.</summary>
+    private const float DescriptionGap = 8f;
 
     /// <param name="is3D">The player's stored 3D table setting; the duel's board stays flat, as a duel table does.</param>
     public HowToTable(HowToView view, HowToScript script, TweenEngine tweens, Action<AudioClip?> play, bool is3D = false)
@@ -417,6 +421,31 @@ public sealed class HowToTable
         if (_hand.Is3D)
         {
             HowToSeats.Stand(_view);
+        }
+    }
+
+    /// <summary>
+    /// Places the step text: where the template puts it, but on the tilted board, when the window
+    /// leaves a band between the terms banner and the far part of the table where the opened sets
+    /// lie, in that band, so that it covers no row of them by half.
+    /// </summary>
+    public void PlaceDescription()
+    {
+        var card = _view.Description.RectTransform;
+        _descriptionHome ??= card.AnchoredPosition;
+        card.AnchoredPosition = _descriptionHome.Value;
+        if (!_hand.Is3D)
+        {
+            return;
+        }
+
+        var runs = Board.StoneContainer.RectTransform;
+        var setsTop = runs.LocalPointToScreenPoint(runs.Rect.Center + new Vector2(0f, TableGeometry.SmallStoneSize.Y)).Y;
+        var above = _view.AcceptContainer.ActiveInHierarchy ? _view.AcceptContainer.RectTransform.WorldBounds.YMax : 0f;
+        var box = card.WorldBounds;
+        if (setsTop - above >= box.Height + (2f * DescriptionGap))
+        {
+            card.MovePivotToScreenPoint(new Vector2(box.Center.X, (above + setsTop) / 2f));
         }
     }
 

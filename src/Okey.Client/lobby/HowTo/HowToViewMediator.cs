@@ -284,6 +284,7 @@ public sealed class HowToViewMediator : Mediator
             return;
         }
 
+        Table.PlaceDescription();
         _hand.ShowHand(true);
         View.DescriptionText.Value = LocalizationService._(HowToTexts.Text(IsDuello, id));
         if (Okey.Client.Core.UiKit.Kit.LabelOf(View.NextButton) is { } caption)

@@ -359,6 +359,28 @@ public sealed class HowToTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1024f, 768f, true)]
+    [InlineData(1280f, 720f, false)]
+    public void On_the_tilted_board_a_step_text_moves_clear_of_the_opened_sets_where_the_window_leaves_room(float width, float height, bool clear)
+    {
+        _f.Harness.Resize(width, height);
+        _f.SmartFox.Settings = new UserSettingsHelper(new SFSObject().PutInt("is3d", 1));
+        var m = Open(duel: false);
+        PlayTo(m, 21);
+        _f.Harness.Frame(1f);
+        var text = m.View.Description.RectTransform.WorldBounds;
+        var opened = Tree(m.View.Board.StoneContainer.Node).Concat(Tree(m.View.Board.StoneContainerDouble.Node))
+            .Where(n => n.ActiveInHierarchy && n.GetComponent<StoneView>() is not null).Select(n => n.RectTransform.WorldBounds).ToList();
+
+        Assert.NotEmpty(opened);
+        Assert.True(InWindow(text));
+        Assert.False(text.Overlaps(m.View.AcceptContainer.RectTransform.WorldBounds));
+        Assert.Equal(clear, opened.All(o => !o.Overlaps(text)));
+        var next = m.View.NextButton.RectTransform.WorldBounds;
+        Assert.True(text.Contains(next.Center), "the Next button went without its text");
+    }
+
     [Fact]
     public void On_the_tilted_board_the_left_discard_the_draw_and_the_throw_are_made_with_the_pointer()
     {
