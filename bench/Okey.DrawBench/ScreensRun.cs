@@ -187,11 +187,12 @@ internal static partial class ScreensRun
     /// <summary>What the figures must show, each beside its measure.</summary>
     private static void Targets(StringBuilder report, IReadOnlyList<Alternation> runs)
     {
+        var oneThread = Environment.GetEnvironmentVariable("LP_NUM_THREADS") == "1";
         foreach (var run in runs.Where(r => r.Uncapped && r.Screen.BareScreen.StartsWith("table", StringComparison.Ordinal) && r.ClientFrames.Count > 0 && r.BareFrames.Count > 0))
         {
             var ratio = Median(run.ClientFrames.Select(f => f.Milliseconds)) / Median(run.BareFrames.Select(f => f.Milliseconds));
             var fill = Median(run.ClientFrames.Select(f => f.Fill));
-            Line(report, FormattableString.Invariant($"- {run.Screen.Name}: {ratio:F2}x the baseline (target within 1.2x with one rasteriser thread: {(ratio <= 1.2 ? "met" : "missed")}), {fill:F2} screens of fill (target <= 1.6: {(fill <= 1.6 ? "met" : "missed")})."));
+            Line(report, FormattableString.Invariant($"- {run.Screen.Name}: {ratio:F2}x the baseline ({(oneThread ? $"target within 1.2x: {(ratio <= 1.2 ? "met" : "missed")}" : "the 1.2x target is for one rasteriser thread")}), {fill:F2} screens of fill (target <= 1.6: {(fill <= 1.6 ? "met" : "missed")})."));
         }
 
         foreach (var run in runs.Where(r => !r.Uncapped && r.ClientTurns.Count > 0))
