@@ -85,17 +85,18 @@ internal sealed class TableScreen(Art art, bool tilted) : IBareScreen
 
         // the texts
         var f = art.Font;
-        paint.Text(f, "TABLE", 22, 20, 14, White);
-        paint.Text(f, "11", 120, 17, 20, Gold);
-        paint.Text(f, "POT", 162, 20, 14, White);
-        paint.Text(f, "10.0K", 226, 17, 20, Gold);
-        paint.Text(f, "BET", 302, 20, 14, White);
-        paint.Text(f, "2.5K", 378, 17, 20, Gold);
-        paint.Centred(f, "CHAT", 884, 29, 16, White);
-        paint.Centred(f, "Private Chat", 976, 29, 14, White);
-        paint.Centred(f, "TABLE", 1084, 20, 15, White);
-        paint.Centred(f, "SETTINGS", 1084, 37, 15, White);
-        paint.Centred(f, "MENU", 1204, 29, 19, White);
+        foreach (var (text, x, y, size, gold, centred) in Labels)
+        {
+            if (centred)
+            {
+                paint.Centred(f, text, x, y, size, gold ? Gold : White);
+            }
+            else
+            {
+                paint.Text(f, text, x, y, size, gold ? Gold : White);
+            }
+        }
+
         string[] names = ["Bot", "Bot", "Bot", "Misafir1"];
         string[] chips = ["0", "0", "0", "47.5K"];
         for (var seat = 0; seat < 4; seat++)
@@ -105,12 +106,6 @@ internal sealed class TableScreen(Art art, bool tilted) : IBareScreen
             paint.Text(f, chips[seat], x + 104, y + 46, 19, Gold);
         }
 
-        paint.Centred(f, "Saloon List", 76, 472, 15, White);
-        paint.Centred(f, "x1", 824, 502, 26, Gold);
-        paint.Centred(f, "18", 604, 476, 12, White);
-        paint.Centred(f, "126/101", 138, 580, 22, Gold);
-        paint.Centred(f, "101", 82, 622, 18, White);
-        paint.Centred(f, "5", 152, 622, 18, White);
         string[] labels = ["SORT", "SORT", "OPEN", "OPEN", "ADD", "TAKE"];
         string[] seconds = ["RUNS", "PAIRS", "RUNS", "PAIRS", "STONES", "BACK"];
         for (var i = 0; i < SideButtons.Length; i++)
@@ -120,6 +115,17 @@ internal sealed class TableScreen(Art art, bool tilted) : IBareScreen
             paint.Centred(f, seconds[i], x + 39, y + 28, 13, White);
         }
     }
+
+    /// <summary>The bars' and the table's own texts: where, how large, gold or white, centred on the point or starting at it.</summary>
+    private static readonly (string Text, float X, float Y, float Size, bool Gold, bool Centred)[] Labels =
+    [
+        ("TABLE", 22, 20, 14, false, false), ("11", 120, 17, 20, true, false), ("POT", 162, 20, 14, false, false),
+        ("10.0K", 226, 17, 20, true, false), ("BET", 302, 20, 14, false, false), ("2.5K", 378, 17, 20, true, false),
+        ("CHAT", 884, 29, 16, false, true), ("Private Chat", 976, 29, 14, false, true), ("TABLE", 1084, 20, 15, false, true),
+        ("SETTINGS", 1084, 37, 15, false, true), ("MENU", 1204, 29, 19, false, true), ("Saloon List", 76, 472, 15, false, true),
+        ("x1", 824, 502, 26, true, true), ("18", 604, 476, 12, false, true), ("126/101", 138, 580, 22, true, true),
+        ("101", 82, 622, 18, false, true), ("5", 152, 622, 18, false, true),
+    ];
 
     private static readonly (float X, float Y)[] Seats = [(532, 72), (22, 360), (1042, 360), (338, 476)];
 
