@@ -19,6 +19,7 @@ namespace Okey.Desktop;
 /// account login form as soon as the login screen is up (for screenshots); <c>--multisampling
 /// auto|on|off</c> smooths edges (auto: only with a GPU); <c>--frame-stats</c> logs what the
 /// frames cost once a second, and how long the first frame took from the process's start;
+/// <c>--frame-times FILE</c> writes one line per drawn frame to FILE (for the drawing benchmark);
 /// for measuring, <c>--redraw-every-frame</c> draws unchanged frames too and <c>--uncapped</c>
 /// also lifts the frame-rate cap; <c>--test-deal SEED</c> lets the embedded server shuffle with that
 /// seed and deal the person a rack that can open at once (scripted runs of the window).
@@ -33,7 +34,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         + "            |TableMenu|TableScoreboard|TableToast|TableGift|TableChat|DuelSearch|DuelDouble|OpenedStones|LobbyChat|LobbyChatPrivate\n"
         + "            |StoreChip|StoreGem|StoreVip|StoreGoldVip|StoreWheel|StoreFirst|...|StorePartner|StoreGift|VipFeatures|VipFrames|VipGoldFrames\n"
         + "            |Settings|RadioPanel|OurGames|RateApp|InviteWindow|InvitationCard|FriendCall]\n"
-        + "            [--multisampling auto|on|off] [--frame-stats] [--redraw-every-frame] [--uncapped]\n"
+        + "            [--multisampling auto|on|off] [--frame-stats] [--frame-times FILE] [--redraw-every-frame] [--uncapped]\n"
         + "            [--demo-table dealt|big|midplay|help|spectator|empty] [--window-size WIDTHxHEIGHT] [--demo-saloon USERS]\n"
         + "            [--test-deal SEED] [--daily-series] [--campaign 1-4] [--node-rects FILE.json] [--help]\n"
         + "settings: the shipped okey.json, then ~/.config/okey/okey.json, then --settings FILE.json, then the options above;\n"
@@ -188,6 +189,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
     /// <summary>Log the frames' cost once a second.</summary>
     public bool FrameStats { get; init; }
 
+    /// <summary><c>--frame-times FILE</c>: one line per drawn frame in FILE (when it ended, how long it took, what it sent to GL); null: none.</summary>
+    public string? FrameTimesPath { get; init; }
+
     /// <summary>Draw every frame, also one that looks like the frame before (as when something moves).</summary>
     public bool RedrawEveryFrame { get; init; }
 
@@ -240,6 +244,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         (int, int)? windowSize = null;
         var multisampling = MultisamplingMode.Auto;
         var frameStats = false;
+        string? frameTimes = null;
         var redraw = false;
         var uncapped = false;
         error = null;
@@ -380,6 +385,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                 case "--frame-stats":
                     frameStats = true;
                     break;
+                case "--frame-times":
+                    frameTimes = Value(args, ref i, "--frame-times needs a file name", ref error);
+                    break;
                 case "--redraw-every-frame":
                     redraw = true;
                     break;
@@ -438,6 +446,7 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
             NodeRectsPath = nodeRects,
             Multisampling = multisampling,
             FrameStats = frameStats,
+            FrameTimesPath = frameTimes,
             RedrawEveryFrame = redraw || uncapped,
             Uncapped = uncapped,
         };
