@@ -1,3 +1,5 @@
+using Okey.Framework.Injection;
+
 namespace Okey.Client.Gameflow.Ingame;
 
 /// <summary>
@@ -6,5 +8,7 @@ namespace Okey.Client.Gameflow.Ingame;
 /// </summary>
 public static class IngameShell
 {
-    public static IIngameViewMediator? Instance { get; set; }
+    private static readonly ApplicationValue<IIngameViewMediator?> InstanceValue = new();
+
+    public static IIngameViewMediator? Instance { get => InstanceValue.Value; set => InstanceValue.Value = value; }
 }

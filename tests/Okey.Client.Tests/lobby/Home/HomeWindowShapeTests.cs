@@ -13,7 +13,6 @@ namespace Okey.Client.Tests.Lobby.Home;
 /// layout's own: the header's three groups and the offers below the cards never run into each
 /// other, and nothing leaves the screen.
 /// </summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class HomeWindowShapeTests : IDisposable
 {
     private readonly OfflineRoad _road = new();

@@ -9,7 +9,6 @@ using Okey.Net.Requests;
 namespace Okey.Client.Tests.Lobby.HowTo;
 
 /// <summary>The tutorial's step engine and gates, the first-duel handlers, closing, and the terms accepted on and off line.</summary>
-[Collection(nameof(Okey.Client.Tests.Core.SpriteLibrary.ApplicationSpriteLibrary))]
 public sealed class HowToTests : IDisposable
 {
     private readonly HomeFixture _f = new();

@@ -13,7 +13,6 @@ using Okey.Net.Requests;
 namespace Okey.Client.Tests.Server.Profiles;
 
 /// <summary>The profile service against the local server: shared profile requests, friend-list pushes, VIP states.</summary>
-[Collection(nameof(SOManager))]
 public sealed class UserProfileServiceTests : IAsyncLifetime
 {
     private readonly ConcurrentQueue<string> _asked = new();
