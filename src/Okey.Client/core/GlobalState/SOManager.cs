@@ -12,10 +12,11 @@ using Okey.Framework.Injection;
 namespace Okey.Client.Core.GlobalState;
 
 /// <summary>
-/// The client's process-wide state, read and written on the main thread only: the loaded
+/// The client's global state, read and written on the main thread only: the loaded
 /// configuration, the game-server client and own user, device and invite identifiers, the store's
 /// purchase target, the friends cache, the joined room group and game room, and the pending intent
-/// to go to a next game or room, which <see cref="next"/> works off one step at a time.
+/// to go to a next game or room, which <see cref="next"/> works off one step at a time. One set
+/// per running client (<see cref="ApplicationValue{T}"/>): the process's in the desktop.
 /// </summary>
 public static partial class SOManager
 {
