@@ -13,6 +13,8 @@ namespace Okey.Client.Tests.Support;
 /// screens' mediators) starts at its first values in each test and reaches no other test, so the
 /// tests run side by side. A test whose constructor already used that state keeps the scope it
 /// entered there; any other enters one before its body runs, so the helpers it awaits share it.
+/// A test that first uses the state in <see cref="IAsyncLifetime.InitializeAsync"/> (which runs
+/// before that) enters its scope in its constructor.
 /// </summary>
 [AttributeUsage(AttributeTargets.Assembly)]
 internal sealed class ApplicationPerTestAttribute : BeforeAfterTestAttribute

@@ -4,6 +4,7 @@ using Okey.Client.Server.Profiles.Signals;
 using Okey.Client.Social.Friends;
 using Okey.Client.Server.Profiles.VO;
 using Okey.Client.Core.GlobalState;
+using Okey.Framework.Injection;
 using Okey.Client.Tests.Server.Loopback;
 using Okey.LocalServer;
 using Okey.Net.Client;
@@ -21,6 +22,9 @@ public sealed class UserProfileServiceTests : IAsyncLifetime
     private LocalGameServer _server = null!;
     private LoopbackSmartFox _connection = null!;
     private UserProfileService _service = null!;
+
+    // the set-up below runs in an awaited method, whose own first use would make it a scope of its own
+    public UserProfileServiceTests() => ApplicationScope.Enter();
 
     public async Task InitializeAsync()
     {
