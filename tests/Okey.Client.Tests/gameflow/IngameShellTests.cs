@@ -16,7 +16,6 @@ using Okey.Net.Entities;
 namespace Okey.Client.Tests.Gameflow;
 
 /// <summary>The table shell opened by a table join on a whole client without a server, watched as a spectator.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class IngameShellTests : IDisposable
 {
     private readonly ClientFixture _client;

@@ -65,8 +65,10 @@ public sealed class IngameViewMediator : Mediator
     private UserEnteredNotices? _entered;
     private IngameRoomWatch? _roomWatch;
 
+    private static readonly ApplicationValue<IngameViewMediator?> InstanceValue = new();
+
     /// <summary>The registered table shell; null before registration and after removal.</summary>
-    public static IngameViewMediator? Instance { get; private set; }
+    public static IngameViewMediator? Instance { get => InstanceValue.Value; private set => InstanceValue.Value = value; }
 
     [Inject]
     public IngameView View { get; set; } = null!;

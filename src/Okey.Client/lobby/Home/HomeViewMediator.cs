@@ -46,11 +46,15 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
     private HomeChipDrop _chipDrop = null!;
     private HomePages _pages = null!;
 
+    private static readonly ApplicationValue<HomeViewMediator?> InstanceValue = new();
+
     /// <summary>The live home screen's mediator; null once it is removed.</summary>
-    public static HomeViewMediator? Instance { get; private set; }
+    public static HomeViewMediator? Instance { get => InstanceValue.Value; private set => InstanceValue.Value = value; }
+
+    private static readonly ApplicationValue<string> SelectedGameTypeValue = new(() => string.Empty);
 
     /// <summary>The type page shown: "", "classic", "turbo", "duello" or "tournament".</summary>
-    public static string selectedGameType { get; internal set; } = string.Empty;
+    public static string selectedGameType { get => SelectedGameTypeValue.Value; internal set => SelectedGameTypeValue.Value = value; }
 
     [Inject]
     public HomeView View { get; set; } = null!;

@@ -9,7 +9,6 @@ using Okey.Framework.Input;
 namespace Okey.Client.Tests.Lobby.Signup;
 
 /// <summary>The account forms on their own: the field rules, the return-key chain, the guest notice and which form a refusal brings back.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class AccountFormFieldTests
 {
     private readonly LobbyFixture _fixture = new();

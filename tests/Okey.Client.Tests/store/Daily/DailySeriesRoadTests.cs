@@ -10,7 +10,6 @@ using Okey.LocalServer.Game.Hosting;
 namespace Okey.Client.Tests.Store.Daily;
 
 /// <summary>The daily series in the whole client against the local server on a manual clock: the first login of the day shows the series at the account's day, and the collect credits that day's chips once.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class DailySeriesRoadTests
 {
     [Theory]

@@ -16,7 +16,6 @@ using Okey.Net.Requests;
 namespace Okey.Client.Tests.Store.Events;
 
 /// <summary>The gold festival in the whole client against the local server: a level reached by a hand, a silver item taken once, a gold item locked until the ticket is bought in the store.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class GoldFestivalRoadTests
 {
     private static readonly FestivalSeason Season = new()

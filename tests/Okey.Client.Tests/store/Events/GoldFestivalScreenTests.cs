@@ -4,7 +4,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Store.Events;
 
 /// <summary>The festival headless: columns as long as both sides, the ticket lock, collect-all, the countdown and a collect left without an answer.</summary>
-[Collection(nameof(Okey.Client.Tests.Core.SpriteLibrary.ApplicationSpriteLibrary))]
 public sealed class GoldFestivalScreenTests : IDisposable
 {
     /// <summary>The manual clock's start.</summary>

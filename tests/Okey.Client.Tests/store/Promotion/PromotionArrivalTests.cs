@@ -9,7 +9,6 @@ using Okey.Net.Entities;
 namespace Okey.Client.Tests.Store.Promotion;
 
 /// <summary>The arrival at home after the wheel's answer: an open turn opens the wheel (whose road leads on to the promotions), else the running campaign opens once a login; the sign-up and password forms' guests see neither.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class PromotionArrivalTests
 {
     public static TheoryData<string, bool, int?, bool, bool, int?> Arrivals => new()

@@ -19,7 +19,6 @@ namespace Okey.Client.Tests.Store.Promotion;
 /// (and behind the how-to when the terms are still to be accepted), and the popup shows once the
 /// series' collect has closed it.
 /// </summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class PromotionRoadTests
 {
     [Theory]

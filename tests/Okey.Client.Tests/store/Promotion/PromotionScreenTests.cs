@@ -18,7 +18,6 @@ namespace Okey.Client.Tests.Store.Promotion;
 /// while an earlier one is up, shown once the last of them has gone, however they go), its picture
 /// for each campaign, and its buttons.
 /// </summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class PromotionScreenTests
 {
     private readonly StoreFixture _store = new();

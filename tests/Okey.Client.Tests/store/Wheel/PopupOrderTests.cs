@@ -7,7 +7,6 @@ using Okey.Client.Tests.Store.Rewards;
 namespace Okey.Client.Tests.Store.Wheel;
 
 /// <summary>The free wheel among the start-up popups: it hides itself while an earlier popup is up, whichever screens bear those names.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class PopupOrderTests
 {
     private readonly StoreFixture _store = new();
