@@ -141,6 +141,7 @@ public sealed class HowToViewMediator : Mediator
         }
 
         Table.CalculateScale();
+        Table.SettleLook();
         Advance(sound: false);
     }
 
