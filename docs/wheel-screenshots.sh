@@ -79,10 +79,10 @@ walk() (
   road_wait "LobbyItem_fendoral/TitleText"
   sleep 1
   road_click "LobbyItem_fendoral/TitleText"
-  road_wait "Offers/WatchAdButton" "" 20
+  road_wait "Tools/WatchAdButton" "" 20
   sleep 1
   shot saloon-buttons
-  road_click "Offers/WatchAdButton"
+  road_click "Tools/WatchAdButton"
   road_wait "RewardedVideoView/Card/TQColumn/ButtonContainer" "" 20
   sleep 1
   shot watch-and-earn

@@ -41,7 +41,15 @@ internal static class StoreDemo
                 waited = 0;
                 if (view == "BuyGoldVip")
                 {
-                    home.View.BuyGoldVipButton.Click();
+                    // home's Gold VIP card gives its place to the tournament card while one runs
+                    if (home.View.BuyGoldVipButton.Node.ActiveInHierarchy)
+                    {
+                        home.View.BuyGoldVipButton.Click();
+                    }
+                    else
+                    {
+                        views.Get<Okey.Client.Store.BuyGoldVip.BuyGoldVipView>(createIfNotExists: true);
+                    }
                 }
                 else if (view == "Corventa")
                 {

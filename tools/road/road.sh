@@ -107,13 +107,15 @@ road_guest_in_saloon() {
   road_click GuestLoginButton
   road_wait "UserInfoPanel/NameText" "" 30
   # a new player's first screens come first: the terms over the how-to table (accepted, the
-  # tutorial left) and the welcome notification (later); home takes a press once they are gone
+  # tutorial left), the welcome notification (later) and the day's series (collected); home
+  # takes a press once they are gone
   local try
   for try in $(seq 1 8); do
     sleep 1
     if road_seen "HowToView/AcceptContainer/AcceptButton"; then road_click "HowToView/AcceptContainer/AcceptButton"; sleep 0.5; fi
     if road_seen "HowToView/BackButton"; then road_click "HowToView/BackButton"; sleep 0.5; fi
     if road_seen "UserNotificationView/Container/LaterButton"; then road_click "UserNotificationView/Container/LaterButton"; sleep 0.5; fi
+    if road_seen "DailySeriesView/Window/CollectButton"; then road_click "DailySeriesView/Window/CollectButton"; sleep 1.5; fi
     road_click "GameTypeButtonContainer/SaloonButton/Title"
     sleep 1.5
     road_seen "LobbyItem_fendoral/TitleText" && break

@@ -13,7 +13,6 @@ namespace Okey.Client.Tests.Shell;
 /// Every registered screen, opened headless in each language with the shipped catalogues, shows no
 /// caption of the other language and no placeholder left unfilled.
 /// </summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed partial class ScreenLanguageTests
 {
     /// <summary>
@@ -73,6 +72,24 @@ public sealed partial class ScreenLanguageTests
         Assert.True(checkedViews >= client.Host.Templates.ViewTypes.Count - OpenedOnlyWithTheirData.Count - 1, $"only {checkedViews} of {client.Host.Templates.ViewTypes.Count} screens could be opened headless");
     }
 
+    [Fact]
+    public void The_stores_code_panel_opened_from_its_button_shows_no_Turkish_text_in_English()
+    {
+        using var client = new ClientFixture(ClientFixture.Isolated() with { Language = VelmarisLanguage.English }, start: false);
+        AddShippedCatalogues(client);
+        client.Start();
+        client.Harness.Frame();
+        var store = (Okey.Client.Store.Purchase.PurchaseView)client.Main<IViewManagerService>().Create(typeof(Okey.Client.Store.Purchase.PurchaseView))!;
+        client.Harness.Frame();
+        store.CorventaButton.Node.SetActive(true); // as while the partner campaign runs
+        store.CorventaButton.Click();
+        client.Harness.Frame();
+
+        Assert.True(store.CorventaPanel.ActiveInHierarchy, "the code panel opens");
+        var faults = Faults(store.CorventaPanel, VelmarisLanguage.English).ToList();
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
     /// <summary>The failures of mediators and components so far (a missing picture is no failure here).</summary>
     private static int Errors(ClientFixture client) =>
         client.Logs.Entries.Count(e => e.Level >= Microsoft.Extensions.Logging.LogLevel.Error && (e.Exception is not null || e.Category.Contains("Mediation", StringComparison.Ordinal)));
@@ -101,6 +118,10 @@ public sealed partial class ScreenLanguageTests
             else if (foreign.Contains(value))
             {
                 yield return $"{root.Name}/{text.Node.Name}: \"{value}\" is the other language's";
+            }
+            else if (language == VelmarisLanguage.English && TurkishPercent().IsMatch(value))
+            {
+                yield return $"{root.Name}/{text.Node.Name}: \"{value}\" writes a percent the Turkish way";
             }
         }
     }
@@ -212,4 +233,8 @@ public sealed partial class ScreenLanguageTests
 
     [GeneratedRegex(@"\{\d+\}")]
     private static partial Regex Placeholder();
+
+    /// <summary>A percent sign before its number ("%50"), as Turkish writes it and English does not.</summary>
+    [GeneratedRegex(@"(^|\s)%\d")]
+    private static partial Regex TurkishPercent();
 }

@@ -1,4 +1,6 @@
+using Okey.Client.Core.Localization;
 using Okey.Client.Social.Profile;
+using Okey.Client.Tests.Core.Localization;
 
 namespace Okey.Client.Tests.Social;
 
@@ -31,12 +33,16 @@ public sealed class ProfileFiguresTests
         Assert.Equal(needed, ProfileFigures.PointsNeeded(mine, next));
 
     [Theory]
-    [InlineData(0, 0, "%0")]
-    [InlineData(1, 3, "%34")]
-    [InlineData(3, 3, "%100")]
-    [InlineData(0, 7, "%0")]
-    public void The_success_rate_is_rounded_upwards(int won, int played, string rate) =>
-        Assert.Equal(rate, ProfileFigures.SuccessRate(won, played));
+    [InlineData(0, 0, "%0", "0%")]
+    [InlineData(1, 3, "%34", "34%")]
+    [InlineData(3, 3, "%100", "100%")]
+    [InlineData(0, 7, "%0", "0%")]
+    public void The_success_rate_is_rounded_upwards_and_written_as_each_language_writes_a_percent(int won, int played, string turkish, string english)
+    {
+        Assert.Equal(turkish, ProfileFigures.SuccessRate(won, played, ShippedCatalogue.In(SystemLanguage.Turkish)));
+        Assert.Equal(english, ProfileFigures.SuccessRate(won, played, ShippedCatalogue.In(SystemLanguage.English)));
+        Assert.Equal(english, ProfileFigures.Percent((int)Math.Ceiling(won * 100.0 / Math.Max(1, played)), ShippedCatalogue.In(SystemLanguage.English)));
+    }
 
     [Theory]
     [InlineData("turbo", 0)]

@@ -18,7 +18,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Social;
 
 /// <summary>The social windows headless on their node tree: the rows' buttons by the state of their record, the gift cards' order, the report's length rule.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class SocialViewTests : IDisposable
 {
     private readonly ClientFixture _client;
@@ -122,6 +121,26 @@ public sealed class SocialViewTests : IDisposable
 
         Assert.Equal(["card1", "card3", "card2", "card0"], container.Children.Select(c => c.Name));
         Assert.True(cards[1].RectTransform.AnchoredPosition.X < cards[3].RectTransform.AnchoredPosition.X);
+    }
+
+    [Theory]
+    [InlineData("f", "DefaultProfilePictureFemale")]
+    [InlineData("m", "DefaultProfilePicture")]
+    public void A_friend_row_without_a_photo_shows_the_default_picture_of_the_friends_gender(string gender, string sprite)
+    {
+        Okey.Client.Core.SpriteLibrary.LibraryManager.LoadAssets(SpriteAssetTests.LoadFromAssets());
+        try
+        {
+            SOManager.myFriends = [new FriendHelper { Data = new SFSObject().PutUtfString("userId", "ayse").PutUtfString("screenName", "Ayşe").PutUtfString(FriendHelper.GENDER, gender) }];
+
+            var ground = FriendRows().Single().ProfilePicture.Node.Parent!.GetComponent<Okey.Framework.Drawing.Image>()!;
+
+            Assert.Same(Okey.Client.Core.SpriteLibrary.SpriteHelper.ToSprite(sprite), ground.Sprite);
+        }
+        finally
+        {
+            Okey.Client.Core.SpriteLibrary.LibraryManager.Clear();
+        }
     }
 
     [Theory]

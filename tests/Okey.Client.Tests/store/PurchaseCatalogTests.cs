@@ -1,4 +1,5 @@
 using Okey.Client.Core.GlobalState;
+using Okey.Client.Core.Localization;
 using Okey.Client.Store.Purchase;
 
 namespace Okey.Client.Tests.Store;
@@ -117,5 +118,17 @@ public sealed class PurchaseCatalogTests
     [Theory]
     [MemberData(nameof(Countdowns))]
     public void The_offer_countdown_shows_days_then_hours_minutes_and_seconds(long remaining, string text) =>
-        Assert.Equal(text, OfferCountdown.Format(remaining, id => id));
+        Assert.Equal(text, OfferCountdown.Format(remaining, _ => "gün"));
+
+    [Theory]
+    [InlineData(90_061, "1 gün 01:01:01", "1 day 01:01:01")]
+    [InlineData(2 * 86_400 + 5, "2 gün 00:00:05", "2 days 00:00:05")]
+    public void The_offer_countdowns_day_is_one_day_or_several_days_in_English(long remaining, string turkish, string english)
+    {
+        foreach (var (language, text) in new[] { (SystemLanguage.Turkish, turkish), (SystemLanguage.English, english) })
+        {
+            var catalogue = Okey.Client.Tests.Core.Localization.ShippedCatalogue.In(language);
+            Assert.Equal(text, OfferCountdown.Format(remaining, days => OfferCountdown.DayUnit(catalogue, days)));
+        }
+    }
 }

@@ -8,7 +8,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Store;
 
 /// <summary>The store on its node tree: the list it asks for, the prices it shows, the payment choice, offers, the recipient and the wait.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class PurchaseViewTests
 {
     private static ISFSObject Puv(ISFSObject offer, string key) => new SFSObject().PutSFSObject("store", new SFSObject().PutSFSObject(key, offer));
@@ -61,7 +60,7 @@ public sealed class PurchaseViewTests
         var store = f.Open(VelmarisPurchaseTab.Chip);
         f.Answer(StoreFixture.List(("product1", 20), ("product7", 0), ("nothing", 5)));
 
-        Assert.Equal("product1\nname", f.Card("product1").NameText!.Value);
+        Assert.Equal("[product1\nname]", f.Card("product1").NameText!.Value); // a server name goes through the catalogue
         Assert.True(f.Card("product1").PriceText.Node.ActiveSelf);
         f.Dialogs.Harness.Click(store.WithGemButton.Node);
         Assert.Equal(VelmarisPaymentTypes.Gem, SOManager.purchaseType);
@@ -232,8 +231,8 @@ public sealed class PurchaseViewTests
     }
 
     [Theory]
-    [InlineData(2, "+ %40\n[Babalar Günü Çip Kampanyası]")]
-    [InlineData(4, "+ product1\nname\n[Bayram Kampanyası]")]
+    [InlineData(2, "+ [%40]\n[Babalar Günü Çip Kampanyası]")]
+    [InlineData(4, "+ [product1\nname]\n[Bayram Kampanyası]")]
     public void Under_a_campaign_chip_cards_show_its_lines_and_other_cards_their_plain_names(int campaign, string detail)
     {
         var f = new StoreFixture(new SFSObject().PutInt("ep", campaign));

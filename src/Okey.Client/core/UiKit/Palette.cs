@@ -8,6 +8,9 @@ public static class Palette
     public static readonly Color Felt = Color.FromBytes(14, 74, 52);
     public static readonly Color FeltLight = Color.FromBytes(22, 104, 72);
     public static readonly Color Header = new(0.03f, 0.13f, 0.09f, 0.94f);
+
+    /// <summary>The header's colour for a card that floats over a screen (the radio panel): opaque, so nothing under it shows through.</summary>
+    public static readonly Color FloatingCard = Header with { A = 1f };
     public static readonly Color Gold = Color.FromBytes(246, 196, 64);
     public static readonly Color GoldDark = Color.FromBytes(170, 120, 30);
     public static readonly Color Cream = new(0.96f, 0.92f, 0.84f);
@@ -333,7 +336,8 @@ public static class Palette
 
     public static readonly Color LevelNotice = new(0.1f, 0.08f, 0.02f, 0.92f);
 
-    public static readonly Color TableChatPanel = new(0.05f, 0.08f, 0.1f, 0.96f);
+    /// <summary>The table chat's panel: opaque, so the seats and the rack under it do not show through its lines.</summary>
+    public static readonly Color TableChatPanel = new(0.05f, 0.08f, 0.1f, 1f);
 
     /// <summary>The break button once the break is used.</summary>
     public static readonly Color UsedBreak = new(0.55f, 0.55f, 0.55f);

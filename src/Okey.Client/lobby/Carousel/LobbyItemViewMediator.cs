@@ -96,7 +96,7 @@ public sealed class LobbyItemViewMediator
             (count, limit) = (vo.UserCount, vo.MaxUserCount);
         }
 
-        _view.UserCountText.Value = count >= limit ? _services.Localization._("Dolu") : _services.Localization._("{0} Oyuncu", count);
+        _view.UserCountText.Value = count >= limit ? _services.Localization._("Dolu") : _services.Localization._n("{0} Oyuncu", "{0} Oyuncu", count, count);
     }
 
     /// <summary>The tap: the quick saloon and turbo tiers ask for a seat; a classic tier subscribes its group and waits for the saloon.</summary>

@@ -41,6 +41,8 @@ public sealed class HomePages(HomeView view, ILocalizationService localization)
                 break;
         }
 
+        // a classic or turbo page's play row stands where the links and the offers do
+        view.LinksAndOffers.SetActive(type is not ("classic" or "turbo"));
         var titled = type is "classic" or "turbo" or "duello";
         view.UserInfoPanel.Node.SetActive(!titled);
         view.TypeNameContainer.SetActive(titled);

@@ -80,6 +80,9 @@ public sealed class HomeView : View, Core.Dialogs.IClosedByBackKey
 
     public Node PNNormalContainer { get; set; } = null!;
 
+    /// <summary>The band above the bottom bar holding the message box, help and prize buttons and the store's offers.</summary>
+    public Node LinksAndOffers { get; set; } = null!;
+
     public Node PNTurboContainer { get; set; } = null!;
 
     public Text UserCount { get; set; } = null!;

@@ -167,8 +167,8 @@ public sealed class HomeViewTemplate : Template<HomeView>
         view.LeaderboardButton = Shortcut(view, row, "LeaderboardButton", "LİDERLER", Palette.ButtonDark, PodiumIcon);
         view.ChatButton = Shortcut(view, row, "ChatButton", "MESAJLAR", Palette.ButtonDark, ChatIcon);
         view.FriendsButton = Shortcut(view, row, "FriendsButton", "ARKADAŞLAR", Palette.ButtonDark, FriendsIcon);
-        view.BadgeChat = Counter(view.ChatButton.Node, "BadgeChat");
-        view.BadgeFriendReqest = Counter(view.FriendsButton.Node, "BadgeFriendReqest");
+        view.BadgeChat = CountBadge(view.ChatButton.Node, "BadgeChat");
+        view.BadgeFriendReqest = CountBadge(view.FriendsButton.Node, "BadgeFriendReqest");
 
         var details = header.AddPlaced("RadioDetails", Anchors.BottomRight, new Vector2(-150f, -10f), new Vector2(260f, 60f), pivot: Anchors.TopRight);
         Picture(details, Panel, Palette.Header, 3f).Color = Palette.Header;
@@ -249,15 +249,6 @@ public sealed class HomeViewTemplate : Template<HomeView>
         Shape(icon, "Opening", Panel, Palette.Red, new Vector2(-6f, 0f), new Vector2(10f, 22f));
         Shape(icon, "Arrow", Panel, Color.White, new Vector2(9f, 0f), new Vector2(16f, 5f));
         Label(icon.AddPlaced("Head", Anchors.Center, new Vector2(15f, 1f), new Vector2(14f, 24f)), new TextStyle(20f, Color.White, Bold: true)).Value = ">";
-    }
-
-    private static Node Counter(Node parent, string name)
-    {
-        var badge = parent.AddPlaced(name, Anchors.TopRight, new Vector2(4f, 4f), new Vector2(26f, 26f), pivot: Anchors.Center);
-        Picture(badge, RedCircle, Palette.Red, 1f);
-        Label(badge.AddStretched("Text"), new TextStyle(14f, Color.White, Bold: true));
-        badge.SetActive(false);
-        return badge;
     }
 
     private static void ComposeGameTypes(Node root, HomeView view)
@@ -386,6 +377,14 @@ public sealed class HomeViewTemplate : Template<HomeView>
         return carousel;
     }
 
+    // the message box, help and prize buttons stand in a row at the bottom left, above the bar
+    private const float LinkLeft = 24f;
+    private const float LinkWidth = 132f;
+    private const float LinkSpacing = 16f;
+
+    // one size for the three captions, a long one drawn smaller to keep on one line
+    private const float LinkFontSize = 15f;
+
     private static void ComposeBottom(Node root, HomeView view)
     {
         var bar = root.AddPlaced("BottomBar", Anchors.Bottom, Vector2.Zero, new Vector2(0f, 96f), pivot: Anchors.Bottom);
@@ -406,9 +405,17 @@ public sealed class HomeViewTemplate : Template<HomeView>
         Caption(view, LabelOf(campaign)!, "KAMPANYA");
         campaign.SetActive(false);
 
-        // the single offers the store opens to the player, in a centred strip above the bar
-        var offers = root.AddPlaced("Offers", Anchors.Bottom, new Vector2(0f, 126f), new Vector2(800f, 54f));
-        Row(offers, spacing: 12f, ChildAlignment.MiddleCenter);
+        // the single offers the store opens to the player, in a strip above the bar that starts
+        // right of the message box, help and prize buttons, so all six fit beside them
+        // the links and the offers share a band above the bar, which a type page's play row takes
+        var band = root.AddStretched("LinksAndOffers");
+        view.LinksAndOffers = band;
+        var offers = band.AddPlaced("Offers", Anchors.Bottom, new Vector2(0f, 126f), new Vector2(0f, 54f));
+        offers.RectTransform.AnchorMin = Vector2.Zero;
+        offers.RectTransform.AnchorMax = new Vector2(1f, 0f);
+        offers.RectTransform.OffsetMin = new Vector2(LinkLeft + (3f * (LinkWidth + LinkSpacing)), offers.RectTransform.OffsetMin.Y);
+        offers.RectTransform.OffsetMax = new Vector2(-24f, offers.RectTransform.OffsetMax.Y);
+        Row(offers, spacing: 8f, ChildAlignment.MiddleCenter);
         view.FirstButton = Offer(view, offers, "FirstButton", "İLK ALIM", Palette.Classic);
         view.DailyButton = Offer(view, offers, "DailyButton", "GÜNÜN FIRSATI", Palette.Turbo);
         view.DontMissButton = Offer(view, offers, "DontMissButton", "KAÇIRMA", Palette.Red);
@@ -428,19 +435,19 @@ public sealed class HomeViewTemplate : Template<HomeView>
         view.BuyButtonText = LabelOf(buy)!;
         view.BuyButtonText.Color = Palette.BuyInk;
 
-        var report = root.AddPlaced("ReportButton", Anchors.BottomLeft, new Vector2(24f, 110f), new Vector2(150f, 44f), pivot: Vector2.Zero);
-        view.ReportButton = Button(report, Style(Panel, Palette.Turbo, 16f), "MESAJ KUTUSU");
+        var report = band.AddPlaced("ReportButton", Anchors.BottomLeft, new Vector2(LinkLeft, 106f), new Vector2(LinkWidth, 44f), pivot: Vector2.Zero);
+        view.ReportButton = Button(report, Style(Panel, Palette.Turbo, LinkFontSize), "MESAJ KUTUSU");
         FitOnOneLine(LabelOf(report)!, 8f, 12f);
         Caption(view, LabelOf(report)!, "MESAJ KUTUSU");
         view.MessageBadge = new Social.Messages.GiftButtonViewTemplate().Build();
         report.AddChild(view.MessageBadge);
-        view.MessageBadge.Place(Anchors.TopRight, new Vector2(6f, 6f), new Vector2(Social.Messages.GiftButtonViewTemplate.Side, Social.Messages.GiftButtonViewTemplate.Side), Anchors.Center);
-        var help = root.AddPlaced("HelpButton", Anchors.BottomLeft, new Vector2(186f, 110f), new Vector2(150f, 44f), pivot: Vector2.Zero);
-        view.HelpButton = Button(help, Style(Panel, Palette.ButtonDark, 18f), "NASIL OYNANIR");
+        view.MessageBadge.Place(Anchors.TopRight, new Vector2(0f, 6f), new Vector2(Social.Messages.GiftButtonViewTemplate.Side, Social.Messages.GiftButtonViewTemplate.Side), Anchors.Center);
+        var help = band.AddPlaced("HelpButton", Anchors.BottomLeft, new Vector2(LinkLeft + LinkWidth + LinkSpacing, 106f), new Vector2(LinkWidth, 44f), pivot: Vector2.Zero);
+        view.HelpButton = Button(help, Style(Panel, Palette.ButtonDark, LinkFontSize), "NASIL OYNANIR");
         FitOnOneLine(LabelOf(help)!, 8f, 12f);
         Caption(view, LabelOf(help)!, "NASIL OYNANIR");
-        var prize = root.AddPlaced("PrizeButton", Anchors.BottomLeft, new Vector2(348f, 110f), new Vector2(150f, 44f), pivot: Vector2.Zero);
-        view.PrizeButton = Button(prize, Style(Panel, Palette.Green, 18f), "ÖDÜLLER");
+        var prize = band.AddPlaced("PrizeButton", Anchors.BottomLeft, new Vector2(LinkLeft + (2f * (LinkWidth + LinkSpacing)), 106f), new Vector2(LinkWidth, 44f), pivot: Vector2.Zero);
+        view.PrizeButton = Button(prize, Style(Panel, Palette.Green, LinkFontSize), "ÖDÜLLER");
         FitOnOneLine(LabelOf(prize)!, 8f, 12f);
         Caption(view, LabelOf(prize)!, "ÖDÜLLER");
         var test = root.AddPlaced("TestButton", Anchors.BottomRight, new Vector2(-24f, 110f), new Vector2(90f, 40f), pivot: Anchors.BottomRight);
@@ -453,9 +460,17 @@ public sealed class HomeViewTemplate : Template<HomeView>
 
     private static Button Offer(HomeView view, Node offers, string name, string caption, Color color)
     {
-        var node = offers.AddPlaced(name, Anchors.Left, Vector2.Zero, new Vector2(150f, 50f));
+        var node = offers.AddPlaced(name, Anchors.Left, Vector2.Zero, new Vector2(124f, 50f));
         var button = Button(node, Style(Panel, color, 15f), caption);
-        Caption(view, LabelOf(node)!, caption);
+        // a long caption takes two lines before it is drawn smaller
+        var label = LabelOf(node)!;
+        label.Wrap = true;
+        label.BestFit = true;
+        label.MinFontSize = 11f;
+        label.MaxFontSize = label.FontSize;
+        label.Node.RectTransform.OffsetMin += new Vector2(6f, 0f);
+        label.Node.RectTransform.OffsetMax -= new Vector2(6f, 0f);
+        Caption(view, label, caption);
         node.SetActive(false);
         return button;
     }

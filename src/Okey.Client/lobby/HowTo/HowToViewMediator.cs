@@ -65,8 +65,10 @@ public sealed class HowToViewMediator : Mediator
     [Inject]
     public DisconnectSignal DisconnectSignal { get; set; } = null!;
 
+    private static readonly ApplicationValue<HowToViewMediator?> InstanceValue = new();
+
     /// <summary>The registered tutorial, or null.</summary>
-    public static HowToViewMediator? Instance { get; private set; }
+    public static HowToViewMediator? Instance { get => InstanceValue.Value; private set => InstanceValue.Value = value; }
 
     /// <summary>The script position: 0 at creation, one more per step.</summary>
     public int step { get; private set; }

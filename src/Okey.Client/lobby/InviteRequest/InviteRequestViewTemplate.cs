@@ -40,7 +40,8 @@ public sealed class InviteRequestViewTemplate : Template<InviteRequestView>
         // the inviter's name is the player's own text: shown as written, never as markup
         username.RichText = false;
         username.Overflow = TextOverflow.Ellipsis;
-        var info = Label(card.AddCentered("InfoText", new Vector2(0f, top - 125f), new Vector2(400f, 36f)), new TextStyle(21f, Palette.Ink));
+        // without the rules the line stands in the middle of the room between the title band and the timer
+        var info = Label(card.AddCentered("InfoText", new Vector2(0f, top - (rules ? 125f : 145f)), new Vector2(400f, 36f)), new TextStyle(21f, Palette.Ink));
         var settings = card.AddCentered("SettingsContainer", new Vector2(0f, top - 210f), new Vector2(400f, 120f));
         settings.AddComponent<Mask>();
         settings.SetActive(rules);

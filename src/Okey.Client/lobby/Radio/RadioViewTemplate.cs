@@ -18,7 +18,7 @@ public sealed class RadioViewTemplate : Template<RadioView>
         root.Stretch();
         OwnLayer(root, RadioView.SortingOrder);
         var container = root.AddPlaced("Container", Anchors.Left, new Vector2(RadioView.ParkedX, 0f), new Vector2(300f, RadioView.OpenHeight), new Vector2(0f, 0.5f));
-        container.AddComponent<Image>().Color = Palette.Header;
+        container.AddComponent<Image>().Color = Palette.FloatingCard;
         container.AddComponent<Mask>();
         view.Container = container;
 

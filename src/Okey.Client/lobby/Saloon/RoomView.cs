@@ -41,6 +41,9 @@ public sealed class RoomView : View, Core.Dialogs.IClosedByBackKey
 
     public Button PlayNowButton { get; set; } = null!;
 
+    /// <summary>The header's row of the store's offers, shown while one of them is.</summary>
+    public Node OffersRow { get; set; } = null!;
+
     public Button FirstButton { get; set; } = null!;
 
     public Button DailyButton { get; set; } = null!;

@@ -32,7 +32,8 @@ public sealed class RoomViewTemplate : Template<RoomView>
 
     private const string GreenBar = "ChatPanelBarGreenSliced";
 
-    private static readonly TextStyle SmallLeft = new(17f, Palette.Cream, TextAlignment.Left);
+    /// <summary>The chat's notices check box: a dark box at the left of a clear row, a small cream caption.</summary>
+    private static readonly CheckToggleStyle NoticesStyle = new(Color.Clear, 0f, 24f, Palette.ButtonDark, 5f, 32f, 0f, new TextStyle(17f, Palette.Cream, TextAlignment.Left));
 
     protected override void Compose(Node root, RoomView view)
     {
@@ -52,30 +53,38 @@ public sealed class RoomViewTemplate : Template<RoomView>
         var header = HeaderBar(root, 84f);
 
         view.BackButton = Button(header.AddPlaced("BackButton", Anchors.Left, new Vector2(20f, 0f), new Vector2(64f, 56f), pivot: Anchors.Left), Style(Palette.ButtonFelt, 34f), "<");
-        var title = Label(header.AddPlaced("TitleText", Anchors.Left, new Vector2(100f, 0f), new Vector2(420f, 60f), pivot: Anchors.Left), new TextStyle(34f, Palette.Gold, TextAlignment.Left, Bold: true));
-        title.Wrap = false;
+        var title = Label(header.AddPlaced("TitleText", Anchors.Left, new Vector2(100f, 0f), new Vector2(TitleWidth, 60f), pivot: Anchors.Left), new TextStyle(34f, Palette.Gold, TextAlignment.Left, Bold: true));
+        FitOnOneLine(title, 0f, 20f);
         view.TitleText = title;
 
-        var offers = header.AddPlaced("Offers", Anchors.Right, new Vector2(-20f, 0f), new Vector2(720f, 56f), pivot: Anchors.Right);
-        Row(offers, 10f, ChildAlignment.MiddleRight);
+        // two rows right of the title: the store's offers above (when there are any) and the
+        // saloon's own buttons below; the offers stop short of the private chat button, whose
+        // badge stands out above it
+        var rows = header.AddPlaced("HeaderButtons", Anchors.Right, new Vector2(-20f, 0f), new Vector2(1260f - 100f - TitleWidth - 10f, 80f), pivot: Anchors.Right);
+        var column = rows.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 6f;
+        column.ChildAlignment = ChildAlignment.MiddleRight;
+        var offers = rows.AddPlaced("Offers", Anchors.Right, Vector2.Zero, new Vector2(rows.RectTransform.SizeDelta.X, HeaderButtonHeight), pivot: Anchors.Right);
+        Row(offers, 8f, ChildAlignment.MiddleRight, new Padding(0f, ChatButtonWidth + 8f, 0f, 0f));
+        view.OffersRow = offers;
         view.FirstButton = Offer(view, offers, "FirstButton", "İLK ALIM", Palette.Classic);
         view.DailyButton = Offer(view, offers, "DailyButton", "GÜNÜN FIRSATI", Palette.Turbo);
         view.GoldFestivalButton = Offer(view, offers, "GoldFestivalButton", "ALTIN FESTİVAL", Palette.Tournament);
         view.DontMissButton = Offer(view, offers, "DontMissButton", "KAÇIRMA", Palette.Duel);
         view.SpecialButton = Offer(view, offers, "SpecialButton", "ÖZEL", Palette.Red);
-        view.AdminButton = Fixed(view, offers, "AdminButton", "Yönetici", Palette.RedTint, 120f);
+        offers.SetActive(false);
+        var tools = rows.AddPlaced("Tools", Anchors.Right, Vector2.Zero, new Vector2(rows.RectTransform.SizeDelta.X, HeaderButtonHeight), pivot: Anchors.Right);
+        Row(tools, 8f, ChildAlignment.MiddleRight);
+        view.AdminButton = Fixed(view, tools, "AdminButton", "Yönetici", Palette.RedTint, 110f);
         view.AdminButton.Node.SetActive(false);
-        view.RadioButton = Fixed(view, offers, "RadioButton", "Radyo", Palette.ButtonDark, 90f);
-        view.FortuneWheelButton = Fixed(view, offers, "FortuneWheelButton", "ŞANS ÇARKI", Palette.Orange, 130f);
-        view.WatchAdButton = Fixed(view, offers, "WatchAdButton", "İzle Kazan", Palette.Duel, 120f);
-        view.ReportButton = Fixed(view, offers, "ReportButton", "Şikayet", Palette.ButtonFelt, 110f);
-        view.BuyButton = Fixed(view, offers, "BuyButton", "Satın AL", Palette.Green, 120f);
-        view.GeneralChatButton = Fixed(view, offers, "GeneralChatButton", "Özel Sohbet", Palette.ButtonFelt, 140f);
-        var badge = view.GeneralChatButton.Node.AddPlaced("BadgeChat", Anchors.TopRight, new Vector2(6f, 6f), new Vector2(28f, 28f));
-        badge.AddComponent<Image>().Color = Palette.Red;
-        view.BadgeChatText = Label(badge.AddStretched("Count"), new TextStyle(16f, Color.White, Bold: true));
-        view.BadgeChat = badge;
-        badge.SetActive(false);
+        view.RadioButton = Fixed(view, tools, "RadioButton", "Radyo", Palette.ButtonDark, 90f);
+        view.FortuneWheelButton = Fixed(view, tools, "FortuneWheelButton", "ŞANS ÇARKI", Palette.Orange, 130f);
+        view.WatchAdButton = Fixed(view, tools, "WatchAdButton", "İzle Kazan", Palette.Duel, 120f);
+        view.ReportButton = Fixed(view, tools, "ReportButton", "Şikayet", Palette.ButtonFelt, 100f);
+        view.BuyButton = Fixed(view, tools, "BuyButton", "Satın AL", Palette.Green, 100f);
+        view.GeneralChatButton = Fixed(view, tools, "GeneralChatButton", "Özel Sohbet", Palette.ButtonFelt, ChatButtonWidth);
+        view.BadgeChat = CountBadge(view.GeneralChatButton.Node, "BadgeChat");
+        view.BadgeChatText = view.BadgeChat.Find("Text")!.GetComponent<Text>()!;
     }
 
     private static void ComposeTables(Node root, RoomView view)
@@ -136,18 +145,10 @@ public sealed class RoomViewTemplate : Template<RoomView>
         Caption(view, title, "Salon Sohbeti");
 
         var toggleNode = list.AddPlaced("NotificationToggle", Anchors.TopRight, new Vector2(-12f, -8f), new Vector2(150f, 28f), pivot: Anchors.TopRight);
-        var hit = toggleNode.AddComponent<Image>();
-        hit.Color = Color.Clear;
-        var box = toggleNode.AddPlaced("Box", Anchors.Left, Vector2.Zero, new Vector2(24f, 24f), pivot: Anchors.Left);
-        box.AddComponent<Image>().Color = Palette.ButtonDark;
-        var check = box.AddStretched("Check", 5f).AddComponent<Image>();
-        check.Color = Palette.Gold;
-        var toggle = toggleNode.AddComponent<Toggle>();
-        toggle.TargetGraphic = hit;
-        toggle.Checkmark = check;
+        var toggle = CheckBox(toggleNode, NoticesStyle);
         toggle.IsOn = true;
         view.NotificationToggle = toggle;
-        var notices = Label(toggleNode.AddPlaced("NotificationsText", Anchors.Left, new Vector2(32f, 0f), new Vector2(118f, 28f), pivot: Anchors.Left), SmallLeft);
+        var notices = Label(toggleNode.AddPlaced("NotificationsText", Anchors.Left, new Vector2(NoticesStyle.CaptionLeft, 0f), new Vector2(118f, 28f), pivot: Anchors.Left), NoticesStyle.Caption);
         Caption(view, notices, "Uyarılar");
 
         // the lines stop above the part of the list that tucks under the input row
@@ -416,12 +417,17 @@ public sealed class RoomViewTemplate : Template<RoomView>
     private static Button Fixed(RoomView view, Node row, string name, string caption, Color colour, float width)
     {
         var node = row.AddChild(name);
-        node.RectTransform.SizeDelta = new Vector2(width, 48f);
+        node.RectTransform.SizeDelta = new Vector2(width, HeaderButtonHeight);
         node.AddComponent<LayoutElement>().PreferredWidth = width;
-        var button = Button(node, Style(colour, 16f), caption);
+        var button = Button(node, Style(colour, 15f), caption);
+        FitOnOneLine(LabelOf(button)!, 5f, 10f);
         Caption(view, LabelOf(button)!, caption);
         return button;
     }
+
+    private const float TitleWidth = 300f;
+    private const float HeaderButtonHeight = 36f;
+    private const float ChatButtonWidth = 130f;
 
     private static void Caption(RoomView view, Text text, string id) => view.Captions.Add(new KeyValuePair<Text, string>(text, id));
 

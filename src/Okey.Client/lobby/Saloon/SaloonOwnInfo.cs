@@ -50,5 +50,6 @@ public sealed class SaloonOwnInfo
         _view.DontMissButton.Node.SetActive(store.ContainsKey("dontmiss"));
         _view.GoldFestivalButton.Node.SetActive(store.ContainsKey("fest"));
         _view.SpecialButton.Node.SetActive(store.ContainsKey("special"));
+        _view.OffersRow.SetActive(_view.OffersRow.Children.Any(offer => offer.ActiveSelf));
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Okey.Client.Core.Localization;
 
 namespace Okey.Client.Social.Profile;
 
@@ -20,12 +21,16 @@ public static class ProfileFigures
     /// <summary>The points the next level still needs, never below zero.</summary>
     public static long PointsNeeded(long mine, long next) => Math.Max(0, next - mine);
 
-    /// <summary>"%" and the wins' share of the games, rounded upwards; "%0" with no game.</summary>
-    public static string SuccessRate(int won, int played) =>
-        played < 1 ? "%0" : "%" + Math.Ceiling(won * 100.0 / played).ToString(CultureInfo.InvariantCulture);
+    /// <summary>The wins' share of the games as a percent in the player's language, rounded upwards; 0 with no game.</summary>
+    public static string SuccessRate(int won, int played, ILocalizationService localization) =>
+        Percent(played < 1 ? 0 : (int)Math.Ceiling(won * 100.0 / played), localization);
 
-    /// <summary>A percent as the statistics show it: "%" and the number.</summary>
-    public static string Percent(int value) => "%" + value.ToString(CultureInfo.InvariantCulture);
+    /// <summary>A percent in the player's language: "%50" in Turkish, "50%" in English.</summary>
+    public static string Percent(int value, ILocalizationService localization)
+    {
+        ArgumentNullException.ThrowIfNull(localization);
+        return localization._("%{0}", value.ToString(CultureInfo.InvariantCulture));
+    }
 
     /// <summary>The statistics' sub-tab of home's chosen game type.</summary>
     public static int SubTabOf(string? gameType) => gameType switch

@@ -71,7 +71,7 @@ public sealed class ProfileStatistics(ProfileView view, ILocalizationService loc
         counters["FriendCountText"].Value = CasualNumberHelper.ToCasual(vo.FriendsCount);
         counters["LikeCountText"].Value = CasualNumberHelper.ToCasual(vo.LikeCount);
         counters["CountryText"].Value = vo.Country;
-        counters["SuccessAvarageText"].Value = ProfileFigures.SuccessRate(vo.WonGames, vo.PlayedGames);
+        counters["SuccessAvarageText"].Value = ProfileFigures.SuccessRate(vo.WonGames, vo.PlayedGames, localization);
         view.LevelText.Value = localization._("Seviye") + " " + vo.Level.ToString(CultureInfo.InvariantCulture);
         FillStatistics(vo);
     }
@@ -84,7 +84,7 @@ public sealed class ProfileStatistics(ProfileView view, ILocalizationService loc
             var stats = vo.Statistics?.GetSFSObject(key);
             texts[kind + "WinText"].Value = (stats?.GetInt("wc") ?? 0).ToString(CultureInfo.InvariantCulture);
             texts[kind + "GameCountText"].Value = (stats?.GetInt("gc") ?? 0).ToString(CultureInfo.InvariantCulture);
-            texts[kind + "PercentText"].Value = ProfileFigures.Percent(stats?.GetInt("p") ?? 0);
+            texts[kind + "PercentText"].Value = ProfileFigures.Percent(stats?.GetInt("p") ?? 0, localization);
         }
 
         var normal = vo.Statistics?.GetSFSObject("normal");

@@ -95,7 +95,8 @@ public sealed class SandboxStoreService : IInAppPurchaseService
         }
 
         var recipient = _recipient;
-        var name = (data.GetUtfString("product_name") ?? sku).Replace("\\n", " ", StringComparison.Ordinal);
+        // the server names its products in Turkish; the catalogue has the player's language's names
+        var name = Localization._((data.GetUtfString("product_name") ?? sku).Replace("\\n", "\n", StringComparison.Ordinal)).Replace("\n", " ", StringComparison.Ordinal);
         ShowAlert.Dispatch(new AlertVO
         {
             Text = Localization._(ConfirmText, Core.UiUtilities.ServerText.Line(name), Core.UiUtilities.ServerText.Line(data.GetUtfString("price") ?? string.Empty)),

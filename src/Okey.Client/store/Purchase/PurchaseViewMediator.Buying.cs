@@ -140,7 +140,7 @@ public sealed partial class PurchaseViewMediator
         }
 
         text.Node.Parent!.SetActive(true);
-        text.Value = OfferCountdown.Format(remaining, id => Localization._(id));
+        text.Value = OfferCountdown.Format(remaining, days => OfferCountdown.DayUnit(Localization, days));
     }
 
     /// <summary>A whole number the server sent under <paramref name="key"/>: any integer type or a numeric string; anything else (a fraction, text, a number out of range) reads as 0.</summary>
@@ -201,7 +201,7 @@ public sealed partial class PurchaseViewMediator
 
     private void OnExtraTQButtonClicked()
     {
-        LoggingMediator.Log("PromotionStoreView is not there yet");
+        Promotion.PromotionOpener.Open(ViewManager, promotionStoreId);
         ViewManager.Destroy(View);
     }
 }

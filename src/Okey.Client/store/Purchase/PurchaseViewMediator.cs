@@ -87,11 +87,15 @@ public sealed partial class PurchaseViewMediator : Mediator
     [Inject]
     public ClientPlatform Platform { get; set; } = null!;
 
+    private static readonly ApplicationValue<PurchaseViewMediator?> CurrentValue = new();
+
     /// <summary>The open store's mediator; null while no store is open.</summary>
-    public static PurchaseViewMediator? Current { get; private set; }
+    public static PurchaseViewMediator? Current { get => CurrentValue.Value; private set => CurrentValue.Value = value; }
+
+    private static readonly ApplicationValue<TimeProvider> TimeValue = new(() => TimeProvider.System);
 
     /// <summary>The clock the offers' ends are compared with (a test sets its own).</summary>
-    public static TimeProvider Time { get; set; } = TimeProvider.System;
+    public static TimeProvider Time { get => TimeValue.Value; set => TimeValue.Value = value; }
 
     /// <summary>The cards by SKU.</summary>
     public IReadOnlyDictionary<string, PurchaseItemView> itemViews => _itemViews;
@@ -231,7 +235,7 @@ public sealed partial class PurchaseViewMediator : Mediator
             SetPromotionButton(true);
             if (id == VelmarisPurchaseTab.First)
             {
-                View.FirstDiscount.Value = ServerText.Line(Offer("first")?.GetUtfString("discount"));
+                View.FirstDiscount.Value = ServerText.Line(Localization._(Offer("first")?.GetUtfString("discount") ?? string.Empty));
             }
 
             StartOffer(PurchaseCatalog.OfferKey(id)!);
@@ -368,7 +372,8 @@ public sealed partial class PurchaseViewMediator : Mediator
 
     private void ApplyRow(PurchaseItemView card, string sku, ISFSObject row)
     {
-        var name = ServerText.Message((row.GetUtfString("product_name") ?? string.Empty).Replace("\\n", "\n", StringComparison.Ordinal));
+        // the server names its products in Turkish; the catalogue has the player's language's names
+        var name = ServerText.Message(Localization._((row.GetUtfString("product_name") ?? string.Empty).Replace("\\n", "\n", StringComparison.Ordinal)));
         if (card.NameText is not null)
         {
             card.NameText.Value = name;
@@ -378,7 +383,7 @@ public sealed partial class PurchaseViewMediator : Mediator
                 card.NameText.Node.SetActive(false);
                 card.CampaignNameText.Value = name;
                 card.CampaignNameText.Node.SetActive(true);
-                card.CampaignDetailText.Value = (promotionStoreId == 4 ? "+ " + name : "+ %40") + "\n" + promotionTitle;
+                card.CampaignDetailText.Value = (promotionStoreId == 4 ? "+ " + name : "+ " + Localization._("%{0}", "40")) + "\n" + promotionTitle;
                 card.CampaignDetailText.Node.SetActive(true);
             }
         }

@@ -222,6 +222,7 @@ public sealed class PurchaseViewTemplate : Template<PurchaseView>
         var close = panel.AddPlaced("CorventaCloseButton", Anchors.TopRight, new Vector2(-10f, -10f), new Vector2(46f, 46f), pivot: Anchors.TopRight);
         view.CorventaCloseButton = Button(close, new ButtonStyle("ButtonRed", Palette.Red, new TextStyle(22f, Color.White, Bold: true)), "X");
         view.CorventaTextBox = CodeField(panel, new Vector2(0f, 30f), out var activate);
+        Caption(view, view.CorventaTextBox.Placeholder!, "Şifreyi giriniz...");
         view.CorventaActivateButton = activate;
         var send = panel.AddPlaced("CorventaControlButton", Anchors.Bottom, new Vector2(-140f, 24f), new Vector2(250f, 56f), pivot: Anchors.Bottom);
         view.CorventaControlButton = Button(send, new ButtonStyle(GreenBar, Palette.Green, new TextStyle(22f, Color.White, Bold: true)), "GÖNDER");

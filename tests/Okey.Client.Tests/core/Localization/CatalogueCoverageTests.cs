@@ -8,7 +8,6 @@ namespace Okey.Client.Tests.Core.Localization;
 /// Every message id that the client's code passes to the localization service (a literal, or a
 /// constant text named in the call) has an entry in the English catalogue.
 /// </summary>
-[Collection(nameof(Okey.Client.Tests.Core.SpriteLibrary.ApplicationSpriteLibrary))]
 public sealed partial class CatalogueCoverageTests
 {
     [Fact]
@@ -60,6 +59,57 @@ public sealed partial class CatalogueCoverageTests
         }
 
         Assert.True(captioned >= 4, "the scan finds the templates with fixed captions");
+        Assert.True(missing.Count == 0, "no English entry for: " + string.Join(" | ", missing));
+    }
+
+    [Fact]
+    public void A_text_the_English_catalogue_has_in_plural_forms_is_looked_up_with_its_count()
+    {
+        var root = RepositoryRoot();
+        var plurals = PluralIds(Path.Combine(root, "src", "Okey.Client", "Languages", "English.po"));
+        var singular = Directory.EnumerateFiles(Path.Combine(root, "src", "Okey.Client"), "*.cs", SearchOption.AllDirectories)
+            .Where(path => !path.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
+            .SelectMany(path => LiteralCall().Matches(File.ReadAllText(path)).Select(match => (Path.GetFileName(path), Id: Unescape(match.Groups[1].Value))))
+            .Where(call => plurals.Contains(call.Id))
+            .Select(call => call.Item1 + ": " + call.Id)
+            .ToList();
+
+        Assert.True(plurals.Count > 5, "the scan finds the plural entries");
+        Assert.True(singular.Count == 0, "looked up without its count (\"1 Players\" or \"0 Player\" in English): " + string.Join(" | ", singular));
+    }
+
+    /// <summary>The ids of the catalogue's entries with plural forms.</summary>
+    private static HashSet<string> PluralIds(string path)
+    {
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        string? last = null;
+        foreach (var raw in File.ReadLines(path))
+        {
+            var line = raw.Trim();
+            if (line.StartsWith("msgid \"", StringComparison.Ordinal))
+            {
+                last = Unescape(line[7..^1]);
+            }
+            else if (line.StartsWith("msgid_plural ", StringComparison.Ordinal) && last is not null)
+            {
+                ids.Add(last);
+            }
+        }
+
+        return ids;
+    }
+
+    [Fact]
+    public void Every_product_name_and_discount_the_local_servers_store_gives_has_an_English_entry()
+    {
+        using var catalogue = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(RepositoryRoot(), "tools", "Okey.LocalServer", "Game", "Store", "store-catalog.json")));
+        var names = catalogue.RootElement.GetProperty("products").EnumerateArray().Select(p => p.GetProperty("name").GetString()!.Replace("\\n", "\n", StringComparison.Ordinal))
+            .Concat(catalogue.RootElement.GetProperty("offers").EnumerateArray().Where(o => o.TryGetProperty("discount", out _)).Select(o => o.GetProperty("discount").GetString()!))
+            .ToList();
+        var entries = EnglishIds(Path.Combine(RepositoryRoot(), "src", "Okey.Client", "Languages", "English.po"));
+
+        Assert.True(names.Count > 20, "the scan finds the store's products");
+        var missing = names.Where(name => !entries.Contains(name)).ToList();
         Assert.True(missing.Count == 0, "no English entry for: " + string.Join(" | ", missing));
     }
 

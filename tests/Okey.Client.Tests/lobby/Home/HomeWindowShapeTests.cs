@@ -10,10 +10,9 @@ namespace Okey.Client.Tests.Lobby.Home;
 
 /// <summary>
 /// Home of a signed-in member on the whole client, drawn in windows of other shapes than the
-/// layout's own: the header's three groups and the offers below the cards never run into each
-/// other, and nothing leaves the screen.
+/// layout's own: the header's three groups, the offers below the cards and the message box, help and prize
+/// buttons beside them never run into each other, and nothing leaves the screen.
 /// </summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class HomeWindowShapeTests : IDisposable
 {
     private readonly OfflineRoad _road = new();
@@ -39,6 +38,11 @@ public sealed class HomeWindowShapeTests : IDisposable
         var offers = new[] { view.FirstButton, view.DailyButton, view.DontMissButton, view.GoldFestivalButton, view.SpecialButton, view.Promotion4Button }
             .Select(b => b.Node).Where(n => n.ActiveInHierarchy).ToArray();
         Assert.NotEmpty(offers);
+        var links = new[] { view.ReportButton.Node, view.HelpButton.Node, view.PrizeButton.Node };
+        Assert.All(links, link => Assert.True(link.ActiveInHierarchy, link.Name + " is shown"));
+        AssertApart(links, offers);
+        AssertApart(offers, [view.MessageBadge]);
+        AssertApart([view.HelpButton.Node], [view.MessageBadge]);
         var count = Assert.Single(client.Harness.Draws, d => d.Kind == DrawCallKind.Text && d.Text == view.UserCount.Value).Bounds;
         foreach (var offer in offers)
         {
@@ -46,14 +50,31 @@ public sealed class HomeWindowShapeTests : IDisposable
         }
 
         var screen = new Rect(0f, 0f, width, height);
-        foreach (var node in left.Concat(middle).Concat(right).Concat(offers).Append(view.BuyButton.Node))
+        foreach (var node in left.Concat(middle).Concat(right).Concat(offers).Concat(links).Append(view.BuyButton.Node))
         {
             var rect = ScreenRect(node);
             Assert.True(rect.XMin >= -0.5f && rect.YMin >= -0.5f && rect.XMax <= screen.XMax + 0.5f && rect.YMax <= screen.YMax + 0.5f, $"{node.Name} leaves the {width}x{height} screen: {rect}");
         }
     }
 
-    private static HomeView SignInAsMember(Shell.ClientFixture client)
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_classic_pages_play_row_stands_clear_of_every_button_below_the_cards(int width, int height)
+    {
+        using var client = _road.NewClient();
+        var view = SignInAsMember(client);
+        client.Harness.Click(view.SaloonButton.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => view.PNNormalContainer.ActiveInHierarchy), "the classic page opens with its play row");
+        client.Harness.Resize(width, height);
+        client.Harness.Frame();
+
+        var row = new[] { view.PNNormalContainer.Find("PlayNowButton")!, view.PNNormalContainer.Find("CreateGameButton")! };
+        var below = new[] { view.ReportButton, view.HelpButton, view.PrizeButton, view.FirstButton, view.DailyButton, view.DontMissButton, view.GoldFestivalButton, view.SpecialButton, view.Promotion4Button, view.OurGamesButton, view.CampaignButton, view.VipFeaturesButton, view.SignupButton, view.BuyButton }
+            .Select(b => b.Node).ToArray();
+        AssertApart(row, below);
+    }
+
+    internal static HomeView SignInAsMember(Shell.ClientFixture client)
     {
         var views = client.Main<IViewManagerService>();
         var form = OfflineRoad.OpenAccountForm(client);
@@ -76,10 +97,10 @@ public sealed class HomeWindowShapeTests : IDisposable
         }
     }
 
-    private static bool Overlap(Rect a, Rect b) =>
+    internal static bool Overlap(Rect a, Rect b) =>
         a.XMin < b.XMax - 0.5f && b.XMin < a.XMax - 0.5f && a.YMin < b.YMax - 0.5f && b.YMin < a.YMax - 0.5f;
 
-    private static Rect ScreenRect(Node node)
+    internal static Rect ScreenRect(Node node)
     {
         var transform = node.RectTransform;
         var rect = transform.Rect;

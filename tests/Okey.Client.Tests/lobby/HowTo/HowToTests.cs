@@ -15,7 +15,6 @@ using Okey.Net.Requests;
 namespace Okey.Client.Tests.Lobby.HowTo;
 
 /// <summary>The tutorial's step engine and gates, the first-duel handlers, closing, the terms accepted on and off line, and its board in 3D.</summary>
-[Collection(nameof(Okey.Client.Tests.Core.SpriteLibrary.ApplicationSpriteLibrary))]
 public sealed class HowToTests : IDisposable
 {
     private readonly HomeFixture _f = new();

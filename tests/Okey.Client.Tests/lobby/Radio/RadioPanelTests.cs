@@ -7,7 +7,6 @@ using Okey.Framework.Audio;
 namespace Okey.Client.Tests.Lobby.Radio;
 
 /// <summary>The radio panel and home's radio button over a stream player that records what it is asked.</summary>
-[Collection(nameof(Okey.Client.Tests.Core.SpriteLibrary.ApplicationSpriteLibrary))]
 public sealed class RadioPanelTests : IDisposable
 {
     private readonly HomeFixture _f = new();
@@ -36,6 +35,7 @@ public sealed class RadioPanelTests : IDisposable
 
         Assert.Equal(["play http://127.0.0.1:8080/radio/station.mp3"], _player.Calls);
         Assert.Equal(RadioView.ShownX, panel.Container.RectTransform.AnchoredPosition.X);
+        Assert.Equal(1f, panel.Container.GetComponent<Okey.Framework.Drawing.Image>()!.Color.A); // home's cards do not show through it
         Assert.True(panel.Switcher.Checked);
         Assert.Equal(1, _f.Settings.GetInt(RadioSwitch.EnabledKey, 0));
 

@@ -10,7 +10,7 @@ namespace Okey.Client.Social.Friends.Rows;
 /// <summary>The last-played row: "bt" 1 offers add, 2 remove, anything else neither; each asks first and hides its button once the request went out.</summary>
 public sealed class FriendsLastPlayedItemViewMediator : Mediator
 {
-    private AddressPicture? _picture;
+    private RowPicture? _picture;
 
     [Inject]
     public FriendsLastPlayedItemView View { get; set; } = null!;
@@ -66,8 +66,8 @@ public sealed class FriendsLastPlayedItemViewMediator : Mediator
                     View.RemoveButton.Node.SetActive(false);
                 }
             });
-        _picture = new AddressPicture(View.ProfilePicture, Pictures);
-        _picture.Show(View.Item?.PhotoThb);
+        _picture = RowPicture.Over(View.ProfilePicture, Pictures);
+        _picture.Show(View.Item?.PhotoThb, View.Item?.Gender);
     }
 
     public override void OnRemove() => _picture?.Clear();

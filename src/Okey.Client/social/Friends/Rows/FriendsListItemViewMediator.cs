@@ -21,7 +21,7 @@ namespace Okey.Client.Social.Friends.Rows;
 /// </summary>
 public sealed class FriendsListItemViewMediator : Mediator
 {
-    private AddressPicture? _picture;
+    private RowPicture? _picture;
 
     /// <summary>The live home screen's moves, for the next step.</summary>
     [Inject]
@@ -79,8 +79,8 @@ public sealed class FriendsListItemViewMediator : Mediator
         View.SendButton.Node.SetActive(true);
         View.RemoveButton.Node.SetActive(true);
         FriendStatus.AddListener(OnFriendStatus);
-        _picture = new AddressPicture(View.ProfilePicture, Pictures);
-        _picture.Show(View.Item?.PhotoThb);
+        _picture = RowPicture.Over(View.ProfilePicture, Pictures);
+        _picture.Show(View.Item?.PhotoThb, View.Item?.Gender);
         Refresh();
     }
 

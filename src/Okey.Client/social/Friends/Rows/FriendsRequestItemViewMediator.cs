@@ -9,7 +9,7 @@ namespace Okey.Client.Social.Friends.Rows;
 /// <summary>The request row: accepts at once, declines or withdraws after a confirmation; each leaves the list when its request went out.</summary>
 public sealed class FriendsRequestItemViewMediator : Mediator
 {
-    private AddressPicture? _picture;
+    private RowPicture? _picture;
 
     [Inject]
     public FriendsRequestItemView View { get; set; } = null!;
@@ -64,8 +64,8 @@ public sealed class FriendsRequestItemViewMediator : Mediator
                     Leave();
                 }
             });
-        _picture = new AddressPicture(View.ProfilePicture, Pictures);
-        _picture.Show(View.Item?.PhotoThb);
+        _picture = RowPicture.Over(View.ProfilePicture, Pictures);
+        _picture.Show(View.Item?.PhotoThb, View.Item?.Gender);
     }
 
     public override void OnRemove() => _picture?.Clear();
