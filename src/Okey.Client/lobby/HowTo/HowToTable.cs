@@ -424,6 +424,13 @@ public sealed class HowToTable
         }
     }
 
+    /// <summary>The board's tilt and zoom brought to their end at once, so that the first step already points at the tilted board.</summary>
+    public void SettleLook()
+    {
+        _tweens.Complete(Board.ZoomContainer.Node);
+        _tweens.Complete(Board.ZoomContainerYourTurn.Node);
+    }
+
     /// <summary>
     /// Places the step text: where the template puts it, but on the tilted board, when the window
     /// leaves a band between the terms banner and the far part of the table where the opened sets

@@ -143,6 +143,7 @@ public sealed class HowToViewMediator : Mediator
         }
 
         Table.CalculateScale();
+        Table.SettleLook();
         Advance(sound: false);
     }
 

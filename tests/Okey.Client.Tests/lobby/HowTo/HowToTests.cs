@@ -366,6 +366,9 @@ public sealed class HowToTests : IDisposable
         _f.Harness.Resize(width, height);
         _f.SmartFox.Settings = new UserSettingsHelper(new SFSObject().PutInt("is3d", 1));
         var m = Open(duel: false);
+
+        // the welcome already stands where every later text does
+        var first = m.View.Description.RectTransform.WorldBounds;
         PlayTo(m, 21);
         _f.Harness.Frame(1f);
         var text = m.View.Description.RectTransform.WorldBounds;
@@ -373,6 +376,7 @@ public sealed class HowToTests : IDisposable
             .Where(n => n.ActiveInHierarchy && n.GetComponent<StoneView>() is not null).Select(n => n.RectTransform.WorldBounds).ToList();
 
         Assert.NotEmpty(opened);
+        Assert.Equal(first.Y, text.Y, 1);
         Assert.True(InWindow(text));
         Assert.False(text.Overlaps(m.View.AcceptContainer.RectTransform.WorldBounds));
         Assert.Equal(clear, opened.All(o => !o.Overlaps(text)));
