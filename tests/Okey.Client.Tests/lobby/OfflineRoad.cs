@@ -95,20 +95,24 @@ internal sealed class OfflineRoad : IDisposable
     }
 
     /// <summary>
-    /// Frames until <paramref name="done"/> holds, each after a moment of real time: the client's
-    /// clock then cannot run through the login's time-out while a busy machine's server answers.
+    /// Frames until <paramref name="done"/> holds, each after a moment of real time and none longer
+    /// than the real time since the one before: the client's clock then never runs ahead of the
+    /// real one, so it cannot run through the login's time-out while a busy machine's server answers.
     /// </summary>
     public static async Task<bool> PacedFramesUntilAsync(ClientFixture client, Func<bool> done)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
+        var last = TimeSpan.Zero;
         while (!done())
         {
-            if (watch.Elapsed > TimeSpan.FromSeconds(15))
+            var now = watch.Elapsed;
+            if (now > TimeSpan.FromSeconds(15))
             {
                 return false;
             }
 
-            client.Harness.Frame();
+            client.Harness.Frame(Math.Clamp((float)(now - last).TotalSeconds, 0.001f, Okey.Framework.Testing.SceneHarness.FrameSeconds));
+            last = now;
             await Task.Delay(2);
         }
 

@@ -9,6 +9,7 @@ public static partial class ArrangeStonesManager
     private const int PassCount = 3;
     private const int CascadeLimit = 64;
 
+    // scratch lists of one scoring call, reused between calls: per thread, so applications side by side never share them
     [ThreadStatic]
     private static List<StoneVO>? _scoreCopies;
 

@@ -18,8 +18,7 @@ public sealed class TierLobbyRoadTests : IDisposable
     {
         using var client = _road.GuestAtHome(out var views, out var home);
         var buttonsBefore = ShownBottomButtons(home);
-        client.Harness.Click(home.SaloonButton.Node);
-        client.Harness.Advance(1f);
+        OpenClassicPage(client, views, home);
 
         Assert.False(home.GameTypeButtonContainer.ActiveSelf);
         Assert.Equal("GERİ", Caption(home.DisconnectButton));
@@ -53,9 +52,8 @@ public sealed class TierLobbyRoadTests : IDisposable
     public void Every_classic_and_turbo_tier_of_home_has_its_group_on_the_offline_server()
     {
         var groups = DemoLobby.Catalog(DemoLobby.OfflineTables).Groups.Select(g => g.Name).ToHashSet();
-        using var client = _road.GuestAtHome(out _, out var home);
-        client.Harness.Click(home.SaloonButton.Node);
-        client.Harness.Advance(1f);
+        using var client = _road.GuestAtHome(out var views, out var home);
+        OpenClassicPage(client, views, home);
 
         var cards = Cards(home).Where(c => c.Node.ActiveInHierarchy).ToList();
         Assert.NotEmpty(cards);
@@ -66,11 +64,7 @@ public sealed class TierLobbyRoadTests : IDisposable
     public void Create_table_on_the_classic_page_opens_a_table_on_the_server_and_seats_the_guest_at_it()
     {
         using var client = _road.GuestAtHome(out var views, out var home);
-        client.Harness.Click(home.SaloonButton.Node);
-
-        // the page switches on the server's answer; until then the loading view takes the clicks
-        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<Okey.Client.Core.Dialogs.Views.LoadingView>() is not { Node.ActiveSelf: true }), "the classic page answers");
-        client.Harness.Advance(1f);
+        OpenClassicPage(client, views, home);
         var tablesBefore = _road.Server.Zone.Rooms.Count(r => r.IsGame);
 
         client.Harness.Click(home.CreateGameButton.Node);
@@ -120,8 +114,7 @@ public sealed class TierLobbyRoadTests : IDisposable
         var home = views.GetOnly<HomeView>()!;
         faults.AddRange(Okey.Client.Tests.Shell.ScreenLanguageTests.Faults(root, language));
 
-        client.Harness.Click(home.SaloonButton.Node);
-        client.Harness.Advance(1f);
+        OpenClassicPage(client, views, home);
         faults.AddRange(Okey.Client.Tests.Shell.ScreenLanguageTests.Faults(root, language));
         client.Harness.Click(Cards(home).First(c => c.VO?.Name == DemoLobby.BusyGroup).Button.Node);
         Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<RoomView>() is { } s && s.STScroll.usedItems.Count > 0), "the saloon opens");
@@ -142,6 +135,14 @@ public sealed class TierLobbyRoadTests : IDisposable
 
         Assert.True(faults.Count == 0, string.Join('\n', faults.Distinct()));
         client.App.Quit();
+    }
+
+    /// <summary>Opens home's classic page: the page switches on the server's answer, and until then the loading view takes the clicks.</summary>
+    private static void OpenClassicPage(Okey.Client.Tests.Shell.ClientFixture client, IViewManagerService views, HomeView home)
+    {
+        client.Harness.Click(home.SaloonButton.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<Okey.Client.Core.Dialogs.Views.LoadingView>() is not { Node.ActiveSelf: true }), "the classic page answers");
+        client.Harness.Advance(1f);
     }
 
     private static IEnumerable<LobbyItemView> Cards(HomeView home)
