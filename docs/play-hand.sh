@@ -16,11 +16,10 @@ app=
 trap 'kill $app $xvfb 2>/dev/null || true; rm -rf "$work"' EXIT
 export DISPLAY="$display"
 sleep 1
-dotnet "$exe" --terms-accepted --show-view ClassicTable --test-deal 7 --frame-stats >"$work/app.log" 2>&1 &
+dotnet "$exe" --terms-accepted --show-view ClassicTable --test-deal 7 --frame-stats --node-rects "$work/rects.json" >"$work/app.log" 2>&1 &
 app=$!
 
 grab() { xwd -root -silent >"$work/screen.xwd"; }
-colour() { python3 docs/xwd2png.py "$work/screen.xwd" "$1" "$2"; }
 shot() { grab; python3 docs/xwd2png.py "$work/screen.xwd" "$1"; }
 keep() { if [ -n "${KEEP:-}" ]; then mkdir -p "$KEEP"; shot "$KEEP/$(date +%s%N | cut -c1-13)-$1.png"; fi; }
 # raylib merges a press and a release that fall into one frame: every click holds the button
@@ -28,11 +27,12 @@ click() { xdotool mousemove "$1" "$2"; sleep 0.05; xdotool mousedown 1; sleep 0.
 double() { click "$1" "$2"; click "$1" "$2"; }
 # a carried stone follows the pointer in steps of one frame or so
 glide() { local x0=$1 y0=$2 x1=$3 y1=$4 i; for i in $(seq 1 12); do xdotool mousemove $((x0 + (x1 - x0) * i / 12)) $((y0 + (y1 - y0) * i / 12)); sleep 0.02; done; }
+# the client's report of its named nodes on screen
+seen() { python3 tools/road/rects.py "$work/rects.json" find "$1" >/dev/null; }
+# the hand's result is up
+over() { seen GameFinishedView; }
 # the turn-timer bar under the rack shows only in the player's turn
-my_turn() { grab; [ "$(colour 270 707)" = "255 196 60" ]; }
-# the hand's result dims the felt, even at its edges where nothing else lies
-felt="18 76 44"
-over() { grab; [ "$(colour 40 240)" != "18 78 45" ] && [ "$(colour 1220 450)" != "$felt" ]; }
+my_turn() { seen IngameView/Timer && ! over; }
 
 # where the tilted rack's slots and the buttons lie in a 1280 x 720 window (the far row is narrower)
 slot_x() { if [ "$1" -lt 17 ]; then echo $((258 + 477 * $1 / 10)); else echo $((232 + 511 * ($1 - 17) / 10)); fi; }

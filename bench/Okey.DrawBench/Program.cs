@@ -1,19 +1,10 @@
 namespace Okey.DrawBench;
 
 /// <summary>
-/// The drawing benchmark in the real window (run it under Xvfb to measure software GL):
-/// <c>Okey.DrawBench [--exe PATH] [--frames N] [--out FILE.md]</c>. With <c>--bare-first-frame</c>
-/// it is the bare program's cold start and exits after its first frame.
+/// The drawing benchmark (run it under Xvfb to measure software GL; bench/draw-bench.sh does):
+/// <c>Okey.DrawBench [--exe PATH] [--bare PATH] [--seconds S] [--rounds N] [--only SCREEN] [--out FILE.md] [--shots DIR]</c>.
 /// </summary>
 internal static class Program
 {
-    private static int Main(string[] args)
-    {
-        if (args.Contains("--bare-first-frame"))
-        {
-            return BareProgram.FirstFrame();
-        }
-
-        return DrawBenchRun.Run(args);
-    }
+    private static int Main(string[] args) => ScreensRun.Run(args);
 }

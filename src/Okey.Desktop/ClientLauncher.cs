@@ -36,7 +36,7 @@ internal static class ClientLauncher
     {
         var logger = logs.CreateLogger("Okey.Desktop");
         var settings = DesktopSettings.Load(options, logger);
-        server = EmbeddedServer.StartIfWanted(ref settings, logs, demoSaloonUsers: options.DemoSaloonUsers, testDealSeed: options.TestDealSeed, askTerms: !options.TermsAccepted, dailySeries: options.DailySeries);
+        server = EmbeddedServer.StartIfWanted(ref settings, logs, demoSaloonUsers: options.DemoSaloonUsers, testDealSeed: options.TestDealSeed, askTerms: !options.TermsAccepted, dailySeries: options.DailySeries, campaign: options.Campaign);
         var webPort = server is null ? null : "http://127.0.0.1:" + settings.GameServerHttpPort.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/";
         var folder = DesktopSettings.UserFolder;
         var plain = new SettingsStore(folder, logs.CreateLogger<SettingsStore>());

@@ -19,6 +19,7 @@ namespace Okey.Desktop;
 /// account login form as soon as the login screen is up (for screenshots); <c>--multisampling
 /// auto|on|off</c> smooths edges (auto: only with a GPU); <c>--frame-stats</c> logs what the
 /// frames cost once a second, and how long the first frame took from the process's start;
+/// <c>--frame-times FILE</c> writes one line per drawn frame to FILE (for the drawing benchmark);
 /// for measuring, <c>--redraw-every-frame</c> draws unchanged frames too and <c>--uncapped</c>
 /// also lifts the frame-rate cap; <c>--test-deal SEED</c> lets the embedded server shuffle with that
 /// seed and deal the person a rack that can open at once (scripted runs of the window).
@@ -33,9 +34,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         + "            |TableMenu|TableScoreboard|TableToast|TableGift|TableChat|DuelSearch|DuelDouble|OpenedStones|LobbyChat|LobbyChatPrivate\n"
         + "            |StoreChip|StoreGem|StoreVip|StoreGoldVip|StoreWheel|StoreFirst|...|StorePartner|StoreGift|VipFeatures|VipFrames|VipGoldFrames\n"
         + "            |Settings|RadioPanel|OurGames|RateApp|InviteWindow|InvitationCard|FriendCall]\n"
-        + "            [--multisampling auto|on|off] [--frame-stats] [--redraw-every-frame] [--uncapped]\n"
+        + "            [--multisampling auto|on|off] [--frame-stats] [--frame-times FILE] [--redraw-every-frame] [--uncapped]\n"
         + "            [--demo-table dealt|big|midplay|help|spectator|empty] [--window-size WIDTHxHEIGHT] [--demo-saloon USERS]\n"
-        + "            [--test-deal SEED] [--node-rects FILE.json] [--help]\n"
+        + "            [--test-deal SEED] [--daily-series] [--campaign 1-4] [--node-rects FILE.json] [--help]\n"
         + "settings: the shipped okey.json, then ~/.config/okey/okey.json, then --settings FILE.json, then the options above;\n"
         + "          the game server: \"gameServerHost\", \"gameServerPort\"; under \"connection\": \"useEncryption\",\n"
         + "          \"allowPlainSignIn\" (send a member's sign-in to a server elsewhere that offers no encryption).";
@@ -169,6 +170,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
     /// <summary><c>--daily-series</c>: the embedded server offers the daily series after a login also with <c>--terms-accepted</c>, which otherwise skips it.</summary>
     public bool DailySeries { get; init; }
 
+    /// <summary><c>--campaign N</c>: the embedded server runs chip campaign N (1 to 4) from the start for a day, instead of its holiday calendar.</summary>
+    public int? Campaign { get; init; }
+
     /// <summary>A table to lay out over the client for a screenshot: one of <see cref="DemoTables"/>.</summary>
     public string? DemoTable { get; init; }
 
@@ -184,6 +188,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
 
     /// <summary>Log the frames' cost once a second.</summary>
     public bool FrameStats { get; init; }
+
+    /// <summary><c>--frame-times FILE</c>: one line per drawn frame in FILE (when it ended, how long it took, what it sent to GL); null: none.</summary>
+    public string? FrameTimesPath { get; init; }
 
     /// <summary>Draw every frame, also one that looks like the frame before (as when something moves).</summary>
     public bool RedrawEveryFrame { get; init; }
@@ -232,10 +239,12 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
         int? testDeal = null;
         var termsAccepted = false;
         var dailySeries = false;
+        int? campaign = null;
         string? nodeRects = null;
         (int, int)? windowSize = null;
         var multisampling = MultisamplingMode.Auto;
         var frameStats = false;
+        string? frameTimes = null;
         var redraw = false;
         var uncapped = false;
         error = null;
@@ -340,6 +349,10 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                 case "--daily-series":
                     dailySeries = true;
                     break;
+                case "--campaign":
+                    campaign = int.TryParse(Value(args, ref i, "--campaign needs a campaign number", ref error), NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number is >= 1 and <= 4 ? number : null;
+                    error ??= campaign is null ? "--campaign needs a campaign number from 1 to 4" : null;
+                    break;
                 case "--node-rects":
                     nodeRects = Value(args, ref i, "--node-rects needs a file name", ref error);
                     break;
@@ -371,6 +384,9 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
                     break;
                 case "--frame-stats":
                     frameStats = true;
+                    break;
+                case "--frame-times":
+                    frameTimes = Value(args, ref i, "--frame-times needs a file name", ref error);
                     break;
                 case "--redraw-every-frame":
                     redraw = true;
@@ -426,9 +442,11 @@ internal sealed record DesktopOptions(string? ScreenshotPath, int? Frames, bool 
             TestDealSeed = testDeal,
             TermsAccepted = termsAccepted,
             DailySeries = dailySeries,
+            Campaign = campaign,
             NodeRectsPath = nodeRects,
             Multisampling = multisampling,
             FrameStats = frameStats,
+            FrameTimesPath = frameTimes,
             RedrawEveryFrame = redraw || uncapped,
             Uncapped = uncapped,
         };

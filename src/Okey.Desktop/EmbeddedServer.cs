@@ -7,6 +7,7 @@ using Okey.LocalServer;
 using Okey.LocalServer.Game.Accounts;
 using Okey.LocalServer.Game.Demo;
 using Okey.LocalServer.Game.Hosting;
+using Okey.LocalServer.Game.Promotion;
 
 namespace Okey.Desktop;
 
@@ -59,9 +60,10 @@ internal sealed partial class EmbeddedServer : IDisposable
     /// </summary>
     /// <param name="demoSaloonUsers">With a number: the demo lobby, accounts kept in memory only, and that many guests in its busiest saloon.</param>
     /// <param name="askTerms">New accounts start without the terms accepted, so the tutorial asks for them.</param>
+    /// <param name="campaign">The chip campaign the server runs from the start for a day; its holiday calendar when null.</param>
     /// <param name="dailySeries">The daily series is offered after a login even when the terms start accepted (scripted runs skip it otherwise).</param>
     /// <param name="testDealSeed">With a number: the shuffles follow this seed and every person's rack starts with runs that open.</param>
-    public static EmbeddedServer? StartIfWanted(ref ClientSettings settings, ILoggerFactory logs, string? accountDatabase = null, int? demoSaloonUsers = null, int? testDealSeed = null, bool askTerms = false, bool dailySeries = false)
+    public static EmbeddedServer? StartIfWanted(ref ClientSettings settings, ILoggerFactory logs, string? accountDatabase = null, int? demoSaloonUsers = null, int? testDealSeed = null, bool askTerms = false, bool dailySeries = false, int? campaign = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(logs);
@@ -96,7 +98,7 @@ internal sealed partial class EmbeddedServer : IDisposable
 
         LogStarted(logger, server.Port);
         settings = settings with { GameServerHost = IPAddress.Loopback.ToString(), GameServerPort = server.Port, GameServerHttpPort = server.HttpPort };
-        var setUp = Task.Run(() => SetUp(server, accounts, demoSaloonUsers, testDealSeed, askTerms, logger, dailySeries));
+        var setUp = Task.Run(() => SetUp(server, accounts, demoSaloonUsers, testDealSeed, askTerms, logger, dailySeries, campaign));
         return new EmbeddedServer(server, accounts, setUp);
     }
 
@@ -132,7 +134,7 @@ internal sealed partial class EmbeddedServer : IDisposable
         }
     }
 
-    private static (GameHost, DemoCrowd?) SetUp(LocalGameServer server, AccountStore accounts, int? demoSaloonUsers, int? testDealSeed, bool askTerms, ILogger logger, bool dailySeries = false)
+    private static (GameHost, DemoCrowd?) SetUp(LocalGameServer server, AccountStore accounts, int? demoSaloonUsers, int? testDealSeed, bool askTerms, ILogger logger, bool dailySeries = false, int? campaign = null)
     {
         GameHost? host = null;
         try
@@ -147,6 +149,10 @@ internal sealed partial class EmbeddedServer : IDisposable
                 PeopleRack = testDealSeed is null ? null : ScriptedRack.Stones,
                 AskTerms = askTerms,
                 OfferDailySeries = askTerms || dailySeries,
+                Promotions = new PromotionOptions
+                {
+                    Campaigns = campaign is { } number ? [PromotionOptions.Today(number, DateTimeOffset.UtcNow)] : PromotionOptions.Holidays,
+                },
             });
             server.Start();
             var crowd = demoSaloonUsers is > 0 and var users ? DemoCrowd.Start(server, DemoLobby.BusyGroup, users) : null;

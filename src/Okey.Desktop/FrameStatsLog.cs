@@ -65,7 +65,7 @@ internal sealed partial class FrameStatsLog
         _cpuAtStart = cpu;
         var median = MedianOf(_frames);
         var managed = MedianOf(_managed);
-        LogSecond(_logger, frames > 0 ? _second.Elapsed.TotalMilliseconds / frames : 0.0, median, managed, shown, frames, cores, stats.Draws, stats.TextureSwitches, stats.Quads, stats.Fill);
+        LogSecond(_logger, frames > 0 ? _second.Elapsed.TotalMilliseconds / frames : 0.0, median, managed, shown, frames, cores, stats.Draws, stats.TextureSwitches, stats.Quads, stats.Fill, stats.Repainted, stats.Copied);
         _shownAtStart = _window.FramesShown;
         _skippedAtStart = _window.FramesSkipped;
         _second.Restart();
@@ -82,6 +82,6 @@ internal sealed partial class FrameStatsLog
     [LoggerMessage(Level = LogLevel.Information, Message = "First frame shown {Milliseconds:F0} ms after the process started")]
     private static partial void LogFirstFrame(ILogger logger, double milliseconds);
 
-    [LoggerMessage(Level = LogLevel.Information, Message = "Frames: {Milliseconds:F2} ms each (median {Median:F2} ms, of which the frame's own work {Managed:F2} ms), {Shown} of {Frames} drawn, CPU {Cores:F2} cores; last drawn: {Draws} draws, {Switches} texture switches, {Quads} quads, {Fill:F2} screens of pixels")]
-    private static partial void LogSecond(ILogger logger, double milliseconds, double median, double managed, long shown, long frames, double cores, int draws, int switches, int quads, float fill);
+    [LoggerMessage(Level = LogLevel.Information, Message = "Frames: {Milliseconds:F2} ms each (median {Median:F2} ms, of which the frame's own work {Managed:F2} ms), {Shown} of {Frames} drawn, CPU {Cores:F2} cores; last drawn: {Draws} draws, {Switches} texture switches, {Quads} quads, {Fill:F2} screens of pixels, {Repainted:F2} of the screen drawn again, {Copied:F2} screens copied")]
+    private static partial void LogSecond(ILogger logger, double milliseconds, double median, double managed, long shown, long frames, double cores, int draws, int switches, int quads, float fill, float repainted, float copied);
 }

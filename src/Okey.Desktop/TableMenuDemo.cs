@@ -1,4 +1,5 @@
 using Okey.Client.Core.Signals;
+using Okey.Client.Core.VO;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Gameflow.GameStarting;
 using Okey.Client.Gameflow.Ingame;

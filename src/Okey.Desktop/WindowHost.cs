@@ -88,6 +88,7 @@ internal static class WindowHost
             window.GraphicsRenderer.Length > 0 ? window.GraphicsRenderer : "unknown GL",
             window.Multisampling ? "on" : "off");
         var stats = options.FrameStats ? new FrameStatsLog(window, renderer, logger) : null;
+        using var times = options.FrameTimesPath is { } timesPath ? FrameTimesFile.Open(timesPath, window, renderer, logger) : null;
         var snapshot = new InputSnapshot();
         var poller = new RaylibInputPoller(snapshot);
         var input = new InputSystem(scene, clock, new RaylibClipboard());
@@ -146,6 +147,7 @@ internal static class WindowHost
                 stats?.Submitting();
                 window.EndDraw();
                 stats?.FrameEnded();
+                times?.FrameEnded();
             },
         }.Attach();
         if (options.NodeRectsPath is { } rectsPath)

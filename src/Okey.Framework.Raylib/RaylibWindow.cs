@@ -14,6 +14,9 @@ namespace Okey.Framework.Raylib;
 /// With a renderer attached (<see cref="Attach"/>) a frame that looks exactly like the one shown
 /// is not sent to the GPU: the devices are still polled every frame, so a click answers in the
 /// next frame, and the screen is drawn again at least every <see cref="RaylibWindowOptions.IdleRedrawSeconds"/>.
+/// Without multisampling (which a texture of the screen would lose) the renderer keeps the shown
+/// picture and a changed frame is drawn only where it changed (<see cref="RaylibRenderer.RedrawsChangesOnly"/>);
+/// <see cref="RaylibWindowOptions.RedrawUnchanged"/> draws every frame whole, to measure that cost.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
@@ -21,6 +24,7 @@ public sealed class RaylibWindow : IDisposable
     public const int MinimisedFramesPerSecond = 10;
 
     private readonly double _idleRedraw;
+    private readonly bool _redrawUnchanged;
     private double _framePeriod;
     private int _targetFps;
     private bool _open;
@@ -57,6 +61,7 @@ public sealed class RaylibWindow : IDisposable
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(options.MinWidth, options.MinHeight);
         TargetFps = options.TargetFps;
+        _redrawUnchanged = options.RedrawUnchanged;
         _idleRedraw = options.RedrawUnchanged ? 0.0 : Math.Max(0.0, options.IdleRedrawSeconds);
         _lastFrameEnd = GetTime();
         Multisampling = multisampling;
@@ -178,6 +183,7 @@ public sealed class RaylibWindow : IDisposable
         ArgumentNullException.ThrowIfNull(renderer);
         _renderer = renderer;
         renderer.SubmitsOnDemand = true;
+        renderer.RedrawsChangesOnly = !Multisampling && !_redrawUnchanged;
     }
 
     /// <summary>Starts the frame's drawing on a cleared screen (with a renderer attached, once the frame is known to be shown).</summary>
@@ -185,6 +191,11 @@ public sealed class RaylibWindow : IDisposable
     {
         _clear = clear.ToRaylib();
         _shown = false;
+        if (_renderer is not null)
+        {
+            _renderer.Background = clear;
+        }
+
         IsDrawing = true;
         if (_renderer is null)
         {

@@ -50,14 +50,6 @@ public sealed class FolderDirectionTests
             "home answers whether a hand's result is showing, which the board asks before a test deal",
         ["Okey.Client.Lobby.HowTo.HowToLeave → Okey.Client.Gameflow.*"] =
             "the tutorial table ends on the table's own result and doubling overlays, told it is the tutorial",
-
-        // being moved: the score table's data goes below the table together with the board's listener
-        ["Okey.Client.Table.Views.GameViewMediator → Okey.Client.Gameflow.Scoreboard.ScoreboardData"] =
-            "the board's score-table listener still takes the game flow's data",
-        ["Okey.Client.Table.Commands.OkeyScoreboardReceivedCommand → Okey.Client.Gameflow.Scoreboard.*"] =
-            "the score table's reply still builds the game flow's data",
-        ["Okey.Client.Core.Signals.OpenScoreboardSignal → Okey.Client.Gameflow.Scoreboard.ScoreboardData"] =
-            "the shared scoreboard signal carries the game flow's score table",
         ["Okey.Client.Core.InternetStatus.InternetStatusChangedCommand → Okey.Client.Server.SmartFox.ISmartFoxService"] =
             "a change of connectivity asks whether the game server is still connected",
         ["Okey.Client.Server.SmartFox.SmartFoxServiceConfig → Okey.Client.Social.*"] =
@@ -66,8 +58,6 @@ public sealed class FolderDirectionTests
             "the connection's per-frame view hangs under the main context view and hears its quit",
         ["Okey.Client.Server.SmartFox.Commands.SmartFoxConnectionLostCommand → Okey.Client.Lobby.Splash.SplashView"] =
             "a lost connection starts again from the splash",
-        ["Okey.Client.Lobby.HowTo.HowToLeave → Okey.Client.Gameflow.*"] =
-            "the how-to table opens and closes the game flow's result, broken-pot and doubling overlays",
     };
 
     /// <summary>True when the exception <paramref name="row"/> allows <paramref name="from"/> to refer to <paramref name="to"/>.</summary>

@@ -87,6 +87,7 @@ internal static class Program
                 AllowTestDeal = options.Test,
                 AskTerms = true,
                 OfferDailySeries = true,
+                Promotions = new Game.Promotion.PromotionOptions { Campaigns = Game.Promotion.PromotionOptions.Holidays },
             }))
             {
                 var stop = new TaskCompletionSource();

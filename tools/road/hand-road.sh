@@ -4,7 +4,7 @@
 # turns take the left neighbour's discard, once by a press and once by a drag, and throw; one turn
 # is left to run out (the server plays it); then every turn draws, sorts, opens what opens and
 # throws until the hand's result shows; the server's record then counts the hand for the guest.
-# ROAD_DISPLAY, ROAD_SIZE and ROAD_KEEP as for short-road.sh; ROAD_LEFT=skip leaves the left discard out (press or drag: one way only); ROAD_SEED picks the test deal (7), ROAD_TABLE=flat the flat table (3d).
+# ROAD_DISPLAY, ROAD_SIZE and ROAD_KEEP as for short-road.sh; ROAD_LEFT=skip leaves the left discard out (press or drag: one way only); ROAD_SEED picks the test deal (7), ROAD_TABLE=flat the flat table (3d), ROAD_LANGUAGE=tr the Turkish texts (en).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 . tools/road/road.sh
@@ -32,7 +32,7 @@ wait_turn() {
 left_stone() { road_node "LeftScaler/LeftContainer/*" "" last >/dev/null; }
 first_free() { local i; for i in $(seq 0 33); do road_seen "BoardSlot$i/Stone" || { echo "$i"; return 0; }; done; echo 33; }
 
-road_client --language en --test-deal "${ROAD_SEED:-7}" --table-"${ROAD_TABLE:-3d}"
+road_client --language "${ROAD_LANGUAGE:-en}" --test-deal "${ROAD_SEED:-7}" --table-"${ROAD_TABLE:-3d}"
 road_wait GuestLoginButton "" 40
 road_click GuestLoginButton
 road_wait "SaloonButton/SaloonButtonPlayNow" "" 30

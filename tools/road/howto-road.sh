@@ -6,30 +6,41 @@
 # popup and answers "later"; the client is started again and neither opens; then the first duel
 # shows the duel script, played the same way to its end (the double included). The server's
 # database holds the acceptance and the answer. ROAD_DISPLAY picks the X display (:12),
-# ROAD_SIZE the window (1280x720), ROAD_LANGUAGE the language (tr), ROAD_KEEP=DIR keeps
-# screenshots of the way and of a failure; ROAD_SHOTS=DIR writes the tutorial's pictures there.
+# ROAD_SIZE the window (1280x720), ROAD_LANGUAGE the language (tr), ROAD_LOOK the player's stored
+# table look, flat or 3d (flat; the duel's table is flat in either), ROAD_KEEP=DIR keeps
+# screenshots of the way and of a failure; ROAD_SHOTS=DIR writes the tutorial's pictures there
+# (named howto-STEP-LANGUAGE-SIZE.png, with -3d before .png for the 3D look).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 . tools/road/road.sh
 dotnet build src/Okey.Desktop -c Debug -warnaserror -v q -nologo >/dev/null
 size=${ROAD_SIZE:-1280x720}
 language=${ROAD_LANGUAGE:-tr}
+case "${ROAD_LOOK:-flat}" in
+  flat) look=(--table-flat); tag= ;;
+  3d) look=(--table-3d); tag=-3d ;;
+  *) echo "ROAD_LOOK is flat or 3d" >&2; exit 2 ;;
+esac
 road_begin "$size"
 keep() { if [ -n "${ROAD_KEEP:-}" ]; then mkdir -p "$ROAD_KEEP"; road_shot "$ROAD_KEEP/$1.png"; fi; }
-shot() { if [ -n "${ROAD_SHOTS:-}" ]; then mkdir -p "$ROAD_SHOTS"; sleep 0.6; road_shot "$ROAD_SHOTS/howto-$1-$language-$size.png"; fi; }
+shot() { if [ -n "${ROAD_SHOTS:-}" ]; then mkdir -p "$ROAD_SHOTS"; sleep 0.6; road_shot "$ROAD_SHOTS/howto-$1-$language-$size$tag.png"; fi; }
+way=0
+# with ROAD_KEEP, every step's text and every gesture's table is kept as way-NN-text|gesture.png
+keep_way() { if [ -n "${ROAD_KEEP:-}" ]; then way=$((way + 1)); keep "$(printf 'way-%02d-%s' "$way" "$1")"; fi; }
 next() {
   local i
   for i in $(seq 1 "${1:-1}"); do
     road_wait "HowToView/Description/NextButton" "" 20
     sleep 0.35
+    keep_way text
     road_click "HowToView/Description/NextButton"
   done
   sleep 0.4
 }
 waitfor() { road_wait "HowToView*/$1" "" "${2:-20}"; sleep 0.5; }
-gone_text() { road_gone "HowToView/Description/NextButton" "" 20; }
+gone_text() { road_gone "HowToView/Description/NextButton" "" 20; if [ -n "${ROAD_KEEP:-}" ]; then sleep 0.8; keep_way gesture; fi; }
 
-ROAD_TERMS=ask road_client --language "$language"
+ROAD_TERMS=ask road_client --language "$language" "${look[@]}"
 road_wait GuestLoginButton "" 40
 road_click GuestLoginButton
 waitfor "Description/NextButton" 40
@@ -92,12 +103,18 @@ progress=$(road_sql "SELECT ua || '/' || an FROM player_progress WHERE account =
 
 # started again: the same guest, and neither the tutorial nor the popup
 road_stop_client
-ROAD_TERMS=ask road_client --language "$language"
+ROAD_TERMS=ask road_client --language "$language" "${look[@]}"
 road_wait "UserInfoPanel/NameText" "$name" 40
 sleep 3
 if road_seen "HowToView"; then road_fail "the tutorial opened again after the terms were accepted"; fi
 if road_seen "UserNotificationView"; then road_fail "the welcome popup opened again after it was answered"; fi
 keep 04-home-again
+# the day's series greets the new day's first start: collected, it makes way for home
+if road_seen "DailySeriesView/Window/CollectButton"; then
+  road_click "DailySeriesView/Window/CollectButton"
+  road_gone "DailySeriesView/Window/CollectButton" "" 20
+  sleep 1.5
+fi
 
 # the first duel: the duel script, its close button hidden
 road_click "GameTypeButtonContainer/DuelloButton"
@@ -107,7 +124,8 @@ next 3                                                       # 1-3, then the dea
 waitfor "LeftContainer/Stone"
 next 5                                                       # 5-9
 gone_text
-shot 06-duel-double
+# the duel's table is flat in either look: its picture is the flat one's
+if [ -z "$tag" ]; then shot 06-duel-double; fi
 road_click "DoubleButton"                                    # 10: the double
 sleep 1
 keep 06-doubled

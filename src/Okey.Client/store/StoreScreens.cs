@@ -24,6 +24,7 @@ public static class StoreScreens
         ArgumentNullException.ThrowIfNull(screens);
         ArgumentNullException.ThrowIfNull(injection);
         injection.Bind<StoreWait>().ToSingleton();
+        injection.Bind<Promotion.PromotionArrival>().ToSingleton();
         injection.Bind<IInAppPurchaseService>().To<SandboxStoreService>().ToSingleton();
         injection.Bind<FortuneWheelTimeUpdatedSignal>().ToSingleton().CrossContext();
         injection.Bind<IFortuneWheelService>().To<FortuneWheelService>().ToSingleton().CrossContext();
@@ -47,6 +48,7 @@ public static class StoreScreens
             .Screen<Daily.DailySeriesView, Daily.DailySeriesViewMediator>(new Daily.DailySeriesViewTemplate())
             .Screen<Rewards.GiveRewardsView, Rewards.GiveRewardsViewMediator>(new Rewards.GiveRewardsViewTemplate())
             .Screen<Prize.PrizeView, Prize.PrizeViewMediator>(new Prize.PrizeViewTemplate())
+            .Screen<Promotion.PromotionStoreView, Promotion.PromotionStoreViewMediator>(new Promotion.PromotionStoreViewTemplate())
             .Command<OpenPurchaseViewSignal, OpenPurchaseViewCommand>()
             .Command<SmartFoxLoginResultSignal, RequestFortuneWheelCommand>();
     }

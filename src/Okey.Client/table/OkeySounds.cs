@@ -1,5 +1,6 @@
 using Okey.Framework.Audio;
 using Okey.Framework.Scene;
+using Okey.Framework.Injection;
 
 namespace Okey.Client.Table;
 
@@ -11,7 +12,9 @@ public sealed class OkeySounds : Component
 {
     private readonly Random _random = new(101);
 
-    public static OkeySounds? Instance { get; private set; }
+    private static readonly ApplicationValue<OkeySounds?> InstanceValue = new();
+
+    public static OkeySounds? Instance { get => InstanceValue.Value; private set => InstanceValue.Value = value; }
 
     public AudioClip[] Stones { get; set; } = [];
 

@@ -36,6 +36,9 @@ public sealed class RaylibRenderTarget : ITexture, IRaylibTexture, IDisposable
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         BeginTextureMode(_target);
         ClearBackground(clear.ToRaylib());
+
+        // a kept picture that shows this texture shows its old pixels
+        TextureChanges.Changed();
     }
 
     public void End() => EndTextureMode();
@@ -62,6 +65,7 @@ public sealed class RaylibRenderTarget : ITexture, IRaylibTexture, IDisposable
         {
             IsDisposed = true;
             UnloadRenderTexture(_target);
+            TextureChanges.Changed();
         }
     }
 }

@@ -18,7 +18,9 @@ namespace Okey.Framework.Raylib.Rendering;
 /// the atlas nearest to its size on screen, one texture for every line of that size. Clips
 /// become scissor rectangles. <see cref="Stats"/> counts what the last frame sent, and
 /// <see cref="FrameChanged"/> tells a window whether the new frame looks any different from the
-/// one before.
+/// one before. With <see cref="KeepsPicture"/> the picture on screen is kept in a texture between
+/// frames and a frame draws only where it differs from the kept one (<see cref="FrameDamage"/>):
+/// a moving timer bar costs its own pixels and a copy of the screen, not every layer under it.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -26,12 +28,24 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Stack<Rect> _clips = new();
     private readonly BatchPlanner _planner = new();
     private readonly List<PlannedRun> _runs = [];
+    private readonly FrameRecording _kept = new();
+    private readonly FrameRecording _part = new();
+    private readonly FrameDamage _damage = new();
+    private readonly KeptPicture _picture = new();
     private FrameRecording _frame = new();
     private FrameRecording _previous = new();
     private Vector2 _screenSize;
     private Shader? _shader;
     private bool _shaderTried;
     private bool _submitted;
+
+    /// <summary>What the kept picture shows: valid once drawn, of this size, background and texture generation.</summary>
+    private bool _keptValid;
+    private Vector2 _keptSize;
+    private Color _keptBackground;
+    private int _keptTextureChanges;
+    private bool _pictureFailed;
+    private bool _drawingKept;
 
     public RaylibRenderer(FontLibrary fonts)
     {
@@ -47,8 +61,27 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     public bool SubmitsOnDemand { get; set; }
 
-    /// <summary>Whether the last ended frame differs from the one before it.</summary>
+    /// <summary>Whether the last ended frame differs from the one before it (with a kept picture: from the one shown).</summary>
     public bool FrameChanged { get; private set; } = true;
+
+    /// <summary>
+    /// Keep the shown picture between frames and draw a frame only where it changed. It takes
+    /// effect on frames sent on demand (<see cref="SubmitsOnDemand"/>); other frames (a capture into
+    /// a texture of its own) are drawn whole and leave the kept picture alone.
+    /// </summary>
+    public bool RedrawsChangesOnly { get; set; }
+
+    /// <summary>The colour under everything; the kept picture is cleared to it where it is drawn again.</summary>
+    public Color Background { get; set; } = Color.Black;
+
+    /// <summary>Whether this frame is drawn into the kept picture.</summary>
+    public bool KeepsPicture => RedrawsChangesOnly && SubmitsOnDemand && !_pictureFailed;
+
+    /// <summary>Where the last ended frame differs from the kept picture (when <see cref="KeepsPicture"/>).</summary>
+    internal FrameDamage Damage => _damage;
+
+    /// <summary>The count of textures whose pixels may have changed (<see cref="TextureChanges"/>); a test gives its own.</summary>
+    internal Func<int> TextureChangeCount { get; set; } = () => TextureChanges.Count;
 
     /// <summary>What the last sent frame cost.</summary>
     public RendererStats Stats { get; private set; }
@@ -217,10 +250,41 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void EndFrame()
     {
         _clips.Clear();
-        FrameChanged = !_frame.SameAs(_previous);
+        if (KeepsPicture)
+        {
+            FindDamage();
+            FrameChanged = !_damage.IsEmpty;
+        }
+        else
+        {
+            FrameChanged = !_frame.SameAs(_previous);
+        }
+
         if (!SubmitsOnDemand)
         {
             Submit();
+        }
+    }
+
+    /// <summary>The kept picture now shows the last ended frame (the GL side of it is done by <see cref="Submit"/>).</summary>
+    internal void MarkKept()
+    {
+        _kept.CopyFrom(_frame);
+        _keptValid = true;
+        _keptSize = _screenSize;
+        _keptBackground = Background;
+        _keptTextureChanges = TextureChangeCount();
+    }
+
+    private void FindDamage()
+    {
+        if (!_keptValid || _keptSize != _screenSize || _keptBackground != Background || _keptTextureChanges != TextureChangeCount())
+        {
+            _damage.WholeScreen(_screenSize);
+        }
+        else
+        {
+            _damage.Compare(_kept, _frame, _screenSize);
         }
     }
 
@@ -239,6 +303,113 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             _shader = HomogeneousShader.TryLoad();
         }
 
+        if (KeepsPicture && PictureReady())
+        {
+            SubmitChanges();
+            return;
+        }
+
+        // the kept picture is not touched by a frame drawn whole (a capture's texture, a window without one)
+        var counts = default(DrawCounts);
+        Begin();
+        Draw(_frame, ref counts);
+        End();
+        var screenArea = _screenSize.X * _screenSize.Y;
+        Stats = new RendererStats(counts.Draws, counts.Switches, _frame.Count, screenArea > 0f ? counts.Fill / screenArea : 0f) { Repainted = 1f };
+    }
+
+    public void Dispose()
+    {
+        if (_shader is { } shader)
+        {
+            UnloadShader(shader);
+            _shader = null;
+        }
+
+        _picture.Dispose();
+    }
+
+    /// <summary>Whether the kept picture has the screen's size (a new one is drawn whole).</summary>
+    private bool PictureReady()
+    {
+        if (_picture.Resize((int)_screenSize.X, (int)_screenSize.Y))
+        {
+            _damage.WholeScreen(_screenSize);
+        }
+
+        if (!_picture.IsReady)
+        {
+            // GL cannot keep a picture: every frame is drawn whole, as without one
+            _pictureFailed = true;
+        }
+
+        return _picture.IsReady;
+    }
+
+    /// <summary>Draws the damaged rectangles into the kept picture (each cleared first, then every quad over it), then shows the picture.</summary>
+    private void SubmitChanges()
+    {
+        var counts = default(DrawCounts);
+        var quads = 0;
+        _picture.Begin();
+        _drawingKept = true;
+        Begin();
+        foreach (var rect in _damage.Rectangles)
+        {
+            Part(rect);
+            Scissor(rect);
+            ClearBackground(Background.ToRaylib());
+            quads += _part.Count;
+            Draw(_part, ref counts);
+        }
+
+        End();
+        EndScissorMode();
+        _drawingKept = false;
+        _picture.End();
+        _picture.CopyToScreen();
+        MarkKept();
+        var screenArea = _screenSize.X * _screenSize.Y;
+        Stats = new RendererStats(counts.Draws, counts.Switches, quads, screenArea > 0f ? counts.Fill / screenArea : 0f)
+        {
+            Repainted = _damage.Screens,
+            Copied = 1f,
+        };
+    }
+
+    /// <summary>The quads of the frame over <paramref name="rect"/>, each clip narrowed to it.</summary>
+    private void Part(Rect rect)
+    {
+        _part.Clear();
+        rect = WholePixels(rect);
+        var quads = _frame.Quads;
+        var segments = _frame.Segments;
+        for (var s = 0; s < segments.Count; s++)
+        {
+            var segment = segments[s];
+            var clip = segment.Clipped ? WholePixels(segment.Clip).Intersect(rect) : rect;
+            var end = _frame.SegmentEnd(s);
+            if (clip.IsEmpty || end <= segment.Start)
+            {
+                continue;
+            }
+
+            // a quad whose rectangle only touches the clip is taken too: an extra quad is cut by
+            // the scissor, a missing one would leave a hole
+            _part.SetClip(true, clip);
+            var near = new Rect(clip.X - 0.5f, clip.Y - 0.5f, clip.Width + 1f, clip.Height + 1f);
+            for (var q = segment.Start; q < end; q++)
+            {
+                if (quads[q].Bounds.Overlaps(near))
+                {
+                    _part.Add(quads[q]);
+                }
+            }
+        }
+    }
+
+    private void Begin()
+    {
         // mirrored and tilted pictures turn their quads around; none of them may be culled
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -246,18 +417,31 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             BeginShaderMode(shader);
         }
+    }
 
-        var quads = _frame.Quads;
-        var draws = 0;
-        var switches = 0;
-        var fill = 0f;
+    private void End()
+    {
+        if (_shader is not null)
+        {
+            EndShaderMode();
+        }
+        else
+        {
+            Rlgl.DrawRenderBatchActive();
+        }
+    }
+
+    /// <summary>Sends a recording's quads, each clip's in a few runs of one texture.</summary>
+    private void Draw(FrameRecording frame, ref DrawCounts counts)
+    {
+        var quads = frame.Quads;
         var lastTexture = uint.MaxValue;
-        var segments = _frame.Segments;
+        var segments = frame.Segments;
         var screen = new Rect(Vector2.Zero, _screenSize);
         for (var s = 0; s < segments.Count; s++)
         {
             var segment = segments[s];
-            var end = _frame.SegmentEnd(s);
+            var end = frame.SegmentEnd(s);
             if (end <= segment.Start)
             {
                 continue;
@@ -280,45 +464,24 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             {
                 if (run.Texture != lastTexture)
                 {
-                    switches += lastTexture == uint.MaxValue ? 0 : 1;
-                    draws++;
+                    counts.Switches += lastTexture == uint.MaxValue ? 0 : 1;
+                    counts.Draws++;
                 }
                 else if (first)
                 {
                     // a new scissor rectangle starts a new draw even with the same texture
-                    draws++;
+                    counts.Draws++;
                 }
 
                 first = false;
                 lastTexture = run.Texture;
-                draws += Emit(quads, order.Slice(run.Offset, run.Count), run.Texture, area, ref fill);
+                counts.Draws += Emit(quads, order.Slice(run.Offset, run.Count), run.Texture, area, ref counts.Fill);
             }
         }
 
         if (segments.Count > 1 || segments[0].Clipped)
         {
             EndScissorMode();
-        }
-
-        if (_shader is not null)
-        {
-            EndShaderMode();
-        }
-        else
-        {
-            Rlgl.DrawRenderBatchActive();
-        }
-
-        var screenArea = _screenSize.X * _screenSize.Y;
-        Stats = new RendererStats(draws, switches, quads.Length, screenArea > 0f ? fill / screenArea : 0f);
-    }
-
-    public void Dispose()
-    {
-        if (_shader is { } shader)
-        {
-            UnloadShader(shader);
-            _shader = null;
         }
     }
 
@@ -423,13 +586,33 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private static uint Pack(Color color) =>
         color.RByte | ((uint)color.GByte << 8) | ((uint)color.BByte << 16) | ((uint)color.AByte << 24);
 
-    private static void Scissor(Rect rect)
+    private void Scissor(Rect rect)
     {
-        var x0 = (int)MathF.Floor(rect.X);
-        var y0 = (int)MathF.Floor(rect.Y);
-        var x1 = (int)MathF.Ceiling(rect.XMax);
-        var y1 = (int)MathF.Ceiling(rect.YMax);
-        BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        var pixels = WholePixels(rect);
+        if (_drawingKept)
+        {
+            KeptPicture.Scissor((int)pixels.X, (int)pixels.Y, (int)pixels.Width, (int)pixels.Height);
+        }
+        else
+        {
+            BeginScissorMode((int)pixels.X, (int)pixels.Y, (int)pixels.Width, (int)pixels.Height);
+        }
+    }
+
+    /// <summary>The smallest rectangle of whole pixels around <paramref name="rect"/> (what a scissor of it lets through).</summary>
+    private static Rect WholePixels(Rect rect)
+    {
+        var x0 = MathF.Floor(rect.X);
+        var y0 = MathF.Floor(rect.Y);
+        return new Rect(x0, y0, MathF.Max(0f, MathF.Ceiling(rect.XMax) - x0), MathF.Max(0f, MathF.Ceiling(rect.YMax) - y0));
+    }
+
+    /// <summary>What a frame's draws cost: GL draws, texture switches and the covered area in pixels.</summary>
+    private struct DrawCounts
+    {
+        public int Draws;
+        public int Switches;
+        public float Fill;
     }
 
     /// <summary>The GPU texture to bind and the source as 0..1 texture coordinates.</summary>

@@ -36,6 +36,7 @@ public sealed class RaylibTexture : ITexture, IRaylibTexture, IDisposable
         {
             IsDisposed = true;
             UnloadTexture(Texture);
+            TextureChanges.Changed();
         }
     }
 

@@ -118,6 +118,7 @@ internal sealed class FontAtlas : IDisposable
         if (_uploaded)
         {
             UnloadTexture(_texture);
+            Rendering.TextureChanges.Changed();
             _texture = default;
             _uploaded = false;
         }

@@ -27,7 +27,6 @@ using Okey.Net.Entities;
 namespace Okey.Client.Tests.Gameflow;
 
 /// <summary>The main context's table-flow commands on a whole client without a server: the reply chain, the join chain and its waits.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class GameflowChainTests : IDisposable
 {
     private static int _roomIds = 500;

@@ -14,7 +14,6 @@ using Okey.Net.Requests;
 namespace Okey.Client.Tests.Gameflow;
 
 /// <summary>A gift between two people at one table of the local game server: the client sends it, the host takes its price and both hear it.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class GiftRoadTests : IDisposable
 {
     private const string Product = "okey101.desktop.drink4";

@@ -5,7 +5,9 @@ using Okey.Client.Gameflow.IngamePlayer;
 using Okey.Client.Server.Rooms;
 using Okey.Client.Server.SmartFox.Signals;
 using Okey.Client.Tests.Core.SpriteLibrary;
+using Okey.Client.Table.Views;
 using Okey.Client.Tests.Shell;
+using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
 using Okey.Framework.Templates;
 using Okey.Net.Data;
@@ -14,7 +16,6 @@ using Okey.Net.Entities;
 namespace Okey.Client.Tests.Gameflow;
 
 /// <summary>The table shell opened by a table join on a whole client without a server, watched as a spectator.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class IngameShellTests : IDisposable
 {
     private readonly ClientFixture _client;
@@ -139,8 +140,18 @@ public sealed class IngameShellTests : IDisposable
 
         Assert.True(shell.IsDestroyed);
         Assert.Null(IngameViewMediator.Instance);
-        Assert.Null(IngameShell.Instance);
         Assert.Null(Views.GetOnly<BreakView>());
+
+        // the board's seam finds no shell any more: its operations do nothing and no star flies
+        var seam = _client.Main<ITableShell>();
+        var rack = new Node("Rack");
+        var star = new Node("Star");
+        rack.AddChild(star);
+        seam.ShowMultiplier(3, changed: true, pop: true, jump: true);
+        seam.SettleMultiplier(3);
+        seam.HideMultiplier();
+        Assert.False(seam.FlyStar(star, 0f, () => Assert.Fail("a star landed on a closed shell")));
+        Assert.Equal(["Star"], rack.Children.Select(c => c.Name));
     }
 
     [Fact]
@@ -221,8 +232,10 @@ public sealed class IngameShellTests : IDisposable
         var shell = Open(GameflowChainTests.Table("Masa25", 4));
         var strip = shell.MultiplierContainer;
 
-        // the board moves the strip up by one 56-unit row a multiplier step
-        strip.AnchoredPosition = strip.AnchoredPosition with { Y = (multiplier - 1) * 56f };
+        // the board asks for the value; the strip moves up by one 56-unit row a multiplier step
+        _client.Main<ITableShell>().ShowMultiplier(multiplier, changed: true, pop: false, jump: true);
+        _client.Harness.Advance(0.1f);
+        Assert.Equal((multiplier - 1) * IngameTableShell.RowHeight, strip.AnchoredPosition.Y, 0.01f);
         var shown = strip.Node.Children.Single(row => row.RectTransform.AnchoredPosition.Y + strip.AnchoredPosition.Y == 0f);
 
         Assert.Equal("x" + multiplier, shown.GetComponent<Okey.Framework.Widgets.Text>()!.Value);
@@ -247,6 +260,25 @@ public sealed class IngameShellTests : IDisposable
         Assert.Equal(!shown, shell.Title2D.ActiveSelf);
     }
 
+    [Fact]
+    public void A_star_the_board_flies_lands_in_the_open_shells_badge_once_and_its_copy_goes()
+    {
+        var shell = Open(GameflowChainTests.Table("Masa27", 4));
+        var rack = shell.Node.AddChild(new Node("Rack"));
+        var star = new Node("Star");
+        star.AddComponent<Image>();
+        rack.AddChild(star);
+        var landed = 0;
+
+        Assert.True(_client.Main<ITableShell>().FlyStar(star, 0.1f, () => landed++));
+        Assert.Single(shell.MultiplierStarsContainer.Children, c => c.Name == "FlyingStar");
+        _client.Harness.Advance(1f);
+
+        Assert.Equal(1, landed);
+        Assert.DoesNotContain(shell.MultiplierStarsContainer.Children, c => c.Name == "FlyingStar");
+        Assert.Same(rack, star.Parent);
+    }
+
     private IngameView Open(Room room)
     {
         _client.Main<SmartFoxRoomJoinSignal>().Dispatch(room, GameflowChainTests.Event());
@@ -255,7 +287,13 @@ public sealed class IngameShellTests : IDisposable
         var shell = Views.GetOnly<IngameView>()!;
         Assert.Same(room, shell.Room);
         Assert.NotNull(IngameViewMediator.Instance);
-        Assert.Same(IngameViewMediator.Instance, IngameShell.Instance);
+
+        // the board reaches this shell through its seam: the badge shows and hides on request
+        var seam = _client.Main<ITableShell>();
+        seam.ShowMultiplier(1, changed: false, pop: false, jump: false);
+        Assert.True(shell.Multiplier.ActiveSelf);
+        seam.HideMultiplier();
+        Assert.False(shell.Multiplier.ActiveSelf);
         return shell;
     }
 }

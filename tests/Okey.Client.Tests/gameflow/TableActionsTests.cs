@@ -17,7 +17,6 @@ using Okey.Net.Entities;
 namespace Okey.Client.Tests.Gameflow;
 
 /// <summary>The table's gifts between seats, its side panels and its radio, on a watched table of four on a whole client without a server.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class TableActionsTests : IDisposable
 {
     private static readonly string[] Names = ["ali", "ayse", "can", "deniz"];

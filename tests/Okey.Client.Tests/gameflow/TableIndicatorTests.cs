@@ -9,7 +9,6 @@ using Okey.Client.Tests.Shell;
 namespace Okey.Client.Tests.Gameflow;
 
 /// <summary>The rule toast and the lag indicator on their node trees, with a manual clock.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class TableIndicatorTests : IDisposable
 {
     private readonly ClientFixture _client = new();

@@ -15,7 +15,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Gameflow;
 
 /// <summary>The table menu against the local game server: leaving, the break and the score table.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class TableMenuRoadTests : IDisposable
 {
     private readonly OfflineRoad _road = new();

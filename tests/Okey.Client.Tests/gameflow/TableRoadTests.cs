@@ -17,7 +17,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Gameflow;
 
 /// <summary>The whole client against the local game server: from home to a seat at a table with bots, and the ways a table ends.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class TableRoadTests : IDisposable
 {
     private readonly OfflineRoad _road = new();

@@ -7,7 +7,6 @@ using Okey.Client.Tests.Lobby;
 namespace Okey.Client.Tests.Gameflow;
 
 /// <summary>The table's rules panel opened from the table shell at a table of the local game server.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class TableRulesButtonRoadTests : IDisposable
 {
     private readonly OfflineRoad _road = new();

@@ -13,7 +13,6 @@ using Okey.Net.Entities;
 namespace Okey.Client.Tests.Gameflow;
 
 /// <summary>The cards of users entering the table, on their node tree with a manual clock.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class UserEnteredNoticesTests : IDisposable
 {
     private readonly ClientFixture _client = new();

@@ -16,7 +16,6 @@ namespace Okey.Client.Tests.Lobby;
 /// configuration on this machine names the local server, while the settings' game-server port
 /// (unused with a remote configuration) has nothing listening.
 /// </summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class ConnectionAlertRoadTests : IDisposable
 {
     private readonly OfflineRoad _road = new();

@@ -8,7 +8,6 @@ using Okey.LocalServer.Game.Hosting;
 namespace Okey.Client.Tests.Lobby;
 
 /// <summary>The whole client against the embedded local server with the offline game: splash, login screen, guest sign-in, home.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class EntryRoadTests : IDisposable
 {
     private readonly OfflineRoad _road = new();
@@ -46,6 +45,9 @@ public sealed class EntryRoadTests : IDisposable
             _road.Host.Accounts.Save(account with { Chips = 77_777, Level = 4, LevelPoints = 120 });
             first.App.Quit();
         }
+
+        // the server refuses a second login of a user it still holds: the next start comes once it has seen this one leave
+        Assert.True(SpinWait.SpinUntil(() => _road.Server.Zone.FindUser(firstName) is null, TimeSpan.FromSeconds(10)), "the server sees the first start leave");
 
         // neither the screen name nor the server name is what lets the guest back in
         var stored = string.Concat(Directory.GetFiles(folder.Path).Select(File.ReadAllText));

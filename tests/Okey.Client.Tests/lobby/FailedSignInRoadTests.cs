@@ -7,7 +7,6 @@ using Okey.Client.Tests.Core.SpriteLibrary;
 namespace Okey.Client.Tests.Lobby;
 
 /// <summary>A social sign-in that fails on the login screen of the whole client, where both the screen and the result command react.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class FailedSignInRoadTests : IDisposable
 {
     private const string AccountRecord = """{"Id":"ayse","Username":"ayse","Password":"p1"}""";

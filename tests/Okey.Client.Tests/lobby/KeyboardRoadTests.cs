@@ -8,7 +8,6 @@ using Okey.Framework.Input;
 namespace Okey.Client.Tests.Lobby;
 
 /// <summary>The desktop's keys on the whole client: Tab between the account form's fields, the back key (Escape) on dialogs.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class KeyboardRoadTests : IDisposable
 {
     private readonly OfflineRoad _road = new();

@@ -133,6 +133,15 @@ internal sealed class OfflineRoad : IDisposable
         return client;
     }
 
+    /// <summary>Runs the client up to the account form and signs the server's member account in with it.</summary>
+    public static void LogInMember(ClientFixture client)
+    {
+        var form = OpenAccountForm(client);
+        form.UsernameInputField.Value = "oyuncu";
+        form.PasswordInputField.Value = "okey101";
+        client.Harness.Click(form.LoginButton.Node);
+    }
+
     /// <summary>Runs the client up to the login screen and opens the account form from it.</summary>
     public static Okey.Client.Lobby.AccountLogin.VelmarisLoginView OpenAccountForm(ClientFixture client)
     {

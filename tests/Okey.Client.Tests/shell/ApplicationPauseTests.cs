@@ -4,7 +4,6 @@ using Okey.Client.Tests.Core.SpriteLibrary;
 namespace Okey.Client.Tests.Shell;
 
 /// <summary>The window's minimised state reaches the client as pause and resume, announced only on a change.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class ApplicationPauseTests
 {
     [Fact]

@@ -6,8 +6,6 @@ using Okey.Client.Tests.Core.Dialogs;
 
 namespace Okey.Client.Tests.Shell;
 
-/// <summary>Start-up sets the application's one sprite library and sound set, so these run apart from other tests.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class DemoAlertsTests
 {
     [Fact]

@@ -10,7 +10,6 @@ namespace Okey.Client.Tests.Shell;
 /// shows it (the table context for the table's folder, the main context otherwise), unless the
 /// view is one of the few that work without a mediator.
 /// </summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class ScreenCompletenessTests
 {
     /// <summary>The views that work without a mediator, by type name; keep this list short.</summary>

@@ -13,7 +13,6 @@ namespace Okey.Client.Tests.Shell;
 /// Every registered screen, opened headless in each language with the shipped catalogues, shows no
 /// caption of the other language and no placeholder left unfilled.
 /// </summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed partial class ScreenLanguageTests
 {
     /// <summary>

@@ -4,8 +4,6 @@ using Okey.Net.Data;
 
 namespace Okey.Client.Tests.Shell;
 
-/// <summary>Start-up sets the application's one sprite library and sound set, so these run apart from other tests.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class SharedSignalDispatchTests
 {
     [Fact]

@@ -11,7 +11,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Social;
 
 /// <summary>Friends between a whole client and a second player on the local server: the request accepted in the friends window, the friend's whereabouts, chips, removal.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class FriendsRoadTests : IDisposable
 {
     private readonly SocialRoad _road = new();

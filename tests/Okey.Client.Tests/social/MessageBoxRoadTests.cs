@@ -8,7 +8,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Social;
 
 /// <summary>The message badge and the message box against the local server: counts, the list, a gift taken once, a notice deleted.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class MessageBoxRoadTests : IDisposable
 {
     private readonly SocialRoad _road = new();

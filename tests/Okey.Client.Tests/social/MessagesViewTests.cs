@@ -9,7 +9,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Social;
 
 /// <summary>The message badge's counts and the message box's rows headless: answers without counts, repeated lists, icons outside the list.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class MessagesViewTests : IDisposable
 {
     private readonly ClientFixture _client;

@@ -11,7 +11,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Social;
 
 /// <summary>A photo added on the own profile from a file: checked and prepared, uploaded, approved by the administrator, then the player's picture everyone sees.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class PhotoRoadTests : IDisposable
 {
     private readonly SocialRoad _road = new();

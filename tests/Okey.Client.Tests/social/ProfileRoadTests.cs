@@ -14,7 +14,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Social;
 
 /// <summary>The profile window against the local server: opened from a seat, filled from the server's records, its actions reaching the server and the other player.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class ProfileRoadTests : IDisposable
 {
     private readonly SocialRoad _road = new();

@@ -8,7 +8,6 @@ using Okey.LocalServer.Game.Accounts;
 namespace Okey.Client.Tests.Social;
 
 /// <summary>Home's leaders against the local server: the best users' three lists, then the leaderboard's top players and friends by chips.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class RankingRoadTests : IDisposable
 {
     private readonly SocialRoad _road = new();

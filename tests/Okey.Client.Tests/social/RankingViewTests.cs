@@ -11,7 +11,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Social;
 
 /// <summary>The best users and the leaderboard headless: answers with and without the own entry or entries, odd types, late answers, rows without chips or pictures.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class RankingViewTests : IDisposable
 {
     private readonly ClientFixture _client;

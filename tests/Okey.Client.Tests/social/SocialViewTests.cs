@@ -18,7 +18,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Social;
 
 /// <summary>The social windows headless on their node tree: the rows' buttons by the state of their record, the gift cards' order, the report's length rule.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class SocialViewTests : IDisposable
 {
     private readonly ClientFixture _client;

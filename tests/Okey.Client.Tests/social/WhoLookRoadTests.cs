@@ -10,7 +10,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Social;
 
 /// <summary>Who looked and who liked against the local server: another player looks and likes; the VIP owner sees them; a guest gets the offer.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class WhoLookRoadTests : IDisposable
 {
     private readonly SocialRoad _road = new();

@@ -10,7 +10,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Social;
 
 /// <summary>The who-looked window headless: the likers' paging, repeated and incomplete rows, a visitors answer after a paged one.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class WhoLookViewTests : IDisposable
 {
     private readonly ClientFixture _client;

@@ -8,7 +8,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Store;
 
 /// <summary>The store on its node tree: the list it asks for, the prices it shows, the payment choice, offers, the recipient and the wait.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class PurchaseViewTests
 {
     private static ISFSObject Puv(ISFSObject offer, string key) => new SFSObject().PutSFSObject("store", new SFSObject().PutSFSObject(key, offer));

@@ -40,11 +40,14 @@ internal sealed class StoreFixture
         injection.Bind<SmartFoxExtensionResponseSignal>().ToSingleton();
         injection.Bind<SmartFoxUserVariablesUpdateSignal>().ToSingleton();
         injection.Bind<OpenPurchaseViewSignal>().ToSingleton();
-        Dialogs.Context.Screens(screens => StoreScreens.Register(screens, injection));
+        Screens = Dialogs.Context.Screens(screens => StoreScreens.Register(screens, injection));
         Get<ShowAlertSignal>().AddListener(Alerts.Add);
     }
 
     public DialogFixture Dialogs { get; }
+
+    /// <summary>The store's screens as registered (a test may add stand-ins of other subsystems' screens to them).</summary>
+    public Okey.Client.Core.ViewManager.ScreenRegistry Screens { get; }
 
     public RecordingSmartFox SmartFox { get; } = new();
 

@@ -8,7 +8,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Store;
 
 /// <summary>The Gold VIP advert and the partner-code panel opened from home, on their node trees.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class StorePopupTests
 {
     [Fact]

@@ -17,7 +17,6 @@ using Okey.Net.Entities;
 namespace Okey.Client.Tests.Store;
 
 /// <summary>The store in the whole client against the local server: sandbox and gem purchases, gifts, VIP and frames, partner codes and a dropped answer.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class StoreRoadTests : IDisposable
 {
     private const string App = "okey101.desktop.";

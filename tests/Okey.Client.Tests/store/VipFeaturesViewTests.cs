@@ -8,7 +8,6 @@ using Okey.Net.Entities;
 namespace Okey.Client.Tests.Store;
 
 /// <summary>The VIP window on its node tree: its frames from the last "$PF" answer, the card, and what a chosen frame's use does by membership.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class VipFeaturesViewTests
 {
     private static VipFeaturesView? Open(StoreFixture f)

@@ -11,7 +11,7 @@ public sealed class CommandLineProcessTests
     {
         "--headless", "--frames", "--screenshot", "--test-scene", "--demo-alerts", "--table-3d", "--table-flat",
         "--settings", "--language", "--config-url", "--custom-config", "--custom-login", "--texture-format",
-        "--link", "--maintenance-platform", "--show-view", "--multisampling", "--frame-stats",
+        "--link", "--maintenance-platform", "--show-view", "--multisampling", "--frame-stats", "--frame-times",
         "--redraw-every-frame", "--uncapped", "--demo-table", "--window-size", "--demo-saloon", "--test-deal", "--help",
     };
 

@@ -49,6 +49,8 @@ public class DesktopOptionsTests
     [InlineData("--test-deal", "--test-deal")]
     [InlineData("--test-deal -1", "--test-deal")]
     [InlineData("--test-deal x", "--test-deal")]
+    [InlineData("--frame-times", "--frame-times")]
+    [InlineData("--frame-times --uncapped", "--frame-times")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string mentioned)
     {
         DesktopOptions.Parse(Split(line), out var error);
@@ -70,6 +72,18 @@ public class DesktopOptionsTests
         Assert.True(options.FrameStats);
         Assert.Equal(redraw, options.RedrawEveryFrame);
         Assert.Equal(uncapped, options.Uncapped);
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("--frame-times times.txt", "times.txt")]
+    [InlineData("--uncapped --frame-times out/times.txt --frame-stats", "out/times.txt")]
+    public void The_frame_times_file_is_read(string line, string? path)
+    {
+        var options = DesktopOptions.Parse(Split(line), out var error);
+
+        Assert.Null(error);
+        Assert.Equal(path, options.FrameTimesPath);
     }
 
     [Theory]

@@ -63,8 +63,14 @@ public sealed class EmbeddedServerTests
             Assert.NotEqual(busy, server.Port);
             Assert.Equal(server.Port, settings.GameServerPort);
 
+            // anyone on this machine may connect to a loopback port while the server starts (another
+            // test that takes a free port, lets it go and connects to it later, say): a stranger does
+            using var stranger = new TcpClient();
+            stranger.Connect(IPAddress.Loopback, server.Port);
+
             // the ports are bound at once; the game is set up beside the client's first frames
             await server.Ready.WaitAsync(TimeSpan.FromSeconds(30));
+            await LoggedAsync(logs, e => e.Message.StartsWith("#1 connected", StringComparison.Ordinal));
 
             // the start-up happens once: no server set up on the taken port and stopped again
             Assert.Single(logs.Entries, e => e.Message.StartsWith("Listening on", StringComparison.Ordinal));
@@ -72,7 +78,11 @@ public sealed class EmbeddedServerTests
             Assert.Equal(1, logs.Entries.Count(e => e.Message.StartsWith("Table Masa1(", StringComparison.Ordinal)));
 
             // and it is quiet: the port, where it listens and its encryption; each table only at debug
-            var said = logs.Entries.Where(e => e.Level >= Microsoft.Extensions.Logging.LogLevel.Information).Select(e => e.Message).ToList();
+            // (the lines of a connection, "#N ...", tell of whoever connected, not of the start)
+            var said = logs.Entries
+                .Where(e => e.Level >= Microsoft.Extensions.Logging.LogLevel.Information && !e.Message.StartsWith('#'))
+                .Select(e => e.Message)
+                .ToList();
             Assert.True(said.Count <= 4, string.Join(" | ", said));
             Assert.Equal(server.Port, settings.GameServerPort);
             using var probe = new TcpClient();
@@ -82,6 +92,17 @@ public sealed class EmbeddedServerTests
         finally
         {
             File.Delete(database);
+        }
+    }
+
+    /// <summary>Waits, with a bound, until a line that <paramref name="match"/> accepts is logged.</summary>
+    private static async Task LoggedAsync(Okey.Framework.Testing.RecordingLoggerFactory logs, Func<Okey.Framework.Testing.LogEntry, bool> match)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!logs.Entries.Any(match))
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the line was not logged in time");
+            await Task.Delay(5);
         }
     }
 

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using Okey.Framework.Injection;
 
 namespace Okey.Client.Core.ActionQueue;
 
@@ -14,30 +15,28 @@ namespace Okey.Client.Core.ActionQueue;
 /// </summary>
 public static partial class QueueManager
 {
-    private static readonly Queue<(Action<QueueTicket> Action, double QueuedAt)> ActionQueue = new();
-    private static bool _running;
-    private static long _lastTicket;
-    private static double _runningQueuedAt;
+    // the queue of one application: each running client (and each test's) has its own
+    private static Line Held => ApplicationScope.Current.Get<Line>();
 
     /// <summary>The table's unscaled time in seconds, when a table is open; none leaves <see cref="RunningLag"/> at 0.</summary>
-    public static Func<double>? Clock { get; set; }
+    public static Func<double>? Clock { get => Held.Clock; set => Held.Clock = value; }
 
     /// <summary>Seconds since the running action came into the queue (0 when none runs).</summary>
-    public static double RunningLag => _running && Clock is { } clock ? Math.Max(0d, clock() - _runningQueuedAt) : 0d;
+    public static double RunningLag => Held.Running && Clock is { } clock ? Math.Max(0d, clock() - Held.RunningQueuedAt) : 0d;
 
     /// <summary>Where faults of actions are logged.</summary>
-    public static ILogger Logger { get; set; } = NullLogger.Instance;
+    public static ILogger Logger { get => Held.Logger; set => Held.Logger = value; }
 
     /// <summary>The ticket of the running action, or null when the queue is idle.</summary>
-    public static QueueTicket? Running => _running ? new QueueTicket(_lastTicket) : null;
+    public static QueueTicket? Running => Held.Running ? new QueueTicket(Held.LastTicket) : null;
 
-    public static int WaitingCount => ActionQueue.Count;
+    public static int WaitingCount => Held.Actions.Count;
 
     /// <summary>Queues an action; it starts now when nothing runs. It must release the queue on every path.</summary>
     public static void Add(Action<QueueTicket> action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        ActionQueue.Enqueue((action, Clock?.Invoke() ?? 0d));
+        Held.Actions.Enqueue((action, Clock?.Invoke() ?? 0d));
         Run(false);
     }
 
@@ -57,18 +56,18 @@ public static partial class QueueManager
     {
         if (run)
         {
-            _running = false;
+            Held.Running = false;
         }
 
-        if (_running || ActionQueue.Count == 0)
+        if (Held.Running || Held.Actions.Count == 0)
         {
             return;
         }
 
-        var (action, queuedAt) = ActionQueue.Dequeue();
-        _running = true;
-        _runningQueuedAt = queuedAt;
-        var ticket = new QueueTicket(++_lastTicket);
+        var (action, queuedAt) = Held.Actions.Dequeue();
+        Held.Running = true;
+        Held.RunningQueuedAt = queuedAt;
+        var ticket = new QueueTicket(++Held.LastTicket);
         try
         {
             action(ticket);
@@ -85,7 +84,7 @@ public static partial class QueueManager
     /// <summary>Releases the queue when <paramref name="ticket"/> names the running action; false otherwise.</summary>
     public static bool Release(QueueTicket ticket)
     {
-        if (!_running || ticket.Number != _lastTicket)
+        if (!Held.Running || ticket.Number != Held.LastTicket)
         {
             return false;
         }
@@ -97,13 +96,28 @@ public static partial class QueueManager
     /// <summary>Drops the waiting actions and forgets the running one; its ticket no longer releases anything.</summary>
     public static void Reset()
     {
-        _running = false;
-        ActionQueue.Clear();
-        _lastTicket++;
+        Held.Running = false;
+        Held.Actions.Clear();
+        Held.LastTicket++;
     }
 
-    public static bool IsRunning() => _running;
+    public static bool IsRunning() => Held.Running;
 
     [LoggerMessage(Level = LogLevel.Error, Message = "A queued table action failed; the queue goes on with the next one")]
     private static partial void LogActionFailed(ILogger logger, Exception exception);
+
+    private sealed class Line
+    {
+        public Queue<(Action<QueueTicket> Action, double QueuedAt)> Actions { get; } = new();
+
+        public bool Running { get; set; }
+
+        public long LastTicket { get; set; }
+
+        public double RunningQueuedAt { get; set; }
+
+        public Func<double>? Clock { get; set; }
+
+        public ILogger Logger { get; set; } = NullLogger.Instance;
+    }
 }

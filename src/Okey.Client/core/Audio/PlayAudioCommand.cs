@@ -19,7 +19,7 @@ public sealed class PlayAudioCommand : Command
     public const string ClickName = "Click";
 
     // shared by every execution, as the throttle must span dispatches; null until the first click
-    private static long? _clickLastPlayTime;
+    private static readonly ApplicationValue<long?> ClickLastPlayTime = new();
 
     [Inject]
     public AudioClip Clip { get; set; } = null!;
@@ -50,17 +50,17 @@ public sealed class PlayAudioCommand : Command
         if (string.Equals(Clip.Name, ClickName, StringComparison.Ordinal))
         {
             var now = (long)Math.Floor(FrameLoop.Clock.UnscaledTime * 1000.0);
-            if (_clickLastPlayTime is { } last && now - last < ClickIntervalMilliseconds && now >= last)
+            if (ClickLastPlayTime.Value is { } last && now - last < ClickIntervalMilliseconds && now >= last)
             {
                 return;
             }
 
-            _clickLastPlayTime = now;
+            ClickLastPlayTime.Value = now;
         }
 
         AudioModel.Source.PlayOneShot(Clip, level);
     }
 
     /// <summary>Forgets the last click, as at the start of a run.</summary>
-    internal static void ResetClickThrottle() => _clickLastPlayTime = null;
+    internal static void ResetClickThrottle() => ClickLastPlayTime.Value = null;
 }

@@ -13,7 +13,9 @@ public sealed class SoundManager : Component
 {
     private const float VolumeFloor = 0.1f;
 
-    public static SoundManager? Instance { get; private set; }
+    private static readonly ApplicationValue<SoundManager?> InstanceValue = new();
+
+    public static SoundManager? Instance { get => InstanceValue.Value; private set => InstanceValue.Value = value; }
 
     [Inject]
     public IAudioModel AudioModel { get; set; } = null!;

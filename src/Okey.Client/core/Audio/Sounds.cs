@@ -1,5 +1,6 @@
 using Okey.Framework.Audio;
 using Okey.Framework.Scene;
+using Okey.Framework.Injection;
 
 namespace Okey.Client.Core.Audio;
 
@@ -10,7 +11,9 @@ namespace Okey.Client.Core.Audio;
 /// </summary>
 public sealed class Sounds : Component
 {
-    public static Sounds? Instance { get; private set; }
+    private static readonly ApplicationValue<Sounds?> InstanceValue = new();
+
+    public static Sounds? Instance { get => InstanceValue.Value; private set => InstanceValue.Value = value; }
 
     public AudioClip? Canak { get; set; }
 

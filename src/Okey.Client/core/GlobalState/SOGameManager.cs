@@ -1,3 +1,5 @@
+using Okey.Framework.Injection;
+
 namespace Okey.Client.Core.GlobalState;
 
 /// <summary>This product's fixed game constants.</summary>
@@ -16,6 +18,8 @@ public static class SOGameManager
 
     public static IReadOnlyList<int> TournamentIds { get; } = [10, 11, 12];
 
+    private static readonly ApplicationValue<int> TourPrizeValue = new();
+
     /// <summary>The prize of the current tournament, as the last deal of a tournament table gave it.</summary>
-    public static int TourPrize { get; set; }
+    public static int TourPrize { get => TourPrizeValue.Value; set => TourPrizeValue.Value = value; }
 }

@@ -7,111 +7,191 @@ using Okey.Client.Social.Friends;
 using Okey.Net.Client;
 using Okey.Net.Data;
 using Okey.Net.Entities;
+using Okey.Framework.Injection;
 
 namespace Okey.Client.Core.GlobalState;
 
 /// <summary>
-/// The client's process-wide state, read and written on the main thread only: the loaded
+/// The client's global state, read and written on the main thread only: the loaded
 /// configuration, the game-server client and own user, device and invite identifiers, the store's
 /// purchase target, the friends cache, the joined room group and game room, and the pending intent
-/// to go to a next game or room, which <see cref="next"/> works off one step at a time.
+/// to go to a next game or room, which <see cref="next"/> works off one step at a time. One set
+/// per running client (<see cref="ApplicationValue{T}"/>): the process's in the desktop.
 /// </summary>
 public static partial class SOManager
 {
     /// <summary>The chat-animation tags in lookup order, each with the markup that replaces a line holding it.</summary>
     public static readonly IReadOnlyList<KeyValuePair<string, string>> textAnimations = BuildTextAnimations();
 
-    private static readonly DebugLog DebugLines = new();
+    private static readonly ApplicationValue<DebugLog> DebugLinesValue = new(() => new DebugLog());
 
-    public static ILogger Logger { get; set; } = NullLogger.Instance;
+    private static readonly ApplicationValue<ILogger> LoggerValue = new(() => NullLogger.Instance);
 
-    public static ConfigVO? Config { get; set; }
+    public static ILogger Logger { get => LoggerValue.Value; set => LoggerValue.Value = value; }
 
-    public static long serverTimeDiff { get; set; }
+    private static readonly ApplicationValue<ConfigVO?> ConfigValue = new();
 
-    public static string displayErrorMessage { get; set; } = string.Empty;
+    public static ConfigVO? Config { get => ConfigValue.Value; set => ConfigValue.Value = value; }
 
-    public static SFSClient? Client { get; set; }
+    private static readonly ApplicationValue<long> ServerTimeDiffValue = new();
 
-    public static User? Me { get; set; }
+    public static long serverTimeDiff { get => ServerTimeDiffValue.Value; set => ServerTimeDiffValue.Value = value; }
 
-    public static string DeviceToken { get; set; } = string.Empty;
+    private static readonly ApplicationValue<string> DisplayErrorMessageValue = new(() => string.Empty);
 
-    public static string NotificationId { get; set; } = string.Empty;
+    public static string displayErrorMessage { get => DisplayErrorMessageValue.Value; set => DisplayErrorMessageValue.Value = value; }
+
+    private static readonly ApplicationValue<SFSClient?> ClientValue = new();
+
+    public static SFSClient? Client { get => ClientValue.Value; set => ClientValue.Value = value; }
+
+    private static readonly ApplicationValue<User?> MeValue = new();
+
+    public static User? Me { get => MeValue.Value; set => MeValue.Value = value; }
+
+    private static readonly ApplicationValue<string> DeviceTokenValue = new(() => string.Empty);
+
+    public static string DeviceToken { get => DeviceTokenValue.Value; set => DeviceTokenValue.Value = value; }
+
+    private static readonly ApplicationValue<string> NotificationIdValue = new(() => string.Empty);
+
+    public static string NotificationId { get => NotificationIdValue.Value; set => NotificationIdValue.Value = value; }
+
+    private static readonly ApplicationValue<string> InviteCodeValue = new(() => string.Empty);
 
     /// <summary>
     /// The invite code sent with the next login; empty until a stored code or an invite link gives
     /// one (no placeholder goes out).
     /// </summary>
-    public static string InviteCode { get; set; } = string.Empty;
+    public static string InviteCode { get => InviteCodeValue.Value; set => InviteCodeValue.Value = value; }
+
+    private static readonly ApplicationValue<string> ApiURLValue = new(() => string.Empty);
 
     /// <summary>The web service's token API root, ending in "/" ("…/api/v1/"); empty when there is none.</summary>
-    public static string ApiURL { get; set; } = string.Empty;
+    public static string ApiURL { get => ApiURLValue.Value; set => ApiURLValue.Value = value; }
+
+    private static readonly ApplicationValue<string> RefreshTokenValue = new(() => string.Empty);
 
     /// <summary>The refresh token in use (kept on the device only in the protected store); empty when none.</summary>
-    public static string RefreshToken { get; set; } = string.Empty;
+    public static string RefreshToken { get => RefreshTokenValue.Value; set => RefreshTokenValue.Value = value; }
 
-    public static bool PlayerIsAudioPlaying { get; set; }
+    private static readonly ApplicationValue<bool> PlayerIsAudioPlayingValue = new();
 
-    public static bool convertGuestToFacebookUser { get; set; }
+    public static bool PlayerIsAudioPlaying { get => PlayerIsAudioPlayingValue.Value; set => PlayerIsAudioPlayingValue.Value = value; }
 
-    public static bool convertGuestToUser { get; set; }
+    private static readonly ApplicationValue<bool> ConvertGuestToFacebookUserValue = new();
 
-    public static bool isGuest { get; set; }
+    public static bool convertGuestToFacebookUser { get => ConvertGuestToFacebookUserValue.Value; set => ConvertGuestToFacebookUserValue.Value = value; }
 
-    public static bool signup { get; set; }
+    private static readonly ApplicationValue<bool> ConvertGuestToUserValue = new();
 
-    public static bool forgotPassword { get; set; }
+    public static bool convertGuestToUser { get => ConvertGuestToUserValue.Value; set => ConvertGuestToUserValue.Value = value; }
 
-    public static string purchaseUserScreenName { get; set; } = string.Empty;
+    private static readonly ApplicationValue<bool> IsGuestValue = new();
 
-    public static string purchaseUserId { get; set; } = string.Empty;
+    public static bool isGuest { get => IsGuestValue.Value; set => IsGuestValue.Value = value; }
 
-    public static VelmarisPaymentTypes purchaseType { get; set; } = VelmarisPaymentTypes.Money;
+    private static readonly ApplicationValue<bool> SignupValue = new();
 
-    public static VelmarisPurchaseTab purchaseTab { get; set; } = VelmarisPurchaseTab.Chip;
+    public static bool signup { get => SignupValue.Value; set => SignupValue.Value = value; }
 
-    public static ISFSObject? productList { get; set; }
+    private static readonly ApplicationValue<bool> ForgotPasswordValue = new();
 
-    public static Dictionary<string, FriendHelper> myFriendList { get; set; } = new(StringComparer.Ordinal);
+    public static bool forgotPassword { get => ForgotPasswordValue.Value; set => ForgotPasswordValue.Value = value; }
 
-    public static IReadOnlyList<FriendHelper>? myFriends { get; set; }
+    private static readonly ApplicationValue<string> PurchaseUserScreenNameValue = new(() => string.Empty);
+
+    public static string purchaseUserScreenName { get => PurchaseUserScreenNameValue.Value; set => PurchaseUserScreenNameValue.Value = value; }
+
+    private static readonly ApplicationValue<string> PurchaseUserIdValue = new(() => string.Empty);
+
+    public static string purchaseUserId { get => PurchaseUserIdValue.Value; set => PurchaseUserIdValue.Value = value; }
+
+    private static readonly ApplicationValue<VelmarisPaymentTypes> PurchaseTypeValue = new(() => VelmarisPaymentTypes.Money);
+
+    public static VelmarisPaymentTypes purchaseType { get => PurchaseTypeValue.Value; set => PurchaseTypeValue.Value = value; }
+
+    private static readonly ApplicationValue<VelmarisPurchaseTab> PurchaseTabValue = new(() => VelmarisPurchaseTab.Chip);
+
+    public static VelmarisPurchaseTab purchaseTab { get => PurchaseTabValue.Value; set => PurchaseTabValue.Value = value; }
+
+    private static readonly ApplicationValue<ISFSObject?> ProductListValue = new();
+
+    public static ISFSObject? productList { get => ProductListValue.Value; set => ProductListValue.Value = value; }
+
+    private static readonly ApplicationValue<Dictionary<string, FriendHelper>> MyFriendListValue = new(() => new(StringComparer.Ordinal));
+
+    public static Dictionary<string, FriendHelper> myFriendList { get => MyFriendListValue.Value; set => MyFriendListValue.Value = value; }
+
+    private static readonly ApplicationValue<IReadOnlyList<FriendHelper>?> MyFriendsValue = new();
+
+    public static IReadOnlyList<FriendHelper>? myFriends { get => MyFriendsValue.Value; set => MyFriendsValue.Value = value; }
+
+    private static readonly ApplicationValue<Social.Chat.Panel.ChatPanelViewMediator?> ChatPanelViewMediatorValue = new();
 
     /// <summary>The open lobby chat panel's mediator; cleared when that panel goes.</summary>
-    public static Social.Chat.Panel.ChatPanelViewMediator? chatPanelViewMediator { get; set; }
+    public static Social.Chat.Panel.ChatPanelViewMediator? chatPanelViewMediator { get => ChatPanelViewMediatorValue.Value; set => ChatPanelViewMediatorValue.Value = value; }
+
+    private static readonly ApplicationValue<Social.Chat.Ingame.IngameChat?> InGamechatPanelViewMediatorValue = new();
 
     /// <summary>The table chat panel of the open table; cleared when the table goes.</summary>
-    public static Social.Chat.Ingame.IngameChat? inGamechatPanelViewMediator { get; set; }
+    public static Social.Chat.Ingame.IngameChat? inGamechatPanelViewMediator { get => InGamechatPanelViewMediatorValue.Value; set => InGamechatPanelViewMediatorValue.Value = value; }
 
-    public static string lastPlayNowRequestRoomName { get; set; } = string.Empty;
+    private static readonly ApplicationValue<string> LastPlayNowRequestRoomNameValue = new(() => string.Empty);
 
-    public static string lastPlayNowRequestRoomNameCall { get; set; } = string.Empty;
+    public static string lastPlayNowRequestRoomName { get => LastPlayNowRequestRoomNameValue.Value; set => LastPlayNowRequestRoomNameValue.Value = value; }
 
-    public static int nextGameType { get; set; }
+    private static readonly ApplicationValue<string> LastPlayNowRequestRoomNameCallValue = new(() => string.Empty);
 
-    public static string nextRoomGroup { get; set; } = string.Empty;
+    public static string lastPlayNowRequestRoomNameCall { get => LastPlayNowRequestRoomNameCallValue.Value; set => LastPlayNowRequestRoomNameCallValue.Value = value; }
 
-    public static string nextRoomName { get; set; } = string.Empty;
+    private static readonly ApplicationValue<int> NextGameTypeValue = new();
 
-    public static int nextRoomSlot { get; set; }
+    public static int nextGameType { get => NextGameTypeValue.Value; set => NextGameTypeValue.Value = value; }
 
-    public static string joinedGroup { get; set; } = string.Empty;
+    private static readonly ApplicationValue<string> NextRoomGroupValue = new(() => string.Empty);
 
-    public static Room? joinedGameRoom { get; set; }
+    public static string nextRoomGroup { get => NextRoomGroupValue.Value; set => NextRoomGroupValue.Value = value; }
+
+    private static readonly ApplicationValue<string> NextRoomNameValue = new(() => string.Empty);
+
+    public static string nextRoomName { get => NextRoomNameValue.Value; set => NextRoomNameValue.Value = value; }
+
+    private static readonly ApplicationValue<int> NextRoomSlotValue = new();
+
+    public static int nextRoomSlot { get => NextRoomSlotValue.Value; set => NextRoomSlotValue.Value = value; }
+
+    private static readonly ApplicationValue<string> JoinedGroupValue = new(() => string.Empty);
+
+    public static string joinedGroup { get => JoinedGroupValue.Value; set => JoinedGroupValue.Value = value; }
+
+    private static readonly ApplicationValue<Room?> JoinedGameRoomValue = new();
+
+    public static Room? joinedGameRoom { get => JoinedGameRoomValue.Value; set => JoinedGameRoomValue.Value = value; }
+
+    private static readonly ApplicationValue<IRoomSteps?> RoomServiceValue = new();
 
     /// <summary>The room service's moves, set by the room service when it is created.</summary>
     /// <remarks>Process-wide by design: the next step reads the room service from here, beside the intent it works off.</remarks>
-    public static IRoomSteps? RoomService { get; set; }
+    public static IRoomSteps? RoomService { get => RoomServiceValue.Value; set => RoomServiceValue.Value = value; }
+
+    private static readonly ApplicationValue<IZoneRequests?> SmartFoxServiceValue = new();
 
     /// <summary>The connection service's zone requests, set by the connection service when it is created.</summary>
     /// <remarks>Process-wide by design: the next step reads the connection service from here, beside the intent it works off.</remarks>
-    public static IZoneRequests? SmartFoxService { get; set; }
+    public static IZoneRequests? SmartFoxService { get => SmartFoxServiceValue.Value; set => SmartFoxServiceValue.Value = value; }
 
-    public static int ServerId { get; set; }
+    private static readonly ApplicationValue<int> ServerIdValue = new();
 
-    public static bool homePlayNow { get; set; }
+    public static int ServerId { get => ServerIdValue.Value; set => ServerIdValue.Value = value; }
 
-    public static string FortuneWheelTime { get; set; } = string.Empty;
+    private static readonly ApplicationValue<bool> HomePlayNowValue = new();
+
+    public static bool homePlayNow { get => HomePlayNowValue.Value; set => HomePlayNowValue.Value = value; }
+
+    private static readonly ApplicationValue<string> FortuneWheelTimeValue = new(() => string.Empty);
+
+    public static string FortuneWheelTime { get => FortuneWheelTimeValue.Value; set => FortuneWheelTimeValue.Value = value; }
 
     /// <summary>
     /// Works off one step of the pending intent, the first of the steps below that applies;
@@ -295,11 +375,11 @@ public static partial class SOManager
     }
 
     /// <summary>Adds a line to the debug log (bounded, secrets masked).</summary>
-    public static void Log(string message) => DebugLines.Add(message);
+    public static void Log(string message) => DebugLinesValue.Value.Add(message);
 
-    public static string GetLog() => DebugLines.ToString();
+    public static string GetLog() => DebugLinesValue.Value.ToString();
 
-    public static void ResetLog() => DebugLines.Clear();
+    public static void ResetLog() => DebugLinesValue.Value.Clear();
 
     private static bool IsRanked(short privilege) => privilege is 3 or 9;
 

@@ -7,6 +7,7 @@ using Okey.Client.Core.GlobalState;
 using Okey.Framework.Routines;
 using Okey.Net.Data;
 using Okey.Net.Requests;
+using Okey.Framework.Injection;
 
 namespace Okey.Client.Core.Push;
 
@@ -24,7 +25,7 @@ public sealed partial class FirebaseManager : IDisposable
 
     private const float StartDelaySeconds = 0.5f;
 
-    private static FirebaseManager? _current;
+    private static readonly ApplicationValue<FirebaseManager?> LiveManager = new();
 
     private readonly IPushPlatform _platform;
     private readonly IPersistenceService _settings;
@@ -48,8 +49,10 @@ public sealed partial class FirebaseManager : IDisposable
         _onToken = token => _handOff.Enqueue(() => OnToken(token));
     }
 
+    private static readonly ApplicationValue<bool> IsActiveValue = new();
+
     /// <summary>True once the start-up check has answered, whatever it said.</summary>
-    public static bool isActive { get; private set; }
+    public static bool isActive { get => IsActiveValue.Value; private set => IsActiveValue.Value = value; }
 
     /// <summary>The answer of the start-up check, once it came.</summary>
     public PushAvailability? Availability { get; private set; }
@@ -57,7 +60,7 @@ public sealed partial class FirebaseManager : IDisposable
     /// <summary>Starts the delayed start-up check; its answer is handled on the main thread.</summary>
     public void Start()
     {
-        _current = this;
+        LiveManager.Value = this;
         _started.Add(_routines.StartCoroutine(StartUp()));
         _started.Add(_routines.StartCoroutine(DrainHandOffs()));
     }
@@ -119,16 +122,16 @@ public sealed partial class FirebaseManager : IDisposable
     /// <summary>Follows every topic of the array "t", in order, once the start-up check has answered.</summary>
     public static void Subscribe(ISFSObject? data)
     {
-        if (!isActive || _current is null || data?.GetUtfStringArray("t") is not { } topics)
+        if (!isActive || LiveManager.Value is not { } live || data?.GetUtfStringArray("t") is not { } topics)
         {
             return;
         }
 
         foreach (var topic in topics)
         {
-            if (!_current._platform.Subscribe(topic))
+            if (!live._platform.Subscribe(topic))
             {
-                LogSubscribeFailed(_current._logger, topic);
+                LogSubscribeFailed(live._logger, topic);
             }
         }
     }
@@ -149,9 +152,9 @@ public sealed partial class FirebaseManager : IDisposable
             _registered = false;
         }
 
-        if (ReferenceEquals(_current, this))
+        if (ReferenceEquals(LiveManager.Value, this))
         {
-            _current = null;
+            LiveManager.Value = null;
             isActive = false;
         }
     }
@@ -160,7 +163,7 @@ public sealed partial class FirebaseManager : IDisposable
 
     private static bool Send(string command, ISFSObject parameters, string caller)
     {
-        var logger = _current?._logger ?? NullLogger.Instance;
+        var logger = LiveManager.Value?._logger ?? NullLogger.Instance;
         try
         {
             return SOManager.Client!.Send(new ExtensionRequest(command, parameters));

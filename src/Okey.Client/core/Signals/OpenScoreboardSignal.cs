@@ -1,4 +1,4 @@
-using Okey.Client.Gameflow.Scoreboard;
+using Okey.Client.Core.VO;
 using Okey.Framework.Signals;
 
 namespace Okey.Client.Core.Signals;

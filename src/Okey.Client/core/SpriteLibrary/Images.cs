@@ -1,13 +1,16 @@
 using System.Diagnostics.CodeAnalysis;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
+using Okey.Framework.Injection;
 
 namespace Okey.Client.Core.SpriteLibrary;
 
 /// <summary>Turns gift numbers into sprites; the most recently woken component is <see cref="Instance"/>.</summary>
 public sealed class Images : Component
 {
-    public static Images? Instance { get; private set; }
+    private static readonly ApplicationValue<Images?> InstanceValue = new();
+
+    public static Images? Instance { get => InstanceValue.Value; private set => InstanceValue.Value = value; }
 
     [SuppressMessage("Performance", "CA1819:Properties should not return arrays", Justification = "gift numbers index the names")]
     public string[] Gift { get; set; } = [];

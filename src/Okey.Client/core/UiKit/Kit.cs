@@ -256,6 +256,51 @@ public static class Kit
     }
 
     /// <summary>
+    /// A check box of the one-of-many <paramref name="group"/> that carries <paramref name="value"/>
+    /// (a duration, a reason, a gender code; <see cref="CheckedValue"/> reads it back), drawn in
+    /// <paramref name="style"/> on a row of <paramref name="size"/>. Returns its caption, empty.
+    /// </summary>
+    public static Text CheckToggle(Node parent, ToggleGroup group, string name, Vector2 position, Vector2 size, CheckToggleStyle style, string value, bool on = false)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(style);
+        var node = parent.AddCentered(name, position, size);
+        var toggle = CheckBox(node, style);
+        toggle.Group = group;
+        toggle.IsOn = on;
+        node.AddComponent<UIItemValue>().Value = value;
+        var caption = new Vector2(size.X - style.CaptionLeft - style.CaptionRight, size.Y);
+        return Label(node.AddPlaced("Label", Anchors.Left, new Vector2(style.CaptionLeft, 0f), caption, pivot: Anchors.Left), style.Caption);
+    }
+
+    /// <summary>
+    /// The check box of <paramref name="style"/> drawn on <paramref name="node"/>, without its
+    /// caption: the row's back (what a click hits), the box at the row's left and its gold check.
+    /// </summary>
+    public static Toggle CheckBox(Node node, CheckToggleStyle style)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        ArgumentNullException.ThrowIfNull(style);
+        var hit = node.AddComponent<Image>();
+        hit.Color = style.Back;
+        var box = node.AddPlaced("Box", Anchors.Left, new Vector2(style.BoxLeft, 0f), new Vector2(style.BoxSide, style.BoxSide), pivot: Anchors.Left);
+        box.AddComponent<Image>().Color = style.Box;
+        var check = box.AddStretched("Check", style.CheckInset).AddComponent<Image>();
+        check.Color = Palette.Gold;
+        var toggle = node.AddComponent<Toggle>();
+        toggle.TargetGraphic = hit;
+        toggle.Checkmark = check;
+        return toggle;
+    }
+
+    /// <summary>The value of the first check box of <paramref name="group"/> that is on, or null when none is.</summary>
+    public static string? CheckedValue(ToggleGroup group)
+    {
+        ArgumentNullException.ThrowIfNull(group);
+        return group.Toggles.FirstOrDefault(t => t.IsOn)?.Node.GetComponent<UIItemValue>()?.Value;
+    }
+
+    /// <summary>
     /// Keeps a caption on one line, its node narrowed by <paramref name="inset"/> at each end: a
     /// caption too long for that is drawn smaller (not under <paramref name="minFontSize"/>)
     /// rather than over the edge.

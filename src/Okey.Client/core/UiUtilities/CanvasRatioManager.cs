@@ -1,4 +1,5 @@
 using Okey.Framework.Scene;
+using Okey.Framework.Injection;
 
 namespace Okey.Client.Core.UiUtilities;
 
@@ -7,7 +8,9 @@ public sealed class CanvasRatioManager : Component
 {
     private float _lastAspect = float.NaN;
 
-    public static string ratio { get; private set; } = string.Empty;
+    private static readonly ApplicationValue<string> RatioValue = new(() => string.Empty);
+
+    public static string ratio { get => RatioValue.Value; private set => RatioValue.Value = value; }
 
     public static string RatioFor(float aspect) => aspect switch
     {

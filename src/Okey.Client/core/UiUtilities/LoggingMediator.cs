@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using Okey.Client.Core.GlobalState;
 using Okey.Framework.Mediation;
+using Okey.Framework.Injection;
 
 namespace Okey.Client.Core.UiUtilities;
 
@@ -12,10 +13,14 @@ namespace Okey.Client.Core.UiUtilities;
 /// </summary>
 public abstract class LoggingMediator : Mediator
 {
-    public static bool active { get; set; }
+    private static readonly ApplicationValue<bool> ActiveValue = new();
+
+    public static bool active { get => ActiveValue.Value; set => ActiveValue.Value = value; }
+
+    private static readonly ApplicationValue<ILogger> LoggerValue = new(() => NullLogger.Instance);
 
     /// <summary>Where the lines go.</summary>
-    public static ILogger Logger { get; set; } = NullLogger.Instance;
+    public static ILogger Logger { get => LoggerValue.Value; set => LoggerValue.Value = value; }
 
     public static void Log(string message)
     {

@@ -6,6 +6,7 @@ using Okey.Client.Core.Platform;
 using Okey.Client.Core.GlobalState;
 using Okey.Client.Core.Localization;
 using Okey.Client.Core.Signals;
+using Okey.Client.Core.VO;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Gameflow.Scoreboard;
 using Okey.Client.Server.Rooms;

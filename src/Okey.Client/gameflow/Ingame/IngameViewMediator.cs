@@ -26,7 +26,7 @@ namespace Okey.Client.Gameflow.Ingame;
 /// from the joined room, creates and removes the board, and turns the room's and my own events
 /// into calls on those parts. While it exists it is <see cref="Instance"/>.
 /// </summary>
-public sealed class IngameViewMediator : Mediator, IIngameViewMediator
+public sealed class IngameViewMediator : Mediator
 {
     /// <summary>Real seconds before a view that came without its room is destroyed.</summary>
     public const float NoRoomSeconds = 0.1f;
@@ -65,8 +65,10 @@ public sealed class IngameViewMediator : Mediator, IIngameViewMediator
     private UserEnteredNotices? _entered;
     private IngameRoomWatch? _roomWatch;
 
+    private static readonly ApplicationValue<IngameViewMediator?> InstanceValue = new();
+
     /// <summary>The registered table shell; null before registration and after removal.</summary>
-    public static IngameViewMediator? Instance { get; private set; }
+    public static IngameViewMediator? Instance { get => InstanceValue.Value; private set => InstanceValue.Value = value; }
 
     [Inject]
     public IngameView View { get; set; } = null!;
@@ -122,18 +124,6 @@ public sealed class IngameViewMediator : Mediator, IIngameViewMediator
     /// <summary>The table's menu, bound while the shell is registered.</summary>
     public IngameTableMenu? Menu => _menu;
 
-    Node? IIngameViewMediator.Timer => View.Timer.Node;
-
-    Node? IIngameViewMediator.Multiplier => View.Multiplier;
-
-    RectTransform? IIngameViewMediator.MultiplierContainer => View.MultiplierContainer;
-
-    Node? IIngameViewMediator.MultiplierStarView => View.MultiplierStarView;
-
-    Node? IIngameViewMediator.MultiplierStarsContainer => View.MultiplierStarsContainer;
-
-    Node? IIngameViewMediator.Is3D => View.Is3D.Node;
-
     private bool IsTurbo => _kind.IsTurbo;
 
     public override void OnRegister()
@@ -149,7 +139,6 @@ public sealed class IngameViewMediator : Mediator, IIngameViewMediator
 
         // the live shell and the table's settings
         Instance = this;
-        IngameShell.Instance = this;
         settings = GameRoomHelper.Settings(RoomService.CurrentGame ?? View.Room);
         var roomSettings = GameRoomHelper.Settings(View.Room);
         _kind = IngameTableKind.Of(settings, roomSettings);
@@ -266,10 +255,6 @@ public sealed class IngameViewMediator : Mediator, IIngameViewMediator
         }
 
         TurnTimer.Detach();
-        if (ReferenceEquals(IngameShell.Instance, this))
-        {
-            IngameShell.Instance = null;
-        }
 
         Signals.DestroyGame.Dispatch();
         Signals.DestroyGameSettingsView.Dispatch();

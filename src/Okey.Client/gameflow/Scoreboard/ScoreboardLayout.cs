@@ -1,4 +1,5 @@
 using System.Globalization;
+using Okey.Client.Core.VO;
 
 namespace Okey.Client.Gameflow.Scoreboard;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Okey.Client.Core.VO;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
 using Okey.Framework.Templates;

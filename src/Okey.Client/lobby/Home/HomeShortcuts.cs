@@ -36,6 +36,9 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
     /// <summary>Opens a built screen by its name; true when it opened. Screens it does not open are named in the log.</summary>
     public Func<string, bool>? OpenScreen { get; init; }
 
+    /// <summary>Opens the campaign popup on a campaign number; true when it opened.</summary>
+    public Func<int, bool>? OpenPromotionStore { get; init; }
+
     /// <summary>Shows the loading view while the festival is asked for.</summary>
     public Action? ShowLoading { get; init; }
 
@@ -181,7 +184,10 @@ public sealed class HomeShortcuts(HomeView view, Action click, ILogger logger, A
     public void OpenPromotion(int id)
     {
         promotionId = id;
-        NotThereYet("PromotionStoreView");
+        if (OpenPromotionStore?.Invoke(id) != true)
+        {
+            NotThereYet("PromotionStoreView");
+        }
     }
 
     private void SingleOffer(VelmarisPurchaseTab tab)

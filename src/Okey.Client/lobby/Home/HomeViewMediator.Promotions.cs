@@ -103,6 +103,7 @@ public sealed partial class HomeViewMediator
             openVip: hasStore ? OpenVipFeaturesButton : null)
         {
             OpenScreen = OpenScreen,
+            OpenPromotionStore = hasStore ? id => Store.Promotion.PromotionOpener.Open(ViewManager, id) is not null : null,
             OpenChat = () => Social.Chat.Panel.ChatPanelOpener.Open(ViewManager, string.Empty),
             ShowLoading = () => ViewManager.Get<Core.Dialogs.Views.LoadingView>(createIfNotExists: true),
         };

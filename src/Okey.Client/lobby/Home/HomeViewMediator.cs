@@ -46,11 +46,15 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
     private HomeChipDrop _chipDrop = null!;
     private HomePages _pages = null!;
 
+    private static readonly ApplicationValue<HomeViewMediator?> InstanceValue = new();
+
     /// <summary>The live home screen's mediator; null once it is removed.</summary>
-    public static HomeViewMediator? Instance { get; private set; }
+    public static HomeViewMediator? Instance { get => InstanceValue.Value; private set => InstanceValue.Value = value; }
+
+    private static readonly ApplicationValue<string> SelectedGameTypeValue = new(() => string.Empty);
 
     /// <summary>The type page shown: "", "classic", "turbo", "duello" or "tournament".</summary>
-    public static string selectedGameType { get; internal set; } = string.Empty;
+    public static string selectedGameType { get => SelectedGameTypeValue.Value; internal set => SelectedGameTypeValue.Value = value; }
 
     [Inject]
     public HomeView View { get; set; } = null!;
@@ -186,11 +190,12 @@ public sealed partial class HomeViewMediator : LoggingMediator, IHomeViewMediato
             ViewManager.Get<ForgotPassword.VelmarisForgotPasswordView>(createIfNotExists: true);
         }
 
-        // the fortune wheel answers from its cache when it can; an open turn opens the wheel
+        // the fortune wheel answers from its cache when it can; an open turn opens the wheel, else the running campaign shows
         if (Injection.HasBinding<IFortuneWheelService>())
         {
             var wheel = Injection.GetInstance<IFortuneWheelService>();
-            wheel.Ask(false).Then(_ => FortuneWheelArrival.OnFortuneWheelResponse(wheel, ViewManager)).Catch(_ => { });
+            var promotions = Injection.HasBinding<Store.Promotion.PromotionArrival>() ? Injection.GetInstance<Store.Promotion.PromotionArrival>() : null;
+            wheel.Ask(false).Then(_ => FortuneWheelArrival.Arrive(wheel, ViewManager, promotions, SmartFoxService.Me)).Catch(_ => { });
         }
 
         // the first enable happened before this mediator listened to it

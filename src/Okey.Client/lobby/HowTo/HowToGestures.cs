@@ -51,7 +51,12 @@ public sealed class HowToGestures
         stone.dragIndex = 0;
         stone.slot = stone.Node.Parent;
         _m.Tweens.Kill(stone.Node);
+        var shown = stone.RectTransform.LocalPointToScreenPoint(Vector2.Zero);
         stone.Node.SetParent(_m.View.Board.BoardDragSlot.Node, worldPositionStays: true);
+
+        // lifted off a tilted board, the stone is carried flat in the drag layer's own plane
+        stone.RectTransform.AnchoredPosition3D = new Vector3(stone.RectTransform.AnchoredPosition, 0f);
+        stone.RectTransform.MovePivotToScreenPoint(shown);
         if (_m.Current.Gate == HowToGate.TakeLeft)
         {
             _m.Hand.ShowHand(false);
@@ -147,7 +152,7 @@ public sealed class HowToGestures
         _m.Table.SetActiveSlot(-1);
         _m.View.Board.ScoreText.Value = "0";
         okey.Node.SetParent(_m.View.Board.OkeyContainer.Node, worldPositionStays: true);
-        _m.Tweens.AnchorPosTo(okey.Node, Vector2.Zero, HowToTable.FlightSeconds).SetEase(Ease.InOutQuint).SetTarget(_m.Table.Timers).OnComplete(() =>
+        Okey.Client.Table.Board.StonePlacer.Land(_m.Tweens, okey.Node, HowToTable.FlightSeconds).SetEase(Ease.InOutQuint).SetTarget(_m.Table.Timers).OnComplete(() =>
         {
             okey.Node.Destroy();
             _m.Leave.OpenResult();

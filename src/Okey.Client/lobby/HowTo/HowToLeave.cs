@@ -77,6 +77,10 @@ public sealed class HowToLeave
         {
             _m.ShowText(-1);
             View.AcceptContainer.SetActive(true);
+
+            // the script is over: what is left to do is to accept the terms
+            _m.Hand.ShowHand(true);
+            _m.Hand.PointAt(HowToViewMediator.ButtonCorner(View.AcceptButton.RectTransform));
             return;
         }
 

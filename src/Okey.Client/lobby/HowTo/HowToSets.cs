@@ -20,8 +20,7 @@ public static class HowToSets
             return [.. Enumerable.Range(0, stones.Length)];
         }
 
-        var real = stones.Where(s => !s.Equals(okey)).ToList();
-        var group = real.Count > 1 && real.All(s => s.Number == real[0].Number) && real.Select(s => s.Color).Distinct().Count() == real.Count;
+        var group = IsGroup(stones, okey);
         var start = group ? stones[first].Number : stones[first].Number - first;
         if (group && start > 9)
         {
@@ -34,5 +33,13 @@ public static class HowToSets
         }
 
         return places;
+    }
+
+    /// <summary>A group: its stones other than okeys share one number in different colours.</summary>
+    public static bool IsGroup(StoneVO[] stones, StoneVO okey)
+    {
+        ArgumentNullException.ThrowIfNull(stones);
+        var real = stones.Where(s => !s.Equals(okey)).ToList();
+        return real.Count > 1 && real.All(s => s.Number == real[0].Number) && real.Select(s => s.Color).Distinct().Count() == real.Count;
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Okey.Client.Table.VO;
 
 namespace Okey.Client.Lobby.HowTo;
@@ -17,8 +16,8 @@ public sealed record HowToStep(HowToGate Gate)
 
     public HowToPoint Point { get; init; }
 
-    /// <summary>The hand's loop end, in the board's units; none for a single pointing.</summary>
-    public Vector2? LoopTo { get; init; }
+    /// <summary>The hand loops on to where the gesture puts the stone: the step's rack slot, or the indicator for the finish.</summary>
+    public bool LoopsToTarget { get; init; }
 
     /// <summary>The loop ends on the own discard pile.</summary>
     public bool LoopToPile { get; init; }

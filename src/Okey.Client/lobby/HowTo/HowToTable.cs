@@ -2,7 +2,8 @@ using System.Numerics;
 using Okey.Client.Core.Audio;
 using Okey.Client.Core.SpriteLibrary;
 using Okey.Client.Table;
-using Okey.Client.Table.Layout;
+using Okey.Client.Table.Board;
+using Okey.Client.Table.Rules;
 using Okey.Client.Table.VO;
 using Okey.Client.Table.Views;
 using Okey.Framework.Audio;
@@ -14,7 +15,9 @@ namespace Okey.Client.Lobby.HowTo;
 /// <summary>
 /// The tutorial's board, played on the device: the board's own stone views in its rack slots and
 /// on its discard spots and set places, the seats' turn, the turn bar and the flights of thrown
-/// and drawn stones. Every timer and flight belongs to the view and dies with it.
+/// and drawn stones. The board looks as the table's does (<see cref="BoardLook"/>): tilted in 3D
+/// when the player keeps the 3D table on, never in the duel. Every timer and flight belongs to
+/// the view and dies with it.
 /// </summary>
 public sealed class HowToTable
 {
@@ -24,19 +27,40 @@ public sealed class HowToTable
     /// <summary>Seconds the turn bar runs for (the tutorial never lets it run out).</summary>
     public const float TurnSeconds = 1600f;
 
+    /// <summary>Seconds between two rescales to the window while the tutorial lasts.</summary>
+    public const float RescaleSeconds = 0.1f;
+
     private readonly HowToView _view;
     private readonly HowToScript _script;
     private readonly TweenEngine _tweens;
     private readonly Action<AudioClip?> _play;
+    private readonly HandState _hand;
     private Tweener<float>? _turnTimer;
+    private Sequence? _rescale;
+    private bool _stonesWere3D;
+    private Okey.Framework.Scene.Canvas? _canvas;
+    private float _fieldOfView;
+    private Vector2? _descriptionHome;
 
-    public HowToTable(HowToView view, HowToScript script, TweenEngine tweens, Action<AudioClip?> play)
+    /// <summary>The least room kept above and below the step text when it moves clear of the opened sets, in screen pixels.</summary>
+    private const float DescriptionGap = 8f;
+
+    /// <param name="is3D">The player's stored 3D table setting; the duel's board stays flat, as a duel table does.</param>
+    public HowToTable(HowToView view, HowToScript script, TweenEngine tweens, Action<AudioClip?> play, bool is3D = false)
     {
         _view = view;
         _script = script;
         _tweens = tweens;
         _play = play;
+        _hand = new HandState { IsDuello = script.IsDuello, Is3D = is3D && !script.IsDuello, OkeyStone = HowToScripts.Okey };
+        Look = new BoardLook(view.Board, _hand, tweens);
     }
+
+    /// <summary>The board's look, the table's own.</summary>
+    public BoardLook Look { get; }
+
+    /// <summary>The board is tilted in 3D.</summary>
+    public bool Is3D => _hand.Is3D;
 
     /// <summary>Every timer and flight of the tutorial is kept under this target.</summary>
     public object Timers { get; } = new();
@@ -51,7 +75,7 @@ public sealed class HowToTable
 
     public bool DuelloButtonFirst { get; private set; } = true;
 
-    public bool IsBig { get; private set; }
+    public bool IsBig => _hand.IsBig;
 
     /// <summary>Called for every stone made with pointer hooks.</summary>
     public Action<StoneView>? Hooked { get; set; }
@@ -307,7 +331,7 @@ public sealed class HowToTable
         LowerDeckCount();
         stone.Node.SetParent(_view.PlayerPosition[seat].Node, worldPositionStays: true);
         _play(OkeySounds.Instance?.PickStoneSound);
-        _tweens.AnchorPosTo(stone.Node, Vector2.Zero, FlightSeconds).SetEase(Ease.InOutQuint).SetTarget(Timers).OnComplete(stone.Node.Destroy);
+        StonePlacer.Land(_tweens, stone.Node, FlightSeconds).SetEase(Ease.InOutQuint).SetTarget(Timers).OnComplete(stone.Node.Destroy);
     }
 
     public void LowerDeckCount()
@@ -332,11 +356,22 @@ public sealed class HowToTable
             }
 
             target.IsUsed = true;
-            var places = pairs ? [0, 1] : HowToSets.Places(stones.Select(s => s.VO!).ToArray(), HowToScripts.Okey);
+            var faces = stones.Select(s => s.VO!).ToArray();
+            target.IsPerVO = new IsPerVO { status = true, stoneCount = faces.Length, allStonesSameNumber = !pairs && HowToSets.IsGroup(faces, HowToScripts.Okey) };
+            var places = pairs ? [0, 1] : HowToSets.Places(faces, HowToScripts.Okey);
             for (var i = 0; i < stones.Length; i++)
             {
                 PutStoneToSet(stones[i], target.StoneContainerStone[places[i]].Node, fromSeat, k * stagger);
             }
+        }
+    }
+
+    /// <summary>In 3D the opened sets lie in the table's packed rows, laid again whenever a set takes a stone.</summary>
+    public void ReOrderOpenedStones()
+    {
+        if (_hand.Is3D)
+        {
+            Look.ReOrderOpenedStones();
         }
     }
 
@@ -358,12 +393,13 @@ public sealed class HowToTable
 
         _tweens.Kill(stone.Node);
         stone.Node.SetParent(place, worldPositionStays: true);
+        ReOrderOpenedStones();
         stone.Node.SetActive(true);
         _tweens.SizeTo(stone.Node, TableGeometry.SmallStoneSize, 0.5f).SetTarget(Timers);
         stone.UpdateStone(false);
         UpdateStoneView(stone);
         stone.UpdateStone(false);
-        _tweens.AnchorPosTo(stone.Node, Vector2.Zero, 0.5f).SetDelay(delay).SetEase(Ease.InOutQuint).SetTarget(Timers)
+        StonePlacer.Land(_tweens, stone.Node, 0.5f).SetDelay(delay).SetEase(Ease.InOutQuint).SetTarget(Timers)
             .OnStart(() => _play(OkeySounds.Instance?.ThrowStoneSound));
     }
 
@@ -371,10 +407,65 @@ public sealed class HowToTable
     public StoneView? InPlace(bool pairs, int set, int place) =>
         (pairs ? Board.StoneContainerDouble : Board.StoneContainer).StoneGroupContainer[set].StoneContainerStone[place].Node.GetComponentInChildren<StoneView>(includeInactive: true);
 
-    /// <summary>The magnifier: the big rack on the player's turn (flat look), with the thresholds beside the table.</summary>
+    /// <summary>
+    /// The board's look laid on the table's template: in 3D the perspective, the 3D felt, the deck
+    /// and the opened-set areas of the tilted table (the stones drawn at the 3D table's size).
+    /// </summary>
+    public void ApplyLook()
+    {
+        _stonesWere3D = StoneView.Is3D;
+        StoneView.Is3D = _hand.Is3D;
+        _canvas = Board.ScreenCenter.Node.GetComponentInParent<Okey.Framework.Scene.Canvas>()?.RootCanvas;
+        _fieldOfView = _canvas?.FieldOfView ?? 0f;
+        Look.Lay();
+        if (_hand.Is3D)
+        {
+            HowToSeats.Stand(_view);
+        }
+    }
+
+    /// <summary>
+    /// Places the step text: where the template puts it, but on the tilted board, when the window
+    /// leaves a band between the terms banner and the far part of the table where the opened sets
+    /// lie, in that band, so that it covers no row of them by half.
+    /// </summary>
+    public void PlaceDescription()
+    {
+        var card = _view.Description.RectTransform;
+        _descriptionHome ??= card.AnchoredPosition;
+        card.AnchoredPosition = _descriptionHome.Value;
+        if (!_hand.Is3D)
+        {
+            return;
+        }
+
+        var runs = Board.StoneContainer.RectTransform;
+        var setsTop = runs.LocalPointToScreenPoint(runs.Rect.Center + new Vector2(0f, TableGeometry.SmallStoneSize.Y)).Y;
+        var above = _view.AcceptContainer.ActiveInHierarchy ? _view.AcceptContainer.RectTransform.WorldBounds.YMax : 0f;
+        var box = card.WorldBounds;
+        if (setsTop - above >= box.Height + (2f * DescriptionGap))
+        {
+            card.MovePivotToScreenPoint(new Vector2(box.Center.X, (above + setsTop) / 2f));
+        }
+    }
+
+    /// <summary>The look given back when the tutorial goes: the stones' size and the canvas's perspective as they were.</summary>
+    public void RestoreLook()
+    {
+        StopRescale();
+        StoneView.Is3D = _stonesWere3D;
+        if (_canvas is { IsDestroyed: false } canvas)
+        {
+            canvas.FieldOfView = _fieldOfView;
+        }
+    }
+
+    /// <summary>The magnifier: the big rack on the player's turn (never in 3D), with the thresholds beside the table.</summary>
     public void OnBigScreen(bool big)
     {
-        IsBig = big;
+        _hand.IsBig = big && !_hand.Is3D;
+        Look.TiltBoard();
+        big = _hand.IsBig;
         Board.LeftScoreTextContainer.Node.SetActive(big);
         Board.RightScoreTextContainer.Node.SetActive(big && !_script.IsDuello);
         Board.PrimaryScoreContainer.Node.SetActive(!big);
@@ -389,25 +480,28 @@ public sealed class HowToTable
         CalculateScale();
     }
 
-    /// <summary>Scales the board to the window as the table does in its flat look.</summary>
+    /// <summary>Scales the board to the window as the table does, then again every 0.1 s while the tutorial lasts.</summary>
     public void CalculateScale()
     {
-        var screen = Board.ScreenCenter.Rect;
-        var scale = TableScale.For(screen.Height, IsBig, false, _script.IsDuello);
-        var fit = TableScale.Fit(screen.Size);
-        var y = TableScale.FlatCentreY(screen.Size, fit) + ((scale.CenterY - TableScale.CenterBaseY) * fit);
-        var size = scale.CenterScale / TableScale.MaxScale * fit;
-        foreach (var centre in new[] { Board.CenterGame, Board.CenterGameYourTurn })
+        StopRescale();
+        if (_view.Node.IsDestroyed)
         {
-            centre.AnchoredPosition = new Vector2(0f, y);
-            centre.LocalScale = new Vector3(size, size, 1f);
+            return;
         }
 
-        var seats = new Vector3(scale.SeatScale, scale.SeatScale, 1f);
-        Board.BottomScaler.LocalScale = seats;
-        Board.LeftScaler.LocalScale = seats;
-        Board.TopScaler.LocalScale = seats;
-        Board.RightScaler.LocalScale = seats;
+        Look.Scale();
+        if (_hand.Is3D)
+        {
+            HowToSeats.Follow(_view);
+        }
+
+        _rescale = _tweens.DelayedCall(RescaleSeconds, CalculateScale).SetTarget(Timers);
+    }
+
+    private void StopRescale()
+    {
+        _rescale?.Kill();
+        _rescale = null;
     }
 
     /// <summary>My turn panel: in the duel the turn panel, the room panel and the deck always show.</summary>
@@ -433,12 +527,12 @@ public sealed class HowToTable
         _ => Board.LeftContainer,
     };
 
-    /// <summary>Slides the stone to its parent's centre, then lets it rest.</summary>
+    /// <summary>Slides the stone to its parent's centre, in its parent's plane (a tilted board's too), then lets it rest.</summary>
     public void Fly(StoneView stone, float seconds)
     {
         var rt = stone.RectTransform;
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        _tweens.AnchorPosTo(stone.Node, Vector2.Zero, seconds).SetEase(Ease.InOutQuint).SetTarget(Timers);
+        StonePlacer.Land(_tweens, stone.Node, seconds).SetEase(Ease.InOutQuint).SetTarget(Timers);
         _tweens.ScaleTo(stone.Node, 1f, 0.1f).SetTarget(Timers);
     }
 

@@ -29,6 +29,12 @@ public sealed class HowToViewMediator : Mediator
 {
     public const string DoubledStake = "100.0K";
 
+    /// <summary>Where the hand rests beside a button's lower right corner, in screen pixels.</summary>
+    private static readonly Vector2 ButtonCornerOffset = new(8f, 8f);
+
+    /// <summary>How far from the window's edges the hand's middle stays, in screen pixels.</summary>
+    private const float HandMargin = 26f;
+
     [Inject]
     public HowToView View { get; set; } = null!;
 
@@ -59,8 +65,10 @@ public sealed class HowToViewMediator : Mediator
     [Inject]
     public DisconnectSignal DisconnectSignal { get; set; } = null!;
 
+    private static readonly ApplicationValue<HowToViewMediator?> InstanceValue = new();
+
     /// <summary>The registered tutorial, or null.</summary>
-    public static HowToViewMediator? Instance { get; private set; }
+    public static HowToViewMediator? Instance { get => InstanceValue.Value; private set => InstanceValue.Value = value; }
 
     /// <summary>The script position: 0 at creation, one more per step.</summary>
     public int step { get; private set; }
@@ -104,7 +112,8 @@ public sealed class HowToViewMediator : Mediator
         IsDuello = View.IsDuello;
         Script = HowToScripts.For(IsDuello);
         Gestures = new HowToGestures(this);
-        Table = new HowToTable(View, Script, Tweens, Play) { Hooked = Gestures.Hook };
+        // the board follows the player's stored 3D table setting, as the table does
+        Table = new HowToTable(View, Script, Tweens, Play, SmartFoxService.Settings?.Is3D == 1) { Hooked = Gestures.Hook };
         _hand = new HowToHand(View.Hand, Tweens, Table.Timers);
         Leave = new HowToLeave(this);
         Buttons = new HowToButtons(this);
@@ -141,6 +150,7 @@ public sealed class HowToViewMediator : Mediator
     {
         Tweens.Kill(Table.Timers);
         Table.StopTurnTimer();
+        Table.RestoreLook();
         if (ReferenceEquals(Instance, this))
         {
             Instance = null;
@@ -226,11 +236,10 @@ public sealed class HowToViewMediator : Mediator
         {
             Func<Vector2>? loop = current.LoopToPile
                 ? () => HowToHand.Centre(View.Board.BottomContainer)
-                : current.LoopTo is { } to ? () => HowToHand.OnBoard(View.Board.CenterGame, to) : null;
-            // a button is pointed at by its right end, its caption left readable
+                : current.LoopsToTarget ? () => HowToHand.Centre(current.Gate == HowToGate.Finish ? View.Board.OkeyContainer : View.Board.BoardSlots[current.Slot]) : null;
             var at = current.Point is HowToPoint.LeftContainer or HowToPoint.Deck or HowToPoint.StepStone
                 ? HowToHand.Centre(target)
-                : target.LocalPointToScreenPoint(new Vector2(target.Rect.XMax - 30f, target.Rect.YMin + 12f));
+                : ButtonCorner(target);
             _hand.PointAt(at, loop);
         }
     }
@@ -252,6 +261,20 @@ public sealed class HowToViewMediator : Mediator
         };
     }
 
+    /// <summary>
+    /// Where the hand points at a button: its lower right corner, the caption left readable (the
+    /// buttons of the tilted board are small beside the hand).
+    /// </summary>
+    internal static Vector2 ButtonCorner(Okey.Framework.Scene.RectTransform button)
+    {
+        var corner = button.LocalPointToScreenPoint(new Vector2(button.Rect.XMax, button.Rect.YMin)) + ButtonCornerOffset;
+
+        // a button by the window's edge: the hand stays whole on screen
+        return button.Node.Scene is { } scene
+            ? Vector2.Clamp(corner, new Vector2(HandMargin), Vector2.Max(new Vector2(HandMargin), scene.ScreenSize - new Vector2(HandMargin)))
+            : corner;
+    }
+
     /// <summary>Text <paramref name="id"/> with the Next button and the blocker; −1 hides them.</summary>
     public void ShowText(int id)
     {
@@ -263,6 +286,7 @@ public sealed class HowToViewMediator : Mediator
             return;
         }
 
+        Table.PlaceDescription();
         _hand.ShowHand(true);
         View.DescriptionText.Value = LocalizationService._(HowToTexts.Text(IsDuello, id));
         if (Okey.Client.Core.UiKit.Kit.LabelOf(View.NextButton) is { } caption)
@@ -324,6 +348,7 @@ public sealed class HowToViewMediator : Mediator
     private void PrepareBoard()
     {
         var board = View.Board;
+        Table.ApplyLook();
         board.TableSettingsContainer.SetActive(false);
         board.SortSerialButton.Node.SetActive(false);
         board.SortDoubleButton.Node.SetActive(false);

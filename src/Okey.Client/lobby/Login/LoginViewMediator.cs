@@ -64,8 +64,10 @@ public sealed partial class LoginViewMediator : Mediator
     private Sequence? _timer;
     private ILogger? _logger;
 
+    private static readonly ApplicationValue<LoginViewMediator?> InstanceValue = new();
+
     /// <summary>The registered login screen's mediator; null while there is none.</summary>
-    public static LoginViewMediator? Instance { get; private set; }
+    public static LoginViewMediator? Instance { get => InstanceValue.Value; private set => InstanceValue.Value = value; }
 
     [Inject]
     public LoginView View { get; set; } = null!;

@@ -5,6 +5,7 @@ using Okey.Client.Server.RoomVariables;
 using Okey.Framework.Drawing;
 using Okey.Framework.Widgets;
 using Okey.Net.Entities;
+using Okey.Framework.Injection;
 
 namespace Okey.Client.Lobby.Saloon;
 
@@ -16,7 +17,9 @@ namespace Okey.Client.Lobby.Saloon;
 /// </summary>
 public sealed class RoomListViewItem : STItem
 {
-    public static int lastItemIndex { get; set; }
+    private static readonly ApplicationValue<int> LastItemIndexValue = new();
+
+    public static int lastItemIndex { get => LastItemIndexValue.Value; set => LastItemIndexValue.Value = value; }
 
     public int itemIndex { get; private set; }
 

@@ -11,6 +11,7 @@ using Okey.Framework.Scene;
 using Okey.Framework.Tweens;
 using Okey.Framework.Widgets;
 using Okey.Net.Entities;
+using Okey.Framework.Injection;
 
 namespace Okey.Client.Lobby.Saloon;
 
@@ -39,7 +40,9 @@ public sealed class RoomUserListViewItem : STItem
 
     public const float SweepMaxSeconds = 15f;
 
-    public static int lastItemIndex { get; set; }
+    private static readonly ApplicationValue<int> LastItemIndexValue = new();
+
+    public static int lastItemIndex { get => LastItemIndexValue.Value; set => LastItemIndexValue.Value = value; }
 
     public int itemIndex { get; private set; }
 

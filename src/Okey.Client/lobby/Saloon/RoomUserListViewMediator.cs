@@ -63,8 +63,10 @@ public sealed class RoomUserListViewMediator : Mediator
     [Inject]
     public SmartFoxUserVariablesUpdateSignal UserVariablesUpdate { get; set; } = null!;
 
+    private static readonly ApplicationValue<ILogger> LoggerValue = new(() => LoggingMediator.Logger);
+
     /// <summary>Where the panel writes its warnings and "STError" lines.</summary>
-    public static ILogger Logger { get; set; } = LoggingMediator.Logger;
+    public static ILogger Logger { get => LoggerValue.Value; set => LoggerValue.Value = value; }
 
     /// <summary>Whether a drag by the handle is running.</summary>
     public bool Dragging => _moveButtonDown;

@@ -123,8 +123,10 @@ public sealed class RoomViewMediator : Mediator
     [Inject]
     public SmartFoxRoomVariablesUpdateSignal RoomVariablesUpdate { get; set; } = null!;
 
+    private static readonly ApplicationValue<ILogger> LoggerValue = new(() => LoggingMediator.Logger);
+
     /// <summary>Where the saloon writes its warnings and "STError" lines.</summary>
-    public static ILogger Logger { get; set; } = LoggingMediator.Logger;
+    public static ILogger Logger { get => LoggerValue.Value; set => LoggerValue.Value = value; }
 
     /// <summary>The group's name: the lobby room's name.</summary>
     public string GroupName { get; private set; } = string.Empty;

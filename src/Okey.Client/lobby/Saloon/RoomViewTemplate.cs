@@ -32,7 +32,8 @@ public sealed class RoomViewTemplate : Template<RoomView>
 
     private const string GreenBar = "ChatPanelBarGreenSliced";
 
-    private static readonly TextStyle SmallLeft = new(17f, Palette.Cream, TextAlignment.Left);
+    /// <summary>The chat's notices check box: a dark box at the left of a clear row, a small cream caption.</summary>
+    private static readonly CheckToggleStyle NoticesStyle = new(Color.Clear, 0f, 24f, Palette.ButtonDark, 5f, 32f, 0f, new TextStyle(17f, Palette.Cream, TextAlignment.Left));
 
     protected override void Compose(Node root, RoomView view)
     {
@@ -144,18 +145,10 @@ public sealed class RoomViewTemplate : Template<RoomView>
         Caption(view, title, "Salon Sohbeti");
 
         var toggleNode = list.AddPlaced("NotificationToggle", Anchors.TopRight, new Vector2(-12f, -8f), new Vector2(150f, 28f), pivot: Anchors.TopRight);
-        var hit = toggleNode.AddComponent<Image>();
-        hit.Color = Color.Clear;
-        var box = toggleNode.AddPlaced("Box", Anchors.Left, Vector2.Zero, new Vector2(24f, 24f), pivot: Anchors.Left);
-        box.AddComponent<Image>().Color = Palette.ButtonDark;
-        var check = box.AddStretched("Check", 5f).AddComponent<Image>();
-        check.Color = Palette.Gold;
-        var toggle = toggleNode.AddComponent<Toggle>();
-        toggle.TargetGraphic = hit;
-        toggle.Checkmark = check;
+        var toggle = CheckBox(toggleNode, NoticesStyle);
         toggle.IsOn = true;
         view.NotificationToggle = toggle;
-        var notices = Label(toggleNode.AddPlaced("NotificationsText", Anchors.Left, new Vector2(32f, 0f), new Vector2(118f, 28f), pivot: Anchors.Left), SmallLeft);
+        var notices = Label(toggleNode.AddPlaced("NotificationsText", Anchors.Left, new Vector2(NoticesStyle.CaptionLeft, 0f), new Vector2(118f, 28f), pivot: Anchors.Left), NoticesStyle.Caption);
         Caption(view, notices, "Uyarılar");
 
         // the lines stop above the part of the list that tucks under the input row

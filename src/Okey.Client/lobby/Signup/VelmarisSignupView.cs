@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiKit;
 using Okey.Framework.Widgets;
 
 namespace Okey.Client.Lobby.Signup;
@@ -26,5 +27,5 @@ public sealed class VelmarisSignupView : AccountFormView
 
     /// <summary>The gender code of the first toggle that is on; empty when none is.</summary>
     public string Gender =>
-        GenderToggleGroup.Toggles.FirstOrDefault(t => t.IsOn)?.Node.GetComponent<GenderValue>()?.Value ?? string.Empty;
+        Kit.CheckedValue(GenderToggleGroup) ?? string.Empty;
 }

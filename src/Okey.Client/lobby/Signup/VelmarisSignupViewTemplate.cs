@@ -20,6 +20,11 @@ public sealed class VelmarisSignupViewTemplate : Template<VelmarisSignupView>
 
     private static readonly Vector2 FieldSize = new(460f, 60f);
 
+    /// <summary>The gender check boxes: a large dark box on the card, a dark caption.</summary>
+    private static readonly CheckToggleStyle GenderStyle = new(Color.Clear, 20f, 30f, Palette.ButtonDark, 6f, 62f, 8f, new TextStyle(24f, Palette.Ink, TextAlignment.Left));
+
+    private static readonly Vector2 GenderSize = new(200f, 40f);
+
     protected override void Compose(Node root, VelmarisSignupView view)
     {
         AccountFields.Card(root, view, new Vector2(600f, 660f), 292f, 540f, Title);
@@ -34,31 +39,14 @@ public sealed class VelmarisSignupViewTemplate : Template<VelmarisSignupView>
         var genders = view.Container.AddCentered("GenderToggleGroup", new Vector2(0f, -148f), new Vector2(460f, 40f));
         view.GenderToggleGroup = genders.AddComponent<ToggleGroup>();
         view.GenderToggleGroup.AllowSwitchOff = true;
-        view.FemaleText = GenderToggle(genders, view.GenderToggleGroup, "FemaleToggle", new Vector2(-115f, 0f), "f", Female);
-        view.MaleText = GenderToggle(genders, view.GenderToggleGroup, "MaleToggle", new Vector2(115f, 0f), "m", Male);
+        view.FemaleText = CheckToggle(genders, view.GenderToggleGroup, "FemaleToggle", new Vector2(-115f, 0f), GenderSize, GenderStyle, "f");
+        view.FemaleText.Value = Female;
+        view.MaleText = CheckToggle(genders, view.GenderToggleGroup, "MaleToggle", new Vector2(115f, 0f), GenderSize, GenderStyle, "m");
+        view.MaleText.Value = Male;
 
         view.ErrorText = AccountFields.ErrorLine(view.Container, new Vector2(0f, -190f), new Vector2(540f, 40f));
 
         view.SignupButton = AccountFields.Buttons(view, -258f, "SignupButton", "ÜYE OL", out var signupText);
         view.SignupButtonText = signupText;
-    }
-
-    private static Text GenderToggle(Node parent, ToggleGroup group, string name, Vector2 position, string value, string caption)
-    {
-        var node = parent.AddCentered(name, position, new Vector2(200f, 40f));
-        var hit = node.AddComponent<Image>();
-        hit.Color = Color.Clear;
-        var box = node.AddPlaced("Box", Anchors.Left, new Vector2(20f, 0f), new Vector2(30f, 30f), pivot: Anchors.Left);
-        box.AddComponent<Image>().Color = Palette.ButtonDark;
-        var check = box.AddStretched("Check", 6f).AddComponent<Image>();
-        check.Color = Palette.Gold;
-        var toggle = node.AddComponent<Toggle>();
-        toggle.TargetGraphic = hit;
-        toggle.Checkmark = check;
-        toggle.Group = group;
-        node.AddComponent<GenderValue>().Value = value;
-        var label = Label(node.AddPlaced("Label", Anchors.Left, new Vector2(62f, 0f), new Vector2(130f, 40f), pivot: Anchors.Left), new TextStyle(24f, Palette.Ink, TextAlignment.Left));
-        label.Value = caption;
-        return label;
     }
 }

@@ -80,6 +80,9 @@ public sealed class UserNotificationViewMediator : Mediator
                 PopupOrder.Toggle(group, false, fast: true, Tweens);
             }
         }
+
+        // and so does a campaign, which comes back by itself once the popups before it have gone
+        ViewManager.GetOnly<Store.Promotion.PromotionStoreView>()?.Wait?.Hide();
     }
 
     public override void OnRemove() => Tweens.Kill(View.Group);

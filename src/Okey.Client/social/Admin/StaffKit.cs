@@ -9,7 +9,7 @@ using static Okey.Client.Core.UiKit.Kit;
 
 namespace Okey.Client.Social.Admin;
 
-/// <summary>What the staff's screens are drawn from besides the social kit: switches, toggles that carry a value, input fields and labelled rows.</summary>
+/// <summary>What the staff's screens are drawn from besides the social kit: switches, the look of their choices, input fields and labelled rows.</summary>
 public static class StaffKit
 {
     public static readonly TextStyle LabelStyle = new(19f, Color.White, TextAlignment.Left);
@@ -27,33 +27,8 @@ public static class StaffKit
         return switcher;
     }
 
-    /// <summary>A one-of-many toggle carrying <paramref name="value"/> (a duration, a reason, a level) with its caption.</summary>
-    public static Text ValueToggle(Node parent, ToggleGroup group, string name, Vector2 position, Vector2 size, string value, bool on = false)
-    {
-        ArgumentNullException.ThrowIfNull(parent);
-        var node = parent.AddCentered(name, position, size);
-        var hit = node.AddComponent<Image>();
-        hit.Color = Palette.ButtonDark;
-        var box = node.AddPlaced("Box", Anchors.Left, new Vector2(8f, 0f), new Vector2(22f, 22f), pivot: Anchors.Left);
-        box.AddComponent<Image>().Color = Palette.Shade;
-        var check = box.AddStretched("Check", 4f).AddComponent<Image>();
-        check.Color = Palette.Gold;
-        var toggle = node.AddComponent<Toggle>();
-        toggle.TargetGraphic = hit;
-        toggle.Checkmark = check;
-        toggle.Group = group;
-        toggle.IsOn = on;
-        node.AddComponent<UIItemValue>().Value = value;
-        var label = Label(node.AddPlaced("Label", Anchors.Left, new Vector2(38f, 0f), new Vector2(size.X - 44f, size.Y), pivot: Anchors.Left), new TextStyle(16f, Color.White, TextAlignment.Left));
-        return label;
-    }
-
-    /// <summary>The value of the first active toggle of a group, or null when none is on.</summary>
-    public static string? ActiveValue(ToggleGroup group)
-    {
-        ArgumentNullException.ThrowIfNull(group);
-        return group.Toggles.FirstOrDefault(t => t.IsOn)?.Node.GetComponent<UIItemValue>()?.Value;
-    }
+    /// <summary>A check box of the staff's one-of-many choices (a duration, a reason, a level): a dark row with a small box and a white caption.</summary>
+    public static readonly CheckToggleStyle Choice = new(Palette.ButtonDark, 8f, 22f, Palette.Shade, 4f, 38f, 6f, new TextStyle(16f, Color.White, TextAlignment.Left));
 
     /// <summary>A one-line input field with its hint.</summary>
     public static InputField Field(Node parent, string name, Vector2 position, Vector2 size, string hint)

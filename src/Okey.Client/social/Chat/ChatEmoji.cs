@@ -1,6 +1,7 @@
 using System.Globalization;
 using Okey.Client.Core.SpriteLibrary;
 using Okey.Framework.Widgets;
+using Okey.Framework.Injection;
 
 namespace Okey.Client.Social.Chat;
 
@@ -15,8 +16,8 @@ public static class ChatEmoji
 
     public const int Count = 19;
 
-    private static InlineSpriteSheet? _sheet;
-    private static SpriteLibrary? _sheetLibrary;
+    private static readonly ApplicationValue<InlineSpriteSheet?> BuiltSheet = new();
+    private static readonly ApplicationValue<SpriteLibrary?> SheetLibrary = new();
 
     /// <summary>The text an emoji button sends.</summary>
     public static string Key(int button) => button >= 0 && button < emojiIds.Count ? "[ta " + emojiIds[button] + "]" : string.Empty;
@@ -28,9 +29,9 @@ public static class ChatEmoji
     public static InlineSpriteSheet Sheet()
     {
         var library = LibraryManager.Current;
-        if (_sheet is not null && ReferenceEquals(library, _sheetLibrary))
+        if (BuiltSheet.Value is not null && ReferenceEquals(library, SheetLibrary.Value))
         {
-            return _sheet;
+            return BuiltSheet.Value;
         }
 
         var sheet = new InlineSpriteSheet();
@@ -42,8 +43,8 @@ public static class ChatEmoji
             }
         }
 
-        _sheet = sheet;
-        _sheetLibrary = library;
+        BuiltSheet.Value = sheet;
+        SheetLibrary.Value = library;
         return sheet;
     }
 }

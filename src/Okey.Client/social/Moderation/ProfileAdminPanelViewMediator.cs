@@ -1,6 +1,7 @@
 using Okey.Client.Core.Audio;
 using Okey.Client.Core.Dialogs;
 using Okey.Client.Core.Localization;
+using Okey.Client.Core.UiKit;
 using Okey.Client.Core.UiUtilities;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Core.ViewManager.Signals;
@@ -266,7 +267,7 @@ public sealed class ProfileAdminPanelViewMediator : Mediator
             return;
         }
 
-        if (BanChoice.Of(StaffKit.ActiveValue(View.TimeToggleGroup), StaffKit.ActiveValue(View.ReasonToggleGroup)) is not { } ban)
+        if (BanChoice.Of(Kit.CheckedValue(View.TimeToggleGroup), Kit.CheckedValue(View.ReasonToggleGroup)) is not { } ban)
         {
             return;
         }

@@ -61,7 +61,7 @@ public sealed class ProfileAdminPanelViewTemplate : Template<ProfileAdminPanelVi
         {
             var position = i == Durations.Length - 1 ? new Vector2(0f, -80f) : new Vector2(i % 2 == 0 ? -115f : 115f, 80f - (i / 2 * 50f));
             var size = i == Durations.Length - 1 ? new Vector2(440f, 42f) : new Vector2(210f, 42f);
-            labels[i] = StaffKit.ValueToggle(times, view.TimeToggleGroup, Durations[i].Name, position, size, Durations[i].Value, on: i == 0);
+            labels[i] = Kit.CheckToggle(times, view.TimeToggleGroup, Durations[i].Name, position, size, StaffKit.Choice, Durations[i].Value, on: i == 0);
         }
 
         (view.TimeToggleTextTemporary, view.TimeToggleTextDay, view.TimeToggleTextDay3, view.TimeToggleTextWeek, view.TimeToggleTextMonth, view.TimeToggleTextUndefined, view.TimeToggleTextIp) =
@@ -73,7 +73,7 @@ public sealed class ProfileAdminPanelViewTemplate : Template<ProfileAdminPanelVi
         var reasonLabels = new Text[Reasons.Length];
         for (var i = 0; i < Reasons.Length; i++)
         {
-            reasonLabels[i] = StaffKit.ValueToggle(reasons, view.ReasonToggleGroup, Reasons[i].Name, new Vector2(i % 2 == 0 ? -115f : 115f, 25f - (i / 2 * 50f)), new Vector2(210f, 42f), Reasons[i].Value, on: i == 0);
+            reasonLabels[i] = Kit.CheckToggle(reasons, view.ReasonToggleGroup, Reasons[i].Name, new Vector2(i % 2 == 0 ? -115f : 115f, 25f - (i / 2 * 50f)), new Vector2(210f, 42f), StaffKit.Choice, Reasons[i].Value, on: i == 0);
         }
 
         (view.ReasonToggleTextBadWords, view.ReasonToggleTextInsult, view.ReasonToggleTextPolitics, view.ReasonToggleTextOther) = (reasonLabels[0], reasonLabels[1], reasonLabels[2], reasonLabels[3]);

@@ -1,6 +1,7 @@
 using Okey.Framework.Drawing;
 using Okey.Framework.Templates;
 using Okey.Framework.Widgets;
+using Okey.Framework.Injection;
 
 namespace Okey.Client.Social.Report;
 
@@ -11,8 +12,10 @@ namespace Okey.Client.Social.Report;
 /// </summary>
 public sealed class ReportView : View
 {
+    private static readonly ApplicationValue<string> UserNameValue = new(() => string.Empty);
+
     /// <summary>The user the next complaint concerns; "0" for nobody in particular.</summary>
-    public static string UserName { get; set; } = string.Empty;
+    public static string UserName { get => UserNameValue.Value; set => UserNameValue.Value = value; }
 
     public InputField TextInputField { get; set; } = null!;
 

@@ -33,8 +33,10 @@ public sealed partial class AdLoaderViewMediator : Mediator, IPlacementAdListene
     private Sequence? _retry;
     private bool _resultPending;
 
+    private static readonly ApplicationValue<int> AdNotReadyMaxCountValue = new();
+
     /// <summary>Retries of every loader before it gives up; the login answer sets it ("ar"."cc", else 10).</summary>
-    public static int adNotReadyMaxCount { get; set; }
+    public static int adNotReadyMaxCount { get => AdNotReadyMaxCountValue.Value; set => AdNotReadyMaxCountValue.Value = value; }
 
     [Inject]
     public AdLoaderView View { get; set; } = null!;

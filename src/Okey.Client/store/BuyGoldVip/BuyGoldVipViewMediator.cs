@@ -37,8 +37,10 @@ public sealed class BuyGoldVipViewMediator : Mediator
     [Inject]
     public OpenPurchaseViewSignal OpenPurchaseView { get; set; } = null!;
 
+    private static readonly ApplicationValue<BuyGoldVipViewMediator?> CurrentValue = new();
+
     /// <summary>The advert's mediator while an advert is open; the last one after it closes.</summary>
-    public static BuyGoldVipViewMediator? Current { get; private set; }
+    public static BuyGoldVipViewMediator? Current { get => CurrentValue.Value; private set => CurrentValue.Value = value; }
 
     public bool removed { get; private set; }
 

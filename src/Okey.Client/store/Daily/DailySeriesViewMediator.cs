@@ -26,7 +26,7 @@ namespace Okey.Client.Store.Daily;
 /// decides whether it doubles), and flies the chips when the server confirms; then it shows the
 /// free wheel it hid and fades out. A collect that gets no answer within <see cref="WaitSeconds"/>,
 /// or that the server refuses, leaves a message and a close button. A popup that gave way to the
-/// how-to or the welcome notification comes back when they have gone.
+/// how-to or the welcome notification comes back once they have gone (<see cref="PopupWait"/>).
 /// </summary>
 public sealed class DailySeriesViewMediator : Mediator
 {
@@ -34,9 +34,6 @@ public sealed class DailySeriesViewMediator : Mediator
 
     /// <summary>Seconds from the start of the coin flight to the hand-over.</summary>
     public const float HandOverSeconds = 2.45f;
-
-    /// <summary>Seconds between two looks whether the popups it gave way to have gone.</summary>
-    public const float RevealSeconds = 0.5f;
 
     public const string NoAnswerText = "Sunucudan yanıt alınamadı.\nLütfen daha sonra tekrar deneyin.";
 
@@ -50,6 +47,7 @@ public sealed class DailySeriesViewMediator : Mediator
     private RewardFlight? _flight;
     private bool _removed;
     private bool _wheelHidden;
+    private PopupWait? _wait;
 
     [Inject]
     public DailySeriesView View { get; set; } = null!;
@@ -71,6 +69,9 @@ public sealed class DailySeriesViewMediator : Mediator
 
     [Inject]
     public IInjectionBinder Injection { get; set; } = null!;
+
+    [Inject]
+    public Core.ViewManager.Signals.ViewDestroyedSignal ViewDestroyed { get; set; } = null!;
 
     public ISFSObject? AdLoadList { get; private set; }
 
@@ -125,6 +126,7 @@ public sealed class DailySeriesViewMediator : Mediator
     public override void OnRemove()
     {
         _removed = true;
+        _wait?.Dispose();
         Tweens.Kill(_waits);
         Tweens.Kill(View.Group);
         _flight?.Stop();
@@ -207,12 +209,14 @@ public sealed class DailySeriesViewMediator : Mediator
     /// <summary>Gives way to the how-to and the welcome notification, and hides an open free wheel.</summary>
     public void HideMeOrOtherWindow()
     {
-        if (PopupOrder.AnyOpen(ViewManager, Screens, PopupOrder.HowTo, PopupOrder.Notification))
+        _wait = new PopupWait(ViewManager, () => Screens, Tweens, ViewDestroyed, View.Group, PopupOrder.HowTo, PopupOrder.Notification)
         {
-            ToggleWindow(View.Group, false, true);
-            GaveWay = true;
-            Tweens.DelayedCall(RevealSeconds, Reveal, unscaled: true).SetTarget(_waits);
-        }
+            Showing = () => GaveWay = false,
+        };
+        GaveWay = _wait.GiveWay();
+
+        // a campaign that showed first waits behind the series, and comes back once it has gone
+        ViewManager.GetOnly<Promotion.PromotionStoreView>()?.Wait?.Hide();
 
         if (ViewManager.GetOnly<FortuneWheelView>() is { IsDestroyed: false } wheel)
         {
@@ -242,23 +246,6 @@ public sealed class DailySeriesViewMediator : Mediator
         }
 
         _wheelHidden = false;
-    }
-
-    private void Reveal()
-    {
-        if (_removed)
-        {
-            return;
-        }
-
-        if (PopupOrder.AnyOpen(ViewManager, Screens, PopupOrder.HowTo, PopupOrder.Notification))
-        {
-            Tweens.DelayedCall(RevealSeconds, Reveal, unscaled: true).SetTarget(_waits);
-            return;
-        }
-
-        GaveWay = false;
-        ToggleWindow(View.Group, true, false);
     }
 
     private void BuildRows()

@@ -1,7 +1,4 @@
-using Okey.Client.Core.Dialogs;
 using Okey.Client.Core.Dialogs.Views;
-using Okey.Client.Core.Localization;
-using Okey.Client.Core.Signals;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Server.SmartFox;
 using Okey.Framework.Commands;
@@ -11,13 +8,11 @@ using Okey.Net.Data;
 namespace Okey.Client.Store.GoldFestival;
 
 /// <summary>
-/// "$GFS" on the main reply chain: a reward answer ("text") is told over the festival in an alert;
+/// "$GFS" on the main reply chain: a reward answer ("text") is told over the festival by the reward popup;
 /// any other answer is the whole festival, which replaces the one shown. The chain runs on.
 /// </summary>
 public sealed class GoldFestivalCommand : Command
 {
-    public const string RewardAlertId = "GoldFestivalReward";
-
     [Inject]
     public string Command { get; set; } = string.Empty;
 
@@ -26,12 +21,6 @@ public sealed class GoldFestivalCommand : Command
 
     [Inject]
     public IViewManagerService ViewManager { get; set; } = null!;
-
-    [Inject]
-    public ShowAlertSignal ShowAlert { get; set; } = null!;
-
-    [Inject]
-    public ILocalizationService Localization { get; set; } = null!;
 
     public override void Execute()
     {
@@ -44,13 +33,12 @@ public sealed class GoldFestivalCommand : Command
         var data = Data ?? new SFSObject();
         if (data.ContainsKey("text"))
         {
-            ShowAlert.Dispatch(new AlertVO
+            // the credited rewards: the reward popup over the festival, which stays as it is
+            if (ViewManager.Create<Rewards.GiveRewardsView>() is { } popup)
             {
-                Id = RewardAlertId,
-                Title = Localization._("TEBRİKLER"),
-                Text = data.GetUtfString("text") ?? string.Empty,
-                Buttons = [new AlertButtonVO { Color = AlertButtonColor.Green, Text = Localization._("KAPAT") }],
-            });
+                popup.Data = data;
+            }
+
             return;
         }
 

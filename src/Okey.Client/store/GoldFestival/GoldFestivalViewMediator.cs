@@ -39,8 +39,10 @@ public sealed class GoldFestivalViewMediator : Mediator
     private readonly object _timers = new();
     private bool _removed;
 
+    private static readonly ApplicationValue<TimeProvider> TimeValue = new(() => TimeProvider.System);
+
     /// <summary>The device's clock the countdown compares with (tests give a manual one).</summary>
-    public static TimeProvider Time { get; set; } = TimeProvider.System;
+    public static TimeProvider Time { get => TimeValue.Value; set => TimeValue.Value = value; }
 
     [Inject]
     public GoldFestivalView View { get; set; } = null!;

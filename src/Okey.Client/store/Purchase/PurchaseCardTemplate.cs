@@ -29,8 +29,10 @@ public static class PurchaseCardTemplate
         var iconText = Label(iconNode.AddStretched("IconText"), new TextStyle(20f, Color.White, Bold: true));
 
         var nameText = Label(node.AddPlaced("NameText", Anchors.Top, new Vector2(0f, -116f), new Vector2(size.X - 26f, 52f), pivot: Anchors.Top), new TextStyle(17f, Palette.Ink, Bold: true));
-        var campaignName = Label(node.AddPlaced("CampaignNameText", Anchors.Top, new Vector2(0f, -112f), new Vector2(size.X - 12f, 26f), pivot: Anchors.Top), new TextStyle(16f, Palette.Ink, Bold: true));
-        var campaignDetail = Label(node.AddPlaced("CampaignDetailText", Anchors.Top, new Vector2(0f, -138f), new Vector2(size.X - 12f, 40f), pivot: Anchors.Top), new TextStyle(13f, Palette.Red, Bold: true));
+        // a campaign's card: the name on one line under the icon, the campaign's lines below the glow
+        var campaignName = Label(node.AddPlaced("CampaignNameText", Anchors.Top, new Vector2(0f, -116f), new Vector2(size.X - 12f, 26f), pivot: Anchors.Top), new TextStyle(16f, Palette.Ink, Bold: true));
+        FitOnOneLine(campaignName, 4f, 11f);
+        var campaignDetail = Label(node.AddPlaced("CampaignDetailText", Anchors.Top, new Vector2(0f, -(size.Y * 0.55f) - 12f), new Vector2(size.X - 12f, 52f), pivot: Anchors.Top), new TextStyle(13f, Palette.Red, Bold: true));
         campaignName.Node.SetActive(false);
         campaignDetail.Node.SetActive(false);
 

@@ -201,7 +201,7 @@ public sealed partial class PurchaseViewMediator
 
     private void OnExtraTQButtonClicked()
     {
-        LoggingMediator.Log("PromotionStoreView is not there yet");
+        Promotion.PromotionOpener.Open(ViewManager, promotionStoreId);
         ViewManager.Destroy(View);
     }
 }

@@ -87,11 +87,15 @@ public sealed partial class PurchaseViewMediator : Mediator
     [Inject]
     public ClientPlatform Platform { get; set; } = null!;
 
+    private static readonly ApplicationValue<PurchaseViewMediator?> CurrentValue = new();
+
     /// <summary>The open store's mediator; null while no store is open.</summary>
-    public static PurchaseViewMediator? Current { get; private set; }
+    public static PurchaseViewMediator? Current { get => CurrentValue.Value; private set => CurrentValue.Value = value; }
+
+    private static readonly ApplicationValue<TimeProvider> TimeValue = new(() => TimeProvider.System);
 
     /// <summary>The clock the offers' ends are compared with (a test sets its own).</summary>
-    public static TimeProvider Time { get; set; } = TimeProvider.System;
+    public static TimeProvider Time { get => TimeValue.Value; set => TimeValue.Value = value; }
 
     /// <summary>The cards by SKU.</summary>
     public IReadOnlyDictionary<string, PurchaseItemView> itemViews => _itemViews;

@@ -20,6 +20,7 @@ public sealed class GiveRewardsViewTemplate : Template<GiveRewardsView>
     protected override void Compose(Node root, GiveRewardsView view)
     {
         root.Stretch();
+        OwnLayer(root, GiveRewardsView.SortingOrder);
         var dim = root.AddStretched("Dim");
         dim.AddComponent<Image>().Color = Palette.Dim;
         dim.AddComponent<RaycastBlocker>();

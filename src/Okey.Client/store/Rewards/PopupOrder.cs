@@ -9,7 +9,8 @@ namespace Okey.Client.Store.Rewards;
 /// The start-up popups' order without a queue: a popup that opens while an earlier one is up
 /// hides itself, and each popup that closes shows the next one waiting. The earlier popups are
 /// named here (the how-to, the welcome notification, the daily series, the free wheel) and found
-/// among the registered screens by those names, so this seam needs none of their classes.
+/// among the registered screens by those names, so this seam needs none of their classes; a
+/// popup waits behind them with a <see cref="PopupWait"/>.
 /// </summary>
 public static class PopupOrder
 {
@@ -20,8 +21,6 @@ public static class PopupOrder
     public const string DailySeries = "DailySeriesView";
 
     public const string FortuneWheel = "FortuneWheelView";
-
-    public const string PromotionStore = "PromotionStoreView";
 
     /// <summary>Whether one of the named popups is open.</summary>
     public static bool AnyOpen(IViewManagerService views, ScreenRegistry? screens, params string[] names)

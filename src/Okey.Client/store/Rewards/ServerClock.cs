@@ -1,4 +1,5 @@
 using Okey.Client.Core.GlobalState;
+using Okey.Framework.Injection;
 
 namespace Okey.Client.Store.Rewards;
 
@@ -10,8 +11,10 @@ namespace Okey.Client.Store.Rewards;
 /// </summary>
 public static class ServerClock
 {
+    private static readonly ApplicationValue<TimeProvider> TimeValue = new(() => TimeProvider.System);
+
     /// <summary>This machine's clock (a test sets its own).</summary>
-    public static TimeProvider Time { get; set; } = TimeProvider.System;
+    public static TimeProvider Time { get => TimeValue.Value; set => TimeValue.Value = value; }
 
     /// <summary>Whole milliseconds from now to the server's <paramref name="serverEnd"/>, never below 0.</summary>
     public static long RemainingMs(long serverEnd)

@@ -41,11 +41,15 @@ public sealed class TournamentViewMediator : Mediator
     private ITexture? _picture;
     private bool _removed;
 
+    private static readonly ApplicationValue<TournamentViewMediator?> InstanceValue = new();
+
     /// <summary>The registered mediator; none before the first tournament reply and after the view went (a rebuild after a lost connection).</summary>
-    public static TournamentViewMediator? Instance { get; private set; }
+    public static TournamentViewMediator? Instance { get => InstanceValue.Value; private set => InstanceValue.Value = value; }
+
+    private static readonly ApplicationValue<TimeProvider> TimeValue = new(() => TimeProvider.System);
 
     /// <summary>The device's clock the countdowns compare with (tests give a manual one).</summary>
-    public static TimeProvider Time { get; set; } = TimeProvider.System;
+    public static TimeProvider Time { get => TimeValue.Value; set => TimeValue.Value = value; }
 
     [Inject]
     public TournamentView View { get; set; } = null!;

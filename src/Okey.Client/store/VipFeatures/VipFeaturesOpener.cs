@@ -3,6 +3,7 @@ using Okey.Client.Server.SmartFox;
 using Okey.Client.Store.Payments;
 using Okey.Net.Data;
 using Okey.Net.Requests;
+using Okey.Framework.Injection;
 
 namespace Okey.Client.Store.VipFeatures;
 
@@ -13,8 +14,10 @@ namespace Okey.Client.Store.VipFeatures;
 /// </summary>
 public static class VipFeaturesOpener
 {
+    private static readonly ApplicationValue<bool> PendingValue = new();
+
     /// <summary>True while the window waits for its first lists.</summary>
-    public static bool Pending { get; internal set; }
+    public static bool Pending { get => PendingValue.Value; internal set => PendingValue.Value = value; }
 
     public static void Open(IViewManagerService views, ISmartFoxService smartFox, StoreWait wait)
     {

@@ -60,8 +60,10 @@ public sealed class VipFeaturesViewMediator : Mediator
     [Inject]
     public SmartFoxUserVariablesUpdateSignal UserVariablesUpdate { get; set; } = null!;
 
+    private static readonly ApplicationValue<ISFSObject?> DataValue = new();
+
     /// <summary>The last "$PF" answer: "vip" and "vipSuper", the frame ids of each membership; null before the first.</summary>
-    public static ISFSObject? Data { get; set; }
+    public static ISFSObject? Data { get => DataValue.Value; set => DataValue.Value = value; }
 
     public int selectedFrameId { get; private set; }
 

@@ -34,7 +34,7 @@ public sealed class FortuneWheelViewMediator : Mediator
 
     private RewardEffects? _effects;
     private bool _removed;
-    private bool _waitingForEarlier;
+    private PopupWait? _wait;
     private int _reward;
     private int _rewardShare;
 
@@ -102,7 +102,7 @@ public sealed class FortuneWheelViewMediator : Mediator
     public override void OnRemove()
     {
         _removed = true;
-        ViewDestroyed.RemoveListener(OnViewDestroyed);
+        _wait?.Dispose();
         Tweens.Kill(this);
         _effects?.Stop();
         View.Wheel.OnInteracted.RemoveListener(OnInteracted);
@@ -116,38 +116,20 @@ public sealed class FortuneWheelViewMediator : Mediator
 
     private void GiveWay()
     {
-        if (PopupOrder.AnyOpen(ViewManager, Screens, PopupOrder.HowTo, PopupOrder.Notification, PopupOrder.DailySeries))
+        // hidden while an earlier popup is up, and shown again once the last of them has gone
+        _wait = new PopupWait(ViewManager, () => Screens, Tweens, ViewDestroyed, View.Group, PopupOrder.HowTo, PopupOrder.Notification, PopupOrder.DailySeries)
         {
-            // hidden while an earlier popup is up, and shown again once the last of them has gone
-            ToggleWindow(false, fast: true);
-            _waitingForEarlier = true;
-            ViewDestroyed.AddListener(OnViewDestroyed);
-        }
+            Showing = () => View.TQText.Value = CasualNumberHelper.ToCasual(UserHelper.Points(SmartFox.Me), full: true),
+        };
+        _wait.GiveWay();
 
-        if (PopupOrder.Find(ViewManager, Screens, PopupOrder.PromotionStore) is { } promotion && promotion.Node.GetComponent<Okey.Framework.Scene.CanvasGroup>() is { } group)
-        {
-            PopupOrder.Toggle(group, false, fast: true, Tweens);
-        }
+        // a waiting campaign hides behind the wheel; it comes back by itself once the wheel has gone
+        ViewManager.GetOnly<Promotion.PromotionStoreView>()?.Wait?.Hide();
 
         if (ViewManager.Has<Gameflow.Ingame.IngameView>())
         {
             Tweens.DelayedCall(0.2f, () => ViewManager.Destroy(View)).SetTarget(this);
         }
-    }
-
-    // looked at a frame later: the view manager forgets the destroyed view after its signal
-    private void OnViewDestroyed(Okey.Framework.Templates.View view) => Tweens.DelayedCall(0f, ShowWhenEarlierGone).SetTarget(this);
-
-    private void ShowWhenEarlierGone()
-    {
-        if (!_waitingForEarlier || _removed || PopupOrder.AnyOpen(ViewManager, Screens, PopupOrder.HowTo, PopupOrder.Notification, PopupOrder.DailySeries))
-        {
-            return;
-        }
-
-        _waitingForEarlier = false;
-        View.TQText.Value = CasualNumberHelper.ToCasual(UserHelper.Points(SmartFox.Me), full: true);
-        ToggleWindow(true, fast: false);
     }
 
     private void OnResponse(FortuneWheelAnswer answer)
@@ -301,11 +283,8 @@ public sealed class FortuneWheelViewMediator : Mediator
             return;
         }
 
-        if (PopupOrder.Find(ViewManager, Screens, PopupOrder.PromotionStore) is { } promotion && promotion.Node.GetComponent<Okey.Framework.Scene.CanvasGroup>() is { } group)
-        {
-            PopupOrder.Toggle(group, true, fast: false, Tweens);
-        }
-        else if (showCoin)
+        // a waiting campaign fades in once this window has gone; otherwise the coin wheel follows
+        if (!ViewManager.Has<Promotion.PromotionStoreView>() && showCoin)
         {
             ViewManager.Create<FortuneWheelCoinView>();
         }

@@ -346,8 +346,13 @@ public sealed class StonePlacer : BoardPart
     /// another plane (the drag layer above a tilted board, a seat beside it) first moves into the
     /// holder's plane at the point where it shows.
     /// </summary>
-    public Tweener<Vector3> Land(Node node, float seconds)
+    public Tweener<Vector3> Land(Node node, float seconds) => Land(Tweens, node, seconds);
+
+    /// <summary>Brings a stone to rest at its holder's pivot, flat on the holder, by the given tweens (see the other overload).</summary>
+    public static Tweener<Vector3> Land(TweenEngine tweens, Node node, float seconds)
     {
+        ArgumentNullException.ThrowIfNull(tweens);
+        ArgumentNullException.ThrowIfNull(node);
         var rt = node.RectTransform;
         if (rt.AnchoredPosition3D.Z != 0f && node.Parent is not null)
         {
@@ -358,7 +363,7 @@ public sealed class StonePlacer : BoardPart
             rt.MovePivotToScreenPoint(shown);
         }
 
-        return Tweens.AnchorPos3DTo(node, Vector3.Zero, seconds);
+        return tweens.AnchorPos3DTo(node, Vector3.Zero, seconds);
     }
 
     public static StoneView? StoneIn(StoneContainerStoneVO place) =>

@@ -1,7 +1,7 @@
 using Okey.Client.Core.UiUtilities;
 using Okey.Client.Server.SmartFox.Commands;
 using Okey.Client.Core.Localization;
-using Okey.Client.Gameflow.Scoreboard;
+using Okey.Client.Core.VO;
 using Okey.Client.Core.Dialogs;
 using Okey.Client.Core.Signals;
 using Okey.Framework.Injection;

@@ -1,4 +1,5 @@
 using Okey.Client.Table.VO;
+using Okey.Framework.Injection;
 
 namespace Okey.Client.Table.Rules;
 
@@ -15,11 +16,13 @@ public static partial class ArrangeStonesManager
 {
     private const int Joker = -1;
 
+    private static readonly ApplicationValue<StoneVO?> OkeyValue = new();
+
     /// <summary>
     /// The okey of the deal being shown. While it is null no stone acts as a joker and the fake
     /// okey keeps its own face (colour None, number 0), which fits no set.
     /// </summary>
-    public static StoneVO? okey { get; set; }
+    public static StoneVO? okey { get => OkeyValue.Value; set => OkeyValue.Value = value; }
 
     /// <summary>Writes the normalised face of <paramref name="stone"/> into <paramref name="copy"/>.</summary>
     private static void NormaliseInto(StoneVO stone, StoneVO copy)

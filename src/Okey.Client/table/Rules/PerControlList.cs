@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using Okey.Framework.Injection;
 using Okey.Framework.Resources;
 
 namespace Okey.Client.Table.Rules;
@@ -16,39 +17,25 @@ public static partial class PerControlList
 
     private static readonly JsonSerializerOptions ReadOptions = new() { AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip };
 
-    private static Lazy<Parsed>? _pending;
-    private static ILogger _pendingLogger = NullLogger.Instance;
-    private static PCList _list = null!;
-    private static List<PCSubList> _controlList = null!;
-    private static List<PCSubList> _controlListWithOkey = null!;
-    private static List<PCSubList> _controlListWithDoubleOkey = null!;
-    private static List<PCSubList> _controlListFourFive = null!;
-    private static List<PCSubList> _controlListThreeDoubleOkey = null!;
-    private static List<PCSubList> _controlListPer = null!;
+    // the table one application searches: each running client (and each test's) loads its own
+    private static Table Held => ApplicationScope.Current.Get<Table>();
 
-    static PerControlList()
-    {
-        var empty = new PCList();
-        Complete(empty);
-        Use(empty);
-    }
+    public static PCList list => Loaded().List;
 
-    public static PCList list => Loaded(ref _list);
+    public static List<PCSubList> controlList => Loaded().ControlList;
 
-    public static List<PCSubList> controlList => Loaded(ref _controlList);
+    public static List<PCSubList> controlListWithOkey => Loaded().ControlListWithOkey;
 
-    public static List<PCSubList> controlListWithOkey => Loaded(ref _controlListWithOkey);
+    public static List<PCSubList> controlListWithDoubleOkey => Loaded().ControlListWithDoubleOkey;
 
-    public static List<PCSubList> controlListWithDoubleOkey => Loaded(ref _controlListWithDoubleOkey);
+    public static List<PCSubList> controlListFourFive => Loaded().ControlListFourFive;
 
-    public static List<PCSubList> controlListFourFive => Loaded(ref _controlListFourFive);
+    public static List<PCSubList> controlListThreeDoubleOkey => Loaded().ControlListThreeDoubleOkey;
 
-    public static List<PCSubList> controlListThreeDoubleOkey => Loaded(ref _controlListThreeDoubleOkey);
-
-    public static List<PCSubList> controlListPer => Loaded(ref _controlListPer);
+    public static List<PCSubList> controlListPer => Loaded().ControlListPer;
 
     /// <summary>Whether a table asked for with <see cref="LoadInBackground"/> is still to be taken in.</summary>
-    public static bool IsPending => _pending is not null;
+    public static bool IsPending => Held.Pending is not null;
 
     /// <summary>Loads the table from the resources; false (with one warning) when it was unusable.</summary>
     public static bool SetList(IResourceStore resources, ILogger? logger = null)
@@ -60,7 +47,7 @@ public static partial class PerControlList
     /// <summary>Loads the table from its JSON text; false (with one warning) when it was unusable.</summary>
     public static bool SetList(string? json, ILogger? logger = null)
     {
-        _pending = null;
+        Held.Pending = null;
         return Apply(Parse(json), logger ?? NullLogger.Instance);
     }
 
@@ -72,8 +59,8 @@ public static partial class PerControlList
     {
         ArgumentNullException.ThrowIfNull(resources);
         var pending = new Lazy<Parsed>(() => Read(resources), LazyThreadSafetyMode.ExecutionAndPublication);
-        _pending = pending;
-        _pendingLogger = logger ?? NullLogger.Instance;
+        Held.Pending = pending;
+        Held.PendingLogger = logger ?? NullLogger.Instance;
         ThreadPool.QueueUserWorkItem(static p => _ = p.Value, pending, preferLocal: false);
     }
 
@@ -101,15 +88,16 @@ public static partial class PerControlList
 
     private static void Reorder(PCSubList subList, bool bySort) => subList.Reorder(bySort);
 
-    private static T Loaded<T>(ref T field)
+    private static Table Loaded()
     {
-        if (_pending is { } pending)
+        var held = Held;
+        if (held.Pending is { } pending)
         {
-            _pending = null;
-            Apply(pending.Value, _pendingLogger);
+            held.Pending = null;
+            Apply(pending.Value, held.PendingLogger);
         }
 
-        return field;
+        return held;
     }
 
     private static Parsed Read(IResourceStore resources)
@@ -167,16 +155,7 @@ public static partial class PerControlList
         return true;
     }
 
-    private static void Use(PCList table)
-    {
-        _list = table;
-        _controlList = table.controlList;
-        _controlListWithOkey = table.controlListWithOkey;
-        _controlListWithDoubleOkey = table.controlListWithDoubleOkey;
-        _controlListFourFive = table.controlListFourFive;
-        _controlListThreeDoubleOkey = table.controlListThreeDoubleOkey;
-        _controlListPer = table.controlListPer;
-    }
+    private static void Use(PCList table) => Held.Take(table);
 
     /// <summary>Pads every member to the sub-lists the search needs and drops unreadable patterns.</summary>
     private static string? Complete(PCList table)
@@ -214,6 +193,46 @@ public static partial class PerControlList
     }
 
     private sealed record Parsed(PCList Table, string? Problem);
+
+    /// <summary>The loaded table and its six lists (the very same list objects), empty until a table is loaded.</summary>
+    private sealed class Table
+    {
+        public Table()
+        {
+            var empty = new PCList();
+            Complete(empty);
+            Take(empty);
+        }
+
+        public Lazy<Parsed>? Pending { get; set; }
+
+        public ILogger PendingLogger { get; set; } = NullLogger.Instance;
+
+        public PCList List { get; private set; } = null!;
+
+        public List<PCSubList> ControlList { get; private set; } = null!;
+
+        public List<PCSubList> ControlListWithOkey { get; private set; } = null!;
+
+        public List<PCSubList> ControlListWithDoubleOkey { get; private set; } = null!;
+
+        public List<PCSubList> ControlListFourFive { get; private set; } = null!;
+
+        public List<PCSubList> ControlListThreeDoubleOkey { get; private set; } = null!;
+
+        public List<PCSubList> ControlListPer { get; private set; } = null!;
+
+        public void Take(PCList table)
+        {
+            List = table;
+            ControlList = table.controlList;
+            ControlListWithOkey = table.controlListWithOkey;
+            ControlListWithDoubleOkey = table.controlListWithDoubleOkey;
+            ControlListFourFive = table.controlListFourFive;
+            ControlListThreeDoubleOkey = table.controlListThreeDoubleOkey;
+            ControlListPer = table.controlListPer;
+        }
+    }
 
     private static bool IsReadable(PC? pattern) =>
         pattern?.stones is { Count: >= 3 } stones

@@ -33,8 +33,10 @@ public sealed class GameViewMediator : Mediator
 {
     private readonly Dictionary<IngamePlayerPosition, RectTransform> _containers = [];
 
+    private static readonly ApplicationValue<GameViewMediator?> InstanceValue = new();
+
     /// <summary>The registered table mediator, or null.</summary>
-    public static GameViewMediator? Instance { get; private set; }
+    public static GameViewMediator? Instance { get => InstanceValue.Value; private set => InstanceValue.Value = value; }
 
     [Inject]
     public GameView View { get; set; } = null!;
@@ -349,7 +351,7 @@ public sealed class GameViewMediator : Mediator
         ticket.Release();
     });
 
-    public void OpenScoreBoardView(Gameflow.Scoreboard.ScoreboardData scores, bool reset)
+    public void OpenScoreBoardView(Core.VO.ScoreboardData scores, bool reset)
     {
         if (reset)
         {

@@ -6,6 +6,7 @@ using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
 using Okey.Framework.Signals;
 using Okey.Framework.Tweens;
+using Okey.Framework.Injection;
 
 namespace Okey.Client.Table.Views;
 
@@ -24,11 +25,15 @@ public sealed class StoneView : Component
 
     private static readonly Vector3 SmallStarScale = new(0.5f, 0.5f, 0.5f);
 
+    private static readonly ApplicationValue<bool> Is3DValue = new();
+
     /// <summary>The table is in the 3D layout; every stone then uses its big faces.</summary>
-    public static bool Is3D { get; set; }
+    public static bool Is3D { get => Is3DValue.Value; set => Is3DValue.Value = value; }
+
+    private static readonly ApplicationValue<int> StartedCountValue = new();
 
     /// <summary>Counter of the stone views woken so far.</summary>
-    public static int StartedCount { get; private set; }
+    public static int StartedCount { get => StartedCountValue.Value; private set => StartedCountValue.Value = value; }
 
     /// <summary>The arrangement's record of this stone: face, normalised face, order hints.</summary>
     public RackStone Stone { get; } = new();

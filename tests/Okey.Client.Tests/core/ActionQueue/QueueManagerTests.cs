@@ -7,8 +7,6 @@ namespace Okey.Client.Tests.Core.ActionQueue;
 /// started and keeps its ticket; "add X!" queues X releasing at once; "done X" releases with X's
 /// ticket; "run" is Run(true) from the running action; "reset" resets the queue.
 /// </summary>
-// the board tests drive the same process-wide queue, so these never run beside them
-[Collection(nameof(Okey.Client.Tests.Core.SpriteLibrary.ApplicationSpriteLibrary))]
 public sealed class QueueManagerTests : IDisposable
 {
     private readonly List<string> _started = [];

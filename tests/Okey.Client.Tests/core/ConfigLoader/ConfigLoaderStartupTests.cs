@@ -10,8 +10,6 @@ using Okey.Client.Tests.Support;
 
 namespace Okey.Client.Tests.Core.ConfigLoader;
 
-/// <summary>Start-up sets the application's one sprite library and sound set, so these run apart from other tests.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class ConfigLoaderStartupTests
 {
     [Fact]

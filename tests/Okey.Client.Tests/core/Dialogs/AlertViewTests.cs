@@ -7,7 +7,6 @@ using Okey.Framework.Scene;
 
 namespace Okey.Client.Tests.Core.Dialogs;
 
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class AlertViewTests
 {
     private readonly DialogFixture _fixture = new();

@@ -4,7 +4,6 @@ using Okey.Framework.Input;
 
 namespace Okey.Client.Tests.Core.Dialogs;
 
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class LoadingAndMaintenanceViewTests
 {
     private readonly DialogFixture _fixture = new();

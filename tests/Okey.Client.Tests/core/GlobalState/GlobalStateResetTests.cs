@@ -3,7 +3,6 @@ using Okey.Net.Entities;
 
 namespace Okey.Client.Tests.Core.GlobalState;
 
-[Collection(nameof(SOManager))]
 public sealed class GlobalStateResetTests
 {
     [Fact]

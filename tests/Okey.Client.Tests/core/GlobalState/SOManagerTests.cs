@@ -5,7 +5,6 @@ using Okey.Net.Entities;
 
 namespace Okey.Client.Tests.Core.GlobalState;
 
-[Collection(nameof(SOManager))]
 public sealed class SOManagerTests : IDisposable
 {
     private readonly List<string> _calls = [];

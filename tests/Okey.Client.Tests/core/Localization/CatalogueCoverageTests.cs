@@ -8,7 +8,6 @@ namespace Okey.Client.Tests.Core.Localization;
 /// Every message id that the client's code passes to the localization service (a literal, or a
 /// constant text named in the call) has an entry in the English catalogue.
 /// </summary>
-[Collection(nameof(Okey.Client.Tests.Core.SpriteLibrary.ApplicationSpriteLibrary))]
 public sealed partial class CatalogueCoverageTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Okey.Framework.Time;
 
 namespace Okey.Client.Tests.Core.Push;
 
-[Collection(nameof(SOManager))]
 public sealed class FirebaseManagerTests : IDisposable
 {
     private readonly FrameLoop _loop = new(new FrameClock());

@@ -10,7 +10,6 @@ using Okey.LocalServer.Game.Demo;
 namespace Okey.Client.Tests.Core.SpriteLibrary;
 
 /// <summary>The lobby's drawn pictures: every frame the local server's people wear, and home's turbo mode buttons shown in their own colours.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class LobbySpriteTests
 {
     private const int CrowdSize = 300;

@@ -8,7 +8,6 @@ using Okey.Framework.Testing;
 namespace Okey.Client.Tests.Core.SpriteLibrary;
 
 /// <summary>The components that reach the application's one library.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class SpriteComponentTests : IDisposable
 {
     private readonly MemoryResourceStore _resources = new();

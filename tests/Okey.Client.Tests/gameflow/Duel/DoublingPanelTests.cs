@@ -8,7 +8,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Gameflow.Duel;
 
 /// <summary>The doubling panel on a duel board without a server: its texts, timer, settling and the shower.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class DoublingPanelTests : IDisposable
 {
     private readonly BoardFixture _board = new(seat: 1, seats: 2, duel: true);

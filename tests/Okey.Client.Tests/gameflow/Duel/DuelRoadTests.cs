@@ -18,7 +18,6 @@ namespace Okey.Client.Tests.Gameflow.Duel;
 /// offers to double three times; the player accepts the first, refuses the second and lets the
 /// third run out. The server hears exactly one answer to each, and the chips fly once.
 /// </summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class DuelRoadTests : IDisposable
 {
     private readonly ServerRequestLines _serverLines = new();

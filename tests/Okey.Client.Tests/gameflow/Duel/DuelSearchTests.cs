@@ -8,7 +8,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Gameflow.Duel;
 
 /// <summary>The opponent search over a duel board: "$UMWO" pushes through the reply chain and the board's queue to the overlay.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class DuelSearchTests : IDisposable
 {
     private readonly BoardFixture _board = new(seat: 1, seats: 2, duel: true);

@@ -8,7 +8,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Gameflow.Duel;
 
 /// <summary>The opening announcement, opened by the board's "$OSC" on a client with no home screen.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class OpenedStonesAnnouncementTests : IDisposable
 {
     private readonly BoardFixture _board = new(seat: 1, seats: 4);

@@ -13,7 +13,6 @@ namespace Okey.Client.Tests.Gameflow.Duel;
 /// Two doublings of one duel hand against the local server, both accepted: the multiplier badge
 /// follows the stake to x4, as the doubling button (X8 next) and the server's record do.
 /// </summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class SecondDoublingRoadTests : IDisposable
 {
     private readonly ServerRequestLines _serverLines = new();

@@ -6,7 +6,6 @@ using Okey.Net.Entities;
 namespace Okey.Client.Tests.Gameflow.Overlays;
 
 /// <summary>The break overlay opened by the server's pause replies at a table; its seconds read 30 down to 1 and 0 at the end.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class BreakOverlayTests : IDisposable
 {
     private readonly TableFixture _table = new();

@@ -8,7 +8,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Gameflow.Overlays;
 
 /// <summary>The countdown overlay over a table: its numbers, its ready report, its buttons and who closes it.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class CountdownOverlayTests : IDisposable
 {
     private TableFixture _table = new();

@@ -20,7 +20,6 @@ namespace Okey.Client.Tests.Gameflow.Overlays;
 /// gives each of my first turns its one second.
 /// The player never moves; the server plays each of my turns when its one second runs out.
 /// </summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class HandCycleRoadTests : IDisposable
 {
     // a fixed deal, so the bots cannot end the hand before my fourth turn has run out

@@ -9,7 +9,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Gameflow.Overlays;
 
 /// <summary>The broken pot's animation before the hand result and the offer to share it.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class PotOverlayTests : IDisposable
 {
     private readonly TableFixture _table = new();

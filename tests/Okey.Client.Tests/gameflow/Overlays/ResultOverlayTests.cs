@@ -10,7 +10,6 @@ using Okey.Net.Entities;
 namespace Okey.Client.Tests.Gameflow.Overlays;
 
 /// <summary>The hand result and the winners overlay over a table, opened by the hand-end signal as the board sends it.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class ResultOverlayTests : IDisposable
 {
     private readonly TableFixture _table = new();

@@ -11,7 +11,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Gameflow.Overlays;
 
 /// <summary>The table shell's drawn pictures replace its plain stand-ins: shown in their own colours, the stand-ins' own marks out of the way.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class TablePicturesTests
 {
     [Theory]

@@ -11,7 +11,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Gameflow.Overlays;
 
 /// <summary>The table shell's turn timers on the manual clock: seat frames, my bar, auto-play and idle mode.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class TurnTimerTests : IDisposable
 {
     private TableFixture _table = new();

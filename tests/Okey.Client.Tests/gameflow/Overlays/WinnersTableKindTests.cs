@@ -8,7 +8,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Gameflow.Overlays;
 
 /// <summary>The winners overlay on turbo, team and two-seat tables.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class WinnersTableKindTests
 {
     [Theory]

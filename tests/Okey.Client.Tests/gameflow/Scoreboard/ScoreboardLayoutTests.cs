@@ -1,3 +1,4 @@
+using Okey.Client.Core.VO;
 using Okey.Client.Gameflow.Scoreboard;
 
 namespace Okey.Client.Tests.Gameflow.Scoreboard;

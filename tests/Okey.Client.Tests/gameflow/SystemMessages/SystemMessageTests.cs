@@ -13,7 +13,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Gameflow.SystemMessages;
 
 /// <summary>The server's "$SM" on a whole client: where each kind of message lands, and the notices' alerts.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class SystemMessageTests : IDisposable
 {
     private readonly ClientFixture _client;

@@ -7,7 +7,6 @@ using Okey.Framework.Input;
 
 namespace Okey.Client.Tests.Lobby.AccountLogin;
 
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class VelmarisLoginViewMediatorTests
 {
     private readonly LobbyFixture _fixture = new();

@@ -11,7 +11,6 @@ using Okey.Framework.Testing;
 namespace Okey.Client.Tests.Lobby.Carousel;
 
 /// <summary>Home's tier carousels: the start card, the layout, swipes and the wheel, the cards' lookup, texts and taps.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class CarouselTests
 {
     private static readonly int[] Entries = [100, 1_000, 5_000, 25_000, 100_000, 500_000, 1_000_000, 2_000_000, 5_000_000, 10_000_000, 50_000_000];

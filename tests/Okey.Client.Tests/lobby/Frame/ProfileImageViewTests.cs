@@ -7,7 +7,6 @@ using Okey.Framework.Scene;
 namespace Okey.Client.Tests.Lobby.Frame;
 
 /// <summary>The picture frame: its sprite names, the star of the premium frames, and the fallback of an unknown frame.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class ProfileImageViewTests
 {
     [Theory]

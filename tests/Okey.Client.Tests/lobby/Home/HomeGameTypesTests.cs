@@ -8,7 +8,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Lobby.Home;
 
 /// <summary>Home's game types on the headless home screen: the "$PGT" answer, the duel button and the group a new table opens in.</summary>
-[Collection(nameof(SOManager))]
 public sealed class HomeGameTypesTests : IDisposable
 {
     private readonly HomeFixture _home = new();

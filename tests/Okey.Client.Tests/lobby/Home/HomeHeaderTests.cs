@@ -5,7 +5,6 @@ using Okey.Net.Data;
 
 namespace Okey.Client.Tests.Lobby.Home;
 
-[Collection(nameof(SOManager))]
 public sealed class HomeHeaderTests : IDisposable
 {
     private readonly HomeFixture _home = new();

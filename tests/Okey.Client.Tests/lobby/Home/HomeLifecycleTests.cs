@@ -8,7 +8,6 @@ using Okey.Net.Data;
 
 namespace Okey.Client.Tests.Lobby.Home;
 
-[Collection(nameof(SOManager))]
 public sealed class HomeLifecycleTests : IDisposable
 {
     private readonly HomeFixture _home = new();

@@ -10,7 +10,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Lobby.Home;
 
 /// <summary>Home's promotion choice, its festival, best-users and prize requests, and the carousels coming back when a dialog over home goes.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class HomePromotionsTests
 {
     public static TheoryData<string, ISFSObject?, int, VelmarisPurchaseTab?> Promotions => new()

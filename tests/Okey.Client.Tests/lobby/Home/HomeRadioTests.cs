@@ -4,7 +4,6 @@ using Okey.Client.Core.GlobalState;
 
 namespace Okey.Client.Tests.Lobby.Home;
 
-[Collection(nameof(SOManager))]
 public sealed class HomeRadioTests : IDisposable
 {
     private readonly HomeFixture _home = new();

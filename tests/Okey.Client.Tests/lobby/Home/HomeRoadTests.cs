@@ -8,7 +8,6 @@ using Okey.LocalServer.Game.Accounts;
 namespace Okey.Client.Tests.Lobby.Home;
 
 /// <summary>The whole client against the local server with the offline game, from the guest button to a filled home screen.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class HomeRoadTests : IDisposable
 {
     private readonly OfflineRoad _road = new();

@@ -9,7 +9,6 @@ using Okey.Framework.Widgets;
 namespace Okey.Client.Tests.Lobby.Home;
 
 /// <summary>Home's shortcuts to screens built later: their operation runs, the screen is named in the log, the carousels stay usable.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class HomeShortcutsTests
 {
     public static TheoryData<string, string, bool, VelmarisPurchaseTab?> Presses => new()

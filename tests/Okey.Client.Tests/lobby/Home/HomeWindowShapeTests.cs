@@ -13,7 +13,6 @@ namespace Okey.Client.Tests.Lobby.Home;
 /// layout's own: the header's three groups, the offers below the cards and the message box, help and prize
 /// buttons beside them never run into each other, and nothing leaves the screen.
 /// </summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class HomeWindowShapeTests : IDisposable
 {
     private readonly OfflineRoad _road = new();

@@ -9,7 +9,6 @@ using Okey.LocalServer.Game.Hosting;
 namespace Okey.Client.Tests.Lobby.Home;
 
 /// <summary>Home's classic page on the lobby the offline server hosts by default: tier cards, a saloon with tables, and the ways back.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class TierLobbyRoadTests : IDisposable
 {
     private readonly OfflineRoad _road = new(new GameHostOptions { TestPace = true, Groups = DemoLobby.Catalog(DemoLobby.OfflineTables) });
@@ -68,6 +67,9 @@ public sealed class TierLobbyRoadTests : IDisposable
     {
         using var client = _road.GuestAtHome(out var views, out var home);
         client.Harness.Click(home.SaloonButton.Node);
+
+        // the page switches on the server's answer; until then the loading view takes the clicks
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<Okey.Client.Core.Dialogs.Views.LoadingView>() is not { Node.ActiveSelf: true }), "the classic page answers");
         client.Harness.Advance(1f);
         var tablesBefore = _road.Server.Zone.Rooms.Count(r => r.IsGame);
 

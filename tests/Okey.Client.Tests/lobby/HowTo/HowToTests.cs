@@ -2,14 +2,19 @@ using Okey.Client.Core.Signals;
 using Okey.Client.Lobby.HowTo;
 using Okey.Client.Lobby.UserNotification;
 using Okey.Client.Server.SmartFox;
+using Okey.Client.Server.UserVariables;
+using Okey.Client.Table.Board;
+using Okey.Client.Table.Views;
 using Okey.Client.Tests.Lobby.Home;
+using Okey.Framework.Drawing;
+using Okey.Framework.Scene;
+using Okey.Framework.Testing;
 using Okey.Net.Data;
 using Okey.Net.Requests;
 
 namespace Okey.Client.Tests.Lobby.HowTo;
 
-/// <summary>The tutorial's step engine and gates, the first-duel handlers, closing, and the terms accepted on and off line.</summary>
-[Collection(nameof(Okey.Client.Tests.Core.SpriteLibrary.ApplicationSpriteLibrary))]
+/// <summary>The tutorial's step engine and gates, the first-duel handlers, closing, the terms accepted on and off line, and its board in 3D.</summary>
 public sealed class HowToTests : IDisposable
 {
     private readonly HomeFixture _f = new();
@@ -287,6 +292,160 @@ public sealed class HowToTests : IDisposable
         var stones = numbers.Select((n, i) => n == -1 ? HowToScripts.Okey : n == -2 ? new Okey.Client.Table.VO.StoneVO(Okey.Client.Table.VO.StoneColor.Blue, 5) : new Okey.Client.Table.VO.StoneVO(i == 2 && numbers[0] == -2 ? Okey.Client.Table.VO.StoneColor.Yellow : (numbers[0] == -2 ? Okey.Client.Table.VO.StoneColor.Red : Okey.Client.Table.VO.StoneColor.Black), n)).ToArray();
         Assert.Equal(places, HowToSets.Places(stones, HowToScripts.Okey));
     }
+
+    [Theory]
+    [InlineData(1, false, true)]
+    [InlineData(0, false, false)]
+    [InlineData(1, true, false)]
+    public void The_board_takes_the_players_stored_3d_look_as_the_table_does_and_gives_it_back_on_leaving(int is3d, bool duel, bool tilted)
+    {
+        _f.SmartFox.Settings = new UserSettingsHelper(new SFSObject().PutInt("is3d", is3d));
+        var m = Open(duel, ua: 1, an: 1);
+        PlayTo(m, duel ? 5 : 6);
+        _f.Harness.Frame(0.1f);
+        var board = m.View.Board;
+        var canvas = board.ScreenCenter.Node.GetComponentInParent<Canvas>()!.RootCanvas;
+
+        // the duel's board stays flat, as a duel table does
+        Assert.Equal(tilted, board.ZoomContainer.LocalEulerAngles.X >= 35f);
+        Assert.Equal(tilted, board.GameBackground3D.ActiveSelf);
+        Assert.Equal(tilted ? BoardLook.FieldOfView3D : 0f, canvas.FieldOfView);
+        Assert.Equal(tilted, Width(board.BoardSlots[0], board.BoardSlots[16]) < Width(board.BoardSlots[17], board.BoardSlots[33]) - 10f);
+
+        // every seat's plate stands upright, whole inside the window, clear of the others
+        var plates = m.View.PlayerPosition.Where(p => p.Node.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(plates);
+        var c = new System.Numerics.Vector2[4];
+        foreach (var plate in plates)
+        {
+            plate.GetWorldCorners(c);
+            Assert.Equal(c[0].X, c[1].X, 1);
+            Assert.Equal(c[1].Y, c[2].Y, 1);
+            Assert.True(InWindow(plate.WorldBounds), $"{plate.Node.Name} lies outside the window");
+            Assert.DoesNotContain(plates, other => other != plate && other.WorldBounds.Overlaps(plate.WorldBounds));
+        }
+
+        m.Leave.OnCloseYes();
+        _f.Harness.Frame();
+        Assert.True(m.View.Node.IsDestroyed);
+        Assert.Equal(0f, canvas.FieldOfView);
+    }
+
+    [Fact]
+    public void On_the_tilted_board_the_opened_sets_lie_in_the_tables_packed_rows_clear_of_each_other_the_seats_and_the_rack()
+    {
+        _f.SmartFox.Settings = new UserSettingsHelper(new SFSObject().PutInt("is3d", 1));
+        var m = Open(duel: false);
+        PlayTo(m, 28);
+        _f.Harness.Frame(1f);
+        var board = m.View.Board;
+        var opened = Tree(board.StoneContainer.Node).Concat(Tree(board.StoneContainerDouble.Node))
+            .Where(n => n.ActiveInHierarchy && n.GetComponent<StoneView>() is not null).Select(n => n.RectTransform.WorldBounds).ToList();
+
+        // my runs (18 stones), my pair, the top seat's five pairs and the two added stones, less the okey given back
+        Assert.Equal(31, opened.Count);
+        var rack = board.Board.RectTransform.WorldBounds;
+        var plates = m.View.PlayerPosition.Where(p => p.Node.ActiveInHierarchy).Select(p => p.WorldBounds).ToList();
+        for (var i = 0; i < opened.Count; i++)
+        {
+            Assert.True(InWindow(opened[i]) && opened[i].YMax < rack.YMin, $"an opened stone lies at {opened[i]}, not on the far part of the table");
+            Assert.DoesNotContain(plates, p => p.Overlaps(opened[i]));
+            for (var j = i + 1; j < opened.Count; j++)
+            {
+                // the boxes of neighbours leaning in perspective touch; their middles never do
+                Assert.False(Middle(opened[i]).Overlaps(Middle(opened[j])), $"opened stones lie on each other at {opened[i]} and {opened[j]}");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(1024f, 768f, true)]
+    [InlineData(1280f, 720f, false)]
+    public void On_the_tilted_board_a_step_text_moves_clear_of_the_opened_sets_where_the_window_leaves_room(float width, float height, bool clear)
+    {
+        _f.Harness.Resize(width, height);
+        _f.SmartFox.Settings = new UserSettingsHelper(new SFSObject().PutInt("is3d", 1));
+        var m = Open(duel: false);
+        PlayTo(m, 21);
+        _f.Harness.Frame(1f);
+        var text = m.View.Description.RectTransform.WorldBounds;
+        var opened = Tree(m.View.Board.StoneContainer.Node).Concat(Tree(m.View.Board.StoneContainerDouble.Node))
+            .Where(n => n.ActiveInHierarchy && n.GetComponent<StoneView>() is not null).Select(n => n.RectTransform.WorldBounds).ToList();
+
+        Assert.NotEmpty(opened);
+        Assert.True(InWindow(text));
+        Assert.False(text.Overlaps(m.View.AcceptContainer.RectTransform.WorldBounds));
+        Assert.Equal(clear, opened.All(o => !o.Overlaps(text)));
+        var next = m.View.NextButton.RectTransform.WorldBounds;
+        Assert.True(text.Contains(next.Center), "the Next button went without its text");
+    }
+
+    [Fact]
+    public void On_the_tilted_board_the_left_discard_the_draw_and_the_throw_are_made_with_the_pointer()
+    {
+        _f.SmartFox.Settings = new UserSettingsHelper(new SFSObject().PutInt("is3d", 1));
+        var m = Open(duel: false);
+        var board = m.View.Board;
+        PlayTo(m, 8);
+        var left = m.Table.LeftStone!;
+
+        // let go on the felt, the discard goes back to its pile and the step waits
+        Drag(SceneHarness.CenterOf(left.Node), new System.Numerics.Vector2(640f, 300f));
+        Assert.Equal(8, m.step);
+        Assert.Same(board.LeftContainer.Node, left.Node.Parent);
+
+        var slot = board.BoardSlots[m.Current.Slot];
+        var drop = slot.LocalPointToScreenPoint(slot.Rect.Center);
+        Drag(SceneHarness.CenterOf(left.Node), drop, carried: left);
+        Assert.Equal(9, m.step);
+        Assert.Same(slot.Node, left.Node.Parent);
+        AssertAt(SceneHarness.CenterOf(slot.Node), left);
+
+        PlayTo(m, 12);
+        var into = board.BoardSlots[m.Current.Slot];
+        Drag(SceneHarness.CenterOf(board.RequestFromDeckHandler), into.LocalPointToScreenPoint(into.Rect.Center));
+        Assert.Equal(13, m.step);
+        var drawn = m.Table.Stones[^1];
+        Assert.Equal(m.Current.Stone ?? m.Script.Step(12).Stone, drawn.VO);
+        Assert.Same(into.Node, drawn.Node.Parent);
+
+        PlayTo(m, 19);
+        var thrown = m.Table.Stones[m.Script.ThrowStone];
+        Drag(SceneHarness.CenterOf(thrown.Node), SceneHarness.CenterOf(board.BottomScaler.Node));
+        Assert.Equal(20, m.step);
+        Assert.Same(board.BottomContainer.Node, thrown.Node.Parent);
+    }
+
+    private void Drag(System.Numerics.Vector2 from, System.Numerics.Vector2 to, StoneView? carried = null)
+    {
+        _f.Harness.Press(from);
+        _f.Harness.DragTo(to);
+        if (carried is not null)
+        {
+            // carried, the stone sits under the pointer
+            AssertAt(to, carried);
+        }
+
+        _f.Harness.Release(to);
+        _f.Harness.Frame(0.5f);
+        _f.Harness.Frame(0.5f);
+    }
+
+    private static void AssertAt(System.Numerics.Vector2 point, StoneView stone)
+    {
+        var at = stone.RectTransform.LocalPointToScreenPoint(stone.RectTransform.Rect.Center);
+        Assert.Equal(point.X, at.X, 1);
+        Assert.Equal(point.Y, at.Y, 1);
+    }
+
+    private static Rect Middle(Rect box) => new(box.Position + (box.Size * 0.2f), box.Size * 0.6f);
+
+    private static IEnumerable<Node> Tree(Node node) => node.Children.SelectMany(Tree).Prepend(node);
+
+    private static float Width(RectTransform first, RectTransform last) => last.WorldBounds.XMax - first.WorldBounds.XMin;
+
+    private bool InWindow(Rect rect) =>
+        rect.XMin >= 0f && rect.YMin >= 0f && rect.XMax <= _f.Harness.Scene.ScreenSize.X && rect.YMax <= _f.Harness.Scene.ScreenSize.Y;
 
     private HowToViewMediator OpenWith(QueueRecordingSmartFox smartFox, int an)
     {

@@ -19,7 +19,6 @@ using Okey.Net.Requests;
 namespace Okey.Client.Tests.Lobby.Invite;
 
 /// <summary>Table invitations both ways between the whole client and another player on the local server.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class InvitationRoadTests : IDisposable
 {
     private const string Group = "Salon1";

@@ -9,7 +9,6 @@ using Okey.Net.Entities;
 namespace Okey.Client.Tests.Lobby.Invite;
 
 /// <summary>Who the invite window offers, which incoming invitations reach the card, and the card's timer colour.</summary>
-[Collection(nameof(Okey.Client.Tests.Core.SpriteLibrary.ApplicationSpriteLibrary))]
 public sealed class InviteCandidatesTests
 {
     [Theory]

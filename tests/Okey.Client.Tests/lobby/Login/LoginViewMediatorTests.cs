@@ -17,7 +17,6 @@ using Okey.Net.Entities;
 
 namespace Okey.Client.Tests.Lobby.Login;
 
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class LoginViewMediatorTests
 {
     private readonly LobbyFixture _fixture = new();

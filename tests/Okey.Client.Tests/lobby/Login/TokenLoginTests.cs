@@ -16,7 +16,6 @@ using Okey.Client.Tests.Support;
 namespace Okey.Client.Tests.Lobby.Login;
 
 /// <summary>The token web login's exchanges against a stand-in of the token web service on this machine.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class TokenLoginTests : IDisposable
 {
     private readonly LobbyFixture _fixture = new();

@@ -9,7 +9,6 @@ using Okey.Net.Entities;
 namespace Okey.Client.Tests.Lobby.PlayWithBots;
 
 /// <summary>The waiting owner's popup: who may start with bots, and the invite window it opens above itself.</summary>
-[Collection(nameof(Okey.Client.Tests.Core.SpriteLibrary.ApplicationSpriteLibrary))]
 public sealed class PlayWithBotsViewMediatorTests : IDisposable
 {
     private readonly HomeFixture _f = new();

@@ -7,7 +7,6 @@ using Okey.Framework.Audio;
 namespace Okey.Client.Tests.Lobby.Radio;
 
 /// <summary>The radio panel and home's radio button over a stream player that records what it is asked.</summary>
-[Collection(nameof(Okey.Client.Tests.Core.SpriteLibrary.ApplicationSpriteLibrary))]
 public sealed class RadioPanelTests : IDisposable
 {
     private readonly HomeFixture _f = new();

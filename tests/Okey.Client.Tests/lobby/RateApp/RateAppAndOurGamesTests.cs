@@ -9,7 +9,6 @@ using Okey.Client.Tests.Lobby.Home;
 namespace Okey.Client.Tests.Lobby.RateApp;
 
 /// <summary>The rate prompt's answers and the page it may open, and the other-games panel's buttons.</summary>
-[Collection(nameof(Okey.Client.Tests.Core.SpriteLibrary.ApplicationSpriteLibrary))]
 public sealed class RateAppAndOurGamesTests : IDisposable
 {
     private readonly HomeFixture _f = new();

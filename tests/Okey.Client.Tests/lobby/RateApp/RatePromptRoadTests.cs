@@ -6,7 +6,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Lobby.RateApp;
 
 /// <summary>The server's rate request opens the prompt, and the player's answer is kept by the server.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class RatePromptRoadTests : IDisposable
 {
     private readonly OfflineRoad _road = new();

@@ -8,7 +8,6 @@ using Okey.Framework.Testing;
 namespace Okey.Client.Tests.Lobby.Saloon;
 
 /// <summary>The users' panel dragged by its handle in the running client, headless.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class RoomUserListDragTests
 {
     [Theory]

@@ -14,7 +14,6 @@ using Okey.Net.Requests;
 namespace Okey.Client.Tests.Lobby.Saloon;
 
 /// <summary>The whole client against the local game server: a saloon's tables, seats, users and chat.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class SaloonRoadTests : IDisposable
 {
     private const string Group = "Salon1";

@@ -13,7 +13,6 @@ namespace Okey.Client.Tests.Lobby.Saloon;
 /// header shown at once (the store's offers, the moderator's, the radio, the wheel, the video):
 /// none runs into another or into the saloon's name, and none leaves the screen.
 /// </summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class SaloonWindowShapeTests : IDisposable
 {
     private readonly OfflineRoad _road = new();

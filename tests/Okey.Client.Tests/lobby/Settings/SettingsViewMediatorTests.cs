@@ -11,7 +11,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Lobby.Settings;
 
 /// <summary>The settings screen headless over a recording connection: what its switches read, what leaving it sends and stores, and its VIP gates.</summary>
-[Collection(nameof(Okey.Client.Tests.Core.SpriteLibrary.ApplicationSpriteLibrary))]
 public sealed class SettingsViewMediatorTests : IDisposable
 {
     private readonly HomeFixture _f = new();

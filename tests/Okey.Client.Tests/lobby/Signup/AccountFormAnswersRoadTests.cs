@@ -15,7 +15,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Lobby.Signup;
 
 /// <summary>Each account-flow answer of the server ("$SM" ecode 2, 3, 4), and no answer at all, against each account form.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class AccountFormAnswersRoadTests : IDisposable
 {
     private const string Refusal = "Sunucunun kendi sebebi.";

@@ -9,7 +9,6 @@ using Okey.Framework.Input;
 namespace Okey.Client.Tests.Lobby.Signup;
 
 /// <summary>The account forms on their own: the field rules, the return-key chain, the guest notice and which form a refusal brings back.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class AccountFormFieldTests
 {
     private readonly LobbyFixture _fixture = new();
@@ -134,7 +133,7 @@ public sealed class AccountFormFieldTests
 
         var form = Open<VelmarisSignupView>();
         Assert.Equal(string.Empty, form.Gender);
-        _fixture.Harness.Click(form.GenderToggleGroup.Toggles.Single(t => t.Node.GetComponent<GenderValue>()!.Value == gender).Node);
+        _fixture.Harness.Click(form.GenderToggleGroup.Toggles.Single(t => t.Node.GetComponent<Okey.Client.Core.UiUtilities.UIItemValue>()!.Value == gender).Node);
         _fixture.Harness.Frame();
 
         Assert.Equal(gender, form.Gender);

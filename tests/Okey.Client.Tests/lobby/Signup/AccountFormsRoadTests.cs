@@ -19,7 +19,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Lobby.Signup;
 
 /// <summary>The account forms against the local server with encryption offered, as the desktop runs it: sign-up, refusals, reset, the offer and the deletion notice.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class AccountFormsRoadTests : IDisposable
 {
     private readonly string _outbox = Path.Combine(Path.GetTempPath(), "okey-outbox-" + Guid.NewGuid().ToString("N") + ".txt");

@@ -10,7 +10,6 @@ using Okey.Client.Tests.Core.SpriteLibrary;
 
 namespace Okey.Client.Tests.Lobby.Splash;
 
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class SplashViewMediatorTests
 {
     private readonly LobbyFixture _fixture = new();

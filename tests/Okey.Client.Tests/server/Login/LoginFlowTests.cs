@@ -12,7 +12,6 @@ using Okey.Net.Data;
 
 namespace Okey.Client.Tests.Server.Login;
 
-[Collection(nameof(SOManager))]
 public sealed class LoginFlowTests
 {
     private static readonly string[] GuestKeys =

@@ -8,7 +8,6 @@ using Okey.Net.Data;
 
 namespace Okey.Client.Tests.Server.Login;
 
-[Collection(nameof(SOManager))]
 public sealed class LoginLogTests
 {
     private const string Password = "Gizli-Parola-1";

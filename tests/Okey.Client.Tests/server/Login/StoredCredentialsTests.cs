@@ -8,7 +8,6 @@ using Okey.Framework.Injection;
 
 namespace Okey.Client.Tests.Server.Login;
 
-[Collection(nameof(SOManager))]
 public sealed class StoredCredentialsTests
 {
     private static readonly string[] AllKeys =

@@ -4,6 +4,7 @@ using Okey.Client.Server.Profiles.Signals;
 using Okey.Client.Social.Friends;
 using Okey.Client.Server.Profiles.VO;
 using Okey.Client.Core.GlobalState;
+using Okey.Framework.Injection;
 using Okey.Client.Tests.Server.Loopback;
 using Okey.LocalServer;
 using Okey.Net.Client;
@@ -13,7 +14,6 @@ using Okey.Net.Requests;
 namespace Okey.Client.Tests.Server.Profiles;
 
 /// <summary>The profile service against the local server: shared profile requests, friend-list pushes, VIP states.</summary>
-[Collection(nameof(SOManager))]
 public sealed class UserProfileServiceTests : IAsyncLifetime
 {
     private readonly ConcurrentQueue<string> _asked = new();
@@ -22,6 +22,9 @@ public sealed class UserProfileServiceTests : IAsyncLifetime
     private LocalGameServer _server = null!;
     private LoopbackSmartFox _connection = null!;
     private UserProfileService _service = null!;
+
+    // the set-up below runs in an awaited method, whose own first use would make it a scope of its own
+    public UserProfileServiceTests() => ApplicationScope.Enter();
 
     public async Task InitializeAsync()
     {

@@ -9,7 +9,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Server.Rooms;
 
 /// <summary>The started client routes replies to the room service through its reply chain and shares the services.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class RoomBindingTests
 {
     [Fact]

@@ -13,7 +13,6 @@ using Okey.Net.Requests;
 namespace Okey.Client.Tests.Server.Rooms;
 
 /// <summary>The room service against the local server: catalogue, play now, tables, seats and invitations.</summary>
-[Collection(nameof(SOManager))]
 public sealed class RoomServiceLoopbackTests : IAsyncLifetime
 {
     private readonly ManualTime _time = new();

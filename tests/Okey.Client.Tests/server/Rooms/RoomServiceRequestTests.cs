@@ -8,7 +8,6 @@ using Okey.Net.Requests;
 namespace Okey.Client.Tests.Server.Rooms;
 
 /// <summary>What the room service sends (recorded while not connected) and how it reads "$LRI".</summary>
-[Collection(nameof(SOManager))]
 public sealed class RoomServiceRequestTests : IDisposable
 {
     private readonly LoopbackSmartFox _connection = new();

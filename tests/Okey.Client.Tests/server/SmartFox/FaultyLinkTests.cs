@@ -13,7 +13,6 @@ namespace Okey.Client.Tests.Server.SmartFox;
 /// link's settings scaled down (<see cref="FaultyLink.Scaled"/>). The client always ends on a screen
 /// the player can act on, never floods the server, and never counts a slow link as lost.
 /// </summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class FaultyLinkTests : IAsyncLifetime
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(6);

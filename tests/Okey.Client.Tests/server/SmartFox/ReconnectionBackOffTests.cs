@@ -8,7 +8,6 @@ using Okey.Net.Entities;
 
 namespace Okey.Client.Tests.Server.SmartFox;
 
-[Collection(nameof(SOManager))]
 public sealed class ReconnectionBackOffTests
 {
     private static readonly ConnectionSettings Settings = new() { ReconnectFirstDelayMs = 1_000, ReconnectMaxDelayMs = 30_000, LoginHoldsMs = 30_000 };

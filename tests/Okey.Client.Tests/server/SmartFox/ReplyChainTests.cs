@@ -14,7 +14,6 @@ using Okey.Net.Requests;
 
 namespace Okey.Client.Tests.Server.SmartFox;
 
-[Collection(nameof(SOManager))]
 public sealed class ReplyChainTests
 {
     [Fact]

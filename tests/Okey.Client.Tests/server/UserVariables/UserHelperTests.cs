@@ -8,7 +8,6 @@ using Okey.Net.Entities;
 namespace Okey.Client.Tests.Server.UserVariables;
 
 /// <summary>The user-variable readers: defaults, photos, silence levels, visibility and the settings flags.</summary>
-[Collection(nameof(SOManager))]
 public sealed class UserHelperTests
 {
     [Fact]

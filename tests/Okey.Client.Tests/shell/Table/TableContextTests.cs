@@ -10,7 +10,6 @@ using Okey.Net.Data;
 
 namespace Okey.Client.Tests.Shell.Table;
 
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class TableContextTests
 {
     [Fact]

@@ -14,7 +14,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Social.Chat;
 
 /// <summary>The lobby chat panel of the whole client against the local server, with other players on bare clients.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class LobbyChatRoadTests : IDisposable
 {
     private const string Group = "Salon1";

@@ -14,7 +14,6 @@ using Okey.Net.Requests;
 namespace Okey.Client.Tests.Social.Chat;
 
 /// <summary>The table's chat panel of the whole client at a table with another player and a spectator on bare clients.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class TableChatRoadTests : IDisposable
 {
     private readonly OfflineRoad _road = new(new GameHostOptions { TestPace = true, Bots = false, ChatLineSeconds = 0 });

@@ -7,7 +7,6 @@ using Okey.Net.Client;
 namespace Okey.Client.Tests.Social.Moderation;
 
 /// <summary>The administrators' window against the local server: the message every client shows, and a waiting photo approved and another deleted.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class AdminRoadTests : IDisposable
 {
     private readonly SocialRoad _road = new();

@@ -7,7 +7,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Social.Moderation;
 
 /// <summary>The administrators' window headless: its tabs by the own level, and tabs that change only from the server's answer to their own request.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class AdminWindowTests
 {
     public static TheoryData<short, bool> Levels => new()

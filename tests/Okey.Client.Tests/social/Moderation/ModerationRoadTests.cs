@@ -11,7 +11,6 @@ using Okey.Net.Client;
 namespace Okey.Client.Tests.Social.Moderation;
 
 /// <summary>The moderation panel against the local server: opened from a player's profile at a table, each action confirmed and its outcome shown once the server answered.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class ModerationRoadTests : IDisposable
 {
     private readonly SocialRoad _road = new();

@@ -6,7 +6,6 @@ using Okey.Net.Entities;
 namespace Okey.Client.Tests.Social.Moderation;
 
 /// <summary>The moderation panel headless: its sections by the own level, its confirmations, and outcomes only from the server's word.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class ProfileAdminPanelTests
 {
     public static TheoryData<short, bool, bool, bool, bool, bool> Sections => new()

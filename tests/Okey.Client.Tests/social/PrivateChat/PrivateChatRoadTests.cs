@@ -18,7 +18,6 @@ using Okey.Net.Requests;
 namespace Okey.Client.Tests.Social.PrivateChat;
 
 /// <summary>The floating private chat window of the whole client against the local server, the other player on a bare client.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class PrivateChatRoadTests : IDisposable
 {
     private const string Group = "Salon1";

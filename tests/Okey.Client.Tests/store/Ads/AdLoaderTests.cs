@@ -6,7 +6,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Store.Ads;
 
 /// <summary>The ad loader with networks the test drives: its retries, the one switch of networks, and exactly one result on every path, with the overlay gone after it.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class AdLoaderTests : IDisposable
 {
     private readonly StoreFixture _store = new();

@@ -10,7 +10,6 @@ using Okey.LocalServer.Game.Hosting;
 namespace Okey.Client.Tests.Store.Daily;
 
 /// <summary>The daily series in the whole client against the local server on a manual clock: the first login of the day shows the series at the account's day, and the collect credits that day's chips once.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class DailySeriesRoadTests
 {
     [Theory]
@@ -30,10 +29,7 @@ public sealed class DailySeriesRoadTests
 
         using var client = road.NewClient();
         var views = client.Main<IViewManagerService>();
-        var form = OfflineRoad.OpenAccountForm(client);
-        form.UsernameInputField.Value = "oyuncu";
-        form.PasswordInputField.Value = "okey101";
-        client.Harness.Click(form.LoginButton.Node);
+        OfflineRoad.LogInMember(client);
 
         Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<HomeView>() is not null && views.GetOnly<DailySeriesView>() is { Mediator: not null }), what + ": the series opens over home");
         var popup = views.GetOnly<DailySeriesView>()!;

@@ -8,7 +8,6 @@ using Okey.Net.Entities;
 namespace Okey.Client.Tests.Store.Daily;
 
 /// <summary>The daily series popup headless on the store's fixture: its row for each day, the collect sent once, the flight closing its own popup, and the way out of a collect that gets no answer or is refused.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class DailySeriesScreenTests
 {
     private sealed class Fixture

@@ -55,8 +55,6 @@ internal sealed class EventsScreenFixture : IDisposable
             Command = code,
             Data = data,
             ViewManager = views,
-            ShowAlert = injection.GetInstance<Okey.Client.Core.Dialogs.ShowAlertSignal>(),
-            Localization = injection.GetInstance<ILocalizationService>(),
         }.Execute();
         Harness.Frame();
     }

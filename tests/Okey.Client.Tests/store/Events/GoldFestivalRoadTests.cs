@@ -16,7 +16,6 @@ using Okey.Net.Requests;
 namespace Okey.Client.Tests.Store.Events;
 
 /// <summary>The gold festival in the whole client against the local server: a level reached by a hand, a silver item taken once, a gold item locked until the ticket is bought in the store.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class GoldFestivalRoadTests
 {
     private static readonly FestivalSeason Season = new()
@@ -79,7 +78,7 @@ public sealed class GoldFestivalRoadTests
         var chips = road.Chips;
         client.Harness.Click(columns[1].SilverButton.Node);
         Assert.True(columns[1].SilverCollected.ActiveSelf);
-        OfflineRoad.Press(client, views, "KAPAT");
+        CloseReward(client, views);
         Assert.Equal(chips + 2_000, road.Chips);
         festival = views.GetOnly<GoldFestivalView>()!;
         Assert.True(Mediator(festival).list[1].SilverCollected.ActiveSelf);
@@ -113,9 +112,18 @@ public sealed class GoldFestivalRoadTests
 
         var gems = road.Gems;
         client.Harness.Click(columns[0].GoldButton.Node);
-        OfflineRoad.Press(client, views, "KAPAT");
+        CloseReward(client, views);
         Assert.Equal(gems + 4, road.Gems);
         Assert.True(Mediator(views.GetOnly<GoldFestivalView>()!).list[0].GoldCollected.ActiveSelf);
+    }
+
+    /// <summary>The reward popup of a collect opens over the festival; its close button takes it away.</summary>
+    private static void CloseReward(Okey.Client.Tests.Shell.ClientFixture client, IViewManagerService views)
+    {
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<Okey.Client.Store.Rewards.GiveRewardsView>() is { Text.Value.Length: > 0 }), "the reward popup opens");
+        var popup = views.GetOnly<Okey.Client.Store.Rewards.GiveRewardsView>()!;
+        popup.CloseButton.Click();
+        Assert.True(OfflineRoad.FramesUntil(client, () => popup.IsDestroyed), "the reward popup closes");
     }
 
     [Fact]

@@ -4,7 +4,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Store.Events;
 
 /// <summary>The festival headless: columns as long as both sides, the ticket lock, collect-all, the countdown and a collect left without an answer.</summary>
-[Collection(nameof(Okey.Client.Tests.Core.SpriteLibrary.ApplicationSpriteLibrary))]
 public sealed class GoldFestivalScreenTests : IDisposable
 {
     /// <summary>The manual clock's start.</summary>
@@ -119,7 +118,9 @@ public sealed class GoldFestivalScreenTests : IDisposable
         _fixture.Reply("$GFS", new SFSObject().PutUtfString("text", "2.000 Çip hesabınıza eklendi.").PutIntArray("type", [1]));
 
         Assert.Same(view, _fixture.Festival);
-        Assert.Contains(_fixture.Store.Alerts, a => a.Text == "2.000 Çip hesabınıza eklendi.");
+        var popup = _fixture.Store.Dialogs.Context.Views.GetOnly<Okey.Client.Store.Rewards.GiveRewardsView>()!;
+        Assert.Equal("2.000 Çip hesabınıza eklendi.", popup.Text.Value);
+        Assert.True(popup.TQ.ActiveSelf);
     }
 
     [Fact]

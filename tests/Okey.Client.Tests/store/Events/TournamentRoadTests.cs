@@ -14,7 +14,6 @@ using Okey.Net.Requests;
 namespace Okey.Client.Tests.Store.Events;
 
 /// <summary>Tournaments in the whole client against the local server: entering for the fee, a tour played at a table with bots, the prize collected once, and a slot that opens while the list is shown.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class TournamentRoadTests
 {
     private static readonly DateTimeOffset Start = new(2026, 1, 1, 12, 0, 0, TimeSpan.Zero);

@@ -4,7 +4,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Store.Events;
 
 /// <summary>The tournament screen headless: slots filled by their own entries, the entered page and the prize page kept in range, the continue's answer, and no stale mediator after the screen went.</summary>
-[Collection(nameof(Okey.Client.Tests.Core.SpriteLibrary.ApplicationSpriteLibrary))]
 public sealed class TournamentScreenTests : IDisposable
 {
     private readonly EventsScreenFixture _fixture = new();

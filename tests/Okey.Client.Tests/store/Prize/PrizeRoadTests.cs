@@ -12,7 +12,6 @@ using Okey.LocalServer.Game.Prize;
 namespace Okey.Client.Tests.Store.Prize;
 
 /// <summary>The prize centre in the whole client against the local server: the level bonus and a code paid once, a second collect refused.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class PrizeRoadTests : IDisposable
 {
     private const string Guest = "Misafir1";

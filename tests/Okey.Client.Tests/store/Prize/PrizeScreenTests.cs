@@ -10,7 +10,6 @@ using Okey.Net.Entities;
 namespace Okey.Client.Tests.Store.Prize;
 
 /// <summary>The prize centre headless on the store's fixture: the bonus kinds a "$BI" reply may carry, the level bar, the page address and the prize flights' sources.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class PrizeScreenTests
 {
     private static ISFSObject Reply(string? fbType = null, int? fb = null, int? video = null, string? link = null, int? level = null)

@@ -7,7 +7,6 @@ using Okey.Net.Data;
 namespace Okey.Client.Tests.Store.Rewards;
 
 /// <summary>The reward popup headless on the store's fixture: the icons of the kinds named, popups that stack and each close 2 s after its own arrival, the close button, and the confetti gone with its tweens.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class GiveRewardsScreenTests
 {
     private readonly StoreFixture _store = new();

@@ -12,7 +12,6 @@ using Okey.LocalServer.Game.Hosting;
 namespace Okey.Client.Tests.Store.Video;
 
 /// <summary>Watch and earn in the whole client against the local server: chips for a watched video, nothing for a skipped one, gems at the series' end.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class VideoRoadTests : IDisposable
 {
     private const string Guest = "Misafir1";

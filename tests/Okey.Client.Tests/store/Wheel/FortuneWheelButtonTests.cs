@@ -8,7 +8,6 @@ using Okey.Framework.Promises;
 namespace Okey.Client.Tests.Store.Wheel;
 
 /// <summary>The wheel button headless, over a wheel service the test sets: its two states, its tick and countdown, its shake and what a click opens.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class FortuneWheelButtonTests
 {
     private readonly StoreFixture _store = new();

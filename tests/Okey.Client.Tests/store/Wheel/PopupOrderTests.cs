@@ -1,15 +1,12 @@
-using System.Numerics;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Store.Rewards;
 using Okey.Client.Store.Wheel;
 using Okey.Client.Tests.Core.SpriteLibrary;
-using Okey.Framework.Scene;
-using Okey.Framework.Templates;
+using Okey.Client.Tests.Store.Rewards;
 
 namespace Okey.Client.Tests.Store.Wheel;
 
 /// <summary>The free wheel among the start-up popups: it hides itself while an earlier popup is up, whichever screens bear those names.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class PopupOrderTests
 {
     private readonly StoreFixture _store = new();
@@ -18,9 +15,7 @@ public sealed class PopupOrderTests
     {
         var context = _store.Dialogs.Context;
         context.Injection.Bind<IFortuneWheelService>().ToValue(new FakeFortuneWheel());
-        var screens = context.Screens(s => s
-            .ScreenWithoutMediator(new Plain<HowToView>())
-            .ScreenWithoutMediator(new Plain<UserNotificationView>()));
+        var screens = context.Screens(s => EarlierPopups.AddTo(s));
         context.Injection.Bind<ScreenRegistry>().ToValue(screens);
     }
 
@@ -39,10 +34,10 @@ public sealed class PopupOrderTests
         switch (open)
         {
             case PopupOrder.HowTo:
-                views.Create<HowToView>();
+                views.Create<EarlierPopups.HowToView>();
                 break;
             case PopupOrder.Notification:
-                views.Create<UserNotificationView>();
+                views.Create<EarlierPopups.UserNotificationView>();
                 break;
         }
 
@@ -59,8 +54,8 @@ public sealed class PopupOrderTests
     public void A_wheel_hidden_behind_the_how_to_comes_back_once_the_how_to_has_gone()
     {
         var views = _store.Dialogs.Context.Views;
-        var howTo = views.Create<HowToView>()!;
-        views.Create<UserNotificationView>();
+        var howTo = views.Create<EarlierPopups.HowToView>()!;
+        views.Create<EarlierPopups.UserNotificationView>();
         _store.Dialogs.Harness.Frame();
         var wheel = views.Create<FortuneWheelView>()!;
         _store.Dialogs.Harness.Frame();
@@ -70,7 +65,7 @@ public sealed class PopupOrderTests
         _store.Dialogs.Harness.Advance(1.2f);
         Assert.Equal(0f, wheel.Group.Alpha);
 
-        views.Destroy<UserNotificationView>();
+        views.Destroy<EarlierPopups.UserNotificationView>();
         _store.Dialogs.Harness.Advance(1.2f);
         Assert.Equal(1f, wheel.Group.Alpha);
         Assert.True(wheel.Group.BlocksPointer);
@@ -90,16 +85,5 @@ public sealed class PopupOrderTests
         Assert.Equal(0f, wheel.Group.Alpha);
         _store.Dialogs.Harness.Advance(0.6f);
         Assert.Equal(1f, wheel.Group.Alpha);
-    }
-
-    // stand-ins bearing the names of the popups that come before the wheel (the daily series' own tests put the wheel behind it)
-    private sealed class HowToView : View;
-
-    private sealed class UserNotificationView : View;
-
-    private sealed class Plain<TView> : Template<TView>
-        where TView : View, new()
-    {
-        protected override void Compose(Node root, TView view) => root.RectTransform.SizeDelta = new Vector2(100f, 100f);
     }
 }

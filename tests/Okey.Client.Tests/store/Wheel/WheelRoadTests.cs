@@ -15,7 +15,6 @@ using Okey.LocalServer.Game.Wheel;
 namespace Okey.Client.Tests.Store.Wheel;
 
 /// <summary>The wheels in the whole client against the local server (its clock the test's): a free turn shown and credited alike, the double after a watched house advert, the wait until the next day, and the coin wheel.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class WheelRoadTests : IDisposable
 {
     private const string Guest = "Misafir1";
@@ -83,6 +82,9 @@ public sealed class WheelRoadTests : IDisposable
             Assert.Equal(50_000 + amount, Chips);
             client.App.Quit();
         }
+
+        // the server refuses a second login of a user it still holds: the next start comes once it has seen this one leave
+        Assert.True(SpinWait.SpinUntil(() => _road.Server.Zone.Users.Count == 0, TimeSpan.FromSeconds(10)), "the server sees the first start leave");
 
         // a day later by the server's clock the same guest finds the wheel open again
         _time.Advance(TimeSpan.FromDays(1));

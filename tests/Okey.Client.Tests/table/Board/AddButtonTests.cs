@@ -6,7 +6,6 @@ using static Okey.Client.Tests.Table.Board.Deals;
 
 namespace Okey.Client.Tests.Table.Board;
 
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class AddButtonTests
 {
     private static readonly StoneVO[][] Opened =

@@ -13,7 +13,6 @@ namespace Okey.Client.Tests.Table.Board;
 /// The player's additions on the board: the okey is yellow 13; seat 2 has opened what a test
 /// gives and thrown, and the player has drawn a yellow 2 and opened red 10 11 12.
 /// </summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class AdditionTests
 {
     private static readonly StoneVO Okey = S(2, 13);

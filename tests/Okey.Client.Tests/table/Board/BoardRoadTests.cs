@@ -13,7 +13,6 @@ namespace Okey.Client.Tests.Table.Board;
 /// makes its own draws and throws on the board; after every move the rack on the board and the
 /// server's record of the guest's stones hold the same stones.
 /// </summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class BoardRoadTests : IDisposable
 {
     private readonly ServerRequestLines _serverLines = new();

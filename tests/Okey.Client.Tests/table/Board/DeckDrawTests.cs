@@ -8,7 +8,6 @@ using static Okey.Client.Tests.Table.Board.Deals;
 namespace Okey.Client.Tests.Table.Board;
 
 /// <summary>Drawing by hand: the press on the deck picks the announced stone up, the release lays it down.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class DeckDrawTests
 {
     private static readonly Okey.Client.Table.VO.StoneVO Drawn = S(2, 9);

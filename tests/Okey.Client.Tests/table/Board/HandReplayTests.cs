@@ -4,7 +4,6 @@ using Okey.Net.Data;
 
 namespace Okey.Client.Tests.Table.Board;
 
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class HandReplayTests
 {
     private static readonly StoneVO Indicator = S(2, 3);

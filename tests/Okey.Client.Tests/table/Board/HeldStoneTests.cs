@@ -9,7 +9,6 @@ using static Okey.Client.Tests.Table.Board.Deals;
 namespace Okey.Client.Tests.Table.Board;
 
 /// <summary>Taps on the okey, and a run picked up by a long press carried over the table's sets.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class HeldStoneTests
 {
     /// <summary>The okey of the deals here (red 5) and a plain stone.</summary>

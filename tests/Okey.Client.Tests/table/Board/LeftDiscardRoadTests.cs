@@ -15,7 +15,6 @@ namespace Okey.Client.Tests.Table.Board;
 /// server, flat and tilted, at the window sizes people use: a press on the stone reaches the
 /// stone and nothing else, nothing lies over it, and carried to the rack it is the turn's take.
 /// </summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class LeftDiscardRoadTests : IDisposable
 {
     private static readonly (float Width, float Height)[] Sizes = [(1280f, 720f), (1024f, 768f), (1920f, 1080f)];

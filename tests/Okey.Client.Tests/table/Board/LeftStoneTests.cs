@@ -7,7 +7,6 @@ using static Okey.Client.Tests.Table.Board.Deals;
 
 namespace Okey.Client.Tests.Table.Board;
 
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class LeftStoneTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Okey.LocalServer.Game.Hosting;
 namespace Okey.Client.Tests.Table.Board;
 
 /// <summary>The player's own opening against the local game server: the announcement names the player as every other screen does and shows the player's picture, not a bot's.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class OpeningAnnouncementRoadTests : IDisposable
 {
     // the scripted rack opens runs at once

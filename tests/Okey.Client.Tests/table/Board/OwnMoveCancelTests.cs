@@ -6,7 +6,6 @@ using static Okey.Client.Tests.Table.Board.Deals;
 namespace Okey.Client.Tests.Table.Board;
 
 /// <summary>The server taking back the player's own opening or addition of this turn, while the player's seat is active.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class OwnMoveCancelTests
 {
     public static TheoryData<bool, string, int, bool> Cases => new()

@@ -13,7 +13,6 @@ namespace Okey.Client.Tests.Table.Board;
 /// against the local game server with three bots: the server refuses it, the stones come back to
 /// the rack, the opening state is as before, the player reads the server's reason and plays on.
 /// </summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class OwnMoveRefusalTests : IDisposable
 {
     private static readonly string[] Reasons =

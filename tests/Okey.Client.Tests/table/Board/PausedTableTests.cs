@@ -11,7 +11,6 @@ namespace Okey.Client.Tests.Table.Board;
 /// or finished) table the player's turn still shows, but no draw, take, throw or opening goes
 /// out; on a table in play the same gesture does.
 /// </summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class PausedTableTests
 {
     /// <summary>Runs of 46, 46 and 12 points and two loose stones: opens at once on a table in play.</summary>

@@ -8,7 +8,6 @@ using static Okey.Client.Tests.Table.Board.Deals;
 
 namespace Okey.Client.Tests.Table.Board;
 
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class QueueContractTests
 {
     [Fact]

@@ -12,7 +12,6 @@ namespace Okey.Client.Tests.Table.Board;
 /// Holding rack stones: the long press that picks up a run (row bounds at slots 16 and 17), where
 /// a carried run may land, and the stones that move aside under a carried stone that rests.
 /// </summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class RackRunTests
 {
     public static TheoryData<int, int[], int[]> Runs => new()

@@ -16,7 +16,6 @@ namespace Okey.Client.Tests.Table.Board;
 /// lies in exactly one slot, nothing is left on the drag layer, and the rack holds exactly the
 /// stones the server says the seat holds: no stone is lost or doubled.
 /// </summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class RandomGestureTests : IDisposable
 {
     private const int Steps = 400;

@@ -16,7 +16,6 @@ namespace Okey.Client.Tests.Table.Board;
 /// (multiplier badge, seat plates, the big chat buttons) and not the score pill lies over a stone,
 /// a discard spot or the rack.
 /// </summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class TableCoverRoadTests : IDisposable
 {
     private static readonly (float Width, float Height)[] Sizes = [(1280f, 720f), (1024f, 768f), (1920f, 1080f)];

@@ -6,7 +6,6 @@ using Okey.Client.Tests.Core.SpriteLibrary;
 namespace Okey.Client.Tests.Table.Board;
 
 /// <summary>The board's flat and 3D looks, big-rack mode, the scale that follows the window and the deck's tile stack.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class TableLayoutTests
 {
     public static TheoryData<float, bool, bool, float, float, float, float> Scales => new()

@@ -7,7 +7,6 @@ using static Okey.Client.Tests.Table.Board.Deals;
 
 namespace Okey.Client.Tests.Table.Board;
 
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class TakeBackTests
 {
     /// <summary>104 points in three runs, and a black 6 that extends the black run.</summary>

@@ -9,7 +9,6 @@ using static Okey.Client.Tests.Table.Board.Deals;
 namespace Okey.Client.Tests.Table.Board;
 
 /// <summary>The 3D board: the whole board tilts in perspective, and stones dragged on it land in the slot under the pointer.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class TiltedBoardTests
 {
     // window → tilt; the slot aimed at and the point inside it (slot units from its centre; a slot is 52 × 68)

@@ -17,7 +17,6 @@ namespace Okey.Client.Tests.Table.Board;
 /// one-second turns: after each turn the board shows the rack, the own discard and the opened sets
 /// the server holds, no refusal reaches the player, and the idle notice waits for the fourth.
 /// </summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class TimedOutTurnRoadTests : IDisposable
 {
     private readonly OfflineRoad _road = new(new GameHostOptions { TestPace = true, TurnSecondsOverride = 1, Seed = 10 });

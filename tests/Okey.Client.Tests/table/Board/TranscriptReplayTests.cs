@@ -11,7 +11,6 @@ namespace Okey.Client.Tests.Table.Board;
 /// requests as the same moves on the board. The server's state at the hand's last throw is
 /// rebuilt from its own messages and the board must show exactly that.
 /// </summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class TranscriptReplayTests
 {
     private static readonly HashSet<string> TableCodes = ["$SS", "$RS", "$TS", "$BRS", "$OS", "$OSC", "$AS", "$COS", "$CAS", "$SP", "$GI"];

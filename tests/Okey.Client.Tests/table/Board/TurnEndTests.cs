@@ -9,7 +9,6 @@ using static Okey.Client.Tests.Table.Board.Deals;
 namespace Okey.Client.Tests.Table.Board;
 
 /// <summary>The end of the player's own turn: finishing on the centre and the idle auto-play.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class TurnEndTests
 {
     private static readonly StoneVO Okey = S(2, 13);

@@ -8,7 +8,6 @@ using static Okey.Client.Tests.Table.Board.Deals;
 namespace Okey.Client.Tests.Table.Board;
 
 /// <summary>What the turn moving to and from the player's seat does on the board.</summary>
-[Collection(nameof(ApplicationSpriteLibrary))]
 public sealed class TurnHookTests
 {
     public static TheoryData<string, int, bool, bool, int, bool> Turns => new()

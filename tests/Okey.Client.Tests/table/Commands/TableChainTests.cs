@@ -1,4 +1,4 @@
-using Okey.Client.Gameflow.Scoreboard;
+using Okey.Client.Core.VO;
 using Okey.Client.Core.Dialogs;
 using Okey.Client.Core.GlobalState;
 using Okey.Client.Table;

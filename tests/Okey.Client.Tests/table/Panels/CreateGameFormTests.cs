@@ -18,7 +18,6 @@ using Okey.Net.Entities;
 namespace Okey.Client.Tests.Table.Panels;
 
 /// <summary>The create-table form on a headless view manager: the stakes it offers, the settings it sends and when it sends nothing.</summary>
-[Collection(nameof(SOManager))]
 public sealed class CreateGameFormTests : IDisposable
 {
     private readonly ViewManagerFixture _context = new();

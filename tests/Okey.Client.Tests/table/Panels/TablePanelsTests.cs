@@ -17,7 +17,6 @@ using Okey.Net.Entities;
 namespace Okey.Client.Tests.Table.Panels;
 
 /// <summary>The table's small panels on a headless view manager: the waiting view, the invitation card, the rules panel and the winners' hands notice.</summary>
-[Collection(nameof(SOManager))]
 public sealed class TablePanelsTests : IDisposable
 {
     private readonly ViewManagerFixture _context = new(TableScreens.ViewFolder);

@@ -6,7 +6,6 @@ using Okey.Client.Tests.Core.SpriteLibrary;
 
 namespace Okey.Client.Tests.Table.Rules;
 
-[Collection(nameof(ArrangeStonesManager))]
 public sealed class ArrangementPropertyTests(ITestOutputHelper output) : IDisposable
 {
     private readonly StoneVO? _previousOkey = ArrangeStonesManager.okey;

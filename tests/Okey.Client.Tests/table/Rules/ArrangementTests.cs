@@ -6,7 +6,6 @@ using Okey.Framework.Testing;
 
 namespace Okey.Client.Tests.Table.Rules;
 
-[Collection(nameof(ArrangeStonesManager))]
 public sealed class ArrangementTests : IDisposable
 {
     private readonly StoneVO? _previousOkey = ArrangeStonesManager.okey;

@@ -4,7 +4,6 @@ using Okey.Client.Tests.Core.SpriteLibrary;
 
 namespace Okey.Client.Tests.Table.Rules;
 
-[Collection(nameof(ArrangeStonesManager))]
 public class HandScoreTests
 {
     private static readonly StoneVO OkeyR5 = new(StoneColor.Red, 5);

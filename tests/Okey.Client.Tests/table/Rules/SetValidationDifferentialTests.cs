@@ -10,7 +10,6 @@ namespace Okey.Client.Tests.Table.Rules;
 /// run or group, and the points. The rows are seeded near-misses of runs (wrapping past 13,
 /// fourteen long, reversed, gapped, with okeys and fake okeys) and of groups, and plain random rows.
 /// </summary>
-[Collection(nameof(ArrangeStonesManager))]
 public class SetValidationDifferentialTests
 {
     private const int Candidates = 10_000;

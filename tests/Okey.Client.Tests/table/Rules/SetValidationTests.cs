@@ -4,7 +4,6 @@ using Okey.Client.Tests.Core.SpriteLibrary;
 
 namespace Okey.Client.Tests.Table.Rules;
 
-[Collection(nameof(ArrangeStonesManager))]
 public class SetValidationTests
 {
     /// <summary>Rows of already-normalised stones ("J" a joker), as the validation receives them.</summary>

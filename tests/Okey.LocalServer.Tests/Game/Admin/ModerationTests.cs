@@ -185,6 +185,9 @@ public sealed class ModerationTests
         {
             Assert.Equal(chips, (await ChatServer.ReplyAsync(staff, command)).GetLong("chips"));
             Assert.Single(server.Host.Admin.Records.Entries());
+            var notice = await ChatServer.ReplyAsync(target, Okey.LocalServer.Game.Notices.RewardNotice.Command);
+            Assert.Equal([Okey.LocalServer.Game.Notices.RewardNotice.Chips], notice.GetIntArray("type")!);
+            Assert.Contains((chips - before).ToString("N0", System.Globalization.CultureInfo.GetCultureInfo("tr-TR")) + " çip", notice.GetUtfString("text"), StringComparison.Ordinal);
         }
         else
         {

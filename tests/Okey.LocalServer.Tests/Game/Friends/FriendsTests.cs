@@ -71,6 +71,9 @@ public sealed class FriendsTests
 
         Assert.Equal(before.Item1 - FriendsFeature.DailyChipGift, fixture.Host.Accounts.Find("oyuncu")!.Chips);
         Assert.Equal(before.Item2 + FriendsFeature.DailyChipGift, ChipsOf(fixture, guest));
+        var notice = await Reply(guest, Okey.LocalServer.Game.Notices.RewardNotice.Command);
+        Assert.Equal([Okey.LocalServer.Game.Notices.RewardNotice.Chips], notice.GetIntArray("type")!);
+        Assert.Contains("10.000 çip", notice.GetUtfString("text"), StringComparison.Ordinal);
         Send(member, "$FFS", new SFSObject());
         Assert.True((await Reply(member, "$FFS")).GetSFSObject(guestName)!.GetBool("isSendTQ"));
 

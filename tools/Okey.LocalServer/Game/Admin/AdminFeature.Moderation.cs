@@ -118,12 +118,15 @@ public sealed partial class AdminFeature
         }
 
         var entry = Entry(call, action, target.Name, string.Empty);
+        var before = 0L;
         var updated = _host.Accounts.InTransaction(t =>
         {
             if (AccountStore.Find(target.Name, t) is not { } fresh || change(fresh.Chips) is not { } chips)
             {
                 return null;
             }
+
+            before = fresh.Chips;
 
             var saved = fresh with { Chips = chips };
             AccountStore.Save(saved, t);
@@ -136,8 +139,13 @@ public sealed partial class AdminFeature
             return;
         }
 
-        _host.ShowAccount(_host.OnlineUserOf(target.Name), updated);
+        var online = _host.OnlineUserOf(target.Name);
+        _host.ShowAccount(online, updated);
         call.Reply(new SFSObject().PutUtfString("name", name).PutLong("chips", updated.Chips));
+        if (online is not null && online != call.Sender && updated.Chips > before)
+        {
+            Notices.RewardNotice.Send(Zone, online, "Yönetim hesabınıza " + (updated.Chips - before).ToString("N0", System.Globalization.CultureInfo.GetCultureInfo("tr-TR")) + " çip ekledi.", Notices.RewardNotice.Chips);
+        }
     }
 
     private bool Banned(ServerUser user, string kind, string key)

@@ -362,6 +362,7 @@ public sealed class FriendsFeature
         }
 
         ChipsGiven?.Invoke(moved.Sender, moved.Receiver, DailyChipGift);
+        Notices.RewardNotice.Send(Zone, receiverUser, moved.Sender.ScreenName + " size " + DailyChipGift.ToString("N0", System.Globalization.CultureInfo.GetCultureInfo("tr-TR")) + " çip gönderdi.", Notices.RewardNotice.Chips);
         call.Reply(new SFSObject().PutUtfString("receiverId", other).PutLong("p", DailyChipGift));
         _logger.LogInformation("{User} gave {Other} {Chips} chips", me, other, DailyChipGift);
     }

@@ -114,6 +114,9 @@ public sealed partial class GameHost : IDisposable
     /// <summary>The daily series: its offer after a login and its collect once a day.</summary>
     public Daily.DailySeriesFeature Daily { get; private set; } = null!;
 
+    /// <summary>The chip campaigns and the rate prompt.</summary>
+    public Promotion.PromotionFeature Promotions { get; private set; } = null!;
+
     /// <summary>Complaints with their screenshots.</summary>
     public Reports.ReportsFeature Reports { get; private set; } = null!;
 
@@ -289,6 +292,7 @@ public sealed partial class GameHost : IDisposable
         Tournaments = Game.Tournament.TournamentFeature.Install(this);
         GoldFestival = Game.GoldFestival.GoldFestivalFeature.Install(this);
         Game.Prize.PrizeFeature.Install(this);
+        Promotions = Game.Promotion.PromotionFeature.Install(this);
 
         // the lobby requests, sent to the saloon's room or to the zone
         foreach (var (command, handler) in new (string, ExtensionHandler)[] { ("$PN", PlayNow), ("$CGR", CreateTable), ("$JR", JoinTable) })

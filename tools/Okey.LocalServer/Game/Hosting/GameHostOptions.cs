@@ -128,6 +128,9 @@ public sealed record GameHostOptions
     /// <summary>What the prize centre pays: the level bonus, the bonus codes, its page.</summary>
     public Prize.PrizeOptions Prize { get; init; } = new();
 
+    /// <summary>The chip campaigns and the rate prompt.</summary>
+    public Promotion.PromotionOptions Promotions { get; init; } = new();
+
     /// <summary>Players' photos are approved as they arrive instead of by an administrator.</summary>
     public bool PhotosApprovedAtOnce { get; init; }
 }

@@ -57,6 +57,7 @@ public sealed partial class StoreFeature
             puv.PutSFSObject("store", Offers(t, account.Name, now));
         }
 
+        Campaigns?.Name(puv);
         if (Catalog.PartnerCampaign)
         {
             puv.PutInt("corventav2", 1);

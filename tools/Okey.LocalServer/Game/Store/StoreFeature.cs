@@ -84,6 +84,9 @@ public sealed partial class StoreFeature
     internal StoreWallet WalletIn(StoreTransaction t, string accountName) =>
         StoreLedger.Wallet(t, accountName, () => Seed(AccountStore.Find(accountName, t)));
 
+    /// <summary>The running chip campaign: the chips more it gives a chip purchase (credited in the purchase's transaction) and its notice after.</summary>
+    internal IChipCampaign? Campaigns { get; set; }
+
     /// <summary>The end of the gold festival's running season (seconds since 1970), given to "puv"."store"."fest"; null between seasons.</summary>
     internal Func<long?>? FestivalEnds { get; set; }
 
@@ -184,7 +187,8 @@ public sealed partial class StoreFeature
             return;
         }
 
-        var refusal = _host.Accounts.InTransaction(t => Purchase(t, buyer.Name, recipient.Name, product, sku, withGems ? null : Hash(receipt)));
+        var bonus = 0L;
+        var refusal = _host.Accounts.InTransaction(t => Purchase(t, buyer.Name, recipient.Name, product, sku, withGems ? null : Hash(receipt), out bonus));
         if (refusal is not null)
         {
             _logger.LogInformation("{Buyer} could not buy {Product}: {Refusal}", buyer.Name, sku, refusal);
@@ -194,6 +198,11 @@ public sealed partial class StoreFeature
 
         _logger.LogInformation("{Buyer} bought {Product} for {Recipient} with {Payment}", buyer.Name, sku, recipient.Name, withGems ? "gems" : "a sandbox receipt");
         Publish(buyer.Name);
+        if (bonus > 0)
+        {
+            Campaigns?.Announce(recipient.Name, bonus);
+        }
+
         var name = product.Name.Replace("\\n", " ", StringComparison.Ordinal);
         if (recipient.Name == buyer.Name)
         {
@@ -210,8 +219,9 @@ public sealed partial class StoreFeature
     }
 
     /// <summary>One purchase inside one transaction; the refusal text, or null when it was credited.</summary>
-    private string? Purchase(StoreTransaction t, string buyerName, string recipientName, StoreProduct product, string sku, string? receiptHash)
+    private string? Purchase(StoreTransaction t, string buyerName, string recipientName, StoreProduct product, string sku, string? receiptHash, out long bonus)
     {
+        bonus = 0;
         var now = Now;
         var payer = StoreLedger.Wallet(t, buyerName, () => Seed(AccountStore.Find(buyerName, t)));
         if (product.Offer is { } offerKey && !OfferOpen(t, recipientName, offerKey, now))
@@ -233,20 +243,23 @@ public sealed partial class StoreFeature
             return ReceiptRefused;
         }
 
-        Credit(t, recipientName, product, now);
+        bonus = Credit(t, recipientName, product, now);
         StoreLedger.RecordPurchase(t, buyerName, recipientName, sku, receiptHash is null ? "gem" : SandboxTag, receiptHash is null ? product.GemPrice : 0, receiptHash, now);
         return null;
     }
 
     /// <summary>Adds what <paramref name="product"/> gives to the account; a membership runs on from its present end, or from now.</summary>
-    private void Credit(StoreTransaction t, string accountName, StoreProduct product, DateTimeOffset now)
+    /// <returns>The chips a running campaign added to a chip product (0 otherwise).</returns>
+    private long Credit(StoreTransaction t, string accountName, StoreProduct product, DateTimeOffset now)
     {
         var wallet = StoreLedger.Wallet(t, accountName, () => Seed(AccountStore.Find(accountName, t)));
+        var bonus = 0L;
         switch (product.Kind)
         {
             case StoreProductKind.Chips:
                 var account = AccountStore.Find(accountName, t) ?? throw new InvalidOperationException("The recipient's account went away.");
-                AccountStore.Save(account with { Chips = checked(account.Chips + product.Amount) }, t);
+                bonus = Campaigns?.Bonus(t, accountName, product, now) ?? 0;
+                AccountStore.Save(account with { Chips = checked(account.Chips + product.Amount + bonus) }, t);
                 break;
             case StoreProductKind.Gems:
                 wallet = wallet with { Gems = checked(wallet.Gems + (int)product.Amount) };
@@ -271,6 +284,8 @@ public sealed partial class StoreFeature
         {
             StoreLedger.SaveOffer(t, accountName, offer, period.EndsUtc, bought: true);
         }
+
+        return bonus;
     }
 
     /// <summary>Whether the account is a VIP or Gold VIP member now.</summary>

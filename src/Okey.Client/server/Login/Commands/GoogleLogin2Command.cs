@@ -10,7 +10,7 @@ namespace Okey.Client.Server.Login.Commands;
 /// </summary>
 public sealed class GoogleLogin2Command : LoginFlowCommand
 {
-    private static bool _inited;
+    private static readonly ApplicationValue<bool> Inited = new();
 
     private string _googleUserId = string.Empty;
     private string _googleAuthCode = string.Empty;
@@ -35,10 +35,10 @@ public sealed class GoogleLogin2Command : LoginFlowCommand
             return;
         }
 
-        if (!_inited)
+        if (!Inited.Value)
         {
             SignIn.Configure(LoginSettings.GoogleWebClientId);
-            _inited = true;
+            Inited.Value = true;
         }
 
         SignIn.SignOut();

@@ -57,7 +57,7 @@ public sealed class AdminBanParts
         for (var i = 0; i < Durations.Length; i++)
         {
             var position = new Vector2(-165f + (i % 3 * 165f), 27f - (i / 3 * 52f));
-            texts.Add(StaffKit.ValueToggle(group, parts.BanDurationToggleGroup, Durations[i].Name, position, new Vector2(155f, 42f), Durations[i].Value, on: i == 0));
+            texts.Add(Kit.CheckToggle(group, parts.BanDurationToggleGroup, Durations[i].Name, position, new Vector2(155f, 42f), StaffKit.Choice, Durations[i].Value, on: i == 0));
         }
 
         parts.DurationTexts = texts;

@@ -66,7 +66,7 @@ public sealed class AdminBanTab : IAdminTab
         _services.Click();
         var name = _parts.BanInputField.Value.Trim();
         var reason = _parts.BanReasonInputField.Value.Trim();
-        var duration = StaffKit.ActiveValue(_parts.BanDurationToggleGroup);
+        var duration = Kit.CheckedValue(_parts.BanDurationToggleGroup);
         if (!_services.Check((name.Length == 0, "Kullanıcı adı girmelisiniz."), (reason.Length == 0, "Sebep girmelisiniz."), (duration is null, "Banlama süresi seçmelisiniz.")))
         {
             return;

@@ -40,7 +40,7 @@ public sealed class AdminPrivilegeParts
         for (var i = 0; i < Levels.Length; i++)
         {
             var position = new Vector2(-330f + (i % 4 * 220f), 50f - (i / 4 * 60f));
-            texts.Add(StaffKit.ValueToggle(group, parts.LevelToggleGroup, Levels[i].Name, position, new Vector2(205f, 44f), Levels[i].Value));
+            texts.Add(Kit.CheckToggle(group, parts.LevelToggleGroup, Levels[i].Name, position, new Vector2(205f, 44f), StaffKit.Choice, Levels[i].Value));
         }
 
         parts.LevelTexts = texts;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Okey.Client.Core.UiKit;
 
 namespace Okey.Client.Social.Admin.Tabs;
 
@@ -31,7 +32,7 @@ public sealed class AdminPrivilegeTab : IAdminTab
     {
         _services.Click();
         var name = _parts.UsernameInputField.Value.Trim();
-        var value = StaffKit.ActiveValue(_parts.LevelToggleGroup);
+        var value = Kit.CheckedValue(_parts.LevelToggleGroup);
         if (!_services.Check((name.Length == 0, "Kullanıcı adı girmelisiniz."), (value is null, "Seviye seçmelisiniz.")))
         {
             return;

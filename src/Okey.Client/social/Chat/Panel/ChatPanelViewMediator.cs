@@ -45,8 +45,10 @@ public sealed class ChatPanelViewMediator : Mediator
     private ChatPanelModeratorTools _tools = null!;
     private bool _closing;
 
+    private static readonly ApplicationValue<bool> PrivateRefreshLockValue = new();
+
     /// <summary>True while a page of older private lines was asked for and not answered yet.</summary>
-    public static bool privateRefreshLock { get; set; }
+    public static bool privateRefreshLock { get => PrivateRefreshLockValue.Value; set => PrivateRefreshLockValue.Value = value; }
 
     [Inject]
     public ChatPanelView View { get; set; } = null!;

@@ -1,0 +1,45 @@
+#!/usr/bin/env bash
+# The memory of a live table: the executable (Release) sits at a classic table against the embedded
+# server and three bots for MINUTES minutes (30 by default; the player's seat idles, so the server
+# plays it and hand follows hand), and every minute the process's resident size (from /proc) and its
+# managed heap (dotnet-counters, the runtime's own counters) are written down. The table of samples
+# goes to the terminal and to bench/live-table-memory.md. Needs Xvfb and dotnet-counters
+# (`dotnet tool install -g dotnet-counters`).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+minutes="${1:-30}"
+out="${OUT:-bench/live-table-memory.md}"
+counters="${DOTNET_COUNTERS:-$HOME/.dotnet/tools/dotnet-counters}"
+[ -x "$counters" ] || counters=$(command -v dotnet-counters)
+dotnet build src/Okey.Desktop -c Release -v q -nologo >/dev/null
+work=$(mktemp -d)
+# a copy of the build, so that a build during the run leaves the running client's files alone
+cp -r src/Okey.Desktop/bin/Release/net10.0 "$work/app"
+exe="$work/app/okey.dll"
+display="${BENCH_DISPLAY:-:$((200 + RANDOM % 500))}"
+Xvfb "$display" -screen 0 1280x720x24 >/dev/null 2>&1 &
+xvfb=$!
+app=
+mon=
+trap 'kill $mon $app $xvfb 2>/dev/null || true' EXIT
+sleep 1
+HOME="$work/home" DISPLAY="$display" LIBGL_ALWAYS_SOFTWARE=1 \
+  dotnet "$exe" --terms-accepted --show-view ClassicTable --frame-stats >"$work/app.log" 2>&1 &
+app=$!
+sleep 20
+"$counters" collect -p "$app" --refresh-interval 60 --format csv -o "$work/counters.csv" \
+  --counters System.Runtime >/dev/null 2>&1 &
+mon=$!
+started=$(date -u '+%Y-%m-%d %H:%M UTC')
+: >"$work/rss.tsv"
+for minute in $(seq 0 "$minutes"); do
+  kill -0 "$app" 2>/dev/null || { echo "the client stopped after $minute minutes" >&2; tail -20 "$work/app.log" >&2; exit 1; }
+  rss=$(awk '/VmRSS/ {print $2}' "/proc/$app/status")
+  load=$(cut -d' ' -f1 /proc/loadavg)
+  printf '%s\t%s\t%s\t%s\n' "$minute" "$rss" "$load" "$(date +%s)" >>"$work/rss.tsv"
+  [ "$minute" -lt "$minutes" ] && sleep 60
+done
+# dotnet-counters writes its file out as it ends on an interrupt
+kill -INT "$mon" 2>/dev/null || true; wait "$mon" 2>/dev/null || true
+cp "$work/app.log" "$work/rss.tsv" "$work/counters.csv" "${KEEP:-$work}/" 2>/dev/null || true
+python3 bench/live-table-memory.py "$work/rss.tsv" "$work/counters.csv" "$work/app.log" "$started" "$(nproc)" | tee "$out"
