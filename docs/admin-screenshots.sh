@@ -67,6 +67,9 @@ start() {
   apps+=("$ROAD_APP")
 }
 to_saloon() {
+  # the day's series greets a player's first sign-in of the day over home
+  sleep 1.5
+  if road_seen "DailySeriesView/Window/CollectButton"; then road_click "DailySeriesView/Window/CollectButton"; sleep 1.5; fi
   road_click "GameTypeButtonContainer/SaloonButton/Title"
   road_wait "LobbyItem_fendoral/TitleText"
   sleep 0.6
