@@ -27,8 +27,9 @@ HOME="$work/home" DISPLAY="$display" LIBGL_ALWAYS_SOFTWARE=1 \
   dotnet "$exe" --terms-accepted --show-view ClassicTable --frame-stats >"$work/app.log" 2>&1 &
 app=$!
 sleep 20
+# it stops by itself a little after the last sample, and only then writes out all it has
 "$counters" collect -p "$app" --refresh-interval 60 --format csv -o "$work/counters.csv" \
-  --counters System.Runtime >/dev/null 2>&1 &
+  --counters System.Runtime --duration "$(printf '00:%02d:30' $((minutes + 1)))" >/dev/null 2>&1 &
 mon=$!
 started=$(date -u '+%Y-%m-%d %H:%M UTC')
 : >"$work/rss.tsv"
@@ -39,7 +40,6 @@ for minute in $(seq 0 "$minutes"); do
   printf '%s\t%s\t%s\t%s\n' "$minute" "$rss" "$load" "$(date +%s)" >>"$work/rss.tsv"
   [ "$minute" -lt "$minutes" ] && sleep 60
 done
-# dotnet-counters writes its file out as it ends on an interrupt
-kill -INT "$mon" 2>/dev/null || true; wait "$mon" 2>/dev/null || true
+wait "$mon" 2>/dev/null || true
 cp "$work/app.log" "$work/rss.tsv" "$work/counters.csv" "${KEEP:-$work}/" 2>/dev/null || true
 python3 bench/live-table-memory.py "$work/rss.tsv" "$work/counters.csv" "$work/app.log" "$started" "$(nproc)" | tee "$out"

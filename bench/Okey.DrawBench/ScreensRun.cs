@@ -71,8 +71,8 @@ internal static partial class ScreensRun
         var gl = runs.SelectMany(r => r.Problem is null ? [] : new[] { r.Problem }).ToList();
         Line(report, $"Each screen: {rounds} turns of {seconds:F0} s for each program with no frame cap, then {Math.Max(2, rounds / 2)} at 60 frames a second; the first {Alternation.WarmSeconds:F2} s of a turn not counted. Window 1280x720, software GL (llvmpipe), multisampling off.");
         Line(report, "");
-        Line(report, "| screen | program | frame median ms | frame p95 ms | frames | GL draws | texture switches | quads | screens of fill | load | client / baseline | CPU cores at 60 fps | frames drawn a second | load |");
-        Line(report, "|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        Line(report, "| screen | program | frame median ms | frame p95 ms | frames | GL draws | texture switches | quads | screens of fill (drawn + copied) | share drawn again | load | client / baseline | CPU cores at 60 fps | frames drawn a second | load |");
+        Line(report, "|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var screen in Screens)
         {
             var free = runs.FirstOrDefault(r => r.Screen == screen && r.Uncapped);
@@ -87,7 +87,7 @@ internal static partial class ScreensRun
             Line(report, RowOf(screen.Name, "bare baseline", free.BareFrames, free.BareTurns, "-", capped.BareFrames, capped.BareTurns));
             foreach (var problem in new[] { free.Problem, capped.Problem }.OfType<string>())
             {
-                Line(report, $"| {screen.Name} | not measured: {problem} | | | | | | | | | | | | |");
+                Line(report, $"| {screen.Name} | not measured: {problem} | | | | | | | | | | | | | |");
             }
         }
 
@@ -176,12 +176,12 @@ internal static partial class ScreensRun
     {
         if (frames.Count == 0)
         {
-            return $"| {screen} | {program} | no frames | | | | | | | | | | | |";
+            return $"| {screen} | {program} | no frames | | | | | | | | | | | | |";
         }
 
         var ms = frames.Select(f => f.Milliseconds).ToList();
         return FormattableString.Invariant(
-            $"| {screen} | {program} | {Median(ms):F2} | {P95(ms):F2} | {frames.Count} | {Median(frames.Select(f => (double)f.Draws)):F0} | {Median(frames.Select(f => (double)f.Switches)):F0} | {Median(frames.Select(f => (double)f.Quads)):F0} | {Median(frames.Select(f => f.Fill)):F2} | {Alternation.Load(turns):F1} | {ratio} | {Alternation.Cores(cappedTurns):F2} | {Alternation.Rate(cappedFrames, cappedTurns):F0} | {Alternation.Load(cappedTurns):F1} |");
+            $"| {screen} | {program} | {Median(ms):F2} | {P95(ms):F2} | {frames.Count} | {Median(frames.Select(f => (double)f.Draws)):F0} | {Median(frames.Select(f => (double)f.Switches)):F0} | {Median(frames.Select(f => (double)f.Quads)):F0} | {Median(frames.Select(f => f.Written)):F2} ({Median(frames.Select(f => f.Fill)):F2} + {Median(frames.Select(f => f.Copied)):F2}) | {Median(frames.Select(f => f.Repainted)):F2} | {Alternation.Load(turns):F1} | {ratio} | {Alternation.Cores(cappedTurns):F2} | {Alternation.Rate(cappedFrames, cappedTurns):F0} | {Alternation.Load(cappedTurns):F1} |");
     }
 
     /// <summary>What the figures must show, each beside its measure.</summary>
@@ -191,7 +191,7 @@ internal static partial class ScreensRun
         foreach (var run in runs.Where(r => r.Uncapped && r.Screen.BareScreen.StartsWith("table", StringComparison.Ordinal) && r.ClientFrames.Count > 0 && r.BareFrames.Count > 0))
         {
             var ratio = Median(run.ClientFrames.Select(f => f.Milliseconds)) / Median(run.BareFrames.Select(f => f.Milliseconds));
-            var fill = Median(run.ClientFrames.Select(f => f.Fill));
+            var fill = Median(run.ClientFrames.Select(f => f.Written));
             Line(report, FormattableString.Invariant($"- {run.Screen.Name}: {ratio:F2}x the baseline ({(oneThread ? $"target within 1.2x: {(ratio <= 1.2 ? "met" : "missed")}" : "the 1.2x target is for one rasteriser thread")}), {fill:F2} screens of fill (target <= 1.6: {(fill <= 1.6 ? "met" : "missed")})."));
         }
 

@@ -7,9 +7,11 @@ using Okey.Framework.Raylib.Rendering;
 namespace Okey.Desktop;
 
 /// <summary>
-/// The file of <c>--frame-times</c>: for every drawn frame one line "END_NS MS DRAWS SWITCHES QUADS FILL" —
-/// when the frame ended on the system's monotonic clock (nanoseconds, the clock other processes read
-/// too), the time since the frame before ended, and what the frame sent to GL. Written as it goes, so
+/// The file of <c>--frame-times</c>: for every drawn frame one line "END_NS MS DRAWS SWITCHES QUADS FILL
+/// REPAINTED COPIED" — when the frame ended on the system's monotonic clock (nanoseconds, the clock
+/// other processes read too), the time since the frame before ended, and what the frame sent to GL
+/// (the screens its quads covered, the share of the screen drawn again, the screens copied from the
+/// kept picture). Written as it goes, so
 /// a process stopped or ended from outside leaves every frame it drew in the file.
 /// </summary>
 internal sealed class FrameTimesFile : IDisposable
@@ -54,7 +56,7 @@ internal sealed class FrameTimesFile : IDisposable
         _shown = _window.FramesShown;
         var stats = _renderer.Stats;
         var nanoseconds = (long)(now * (1_000_000_000.0 / Stopwatch.Frequency));
-        _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{nanoseconds} {ms:F3} {stats.Draws} {stats.TextureSwitches} {stats.Quads} {stats.Fill:F3}"));
+        _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{nanoseconds} {ms:F3} {stats.Draws} {stats.TextureSwitches} {stats.Quads} {stats.Fill:F3} {stats.Repainted:F3} {stats.Copied:F3}"));
     }
 
     public void Dispose() => _writer.Dispose();
