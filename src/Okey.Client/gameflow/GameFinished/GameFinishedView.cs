@@ -15,6 +15,9 @@ public sealed class GameFinishedView : View
 {
     public ISFSObject? Data { get; set; }
 
+    /// <summary>The gold title ribbon holding <see cref="TitleText"/>.</summary>
+    public RectTransform Title { get; set; } = null!;
+
     public Text TitleText { get; set; } = null!;
 
     /// <summary>The dimmed background; hidden at a match end, where the winners overlay dims.</summary>

@@ -87,6 +87,7 @@ public sealed class GameFinishedViewMediator : Mediator
 
         IsMatchEnd = true;
         View.Background.Node.SetActive(false);
+        SitAboveWinners(View.Title);
         SystemMessage.Dispatch(MatchEndMessage);
         if (ViewManager.Create<WinnersView>() is { } winners)
         {
@@ -106,6 +107,17 @@ public sealed class GameFinishedViewMediator : Mediator
         {
             Tweens.Kill(_confetti.Target);
         }
+    }
+
+    /// <summary>
+    /// At a match end the winners panel fills the middle of the screen: the ribbon moves to sit
+    /// just above it, so the title stays in view over the panel's top edge.
+    /// </summary>
+    private static void SitAboveWinners(Okey.Framework.Scene.RectTransform ribbon)
+    {
+        ribbon.AnchorMin = ribbon.AnchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
+        ribbon.Pivot = new System.Numerics.Vector2(0.5f, 0f);
+        ribbon.AnchoredPosition = new System.Numerics.Vector2(0f, (WinnersViewTemplate.PanelSize.Y / 2f) + GameFinishedViewTemplate.Gap);
     }
 
     private void Play(Okey.Framework.Audio.AudioClip? clip)

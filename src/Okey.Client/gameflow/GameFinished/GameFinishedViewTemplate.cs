@@ -22,17 +22,27 @@ public sealed class GameFinishedViewTemplate : Template<GameFinishedView>
         Palette.OverlayGreen, Palette.Snow,
     ];
 
+    /// <summary>Canvas units from the top of the screen to the ribbon.</summary>
+    public const float TitleTop = 170f;
+
+    public const float TitleHeight = 64f;
+
+    /// <summary>Canvas units between the ribbon and what lies next to it.</summary>
+    public const float Gap = 8f;
+
     protected override void Compose(Node root, GameFinishedView view)
     {
         TableOverlay.Root(root);
         view.Canvas = root.GetComponent<Canvas>()!;
         view.Background = TableOverlay.Dimmer(root, "Background");
 
-        var ribbon = Place(root, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(440f, 64f), new Vector2(0.5f, 1f));
+        var ribbon = Place(root, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -TitleTop), new Vector2(440f, TitleHeight), new Vector2(0.5f, 1f));
         Rounded(ribbon, Palette.Gold);
+        view.Title = ribbon.RectTransform;
         view.TitleText = Text(NodeLayout.AddStretched(ribbon, "TitleText"), 32f, Palette.GoldInk, bold: true);
 
-        view.Container = Place(root, "Container", new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(900f, 340f)).RectTransform;
+        // the table's result panel starts below the ribbon, never under it
+        view.Container = Place(root, "Container", new Vector2(0.5f, 1f), new Vector2(0f, -(TitleTop + TitleHeight + Gap)), new Vector2(900f, 300f), new Vector2(0.5f, 1f)).RectTransform;
 
         view.TimerBarMask = Place(root, "TimerBarMask", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(400f, 8f), new Vector2(0.5f, 0f));
         view.TimerBar = view.TimerBarMask.AddComponent<Image>();

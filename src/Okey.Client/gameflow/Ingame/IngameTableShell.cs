@@ -20,7 +20,12 @@ public sealed class IngameTableShell : ITableShell
     [Inject]
     public TweenEngine Tweens { get; set; } = null!;
 
+    [Inject]
+    public Table.Model.IIngameModel IngameModel { get; set; } = null!;
+
     private IngameView? Shell => ViewManager.GetOnly<IngameView>() is { IsDestroyed: false } view ? view : null;
+
+    public bool IsTurnTimerShown => Shell is not { } shell || IngameModel.MaxPlayTimeSecs <= 0f || shell.Timer.Node.ActiveSelf;
 
     public void HideMultiplier() => Shell?.Multiplier.SetActive(false);
 

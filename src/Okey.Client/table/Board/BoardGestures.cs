@@ -46,7 +46,7 @@ public sealed class BoardGestures : BoardPart
     /// <summary>The press on the deck: the announced stone comes up under the pointer and "$RS" goes out.</summary>
     public void RequestStoneStart(PointerEvent pointer)
     {
-        if (!CanTouchRack() || !CheckGS() || !IsMyTurn || Hand.DeckStone is null || CarriesAStone())
+        if (!CanTouchRack() || !CheckGS() || !IsMyTurn || !TableShell.IsTurnTimerShown || Hand.DeckStone is null || CarriesAStone())
         {
             return;
         }
@@ -337,7 +337,7 @@ public sealed class BoardGestures : BoardPart
         var target = NearestSlot(pointer.Position);
         if (from == View.LeftContainer.Node)
         {
-            if (target >= 0 && IsMyTurn && !Hand.IsPickStoneToDeck && !Hand.IsPickStoneToLeftSpace)
+            if (target >= 0 && IsMyTurn && TableShell.IsTurnTimerShown && !Hand.IsPickStoneToDeck && !Hand.IsPickStoneToLeftSpace)
             {
                 Board.TakeBack.TakeLeft(stone, target);
                 return;

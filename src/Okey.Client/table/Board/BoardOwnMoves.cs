@@ -148,7 +148,7 @@ public sealed class BoardOwnMoves : BoardPart
     /// <summary>The player's checks of a throw; true (with its message shown) when the throw is refused.</summary>
     private bool ThrowRefused(StoneView stone)
     {
-        var message = !CheckGS() || !IsMyTurn ? BoardOpening.NotYourTurn
+        var message = !CheckGS() || !IsMyTurn || !TableShell.IsTurnTimerShown ? BoardOpening.NotYourTurn
             : !(Hand.IsPickStoneToDeck || Hand.IsPickStoneToLeftSpace || Hand.Stones.Count == 22) ? TakeFirst
             : Hand.StoneAnimationCount != 0 ? ""
             : Board.TakeBack.LeftStoneRefusal(stone);

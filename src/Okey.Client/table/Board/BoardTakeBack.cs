@@ -18,7 +18,7 @@ public sealed class BoardTakeBack : BoardPart
 
     /// <summary>The top stone of the left discard can be carried to the rack now.</summary>
     public bool CanTakeLeft(StoneView stone) =>
-        Board.Gestures.CanTouchRack() && CheckGS() && IsMyTurn && !Hand.IsPickStoneToDeck && !Hand.IsPickStoneToLeftSpace
+        Board.Gestures.CanTouchRack() && CheckGS() && IsMyTurn && TableShell.IsTurnTimerShown && !Hand.IsPickStoneToDeck && !Hand.IsPickStoneToLeftSpace
         && stone.Node.Parent == View.LeftContainer.Node && StonePlacer.TopStone(View.LeftContainer) == stone;
 
     /// <summary>The left discard's stone was dropped on a rack slot: it joins the rack and the server hears of the take.</summary>

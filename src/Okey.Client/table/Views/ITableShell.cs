@@ -9,6 +9,13 @@ namespace Okey.Client.Table.Views;
 /// </summary>
 public interface ITableShell
 {
+    /// <summary>
+    /// The player's turn window is open: the shell shows its bottom turn-timer bar. While it is
+    /// closed the board takes no draw, no take from the left discard and no throw. True without a
+    /// shell on screen and on a table without a turn time, where no bar ever shows.
+    /// </summary>
+    bool IsTurnTimerShown { get; }
+
     /// <summary>Hides the multiplier badge (a table between hands shows none).</summary>
     void HideMultiplier();
 

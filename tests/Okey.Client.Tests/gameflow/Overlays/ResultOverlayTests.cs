@@ -103,6 +103,31 @@ public sealed class ResultOverlayTests : IDisposable
         Assert.Equal(0, Confetti(result));
     }
 
+    public static TheoryData<float, float, bool> ScreensAndEnds => new()
+    {
+        { 1280f, 720f, false },
+        { 1280f, 720f, true },
+        { 1024f, 768f, false },
+        { 1024f, 768f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScreensAndEnds))]
+    public void The_title_ribbon_stays_in_view_beside_the_result_panel_and_the_winners_panel(float width, float height, bool matchEnd)
+    {
+        _table.Client.Harness.Resize(width, height);
+        var result = Finish(matchEnd ? MatchEnd(won: true).PutUtfString("un", "Ali") : new SFSObject().PutInt("w", 2));
+        _table.Frame();
+
+        var ribbon = result.Title.WorldBounds;
+        var covering = matchEnd ? _table.Views.GetOnly<WinnersView>()!.Background.RectTransform.WorldBounds : result.Container.WorldBounds;
+        Assert.False(ribbon.Overlaps(covering), $"the ribbon {ribbon} lies under {covering}");
+        Assert.InRange(ribbon.YMin, 0f, height);
+        Assert.InRange(ribbon.YMax, 0f, height);
+        Assert.InRange(ribbon.XMin, 0f, width);
+        Assert.InRange(ribbon.XMax, 0f, width);
+    }
+
     [Fact]
     public void Winners_rows_rank_the_seats_show_bots_without_like_or_friend_buttons_and_a_loser_in_white_with_a_red_mark()
     {

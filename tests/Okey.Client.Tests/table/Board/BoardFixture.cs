@@ -23,7 +23,7 @@ internal sealed class BoardFixture : IDisposable
 {
     private readonly StoneVO? _previousOkey = ArrangeStonesManager.okey;
 
-    public BoardFixture(int seat = 1, int seats = 4, bool duel = false, bool turbo = false, bool folding = false, bool help = false)
+    public BoardFixture(int seat = 1, int seats = 4, bool duel = false, bool turbo = false, bool folding = false, bool help = false, ITableShell? shell = null)
     {
         QueueManager.Reset();
         Room = new FakeGameRoom { MaxUsers = seats, IsDuello = duel, IsTurbo = turbo, IsFolding = folding, IsHelp = help, OwnerSlot = 1 };
@@ -32,6 +32,10 @@ internal sealed class BoardFixture : IDisposable
         Client = new ClientFixture(new Okey.Client.Core.Settings.ClientSettings { GameServerPort = 1 });
         Client.App.TableContext.InjectionBinder.Bind<ICurrentGameRoom>().ToValue(Room);
         Client.App.TableContext.InjectionBinder.Bind<Okey.Client.Server.SmartFox.ISmartFoxService>().ToValue(SmartFox);
+        if (shell is not null)
+        {
+            Client.App.TableContext.InjectionBinder.Bind<ITableShell>().ToValue(shell);
+        }
 
         // the arrangement's pattern table, as the desktop loads it from the assets
         Okey.Client.Table.Rules.PerControlList.SetList(TableAssets.PatternTableJson);

@@ -97,6 +97,8 @@ public sealed class StonePlacerTests
     /// <summary>No table shell on screen: the badge operations do nothing.</summary>
     private sealed class NoShell : ITableShell
     {
+        public bool IsTurnTimerShown => true;
+
         public void HideMultiplier()
         {
         }
