@@ -23,10 +23,11 @@ public sealed class AccountFormsRoadTests : IDisposable
 {
     private readonly string _outbox = Path.Combine(Path.GetTempPath(), "okey-outbox-" + Guid.NewGuid().ToString("N") + ".txt");
     private readonly OfflineRoad _road;
+    private readonly Okey.Framework.Testing.RecordingLoggerFactory _serverLogs = new();
 
     public AccountFormsRoadTests()
     {
-        _road = new OfflineRoad(new GameHostOptions { TestPace = true, OutboxPath = _outbox }, offerEncryption: true);
+        _road = new OfflineRoad(new GameHostOptions { TestPace = true, OutboxPath = _outbox }, _serverLogs, offerEncryption: true);
     }
 
     [Fact]
@@ -59,7 +60,7 @@ public sealed class AccountFormsRoadTests : IDisposable
         first.Main<ISmartFoxService>().Client.Disconnect();
         Assert.True(OfflineRoad.FramesUntil(first, () => _road.Server.Zone.Users.Count == 0));
         using var second = _road.NewClient(first.Folder);
-        await AssertHomeAsAsync(second, "Ayse.K", guestChips);
+        await AssertHomeAsAsync(second, "Ayse.K", guestChips, serverLogs: _serverLogs);
         Assert.Contains(first.Logs.Entries, e => e.Message.Contains("OnExtensionResponse: $SM", StringComparison.Ordinal));
         Assert.DoesNotContain(first.Logs.Entries.Concat(second.Logs.Entries), e => e.Message.Contains("gizli-parola", StringComparison.Ordinal));
         Assert.DoesNotContain("gizli-parola", File.ReadAllText(Path.Combine(first.Folder, "settings.json")), StringComparison.Ordinal);
@@ -255,11 +256,14 @@ public sealed class AccountFormsRoadTests : IDisposable
         return views.GetOnly<T>()!;
     }
 
-    private static async Task AssertHomeAsAsync(ClientFixture client, string name, long? chips, string loginType = "velmaris")
+    private static async Task AssertHomeAsAsync(ClientFixture client, string name, long? chips, string loginType = "velmaris", Okey.Framework.Testing.RecordingLoggerFactory? serverLogs = null)
     {
         var views = client.Main<IViewManagerService>();
         var service = client.Main<ISmartFoxService>();
-        Assert.True(await OfflineRoad.PacedFramesUntilAsync(client, () => views.GetOnly<HomeView>() is { IsDestroyed: false } && service.Me?.Name == name && service.Me.GetVariable("b_p") is not null), "home opens for the member with its chips");
+        var arrived = await OfflineRoad.PacedFramesUntilAsync(client, () => views.GetOnly<HomeView>() is { IsDestroyed: false } && service.Me?.Name == name && service.Me.GetVariable("b_p") is not null);
+        Assert.True(arrived, "home opens for the member with its chips; home " + (views.GetOnly<HomeView>() is { IsDestroyed: false }) + ", me " + (service.Me?.Name ?? "none")
+            + ", the client's last lines: " + string.Join(" | ", client.Logs.Entries.TakeLast(25).Select(e => e.Message))
+            + ", the server's: " + string.Join(" | ", (serverLogs?.Entries ?? []).TakeLast(25).Select(e => e.Message)));
         if (chips is not null)
         {
             Assert.Equal(chips, service.Me!.GetVariable("b_p")!.GetSFSObjectValue()!.GetLong("p"));
