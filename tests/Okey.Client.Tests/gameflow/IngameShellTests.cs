@@ -279,6 +279,32 @@ public sealed class IngameShellTests : IDisposable
         Assert.Same(rack, star.Parent);
     }
 
+    [Theory]
+    [InlineData("list", false)]
+    [InlineData("table", true)]
+    [InlineData("saloon", true)]
+    [InlineData("list,table", true)]
+    [InlineData("list,saloon", true)]
+    public void The_hide_switch_row_shows_with_the_chat_lists_and_not_over_the_table_list(string tabs, bool shown)
+    {
+        var shell = Open(GameflowChainTests.Table("Masa32", 4));
+        var chat = IngameViewMediator.Instance!.Menu!.Chat;
+
+        foreach (var tab in tabs.Split(','))
+        {
+            Action show = tab switch
+            {
+                "list" => chat.ShowUserListTab,
+                "saloon" => chat.ShowRoomTab,
+                _ => chat.ShowTableTab,
+            };
+            show();
+        }
+
+        Assert.Equal(tabs.EndsWith("list", StringComparison.Ordinal), shell.ChatPanelView.UserListContainer.ActiveSelf);
+        Assert.Equal(shown, shell.ChatPanelView.HideChat.Node.ActiveSelf);
+    }
+
     private IngameView Open(Room room)
     {
         _client.Main<SmartFoxRoomJoinSignal>().Dispatch(room, GameflowChainTests.Event());

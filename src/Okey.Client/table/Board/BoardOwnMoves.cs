@@ -135,6 +135,7 @@ public sealed class BoardOwnMoves : BoardPart
         BigScreen.Dispatch(false);
         Board.Duel.hideDoubleButton();
         var request = new SFSObject().PutSFSObject("s", stone.VO.ToSFSObject()).PutBool("ap", autoPlay);
+        StopPlayerTimer.Dispatch();
         Send(autoPlay ? OkeyExtensionCommands.AutoPlay : OkeyExtensionCommands.ThrownStone, request);
         if (!autoPlay)
         {

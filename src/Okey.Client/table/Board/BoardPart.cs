@@ -86,6 +86,8 @@ public abstract class BoardPart
 
     protected IngameCleanAutoPlayCountSignal IngameCleanAutoPlayCount => Services.IngameCleanAutoPlayCount;
 
+    protected StopPlayerTimerSignal StopPlayerTimer => Services.StopPlayerTimer;
+
     /// <summary>The discard container of each screen position.</summary>
     protected IReadOnlyDictionary<IngamePlayerPosition, RectTransform> Containers => Services.Containers;
 

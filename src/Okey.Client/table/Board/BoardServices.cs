@@ -69,6 +69,9 @@ public sealed class BoardServices
 
     public required IngameCleanAutoPlayCountSignal IngameCleanAutoPlayCount { get; init; }
 
+    /// <summary>Stops the turn timer of the table shell once the player's stone is thrown.</summary>
+    public required StopPlayerTimerSignal StopPlayerTimer { get; init; }
+
     /// <summary>The discard container of each screen position.</summary>
     public required IReadOnlyDictionary<IngamePlayerPosition, Okey.Framework.Scene.RectTransform> Containers { get; init; }
 

@@ -159,6 +159,9 @@ public sealed class GameViewMediator : Mediator
     public IngameCleanAutoPlayCountSignal IngameCleanAutoPlayCount { get; set; } = null!;
 
     [Inject]
+    public StopPlayerTimerSignal StopPlayerTimer { get; set; } = null!;
+
+    [Inject]
     public IngameAutoPlaySignal IngameAutoPlay { get; set; } = null!;
 
     [Inject]
@@ -281,6 +284,7 @@ public sealed class GameViewMediator : Mediator
             CreateOpenedStones = CreateOpenedStones,
             VSSignal = VSSignal,
             IngameCleanAutoPlayCount = IngameCleanAutoPlayCount,
+            StopPlayerTimer = StopPlayerTimer,
             Containers = _containers,
             IsGone = () => IsGone,
         });

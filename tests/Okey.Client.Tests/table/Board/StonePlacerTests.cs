@@ -55,6 +55,7 @@ public sealed class StonePlacerTests
             CreateOpenedStones = new CreateOpenedStonesSignal(),
             VSSignal = new VSSignal(),
             IngameCleanAutoPlayCount = new IngameCleanAutoPlayCountSignal(),
+            StopPlayerTimer = new StopPlayerTimerSignal(),
             Containers = new Dictionary<IngamePlayerPosition, RectTransform>(),
             IsGone = () => false,
         });

@@ -51,6 +51,24 @@ public sealed class TurnEndTests
         }
     }
 
+    [Theory]
+    [InlineData(true, false, 1)]
+    [InlineData(true, true, 1)]
+    [InlineData(false, true, 1)]
+    [InlineData(false, false, 0)]
+    public void A_throw_stops_the_turn_timer_once_and_a_refused_throw_leaves_it_running(bool drawn, bool autoPlay, int stops)
+    {
+        using var board = Board(Rack(drawn ? 22 : 21), drawn);
+        var stopped = 0;
+        board.Client.Main<StopPlayerTimerSignal>().AddListener(() => stopped++);
+
+        Assert.Equal(stops == 1, board.Mediator.ThrowStone(board.Mediator.Stones.Values.First(), autoPlay));
+        board.Settle();
+
+        Assert.Equal(stops, stopped);
+        Assert.Equal(stops, board.Sent.Count());
+    }
+
     [Fact]
     public void A_finish_the_server_refuses_frees_the_rack_and_says_why_in_an_alert()
     {

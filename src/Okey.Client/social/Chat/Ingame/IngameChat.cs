@@ -215,6 +215,7 @@ public sealed class IngameChat
         _chat.TabPanel.SetActive(true);
         _chat.ChatInputContainer.SetActive(true);
         _chat.GameChatSelected.SetActive(true);
+        _chat.HideChat.Node.SetActive(true);
         var hidden = _chat.HideChat.IsOn;
         _chat.TableHiddenText.Node.SetActive(hidden);
         _chat.GameChatScroller.SetActive(!hidden);
@@ -233,6 +234,7 @@ public sealed class IngameChat
         _chat.TabPanel.SetActive(true);
         _chat.ChatInputContainer.SetActive(true);
         _chat.RoomChatSelected.SetActive(true);
+        _chat.HideChat.Node.SetActive(true);
         _chat.RoomChatScroller.SetActive(true);
         _chat.RoomChatPanelRoomScroll.sendBottomForce(0f);
     }
@@ -293,6 +295,8 @@ public sealed class IngameChat
         _chat.RoomChatScroller.SetActive(false);
         _chat.TableHiddenText.Node.SetActive(false);
         _chat.UserListContainer.SetActive(false);
+        // the hide switch's row belongs to the chat lists; the table list covers that row
+        _chat.HideChat.Node.SetActive(false);
         _chat.GameChatSelected.SetActive(false);
         _chat.RoomChatSelected.SetActive(false);
         _chat.UserListSelected.SetActive(false);
