@@ -57,8 +57,9 @@ public sealed class AccountFormsRoadTests : IDisposable
         await AssertHomeAsAsync(first, "Ayse.K", guestChips);
 
         // the player quits; the next start on the same device signs in by itself
+        // the first start runs no more frames: a frame would let its lost link come back by itself
         first.Main<ISmartFoxService>().Client.Disconnect();
-        Assert.True(OfflineRoad.FramesUntil(first, () => _road.Server.Zone.Users.Count == 0));
+        Assert.True(SpinWait.SpinUntil(() => _road.Server.Zone.Users.Count == 0, TimeSpan.FromSeconds(10)), "the server sees the first start leave");
         using var second = _road.NewClient(first.Folder);
         await AssertHomeAsAsync(second, "Ayse.K", guestChips, serverLogs: _serverLogs);
         Assert.Contains(first.Logs.Entries, e => e.Message.Contains("OnExtensionResponse: $SM", StringComparison.Ordinal));
