@@ -67,11 +67,20 @@ start() {
   apps+=("$ROAD_APP")
 }
 to_saloon() {
-  # the day's series greets a player's first sign-in of the day over home
-  sleep 1.5
-  if road_seen "DailySeriesView/Window/CollectButton"; then road_click "DailySeriesView/Window/CollectButton"; sleep 1.5; fi
-  road_click "GameTypeButtonContainer/SaloonButton/Title"
-  road_wait "LobbyItem_fendoral/TitleText"
+  # a player's first sign-in of the day shows its greetings over home first (the welcome notice,
+  # the day's series, a campaign behind it): each is cleared by its own button until the saloon's
+  # list opens on home's saloon card
+  local try
+  for try in $(seq 1 8); do
+    sleep 1.5
+    if road_seen "UserNotificationView/Container/LaterButton"; then road_click "UserNotificationView/Container/LaterButton"; sleep 0.8; fi
+    if road_seen "DailySeriesView/Window/CollectButton"; then road_click "DailySeriesView/Window/CollectButton"; sleep 1.5; fi
+    if road_seen "PromotionStoreView/Card/BackButton"; then road_click "PromotionStoreView/Card/BackButton"; sleep 0.8; fi
+    road_seen "LobbyItem_fendoral/TitleText" && break
+    road_seen "GameTypeButtonContainer/SaloonButton/Title" && road_click "GameTypeButtonContainer/SaloonButton/Title"
+  done
+  road_seen "LobbyItem_fendoral/TitleText" || { road_list | cut -f1 | cut -d/ -f1-2 | sort -u | head -60 >&2; shot "$ROAD_WORK/../admin-stuck.png" || true; }
+  road_wait "LobbyItem_fendoral/TitleText" "" 20
   sleep 0.6
   road_click "LobbyItem_fendoral/TitleText"
   road_wait "RoomListViewItem/Container/Seat*/SitButton" "" 20
