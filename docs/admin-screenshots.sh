@@ -66,25 +66,6 @@ start() {
   ROAD_WIN=
   apps+=("$ROAD_APP")
 }
-to_saloon() {
-  # a player's first sign-in of the day shows its greetings over home first (the welcome notice,
-  # the day's series, a campaign behind it): each is cleared by its own button until the saloon's
-  # list opens on home's saloon card
-  local try
-  for try in $(seq 1 8); do
-    sleep 1.5
-    if road_seen "UserNotificationView/Container/LaterButton"; then road_click "UserNotificationView/Container/LaterButton"; sleep 0.8; fi
-    if road_seen "DailySeriesView/Window/CollectButton"; then road_click "DailySeriesView/Window/CollectButton"; sleep 1.5; fi
-    if road_seen "PromotionStoreView/Card/BackButton"; then road_click "PromotionStoreView/Card/BackButton"; sleep 0.8; fi
-    road_seen "LobbyItem_fendoral/TitleText" && break
-    road_seen "GameTypeButtonContainer/SaloonButton/Title" && road_click "GameTypeButtonContainer/SaloonButton/Title"
-  done
-  road_seen "LobbyItem_fendoral/TitleText" || { road_list | cut -f1 | cut -d/ -f1-2 | sort -u | head -60 >&2; shot "$ROAD_WORK/../admin-stuck.png" || true; }
-  road_wait "LobbyItem_fendoral/TitleText" "" 20
-  sleep 0.6
-  road_click "LobbyItem_fendoral/TitleText"
-  road_wait "RoomListViewItem/Container/Seat*/SitButton" "" 20
-}
 
 # the guest in the saloon, once for every walk
 start guest 1300 1024x768 tr
@@ -92,7 +73,7 @@ road_wait GuestLoginButton "" 40
 road_click GuestLoginButton
 road_wait "UserInfoPanel/NameText" "Misafir" 30
 guest_name=$(road_list "UserInfoPanel/NameText" | cut -f3 | head -1)
-to_saloon
+road_home_to_saloon
 guest_app=$ROAD_APP guest_win=$ROAD_WIN
 
 # the marquee queue the root reviews (the server's own insert: nothing in the client writes one)
@@ -105,7 +86,7 @@ walk() {
   local lang=$1 size=$2 tag="$1-$2"
   start "admin-$tag" 0 "$size" "$lang" yonetici
   road_wait "UserInfoPanel/NameText" "" 40
-  to_saloon
+  road_home_to_saloon
   # the guest's row in the saloon's user list opens its profile; "Yönet" opens the panel
   road_wait "*UserList*/*" "$guest_name" 20
   road_click "*UserList*/*" "$guest_name"

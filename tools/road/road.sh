@@ -106,21 +106,29 @@ road_guest_in_saloon() {
   road_wait GuestLoginButton "" 40
   road_click GuestLoginButton
   road_wait "UserInfoPanel/NameText" "" 30
-  # a new player's first screens come first: the terms over the how-to table (accepted, the
-  # tutorial left), the welcome notification (later) and the day's series (collected); home
-  # takes a press once they are gone
+  road_home_to_saloon
+}
+
+# From home to the first saloon's tables: a player's first screens come first (the terms over the
+# how-to table, accepted and the tutorial left; the welcome notification, later; the day's series,
+# collected; a campaign, closed), each by its own button; home takes a press once they are gone.
+road_home_to_saloon() {
   local try
   for try in $(seq 1 8); do
     sleep 1
     if road_seen "HowToView/AcceptContainer/AcceptButton"; then road_click "HowToView/AcceptContainer/AcceptButton"; sleep 0.5; fi
     if road_seen "HowToView/BackButton"; then road_click "HowToView/BackButton"; sleep 0.5; fi
-    if road_seen "UserNotificationView/Container/LaterButton"; then road_click "UserNotificationView/Container/LaterButton"; sleep 0.5; fi
+    if road_seen "UserNotificationView/Container/LaterButton"; then road_click "UserNotificationView/Container/LaterButton"; sleep 0.8; fi
     if road_seen "DailySeriesView/Window/CollectButton"; then road_click "DailySeriesView/Window/CollectButton"; sleep 1.5; fi
-    road_click "GameTypeButtonContainer/SaloonButton/Title"
+    if road_seen "PromotionStoreView/Card/BackButton"; then road_click "PromotionStoreView/Card/BackButton"; sleep 0.8; fi
+    road_seen "LobbyItem_fendoral/TitleText" && break
+    road_seen "GameTypeButtonContainer/SaloonButton/Title" && road_click "GameTypeButtonContainer/SaloonButton/Title"
     sleep 1.5
     road_seen "LobbyItem_fendoral/TitleText" && break
   done
-  road_wait "LobbyItem_fendoral/TitleText"
+  # a way that did not open the saloon lists what is on the screen before it fails
+  road_seen "LobbyItem_fendoral/TitleText" || road_list | cut -f1 | cut -d/ -f1-2 | sort -u | head -60 >&2
+  road_wait "LobbyItem_fendoral/TitleText" "" 20
   sleep 0.6
   road_click "LobbyItem_fendoral/TitleText"
   road_wait "RoomListViewItem/Container/Seat*/SitButton" "" 20
