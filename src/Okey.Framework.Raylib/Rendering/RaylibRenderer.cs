@@ -32,6 +32,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly FrameRecording _part = new();
     private readonly FrameDamage _damage = new();
     private readonly KeptPicture _picture = new();
+    private readonly Occlusion _occlusion = new();
     private FrameRecording _frame = new();
     private FrameRecording _previous = new();
     private Vector2 _screenSize;
@@ -90,6 +91,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The quads recorded so far this frame, in drawing order.</summary>
     internal ReadOnlySpan<RecordedQuad> RecordedQuads => _frame.Quads;
 
+    /// <summary>This frame's recording so far: its quads and their clips.</summary>
+    internal FrameRecording Recording => _frame;
+
     /// <summary>Whether GL does the perspective divide (false on a GL that cannot build the shader).</summary>
     public bool PerspectiveOnGpu => _shader is not null;
 
@@ -102,7 +106,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _submitted = false;
     }
 
-    public void DrawQuad(in Matrix4x4 transform, Rect rect, ITexture? texture, Rect source, Color color)
+    public void DrawQuad(in Matrix4x4 transform, Rect rect, ITexture? texture, Rect source, Color color) =>
+        DrawQuad(transform, rect, texture, source, color, texture?.OpaqueArea ?? default);
+
+    public void DrawQuad(in Matrix4x4 transform, Rect rect, ITexture? texture, Rect source, Color color, Rect opaqueArea)
     {
         if (rect.IsEmpty || color.A <= 0f || !TryBind(texture, source, out var id, out var uv))
         {
@@ -121,6 +128,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             UvTopRight = new Vector2(uv.XMax, uv.Y),
             UvBottomRight = new Vector2(uv.XMax, uv.YMax),
             UvBottomLeft = new Vector2(uv.X, uv.YMax),
+            OpaqueUv = OpaqueUv(texture, source, opaqueArea),
         };
         Record(ref quad);
     }
@@ -330,7 +338,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Draw(_frame, ref counts);
         End();
         var screenArea = _screenSize.X * _screenSize.Y;
-        Stats = new RendererStats(counts.Draws, counts.Switches, _frame.Count, screenArea > 0f ? counts.Fill / screenArea : 0f) { Repainted = 1f };
+        Stats = new RendererStats(counts.Draws, counts.Switches, counts.Quads, screenArea > 0f ? counts.Fill / screenArea : 0f) { Repainted = 1f };
     }
 
     public void Dispose()
@@ -365,7 +373,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private void SubmitChanges()
     {
         var counts = default(DrawCounts);
-        var quads = 0;
         _picture.Begin();
         _drawingKept = true;
         Begin();
@@ -374,7 +381,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Part(rect);
             Scissor(rect);
             ClearBackground(Background.ToRaylib());
-            quads += _part.Count;
             Draw(_part, ref counts);
         }
 
@@ -385,7 +391,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _picture.CopyToScreen();
         MarkKept();
         var screenArea = _screenSize.X * _screenSize.Y;
-        Stats = new RendererStats(counts.Draws, counts.Switches, quads, screenArea > 0f ? counts.Fill / screenArea : 0f)
+        Stats = new RendererStats(counts.Draws, counts.Switches, counts.Quads, screenArea > 0f ? counts.Fill / screenArea : 0f)
         {
             Repainted = _damage.Screens,
             Copied = 1f,
@@ -446,9 +452,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    /// <summary>Sends a recording's quads, each clip's in a few runs of one texture.</summary>
-    private void Draw(FrameRecording frame, ref DrawCounts counts)
+    /// <summary>Sends what can be seen of a recording's quads (<see cref="Occlusion"/>), each clip's in a few runs of one texture.</summary>
+    private void Draw(FrameRecording recorded, ref DrawCounts counts)
     {
+        var frame = _occlusion.Cut(recorded, _screenSize, _shader is not null);
+        counts.Quads += frame.Count;
         var quads = frame.Quads;
         var lastTexture = uint.MaxValue;
         var segments = frame.Segments;
@@ -622,10 +630,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return new Rect(x0, y0, MathF.Max(0f, MathF.Ceiling(rect.XMax) - x0), MathF.Max(0f, MathF.Ceiling(rect.YMax) - y0));
     }
 
-    /// <summary>What a frame's draws cost: GL draws, texture switches and the covered area in pixels.</summary>
+    /// <summary>What a frame's draws cost: GL draws, texture switches, quads sent and the covered area in pixels.</summary>
     private struct DrawCounts
     {
         public int Draws;
+        public int Quads;
         public int Switches;
         public float Fill;
     }
@@ -653,6 +662,33 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 uv = default;
                 return false;
         }
+    }
+
+    /// <summary>
+    /// The texture coordinates of <paramref name="source"/> whose bilinear samples read only texels
+    /// of <paramref name="opaqueArea"/>: one texel in from each of its sides inside the texture
+    /// (at the texture's own edge, clamping reads the edge texel again). Plain colour is opaque everywhere.
+    /// </summary>
+    private static Rect OpaqueUv(ITexture? texture, Rect source, Rect opaqueArea)
+    {
+        if (texture is null)
+        {
+            return new Rect(0f, 0f, 1f, 1f);
+        }
+
+        if (opaqueArea.IsEmpty || texture is not IRaylibTexture { FlipsVertically: false } || texture.Width <= 0 || texture.Height <= 0)
+        {
+            return default;
+        }
+
+        var w = (float)texture.Width;
+        var h = (float)texture.Height;
+        var x0 = opaqueArea.X > 0f ? opaqueArea.X + 1f : 0f;
+        var y0 = opaqueArea.Y > 0f ? opaqueArea.Y + 1f : 0f;
+        var x1 = opaqueArea.XMax < w ? opaqueArea.XMax - 1f : w;
+        var y1 = opaqueArea.YMax < h ? opaqueArea.YMax - 1f : h;
+        var sure = Rect.FromMinMax(new Vector2(x0, y0), new Vector2(x1, y1)).Intersect(source);
+        return sure.IsEmpty ? default : new Rect(sure.X / w, sure.Y / h, sure.Width / w, sure.Height / h);
     }
 
     private static Vector2 Normalize(ITexture? texture, Vector2 pixels)
