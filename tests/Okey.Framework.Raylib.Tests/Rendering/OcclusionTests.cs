@@ -58,7 +58,7 @@ public sealed class OcclusionTests : IDisposable
         // hides much of the felt and the shadow, that part of them; the frame stays a few draws
         Assert.True(sentFill < recordedFill * sentShare, $"{sentFill} of {recordedFill} pixels sent");
         Assert.True(occlusion.Hidden >= 3, $"{occlusion.Hidden} quads hidden");
-        Assert.True(cut.Segments.Count <= frame.Segments.Count + 8, $"{cut.Segments.Count} clips for {frame.Segments.Count}");
+        Assert.True(cut.Segments.Count <= frame.Segments.Count + Occlusion.MaxBands + 4, $"{cut.Segments.Count} clips for {frame.Segments.Count}");
     }
 
     [Fact]
@@ -142,7 +142,7 @@ public sealed class OcclusionTests : IDisposable
         var cut = new Occlusion().Cut(frame, Screen, perspectiveOnGpu: true);
         using var underlay = new Underlay();
 
-        // the felt goes in bands around the rack's wood: each band is copied, then the walk stops
+        // the felt goes in bands around the rack's wood and the panel: each band is copied, then the walk stops
         underlay.BeginFrame();
         var copied = new List<PixelRect>();
         for (var s = 0; s < cut.Segments.Count && underlay.Takes(cut, s, felt, Screen, out var area); s++)
@@ -151,7 +151,7 @@ public sealed class OcclusionTests : IDisposable
         }
 
         Assert.True(Underlay.Spans(felt, frame.ClipOf(0), Screen));
-        Assert.InRange(copied.Count, 2, 4);
+        Assert.InRange(copied.Count, 2, Occlusion.MaxBands);
         // the bands never overlap, and the felt under the wood is not copied
         var hole = HoleArea(copied);
         Assert.True(hole > 0);
