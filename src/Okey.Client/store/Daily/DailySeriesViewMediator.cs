@@ -41,8 +41,6 @@ public sealed class DailySeriesViewMediator : Mediator
     public static readonly IReadOnlyList<string> Rewards =
         ["10.000 TQ", "15.000 TQ", "20.000 TQ", "25.000 TQ", "30.000 TQ", "50.000 TQ", "70.000 TQ", "100.000 TQ", "150.000 TQ", "250.000 TQ"];
 
-    private static readonly CultureInfo Turkish = CultureInfo.GetCultureInfo("tr-TR");
-
     private readonly object _waits = new();
     private RewardFlight? _flight;
     private bool _removed;
@@ -106,7 +104,7 @@ public sealed class DailySeriesViewMediator : Mediator
         View.Mediator = this;
         AdLoadList = View.Data?.GetSFSObject("al");
         var name = UserHelper.ScreenName(SmartFox.Me) ?? string.Empty;
-        View.HiText.Value = Localization._("MERHABA {0}", name.ToUpper(Turkish));
+        View.HiText.Value = Localization._("MERHABA {0}", Localization.ToUpperShown(name));
         View.MoreText.Value = Localization._("HERGÜN GEL DAHA FAZLA KAZAN");
         View.CollectButton.Clicked += OnCollectButtonClicked;
         View.Overlay.Clicked += OnCollectButtonClicked;

@@ -1,4 +1,6 @@
+using Okey.Client.Core.Localization;
 using Okey.Client.Core.ViewManager;
+using Okey.Client.Tests.Core.Dialogs;
 using Okey.Client.Store.Ads;
 using Okey.Client.Store.Daily;
 using Okey.Client.Tests.Core.SpriteLibrary;
@@ -71,6 +73,19 @@ public sealed class DailySeriesScreenTests
         Assert.Equal("[1. GÜN]", rows[0].TitleText.Value);
         Assert.Equal("250.000 TQ", rows[9].NameText.Value);
         Assert.Equal("[MERHABA ALİ]", popup.HiText.Value);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.Unknown, "ali", "[MERHABA ALİ]")]
+    [InlineData(SystemLanguage.Turkish, "misafir1", "[MERHABA MİSAFİR1]")]
+    [InlineData(SystemLanguage.English, "misafir1", "[MERHABA MISAFIR1]")]
+    public void The_greeting_puts_the_name_in_capitals_by_the_shown_languages_rules(SystemLanguage language, string name, string greeting)
+    {
+        var f = new Fixture();
+        ((MarkingLocalization)f.Store.Get<ILocalizationService>()).Language = language;
+        f.Store.Me.SetVariable(new UserVariable("screenName", name));
+
+        Assert.Equal(greeting, f.Push(1).HiText.Value);
     }
 
     [Theory]
