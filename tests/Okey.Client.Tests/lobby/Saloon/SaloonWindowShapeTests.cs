@@ -62,6 +62,34 @@ public sealed class SaloonWindowShapeTests : IDisposable
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_administrators_window_opens_below_both_rows_of_the_saloons_header(int width, int height)
+    {
+        using var client = _road.NewClient();
+        var views = client.Main<IViewManagerService>();
+        HomeWindowShapeTests.SignInAsMember(client);
+        client.Main<IRoomService>().SubscribeRoom("Salon1");
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<RoomView>() is { } s && s.STScroll.usedItems.Count > 0), "the saloon opens");
+        var saloon = views.GetOnly<RoomView>()!;
+        saloon.OffersRow.SetActive(true);
+        saloon.AdminButton.Node.SetActive(true);
+        client.Harness.Resize(width, height);
+        var admin = views.Create<Okey.Client.Social.Admin.AdminView>()!;
+        client.Harness.Frame();
+        client.Harness.Frame();
+
+        var card = HomeWindowShapeTests.ScreenRect(admin.Node.Find("Card")!);
+        foreach (var row in new[] { saloon.OffersRow, saloon.AdminButton.Node.Parent!, saloon.TitleText.Node, saloon.BackButton.Node })
+        {
+            var rect = HomeWindowShapeTests.ScreenRect(row);
+            Assert.False(HomeWindowShapeTests.Overlap(card, rect), $"the administrators' window {card} covers {row.Name} {rect} at {width}x{height}");
+        }
+
+        Assert.True(card.XMin >= -0.5f && card.XMax <= width + 0.5f && card.YMax <= height + 0.5f, $"the administrators' window {card} leaves the {width}x{height} screen");
+        Assert.All(admin.TabContents, tab => Assert.True(HomeWindowShapeTests.ScreenRect(tab).YMax <= card.YMax + 0.5f, $"{tab.Name} runs out of the window"));
+    }
+
     /// <summary>Where the text is drawn on the screen.</summary>
     private static Rect Shown(Shell.ClientFixture client, string text) =>
         Assert.Single(client.Harness.Draws, d => d.Kind == DrawCallKind.Text && d.Text == text).Bounds;
