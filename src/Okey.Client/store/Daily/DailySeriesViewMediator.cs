@@ -95,6 +95,14 @@ public sealed class DailySeriesViewMediator : Mediator
     /// <summary>Where the row moves for day <paramref name="bonusIndex"/>: today near the left edge, never past the tenth day.</summary>
     public static float ScrollTarget(int bonusIndex) => -MathF.Min((159f * bonusIndex) + 96.2f + 165f, 1200f);
 
+    /// <summary>
+    /// Where the row's container goes for day <paramref name="bonusIndex"/> in this window: today at
+    /// the scroll area's left edge, but never so far that the row's end leaves the area's right edge
+    /// (the area holds <see cref="DailySeriesViewTemplate.VisibleDays"/> days, so from day 6 on the
+    /// last days show whole).
+    /// </summary>
+    public static float MoveTarget(int bonusIndex) => MathF.Max(ScrollTarget(bonusIndex), DailySeriesViewTemplate.RowEnd);
+
     /// <summary>The day of a push: "bonus_index" kept to 1..10 (a value out of range shows the nearest day).</summary>
     public static int DayOf(ISFSObject? data) =>
         data is not null && data.ContainsKey("bonus_index") ? Math.Clamp(data.GetInt("bonus_index"), 1, Rewards.Count) : 1;
@@ -276,11 +284,24 @@ public sealed class DailySeriesViewMediator : Mediator
     {
         View.Scroll.Horizontal = false;
         var start = View.ScrollContainer.RectTransform.AnchoredPosition;
-        Tweens.AnchorPosTo(View.ScrollContainer, new Vector2(ScrollTarget(BonusIndex), start.Y), 1f)
+        Tweens.AnchorPosTo(View.ScrollContainer, new Vector2(MoveTarget(BonusIndex), start.Y), 1f)
             .SetDelay(0.5f)
             .SetEase(Ease.InOutQuad)
             .SetTarget(_waits)
-            .OnComplete(() => View.Scroll.Horizontal = true);
+            .OnComplete(HandRowToScroll);
+    }
+
+    /// <summary>
+    /// The move's end: the scroll area takes the row where it stands (the container back at rest, the
+    /// area scrolled as far as the container had moved), so the player scrolls from today to either end.
+    /// </summary>
+    private void HandRowToScroll()
+    {
+        var container = View.ScrollContainer.RectTransform;
+        var moved = DailySeriesViewTemplate.RowRest - container.AnchoredPosition.X;
+        container.AnchoredPosition = new Vector2(DailySeriesViewTemplate.RowRest, container.AnchoredPosition.Y);
+        View.Scroll.Horizontal = true;
+        View.Scroll.ScrollOffset = new Vector2(moved, 0f);
     }
 
     private void WayOut(string text)
