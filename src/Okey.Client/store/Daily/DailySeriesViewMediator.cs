@@ -132,6 +132,7 @@ public sealed class DailySeriesViewMediator : Mediator
     public override void OnRemove()
     {
         _removed = true;
+        View.Scroll.DragEnded -= SettleOnWholeDays;
         _wait?.Dispose();
         Tweens.Kill(_waits);
         Tweens.Kill(View.Group);
@@ -302,6 +303,14 @@ public sealed class DailySeriesViewMediator : Mediator
         container.AnchoredPosition = new Vector2(DailySeriesViewTemplate.RowRest, container.AnchoredPosition.Y);
         View.Scroll.Horizontal = true;
         View.Scroll.ScrollOffset = new Vector2(moved, 0f);
+        View.Scroll.DragEnded += SettleOnWholeDays;
+    }
+
+    /// <summary>A drag let go between two days glides on to the nearer one, so the strip shows whole days again.</summary>
+    private void SettleOnWholeDays()
+    {
+        var step = DailySeriesViewTemplate.RowStep;
+        View.Scroll.GlideTo(new Vector2(MathF.Round(View.Scroll.ScrollOffset.X / step) * step, 0f), 0.25f);
     }
 
     private void WayOut(string text)

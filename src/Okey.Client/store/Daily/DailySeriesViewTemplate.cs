@@ -86,6 +86,7 @@ public sealed class DailySeriesViewTemplate : Template<DailySeriesView>
         scroll.Horizontal = false;
         scroll.Vertical = false;
         scroll.Inertia = false;
+        scroll.WheelStep = RowStep;
         view.Scroll = scroll;
         view.DailySerieItem = Row;
 

@@ -110,10 +110,16 @@ public sealed class DailySeriesScreenTests
         popup.Scroll.NormalizedPosition = new Vector2(1f, 0f);
         f.Frame();
         AssertWholeDays(f, area, 10, "scrolled to the end");
+
+        // a drag let go between two days settles on whole days
+        f.Store.Dialogs.Harness.Drag(area.Center, area.Center + new Vector2(area.Width * 0.23f, 0f));
+        f.Wait(0.5f);
+        AssertWholeDays(f, area, null, "after a drag");
+        Assert.True(popup.Scroll.ScrollOffset.X < DailySeriesViewTemplate.RowWidth - DailySeriesViewTemplate.ViewportWidth - 1f, "the drag moved the strip");
     }
 
     /// <summary>Every day lies wholly inside the strip or wholly outside it, as many inside as the strip holds, <paramref name="shown"/> among them.</summary>
-    private static void AssertWholeDays(Fixture f, Rect area, int shown, string when)
+    private static void AssertWholeDays(Fixture f, Rect area, int? shown, string when)
     {
         var rows = f.Mediator.Rows.Select(r => Rect(r.Node)).ToList();
         var inside = new List<int>();
@@ -130,7 +136,10 @@ public sealed class DailySeriesScreenTests
         }
 
         Assert.Equal(DailySeriesViewTemplate.VisibleDays, inside.Count);
-        Assert.Contains(shown, inside);
+        if (shown is { } day)
+        {
+            Assert.Contains(day, inside);
+        }
     }
 
     private static Rect Rect(Okey.Framework.Scene.Node node) => Lobby.Home.HomeWindowShapeTests.ScreenRect(node);
