@@ -24,12 +24,7 @@ public sealed class SaloonWindowShapeTests : IDisposable
     public void The_saloons_header_buttons_keep_apart_from_each_other_and_the_name_and_stay_on_the_screen(int width, int height)
     {
         using var client = _road.NewClient();
-        var views = client.Main<IViewManagerService>();
-        HomeWindowShapeTests.SignInAsMember(client);
-        client.Main<IRoomService>().SubscribeRoom("Salon1");
-        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<RoomView>() is { } s && s.STScroll.usedItems.Count > 0), "the saloon opens");
-        client.Harness.Advance(1f);
-        var saloon = views.GetOnly<RoomView>()!;
+        var saloon = OpenSaloon(client, out _);
         Assert.True(saloon.DailyButton.Node.ActiveInHierarchy, "the member's offers are shown");
 
         var buttons = new[]
@@ -67,11 +62,7 @@ public sealed class SaloonWindowShapeTests : IDisposable
     public void The_administrators_window_opens_below_both_rows_of_the_saloons_header(int width, int height)
     {
         using var client = _road.NewClient();
-        var views = client.Main<IViewManagerService>();
-        HomeWindowShapeTests.SignInAsMember(client);
-        client.Main<IRoomService>().SubscribeRoom("Salon1");
-        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<RoomView>() is { } s && s.STScroll.usedItems.Count > 0), "the saloon opens");
-        var saloon = views.GetOnly<RoomView>()!;
+        var saloon = OpenSaloon(client, out var views);
         saloon.OffersRow.SetActive(true);
         saloon.AdminButton.Node.SetActive(true);
         client.Harness.Resize(width, height);
@@ -88,6 +79,17 @@ public sealed class SaloonWindowShapeTests : IDisposable
 
         Assert.True(card.XMin >= -0.5f && card.XMax <= width + 0.5f && card.YMax <= height + 0.5f, $"the administrators' window {card} leaves the {width}x{height} screen");
         Assert.All(admin.TabContents, tab => Assert.True(HomeWindowShapeTests.ScreenRect(tab).YMax <= card.YMax + 0.5f, $"{tab.Name} runs out of the window"));
+    }
+
+    /// <summary>The member signed in and in the first saloon, its tables listed.</summary>
+    private static RoomView OpenSaloon(Shell.ClientFixture client, out IViewManagerService views)
+    {
+        var manager = views = client.Main<IViewManagerService>();
+        HomeWindowShapeTests.SignInAsMember(client);
+        client.Main<IRoomService>().SubscribeRoom("Salon1");
+        Assert.True(OfflineRoad.FramesUntil(client, () => manager.GetOnly<RoomView>() is { } s && s.STScroll.usedItems.Count > 0), "the saloon opens");
+        client.Harness.Advance(1f);
+        return manager.GetOnly<RoomView>()!;
     }
 
     /// <summary>Where the text is drawn on the screen.</summary>
