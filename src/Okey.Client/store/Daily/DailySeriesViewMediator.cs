@@ -96,12 +96,13 @@ public sealed class DailySeriesViewMediator : Mediator
     public static float ScrollTarget(int bonusIndex) => -MathF.Min((159f * bonusIndex) + 96.2f + 165f, 1200f);
 
     /// <summary>
-    /// Where the row's container goes for day <paramref name="bonusIndex"/> in this window: today at
-    /// the scroll area's left edge, but never so far that the row's end leaves the area's right edge
-    /// (the area holds <see cref="DailySeriesViewTemplate.VisibleDays"/> days, so from day 6 on the
-    /// last days show whole).
+    /// Where the row's container goes for day <paramref name="bonusIndex"/> in a strip of
+    /// <paramref name="visibleDays"/> days: today at the strip's left edge, but never so far that the
+    /// row's end leaves the strip's right edge (with six days shown, from day 6 on the last six show;
+    /// with all ten shown the row stays).
     /// </summary>
-    public static float MoveTarget(int bonusIndex) => MathF.Max(ScrollTarget(bonusIndex), DailySeriesViewTemplate.RowEnd);
+    public static float MoveTarget(int bonusIndex, int visibleDays) =>
+        MathF.Min(MathF.Max(ScrollTarget(bonusIndex), DailySeriesViewTemplate.RowEnd(visibleDays)), DailySeriesViewTemplate.RowRest);
 
     /// <summary>The day of a push: "bonus_index" kept to 1..10 (a value out of range shows the nearest day).</summary>
     public static int DayOf(ISFSObject? data) =>
@@ -284,8 +285,9 @@ public sealed class DailySeriesViewMediator : Mediator
     private void MoveRow()
     {
         View.Scroll.Horizontal = false;
+        View.StripFit.Fit();
         var start = View.ScrollContainer.RectTransform.AnchoredPosition;
-        Tweens.AnchorPosTo(View.ScrollContainer, new Vector2(MoveTarget(BonusIndex), start.Y), 1f)
+        Tweens.AnchorPosTo(View.ScrollContainer, new Vector2(MoveTarget(BonusIndex, View.StripFit.VisibleDays), start.Y), 1f)
             .SetDelay(0.5f)
             .SetEase(Ease.InOutQuad)
             .SetTarget(_waits)

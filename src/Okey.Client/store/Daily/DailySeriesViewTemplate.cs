@@ -16,7 +16,7 @@ namespace Okey.Client.Store.Daily;
 /// The daily series drawn in code at the reference resolution (1280 × 720), below home's header so
 /// the balances stay in view: a dimmed screen whose press collects, the window with the day's
 /// picture, the greeting and the chip icon; the row of ten days in a horizontal scroll area
-/// centred in the window that shows <see cref="VisibleDays"/> whole days (the row rests with day 1
+/// centred in the window that shows whole days, as many as the screen holds (the row rests with day 1
 /// at the area's left edge and moves to today from there); today's reward and the two collect
 /// buttons at the bottom, and the hidden message and close button of a collect that went wrong.
 /// </summary>
@@ -24,20 +24,23 @@ public sealed class DailySeriesViewTemplate : Template<DailySeriesView>
 {
     public const float RowStep = 159f;
 
-    /// <summary>How many whole days the scroll area shows at once.</summary>
+    /// <summary>How many whole days the scroll area shows at least (more on a wide screen, <see cref="DailyStripFit"/>).</summary>
     public const int VisibleDays = 6;
+
+    public const int Days = 10;
 
     public const float ViewportWidth = RowStep * VisibleDays;
 
     public const float RowWidth = RowStep * Days;
 
+    /// <summary>The window's width with the strip of <see cref="VisibleDays"/> days.</summary>
+    public const float WindowWidth = ViewportWidth + (2f * DailyStripFit.WindowSide);
+
     /// <summary>The row container's x at rest: day 1 at the scroll area's left edge.</summary>
     public const float RowRest = -420.2f;
 
-    /// <summary>The row container's x with day 10 at the scroll area's right edge: the row moves no further.</summary>
-    public const float RowEnd = RowRest - (RowWidth - ViewportWidth);
-
-    private const int Days = 10;
+    /// <summary>The row container's x with day 10 at the right edge of a strip of <paramref name="visibleDays"/> days: the row moves no further.</summary>
+    public static float RowEnd(int visibleDays) => RowRest - (RowStep * (Days - visibleDays));
 
     /// <summary>The colours of a day's row and of today's.</summary>
     public static readonly Color RowColour = Palette.FeltLight;
@@ -56,7 +59,7 @@ public sealed class DailySeriesViewTemplate : Template<DailySeriesView>
         view.Overlay = overlay.AddComponent<Button>();
         view.Overlay.TargetGraphic = dim;
 
-        var window = root.AddPlaced("Window", Anchors.Center, Vector2.Zero, new Vector2(1100f, 580f));
+        var window = root.AddPlaced("Window", Anchors.Center, Vector2.Zero, new Vector2(WindowWidth, 580f));
         BelowHeader(window, HomeHeaderHeight);
         Tinted(window, Panel, Palette.StoreWindow, 2f);
         window.AddComponent<RaycastBlocker>();
@@ -88,6 +91,11 @@ public sealed class DailySeriesViewTemplate : Template<DailySeriesView>
         scroll.Inertia = false;
         scroll.WheelStep = RowStep;
         view.Scroll = scroll;
+        view.StripFit = window.AddComponent<DailyStripFit>();
+        view.StripFit.Screen = root.RectTransform;
+        view.StripFit.Window = window.RectTransform;
+        view.StripFit.Frame = frame.RectTransform;
+        view.StripFit.Viewport = viewport.RectTransform;
         view.DailySerieItem = Row;
 
         view.RewardText = Line(window, "RewardText", new Vector2(40f, -410f), new Vector2(460f, 70f), new TextStyle(48f, Palette.Gold, TextAlignment.Left, Bold: true));

@@ -6,6 +6,7 @@ using Okey.Client.Store.Ads;
 using Okey.Client.Store.Daily;
 using Okey.Client.Tests.Core.SpriteLibrary;
 using Okey.Framework.Drawing;
+using Okey.Framework.Scene;
 using Okey.Net.Data;
 using Okey.Net.Entities;
 
@@ -83,17 +84,21 @@ public sealed class DailySeriesScreenTests
         Assert.Equal("[MERHABA ALİ]", popup.HiText.Value);
     }
 
-    public static TheoryData<int, int, int> Strips => new()
+    public static TheoryData<int, int, int, int> Strips => new()
     {
-        { 1, 1280, 720 }, { 3, 1280, 720 }, { 5, 1280, 720 }, { 6, 1280, 720 }, { 10, 1280, 720 },
-        { 1, 1024, 768 }, { 4, 1024, 768 }, { 10, 1024, 768 },
+        { 1, 1280, 720, 6 }, { 3, 1280, 720, 6 }, { 5, 1280, 720, 6 }, { 6, 1280, 720, 6 }, { 10, 1280, 720, 6 },
+        { 1, 1024, 768, 6 }, { 4, 1024, 768, 6 }, { 10, 1024, 768, 6 },
+        { 9, 1920, 800, 9 }, { 10, 2560, 720, 10 }, { 1, 2560, 720, 10 },
     };
 
     [Theory]
     [MemberData(nameof(Strips))]
-    public void The_day_strip_is_centred_shows_whole_days_with_today_among_them_and_scrolls_to_either_end(int day, int width, int height)
+    public void The_day_strip_is_centred_shows_whole_days_with_today_among_them_and_scrolls_to_either_end(int day, int width, int height, int visible)
     {
         var f = new Fixture();
+
+        // as the lobby's canvas: the reference size kept whole, the extra room given to the longer side
+        f.Store.Dialogs.Harness.Canvas.ScreenMatchMode = ScreenMatchMode.Expand;
         f.Store.Dialogs.Harness.Resize(width, height);
         var popup = f.Push(day);
         f.Wait(2f);
@@ -102,6 +107,7 @@ public sealed class DailySeriesScreenTests
         var area = Rect(popup.Scroll.Node);
         Assert.True(window.XMin >= -0.5f && window.XMax <= width + 0.5f && window.YMin >= -0.5f && window.YMax <= height + 0.5f, $"the window {window} leaves the {width}x{height} screen");
         Assert.True(MathF.Abs((area.XMin - window.XMin) - (window.XMax - area.XMax)) < 1f, $"the strip {area} is off the window's centre {window}");
+        Assert.Equal(visible, popup.StripFit.VisibleDays);
         AssertWholeDays(f, area, day, $"day {day} after the move");
 
         popup.Scroll.NormalizedPosition = Vector2.Zero;
@@ -115,7 +121,7 @@ public sealed class DailySeriesScreenTests
         f.Store.Dialogs.Harness.Drag(area.Center, area.Center + new Vector2(area.Width * 0.23f, 0f));
         f.Wait(0.5f);
         AssertWholeDays(f, area, null, "after a drag");
-        Assert.True(popup.Scroll.ScrollOffset.X < DailySeriesViewTemplate.RowWidth - DailySeriesViewTemplate.ViewportWidth - 1f, "the drag moved the strip");
+        Assert.True(visible == DailySeriesViewTemplate.Days || popup.Scroll.ScrollOffset.X < DailySeriesViewTemplate.RowStep * (DailySeriesViewTemplate.Days - visible) - 1f, "the drag moved the strip");
     }
 
     /// <summary>Every day lies wholly inside the strip or wholly outside it, as many inside as the strip holds, <paramref name="shown"/> among them.</summary>
@@ -135,14 +141,14 @@ public sealed class DailySeriesScreenTests
             }
         }
 
-        Assert.Equal(DailySeriesViewTemplate.VisibleDays, inside.Count);
+        Assert.Equal(f.Popup!.StripFit.VisibleDays, inside.Count);
         if (shown is { } day)
         {
             Assert.Contains(day, inside);
         }
     }
 
-    private static Rect Rect(Okey.Framework.Scene.Node node) => Lobby.Home.HomeWindowShapeTests.ScreenRect(node);
+    private static Rect Rect(Node node) => Lobby.Home.HomeWindowShapeTests.ScreenRect(node);
 
     [Theory]
     [InlineData(SystemLanguage.Unknown, "ali", "[MERHABA ALİ]")]
