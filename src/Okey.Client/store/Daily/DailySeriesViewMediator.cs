@@ -46,6 +46,7 @@ public sealed class DailySeriesViewMediator : Mediator
     private bool _removed;
     private bool _wheelHidden;
     private PopupWait? _wait;
+    private DailyStrip? _strip;
 
     [Inject]
     public DailySeriesView View { get; set; } = null!;
@@ -95,15 +96,6 @@ public sealed class DailySeriesViewMediator : Mediator
     /// <summary>Where the row moves for day <paramref name="bonusIndex"/>: today near the left edge, never past the tenth day.</summary>
     public static float ScrollTarget(int bonusIndex) => -MathF.Min((159f * bonusIndex) + 96.2f + 165f, 1200f);
 
-    /// <summary>
-    /// Where the row's container goes for day <paramref name="bonusIndex"/> in a strip of
-    /// <paramref name="visibleDays"/> days: today at the strip's left edge, but never so far that the
-    /// row's end leaves the strip's right edge (with six days shown, from day 6 on the last six show;
-    /// with all ten shown the row stays).
-    /// </summary>
-    public static float MoveTarget(int bonusIndex, int visibleDays) =>
-        MathF.Min(MathF.Max(ScrollTarget(bonusIndex), DailySeriesViewTemplate.RowEnd(visibleDays)), DailySeriesViewTemplate.RowRest);
-
     /// <summary>The day of a push: "bonus_index" kept to 1..10 (a value out of range shows the nearest day).</summary>
     public static int DayOf(ISFSObject? data) =>
         data is not null && data.ContainsKey("bonus_index") ? Math.Clamp(data.GetInt("bonus_index"), 1, Rewards.Count) : 1;
@@ -124,7 +116,8 @@ public sealed class DailySeriesViewMediator : Mediator
         BonusIndex = DayOf(View.Data);
         View.IconText.Value = BonusIndex.ToString(CultureInfo.InvariantCulture);
         BuildRows();
-        MoveRow();
+        _strip = new DailyStrip(View, Tweens, _waits);
+        _strip.Move(ScrollTarget(BonusIndex));
         Tweens.ScaleTo(View.CollectButton.Node, 0.9f, 0.8f).SetLoops(-1, LoopType.Yoyo).SetTarget(_waits);
         Tweens.ScaleTo(View.WatchButton.Node, 0.9f, 0.8f).SetDelay(0.8f).SetLoops(-1, LoopType.Yoyo).SetTarget(_waits);
         HideMeOrOtherWindow();
@@ -133,7 +126,7 @@ public sealed class DailySeriesViewMediator : Mediator
     public override void OnRemove()
     {
         _removed = true;
-        View.Scroll.DragEnded -= SettleOnWholeDays;
+        _strip?.Detach();
         _wait?.Dispose();
         Tweens.Kill(_waits);
         Tweens.Kill(View.Group);
@@ -280,39 +273,6 @@ public sealed class DailySeriesViewMediator : Mediator
 
             Rows.Add(row);
         }
-    }
-
-    private void MoveRow()
-    {
-        View.Scroll.Horizontal = false;
-        View.StripFit.Fit();
-        var start = View.ScrollContainer.RectTransform.AnchoredPosition;
-        Tweens.AnchorPosTo(View.ScrollContainer, new Vector2(MoveTarget(BonusIndex, View.StripFit.VisibleDays), start.Y), 1f)
-            .SetDelay(0.5f)
-            .SetEase(Ease.InOutQuad)
-            .SetTarget(_waits)
-            .OnComplete(HandRowToScroll);
-    }
-
-    /// <summary>
-    /// The move's end: the scroll area takes the row where it stands (the container back at rest, the
-    /// area scrolled as far as the container had moved), so the player scrolls from today to either end.
-    /// </summary>
-    private void HandRowToScroll()
-    {
-        var container = View.ScrollContainer.RectTransform;
-        var moved = DailySeriesViewTemplate.RowRest - container.AnchoredPosition.X;
-        container.AnchoredPosition = new Vector2(DailySeriesViewTemplate.RowRest, container.AnchoredPosition.Y);
-        View.Scroll.Horizontal = true;
-        View.Scroll.ScrollOffset = new Vector2(moved, 0f);
-        View.Scroll.DragEnded += SettleOnWholeDays;
-    }
-
-    /// <summary>A drag let go between two days glides on to the nearer one, so the strip shows whole days again.</summary>
-    private void SettleOnWholeDays()
-    {
-        var step = DailySeriesViewTemplate.RowStep;
-        View.Scroll.GlideTo(new Vector2(MathF.Round(View.Scroll.ScrollOffset.X / step) * step, 0f), 0.25f);
     }
 
     private void WayOut(string text)
