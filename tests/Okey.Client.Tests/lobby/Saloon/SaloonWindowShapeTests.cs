@@ -78,7 +78,16 @@ public sealed class SaloonWindowShapeTests : IDisposable
         }
 
         Assert.True(card.XMin >= -0.5f && card.XMax <= width + 0.5f && card.YMax <= height + 0.5f, $"the administrators' window {card} leaves the {width}x{height} screen");
-        Assert.All(admin.TabContents, tab => Assert.True(HomeWindowShapeTests.ScreenRect(tab).YMax <= card.YMax + 0.5f, $"{tab.Name} runs out of the window"));
+        foreach (var tab in admin.TabContents)
+        {
+            var area = HomeWindowShapeTests.ScreenRect(tab);
+            Assert.True(area.YMin >= card.YMin - 0.5f && area.YMax <= card.YMax + 0.5f, $"{tab.Name} {area} runs out of the window {card}");
+            foreach (var part in Below(tab).Where(n => n.RectTransform.Size.X > 0f && n.Parent == tab))
+            {
+                var rect = HomeWindowShapeTests.ScreenRect(part);
+                Assert.True(rect.YMin >= area.YMin - 1f && rect.YMax <= area.YMax + 1f && rect.XMin >= area.XMin - 1f && rect.XMax <= area.XMax + 1f, $"{tab.Name}/{part.Name} {rect} runs out of its tab {area} at {width}x{height}");
+            }
+        }
     }
 
     /// <summary>The member signed in and in the first saloon, its tables listed.</summary>
@@ -91,6 +100,8 @@ public sealed class SaloonWindowShapeTests : IDisposable
         client.Harness.Advance(1f);
         return manager.GetOnly<RoomView>()!;
     }
+
+    private static IEnumerable<Node> Below(Node node) => node.Children.SelectMany(child => Below(child).Prepend(child));
 
     /// <summary>Where the text is drawn on the screen.</summary>
     private static Rect Shown(Shell.ClientFixture client, string text) =>
