@@ -1,3 +1,4 @@
+using Okey.Client.Core.Localization;
 using Okey.Client.Core.Signals;
 using Okey.Client.Lobby.HowTo;
 using Okey.Client.Lobby.UserNotification;
@@ -6,6 +7,7 @@ using Okey.Client.Server.UserVariables;
 using Okey.Client.Table.Board;
 using Okey.Client.Table.Views;
 using Okey.Client.Tests.Lobby.Home;
+using Okey.Client.Tests.Server;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
 using Okey.Framework.Testing;
@@ -253,15 +255,16 @@ public sealed class HowToTests : IDisposable
     }
 
     [Theory]
-    [InlineData("YesButton", 1)]
-    [InlineData("LaterButton", 2)]
-    public void The_welcome_popup_greets_in_Turkish_capitals_and_sends_one_answer(string button, int answer)
+    [InlineData("YesButton", 1, SystemLanguage.Turkish, "MERHABA MİSAFİR")]
+    [InlineData("LaterButton", 2, SystemLanguage.English, "MERHABA MISAFIR")]
+    public void The_welcome_popup_greets_in_the_shown_languages_capitals_and_sends_one_answer(string button, int answer, SystemLanguage language, string greeting)
     {
+        ((PlainLocalization)_f.Context.Injection.GetInstance<ILocalizationService>()).Language = language;
         _f.SignIn(("puv", new SFSObject().PutInt("ua", 1).PutInt("an", 0).PutLong("p", 1_234_567)), ("screenName", "misafir"));
         var view = _f.Context.Views.Create<UserNotificationView>()!;
         _f.Harness.Frame();
         _f.Harness.Frame();
-        Assert.Equal("MERHABA MİSAFİR", view.HiText.Value);
+        Assert.Equal(greeting, view.HiText.Value);
         Assert.Contains("1.234.567", view.Message.Value, StringComparison.Ordinal);
 
         _f.Harness.Click(view.Node.FindDescendant(button)!);

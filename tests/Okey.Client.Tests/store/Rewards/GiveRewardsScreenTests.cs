@@ -1,6 +1,7 @@
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Store.Rewards;
 using Okey.Client.Tests.Core.SpriteLibrary;
+using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
 using Okey.Net.Data;
 
@@ -79,6 +80,34 @@ public sealed class GiveRewardsScreenTests
         Assert.False(popup.IsDestroyed);
         Assert.Empty(popup.ParticleContainer.Children);
     }
+
+    [Fact]
+    public void No_confetti_is_drawn_over_the_notices_text_while_it_falls_and_the_burst_is_seen_around_the_card()
+    {
+        const string line = "Kampanya hediyesi: 4.000 çip hesabınıza eklendi.";
+        var popup = Notice(line, [1]);
+        var card = popup.Node.Find("Card")!;
+        var seenAround = 0;
+        for (var t = 0f; t < Confetti.MaxDelay + Confetti.FlightSeconds; t += 0.1f)
+        {
+            Frame(0.1f);
+            var draws = _store.Dialogs.Harness.Draws;
+            var runs = draws.Select((d, i) => (d, i)).Where(p => p.d.Kind == DrawCallKind.Text && !string.IsNullOrEmpty(p.d.Text) && line.Contains(p.d.Text!, StringComparison.Ordinal)).ToList();
+            Assert.NotEmpty(runs);
+            foreach (var (run, at) in runs)
+            {
+                var over = draws.Skip(at + 1).Where(d => d.Kind is DrawCallKind.Quad or DrawCallKind.Triangle && Overlap(d.Bounds, run.Bounds)).ToList();
+                Assert.True(over.Count == 0, $"{over.Count} quads drawn over \"{run.Text}\" at {t:0.0} s, the first at {(over.Count > 0 ? over[0].Bounds : default)}");
+            }
+
+            var cardRect = Lobby.Home.HomeWindowShapeTests.ScreenRect(card);
+            seenAround += popup.ParticleContainer.Children.Count(n => n.ActiveSelf && !cardRect.Contains(Lobby.Home.HomeWindowShapeTests.ScreenRect(n).Center));
+        }
+
+        Assert.True(seenAround > 0, "the confetti flies out around the card");
+    }
+
+    private static bool Overlap(Rect a, Rect b) => Lobby.Home.HomeWindowShapeTests.Overlap(a, b);
 
     [Theory]
     [InlineData(GiveRewardsCommand.Code, false)]
