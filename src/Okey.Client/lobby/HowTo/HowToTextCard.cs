@@ -21,7 +21,7 @@ internal sealed class HowToTextCard
 
     private const float StripMaxWidth = 1180f;
     private const float Margin = 12f;
-    private const float StripButtonWidth = 180f;
+    private const float StripButtonWidth = 210f;
     private const float StripMinFont = 14f;
 
     private readonly RectTransform _card;

@@ -297,7 +297,7 @@ public sealed class BoardGestures : BoardPart
             stone.Node.SetParent(from, worldPositionStays: true);
             if (!Board.OwnMoves.TryFinishGame(stone))
             {
-                Placer.Land(stone.Node, 0.2f);
+                BackHome(stone, from);
             }
 
             return;
@@ -310,7 +310,7 @@ public sealed class BoardGestures : BoardPart
             stone.Node.SetParent(from, worldPositionStays: true);
             if (!Board.OwnMoves.ThrowStone(stone))
             {
-                Placer.Land(stone.Node, 0.2f);
+                BackHome(stone, from);
             }
 
             return;
@@ -323,7 +323,7 @@ public sealed class BoardGestures : BoardPart
             Board.TakeBack.GiveBack();
             if (Hand.PickedLeftStone == stone)
             {
-                Placer.Land(stone.Node, 0.2f);
+                BackHome(stone, from);
             }
 
             return;
@@ -349,12 +349,29 @@ public sealed class BoardGestures : BoardPart
         if (target < 0)
         {
             stone.Node.SetParent(from, worldPositionStays: true);
-            Placer.Land(stone.Node, 0.2f);
+            BackHome(stone, from);
             return;
         }
 
         Placer.PutToSlot(target, stone, fast: false, control: true);
         Rack.UpdateStonesDictionary(true);
+    }
+
+    /// <summary>
+    /// Lands a stone put back into the slot it was lifted from. A hover shift made while it was
+    /// carried may have moved a neighbour into that slot: then the stone goes in as a drop there
+    /// does (the row makes room, else the first empty slot), so no slot ever holds two stones.
+    /// </summary>
+    private void BackHome(StoneView stone, Node from)
+    {
+        if (from.GetComponent<BoardSlot>() is { } home && from.Children.Any(child => child.GetComponent<StoneView>() is { IsDestroyed: false } other && other != stone))
+        {
+            Placer.PutToSlot(home.Slot.SlotId, stone, fast: false, control: true);
+            Rack.UpdateStonesDictionary(true);
+            return;
+        }
+
+        Placer.Land(stone.Node, 0.2f);
     }
 
     /// <summary>
