@@ -14,15 +14,7 @@ walk() (
   . tools/road/road.sh
   road_begin "$size"
   road_client --language "$lang"
-  road_wait GuestLoginButton "" 40
-  road_click GuestLoginButton
-  road_wait "UserInfoPanel/NameText" "Misafir" 30
-  sleep 1
-  road_click "GameTypeButtonContainer/SaloonButton/Title"
-  road_wait "LobbyItem_fendoral/TitleText"
-  sleep 1
-  road_click "LobbyItem_fendoral/TitleText"
-  road_wait "RoomListViewItem/Container/Seat*/SitButton" "" 20
+  road_guest_in_saloon
   sleep 1
   road_click "RoomListViewItem/Container/Seat*/SitButton" "" first
   road_wait "ChatButtons/RoomChatButton" "" 20
