@@ -27,6 +27,8 @@ public static partial class ServerLines
         "{0} Çip hesabınıza eklendi.",
         "{0} Elmas hesabınıza eklendi.",
         "Günlük giriş ödülünüz: {0} TQ",
+        "Tebrikler! {0} çip kazandın.",
+        "Tebrikler! {0} elmas kazandın.",
     ];
 
     private static readonly CultureInfo Turkish = CultureInfo.GetCultureInfo("tr-TR");

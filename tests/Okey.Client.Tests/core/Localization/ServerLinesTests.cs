@@ -19,6 +19,8 @@ public sealed partial class ServerLinesTests
     [InlineData("Zeynep size bir hediye gönderdi.", "Zeynep sent you a gift.")]
     [InlineData("1.250.000 Çip ve 5 Elmas hesabınıza eklendi.", "1,250,000 chips and 5 gems have been added to your account.")]
     [InlineData("Günlük giriş ödülünüz: 5.000 TQ", "Your daily login reward: 5,000 TQ")]
+    [InlineData("Tebrikler! 250.000 çip kazandın.", "Congratulations! You won 250,000 chips.")]
+    [InlineData("Tebrikler! 1 çark jetonu kazandın, bir tur daha çevir.", "Congratulations! You won 1 wheel coin: spin once more.")]
     [InlineData(MessagesFeature.Welcome, "Welcome to Okey 101!")]
     [InlineData("Dün", "Yesterday")]
     [InlineData("14:20", "14:20")]
@@ -43,14 +45,14 @@ public sealed partial class ServerLinesTests
     }
 
     /// <summary>
-    /// A scan of the local server's sources: every piece of text it writes into a reward notice or
-    /// a message of the message box belongs to a line the client knows, so a new line cannot reach
+    /// A scan of the local server's sources: every piece of text it writes into a reward notice, a
+    /// message of the message box or the coin wheel's prize line belongs to a line the client knows, so a new line cannot reach
     /// English screens in Turkish unnoticed.
     /// </summary>
     [Fact]
     public void Every_text_the_local_server_puts_into_a_notice_or_a_message_belongs_to_a_known_line()
     {
-        var known = ServerLines.Shapes.Append(MessagesFeature.Welcome).Append(MessagesFeature.WelcomeDetail).ToList();
+        var known = ServerLines.Shapes.Append(MessagesFeature.Welcome).Append(MessagesFeature.WelcomeDetail).Append("Tebrikler! 1 çark jetonu kazandın, bir tur daha çevir.").ToList();
         var server = Path.Combine(RepositoryRoot(), "tools", "Okey.LocalServer");
         var pieces = new List<string>();
         foreach (var path in Directory.EnumerateFiles(server, "*.cs", SearchOption.AllDirectories).Where(p => !p.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)))
@@ -80,8 +82,9 @@ public sealed partial class ServerLinesTests
         throw new InvalidOperationException("no repository root above " + AppContext.BaseDirectory);
     }
 
-    // the server's calls that write a line for the player: a reward notice, a delivered or stored message
-    [GeneratedRegex(@"(?:RewardNotice\.Send\(|\.Deliver\(|\bInsert\(t,)(?<args>[^;]*);", RegexOptions.Singleline)]
+    // the server's calls that write a line for the player: a reward notice, a delivered or stored
+    // message, the coin wheel's prize
+    [GeneratedRegex(@"(?:RewardNotice\.Send\(|\.Deliver\(|\bInsert\(t,|string Message\(CoinWheelPrize prize\) =>)(?<args>[^;]*);", RegexOptions.Singleline)]
     private static partial Regex PlayerLineCall();
 
     [GeneratedRegex("\"((?:[^\"\\\\]|\\\\.)*)\"")]
