@@ -9,8 +9,9 @@ namespace Okey.Client.Core.Localization;
 /// reward notice, a message of the message box, a chat partner's last time). A line that is a
 /// message id of the catalogue as it stands ("Dün") is looked up whole; a line of one of the
 /// server's known <see cref="Shapes"/> is looked up by its shape, with the values it carries put
-/// back in (the plural form chosen by the last amount): names as they came, whole numbers in the Turkish form ("4.000") written again in the
-/// shown language's form (<see cref="CasualNumberHelper"/>). Any other line is shown as it came.
+/// back in (the plural form chosen by the last amount): whole numbers in the Turkish form ("4.000")
+/// written again in the shown language's form (<see cref="CasualNumberHelper"/>), a value that is
+/// itself a message id (a product's name) translated, names as they came. Any other line is shown as it came.
 /// </summary>
 public static partial class ServerLines
 {
@@ -29,6 +30,12 @@ public static partial class ServerLines
         "Günlük giriş ödülünüz: {0} TQ",
         "Tebrikler! {0} çip kazandın.",
         "Tebrikler! {0} elmas kazandın.",
+        "Kodunuz onaylandı: {0} çip ve {1} elmas hesabınıza eklendi.",
+        "Kodunuz onaylandı: {0} çip hesabınıza eklendi.",
+        "{0}, {1} adlı oyuncuya hediye edildi.",
+        "Hesabınız {0} tarihine kadar engellenmiştir.",
+        "Hesabınız {0} tarihine kadar engellenmiştir. Sebep: {1}",
+        "Hesabınız süresiz engellenmiştir. Sebep: {0}",
     ];
 
     private static readonly CultureInfo Turkish = CultureInfo.GetCultureInfo("tr-TR");
@@ -55,7 +62,7 @@ public static partial class ServerLines
             if (pattern.Match(line) is { Success: true } match)
             {
                 var captured = match.Groups.Cast<Group>().Skip(1).Select(group => group.Value).ToList();
-                var values = captured.Select(value => (object?)(Number(value) is { } n ? CasualNumberHelper.ToCasual(n, full: true) : value)).ToArray();
+                var values = captured.Select(value => (object?)(Number(value) is { } n ? CasualNumberHelper.ToCasual(n, full: true) : localization._(value))).ToArray();
 
                 // a line of amounts takes its plural form by the last of them (a name may be a number too:
                 // a shape without plural forms in the catalogue is looked up as one text)

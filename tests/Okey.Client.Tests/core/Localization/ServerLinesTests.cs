@@ -7,7 +7,7 @@ namespace Okey.Client.Tests.Core.Localization;
 /// <summary>
 /// The lines the game server writes in Turkish for the player are shown in English on English
 /// screens, with their names kept and their amounts in the English form, and as they came on
-/// Turkish screens; the local server writes no such line the client does not know.
+/// Turkish screens; the local server holds no sentence for the player the client does not know.
 /// </summary>
 public sealed partial class ServerLinesTests
 {
@@ -22,6 +22,9 @@ public sealed partial class ServerLinesTests
     [InlineData("Tebrikler! 250.000 çip kazandın.", "Congratulations! You won 250,000 chips.")]
     [InlineData("Tebrikler! 1 çark jetonu kazandın, bir tur daha çevir.", "Congratulations! You won 1 wheel coin: spin once more.")]
     [InlineData(MessagesFeature.Welcome, "Welcome to Okey 101!")]
+    [InlineData("Sıra sizde değil.", "It is not your turn.")]
+    [InlineData("10.000 Çip, Ayşe adlı oyuncuya hediye edildi.", "10,000 Chips was given to Ayşe as a gift.")]
+    [InlineData("Hesabınız 01.02.2027 tarihine kadar engellenmiştir. Sebep: küfür", "Your account is banned until 01.02.2027. Reason: küfür")]
     [InlineData("Dün", "Yesterday")]
     [InlineData("14:20", "14:20")]
     [InlineData("Bilinmeyen bir satır", "Bilinmeyen bir satır")]
@@ -45,28 +48,64 @@ public sealed partial class ServerLinesTests
     }
 
     /// <summary>
-    /// A scan of the local server's sources: every piece of text it writes into a reward notice, a
-    /// message of the message box or the coin wheel's prize line belongs to a line the client knows, so a new line cannot reach
-    /// English screens in Turkish unnoticed.
+    /// A scan of the local server's sources: every Turkish sentence it holds for the player (a
+    /// refusal, a notice, a reward line, a message of the message box) belongs to a line the client
+    /// knows, a shape of its server lines or an entry of the English catalogue, so that no new one
+    /// reaches English screens in Turkish unnoticed. Left out: the web pages it serves to a browser
+    /// (their own language), the password e-mail, the demo crowd's chat lines and the gift
+    /// animations' cheers (players' words).
     /// </summary>
     [Fact]
-    public void Every_text_the_local_server_puts_into_a_notice_or_a_message_belongs_to_a_known_line()
+    public void Every_sentence_the_local_server_holds_for_the_player_belongs_to_a_line_the_client_knows()
     {
-        var known = ServerLines.Shapes.Append(MessagesFeature.Welcome).Append(MessagesFeature.WelcomeDetail).Append("Tebrikler! 1 çark jetonu kazandın, bir tur daha çevir.").ToList();
+        var known = ServerLines.Shapes.Concat(EnglishIds()).ToList();
         var server = Path.Combine(RepositoryRoot(), "tools", "Okey.LocalServer");
         var pieces = new List<string>();
         foreach (var path in Directory.EnumerateFiles(server, "*.cs", SearchOption.AllDirectories).Where(p => !p.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)))
         {
-            var source = File.ReadAllText(path);
-            foreach (Match send in PlayerLineCall().Matches(source))
+            var name = Path.GetFileName(path);
+            if (name.EndsWith(".Web.cs", StringComparison.Ordinal) || name is "ResetOutbox.cs" or "DemoCrowd.cs" or "GiftCatalog.cs" or "PlayerProgress.cs")
             {
-                pieces.AddRange(Literal().Matches(send.Groups["args"].Value).Select(m => m.Groups[1].Value).Where(text => TurkishWord().IsMatch(text)).Select(text => Path.GetFileName(path) + ": " + text));
+                continue;
+            }
+
+            foreach (var line in File.ReadLines(path).Where(l => !l.TrimStart().StartsWith("//", StringComparison.Ordinal)))
+            {
+                pieces.AddRange(Literal().Matches(line).Select(m => m.Groups[1].Value.Replace("\\n", "\n", StringComparison.Ordinal))
+                    .Where(text => TurkishLetter().IsMatch(text) && text.Trim().Contains(' ', StringComparison.Ordinal))
+                    .Select(text => name + ": " + text));
             }
         }
 
-        Assert.True(pieces.Count >= 4, "the scan finds the server's notices and messages: " + string.Join(" | ", pieces));
-        var unknown = pieces.Where(piece => !known.Any(line => line.Contains(piece[(piece.IndexOf(": ", StringComparison.Ordinal) + 2)..], StringComparison.Ordinal))).ToList();
-        Assert.True(unknown.Count == 0, "the client does not know these lines of the server (add them to ServerLines and English.po): " + string.Join(" | ", unknown));
+        Assert.True(pieces.Count >= 50, "the scan finds the server's sentences: " + pieces.Count);
+        var unknown = pieces.Where(piece => !known.Any(line => line.Contains(piece[(piece.IndexOf(": ", StringComparison.Ordinal) + 2)..].Trim(), StringComparison.Ordinal))).ToList();
+        Assert.True(unknown.Count == 0, "the client does not know these sentences of the server (add them to English.po, or a shape to ServerLines): " + string.Join(" | ", unknown));
+    }
+
+    /// <summary>The message ids of the English catalogue.</summary>
+    private static List<string> EnglishIds()
+    {
+        var ids = new List<string>();
+        string? id = null;
+        foreach (var raw in File.ReadLines(Path.Combine(RepositoryRoot(), "src", "Okey.Client", "Languages", "English.po")))
+        {
+            var line = raw.Trim();
+            if (line.StartsWith("msgid \"", StringComparison.Ordinal))
+            {
+                id = line[7..^1];
+            }
+            else if (line.StartsWith('"') && id is not null)
+            {
+                id += line[1..^1];
+            }
+            else if (id is not null)
+            {
+                ids.Add(id.Replace("\\n", "\n", StringComparison.Ordinal).Replace("\\\"", "\"", StringComparison.Ordinal));
+                id = null;
+            }
+        }
+
+        return ids;
     }
 
     private static string RepositoryRoot()
@@ -82,17 +121,8 @@ public sealed partial class ServerLinesTests
         throw new InvalidOperationException("no repository root above " + AppContext.BaseDirectory);
     }
 
-    // the server's calls that write a line for the player: a reward notice, a delivered or stored
-    // message, the coin wheel's prize
-    [GeneratedRegex(@"(?:RewardNotice\.Send\(|\.Deliver\(|\bInsert\(t,|string Message\(CoinWheelPrize prize\) =>)(?<args>[^;]*);", RegexOptions.Singleline)]
-    private static partial Regex PlayerLineCall();
-
     [GeneratedRegex("\"((?:[^\"\\\\]|\\\\.)*)\"")]
     private static partial Regex Literal();
-
-    // a piece of player text: at least two letters in a row (not a key, a column list or a format alone)
-    [GeneratedRegex(@"\p{L}{2,}.*\s|\s.*\p{L}{2,}")]
-    private static partial Regex TurkishWord();
 
     [GeneratedRegex(@"\{\d+\}")]
     private static partial Regex Placeholder();
