@@ -86,6 +86,7 @@ public sealed partial class Service : ILocalizationService
         _catalog = catalog;
         _culture = culture;
         _currentLanguage = language;
+        Okey.Client.Core.UiUtilities.CasualNumberHelper.UseCulture(culture);
         LanguageChanged.Dispatch(language);
         return true;
     }

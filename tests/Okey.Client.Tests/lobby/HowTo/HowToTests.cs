@@ -362,9 +362,9 @@ public sealed class HowToTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1024f, 768f, true)]
-    [InlineData(1280f, 720f, false)]
-    public void On_the_tilted_board_a_step_text_moves_clear_of_the_opened_sets_where_the_window_leaves_room(float width, float height, bool clear)
+    [InlineData(1024f, 768f, false)]
+    [InlineData(1280f, 720f, true)]
+    public void On_the_tilted_board_a_step_text_moves_clear_of_the_opened_sets(float width, float height, bool strip)
     {
         _f.Harness.Resize(width, height);
         _f.SmartFox.Settings = new UserSettingsHelper(new SFSObject().PutInt("is3d", 1));
@@ -382,9 +382,25 @@ public sealed class HowToTests : IDisposable
         Assert.Equal(first.Y, text.Y, 1);
         Assert.True(InWindow(text));
         Assert.False(text.Overlaps(m.View.AcceptContainer.RectTransform.WorldBounds));
-        Assert.Equal(clear, opened.All(o => !o.Overlaps(text)));
+        Assert.DoesNotContain(opened, o => o.Overlaps(text));
+        Assert.Equal(strip, text.Width > 5f * text.Height);
         var next = m.View.NextButton.RectTransform.WorldBounds;
         Assert.True(text.Contains(next.Center), "the Next button went without its text");
+        var words = m.View.DescriptionText.Node.RectTransform.WorldBounds;
+        Assert.True(text.Contains(new System.Numerics.Vector2(words.XMin + 0.5f, words.YMin + 0.5f)) && text.Contains(new System.Numerics.Vector2(words.XMax - 0.5f, words.YMax - 0.5f)) && !words.Overlaps(next), $"the words {words} lie outside the card {text} or under the button {next}");
+
+        // every step's words fit their place, at the least the text may shrink to
+        var label = m.View.DescriptionText;
+        var place = label.Node.RectTransform.Rect;
+        var size = label.FontSize;
+        label.FontSize = strip ? label.MinFontSize : size;
+        foreach (var step in HowToTexts.Normal.Values)
+        {
+            label.Value = step;
+            Assert.True(label.GetPreferredSize(place.Width).Y <= place.Height + 0.5f, $"\"{step}\" does not fit {place}");
+        }
+
+        label.FontSize = size;
     }
 
     [Fact]

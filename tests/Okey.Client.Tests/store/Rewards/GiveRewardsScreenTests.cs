@@ -29,11 +29,23 @@ public sealed class GiveRewardsScreenTests
     {
         var popup = Notice("Tebrikler! 5.000 çip kazandınız.", kinds);
 
-        Assert.Equal("Tebrikler! 5.000 çip kazandınız.", popup.Text.Value);
+        Assert.Equal("[Tebrikler! 5.000 çip kazandınız.]", popup.Text.Value);
         Assert.Equal(chips, popup.TQ.ActiveSelf);
         Assert.Equal(gems, popup.Diamond.ActiveSelf);
         Assert.Equal(balloon, popup.ChatBaloon.ActiveSelf);
         Assert.Equal(GiveRewardsViewMediator.ConfettiPieces, popup.ParticleContainer.Children.Count);
+    }
+
+    [Theory]
+    [InlineData(Okey.Client.Core.Localization.SystemLanguage.English, "Campaign gift: 4,000 chips have been added to your account.")]
+    [InlineData(Okey.Client.Core.Localization.SystemLanguage.Turkish, "Kampanya hediyesi: 4.000 çip hesabınıza eklendi.")]
+    public void The_servers_line_is_shown_in_the_players_language(Okey.Client.Core.Localization.SystemLanguage language, string shown)
+    {
+        _store.Dialogs.Context.Injection.Bind<Okey.Client.Core.Localization.ILocalizationService>().ToValue(Core.Localization.ShippedCatalogue.In(language));
+
+        var popup = Notice("Kampanya hediyesi: 4.000 çip hesabınıza eklendi.", [1]);
+
+        Assert.Equal(shown, popup.Text.Value);
     }
 
     [Fact]
