@@ -104,7 +104,8 @@ public sealed class GiveRewardsScreenTests
         {
             Frame(0.1f);
             var draws = _store.Dialogs.Harness.Draws;
-            var runs = draws.Select((d, i) => (d, i)).Where(p => p.d.Kind == DrawCallKind.Text && !string.IsNullOrEmpty(p.d.Text) && line.Contains(p.d.Text!, StringComparison.Ordinal)).ToList();
+            var shown = popup.Text.Value;
+            var runs = draws.Select((d, i) => (d, i)).Where(p => p.d.Kind == DrawCallKind.Text && !string.IsNullOrEmpty(p.d.Text) && shown.Contains(p.d.Text!, StringComparison.Ordinal)).ToList();
             Assert.NotEmpty(runs);
             foreach (var (run, at) in runs)
             {
