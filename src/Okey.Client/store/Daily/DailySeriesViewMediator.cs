@@ -249,6 +249,9 @@ public sealed class DailySeriesViewMediator : Mediator
         _wheelHidden = false;
     }
 
+    /// <summary>A day's reward, written in the Turkish form, as the shown language groups its digits ("10,000 TQ" in English).</summary>
+    private static string Shown(string reward) => CasualNumberHelper.ToPrice(reward);
+
     private void BuildRows()
     {
         for (var day = 1; day <= Rewards.Count; day++)
@@ -257,12 +260,12 @@ public sealed class DailySeriesViewMediator : Mediator
             DailySeries.Add(item);
             var row = View.DailySerieItem(View.ScrollContainer, day);
             row.TitleText.Value = Localization._("{0}. GÜN", day);
-            row.NameText.Value = item.Name;
+            row.NameText.Value = Shown(item.Name);
             row.TodayLabel.Value = Localization._("Bugün");
             row.TomorrowLabel.Value = Localization._("Yarın");
             if (day == BonusIndex)
             {
-                View.RewardText.Value = item.Name;
+                View.RewardText.Value = Shown(item.Name);
                 row.TodayText.SetActive(true);
                 row.Background.Color = DailySeriesViewTemplate.TodayColour;
             }

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using Okey.Client.Core.Localization;
+using Okey.Client.Core.UiUtilities;
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Tests.Core.Dialogs;
 using Okey.Client.Store.Ads;
@@ -161,6 +163,22 @@ public sealed class DailySeriesScreenTests
         f.Store.Me.SetVariable(new UserVariable("screenName", name));
 
         Assert.Equal(greeting, f.Push(1).HiText.Value);
+    }
+
+    [Theory]
+    [InlineData("tr-TR", "250.000 TQ", "[MERHABA ALİ]")]
+    [InlineData("en-US", "250,000 TQ", "[MERHABA ALI]")]
+    public void The_days_rewards_and_the_greeting_follow_the_shown_language(string culture, string tenth, string greeting)
+    {
+        var f = new Fixture();
+        CasualNumberHelper.UseCulture(CultureInfo.GetCultureInfo(culture));
+        ((MarkingLocalization)f.Store.Get<ILocalizationService>()).Language = culture == "en-US" ? SystemLanguage.English : SystemLanguage.Turkish;
+        var popup = f.Push(10);
+
+        Assert.Equal(tenth, f.Mediator.Rows[9].NameText.Value);
+        Assert.Equal(tenth, popup.RewardText.Value);
+        Assert.Equal(greeting, popup.HiText.Value);
+        CasualNumberHelper.UseCulture(CultureInfo.GetCultureInfo("tr-TR"));
     }
 
     [Theory]
