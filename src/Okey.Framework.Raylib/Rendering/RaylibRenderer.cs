@@ -21,6 +21,10 @@ namespace Okey.Framework.Raylib.Rendering;
 /// one before. With <see cref="KeepsPicture"/> the picture on screen is kept in a texture between
 /// frames and a frame draws only where it differs from the kept one (<see cref="FrameDamage"/>):
 /// a moving timer bar costs its own pixels and a copy of the screen, not every layer under it.
+/// What no one can see is not sent (<see cref="Occlusion"/>): quads off screen, and what lies
+/// under the opaque part of a later picture (from the atlas's or the texture's opaque inner
+/// rectangle). With <see cref="KeepsUnderlay"/> a frame drawn whole copies its first picture, when
+/// it spans the screen (the felt), from a texture instead of filtering it again (<see cref="Underlay"/>).
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -32,6 +36,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly FrameRecording _part = new();
     private readonly FrameDamage _damage = new();
     private readonly KeptPicture _picture = new();
+    private readonly Occlusion _occlusion = new();
+    private readonly Underlay _underlay = new();
+    private readonly FrameRecording _single = new();
     private FrameRecording _frame = new();
     private FrameRecording _previous = new();
     private Vector2 _screenSize;
@@ -72,6 +79,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     public bool RedrawsChangesOnly { get; set; }
 
+    /// <summary>
+    /// Keep the first picture of frames drawn whole in a texture when it spans the screen (the
+    /// table's felt), and copy its pixels from there while it stays the same (<see cref="Underlay"/>).
+    /// Only for a window whose buffer takes a plain copy (no multisampling); it takes effect on
+    /// frames sent on demand.
+    /// </summary>
+    public bool KeepsUnderlay { get; set; }
+
     /// <summary>The colour under everything; the kept picture is cleared to it where it is drawn again.</summary>
     public Color Background { get; set; } = Color.Black;
 
@@ -90,6 +105,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The quads recorded so far this frame, in drawing order.</summary>
     internal ReadOnlySpan<RecordedQuad> RecordedQuads => _frame.Quads;
 
+    /// <summary>This frame's recording so far: its quads and their clips.</summary>
+    internal FrameRecording Recording => _frame;
+
     /// <summary>Whether GL does the perspective divide (false on a GL that cannot build the shader).</summary>
     public bool PerspectiveOnGpu => _shader is not null;
 
@@ -102,7 +120,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _submitted = false;
     }
 
-    public void DrawQuad(in Matrix4x4 transform, Rect rect, ITexture? texture, Rect source, Color color)
+    public void DrawQuad(in Matrix4x4 transform, Rect rect, ITexture? texture, Rect source, Color color) =>
+        DrawQuad(transform, rect, texture, source, color, texture?.OpaqueArea ?? default);
+
+    public void DrawQuad(in Matrix4x4 transform, Rect rect, ITexture? texture, Rect source, Color color, Rect opaqueArea)
     {
         if (rect.IsEmpty || color.A <= 0f || !TryBind(texture, source, out var id, out var uv))
         {
@@ -121,6 +142,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             UvTopRight = new Vector2(uv.XMax, uv.Y),
             UvBottomRight = new Vector2(uv.XMax, uv.YMax),
             UvBottomLeft = new Vector2(uv.X, uv.YMax),
+            OpaqueUv = OpaqueUv(texture, source, opaqueArea),
         };
         Record(ref quad);
     }
@@ -326,11 +348,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         // the kept picture is not touched by a frame drawn whole (a capture's texture, a window without one)
         var counts = default(DrawCounts);
+        var underlay = UnderlayReady(ref counts);
         Begin();
-        Draw(_frame, ref counts);
+        Draw(_frame, ref counts, underlay);
         End();
         var screenArea = _screenSize.X * _screenSize.Y;
-        Stats = new RendererStats(counts.Draws, counts.Switches, _frame.Count, screenArea > 0f ? counts.Fill / screenArea : 0f) { Repainted = 1f };
+        Stats = new RendererStats(counts.Draws, counts.Switches, counts.Quads, screenArea > 0f ? counts.Fill / screenArea : 0f)
+        {
+            Repainted = 1f,
+            Copied = screenArea > 0f ? counts.Copied / screenArea : 0f,
+        };
     }
 
     public void Dispose()
@@ -342,6 +369,42 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         _picture.Dispose();
+        _underlay.Dispose();
+    }
+
+    /// <summary>
+    /// Whether this frame, drawn whole into the window, can copy its first quad from the kept
+    /// underlay; the underlay is drawn first when it shows something else.
+    /// </summary>
+    private bool UnderlayReady(ref DrawCounts counts)
+    {
+        if (!KeepsUnderlay || !SubmitsOnDemand || _frame.Count == 0 || !Underlay.Spans(_frame.Quads[0], _frame.ClipOf(0), _screenSize))
+        {
+            return false;
+        }
+
+        var quad = _frame.Quads[0];
+        if (_underlay.Shows(quad, _screenSize, Background, TextureChangeCount()))
+        {
+            return true;
+        }
+
+        if (!_underlay.Begin(_screenSize))
+        {
+            return false;
+        }
+
+        // drawn as the frame would draw it over the cleared window
+        _drawingKept = true;
+        ClearBackground(Background.ToRaylib());
+        _single.Clear();
+        _single.Add(quad);
+        Begin();
+        Draw(_single, ref counts);
+        End();
+        _drawingKept = false;
+        _underlay.End(quad, _screenSize, Background, TextureChangeCount());
+        return true;
     }
 
     /// <summary>Whether the kept picture has the screen's size (a new one is drawn whole).</summary>
@@ -365,7 +428,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private void SubmitChanges()
     {
         var counts = default(DrawCounts);
-        var quads = 0;
         _picture.Begin();
         _drawingKept = true;
         Begin();
@@ -374,7 +436,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Part(rect);
             Scissor(rect);
             ClearBackground(Background.ToRaylib());
-            quads += _part.Count;
             Draw(_part, ref counts);
         }
 
@@ -385,7 +446,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _picture.CopyToScreen();
         MarkKept();
         var screenArea = _screenSize.X * _screenSize.Y;
-        Stats = new RendererStats(counts.Draws, counts.Switches, quads, screenArea > 0f ? counts.Fill / screenArea : 0f)
+        Stats = new RendererStats(counts.Draws, counts.Switches, counts.Quads, screenArea > 0f ? counts.Fill / screenArea : 0f)
         {
             Repainted = _damage.Screens,
             Copied = 1f,
@@ -446,20 +507,46 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    /// <summary>Sends a recording's quads, each clip's in a few runs of one texture.</summary>
-    private void Draw(FrameRecording frame, ref DrawCounts counts)
+    /// <summary>
+    /// Sends what can be seen of a recording's quads (<see cref="Occlusion"/>), each clip's in a
+    /// few runs of one texture; with <paramref name="underlay"/>, the first quad's pixels are
+    /// copied from the kept underlay wherever it is the first thing drawn.
+    /// </summary>
+    private void Draw(FrameRecording recorded, ref DrawCounts counts, bool underlay = false)
     {
+        var frame = _occlusion.Cut(recorded, _screenSize, _shader is not null);
+        counts.Quads += frame.Count;
         var quads = frame.Quads;
         var lastTexture = uint.MaxValue;
         var segments = frame.Segments;
         var screen = new Rect(Vector2.Zero, _screenSize);
+        var underlayQuad = underlay ? recorded.Quads[0] : default;
+        _underlay.BeginFrame();
         for (var s = 0; s < segments.Count; s++)
         {
             var segment = segments[s];
             var end = frame.SegmentEnd(s);
-            if (end <= segment.Start)
+            var start = segment.Start;
+            if (end <= start)
             {
                 continue;
+            }
+
+            if (underlay)
+            {
+                underlay = _underlay.Takes(frame, s, underlayQuad, _screenSize, out var copied);
+                if (underlay)
+                {
+                    _underlay.CopyToScreen(copied);
+                    counts.Draws++;
+                    counts.Copied += copied.Area;
+                    start++;
+                }
+
+                if (end <= start)
+                {
+                    continue;
+                }
             }
 
             if (segment.Clipped)
@@ -472,7 +559,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
 
             var area = segment.Clipped ? segment.Clip.Intersect(screen) : screen;
-            _planner.Plan(quads, segment.Start, end, _runs);
+            _planner.Plan(quads, start, end, _runs);
             var order = _planner.Order;
             var first = true;
             foreach (var run in _runs)
@@ -622,12 +709,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return new Rect(x0, y0, MathF.Max(0f, MathF.Ceiling(rect.XMax) - x0), MathF.Max(0f, MathF.Ceiling(rect.YMax) - y0));
     }
 
-    /// <summary>What a frame's draws cost: GL draws, texture switches and the covered area in pixels.</summary>
+    /// <summary>What a frame's draws cost: GL draws, texture switches, quads sent, the covered area and the area copied in pixels.</summary>
     private struct DrawCounts
     {
         public int Draws;
+        public int Quads;
         public int Switches;
         public float Fill;
+        public float Copied;
     }
 
     /// <summary>The GPU texture to bind and the source as 0..1 texture coordinates.</summary>
@@ -653,6 +742,33 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 uv = default;
                 return false;
         }
+    }
+
+    /// <summary>
+    /// The texture coordinates of <paramref name="source"/> whose bilinear samples read only texels
+    /// of <paramref name="opaqueArea"/>: one texel in from each of its sides inside the texture
+    /// (at the texture's own edge, clamping reads the edge texel again). Plain colour is opaque everywhere.
+    /// </summary>
+    private static Rect OpaqueUv(ITexture? texture, Rect source, Rect opaqueArea)
+    {
+        if (texture is null)
+        {
+            return new Rect(0f, 0f, 1f, 1f);
+        }
+
+        if (opaqueArea.IsEmpty || texture is not IRaylibTexture { FlipsVertically: false } || texture.Width <= 0 || texture.Height <= 0)
+        {
+            return default;
+        }
+
+        var w = (float)texture.Width;
+        var h = (float)texture.Height;
+        var x0 = opaqueArea.X > 0f ? opaqueArea.X + 1f : 0f;
+        var y0 = opaqueArea.Y > 0f ? opaqueArea.Y + 1f : 0f;
+        var x1 = opaqueArea.XMax < w ? opaqueArea.XMax - 1f : w;
+        var y1 = opaqueArea.YMax < h ? opaqueArea.YMax - 1f : h;
+        var sure = Rect.FromMinMax(new Vector2(x0, y0), new Vector2(x1, y1)).Intersect(source);
+        return sure.IsEmpty ? default : new Rect(sure.X / w, sure.Y / h, sure.Width / w, sure.Height / h);
     }
 
     private static Vector2 Normalize(ITexture? texture, Vector2 pixels)

@@ -7,14 +7,17 @@ namespace Okey.Framework.Raylib.Rendering;
 /// <summary>A picture uploaded to the GPU.</summary>
 public sealed class RaylibTexture : ITexture, IRaylibTexture, IDisposable
 {
-    internal RaylibTexture(Texture2D texture, string name, bool isOpaque)
+    internal RaylibTexture(Texture2D texture, string name, Rect opaqueArea)
     {
         Texture = texture;
         Name = name;
-        IsOpaque = isOpaque;
+        OpaqueArea = opaqueArea;
+        IsOpaque = !opaqueArea.IsEmpty && opaqueArea == new Rect(0f, 0f, texture.Width, texture.Height);
     }
 
     public bool IsOpaque { get; }
+
+    public Rect OpaqueArea { get; }
 
     public int Width => Texture.Width;
 

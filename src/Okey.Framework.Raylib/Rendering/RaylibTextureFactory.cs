@@ -9,6 +9,9 @@ namespace Okey.Framework.Raylib.Rendering;
 /// <summary>Uploads pictures to the GPU: PNG or JPEG files, or pixels made in code.</summary>
 public sealed class RaylibTextureFactory : ITextureFactory
 {
+    /// <summary>Pictures narrower or lower than this many pixels are not searched for an opaque part.</summary>
+    private const int MinOpaqueSide = 16;
+
     private readonly ILogger _logger;
 
     public RaylibTextureFactory(ILogger logger) => _logger = logger;
@@ -85,31 +88,45 @@ public sealed class RaylibTextureFactory : ITextureFactory
         var texture = LoadTextureFromImage(image);
         SetTextureFilter(texture, TextureFilter.Bilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
-        return new RaylibTexture(texture, name, IsOpaque(image));
+        return new RaylibTexture(texture, name, FindOpaqueArea(image));
     }
 
-    /// <summary>Whether no pixel of the picture lets anything through (formats with no alpha never do).</summary>
-    private static unsafe bool IsOpaque(Image image)
+    /// <summary>
+    /// The largest rectangle of the picture that lets nothing through: all of it for formats with
+    /// no alpha or when no pixel lets anything through, else found from its pixels (none for
+    /// other formats, and none for pictures too small to hide much).
+    /// </summary>
+    private static unsafe Rect FindOpaqueArea(Image image)
     {
+        var whole = new Rect(0f, 0f, image.Width, image.Height);
         switch (image.Format)
         {
             case PixelFormat.UncompressedGrayscale:
             case PixelFormat.UncompressedR8G8B8:
             case PixelFormat.UncompressedR5G6B5:
-                return true;
+                return whole;
             case PixelFormat.UncompressedR8G8B8A8:
                 var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+                var first = -1;
                 for (var i = 3; i < pixels.Length; i += 4)
                 {
                     if (pixels[i] != 255)
                     {
-                        return false;
+                        first = i;
+                        break;
                     }
                 }
 
-                return true;
+                if (first < 0)
+                {
+                    return whole;
+                }
+
+                return image.Width >= MinOpaqueSide && image.Height >= MinOpaqueSide
+                    ? OpaqueArea.Find(pixels, image.Width, image.Height)
+                    : default;
             default:
-                return false;
+                return default;
         }
     }
 }

@@ -8,7 +8,8 @@ namespace Okey.Framework.Raylib.Rendering;
 /// four corners top left, top right, bottom right, bottom left. A corner's position is
 /// homogeneous (x, y, w): the screen point is (x / w, y / w) and GL divides, so a picture under a
 /// perspective tilt keeps its perspective without being cut into cells. <see cref="Bounds"/> is
-/// the screen rectangle the quad covers.
+/// the screen rectangle the quad covers. <see cref="OpaqueUv"/> holds the texture coordinates
+/// at which the tinted texture is surely fully opaque, bilinear neighbours included (empty: none).
 /// </summary>
 internal struct RecordedQuad
 {
@@ -23,4 +24,5 @@ internal struct RecordedQuad
     public Vector2 UvBottomRight;
     public Vector2 UvBottomLeft;
     public Rect Bounds;
+    public Rect OpaqueUv;
 }

@@ -41,6 +41,10 @@ public sealed class DrawContext
     public void DrawTexture(Rect rect, ITexture texture, Rect source, Color color) =>
         Renderer.DrawQuad(_transform, rect, texture, source, Fade(color));
 
+    /// <summary>Draws a part of a texture whose pixels in <paramref name="opaqueArea"/> (texture pixels) are all fully opaque.</summary>
+    public void DrawTexture(Rect rect, ITexture texture, Rect source, Color color, Rect opaqueArea) =>
+        Renderer.DrawQuad(_transform, rect, texture, source, Fade(color), opaqueArea);
+
     public void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, ITexture? texture, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color color) =>
         Renderer.DrawTriangle(_transform, a, b, c, texture, uvA, uvB, uvC, Fade(color));
 

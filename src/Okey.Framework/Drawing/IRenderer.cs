@@ -24,6 +24,14 @@ public interface IRenderer
     void DrawQuad(in Matrix4x4 transform, Rect rect, ITexture? texture, Rect source, Color color);
 
     /// <summary>
+    /// As <see cref="DrawQuad(in Matrix4x4, Rect, ITexture?, Rect, Color)"/>, knowing that the
+    /// texture's pixels in <paramref name="opaqueArea"/> (texture pixels) are all fully opaque: a
+    /// renderer may leave out what the quad surely hides.
+    /// </summary>
+    void DrawQuad(in Matrix4x4 transform, Rect rect, ITexture? texture, Rect source, Color color, Rect opaqueArea) =>
+        DrawQuad(transform, rect, texture, source, color);
+
+    /// <summary>
     /// One triangle; the texture coordinates are in texture pixels. Radial fills are made of these.
     /// </summary>
     void DrawTriangle(

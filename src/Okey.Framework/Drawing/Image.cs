@@ -150,7 +150,7 @@ public sealed class Image : Graphic, ILayoutElement
         }
         else
         {
-            context.DrawTexture(rect, sprite.Texture, source, Color);
+            context.DrawTexture(rect, sprite.Texture, source, Color, sprite.OpaqueArea);
         }
     }
 
@@ -196,7 +196,7 @@ public sealed class Image : Graphic, ILayoutElement
                 var source = new Rect(sxs[column], sys[row], sxs[column + 1] - sxs[column], sys[row + 1] - sys[row]);
                 if (!cell.IsEmpty)
                 {
-                    context.DrawTexture(cell, sprite.Texture, source, Color);
+                    context.DrawTexture(cell, sprite.Texture, source, Color, sprite.OpaqueArea);
                 }
             }
         }

@@ -28,6 +28,6 @@ public sealed class RawImage : Graphic
 
         var uv = UvRect;
         var source = new Rect(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
-        context.DrawTexture(bounds, texture, source, Color);
+        context.DrawTexture(bounds, texture, source, Color, texture.OpaqueArea);
     }
 }

@@ -9,12 +9,14 @@ namespace Okey.Framework.Drawing;
 public sealed class Sprite
 {
     /// <param name="isOpaque">Whether every pixel of <paramref name="source"/> is fully opaque; unknown, the texture's own answer.</param>
-    public Sprite(ITexture texture, Rect? source = null, SpriteBorder border = default, float pixelsPerUnit = 100f, string name = "", bool? isOpaque = null)
+    /// <param name="opaqueArea">A rectangle of fully opaque texture pixels (cut to the source); unknown, the texture's own.</param>
+    public Sprite(ITexture texture, Rect? source = null, SpriteBorder border = default, float pixelsPerUnit = 100f, string name = "", bool? isOpaque = null, Rect? opaqueArea = null)
     {
         ArgumentNullException.ThrowIfNull(texture);
         Texture = texture;
         IsOpaque = isOpaque ?? texture.IsOpaque;
         Source = source ?? new Rect(0f, 0f, texture.Width, texture.Height);
+        OpaqueArea = IsOpaque ? Source : (opaqueArea ?? texture.OpaqueArea).Intersect(Source);
         Border = border;
         PixelsPerUnit = pixelsPerUnit > 0f ? pixelsPerUnit : 100f;
         Name = name;
@@ -26,6 +28,9 @@ public sealed class Sprite
     public bool IsOpaque { get; }
 
     public Rect Source { get; }
+
+    /// <summary>A rectangle of the source (texture pixels) whose pixels are all fully opaque; empty when none is known.</summary>
+    public Rect OpaqueArea { get; }
 
     public SpriteBorder Border { get; }
 

@@ -178,7 +178,7 @@ public sealed partial class SpriteLibrary
             }
         }
 
-        var sprite = new Sprite(_atlasTexture, place, GetBorder(name), 100f, name, _atlas.IsOpaque(name));
+        var sprite = new Sprite(_atlasTexture, place, GetBorder(name), 100f, name, _atlas.IsOpaque(name), _atlas.OpaqueArea(name));
         _sprites[name] = sprite;
         return sprite;
     }

@@ -48,6 +48,23 @@ public sealed class SpriteLibraryTests
     }
 
     [Fact]
+    public void An_atlas_picture_knows_the_opaque_part_the_index_gives_it_in_texture_pixels()
+    {
+        _resources.Add("Sprites/Table-Atlas.txt", "Rack-Wood 2 2 30 20 inner 3 4 24 12\nTable-Felt 34 2 16 9 opaque\nTable-Star 2 30 10 10\n"u8.ToArray());
+        _resources.Add("Sprites/Table-Atlas.png", PngFile.Encode(64, 64, new byte[64 * 64 * 4]));
+
+        var wood = _library.GetSprite("Rack-Wood")!;
+        var felt = _library.GetSprite("Table-Felt")!;
+        var star = _library.GetSprite("Table-Star")!;
+
+        Assert.Equal(new Rect(5f, 6f, 24f, 12f), wood.OpaqueArea);
+        Assert.False(wood.IsOpaque);
+        Assert.Equal(felt.Source, felt.OpaqueArea);
+        Assert.True(felt.IsOpaque);
+        Assert.True(star.OpaqueArea.IsEmpty);
+    }
+
+    [Fact]
     public void Two_requests_for_a_name_load_and_decode_it_once_and_share_the_sprite()
     {
         var first = _library.GetSprite("Game-Bot");

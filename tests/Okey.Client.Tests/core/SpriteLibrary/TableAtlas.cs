@@ -5,7 +5,8 @@ namespace Okey.Client.Tests.Core.SpriteLibrary;
 /// <summary>
 /// Packs the table's drawings (<see cref="SpriteArt.InAtlas"/>) into one picture and its index.
 /// The free pixels around each drawing repeat its edge, so filtering at an edge reads the
-/// drawing's own colour as it does from a file of its own.
+/// drawing's own colour as it does from a file of its own. Each line of the index carries the
+/// largest rectangle of the drawing's fully opaque pixels, so what it hides need not be drawn.
 /// </summary>
 internal static class TableAtlas
 {
@@ -16,12 +17,12 @@ internal static class TableAtlas
         var members = SpriteArt.All.Where(a => SpriteArt.InAtlas(a.Name)).ToList();
         var places = AtlasPacker.Pack(members.Select(m => (m.Width, m.Height)).ToList(), Width, out var height);
         var rgba = new byte[Width * height * 4];
-        var opaque = new bool[members.Count];
+        var opaque = new Rect[members.Count];
         for (var i = 0; i < members.Count; i++)
         {
             var (_, w, h, pixel) = members[i];
             var drawing = SpriteArt.Render(w, h, pixel);
-            opaque[i] = IsOpaque(drawing);
+            opaque[i] = OpaqueArea.Find(drawing, w, h);
             var left = (int)places[i].X;
             var top = (int)places[i].Y;
             for (var y = -1; y <= h; y++)
@@ -36,18 +37,5 @@ internal static class TableAtlas
         }
 
         return (rgba, Width, height, SpriteAtlas.Write(members.Select((m, i) => (m.Name, places[i], opaque[i]))));
-    }
-
-    private static bool IsOpaque(byte[] rgba)
-    {
-        for (var i = 3; i < rgba.Length; i += 4)
-        {
-            if (rgba[i] != 255)
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 }
