@@ -3,9 +3,9 @@
 # server and three bots for MINUTES minutes (30 by default; the player's seat idles, so the server
 # plays it and hand follows hand), and every minute the process's resident size (from /proc) and its
 # managed heap (dotnet-counters, the runtime's own counters) are written down. The table of samples
-# goes to the terminal and to the top of OUT (bench/live-table-memory.md), above the runs before. Beside the
-# resident size each sample splits the native memory the runtime and glibc hold: the malloc
-# arenas of threads other than the main one (/proc/PID/smaps) and the JIT's code. At the end,
+# goes to the terminal and to the top of OUT (bench/live-table-memory.md), above the runs before.
+# Beside the resident size each sample splits the native memory the runtime and glibc hold: the
+# malloc arenas of threads other than the main one (/proc/PID/smaps) and the JIT's code. At the end,
 # when gdb is installed, the client is asked to give back what malloc keeps free
 # (malloc_trim(0)): the resident size it drops by is memory freed but kept, not memory in use.
 # Needs Xvfb and dotnet-counters (`dotnet tool install -g dotnet-counters`).
