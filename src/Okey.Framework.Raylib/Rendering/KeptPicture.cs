@@ -26,6 +26,11 @@ internal sealed partial class KeptPicture : IDisposable
     /// <summary>False when GL could not make the texture (or one of this size); the frame is then drawn straight to the window.</summary>
     public bool IsReady { get; private set; }
 
+    /// <summary>The GL texture holding the picture, top row first (sampled without filtering).</summary>
+    public uint TextureId => IsReady ? _target.Texture.Id : 0;
+
+    internal Raylib_cs.Texture2D CheckTexture => _target.Texture;
+
     public int Width => IsReady ? _target.Texture.Width : 0;
 
     public int Height => IsReady ? _target.Texture.Height : 0;
@@ -97,24 +102,14 @@ internal sealed partial class KeptPicture : IDisposable
     }
 
     /// <summary>Copies the whole kept picture to the window's buffer, pixel for pixel.</summary>
-    public void CopyToScreen() => CopyToScreen(new PixelRect(0, 0, Width, Height));
-
-    /// <summary>Copies the pixels of <paramref name="area"/> (screen pixels, top row first) to the same place in the window's buffer.</summary>
-    public void CopyToScreen(PixelRect area)
+    public void CopyToScreen()
     {
-        area = area.Intersect(new PixelRect(0, 0, Width, Height));
-        if (area.IsEmpty)
-        {
-            return;
-        }
-
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        // turned the right way up on the way (a copy of whole pixels, nothing filtered): the
-        // window's rows count from the bottom
-        BlitFramebuffer(area.X0, area.Y1, area.X1, area.Y0, area.X0, Height - area.Y1, area.X1, Height - area.Y0, ColourBufferBit);
+        // turned the right way up on the way (a copy of whole pixels, nothing filtered)
+        BlitFramebuffer(0, Height, Width, 0, 0, 0, Width, Height, ColourBufferBit);
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
     }

@@ -39,6 +39,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Occlusion _occlusion = new();
     private readonly Underlay _underlay = new();
     private readonly FrameRecording _single = new();
+    private readonly FrameRecording _withUnderlay = new();
     private FrameRecording _frame = new();
     private FrameRecording _previous = new();
     private Vector2 _screenSize;
@@ -348,9 +349,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         // the kept picture is not touched by a frame drawn whole (a capture's texture, a window without one)
         var counts = default(DrawCounts);
-        var underlay = UnderlayReady(ref counts);
+        var frame = _frame;
+        if (UnderlayReady(ref counts))
+        {
+            // the felt's pixels laid from the underlay in its place
+            _withUnderlay.CopyFrom(_frame);
+            _withUnderlay.Replace(0, _underlay.Copy(_screenSize));
+            frame = _withUnderlay;
+        }
+
         Begin();
-        Draw(_frame, ref counts, underlay);
+        Draw(frame, ref counts);
         End();
         var screenArea = _screenSize.X * _screenSize.Y;
         Stats = new RendererStats(counts.Draws, counts.Switches, counts.Quads, screenArea > 0f ? counts.Fill / screenArea : 0f)
@@ -509,10 +518,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>
     /// Sends what can be seen of a recording's quads (<see cref="Occlusion"/>), each clip's in a
-    /// few runs of one texture; with <paramref name="underlay"/>, the first quad's pixels are
-    /// copied from the kept underlay wherever it is the first thing drawn.
+    /// few runs of one texture; the underlay's texture is laid without blending.
     /// </summary>
-    private void Draw(FrameRecording recorded, ref DrawCounts counts, bool underlay = false)
+    private void Draw(FrameRecording recorded, ref DrawCounts counts)
     {
         var frame = _occlusion.Cut(recorded, _screenSize, _shader is not null);
         counts.Quads += frame.Count;
@@ -520,8 +528,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var lastTexture = uint.MaxValue;
         var segments = frame.Segments;
         var screen = new Rect(Vector2.Zero, _screenSize);
-        var underlayQuad = underlay ? recorded.Quads[0] : default;
-        _underlay.BeginFrame();
+        var copy = _underlay.TextureId;
         for (var s = 0; s < segments.Count; s++)
         {
             var segment = segments[s];
@@ -530,23 +537,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             if (end <= start)
             {
                 continue;
-            }
-
-            if (underlay)
-            {
-                underlay = _underlay.Takes(frame, s, underlayQuad, _screenSize, out var copied);
-                if (underlay)
-                {
-                    _underlay.CopyToScreen(copied);
-                    counts.Draws++;
-                    counts.Copied += copied.Area;
-                    start++;
-                }
-
-                if (end <= start)
-                {
-                    continue;
-                }
             }
 
             if (segment.Clipped)
@@ -577,6 +567,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
                 first = false;
                 lastTexture = run.Texture;
+                if (run.Texture == copy && copy != 0)
+                {
+                    // opaque texels laid one on one pixel: written as they are, which is what blending them gives
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableColorBlend();
+                    counts.Draws += Emit(quads, order.Slice(run.Offset, run.Count), run.Texture, area, ref counts.Copied);
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableColorBlend();
+                    continue;
+                }
+
                 counts.Draws += Emit(quads, order.Slice(run.Offset, run.Count), run.Texture, area, ref counts.Fill);
             }
         }

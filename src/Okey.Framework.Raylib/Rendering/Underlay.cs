@@ -7,16 +7,16 @@ namespace Okey.Framework.Raylib.Rendering;
 /// <summary>
 /// The first picture of a frame drawn whole, when it is stretched over the whole screen (the
 /// table's felt), kept drawn over the background in a texture of the screen's size: the next
-/// whole frame with the same picture copies its pixels instead of filtering the picture again,
-/// which on software GL costs about half as much. The texture is drawn as the kept picture is
-/// (<see cref="KeptPicture"/>: every pixel as it comes out in the window) and copied pixel for
-/// pixel, so the screen shows the same pixels either way. A new screen size, background, picture
-/// or a texture that may have changed draws it again.
+/// whole frame with the same picture draws <see cref="Copy"/> in its place, the texture laid
+/// pixel on pixel, unfiltered and unblended, instead of filtering the picture again, which on
+/// software GL costs about half as much. The texture is drawn as the kept picture is
+/// (<see cref="KeptPicture"/>: every pixel as it comes out in the window), so the screen shows the
+/// same pixels either way. A new screen size, background, picture or a texture that may have
+/// changed draws it again.
 /// </summary>
 internal sealed class Underlay : IDisposable
 {
     private readonly KeptPicture _picture = new();
-    private readonly List<PixelRect> _copied = [];
     private RecordedQuad _quad;
     private Vector2 _size;
     private Color _background;
@@ -60,40 +60,24 @@ internal sealed class Underlay : IDisposable
         _valid = true;
     }
 
-    /// <summary>Copies the kept pixels of <paramref name="area"/> to the same place in the window's buffer.</summary>
-    public void CopyToScreen(PixelRect area) => _picture.CopyToScreen(area);
+    /// <summary>The texture's GL id (0 when there is none); quads of it are drawn without blending.</summary>
+    public uint TextureId => _picture.TextureId;
 
-    /// <summary>Starts a frame's walk through its clip segments (<see cref="Takes"/>).</summary>
-    public void BeginFrame() => _copied.Clear();
-
-    /// <summary>
-    /// Whether segment <paramref name="s"/> of a sent frame starts with the underlay's quad
-    /// <paramref name="first"/> where nothing was drawn yet this frame, so its area
-    /// (<paramref name="area"/>) can be copied instead; the walk stops at the first segment
-    /// that does not, since everything after it may lie over what it drew.
-    /// </summary>
-    public bool Takes(FrameRecording frame, int s, in RecordedQuad first, Vector2 screenSize, out PixelRect area)
+    /// <summary>The quad that lays the texture over the screen, each texel on its pixel, in place of the underlay's picture.</summary>
+    public RecordedQuad Copy(Vector2 size) => new()
     {
-        ArgumentNullException.ThrowIfNull(frame);
-        var segment = frame.Segments[s];
-        var screen = new PixelRect(0, 0, (int)MathF.Ceiling(screenSize.X), (int)MathF.Ceiling(screenSize.Y));
-        area = segment.Clipped ? PixelRect.Around(segment.Clip).Intersect(screen) : screen;
-        if (frame.SegmentEnd(s) <= segment.Start || !Same(frame.Quads[segment.Start], first))
-        {
-            return false;
-        }
-
-        foreach (var earlier in _copied)
-        {
-            if (earlier.Overlaps(area))
-            {
-                return false;
-            }
-        }
-
-        _copied.Add(area);
-        return true;
-    }
+        Texture = _picture.TextureId,
+        Tint = uint.MaxValue,
+        TopLeft = new Vector3(0f, 0f, 1f),
+        TopRight = new Vector3(size.X, 0f, 1f),
+        BottomRight = new Vector3(size.X, size.Y, 1f),
+        BottomLeft = new Vector3(0f, size.Y, 1f),
+        UvTopLeft = Vector2.Zero,
+        UvTopRight = Vector2.UnitX,
+        UvBottomRight = Vector2.One,
+        UvBottomLeft = Vector2.UnitY,
+        Bounds = new Rect(Vector2.Zero, size),
+    };
 
     public void Dispose() => _picture.Dispose();
 }

@@ -135,57 +135,40 @@ public sealed class OcclusionTests : IDisposable
     }
 
     [Fact]
-    public void The_felt_is_copied_from_the_underlay_only_where_it_is_the_first_thing_drawn()
+    public void The_felt_laid_from_the_underlay_puts_each_texel_on_its_own_pixel_in_the_felt_s_place()
     {
         var frame = TableFrame(0f, clip: null);
-        var felt = frame.Quads[0];
-        var cut = new Occlusion().Cut(frame, Screen, perspectiveOnGpu: true);
         using var underlay = new Underlay();
+        var copy = underlay.Copy(Screen);
 
-        // the felt goes in bands around the rack's wood and the panel: each band is copied, then the walk stops
-        underlay.BeginFrame();
-        var copied = new List<PixelRect>();
-        for (var s = 0; s < cut.Segments.Count && underlay.Takes(cut, s, felt, Screen, out var area); s++)
-        {
-            copied.Add(area);
-        }
-
-        Assert.True(Underlay.Spans(felt, frame.ClipOf(0), Screen));
-        Assert.InRange(copied.Count, 2, Occlusion.MaxBands);
-        // the bands never overlap, and the felt under the wood is not copied
-        var hole = HoleArea(copied);
-        Assert.True(hole > 0);
-        Assert.Equal((long)Screen.X * (long)Screen.Y, copied.Sum(a => a.Area) + hole);
-        Assert.False(underlay.Takes(cut, copied.Count, felt, Screen, out _));
-
-        // drawn again over itself, a felt is not copied a second time over what the first drew
-        var twice = new FrameRecording();
-        twice.Clear();
-        twice.Add(felt);
-        twice.SetClip(true, new Rect(10f, 10f, 50f, 50f));
-        twice.Add(felt);
-        underlay.BeginFrame();
-        Assert.True(underlay.Takes(twice, 0, felt, Screen, out _));
-        Assert.False(underlay.Takes(twice, 1, felt, Screen, out _));
-
-        // a first picture that leaves an edge of the screen uncovered is no underlay
+        // the felt spans the screen and is drawn first, unclipped; the next picture does not
+        Assert.True(Underlay.Spans(frame.Quads[0], frame.ClipOf(0), Screen));
         Assert.False(Underlay.Spans(frame.Quads[1], frame.ClipOf(1), Screen));
-    }
 
-    /// <summary>The pixels of the screen outside every copied band: the hole the bands go around.</summary>
-    private static long HoleArea(List<PixelRect> bands)
-    {
-        var outside = 0L;
-        for (var y = 0; y < (int)Screen.Y; y++)
+        // opaque white, and every pixel centre samples its own texel's centre
+        Assert.Equal(uint.MaxValue, copy.Tint);
+        Assert.Equal(new Rect(Vector2.Zero, Screen), copy.Bounds);
+        foreach (var (x, y) in new[] { (0, 0), (319, 199), (160, 7), (3, 150) })
         {
-            for (var x = 0; x < (int)Screen.X; x++)
-            {
-                var pixel = new PixelRect(x, y, x + 1, y + 1);
-                outside += bands.Any(b => b.Contains(pixel)) ? 0 : 1;
-            }
+            var s = (x + 0.5f) / Screen.X;
+            var t = (y + 0.5f) / Screen.Y;
+            var at = copy.TopLeft + (s * (copy.TopRight - copy.TopLeft)) + (t * (copy.BottomLeft - copy.TopLeft));
+            var uv = copy.UvTopLeft + new Vector2(s * (copy.UvTopRight.X - copy.UvTopLeft.X), t * (copy.UvBottomLeft.Y - copy.UvTopLeft.Y));
+            Assert.True(Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(at.X / at.Z, at.Y / at.Z)) < 1e-3f);
+            Assert.True(Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), uv * Screen) < 1e-3f, $"pixel {x},{y} samples {uv * Screen}");
         }
 
-        return outside;
+        // in the felt's place, under its clip: the rest of the frame is untouched
+        var laid = new FrameRecording();
+        laid.CopyFrom(frame);
+        laid.Replace(0, copy);
+        Assert.True(Underlay.Same(laid.Quads[0], copy));
+        Assert.Equal(frame.ClipOf(0), laid.ClipOf(0));
+        Assert.False(laid.SameQuad(0, frame, 0));
+        for (var i = 1; i < frame.Count; i++)
+        {
+            Assert.True(laid.SameQuad(i, frame, i));
+        }
     }
 
     [Theory]
