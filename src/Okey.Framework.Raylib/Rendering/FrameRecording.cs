@@ -47,14 +47,6 @@ internal sealed class FrameRecording
         _quads[_count++] = quad;
     }
 
-    /// <summary>Puts <paramref name="quad"/> in the place of quad <paramref name="index"/>, under the same clip.</summary>
-    public void Replace(int index, in RecordedQuad quad)
-    {
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, _count);
-        _quads[index] = quad;
-        _hashes[index] = Hash(quad, _clips[index]);
-    }
-
     /// <summary>The clip quad <paramref name="index"/> is drawn in (<see cref="ClipSegment.Start"/> is not used).</summary>
     public ClipSegment ClipOf(int index) => _clips[index];
 

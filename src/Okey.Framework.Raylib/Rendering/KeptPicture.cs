@@ -26,11 +26,6 @@ internal sealed partial class KeptPicture : IDisposable
     /// <summary>False when GL could not make the texture (or one of this size); the frame is then drawn straight to the window.</summary>
     public bool IsReady { get; private set; }
 
-    /// <summary>The GL texture holding the picture, top row first (sampled without filtering).</summary>
-    public uint TextureId => IsReady ? _target.Texture.Id : 0;
-
-    internal Raylib_cs.Texture2D CheckTexture => _target.Texture;
-
     public int Width => IsReady ? _target.Texture.Width : 0;
 
     public int Height => IsReady ? _target.Texture.Height : 0;

@@ -134,43 +134,6 @@ public sealed class OcclusionTests : IDisposable
         Assert.False(OpaqueCover.Of(quad, perspectiveOnGpu: true).IsEmpty);
     }
 
-    [Fact]
-    public void The_felt_laid_from_the_underlay_puts_each_texel_on_its_own_pixel_in_the_felt_s_place()
-    {
-        var frame = TableFrame(0f, clip: null);
-        using var underlay = new Underlay();
-        var copy = underlay.Copy(Screen);
-
-        // the felt spans the screen and is drawn first, unclipped; the next picture does not
-        Assert.True(Underlay.Spans(frame.Quads[0], frame.ClipOf(0), Screen));
-        Assert.False(Underlay.Spans(frame.Quads[1], frame.ClipOf(1), Screen));
-
-        // opaque white, and every pixel centre samples its own texel's centre
-        Assert.Equal(uint.MaxValue, copy.Tint);
-        Assert.Equal(new Rect(Vector2.Zero, Screen), copy.Bounds);
-        foreach (var (x, y) in new[] { (0, 0), (319, 199), (160, 7), (3, 150) })
-        {
-            var s = (x + 0.5f) / Screen.X;
-            var t = (y + 0.5f) / Screen.Y;
-            var at = copy.TopLeft + (s * (copy.TopRight - copy.TopLeft)) + (t * (copy.BottomLeft - copy.TopLeft));
-            var uv = copy.UvTopLeft + new Vector2(s * (copy.UvTopRight.X - copy.UvTopLeft.X), t * (copy.UvBottomLeft.Y - copy.UvTopLeft.Y));
-            Assert.True(Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(at.X / at.Z, at.Y / at.Z)) < 1e-3f);
-            Assert.True(Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), uv * Screen) < 1e-3f, $"pixel {x},{y} samples {uv * Screen}");
-        }
-
-        // in the felt's place, under its clip: the rest of the frame is untouched
-        var laid = new FrameRecording();
-        laid.CopyFrom(frame);
-        laid.Replace(0, copy);
-        Assert.True(Underlay.Same(laid.Quads[0], copy));
-        Assert.Equal(frame.ClipOf(0), laid.ClipOf(0));
-        Assert.False(laid.SameQuad(0, frame, 0));
-        for (var i = 1; i < frame.Count; i++)
-        {
-            Assert.True(laid.SameQuad(i, frame, i));
-        }
-    }
-
     [Theory]
     [InlineData(0, 0, 10, 10, 0)]
     [InlineData(20, 20, 30, 30, 1)]
