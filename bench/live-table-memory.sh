@@ -3,8 +3,12 @@
 # server and three bots for MINUTES minutes (30 by default; the player's seat idles, so the server
 # plays it and hand follows hand), and every minute the process's resident size (from /proc) and its
 # managed heap (dotnet-counters, the runtime's own counters) are written down. The table of samples
-# goes to the terminal and to bench/live-table-memory.md. Needs Xvfb and dotnet-counters
-# (`dotnet tool install -g dotnet-counters`).
+# goes to the terminal and to the top of OUT (bench/live-table-memory.md), above the runs before. Beside the
+# resident size each sample splits the native memory the runtime and glibc hold: the malloc
+# arenas of threads other than the main one (/proc/PID/smaps) and the JIT's code. At the end,
+# when gdb is installed, the client is asked to give back what malloc keeps free
+# (malloc_trim(0)): the resident size it drops by is memory freed but kept, not memory in use.
+# Needs Xvfb and dotnet-counters (`dotnet tool install -g dotnet-counters`).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 minutes="${1:-30}"
@@ -37,9 +41,21 @@ for minute in $(seq 0 "$minutes"); do
   kill -0 "$app" 2>/dev/null || { echo "the client stopped after $minute minutes" >&2; tail -20 "$work/app.log" >&2; exit 1; }
   rss=$(awk '/VmRSS/ {print $2}' "/proc/$app/status")
   load=$(cut -d' ' -f1 /proc/loadavg)
-  printf '%s\t%s\t%s\t%s\n' "$minute" "$rss" "$load" "$(date +%s)" >>"$work/rss.tsv"
+  split=$(python3 bench/live-table-memory.py --split "/proc/$app/smaps")
+  printf '%s\t%s\t%s\t%s\t%s\n' "$minute" "$rss" "$load" "$(date +%s)" "$split" >>"$work/rss.tsv"
   [ "$minute" -lt "$minutes" ] && sleep 60
 done
 wait "$mon" 2>/dev/null || true
-cp "$work/app.log" "$work/rss.tsv" "$work/counters.csv" "${KEEP:-$work}/" 2>/dev/null || true
-python3 bench/live-table-memory.py "$work/rss.tsv" "$work/counters.csv" "$work/app.log" "$started" "$(nproc)" | tee "$out"
+: >"$work/trim.tsv"
+if command -v gdb >/dev/null && kill -0 "$app" 2>/dev/null; then
+  before=$(awk '/VmRSS/ {print $2}' "/proc/$app/status")
+  timeout 60 gdb -p "$app" -batch -ex 'call (int)malloc_trim(0)' >/dev/null 2>&1 || true
+  sleep 1
+  printf '%s\t%s\n' "$before" "$(awk '/VmRSS/ {print $2}' "/proc/$app/status")" >"$work/trim.tsv"
+fi
+cp "$work/app.log" "$work/rss.tsv" "$work/counters.csv" "$work/trim.tsv" "${KEEP:-$work}/" 2>/dev/null || true
+python3 bench/live-table-memory.py "$work/rss.tsv" "$work/counters.csv" "$work/trim.tsv" "$started" "$(nproc)" | tee "$work/run.md"
+# the new run on top, the runs before kept below it
+cp "$work/run.md" "$work/all.md"
+if [ -s "$out" ]; then printf '\n' >>"$work/all.md"; cat "$out" >>"$work/all.md"; fi
+mv "$work/all.md" "$out"

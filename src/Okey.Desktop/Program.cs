@@ -7,6 +7,9 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // before the window, the embedded server and the thread pool start threads of their own
+        MallocArenas.TryCap(MallocArenas.Cap);
+
         if (args.Any(a => a is "--help" or "-h"))
         {
             Console.Out.WriteLine(DesktopOptions.Usage);

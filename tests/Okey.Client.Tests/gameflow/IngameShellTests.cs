@@ -305,6 +305,38 @@ public sealed class IngameShellTests : IDisposable
         Assert.Equal(shown, shell.ChatPanelView.HideChat.Node.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("list")]
+    [InlineData("table")]
+    [InlineData("saloon")]
+    public void The_complaint_button_stays_on_its_row_and_no_tab_draws_over_it(string tab)
+    {
+        var shell = Open(GameflowChainTests.Table("Masa33", 4));
+        IngameViewMediator.Instance!.Menu!.Panels.OpenChat();
+        _client.Harness.Advance(IngameSidePanels.SlideSeconds + 0.05f);
+        var chat = IngameViewMediator.Instance!.Menu!.Chat;
+        Action show = tab switch
+        {
+            "list" => chat.ShowUserListTab,
+            "saloon" => chat.ShowRoomTab,
+            _ => chat.ShowTableTab,
+        };
+        show();
+        _client.Harness.Frame();
+
+        var panel = shell.ChatPanelView;
+        var report = shell.ReportButton.Node;
+        Assert.True(report.ActiveInHierarchy);
+        var button = Lobby.Home.HomeWindowShapeTests.ScreenRect(report);
+        var header = Lobby.Home.HomeWindowShapeTests.ScreenRect(panel.Node.Find("Header")!);
+        Assert.True(button.YMin >= header.YMax - 0.5f, $"the complaint button {button} reaches into the header {header}");
+        foreach (var content in new[] { panel.UserListContainer, panel.GameChatScroller, panel.RoomChatScroller, panel.HideChat.Node }.Where(n => n.ActiveInHierarchy))
+        {
+            var rect = Lobby.Home.HomeWindowShapeTests.ScreenRect(content);
+            Assert.False(Lobby.Home.HomeWindowShapeTests.Overlap(button, rect), $"{content.Name} {rect} lies over the complaint button {button}");
+        }
+    }
+
     private IngameView Open(Room room)
     {
         _client.Main<SmartFoxRoomJoinSignal>().Dispatch(room, GameflowChainTests.Event());

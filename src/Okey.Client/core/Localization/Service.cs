@@ -86,6 +86,7 @@ public sealed partial class Service : ILocalizationService
         _catalog = catalog;
         _culture = culture;
         _currentLanguage = language;
+        Okey.Client.Core.UiUtilities.CasualNumberHelper.UseCulture(culture);
         LanguageChanged.Dispatch(language);
         return true;
     }
@@ -110,23 +111,8 @@ public sealed partial class Service : ILocalizationService
     public string _pn(string context, string text, string pluralText, long n, params object?[] args) =>
         Format(_pn(context, text, pluralText, n), Untranslated(text, pluralText, n), args);
 
-    private static CultureInfo CultureOf(SystemLanguage language)
-    {
-        var name = language switch
-        {
-            SystemLanguage.Turkish => "tr-TR",
-            SystemLanguage.English => "en-US",
-            _ => "",
-        };
-        try
-        {
-            return CultureInfo.GetCultureInfo(name);
-        }
-        catch (CultureNotFoundException)
-        {
-            return CultureInfo.InvariantCulture;
-        }
-    }
+    private static CultureInfo CultureOf(SystemLanguage language) =>
+        language is SystemLanguage.Turkish or SystemLanguage.English ? LanguageCulture.Of(language) : CultureInfo.InvariantCulture;
 
     /// <summary>The id the lookup gives back when the catalogue has no translation.</summary>
     private string Untranslated(string text, string pluralText, long n) => _catalog is null || n == 1 ? text : pluralText;

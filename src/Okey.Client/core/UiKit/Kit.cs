@@ -156,6 +156,24 @@ public static class Kit
         return image;
     }
 
+    /// <summary>The height of home's header bar (the player, the balances, the shortcuts).</summary>
+    public const float HomeHeaderHeight = 112f;
+
+    /// <summary>The height of the saloon's header bar (the way back, the name and two rows of buttons).</summary>
+    public const float SaloonHeaderHeight = 84f;
+
+    /// <summary>
+    /// Keeps a window centred on the screen (anchored at the centre) in the middle of the room below a
+    /// header bar of <paramref name="headerHeight"/>, so what the header shows stays in view above it.
+    /// The lobby's canvas is never lower than the reference height, so a window that fits there fits always.
+    /// </summary>
+    public static void BelowHeader(Node window, float headerHeight)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        var transform = window.RectTransform;
+        transform.AnchoredPosition = new Vector2(transform.AnchoredPosition.X, -headerHeight / 2f);
+    }
+
     /// <summary>The dark bar across the top of a lobby screen with its gold line underneath.</summary>
     public static Node HeaderBar(Node root, float height)
     {

@@ -1,14 +1,53 @@
 using System.Globalization;
 using System.Text;
+using System.Text.RegularExpressions;
+using Okey.Framework.Injection;
 
 namespace Okey.Client.Core.UiUtilities;
 
 /// <summary>
 /// The short number format of chips, pots and points (1.2K, 1.23M, 4.56B, 7.89T: digits cut,
-/// never rounded) and the full format grouped in threes with "." (1.234.567).
+/// never rounded) and the full format grouped in threes with "." (1.234.567). That is the form
+/// of Turkish screens; screens of another language group and point as the shown language's
+/// culture does (1,234,567 in English), set by the localization service with <see cref="UseCulture"/>.
+/// Money prices the server writes in the Turkish form ("1.199,99 TL") are shown the same way.
 /// </summary>
-public static class CasualNumberHelper
+public static partial class CasualNumberHelper
 {
+    // null: the Turkish form (also while no language is loaded)
+    private static readonly ApplicationValue<NumberFormatInfo?> Shown = new();
+
+    private static readonly CultureInfo Turkish = CultureInfo.GetCultureInfo("tr-TR");
+
+    /// <summary>Numbers from now on follow <paramref name="culture"/>; Turkish and the invariant culture keep the Turkish form.</summary>
+    public static void UseCulture(CultureInfo culture)
+    {
+        ArgumentNullException.ThrowIfNull(culture);
+        Shown.Value = culture.TwoLetterISOLanguageName is "tr" or "iv" ? null : culture.NumberFormat;
+    }
+
+    /// <summary>
+    /// A money price as the server wrote it, in the Turkish form (digits grouped with ".", the
+    /// decimals after ",", then the currency, "1.199,99 TL"), written in the shown language's form
+    /// ("1,199.99 TL"); any other text, and every text on Turkish screens, comes back unchanged.
+    /// </summary>
+    public static string ToPrice(string? price)
+    {
+        if (string.IsNullOrEmpty(price) || Shown.Value is not { } format || TurkishPrice().Match(price) is not { Success: true } match)
+        {
+            return price ?? string.Empty;
+        }
+
+        var amount = match.Groups["amount"].Value;
+        if (!decimal.TryParse(amount, NumberStyles.AllowThousands | NumberStyles.AllowDecimalPoint, Turkish, out var value))
+        {
+            return price;
+        }
+
+        var decimals = match.Groups["decimals"].Success ? match.Groups["decimals"].Length : 0;
+        return value.ToString("N" + decimals.ToString(CultureInfo.InvariantCulture), format) + match.Groups["rest"].Value;
+    }
+
     public static string ToCasual(long number, bool full = false) => ToCasual(number.ToString(CultureInfo.InvariantCulture), full);
 
     public static string ToCasual(int number, bool full = false) => ToCasual(number.ToString(CultureInfo.InvariantCulture), full);
@@ -55,7 +94,7 @@ public static class CasualNumberHelper
         {
             if (i > 0 && (digits.Length - i) % 3 == 0)
             {
-                text.Append('.');
+                text.Append(Shown.Value?.NumberGroupSeparator ?? ".");
             }
 
             text.Append(digits[i]);
@@ -81,6 +120,9 @@ public static class CasualNumberHelper
         }
 
         var whole = d - unitDigits;
-        return string.Concat(digits.AsSpan(0, whole), ".", digits.AsSpan(whole, decimals), suffix.ToString());
+        return string.Concat(digits.AsSpan(0, whole), Shown.Value?.NumberDecimalSeparator ?? ".", digits.AsSpan(whole, decimals), suffix.ToString());
     }
+
+    [GeneratedRegex(@"^(?<amount>\d{1,3}(?:\.\d{3})*(?:,(?<decimals>\d+))?)(?<rest>\s+\S.*)?$", RegexOptions.CultureInvariant | RegexOptions.Singleline)]
+    private static partial Regex TurkishPrice();
 }

@@ -102,9 +102,10 @@ public static class IngameChatPanelTemplate
 
     private static void Users(Node panel, IngameChatPanelView chat)
     {
+        // the list starts under the row of the complaint button, which stays shown on every tab
         var list = NodeLayout.AddStretched(panel, "UserListContainer");
         list.RectTransform.OffsetMin = new Vector2(8f, 8f);
-        list.RectTransform.OffsetMax = new Vector2(-8f, -HeaderHeight - 8f);
+        list.RectTransform.OffsetMax = new Vector2(-8f, -HeaderHeight - SwitchHeight);
         list.AddComponent<Image>().Color = Palette.PanelShade;
         chat.UserListContainer = list;
         chat.UserContainer = Place(list, "UserContainer", new Vector2(0f, 1f), new Vector2(0f, -6f), new Vector2(384f, 4f * IngameChatUserRow.Height), new Vector2(0f, 1f));

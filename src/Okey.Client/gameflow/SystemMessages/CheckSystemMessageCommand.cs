@@ -23,7 +23,7 @@ namespace Okey.Client.Gameflow.SystemMessages;
 /// "$SM": the server's words to the player, routed by the keys they carry, in this order: "type"
 /// (the chat), "code" (a friend's invitation, or a coded message for the board), "ecode" (an
 /// account-flow result), else a plain notice with an optional store offer. The text is shown
-/// exactly as sent (no markup applies). A plain notice replaces the open system alert a moment
+/// as sent (no markup applies), in the player's language where the catalogue knows the line. A plain notice replaces the open system alert a moment
 /// later; the latest notice is the one left standing.
 /// </summary>
 public sealed partial class CheckSystemMessageCommand : ExtensionReplyCommand
@@ -149,14 +149,14 @@ public sealed partial class CheckSystemMessageCommand : ExtensionReplyCommand
         {
             case 1:
                 var url = Reply.OptionalText("url");
-                Alert(ServerText.Message(message), AlertButtonColor.Green, "Güncelle", () => OpenStorePage(url));
+                Alert(ServerText.Message(ServerLines.Localize(Localization, message)), AlertButtonColor.Green, "Güncelle", () => OpenStorePage(url));
                 break;
             case 2:
                 LoginService.ClearAuthenticationData(deep: true, LoginType.NONE);
                 Alert(Localization._(SignupDoneText), AlertButtonColor.Green, "Tamam", () => { Disconnect.Dispatch(); Click(); });
                 break;
             case 3:
-                Alert(ServerText.Message(message), AlertButtonColor.Green, "Tamam", () => { SignupFailed.Dispatch(); Click(); });
+                Alert(ServerText.Message(ServerLines.Localize(Localization, message)), AlertButtonColor.Green, "Tamam", () => { SignupFailed.Dispatch(); Click(); });
                 ViewManager.Destroy<LoadingView>();
                 break;
             case 4:
@@ -200,7 +200,7 @@ public sealed partial class CheckSystemMessageCommand : ExtensionReplyCommand
         ShowAlert.Dispatch(new AlertVO
         {
             Id = AlertId,
-            Text = ServerText.Message(message),
+            Text = ServerText.Message(ServerLines.Localize(Localization, message)),
             Store = tab is null ? 0 : store,
             Buttons = tab is null
                 ? [new AlertButtonVO { Color = AlertButtonColor.Red, Text = Localization._("KAPAT") }]

@@ -44,7 +44,7 @@ public sealed class HomeViewTemplate : Template<HomeView>
 
     private static void ComposeHeader(Node root, HomeView view)
     {
-        var header = HeaderBar(root, 112f);
+        var header = HeaderBar(root, HomeHeaderHeight);
 
         ComposeUserInfo(header, view);
         ComposeCurrencies(header, view);

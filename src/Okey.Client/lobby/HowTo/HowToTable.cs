@@ -40,10 +40,7 @@ public sealed class HowToTable
     private bool _stonesWere3D;
     private Okey.Framework.Scene.Canvas? _canvas;
     private float _fieldOfView;
-    private Vector2? _descriptionHome;
-
-    /// <summary>The least room kept above and below the step text when it moves clear of the opened sets, in screen pixels.</summary>
-    private const float DescriptionGap = 8f;
+    private HowToTextCard? _card;
 
     /// <param name="is3D">The player's stored 3D table setting; the duel's board stays flat, as a duel table does.</param>
     public HowToTable(HowToView view, HowToScript script, TweenEngine tweens, Action<AudioClip?> play, bool is3D = false)
@@ -432,15 +429,15 @@ public sealed class HowToTable
     }
 
     /// <summary>
-    /// Places the step text: where the template puts it, but on the tilted board, when the window
-    /// leaves a band between the terms banner and the far part of the table where the opened sets
-    /// lie, in that band, so that it covers no row of them by half.
+    /// Places the step text: where the template puts it, but on the tilted board in the band
+    /// between the terms banner and the far part of the table where the opened sets lie, so that
+    /// it covers no row of them; where the band is lower than the card, as a strip of the band's
+    /// height (<see cref="HowToTextCard"/>).
     /// </summary>
     public void PlaceDescription()
     {
-        var card = _view.Description.RectTransform;
-        _descriptionHome ??= card.AnchoredPosition;
-        card.AnchoredPosition = _descriptionHome.Value;
+        _card ??= new HowToTextCard(_view);
+        _card.Home();
         if (!_hand.Is3D)
         {
             return;
@@ -449,11 +446,7 @@ public sealed class HowToTable
         var runs = Board.StoneContainer.RectTransform;
         var setsTop = runs.LocalPointToScreenPoint(runs.Rect.Center + new Vector2(0f, TableGeometry.SmallStoneSize.Y)).Y;
         var above = _view.AcceptContainer.ActiveInHierarchy ? _view.AcceptContainer.RectTransform.WorldBounds.YMax : 0f;
-        var box = card.WorldBounds;
-        if (setsTop - above >= box.Height + (2f * DescriptionGap))
-        {
-            card.MovePivotToScreenPoint(new Vector2(box.Center.X, (above + setsTop) / 2f));
-        }
+        _card.FitBetween(above, setsTop);
     }
 
     /// <summary>The look given back when the tutorial goes: the stones' size and the canvas's perspective as they were.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Okey.Client.Core.Localization;
 using Okey.Client.Core.UiKit;
 using Okey.Framework.Drawing;
 
@@ -9,8 +10,8 @@ public static class Initials
 {
     private static IReadOnlyList<Color> Colours => Palette.InitialTints;
 
-    /// <summary>The first letter or digit of the name, upper-cased the Turkish way; empty when it has none.</summary>
-    public static string Of(string? name)
+    /// <summary>The first letter or digit of the name, upper-cased by <paramref name="culture"/> (the shown language's, Turkish when not given); empty when it has none.</summary>
+    public static string Of(string? name, CultureInfo? culture = null)
     {
         if (string.IsNullOrEmpty(name))
         {
@@ -21,7 +22,7 @@ public static class Initials
         {
             if (char.IsLetterOrDigit(c))
             {
-                return char.ToUpper(c, CultureInfo.GetCultureInfo("tr-TR")).ToString();
+                return char.ToUpper(c, culture ?? LanguageCulture.Turkish).ToString();
             }
         }
 

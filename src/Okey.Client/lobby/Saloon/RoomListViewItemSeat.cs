@@ -128,7 +128,7 @@ public sealed class RoomListViewItemSeat : Component
         NameText.Node.SetActive(human);
         ShowProfile(human);
         SitButton.SetActive(false);
-        Initial.Value = human ? Initials.Of(NameText.Value) : string.Empty;
+        Initial.Value = human ? Initials.Of(NameText.Value, Context.Culture()) : string.Empty;
         if (!human && GameActive && !maySit)
         {
             NameText.Value = Context._("Bot");

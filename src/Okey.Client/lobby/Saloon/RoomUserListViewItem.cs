@@ -116,7 +116,7 @@ public sealed class RoomUserListViewItem : STItem
         UsernameText.Value = name;
         UsernameTextGold.Value = name;
         UsernameTextGoldLight.Value = name;
-        Initial.Value = Initials.Of(name);
+        Initial.Value = Initials.Of(name, Context.Culture());
         ProfileImageView.borderMask.Color = Initials.Colour(name);
         ProfileImageView.UpdateBorder(UserHelper.FrameId(user));
         ChipsText.Value = CasualNumberHelper.ToCasual(UserHelper.Points(user));

@@ -78,6 +78,7 @@ public sealed class RoomUserListViewMediator : Mediator
         View.STScroll.Context = new SaloonRowContext
         {
             Localize = (id, args) => Localization._(id, args),
+            Culture = Localization.Shown,
             Me = () => SmartFox.Me,
             FindUser = name => SmartFox.Client.UserManager.GetUserByName(name),
             OpenProfile = OpenProfile,

@@ -153,6 +153,7 @@ public sealed class RoomViewMediator : Mediator
         {
             Localize = (id, args) => Localization._(id, args),
             LocalizeCount = (id, count) => Localization._n(id, id, count, count),
+            Culture = Localization.Shown,
             Me = () => SmartFox.Me,
             FindUser = name => SmartFox.Client.UserManager.GetUserByName(name),
             JoinGame = JoinGame,

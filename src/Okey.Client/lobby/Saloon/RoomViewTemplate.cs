@@ -50,7 +50,7 @@ public sealed class RoomViewTemplate : Template<RoomView>
 
     private static void ComposeHeader(Node root, RoomView view)
     {
-        var header = HeaderBar(root, 84f);
+        var header = HeaderBar(root, SaloonHeaderHeight);
 
         view.BackButton = Button(header.AddPlaced("BackButton", Anchors.Left, new Vector2(20f, 0f), new Vector2(64f, 56f), pivot: Anchors.Left), Style(Palette.ButtonFelt, 34f), "<");
         var title = Label(header.AddPlaced("TitleText", Anchors.Left, new Vector2(100f, 0f), new Vector2(TitleWidth, 60f), pivot: Anchors.Left), new TextStyle(34f, Palette.Gold, TextAlignment.Left, Bold: true));

@@ -13,6 +13,9 @@ public sealed class SaloonRowContext
     /// <summary>A Turkish message id with its arguments, localized.</summary>
     public Func<string, object[], string> Localize { get; init; } = (id, args) => args.Length == 0 ? id : string.Format(System.Globalization.CultureInfo.InvariantCulture, id, args);
 
+    /// <summary>The culture of the shown language, for the names' initials.</summary>
+    public Func<System.Globalization.CultureInfo> Culture { get; init; } = () => Core.Localization.LanguageCulture.Turkish;
+
     /// <summary>The logged-in user, or null.</summary>
     public Func<User?> Me { get; init; } = () => null;
 

@@ -17,7 +17,7 @@ using Okey.Net.Requests;
 namespace Okey.Client.Lobby.UserNotification;
 
 /// <summary>
-/// The welcome popup: greets the player by name (upper-cased the Turkish way), says how many
+/// The welcome popup: greets the player by name (in capitals by the shown language's rules), says how many
 /// chips the account was given and asks about notifications; "EVET" answers 1, "DAHA SONRA" 2
 /// ("$CPUV" {"cmd": "an", "a"}), and the popup fades out. An answer made offline is not kept:
 /// the server still has none, so the popup comes again after the next tutorial.
@@ -33,7 +33,6 @@ public sealed class UserNotificationViewMediator : Mediator
 
     public const string Question = "Hesabınıza {0} çip yatırdık.\nUmarız oyundan keyif alırsınız.\n\nOyunla ilgili önemli bilgilendirmeleri almak ister misiniz?";
 
-    private static readonly CultureInfo Turkish = CultureInfo.GetCultureInfo("tr-TR");
 
     private bool _answered;
 
@@ -64,7 +63,7 @@ public sealed class UserNotificationViewMediator : Mediator
     {
         var me = SmartFoxService.Me;
         var name = UserHelper.ScreenName(me) ?? me?.Name ?? string.Empty;
-        View.HiText.Value = string.Format(CultureInfo.InvariantCulture, LocalizationService._(Greeting), name.ToUpper(Turkish));
+        View.HiText.Value = string.Format(CultureInfo.InvariantCulture, LocalizationService._(Greeting), LocalizationService.ToUpperShown(name));
         var given = me?.GetVariable("puv")?.GetSFSObjectValue() is { } puv && puv.ContainsKey("p") ? puv.GetLong("p") : 0;
         View.Message.Value = string.Format(CultureInfo.InvariantCulture, LocalizationService._(Question), CasualNumberHelper.ToCasual(given, true));
         Caption(View.YesButton, "EVET");

@@ -16,19 +16,22 @@ public sealed class AdminViewTemplate : Template<AdminView>
     /// <summary>The tab buttons' captions, in the order of <see cref="AdminTabType"/>.</summary>
     public static readonly string[] Captions = ["Mesaj", "Ban", "IP Ban", "Kullanıcı", "Yetki", "Salon", "Kayan Yazı", "Kelimeler", "Fotoğraf"];
 
-    public static readonly Vector2 CardSize = new(1120f, 660f);
+    public static readonly Vector2 CardSize = new(1120f, 620f);
 
     /// <summary>The contents' area below the tab row.</summary>
-    public static readonly Vector2 ContentSize = new(1080f, 500f);
+    public static readonly Vector2 ContentSize = new(1080f, 476f);
 
     protected override void Compose(Node root, AdminView view)
     {
         var card = SocialKit.Window(root, CardSize, out var overlay, SocialKit.SortingOrder + 4);
         view.Overlay = overlay;
-        view.BackButton = SocialKit.CloseButton(card, "BackButton");
-        view.TitleText = SocialKit.Text(card, "TitleText", new Vector2(0f, 290f), new Vector2(600f, 44f), SocialKit.TitleStyle, "YÖNETİM");
 
-        var row = card.AddCentered("TabButtons", new Vector2(0f, 235f), new Vector2(1080f, 48f));
+        // under the saloon's header: both its rows of buttons stay in view
+        BelowHeader(card, SaloonHeaderHeight);
+        view.BackButton = SocialKit.CloseButton(card, "BackButton");
+        view.TitleText = SocialKit.Text(card, "TitleText", new Vector2(0f, 270f), new Vector2(600f, 44f), SocialKit.TitleStyle, "YÖNETİM");
+
+        var row = card.AddCentered("TabButtons", new Vector2(0f, 216f), new Vector2(1080f, 48f));
         Row(row, spacing: 8f, ChildAlignment.MiddleCenter);
         var buttons = new List<Button>();
         var contents = new List<Node>();
@@ -38,7 +41,7 @@ public sealed class AdminViewTemplate : Template<AdminView>
             node.RectTransform.SizeDelta = new Vector2(112f, 44f);
             node.AddComponent<LayoutElement>().PreferredWidth = 112f;
             buttons.Add(Button(node, new ButtonStyle("ChatPanelBarGreenSliced", Palette.ButtonFelt, new TextStyle(16f, Color.White, Bold: true), TintPicture: true), Captions[i]));
-            var content = card.AddCentered("Tab" + (AdminTabType)i, new Vector2(0f, -50f), ContentSize);
+            var content = card.AddCentered("Tab" + (AdminTabType)i, new Vector2(0f, -56f), ContentSize);
             content.AddComponent<Image>().Color = Palette.ListShade;
             contents.Add(content);
         }

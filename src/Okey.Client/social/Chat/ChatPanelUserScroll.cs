@@ -26,6 +26,9 @@ public sealed class ChatPanelUserScroll : Component
 
     public Func<string, Promise<ITexture>?>? Pictures { get; set; }
 
+    /// <summary>Shows the server's "last time" of a partner ("14:20", "Dün") in the current language.</summary>
+    public Func<string, string> LastTimeText { get; set; } = time => time;
+
     /// <summary>A row's select button was pressed.</summary>
     public Action<ChatIUserModel>? Selected { get; set; }
 
@@ -62,7 +65,7 @@ public sealed class ChatPanelUserScroll : Component
             known.IsOnline = user.GetBool("online");
             known.UnreadCount = known.IsSelected ? 0 : user.GetInt("uc");
             known.IsVip = user.GetBool("isVip");
-            known.LastChatTime = user.GetUtfString("lct") ?? string.Empty;
+            known.LastChatTime = LastTimeText(user.GetUtfString("lct") ?? string.Empty);
             if (refresh)
             {
                 List.Refresh();
@@ -86,7 +89,7 @@ public sealed class ChatPanelUserScroll : Component
             Gender = user.GetUtfString("Gender") ?? string.Empty,
             IsVip = user.GetBool("isVip"),
             IsOnline = user.GetBool("online"),
-            LastChatTime = user.GetUtfString("lct") ?? string.Empty,
+            LastChatTime = LastTimeText(user.GetUtfString("lct") ?? string.Empty),
             UnreadCount = user.GetInt("uc"),
         });
         return true;

@@ -143,9 +143,9 @@ public sealed class MessageBoxViewMediator : Mediator
             items.Add(new MessageItem
             {
                 Id = row.GetInt("id"),
-                Message = row.GetUtfString("message") ?? string.Empty,
+                Message = ServerLines.Localize(Localization, row.GetUtfString("message")),
                 ButtonId = row.GetInt("b"),
-                Detail = row.GetUtfString("detail") ?? string.Empty,
+                Detail = ServerLines.Localize(Localization, row.GetUtfString("detail")),
                 Icon = row.ContainsKey("i") ? row.GetInt("i") : -1,
             });
         }

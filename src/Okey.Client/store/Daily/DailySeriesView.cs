@@ -29,6 +29,9 @@ public sealed class DailySeriesView : View
 
     public ScrollView Scroll { get; set; } = null!;
 
+    /// <summary>Sizes the strip for the screen's width.</summary>
+    public DailyStripFit StripFit { get; set; } = null!;
+
     public Image Icon { get; set; } = null!;
 
     /// <summary>Today's number on the header picture.</summary>

@@ -41,13 +41,12 @@ public sealed class DailySeriesViewMediator : Mediator
     public static readonly IReadOnlyList<string> Rewards =
         ["10.000 TQ", "15.000 TQ", "20.000 TQ", "25.000 TQ", "30.000 TQ", "50.000 TQ", "70.000 TQ", "100.000 TQ", "150.000 TQ", "250.000 TQ"];
 
-    private static readonly CultureInfo Turkish = CultureInfo.GetCultureInfo("tr-TR");
-
     private readonly object _waits = new();
     private RewardFlight? _flight;
     private bool _removed;
     private bool _wheelHidden;
     private PopupWait? _wait;
+    private DailyStrip? _strip;
 
     [Inject]
     public DailySeriesView View { get; set; } = null!;
@@ -106,7 +105,7 @@ public sealed class DailySeriesViewMediator : Mediator
         View.Mediator = this;
         AdLoadList = View.Data?.GetSFSObject("al");
         var name = UserHelper.ScreenName(SmartFox.Me) ?? string.Empty;
-        View.HiText.Value = Localization._("MERHABA {0}", name.ToUpper(Turkish));
+        View.HiText.Value = Localization._("MERHABA {0}", Localization.ToUpperShown(name));
         View.MoreText.Value = Localization._("HERGÜN GEL DAHA FAZLA KAZAN");
         View.CollectButton.Clicked += OnCollectButtonClicked;
         View.Overlay.Clicked += OnCollectButtonClicked;
@@ -117,7 +116,8 @@ public sealed class DailySeriesViewMediator : Mediator
         BonusIndex = DayOf(View.Data);
         View.IconText.Value = BonusIndex.ToString(CultureInfo.InvariantCulture);
         BuildRows();
-        MoveRow();
+        _strip = new DailyStrip(View, Tweens, _waits);
+        _strip.Move(ScrollTarget(BonusIndex));
         Tweens.ScaleTo(View.CollectButton.Node, 0.9f, 0.8f).SetLoops(-1, LoopType.Yoyo).SetTarget(_waits);
         Tweens.ScaleTo(View.WatchButton.Node, 0.9f, 0.8f).SetDelay(0.8f).SetLoops(-1, LoopType.Yoyo).SetTarget(_waits);
         HideMeOrOtherWindow();
@@ -126,6 +126,7 @@ public sealed class DailySeriesViewMediator : Mediator
     public override void OnRemove()
     {
         _removed = true;
+        _strip?.Detach();
         _wait?.Dispose();
         Tweens.Kill(_waits);
         Tweens.Kill(View.Group);
@@ -272,17 +273,6 @@ public sealed class DailySeriesViewMediator : Mediator
 
             Rows.Add(row);
         }
-    }
-
-    private void MoveRow()
-    {
-        View.Scroll.Horizontal = false;
-        var start = View.ScrollContainer.RectTransform.AnchoredPosition;
-        Tweens.AnchorPosTo(View.ScrollContainer, new Vector2(ScrollTarget(BonusIndex), start.Y), 1f)
-            .SetDelay(0.5f)
-            .SetEase(Ease.InOutQuad)
-            .SetTarget(_waits)
-            .OnComplete(() => View.Scroll.Horizontal = true);
     }
 
     private void WayOut(string text)

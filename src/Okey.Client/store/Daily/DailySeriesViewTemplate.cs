@@ -13,15 +13,34 @@ using static Okey.Client.Core.UiKit.Kit;
 namespace Okey.Client.Store.Daily;
 
 /// <summary>
-/// The daily series drawn in code at the reference resolution (1280 × 720): a dimmed screen whose
-/// press collects, the window with the day's picture, the greeting and the chip icon; the row of
-/// ten days in a horizontal scroll area (the row's left edge rests at the area's centre, so the
-/// row's move to the left brings today near the left edge); today's reward and the two collect
+/// The daily series drawn in code at the reference resolution (1280 × 720), below home's header so
+/// the balances stay in view: a dimmed screen whose press collects, the window with the day's
+/// picture, the greeting and the chip icon; the row of ten days in a horizontal scroll area
+/// centred in the window that shows whole days, as many as the screen holds (the row rests with day 1
+/// at the area's left edge and moves to today from there); today's reward and the two collect
 /// buttons at the bottom, and the hidden message and close button of a collect that went wrong.
 /// </summary>
 public sealed class DailySeriesViewTemplate : Template<DailySeriesView>
 {
     public const float RowStep = 159f;
+
+    /// <summary>How many whole days the scroll area shows at least (more on a wide screen, <see cref="DailyStripFit"/>).</summary>
+    public const int VisibleDays = 6;
+
+    public const int Days = 10;
+
+    public const float ViewportWidth = RowStep * VisibleDays;
+
+    public const float RowWidth = RowStep * Days;
+
+    /// <summary>The window's width with the strip of <see cref="VisibleDays"/> days.</summary>
+    public const float WindowWidth = ViewportWidth + (2f * DailyStripFit.WindowSide);
+
+    /// <summary>The row container's x at rest: day 1 at the scroll area's left edge.</summary>
+    public const float RowRest = -420.2f;
+
+    /// <summary>The row container's x with day 10 at the right edge of a strip of <paramref name="visibleDays"/> days: the row moves no further.</summary>
+    public static float RowEnd(int visibleDays) => RowRest - (RowStep * (Days - visibleDays));
 
     /// <summary>The colours of a day's row and of today's.</summary>
     public static readonly Color RowColour = Palette.FeltLight;
@@ -40,7 +59,8 @@ public sealed class DailySeriesViewTemplate : Template<DailySeriesView>
         view.Overlay = overlay.AddComponent<Button>();
         view.Overlay.TargetGraphic = dim;
 
-        var window = root.AddPlaced("Window", Anchors.Center, Vector2.Zero, new Vector2(1100f, 580f));
+        var window = root.AddPlaced("Window", Anchors.Center, Vector2.Zero, new Vector2(WindowWidth, 580f));
+        BelowHeader(window, HomeHeaderHeight);
         Tinted(window, Panel, Palette.StoreWindow, 2f);
         window.AddComponent<RaycastBlocker>();
 
@@ -54,17 +74,28 @@ public sealed class DailySeriesViewTemplate : Template<DailySeriesView>
         view.TQIcon.RectTransform.AnchorMin = view.TQIcon.RectTransform.AnchorMax = Anchors.TopRight;
         view.TQIcon.RectTransform.AnchoredPosition = new Vector2(-60f, -60f);
 
-        var viewport = window.AddPlaced("ScrollArea", Anchors.TopLeft, new Vector2(30f, -146f), new Vector2(1040f, 236f), pivot: Anchors.TopLeft);
-        Tinted(viewport, Panel, Palette.Shade, 3f);
+        var frame = window.AddPlaced("ScrollFrame", Anchors.Top, new Vector2(0f, -140f), new Vector2(ViewportWidth + 12f, 248f), pivot: Anchors.Top);
+        Tinted(frame, Panel, Palette.Shade, 3f);
+        var viewport = frame.AddPlaced("ScrollArea", Anchors.Center, Vector2.Zero, new Vector2(ViewportWidth, 236f));
         viewport.AddComponent<Mask>();
-        var content = viewport.AddPlaced("ScrollContent", Anchors.TopLeft, Vector2.Zero, new Vector2(1040f, 236f), pivot: Anchors.TopLeft);
-        view.ScrollContainer = content.AddPlaced("ScrollContainer", Anchors.Center, Vector2.Zero, new Vector2(RowStep * 10f, 224f), pivot: Anchors.Left);
+
+        // the scroll area's content holds the whole row; the row's container hangs from a point
+        // of the content so far right that the container at rest lays day 1 at the content's start
+        var content = viewport.AddPlaced("ScrollContent", Anchors.TopLeft, Vector2.Zero, new Vector2(RowWidth, 236f), pivot: Anchors.TopLeft);
+        var origin = new Vector2(-RowRest / RowWidth, 0.5f);
+        view.ScrollContainer = content.AddPlaced("ScrollContainer", origin, new Vector2(RowRest, 0f), new Vector2(RowWidth, 224f), pivot: Anchors.Left);
         var scroll = viewport.AddComponent<ScrollView>();
         scroll.Content = content.RectTransform;
         scroll.Horizontal = false;
         scroll.Vertical = false;
         scroll.Inertia = false;
+        scroll.WheelStep = RowStep;
         view.Scroll = scroll;
+        view.StripFit = window.AddComponent<DailyStripFit>();
+        view.StripFit.Screen = root.RectTransform;
+        view.StripFit.Window = window.RectTransform;
+        view.StripFit.Frame = frame.RectTransform;
+        view.StripFit.Viewport = viewport.RectTransform;
         view.DailySerieItem = Row;
 
         view.RewardText = Line(window, "RewardText", new Vector2(40f, -410f), new Vector2(460f, 70f), new TextStyle(48f, Palette.Gold, TextAlignment.Left, Bold: true));

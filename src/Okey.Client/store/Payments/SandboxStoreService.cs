@@ -99,7 +99,7 @@ public sealed class SandboxStoreService : IInAppPurchaseService
         var name = Localization._((data.GetUtfString("product_name") ?? sku).Replace("\\n", "\n", StringComparison.Ordinal)).Replace("\n", " ", StringComparison.Ordinal);
         ShowAlert.Dispatch(new AlertVO
         {
-            Text = Localization._(ConfirmText, Core.UiUtilities.ServerText.Line(name), Core.UiUtilities.ServerText.Line(data.GetUtfString("price") ?? string.Empty)),
+            Text = Localization._(ConfirmText, Core.UiUtilities.ServerText.Line(name), Core.UiUtilities.ServerText.Line(Core.UiUtilities.CasualNumberHelper.ToPrice(data.GetUtfString("price")))),
             Buttons =
             [
                 new AlertButtonVO { Color = AlertButtonColor.Green, Text = Localization._("Onayla"), OnClicked = () => Confirm(sku!, receipt, recipient) },

@@ -27,7 +27,10 @@ public sealed class PrizeViewTemplate : Template<PrizeView>
 
     protected override void Compose(Node root, PrizeView view)
     {
-        var card = RewardWindowFrame.Compose(root, new Vector2(980f, 600f), "ÖDÜLLER", out _, out var title, out var close);
+        var card = RewardWindowFrame.Compose(root, new Vector2(980f, 584f), "ÖDÜLLER", out _, out var title, out var close);
+
+        // under home's header: the chip balance the prizes go to stays in view
+        BelowHeader(card, HomeHeaderHeight);
         view.TitleText = title;
         view.BackButton = close;
         view.OverlayButton = root.Find("Dim")!.AddComponent<Button>();
@@ -45,7 +48,7 @@ public sealed class PrizeViewTemplate : Template<PrizeView>
 
     private static Node Tile(PrizeView view, Node card, string name, float x, string caption)
     {
-        var tile = card.AddPlaced(name, Anchors.Top, new Vector2(x, -84f), TileSize, pivot: Anchors.Top);
+        var tile = card.AddPlaced(name, Anchors.Top, new Vector2(x, -76f), TileSize, pivot: Anchors.Top);
         Tinted(tile, PurchaseCardTemplate.Panel, Palette.Pill, 3f);
         Caption(view, Label(tile.AddPlaced("Caption", Anchors.Top, new Vector2(0f, -12f), new Vector2(280f, 34f), pivot: Anchors.Top), new TextStyle(24f, Palette.Gold, Bold: true)), caption);
         return tile;
@@ -98,7 +101,7 @@ public sealed class PrizeViewTemplate : Template<PrizeView>
 
     private static void ComposeCode(PrizeView view, Node card)
     {
-        var strip = card.AddPlaced("CodeStrip", Anchors.Bottom, new Vector2(-160f, 28f), new Vector2(620f, 176f), pivot: Anchors.Bottom);
+        var strip = card.AddPlaced("CodeStrip", Anchors.Bottom, new Vector2(-160f, 20f), new Vector2(620f, 176f), pivot: Anchors.Bottom);
         Tinted(strip, PurchaseCardTemplate.Panel, Palette.Pill, 3f);
         view.CodeStrip = strip;
         Caption(view, Label(strip.AddPlaced("Caption", Anchors.Top, new Vector2(0f, -10f), new Vector2(600f, 32f), pivot: Anchors.Top), new TextStyle(24f, Palette.Gold, Bold: true)), "BONUS KODU");
@@ -147,7 +150,7 @@ public sealed class PrizeViewTemplate : Template<PrizeView>
 
     private static Node FacebookTile(PrizeView view, Node card, string name, out Text amount, out Node tq)
     {
-        var tile = card.AddPlaced(name, Anchors.BottomRight, new Vector2(-30f, 28f), new Vector2(300f, 176f), pivot: Anchors.BottomRight);
+        var tile = card.AddPlaced(name, Anchors.BottomRight, new Vector2(-30f, 20f), new Vector2(300f, 176f), pivot: Anchors.BottomRight);
         Tinted(tile, PurchaseCardTemplate.Panel, Palette.Pill, 3f);
         Caption(view, Label(tile.AddPlaced("Caption", Anchors.Top, new Vector2(0f, -10f), new Vector2(280f, 30f), pivot: Anchors.Top), new TextStyle(20f, Palette.Gold, Bold: true)), "HESAP BAĞLA");
         amount = Amount(tile, name + "Amount", new Vector2(0f, 8f), out tq);

@@ -396,7 +396,7 @@ public sealed partial class PurchaseViewMediator : Mediator
             card.GemPriceText.Value = Localization._n("{0} Elmas", "{0} Elmas", gemPrice, gemPrice.ToString(CultureInfo.InvariantCulture));
         }
 
-        card.PriceText.Value = ServerText.Line(row.GetUtfString("price"));
+        card.PriceText.Value = ServerText.Line(CasualNumberHelper.ToPrice(row.GetUtfString("price")));
         if (!dontMiss)
         {
             card.Node.SetActive(true);

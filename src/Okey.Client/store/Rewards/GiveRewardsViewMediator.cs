@@ -1,3 +1,4 @@
+using Okey.Client.Core.Localization;
 using Okey.Client.Core.ViewManager;
 using Okey.Framework.Injection;
 using Okey.Framework.Mediation;
@@ -6,7 +7,7 @@ using Okey.Framework.Tweens;
 namespace Okey.Client.Store.Rewards;
 
 /// <summary>
-/// The reward popup's mediator: shows the server's line and the icons of the kinds it names
+/// The reward popup's mediator: shows the server's line (in the current language) and the icons of the kinds it names
 /// (1 chips, 2 gems, 3 chat balloon), bursts the confetti and closes the popup after
 /// <see cref="ShowSeconds"/> or when the player presses close.
 /// </summary>
@@ -27,10 +28,13 @@ public sealed class GiveRewardsViewMediator : Mediator
     [Inject]
     public TweenEngine Tweens { get; set; } = null!;
 
+    [Inject]
+    public ILocalizationService Localization { get; set; } = null!;
+
     public override void OnRegister()
     {
         View.CloseButton.Clicked += CloseView;
-        View.Text.Value = View.Data?.GetUtfString("text") ?? string.Empty;
+        View.Text.Value = ServerLines.Localize(Localization, View.Data?.GetUtfString("text"));
         var kinds = View.Data is { } data && data.ContainsKey("type") ? data.GetIntArray("type") ?? [] : [];
         View.TQ.SetActive(kinds.Contains(1));
         View.Diamond.SetActive(kinds.Contains(2));

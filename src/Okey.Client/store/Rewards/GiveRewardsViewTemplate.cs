@@ -13,7 +13,8 @@ namespace Okey.Client.Store.Rewards;
 /// <summary>
 /// The reward popup drawn in code at the reference resolution (1280 × 720): a dimmed screen, the
 /// card with its close button, the row of reward icons (hidden until the notice names them,
-/// centred as they show) and the server's line, and the confetti's layer over everything.
+/// centred as they show) and the server's line; the confetti's layer lies between the dimmed screen
+/// and the card, so the burst comes out from behind the card and never covers its line.
 /// </summary>
 public sealed class GiveRewardsViewTemplate : Template<GiveRewardsView>
 {
@@ -24,6 +25,9 @@ public sealed class GiveRewardsViewTemplate : Template<GiveRewardsView>
         var dim = root.AddStretched("Dim");
         dim.AddComponent<Image>().Color = Palette.Dim;
         dim.AddComponent<RaycastBlocker>();
+
+        // the confetti flies from behind the card, so the server's line stays legible while it falls
+        view.ParticleContainer = root.AddStretched("ParticleContainer");
         var card = root.AddPlaced("Card", Anchors.Center, Vector2.Zero, new Vector2(640f, 320f));
         Tinted(card, PurchaseCardTemplate.Panel, Palette.StoreWindow, 3f);
         card.AddComponent<RaycastBlocker>();
@@ -40,7 +44,6 @@ public sealed class GiveRewardsViewTemplate : Template<GiveRewardsView>
         view.ChatBaloon.SetActive(false);
 
         view.Text = Label(card.AddPlaced("Text", Anchors.Bottom, new Vector2(0f, 30f), new Vector2(580f, 120f), pivot: Anchors.Bottom), new TextStyle(24f, Color.White, Bold: true));
-        view.ParticleContainer = root.AddStretched("ParticleContainer");
     }
 
     private static Node Balloon(Node parent)

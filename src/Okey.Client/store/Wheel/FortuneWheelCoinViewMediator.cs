@@ -246,7 +246,7 @@ public sealed class FortuneWheelCoinViewMediator : Mediator
     {
         ShowAlert.Dispatch(new AlertVO
         {
-            Text = ServerText.Message(winMessage),
+            Text = ServerText.Message(Okey.Client.Core.Localization.ServerLines.Localize(Localization, winMessage)),
             Buttons = [new AlertButtonVO { Color = AlertButtonColor.Red, Text = Localization._("KAPAT") }],
         });
         DestroyWindow();

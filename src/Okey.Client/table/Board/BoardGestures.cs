@@ -16,7 +16,10 @@ public sealed class BoardGestures : BoardPart
     }
 
 
-    /// <summary>A stone being carried goes back where it was lifted from.</summary>
+    /// <summary>
+    /// A stone being carried goes back where it was lifted from, a carried run's stones to their
+    /// own slots; a slot a hover shift has filled meanwhile makes room as for a drop.
+    /// </summary>
     public void RevertCarriedStone()
     {
         LayCarriedDeckStone();
@@ -26,13 +29,19 @@ public sealed class BoardGestures : BoardPart
         }
 
         _liftedFrom = null;
+        var run = _draggingMultiple.ToList();
+        RevertMultipleStones();
         foreach (var child in View.BoardDragSlot.Node.Children.ToList())
         {
-            if (child.GetComponent<StoneView>() is { } carried)
+            if (child.GetComponent<StoneView>() is { } carried && !run.Contains(carried))
             {
                 carried.Node.SetParent(from, worldPositionStays: true);
                 Tweens.Kill(carried.Node);
                 carried.RectTransform.AnchoredPosition = System.Numerics.Vector2.Zero;
+                if (TakenByAnother(from, carried) is { } home)
+                {
+                    Placer.PutToSlot(home, carried, fast: true, control: true);
+                }
             }
         }
 
@@ -297,7 +306,7 @@ public sealed class BoardGestures : BoardPart
             stone.Node.SetParent(from, worldPositionStays: true);
             if (!Board.OwnMoves.TryFinishGame(stone))
             {
-                Placer.Land(stone.Node, 0.2f);
+                BackHome(stone, from);
             }
 
             return;
@@ -310,7 +319,7 @@ public sealed class BoardGestures : BoardPart
             stone.Node.SetParent(from, worldPositionStays: true);
             if (!Board.OwnMoves.ThrowStone(stone))
             {
-                Placer.Land(stone.Node, 0.2f);
+                BackHome(stone, from);
             }
 
             return;
@@ -323,7 +332,7 @@ public sealed class BoardGestures : BoardPart
             Board.TakeBack.GiveBack();
             if (Hand.PickedLeftStone == stone)
             {
-                Placer.Land(stone.Node, 0.2f);
+                BackHome(stone, from);
             }
 
             return;
@@ -349,13 +358,36 @@ public sealed class BoardGestures : BoardPart
         if (target < 0)
         {
             stone.Node.SetParent(from, worldPositionStays: true);
-            Placer.Land(stone.Node, 0.2f);
+            BackHome(stone, from);
             return;
         }
 
         Placer.PutToSlot(target, stone, fast: false, control: true);
         Rack.UpdateStonesDictionary(true);
     }
+
+    /// <summary>
+    /// Lands a stone put back into the slot it was lifted from. A hover shift made while it was
+    /// carried may have moved a neighbour into that slot: then the stone goes in as a drop there
+    /// does (the row makes room, else the first empty slot), so no slot ever holds two stones.
+    /// </summary>
+    private void BackHome(StoneView stone, Node from)
+    {
+        if (TakenByAnother(from, stone) is { } home)
+        {
+            Placer.PutToSlot(home, stone, fast: false, control: true);
+            Rack.UpdateStonesDictionary(true);
+            return;
+        }
+
+        Placer.Land(stone.Node, 0.2f);
+    }
+
+    /// <summary>The rack slot <paramref name="from"/> when another stone than <paramref name="stone"/> lies in it too; else null.</summary>
+    private static int? TakenByAnother(Node from, StoneView stone) =>
+        from.GetComponent<BoardSlot>() is { } home && from.Children.Any(child => child.GetComponent<StoneView>() is { IsDestroyed: false } other && other != stone)
+            ? home.Slot.SlotId
+            : null;
 
     /// <summary>
     /// The rack slot whose centre lies nearest to a point on screen, within reach; −1 when none
@@ -463,7 +495,8 @@ public sealed class BoardGestures : BoardPart
         {
             // the window closes whatever follows
             _multipleSelected = true;
-            if (HomeSlotOf(held) is { } home && NearItsSlot(held, home))
+            // a run is picked up around the stone's own slot only: not once a hover shift has filled it
+            if (HomeSlotOf(held) is { } home && NearItsSlot(held, home) && TakenByAnother(home.Node, held) is null)
             {
                 PickUpRun(held, home);
             }
@@ -616,7 +649,15 @@ public sealed class BoardGestures : BoardPart
         if (targets is null)
         {
             held.Node.SetParent(from, worldPositionStays: true);
-            Tweens.AnchorPosTo(held.Node, Vector2.Zero, 0.2f);
+            if (TakenByAnother(from, held) is { } home)
+            {
+                Placer.PutToSlot(home, held, fast: false, control: true);
+            }
+            else
+            {
+                Tweens.AnchorPosTo(held.Node, Vector2.Zero, 0.2f);
+            }
+
             RevertMultipleStones();
             if (onCentre || onPile)
             {

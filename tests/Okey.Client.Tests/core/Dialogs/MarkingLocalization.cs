@@ -6,7 +6,10 @@ namespace Okey.Client.Tests.Core.Dialogs;
 /// <summary>A catalogue stand-in that marks every text it translated, so a test sees what went through it.</summary>
 internal sealed class MarkingLocalization : ILocalizationService
 {
-    public SystemLanguage GetCurrentLanguage() => SystemLanguage.Unknown;
+    /// <summary>The language it says it shows (none by default: the Turkish ids).</summary>
+    public SystemLanguage Language { get; set; } = SystemLanguage.Unknown;
+
+    public SystemLanguage GetCurrentLanguage() => Language;
 
     public bool ChangeLanguage(SystemLanguage language) => false;
 

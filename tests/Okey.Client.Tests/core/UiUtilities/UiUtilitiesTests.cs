@@ -33,6 +33,37 @@ public sealed class UiUtilitiesTests
     }
 
     [Theory]
+    [InlineData("tr-TR", 80000L, true, "80.000")]
+    [InlineData("tr-TR", 1234L, false, "1.2K")]
+    [InlineData("en-US", 80000L, true, "80,000")]
+    [InlineData("en-US", -1234567L, true, "-1,234,567")]
+    [InlineData("en-US", 1234L, false, "1.2K")]
+    [InlineData("en-US", 1234567L, false, "1.23M")]
+    [InlineData("", 80000L, true, "80.000")]
+    public void The_full_format_groups_as_the_shown_language_does_and_Turkish_keeps_its_dots(string culture, long number, bool full, string expected)
+    {
+        CasualNumberHelper.UseCulture(CultureInfo.GetCultureInfo(culture));
+
+        Assert.Equal(expected, CasualNumberHelper.ToCasual(number, full));
+    }
+
+    [Theory]
+    [InlineData("tr-TR", "599,99 TL", "599,99 TL")]
+    [InlineData("tr-TR", "1.199,99 TL", "1.199,99 TL")]
+    [InlineData("en-US", "599,99 TL", "599.99 TL")]
+    [InlineData("en-US", "1.199,99 TL", "1,199.99 TL")]
+    [InlineData("en-US", "25 TL", "25 TL")]
+    [InlineData("en-US", "9.99 USD", "9.99 USD")]
+    [InlineData("en-US", "Ücretsiz", "Ücretsiz")]
+    [InlineData("en-US", "", "")]
+    public void A_price_the_server_writes_in_the_Turkish_form_is_shown_in_the_shown_languages_form(string culture, string price, string expected)
+    {
+        CasualNumberHelper.UseCulture(CultureInfo.GetCultureInfo(culture));
+
+        Assert.Equal(expected, CasualNumberHelper.ToPrice(price));
+    }
+
+    [Theory]
     [InlineData("12-34", "12-34")]
     [InlineData("abcd", "abcd")]
     [InlineData("-", "-")]

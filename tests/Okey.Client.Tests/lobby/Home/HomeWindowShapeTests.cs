@@ -74,6 +74,28 @@ public sealed class HomeWindowShapeTests : IDisposable
         AssertApart(row, below);
     }
 
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_prize_centre_opens_below_the_header_and_leaves_its_balances_in_view(int width, int height)
+    {
+        using var client = _road.NewClient();
+        var views = client.Main<IViewManagerService>();
+        var home = SignInAsMember(client);
+        client.Harness.Resize(width, height);
+        client.Harness.Click(home.PrizeButton.Node);
+        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<Okey.Client.Store.Prize.PrizeView>() is { Mediator: not null }), "the prize centre opens");
+        client.Harness.Frame();
+
+        var card = ScreenRect(views.GetOnly<Okey.Client.Store.Prize.PrizeView>()!.Node.Find("Card")!);
+        var header = new[] { home.PointsText.Node.Parent!, home.GemsText.Node.Parent!, home.LevelStar.Node.Parent!, home.ProfileFrame.Node };
+        foreach (var node in header)
+        {
+            Assert.False(Overlap(card, ScreenRect(node)), $"the prize centre {card} covers {node.Name} {ScreenRect(node)} at {width}x{height}");
+        }
+
+        Assert.True(card.YMin >= ScreenRect(home.PointsText.Node.Parent!).YMax && card.YMax <= height + 0.5f && card.XMin >= -0.5f && card.XMax <= width + 0.5f, $"the prize centre {card} leaves the room below the header at {width}x{height}");
+    }
+
     internal static HomeView SignInAsMember(Shell.ClientFixture client)
     {
         var views = client.Main<IViewManagerService>();

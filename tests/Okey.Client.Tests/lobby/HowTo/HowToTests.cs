@@ -1,3 +1,4 @@
+using Okey.Client.Core.Localization;
 using Okey.Client.Core.Signals;
 using Okey.Client.Lobby.HowTo;
 using Okey.Client.Lobby.UserNotification;
@@ -6,6 +7,7 @@ using Okey.Client.Server.UserVariables;
 using Okey.Client.Table.Board;
 using Okey.Client.Table.Views;
 using Okey.Client.Tests.Lobby.Home;
+using Okey.Client.Tests.Server;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
 using Okey.Framework.Testing;
@@ -253,15 +255,16 @@ public sealed class HowToTests : IDisposable
     }
 
     [Theory]
-    [InlineData("YesButton", 1)]
-    [InlineData("LaterButton", 2)]
-    public void The_welcome_popup_greets_in_Turkish_capitals_and_sends_one_answer(string button, int answer)
+    [InlineData("YesButton", 1, SystemLanguage.Turkish, "MERHABA MİSAFİR")]
+    [InlineData("LaterButton", 2, SystemLanguage.English, "MERHABA MISAFIR")]
+    public void The_welcome_popup_greets_in_the_shown_languages_capitals_and_sends_one_answer(string button, int answer, SystemLanguage language, string greeting)
     {
+        ((PlainLocalization)_f.Context.Injection.GetInstance<ILocalizationService>()).Language = language;
         _f.SignIn(("puv", new SFSObject().PutInt("ua", 1).PutInt("an", 0).PutLong("p", 1_234_567)), ("screenName", "misafir"));
         var view = _f.Context.Views.Create<UserNotificationView>()!;
         _f.Harness.Frame();
         _f.Harness.Frame();
-        Assert.Equal("MERHABA MİSAFİR", view.HiText.Value);
+        Assert.Equal(greeting, view.HiText.Value);
         Assert.Contains("1.234.567", view.Message.Value, StringComparison.Ordinal);
 
         _f.Harness.Click(view.Node.FindDescendant(button)!);
@@ -359,9 +362,9 @@ public sealed class HowToTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1024f, 768f, true)]
-    [InlineData(1280f, 720f, false)]
-    public void On_the_tilted_board_a_step_text_moves_clear_of_the_opened_sets_where_the_window_leaves_room(float width, float height, bool clear)
+    [InlineData(1024f, 768f, false)]
+    [InlineData(1280f, 720f, true)]
+    public void On_the_tilted_board_a_step_text_moves_clear_of_the_opened_sets(float width, float height, bool strip)
     {
         _f.Harness.Resize(width, height);
         _f.SmartFox.Settings = new UserSettingsHelper(new SFSObject().PutInt("is3d", 1));
@@ -379,9 +382,25 @@ public sealed class HowToTests : IDisposable
         Assert.Equal(first.Y, text.Y, 1);
         Assert.True(InWindow(text));
         Assert.False(text.Overlaps(m.View.AcceptContainer.RectTransform.WorldBounds));
-        Assert.Equal(clear, opened.All(o => !o.Overlaps(text)));
+        Assert.DoesNotContain(opened, o => o.Overlaps(text));
+        Assert.Equal(strip, text.Width > 5f * text.Height);
         var next = m.View.NextButton.RectTransform.WorldBounds;
         Assert.True(text.Contains(next.Center), "the Next button went without its text");
+        var words = m.View.DescriptionText.Node.RectTransform.WorldBounds;
+        Assert.True(text.Contains(new System.Numerics.Vector2(words.XMin + 0.5f, words.YMin + 0.5f)) && text.Contains(new System.Numerics.Vector2(words.XMax - 0.5f, words.YMax - 0.5f)) && !words.Overlaps(next), $"the words {words} lie outside the card {text} or under the button {next}");
+
+        // every step's words fit their place, at the least the text may shrink to
+        var label = m.View.DescriptionText;
+        var place = label.Node.RectTransform.Rect;
+        var size = label.FontSize;
+        label.FontSize = strip ? label.MinFontSize : size;
+        foreach (var step in HowToTexts.Normal.Values)
+        {
+            label.Value = step;
+            Assert.True(label.GetPreferredSize(place.Width).Y <= place.Height + 0.5f, $"\"{step}\" does not fit {place}");
+        }
+
+        label.FontSize = size;
     }
 
     [Fact]

@@ -24,12 +24,7 @@ public sealed class SaloonWindowShapeTests : IDisposable
     public void The_saloons_header_buttons_keep_apart_from_each_other_and_the_name_and_stay_on_the_screen(int width, int height)
     {
         using var client = _road.NewClient();
-        var views = client.Main<IViewManagerService>();
-        HomeWindowShapeTests.SignInAsMember(client);
-        client.Main<IRoomService>().SubscribeRoom("Salon1");
-        Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<RoomView>() is { } s && s.STScroll.usedItems.Count > 0), "the saloon opens");
-        client.Harness.Advance(1f);
-        var saloon = views.GetOnly<RoomView>()!;
+        var saloon = OpenSaloon(client, out _);
         Assert.True(saloon.DailyButton.Node.ActiveInHierarchy, "the member's offers are shown");
 
         var buttons = new[]
@@ -61,6 +56,52 @@ public sealed class SaloonWindowShapeTests : IDisposable
             }
         }
     }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_administrators_window_opens_below_both_rows_of_the_saloons_header(int width, int height)
+    {
+        using var client = _road.NewClient();
+        var saloon = OpenSaloon(client, out var views);
+        saloon.OffersRow.SetActive(true);
+        saloon.AdminButton.Node.SetActive(true);
+        client.Harness.Resize(width, height);
+        var admin = views.Create<Okey.Client.Social.Admin.AdminView>()!;
+        client.Harness.Frame();
+        client.Harness.Frame();
+
+        var card = HomeWindowShapeTests.ScreenRect(admin.Node.Find("Card")!);
+        foreach (var row in new[] { saloon.OffersRow, saloon.AdminButton.Node.Parent!, saloon.TitleText.Node, saloon.BackButton.Node })
+        {
+            var rect = HomeWindowShapeTests.ScreenRect(row);
+            Assert.False(HomeWindowShapeTests.Overlap(card, rect), $"the administrators' window {card} covers {row.Name} {rect} at {width}x{height}");
+        }
+
+        Assert.True(card.XMin >= -0.5f && card.XMax <= width + 0.5f && card.YMax <= height + 0.5f, $"the administrators' window {card} leaves the {width}x{height} screen");
+        foreach (var tab in admin.TabContents)
+        {
+            var area = HomeWindowShapeTests.ScreenRect(tab);
+            Assert.True(area.YMin >= card.YMin - 0.5f && area.YMax <= card.YMax + 0.5f, $"{tab.Name} {area} runs out of the window {card}");
+            foreach (var part in Below(tab).Where(n => n.RectTransform.Size.X > 0f && n.Parent == tab))
+            {
+                var rect = HomeWindowShapeTests.ScreenRect(part);
+                Assert.True(rect.YMin >= area.YMin - 1f && rect.YMax <= area.YMax + 1f && rect.XMin >= area.XMin - 1f && rect.XMax <= area.XMax + 1f, $"{tab.Name}/{part.Name} {rect} runs out of its tab {area} at {width}x{height}");
+            }
+        }
+    }
+
+    /// <summary>The member signed in and in the first saloon, its tables listed.</summary>
+    private static RoomView OpenSaloon(Shell.ClientFixture client, out IViewManagerService views)
+    {
+        var manager = views = client.Main<IViewManagerService>();
+        HomeWindowShapeTests.SignInAsMember(client);
+        client.Main<IRoomService>().SubscribeRoom("Salon1");
+        Assert.True(OfflineRoad.FramesUntil(client, () => manager.GetOnly<RoomView>() is { } s && s.STScroll.usedItems.Count > 0), "the saloon opens");
+        client.Harness.Advance(1f);
+        return manager.GetOnly<RoomView>()!;
+    }
+
+    private static IEnumerable<Node> Below(Node node) => node.Children.SelectMany(child => Below(child).Prepend(child));
 
     /// <summary>Where the text is drawn on the screen.</summary>
     private static Rect Shown(Shell.ClientFixture client, string text) =>

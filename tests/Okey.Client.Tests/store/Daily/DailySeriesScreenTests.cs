@@ -1,7 +1,12 @@
+using System.Numerics;
+using Okey.Client.Core.Localization;
 using Okey.Client.Core.ViewManager;
+using Okey.Client.Tests.Core.Dialogs;
 using Okey.Client.Store.Ads;
 using Okey.Client.Store.Daily;
 using Okey.Client.Tests.Core.SpriteLibrary;
+using Okey.Framework.Drawing;
+using Okey.Framework.Scene;
 using Okey.Net.Data;
 using Okey.Net.Entities;
 
@@ -51,26 +56,111 @@ public sealed class DailySeriesScreenTests
     }
 
     [Theory]
-    [InlineData(1, -420.2f)]
-    [InlineData(5, -1056.2f)]
-    [InlineData(6, -1200f)]
-    [InlineData(10, -1200f)]
-    public void The_popup_marks_today_and_tomorrow_and_moves_the_row_to_today(int day, float x)
+    [InlineData(1, -420.2f, -420.2f)]
+    [InlineData(5, -1056.2f, -1056.2f)]
+    [InlineData(6, -1200f, -1056.2f)]
+    [InlineData(10, -1200f, -1056.2f)]
+    public void The_popup_marks_today_and_tomorrow_and_moves_the_row_to_today(int day, float target, float furthest)
     {
         var f = new Fixture();
         var popup = f.Push(day);
-        f.Wait(2f);
-        var rows = f.Mediator.Rows;
+        var reached = popup.ScrollContainer.RectTransform.AnchoredPosition.X;
+        for (var t = 0f; t < 2f; t += 1f / 120f)
+        {
+            f.Frame(1f / 120f);
+            reached = MathF.Min(reached, popup.ScrollContainer.RectTransform.AnchoredPosition.X);
+        }
 
+        var rows = f.Mediator.Rows;
         Assert.Equal(10, rows.Count);
         Assert.Equal(DailySeriesViewMediator.Rewards[day - 1], popup.RewardText.Value);
         Assert.Equal([day], rows.Select((r, i) => (r, i)).Where(p => p.r.TodayText.ActiveSelf).Select(p => p.i + 1));
         Assert.Equal(day < 10 ? [day + 1] : [], rows.Select((r, i) => (r, i)).Where(p => p.r.TomorrowText.ActiveSelf).Select(p => p.i + 1));
-        Assert.Equal(x, popup.ScrollContainer.RectTransform.AnchoredPosition.X, 0.01f);
+        Assert.Equal(target, DailySeriesViewMediator.ScrollTarget(day), 0.01f);
+        Assert.Equal(furthest, reached, 0.5f);
         Assert.True(popup.Scroll.Horizontal);
         Assert.Equal("[1. GÜN]", rows[0].TitleText.Value);
         Assert.Equal("250.000 TQ", rows[9].NameText.Value);
         Assert.Equal("[MERHABA ALİ]", popup.HiText.Value);
+    }
+
+    public static TheoryData<int, int, int, int> Strips => new()
+    {
+        { 1, 1280, 720, 6 }, { 3, 1280, 720, 6 }, { 5, 1280, 720, 6 }, { 6, 1280, 720, 6 }, { 10, 1280, 720, 6 },
+        { 1, 1024, 768, 6 }, { 4, 1024, 768, 6 }, { 10, 1024, 768, 6 },
+        { 9, 1920, 800, 9 }, { 10, 2560, 720, 10 }, { 1, 2560, 720, 10 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Strips))]
+    public void The_day_strip_is_centred_shows_whole_days_with_today_among_them_and_scrolls_to_either_end(int day, int width, int height, int visible)
+    {
+        var f = new Fixture();
+
+        // as the lobby's canvas: the reference size kept whole, the extra room given to the longer side
+        f.Store.Dialogs.Harness.Canvas.ScreenMatchMode = ScreenMatchMode.Expand;
+        f.Store.Dialogs.Harness.Resize(width, height);
+        var popup = f.Push(day);
+        f.Wait(2f);
+
+        var window = Rect(popup.Node.Find("Window")!);
+        var area = Rect(popup.Scroll.Node);
+        Assert.True(window.XMin >= -0.5f && window.XMax <= width + 0.5f && window.YMin >= -0.5f && window.YMax <= height + 0.5f, $"the window {window} leaves the {width}x{height} screen");
+        Assert.True(MathF.Abs((area.XMin - window.XMin) - (window.XMax - area.XMax)) < 1f, $"the strip {area} is off the window's centre {window}");
+        Assert.Equal(visible, popup.StripFit.VisibleDays);
+        AssertWholeDays(f, area, day, $"day {day} after the move");
+
+        popup.Scroll.NormalizedPosition = Vector2.Zero;
+        f.Frame();
+        AssertWholeDays(f, area, 1, "scrolled to the start");
+        popup.Scroll.NormalizedPosition = new Vector2(1f, 0f);
+        f.Frame();
+        AssertWholeDays(f, area, 10, "scrolled to the end");
+
+        // a drag let go between two days settles on whole days
+        f.Store.Dialogs.Harness.Drag(area.Center, area.Center + new Vector2(area.Width * 0.23f, 0f));
+        f.Wait(0.5f);
+        AssertWholeDays(f, area, null, "after a drag");
+        Assert.True(visible == DailySeriesViewTemplate.Days || popup.Scroll.ScrollOffset.X < DailySeriesViewTemplate.RowStep * (DailySeriesViewTemplate.Days - visible) - 1f, "the drag moved the strip");
+    }
+
+    /// <summary>Every day lies wholly inside the strip or wholly outside it, as many inside as the strip holds, <paramref name="shown"/> among them.</summary>
+    private static void AssertWholeDays(Fixture f, Rect area, int? shown, string when)
+    {
+        var rows = f.Mediator.Rows.Select(r => Rect(r.Node)).ToList();
+        var inside = new List<int>();
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            var whole = row.XMin >= area.XMin - 0.5f && row.XMax <= area.XMax + 0.5f;
+            var away = row.XMax <= area.XMin + 0.5f || row.XMin >= area.XMax - 0.5f;
+            Assert.True(whole || away, $"day {i + 1} {row} is cut by the strip {area} ({when})");
+            if (whole)
+            {
+                inside.Add(i + 1);
+            }
+        }
+
+        Assert.Equal(f.Popup!.StripFit.VisibleDays, inside.Count);
+        if (shown is { } day)
+        {
+            Assert.Contains(day, inside);
+        }
+    }
+
+    private static Rect Rect(Node node) => Lobby.Home.HomeWindowShapeTests.ScreenRect(node);
+
+    [Theory]
+    [InlineData(SystemLanguage.Unknown, "ali", "[MERHABA ALİ]")]
+    [InlineData(SystemLanguage.Turkish, "misafir1", "[MERHABA MİSAFİR1]")]
+    [InlineData(SystemLanguage.English, "misafir1", "[MERHABA MISAFIR1]")]
+    public void The_greeting_puts_the_name_in_capitals_by_the_shown_languages_rules(SystemLanguage language, string name, string greeting)
+    {
+        var f = new Fixture();
+        ((MarkingLocalization)f.Store.Get<ILocalizationService>()).Language = language;
+        f.Store.Me.SetVariable(new UserVariable("screenName", name));
+
+        Assert.Equal(greeting, f.Push(1).HiText.Value);
     }
 
     [Theory]

@@ -119,7 +119,7 @@ public sealed class GoldFestivalScreenTests : IDisposable
 
         Assert.Same(view, _fixture.Festival);
         var popup = _fixture.Store.Dialogs.Context.Views.GetOnly<Okey.Client.Store.Rewards.GiveRewardsView>()!;
-        Assert.Equal("2.000 Çip hesabınıza eklendi.", popup.Text.Value);
+        Assert.Equal("[2.000 Çip hesabınıza eklendi.]", popup.Text.Value);
         Assert.True(popup.TQ.ActiveSelf);
     }
 

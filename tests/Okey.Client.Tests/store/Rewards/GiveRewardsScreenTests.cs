@@ -1,6 +1,7 @@
 using Okey.Client.Core.ViewManager;
 using Okey.Client.Store.Rewards;
 using Okey.Client.Tests.Core.SpriteLibrary;
+using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
 using Okey.Net.Data;
 
@@ -28,11 +29,23 @@ public sealed class GiveRewardsScreenTests
     {
         var popup = Notice("Tebrikler! 5.000 çip kazandınız.", kinds);
 
-        Assert.Equal("Tebrikler! 5.000 çip kazandınız.", popup.Text.Value);
+        Assert.Equal("[Tebrikler! 5.000 çip kazandınız.]", popup.Text.Value);
         Assert.Equal(chips, popup.TQ.ActiveSelf);
         Assert.Equal(gems, popup.Diamond.ActiveSelf);
         Assert.Equal(balloon, popup.ChatBaloon.ActiveSelf);
         Assert.Equal(GiveRewardsViewMediator.ConfettiPieces, popup.ParticleContainer.Children.Count);
+    }
+
+    [Theory]
+    [InlineData(Okey.Client.Core.Localization.SystemLanguage.English, "Campaign gift: 4,000 chips have been added to your account.")]
+    [InlineData(Okey.Client.Core.Localization.SystemLanguage.Turkish, "Kampanya hediyesi: 4.000 çip hesabınıza eklendi.")]
+    public void The_servers_line_is_shown_in_the_players_language(Okey.Client.Core.Localization.SystemLanguage language, string shown)
+    {
+        _store.Dialogs.Context.Injection.Bind<Okey.Client.Core.Localization.ILocalizationService>().ToValue(Core.Localization.ShippedCatalogue.In(language));
+
+        var popup = Notice("Kampanya hediyesi: 4.000 çip hesabınıza eklendi.", [1]);
+
+        Assert.Equal(shown, popup.Text.Value);
     }
 
     [Fact]
@@ -79,6 +92,35 @@ public sealed class GiveRewardsScreenTests
         Assert.False(popup.IsDestroyed);
         Assert.Empty(popup.ParticleContainer.Children);
     }
+
+    [Fact]
+    public void No_confetti_is_drawn_over_the_notices_text_while_it_falls_and_the_burst_is_seen_around_the_card()
+    {
+        const string line = "Kampanya hediyesi: 4.000 çip hesabınıza eklendi.";
+        var popup = Notice(line, [1]);
+        var card = popup.Node.Find("Card")!;
+        var seenAround = 0;
+        for (var t = 0f; t < Confetti.MaxDelay + Confetti.FlightSeconds; t += 0.1f)
+        {
+            Frame(0.1f);
+            var draws = _store.Dialogs.Harness.Draws;
+            var shown = popup.Text.Value;
+            var runs = draws.Select((d, i) => (d, i)).Where(p => p.d.Kind == DrawCallKind.Text && !string.IsNullOrEmpty(p.d.Text) && shown.Contains(p.d.Text!, StringComparison.Ordinal)).ToList();
+            Assert.NotEmpty(runs);
+            foreach (var (run, at) in runs)
+            {
+                var over = draws.Skip(at + 1).Where(d => d.Kind is DrawCallKind.Quad or DrawCallKind.Triangle && Overlap(d.Bounds, run.Bounds)).ToList();
+                Assert.True(over.Count == 0, $"{over.Count} quads drawn over \"{run.Text}\" at {t:0.0} s, the first at {(over.Count > 0 ? over[0].Bounds : default)}");
+            }
+
+            var cardRect = Lobby.Home.HomeWindowShapeTests.ScreenRect(card);
+            seenAround += popup.ParticleContainer.Children.Count(n => n.ActiveSelf && !cardRect.Contains(Lobby.Home.HomeWindowShapeTests.ScreenRect(n).Center));
+        }
+
+        Assert.True(seenAround > 0, "the confetti flies out around the card");
+    }
+
+    private static bool Overlap(Rect a, Rect b) => Lobby.Home.HomeWindowShapeTests.Overlap(a, b);
 
     [Theory]
     [InlineData(GiveRewardsCommand.Code, false)]

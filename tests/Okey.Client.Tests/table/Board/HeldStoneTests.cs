@@ -53,6 +53,60 @@ public sealed class HeldStoneTests
         Assert.NotEqual(before, okey.IsBlank);
     }
 
+    /// <summary>Where a carried stone is let go so that it goes back to the slot it was lifted from.</summary>
+    public static TheoryData<string> BackHomeDrops => new() { "pile", "centre", "away", "turn ran out", "own slot" };
+
+    [Theory]
+    [MemberData(nameof(BackHomeDrops))]
+    public void A_stone_sent_back_to_its_slot_after_a_hover_shift_filled_it_lies_alone(string drop)
+    {
+        using var board = new BoardFixture();
+        var timedOut = drop == "turn ran out";
+        board.Reply("$SS", Deal(Rack(21), next: timedOut ? 1 : 2));
+        board.Settle();
+        var count = board.Mediator.Stones.Count;
+        var slots = board.View.BoardSlots;
+        var home = Enumerable.Range(2, 15).First(h => board.Mediator.SlotStone(h) is not null && board.Mediator.SlotStone(h - 1) is not null && board.Mediator.SlotStone(h - 2) is not null);
+        var held = board.Mediator.SlotStone(home)!;
+        var under = board.Mediator.SlotStone(home - 2)!;
+
+        // carried over a stone two slots to the left and held still: the row moves right into the lifted stone's slot
+        board.Client.Harness.Press(SceneHarness.CenterOf(held.Node));
+        board.Client.Harness.DragTo(SceneHarness.CenterOf(under.Node) - new Vector2(8f, 0f), steps: 3);
+        board.Run(GameViewMediator.HoverSeconds + 0.1f);
+        Assert.NotNull(board.Mediator.SlotStone(home));
+        Assert.NotSame(held, board.Mediator.SlotStone(home));
+
+        // let go where the stone cannot stay (a throw and a finish out of turn are refused), or the
+        // turn runs out while it is carried and the board plays it: it goes back
+        if (timedOut)
+        {
+            board.Client.Main<Okey.Client.Core.Signals.IngameAutoPlaySignal>().Dispatch();
+        }
+
+        var at = drop switch
+        {
+            // held still on its own slot while the long press would pick up the run around it
+            "own slot" => SceneHarness.CenterOf(slots[home].Node),
+            "pile" => SceneHarness.CenterOf(board.View.BottomScaler.Node),
+            "centre" => SceneHarness.CenterOf(board.View.OkeyContainer.Node),
+            _ => new Vector2(640f, 150f),
+        };
+        board.Client.Harness.DragTo(at, steps: 3);
+        board.Run(GameViewMediator.LongPressSeconds);
+        board.Client.Harness.Release();
+        board.Settle();
+
+        for (var i = 0; i < slots.Length; i++)
+        {
+            Assert.True(slots[i].Node.Children.Count(c => c.GetComponent<StoneView>() is not null) <= 1, $"two stones share slot {i}");
+        }
+
+        Assert.DoesNotContain(board.View.BoardDragSlot.Node.Children, c => c.GetComponent<StoneView>() is not null);
+        Assert.Equal(count, board.Mediator.Stones.Count);
+        Assert.True(board.Mediator.Stones.Values.Contains(held) || (timedOut && held.Node.Parent == board.View.BottomContainer.Node), "the carried stone is on the rack, or thrown by the board");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

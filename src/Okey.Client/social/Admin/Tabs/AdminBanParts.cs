@@ -66,7 +66,7 @@ public sealed class AdminBanParts
         parts.UnBanInputField = StaffKit.Field(content, "UnBanInputField", new Vector2(280f, 165f), new Vector2(440f, 50f), string.Empty);
         parts.UnBanButton = SocialKit.Action(content, "UnBanButton", new Vector2(280f, 95f), new Vector2(220f, 54f), string.Empty, Palette.GreenTint, 20f);
 
-        var selector = StaffKit.Section(content, "UserSelector", new Vector2(0f, -10f), new Vector2(760f, 460f));
+        var selector = StaffKit.Section(content, "UserSelector", new Vector2(0f, -4f), new Vector2(760f, 460f));
         selector.GetComponent<Image>()!.Color = Palette.Felt;
         parts.UserSelector = selector;
         parts.UserSelectorTitle = StaffKit.Line(selector, "UserSelectorTitle", new Vector2(-60f, 200f), new Vector2(600f, 36f), StaffKit.LabelStyle);

@@ -138,6 +138,7 @@ public sealed class ChatPanelViewMediator : Mediator
 
         View.PrivateChatPanelScroll.MayPull = () => !privateRefreshLock;
         View.UserPanelScroll.Pictures = pictures;
+        View.UserPanelScroll.LastTimeText = time => Okey.Client.Core.Localization.ServerLines.Localize(Localization, time);
         View.UserPanelScroll.Answers = () => !privateRefreshLock;
         View.UserPanelScroll.Selected = user => SwitchPrivateConversation(user.UserId, 0);
         View.UserPanelScroll.Closed = user =>
