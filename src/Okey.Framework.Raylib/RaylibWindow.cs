@@ -184,7 +184,6 @@ public sealed class RaylibWindow : IDisposable
         _renderer = renderer;
         renderer.SubmitsOnDemand = true;
         renderer.RedrawsChangesOnly = !Multisampling && !_redrawUnchanged;
-        renderer.KeepsUnderlay = !Multisampling;
     }
 
     /// <summary>Starts the frame's drawing on a cleared screen (with a renderer attached, once the frame is known to be shown).</summary>

@@ -97,24 +97,14 @@ internal sealed partial class KeptPicture : IDisposable
     }
 
     /// <summary>Copies the whole kept picture to the window's buffer, pixel for pixel.</summary>
-    public void CopyToScreen() => CopyToScreen(new PixelRect(0, 0, Width, Height));
-
-    /// <summary>Copies the pixels of <paramref name="area"/> (screen pixels, top row first) to the same place in the window's buffer.</summary>
-    public void CopyToScreen(PixelRect area)
+    public void CopyToScreen()
     {
-        area = area.Intersect(new PixelRect(0, 0, Width, Height));
-        if (area.IsEmpty)
-        {
-            return;
-        }
-
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        // turned the right way up on the way (a copy of whole pixels, nothing filtered): the
-        // window's rows count from the bottom
-        BlitFramebuffer(area.X0, area.Y1, area.X1, area.Y0, area.X0, Height - area.Y1, area.X1, Height - area.Y0, ColourBufferBit);
+        // turned the right way up on the way (a copy of whole pixels, nothing filtered)
+        BlitFramebuffer(0, Height, Width, 0, 0, 0, Width, Height, ColourBufferBit);
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
     }

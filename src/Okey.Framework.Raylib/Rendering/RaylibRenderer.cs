@@ -21,10 +21,6 @@ namespace Okey.Framework.Raylib.Rendering;
 /// one before. With <see cref="KeepsPicture"/> the picture on screen is kept in a texture between
 /// frames and a frame draws only where it differs from the kept one (<see cref="FrameDamage"/>):
 /// a moving timer bar costs its own pixels and a copy of the screen, not every layer under it.
-/// What no one can see is not sent (<see cref="Occlusion"/>): quads off screen, and what lies
-/// under the opaque part of a later picture (from the atlas's or the texture's opaque inner
-/// rectangle). With <see cref="KeepsUnderlay"/> a frame drawn whole copies its first picture, when
-/// it spans the screen (the felt), from a texture instead of filtering it again (<see cref="Underlay"/>).
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -37,8 +33,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly FrameDamage _damage = new();
     private readonly KeptPicture _picture = new();
     private readonly Occlusion _occlusion = new();
-    private readonly Underlay _underlay = new();
-    private readonly FrameRecording _single = new();
     private FrameRecording _frame = new();
     private FrameRecording _previous = new();
     private Vector2 _screenSize;
@@ -78,14 +72,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// a texture of its own) are drawn whole and leave the kept picture alone.
     /// </summary>
     public bool RedrawsChangesOnly { get; set; }
-
-    /// <summary>
-    /// Keep the first picture of frames drawn whole in a texture when it spans the screen (the
-    /// table's felt), and copy its pixels from there while it stays the same (<see cref="Underlay"/>).
-    /// Only for a window whose buffer takes a plain copy (no multisampling); it takes effect on
-    /// frames sent on demand.
-    /// </summary>
-    public bool KeepsUnderlay { get; set; }
 
     /// <summary>The colour under everything; the kept picture is cleared to it where it is drawn again.</summary>
     public Color Background { get; set; } = Color.Black;
@@ -348,16 +334,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         // the kept picture is not touched by a frame drawn whole (a capture's texture, a window without one)
         var counts = default(DrawCounts);
-        var underlay = UnderlayReady(ref counts);
         Begin();
-        Draw(_frame, ref counts, underlay);
+        Draw(_frame, ref counts);
         End();
         var screenArea = _screenSize.X * _screenSize.Y;
-        Stats = new RendererStats(counts.Draws, counts.Switches, counts.Quads, screenArea > 0f ? counts.Fill / screenArea : 0f)
-        {
-            Repainted = 1f,
-            Copied = screenArea > 0f ? counts.Copied / screenArea : 0f,
-        };
+        Stats = new RendererStats(counts.Draws, counts.Switches, counts.Quads, screenArea > 0f ? counts.Fill / screenArea : 0f) { Repainted = 1f };
     }
 
     public void Dispose()
@@ -369,42 +350,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         _picture.Dispose();
-        _underlay.Dispose();
-    }
-
-    /// <summary>
-    /// Whether this frame, drawn whole into the window, can copy its first quad from the kept
-    /// underlay; the underlay is drawn first when it shows something else.
-    /// </summary>
-    private bool UnderlayReady(ref DrawCounts counts)
-    {
-        if (!KeepsUnderlay || !SubmitsOnDemand || _frame.Count == 0 || !Underlay.Spans(_frame.Quads[0], _frame.ClipOf(0), _screenSize))
-        {
-            return false;
-        }
-
-        var quad = _frame.Quads[0];
-        if (_underlay.Shows(quad, _screenSize, Background, TextureChangeCount()))
-        {
-            return true;
-        }
-
-        if (!_underlay.Begin(_screenSize))
-        {
-            return false;
-        }
-
-        // drawn as the frame would draw it over the cleared window
-        _drawingKept = true;
-        ClearBackground(Background.ToRaylib());
-        _single.Clear();
-        _single.Add(quad);
-        Begin();
-        Draw(_single, ref counts);
-        End();
-        _drawingKept = false;
-        _underlay.End(quad, _screenSize, Background, TextureChangeCount());
-        return true;
     }
 
     /// <summary>Whether the kept picture has the screen's size (a new one is drawn whole).</summary>
@@ -507,12 +452,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    /// <summary>
-    /// Sends what can be seen of a recording's quads (<see cref="Occlusion"/>), each clip's in a
-    /// few runs of one texture; with <paramref name="underlay"/>, the first quad's pixels are
-    /// copied from the kept underlay wherever it is the first thing drawn.
-    /// </summary>
-    private void Draw(FrameRecording recorded, ref DrawCounts counts, bool underlay = false)
+    /// <summary>Sends what can be seen of a recording's quads (<see cref="Occlusion"/>), each clip's in a few runs of one texture.</summary>
+    private void Draw(FrameRecording recorded, ref DrawCounts counts)
     {
         var frame = _occlusion.Cut(recorded, _screenSize, _shader is not null);
         counts.Quads += frame.Count;
@@ -520,33 +461,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var lastTexture = uint.MaxValue;
         var segments = frame.Segments;
         var screen = new Rect(Vector2.Zero, _screenSize);
-        var underlayQuad = underlay ? recorded.Quads[0] : default;
-        _underlay.BeginFrame();
         for (var s = 0; s < segments.Count; s++)
         {
             var segment = segments[s];
             var end = frame.SegmentEnd(s);
-            var start = segment.Start;
-            if (end <= start)
+            if (end <= segment.Start)
             {
                 continue;
-            }
-
-            if (underlay)
-            {
-                underlay = _underlay.Takes(frame, s, underlayQuad, _screenSize, out var copied);
-                if (underlay)
-                {
-                    _underlay.CopyToScreen(copied);
-                    counts.Draws++;
-                    counts.Copied += copied.Area;
-                    start++;
-                }
-
-                if (end <= start)
-                {
-                    continue;
-                }
             }
 
             if (segment.Clipped)
@@ -559,7 +480,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
 
             var area = segment.Clipped ? segment.Clip.Intersect(screen) : screen;
-            _planner.Plan(quads, start, end, _runs);
+            _planner.Plan(quads, segment.Start, end, _runs);
             var order = _planner.Order;
             var first = true;
             foreach (var run in _runs)
@@ -709,14 +630,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return new Rect(x0, y0, MathF.Max(0f, MathF.Ceiling(rect.XMax) - x0), MathF.Max(0f, MathF.Ceiling(rect.YMax) - y0));
     }
 
-    /// <summary>What a frame's draws cost: GL draws, texture switches, quads sent, the covered area and the area copied in pixels.</summary>
+    /// <summary>What a frame's draws cost: GL draws, texture switches, quads sent and the covered area in pixels.</summary>
     private struct DrawCounts
     {
         public int Draws;
         public int Quads;
         public int Switches;
         public float Fill;
-        public float Copied;
     }
 
     /// <summary>The GPU texture to bind and the source as 0..1 texture coordinates.</summary>

@@ -134,60 +134,6 @@ public sealed class OcclusionTests : IDisposable
         Assert.False(OpaqueCover.Of(quad, perspectiveOnGpu: true).IsEmpty);
     }
 
-    [Fact]
-    public void The_felt_is_copied_from_the_underlay_only_where_it_is_the_first_thing_drawn()
-    {
-        var frame = TableFrame(0f, clip: null);
-        var felt = frame.Quads[0];
-        var cut = new Occlusion().Cut(frame, Screen, perspectiveOnGpu: true);
-        using var underlay = new Underlay();
-
-        // the felt goes in bands around the rack's wood and the panel: each band is copied, then the walk stops
-        underlay.BeginFrame();
-        var copied = new List<PixelRect>();
-        for (var s = 0; s < cut.Segments.Count && underlay.Takes(cut, s, felt, Screen, out var area); s++)
-        {
-            copied.Add(area);
-        }
-
-        Assert.True(Underlay.Spans(felt, frame.ClipOf(0), Screen));
-        Assert.InRange(copied.Count, 2, Occlusion.MaxBands);
-        // the bands never overlap, and the felt under the wood is not copied
-        var hole = HoleArea(copied);
-        Assert.True(hole > 0);
-        Assert.Equal((long)Screen.X * (long)Screen.Y, copied.Sum(a => a.Area) + hole);
-        Assert.False(underlay.Takes(cut, copied.Count, felt, Screen, out _));
-
-        // drawn again over itself, a felt is not copied a second time over what the first drew
-        var twice = new FrameRecording();
-        twice.Clear();
-        twice.Add(felt);
-        twice.SetClip(true, new Rect(10f, 10f, 50f, 50f));
-        twice.Add(felt);
-        underlay.BeginFrame();
-        Assert.True(underlay.Takes(twice, 0, felt, Screen, out _));
-        Assert.False(underlay.Takes(twice, 1, felt, Screen, out _));
-
-        // a first picture that leaves an edge of the screen uncovered is no underlay
-        Assert.False(Underlay.Spans(frame.Quads[1], frame.ClipOf(1), Screen));
-    }
-
-    /// <summary>The pixels of the screen outside every copied band: the hole the bands go around.</summary>
-    private static long HoleArea(List<PixelRect> bands)
-    {
-        var outside = 0L;
-        for (var y = 0; y < (int)Screen.Y; y++)
-        {
-            for (var x = 0; x < (int)Screen.X; x++)
-            {
-                var pixel = new PixelRect(x, y, x + 1, y + 1);
-                outside += bands.Any(b => b.Contains(pixel)) ? 0 : 1;
-            }
-        }
-
-        return outside;
-    }
-
     [Theory]
     [InlineData(0, 0, 10, 10, 0)]
     [InlineData(20, 20, 30, 30, 1)]
