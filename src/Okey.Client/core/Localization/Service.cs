@@ -87,6 +87,7 @@ public sealed partial class Service : ILocalizationService
         _culture = culture;
         _currentLanguage = language;
         Okey.Client.Core.UiUtilities.CasualNumberHelper.UseCulture(culture);
+        Okey.Client.Core.UiUtilities.ShownDate.UseCulture(culture);
         LanguageChanged.Dispatch(language);
         return true;
     }

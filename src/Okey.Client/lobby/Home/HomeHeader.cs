@@ -132,7 +132,7 @@ public sealed class HomeHeader(HomeView view, ILocalizationService localization,
         date.Node.SetActive(false);
         if (!string.IsNullOrEmpty(endDate))
         {
-            date.Value = localization._("Bitiş Tarihi: {0}", ServerText.Line(endDate, ServerText.ShortLength));
+            date.Value = localization._("Bitiş Tarihi: {0}", ServerText.Line(ShownDate.Of(endDate), ServerText.ShortLength));
             date.Node.SetActive(true);
         }
 

@@ -430,9 +430,10 @@ public sealed class HowToTable
 
     /// <summary>
     /// Places the step text: where the template puts it, but on the tilted board in the band
-    /// between the terms banner and the far part of the table where the opened sets lie, so that
-    /// it covers no row of them; where the band is lower than the card, as a strip of the band's
-    /// height (<see cref="HowToTextCard"/>).
+    /// between the terms banner and the far part of the table where the opened sets lie, and on the
+    /// flat board, once sets lie open, in the band between their lowest row and the deck, clear of
+    /// the side seats, so that it covers no row of them; where the band is lower than the card, as
+    /// a strip of the band's height (<see cref="HowToTextCard"/>).
     /// </summary>
     public void PlaceDescription()
     {
@@ -440,6 +441,7 @@ public sealed class HowToTable
         _card.Home();
         if (!_hand.Is3D)
         {
+            PlaceBelowOpenedSets(_card);
             return;
         }
 
@@ -447,6 +449,49 @@ public sealed class HowToTable
         var setsTop = runs.LocalPointToScreenPoint(runs.Rect.Center + new Vector2(0f, TableGeometry.SmallStoneSize.Y)).Y;
         var above = _view.AcceptContainer.ActiveInHierarchy ? _view.AcceptContainer.RectTransform.WorldBounds.YMax : 0f;
         _card.FitBetween(above, setsTop);
+    }
+
+    private void PlaceBelowOpenedSets(HowToTextCard card)
+    {
+        var text = _view.Description.RectTransform.WorldBounds;
+        var lowest = float.NegativeInfinity;
+        foreach (var container in new[] { Board.StoneContainer, Board.StoneContainerDouble })
+        {
+            foreach (var place in container.StoneGroupContainer.SelectMany(set => set.StoneContainerStone))
+            {
+                // the place, not the stone, which may still be on its way there
+                if (place.Node.GetComponentInChildren<StoneView>(includeInactive: true) is not null)
+                {
+                    lowest = MathF.Max(lowest, place.RectTransform.WorldBounds.YMax);
+                }
+            }
+        }
+
+        if (lowest < text.YMin)
+        {
+            return;
+        }
+
+        var deck = MathF.Min(Board.TilesContainer.RectTransform.WorldBounds.YMin, MathF.Min(Board.LeftContainer.WorldBounds.YMin, Board.BottomContainer.WorldBounds.YMin));
+        if (Board.StoneCountIndicator.Node.ActiveInHierarchy)
+        {
+            deck = MathF.Min(deck, Board.StoneCountIndicator.WorldBounds.YMin);
+        }
+
+        var left = float.NegativeInfinity;
+        var right = float.PositiveInfinity;
+        var middle = text.Center.X;
+        foreach (var plate in _view.PlayerPosition)
+        {
+            var box = plate.WorldBounds;
+            if (plate.Node.ActiveInHierarchy && box.YMax > lowest && box.YMin < deck)
+            {
+                left = box.Center.X < middle ? MathF.Max(left, box.XMax) : left;
+                right = box.Center.X >= middle ? MathF.Min(right, box.XMin) : right;
+            }
+        }
+
+        card.FitBetween(lowest, deck, left, right);
     }
 
     /// <summary>The look given back when the tutorial goes: the stones' size and the canvas's perspective as they were.</summary>

@@ -6,8 +6,9 @@ namespace Okey.Client.Lobby.HowTo;
 
 /// <summary>
 /// The step text's card between two screen lines (the terms banner above, the opened sets of the
-/// tilted board below): the template's card moved into that band when it fits there; where the
-/// band is lower than the card, a strip as wide as the window and as high as the band, the text
+/// tilted board below, or the opened sets above and the deck below on the flat one): the template's
+/// card moved into that band when it fits there; where the band is lower than the card, a strip as
+/// wide as the window (or the room between the side seats) and as high as the band, the text
 /// (made smaller as far as it must) beside the Next button; where even a strip has no room, the
 /// template's card where the template puts it.
 /// </summary>
@@ -58,7 +59,13 @@ internal sealed class HowToTextCard
     }
 
     /// <summary>Lays the card out between the screen lines <paramref name="top"/> and <paramref name="bottom"/> (y downwards).</summary>
-    public void FitBetween(float top, float bottom)
+    public void FitBetween(float top, float bottom) => FitBetween(top, bottom, float.NegativeInfinity, float.PositiveInfinity);
+
+    /// <summary>
+    /// Lays the card out between the screen lines <paramref name="top"/> and <paramref name="bottom"/> (y downwards);
+    /// a strip stays between the screen columns <paramref name="left"/> and <paramref name="right"/> as well.
+    /// </summary>
+    public void FitBetween(float top, float bottom, float left, float right)
     {
         Home();
         var box = _card.WorldBounds;
@@ -78,7 +85,10 @@ internal sealed class HowToTextCard
         }
 
         IsStrip = true;
-        var width = MathF.Min(StripMaxWidth, (parent.RectTransform.WorldBounds.Width * unit) - (2f * Margin));
+        var area = parent.RectTransform.WorldBounds;
+        var from = MathF.Max(area.XMin, left);
+        var to = MathF.Min(area.XMax, right);
+        var width = MathF.Min(StripMaxWidth, ((to - from) * unit) - (2f * Margin));
         _card.SizeDelta = new Vector2(width, height);
         var buttonHeight = MathF.Min(_buttonHome.Size.Y, height - (2f * Margin));
         _button.SizeDelta = new Vector2(StripButtonWidth, buttonHeight);
@@ -89,7 +99,7 @@ internal sealed class HowToTextCard
         _label.MinFontSize = StripMinFont;
         _label.MaxFontSize = _label.FontSize;
         _label.BestFit = true;
-        _card.MovePivotToScreenPoint(new Vector2(parent.RectTransform.WorldBounds.Center.X, (top + bottom) / 2f));
+        _card.MovePivotToScreenPoint(new Vector2((from + to) / 2f, (top + bottom) / 2f));
     }
 
     private static void Set(RectTransform rect, (Vector2 Position, Vector2 Size) place)

@@ -244,7 +244,7 @@ public sealed class VipFeaturesViewMediator : Mediator
         date.Node.SetActive(!string.IsNullOrEmpty(endDate));
         if (!string.IsNullOrEmpty(endDate))
         {
-            date.Value = Localization._("Bitiş Tarihi: {0}", ServerText.Line(endDate, ServerText.ShortLength));
+            date.Value = Localization._("Bitiş Tarihi: {0}", ServerText.Line(ShownDate.Of(endDate), ServerText.ShortLength));
         }
 
         badge.SetActive(true);

@@ -82,6 +82,16 @@ public sealed class LocalizationServiceTests
         Assert.Equal(expected, service._n(id, id, n, n));
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.Turkish, "Bitiş Tarihi: 31.12.2026")]
+    [InlineData(SystemLanguage.English, "Ends: 12/31/2026")]
+    public void A_loaded_language_writes_the_servers_dates_in_its_own_order(SystemLanguage language, string expected)
+    {
+        var (service, _, _) = Start(ShippedCatalogues(), asked: language);
+
+        Assert.Equal(expected, service._("Bitiş Tarihi: {0}", Okey.Client.Core.UiUtilities.ShownDate.Of("31.12.2026")));
+    }
+
     [Fact]
     public void Turkish_asked_for_keeps_Turkish_texts_on_an_English_device()
     {

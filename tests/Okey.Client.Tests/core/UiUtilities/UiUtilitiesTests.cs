@@ -48,6 +48,23 @@ public sealed class UiUtilitiesTests
     }
 
     [Theory]
+    [InlineData("tr-TR", "31.12.2026", "31.12.2026")]
+    [InlineData("tr-TR", "05.01.2027 18:30", "05.01.2027 18:30")]
+    [InlineData("en-US", "31.12.2026", "12/31/2026")]
+    [InlineData("en-US", " 05.01.2027 ", "1/5/2027")]
+    [InlineData("en-US", "05.01.2027 18:30", "1/5/2027 6:30 PM")]
+    [InlineData("en-US", "31.13.2026", "31.13.2026")]
+    [InlineData("en-US", "yarın", "yarın")]
+    [InlineData("en-US", "", "")]
+    [InlineData("", "31.12.2026", "31.12.2026")]
+    public void A_date_the_server_writes_in_the_Turkish_order_is_shown_in_the_shown_languages_order(string culture, string date, string expected)
+    {
+        ShownDate.UseCulture(CultureInfo.GetCultureInfo(culture));
+
+        Assert.Equal(expected, ShownDate.Of(date));
+    }
+
+    [Theory]
     [InlineData("tr-TR", "599,99 TL", "599,99 TL")]
     [InlineData("tr-TR", "1.199,99 TL", "1.199,99 TL")]
     [InlineData("en-US", "599,99 TL", "599.99 TL")]

@@ -43,6 +43,19 @@ public sealed class HomeHeaderTests : IDisposable
         Assert.Contains("Ayşe", _home.Harness.DrawnTexts);
     }
 
+    [Theory]
+    [InlineData("tr-TR", "Bitiş Tarihi: 31.12.2026")]
+    [InlineData("en-US", "Bitiş Tarihi: 12/31/2026")]
+    public void The_vip_end_date_is_written_in_the_shown_languages_order(string culture, string expected)
+    {
+        ShownDate.UseCulture(System.Globalization.CultureInfo.GetCultureInfo(culture));
+        _home.SignIn(("screenName", "Ayşe"), ("isVip", true), ("vip", new SFSObject().PutUtfString("end_date", "31.12.2026")));
+
+        var view = _home.Open();
+
+        Assert.Equal(expected, view.VipDate.Value);
+    }
+
     [Fact]
     public void Hostile_server_values_show_as_plain_bounded_text_and_no_badge()
     {

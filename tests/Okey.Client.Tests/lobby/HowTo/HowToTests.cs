@@ -403,6 +403,58 @@ public sealed class HowToTests : IDisposable
         label.FontSize = size;
     }
 
+    [Theory]
+    [InlineData(1280f, 720f, true)]
+    [InlineData(1024f, 768f, true)]
+    public void On_the_flat_board_no_step_text_covers_an_opened_set_a_seat_or_the_deck(float width, float height, bool strip)
+    {
+        _f.Harness.Resize(width, height);
+        _f.SmartFox.Settings = new UserSettingsHelper(new SFSObject().PutInt("is3d", 0));
+        var m = Open(duel: false);
+        var board = m.View.Board;
+        var home = m.View.Description.RectTransform.WorldBounds;
+        var strips = 0;
+        while (!m.View.Node.IsDestroyed && m.step < m.Script.Steps.Count)
+        {
+            PlayTo(m, m.step + 1);
+            _f.Harness.Frame(1f);
+            if (!m.View.Description.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var text = m.View.Description.RectTransform.WorldBounds;
+            var opened = Tree(board.StoneContainer.Node).Concat(Tree(board.StoneContainerDouble.Node))
+                .Where(n => n.ActiveInHierarchy && n.GetComponent<StoneView>() is not null).Select(n => n.RectTransform.WorldBounds).ToList();
+            Assert.True(InWindow(text), $"step {m.step}: the text {text} leaves the window");
+            Assert.False(opened.Any(o => o.Overlaps(text)), $"step {m.step}: the text {text} covers an opened set");
+            if (opened.Count == 0)
+            {
+                // before the first set is opened the card stands where the template puts it
+                Assert.Equal(home, text);
+                continue;
+            }
+
+            Assert.False(text.Overlaps(m.View.AcceptContainer.RectTransform.WorldBounds), $"step {m.step}: the text lies over the terms banner");
+            Assert.DoesNotContain(m.View.PlayerPosition, p => p.Node.ActiveInHierarchy && p.WorldBounds.Overlaps(text));
+            Assert.False(text.Overlaps(board.TilesContainer.RectTransform.WorldBounds) || text.Overlaps(board.StoneCountIndicator.WorldBounds), $"step {m.step}: the text lies over the deck");
+            var next = m.View.NextButton.RectTransform.WorldBounds;
+            var words = m.View.DescriptionText.Node.RectTransform.WorldBounds;
+            Assert.True(text.Contains(next.Center), $"step {m.step}: the Next button went without its text");
+            Assert.True(text.Contains(new System.Numerics.Vector2(words.XMin + 0.5f, words.YMin + 0.5f)) && text.Contains(new System.Numerics.Vector2(words.XMax - 0.5f, words.YMax - 0.5f)) && !words.Overlaps(next), $"step {m.step}: the words {words} lie outside the card {text} or under the button {next}");
+            strips += text.Width > 4f * text.Height ? 1 : 0;
+
+            // the step's words fit their place at the least the text may shrink to
+            var label = m.View.DescriptionText;
+            var size = label.FontSize;
+            label.FontSize = label.BestFit ? label.MinFontSize : size;
+            Assert.True(label.GetPreferredSize(label.Node.RectTransform.Rect.Width).Y <= label.Node.RectTransform.Rect.Height + 0.5f, $"step {m.step}: \"{label.Value}\" does not fit");
+            label.FontSize = size;
+        }
+
+        Assert.Equal(strip, strips > 0);
+    }
+
     [Fact]
     public void On_the_tilted_board_the_left_discard_the_draw_and_the_throw_are_made_with_the_pointer()
     {
