@@ -8,6 +8,7 @@
 # malloc arenas of threads other than the main one (/proc/PID/smaps) and the JIT's code. At the end,
 # when gdb is installed, the client is asked to give back what malloc keeps free
 # (malloc_trim(0)): the resident size it drops by is memory freed but kept, not memory in use.
+# READY_TO_RUN=1 measures the shipped form (published ahead of time) instead of the Release build.
 # Needs Xvfb and dotnet-counters (`dotnet tool install -g dotnet-counters`).
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -15,10 +16,16 @@ minutes="${1:-30}"
 out="${OUT:-bench/live-table-memory.md}"
 counters="${DOTNET_COUNTERS:-$HOME/.dotnet/tools/dotnet-counters}"
 [ -x "$counters" ] || counters=$(command -v dotnet-counters)
-dotnet build src/Okey.Desktop -c Release -v q -nologo >/dev/null
 work=$(mktemp -d)
-# a copy of the build, so that a build during the run leaves the running client's files alone
-cp -r src/Okey.Desktop/bin/Release/net10.0 "$work/app"
+if [ "${READY_TO_RUN:-0}" = 1 ]; then
+  # the executable as it ships: compiled ahead of time, so the JIT has little left to do at a table
+  dotnet publish src/Okey.Desktop -c Release -r linux-x64 --self-contained false \
+    -p:PublishReadyToRun=true -v q -nologo -o "$work/app" >/dev/null
+else
+  dotnet build src/Okey.Desktop -c Release -v q -nologo >/dev/null
+  # a copy of the build, so that a build during the run leaves the running client's files alone
+  cp -r src/Okey.Desktop/bin/Release/net10.0 "$work/app"
+fi
 exe="$work/app/okey.dll"
 display="${BENCH_DISPLAY:-:$((200 + RANDOM % 500))}"
 Xvfb "$display" -screen 0 1280x720x24 >/dev/null 2>&1 &

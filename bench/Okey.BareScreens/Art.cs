@@ -30,7 +30,12 @@ internal sealed class Art : IDisposable
         Wheel = LoadTexture(Path.Combine(folder, "FortuneWheel-Disc.png"));
         int[] letters = [.. Enumerable.Range(32, 95), .. "çÇğĞıİöÖşŞüÜ".Select(c => (int)c)];
         Font = LoadFontEx(Path.Combine(folder, "DejaVuSans-Bold.ttf"), 32, letters, letters.Length);
-        SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
+        // sampled as the client samples every picture it draws, so the baseline shows the same
+        // smooth felt and faces a player sees, not raylib's default nearest-texel blocks
+        foreach (var texture in new[] { Atlas, Bot, Male, Female, Guest, Card, Wheel, Font.Texture })
+        {
+            SetTextureFilter(texture, TextureFilter.Bilinear);
+        }
     }
 
     public Texture2D Atlas { get; }

@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiUtilities;
 using System.Globalization;
 using System.Numerics;
 using Okey.Client.Core.UiKit;
@@ -140,7 +141,7 @@ public sealed class AdminBanTab : IAdminTab
         };
         StaffKit.Line(row, "NameText", new Vector2(-200f, 0f), new Vector2(300f, 40f), StaffKit.LabelStyle, entry.GetUtfString("name") ?? string.Empty);
         StaffKit.Line(row, "PointsText", new Vector2(60f, 0f), new Vector2(180f, 40f), StaffKit.LabelStyle, entry.GetInt("score").ToString(CultureInfo.InvariantCulture));
-        StaffKit.Line(row, "DateText", new Vector2(250f, 0f), new Vector2(200f, 40f), StaffKit.InfoStyle, entry.GetUtfString("date") ?? string.Empty);
+        StaffKit.Line(row, "DateText", new Vector2(250f, 0f), new Vector2(200f, 40f), StaffKit.InfoStyle, ShownDate.Of(entry.GetUtfString("date")));
     }
 
     private void Ban(ISFSObject entry, int seconds, string reason)

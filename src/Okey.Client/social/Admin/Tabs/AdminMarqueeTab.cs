@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiUtilities;
 using Okey.Client.Server.SmartFox;
 using Okey.Client.Social.Moderation;
 using Okey.Framework.Promises;
@@ -74,7 +75,7 @@ public sealed class AdminMarqueeTab : IAdminTab
         var id = entry.GetInt("id");
         var row = AdminListParts.Row(_parts.Scroller, "AdminMarqueeListItem", picture: false);
         row.Text.Value = (entry.GetUtfString("un") ?? string.Empty) + ": " + (entry.GetUtfString("m") ?? string.Empty);
-        row.DateText.Value = entry.GetUtfString("d") ?? string.Empty;
+        row.DateText.Value = ShownDate.Of(entry.GetUtfString("d"));
         SocialKit.Caption(row.DeleteButton, _services.T("Sil"));
         SocialKit.Caption(row.ApproveButton, _services.T("Onayla"));
         row.ApproveButton.Node.SetActive(entry.GetInt("v") != 1);

@@ -1,3 +1,4 @@
+using Okey.Client.Core.UiUtilities;
 using Okey.Client.Server.SmartFox;
 using Okey.Net.Data;
 
@@ -51,7 +52,7 @@ public sealed class AdminUserTab : IAdminTab
 
             var (who, when) = entry.GetBool("isBan") ? (_parts.LastBannerText, _parts.BanDateText) : (_parts.LastUnBannerText, _parts.UnBanDateText);
             who.Value = entry.GetUtfString("name") ?? "-";
-            when.Value = entry.GetUtfString("date") ?? "-";
+            when.Value = entry.GetUtfString("date") is { } date ? ShownDate.Of(date) : "-";
         }
 
         _parts.DescriptionText.Value = _services.T("\"{0}\" rumuzlu kullanıcının\nson görüldüğü IP adresi: {1}, Şuanda: {2}", name, data.GetUtfString("ip") ?? "-", online);
