@@ -86,8 +86,7 @@ public sealed partial class Service : ILocalizationService
         _catalog = catalog;
         _culture = culture;
         _currentLanguage = language;
-        Okey.Client.Core.UiUtilities.CasualNumberHelper.UseCulture(culture);
-        Okey.Client.Core.UiUtilities.ShownDate.UseCulture(culture);
+        Okey.Client.Core.UiUtilities.ShownCulture.Use(culture);
         LanguageChanged.Dispatch(language);
         return true;
     }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
-using Okey.Framework.Injection;
 
 namespace Okey.Client.Core.UiUtilities;
 
@@ -9,22 +8,12 @@ namespace Okey.Client.Core.UiUtilities;
 /// The short number format of chips, pots and points (1.2K, 1.23M, 4.56B, 7.89T: digits cut,
 /// never rounded) and the full format grouped in threes with "." (1.234.567). That is the form
 /// of Turkish screens; screens of another language group and point as the shown language's
-/// culture does (1,234,567 in English), set by the localization service with <see cref="UseCulture"/>.
+/// culture does (1,234,567 in English), set by the localization service (<see cref="ShownCulture"/>).
 /// Money prices the server writes in the Turkish form ("1.199,99 TL") are shown the same way.
 /// </summary>
 public static partial class CasualNumberHelper
 {
-    // null: the Turkish form (also while no language is loaded)
-    private static readonly ApplicationValue<NumberFormatInfo?> Shown = new();
-
     private static readonly CultureInfo Turkish = CultureInfo.GetCultureInfo("tr-TR");
-
-    /// <summary>Numbers from now on follow <paramref name="culture"/>; Turkish and the invariant culture keep the Turkish form.</summary>
-    public static void UseCulture(CultureInfo culture)
-    {
-        ArgumentNullException.ThrowIfNull(culture);
-        Shown.Value = culture.TwoLetterISOLanguageName is "tr" or "iv" ? null : culture.NumberFormat;
-    }
 
     /// <summary>
     /// A money price as the server wrote it, in the Turkish form (digits grouped with ".", the
@@ -33,7 +22,7 @@ public static partial class CasualNumberHelper
     /// </summary>
     public static string ToPrice(string? price)
     {
-        if (string.IsNullOrEmpty(price) || Shown.Value is not { } format || TurkishPrice().Match(price) is not { Success: true } match)
+        if (string.IsNullOrEmpty(price) || ShownCulture.OtherThanTurkish?.NumberFormat is not { } format || TurkishPrice().Match(price) is not { Success: true } match)
         {
             return price ?? string.Empty;
         }
@@ -94,7 +83,7 @@ public static partial class CasualNumberHelper
         {
             if (i > 0 && (digits.Length - i) % 3 == 0)
             {
-                text.Append(Shown.Value?.NumberGroupSeparator ?? ".");
+                text.Append(ShownCulture.OtherThanTurkish?.NumberFormat.NumberGroupSeparator ?? ".");
             }
 
             text.Append(digits[i]);
@@ -120,7 +109,7 @@ public static partial class CasualNumberHelper
         }
 
         var whole = d - unitDigits;
-        return string.Concat(digits.AsSpan(0, whole), Shown.Value?.NumberDecimalSeparator ?? ".", digits.AsSpan(whole, decimals), suffix.ToString());
+        return string.Concat(digits.AsSpan(0, whole), ShownCulture.OtherThanTurkish?.NumberFormat.NumberDecimalSeparator ?? ".", digits.AsSpan(whole, decimals), suffix.ToString());
     }
 
     [GeneratedRegex(@"^(?<amount>\d{1,3}(?:\.\d{3})*(?:,(?<decimals>\d+))?)(?<rest>\s+\S.*)?$", RegexOptions.CultureInvariant | RegexOptions.Singleline)]

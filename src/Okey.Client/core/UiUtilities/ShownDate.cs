@@ -1,12 +1,11 @@
 using System.Globalization;
-using Okey.Framework.Injection;
 
 namespace Okey.Client.Core.UiUtilities;
 
 /// <summary>
 /// Dates the server writes for the player in the Turkish order ("31.12.2026", with the time
 /// "31.12.2026 18:30"), shown in the order of the shown language's culture ("12/31/2026" in
-/// English), set by the localization service with <see cref="UseCulture"/>. Turkish screens, and
+/// English), set by the localization service (<see cref="ShownCulture"/>). Turkish screens, and
 /// any text that is not such a date, show the server's text unchanged.
 /// </summary>
 public static class ShownDate
@@ -14,20 +13,10 @@ public static class ShownDate
     private const string Day = "dd.MM.yyyy";
     private const string DayAndTime = "dd.MM.yyyy HH:mm";
 
-    // null: the server's own (Turkish) order, also while no language is loaded
-    private static readonly ApplicationValue<CultureInfo?> Shown = new();
-
-    /// <summary>Dates from now on follow <paramref name="culture"/>; Turkish and the invariant culture keep the server's order.</summary>
-    public static void UseCulture(CultureInfo culture)
-    {
-        ArgumentNullException.ThrowIfNull(culture);
-        Shown.Value = culture.TwoLetterISOLanguageName is "tr" or "iv" ? null : culture;
-    }
-
     /// <summary>The server's date (or date and time) in the shown language's order; anything else as it came.</summary>
     public static string Of(string? date)
     {
-        if (string.IsNullOrEmpty(date) || Shown.Value is not { } culture)
+        if (string.IsNullOrEmpty(date) || ShownCulture.OtherThanTurkish is not { } culture)
         {
             return date ?? string.Empty;
         }

@@ -42,7 +42,7 @@ public sealed class UiUtilitiesTests
     [InlineData("", 80000L, true, "80.000")]
     public void The_full_format_groups_as_the_shown_language_does_and_Turkish_keeps_its_dots(string culture, long number, bool full, string expected)
     {
-        CasualNumberHelper.UseCulture(CultureInfo.GetCultureInfo(culture));
+        ShownCulture.Use(CultureInfo.GetCultureInfo(culture));
 
         Assert.Equal(expected, CasualNumberHelper.ToCasual(number, full));
     }
@@ -59,7 +59,7 @@ public sealed class UiUtilitiesTests
     [InlineData("", "31.12.2026", "31.12.2026")]
     public void A_date_the_server_writes_in_the_Turkish_order_is_shown_in_the_shown_languages_order(string culture, string date, string expected)
     {
-        ShownDate.UseCulture(CultureInfo.GetCultureInfo(culture));
+        ShownCulture.Use(CultureInfo.GetCultureInfo(culture));
 
         Assert.Equal(expected, ShownDate.Of(date));
     }
@@ -75,7 +75,7 @@ public sealed class UiUtilitiesTests
     [InlineData("en-US", "", "")]
     public void A_price_the_server_writes_in_the_Turkish_form_is_shown_in_the_shown_languages_form(string culture, string price, string expected)
     {
-        CasualNumberHelper.UseCulture(CultureInfo.GetCultureInfo(culture));
+        ShownCulture.Use(CultureInfo.GetCultureInfo(culture));
 
         Assert.Equal(expected, CasualNumberHelper.ToPrice(price));
     }

@@ -48,7 +48,7 @@ public sealed class HomeHeaderTests : IDisposable
     [InlineData("en-US", "Bitiş Tarihi: 12/31/2026")]
     public void The_vip_end_date_is_written_in_the_shown_languages_order(string culture, string expected)
     {
-        ShownDate.UseCulture(System.Globalization.CultureInfo.GetCultureInfo(culture));
+        ShownCulture.Use(System.Globalization.CultureInfo.GetCultureInfo(culture));
         _home.SignIn(("screenName", "Ayşe"), ("isVip", true), ("vip", new SFSObject().PutUtfString("end_date", "31.12.2026")));
 
         var view = _home.Open();

@@ -171,14 +171,14 @@ public sealed class DailySeriesScreenTests
     public void The_days_rewards_and_the_greeting_follow_the_shown_language(string culture, string tenth, string greeting)
     {
         var f = new Fixture();
-        CasualNumberHelper.UseCulture(CultureInfo.GetCultureInfo(culture));
+        ShownCulture.Use(CultureInfo.GetCultureInfo(culture));
         ((MarkingLocalization)f.Store.Get<ILocalizationService>()).Language = culture == "en-US" ? SystemLanguage.English : SystemLanguage.Turkish;
         var popup = f.Push(10);
 
         Assert.Equal(tenth, f.Mediator.Rows[9].NameText.Value);
         Assert.Equal(tenth, popup.RewardText.Value);
         Assert.Equal(greeting, popup.HiText.Value);
-        CasualNumberHelper.UseCulture(CultureInfo.GetCultureInfo("tr-TR"));
+        ShownCulture.Use(CultureInfo.GetCultureInfo("tr-TR"));
     }
 
     [Theory]
