@@ -173,9 +173,10 @@ public sealed class PurchaseViewTests
         Assert.DoesNotContain(f.Dialogs.Harness.CanvasNode.Children, n => n.GetComponent<PurchaseView>() is not null && !n.IsDestroyed);
     }
 
+    // the end lies by the wall clock, so the hour's clock keeps half a minute in hand for a slow run
     public static TheoryData<long?, bool, string> Offers => new()
     {
-        { 3_600, true, "01:00:00" },
+        { 3_630, true, "01:00:30" },
         { null, true, "" },
         { -1, false, "" },
     };
