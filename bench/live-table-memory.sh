@@ -8,7 +8,8 @@
 # malloc arenas of threads other than the main one (/proc/PID/smaps) and the JIT's code. At the end,
 # when gdb is installed, the client is asked to give back what malloc keeps free
 # (malloc_trim(0)): the resident size it drops by is memory freed but kept, not memory in use.
-# READY_TO_RUN=1 measures the shipped form (published ahead of time) instead of the Release build.
+# READY_TO_RUN=1 measures the shipped form (published ahead of time) instead of the Release build;
+# APP=DIR measures a build made beforehand.
 # Needs Xvfb and dotnet-counters (`dotnet tool install -g dotnet-counters`).
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -17,7 +18,10 @@ out="${OUT:-bench/live-table-memory.md}"
 counters="${DOTNET_COUNTERS:-$HOME/.dotnet/tools/dotnet-counters}"
 [ -x "$counters" ] || counters=$(command -v dotnet-counters)
 work=$(mktemp -d)
-if [ "${READY_TO_RUN:-0}" = 1 ]; then
+if [ -n "${APP:-}" ]; then
+  # a build made beforehand (several runs side by side share one)
+  cp -r "$APP" "$work/app"
+elif [ "${READY_TO_RUN:-0}" = 1 ]; then
   # the executable as it ships: compiled ahead of time, so the JIT has little left to do at a table
   dotnet publish src/Okey.Desktop -c Release -r linux-x64 --self-contained false \
     -p:PublishReadyToRun=true -v q -nologo -o "$work/app" >/dev/null
