@@ -1,0 +1,87 @@
+using Okey.Client.Core.ViewManager;
+using Okey.Client.Gameflow.Ingame;
+using Okey.Client.Tests.Lobby;
+using Okey.Framework.Scene;
+using static Okey.Client.Tests.Table.Board.LeftDiscardRoadTests;
+
+namespace Okey.Client.Tests.Table.Board;
+
+/// <summary>
+/// The real table (shell and board) against the local game server in the player's own turn, flat
+/// and tilted, at the window sizes people use: the right neighbour's seat and the top bar (bet,
+/// rules, chat and menu buttons) stay on screen beside the raised rack, clear of the discard spots
+/// and of each other, and the menu opens from its button.
+/// </summary>
+public sealed class TurnShellRoadTests : IDisposable
+{
+    private static readonly (float Width, float Height)[] Sizes = [(1280f, 720f), (1024f, 768f)];
+
+    private readonly OfflineRoad _road = new();
+
+    public TurnShellRoadTests() => Okey.Client.Core.ActionQueue.QueueManager.Reset();
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_right_seat_and_the_top_bar_stay_on_screen_through_the_players_turn(bool is3D)
+    {
+        using var client = _road.NewClient();
+
+        // the player's stored look, set at home as the settings screen stores it: the table opens in it
+        var smartFox = client.Main<Okey.Client.Server.SmartFox.ISmartFoxService>();
+        var board = BoardRoad.SeatedBoard(_road, client, beforePlaying: () =>
+        {
+            smartFox.Settings!.Is3D = is3D ? 1 : 0;
+            smartFox.SaveSettings();
+        });
+        var shell = client.Main<IViewManagerService>().GetOnly<IngameView>()!;
+        Assert.Equal(is3D, IngameViewMediator.Instance!.Is3D);
+        Assert.True(OfflineRoad.FramesUntil(client, () => board.IsMyTurn && BoardRoad.Idle(board)), "the turn comes to the player");
+        if (board.Stones.Count < 22)
+        {
+            Assert.True(OfflineRoad.FramesUntil(client, () => board.DeckStone is not null), "the server announces the deck stone");
+            Assert.True(board.DrawFromDeck());
+            Assert.True(OfflineRoad.FramesUntil(client, () => BoardRoad.Idle(board)), "the drawn stone lands");
+        }
+
+        foreach (var (width, height) in Sizes)
+        {
+            client.Harness.Resize(width, height);
+            client.Harness.Advance(0.3f);
+            var at = $"{width}x{height} {(is3D ? "3D" : "flat")}";
+
+            // the turn as a hand brings it: the turn panel round the rack, flat in big-rack mode
+            Assert.True(board.View.YourTurnPanel.ActiveInHierarchy, $"{at}: the turn panel frames the rack");
+            Assert.Equal(!is3D, board.isBig);
+
+            Assert.True(shell.PlayerRight.Node.ActiveInHierarchy, $"{at}: the right neighbour's seat is on screen");
+            Assert.Equal("Bot", shell.PlayerRight.UsernameText.Value);
+            Assert.False(Overlaps(ScreenBounds(shell.PlayerRight.UserInfoContainer.Node), ScreenBounds(board.View.YourTurnPanel)), $"{at}: the right seat lies over the turn panel");
+
+            var pieces = new[] { shell.PointBackground.Node, shell.GameSettingButton.Node, shell.DropdownButton.Node, shell.GeneralChatButton.Node };
+            var spots = new[] { board.View.TopScaler.Node, board.View.RightScaler.Node };
+            foreach (var piece in pieces)
+            {
+                Assert.True(piece.ActiveInHierarchy && CanvasGroup.EffectiveAlpha(piece) > 0.99f && CanvasGroup.IsInteractable(piece), $"{at}: {piece.Name} shows in the top bar");
+                var box = ScreenBounds(piece);
+                Assert.True(box.Min.X >= 0f && box.Max.X <= width && box.Min.Y >= 0f, $"{at}: {piece.Name} {box} lies inside the window");
+                foreach (var other in pieces.Where(p => p != piece).Select(ScreenBounds).Concat(spots.Select(ScreenBounds)))
+                {
+                    Assert.False(Overlaps(box, other), $"{at}: {piece.Name} {box} lies over {other}");
+                }
+            }
+
+            client.Harness.Click(shell.DropdownButton.Node);
+            client.Harness.Frame();
+            Assert.True(shell.Dropdown.ActiveSelf, $"{at}: the menu opens from its button");
+            var menu = ScreenBounds(shell.Dropdown);
+            Assert.True(menu.Min.X >= 0f && menu.Max.X <= width, $"{at}: the menu {menu} opens inside the window");
+            Assert.True(MathF.Abs(menu.Max.X - ScreenBounds(shell.DropdownButton.Node).Max.X) < 1f, $"{at}: the menu {menu} opens under its button");
+            client.Harness.Click(shell.DropdownButton.Node);
+            client.Harness.Frame();
+            Assert.False(shell.Dropdown.ActiveSelf, $"{at}: the menu closes again");
+        }
+    }
+
+    public void Dispose() => _road.Dispose();
+}
