@@ -1,4 +1,5 @@
 using System.Numerics;
+using Okey.Client.Table.Views;
 using Okey.Framework.Drawing;
 using Okey.Framework.Scene;
 
@@ -10,7 +11,8 @@ namespace Okey.Client.Gameflow.Ingame;
 /// moving into the table number's place while that is hidden, when the room asks for it) and
 /// keeps the table number, the bet, the rules, chat and menu buttons on screen; only where they
 /// do not fit there the bar gives way to the big chat buttons. Out of big-rack mode the bar spans
-/// the screen.
+/// the screen. The board's rules strip, where a wide window puts it into the bar's band, takes the
+/// bar's free middle, made smaller when it is wider than that.
 /// </summary>
 public sealed class IngameTopBar
 {
@@ -20,16 +22,17 @@ public sealed class IngameTopBar
     private const float Slack = 0.5f;
 
     private readonly IngameView _view;
-    private readonly Func<IReadOnlyList<Rect>> _spots;
+    private readonly Func<GameView?> _board;
     private Vector2? _betHome;
     private float? _menuHomeX;
+    private (Vector2 Position, Vector3 Scale)? _rulesHome;
 
     /// <param name="view">The shell.</param>
-    /// <param name="spots">The screen rectangles of the board's top discard spots, as drawn now (none without a board).</param>
-    public IngameTopBar(IngameView view, Func<IReadOnlyList<Rect>> spots)
+    /// <param name="board">The board under the shell, while one is on screen.</param>
+    public IngameTopBar(IngameView view, Func<GameView?> board)
     {
         _view = view ?? throw new ArgumentNullException(nameof(view));
-        _spots = spots ?? throw new ArgumentNullException(nameof(spots));
+        _board = board ?? throw new ArgumentNullException(nameof(board));
     }
 
     /// <summary>Whether the bar is on screen (false: it gave way to the big chat buttons).</summary>
@@ -38,19 +41,26 @@ public sealed class IngameTopBar
     /// <summary>Lays the bar out for big-rack mode on or off.</summary>
     public void Lay(bool big)
     {
+        var board = _board();
         Spread();
-        if (big && !KeepClear())
+        if (big && board is not null && !KeepClear(board))
         {
             Spread();
             Show(false);
-            return;
+        }
+        else
+        {
+            Show(true);
         }
 
-        Show(true);
+        if (board is not null)
+        {
+            FitRules(board);
+        }
     }
 
     /// <summary>Narrows the bar clear of the spots that reach into its band; false when its buttons then do not fit.</summary>
-    private bool KeepClear()
+    private bool KeepClear(GameView board)
     {
         var root = _view.Node.RectTransform;
         var screen = root.WorldBounds;
@@ -62,7 +72,7 @@ public sealed class IngameTopBar
 
         var band = _view.Tops.Node.RectTransform.WorldBounds;
         float left = 0f, right = 0f;
-        foreach (var spot in _spots())
+        foreach (var spot in new[] { board.TopScaler.WorldBounds, board.RightScaler.WorldBounds })
         {
             if (spot.IsEmpty || spot.YMin >= band.YMax || spot.YMax <= band.YMin)
             {
@@ -99,6 +109,57 @@ public sealed class IngameTopBar
         _betHome ??= _view.PointBackground.AnchoredPosition;
         _view.PointBackground.AnchoredPosition = IngameViewMediator.DuelPointBackground;
         return Fits();
+    }
+
+    /// <summary>The rules strip back at its own place and size, then, where it lies in the shown bar's band over its pieces, into the bar's free middle.</summary>
+    private void FitRules(GameView board)
+    {
+        var strip = board.TableSettingsContainer.RectTransform;
+        var home = _rulesHome ??= (strip.AnchoredPosition, strip.LocalScale);
+        if (strip.AnchoredPosition != home.Position || strip.LocalScale != home.Scale)
+        {
+            strip.AnchoredPosition = home.Position;
+            strip.LocalScale = home.Scale;
+        }
+
+        if (!IsShown || !strip.Node.ActiveInHierarchy || strip.Rect.Width <= 0f || home.Scale.X <= 0f)
+        {
+            return;
+        }
+
+        var box = strip.WorldBounds;
+        var band = _view.Tops.Node.RectTransform.WorldBounds;
+        if (box.YMin >= band.YMax || box.YMax <= band.YMin)
+        {
+            return;
+        }
+
+        // the room between the bar's pieces left and right of the strip
+        var units = _view.Node.RectTransform.Rect.Width > 0f ? _view.Node.RectTransform.WorldBounds.Width / _view.Node.RectTransform.Rect.Width : 1f;
+        float from = band.XMin, to = band.XMax;
+        foreach (var piece in Pieces(_view.Tops.Node).Select(p => p.RectTransform.WorldBounds))
+        {
+            if (piece.Center.X <= box.Center.X)
+            {
+                from = MathF.Max(from, piece.XMax);
+            }
+            else
+            {
+                to = MathF.Min(to, piece.XMin);
+            }
+        }
+
+        from += SpotGap * units;
+        to -= SpotGap * units;
+        if ((box.XMin >= from && box.XMax <= to) || to <= from)
+        {
+            return;
+        }
+
+        var shrink = MathF.Min(1f, (to - from) / box.Width);
+        var perUnit = box.Width / (strip.Rect.Width * home.Scale.X);
+        strip.LocalScale = new Vector3(home.Scale.X * shrink, home.Scale.Y * shrink, home.Scale.Z);
+        strip.AnchoredPosition = home.Position + new Vector2((((from + to) / 2f) - box.Center.X) / perUnit, 0f);
     }
 
     private void Narrow(float left, float right)

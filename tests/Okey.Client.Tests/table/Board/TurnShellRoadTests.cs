@@ -10,7 +10,8 @@ namespace Okey.Client.Tests.Table.Board;
 /// The real table (shell and board) against the local game server in the player's own turn, flat
 /// and tilted, at the window sizes people use: the right neighbour's seat and the top bar (bet,
 /// rules, chat and menu buttons) stay on screen beside the raised rack, clear of the discard spots
-/// and of each other, and the menu opens from its button.
+/// and of each other, and the menu opens from its button; after the turn the flat table's rules
+/// strip lies clear of the bar's pieces.
 /// </summary>
 public sealed class TurnShellRoadTests : IDisposable
 {
@@ -26,6 +27,9 @@ public sealed class TurnShellRoadTests : IDisposable
     public void The_right_seat_and_the_top_bar_stay_on_screen_through_the_players_turn(bool is3D)
     {
         using var client = _road.NewClient();
+
+        // a radio player, as the desktop has: the radio button takes its place in the top bar
+        client.Main<Okey.Client.Core.Platform.ClientPlatform>().Radio = new Okey.Client.Tests.Gameflow.TableActionsTests.FakeRadio();
 
         // the player's stored look, set at home as the settings screen stores it: the table opens in it
         var smartFox = client.Main<Okey.Client.Server.SmartFox.ISmartFoxService>();
@@ -80,6 +84,32 @@ public sealed class TurnShellRoadTests : IDisposable
             client.Harness.Click(shell.DropdownButton.Node);
             client.Harness.Frame();
             Assert.False(shell.Dropdown.ActiveSelf, $"{at}: the menu closes again");
+        }
+
+        // the turn ends with a throw: the bar spans the window again, and the flat table's rules
+        // strip, wherever the window puts it, lies clear of the bar's pieces
+        Assert.True(board.ThrowStone(board.Stones.Values.Last(s => !s.VO!.Equals(board.OkeyStone))));
+        Assert.True(OfflineRoad.FramesUntil(client, () => !board.IsMyTurn && BoardRoad.Idle(board)), "the turn moves on");
+        foreach (var (width, height) in Sizes)
+        {
+            client.Harness.Resize(width, height);
+            client.Harness.Advance(0.3f);
+            var at = $"{width}x{height} {(is3D ? "3D" : "flat")} after the turn";
+            Assert.False(board.isBig, at);
+            Assert.True(CanvasGroup.EffectiveAlpha(shell.DropdownButton.Node) > 0.99f, $"{at}: the top bar shows");
+            var bar = new[] { shell.RoomNo, shell.PointBackground.Node, shell.GameSettingButton.Node, shell.DropdownButton.Node, shell.GeneralChatButton.Node, shell.RadioButton.Node }
+                .Where(p => p.ActiveInHierarchy).Select(p => (p.Name, Box: ScreenBounds(p))).ToList();
+            var rules = board.View.TableSettingsContainer;
+            Assert.Equal(!is3D, rules.ActiveInHierarchy);
+            foreach (var pill in rules.Children.Where(p => p.ActiveInHierarchy))
+            {
+                var box = ScreenBounds(pill);
+                Assert.True(box.Min.X >= 0f && box.Max.X <= width, $"{at}: {pill.Name} {box} lies inside the window");
+                foreach (var (name, piece) in bar)
+                {
+                    Assert.False(Overlaps(box, piece), $"{at}: the rule {pill.Name} {box} lies under {name} {piece}");
+                }
+            }
         }
     }
 
