@@ -26,6 +26,8 @@ public sealed class IngameTopBar
     private Vector2? _betHome;
     private float? _menuHomeX;
     private (Vector2 Position, Vector3 Scale)? _rulesHome;
+    private readonly List<float> _now = [];
+    private readonly List<float> _last = [];
 
     /// <param name="view">The shell.</param>
     /// <param name="board">The board under the shell, while one is on screen.</param>
@@ -42,6 +44,13 @@ public sealed class IngameTopBar
     public void Lay(bool big)
     {
         var board = _board();
+
+        // laid out again only when something it depends on moved: an unchanged bar is not touched
+        if (!Changed(big, board))
+        {
+            return;
+        }
+
         Spread();
         if (big && board is not null && !KeepClear(board))
         {
@@ -56,6 +65,61 @@ public sealed class IngameTopBar
         if (board is not null)
         {
             FitRules(board);
+        }
+    }
+
+    /// <summary>
+    /// Whether the mode, the window, the board's spots and rules strip or the shown pieces of the
+    /// bar differ from the last layout (what they were is kept for the next call).
+    /// </summary>
+    private bool Changed(bool big, GameView? board)
+    {
+        _now.Clear();
+        _now.Add(big ? 1f : 0f);
+        Add(_view.Node.RectTransform.WorldBounds);
+        if (board is not null)
+        {
+            Add(board.TopScaler.WorldBounds);
+            Add(board.RightScaler.WorldBounds);
+            _now.Add(board.TableSettingsContainer.ActiveInHierarchy ? 1f : 0f);
+        }
+
+        Shown(_view.Tops.Node);
+        var same = _now.Count == _last.Count;
+        for (var i = 0; same && i < _now.Count; i++)
+        {
+            same = _now[i] == _last[i];
+        }
+
+        if (same)
+        {
+            return false;
+        }
+
+        _last.Clear();
+        _last.AddRange(_now);
+        return true;
+    }
+
+    private void Add(Rect rect)
+    {
+        _now.Add(rect.X);
+        _now.Add(rect.Y);
+        _now.Add(rect.Width);
+        _now.Add(rect.Height);
+    }
+
+    /// <summary>Which parts of the bar show, two levels down (the groups' pieces included).</summary>
+    private void Shown(Node part)
+    {
+        for (var i = 0; i < part.Children.Count; i++)
+        {
+            var child = part.Children[i];
+            _now.Add(child.ActiveSelf ? 1f : 0f);
+            if (ReferenceEquals(part, _view.Tops.Node))
+            {
+                Shown(child);
+            }
         }
     }
 
