@@ -7,10 +7,10 @@ namespace Okey.Client.Gameflow.Ingame;
 
 /// <summary>
 /// The table shell's top bar beside the raised board of big-rack mode. Where the board's top
-/// discard spots rise into the bar's band, the bar narrows to the room between them (the bet
-/// moving into the table number's place while that is hidden, when the room asks for it) and
-/// keeps the table number, the bet, the rules, chat and menu buttons on screen; only where they
-/// do not fit there the bar gives way to the big chat buttons. Out of big-rack mode the bar spans
+/// discard spots rise into the bar's band, the bar narrows to the room between them and keeps the
+/// bet, the rules, chat and menu buttons on screen (where the room asks for it, the table number
+/// and pot, which the player's turn hides, fold away and the bet takes their place); only where
+/// they do not fit there the bar gives way to the big chat buttons. Out of big-rack mode the bar spans
 /// the screen. The board's rules strip, where a wide window puts it into the bar's band, takes the
 /// bar's free middle, made smaller when it is wider than that.
 /// </summary>
@@ -164,15 +164,35 @@ public sealed class IngameTopBar
             return true;
         }
 
-        // the table number is hidden in the player's turn: the bet may take its place
+        // the table number and the pot, which the player's turn hides once its stone has landed,
+        // make room from the turn's start; the bet takes their place
         if (_view.RoomInfoPanel.ActiveSelf && Pieces(_view.RoomInfoPanel).Any())
         {
-            return false;
+            if (InfoGroup is not { } info)
+            {
+                return false;
+            }
+
+            Fold(info, true);
         }
 
         _betHome ??= _view.PointBackground.AnchoredPosition;
         _view.PointBackground.AnchoredPosition = IngameViewMediator.DuelPointBackground;
         return Fits();
+    }
+
+    /// <summary>The opacity group of the table number and pot block, where the template gives it one.</summary>
+    private CanvasGroup? InfoGroup => _view.RoomInfoPanel.GetComponent<CanvasGroup>();
+
+    private bool _folded;
+
+    /// <summary>Folds the table number and pot block out of the bar (see-through and inert) or back in.</summary>
+    private void Fold(CanvasGroup info, bool folded)
+    {
+        _folded = folded;
+        info.Alpha = folded ? 0f : 1f;
+        info.Interactable = !folded;
+        info.BlocksPointer = !folded;
     }
 
     /// <summary>The rules strip back at its own place and size, then, where it lies in the shown bar's band over its pieces, into the bar's free middle.</summary>
@@ -260,6 +280,11 @@ public sealed class IngameTopBar
             menu.AnchoredPosition = menu.AnchoredPosition with { X = x };
             _menuHomeX = null;
         }
+
+        if (_folded && InfoGroup is { } info)
+        {
+            Fold(info, false);
+        }
     }
 
     /// <summary>Every piece the bar shows lies inside it, none over another.</summary>
@@ -291,8 +316,8 @@ public sealed class IngameTopBar
     {
         foreach (var child in part.Children)
         {
-            // a place that draws nothing (the look's marks of this template) takes no room
-            if (!child.ActiveSelf || child.GetComponentInChildren<Graphic>() is null)
+            // a place that draws nothing (the look's marks of this template) takes no room, nor the folded table number
+            if (!child.ActiveSelf || child.GetComponentInChildren<Graphic>() is null || (_folded && ReferenceEquals(child, _view.RoomInfoPanel)))
             {
                 continue;
             }

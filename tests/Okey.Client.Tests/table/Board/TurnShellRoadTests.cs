@@ -62,18 +62,15 @@ public sealed class TurnShellRoadTests : IDisposable
             Assert.Equal("Bot", shell.PlayerRight.UsernameText.Value);
             Assert.False(Overlaps(ScreenBounds(shell.PlayerRight.UserInfoContainer.Node), ScreenBounds(board.View.YourTurnPanel)), $"{at}: the right seat lies over the turn panel");
 
-            var pieces = new[] { shell.PointBackground.Node, shell.GameSettingButton.Node, shell.DropdownButton.Node, shell.GeneralChatButton.Node };
-            var spots = new[] { board.View.TopScaler.Node, board.View.RightScaler.Node };
-            foreach (var piece in pieces)
-            {
-                Assert.True(piece.ActiveInHierarchy && CanvasGroup.EffectiveAlpha(piece) > 0.99f && CanvasGroup.IsInteractable(piece), $"{at}: {piece.Name} shows in the top bar");
-                var box = ScreenBounds(piece);
-                Assert.True(box.Min.X >= 0f && box.Max.X <= width && box.Min.Y >= 0f, $"{at}: {piece.Name} {box} lies inside the window");
-                foreach (var other in pieces.Where(p => p != piece).Select(ScreenBounds).Concat(spots.Select(ScreenBounds)))
-                {
-                    Assert.False(Overlaps(box, other), $"{at}: {piece.Name} {box} lies over {other}");
-                }
-            }
+            AssertTopBar(shell, board, at, width);
+
+            // at a turn's start, before its stone is drawn, the table number and pot still show (the
+            // turn hides them once the stone has landed): the narrowed bar keeps its buttons then too
+            shell.RoomInfoPanel.SetActive(true);
+            client.Harness.Advance(0.3f);
+            AssertTopBar(shell, board, $"{at} with the table number shown", width);
+            shell.RoomInfoPanel.SetActive(false);
+            client.Harness.Advance(0.3f);
 
             client.Harness.Click(shell.DropdownButton.Node);
             client.Harness.Frame();
@@ -114,4 +111,29 @@ public sealed class TurnShellRoadTests : IDisposable
     }
 
     public void Dispose() => _road.Dispose();
+
+    /// <summary>
+    /// The top bar shows the bet, the rules, chat and menu buttons, each inside the window and
+    /// taking input, and no piece it shows lies over another or over a top discard spot.
+    /// </summary>
+    private static void AssertTopBar(IngameView shell, Okey.Client.Table.Views.GameViewMediator board, string at, float width)
+    {
+        foreach (var piece in new[] { shell.PointBackground.Node, shell.GameSettingButton.Node, shell.DropdownButton.Node, shell.GeneralChatButton.Node, shell.RadioButton.Node })
+        {
+            Assert.True(piece.ActiveInHierarchy && CanvasGroup.EffectiveAlpha(piece) > 0.99f && CanvasGroup.IsInteractable(piece), $"{at}: {piece.Name} shows in the top bar");
+        }
+
+        var shown = new[] { shell.RoomNo, shell.Canak, shell.PointBackground.Node, shell.GameSettingButton.Node, shell.DropdownButton.Node, shell.GeneralChatButton.Node, shell.RoomChatButton.Node, shell.RadioButton.Node }
+            .Where(p => p.ActiveInHierarchy && CanvasGroup.EffectiveAlpha(p) > 0f).ToList();
+        var spots = new[] { board.View.TopScaler.Node, board.View.RightScaler.Node };
+        foreach (var piece in shown)
+        {
+            var box = ScreenBounds(piece);
+            Assert.True(box.Min.X >= 0f && box.Max.X <= width && box.Min.Y >= 0f, $"{at}: {piece.Name} {box} lies inside the window");
+            foreach (var other in shown.Where(p => p != piece).Concat(spots))
+            {
+                Assert.False(Overlaps(box, ScreenBounds(other)), $"{at}: {piece.Name} {box} lies over {other.Name} {ScreenBounds(other)}");
+            }
+        }
+    }
 }
