@@ -17,7 +17,8 @@ public sealed class TurnShellRoadTests : IDisposable
 {
     private static readonly (float Width, float Height)[] Sizes = [(1280f, 720f), (1024f, 768f)];
 
-    private readonly OfflineRoad _road = new();
+    // a long turn time: the player's turn, looked at in two windows, never runs out under a busy machine
+    private readonly OfflineRoad _road = new(new Okey.LocalServer.Game.Hosting.GameHostOptions { TurnSecondsOverride = 600 });
 
     public TurnShellRoadTests() => Okey.Client.Core.ActionQueue.QueueManager.Reset();
 
