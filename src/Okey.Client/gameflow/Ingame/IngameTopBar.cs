@@ -26,6 +26,7 @@ public sealed class IngameTopBar
     private Vector2? _betHome;
     private float? _menuHomeX;
     private (Vector2 Position, Vector3 Scale)? _rulesHome;
+    private bool _folded;
     private readonly List<float> _now = [];
     private readonly List<float> _last = [];
 
@@ -183,8 +184,6 @@ public sealed class IngameTopBar
 
     /// <summary>The opacity group of the table number and pot block, where the template gives it one.</summary>
     private CanvasGroup? InfoGroup => _view.RoomInfoPanel.GetComponent<CanvasGroup>();
-
-    private bool _folded;
 
     /// <summary>Folds the table number and pot block out of the bar (see-through and inert) or back in.</summary>
     private void Fold(CanvasGroup info, bool folded)
