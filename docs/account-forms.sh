@@ -85,7 +85,7 @@ road_wait "VelmarisLoginView/*/UsernameInputField"; sleep 0.7
 field "VelmarisLoginView/*/UsernameInputField" "$member"
 field "VelmarisLoginView/*/PasswordInputField" "gizli-parola"
 road_click "VelmarisLoginView/Container/LoginButton"
-road_wait "*" "$(t "Kullanıcı adı veya şifre hatalı" "Kullanıcı adı veya şifre hatalı")" 20
+road_wait "*" "$(t "Kullanıcı adı veya şifre hatalı" "user name or password is wrong")" 20
 road_click "*" "$(t KAPAT CLOSE)"
 
 # the deletion asked for on the web port; the next sign-in shows the notice
