@@ -85,12 +85,13 @@ road_wait "VelmarisLoginView/*/UsernameInputField"; sleep 0.7
 field "VelmarisLoginView/*/UsernameInputField" "$member"
 field "VelmarisLoginView/*/PasswordInputField" "gizli-parola"
 road_click "VelmarisLoginView/Container/LoginButton"
-road_wait "*" "$(t "Kullanıcı adı veya şifre hatalı" "Kullanıcı adı veya şifre hatalı")" 20
+road_wait "*" "$(t "Kullanıcı adı veya şifre hatalı" "user name or password is wrong")" 20
 road_click "*" "$(t KAPAT CLOSE)"
 
 # the deletion asked for on the web port; the next sign-in shows the notice
 curl -sf --data-urlencode "a=delete" --data-urlencode "uid=$member" --data-urlencode "password=yeni-parola" "http://127.0.0.1:$(web)/account/" >/dev/null \
   || road_fail "the deletion page refused the member"
+road_wait VelmarisLoginButton "" 40; sleep 0.8
 road_click VelmarisLoginButton
 road_wait "VelmarisLoginView/*/UsernameInputField"; sleep 0.7
 field "VelmarisLoginView/*/UsernameInputField" "$member"

@@ -21,7 +21,7 @@ chips=$(road_sql "SELECT chips FROM accounts WHERE name = '$guest'")
 
 # gems in the test store: the receipt is confirmed in the window and credited by the server
 road_click "Header/Gems/StoreButton"
-road_wait "$sku.gem1/BuyButton/PriceText" "9,99" 20
+road_wait "$sku.gem1/BuyButton/PriceText" "9.99 TL" 20
 road_seen "Provider/ProviderText" "TEST STORE" || road_fail "the store does not say it is a test store"
 keep 01-gems
 road_click "$sku.gem1/BuyButton"
@@ -50,7 +50,7 @@ keep 03-chips
 # a day of VIP, then a VIP frame from the VIP window
 road_click "TabButton0"
 road_click "WithMoneyButton"
-road_wait "$sku.vip1/BuyButton/PriceText" "9,99" 10
+road_wait "$sku.vip1/BuyButton/PriceText" "9.99 TL" 10
 road_click "$sku.vip1/BuyButton"
 road_wait "*" "Confirm" 20
 road_click "*" "Confirm"

@@ -61,10 +61,13 @@ public sealed class PhotoRoadTests : IDisposable
         Assert.Equal(string.Empty, seen.GetSFSObject(0)!.GetUtfString("big"));
     }
 
-    [Fact]
-    public void A_photo_the_server_refuses_says_why_in_the_window_and_leaves_it_open_for_another_try()
+    [Theory]
+    [InlineData(Okey.Client.Core.Localization.SystemLanguage.Turkish, Okey.LocalServer.Game.Photos.PhotosFeature.GalleryFull)]
+    [InlineData(Okey.Client.Core.Localization.SystemLanguage.English, "You can upload at most 5 photos to your gallery!")]
+    public void A_photo_the_server_refuses_says_why_in_the_window_in_the_players_language_and_leaves_it_open_for_another_try(Okey.Client.Core.Localization.SystemLanguage language, string refusal)
     {
         using var client = _road.MemberAtHome(out var views);
+        client.App.MainContext.InjectionBinder.Bind<Okey.Client.Core.Localization.ILocalizationService>().ToValue(Okey.Client.Tests.Core.Localization.ShippedCatalogue.In(language));
         client.Harness.Click(views.GetOnly<HomeView>()!.UserInfoPanel.Node);
         Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<ProfileView>() is not null), "the own profile opens");
         client.Harness.Frame();
@@ -85,7 +88,7 @@ public sealed class PhotoRoadTests : IDisposable
         profile.PhotoPathField.Value = picture;
         client.Harness.Click(profile.WithFileButton.Node);
 
-        Assert.True(OfflineRoad.FramesUntil(client, () => profile.PhotoMessageText.Value == Okey.LocalServer.Game.Photos.PhotosFeature.GalleryFull), "the refusal is said in the window: " + profile.PhotoMessageText.Value);
+        Assert.True(OfflineRoad.FramesUntil(client, () => profile.PhotoMessageText.Value == refusal), "the refusal is said in the window: " + profile.PhotoMessageText.Value);
         Assert.False(profile.IsDestroyed);
         Assert.True(profile.UploadButtons.ActiveInHierarchy && profile.WithFileButton.Interactable);
         Assert.NotEqual("Fotoğrafınız yüklendi. Onaylandıktan sonra herkes görebilecek.", SocialRoad.OpenAlert(views)?.VO?.Text);

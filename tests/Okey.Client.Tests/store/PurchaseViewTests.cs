@@ -263,6 +263,24 @@ public sealed class PurchaseViewTests
         Assert.Single(f.SentOf(SandboxStoreService.ReceiptCommand));
     }
 
+    [Theory]
+    [InlineData(Okey.Client.Core.Localization.SystemLanguage.English, "This product is not available right now.\nPlease try again later.")]
+    [InlineData(Okey.Client.Core.Localization.SystemLanguage.Turkish, Okey.LocalServer.Game.Store.StoreFeature.ProductInactive)]
+    public void A_payment_the_server_refuses_says_its_reason_in_the_players_language(Okey.Client.Core.Localization.SystemLanguage language, string reason)
+    {
+        var f = new StoreFixture();
+        f.Dialogs.Context.Injection.Bind<Okey.Client.Core.Localization.ILocalizationService>().ToValue(Core.Localization.ShippedCatalogue.In(language));
+        f.Open(VelmarisPurchaseTab.Gem);
+        f.Answer(StoreFixture.List(("gem1", 0)));
+        f.Dialogs.Harness.Click(f.Card("gem1").BuyButton.Node);
+
+        var refusal = new SFSObject().PutUtfString("id", StoreFixture.App + "gem1").PutUtfString("error", Okey.LocalServer.Game.Store.StoreFeature.ProductInactive);
+        f.Get<Okey.Client.Server.SmartFox.Signals.SmartFoxExtensionResponseSignal>().Dispatch(SandboxStoreService.ReceiptCommand, refusal, new Okey.Net.Client.SFSEvent("test", new Dictionary<string, object?>()));
+        f.Dialogs.Harness.Frame();
+
+        Assert.Equal(reason, f.Alerts.Single().Text);
+    }
+
     [Fact]
     public void A_wait_that_gets_no_answer_ends_with_a_message_and_a_notice_ends_it_quietly_but_a_chat_line_does_not()
     {

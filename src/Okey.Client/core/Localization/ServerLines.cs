@@ -6,7 +6,7 @@ namespace Okey.Client.Core.Localization;
 
 /// <summary>
 /// Shows in the current language a line the game server wrote in Turkish for the player (a
-/// reward notice, a message of the message box, a chat partner's last time). A line that is a
+/// reward notice, a message of the message box, a chat partner's last time, a gift's name). A line that is a
 /// message id of the catalogue as it stands ("Dün") is looked up whole; a line of one of the
 /// server's known <see cref="Shapes"/> is looked up by its shape, with the values it carries put
 /// back in (the plural form chosen by the last amount): whole numbers in the Turkish form ("4.000")
@@ -36,6 +36,12 @@ public static partial class ServerLines
         "Hesabınız {0} tarihine kadar engellenmiştir.",
         "Hesabınız {0} tarihine kadar engellenmiştir. Sebep: {1}",
         "Hesabınız süresiz engellenmiştir. Sebep: {0}",
+        "İçecek {0}",
+        "Yiyecek {0}",
+        "Eğlence {0}",
+        "Flört {0}",
+        "Kalıcı {0}",
+        "Animasyon {0}",
     ];
 
     private static readonly CultureInfo Turkish = CultureInfo.GetCultureInfo("tr-TR");

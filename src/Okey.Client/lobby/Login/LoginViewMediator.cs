@@ -290,8 +290,8 @@ public sealed partial class LoginViewMediator : Mediator
         ViewManagerService.Destroy<LoadingView>();
         var text = code switch
         {
-            // the server's own words, shown as plain text: no markup of theirs is applied
-            ServerMessageCode => ServerText.Message(message),
+            // the server's own words in the shown language, as plain text: no markup of theirs is applied
+            ServerMessageCode => ServerText.Message(ServerLines.Localize(LocalizationService, message)),
             BannedCode => LocalizationService._(BannedText),
             PlainSignInGuard.RefusedCode => LocalizationService._(PlainSignInGuard.RefusedText),
             _ => LocalizationService._(LoginFailedText),

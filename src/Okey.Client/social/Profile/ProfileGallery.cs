@@ -386,9 +386,9 @@ public sealed class ProfileGallery(ProfileWindow window, IProfilePictureService 
 
             if (!answer.Answered)
             {
-                // the server's refusal is its own words (also shown as its notice); anything else is said here
+                // the server's refusal is its own words in the shown language (also shown as its notice); anything else is said here
                 View.PhotoMessageText.Value = answer.Outcome == ServerAnswerOutcome.Refused && answer.Refusal.Length > 0
-                    ? answer.Refusal
+                    ? Okey.Client.Core.Localization.ServerLines.Localize(localization, answer.Refusal)
                     : localization._(UploadFailedText);
                 return;
             }

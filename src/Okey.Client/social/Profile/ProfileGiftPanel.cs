@@ -122,7 +122,7 @@ public sealed class ProfileGiftPanel(ProfileWindow window, IUserProfileService p
             }
 
             card.Order = row.GetInt("gift_order");
-            card.NameText.Value = row.GetUtfString("product_name") ?? string.Empty;
+            card.NameText.Value = Core.Localization.ServerLines.Localize(window.Localization, row.GetUtfString("product_name"));
             var gems = row.GetInt("gem_price");
             var chips = row.GetLong("tq_price");
             card.GemPriceText.Node.SetActive(gems != 0);

@@ -88,7 +88,8 @@ public sealed class SandboxStoreService : IInAppPurchaseService
         {
             ShowAlert.Dispatch(new AlertVO
             {
-                Text = Core.UiUtilities.ServerText.Message(data.GetUtfString("error") ?? string.Empty),
+                // the server's reason, in the shown language
+                Text = Core.UiUtilities.ServerText.Message(Core.Localization.ServerLines.Localize(Localization, data.GetUtfString("error"))),
                 Buttons = [new AlertButtonVO { Color = AlertButtonColor.Red, Text = Localization._("Kapat") }],
             });
             return;

@@ -47,6 +47,21 @@ public sealed partial class ServerLinesTests
         Assert.DoesNotContain(lines, line => TurkishLetter().IsMatch(line));
     }
 
+    /// <summary>The gift panel's cards carry the names of the server's gift list: on English screens none is left in Turkish.</summary>
+    [Fact]
+    public void Every_gift_name_of_the_servers_list_is_shown_in_English()
+    {
+        var english = ShippedCatalogue.In(SystemLanguage.English);
+        var list = Okey.LocalServer.Game.Gifts.GiftList.Build().GetSFSArray("gl")!;
+        var names = Enumerable.Range(0, list.Size).Select(i => list.GetSFSObject(i)!.GetUtfString("product_name")!).ToList();
+
+        Assert.Contains("Animasyon 3", names);
+        Assert.Equal("Animation 3", ServerLines.Localize(english, "Animasyon 3"));
+        Assert.Equal("İçecek 12", ServerLines.Localize(ShippedCatalogue.In(SystemLanguage.Turkish), "İçecek 12"));
+        var turkish = names.Select(name => ServerLines.Localize(english, name)).Where(name => TurkishLetter().IsMatch(name) || name.StartsWith("Animasyon", StringComparison.Ordinal)).ToList();
+        Assert.True(turkish.Count == 0, "gift names left in Turkish: " + string.Join(", ", turkish));
+    }
+
     /// <summary>
     /// A scan of the local server's sources: every Turkish sentence it holds for the player (a
     /// refusal, a notice, a reward line, a message of the message box) belongs to a line the client

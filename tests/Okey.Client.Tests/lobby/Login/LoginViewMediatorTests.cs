@@ -1,4 +1,5 @@
 using Okey.Client.Core.Platform;
+using Okey.Client.Core.Localization;
 using Okey.Client.Core.Persistence;
 using Okey.Client.Lobby.AccountLogin;
 using Okey.Client.Lobby.Home;
@@ -127,8 +128,9 @@ public sealed class LoginViewMediatorTests
 
     public static TheoryData<short, string, string> LoginErrors => new()
     {
-        { 28, "Sunucu <b>bakımda</b> & kapalı", RichTextEscaper.Escape("Sunucu <b>bakımda</b> & kapalı") },
-        { 28, "Hesabınız askıda", "Hesabınız askıda" },
+        // the server's words go through the catalogue (the stand-in marks them) and are escaped
+        { 28, "Sunucu <b>bakımda</b> & kapalı", RichTextEscaper.Escape("[Sunucu <b>bakımda</b> & kapalı]") },
+        { 28, "Hesabınız askıda", "[Hesabınız askıda]" },
         { 4, "ignored", "[" + LoginViewMediator.BannedText + "]" },
         { 2, "ignored", "[" + LoginViewMediator.LoginFailedText + "]" },
         { 0, "", "[" + LoginViewMediator.LoginFailedText + "]" },
@@ -155,6 +157,20 @@ public sealed class LoginViewMediatorTests
         _fixture.Harness.Advance(LoginViewMediator.LoginTimeoutSeconds + 1f);
         Assert.DoesNotContain("disconnect", _fixture.Signals);
         Assert.NotNull(_fixture.Only<LoginView>());
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, Okey.LocalServer.Game.Hosting.GameHost.WrongCredentials, "The user name or password is wrong.")]
+    [InlineData(SystemLanguage.Turkish, Okey.LocalServer.Game.Hosting.GameHost.WrongCredentials, Okey.LocalServer.Game.Hosting.GameHost.WrongCredentials)]
+    [InlineData(SystemLanguage.English, "Sunucu <b>bakımda</b>", "Sunucu &lt;b>bakımda&lt;/b>")]
+    public void A_refusal_in_the_servers_words_is_shown_in_the_players_language(SystemLanguage language, string message, string expected)
+    {
+        _fixture.Dialogs.Context.Injection.Bind<ILocalizationService>().ToValue(Okey.Client.Tests.Core.Localization.ShippedCatalogue.In(language));
+        OpenLogin();
+
+        _fixture.Get<SmartFoxLoginErrorSignal>().Dispatch(LoginViewMediator.ServerMessageCode, message, LobbyFixture.Event());
+
+        Assert.Equal(expected, Assert.Single(_fixture.Alerts).Text);
     }
 
     [Fact]
