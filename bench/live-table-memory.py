@@ -6,6 +6,7 @@ trim.tsv (resident kB before and after malloc_trim at the end) what malloc kept 
 Usage: live-table-memory.py RSS.tsv COUNTERS.csv TRIM.tsv STARTED CORES
        live-table-memory.py --split /proc/PID/smaps   (prints the two kB figures of a sample)"""
 import csv
+import os
 import re
 import sys
 from collections import defaultdict
@@ -106,7 +107,7 @@ def main(rss_path, counters_path, trim_path, started, cores):
             "gcs": "/".join(str(int(c.get(f"dotnet.gc.collections ({{collection}} / 60 sec)[gc.heap.generation=gen{g}]", 0))) for g in range(3)) if c else "-",
             "cpu": (c.get("dotnet.process.cpu.time (s / 60 sec)[cpu.mode=user]", 0) + c.get("dotnet.process.cpu.time (s / 60 sec)[cpu.mode=system]", 0)) / 60 if c else None,
         })
-    out = [f"Live table memory, {started}, {cores} cores: the Release executable at a classic table with three bots "
+    out = [f"Live table memory, {started}, {cores} cores: {os.environ.get('WHAT', 'the Release executable')} at a classic table with three bots "
            f"(the player's seat idles, so the server plays it and hand follows hand), {len(rows) - 1} minutes, "
            "software GL under Xvfb. Resident size from /proc, and of it the malloc arenas of threads other than "
            "the main one and the JIT's code (/proc/PID/smaps); the managed heap as the runtime's counters give it "

@@ -21,7 +21,9 @@ work=$(mktemp -d)
 if [ -n "${APP:-}" ]; then
   # a build made beforehand (several runs side by side share one)
   cp -r "$APP" "$work/app"
+  export WHAT="${WHAT:-the executable in $APP}"
 elif [ "${READY_TO_RUN:-0}" = 1 ]; then
+  export WHAT="the executable as it ships (published ahead of time)"
   # the executable as it ships: compiled ahead of time, so the JIT has little left to do at a table
   dotnet publish src/Okey.Desktop -c Release -r linux-x64 --self-contained false \
     -p:PublishReadyToRun=true -v q -nologo -o "$work/app" >/dev/null

@@ -27,7 +27,7 @@ held_shot() {
   Xvfb "$display" -screen 0 1280x720x24 >/dev/null 2>&1 &
   xvfb=$!
   sleep 1
-  DISPLAY="$display" dotnet "$exe" --demo-table help >"$work/app.log" 2>&1 &
+  DISPLAY="$display" dotnet "$exe" --terms-accepted --demo-table help >"$work/app.log" 2>&1 &
   app=$!
   sleep 8
   # pressed and moved at once: a stone held still for half a second would pick up its whole run

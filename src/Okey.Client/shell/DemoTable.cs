@@ -61,19 +61,29 @@ public static class DemoTable
         }, null!);
         if (is3D || table == "big")
         {
-            // the board's mediator registers after this frame; "big" is the dealt hand in big-rack mode
-            app.MainContext.InjectionBinder.GetInstance<TweenEngine>().DelayedCall(0.05f, () =>
+            // the board's mediator registers a frame or more later (a slow first frame included):
+            // the look waits for it; "big" is the dealt hand in big-rack mode
+            var tweens = app.MainContext.InjectionBinder.GetInstance<TweenEngine>();
+            void Apply()
             {
+                if (GameViewMediator.Instance is not { } board)
+                {
+                    tweens.DelayedCall(0.05f, Apply);
+                    return;
+                }
+
                 if (is3D)
                 {
-                    GameViewMediator.Instance?.Is3DChanged(true);
+                    board.Is3DChanged(true);
                 }
 
                 if (table == "big")
                 {
-                    GameViewMediator.Instance?.OnPlusButtonClicked();
+                    board.OnPlusButtonClicked();
                 }
-            });
+            }
+
+            tweens.DelayedCall(0.05f, Apply);
         }
 
         if (table == "midplay")

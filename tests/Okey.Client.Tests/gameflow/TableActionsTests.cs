@@ -314,7 +314,8 @@ public sealed class TableActionsTests : IDisposable
         return Views.GetOnly<IngameView>()!;
     }
 
-    private sealed class FakeRadio : IRadioPlayer
+    /// <summary>A radio player that only records whether it plays (the table's radio button shows with one).</summary>
+    internal sealed class FakeRadio : IRadioPlayer
     {
         public float Volume { get; set; } = 1f;
 

@@ -144,7 +144,7 @@ public sealed class IngameViewMediator : Mediator
         _kind = IngameTableKind.Of(settings, roomSettings);
         _seats = new IngameSeats(View, IngameModel, SmartFoxService, () => _kind);
         _ownInfo = new IngameOwnInfo(View, SmartFoxService, LocalizationService, Signals.PlayAudio, Tweens);
-        _centre = new IngameCentre(View, Tweens);
+        _centre = new IngameCentre(View, Tweens, new IngameTopBar(View, Board));
         _userList = new IngameUserList(View, ViewManager);
         _overlays = new IngameOverlays(ViewManager);
         _tournament = new IngameTournament(IsTournament);
@@ -425,6 +425,10 @@ public sealed class IngameViewMediator : Mediator
     }
 
     private void OnBigScreen(bool big) => _centre?.OnBigScreen(big, Is3D);
+
+    /// <summary>The board under the shell while it is on screen, whose raised corners and rules strip the top bar keeps clear of.</summary>
+    private static Table.Views.GameView? Board() =>
+        Table.Views.GameViewMediator.Instance?.View is { IsDestroyed: false } board && board.Node.ActiveInHierarchy ? board : null;
 
     /// <summary>The look chosen in the settings: the shell and the board follow, a duel stays flat.</summary>
     private void OnTableLookChanged(bool is3D)

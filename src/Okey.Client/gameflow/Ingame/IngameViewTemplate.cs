@@ -133,6 +133,9 @@ public sealed class IngameViewTemplate : Okey.Framework.Templates.Template<Ingam
 
         var info = Place(tops, "RoomInfoPanel", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(276f, 46f), new Vector2(0f, 0.5f));
         view.RoomInfoPanel = info;
+
+        // the narrowed bar of big-rack mode folds the table number and pot away when it needs their room
+        info.AddComponent<CanvasGroup>();
         view.RoomNo = Block(view, info, "RoomNo", new Vector2(0f, 0.5f), Vector2.Zero, "MASA", out var no);
         view.NoText = no;
         view.Canak = Block(view, info, "Canak", new Vector2(0f, 0.5f), new Vector2(140f, 0f), "ÇANAK", out var pot);

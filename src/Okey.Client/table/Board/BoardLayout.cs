@@ -77,6 +77,13 @@ public sealed class BoardLayout : BoardPart
         }
 
         Look.Scale();
+
+        // a window that changed size may bring the right seat and the turn panel together, or apart
+        if (!_showRightUserContainer)
+        {
+            ShowRightUserContainer(false);
+        }
+
         if (callAgain)
         {
             StopRescale();
@@ -123,6 +130,8 @@ public sealed class BoardLayout : BoardPart
     /// Shows or hides the right seat's widget; in 3D it always shows on four-seat tables. The seat
     /// widget sits straight on the table shell, so the widget itself is hidden (its parent is the
     /// whole shell), and it is shown again only when this hid it: an empty seat the shell hides stays hidden.
+    /// Asked to hide, the seat gives way only where its plate meets the turn panel on screen; where
+    /// the two lie apart the player keeps the right neighbour in view through the turn.
     /// </summary>
     public void ShowRightUserContainer(bool show)
     {
@@ -137,18 +146,22 @@ public sealed class BoardLayout : BoardPart
             return;
         }
 
-        var visible = show || (Hand.Is3D && !Hand.IsDuello);
-        if (!visible && seat.ActiveSelf)
+        var giveWay = !show && !(Hand.Is3D && !Hand.IsDuello) && MeetsTurnPanel(seat);
+        if (giveWay && seat.ActiveSelf)
         {
             seat.SetActive(false);
             _rightSeatHidden = true;
         }
-        else if (visible && _rightSeatHidden)
+        else if (!giveWay && _rightSeatHidden)
         {
             seat.SetActive(true);
             _rightSeatHidden = false;
         }
     }
+
+    /// <summary>Whether the seat's plate and the turn panel share screen area (the plate measured where it stands, shown or not).</summary>
+    private bool MeetsTurnPanel(Node seat) =>
+        View.YourTurnPanel.ActiveInHierarchy && seat.RectTransform.WorldBounds.Overlaps(View.YourTurnPanel.RectTransform.WorldBounds);
 
     /// <summary>Lays out the opened sets: the template's own places when flat, packed rows in 3D.</summary>
     public void ReOrderOpenedStones() => Look.ReOrderOpenedStones();

@@ -13,7 +13,7 @@ namespace Okey.Client.Tests.Table.Board;
 /// <summary>
 /// The real table (shell and board) against the local game server in the player's turn, after the
 /// player opened runs: flat and tilted, at the window sizes people use, nothing the shell draws
-/// (multiplier badge, seat plates, the big chat buttons) and not the score pill lies over a stone,
+/// (multiplier badge, seat plates, the top bar or the big chat buttons) and not the score pill lies over a stone,
 /// a discard spot or the rack.
 /// </summary>
 public sealed class TableCoverRoadTests : IDisposable
@@ -52,7 +52,7 @@ public sealed class TableCoverRoadTests : IDisposable
         client.Main<Okey.Client.Core.Signals.GameAlertSignal>().AddListener(toasts.Add);
         Assert.True(board.OpenSeries(control: false), $"the scripted rack opens runs: {string.Join(" + ", toasts)} {BoardRoad.Racks(board, _road.Host.Tables.Single(t => t.HumanCount > 0), 1).Board}");
         Assert.True(OfflineRoad.FramesUntil(client, () => BoardRoad.Idle(board) && board.View.StoneContainer.StoneGroupContainer.Any(g => g.IsUsed)), "the runs lie on the table");
-        if (!is3D && shell.BigChatButtons.Alpha <= 0f)
+        if (!is3D && !board.isBig)
         {
             // the big rack, as each of the player's turns starts it on the flat table
             client.Harness.Click(board.View.PlusButton.Node);
@@ -74,8 +74,15 @@ public sealed class TableCoverRoadTests : IDisposable
                 covers.Add(shell.BigChatButtons.Node);
             }
 
-            // flat, the player's turn widens the rack into its big mode with the large chat buttons
-            Assert.Equal(!is3D, shell.BigChatButtons.Alpha > 0f);
+            // the top bar, where it shows, beside the raised board
+            if (shell.Tops.Alpha > 0f)
+            {
+                covers.Add(shell.Tops.Node);
+            }
+
+            // flat, the player's turn widens the rack into its big mode; the top bar or the large chat buttons show
+            Assert.Equal(!is3D, board.isBig);
+            Assert.NotEqual(shell.Tops.Alpha > 0f, shell.BigChatButtons.Alpha > 0f);
             var places = new List<Node> { board.View.Board, board.View.YourTurnPanel, board.View.BottomScaler.Node, board.View.LeftScaler.Node, board.View.TopScaler.Node, board.View.RightScaler.Node };
             places.AddRange(Stones(board.View.Node));
             foreach (var cover in covers.Where(c => c.ActiveInHierarchy))

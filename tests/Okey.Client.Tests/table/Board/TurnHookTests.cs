@@ -59,16 +59,23 @@ public sealed class TurnHookTests
     }
 
     [Theory]
-    [InlineData(4, true, false, true)]
-    [InlineData(2, true, true, true)]
-    [InlineData(4, false, false, false)]
-    public void The_right_seat_gives_way_to_the_turn_panel_only_on_tables_with_a_right_seat_and_an_empty_one_stays_hidden(
-        int seats, bool seated, bool shownDuringTurn, bool shownAfter)
+    [InlineData(4, true, true, false, true)]
+    [InlineData(4, true, false, true, true)]
+    [InlineData(2, true, true, true, true)]
+    [InlineData(4, false, true, false, false)]
+    public void The_right_seat_gives_way_to_the_turn_panel_only_on_tables_with_a_right_seat_where_it_meets_the_panel_and_an_empty_one_stays_hidden(
+        int seats, bool seated, bool overPanel, bool shownDuringTurn, bool shownAfter)
     {
         using var board = new BoardFixture(seats: seats);
         var right = board.Seats[IngamePlayerPosition.Right];
         var shell = right.Parent!;
         right.SetActive(seated);
+
+        // the fixture's seat stands at the right edge, clear of the rack; moved down, it lies where the turn panel frames the rack
+        if (overPanel)
+        {
+            right.RectTransform.AnchoredPosition = new System.Numerics.Vector2(0f, -250f);
+        }
 
         board.Reply("$SS", Deal(Rack(21), next: 1).PutSFSObject("ds", S(2, 9).ToSFSObject()));
         board.Settle();
