@@ -44,6 +44,9 @@ namespace Okey.Client.Shell;
 /// </summary>
 public sealed class Context : SignalContext
 {
+    /// <summary>The alert of a web page the browser could not open, with its address.</summary>
+    public const string LinkNotOpenedText = "Bağlantı açılamadı: {0}";
+
     public Context(Bootstrap contextView, ContextOptions? options = null)
         : base(contextView, options)
     {
@@ -173,6 +176,15 @@ public sealed class Context : SignalContext
         // connection view, so both are made by this context as it starts
         InjectionBinder.GetInstance<ILoginService>();
         InjectionBinder.GetInstance<ISmartFoxService>();
+
+        // a page no browser opened is told to the player with its address, to open by hand
+        var showAlert = InjectionBinder.GetInstance<ShowAlertSignal>();
+        var localization = InjectionBinder.GetInstance<ILocalizationService>();
+        InjectionBinder.GetInstance<ClientPlatform>().OpenFailed = url => showAlert.Dispatch(new AlertVO
+        {
+            Text = localization._(LinkNotOpenedText, url),
+            Buttons = [new AlertButtonVO { Color = AlertButtonColor.Red }],
+        });
     }
 
     private void BindHost(ClientHost host, LanguagePreference language)

@@ -37,7 +37,7 @@ internal sealed class LobbyFixture
         Dialogs = new DialogFixture(LobbyScreens.Register);
         var context = Dialogs.Context;
         var injection = context.Injection;
-        Platform = new ClientPlatform { OpenUrl = Opened.Add, Keyboard = Harness.Input };
+        Platform = new ClientPlatform { Browser = url => { Opened.Add(url); return true; }, Keyboard = Harness.Input };
         injection.Bind<ClientPlatform>().ToValue(Platform);
         injection.Bind<IInternetStatusService>().ToValue(Internet);
         injection.Bind<IConfigLoaderService>().ToValue(Loader);
@@ -101,7 +101,7 @@ internal sealed class LobbyFixture
         {
             MaintenancePlatform = platform.MaintenancePlatform,
             WebSiteUrl = platform.WebSiteUrl,
-            OpenUrl = Opened.Add,
+            Browser = url => { Opened.Add(url); return true; },
             Keyboard = Harness.Input,
             Radio = platform.Radio,
             ShowSocialSignIn = platform.ShowSocialSignIn,

@@ -125,7 +125,7 @@ internal sealed class ConnectionFixture : IDisposable
         BindOnce<Okey.Client.Gameflow.SystemMessages.SystemNoticeShownSignal>(injection);
         if (!injection.HasBinding<Okey.Client.Core.Platform.ClientPlatform>())
         {
-            injection.Bind<Okey.Client.Core.Platform.ClientPlatform>().ToValue(new Okey.Client.Core.Platform.ClientPlatform { OpenUrl = _ => { } });
+            injection.Bind<Okey.Client.Core.Platform.ClientPlatform>().ToValue(new Okey.Client.Core.Platform.ClientPlatform { Browser = _ => true });
         }
 
         // the main context's own rows that reach the connection's commands

@@ -45,7 +45,7 @@ internal sealed class ClientFixture : IDisposable
             Display = Display,
             Settings = settings ?? Isolated(),
             Logs = Logs,
-            Platform = new ClientPlatform { OpenUrl = Opened.Add, Keyboard = Harness.Input },
+            Platform = new ClientPlatform { Browser = url => { Opened.Add(url); return !BrowserFails; }, Keyboard = Harness.Input },
         };
         if (start)
         {
@@ -80,6 +80,9 @@ internal sealed class ClientFixture : IDisposable
 
     /// <summary>The web pages the client asked to open.</summary>
     public List<string> Opened { get; } = [];
+
+    /// <summary>Makes the browser fail to start on every page from now on (the pages are still recorded in <see cref="Opened"/>).</summary>
+    public bool BrowserFails { get; set; }
 
     /// <summary>Runs the real start-up entry on the host.</summary>
     public ClientApplication Start() => App = ClientStartup.Start(Host);

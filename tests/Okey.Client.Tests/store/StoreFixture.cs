@@ -32,7 +32,7 @@ internal sealed class StoreFixture
         Me.SetVariable(new UserVariable("puv", puv ?? new SFSObject()));
         SmartFox.Me = Me;
         injection.Bind<ISmartFoxService>().ToValue(SmartFox);
-        injection.Bind<ClientPlatform>().ToValue(new ClientPlatform { OpenUrl = _ => { }, Keyboard = Dialogs.Harness.Input });
+        injection.Bind<ClientPlatform>().ToValue(new ClientPlatform { Browser = _ => true, Keyboard = Dialogs.Harness.Input });
         injection.Bind<MobileProductListSignal>().ToSingleton();
         injection.Bind<UseCorventaCodeSignal>().ToSingleton();
         injection.Bind<SystemMessageSignal>().ToSingleton();

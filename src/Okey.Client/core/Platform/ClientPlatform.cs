@@ -29,8 +29,20 @@ public sealed class ClientPlatform
     /// <summary>Shows the Facebook, Google and Apple sign-in buttons; off on a desktop, where none of them can sign in.</summary>
     public bool ShowSocialSignIn { get; init; }
 
-    /// <summary>Opens a web page; the desktop's browser unless the host gives another.</summary>
-    public Action<string> OpenUrl { get; init; } = SystemBrowser.Open;
+    /// <summary>Starts a browser on a web page, false when it could not; the desktop's browser unless the host gives another.</summary>
+    public Func<string, bool> Browser { get; init; } = SystemBrowser.Open;
+
+    /// <summary>Hears the address of a page the browser could not open (the shell tells the player); nothing while null.</summary>
+    public Action<string>? OpenFailed { get; set; }
+
+    /// <summary>Opens a web page in the browser, or hands its address to <see cref="OpenFailed"/> when none opened.</summary>
+    public void OpenUrl(string url)
+    {
+        if (!Browser(url))
+        {
+            OpenFailed?.Invoke(url);
+        }
+    }
 
     /// <summary>The input system of the window, through which the forms move the keyboard focus; null leaves focus to the pointer.</summary>
     public InputSystem? Keyboard { get; init; }

@@ -37,6 +37,9 @@ public static partial class CasualNumberHelper
         return value.ToString("N" + decimals.ToString(CultureInfo.InvariantCulture), format) + match.Groups["rest"].Value;
     }
 
+    /// <summary>Progress towards a goal ("1,640 / 3,000" on English screens, "1.640 / 3.000" on Turkish ones), both numbers whole.</summary>
+    public static string ToProgress(long done, long goal) => ToCasual(done, full: true) + " / " + ToCasual(goal, full: true);
+
     public static string ToCasual(long number, bool full = false) => ToCasual(number.ToString(CultureInfo.InvariantCulture), full);
 
     public static string ToCasual(int number, bool full = false) => ToCasual(number.ToString(CultureInfo.InvariantCulture), full);

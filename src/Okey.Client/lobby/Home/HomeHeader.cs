@@ -149,7 +149,7 @@ public sealed class HomeHeader(HomeView view, ILocalizationService localization,
         var points = level.GetLong("mp");
         var required = level.GetLong("rp");
         view.LevelText.Value = localization._("SEVİYE {0}", level.GetInt("l"));
-        view.RequiredPointText.Value = points.ToString(CultureInfo.InvariantCulture) + " / " + required.ToString(CultureInfo.InvariantCulture);
+        view.RequiredPointText.Value = CasualNumberHelper.ToProgress(points, required);
         var rect = view.LevelStar.RectTransform;
         rect.SizeDelta = new System.Numerics.Vector2(LevelBarWidth(points, required), rect.SizeDelta.Y);
     }

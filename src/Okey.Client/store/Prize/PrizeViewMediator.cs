@@ -222,7 +222,7 @@ public sealed class PrizeViewMediator : Mediator
         var points = level.GetLong("mp");
         var required = level.GetLong("rp");
         View.LevelText.Value = level.GetInt("l").ToString(CultureInfo.InvariantCulture);
-        View.RequiredPointText.Value = points.ToString(CultureInfo.InvariantCulture) + " / " + required.ToString(CultureInfo.InvariantCulture);
+        View.RequiredPointText.Value = CasualNumberHelper.ToProgress(points, required);
         var rect = View.LevelStar.RectTransform;
         rect.SizeDelta = new Vector2(LevelBarWidth(points, required), rect.SizeDelta.Y);
     }

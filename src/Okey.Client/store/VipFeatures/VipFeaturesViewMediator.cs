@@ -228,7 +228,7 @@ public sealed class VipFeaturesViewMediator : Mediator
             var points = level.GetLong("mp");
             var required = level.GetLong("rp");
             View.LevelText.Value = Localization._("SEVİYE {0}", level.GetInt("l"));
-            View.RequiredPointText.Value = points.ToString(CultureInfo.InvariantCulture) + " / " + required.ToString(CultureInfo.InvariantCulture);
+            View.RequiredPointText.Value = CasualNumberHelper.ToProgress(points, required);
             var rect = View.LevelStar.Node.RectTransform;
             rect.SizeDelta = new Vector2(HomeHeader.LevelBarWidth(points, required), rect.SizeDelta.Y);
         }

@@ -61,7 +61,7 @@ internal sealed class HomeFixture : IDisposable
     public ViewManagerFixture Context { get; }
 
     /// <summary>The platform home is given; without a radio player until a test sets one.</summary>
-    public ClientPlatform Platform { get; } = new() { OpenUrl = static _ => { } };
+    public ClientPlatform Platform { get; } = new() { Browser = static _ => true };
 
     public SceneHarness Harness => Context.Harness;
 

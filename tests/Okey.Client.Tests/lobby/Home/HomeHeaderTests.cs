@@ -155,6 +155,19 @@ public sealed class HomeHeaderTests : IDisposable
         Assert.Equal("40 / 0", view.RequiredPointText.Value);
     }
 
+    [Theory]
+    [InlineData("tr-TR", "1.640 / 3.000")]
+    [InlineData("en-US", "1,640 / 3,000")]
+    public void The_level_points_group_their_digits_as_the_shown_language_does(string culture, string text)
+    {
+        ShownCulture.Use(System.Globalization.CultureInfo.GetCultureInfo(culture));
+        _home.SignIn(("screenName", "Ayşe"), ("level", Level(12, 1640, 3000)));
+
+        var view = _home.Open();
+
+        Assert.Equal(text, view.RequiredPointText.Value);
+    }
+
     [Fact]
     public void The_offers_follow_the_store_object_and_promotion_four_keeps_its_state_without_ep()
     {

@@ -16,7 +16,7 @@ public sealed class RadioPanelTests : IDisposable
     {
         _f.Context.Injection.Bind<ClientPlatform>().ToValue(new ClientPlatform
         {
-            OpenUrl = static _ => { },
+            Browser = static _ => true,
             Radio = new StationRadio(_player, () => SOManager.Config?.radio_url),
         });
         SOManager.Config = new Okey.Client.Core.ConfigLoader.ConfigVO { radio_url = "http://127.0.0.1:8080/radio/station.mp3" };

@@ -16,7 +16,7 @@ public sealed class RateAppAndOurGamesTests : IDisposable
 
     public RateAppAndOurGamesTests()
     {
-        _f.Context.Injection.Bind<ClientPlatform>().ToValue(new ClientPlatform { OpenUrl = _opened.Add });
+        _f.Context.Injection.Bind<ClientPlatform>().ToValue(new ClientPlatform { Browser = url => { _opened.Add(url); return true; } });
         _f.Context.Injection.Bind<IAudioModel>().ToValue(new AudioModel());
         SOManager.Config = new ConfigVO
         {

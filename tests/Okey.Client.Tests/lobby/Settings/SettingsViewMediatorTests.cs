@@ -22,7 +22,7 @@ public sealed class SettingsViewMediatorTests : IDisposable
         _f.Context.Injection.Bind<IAudioModel>().ToValue(_audio);
         _f.Context.Injection.Bind<SmartFoxExtensionResponseSignal>().ToSingleton();
         _f.Context.Injection.Bind<Okey.Client.Core.Signals.OpenPurchaseViewSignal>().ToSingleton();
-        _f.Context.Injection.Bind<Okey.Client.Core.Platform.ClientPlatform>().ToValue(new Okey.Client.Core.Platform.ClientPlatform { OpenUrl = _opened.Add, WebSiteUrl = "https://site.test/" });
+        _f.Context.Injection.Bind<Okey.Client.Core.Platform.ClientPlatform>().ToValue(new Okey.Client.Core.Platform.ClientPlatform { Browser = url => { _opened.Add(url); return true; }, WebSiteUrl = "https://site.test/" });
     }
 
     [Fact]

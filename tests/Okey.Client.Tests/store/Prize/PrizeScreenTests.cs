@@ -139,6 +139,7 @@ public sealed class PrizeScreenTests
     [Theory]
     [InlineData(40, 100, 125f, "40 / 100")]
     [InlineData(40, 0, 25f, "40 / 0")]
+    [InlineData(1500, 3000, 150f, "1.500 / 3.000")]
     public void The_level_box_shows_the_players_level(long points, long required, float width, string text)
     {
         var (f, view) = Open(Reply(), new SFSObject().PutInt("l", 7).PutLong("mp", points).PutLong("rp", required));
