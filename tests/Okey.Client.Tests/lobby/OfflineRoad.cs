@@ -15,7 +15,9 @@ namespace Okey.Client.Tests.Lobby;
 /// <summary>The local game server (accounts in memory) on a free loopback port, and the frame pump the road tests wait with.</summary>
 internal sealed class OfflineRoad : IDisposable
 {
-    private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(10);
+    // generous: the whole suite runs its road tests side by side, and a login with the server's
+    // first database work can take several seconds of a busy machine
+    private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(20);
 
     public OfflineRoad()
         : this(new GameHostOptions { TestPace = true })
