@@ -91,6 +91,10 @@ public sealed class InvitationRoadTests : IDisposable
         using var closed = Peer.Join(_road, Group, screenName: "Selin");
         closed.Settings(new SFSObject().PutInt("invitation", 0).PutInt("isVisible", 1));
         var shell = SitDown(client, views);
+        // the peers' news reaches the client on its own time: the list below is drawn from what it has heard
+        var heard = client.Main<Okey.Client.Server.SmartFox.ISmartFoxService>().Client.UserManager;
+        Assert.True(OfflineRoad.FramesUntil(client, () => heard.GetUserByName(other.Name) is not null
+            && Okey.Client.Server.UserVariables.UserHelper.Settings(heard.GetUserByName(closed.Name))?.ContainsKey("invitation") == true), "the client has heard of both peers and of the one's settings");
         var seat = shell.Seats.First(s => s.Node.ActiveSelf && s.Action == ButtonAction.Invite && s.User is null);
         client.Harness.Click(seat.Node);
         Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<InviteView>() is not null), "the invite window opens");
