@@ -131,6 +131,7 @@ internal sealed class OfflineRoad : IDisposable
         Assert.True(FramesUntil(client, () => manager.GetOnly<Okey.Client.Lobby.Login.LoginView>() is not null), "the login screen opens");
         client.Harness.Frame();
         client.Harness.Click(manager.GetOnly<Okey.Client.Lobby.Login.LoginView>()!.GuestLoginButton.Node);
+        WaitForLogin(client);
         Assert.True(
             FramesUntil(client, () => manager.GetOnly<Okey.Client.Lobby.Home.HomeView>() is { } h && h.UserCount.Value.Length > 0 && Okey.Client.Lobby.Home.HomeViewMediator.Instance is not null),
             "home opens with the group list");
@@ -146,6 +147,17 @@ internal sealed class OfflineRoad : IDisposable
         form.UsernameInputField.Value = "oyuncu";
         form.PasswordInputField.Value = "okey101";
         client.Harness.Click(form.LoginButton.Node);
+        WaitForLogin(client);
+    }
+
+    /// <summary>
+    /// Frames paced to real time until the server has signed the player in: frames of full length
+    /// would run the client's login time-out out while a busy machine's server is still answering.
+    /// </summary>
+    private static void WaitForLogin(ClientFixture client)
+    {
+        var smartFox = client.Main<Okey.Client.Server.SmartFox.ISmartFoxService>();
+        Assert.True(PacedFramesUntilAsync(client, () => smartFox.Me is not null).GetAwaiter().GetResult(), "the server signs the player in");
     }
 
     /// <summary>Runs the client up to the login screen and opens the account form from it.</summary>
