@@ -154,7 +154,7 @@ internal sealed class OfflineRoad : IDisposable
     /// Frames paced to real time until the server has signed the player in: frames of full length
     /// would run the client's login time-out out while a busy machine's server is still answering.
     /// </summary>
-    private static void WaitForLogin(ClientFixture client)
+    internal static void WaitForLogin(ClientFixture client)
     {
         var smartFox = client.Main<Okey.Client.Server.SmartFox.ISmartFoxService>();
         Assert.True(PacedFramesUntilAsync(client, () => smartFox.Me is not null).GetAwaiter().GetResult(), "the server signs the player in");

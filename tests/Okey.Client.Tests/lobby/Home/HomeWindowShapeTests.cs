@@ -103,6 +103,7 @@ public sealed class HomeWindowShapeTests : IDisposable
         form.UsernameInputField.Value = new GameHostOptions().MemberName;
         form.PasswordInputField.Value = new GameHostOptions().MemberPassword;
         client.Harness.Click(form.LoginButton.Node);
+        OfflineRoad.WaitForLogin(client);
         Assert.True(OfflineRoad.FramesUntil(client, () => views.GetOnly<HomeView>() is { IsDestroyed: false } home && home.UserCount.Value.Length > 0 && home.DailyButton.Node.ActiveSelf), "the member's home opens with its offers");
         client.Harness.Advance(1f);
         return views.GetOnly<HomeView>()!;
