@@ -47,9 +47,6 @@ internal sealed class Occlusion
     /// <summary>How many quads the last cut left out wholly.</summary>
     public int Hidden { get; private set; }
 
-    /// <summary>How many quads the last cut drew in bands.</summary>
-    public int Banded { get; private set; }
-
     /// <summary>The quads of <paramref name="frame"/> that can show on a screen of <paramref name="screenSize"/>, each under the clip it had or in bands inside it.</summary>
     public FrameRecording Cut(FrameRecording frame, Vector2 screenSize, bool perspectiveOnGpu)
     {
@@ -67,7 +64,6 @@ internal sealed class Occlusion
         _holes.Clear();
         _holeSets.Clear();
         Hidden = 0;
-        Banded = 0;
         for (var i = count - 1; i >= 0; i--)
         {
             ref readonly var quad = ref quads[i];
@@ -81,7 +77,6 @@ internal sealed class Occlusion
                 continue;
             }
 
-            Banded += _decision[i] >= 0 ? 1 : 0;
             var cover = OpaqueCover.Of(quad, perspectiveOnGpu).Intersect(area);
             if (cover.Area >= MinOccluderArea)
             {
@@ -89,7 +84,8 @@ internal sealed class Occlusion
             }
         }
 
-        return Emit(frame, screen);
+        // nothing left out and nothing in bands: the recording draws as it is
+        return Hidden == 0 && _holeSets.Count == 0 ? frame : Emit(frame, screen);
     }
 
     private static PixelRect AreaOf(ClipSegment clip, PixelRect screen) =>

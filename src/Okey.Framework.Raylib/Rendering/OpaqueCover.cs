@@ -53,7 +53,7 @@ internal static class OpaqueCover
     /// width is at least the narrower of the two cuts (its sides are straight), so every pair of
     /// cut heights gives one rectangle inside, and the largest is kept.
     /// </summary>
-    public static Rect LargestInside(ReadOnlySpan<Vector2> outline)
+    private static Rect LargestInside(ReadOnlySpan<Vector2> outline)
     {
         var top = float.MaxValue;
         var bottom = float.MinValue;

@@ -9,9 +9,6 @@ namespace Okey.Framework.Raylib.Rendering;
 /// <summary>Uploads pictures to the GPU: PNG or JPEG files, or pixels made in code.</summary>
 public sealed class RaylibTextureFactory : ITextureFactory
 {
-    /// <summary>Pictures narrower or lower than this many pixels are not searched for an opaque part.</summary>
-    private const int MinOpaqueSide = 16;
-
     private readonly ILogger _logger;
 
     public RaylibTextureFactory(ILogger logger) => _logger = logger;
@@ -93,8 +90,8 @@ public sealed class RaylibTextureFactory : ITextureFactory
 
     /// <summary>
     /// The largest rectangle of the picture that lets nothing through: all of it for formats with
-    /// no alpha or when no pixel lets anything through, else found from its pixels (none for
-    /// other formats, and none for pictures too small to hide much).
+    /// no alpha, else found from its pixels (all of it when every pixel is opaque; none for
+    /// other formats).
     /// </summary>
     private static unsafe Rect FindOpaqueArea(Image image)
     {
@@ -106,25 +103,7 @@ public sealed class RaylibTextureFactory : ITextureFactory
             case PixelFormat.UncompressedR5G6B5:
                 return whole;
             case PixelFormat.UncompressedR8G8B8A8:
-                var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
-                var first = -1;
-                for (var i = 3; i < pixels.Length; i += 4)
-                {
-                    if (pixels[i] != 255)
-                    {
-                        first = i;
-                        break;
-                    }
-                }
-
-                if (first < 0)
-                {
-                    return whole;
-                }
-
-                return image.Width >= MinOpaqueSide && image.Height >= MinOpaqueSide
-                    ? OpaqueArea.Find(pixels, image.Width, image.Height)
-                    : default;
+                return OpaqueArea.Find(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
             default:
                 return default;
         }

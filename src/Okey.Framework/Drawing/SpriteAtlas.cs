@@ -69,13 +69,6 @@ public sealed class SpriteAtlas
         return new SpriteAtlas(places, opaque);
     }
 
-    /// <summary>The index text of named places, one a line, in the order given; opaque ones marked so.</summary>
-    public static string Write(IEnumerable<(string Name, Rect Place, bool Opaque)> places)
-    {
-        ArgumentNullException.ThrowIfNull(places);
-        return Write(places.Select(p => (p.Name, p.Place, p.Opaque ? new Rect(0f, 0f, p.Place.Width, p.Place.Height) : default)));
-    }
-
     /// <summary>
     /// The index text of named places, one a line, in the order given, each with the rectangle of
     /// its fully opaque pixels inside the picture (empty: none; the whole picture: "opaque").

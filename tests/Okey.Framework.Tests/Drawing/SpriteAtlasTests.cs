@@ -31,7 +31,7 @@ public sealed class SpriteAtlasTests
     [Fact]
     public void The_index_reads_back_what_was_written_and_skips_lines_it_cannot_read()
     {
-        var text = SpriteAtlas.Write([("Table-Stone", new Rect(2, 2, 64, 88), false), ("Table-Star", new Rect(68, 2, 32, 32), false), ("Table-Felt", new Rect(2, 92, 32, 18), true)])
+        var text = SpriteAtlas.Write([("Table-Stone", new Rect(2, 2, 64, 88), new Rect()), ("Table-Star", new Rect(68, 2, 32, 32), new Rect()), ("Table-Felt", new Rect(2, 92, 32, 18), new Rect(0, 0, 32, 18))])
             + "no numbers here\nHalf 1 2 3\nNegative -1 0 4 4\nEmpty 0 0 0 5\nMarked 0 0 4 4 shiny\n\r\n";
 
         var atlas = SpriteAtlas.Parse(text);
