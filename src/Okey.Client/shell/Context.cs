@@ -182,7 +182,7 @@ public sealed class Context : SignalContext
         var localization = InjectionBinder.GetInstance<ILocalizationService>();
         InjectionBinder.GetInstance<ClientPlatform>().OpenFailed = url => showAlert.Dispatch(new AlertVO
         {
-            Text = localization._(LinkNotOpenedText, url),
+            Text = localization._(LinkNotOpenedText, Okey.Client.Core.UiUtilities.ServerText.Line(url, 2048)),
             Buttons = [new AlertButtonVO { Color = AlertButtonColor.Red }],
         });
     }

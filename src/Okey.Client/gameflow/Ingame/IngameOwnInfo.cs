@@ -85,7 +85,7 @@ public sealed class IngameOwnInfo
         bar.SizeDelta = new Vector2(LevelWidth(current, needed), bar.SizeDelta.Y);
         _view.LevelBar.Node.SetActive(current != 0);
         _view.CurrentLevelText.Value = level.GetInt("nl").ToString(System.Globalization.CultureInfo.InvariantCulture);
-        _view.LevelBarText.Value = current.ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " + needed.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _view.LevelBarText.Value = Okey.Client.Core.UiUtilities.CasualNumberHelper.ToProgress(current, needed);
         _view.LevelBarContainer.SetActive(true);
     }
 

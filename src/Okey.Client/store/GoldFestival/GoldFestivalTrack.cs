@@ -80,7 +80,7 @@ public sealed class GoldFestivalTrack(GoldFestivalView view, ILocalizationServic
         view.LevelBar.SizeDelta = new Vector2(FestivalLayout.BarWidth(points, level.GetInt("np")), view.LevelBar.SizeDelta.Y);
         view.LevelBar.Node.SetActive(points != 0);
         view.CurrentLevelText.Value = level.GetInt("nl").ToString(CultureInfo.InvariantCulture);
-        view.LevelText.Value = localization._("{0} / {1}", points, level.GetInt("np"));
+        view.LevelText.Value = Okey.Client.Core.UiUtilities.CasualNumberHelper.ToProgress(points, level.GetInt("np"));
 
         // the row glides to the reached level, and takes swipes again once there
         view.Scroll.Horizontal = false;

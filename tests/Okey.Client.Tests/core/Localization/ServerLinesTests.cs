@@ -58,7 +58,7 @@ public sealed partial class ServerLinesTests
         Assert.Contains("Animasyon 3", names);
         Assert.Equal("Animation 3", ServerLines.Localize(english, "Animasyon 3"));
         Assert.Equal("İçecek 12", ServerLines.Localize(ShippedCatalogue.In(SystemLanguage.Turkish), "İçecek 12"));
-        var turkish = names.Select(name => ServerLines.Localize(english, name)).Where(name => TurkishLetter().IsMatch(name) || name.StartsWith("Animasyon", StringComparison.Ordinal)).ToList();
+        var turkish = names.Where(name => ServerLines.Localize(english, name) == name).ToList();
         Assert.True(turkish.Count == 0, "gift names left in Turkish: " + string.Join(", ", turkish));
     }
 

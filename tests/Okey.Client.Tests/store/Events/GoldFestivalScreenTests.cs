@@ -63,7 +63,7 @@ public sealed class GoldFestivalScreenTests : IDisposable
         Assert.Equal("2.000", festival.list[1].SilverPrice.Value);
         Assert.Equal(GoldFestivalViewMediator.NoDisabledSprite, festival.list[2].NoSprite);
         Assert.Equal(40f, view.LevelBar.SizeDelta.X, 1);
-        Assert.Equal("[30 / 120]", view.LevelText.Value);
+        Assert.Equal("30 / 120", view.LevelText.Value);
 
         view.CollectButton.Click();
         var sent = Assert.Single(_fixture.Store.SentOf("$GFS"));
