@@ -68,7 +68,7 @@ public static partial class ServerLines
             if (pattern.Match(line) is { Success: true } match)
             {
                 var captured = match.Groups.Cast<Group>().Skip(1).Select(group => group.Value).ToList();
-                var values = captured.Select(value => (object?)(Number(value) is { } n ? CasualNumberHelper.ToCasual(n, full: true) : localization._(value))).ToArray();
+                var values = captured.Select(value => (object?)(Number(value) is { } n ? CasualNumberHelper.ToCasual(n, full: true) : localization._(ShownDate.Of(value)))).ToArray();
 
                 // a line of amounts takes its plural form by the last of them (a name may be a number too:
                 // a shape without plural forms in the catalogue is looked up as one text)

@@ -24,7 +24,7 @@ public sealed partial class ServerLinesTests
     [InlineData(MessagesFeature.Welcome, "Welcome to Okey 101!")]
     [InlineData("Sıra sizde değil.", "It is not your turn.")]
     [InlineData("10.000 Çip, Ayşe adlı oyuncuya hediye edildi.", "10,000 Chips was given to Ayşe as a gift.")]
-    [InlineData("Hesabınız 01.02.2027 tarihine kadar engellenmiştir. Sebep: küfür", "Your account is banned until 01.02.2027. Reason: küfür")]
+    [InlineData("Hesabınız 01.02.2027 tarihine kadar engellenmiştir. Sebep: küfür", "Your account is banned until 2/1/2027. Reason: küfür")]
     [InlineData("Dün", "Yesterday")]
     [InlineData("14:20", "14:20")]
     [InlineData("Bilinmeyen bir satır", "Bilinmeyen bir satır")]
